@@ -7,8 +7,6 @@ namespace Tulmar.Engine.Desktop;
 public sealed record WindowOptions(
     int Width = Display.DefaultWidth, int Height = Display.DefaultHeight, WindowMode Mode = WindowMode.Windowed)
 {
-    internal const int LeastSide = 64;
-
     /// <summary>Reads -screen-width, -screen-height, -screen-fullscreen 0|1 and -window-mode windowed|borderless|exclusive.</summary>
     public static WindowOptions From(IReadOnlyList<string> arguments)
     {
@@ -24,7 +22,7 @@ public sealed record WindowOptions(
         string? ValueOf(string option) => arguments.SkipWhile(argument => argument != option).ElementAtOrDefault(1);
 
         int Side(string option, int usual) =>
-            int.TryParse(ValueOf(option), out var side) ? Math.Clamp(side, LeastSide, Texture.MaxSide) : usual;
+            int.TryParse(ValueOf(option), out var side) ? Math.Clamp(side, Display.LeastSide, Texture.MaxSide) : usual;
     }
 }
 

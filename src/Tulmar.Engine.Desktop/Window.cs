@@ -63,7 +63,8 @@ public static unsafe partial class Window
 
         swapInterval = -1;
         ResolutionScale = 1;
-        SDL_SetWindowMinimumSize(Handle, WindowOptions.LeastSide, WindowOptions.LeastSide);
+        TakeLeastSize();
+        Display.LeastSizeChanged = TakeLeastSize;
         Display.ResolutionRequested = SetResolution;
         ReadMonitor();
         ReadSize();
@@ -80,8 +81,15 @@ public static unsafe partial class Window
         EventReceived = null;
         HearsFocus = true;
         Display.ResolutionRequested = null;
+        Display.LeastSizeChanged = null;
         Display.Desktop = default;
         Display.Resolutions = [];
+    }
+
+    static void TakeLeastSize()
+    {
+        SDL_SetWindowMinimumSize(Handle, Display.LeastSize.X, Display.LeastSize.Y);
+        ReadSize();
     }
 
     internal static nint FindGlFunction(string name) => SDL_GL_GetProcAddress(name);

@@ -39,8 +39,25 @@ public static class Display
     /// <summary>Refreshes of the monitor to wait between frames; 0 does not wait.</summary>
     public static int VSync { get; set; } = 1;
 
+    /// <summary>The least side of a window that the desktop layer opens.</summary>
+    public const int LeastSide = 64;
+
+    /// <summary>The smallest that the player may make the window, in pixels; a smaller window grows to it at once.</summary>
+    public static Int2 LeastSize
+    {
+        get;
+        set
+        {
+            field = new(Math.Max(LeastSide, value.X), Math.Max(LeastSide, value.Y));
+            LeastSizeChanged?.Invoke();
+        }
+    } = new(LeastSide, LeastSide);
+
     /// <summary>Set by the window, which carries the request out.</summary>
     internal static Action<int, int, WindowMode>? ResolutionRequested { get; set; }
+
+    /// <summary>Set by the window, which takes the new least size.</summary>
+    internal static Action? LeastSizeChanged { get; set; }
 
     public static void SetResolution(int width, int height, WindowMode mode)
     {

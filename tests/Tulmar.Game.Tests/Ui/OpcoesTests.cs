@@ -11,6 +11,9 @@ public sealed class OpcoesTests : IDisposable
         Device = new DesktopDevice { Language = "en" },
     });
 
+    /// <summary>The scrolling box that a category builds into.</summary>
+    const string Linhas = "Conteudo/Rolagem/Linhas/";
+
     static TulmarOpcoesNovas Tela => TulmarTelaDeOpcoes.Aberta!.Opcoes;
 
     static GraphicsOptions G => GraphicsOptions.Instance;
@@ -118,7 +121,7 @@ public sealed class OpcoesTests : IDisposable
         Abrir(50);
         foreach (var resposta in new[] { Key.Escape, Key.Return })
         {
-            Clicar("Conteudo/Tecla_Chat/Principal");
+            Clicar(Linhas + "Tecla_Chat/Principal");
             Apertar(Key.H);
             Assert.True(Tela.Pendente);
             Assert.Equal(Key.Return, TulmarTeclas.Tecla(chat, true));
@@ -126,7 +129,7 @@ public sealed class OpcoesTests : IDisposable
         }
 
         Assert.Equal((Key.H, Key.Return), (TulmarTeclas.Tecla(chat, true), TulmarTeclas.Tecla(corpo, true)));
-        Clicar("Conteudo/Tecla_Chat/Principal");
+        Clicar(Linhas + "Tecla_Chat/Principal");
         Apertar(Key.Escape);
         Assert.False(Tela.Escutando);
         Apertar(Key.Escape);
@@ -139,9 +142,9 @@ public sealed class OpcoesTests : IDisposable
         Abrir(10);
         foreach (var (botao, verde) in new[] { ("Botao_Cancelar", 255), ("Botao_Pronto", 0) })
         {
-            Clicar("Conteudo/Ajustes/Linha_Cor/Ctl/Mais");
+            Clicar(Linhas + "Ajustes/Linha_Cor/Ctl/Mais");
             Tela.Achar("Cor G")!.GetInChildren<TulmarBarraDeOpcao>()!.Tocar(0);
-            Clicar("Conteudo/Ajustes/CamadaCor/" + botao);
+            Clicar(Linhas + "Ajustes/CamadaCor/" + botao);
             Assert.Equal((255, verde, 255), (TulmarMiraConfig.Vermelho, TulmarMiraConfig.Verde, TulmarMiraConfig.Azul));
         }
     }
@@ -150,12 +153,12 @@ public sealed class OpcoesTests : IDisposable
     public void TheLightestProfileLocksRowsAndALanguageChangeKeepsThePlace()
     {
         Abrir(40);
-        Clicar("Conteudo/Linha_Qualidade/Ctl/Ficha0");
+        Clicar(Linhas + "Linha_Qualidade/Ctl/Ficha0");
         Assert.Contains("Ultra leve", Tela.Teste_Itens);
 
-        Clicar("Conteudo/Sub1");
+        Clicar(Linhas + "Sub1");
         var antes = G.TreeWind.Value;
-        Clicar("Conteudo/Linha_Vento nas árvores/Ctl/Interruptor");
+        Clicar(Linhas + "Linha_Vento nas árvores/Ctl/Interruptor");
         TulmarEscolhaDeIdioma.Escolher(2);
         Assert.Equal((antes, 41), (G.TreeWind.Value, Tela.Codigo));
     }
@@ -164,13 +167,13 @@ public sealed class OpcoesTests : IDisposable
     public void TheFrameCapAndVerticalSyncGiveWayToEachOther()
     {
         Abrir(40);
-        Clicar("Conteudo/Linha_Limite de FPS/Ctl/Ficha4");
+        Clicar(Linhas + "Linha_Limite de FPS/Ctl/Ficha4");
         Assert.Equal((GraphicsOptions.NoCap, 1), (G.FrameRateCap.Value, Display.VSync));
-        Clicar("Conteudo/Linha_Limite de FPS/Ctl/Ficha2");
+        Clicar(Linhas + "Linha_Limite de FPS/Ctl/Ficha2");
         Assert.Equal((90, 0), (G.FrameRateCap.Value, Display.VSync));
 
-        Clicar("Conteudo/Sub4");
-        Clicar("Conteudo/Linha_Sincronização vertical/Ctl/Interruptor");
+        Clicar(Linhas + "Sub4");
+        Clicar(Linhas + "Linha_Sincronização vertical/Ctl/Interruptor");
         Assert.Equal((GraphicsOptions.NoCap, 1), (G.FrameRateCap.Value, Display.VSync));
     }
 
@@ -185,6 +188,11 @@ public sealed class OpcoesTests : IDisposable
     [InlineData(640, 700, 20)]
     [InlineData(640, 700, 30)]
     [InlineData(640, 700, 40)]
+    [InlineData(460, 740, 0)]
+    [InlineData(460, 740, 10)]
+    [InlineData(460, 740, 20)]
+    [InlineData(460, 740, 30)]
+    [InlineData(460, 740, 40)]
     [InlineData(1280, 720, 0)]
     [InlineData(1280, 720, 10)]
     [InlineData(1280, 720, 20)]
@@ -195,21 +203,82 @@ public sealed class OpcoesTests : IDisposable
         {
             Abrir(codigo);
             var (tela, unidade) = (new Rect(0, 0, largura, altura), altura / 1080f);
+
+            // What lies within the window across and on the scrolling page can be brought into sight.
+            bool AoAlcance(Rect caixa)
+            {
+                var pagina = Tela.Object.FindInTree("Linhas")!.Rect.WorldBounds;
+                return Dentro(caixa, new Rect(0, pagina.Min.Y, largura, pagina.Height));
+            }
+
             var linhas = Tela.Object.Tree().Where(objeto => objeto.Name.StartsWith("Linha_", StringComparison.Ordinal)).ToArray();
             Assert.NotEmpty(linhas);
             foreach (var linha in linhas)
             {
                 var ctl = linha.FindInTree("Ctl")!.Rect.WorldBounds;
                 Assert.True(ctl.Width >= 300 * unidade, $"{linha.Name}'s control is {ctl.Width / unidade} wide");
-                Assert.True(tela.Contains(ctl.Min) && tela.Contains(ctl.Max), $"{linha.Name}'s control at {ctl} in {largura} x {altura}");
+                Assert.True(AoAlcance(ctl), $"{linha.Name}'s control at {ctl} in {largura} x {altura}");
             }
 
             foreach (var aba in Tela.Object.Tree().Where(objeto => objeto.Name.StartsWith("Sub", StringComparison.Ordinal)))
-                Assert.True(tela.Contains(aba.Rect.WorldBounds.Max), $"the tab {aba.Name} at {aba.Rect.WorldBounds} in {largura} x {altura}");
+                Assert.True(AoAlcance(aba.Rect.WorldBounds), $"the tab {aba.Name} at {aba.Rect.WorldBounds} in {largura} x {altura}");
+
+            foreach (var botao in Tela.Object.Find("Categorias")!.Children.Where(objeto => objeto.IsActive))
+            {
+                var caixa = botao.Rect.WorldBounds;
+                Assert.True(Dentro(caixa, tela), $"{botao.Name} at {caixa} in {largura} x {altura}");
+            }
 
             var cartao = Tela.Object.Tree().Single(objeto => objeto.Name is "Info" or "Voz" or "Previa").Rect.WorldBounds;
-            Assert.True(tela.Contains(cartao.Min) && tela.Contains(cartao.Max), $"the card at {cartao} in {largura} x {altura}");
-            Assert.DoesNotContain(linhas, linha => linha.Parent!.Name is "Conteudo" or "Ajustes" && linha.Rect.WorldBounds.Overlaps(cartao));
+            Assert.True(AoAlcance(cartao), $"the card at {cartao} in {largura} x {altura}");
+            Assert.DoesNotContain(linhas, linha => linha.Parent!.Name is "Linhas" or "Ajustes" && linha.Rect.WorldBounds.Overlaps(cartao));
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
+    /// The keys category takes as many columns as leave each action's name room beside its caps, three in a wide window, and
+    /// scrolls where its rows do not fit: the wheel brings the last row into sight, and its cap still takes a new key.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 700, 1)]
+    [InlineData(460, 740, 1)]
+    [InlineData(1280, 720, 3)]
+    public void TheKeysTakeTheColumnsThatFitAndScrollToTheirLastRow(int largura, int altura, int colunas)
+    {
+        Display.SetResolution(largura, altura, WindowMode.Windowed);
+        try
+        {
+            Abrir(50);
+            var (tela, unidade) = (new Rect(0, 0, largura, altura), altura / 1080f);
+            var linhas = Tela.Object.Tree().Where(objeto => objeto.Name.StartsWith("Tecla_", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(TulmarTeclas.Lista.Length, linhas.Length);
+            Assert.Equal(colunas, linhas.Select(linha => MathF.Round(linha.Rect.WorldBounds.Min.X)).Distinct().Count());
+            foreach (var linha in linhas)
+            {
+                var (caixa, nome) = (linha.Rect.WorldBounds, linha.GetInChildren<Label>()!.Rect.WorldBounds);
+                Assert.True(nome.Width >= 160 * unidade, $"{linha.Name}'s name is {nome.Width / unidade} wide");
+                Assert.True(caixa.Min.X >= 0 && caixa.Max.X <= largura, $"{linha.Name} at {caixa} in {largura} x {altura}");
+                Assert.DoesNotContain(linhas, outra => outra != linha && outra.Rect.WorldBounds.Overlaps(caixa));
+            }
+
+            var ultima = Tela.Object.FindInTree("Tecla_" + TulmarTeclas.Lista[^1].Nome)!;
+            var rolagem = Tela.Object.FindInTree("Rolagem")!.Rect.WorldBounds;
+            Assert.Equal(colunas == 1, !rolagem.Contains(ultima.Rect.WorldBounds.Min));
+            Input.Mouse.MoveTo(rolagem.Center);
+            for (var notches = 0; notches < 60 && !rolagem.Contains(ultima.Rect.WorldBounds.Min); notches++)
+            {
+                Input.Mouse.AddScroll(new Vector2(0, -1));
+                host.Step();
+            }
+
+            Assert.True(Dentro(ultima.Rect.WorldBounds, rolagem) && Dentro(ultima.Rect.WorldBounds, tela));
+            Clicar(Linhas + ultima.Name + "/Principal");
+            Apertar(Key.K);
+            Assert.Equal(Key.K, TulmarTeclas.Tecla(TulmarTeclas.Lista[^1], true));
         }
         finally
         {
@@ -221,15 +290,15 @@ public sealed class OpcoesTests : IDisposable
     public void SavingAnotherOptionUndoesNeitherTheWindowsSizeNorUltraLight()
     {
         Abrir(44);
-        Clicar("Conteudo/Linha_Tela cheia/Ctl/Ficha3");
+        Clicar(Linhas + "Linha_Tela cheia/Ctl/Ficha3");
         Assert.Equal(WindowMode.Windowed, Display.Mode);
         Display.SetResolution(1600, 900, WindowMode.Windowed);
         host.Step(3);
 
-        Clicar("Conteudo/Sub0");
-        Clicar("Conteudo/Linha_Qualidade/Ctl/Ficha0");
+        Clicar(Linhas + "Sub0");
+        Clicar(Linhas + "Linha_Qualidade/Ctl/Ficha0");
         var lodBias = RenderQuality.LodBias;
-        Clicar("Conteudo/Linha_Ultra leve/Ctl/Ficha0");
+        Clicar(Linhas + "Linha_Ultra leve/Ctl/Ficha0");
         Assert.Equal((1600, true), (Display.Width, RenderQuality.LodBias < lodBias));
     }
 
@@ -237,7 +306,7 @@ public sealed class OpcoesTests : IDisposable
     public void TheDeviceTestAlwaysAnswersAndRestoringStartsNoOther()
     {
         Abrir(40);
-        Clicar("Conteudo/Linha_Testar aparelho/Ctl/Botao");
+        Clicar(Linhas + "Linha_Testar aparelho/Ctl/Botao");
         Assert.True(Mostra("Measuring"));
         host.RunUntil(() => Mostra("Nothing was changed"));
 
@@ -253,6 +322,10 @@ public sealed class OpcoesTests : IDisposable
 
         static bool Mostra(string texto) => Tela.GetAllInChildren<Label>().Any(rotulo => rotulo.Text.Contains(texto));
     }
+
+    /// <summary>Within, give or take a rounding.</summary>
+    static bool Dentro(Rect caixa, Rect area) =>
+        caixa.Min.X >= area.Min.X - 0.5f && caixa.Min.Y >= area.Min.Y - 0.5f && caixa.Max.X <= area.Max.X + 0.5f && caixa.Max.Y <= area.Max.Y + 0.5f;
 
     void Abrir(int codigo)
     {

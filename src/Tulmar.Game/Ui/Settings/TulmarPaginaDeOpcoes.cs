@@ -13,7 +13,8 @@ public sealed class TulmarPaginaDeOpcoes : TulmarPagina
     {
         Atual = this;
         var x = Cabecalho(T("OPÇÕES", "SETTINGS"), TulmarUI.Texto);
-        var sub = Raiz.AddTexto("", 22, TulmarUI.Fraco).Encolhe(15).Em(x - 20, 44, 900, 40);
+        // The subtitle runs to the page's right edge, and shrinks in a narrow window.
+        var sub = Raiz.AddTexto("", 22, TulmarUI.Fraco).Encolhe(12).NoAlto(44, 40, esq: x - 20, dir: Margem);
         var miolo = Raiz.AddRect("Miolo").Cheio(Margem, Base, Margem, Topo);
         Opcoes = miolo.Object.Add<TulmarOpcoesNovas>();
         Opcoes.Iniciar(miolo, aba, texto => sub.Text = texto);

@@ -116,7 +116,7 @@ public sealed partial class TulmarOpcoesNovas
     void Info(Explicacao sobre)
     {
         var margem = 1.2f * _m.Ff;
-        if (Estreito) _lado!.Em(0, _lista.Y + Vao, _conteudo.Width, _h - _lista.Y - Vao);
+        if (Estreito) _lado!.Em(0, _lista.Y + Vao, _conteudo.Width, 0);
         var (cartao, largura) = (_lado!.Esvaziar().AddPainel("Info"), _lado!.Width - 2 * margem);
         var y = Grupo(cartao, T("SOBRE ESTA OPÇÃO", "ABOUT THIS OPTION"), margem, 0.7f * margem, largura);
         if (sobre.Figura is { } figura) y += figura(cartao, margem, y + 4, largura) + 18;
@@ -139,6 +139,8 @@ public sealed partial class TulmarOpcoesNovas
             y += altura + 12;
         }
 
+        // Under the rows the card takes its whole height, and the page scrolls to it.
+        if (Estreito) _lado.Height = y + 0.6f * margem;
         cartao.Em(0, 0, _lado.Width, MathF.Min(_lado.Height, y + 0.6f * margem));
     }
 

@@ -8,6 +8,9 @@ public sealed partial class TulmarOpcoesNovas
 {
     const int Lupa = 4;
 
+    /// <summary>The least height of the preview above the adjustments, as a share of its drawn width.</summary>
+    const float MenorPrevia = 0.4f;
+
     static readonly int[] CoresProntas = [0xFFFFFF, 0x6FF27A, 0xFF3B3B, 0xFFD23B, 0x3BE3FF, 0xFF4FD8, 0xFF8A1F];
     static int _fundoMira;
 
@@ -34,11 +37,13 @@ public sealed partial class TulmarOpcoesNovas
     {
         // Where the settings would not fit beside the preview, as in a narrow window, the preview goes above them, as wide as they are.
         var altura = _m.Lin - 6;
-        var acima = _conteudo.Width - _m.Prev - Vao < MenorControle + _m.MRot + 58;
-        var previaH = acima ? MathF.Max(0, _h - (_m.Tile + 40 + 6 * altura) - Vao) : _h;
+        var (acima, alturaDosAjustes) = (_conteudo.Width - _m.Prev - Vao < MenorControle + _m.MRot + 58, _m.Tile + 40 + 6 * altura);
+
+        // Above them the preview takes the height that they leave, and never less than its least: the page scrolls instead.
+        var previaH = acima ? MathF.Max(MenorPrevia * _m.Prev, _h - alturaDosAjustes - Vao) : _h;
         MontarPreviaDaMira(acima ? _conteudo.Width : _m.Prev, previaH);
         var ajustes = _conteudo.AddPainel("Ajustes");
-        if (acima) ajustes.Em(0, previaH + Vao, _conteudo.Width, _h - previaH - Vao);
+        if (acima) ajustes.Em(0, previaH + Vao, _conteudo.Width, MathF.Max(alturaDosAjustes, _h - previaH - Vao));
         else ajustes.Em(_m.Prev + Vao, 0, _conteudo.Width - _m.Prev - Vao, _h);
         MontarEstilos(MLinha(ajustes, "Estilo", T("Estilo", "Style"), 10, _m.Tile + 14));
 

@@ -6,14 +6,30 @@ namespace Tulmar.Game;
 // The keys category: every action with its two key caps.
 public sealed partial class TulmarOpcoesNovas
 {
-    const float AlturaDaDica = 64, TopoDasTeclas = 78, PassoDaTecla = 58;
+    const float AlturaDaDica = 64, AbaixoDaDica = 14, PassoDaTecla = 58, EntreColunas = 18, Capas = 208, LarguraDaTroca = 312;
+
+    /// <summary>The least width of an action's name beside its caps: a narrower window lays the groups out in fewer columns.</summary>
+    const float MenorNome = 160;
+
+    /// <summary>The least width of the hint beside the buttons of a pending swap: in a narrower bar the buttons take a line of their own.</summary>
+    const float MenorDica = 200;
 
     static readonly Color VermelhoTecla = Color.Hex(0xFF5A4E), AcesaTecla = Color.Hex(0x1F5C2A).WithAlpha(0.94f);
-    static readonly string[][] ColunasDeTeclas = [["Movimento", "Comunicacao"], ["Combate"], ["Geral"]];
+
+    /// <summary>The groups of each column: three as drawn, then two and one for narrower windows.</summary>
+    static readonly string[][][] ColunasDeTeclas =
+    [
+        [["Movimento", "Comunicacao"], ["Combate"], ["Geral"]],
+        [["Movimento", "Geral"], ["Combate", "Comunicacao"]],
+        [["Movimento", "Combate", "Geral", "Comunicacao"]],
+    ];
 
     readonly List<Tecla> _teclas = [];
     Label _aviso = null!;
-    UiRect _botoesDaTroca = null!;
+    UiRect _botoesDaTroca = null!, _voltarTeclas = null!;
+
+    /// <summary>The swap's buttons stand on a line of their own under the hint, in place of the back-to-default one.</summary>
+    bool _trocaEmbaixo;
 
     static IEnumerable<TulmarTeclas.Acao> Acoes => TulmarTeclas.Lista;
 
@@ -46,14 +62,16 @@ public sealed partial class TulmarOpcoesNovas
 
     void MontarTeclas()
     {
-        MontarDica();
         var grupos = Acoes.ToLookup(acao => acao.Grupo);
-        var maior = ColunasDeTeclas.Max(coluna => coluna.Sum(grupo => 2.3f * _m.Nt + 10 + PassoDaTecla * grupos[grupo].Count()));
-        var escala = Math.Clamp((_h - TopoDasTeclas - 6) / maior, 0.75f, 1);
-        var largura = (_conteudo.Width - 36) / ColunasDeTeclas.Length;
-        foreach (var (j, coluna) in ColunasDeTeclas.Index())
+        var colunas = ColunasDeTeclas.FirstOrDefault(colunas => LarguraDaColuna(colunas.Length) - Capas >= MenorNome) ?? ColunasDeTeclas[^1];
+        var largura = LarguraDaColuna(colunas.Length);
+
+        // Three columns shrink their rows to fit the height, down to three quarters; fewer columns scroll at full size.
+        var maior = colunas.Max(coluna => coluna.Sum(grupo => 2.3f * _m.Nt + 10 + PassoDaTecla * grupos[grupo].Count()));
+        var escala = colunas.Length < 3 ? 1 : Math.Clamp((_conteudo.Height - 6) / maior, 0.75f, 1);
+        foreach (var (j, coluna) in colunas.Index())
         {
-            _lista = new((largura + 18) * j, TopoDasTeclas, largura, largura - 208);
+            _lista = new((largura + EntreColunas) * j, 0, largura, largura - Capas);
             foreach (var grupo in coluna)
             {
                 Grupo(Titulo(grupo));
@@ -65,20 +83,39 @@ public sealed partial class TulmarOpcoesNovas
         AtualizarTeclas(DicaPadrao());
     }
 
-    void MontarDica()
-    {
-        var dica = _conteudo.AddPainel("Dica").Em(0, 0, _conteudo.Width, AlturaDaDica);
-        var padrao = T("VOLTAR AO PADRÃO", "BACK TO DEFAULT");
-        var voltar = BotaoEm(dica, "Voltar", padrao, null, Laranja);
-        var rotulo = voltar.GetInChildren<Label>()!;
-        voltar.Em(Anchor.Right, -12, 0, rotulo.Largura() + 60, 48);
-        DoisToques.Ligar(voltar, VoltarTeclasAoPadrao, confirmando => rotulo.Text = confirmando ? T("TOQUE DE NOVO", "TAP AGAIN") : padrao);
+    float LarguraDaColuna(int colunas) => (_quadro.Width - EntreColunas * (colunas - 1)) / colunas;
 
-        var resto = dica.AddRect("Resto").Cheio(20, 0, voltar.Width + 24);
+    /// <summary>The hint bar, over the rows and still while they scroll. Gives the height that it and the gap under it take.</summary>
+    float MontarDica()
+    {
+        var dica = _quadro.AddPainel("Dica");
+        var padrao = T("VOLTAR AO PADRÃO", "BACK TO DEFAULT");
+        _voltarTeclas = BotaoEm(dica, "Voltar", padrao, null, Laranja);
+        var rotulo = _voltarTeclas.GetInChildren<Label>()!;
+        var largura = rotulo.Largura() + 60;
+        DoisToques.Ligar(_voltarTeclas, VoltarTeclasAoPadrao, confirmando => rotulo.Text = confirmando ? T("TOQUE DE NOVO", "TAP AGAIN") : padrao);
+
+        _trocaEmbaixo = _quadro.Width - largura - 24 - 20 - LarguraDaTroca - 18 < MenorDica;
+        var (linha, altura) = (AlturaDaDica - 8, _trocaEmbaixo ? 2 * AlturaDaDica - 8 : AlturaDaDica);
+        dica.Em(0, 0, _quadro.Width, altura);
+        var resto = dica.AddRect("Resto");
+        if (_trocaEmbaixo)
+        {
+            _voltarTeclas.Em(Anchor.BottomRight, -12, 8, largura, 48);
+            resto.Cheio(20, linha, 20);
+            _botoesDaTroca = dica.AddRect("Troca").Em(Anchor.BottomRight, -12, 8, LarguraDaTroca, 48);
+        }
+        else
+        {
+            _voltarTeclas.Em(Anchor.Right, -12, 0, largura, 48);
+            resto.Cheio(20, 0, largura + 24);
+            _botoesDaTroca = resto.AddRect("Troca").Em(Anchor.Right, 0, 0, LarguraDaTroca, 48);
+        }
+
         _aviso = resto.AddTexto("", 17, TextoCorrido).Encolhe(12).Paragrafo(Alignment.Left);
-        _botoesDaTroca = resto.AddRect("Troca").Em(Anchor.Right, 0, 0, 312, 48);
         BotaoEm(_botoesDaTroca, "TrocarTecla", T("TROCAR", "SWAP"), ConfirmarPendente, LaranjaClaro).Em(0, 0, 150, 48);
         BotaoEm(_botoesDaTroca, "CancelarTecla", T("CANCELAR", "CANCEL"), CancelarPendente, Fraco).Em(162, 0, 150, 48);
+        return altura + AbaixoDaDica;
     }
 
     void LinhaDaTecla(TulmarTeclas.Acao acao, float escala)
@@ -100,8 +137,9 @@ public sealed partial class TulmarOpcoesNovas
 
     void AtualizarTeclas(string dica)
     {
-        _aviso.Cheio(dir: Pendente ? _botoesDaTroca.Width + 18 : 0).Text = dica;
+        _aviso.Cheio(dir: Pendente && !_trocaEmbaixo ? _botoesDaTroca.Width + 18 : 0).Text = dica;
         _botoesDaTroca.Visivel(Pendente);
+        _voltarTeclas.Visivel(!(Pendente && _trocaEmbaixo));
         foreach (var tecla in _teclas)
         {
             var solta = TulmarTeclas.SemTecla(tecla.Acao);

@@ -15,11 +15,13 @@ public sealed partial class TulmarOpcoesNovas : Component
     /// <summary>The option groups that were changed and not yet saved.</summary>
     readonly HashSet<UserOptions> _sujos = [];
 
-    UiRect _area = null!, _cats = null!, _conteudo = null!, _toast = null!;
+    UiRect _area = null!, _cats = null!, _quadro = null!, _conteudo = null!, _toast = null!;
     Action<string>? _subtitulo;
     M _m = PC;
     Vector2 _tamanho;
-    float _h, _toastAte;
+
+    /// <summary>The area's size as laid out, and the height of the content's box.</summary>
+    float _w, _alturaDaArea, _h, _toastAte;
     int _quadroEsc = -1;
 
     public enum Cat { Jogo, Mira, Audio, Controles, Graficos, Teclas }
@@ -81,7 +83,8 @@ public sealed partial class TulmarOpcoesNovas : Component
 
     public void MontarConteudo()
     {
-        _conteudo.Esvaziar();
+        GuardarRolagem();
+        _quadro.Esvaziar();
         EsquecerLinhas();
         EsquecerMira();
         EsquecerTeclas();
@@ -93,6 +96,7 @@ public sealed partial class TulmarOpcoesNovas : Component
             _ => T("tudo vale na hora · sem \"Concluir\"", "everything applies right away · no \"Done\""),
         });
 
+        _conteudo = NovaRolagem(Categoria == Cat.Teclas ? MontarDica() : 0);
         Action montar = Categoria switch
         {
             Cat.Jogo => MontarJogo,
@@ -103,8 +107,9 @@ public sealed partial class TulmarOpcoesNovas : Component
             _ => MontarTeclas,
         };
         montar();
+        EncaixarRolagem();
 
-        _toast = _conteudo.AddPainel("Aviso", Fundo.WithAlpha(0.97f), Laranja).Em(0, _h - _m.Fh - 8, _conteudo.Width, _m.Fh).Visivel(false);
+        _toast = _quadro.AddPainel("Aviso", Fundo.WithAlpha(0.97f), Laranja).Em(0, _h - _m.Fh - 8, _quadro.Width, _m.Fh).Visivel(false);
         _toast.AddTexto("", 1.15f * _m.Nt).Cheio(16, 0, 16);
     }
 
@@ -150,17 +155,32 @@ public sealed partial class TulmarOpcoesNovas : Component
 
     void Montar()
     {
+        GuardarRolagem();
         Canvas.UpdateAll();
         Celular = ForcarCelular ?? TulmarOpcoesDoTulmar.Celular;
         (_m, _tamanho) = (Celular ? CEL : PC, _area.Area.Size);
-        (var largura, _h) = MathF.Min(_tamanho.X, _tamanho.Y) < MenorArea
+        (_w, _alturaDaArea) = MathF.Min(_tamanho.X, _tamanho.Y) < MenorArea
             ? (Display.Width * Canvas.StandardReference.Y / Math.Max(1, Display.Height) - 80, 784)
             : (_tamanho.X, _tamanho.Y);
         if (Categoria == Cat.Teclas && !TeclasValem) Categoria = Cat.Jogo;
         if (Sub == SubAvancado && Celular) Sub = SubDesempenho;
 
-        _cats = _area.Esvaziar().AddRect("Categorias").Em(0, 0, _m.CatW, _h);
-        _conteudo = _area.AddRect("Conteudo").Em(_m.CatW + Vao, 0, largura - _m.CatW - Vao, _h);
+        _cats = _area.Esvaziar().AddRect("Categorias");
+        if (EmFaixa)
+        {
+            // The categories go in a strip over the content, and the restore button under it.
+            var topo = AlturaDaFaixa + Vao;
+            _h = _alturaDaArea - topo - _m.Fh - 12 - Vao;
+            _cats.Em(0, 0, _w, _alturaDaArea);
+            _quadro = _area.AddRect("Conteudo").Em(0, topo, _w, _h);
+        }
+        else
+        {
+            _h = _alturaDaArea;
+            _cats.Em(0, 0, _m.CatW, _h);
+            _quadro = _area.AddRect("Conteudo").Em(_m.CatW + Vao, 0, _w - _m.CatW - Vao, _h);
+        }
+
         MontarCategorias();
         MontarConteudo();
     }
