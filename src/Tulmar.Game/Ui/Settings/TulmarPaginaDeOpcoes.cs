@@ -13,8 +13,8 @@ public sealed class TulmarPaginaDeOpcoes : TulmarPagina
     {
         Atual = this;
         var x = Cabecalho(T("OPÇÕES", "SETTINGS"), TulmarUI.Texto);
-        // The subtitle runs to the page's right edge, and shrinks in a narrow window.
-        var sub = Raiz.AddTexto("", 22, TulmarUI.Fraco).Encolhe(12).NoAlto(44, 40, esq: x - 20, dir: Margem);
+        // The subtitle runs to the page's right edge; in a narrow window it shrinks and takes a second line.
+        var sub = Raiz.AddTexto("", 22, TulmarUI.Fraco).Encolhe(15).Paragrafo(Alignment.Left).NoAlto(34, 60, esq: x - 20, dir: Margem);
         var miolo = Raiz.AddRect("Miolo").Cheio(Margem, Base, Margem, Topo);
         Opcoes = miolo.Object.Add<TulmarOpcoesNovas>();
         Opcoes.Iniciar(miolo, aba, texto => sub.Text = texto);
