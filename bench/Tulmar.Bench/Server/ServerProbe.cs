@@ -54,6 +54,13 @@ static partial class ServerProbe
     /// <summary>Path requests waiting at the end of each frame, summed.</summary>
     static double _waiting;
 
+    /// <summary>
+    /// The walkable surface's work in the frames that began with paths waiting, and how many such frames: what the paths' share
+    /// of a frame holds once there is more asked than it answers.
+    /// </summary>
+    static long _workWhileWaiting, _framesWaiting, _workAtLastFrame;
+    static bool _pathsWaitedAtLastFrame;
+
     public static Land Land => GeneratedWorld.Of(WorldPlans.Island).Land;
 
     /// <summary>The largest places on the island, where the bots play.</summary>
@@ -153,6 +160,8 @@ static partial class ServerProbe
 
         var cpu = ThreadMilliseconds();
         _waiting += Navigation.PathsWaiting;
+        if (_pathsWaitedAtLastFrame) (_workWhileWaiting, _framesWaiting) = (_workWhileWaiting + Navigation.Work - _workAtLastFrame, _framesWaiting + 1);
+        (_workAtLastFrame, _pathsWaitedAtLastFrame) = (Navigation.Work, Navigation.PathsWaiting > 0);
         CountAllocatedInFrame(counted: !_summedUpFrame);
         if (!_summedUpFrame)
         {
@@ -305,6 +314,7 @@ static partial class ServerProbe
             ["paths_waiting_mean"] = _waiting / Math.Max(1, Frames.Count),
             ["path_search_wait_s_mean"] = (now.SearchesWaitedFor.Seconds - _start.SearchesWaitedFor.Seconds)
                 / Math.Max(1, now.SearchesWaitedFor.Answers - _start.SearchesWaitedFor.Answers),
+            ["path_work_per_waiting_frame_mean"] = _workWhileWaiting / (double)Math.Max(1, _framesWaiting),
 
             // What a tick costs the main thread, however many of them a late frame runs.
             ["cpu_ms_per_tick"] = Frames.Sum(frame => frame.Cpu) / Math.Max(1, now.Ticks - _start.Ticks),
@@ -335,6 +345,7 @@ static partial class ServerProbe
         FramePhases.Clear();
         _summedUpFrame = true;
         (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame, _worstCpuSinceAsked) = (now, 0, 0, 0, 0, 0, 0);
+        (_workWhileWaiting, _framesWaiting) = (0, 0);
         return figures;
 
         void Describe(string name, double[] sorted) => (figures[$"{name}_mean_ms"], figures[$"{name}_p99_ms"], figures[$"{name}_max_ms"]) =

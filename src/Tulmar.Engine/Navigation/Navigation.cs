@@ -67,6 +67,9 @@ public static class Navigation
     /// <summary>How many agents wait for an answer, a search of their own among them.</summary>
     public static int PathsWaiting => Planner.Waiting;
 
+    /// <summary>The walkable surface's work so far, in the units that the paths' share of a frame is counted in.</summary>
+    public static long Work => Surface.Work;
+
     [Startup(StartupPhase.Earliest, Order = -99)]
     internal static void Start()
     {

@@ -67,7 +67,7 @@ sealed class PathPlanner(WalkableSurface surface)
         }
 
         limit += budget - budget / 2;
-        while (surface.Work < limit && (_current.Agent is not null || BeginNextSearch()) && _search.Continue(limit))
+        while (surface.Work < limit && (_current.Agent is not null || BeginNextSearch(limit)) && _search.Continue(limit))
         {
             _search.WriteCorners(_corners);
             (SearchesAnswered, SecondsWaited) = (SearchesAnswered + 1, SecondsWaited + Clock.Time - _current.Agent!.AskedAt);
@@ -81,14 +81,22 @@ sealed class PathPlanner(WalkableSurface surface)
         if (Waiting == 0) _owed = 0;
     }
 
-    bool BeginNextSearch()
+    /// <summary>
+    /// Begins the search of the next agent held back that still needs one. While it waited its quarry may have come into view
+    /// or near the way already searched: such an agent is answered here, and the share goes on to the next.
+    /// </summary>
+    bool BeginNextSearch(long limit)
     {
-        if (!_hindered.TryDequeue(out var agent) || AnswerAtOnce(agent, out var goal, out var end)) return false;
+        while (surface.Work < limit && _hindered.TryDequeue(out var agent))
+        {
+            if (AnswerAtOnce(agent, out var goal, out var end)) continue;
 
-        _current = (agent, agent.Destination, end, goal);
-        _search.Begin(agent.Spot, goal);
-        Searches++;
-        return true;
+            _current = (agent, agent.Destination, end, goal);
+            _search.Begin(agent.Spot, goal);
+            Searches++;
+            return true;
+        }
+        return false;
     }
 
     bool AnswerAtOnce(NavigationAgent agent, out Spot goal, out Vector3 end)

@@ -46,6 +46,32 @@ public class PathPlannerTests : PhysicsFixture
         Assert.InRange(WorkOf(late: false), 1, PathPlanner.WorkPerFrame + Overrun);
     }
 
+    [Fact]
+    public void Agents_answered_without_a_search_while_they_waited_leave_the_frames_share_to_the_searches_behind_them()
+    {
+        // A short wall, so that a search round it is cheap and a frame's share holds several.
+        Land((_, _) => 0);
+        Block(new(-3, 0, 3), new(3, 3, 3.3f));
+        var agents = Enumerable.Range(0, 8).Select(i => Put(new NavigationAgent { Speed = 3.2f }, At(i * 0.6f - 2.1f, 0, 0))).ToArray();
+        Navigation.Warm(At(0, 0, 4), 30);
+        Host.RunUntil(() => Navigation.Warming == 0, 5);
+        foreach (var agent in agents) Assert.True(agent.SetDestination(agent.Position + new Vector3(0, 0, 8)));
+
+        // A late frame sends every agent behind the wall to wait for a search.
+        WorkOf(late: true);
+        var waiting = agents.Where(agent => agent.PathPending).ToList();
+        Assert.True(waiting.Count > 3, $"{waiting.Count} waiting");
+
+        // Those at the front of the queue need no search any more; the three behind them still do, and all three fit.
+        foreach (var agent in waiting.SkipLast(3)) agent.ClearPath();
+        WorkOf(late: false);
+        Assert.All(waiting.TakeLast(3), agent =>
+        {
+            Assert.False(agent.PathPending);
+            Assert.Equal(PathStatus.Complete, agent.PathStatus);
+        });
+    }
+
     static Spot SpotAt(Vector3 point)
     {
         Assert.True(Navigation.Surface.Nearest(point, 0.5f, out var spot, out _));
