@@ -30,4 +30,21 @@ public sealed class EscapeDoFormularioTests : IDisposable
         host.Step(2);
         Assert.Equal(1, menuFechou);
     }
+
+    [Fact]
+    public void Escape_over_the_microphone_test_closes_the_test_alone_and_the_next_one_the_screen_under_it()
+    {
+        var telaFechou = 0;
+        void FecharTela() => telaFechou++;
+        InputManager.Instance.PushEscapeCallback(FecharTela);
+        TulmarTesteDoMicrofone.Abrir();
+        host.RunUntil(() => TulmarTesteDoMicrofone.Aberto);
+
+        Input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.Equal((false, 0), (TulmarTesteDoMicrofone.Aberto, telaFechou));
+        Input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.Equal(1, telaFechou);
+    }
 }

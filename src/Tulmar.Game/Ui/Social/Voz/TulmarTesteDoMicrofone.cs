@@ -1,4 +1,5 @@
 using System.Collections;
+using BrundaleGames;
 using static Tulmar.Game.TulmarUI;
 
 namespace Tulmar.Game;
@@ -17,6 +18,7 @@ public sealed class TulmarTesteDoMicrofone : Component
     public static readonly Color Destaque = new(217 / 255f, 164 / 255f, 65 / 255f, 1);
 
     static TulmarTesteDoMicrofone? _aberto;
+    static int _escNoQuadro = -1;
 
     string? _aparelho;
     MicrophoneRecording? _vivo, _gravado;
@@ -28,6 +30,9 @@ public sealed class TulmarTesteDoMicrofone : Component
 
     public static bool Aberto => _aberto.Exists();
 
+    /// <summary>The test is open, or Escape closed it this frame: the key was the test's, not the screen's under it.</summary>
+    public static bool TomouOEsc => Aberto || _escNoQuadro == Clock.FrameCount;
+
     public static float Nivel { get; private set; }
 
     public static string Situacao { get; private set; } = "";
@@ -38,7 +43,7 @@ public sealed class TulmarTesteDoMicrofone : Component
     public static string TextoDoEstado => _aberto.Exists() ? _aberto!._estado.Text : "";
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => (_aberto, Nivel, Situacao) = (null, 0, "");
+    internal static void Zerar() => (_aberto, Nivel, Situacao, _escNoQuadro) = (null, 0, "", -1);
 
     public static void Abrir()
     {
@@ -52,11 +57,22 @@ public sealed class TulmarTesteDoMicrofone : Component
         if (_aberto.Exists()) _aberto!.Object.Destroy();
     }
 
+    static void FecharComEsc()
+    {
+        if (_escNoQuadro == Clock.FrameCount) return;
+
+        _escNoQuadro = Clock.FrameCount;
+        Fechar();
+    }
+
     protected override void OnCreate()
     {
         Montar();
         _fonte = Object.Add(new AudioSource { SpatialBlend = 0, IgnoresPause = true });
         TulmarVoz.LiberarParaOTeste(true);
+
+        // On top of the input manager's stack the key closes the test alone, and not the settings screen it was opened from.
+        InputManager.Instance.OrNull()?.PushEscapeCallback(FecharComEsc);
         StartRoutine(Ligar());
     }
 
@@ -135,7 +151,7 @@ public sealed class TulmarTesteDoMicrofone : Component
     {
         if (Input.Pressed(Key.Escape))
         {
-            Fechar();
+            FecharComEsc();
             return;
         }
 
@@ -161,6 +177,7 @@ public sealed class TulmarTesteDoMicrofone : Component
     protected override void OnDestroy()
     {
         if (_aberto == this) _aberto = null;
+        InputManager.Instance.OrNull()?.PopEscapeCallback(FecharComEsc);
         _vivo?.Dispose();
         _gravado?.Dispose();
         TulmarVoz.LiberarParaOTeste(false);
