@@ -115,8 +115,15 @@ static class HouseModel
         return mesh;
     }
 
-    /// <summary>The loose plank and its grain, for the settings that the bench shares.</summary>
-    public static Mesh Plank() => Box("TabuaLivre", new Vector3(0.2f, 0.04f, 2f));
+    /// <summary>
+    /// The loose plank and its grain, for the settings that the bench shares. A house door's boards stand 0.24 m apart and a
+    /// hatch lid's 0.375 m, each plank widened 1.16 or 1.815 times: at this width they meet edge to edge, where a plank of
+    /// 0.2 m left daylight between every two boards and a door leaf narrower than its 0.96 m.
+    /// </summary>
+    public static Mesh Plank() => Box("TabuaLivre", new Vector3(PlankWidth, 0.04f, 2f));
+
+    /// <summary>The loose plank's width: four boards widened 1.16 times make the house door's 0.96 m leaf.</summary>
+    public const float PlankWidth = 0.24f / 1.16f;
 
     public static Material PlankMaterial() => new(Shader.Lit) { Name = "Tulmar_Tabua", Texture = PlankGrain() };
 

@@ -84,6 +84,21 @@ public sealed class PortasDaCasaTests : IDisposable
         Assert.True(Fecha(new(10, 1.5f, 13), porta.Janela));
     }
 
+    /// <summary>
+    /// A shut door's four boards and a hatch lid's three meet edge to edge and fill their leaf's width, so that no daylight
+    /// shows between them.
+    /// </summary>
+    [Fact]
+    public void ADoorLeafAndAHatchLidAreBoardsEdgeToEdge()
+    {
+        var folha = TulmarPortasDaCasa.Malha!.Bounds;
+        Assert.Equal(0, folha.Min.X, 0.001f);
+        Assert.Equal(TulmarPortaDaCasaRegra.Largura, folha.Max.X, 0.001f);
+
+        var tampa = TulmarAlcapoes.MalhaDaTampa!.Bounds;
+        Assert.Equal(3 * 0.375f, tampa.Size.Z, 0.002f);
+    }
+
     [Fact]
     public void ADoorFirstSeenOpenIsDrawnOpenAtOnce()
     {
