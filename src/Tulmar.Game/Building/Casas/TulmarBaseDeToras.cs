@@ -104,7 +104,8 @@ public sealed partial class TulmarBaseDeToras : Component
         }
 
         var segurando = _botaoSegurando || (!TulmarTeclas.Digitando && TulmarTeclas.UsarSegurando);
-        if (!segurando) _esperaSoltar = false;
+        var outraNaMira = !(tora || tabuas) && OutraFerramentaNaMira(_travada);
+        _esperaSoltar = EsperaSoltar(_esperaSoltar, segurando, outraNaMira);
         var peito = personagem!.Position + Vector3.UnitY * AlturaDoPeito;
         var raio = cam.CenterRay();
 
@@ -126,7 +127,7 @@ public sealed partial class TulmarBaseDeToras : Component
 
         if (personagem.Motion.IsCrouched) EsconderPlanta();
         MiraNaBase = false;
-        if (OutraFerramentaNaMira(_travada))
+        if (outraNaMira)
         {
             if (_modo != Modo.Nada || _travada) Apagar();
             return;
@@ -150,6 +151,13 @@ public sealed partial class TulmarBaseDeToras : Component
         if (marcar) Marcar(personagem, cam, raio, peito, segurando);
         else if (_modo != Modo.Nada || _travada) Apagar();
     }
+
+    /// <summary>
+    /// Whether use must be let go before this tool's next hold: after one of its own holds ended, and while another tool has
+    /// the aim with use held. The F that took a hatch, a house door or a bench apart is still down when that piece goes and
+    /// the ceiling or wall behind it comes under the aim; one hold never takes two things apart, so it needs a fresh press.
+    /// </summary>
+    internal static bool EsperaSoltar(bool esperava, bool segurando, bool outraNaMira) => segurando && (esperava || outraNaMira);
 
     static bool OutraTelaAberta() => TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto || TulmarRodaDaCasa.Aberta && false;
 

@@ -1,0 +1,31 @@
+namespace Tulmar.Game.Tests;
+
+public sealed class SoltarAntesTests
+{
+    /// <summary>
+    /// F held through a hatch's take-apart: the hatch tool had the aim, the hatch goes, and the ceiling behind it comes under
+    /// the house tool's aim with F still down. Frame by frame: use held, another tool aiming, and whether the house tool
+    /// would start a hold on a valid target.
+    /// </summary>
+    public static TheoryData<string, (bool Segurando, bool OutraNaMira)[], bool[]> Sequencias => new()
+    {
+        { "the hold that took the hatch apart runs on: no hold on the ceiling", [(true, true), (true, true), (true, false), (true, false)], [false, false, false, false] },
+        { "let go and pressed again: the ceiling's hold starts", [(true, true), (true, false), (false, false), (true, false)], [false, false, false, true] },
+        { "a fresh press on the ceiling alone starts at once", [(false, false), (true, false)], [false, true] },
+        { "a hold begun off every target still starts when the aim reaches the ceiling", [(true, false), (true, false)], [true, true] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sequencias))]
+    public void OneHoldNeverTakesTwoThingsApart(string caso, (bool Segurando, bool OutraNaMira)[] quadros, bool[] comeca)
+    {
+        var esperava = false;
+        for (var i = 0; i < quadros.Length; i++)
+        {
+            var (segurando, outra) = quadros[i];
+            esperava = TulmarBaseDeToras.EsperaSoltar(esperava, segurando, outra);
+            var podeComecar = segurando && !outra && !esperava;
+            Assert.True(comeca[i] == podeComecar, caso + ", frame " + i);
+        }
+    }
+}
