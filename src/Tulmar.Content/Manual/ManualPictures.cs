@@ -44,10 +44,10 @@ static class ManualPictures
         Picture(TulmarManualPaginas.FotoDaBandeiraDoCla, true, ClanFlag);
         foreach (var (index, plan) in TulmarPlanosDaCasa.ComPlantas.Index())
         {
-            Picture(TulmarPlanosDaCasa.PastaDasFotos + index, true, () => OfHouse(plan));
+            Picture(TulmarPlanosDaCasa.PastaDasFotos + index, true, () => TulmarPlanosDaCasa.EAlcapao(plan) ? Hatch() : OfHouse(plan));
         }
 
-        Picture(TulmarManualPaginas.FotoDaJanela, true, () => OfHouse(TulmarPlano.CasaJanela));
+        Picture(TulmarManualPaginas.FotoDaJanela, true, Shutters);
         Picture(TulmarManualPaginas.FotoDaTabua, true, Boards);
         Picture(TulmarManualPaginas.FotoDaPortaDaCasa, true, () => HouseDoor(0));
         Picture(TulmarManualPaginas.FotoDaBarricada, true, Barricade);
@@ -149,8 +149,8 @@ static class ManualPictures
     static IEnumerable<Part> OfTemplate(Template? template) =>
         template is null ? [] : ItemTemplates.PartsOf(template.Root).Select(part => new Part(part.Mesh, part.Renderer.Materials, part.Place));
 
-    /// <summary>A single piece, or every piece of a ready house where it stands in the house.</summary>
-    static IEnumerable<Part> OfHouse(TulmarPlano plan, byte tier = TulmarNiveis.Madeira)
+    /// <summary>A single piece, or every piece of a ready house where it stands in the house; a ceiling cut for a hatch in <paramref name="hatch"/>.</summary>
+    static IEnumerable<Part> OfHouse(TulmarPlano plan, byte tier = TulmarNiveis.Madeira, int hatch = -1)
     {
         List<PecaRede> pieces = [];
         if (TulmarPlanosDaCasa.EPlanta(plan)) TulmarPlanosDaCasa.Montar(plan, new PecaRede { Tipo = TulmarBaseRegra.Piso }, pieces);
@@ -161,7 +161,7 @@ static class ManualPictures
             // Raised off the ground, so that no stump asks the island where the ground is.
             var raised = piece with { Andar = 1, Cheias = ushort.MaxValue, Nivel = tier };
             var mesh = new Mesh { Name = "FotoDaCasa" };
-            if (!TulmarBaseDesenho.MalhaInteira(raised, mesh, out var materials)) continue;
+            if (!TulmarBaseDesenho.MalhaInteira(raised, mesh, out var materials, hatch)) continue;
 
             yield return new(mesh, materials, Matrix4x4.CreateFromQuaternion(TulmarBaseRegra.Giro(piece.Yaw)) * Matrix4x4.CreateTranslation(piece.Pos));
         }
@@ -178,6 +178,35 @@ static class ManualPictures
 
         var leaf = skin < 1 ? TulmarPortasDaCasa.Malha : TulmarPortasComSkin.Malha(skin, TulmarNiveis.Madeira);
         yield return new(leaf, [Pieces().Material], Matrix4x4.CreateTranslation(TulmarPortaDaCasaRegra.Dobradica));
+    }
+
+    /// <summary>The corner of the ceiling whose hatch the picture shows: the opening faces the viewer, the lid stands up behind it.</summary>
+    const int HatchCorner = 2;
+
+    /// <summary>
+    /// A ceiling with a hatch cut into one corner and its lid swung up. The ladder stays out: a storey tall under the ceiling,
+    /// it would shrink the hatch to a speck.
+    /// </summary>
+    static IEnumerable<Part> Hatch()
+    {
+        foreach (var part in OfHouse(TulmarPlano.CasaTeto, hatch: HatchCorner)) yield return part;
+
+        var lid = Matrix4x4.CreateTranslation(0, 0, 0.5625f * TulmarAlcapaoRegra.Sz(HatchCorner))
+            * Matrix4x4.CreateFromQuaternion(TulmarAlcapaoRegra.GiroDaTampa(HatchCorner, 1))
+            * Matrix4x4.CreateTranslation(TulmarAlcapaoRegra.Dobradica(HatchCorner));
+        yield return new(TulmarAlcapoes.MalhaDaTampa, [Pieces().Material], lid);
+    }
+
+    /// <summary>The plank shutters hung closed in a window wall, both leaves.</summary>
+    static IEnumerable<Part> Shutters()
+    {
+        foreach (var part in OfHouse(TulmarPlano.CasaJanela)) yield return part;
+
+        for (var leaf = 0; leaf < 2; leaf++)
+        {
+            yield return new(TulmarPortasDaCasa.MalhaJanela, [Pieces().Material],
+                Matrix4x4.CreateFromQuaternion(Quaternion.FromYaw(TulmarPortaDaCasaRegra.GiroJanela(leaf, 0))) * Matrix4x4.CreateTranslation(TulmarPortaDaCasaRegra.DobradicaJanela(leaf)));
+        }
     }
 
     /// <summary>A town door's plank leaf with the three layers of a full barricade nailed over it.</summary>

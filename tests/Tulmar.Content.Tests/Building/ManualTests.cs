@@ -88,6 +88,24 @@ public sealed class ManualTests : IDisposable
                 Assert.True(Diferenca(fotos[a]!, fotos[b]!) > 3, $"skins {a} and {b} of item {item}: {Diferenca(fotos[a]!, fotos[b]!):0.0}");
     }
 
+    // The hatch's chip once showed the floor's picture (a hatch's plan builds on the floor's kind) and the house window's page
+    // the bare window wall: each shows what it builds, the cut ceiling with its lid up and the shutters shut in the window.
+    [Fact]
+    public void The_hatch_and_the_window_shutters_are_pictured_as_themselves()
+    {
+        var foto = (int ficha, int peca) =>
+        {
+            PecaDaCasa = peca;
+            return FichaPorNumero(Config, ficha, TulmarPlano.Nenhum).Foto!;
+        };
+        var (piso, teto, alcapao) = (foto(10, 0), foto(10, 4), foto(10, 6));
+        var (parede, janela) = (foto(10, 3), foto(13, -1));
+        Pintada(alcapao);
+        Pintada(janela);
+        foreach (var (a, b, caso) in new[] { (alcapao, piso, "hatch against floor"), (alcapao, teto, "hatch against ceiling"), (janela, parede, "shutters against window wall") })
+            Assert.True(Diferenca(a, b) > 10, $"{caso}: {Diferenca(a, b):0.0}");
+    }
+
     static double Diferenca(Texture a, Texture b) =>
         a.Pixels.Zip(b.Pixels).Average(p => Math.Abs(p.First.R - p.Second.R) + Math.Abs(p.First.G - p.Second.G) + Math.Abs(p.First.B - p.Second.B));
 

@@ -42,6 +42,9 @@ public static partial class TulmarBaseDesenho
     static Molde? _tora, _toco, _tabua, _toraLeve, _tocoLeve, _tabuaLeve;
     static bool _tudoEsquema;
 
+    /// <summary>The corner whose opening a whole piece's picture cuts into a ceiling, -1 for none (a picture has no hatch record).</summary>
+    static int _furoDaFoto = -1;
+
     /// <summary>A seed of the piece, the part and the side, as every client computes it.</summary>
     public static uint Semente(int id, int a, int b)
     {
@@ -173,7 +176,7 @@ public static partial class TulmarBaseDesenho
 
     static void PisoOuTeto(TulmarBaseConfig cfg, PecaRede d, int id, int soVaga)
     {
-        var canto = d.Tipo == TulmarBaseRegra.Teto && !_tudoEsquema ? TulmarAlcapoes.CantoDo(id) : -1;
+        var canto = d.Tipo != TulmarBaseRegra.Teto ? -1 : _tudoEsquema ? _furoDaFoto : TulmarAlcapoes.CantoDo(id);
         for (var v = 0; v < 8; v++)
         {
             if (soVaga >= 0 && v != soVaga) continue;
@@ -410,14 +413,16 @@ public static partial class TulmarBaseDesenho
 
     /// <summary>
     /// A whole piece, every slot filled, in the house's two submeshes (logs, then planks) with their own materials: what a
-    /// picture of the piece shows.
+    /// picture of the piece shows. A ceiling's planks are cut around a hatch's opening in corner <paramref name="furo"/>.
     /// </summary>
-    public static bool MalhaInteira(PecaRede d, Mesh? m, out Material[] materiais)
+    public static bool MalhaInteira(PecaRede d, Mesh? m, out Material[] materiais, int furo = -1)
     {
         materiais = [];
         if (m is null || !Malhas(out var cfg, out var bc)) return false;
 
+        _furoDaFoto = furo;
         Construir(cfg, d, 0, true, -1);
+        _furoDaFoto = -1;
         Preencher(m, _esquema, true);
         materiais = [cfg.Material!, bc.Material!];
         return true;
