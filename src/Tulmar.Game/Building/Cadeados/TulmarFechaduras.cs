@@ -173,15 +173,22 @@ public sealed class TulmarFechaduras : Component
         saida.Add((new Vector3(x, y, costas), Quaternion.FromYaw(180)));
     }
 
-    /// <summary>The padlocks of a hatch in its lid's space (the hinge at the origin, the lid running along z): one lying on top, one under it.</summary>
+    /// <summary>
+    /// The padlocks of a hatch in its lid's space (the hinge at the origin, the lid running along z): one lying on top, one under
+    /// it. The one under hangs below the batten that runs down the middle of the lid's underside: at the boards' face it sat
+    /// inside the batten, out of sight from the room below, where its owner must find it to hold F on it.
+    /// </summary>
     public static void PosesNoAlcapao(int canto, List<(Vector3 Onde, Quaternion Giro)> saida)
     {
         var s = TulmarAlcapaoRegra.Sz(canto);
         var z = s * (TulmarAlcapaoRegra.Medida.Z - 0.16f);
         var topo = new Vector3(0, 0, s);
         saida.Add((new Vector3(0, 0.005f, z), Quaternion.Look(Vector3.UnitY, topo)));
-        saida.Add((new Vector3(0, -0.005f - TulmarAlcapaoRegra.Medida.Y, z), Quaternion.Look(-Vector3.UnitY, topo)));
+        saida.Add((new Vector3(0, -0.005f - TulmarAlcapaoRegra.Medida.Y - BarraSobATampa, z), Quaternion.Look(-Vector3.UnitY, topo)));
     }
+
+    /// <summary>How far the lid's batten hangs below its boards.</summary>
+    public const float BarraSobATampa = 0.04f;
 
     /// <summary>
     /// Where a new padlock of a kind would hang on a drawn target, in the world, on the face that looks most toward
