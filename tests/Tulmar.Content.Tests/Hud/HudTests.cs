@@ -69,6 +69,60 @@ public sealed class HudTests : IDisposable
         static ClipMask ListIn(Scene scene) => scene.Roots[0].GetInChildren<ClipMask>()!;
     }
 
+    /// <summary>
+    /// The inventory keeps its drawn layout in any window the game allows: the bar's buttons stand clear of one another and
+    /// of the character panel, no two panels overlap, and all of it lies inside the window; at the reference shape the
+    /// screen still fills the window.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 700)]
+    [InlineData(460, 740)]
+    [InlineData(460, 540)]
+    [InlineData(1280, 720)]
+    public void TheInventoryFitsAnyWindowWithNothingOverAnything(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            KitCharacter.Local!.GetInChildren<ICharacter>()!.GetCC<IInventoryInspectionManagerCC>()!.StartInspection(null);
+            _range.Host.Run(1.5);
+            var screen = Live.First<TulmarArredoresUI>()!.Object.Parent!.Parent!.Parent!;
+            var window = new Rect(0, 0, width, height);
+            var buttons = TulmarBotaoVoltarDoInventario.Instancia!.Object.Tree()
+                .Where(node => node.IsActive && node.Name.StartsWith("Botao_", StringComparison.Ordinal)
+                    && node.Name != "Botao_Aprender")
+                .Select(node => (node.Name, Bounds: node.Rect.WorldBounds)).ToArray();
+            var character = screen.Find("RightGroup/Character")!;
+            (string Name, Rect Bounds)[] panels =
+            [
+                ("nearby", screen.Find("LeftGroup/Panels/Arredores")!.Rect.WorldBounds),
+                ("middle", screen.Find("MiddleGroup/Inventory")!.Rect.WorldBounds),
+                ("character", Union(character.Tree().Where(node => node.IsActive && node.Get<Graphic>() != null)
+                    .Select(node => node.Rect.WorldBounds))),
+            ];
+
+            Assert.NotEmpty(buttons);
+            foreach (var (name, bounds) in buttons.Concat(panels))
+            {
+                Assert.True(Inside(bounds, window), $"{name} at {bounds} in {width} x {height}");
+                Assert.DoesNotContain(buttons.Concat(panels), other => other.Name != name && other.Bounds.Overlaps(bounds));
+            }
+
+            if (width * 9 == height * 16) Assert.Equal(0, screen.Rect.OffsetMin.Y);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+
+        static Rect Union(IEnumerable<Rect> all) =>
+            all.Aggregate((a, b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+
+        static bool Inside(Rect inner, Rect outer) =>
+            inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f
+            && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+    }
+
     [Fact]
     public void AWeaponKeyDrawsAndPutsAwayButNotWhileTyping()
     {

@@ -30,7 +30,8 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
     protected override void OnCreate()
     {
         Instancia = this;
-        Canvas.Overlay(Object, SobreTodasAsTelas, match: 1);
+        // At the inventory's own scale: in a window narrower than the reference the bar shrinks with the panels it stands over.
+        Canvas.Overlay(Object, SobreTodasAsTelas, match: 1).FitsReference = true;
     }
 
     protected override void OnDestroy()

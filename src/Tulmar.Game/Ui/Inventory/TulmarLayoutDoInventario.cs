@@ -71,6 +71,17 @@ public sealed partial class TulmarLayoutDoInventario : Component
     static TulmarArredoresUI? Painel() =>
         Live.First<TulmarArredoresUI>() ?? PlayerUI.Instance.OrNull()?.GetInChildren<TulmarArredoresUI>(includeInactive: true);
 
+    /// <summary>
+    /// Keeps the screen to the drawn shape, from the top of its area down: a window narrower than the reference shrinks the
+    /// whole screen alike, and its spare height stays below it, where the vitals are, instead of pulling the panels apart.
+    /// </summary>
+    public static void NoQuadroDesenhado(UiRect raiz)
+    {
+        var inteira = raiz.Height + raiz.OffsetMin.Y;
+        var desenhada = MathF.Min(inteira, raiz.Width * Canvas.StandardReference.Y / Canvas.StandardReference.X);
+        raiz.OffsetMin = raiz.OffsetMin with { Y = inteira - desenhada };
+    }
+
     void Procurar()
     {
         if (!_procurar.Venceu(Intervalo) || Painel() is not { } painel) return;
@@ -81,9 +92,10 @@ public sealed partial class TulmarLayoutDoInventario : Component
         _raizMedida = painel.Object.Parent?.Parent?.Parent?.Rect;
         if (!_raizMedida.Exists()) return;
 
-        _tamanhoAplicado = _raizMedida.Area.Size;
         try
         {
+            NoQuadroDesenhado(_raizMedida);
+            _tamanhoAplicado = _raizMedida.Area.Size;
             Aplicar(_aplicadoEm, _raizMedida);
         }
         catch (Exception erro)
