@@ -77,9 +77,12 @@ public sealed partial class TulmarLayoutDoInventario : Component
     /// </summary>
     public static void NoQuadroDesenhado(UiRect raiz)
     {
-        var inteira = raiz.Height + raiz.OffsetMin.Y;
-        var desenhada = MathF.Min(inteira, raiz.Width * Canvas.StandardReference.Y / Canvas.StandardReference.X);
-        raiz.OffsetMin = raiz.OffsetMin with { Y = inteira - desenhada };
+        var (antes, inteira) = (raiz.OffsetMin.Y, raiz.Height + raiz.OffsetMin.Y);
+        var corte = inteira - MathF.Min(inteira, raiz.Width * Canvas.StandardReference.Y / Canvas.StandardReference.X);
+        raiz.OffsetMin = raiz.OffsetMin with { Y = corte };
+
+        // The veil still dims the whole window.
+        if (raiz.Object.Find("Veil")?.Rect is { } veu) veu.OffsetMin = veu.OffsetMin with { Y = veu.OffsetMin.Y + antes - corte };
     }
 
     void Procurar()
