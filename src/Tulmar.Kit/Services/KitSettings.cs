@@ -6,6 +6,9 @@ public static class KitSettings
     /// <summary>The mouse sensitivity the kit starts with, before the game writes the player's own.</summary>
     public const float StartingSensitivity = 0.5f;
 
+    /// <summary>The vertical field of view the kit starts with, in degrees.</summary>
+    public const float StartingFieldOfView = 70;
+
     /// <summary>From 0.01 to 1.</summary>
     public static float HorizontalSensitivity { get; set; }
 
@@ -24,6 +27,6 @@ public static class KitSettings
         HorizontalSensitivity = VerticalSensitivity = StartingSensitivity;
         SmoothsMouse = InvertsMouse = false;
         MouseSmoothing = 0.3f;
-        FieldOfView = 70;
+        FieldOfView = StartingFieldOfView;
     }
 }

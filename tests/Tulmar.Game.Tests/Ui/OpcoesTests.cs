@@ -310,6 +310,9 @@ public sealed class OpcoesTests : IDisposable
         Assert.True(Mostra("Measuring"));
         host.RunUntil(() => Mostra("Nothing was changed"));
 
+        // A first run takes the kit's field of view, and restoring gives that back, not the options' own factory value.
+        var daPrimeiraVez = G.FieldOfView.Value;
+        Assert.Equal(Kit.KitSettings.StartingFieldOfView, daPrimeiraVez);
         G.FieldOfView.SetValue(90);
         Clicar("Categorias/Restaurar");
         host.Run(3);
@@ -317,7 +320,7 @@ public sealed class OpcoesTests : IDisposable
         Assert.Equal(90, G.FieldOfView.Value);
         Clicar("Categorias/Restaurar");
         host.Run(15);
-        Assert.Equal(GraphicsOptions.DefaultFOV, G.FieldOfView.Value);
+        Assert.Equal((daPrimeiraVez, daPrimeiraVez), (G.FieldOfView.Value, Kit.KitSettings.FieldOfView));
         Assert.Single(host.Log, linha => linha.Message.Contains("Teste do aparelho"));
 
         static bool Mostra(string texto) => Tela.GetAllInChildren<Label>().Any(rotulo => rotulo.Text.Contains(texto));

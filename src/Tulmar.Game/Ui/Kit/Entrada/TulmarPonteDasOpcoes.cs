@@ -40,6 +40,13 @@ public static class TulmarPonteDasOpcoes
         Prefs.Save();
     }
 
+    /// <summary>
+    /// Restoring the graphics gives back the field of view a first run starts with: the options' factory value stands for the
+    /// kit's own, as on the first run.
+    /// </summary>
+    public static void RestaurouGraficos(GraphicsOptions graficos) =>
+        Semear(graficos.FieldOfView, FovDeFabrica, KitSettings.StartingFieldOfView);
+
     /// <summary>An option that the player never touched takes the kit's value.</summary>
     static void Semear(Option<float> opcao, float deFabrica, float doKit)
     {

@@ -130,6 +130,7 @@ public sealed partial class TulmarOpcoesNovas
                 grupo.RestoreDefaults();
                 _sujos.Add(grupo);
                 if (Categoria == Cat.Audio) TulmarVoz.VolumeDaVoz = 100;
+                if (Categoria == Cat.Graficos) TulmarPonteDasOpcoes.RestaurouGraficos(G);
                 break;
         }
     }
