@@ -80,6 +80,10 @@ public sealed partial class TulmarAdmin
             case TrazerJogador when !meu.Exists() || !dele.Exists():
                 Responder(conn, TrazerJogador, false, "Jogador não encontrado");
                 break;
+            case TrazerJogador when !dele!.Vivo:
+                // A dead body stays where it fell until its player comes back ashore: moving it brings nobody.
+                Responder(conn, TrazerJogador, false, "Está morto (renasce pelo jogo)");
+                break;
             case TrazerJogador:
                 var antes = dele!.Position;
                 dele.Teste_MandarPara(Chao(meu!.Position + FrentePlana(meu.Object) * AtrasDoAlvo), Giro(meu) + 180);

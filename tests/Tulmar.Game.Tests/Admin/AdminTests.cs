@@ -163,7 +163,7 @@ public sealed class AdminTests : IDisposable
     }
 
     [Fact]
-    public void An_admin_hides_from_everybody_else_refuses_a_place_that_is_no_number_and_kills_only_when_the_player_dies()
+    public void An_admin_hides_from_everybody_else_refuses_a_place_that_is_no_number_and_kills_only_when_the_player_dies_and_brings_no_dead_player()
     {
         Subir("-servidor", "-adminsenha", Certa, "-admincontas", "");
         var ana = Entrar("Ana");
@@ -194,6 +194,9 @@ public sealed class AdminTests : IDisposable
         Assert.False(daBia.Vivo);
         Assert.Contains(TulmarAdmin.RegistroDasMortes, morte => morte is { Vitima: "Bia", Matador: "mundo", Arma: "admin" });
         Assert.Equal("Está morto (renasce pelo jogo)", Pedir(ana, TulmarAdmin.Curar, alvo: bia.Client.ClientId).Texto);
+        var ondeCaiu = daBia.Position;
+        var trazida = Pedir(ana, TulmarAdmin.TrazerJogador, alvo: bia.Client.ClientId);
+        Assert.Equal((false, "Está morto (renasce pelo jogo)", ondeCaiu), (trazida.Ok, trazida.Texto, daBia.Position));
         Assert.Equal("Você não é admin", Pedir(bia, TulmarAdmin.Matar, alvo: ana.Client.ClientId).Texto);
         Assert.True(daAna.Vivo);
     }
