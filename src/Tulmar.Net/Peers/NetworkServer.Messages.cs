@@ -79,7 +79,7 @@ public sealed partial class NetworkServer
         {
             // Kicks are counted apart from dropped messages, so that a flood of those cannot hide one.
             Refusals.Record($"{sender.Sender}, kicks", $"[Network] {sender} sends too much and was disconnected.");
-            Dismiss(sender, "sent too much");
+            Dismiss(sender, FloodReason);
             return;
         }
 

@@ -8,6 +8,8 @@ public sealed partial class NetworkServer : NetworkPeer
     /// <summary>How long the transport keeps a dismissed client, so that the last words reach it.</summary>
     const double LingerSeconds = 1;
 
+    /// <summary>The reasons, in <see cref="NetworkConnection.SentAwayFor"/>, of the clients that the server itself sends away.</summary>
+    public const string StoppedReason = "the server stopped", LateLoginReason = "no login in time", FloodReason = "sent too much";
 
     readonly Dictionary<int, NetworkConnection> _clients = [];
     readonly Dictionary<int, NetworkConnection> _byTransportId = [];
@@ -76,7 +78,7 @@ public sealed partial class NetworkServer : NetworkPeer
         if (!IsRunning || _transport is null) return false;
 
         if (Manager.IsHost) Manager.Client.Stop();
-        foreach (var client in _clients.Values) Dismiss(client, "the server stopped");
+        foreach (var client in _clients.Values) Dismiss(client, StoppedReason);
         _transport.ProcessOutgoing();
         SetState(ConnectionState.Stopping);
         RemoveLeavers();
@@ -190,7 +192,7 @@ public sealed partial class NetworkServer : NetworkPeer
     {
         client.Link.Time = Manager.LocalTick;
         client.MessageAllowance = Math.Min(MessageBurst, client.MessageAllowance + MessagesPerSecond * Manager.TickLength);
-        if (!client.IsAuthenticated && Manager.LocalTick - client.ConnectedAtTick > Manager.TicksIn(LoginDeadline)) Dismiss(client, "no login in time");
+        if (!client.IsAuthenticated && Manager.LocalTick - client.ConnectedAtTick > Manager.TicksIn(LoginDeadline)) Dismiss(client, LateLoginReason);
     }
 
     void OnTransportState(ConnectionState state)

@@ -136,6 +136,19 @@ public sealed class EntradaTests : IDisposable
         Assert.False(TulmarBanimentos.Ler("BANIDO|1|1|0|0|a", out _, out _, out _, out _, out _));
     }
 
+    [Fact]
+    public void A_player_sent_away_is_logged_with_the_servers_reason_in_the_logs_own_words()
+    {
+        Pedir("Ana");
+        Pedir("Bia");
+        var (ana, bia) = (_rede.Server.Clients.Values.First(), _rede.Server.Clients.Values.Last());
+        bia.Disconnect();
+        _rede.Server.Stop();
+
+        Assert.Contains("(Ana) saiu porque o servidor parou depois de 00:01:15 em jogo", TulmarAutenticador.ComoSaiu(ana, "Ana", 75.5f));
+        Assert.EndsWith(" foi desconectado pelo servidor: sem motivo dado antes de entrar", TulmarAutenticador.ComoSaiu(bia, null, null).Split(" · ")[0]);
+    }
+
     void Conectar()
     {
         var cliente = _rede.AddPeer();

@@ -96,7 +96,14 @@ public sealed partial class TulmarAutenticador : Component
         {
             LeaveCause.Quit => "saiu do jogo",
             LeaveCause.TimedOut => "caiu: sem resposta (tempo esgotado)",
-            LeaveCause.SentAway => "foi desconectado pelo servidor: " + (conn.SentAwayFor ?? "sem motivo dado"),
+            LeaveCause.SentAway when conn.SentAwayFor == NetworkServer.StoppedReason => "saiu porque o servidor parou",
+            LeaveCause.SentAway => "foi desconectado pelo servidor: " + conn.SentAwayFor switch
+            {
+                null => "sem motivo dado",
+                NetworkServer.LateLoginReason => "nao fez o login a tempo",
+                NetworkServer.FloodReason => "mandou mensagens demais",
+                var motivo => motivo,
+            },
             LeaveCause.Broken => "caiu: a conexao quebrou (falha de protocolo ou mensagens sem entrega)",
             LeaveCause.StartedOver => "caiu: o jogo dele reabriu do mesmo endereco",
             _ => "saiu (motivo desconhecido)",
