@@ -95,4 +95,20 @@ public sealed class CraftingTests : IDisposable
         var devolvido = ana.Inventory.InventarioDoServidor.Com(Galao.Id).First().GetItem();
         Assert.Equal(73, TulmarInventorySync.NivelDoGalao(devolvido), 3);
     }
+    /// <summary>Crafted things are given as any item is: what finds no room goes to the ground, and the notice says why.</summary>
+    [Theory]
+    [InlineData("BauPequeno", new[] { 1, 4 }, "Não cabe assim: 1 no chão")]
+    [InlineData("BauGrande", new int[0], "Não cabe nesta mochila: 1 no chão")]
+    [InlineData("BauPequeno", new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 }, "Mochila cheia: 1 no chão")]
+    public void A_thing_given_that_finds_no_room_goes_to_the_ground_with_the_true_reason(string coisa, int[] ocupadas, string aviso)
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        var grade = ana.Inventory.IndiceDaGrade();
+        foreach (var casa in ocupadas) Assert.Equal(1, ana.Inventory.PorNaCasa(grade, casa, new(TulmarInventorySync.NovoItem(CodeLock.Id)!, 1)));
+
+        Assert.Equal(0, ana.Inventory.DarNoServidor(ItemTable.Coded(coisa).Id, 1));
+        _arena.Net.Settle();
+
+        Assert.Equal(aviso, TulmarMedidorDeCombustivel.AvisoAtual);
+    }
 }

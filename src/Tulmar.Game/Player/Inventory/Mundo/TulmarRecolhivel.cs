@@ -93,9 +93,13 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
     static string ParaQuemPegou(TulmarInventorySync inventario, Item item, int quantos, string motivo)
     {
         if (motivo != TulmarInventorySync.TextoMochilaCheia) return motivo;
-        if (inventario.MaiorQueAGrade(item)) return TulmarInventorySync.TextoMaiorQueAMochila;
 
-        return quantos <= item.StackSize && inventario.SoFaltaArrumar(item) ? TulmarInventorySync.TextoArrumeAMochila : motivo;
+        return inventario.PorQueNaoCabe(item, quantos) switch
+        {
+            TulmarInventorySync.TextoNaoCabeNaMochila => TulmarInventorySync.TextoMaiorQueAMochila,
+            TulmarInventorySync.TextoNaoCabeAssim => TulmarInventorySync.TextoArrumeAMochila,
+            _ => motivo,
+        };
     }
 
     void AoInteragir(IInteractable interactable, ICharacter personagem)

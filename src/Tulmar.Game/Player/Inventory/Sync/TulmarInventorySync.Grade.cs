@@ -129,6 +129,14 @@ public sealed partial class TulmarInventorySync
         return livres >= tamanho.X * tamanho.Y;
     }
 
+    /// <summary>
+    /// Why so many of the item found no room: the backpack is too small for it, what it holds lies in the way, or it is full.
+    /// </summary>
+    public string PorQueNaoCabe(Item item, int quantos) =>
+        MaiorQueAGrade(item) ? TextoNaoCabeNaMochila
+        : quantos <= item.StackSize && SoFaltaArrumar(item) ? TextoNaoCabeAssim
+        : TextoMochilaCheia;
+
     /// <summary>Whether n fresh items would go in. Nothing changes.</summary>
     public bool CabeNoServidor(int itemId, int n, bool comEncaixes)
     {

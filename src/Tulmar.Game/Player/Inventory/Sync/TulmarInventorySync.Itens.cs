@@ -151,7 +151,11 @@ public sealed partial class TulmarInventorySync
 
     internal void AvisarQueFoiAoChao(string oQue) => AvisarDono($"{TextoMochilaCheia}: {oQue} no chão");
 
-    /// <summary>What went to the ground: an item that no grid of this backpack could hold is not said to find it full.</summary>
-    void AvisarQueFoiAoChao(int quantos, Item item) =>
-        AvisarDono($"{(MaiorQueAGrade(item) ? TextoNaoCabeNaMochila : TextoMochilaCheia)}: {quantos} no chão");
+    /// <summary>What went to the ground, and why: a backpack with free cells is not said to be full.</summary>
+    void AvisarQueFoiAoChao(int quantos, Item item) => AvisarDono(PorQueNaoCabe(item, quantos) switch
+    {
+        TextoNaoCabeNaMochila => $"{TextoNaoCabeNaMochila}: {quantos} no chão",
+        TextoNaoCabeAssim => $"{TextoNaoCabeAssim}: {quantos} no chão",
+        _ => $"{TextoMochilaCheia}: {quantos} no chão",
+    });
 }
