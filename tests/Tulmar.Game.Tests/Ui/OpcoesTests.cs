@@ -310,17 +310,20 @@ public sealed class OpcoesTests : IDisposable
         Assert.True(Mostra("Measuring"));
         host.RunUntil(() => Mostra("Nothing was changed"));
 
-        // A first run takes the kit's field of view, and restoring gives that back, not the options' own factory value.
-        var daPrimeiraVez = G.FieldOfView.Value;
-        Assert.Equal(Kit.KitSettings.StartingFieldOfView, daPrimeiraVez);
+        // A first run takes the kit's field of view and a capped frame rate, and restoring gives those back, not the options' own
+        // factory values.
+        var daPrimeiraVez = (G.FieldOfView.Value, G.FrameRateCap.Value, G.Quality.Value, G.ShadowDistance.Value);
+        Assert.Equal((Kit.KitSettings.StartingFieldOfView, 60), (daPrimeiraVez.Item1, daPrimeiraVez.Item2));
         G.FieldOfView.SetValue(90);
+        G.FrameRateCap.SetValue(GraphicsOptions.NoCap);
         Clicar("Categorias/Restaurar");
         host.Run(3);
         Clicar("Categorias/Restaurar");
         Assert.Equal(90, G.FieldOfView.Value);
         Clicar("Categorias/Restaurar");
         host.Run(15);
-        Assert.Equal((daPrimeiraVez, daPrimeiraVez), (G.FieldOfView.Value, Kit.KitSettings.FieldOfView));
+        Assert.Equal(daPrimeiraVez, (G.FieldOfView.Value, G.FrameRateCap.Value, G.Quality.Value, G.ShadowDistance.Value));
+        Assert.Equal(daPrimeiraVez.Item1, Kit.KitSettings.FieldOfView);
         Assert.Single(host.Log, linha => linha.Message.Contains("Teste do aparelho"));
 
         static bool Mostra(string texto) => Tela.GetAllInChildren<Label>().Any(rotulo => rotulo.Text.Contains(texto));

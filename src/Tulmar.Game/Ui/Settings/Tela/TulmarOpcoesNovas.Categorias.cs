@@ -130,7 +130,12 @@ public sealed partial class TulmarOpcoesNovas
                 grupo.RestoreDefaults();
                 _sujos.Add(grupo);
                 if (Categoria == Cat.Audio) TulmarVoz.VolumeDaVoz = 100;
-                if (Categoria == Cat.Graficos) TulmarPonteDasOpcoes.RestaurouGraficos(G);
+                if (Categoria == Cat.Graficos)
+                {
+                    TulmarOpcoesGraficas.ComoNumPrimeiroInicio();
+                    TulmarPonteDasOpcoes.RestaurouGraficos(G);
+                }
+
                 break;
         }
     }

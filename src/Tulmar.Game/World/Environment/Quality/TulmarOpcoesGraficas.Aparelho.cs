@@ -42,10 +42,30 @@ public sealed partial class TulmarOpcoesGraficas
         if (_instancia.OrNull() is { _testando: false } opcoes) opcoes.StartRoutine(opcoes.Medir(aoTerminar));
     }
 
+    /// <summary>
+    /// Takes options just restored to their defaults where a first start leaves them: restoring gives back what a new player
+    /// had, not a heavier profile and no frame cap.
+    /// </summary>
+    public static void ComoNumPrimeiroInicio()
+    {
+        ComecoLeve();
+        MigrarPosLeve();
+        MigrarSombras();
+        MigrarFps();
+        MigrarPerfis0410();
+        if (Device.IsPhone) MigrarTexturaPelaRam();
+    }
+
+    /// <summary>A driver that draws on the processor needs a light start.</summary>
+    static void ComecoLeve()
+    {
+        if (Graphics.Device?.Info.IsSoftware == true) AplicarPreset((int)Preset.Low);
+    }
+
     static void Migrar()
     {
-        // A driver that draws on the processor needs a light start. The first migration's key tells a first start.
-        if (Graphics.Device?.Info.IsSoftware == true && !Prefs.GetFlag(ChaveMigracaoPosLeve)) AplicarPreset((int)Preset.Low);
+        // The first migration's key tells a first start.
+        if (!Prefs.GetFlag(ChaveMigracaoPosLeve)) ComecoLeve();
 
         UmaVez(ChaveMigracaoPosLeve, MigrarPosLeve);
         UmaVez(ChaveMigracaoSombras, MigrarSombras);
