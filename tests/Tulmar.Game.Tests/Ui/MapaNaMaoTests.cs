@@ -59,6 +59,24 @@ public sealed class MapaNaMaoTests : IDisposable
         Assert.False(eu.Inventory.IsLocked);
     }
 
+    /// <summary>Walking with the map on a computer keeps the cursor locked, so the panel names the keys that do what its buttons do.</summary>
+    [Fact]
+    public void On_keyboard_play_the_panel_names_the_keys_and_on_a_touch_screen_it_offers_the_buttons()
+    {
+        NaIlha();
+        TulmarMapaNaMao.Pegar();
+        host.Step();
+        var tela = Scenes.Kept.Roots.First(raiz => raiz.Name == nameof(TulmarMapaNaMao)).Tree().ToList();
+        var (botoes, teclas) = (tela.First(o => o.Name == "Selo"), tela.First(o => o.Name == "Legenda"));
+        Assert.Equal((false, true), (botoes.IsActive, teclas.IsActive));
+        Assert.Equal(["M", "OPEN", "1–4", "PUT AWAY"], teclas.GetAllInChildren<Label>().Where(rotulo => rotulo.Enabled).Select(rotulo => rotulo.Text));
+
+        TulmarTeclas.ForcarMao = true;
+        host.Step();
+        TulmarTeclas.ForcarMao = false;
+        Assert.Equal((true, false), (botoes.IsActive, teclas.IsActive));
+    }
+
     [Fact]
     public void Leaving_the_island_puts_the_map_away_on_the_next_frame()
     {

@@ -3,8 +3,9 @@ using BrundaleGames;
 namespace Tulmar.Game;
 
 /// <summary>
-/// The paper map held in both hands while walking: it locks the weapon selection to nothing, shows a small panel with OPEN and X,
-/// and is put away by a weapon key, a car, another tool, leaving the island or losing the map.
+/// The paper map held in both hands while walking: it locks the weapon selection to nothing, shows a small panel with OPEN and X
+/// (on keyboard play, where the cursor stays locked while walking, the keys that do the same), and is put away by a weapon key, a
+/// car, another tool, leaving the island or losing the map.
 /// </summary>
 public sealed class TulmarMapaNaMao : Component
 {
@@ -19,7 +20,8 @@ public sealed class TulmarMapaNaMao : Component
     float _conferir;
     KitCharacter? _jogador;
     TulmarMapaNoCorpo? _corpo;
-    SceneObject? _selo;
+    SceneObject? _selo, _botoes;
+    TulmarLegendaDeTeclas? _teclas;
 
     public static bool Segurando => _i.Exists() && _i._segurando;
 
@@ -92,6 +94,19 @@ public sealed class TulmarMapaNaMao : Component
         if (_corpo.Exists()) _corpo.Camada = Camada;
         var mostra = !TulmarMapaDoJogoTela.Aberto;
         if (_selo.Exists() && _selo.IsActiveSelf != mostra) _selo.SetActive(mostra);
+        if (mostra) MostrarTeclas();
+    }
+
+    /// <summary>The keys on keyboard play; where the use key is the on-screen hand, the buttons.</summary>
+    void MostrarTeclas()
+    {
+        if (_teclas is null || !_teclas.Escolher(_botoes)) return;
+
+        _teclas.Comecar();
+        _teclas.Tecla(TulmarTeclas.NomeDe(TulmarTeclas.Mapa), TulmarLocale.T("ABRIR", "OPEN"), TulmarLegendaDeTeclas.Normal, -1);
+        _teclas.Tecla($"{TulmarTeclas.NomeDe(TulmarTeclas.Arma1)}–{TulmarTeclas.NomeDe(TulmarTeclas.Granada)}",
+            TulmarLocale.T("GUARDAR", "PUT AWAY"), TulmarLegendaDeTeclas.Normal, -1);
+        _teclas.Terminar();
     }
 
     bool DeveGuardar()
@@ -115,7 +130,10 @@ public sealed class TulmarMapaNaMao : Component
         titulo.Rect.Stretch(new Vector2(0, 0), new Vector2(0, 1), left: 16, right: -126);
         Botao(selo, TulmarLocale.T("ABRIR", "OPEN"), new Vector2(-64, 0), new Vector2(170, 52), () => TulmarMapaDoJogoTela.Instancia.OrNull()?.Abrir());
         Botao(selo, "X", new Vector2(-6, 0), new Vector2(52, 52), Guardar);
-        _selo = tela.Object;
+        var lugarDasTeclas = tela.AddRect("Teclas").Place(Anchor.Bottom, new Vector2(0, AlturaDoSelo), Vector2.Zero);
+        _teclas = new TulmarLegendaDeTeclas(lugarDasTeclas.Object, 0, 0);
+        (_selo, _botoes) = (tela.Object, selo.Object);
+        MostrarTeclas();
         _selo.SetActive(false);
     }
 
