@@ -95,6 +95,31 @@ public sealed class CraftingTests : IDisposable
         var devolvido = ana.Inventory.InventarioDoServidor.Com(Galao.Id).First().GetItem();
         Assert.Equal(73, TulmarInventorySync.NivelDoGalao(devolvido), 3);
     }
+    [Fact]
+    public void A_box_made_by_hand_that_finds_no_block_of_its_shape_ends_on_the_ground_and_says_why()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        var grade = ana.Inventory.IndiceDaGrade();
+        foreach (var casa in new[] { 1, 4 }) ana.Inventory.PorNaCasa(grade, casa, new(TulmarInventorySync.NovoItem(CodeLock.Id)!, 1));
+        ana.Inventory.DarNoServidor(new ItemPorNome(TulmarReceitas.Pregos).Id, 8);
+        TulmarArvoresRede.CriarTabuasSoltas(new Vector3(1, 0, 0), Vector3.UnitZ, 4, empilhadas: true);
+        var fins = new List<string>();
+        void Anotar(byte receita, bool feito, string texto) => fins.Add(texto);
+        TulmarCombateSync.FabricacaoDoDonoTerminou += Anotar;
+        try
+        {
+            Pedir(ana, TulmarReceitas.BauPequeno);
+            _arena.Host.Run(TulmarReceitas.Achar(TulmarReceitas.BauPequeno)!.SegundosNaMao + 0.5);
+        }
+        finally
+        {
+            TulmarCombateSync.FabricacaoDoDonoTerminou -= Anotar;
+        }
+
+        Assert.Equal(["Baú pequeno pronto no chão (não cabe assim)"], fins);
+        Assert.Equal(0, ana.Inventory.ContarNoServidor(ItemTable.Coded("BauPequeno").Id));
+    }
+
     /// <summary>Crafted things are given as any item is: what finds no room goes to the ground, and the notice says why.</summary>
     [Theory]
     [InlineData("BauPequeno", new[] { 1, 4 }, "Não cabe assim: 1 no chão")]

@@ -133,9 +133,21 @@ public sealed partial class TulmarCombateSync
             yield break;
         }
 
-        inventario.DarNoServidor(item, Math.Max(1, r.Quantidade));
+        var quantos = Math.Max(1, r.Quantidade);
+        var guardados = inventario.DarNoServidor(item, quantos);
         ItensFabricados++;
-        if (DonoValido is { } dono) SendFabricacaoTerminou(dono, r.Id, true, r.Resultado + " pronto");
+
+        // The end notice takes the place of the one that said why the thing went to the ground: it says so itself.
+        if (DonoValido is not { } dono) yield break;
+
+        SendFabricacaoTerminou(dono, r.Id, true, r.Resultado + (guardados == quantos
+            ? " pronto"
+            : inventario.PorQueNaoCabe(TulmarInventorySync.NovoItem(item)!, quantos - guardados) switch
+            {
+                TulmarInventorySync.TextoNaoCabeNaMochila => " pronto no chão (não cabe nesta mochila)",
+                TulmarInventorySync.TextoNaoCabeAssim => " pronto no chão (não cabe assim)",
+                _ => " pronto no chão (mochila cheia)",
+            }));
     }
 
     [ServerCall(91)]
