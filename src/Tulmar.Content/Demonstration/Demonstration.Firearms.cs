@@ -172,7 +172,8 @@ public static partial class Demonstration
             new(Assets.Require<AudioClip>(FirearmSounds.MagazineIn), 0.8f, 0.9f)]);
 
         var pistol = HeldGun(hands, "Pistola", "Pistol", TrainingPistol, PistolRounds);
-        pistol.Add(new FirearmSemiAutoTrigger { ShotCooldown = 0.16f, InputBufferDuration = 0.12f });
+        // Double action: the pull draws the hammer, and the shot breaks once it has been held a fifth of a second.
+        pistol.Add(new FirearmHoldTrigger { HoldDuration = 0.2f, HoldAudio = new(Assets.Require<AudioClip>(FirearmSounds.Selector), 0.35f) });
         pistol.Add(new FirearmBasicReloadableMagazine
         {
             Capacity = PistolMagazine,
