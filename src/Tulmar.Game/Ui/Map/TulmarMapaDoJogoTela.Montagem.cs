@@ -14,6 +14,9 @@ public sealed partial class TulmarMapaDoJogoTela
     /// <summary>The frame's margin inside the space left for the map, and the strip under it that the legend takes.</summary>
     const float MargemDoMapa = 24, FaixaDaLegenda = 64, AlturaDaLegenda = 52;
 
+    // The stacked layout of a narrow window.
+    const float MenorMapaAoLado = 600, LinhaDoOnde = 48, AlturaDoPainelEmbaixo = 780;
+
     public static readonly Color Fundo = new(0.07f, 0.08f, 0.09f, 1);
     public static readonly Color Papel = new(0.98f, 0.965f, 0.9f, 1);
     public static readonly Color Tinta = new(0.16f, 0.14f, 0.12f, 1);
@@ -37,7 +40,7 @@ public sealed partial class TulmarMapaDoJogoTela
     TextureImage? _zonas;
     Canvas? _canvas;
     Label? _onde, _txtBotaoZonas;
-    UiRect? _legenda, _campo;
+    UiRect? _legenda, _campo, _barra;
 
     /// <summary>Builds the screen for the map being played; false when its picture, places or icons are missing.</summary>
     bool Montar()
@@ -105,6 +108,7 @@ public sealed partial class TulmarMapaDoJogoTela
         (_tela, _visor, _imagem, _camada, _zonas, _canvas, _onde, _txtBotaoZonas, _legenda, _campo) =
             (null, null, null, null, null, null, null, null, null, null);
         (_texZonas, _texDrop, _drop, _dropNome, _seta) = (null, null, null, null, null);
+        _barra = null;
         _marcas.Clear();
         (_tamanhosDosNomes, _ladosDosNomes) = (null, null);
         _aguas.Clear();
@@ -135,6 +139,7 @@ public sealed partial class TulmarMapaDoJogoTela
     /// <summary>Makes the frame the largest square that its space holds, and lays the legend just under it.</summary>
     void Enquadrar()
     {
+        Repartir();
         var campo = _campo!;
         _campoEnquadrado = new Vector2(campo.Width, campo.Height);
         var lado = MathF.Max(MathF.Min(campo.Width, campo.Height) - MargemDoMapa, 200);
@@ -144,10 +149,34 @@ public sealed partial class TulmarMapaDoJogoTela
         _tela!.Rect.LayOutNow();
     }
 
+    /// <summary>
+    /// A window too narrow for the item panel beside the map stacks them: the map under the bar, the panel below it, the
+    /// zoom buttons beside the panel, and the line that says where the player is under the bar's buttons.
+    /// </summary>
+    void Repartir()
+    {
+        var estreito = _tela!.Rect.Width < LarguraDoPainel + 40 + ColunaDosBotoes + MenorMapaAoLado;
+        if (_ilha || !_campo.Exists() || !_barra.Exists() || !_onde.Exists() || !_painel.Exists()) return;
+
+        // Offsets only: the anchors are the safe area's.
+        var altura = AlturaDaBarra + (estreito ? LinhaDoOnde : 0);
+        _barra.SetOffsets(new Vector2(0, -altura), Vector2.Zero);
+        if (estreito) _onde.Rect.Stretch(Anchor.BottomLeft, Anchor.BottomRight, 48, 0, 48, -LinhaDoOnde);
+        else _onde.Rect.Stretch(left: 320, right: 580);
+
+        var (esquerda, direita, baixo) = estreito
+            ? (MargemDoMapa, MargemDoMapa, AlturaDoPainelEmbaixo + 16 + FaixaDaLegenda)
+            : (LarguraDoPainel + 40, ColunaDosBotoes, FaixaDaLegenda);
+        _campo.SetOffsets(new Vector2(esquerda, baixo), new Vector2(-direita, -altura - MargemDoMapa / 2));
+        var faixa = _painel.Height - _painel.Size.Y;
+        _painel.SetOffsets(new Vector2(24, 16), new Vector2(24 + LarguraDoPainel, estreito ? 16 + AlturaDoPainelEmbaixo - faixa : -98));
+    }
+
     void MontarBarra()
     {
         var barra = _tela!.AddImage("Barra", CorDaBarra).Rect;
         barra.Stretch(Anchor.TopLeft, Anchor.TopRight, top: 0, bottom: -AlturaDaBarra);
+        _barra = barra;
         var titulo = Texto(barra, "Titulo", TulmarLocale.T("MAPA", "MAP"), 36, Dourado, Alignment.Left, negrito: true);
         titulo.CharacterSpacing = 6;
         titulo.Rect.Place(Anchor.BottomLeft, Anchor.TopLeft, new Vector2(48, 0), new Vector2(300, 0), Vector2.Zero);
