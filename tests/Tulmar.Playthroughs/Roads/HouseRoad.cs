@@ -7,9 +7,10 @@ using static Tulmar.Playthroughs.Set;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// Inside her base Ana marks a floor with the hammer, takes planks from the ground onto her shoulder and fills the floor with
-/// them, snaps a wall to its edge and fills it with logs, bottom up, while Bia sees each piece come with the same logs. Bia
-/// walks into the wall and it holds her. Stairs stand beside the wall and Ana climbs them. Ana faces the wall in stone;
+/// Inside her base Ana marks a floor with the hammer (use held under her open inventory marks nothing), takes planks from the
+/// ground onto her shoulder and fills the floor with them, snaps a wall to its edge and fills it with logs, bottom up, while
+/// Bia sees each piece come with the same logs. Bia walks into the wall and it holds her. Stairs stand beside the wall and
+/// Ana climbs them. Ana faces the wall in stone;
 /// crouched with the hammer she puts away her lantern hung on it, and the hammer leaves the wall alone; with the hatch's plan
 /// out it leaves the ceiling overhead to the hatch; then, crouched with the door's plan still out, she takes the wall apart and
 /// the ceiling it held falls with it. Bia walks off and the house goes coarser, to boxes and out of sight; she leaves and
@@ -125,6 +126,19 @@ sealed class HouseRoad : Road
         await LookAt(Centre);
         await Until(() => TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Marcar && TulmarBaseDeToras.Motivo == "", what: "a spot the floor may be marked on");
         await Actor.Picture("floor ghost");
+
+        // The inventory in front puts the tool away: use held while she sorts her pockets marks nothing behind the screen.
+        await Press(Key.Tab);
+        await Until(() => TulmarBotaoVoltarDoInventario.InventarioAberto && TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Nada,
+            what: "the house tool put away under the inventory");
+        Input.Set(Key.F, true);
+        await Seconds(TulmarBaseRegra.SegundosMarcar + 1);
+        Input.Set(Key.F, false);
+        await Seconds(1);
+        Assert.True(Floor is null, "A floor was marked behind the inventory.");
+        await Press(Key.Tab);
+        await Until(() => TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Marcar && TulmarBaseDeToras.Motivo == "", what: "the floor's ghost again");
+
         Input.Set(Key.F, true);
         await Until(() => Floor is not null, Patient);
         Input.Set(Key.F, false);

@@ -83,7 +83,7 @@ public sealed partial class TulmarBaseDeToras : Component
         var personagem = KitCharacter.Local;
         var hub = TulmarCombateSync.Local;
         bool tora = false, tabuas = false, marcar = false, agachado = false, melhorar = false;
-        if (personagem.Exists() && hub.Exists() && !TulmarCarro.Dirigindo.Exists() && !OutraTelaAberta())
+        if (personagem.Exists() && hub.Exists() && !TulmarCarro.Dirigindo.Exists() && !TulmarObrasNaMao.TelaNaFrente)
         {
             (tora, tabuas) = (hub.ComTora, hub.TabuasNoOmbro > 0);
             if (!TulmarCarregarTora.Carregando && TulmarBarricadas.MarteloNaMao)
@@ -158,8 +158,6 @@ public sealed partial class TulmarBaseDeToras : Component
     /// the ceiling or wall behind it comes under the aim; one hold never takes two things apart, so it needs a fresh press.
     /// </summary>
     internal static bool EsperaSoltar(bool esperava, bool segurando, bool outraNaMira) => segurando && (esperava || outraNaMira);
-
-    static bool OutraTelaAberta() => TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto || TulmarRodaDaCasa.Aberta && false;
 
     /// <summary>
     /// Another tool owns the aim this frame: the cupboard's in use, a take-apart mode of the workbench, tower, furnace or palisade,

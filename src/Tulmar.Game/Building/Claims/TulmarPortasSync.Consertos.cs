@@ -112,7 +112,7 @@ public sealed partial class TulmarPortasSync
 
                 EstacasQuebradas += estacas;
                 EsquecerMaxGeral(GeralPortao, id);
-                Log.Info($"[Paliçada] servidor: portão {id} quebrou inteiro ({estacas} estacas)");
+                Log.Info($"[Paliçada] servidor: PORTÃO {id} quebrou inteiro ({estacas} estacas)");
                 return true;
             }
 

@@ -11,6 +11,15 @@ public static class TulmarObrasNaMao
         || TulmarMesa.Agora == TulmarObraNaMao.Modo.Por || TulmarTorre.Agora == TulmarObraNaMao.Modo.Por;
 
     /// <summary>
+    /// A screen or a placing tool stands in front, and the building tools give way to it: the manual, the cupboard panel, the
+    /// workbench's book, a chest or furnace being placed, a furnace's or a container's screen, the inventory. Use held over it
+    /// belongs to it, not to a ghost behind it.
+    /// </summary>
+    public static bool TelaNaFrente => TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto || TulmarLivroDaBancadaUso.Aberto
+        || TulmarBauNaMao.Segurando || TulmarFornalha.Segurando || TulmarTelas.FornalhaAberta != -1 || TulmarTelas.BauAberto != -1
+        || TulmarTelas.InventarioAberto;
+
+    /// <summary>
     /// A plan of the manual is in hand: chosen with the hammer out, or a building tool out without it (the campfire). A plan left
     /// chosen after the hammer went away by its number key no longer holds the use key.
     /// </summary>

@@ -87,9 +87,8 @@ public sealed partial class TulmarPalicada : Component
         var personagem = KitCharacter.Local;
         var hub = TulmarCombateSync.Local;
         var cam = Camera.Main;
-        var bloqueada = !personagem.Exists() || !hub.Exists() || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto
-            || TulmarReservaNaTela.Aberto || TulmarLivroDaBancadaUso.Aberto || TulmarBauNaMao.Segurando || TulmarFornalha.Segurando
-            || TulmarTelas.FornalhaAberta != -1 || TulmarTelas.BauAberto != -1 || TulmarTelas.InventarioAberto || TulmarTecladoDeSenha.Aberto;
+        var bloqueada = !personagem.Exists() || !hub.Exists() || TulmarCarro.Dirigindo.Exists() || TulmarObrasNaMao.TelaNaFrente
+            || TulmarTecladoDeSenha.Aberto;
         var comTora = !bloqueada && hub!.ComTora;
         var plano = !bloqueada && TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando ? TulmarManualNaMao.Plano : TulmarPlano.Nenhum;
         if (!cam.Exists() || bloqueada || (!comTora && !TulmarBarricadas.MarteloNaMao))

@@ -35,6 +35,7 @@ public static class TulmarMiraNoCorpoDaArma
 
         var giro = Quaternion.FromAngles(arma.RotacaoDaMiraNoCorpo);
         mira.SetLocalPose(arma.PosicaoDaMiraNoCorpo + giro * encaixe.DeslocamentoNoSoquete, giro);
+        mira.LocalScale = Vector3.One;
         Explicar($"'{encaixe.Nome}' no corpo de '{arma.Nome}' em {mira.LocalPosition:F3}");
         return mira;
 
