@@ -61,11 +61,19 @@ public sealed class LootTests : IDisposable
         Rng.Shared = new Rng(11);
         var spread = Start(Spawner(0, z: 1000));
 
-        // A copy a frame: the fill is still going on a few frames in, and ends with the same items on the same points.
+        // A copy a frame: the fill is still going on a few frames in, and ends with the same items on the same points,
+        // however often whatever else ticks between two frames throws the shared dice.
         Assert.InRange(spread.Ocupados, 1, atOnce.Ocupados - 1);
-        host.Run(2);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            for (var throws = frame % 3; throws > 0; throws--) Rng.Shared.NextBits();
+            host.Step();
+        }
+
         Assert.Equal(Codes(atOnce), Codes(spread));
-        Assert.InRange(atOnce.Ocupados, 29, 35);
+
+        // Half of the 50 points in the first pass, and the military ones topped up to 9 of their 10.
+        Assert.InRange(atOnce.Ocupados, 25, 34);
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed partial class TulmarLootSpawner
     /// <summary>Any free point, or -1.</summary>
     public int PontoLivre()
     {
-        var inicio = Rng.Shared.Range(0, Pontos);
+        var inicio = Dados.Range(0, Pontos);
         return Enumerable.Range(inicio, Pontos).Select(ponto => ponto % Pontos).FirstOrDefault(PontoEstaLivre, -1);
     }
 

@@ -57,16 +57,16 @@ public sealed partial class TulmarLootSpawner
     {
         foreach (var especial in EspeciaisDe(ponto))
         {
-            if (especial.Chances[ponto] <= 0 || !Rng.Shared.Chance(especial.Chances[ponto])) continue;
+            if (especial.Chances[ponto] <= 0 || !Dados.Chance(especial.Chances[ponto])) continue;
 
             especial.Contar();
-            return Rng.Shared.Pick(especial.Modelos);
+            return Dados.Pick(especial.Modelos);
         }
 
         return SortearNormal(ponto);
     }
 
-    public Template? SortearNormal(int ponto) => TabelaDe(ponto) is { Count: > 0 } tabela ? Rng.Shared.Pick(tabela) : null;
+    public Template? SortearNormal(int ponto) => TabelaDe(ponto) is { Count: > 0 } tabela ? Dados.Pick(tabela) : null;
 
     /// <summary>A rare item is held back while it is at its cap, or came too lately.</summary>
     public bool Bloqueado(Template modelo)
@@ -148,7 +148,7 @@ public sealed partial class TulmarLootSpawner
     void CasarMunicao(int daArma, string municao)
     {
         ArmasCriadas++;
-        if (!Rng.Shared.Chance(ChanceMunicaoCasada.ElementAtOrDefault(Faixa(daArma)))
+        if (!Dados.Chance(ChanceMunicaoCasada.ElementAtOrDefault(Faixa(daArma)))
             || !_modeloPorNome.TryGetValue(municao, out var modelo))
         {
             return;

@@ -43,7 +43,7 @@ public sealed partial class TulmarLootSpawner
     {
         if (modelo.Name != GarrafaPlastica) return modelo;
 
-        switch (QualGarrafa(faixa, Rng.Shared.Value()))
+        switch (QualGarrafa(faixa, Dados.Value()))
         {
             case 2 when _cantil is not null:
                 CantisSorteados++;
@@ -59,10 +59,10 @@ public sealed partial class TulmarLootSpawner
     public Template TrocarComida(Template modelo, int faixa, byte tipo)
     {
         var trocas = TrocasDe(faixa, tipo);
-        if (trocas.Length == 0 || !Rng.Shared.Chance(ChanceDaTroca(modelo))) return modelo;
+        if (trocas.Length == 0 || !Dados.Chance(ChanceDaTroca(modelo))) return modelo;
 
         ComidasTrocadas++;
-        return Rng.Shared.Pick(trocas);
+        return Dados.Pick(trocas);
     }
 
     static (float Cantil, float Vidro) PartesDasGarrafas(int faixa) =>

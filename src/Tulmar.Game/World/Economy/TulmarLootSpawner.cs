@@ -18,6 +18,15 @@ public sealed partial class TulmarLootSpawner : NetworkService
     bool _criado;
     bool _enchendo;
 
+    /// <summary>
+    /// The points' own dice, taken from the shared ones once for each build. The first fill goes a slice a frame, and
+    /// whatever else throws the shared dice between two slices would otherwise change what lies on the points with the
+    /// machine's speed. Before the first build they are the shared ones.
+    /// </summary>
+    Rng Dados => _dados ?? Rng.Shared;
+
+    [Transient] Rng? _dados;
+
     public static TulmarLootSpawner? Atual { get; private set; }
 
     /// <summary>Placed objects, each at the entry of <see cref="Posicoes"/> with its index.</summary>
@@ -84,6 +93,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
         if (_criado) return;
 
         _criado = true;
+        _dados = new Rng((long)Rng.Shared.NextBits());
         Esquecer();
         (ArmasCriadas, ArmasComMunicao, AguasExtras, ComidasExtras, DescartadosNaZona, AssentadosNaZona) = (0, 0, 0, 0, 0, 0);
 
@@ -189,7 +199,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
         _enchendo = true;
         _ultimoNascido.Clear();
         int[] ordem = [.. Enumerable.Range(0, Pontos)];
-        Rng.Shared.Shuffle(ordem);
+        Dados.Shuffle(ordem);
 
         var criados = 0;
         foreach (var ponto in ordem.Take(CadaItemNoSeuLugar ? Pontos : Maths.RoundToInt(Ocupacao * Pontos)))
