@@ -227,6 +227,25 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void A_nickname_the_server_refused_is_refused_here_once_and_goes_through_when_the_player_insists()
+    {
+        SignIn();
+        TulmarApelido.Guardar("Ana");
+        TulmarApelido.MarcarRecusado("Ana");
+        TulmarApelido.RecusaPendente = TulmarApelido.TextoDeExiste;
+        host.Step(2);
+        var screen = TulmarTelaDeApelido.Instancia!;
+        Assert.True(TulmarTelaDeApelido.Aberta);
+
+        Assert.Equal(TulmarApelido.TextoDeExiste, screen.Confirmar(" ana "));
+        Assert.True(TulmarTelaDeApelido.Aberta);
+
+        Assert.Null(screen.Confirmar("Ana"));
+        Assert.Equal((false, "Ana", true, ""),
+            (TulmarTelaDeApelido.Aberta, TulmarApelido.Guardado, TulmarApelido.TemGuardadoQueVale, TulmarApelido.RecusaPendente));
+    }
+
+    [Fact]
     public void A_change_of_language_keeps_the_page_and_Escape_closes_one_layer_at_a_time()
     {
         SignIn();

@@ -48,6 +48,19 @@ public static partial class TulmarApelido
     public static bool EhORecusado(string? apelido) =>
         !string.IsNullOrEmpty(apelido) && apelido.Trim().Equals(Recusado, StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// Whether to refuse this nickname here without asking anyone. A refusal says what the server held at that one join, and
+    /// what it held may be let go seconds later (an old body of this very player), so it is told once: a player who insists
+    /// gets the nickname through, and the next join asks the server afresh.
+    /// </summary>
+    public static bool RecusarAqui(string? apelido)
+    {
+        if (!EhORecusado(apelido)) return false;
+
+        MarcarRecusado("");
+        return true;
+    }
+
     public static void CancelarTroca() => Prefs.DeleteAndSave(ChaveDoPedido);
 
     /// <summary>Null when the request was stored, else the reason.</summary>

@@ -41,7 +41,7 @@ public sealed class TulmarTelaDeApelido : TelaUnica<TulmarTelaDeApelido>
     public string? Confirmar(string apelido)
     {
         apelido = apelido.Trim();
-        var recusa = TulmarApelido.Validar(apelido) ?? (TulmarApelido.EhORecusado(apelido) ? TulmarApelido.TextoDeExiste : null);
+        var recusa = TulmarApelido.Validar(apelido) ?? (TulmarApelido.RecusarAqui(apelido) ? TulmarApelido.TextoDeExiste : null);
         if (recusa is not null) return _erro.Text = recusa;
         if (_conferindo) return "conferindo";
 
