@@ -65,6 +65,30 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.Equal(Id(item), At(slot, container).ItemId);
     }
 
+    /// <summary>
+    /// The grid's count line speaks of slots, as the backpack's card does, and not of the backpack: the bare body has its own
+    /// rows, and a worn backpack adds the slots its card says it opens.
+    /// </summary>
+    [Theory]
+    [InlineData("Mochila Pequena", 12)]
+    [InlineData("Mochila Média Preta", 18)]
+    [InlineData("Mochila Grande", 30)]
+    [InlineData("Mochila de Expedição Azul", 42)]
+    public void ABackpackAddsToTheCountTheSlotsItsCardSaysItOpens(string backpack, int opens)
+    {
+        _desk.Tap(Key.Tab);
+        var count = PlayerUI.Instance!.Object.FindInTree("Contagem")!.Get<Label>()!;
+        Assert.Equal($"Slots  0/{InventoryTemplates.BareCells}", count.Text);
+
+        var worn = Server.InventarioDoServidor.IndiceDe(MochilaVestida);
+        Assert.Equal(1, Server.PorNaCasa(worn, 0, new(TulmarInventorySync.NovoItem(Id(backpack)), 1)));
+        Server.EnviarSnapshot();
+        _desk.Settle();
+        _desk.Click(Cell(0, MochilaVestida));
+        Assert.Equal($"Opens {opens} slots.", TulmarCartaoDoItem.Atual!.Descricao);
+        Assert.Equal($"Slots  0/{InventoryTemplates.BareCells + opens}", count.Text);
+    }
+
     /// <summary>The axe's card arms it; the hammer dropped on a long slot stays in the bag and the slot says what it takes.</summary>
     [Fact]
     public void TheCardArmsAToolAndARefusingSlotSaysWhatItTakes()

@@ -7,6 +7,9 @@ namespace Tulmar.Content;
 // The weapons, and the grid below them.
 public sealed partial class InventoryScreen
 {
+    /// <summary>The word before the grid's count.</summary>
+    public const string CountLabel = "Espaços";
+
     const float WeaponName = 30, WeaponSlot = 104, WeaponGap = 10, HelpHeight = 40;
     const float WeaponsHeight = WeaponName + WeaponSlot + 6 + TulmarEncaixesDaFaixa.Lado;
 
@@ -34,13 +37,16 @@ public sealed partial class InventoryScreen
         button.Object.Add(new TulmarBotaoGirar { Texto = button.GetInChildren<Label>(includeInactive: true) });
     }
 
-    /// <summary>The backpack's used and usable slots, left of the rotate button.</summary>
+    /// <summary>
+    /// The grid's used and usable spaces, left of the rotate button. The grid is the body's own rows plus what every worn piece
+    /// opens, so the line speaks of spaces, the word of the pieces' cards, and not of the backpack.
+    /// </summary>
     static void AddCount(UiRect header)
     {
         var count = header.AddLabel("Contagem", "", 20, TulmarUI.Fraco, Alignment.Right, TulmarUI.Regular);
         count.Rect.Place(Anchor.Right, new(-166, 0), new(260, 42), Anchor.Right);
         (count.Wraps, count.Overflow) = (false, TextOverflow.Ellipsis);
-        header.Object.Add(new TulmarContagemDoContainer { Texto = count });
+        header.Object.Add(new TulmarContagemDoContainer { Texto = count, Rotulo = CountLabel });
     }
 
     static ScrollBar AddScrollBar(UiRect view)
