@@ -99,7 +99,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     /// Checks of a tool that only a development build carries: a release build has nothing for them to run, and they say so
     /// ("missing") and fail, so they are not among a release build's checks rather than counted as passed.
     /// </summary>
-    static readonly string[] OnlyInDevelopment = [nameof(TulmarSondaDeCustoTeste), nameof(TulmarVozEspiaoTeste), nameof(TulmarTesteCidadeTeste)];
+    static readonly string[] OnlyInDevelopment = [nameof(TulmarSondaDeCustoTeste), nameof(TulmarVozEspiaoTeste)];
 
     public static TheoryData<string> Checks => [.. Provas.Nomes.Where(check => App.IsDevelopment || !OnlyInDevelopment.Contains(check))];
 

@@ -69,11 +69,14 @@ public sealed class TulmarTesteCidadeMedidor : Component
 
     static KitCharacter? Personagem => KitCharacter.Local.OrNull();
 
-    /// <summary>Switches the meter on when a stored setting arms it or the program starts in the town's test scene.</summary>
+    /// <summary>
+    /// Switches the meter on when a stored setting arms it or the program starts in the town's test scene, in any build: a town's
+    /// frame times are worth measuring in the build that players run.
+    /// </summary>
     [Startup(StartupPhase.AfterFirstScene)]
     public static void Ligar()
     {
-        if (!App.IsDevelopment || Instancia.Exists()) return;
+        if (Instancia.Exists()) return;
         if (Prefs.GetInt(ChaveLigar) != 1 && Scenes.Active.Name != Cena) return;
 
         Prefs.SetInt(ChaveLigar, 0);

@@ -9,18 +9,11 @@ namespace Tulmar.Diagnostico;
 public sealed class TulmarTesteCidadeTeste() : SondaSimples("MEDIDOR DA CIDADE")
 {
     public const string Fim = "fim do medidor da cidade";
-    public const string SoEmDesenvolvimento = "o medidor da cidade so existe numa build de desenvolvimento";
 
     const float Medir = 14;
 
     protected override IEnumerator Rodar()
     {
-        if (!App.IsDevelopment)
-        {
-            Reprovar("missing: " + SoEmDesenvolvimento);
-            yield break;
-        }
-
         yield return EsperarOJogo(() => true);
         if (Personagem is not { } personagem)
         {

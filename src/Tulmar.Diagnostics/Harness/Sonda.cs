@@ -140,12 +140,15 @@ public abstract class SondaMarkdown(string titulo, string arquivo, bool linhaApo
     }
 }
 
-/// <summary>A probe whose whole report goes into the completion marker. It destroys its object at the end.</summary>
-public abstract class SondaSimples(string titulo) : Sonda
+/// <summary>
+/// A probe whose whole report goes into the completion marker. It destroys its object at the end. Its heading is the title and
+/// the time, and whatever the probe adds after them.
+/// </summary>
+public abstract class SondaSimples(string titulo, string depoisDaHora = "") : Sonda
 {
     protected override void OnStart()
     {
-        Linha($"=== {titulo} {Clock.LocalNow:HH:mm:ss}");
+        Linha($"=== {titulo} {Clock.LocalNow:HH:mm:ss}{depoisDaHora}");
         base.OnStart();
     }
 

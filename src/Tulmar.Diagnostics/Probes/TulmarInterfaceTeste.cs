@@ -5,7 +5,7 @@ namespace Tulmar.Diagnostico;
 /// canvases are drawn, it counts per element in how many frames it was queued, and then lists the worst, with the live canvases,
 /// clips, stencil masks and scroll views.
 /// </summary>
-public sealed class TulmarInterfaceTeste() : SondaSimples("INTERFACE")
+public sealed class TulmarInterfaceTeste() : SondaSimples("INTERFACE", $" · {Quadros} quadros")
 {
     public const int Quadros = 120;
     const int MaisListados = 40;
@@ -34,8 +34,9 @@ public sealed class TulmarInterfaceTeste() : SondaSimples("INTERFACE")
         _contados++;
         foreach (var canvas in Live.All<Canvas>())
         {
-            // A canvas gathered again draws every graphic anew: it counts as one element, the canvas itself.
-            if (canvas.RebuildsWhole) Somar(_graficos, Chave(canvas.Object, nameof(Canvas)));
+            // A canvas gathered again draws every graphic anew: it counts as one element, the canvas itself. A nested canvas
+            // drawn as part of its parent never gathers its own graphics, so its own staleness costs nothing and is not counted.
+            if (canvas.IsDrawnInItsOwnTurn && canvas.RebuildsWhole) Somar(_graficos, Chave(canvas.Object, nameof(Canvas)));
             foreach (var grafico in canvas.GraphicsToRebuild) Somar(_graficos, Chave(grafico.Object, grafico.GetType().Name));
         }
 
@@ -52,7 +53,8 @@ public sealed class TulmarInterfaceTeste() : SondaSimples("INTERFACE")
     {
         while (_contados < Quadros) yield return null;
 
-        Linha($"filas lidas: grafico True, layout True · {Quadros} quadros");
+        // The engine hands its own rebuild queues over, so both are always read.
+        Linha("filas lidas: grafico True, layout True");
         Listar("redesenho de GRAFICO (quadros em que estava na fila)", _graficos);
         Listar("redesenho de LAYOUT (quadros em que estava na fila)", _layouts);
 

@@ -49,6 +49,9 @@ public sealed class Canvas : UiComponent, IParentListener
 
     public bool IsRoot => Root == this;
 
+    /// <summary>Whether it is drawn on its own; a nested canvas that keeps its parent's order is drawn as part of the parent.</summary>
+    public bool IsDrawnInItsOwnTurn => IsRoot || (OverridesSorting && Root.IsRunning);
+
     /// <summary>Pixels to a unit.</summary>
     public float Scale => Root.OwnScale;
 
@@ -64,7 +67,7 @@ public sealed class Canvas : UiComponent, IParentListener
 
             orderIsStale = false;
             InOrder.Clear();
-            InOrder.AddRange(Running.Where(canvas => canvas.IsRoot || (canvas.OverridesSorting && canvas.Root.IsRunning))
+            InOrder.AddRange(Running.Where(canvas => canvas.IsDrawnInItsOwnTurn)
                 .OrderBy(canvas => canvas.IsOverlay).ThenBy(canvas => canvas.SortOrder));
             return InOrder;
         }
