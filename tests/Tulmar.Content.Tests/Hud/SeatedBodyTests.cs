@@ -43,4 +43,24 @@ public sealed class SeatedBodyTests : IDisposable
         // Feet that rest on the floor, not legs laid out straight over it.
         Assert.True(baixo < carro._piso + 0.12f, $"the feet hang {baixo - carro._piso:F3} m over the floor");
     }
+
+    // The drawn body's own animation stands still under the seated pose, and walks again once the player is out.
+    [Fact]
+    public void TheBodysAnimationStandsStillInTheSeatAndGoesOnOnLeaving()
+    {
+        new SceneObject("Chao") { Position = new Vector3(0, 4.75f, 6), Layer = Layers.EnvironmentRough }
+            .Add(new BoxCollider { Size = new Vector3(20, 0.5f, 20) });
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 6.6f, 6), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        var corpo = Array.Find(_range.Character.GetAllInChildren<Animator>(), corpo => corpo.IsHumanoid && corpo.HasParameter(ParametrosDoCorpo.Altura))!;
+        var passo = corpo.Speed;
+
+        carro.AlternarPortaLocal(0);
+        Assert.True(carro.EntrarConfirmado(0));
+        _range.Host.Run(0.6);
+        Assert.Equal(0, corpo.Speed);
+
+        carro.Sair();
+        Assert.Equal(passo, corpo.Speed);
+    }
 }

@@ -23,6 +23,10 @@ public sealed partial class TulmarCarro
     [Transient] bool _liberarPendente;
     [Transient] float _liberarAte;
 
+    // The drawn body's animation stands still in the seat, the seated pose laid over one frame of it; its pace comes back on leaving.
+    [Transient] Animator? _an;
+    [Transient] float _velocidadeDoAnimador = 1;
+
     // A push that starts or ends holds the hand-back off for a moment.
     [Transient] float _liberarNaoAntes { get; set; }
 
@@ -85,6 +89,7 @@ public sealed partial class TulmarCarro
 
         eu.Motion.MoveDirection = Vector2.Zero;
         eu.Motion.MoveScale = 0;
+        if (CorpoLocal() is { } corpo && corpo.Object.IsInside(eu.Object)) (_an, _velocidadeDoAnimador, corpo.Speed) = (corpo, corpo.Speed, 0);
         foreach (var r in eu.Object.GetAllInChildren<Renderer>(includeInactive: true)) EsconderSeNaoForCorpo(r);
         foreach (var colisor in eu.Object.GetAllInChildren<Collider>(includeInactive: true))
         {
@@ -154,6 +159,7 @@ public sealed partial class TulmarCarro
             if (colisor.Exists()) colisor.Enabled = true;
 
         _tp?.Ativa = !_primeira;
+        if (_an.Exists()) _an.Speed = _velocidadeDoAnimador;
         foreach (var parte in _desligados)
             if (parte.Exists()) parte.Enabled = true;
         foreach (var r in _escondidos)
@@ -175,7 +181,7 @@ public sealed partial class TulmarCarro
         _desligados.Clear();
         _colisoresDoCorpo.Clear();
         _escondidos.Clear();
-        (_camera, _p, _tp) = (null, null, null);
+        (_camera, _p, _tp, _an) = (null, null, null, null);
     }
 
     /// <summary>Frees the weapon selection that the kit kept locked while the player sat.</summary>
