@@ -195,7 +195,7 @@ public sealed class DetonacaoHudTests : IDisposable
     {
         foreach (var abrir in new[] { true, false })
         {
-            var toque = TulmarDetonacaoHud.ToqueDoRadio(abrir);
+            var toque = TulmarRadioPessoal.ToqueDoRadio(abrir);
             Assert.InRange(toque.Length, 0.1f, 0.3f);
             Assert.True(toque.Samples.Max(MathF.Abs) > 0.1f);
         }

@@ -25,7 +25,7 @@ public sealed partial class TulmarDetonacaoHud
         TulmarSomDeTiro.AoTiroNoMundo += AoTiro;
         TulmarSomDeTiro.AoExplosaoNoMundo += AoExplosao;
         _somRadio = Object.Add(new AudioSource());
-        (_radioAbre, _radioFecha) = (ToqueDoRadio(true), ToqueDoRadio(false));
+        (_radioAbre, _radioFecha) = (TulmarRadioPessoal.ToqueDoRadio(true), TulmarRadioPessoal.ToqueDoRadio(false));
     }
 
     void DesligarRadio()
@@ -100,19 +100,6 @@ public sealed partial class TulmarDetonacaoHud
             _somRadio.PlayOneShot(_radioAbre, VolumeDoToque);
         }
         else if (_naRadio.Remove(apelido)) _somRadio.PlayOneShot(_radioFecha, VolumeDoToque);
-    }
-
-    /// <summary>The radio's key-up or key-down burst, made by the same effect the voices go through.</summary>
-    public static AudioClip ToqueDoRadio(bool abrir)
-    {
-        var dsp = new TulmarRadioDsp(Amostras, 12345);
-        if (abrir) dsp.Abrir();
-        else dsp.Fechar();
-
-        List<float> amostras = [];
-        while (dsp.TocandoRajada && amostras.Count < Amostras) amostras.Add(dsp.Processar(0) * 2.2f);
-        if (amostras.Count == 0) amostras.Add(0);
-        return new AudioClip(abrir ? "Tulmar_RadioAbre" : "Tulmar_RadioFecha", [.. amostras], Amostras);
     }
 
     /// <summary>How loud a sound there comes through a talking team-mate's radio; nothing where it is heard directly.</summary>

@@ -114,6 +114,8 @@ public sealed partial class TulmarOpcoesGraficas
         if (PerfilTravado || Textura != (int)QualidadeDeTextura.Media) return;
 
         var ram = Device.Current.MemoryMegabytes;
+        if (TexturaPelaRam(ram) == Textura) return;
+
         Opcoes.TextureQuality.SetValue(TexturaPelaRam(ram));
         Log.Info($"[TulmarOpcoesGraficas] textura pela RAM: {ram} MB -> {(QualidadeDeTextura)Textura}");
     }
