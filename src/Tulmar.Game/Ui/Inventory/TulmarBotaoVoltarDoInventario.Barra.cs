@@ -7,6 +7,11 @@ public sealed partial class TulmarBotaoVoltarDoInventario
 {
     const float LadoDaTecla = 26;
 
+    /// <summary>Where LEARN TO PLAY stands from the bottom right corner of what the inventory draws.</summary>
+    static readonly Vector2 CantoDoAprender = new(-42, 36);
+
+    const float VaoSobOQuadro = 12;
+
     static readonly Tints Tons = new() { Highlighted = new(1.25f, 1.25f, 1.25f), Pressed = new(0.7f, 0.7f, 0.7f) };
 
     readonly List<Atalho> _atalhos = [];
@@ -82,7 +87,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario
         _aprender?.Destroy();
         var altura = 0.66f * LadoDoBotao;
         var botao = Placa(Object, "Aprender", TulmarUI.Laranja, AbrirAprender)
-            .Place(Anchor.BottomRight, new(-42, 36), new(LarguraDaColuna - Margem, altura), Anchor.BottomRight);
+            .Place(Anchor.BottomRight, CantoDoAprender, new(LarguraDaColuna - Margem, altura), Anchor.BottomRight);
         var bola = botao.AddImage("Bola", TulmarUI.Laranja, TulmarUI.Disco).Rect
             .Place(Anchor.Left, new(0.18f * altura, 2), new(0.62f * altura), Anchor.Left);
         Escrever(bola, "Q", "?", 0.46f * altura, Color.White).Rect.Stretch();
@@ -92,6 +97,20 @@ public sealed partial class TulmarBotaoVoltarDoInventario
         (texto.Alignment, texto.CharacterSpacing) = (Alignment.Left, 3);
         _aprender = botao.Object;
         _aprender.SetActive(false);
+    }
+
+    /// <summary>
+    /// Keeps LEARN TO PLAY under the character's column, at the corner of what the inventory draws: in a window taller than
+    /// that shape, the window's foot is far from the screen the player is looking at. Where the spare height holds it, the
+    /// button hangs just under the drawn shape, clear of a column that a narrow window's shrink brings down to its corner.
+    /// </summary>
+    void AprenderNoCanto()
+    {
+        if (!_aprender.Exists()) return;
+
+        var (sob, altura) = (AlturaSobDoQuadro, _aprender.Rect.Height);
+        var lugar = CantoDoAprender + new Vector2(0, sob >= altura + 2 * CantoDoAprender.Y ? sob - altura - VaoSobOQuadro - CantoDoAprender.Y : sob);
+        if (_aprender.Rect.AnchoredPosition != lugar) _aprender.Rect.AnchoredPosition = lugar;
     }
 
     /// <param name="Oferecido">None for the button that always shows.</param>

@@ -48,6 +48,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
         _botao?.SetActive(aberto);
         // A chest's, a furnace's or the market's wide layout runs the backpack down to where the button stands.
         _aprender?.SetActive(ferramentas && TulmarTelaDaWiki.Disponivel && !TulmarLayoutDoInventario.EmGuardar);
+        if (aberto) AprenderNoCanto();
         if (!aberto || !_conferir.Venceu(Intervalo)) return;
 
         foreach (var atalho in _atalhos)

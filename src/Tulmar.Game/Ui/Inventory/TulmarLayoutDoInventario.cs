@@ -23,6 +23,12 @@ public sealed partial class TulmarLayoutDoInventario : Component
     public static int Aplicacoes { get; private set; }
     public static string Relato { get; private set; } = "";
 
+    /// <summary>
+    /// The height, in the screen's units, that a window taller than the drawn shape leaves under it: the bottom right corner
+    /// of what is drawn, where the guide's button belongs, stands that far above the window's foot.
+    /// </summary>
+    public static float AlturaSobDoQuadro { get; private set; }
+
     /// <summary>The wide mode.</summary>
     public static bool EmGuardar { get; private set; }
 
@@ -39,7 +45,7 @@ public sealed partial class TulmarLayoutDoInventario : Component
     [Startup(StartupPhase.AfterFirstScene)]
     public static void Instalar()
     {
-        (ForcarCelular, EmGuardar, Aplicacoes, Relato) = (false, false, 0, "");
+        (ForcarCelular, EmGuardar, Aplicacoes, Relato, AlturaSobDoQuadro) = (false, false, 0, "", 0);
         if (!App.IsHeadless) SceneObject.Persistent(nameof(TulmarLayoutDoInventario)).Add<TulmarLayoutDoInventario>();
     }
 
@@ -80,6 +86,7 @@ public sealed partial class TulmarLayoutDoInventario : Component
         var (antes, inteira) = (raiz.OffsetMin.Y, raiz.Height + raiz.OffsetMin.Y);
         var corte = inteira - MathF.Min(inteira, raiz.Width * Canvas.StandardReference.Y / Canvas.StandardReference.X);
         raiz.OffsetMin = raiz.OffsetMin with { Y = corte };
+        AlturaSobDoQuadro = corte;
 
         // The veil still dims the whole window.
         if (raiz.Object.Find("Veil")?.Rect is { } veu) veu.OffsetMin = veu.OffsetMin with { Y = veu.OffsetMin.Y + antes - corte };
