@@ -65,6 +65,13 @@ public static class TulmarLampiaoRegra
             return false;
         }
 
+        // Another player's body is his hitboxes, which the layers above leave out.
+        if (TulmarBauRegra.AlguemNaCaixa(centro, meia, giro, ignorar))
+        {
+            motivo = T("Tem alguém no caminho", "Someone is in the way");
+            return false;
+        }
+
         var ponta = parede ? p + giro * new Vector3(0, 0, ForaDaParede) : p;
         var desce = (parede ? DescePelaParede : DescePeloTeto) + FolgaDoChao;
         if (Physics.Raycast(ponta - Vector3.UnitY * 0.05f, Vector3.Down, out var baixo, desce, MascaraDoPiso, Triggers.Ignore)

@@ -148,14 +148,27 @@ public static partial class TulmarBauRegra
         return true;
     }
 
-    /// <summary>Whether a body other than <paramref name="ignorar"/>'s stands in the box.</summary>
+    /// <summary>
+    /// Whether a body other than <paramref name="ignorar"/>'s stands in the box: its colliders, or where the server keeps no
+    /// physics on the hitboxes, its shapes as it stands.
+    /// </summary>
     public static bool AlguemNaCaixa(Vector3 centro, Vector3 meia, Quaternion giro, SceneObject? ignorar)
     {
         var n = Physics.OverlapBox(centro, meia, giro, _cols, Corpos);
         for (var i = 0; i < n; i++)
             if (!ignorar.Exists() || !_cols[i].Object.IsInside(ignorar)) return true;
 
-        return false;
+        return TulmarHistoricoDeHitboxes.AlguemNaCaixa(centro, meia, giro, ignorar);
+    }
+
+    /// <summary>Whether a body other than <paramref name="ignorar"/>'s stands in the capsule, as for a box.</summary>
+    public static bool AlguemNaCapsula(Vector3 a, Vector3 b, float raio, SceneObject? ignorar)
+    {
+        var n = Physics.OverlapCapsule(a, b, raio, _cols, Corpos);
+        for (var i = 0; i < n; i++)
+            if (!ignorar.Exists() || !_cols[i].Object.IsInside(ignorar)) return true;
+
+        return TulmarHistoricoDeHitboxes.AlguemNaCapsula(a, b, raio, ignorar);
     }
 
     static bool Nao(string texto, out string motivo)

@@ -32,7 +32,8 @@ public static partial class TulmarBandeiraRegra
         var giro = Quaternion.FromYaw(yaw);
         var h = (ArmarioMeia.Y - 0.08f) / 2;
         var meia = new Vector3(ArmarioMeia.X / 2, h, ArmarioMeia.Z / 2);
-        var n = Physics.OverlapBox(new Vector3(p.X, y + FolgaDoChao + h, p.Z), meia, giro, _cols, Obstaculos, Triggers.Ignore);
+        var centro = new Vector3(p.X, y + FolgaDoChao + h, p.Z);
+        var n = Physics.OverlapBox(centro, meia, giro, _cols, Obstaculos, Triggers.Ignore);
         for (var i = 0; i < n; i++)
         {
             var c = _cols[i];
@@ -40,6 +41,9 @@ public static partial class TulmarBandeiraRegra
 
             return Nao(c.Object.Layer is 13 or 23 ? T("Tem alguém no caminho", "Someone is in the way") : T("Bate em algo", "Hits something"), out motivo);
         }
+
+        // Another player's body is his hitboxes, which the layers above leave out.
+        if (TulmarBauRegra.AlguemNaCaixa(centro, meia, giro, ignorar)) return Nao(T("Tem alguém no caminho", "Someone is in the way"), out motivo);
 
         // A house door swung open leaves its opening free to the physics, but it closes again: a cupboard standing where its
         // leaf closes would pass through the locked door and be reached from outside. The whole cupboard counts here, not the

@@ -18,7 +18,8 @@ public static class TulmarEnfeiteRegra
         if (!TulmarBauRegra.Piso(p, p.Y, out y)) return Nao(T("Precisa de um piso firme embaixo", "Needs solid flat ground below"), out motivo);
         if (y < Agua) return Nao(T("Não dá na água", "Not in water"), out motivo);
 
-        var n = Physics.OverlapCapsule(new Vector3(p.X, y + BaseDoTubo, p.Z), new Vector3(p.X, y + TopoDoTubo, p.Z), RaioLivre, _cols, Obstaculos);
+        var (baixo, alto) = (new Vector3(p.X, y + BaseDoTubo, p.Z), new Vector3(p.X, y + TopoDoTubo, p.Z));
+        var n = Physics.OverlapCapsule(baixo, alto, RaioLivre, _cols, Obstaculos);
         for (var i = 0; i < n; i++)
         {
             var c = _cols[i];
@@ -27,7 +28,8 @@ public static class TulmarEnfeiteRegra
             return Nao(c.Object.Layer is 13 or 23 ? T("Tem alguém no caminho", "Someone is in the way") : T("Bate em algo", "Hits something"), out motivo);
         }
 
-        return true;
+        // Another player's body is his hitboxes, which the layers above leave out.
+        return !TulmarBauRegra.AlguemNaCapsula(baixo, alto, RaioLivre, ignorar) || Nao(T("Tem alguém no caminho", "Someone is in the way"), out motivo);
     }
 
     static bool Nao(string texto, out string motivo)
