@@ -11,6 +11,32 @@ public sealed partial class GraphicsOptions
     /// <summary>What the window was last given. Saving another option must not undo the player's own resizing.</summary>
     (Int2 Size, WindowMode Mode)? _window;
 
+    /// <summary>Set once the player picks a window mode or size in the settings: the command line's window holds until then.</summary>
+    bool _escolhidaNoJogo;
+
+    /// <summary>Whether the window is still the one that the command line opened, the stored mode and size left aside.</summary>
+    public bool NaJanelaDaLinhaDeComando => AbertoEmJanelaPelaLinhaDeComando() && !_escolhidaNoJogo;
+
+    /// <summary>The mode the window is in: the stored one, unless the command line's window still holds.</summary>
+    public WindowMode ModoDaJanela => NaJanelaDaLinhaDeComando ? Display.Mode : FullscreenMode.Value.Value;
+
+    /// <summary>The size the window has: the stored one when set, unless the command line's window still holds.</summary>
+    public Int2 TamanhoDaJanela => NaJanelaDaLinhaDeComando || Resolution.Value.X < 1 ? new Int2(Display.Width, Display.Height) : Resolution.Value;
+
+    /// <summary>
+    /// Before the player's own pick of a window mode or size in the settings: a window that the command line opened, which
+    /// only keeps a start from going full screen, gives the stored mode and size its own, so that the pick changes only what
+    /// it picks, and the window follows the stored ones from then on.
+    /// </summary>
+    public void EscolhidaNoJogo()
+    {
+        if (!NaJanelaDaLinhaDeComando) return;
+
+        FullscreenMode.SetValue(Display.Mode);
+        Resolution.SetValue(new Int2(Display.Width, Display.Height));
+        (_escolhidaNoJogo, _window) = (true, null);
+    }
+
     /// <summary>A frame cap takes the place of vertical sync.</summary>
     public int VSyncInForce => !Device.IsPhone && FrameRateCap <= 0 ? VSyncMode : 0;
 
@@ -79,7 +105,7 @@ public sealed partial class GraphicsOptions
     {
         LeaveExclusiveModeOnce();
         _window = (Resolution.Value, FullscreenMode.Value.Value);
-        if (AbertoEmJanelaPelaLinhaDeComando())
+        if (NaJanelaDaLinhaDeComando)
         {
             Log.Info("[GraphicsOptions] aberto em janela pela linha de comando (modo seguro): tela cheia NÃO aplicada");
             return;

@@ -15,12 +15,16 @@ public sealed partial class TulmarOpcoesNovas
     {
         var ctl = Linha("Tela cheia", "Fullscreen", T("como o jogo ocupa o monitor", "how the game fills the monitor"));
         Fichas(ctl, [T("TELA CHEIA", "FULLSCREEN"), T("SEM BORDA", "BORDERLESS"), T("MAXIMIZADA", "MAXIMIZED"), T("JANELA", "WINDOWED")],
-            (int)G.FullscreenMode.Value.Value, i => MudarESalvar(G.FullscreenMode, (EquatableEnum<WindowMode>)(WindowMode)i), justas: true);
+            (int)G.ModoDaJanela, i =>
+            {
+                G.EscolhidaNoJogo();
+                MudarESalvar(G.FullscreenMode, (EquatableEnum<WindowMode>)(WindowMode)i);
+            }, justas: true);
         Sobre(T("Só no PC. TELA CHEIA: exclusiva. SEM BORDA: janela do tamanho da tela (troca de programa mais rápido). MAXIMIZADA e JANELA: com a barra do Windows.",
             "PC only. FULLSCREEN: exclusive. BORDERLESS: a screen-sized window (faster to switch apps). MAXIMIZED and WINDOWED: with the Windows taskbar."));
 
         var resolucoes = GraphicsOptions.Resolucoes();
-        var atual = G.Resolution.Value.X < 1 ? new Int2(Display.Width, Display.Height) : G.Resolution.Value;
+        var atual = G.TamanhoDaJanela;
         ctl = Linha("Resolução", "Resolution",
             string.Format(T("do monitor · {0} opções", "of the monitor · {0} options"), resolucoes.Length));
         var abrir = ESeleciona<bool>(sim => _resolucoesAbertas = sim);
@@ -53,11 +57,12 @@ public sealed partial class TulmarOpcoesNovas
         _itens.Add("Resolução (lista)");
         foreach (var (k, resolucao) in resolucoes.Index())
         {
-            var atual = resolucao == G.Resolution.Value;
+            var atual = resolucao == G.TamanhoDaJanela;
             var celula = grade.AddPainel($"Res{k}", atual ? Laranja : FundoFicha, atual ? Laranja : BordaFicha);
             celula.AddTitulo($"{resolucao.X} x {resolucao.Y}", 16, atual ? Color.White : Fraco).Cheio();
             celula.Em(Margem + passo * (k % Colunas), Margem + (Altura + Entre) * (k / Colunas), passo - Entre, Altura).AoTocar(() =>
             {
+                G.EscolhidaNoJogo();
                 MudarESalvar(G.Resolution, resolucao);
 
                 // The stored size may be chosen again, to undo a resizing by hand.
