@@ -4,7 +4,7 @@ namespace Tulmar.Diagnostico;
 /// Where the touch chain stands: the widgets in the scene, the router's virtual devices, and which input components of the local
 /// character read input. Its verdict names the fault's place: the scene, the router, or the bridge to the kit.
 /// </summary>
-public sealed class TulmarEstadoDoToque() : SondaMarkdown("Estado dos controles de toque", "TOQUE")
+public sealed class TulmarEstadoDoToque() : SondaMarkdown("Estado dos controles de toque", "TOQUE", linhaAposOTitulo: false)
 {
     protected override IEnumerator Rodar()
     {
