@@ -14,8 +14,10 @@ public sealed partial class TulmarMapaDoJogoTela
     /// <summary>The frame's margin inside the space left for the map, and the strip under it that the legend takes.</summary>
     const float MargemDoMapa = 24, FaixaDaLegenda = 64, AlturaDaLegenda = 52;
 
-    // The stacked layout of a narrow window.
+    // The stacked layout of a narrow window. With room beside the stacked panel, the item card and the red rules stand there,
+    // and the panel, down to its list, gives its height to the map.
     const float MenorMapaAoLado = 600, LinhaDoOnde = 48, AlturaDoPainelEmbaixo = 780;
+    const float MenorColunaAoLado = 440, AlturaDoPainelComColuna = 560, VaoDaColuna = 16;
 
     public static readonly Color Fundo = new(0.07f, 0.08f, 0.09f, 1);
     public static readonly Color Papel = new(0.98f, 0.965f, 0.9f, 1);
@@ -109,6 +111,7 @@ public sealed partial class TulmarMapaDoJogoTela
             (null, null, null, null, null, null, null, null, null, null);
         (_texZonas, _texDrop, _drop, _dropNome, _seta) = (null, null, null, null, null);
         _barra = null;
+        _botoesDoMapa.Clear();
         _marcas.Clear();
         (_tamanhosDosNomes, _ladosDosNomes) = (null, null);
         _aguas.Clear();
@@ -151,12 +154,20 @@ public sealed partial class TulmarMapaDoJogoTela
 
     /// <summary>
     /// A window too narrow for the item panel beside the map stacks them: the map under the bar, the panel below it, the
-    /// zoom buttons beside the panel, and the line that says where the player is under the bar's buttons.
+    /// zoom buttons beside the panel, and the line that says where the player is under the bar's buttons. Where the panel
+    /// leaves a column wide enough beside it, the card and the red rules move there, the panel keeps only what it lists, and
+    /// the zoom buttons stand beside the map.
     /// </summary>
     void Repartir()
     {
-        var estreito = _tela!.Rect.Width < LarguraDoPainel + 40 + ColunaDosBotoes + MenorMapaAoLado;
+        var largura = _tela!.Rect.Width;
+        var estreito = largura < LarguraDoPainel + 40 + ColunaDosBotoes + MenorMapaAoLado;
         if (_ilha || !_campo.Exists() || !_barra.Exists() || !_onde.Exists() || !_painel.Exists()) return;
+
+        // Inside the safe area, which the bar spans.
+        var coluna = _barra.Width - (24 + LarguraDoPainel + VaoDaColuna + 24);
+        var comColuna = estreito && coluna >= MenorColunaAoLado;
+        var alturaDoPainel = comColuna ? AlturaDoPainelComColuna : AlturaDoPainelEmbaixo;
 
         // Offsets only: the anchors are the safe area's.
         var altura = AlturaDaBarra + (estreito ? LinhaDoOnde : 0);
@@ -165,11 +176,13 @@ public sealed partial class TulmarMapaDoJogoTela
         else _onde.Rect.Stretch(left: 320, right: 580);
 
         var (esquerda, direita, baixo) = estreito
-            ? (MargemDoMapa, MargemDoMapa, AlturaDoPainelEmbaixo + 16 + FaixaDaLegenda)
+            ? (MargemDoMapa, MargemDoMapa, alturaDoPainel + 16 + FaixaDaLegenda)
             : (LarguraDoPainel + 40, ColunaDosBotoes, FaixaDaLegenda);
         _campo.SetOffsets(new Vector2(esquerda, baixo), new Vector2(-direita, -altura - MargemDoMapa / 2));
         var faixa = _painel.Height - _painel.Size.Y;
-        _painel.SetOffsets(new Vector2(24, 16), new Vector2(24 + LarguraDoPainel, estreito ? 16 + AlturaDoPainelEmbaixo - faixa : -98));
+        _painel.SetOffsets(new Vector2(24, 16), new Vector2(24 + LarguraDoPainel, estreito ? 16 + alturaDoPainel - faixa : -98));
+        foreach (var (botao, y) in _botoesDoMapa) botao.AnchoredPosition = botao.AnchoredPosition with { Y = y + (comColuna ? alturaDoPainel + 16 : 0) };
+        PorNaColuna(comColuna ? coluna : null);
     }
 
     void MontarBarra()
@@ -184,18 +197,31 @@ public sealed partial class TulmarMapaDoJogoTela
         _onde.Rect.Stretch(left: 320, right: _ilha ? 320 : 580);
     }
 
+    /// <summary>The zoom column, each button with its height over the screen's foot as drawn.</summary>
+    readonly List<(UiRect Botao, float Y)> _botoesDoMapa = [];
+
     void MontarBotoes()
     {
         Botao("Botao_Fechar", TulmarLocale.T("FECHAR", "CLOSE"), Anchor.TopRight, new(-48, -1), new(250, 84), 34, Fechar);
         if (!_ilha) Botao("Botao_NaMao", TulmarLocale.T("NA MÃO", "IN HAND"), Anchor.TopRight, new(-310, -1), new(250, 84), 34, NaMao);
-        Botao("Botao_Centro", TulmarLocale.T("EU", "ME"), Anchor.BottomRight, new(-48, 40), new(120, 96), 34, Centralizar);
-        Botao("Botao_Mais", "+", Anchor.BottomRight, new(-48, 152), new(120, 96), 52, () => ZoomEm(Vector2.Zero, _zoom * PassoDoBotao));
-        Botao("Botao_Menos", "-", Anchor.BottomRight, new(-48, 264), new(120, 96), 52, () => ZoomEm(Vector2.Zero, _zoom / PassoDoBotao));
+        _botoesDoMapa.Clear();
+        NaColunaDeBaixo(Botao("Botao_Centro", TulmarLocale.T("EU", "ME"), Anchor.BottomRight, new(-48, 40), new(120, 96), 34, Centralizar));
+        NaColunaDeBaixo(Botao("Botao_Mais", "+", Anchor.BottomRight, new(-48, 152), new(120, 96), 52,
+            () => ZoomEm(Vector2.Zero, _zoom * PassoDoBotao)));
+        NaColunaDeBaixo(Botao("Botao_Menos", "-", Anchor.BottomRight, new(-48, 264), new(120, 96), 52,
+            () => ZoomEm(Vector2.Zero, _zoom / PassoDoBotao)));
         if (!_ilha)
         {
             _txtBotaoZonas = Botao("Botao_Zonas", TulmarLocale.T("ZONAS", "ZONES"), Anchor.BottomRight, new(-48, 376), new(120, 96), 24,
                 TrocarZonas);
+            NaColunaDeBaixo(_txtBotaoZonas);
         }
+    }
+
+    void NaColunaDeBaixo(Label texto)
+    {
+        var botao = texto.Rect.Parent!;
+        _botoesDoMapa.Add((botao, botao.AnchoredPosition.Y));
     }
 
     Label Botao(string nome, string rotulo, Vector2 ancora, Vector2 pos, Vector2 tam, float fonte, Action acao)

@@ -22,13 +22,17 @@ public sealed partial class TulmarMapaDoJogoTela
     const int Colunas = 7, MaxZonas = 10, MaxLinhasDoCartao = 5;
 
     TulmarOndeAchar? _achar;
-    UiRect? _painel, _abaAchar, _abaConstruir, _grade, _cartao, _cartaoLinhas;
+    UiRect? _painel, _abaAchar, _abaConstruir, _grade, _cartao, _cartaoLinhas, _regraVermelha, _rolagemDaGrade;
     Image? _tabAcharFundo, _tabConstruirFundo, _tabAcharFio, _tabConstruirFio, _escuro;
     Label? _tabAcharTx, _tabConstruirTx, _cartTitulo, _cartComo, _cartRodape, _ondeEstou;
     TextField? _busca;
     readonly List<(Image Caixa, Label Texto)> _chips = [];
     readonly List<(SceneObject Celula, Image Fundo, int Item)> _celulas = [];
     readonly List<SceneObject> _linhasDoCartao = [];
+    readonly List<Label> _zonasDaRegra = [];
+
+    /// <summary>The width of the column beside a stacked panel that the card and the red rules stand in, or none.</summary>
+    float? _coluna;
     int _cat = -1, _sel = -1;
     bool _naAbaConstruir;
     bool? _verZonasAntes;
@@ -155,6 +159,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
         var rolar = ScrollView.Create(aba, "Grade");
         rolar.Rect.Stretch(bottom: AlturaDoCartao + 10, top: 142);
+        _rolagemDaGrade = rolar.Rect;
         (rolar.Horizontal, rolar.Vertical, rolar.IsElastic, rolar.WheelStep) = (false, true, false, 30);
         _grade = rolar.Content!;
         _grade.Object.Name = "Itens";
@@ -167,17 +172,17 @@ public sealed partial class TulmarMapaDoJogoTela
         cartao.Stretch(Anchor.BottomLeft, Anchor.BottomRight, top: -AlturaDoCartao);
         cartao.AddImage("Fio", TulmarUI.Laranja).Rect.Stretch(Anchor.BottomLeft, Anchor.TopLeft, right: -7);
         _cartTitulo = cartao.AddLabel("Titulo", "", 36, TulmarUI.Texto, Alignment.TopLeft, TulmarUI.Anton);
-        _cartTitulo.Rect.Place(Anchor.TopLeft, new Vector2(30, -14), new Vector2(678, 50), pivot: Anchor.TopLeft);
+        NoAltoDaCaixa(_cartTitulo, 14, 50);
         _cartComo = cartao.AddLabel("Como", "", 23, TulmarUI.LaranjaClaro, Alignment.TopLeft, TulmarUI.Regular);
         (_cartComo.Style, _cartComo.AutoSize) = (FontStyle.Bold, (17, 23));
-        _cartComo.Rect.Place(Anchor.TopLeft, new Vector2(30, -66), new Vector2(678, 32), pivot: Anchor.TopLeft);
+        NoAltoDaCaixa(_cartComo, 66, 32);
         _cartaoLinhas = cartao.AddRect("Linhas").Stretch(30, 46, 16, 108);
         _cartRodape = cartao.AddLabel("Rodape", "", 20, TulmarUI.Fraco, Alignment.BottomLeft, TulmarUI.Regular);
 
         // With a long list of what the item goes into, the footer takes a smaller letter rather than a second line over the
         // last place's row.
         _cartRodape.AutoSize = (14, 20);
-        _cartRodape.Rect.Place(Anchor.BottomLeft, new Vector2(30, 12), new Vector2(678, 30), pivot: Anchor.BottomLeft);
+        NoPeDaCaixa(_cartRodape);
         foreach (var texto2 in new[] { _cartTitulo, _cartRodape }) texto2.IsTranslatable = false;
         _cartao = cartao;
 
@@ -269,7 +274,8 @@ public sealed partial class TulmarMapaDoJogoTela
                 .Rect.Place(Anchor.Center, new Vector2(0, 1), new Vector2(34));
             var passo = linha.AddLabel("Texto", PassoNoIdioma(item, item.Passos[j]), 24, TulmarUI.Texto, Alignment.Left, TulmarUI.Regular);
             passo.IsTranslatable = false;
-            passo.Rect.Place(Anchor.Left, new Vector2(48, 0), new Vector2(620, 40), pivot: Anchor.Left);
+            passo.AutoSize = (16, 24);
+            passo.Rect.Place(Anchor.Left, new Vector2(48, 0), new Vector2(LarguraDaLinha - 60, 40), pivot: Anchor.Left);
             y += 44;
         }
 
@@ -282,15 +288,17 @@ public sealed partial class TulmarMapaDoJogoTela
             Button.On(linha.Object, () => IrPara(indice));
             var nome = linha.AddLabel("Nome", NomeDoLugar(indice), 25, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton);
             (nome.IsTranslatable, nome.Wraps, nome.Overflow) = (false, false, TextOverflow.Ellipsis);
-            nome.Rect.Place(Anchor.Left, Vector2.Zero, new Vector2(330, 38), pivot: Anchor.Left);
+            // A narrower card takes most of what it lacks from the name, and the rest from the room for how much.
+            var falta = LarguraDaLinhaDesenhada - LarguraDaLinha;
+            nome.Rect.Place(Anchor.Left, Vector2.Zero, new Vector2(330 - 0.6f * falta, 38), pivot: Anchor.Left);
             for (var k = 0; k < 3; k++)
             {
                 linha.AddImage("Barra", k < lugar.Nivel ? TulmarUI.Laranja : CorDaBarraApagada).Rect
-                    .Place(Anchor.Left, new Vector2(350 + 30 * k, 0), new Vector2(22, 20), pivot: Anchor.Left);
+                    .Place(Anchor.Left, new Vector2(350 - 0.6f * falta + 30 * k, 0), new Vector2(22, 20), pivot: Anchor.Left);
             }
 
             linha.AddLabel("Quanto", Rotulo(lugar.Nivel), 21, TulmarUI.Fraco, Alignment.Left, TulmarUI.Regular).Rect
-                .Place(Anchor.Left, new Vector2(450, 0), new Vector2(200, 38), pivot: Anchor.Left);
+                .Place(Anchor.Left, new Vector2(450 - 0.6f * falta, 0), new Vector2(200 - 0.4f * falta, 38), pivot: Anchor.Left);
             y += 40;
         }
 
@@ -323,7 +331,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
     UiRect Linha(string nome, float y, float altura)
     {
-        var linha = _cartaoLinhas!.AddRect(nome).Place(Anchor.TopLeft, new Vector2(0, -y), new Vector2(680, altura), Anchor.TopLeft);
+        var linha = _cartaoLinhas!.AddRect(nome).Place(Anchor.TopLeft, new Vector2(0, -y), new Vector2(LarguraDaLinha, altura), Anchor.TopLeft);
         _linhasDoCartao.Add(linha.Object);
         return linha;
     }
@@ -363,22 +371,24 @@ public sealed partial class TulmarMapaDoJogoTela
             "The rest of the map, even INSIDE houses and in towns.\nPlace the CUPBOARD first: it protects your area."), 23, TulmarUI.Texto,
             Alignment.TopLeft, TulmarUI.Regular);
         (corpo.Wraps, corpo.Overflow) = (true, TextOverflow.Overflow);
-        corpo.Rect.Place(Anchor.TopLeft, new Vector2(30, -70), new Vector2(678, 130), pivot: Anchor.TopLeft);
+        NoAltoDaCaixa(corpo, 70, 130);
 
-        var vermelho = Regra(aba, "Vermelho", -236, 360, VermelhoDaRegra, TulmarLocale.T("VERMELHO · NÃO PODE", "RED · NO BUILDING"));
+        var vermelho = _regraVermelha = Regra(aba, "Vermelho", -236, 360, VermelhoDaRegra, TulmarLocale.T("VERMELHO · NÃO PODE", "RED · NO BUILDING"));
         var zonas = ZonasProibidas(TulmarZonasDeConstrucao.Carregar());
+        _zonasDaRegra.Clear();
         for (var k = 0; k < zonas.Count; k++)
         {
             var (nome, conta) = zonas[k];
             var linha = vermelho.AddLabel("Zona", "•  " + nome + (conta >= 2 ? $" ({conta})" : ""), 23, TulmarUI.Texto, Alignment.Left,
                 TulmarUI.Regular);
             (linha.IsTranslatable, linha.Wraps) = (false, false);
-            linha.Rect.Place(Anchor.TopLeft, new Vector2(k / 5 * 350 + 34, -(k % 5 * 46) - 80), new Vector2(340, 40), pivot: Anchor.TopLeft);
+            _zonasDaRegra.Add(linha);
         }
 
-        vermelho.AddLabel("Rodape", TulmarLocale.T("Lugares de loot forte e de todos: ninguém fecha.", "Strong-loot places belong to everyone."), 20,
-            TulmarUI.Fraco, Alignment.BottomLeft, TulmarUI.Regular).Rect
-            .Place(Anchor.BottomLeft, new Vector2(30, 12), new Vector2(678, 30), pivot: Anchor.BottomLeft);
+        PorAsZonas();
+
+        NoPeDaCaixa(vermelho.AddLabel("Rodape", TulmarLocale.T("Lugares de loot forte e de todos: ninguém fecha.",
+            "Strong-loot places belong to everyone."), 20, TulmarUI.Fraco, Alignment.BottomLeft, TulmarUI.Regular));
 
         var botao = aba.AddImage("VerOndeEstou", TulmarUI.Laranja, catchesPointer: true).Rect;
         botao.Place(Anchor.BottomLeft, Vector2.Zero, new Vector2(728, 118), pivot: Anchor.BottomLeft);
@@ -395,9 +405,54 @@ public sealed partial class TulmarMapaDoJogoTela
         var caixa = aba.AddImage(nome, CorDoCartao).Rect;
         caixa.Place(Anchor.TopLeft, new Vector2(0, y), new Vector2(728, altura), pivot: Anchor.TopLeft);
         caixa.AddImage("Fio", cor).Rect.Stretch(Anchor.BottomLeft, Anchor.TopLeft, right: -7);
-        caixa.AddLabel("Titulo", titulo, 36, cor, Alignment.TopLeft, TulmarUI.Anton).Rect
-            .Place(Anchor.TopLeft, new Vector2(30, -14), new Vector2(678, 50), pivot: Anchor.TopLeft);
+        NoAltoDaCaixa(caixa.AddLabel("Titulo", titulo, 36, cor, Alignment.TopLeft, TulmarUI.Anton), 14, 50);
         return caixa;
+    }
+
+    // A box's texts run to its right edge less this, as wide as drawn in the panel.
+    const float MargemDaCaixa = 30, DireitaDaCaixa = 20, LarguraDaCaixa = 728, LarguraDaLinhaDesenhada = 680;
+
+    /// <summary>The rows of the card: as wide as drawn in the panel, narrower in the column beside it.</summary>
+    float LarguraDaLinha => LarguraDaLinhaDesenhada - (LarguraDaCaixa - (_coluna ?? LarguraDaCaixa));
+
+    static void NoAltoDaCaixa(Label texto, float y, float altura) =>
+        texto.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, MargemDaCaixa, -y - altura, DireitaDaCaixa, y);
+
+    static void NoPeDaCaixa(Label texto) =>
+        texto.Rect.Stretch(Anchor.BottomLeft, Anchor.BottomRight, MargemDaCaixa, 12, DireitaDaCaixa, -12 - 30);
+
+    /// <summary>Puts the card and the red rules in the column beside a stacked panel, or back in the panel for none.</summary>
+    void PorNaColuna(float? coluna)
+    {
+        if (coluna == _coluna || !_cartao.Exists() || !_regraVermelha.Exists()) return;
+
+        _coluna = coluna;
+        if (coluna is { } largura)
+        {
+            // From the panel's top to its foot, beside it: the tabs' row above and the margin below the lists.
+            foreach (var caixa in new[] { _cartao, _regraVermelha })
+                caixa.Stretch(Anchor.BottomRight, Anchor.TopRight, 16 + VaoDaColuna, -16, -(16 + VaoDaColuna + largura), -92);
+        }
+        else
+        {
+            _cartao.Stretch(Anchor.BottomLeft, Anchor.BottomRight, top: -AlturaDoCartao);
+            _regraVermelha.Place(Anchor.TopLeft, new Vector2(0, -236), new Vector2(LarguraDaCaixa, 360), pivot: Anchor.TopLeft);
+        }
+
+        _rolagemDaGrade?.Stretch(bottom: coluna is null ? AlturaDoCartao + 10 : 0, top: 142);
+        PorAsZonas();
+        Escolher(_sel);
+    }
+
+    /// <summary>The red zones in two columns of five, as wide as the box allows.</summary>
+    void PorAsZonas()
+    {
+        var passo = _coluna is { } coluna ? MathF.Min(350, (coluna - 34 - DireitaDaCaixa) / 2) : 350;
+        for (var k = 0; k < _zonasDaRegra.Count; k++)
+        {
+            _zonasDaRegra[k].Rect.Place(Anchor.TopLeft, new Vector2(k / 5 * passo + 34, -(k % 5 * 46) - 80), new Vector2(passo - 10, 40),
+                pivot: Anchor.TopLeft);
+        }
     }
 
     /// <summary>The named no-building zones, merged by name, the most frequent first, at most ten.</summary>
@@ -437,6 +492,8 @@ public sealed partial class TulmarMapaDoJogoTela
         _chips.Clear();
         _celulas.Clear();
         _linhasDoCartao.Clear();
+        _zonasDaRegra.Clear();
+        (_regraVermelha, _rolagemDaGrade, _coluna) = (null, null, null);
         _aneis.Clear();
         _pontosDePedra.Clear();
         _pedras = null;

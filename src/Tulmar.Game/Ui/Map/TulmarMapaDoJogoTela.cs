@@ -130,6 +130,12 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         if (_proximoRotulo == rotulos.Length) _letrasPorPreparar = null;
     }
 
+    /// <summary>Lets a test open the screen over a scene that is not the island's, as a range.</summary>
+    public static void NaCenaParaTeste()
+    {
+        if (Instancia.Exists()) Instancia._naCena = true;
+    }
+
     public static bool AbrirParaTeste()
     {
         if (!Instancia.Exists()) return false;
