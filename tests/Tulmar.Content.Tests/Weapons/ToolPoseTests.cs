@@ -107,3 +107,29 @@ public sealed class HammerPoseTests : IDisposable
         Assert.True(MathF.Abs(Vector3.Dot(caboAlto, faceAlta)) < 1e-4f && MathF.Abs(Vector3.Dot(caboBaixo, faceBaixa)) < 1e-4f);
     }
 }
+
+public sealed class SawPoseTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content);
+
+    public void Dispose() => _host.Dispose();
+
+    // The stroke turned the blade's frame of another model: on ours the blade pointed back past the player's shoulder, and
+    // sawing showed a hand on a handle with no blade.
+    [Fact]
+    public void ThroughTheStrokeTheBladeRunsAheadIntoTheLogTeethDown()
+    {
+        var tool = Assets.Require<Template>(Armoury.HandTools.First(row => row.Key == TulmarSerrar.NomeDoSerrote).HeldPath).Spawn();
+        var serrote = tool.Get<TulmarSerroteNaMao>()!;
+        var (quadro, suporte) = (tool.FindInTree("LocalWeapon")!, tool.FindInTree(Armoury.Tool)!);
+
+        foreach (var fase in new[] { 0f, 0.21f, 0.42f, 0.7f, 0.95f })
+        {
+            serrote.PosarParaFoto(fase);
+            var lamina = quadro.DirectionToLocal(suporte.DirectionToWorld(Vector3.Up)).Normalized;
+            var dentes = quadro.DirectionToLocal(suporte.DirectionToWorld(Vector3.Forward)).Normalized;
+            Assert.True(Vector3.Dot(lamina, serrote.Lamina.Normalized) > 0.98f, $"{fase}: the blade runs along {lamina}");
+            Assert.True(dentes.Y < -0.8f, $"{fase}: the teeth face {dentes}");
+        }
+    }
+}

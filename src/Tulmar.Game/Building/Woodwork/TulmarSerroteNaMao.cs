@@ -6,8 +6,14 @@ namespace Tulmar.Game;
 /// </summary>
 public sealed class TulmarSerroteNaMao : Component
 {
-    public static Vector3 LaminaNoSuporte { get; set; } = new(-0.69f, -0.67f, -0.29f);
-    public static Vector3 NormalNoSuporte { get; set; } = new(0.46f, -0.09f, -0.88f);
+    /// <summary>
+    /// The blade's direction and its flat side's normal in the mount's own space. Our saw is modelled upright: the blade rises
+    /// from the handle, leaning a little toward its teeth, which face forward, and its flat sides face across. The stroke turns
+    /// this frame onto the one it gives in the weapon's frame, so that the teeth meet the log.
+    /// </summary>
+    public static Vector3 LaminaNoSuporte { get; set; } = new(0, 1, 0.05f);
+
+    public static Vector3 NormalNoSuporte { get; set; } = Vector3.Right;
 
     const float SerragemPorSegundo = 45;
     static readonly Vector3 PoloD = new(0.9f, -1, -0.3f), PoloE = new(-1, -0.6f, -0.2f);
