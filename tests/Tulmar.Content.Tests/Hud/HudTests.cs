@@ -70,17 +70,21 @@ public sealed class HudTests : IDisposable
     }
 
     /// <summary>
-    /// The inventory keeps its drawn layout in any window the game allows: the bar's buttons stand clear of one another and
-    /// of the character panel, no two panels overlap, and all of it lies inside the window; at the reference shape the
-    /// screen still fills the window.
+    /// The inventory stays readable and whole in any window the game allows. Where the drawn layout would come out too small
+    /// it turns into tabs, and each tab shows its panel alone. In every view the bar's buttons, the tabs and the panels shown
+    /// lie inside the window and clear of one another, the backpack's cells (and, in tabs, the worn pieces' slots) are at
+    /// least a finger wide, and each of the three panels is shown in some view; at the reference shape the screen fills the
+    /// window.
     /// </summary>
     [Theory]
-    [InlineData(640, 700)]
-    [InlineData(460, 740)]
-    [InlineData(460, 540)]
-    [InlineData(1280, 720)]
-    public void TheInventoryFitsAnyWindowWithNothingOverAnything(int width, int height)
+    [InlineData(460, 540, true)]
+    [InlineData(460, 740, true)]
+    [InlineData(640, 700, true)]
+    [InlineData(800, 600, false)]
+    [InlineData(1280, 720, false)]
+    public void TheInventoryIsReadableAndWholeInAnyWindowWithNothingOverAnything(int width, int height, bool tabs)
     {
+        const float Finger = 40;
         Display.SetResolution(width, height, WindowMode.Windowed);
         try
         {
@@ -88,31 +92,61 @@ public sealed class HudTests : IDisposable
             _range.Host.Run(1.5);
             var screen = Live.First<TulmarArredoresUI>()!.Object.Parent!.Parent!.Parent!;
             var window = new Rect(0, 0, width, height);
-            var buttons = TulmarBotaoVoltarDoInventario.Instancia!.Object.Tree()
-                .Where(node => node.IsActive && node.Name.StartsWith("Botao_", StringComparison.Ordinal)
-                    && node.Name != "Botao_Aprender")
-                .Select(node => (node.Name, Bounds: node.Rect.WorldBounds)).ToArray();
-            var character = screen.Find("RightGroup/Character")!;
-            (string Name, Rect Bounds)[] panels =
-            [
-                ("nearby", screen.Find("LeftGroup/Panels/Arredores")!.Rect.WorldBounds),
-                ("middle", screen.Find("MiddleGroup/Inventory")!.Rect.WorldBounds),
-                ("character", Union(character.Tree().Where(node => node.IsActive && node.Get<Graphic>() != null)
-                    .Select(node => node.Rect.WorldBounds))),
-            ];
+            var shown = new HashSet<string>();
+            Assert.Equal(tabs, TulmarLayoutDoInventario.EmAbas);
 
-            Assert.NotEmpty(buttons);
-            foreach (var (name, bounds) in buttons.Concat(panels))
+            foreach (var tab in tabs ? Enum.GetValues<TulmarAbasDoInventario.Aba>() : [TulmarAbasDoInventario.Atual])
             {
-                Assert.True(Inside(bounds, window), $"{name} at {bounds} in {width} x {height}");
-                Assert.DoesNotContain(buttons.Concat(panels), other => other.Name != name && other.Bounds.Overlaps(bounds));
+                if (tabs) Click(screen.FindInTree(TulmarAbasDoInventario.NomeDa(tab))!.Rect.WorldBounds.Center);
+                var buttons = TulmarBotaoVoltarDoInventario.Instancia!.Object.Tree()
+                    .Where(node => node.IsActive && node.Name.StartsWith("Botao_", StringComparison.Ordinal) && node.Name != "Botao_Aprender")
+                    .Concat(screen.Find(TulmarAbasDoInventario.Nome)?.Children.Where(tab => tab.IsActive) ?? [])
+                    .Select(node => (node.Name, Bounds: node.Rect.WorldBounds)).ToArray();
+                var character = screen.Find("RightGroup/Character")!;
+                var panels = new (string Name, string Group, Rect Bounds)[]
+                {
+                    ("nearby", "LeftGroup", screen.Find("LeftGroup/Panels/Arredores")!.Rect.WorldBounds),
+                    ("middle", "MiddleGroup", screen.Find("MiddleGroup/Inventory")!.Rect.WorldBounds),
+                    ("character", "RightGroup", Union(character.Tree().Where(node => node.IsActive && node.Get<Graphic>() != null)
+                        .Select(node => node.Rect.WorldBounds))),
+                }.Where(panel => screen.Find(panel.Group)!.LocalScale.X > 0).ToArray();
+                var all = buttons.Concat(panels.Select(panel => (panel.Name, panel.Bounds))).ToArray();
+
+                Assert.NotEmpty(buttons);
+                foreach (var (name, bounds) in all)
+                {
+                    Assert.True(Inside(bounds, window), $"{name} at {bounds} in {width} x {height}");
+                    Assert.DoesNotContain(all, other => other.Name != name && other.Bounds.Overlaps(bounds));
+                }
+
+                foreach (var (name, group, _) in panels)
+                {
+                    shown.Add(name);
+                    // The drawn layout keeps its worn slots as drawn: at 800 x 600 they come out a pixel or two short.
+                    var cells = screen.Find(group)!.Tree().Where(node => node.IsActive && node.Get<ItemSlotUIBase>() != null
+                        && (node.Parent!.Name.StartsWith("Grade_", StringComparison.Ordinal)
+                            || (tabs && node.Parent.Name.EndsWith("Container", StringComparison.Ordinal))));
+                    foreach (var cell in cells)
+                        Assert.True(cell.Rect.WorldBounds.Width >= Finger, $"{cell.Parent!.Name} {cell.Rect.WorldBounds.Width:0} px in {width} x {height}");
+                }
             }
 
+            Assert.Equal(["character", "middle", "nearby"], shown.Order());
             if (width * 9 == height * 16) Assert.Equal(0, screen.Rect.OffsetMin.Y);
         }
         finally
         {
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+
+        void Click(Vector2 point)
+        {
+            Input.Mouse.MoveTo(point);
+            _range.Host.Step(3);
+            Input.Set(Key.Mouse0, true);
+            _range.Host.Step(2);
+            Input.Set(Key.Mouse0, false);
+            _range.Host.Run(0.3);
         }
 
         static Rect Union(IEnumerable<Rect> all) =>

@@ -89,6 +89,70 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.Equal($"Slots  0/{InventoryTemplates.BareCells + opens}", count.Text);
     }
 
+    /// <summary>
+    /// In a narrow window the panels are tabs, and a drag held on a tab opens it: a backpack goes from the grid onto the body,
+    /// a stack onto the ground by way of NEARBY and back into the grid, another onto the ground below the panels, and the card
+    /// of an item opens whole inside the window.
+    /// </summary>
+    [Fact]
+    public void InANarrowWindowADragCrossesTheTabs()
+    {
+        Display.SetResolution(460, 740, WindowMode.Windowed);
+        try
+        {
+            _desk.Tap(Key.Tab);
+            Assert.True(TulmarLayoutDoInventario.EmAbas);
+            _desk.Put(0, "Mochila Pequena");
+            _desk.Put(4, Rounds, 50);
+
+            Across(Cell(0), TulmarAbasDoInventario.Aba.Personagem, () => Cell(0, MochilaVestida));
+            Assert.Equal((Id("Mochila Pequena"), TulmarAbasDoInventario.Aba.Personagem), (At(0, MochilaVestida).ItemId, TulmarAbasDoInventario.Atual));
+
+            var before = Nearby.Mostrando;
+            _desk.Click(Tab(TulmarAbasDoInventario.Aba.Inventario));
+            Across(Cell(4), TulmarAbasDoInventario.Aba.Arredores, () => Centre("Itens"));
+            _desk.Host.RunUntil(() => Nearby.Mostrando == before + 1);
+            Assert.False(Server.Tem(Id(Rounds)));
+
+            _desk.Settle();
+            Across(Centre("Casa 0"), TulmarAbasDoInventario.Aba.Inventario, () => Cell(4));
+            Assert.Equal((50, before), (Server.ContarNoServidor(Id(Rounds)), Nearby.Mostrando));
+
+            var grid = Server.InventarioDoServidor.IndiceDe(Grid);
+            var rounds = TulmarInventorySync.Capturar(Server.InventarioDoServidor).First(entry => entry.Container == grid && entry.ItemId == Id(Rounds));
+            _desk.Click(Cell(rounds.Slot));
+            var card = TulmarCartaoDoItem.Atual!;
+            Assert.True(card.Aberto);
+            var (bounds, window) = (card.Object.Rect.WorldBounds, new Rect(0, 0, Display.Width, Display.Height));
+            Assert.True(window.Contains(bounds.Min) && window.Contains(bounds.Max - Vector2.One), $"card at {bounds}");
+            _desk.Click(Centre("Fechar"));
+
+            _desk.Drag(Cell(rounds.Slot), new Vector2(60, 20));
+            _desk.Host.RunUntil(() => !Server.Tem(Id(Rounds)));
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+
+        static Vector2 Tab(TulmarAbasDoInventario.Aba tab) => Centre(TulmarAbasDoInventario.NomeDa(tab));
+
+        // Pressed at one point, held on a tab until it opens, and let go where the opened panel shows its target.
+        void Across(Vector2 from, TulmarAbasDoInventario.Aba tab, Func<Vector2> to)
+        {
+            _desk.Carry(from, Tab(tab));
+            _desk.Host.Run(TulmarAbasDoInventario.Espera + 0.2);
+            Assert.Equal(tab, TulmarAbasDoInventario.Atual);
+            foreach (var point in new[] { to(), to() })
+            {
+                Input.Mouse.MoveTo(point);
+                _desk.Host.Step();
+            }
+
+            _desk.LetGo();
+        }
+    }
+
     /// <summary>The axe's card arms it; the hammer dropped on a long slot stays in the bag and the slot says what it takes.</summary>
     [Fact]
     public void TheCardArmsAToolAndARefusingSlotSaysWhatItTakes()

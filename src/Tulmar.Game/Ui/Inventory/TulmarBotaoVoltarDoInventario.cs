@@ -9,6 +9,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
     const float Intervalo = 0.3f;
 
     Sondagem _conferir;
+    Canvas? _tela;
 
     public static TulmarBotaoVoltarDoInventario? Instancia { get; private set; }
 
@@ -31,7 +32,8 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
     {
         Instancia = this;
         // At the inventory's own scale: in a window narrower than the reference the bar shrinks with the panels it stands over.
-        Canvas.Overlay(Object, SobreTodasAsTelas, match: 1).FitsReference = true;
+        _tela = Canvas.Overlay(Object, SobreTodasAsTelas, match: 1);
+        _tela.FitsReference = true;
     }
 
     protected override void OnDestroy()
@@ -42,6 +44,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
     protected override void OnFrame()
     {
         var aberto = InventarioAberto && !TulmarPainelDoCorpo.Aberto;
+        if (aberto && _tela.Exists()) _tela.Reference = TulmarLayoutDoInventario.Referencia;
         if (aberto && _montadoCom != TelaDoInventario.Modo) MontarBarra();
 
         var ferramentas = aberto && TulmarInventorySync.FerramentasFixas;

@@ -4,6 +4,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarLayoutDoInventario
 {
     const float VaoDosPaineis = 20, MenorCasa = 80, MenorAlturaDosArredores = 300;
+    const float CabecalhoDaColuna = 40 + 18, LegendaDaColuna = 24;
 
     static readonly Color CorDoPegador = Color.Hex(0xDB4C08).WithAlpha(242 / 255f);
 
@@ -46,13 +47,19 @@ public sealed partial class TulmarLayoutDoInventario
             EmGuardar ? MathF.Max(LarguraDosArredores, tela.X - 2 * Margem - larguraDoMeio - 24) : LarguraDosArredores,
             MathF.Max(topo - BaseDosArredores, MenorAlturaDosArredores));
 
-        var k = EscalaDoPai(painel, raiz);
-        (painel.Width, painel.Height) = (medida.X / k, medida.Y / k);
-        var onde = SemAnimacao(painel, raiz);
-        painel.AnchoredPosition += new Vector2(Margem - onde.X, topo - onde.Max.Y) / k;
-        painel.Object.Find("Itens")?.Rect.Size = medida / k - new Vector2(32, 72);
-        painel.Object.Find("Vazio")?.Rect.Width = medida.X / k - 40;
+        Encaixar(painel, raiz, new Rect(Margem, topo - medida.Y, medida.X, medida.Y));
         return medida;
+    }
+
+    /// <summary>Gives the surroundings' panel a place in root space, its list and its empty line following its size.</summary>
+    static void Encaixar(UiRect painel, UiRect raiz, Rect alvo)
+    {
+        var k = EscalaDoPai(painel, raiz);
+        (painel.Width, painel.Height) = (alvo.Width / k, alvo.Height / k);
+        var onde = SemAnimacao(painel, raiz);
+        painel.AnchoredPosition += new Vector2(alvo.X - onde.X, alvo.Max.Y - onde.Max.Y) / k;
+        painel.Object.Find("Itens")?.Rect.Size = alvo.Size / k - new Vector2(32, 72);
+        painel.Object.Find("Vazio")?.Rect.Width = alvo.Width / k - 40;
     }
 
     static void VestirRolagem(ScrollBar barra, UiRect janela)
@@ -89,11 +96,13 @@ public sealed partial class TulmarLayoutDoInventario
     void Aplicar(UiRect arredores, UiRect raiz)
     {
         var tela = raiz.Object;
-        if (tela.Find("RightGroup/Character") is { } personagem) PorColuna(personagem, raiz.Height);
-
+        var personagem = tela.Find("RightGroup/Character");
         var meio = tela.Find("MiddleGroup/Inventory")?.Rect;
-        var (largura, casa) = meio is null ? default : PorMeio(meio, raiz);
-        var medida = PorArredores(arredores, raiz, meio, largura);
+        if (meio is not null) _meioSalvo ??= (meio.AnchoredPosition.Y, meio.Height);
+        if (personagem is not null) _persEscala ??= personagem.LocalScale;
+
+        var emAbas = EmAbas;
+        var (largura, casa, medida) = emAbas ? PorAbas(arredores, raiz, meio, personagem) : Desenhado(arredores, raiz, meio, personagem);
         foreach (var rolagem in meio?.GetAllInChildren<ScrollView>(includeInactive: true) ?? [])
         {
             if (rolagem.VerticalBar is { Name: "BarraDeRolagem_Q" } barra) VestirRolagem(barra, rolagem.Viewport);
@@ -101,20 +110,37 @@ public sealed partial class TulmarLayoutDoInventario
 
         Aplicacoes++;
         Relato = $"tela {raiz.Width:0}x{raiz.Height:0} · barra {LarguraDaBarra:0} · inventario {largura:0} (casa {casa:0})"
-            + $" · arredores {medida.X:0}x{medida.Y:0} · quadros x{EscalaDosQuadros:0.00}{(EmGuardar ? " · TELA LARGA (baú)" : "")}";
+            + $" · arredores {medida.X:0}x{medida.Y:0} · quadros x{EscalaDosQuadros:0.00}{(EmGuardar ? " · TELA LARGA (baú)" : "")}"
+            + (emAbas ? $" · abas x{Referencia.Y / Canvas.StandardReference.Y:0.00}" : "");
         Log.Info($"{Eu} {Relato}");
     }
 
-    void PorColuna(SceneObject personagem, float altura)
+    /// <summary>The drawn layout: the surroundings, the backpack and the character side by side.</summary>
+    (float Largura, float Casa, Vector2 Arredores) Desenhado(UiRect arredores, UiRect raiz, UiRect? meio, SceneObject? personagem)
     {
-        const float VaoDasColunas = 16, Cabecalho = 40 + 18, Legenda = 24;
-        var meioDoGrupo = personagem.Parent!.Rect.Width / 2;
-        var x = meioDoGrupo - Margem - LarguraDaColuna;
-        var topo = LadoDoBotao + 2 * Topo;
-        var y = altura / 2 - (topo + Cabecalho + Legenda * EscalaDosQuadros);
+        TulmarAbasDoInventario.Desligar(raiz);
+        if (personagem is not null)
+        {
+            var x = personagem.Parent!.Rect.Width / 2 - Margem - LarguraDaColuna;
+            PorColuna(personagem, x, LadoDoBotao + 2 * Topo, EmGuardar ? Vector3.Zero : _persEscala!.Value);
+        }
+
+        var (largura, casa) = meio is null ? default : PorMeio(meio, raiz);
+        return (largura, casa, PorArredores(arredores, raiz, meio, largura));
+    }
+
+    /// <summary>
+    /// Lays out one section of the character column: x is its left edge and topo its distance from the top, both in the
+    /// character's own units from its pivot and top.
+    /// </summary>
+    void PorColuna(SceneObject personagem, float x, float topo, Vector3 escala)
+    {
+        const float VaoDasColunas = 16;
+        var area = personagem.Rect.Area;
+        var y = area.Max.Y - (topo + CabecalhoDaColuna + LegendaDaColuna * EscalaDosQuadros);
         var coluna = (LarguraDaColuna - VaoDasColunas) / 2;
 
-        personagem.Find("Header")?.Rect.AnchoredPosition = new(meioDoGrupo + x, -topo);
+        personagem.Find("Header")?.Rect.AnchoredPosition = new(x - area.Min.X, -topo);
         personagem.Find("Header")?.Rect.Width = LarguraDaColuna;
         PorQuadros(personagem.Find("Containers"), x + coluna / 2, y);
         PorQuadros(personagem.Find("Containers_Tulmar"), x + coluna * 1.5f + VaoDasColunas, y);
@@ -124,8 +150,7 @@ public sealed partial class TulmarLayoutDoInventario
         personagem.Find("Containers/RostoContainer")?.SetActive(false);
         personagem.Find("Containers_Tulmar/MaosContainer")?.Rect.AnchoredPosition = default;
         personagem.Find("Containers_Tulmar/CinturaContainer")?.Rect.AnchoredPosition = new(0, -120);
-        _persEscala ??= personagem.LocalScale;
-        personagem.LocalScale = EmGuardar ? Vector3.Zero : _persEscala.Value;
+        personagem.LocalScale = escala;
     }
 
     (float Largura, float Casa) PorMeio(UiRect meio, UiRect raiz)
@@ -134,12 +159,18 @@ public sealed partial class TulmarLayoutDoInventario
         var esquerda = Margem + LarguraDosArredores + VaoDosPaineis;
         var largura = MathF.Min(direita - esquerda, Celular ? 960 : 900);
         var centro = EmGuardar ? raiz.Width - Margem - largura / 2 : (esquerda + direita) / 2;
-        var (y, altura) = _meioSalvo ??= (meio.AnchoredPosition.Y, meio.Height);
+        var (y, altura) = _meioSalvo!.Value;
         (meio.Width, meio.Height, meio.AnchoredPosition) = (largura, altura, new(centro - raiz.Width / 2, y));
 
         var sobABarra = (SemAnimacao(meio, raiz).Max.Y - (raiz.Height - LadoDoBotao - Topo - 16)) / EscalaDoPai(meio, raiz);
         if (EmGuardar && sobABarra > 0) meio.OffsetMax -= new Vector2(0, sobABarra);
 
+        return (largura, PorCasas(meio, largura));
+    }
+
+    /// <summary>Six cells across the backpack's panel, within the cell's bounds.</summary>
+    static float PorCasas(UiRect meio, float largura)
+    {
         const float BordasEVaos = 32 + 4 + 10;
         var casa = Maths.Clamp(MathF.Floor((largura - BordasEVaos) / 6), MenorCasa, Celular ? 152 : 136);
         foreach (var grade in meio.GetAllInChildren<GridLayout>(includeInactive: true))
@@ -147,6 +178,6 @@ public sealed partial class TulmarLayoutDoInventario
             if (grade.Name.StartsWith("Grade_", StringComparison.Ordinal)) grade.CellSize = new(casa);
         }
 
-        return (largura, casa);
+        return casa;
     }
 }

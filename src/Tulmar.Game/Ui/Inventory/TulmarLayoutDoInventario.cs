@@ -46,6 +46,7 @@ public sealed partial class TulmarLayoutDoInventario : Component
     public static void Instalar()
     {
         (ForcarCelular, EmGuardar, Aplicacoes, Relato, AlturaSobDoQuadro) = (false, false, 0, "", 0);
+        TulmarAbasDoInventario.Esquecer();
         if (!App.IsHeadless) SceneObject.Persistent(nameof(TulmarLayoutDoInventario)).Add<TulmarLayoutDoInventario>();
     }
 
@@ -66,7 +67,13 @@ public sealed partial class TulmarLayoutDoInventario : Component
 
     protected override void OnFrame()
     {
-        if (!_aplicadoEm.Exists() || !_raizMedida.Exists()) Procurar();
+        // The canvas takes the new scale before the next pass measures it.
+        if (_raizMedida.Exists() && _raizMedida.Object.GetInParents<Canvas>()?.Root is { } tela && tela.Reference != Referencia)
+        {
+            tela.Reference = Referencia;
+            Reaplicar();
+        }
+        else if (!_aplicadoEm.Exists() || !_raizMedida.Exists()) Procurar();
         else if (_conferir.Venceu(Intervalo) && Vector2.Distance(_raizMedida.Area.Size, _tamanhoAplicado) > FolgaDoTamanho) Reaplicar();
     }
 
@@ -80,11 +87,12 @@ public sealed partial class TulmarLayoutDoInventario : Component
     /// <summary>
     /// Keeps the screen to the drawn shape, from the top of its area down: a window narrower than the reference shrinks the
     /// whole screen alike, and its spare height stays below it, where the vitals are, instead of pulling the panels apart.
+    /// The tabs of a narrow window take the whole height.
     /// </summary>
     public static void NoQuadroDesenhado(UiRect raiz)
     {
         var (antes, inteira) = (raiz.OffsetMin.Y, raiz.Height + raiz.OffsetMin.Y);
-        var corte = inteira - MathF.Min(inteira, raiz.Width * Canvas.StandardReference.Y / Canvas.StandardReference.X);
+        var corte = EmAbas ? 0 : inteira - MathF.Min(inteira, raiz.Width * Canvas.StandardReference.Y / Canvas.StandardReference.X);
         raiz.OffsetMin = raiz.OffsetMin with { Y = corte };
         AlturaSobDoQuadro = corte;
 

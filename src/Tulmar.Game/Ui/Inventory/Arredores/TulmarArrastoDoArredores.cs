@@ -5,13 +5,18 @@ namespace Tulmar.Game;
 /// <summary>Lets a cell of the surroundings be dragged onto the inventory, which does what a tap on it does.</summary>
 public sealed class TulmarArrastoDoArredores : Component, IDragStart, IDrag, IDragEnd
 {
-    static readonly string[] Alvos = ["Backpack", "MiddleGroup", "RightGroup", "Rolagem", "Armas_Q"];
+    // In a narrow window the backpack's and the character's tabs take a cell as their panels do.
+    static readonly string[] Alvos = ["Backpack", "MiddleGroup", "RightGroup", "Rolagem", "Armas_Q",
+        TulmarAbasDoInventario.NomeDa(TulmarAbasDoInventario.Aba.Inventario), TulmarAbasDoInventario.NomeDa(TulmarAbasDoInventario.Aba.Personagem)];
 
     SceneObject? _fantasma;
 
     public static int Comecou { get; private set; }
     public static int Soltou { get; private set; }
     public static int Acertou { get; private set; }
+
+    /// <summary>Whether a cell follows the pointer now.</summary>
+    public static bool Arrastando { get; private set; }
 
     /// <summary>The first objects under the last release.</summary>
     public static string UltimoSoltar { get; private set; } = "";
@@ -25,6 +30,7 @@ public sealed class TulmarArrastoDoArredores : Component, IDragStart, IDrag, IDr
         if (Icone?.Sprite is not { } figura || GetInParents<Canvas>() is not { } tela) return;
 
         _fantasma = TulmarUI.Icone(tela.Root.Object, "ArrastandoDoArredores", figura, Color.White, Anchor.Center, default, new(90)).Object;
+        Arrastando = true;
         OnDrag(pointer);
     }
 
@@ -33,6 +39,7 @@ public sealed class TulmarArrastoDoArredores : Component, IDragStart, IDrag, IDr
     public void OnDragEnd(PointerEvent pointer)
     {
         Soltou++;
+        Arrastando = false;
         if (!_fantasma.Exists()) return;
 
         _fantasma.Destroy();
@@ -45,7 +52,11 @@ public sealed class TulmarArrastoDoArredores : Component, IDragStart, IDrag, IDr
     }
 
     // The cell goes when someone else takes its item, and no end of the drag follows.
-    protected override void OnDisable() => _fantasma.OrNull()?.Destroy();
+    protected override void OnDisable()
+    {
+        if (_fantasma.Exists()) Arrastando = false;
+        _fantasma.OrNull()?.Destroy();
+    }
 
     static bool Recebe(SceneObject? objeto) => objeto is not null
         && (objeto.Get<ItemSlotUIBase>() is not null || Alvos.Contains(objeto.Name)
