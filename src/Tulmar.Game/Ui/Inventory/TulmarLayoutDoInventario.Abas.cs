@@ -13,9 +13,11 @@ public sealed partial class TulmarLayoutDoInventario
     public const float LarguraEmAbas = 772 + 2 * Margem;
 
     /// <summary>
-    /// Kept free at the bottom, clear of the LEARN TO PLAY button: an item let go there, or beside the panel, falls to the ground.
+    /// Kept free at the bottom, clear of the LEARN TO PLAY button and of the vitals' plate as a window of the least height
+    /// draws it: an item let go there, or beside the panel, falls to the ground. A window tall enough for the whole character
+    /// column keeps the whole of the drawn layout's space for the vitals.
     /// </summary>
-    public const float BaseDasAbas = 120;
+    public const float BaseDasAbas = 140;
 
     const float AlturaDasAbas = 64, VaoDasAbas = 10;
 
@@ -43,13 +45,15 @@ public sealed partial class TulmarLayoutDoInventario
     (float Largura, float Casa, Vector2 Arredores) PorAbas(UiRect arredores, UiRect raiz, UiRect? meio, SceneObject? personagem)
     {
         var (w, h) = (raiz.Width, raiz.Height);
-        var corpo = new Rect(Margem, BaseDasAbas, w - 2 * Margem, MathF.Max(h - TopoDoCorpo - BaseDasAbas, MenorAlturaDosArredores));
+        var coluna = personagem is null ? 0 : AlturaDaColuna(personagem);
+        var baixo = Maths.Clamp(h - TopoDoCorpo - coluna, BaseDasAbas, BaseDosArredores);
+        var corpo = new Rect(Margem, baixo, w - 2 * Margem, MathF.Max(h - TopoDoCorpo - baixo, MenorAlturaDosArredores));
 
         // Measured with every panel shown; the tabs hide all but one afterwards.
         TulmarAbasDoInventario.Desligar(raiz);
         var (largura, casa) = meio is null ? default : MeioNoCorpo(meio, raiz, corpo);
         Encaixar(arredores, raiz, corpo);
-        if (personagem is not null) ColunaNoCorpo(personagem, raiz, corpo);
+        if (personagem is not null) ColunaNoCorpo(personagem, raiz, corpo, coluna);
         TulmarAbasDoInventario.Em(raiz).Colocar(new Rect(Margem, h - TopoDasAbas - AlturaDasAbas, w - 2 * Margem, AlturaDasAbas));
         return (largura, casa, corpo.Size);
     }
@@ -63,11 +67,8 @@ public sealed partial class TulmarLayoutDoInventario
     }
 
     /// <summary>The character column, centred at the top of the place, made smaller only where the window is too short for it.</summary>
-    void ColunaNoCorpo(SceneObject personagem, UiRect raiz, Rect corpo)
+    void ColunaNoCorpo(SceneObject personagem, UiRect raiz, Rect corpo, float altura)
     {
-        var fundo = personagem.Find("Header/Back")?.Rect.Height ?? 0;
-        var quadros = personagem.Find("Containers")?.Rect.Height ?? 0;
-        var altura = MathF.Max(fundo, CabecalhoDaColuna + (LegendaDaColuna + quadros) * EscalaDosQuadros);
         var k = MathF.Min(1, MathF.Min(corpo.Height / MathF.Max(altura, 1), corpo.Width / LarguraDaColuna));
         var escala = _persEscala!.Value * k;
 
@@ -80,5 +81,13 @@ public sealed partial class TulmarLayoutDoInventario
         var x = (corpo.Center.X - LarguraDaColuna * k / 2 - origem.X) / escala.X;
         var topo = personagem.Rect.Area.Max.Y - (corpo.Max.Y - origem.Y) / escala.Y;
         PorColuna(personagem, x, topo, escala);
+    }
+
+    /// <summary>The drawn height of the character column: the doll's panel, or the slot columns where they reach lower.</summary>
+    static float AlturaDaColuna(SceneObject personagem)
+    {
+        var fundo = personagem.Find("Header/Back")?.Rect.Height ?? 0;
+        var quadros = personagem.Find("Containers")?.Rect.Height ?? 0;
+        return MathF.Max(fundo, CabecalhoDaColuna + (LegendaDaColuna + quadros) * EscalaDosQuadros);
     }
 }

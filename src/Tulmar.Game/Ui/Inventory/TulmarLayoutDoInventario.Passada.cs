@@ -8,6 +8,8 @@ public sealed partial class TulmarLayoutDoInventario
 
     static readonly Color CorDoPegador = Color.Hex(0xDB4C08).WithAlpha(242 / 255f);
 
+    UiRect? _revestir;
+
     // As authored, before the first pass changed them.
     (float Y, float Altura)? _meioSalvo;
     Vector3? _persEscala;
@@ -62,6 +64,18 @@ public sealed partial class TulmarLayoutDoInventario
         painel.Object.Find("Vazio")?.Rect.Width = alvo.Width / k - 40;
     }
 
+    /// <summary>
+    /// Sets the backpack's scroll bars beside their views. Done again on the frame after a pass, when the views have taken the
+    /// panel's new size: a new scale leaves them at the old one until the layout has run.
+    /// </summary>
+    static void VestirRolagens(UiRect? meio)
+    {
+        foreach (var rolagem in meio?.GetAllInChildren<ScrollView>(includeInactive: true) ?? [])
+        {
+            if (rolagem.VerticalBar is { Name: "BarraDeRolagem_Q" } barra) VestirRolagem(barra, rolagem.Viewport);
+        }
+    }
+
     static void VestirRolagem(ScrollBar barra, UiRect janela)
     {
         var rt = barra.Rect;
@@ -103,10 +117,8 @@ public sealed partial class TulmarLayoutDoInventario
 
         var emAbas = EmAbas;
         var (largura, casa, medida) = emAbas ? PorAbas(arredores, raiz, meio, personagem) : Desenhado(arredores, raiz, meio, personagem);
-        foreach (var rolagem in meio?.GetAllInChildren<ScrollView>(includeInactive: true) ?? [])
-        {
-            if (rolagem.VerticalBar is { Name: "BarraDeRolagem_Q" } barra) VestirRolagem(barra, rolagem.Viewport);
-        }
+        VestirRolagens(meio);
+        _revestir = meio;
 
         Aplicacoes++;
         Relato = $"tela {raiz.Width:0}x{raiz.Height:0} · barra {LarguraDaBarra:0} · inventario {largura:0} (casa {casa:0})"

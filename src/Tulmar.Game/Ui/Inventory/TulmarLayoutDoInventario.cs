@@ -16,6 +16,7 @@ public sealed partial class TulmarLayoutDoInventario : Component
     static TulmarLayoutDoInventario? _eu;
 
     UiRect? _aplicadoEm, _raizMedida;
+    Canvas? _tela;
     Vector2 _tamanhoAplicado;
     Sondagem _procurar, _conferir;
 
@@ -68,12 +69,17 @@ public sealed partial class TulmarLayoutDoInventario : Component
     protected override void OnFrame()
     {
         // The canvas takes the new scale before the next pass measures it.
-        if (_raizMedida.Exists() && _raizMedida.Object.GetInParents<Canvas>()?.Root is { } tela && tela.Reference != Referencia)
+        if (_tela.Exists() && _tela.Reference != Referencia)
         {
-            tela.Reference = Referencia;
+            _tela.Reference = Referencia;
             Reaplicar();
         }
         else if (!_aplicadoEm.Exists() || !_raizMedida.Exists()) Procurar();
+        else if (_revestir.Exists())
+        {
+            VestirRolagens(_revestir);
+            _revestir = null;
+        }
         else if (_conferir.Venceu(Intervalo) && Vector2.Distance(_raizMedida.Area.Size, _tamanhoAplicado) > FolgaDoTamanho) Reaplicar();
     }
 
@@ -110,6 +116,7 @@ public sealed partial class TulmarLayoutDoInventario : Component
         _raizMedida = painel.Object.Parent?.Parent?.Parent?.Rect;
         if (!_raizMedida.Exists()) return;
 
+        _tela = _raizMedida.Object.GetInParents<Canvas>()?.Root;
         try
         {
             NoQuadroDesenhado(_raizMedida);
