@@ -29,10 +29,15 @@ public sealed partial class TulmarLayoutDoInventario
     static float EscalaDesenhada => MathF.Min(Display.Width / Canvas.StandardReference.X, Display.Height / Canvas.StandardReference.Y);
 
     /// <summary>
-    /// Whether the window is too narrow for the drawn layout. A chest's, a furnace's or the market's wide mode keeps the
-    /// drawn one, which those screens are placed beside.
+    /// Whether the window is too narrow for the drawn layout, and the tabs would come out larger. A window too short for
+    /// either keeps the drawn layout, and a chest's, a furnace's or the market's wide mode keeps it too, since those screens
+    /// are placed beside it.
     /// </summary>
-    public static bool EmAbas => !EmGuardar && Display.Width > 0 && EscalaDesenhada < MenorEscala;
+    public static bool EmAbas =>
+        !EmGuardar && Display.Width > 0 && EscalaDesenhada < MenorEscala && EscalaEmAbas > EscalaDesenhada * FolgaDasAbas;
+
+    /// <summary>How much larger the tabs must come out than the drawn layout to be worth the change.</summary>
+    const float FolgaDasAbas = 1.1f;
 
     /// <summary>As other screens are, by the window's height, unless the backpack would then not fit across.</summary>
     public static float EscalaEmAbas =>
