@@ -559,6 +559,65 @@ public sealed class LobbyTests : IDisposable
         host.Step();
     }
 
+    /// <summary>
+    /// The home screen keeps its texts large enough to read in any window the game allows: a narrow one lays it out for its
+    /// own shape, the tabs on a row of their own and one column, instead of shrinking the drawn screen. Nothing lies over
+    /// anything, and all of it lies inside the window; at 16:9 it is the drawn screen.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540)]
+    [InlineData(460, 740)]
+    [InlineData(640, 700)]
+    [InlineData(1280, 720)]
+    public void The_home_screen_reads_in_any_window_with_nothing_over_anything(int width, int height)
+    {
+        const float LeastPixels = 6;
+        SignIn();
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(1.5);
+            var window = new Rect(0, 0, width, height);
+            var shown = Home.Tela.Object.Find("Conteudo")!.Tree().Where(node => node.IsActive).ToArray();
+            var texts = shown.Select(node => node.Get<Label>()).OfType<Label>()
+                .Where(label => label.Text.Length > 0 && label.Rect.WorldBounds.Overlaps(window)).ToArray();
+            Assert.NotEmpty(texts);
+            foreach (var label in texts)
+            {
+                var pixels = label.FontSize * label.Rect.WorldBounds.Height / label.Rect.Height;
+                Assert.True(pixels >= LeastPixels, $"\"{label.Text}\" is {pixels:0.0} pixels high in {width} x {height}");
+            }
+
+            string[] parts = ["Modos", "Servidor", "Jogar", "Vitrine", "Noticias", "NaLojaAgora", "Idioma", "Perfil", "Nucleos", "Opcoes"];
+            var boxes = shown.Where(node => parts.Contains(node.Name)).Select(node => (node.Name, Bounds: node.Rect.WorldBounds))
+                .Concat(shown.Where(node => node.Name.StartsWith("Aba_", StringComparison.Ordinal)).Select(node => (node.Name, Bounds: Letters(node))))
+                .ToArray();
+            Assert.Contains(boxes, box => box.Name == "Modos");
+            foreach (var (name, bounds) in boxes)
+            {
+                Assert.True(bounds.Min.X >= -0.5f && bounds.Max.X <= width + 0.5f && bounds.Min.Y >= -0.5f && bounds.Max.Y <= height + 0.5f,
+                    $"{name} at {bounds} in {width} x {height}");
+                var over = boxes.Where(other => other.Name != name && other.Bounds.Overlaps(bounds)).Select(other => $"{other.Name} at {other.Bounds}");
+                Assert.True(!over.Any(), $"{name} at {bounds} lies over {string.Join(", ", over)} in {width} x {height}");
+            }
+
+            if (width * 9 == height * 16) Assert.Contains(boxes, box => box.Name == "Noticias");
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+
+        // A tab's touch area reaches past its letters into the gap, as drawn: the letters are what must stand apart.
+        static Rect Letters(SceneObject tab)
+        {
+            var label = tab.GetInChildren<Label>()!;
+            var (area, scale) = (label.Rect.WorldBounds, label.Rect.WorldBounds.Height / label.Rect.Height);
+            var width = label.PreferredWidth * scale;
+            return new Rect(area.Center.X - width / 2, area.Min.Y, width, area.Height);
+        }
+    }
+
     void SignInWithPass(LoopbackSite site)
     {
         SignIn();

@@ -12,6 +12,15 @@ public sealed partial class TulmarTelaDeInicio
     const float FolgaDaUltima = 32 + 24;
 
     readonly Dictionary<Pagina, (Label? Rotulo, UiRect Sublinhado)> _abas = [];
+    (Pagina Pagina, UiRect Aba, Label Rotulo)[] _abasDaBarra = [];
+
+    /// <summary>The tabs' own row under the bar, in a window too narrow for them beside the profile.</summary>
+    const float LinhaDasAbas = 64;
+
+    bool _abasEmLinha;
+
+    /// <summary>The bar's height, with the tabs' row when they take one.</summary>
+    float AlturaDaBarra => AlturaBarra + (_abasEmLinha ? LinhaDasAbas : 0);
     Label _nome = null!, _linhaPerfil = null!, _rodapeConta = null!, _saldo = null!;
     UiRect _xp = null!, _pontoNoticia = null!;
 
@@ -53,34 +62,22 @@ public sealed partial class TulmarTelaDeInicio
         barra.AddCaixa("Linha", Borda).NaBase(1);
         barra.AddLogo().Em(Anchor.Left, Margem, 0, 58, 58);
 
-        var abas = Secoes.Where(secao => Tem(secao.Pagina)).Select(secao =>
+        _abasDaBarra = [.. Secoes.Where(secao => Tem(secao.Pagina)).Select(secao =>
         {
             var aba = barra.AddRect($"Aba_{secao.Pagina}").AoTocar(secao.Abrir);
             var rotulo = aba.AddTitulo(secao.Nome, TamanhoDaAba, Fraco).Espaco(2).Cheio();
-            return (secao.Pagina, Aba: aba, Rotulo: rotulo);
-        }).ToArray();
-
-        // The tabs end short of the Nuclei box: closer together first, then in smaller letters when even that is not enough.
-        var direita = Tem(Pagina.Opcoes) ? -118 : -Margem;
-        var (vao, escala) = EncaixarAbas([.. abas.Select(a => a.Rotulo.Largura() + 2 + (a.Pagina == Pagina.Apoiador ? LarguraDaMedalha : 0))],
-            LarguraDoDesenho + direita - 264 - 178 - InicioDasAbas - FolgaDaUltima);
-        var x = InicioDasAbas;
-        foreach (var (pagina, aba, rotulo) in abas)
-        {
-            rotulo.FontSize = TamanhoDaAba * escala;
-            var largura = rotulo.Largura() + 2;
-            if (pagina == Pagina.Apoiador)
+            if (secao.Pagina == Pagina.Apoiador)
             {
                 aba.AddMedalha(Color.White).Em(Anchor.Left, 14, 2, 32, 32);
                 rotulo.Cheio(esq: LarguraDaMedalha);
-                largura += LarguraDaMedalha;
             }
 
-            aba.Em(Anchor.Left, x, 0, largura + 32, AlturaBarra);
-            _abas[pagina] = (rotulo, aba.AddCaixa($"Sublinhado_{pagina}", Laranja).Em(Anchor.Bottom, 0, 0, largura, 4));
-            if (pagina == Pagina.Noticias) _pontoNoticia = aba.AddCaixa("Novidade", Laranja).Em(Anchor.Right, -1, 18, 9, 9);
-            x += largura + vao;
-        }
+            _abas[secao.Pagina] = (rotulo, aba.AddCaixa($"Sublinhado_{secao.Pagina}", Laranja));
+            if (secao.Pagina == Pagina.Noticias) _pontoNoticia = aba.AddCaixa("Novidade", Laranja).Em(Anchor.Right, -1, 18, 9, 9);
+            return (secao.Pagina, Aba: aba, Rotulo: rotulo);
+        })];
+        ArrumarAbas(LarguraDoDesenho);
+        var direita = Tem(Pagina.Opcoes) ? -118 : -Margem;
 
         if (Tem(Pagina.Opcoes))
         {
@@ -92,6 +89,32 @@ public sealed partial class TulmarTelaDeInicio
         MontarPerfil(barra.AddPainel("Perfil").Em(Anchor.Right, direita, 0, 250, 64).AoTocar(AbrirPerfil));
         MontarNucleos(barra.AddPainel("Nucleos").Em(Anchor.Right, direita - 264, 0, 178, 64).AoTocar(AbrirNucleos)
             .Visivel(TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaNucleos)));
+    }
+
+    /// <summary>
+    /// Lays the tabs out for a screen that wide. They end short of the Nuclei box: closer together first, then in smaller
+    /// letters when even that is not enough; a screen narrower than the drawn one that would need smaller letters gives them
+    /// a row of their own under the bar, across its width.
+    /// </summary>
+    void ArrumarAbas(float larguraDaTela)
+    {
+        var direita = Tem(Pagina.Opcoes) ? -118 : -Margem;
+        foreach (var (_, _, rotulo) in _abasDaBarra) rotulo.FontSize = TamanhoDaAba;
+        float[] larguras = [.. _abasDaBarra.Select(a => a.Rotulo.Largura() + 2 + (a.Pagina == Pagina.Apoiador ? LarguraDaMedalha : 0))];
+        var (vao, escala) = EncaixarAbas(larguras, larguraDaTela + direita - 264 - 178 - InicioDasAbas - FolgaDaUltima);
+        _abasEmLinha = escala < 1 && larguraDaTela < LarguraDoDesenho;
+        if (_abasEmLinha) (vao, escala) = EncaixarAbas(larguras, larguraDaTela - 2 * Margem - 32 + 16);
+
+        var x = _abasEmLinha ? Margem - 16 : InicioDasAbas;
+        foreach (var (pagina, aba, rotulo) in _abasDaBarra)
+        {
+            rotulo.FontSize = TamanhoDaAba * escala;
+            var largura = rotulo.Largura() + 2 + (pagina == Pagina.Apoiador ? LarguraDaMedalha : 0);
+            if (_abasEmLinha) aba.Em(Anchor.BottomLeft, x, -LinhaDasAbas, largura + 32, LinhaDasAbas);
+            else aba.Em(Anchor.Left, x, 0, largura + 32, AlturaBarra);
+            _abas[pagina].Sublinhado.Em(Anchor.Bottom, 0, 0, largura, 4);
+            x += largura + vao;
+        }
     }
 
     void MontarNucleos(UiRect caixa)

@@ -7,7 +7,21 @@ public sealed partial class TulmarTelaDeInicio
 {
     const float LarguraDoDesenho = 1920, AlturaDoDesenho = 1080, AlturaDoDesenhoCelular = 900, DiagonalDoCelular = 7.5f;
 
+    /// <summary>
+    /// The least scale at which the lobby's smallest texts can still be read. A window narrower than the drawn screen at that
+    /// scale keeps to it, and the screen is laid out for the window's own shape instead of shrinking under it.
+    /// </summary>
+    public const float MenorEscalaLegivel = 0.5f;
+
+    /// <summary>The width the home page needs for its two columns, and the language chip between them.</summary>
+    const float LarguraDasDuasColunas = Margem + LarguraEsq + 24 + LarguraDir + Margem, AlturaDoIdioma = 64;
+
     (Rect Area, float Escala, bool Celular, bool Ligado) _encaixe;
+
+    /// <summary>The width the screen is laid out for, in its units: the drawn one, or a narrow window's own.</summary>
+    float LarguraDoConteudo => _encaixe.Escala > 0 ? _encaixe.Area.Width / _encaixe.Escala : LarguraDoDesenho;
+
+    bool DuasColunas => LarguraDoConteudo >= LarguraDasDuasColunas - 0.5f;
 
     public static bool? ForcarCelular { get; set; }
 
@@ -33,13 +47,27 @@ public sealed partial class TulmarTelaDeInicio
         var celular = ligado && ModoCelular;
         var desenho = new Vector2(LarguraDoDesenho, celular ? AlturaDoDesenhoCelular : AlturaDoDesenho);
         var escala = ligado ? Caber(area.Size, desenho, celular ? CrescimentoNoCelular() : 1) : 1;
+        // The floor is in pixels a unit, and the canvas already scales with the window's height.
+        var pixels = Object.Get<Canvas>() is { Scale: > 0 } canvas ? canvas.Scale : 1;
+        if (ligado && !celular) escala = MathF.Max(escala, MathF.Min(MenorEscalaLegivel / pixels, area.Height / AlturaDoDesenho));
         if (_encaixe == (area, escala, celular, ligado)) return;
 
         _encaixe = (area, escala, celular, ligado);
         Escalar(_conteudo, area.Center - tela / 2, area.Size, escala);
-        _barraFundo.NoAlto(0, tela.Y - area.Max.Y + escala * AlturaBarra);
+        var largura = LarguraDoConteudo;
+        ArrumarAbas(MathF.Min(largura, LarguraDoDesenho));
+        _pagIni.Stretch(top: AlturaDaBarra - AlturaBarra);
+        _barraFundo.NoAlto(0, tela.Y - area.Max.Y + escala * AlturaDaBarra);
         _rodapeFundo.NaBase(area.Y + escala * AlturaRodape);
-        _cartaoNoticias?.Visivel(!celular);
+
+        // A window too narrow for both columns keeps the one with the modes and PLAY: the store and the news have their tabs.
+        var duas = DuasColunas;
+        _cartaoNoticias?.Visivel(!celular && duas);
+        _vitrine.Visivel(duas);
+        _naLojaAgora?.Visivel(duas);
+        _idioma.Visivel(duas || largura >= Margem + LarguraEsq + 24 + 3.3f * AlturaDoIdioma + Margem);
+        if (duas) _idioma.Place(Anchor.Top, new Vector2(40, -124), _idioma.Size, Anchor.Top);
+        else _idioma.Place(Anchor.TopRight, new Vector2(-Margem, -124), _idioma.Size, Anchor.TopRight);
 
         // On a phone the news card gives its place to what is in the store.
         _naLojaAgora?.Em(Anchor.TopRight, -Margem, celular ? -496 : -732, LarguraDir, 250);
@@ -49,8 +77,8 @@ public sealed partial class TulmarTelaDeInicio
 
     void EncaixarPagina(TulmarPagina pagina)
     {
-        var vao = _conteudo.Area.Size - new Vector2(0, AlturaBarra + AlturaRodape);
-        Escalar(pagina.Raiz, new Vector2(0, (AlturaRodape - AlturaBarra) / 2), vao, EscalaDaPagina(pagina, vao));
+        var vao = _conteudo.Area.Size - new Vector2(0, AlturaDaBarra + AlturaRodape);
+        Escalar(pagina.Raiz, new Vector2(0, (AlturaRodape - AlturaDaBarra) / 2), vao, EscalaDaPagina(pagina, vao));
     }
 
     // On a phone the store keeps its cards' size and scrolls through the short band, rather than shrinking to fit its height.

@@ -9,6 +9,9 @@ public sealed partial class TulmarTelaDeInicio
     /// <summary>A server that has not answered by now is said to be silent.</summary>
     public const float SegundosDeBusca = 8;
 
+    /// <summary>How high over the page's foot the server card and the join error reach.</summary>
+    const float TopoDoQueFicaSobreOJogar = 310 + 72;
+
     readonly ProvedorLan _provedor = new(AnuncianteLan.PortaPadraoDeDescoberta(TulmarModoServidor.Porta));
     Image _servFaixa = null!, _jogarFundo = null!;
     Label _servNome = null!, _servLinha = null!, _servJogadores = null!, _servLink = null!, _jogarSub = null!, _erro = null!;

@@ -52,7 +52,7 @@ public sealed partial class TulmarTelaDeInicio
         _pontoNoticia.Visivel(TulmarNoticias.TemNova);
         _cartaoNoticias?.Object.Destroy();
         var cartao = _cartaoNoticias = _pagIni.AddPainel("Noticias").Em(Anchor.TopRight, -Margem, -496, LarguraDir, 220)
-            .Visivel(!_encaixe.Celular);
+            .Visivel(!_encaixe.Celular && DuasColunas);
         cartao.AddTitulo(T("NOTÍCIAS", "NEWS"), 30).Em(18, 10, 300, 46);
         cartao.AddRect("VerTodas").Em(Anchor.TopRight, 0, 0, 220, 64).AoTocar(AbrirNoticias)
             .AddTitulo(T("VER TODAS ›", "SEE ALL ›"), 20, Laranja).Em(Anchor.Right, -18, 0, 200, 46);
@@ -102,10 +102,19 @@ public sealed partial class TulmarTelaDeInicio
         cartao.Contornado(Borda);
     }
 
+    /// <summary>
+    /// The room for the modes between the bar and what stands over PLAY in a window shorter than the drawn screen at the
+    /// least readable scale; the drawn room at the drawn height and above.
+    /// </summary>
+    float AlturaLivreNaJanela =>
+        _encaixe.Escala <= 0 || _encaixe.Area.Height / _encaixe.Escala >= AlturaDoDesenho ? float.MaxValue
+        : _encaixe.Area.Height / _encaixe.Escala - (AlturaDaBarra - AlturaBarra) - AlturaBarra - TopoModos - TopoDoQueFicaSobreOJogar - VaoModos;
+
     void MontarModos()
     {
         const float Altura = AltAberto + VaoModos + AltFechado, AlturaNoCelular = 432, AlturaLivre = 612;
-        var livre = (_encaixe.Celular ? AlturaNoCelular : AlturaLivre) - (_apoioCaixa.Exists() ? AlturaDoApoio + VaoModos : 0);
+        var livre = (_encaixe.Celular ? AlturaNoCelular : MathF.Min(AlturaLivre, AlturaLivreNaJanela))
+            - (_apoioCaixa.Exists() ? AlturaDoApoio + VaoModos : 0);
         var escala = MathF.Min(livre / Altura, 1);
         _apoioCaixa?.Em(Margem, AlturaBarra + TopoModos + escala * Altura + VaoModos, LarguraEsq, AlturaDoApoio);
         _modosRaiz?.Visivel(false).Object.Destroy();

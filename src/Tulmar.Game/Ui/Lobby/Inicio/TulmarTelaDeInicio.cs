@@ -15,6 +15,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
     UiGroup _grupo = null!;
     TulmarVitrineDeSkins _vitrineDeSkins = null!;
     UiRect _conteudo = null!, _pagIni = null!, _veu = null!, _barraFundo = null!, _rodapeFundo = null!, _avisoCaixa = null!;
+    UiRect _vitrine = null!, _idioma = null!;
     Label _aviso = null!;
     float _avisoAte, _proximoTexto;
 
@@ -117,8 +118,9 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
 
         MontarBarra();
         MontarEsquerda();
-        TulmarEscolhaDeIdioma.Chip(_pagIni, Anchor.Top, new Vector2(40, -124), Anchor.Top, 64);
-        _pagIni.AddRect("Vitrine").Em(Anchor.TopRight, -Margem, -136, LarguraDir, 344).Object.Add<TulmarVitrineDoInicio>();
+        _idioma = TulmarEscolhaDeIdioma.Chip(_pagIni, Anchor.Top, new Vector2(40, -124), Anchor.Top, AlturaDoIdioma);
+        _vitrine = _pagIni.AddRect("Vitrine").Em(Anchor.TopRight, -Margem, -136, LarguraDir, 344);
+        _vitrine.Object.Add<TulmarVitrineDoInicio>();
         AtualizarNoticias();
         _naLojaAgora = _pagIni.AddRect("NaLojaAgora").Em(Anchor.TopRight, -Margem, -732, LarguraDir, 250);
         _naLojaAgora.Object.Add<TulmarVitrineDaLojaNoInicio>();
