@@ -92,7 +92,7 @@ public sealed class InventoryScreenTests : IDisposable
     /// <summary>
     /// In a narrow window the panels are tabs, and a drag held on a tab opens it: a backpack goes from the grid onto the body,
     /// a stack onto the ground by way of NEARBY and back into the grid, another onto the ground below the panels, and the card
-    /// of an item opens whole inside the window.
+    /// of an item opens whole inside the window, with nothing drawn over it.
     /// </summary>
     [Fact]
     public void InANarrowWindowADragCrossesTheTabs()
@@ -125,7 +125,10 @@ public sealed class InventoryScreenTests : IDisposable
             Assert.True(card.Aberto);
             var (bounds, window) = (card.Object.Rect.WorldBounds, new Rect(0, 0, Display.Width, Display.Height));
             Assert.True(window.Contains(bounds.Min) && window.Contains(bounds.Max - Vector2.One), $"card at {bounds}");
+            var learn = TulmarBotaoVoltarDoInventario.Instancia!.Object.Find("Botao_Aprender")!;
+            Assert.False(learn.IsActiveSelf, "LEARN TO PLAY over the card");
             _desk.Click(Centre("Fechar"));
+            Assert.True(learn.IsActiveSelf);
 
             _desk.Drag(Cell(rounds.Slot), new Vector2(60, 20));
             _desk.Host.RunUntil(() => !Server.Tem(Id(Rounds)));
