@@ -242,6 +242,22 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
+    public void A_record_without_lists_reads_as_empty_ones()
+    {
+        var ana = _partida.Entrar();
+        ana.Servidor.DarNoServidor(Pregos, 3);
+        var salvo = ana.Servidor.RetratoParaOBanco();
+        Assert.Contains("\"pi\":[],\"pv\":[]", salvo);
+
+        Assert.Equal(0, ana.Servidor.CarregarDoBanco(salvo.Replace("\"pi\":[],\"pv\":[]", "\"pi\":null,\"pv\":null"), out _));
+        Assert.Equal(3, ana.Servidor.ContarNoServidor(Pregos));
+
+        Assert.Equal(0, ana.Servidor.CarregarDoBanco("{\"v\":1,\"slots\":null}", out var relato));
+        Assert.Equal("0 slot(s) no banco, 0 com lugar, 0 item(ns) de fora", relato);
+        Assert.Equal(0, ana.Servidor.ContarNoServidor(Pregos));
+    }
+
+    [Fact]
     public void Drinking_lowers_the_bottle_on_the_server()
     {
         var ana = _partida.Entrar();

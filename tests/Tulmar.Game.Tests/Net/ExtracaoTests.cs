@@ -26,7 +26,7 @@ public sealed class ExtracaoTests
         zonaDaAna.SendPedirExtracao();
         rede.Settle();
         Assert.Equal((false, false, true), (corpo.Exists(), ana.IsClient, bia.IsClient));
-        Assert.Equal("jogador 0 EXTRAIU", Live.First<TulmarExtractionZone.Aviso>()!.Texto);
+        Assert.Equal("player 0 EXTRACTED", Live.First<TulmarExtractionZone.Aviso>()!.Texto);
     }
 
     [Fact]

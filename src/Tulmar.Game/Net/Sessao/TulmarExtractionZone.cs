@@ -51,9 +51,8 @@ public sealed partial class TulmarExtractionZone : NetworkComponent, ITriggerLis
     [ObserversCall(2)]
     void AnunciarExtracao(int clientId)
     {
-        var texto = $"jogador {clientId} EXTRAIU";
-        Log.Info($"[TulmarExtractionZone] {texto}");
-        Aviso.Mostrar(texto, DuracaoDoAviso);
+        Log.Info($"[TulmarExtractionZone] jogador {clientId} EXTRAIU");
+        Aviso.Mostrar(string.Format(TulmarLocale.T("jogador {0} EXTRAIU", "player {0} EXTRACTED"), clientId), DuracaoDoAviso);
     }
 
     /// <summary>The box at the top of the screen. There is at most one.</summary>

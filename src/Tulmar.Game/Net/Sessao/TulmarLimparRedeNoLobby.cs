@@ -12,7 +12,11 @@ public static class TulmarLimparRedeNoLobby
     internal static void Ligar()
     {
         (UltimaLimpeza, DesligadoParaTeste) = (-1, false);
-        if (!App.IsHeadless) Scenes.Loaded += AoCarregar;
+        if (App.IsHeadless) return;
+
+        // A second start-up in one process takes the place of the first, rather than cleaning twice per load.
+        Scenes.Loaded -= AoCarregar;
+        Scenes.Loaded += AoCarregar;
     }
 
     static void AoCarregar(Scene cena, SceneMode modo)

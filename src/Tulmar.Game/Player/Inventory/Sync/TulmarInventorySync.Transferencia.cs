@@ -48,7 +48,8 @@ public sealed partial class TulmarInventorySync
         List<SlotSalvo> salvos;
         try
         {
-            salvos = string.IsNullOrEmpty(json) || json.Trim() == "null" ? [] : Json.Read<RetratoSalvo>(json).Slots;
+            // A record without a slot list holds nothing, as an empty text does.
+            salvos = string.IsNullOrEmpty(json) || json.Trim() == "null" ? [] : Json.Read<RetratoSalvo>(json).Slots ?? [];
         }
         catch (JsonException erro)
         {
@@ -141,8 +142,8 @@ public sealed partial class TulmarInventorySync
         Slot = (byte)s.Slot,
         ItemId = Atualizar(s),
         Count = s.Quantos,
-        PropIds = s.PropIds,
-        PropValores = s.PropValores,
+        PropIds = s.PropIds ?? [],
+        PropValores = s.PropValores ?? [],
         Girado = s.Girado,
     };
 }
