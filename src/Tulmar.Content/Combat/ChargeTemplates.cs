@@ -39,7 +39,7 @@ static class ChargeTemplates
         var handle = root.AddChild("Usar");
         handle.Layer = Layers.Interaction;
         handle.Add(new SphereCollider { Radius = 0.3f, IsTrigger = true });
-        handle.Add(new InteractiveObject { TooltipName = name, TooltipAction = "reacender" });
+        handle.Add(new TulmarPavioDaCarga { Tipo = kind });
         return root.Add(new TulmarCargaGrudada { Tipo = kind });
     }
 

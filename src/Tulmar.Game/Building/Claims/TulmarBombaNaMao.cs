@@ -210,7 +210,7 @@ public sealed class TulmarBombaNaMao : Component
     void Painel()
     {
         _tela ??= new TulmarPainelDaObra(Object, "TulmarBombaNaTela", "Bomba", segura => _botao |= segura, _ => { }, Guardar);
-        var nome = _tipo == TulmarBombaRegra.C4 ? T("C4 de botijão", "Propane C4") : T("Bomba de galão", "Gas can bomb");
+        var nome = TulmarBombaRegra.NomeNaTela(_tipo);
         var toque = Device.IsPhone;
         _tela.Mostrar(new EstadoDaObra
         {

@@ -28,6 +28,10 @@ public static class TulmarBombaRegra
     /// <summary>Every table is read through this: kind 1 is the C4, anything else the jerrycan bomb.</summary>
     public static byte Valido(int tipo) => tipo == C4 ? C4 : Galao;
 
+    /// <summary>The kind's name as the player reads it.</summary>
+    public static string NomeNaTela(int tipo) =>
+        Valido(tipo) == C4 ? TulmarLocale.T("C4 de botijão", "Propane C4") : TulmarLocale.T("Bomba de galão", "Gas can bomb");
+
     public static TulmarExplosivos.Perfil PerfilDe(int tipo) => Valido(tipo) == C4 ? TulmarExplosivos.C4 : TulmarExplosivos.BombaDeGalao;
 
     /// <summary>The kind of charge an item is, or -1.</summary>

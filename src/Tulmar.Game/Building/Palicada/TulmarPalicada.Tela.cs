@@ -5,6 +5,12 @@ public sealed partial class TulmarPalicada
 {
     const string CorPode = "#7CFF8A", CorNao = "#FF3B30", CorDesmonte = "#FFA25A";
 
+    /// <summary>
+    /// Where the strip stands while a stake is driven: its status line just under the beat ring at its widest (2.4 times the
+    /// ring's 64 units, round the middle of the screen), so that the ring's first circle of each beat is never drawn over it.
+    /// </summary>
+    const float AlturaAoFincar = 385;
+
     TulmarPainelDaObra? _painel;
 
     /// <summary>The status line as it shows, for the game's checks.</summary>
@@ -62,7 +68,7 @@ public sealed partial class TulmarPalicada
             Segundos = segundos,
             Girar = _modo == Modo.Marcar && !_travada,
             Guardar = guardar,
-            Altura = _modo == Modo.Fincar ? 385 : 250,
+            Altura = _modo == Modo.Fincar ? AlturaAoFincar : 250,
             Todo = (_modo is Modo.Tirar or Modo.Demolir) && !_travada ? _modo == Modo.Demolir : null,
             Manual = _modo != Modo.Fincar,
             DepoisDoUsar = _modo == Modo.Fincar ? TulmarLegendaDeTeclas.Cinza(T("segure ou bata no ritmo", "hold or hit on the beat")) : null,
