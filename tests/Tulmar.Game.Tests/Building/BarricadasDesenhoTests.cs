@@ -36,7 +36,7 @@ public sealed class BarricadasDesenhoTests : IDisposable
         public void Prepare(Canvas canvas) { }
     }
 
-    /// <summary>A hinged map door facing +Z whose leaf hangs on a hinge, with a far level as the map's doors have.</summary>
+    /// <summary>A hinged map door facing +Z whose leaf hangs on a hinge, with a near and a far look as the map's doors have.</summary>
     static (TulmarPorta Porta, LodGroup Lod) Porta(int indice, bool folhaPropria = false)
     {
         var porta = new SceneObject($"Porta {indice}");
@@ -44,7 +44,8 @@ public sealed class BarricadasDesenhoTests : IDisposable
         var corpo = dono.AddChild(TulmarPorta.NomeDoCorpo);
         corpo.Add(new BoxCollider { Size = new(1, 2.2f, 0.05f), Center = new(folhaPropria ? 0 : -0.5f, 1.1f, 0) });
         var folha = dono.Add(new Door { AnimationDuration = 0.1f, DamageRequiredToOpen = 0 });
-        var lod = porta.Add(new LodGroup { Levels = [new LodLevel(0.02f, corpo.Add(new MeshRenderer()))] });
+        var (perto, longe) = (corpo.AddChild("Modelo").Add(new MeshRenderer()), corpo.AddChild("Modelo de longe").Add(new MeshRenderer()));
+        var lod = porta.Add(new LodGroup { Levels = [new LodLevel(0.034f, perto), new LodLevel(0.02f, longe)] });
         return (porta.Add(new TulmarPorta { Indice = indice, Porta = folha }), lod);
     }
 
@@ -73,11 +74,11 @@ public sealed class BarricadasDesenhoTests : IDisposable
         TulmarBarricadas.Desenhar(0, 5, TulmarNiveis.Madeira);
         var tabuas = Desenho(porta)!.Get<MeshRenderer>()!;
         Assert.Same(niveis[2], tabuas.Mesh);
-        Assert.Contains(tabuas, lod.Levels[0].Renderers);
+        Assert.All(lod.Levels, nivel => Assert.Single(nivel.Renderers, r => r == tabuas));
 
         TulmarBarricadas.Desenhar(0, 0, TulmarNiveis.Madeira);
         Assert.Equal((0, 2), (TulmarBarricadas.Desenhadas, Sons));
-        Assert.DoesNotContain(tabuas, lod.Levels[0].Renderers);
+        Assert.All(lod.Levels, nivel => Assert.DoesNotContain(tabuas, nivel.Renderers));
     }
 
     [Fact]
@@ -96,7 +97,7 @@ public sealed class BarricadasDesenhoTests : IDisposable
         Assert.False(desenho.Get<MeshRenderer>()!.Enabled);
         Assert.NotNull(chapas.Mesh);
         Assert.Same(TulmarBaseConfig.Carregar()!.Material, chapas.Material);
-        Assert.Contains(chapas, lod.Levels[0].Renderers);
+        Assert.All(lod.Levels, nivel => Assert.Contains(chapas, nivel.Renderers));
         Assert.Equal((chapas0 + 1, 1), (TulmarBarricadas.ChapasNasPortas, Sons));
 
         TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Aco);
@@ -104,10 +105,81 @@ public sealed class BarricadasDesenhoTests : IDisposable
         Assert.Same(TulmarBaseConfig.Carregar()!.Material, chapas.Material);
         TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Madeira);
         Assert.True(desenho.Get<MeshRenderer>()!.Enabled);
+        Assert.All(lod.Levels, nivel => Assert.DoesNotContain(chapas, nivel.Renderers));
         Assert.Equal(chapas0, TulmarBarricadas.ChapasNasPortas);
 
         TulmarBarricadas.Desenhar(1, 0, TulmarNiveis.Metal);
         Assert.Equal(1, TulmarBarricadas.Desenhadas);
+    }
+
+    /// <summary>
+    /// Each leaf's far look keeps the outline of its near look and the colour that it shows from either side, for a small share of
+    /// its triangles, so that a house changing from one to the other shows the same door.
+    /// </summary>
+    [Fact]
+    public void A_doors_far_look_keeps_its_outline_and_colours_for_a_share_of_its_triangles()
+    {
+        foreach (var kind in Enum.GetValues<MapDoors.Leaf>())
+        {
+            var (near, far) = (MapDoors.LeafLook(kind, 0.94f, 2.16f, far: false), MapDoors.LeafLook(kind, 0.94f, 2.16f, far: true));
+
+            Assert.True(far.TriangleCount * 2 < near.TriangleCount, $"{kind}: {far.TriangleCount} triangles far, {near.TriangleCount} near");
+            Assert.Equal(near.Bounds.Size.XY, far.Bounds.Size.XY, (a, b) => Vector2.Distance(a, b) < 0.005f);
+            Assert.Equal(near.Bounds.Center.XY, far.Bounds.Center.XY, (a, b) => Vector2.Distance(a, b) < 0.005f);
+            foreach (var side in (float[])[1, -1])
+            {
+                var (seenNear, seenFar) = (Seen(near, side), Seen(far, side));
+                Assert.True(Vector3.Distance(seenNear, seenFar) < 0.02f, $"{kind} from {side}: {seenFar} far against {seenNear} near");
+            }
+        }
+    }
+
+    /// <summary>
+    /// The mean colour that a mesh shows to a view along Z from one side: on a grid of points a centimetre apart over its outline,
+    /// the colour of the face nearest to that side.
+    /// </summary>
+    static Vector3 Seen(Mesh mesh, float side)
+    {
+        const float Step = 0.01f;
+        var (low, size) = (mesh.Bounds.Min.XY, mesh.Bounds.Size.XY);
+        var (columns, rows) = ((int)(size.X / Step) + 1, (int)(size.Y / Step) + 1);
+        var nearest = new float[columns * rows];
+        var colours = new Vector3[columns * rows];
+        Array.Fill(nearest, float.NegativeInfinity);
+        for (var slot = 0; slot < mesh.SubmeshCount; slot++)
+        {
+            var triangles = mesh.GetTriangles(slot);
+            for (var i = 0; i < triangles.Length; i += 3)
+            {
+                var (a, b, c) = (mesh.Positions[triangles[i]], mesh.Positions[triangles[i + 1]], mesh.Positions[triangles[i + 2]]);
+                var area = (b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y);
+                if (MathF.Abs(area) < 1e-9f) continue;
+
+                var colour = mesh.Colors[triangles[i]];
+                var paint = new Vector3(colour.R, colour.G, colour.B) / 255f;
+                var (x0, x1) = ((int)MathF.Ceiling((MathF.Min(a.X, MathF.Min(b.X, c.X)) - low.X) / Step), (int)((MathF.Max(a.X, MathF.Max(b.X, c.X)) - low.X) / Step));
+                var (y0, y1) = ((int)MathF.Ceiling((MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) - low.Y) / Step), (int)((MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) - low.Y) / Step));
+                for (var row = Math.Max(y0, 0); row <= Math.Min(y1, rows - 1); row++)
+                {
+                    for (var column = Math.Max(x0, 0); column <= Math.Min(x1, columns - 1); column++)
+                    {
+                        var (x, y) = (low.X + column * Step, low.Y + row * Step);
+                        var u = ((b.X - x) * (c.Y - y) - (c.X - x) * (b.Y - y)) / area;
+                        var v = ((c.X - x) * (a.Y - y) - (a.X - x) * (c.Y - y)) / area;
+                        var w = 1 - u - v;
+                        if (u < 0 || v < 0 || w < 0) continue;
+
+                        var toward = side * (u * a.Z + v * b.Z + w * c.Z);
+                        if (toward <= nearest[row * columns + column]) continue;
+
+                        (nearest[row * columns + column], colours[row * columns + column]) = (toward, paint);
+                    }
+                }
+            }
+        }
+
+        var covered = colours.Where((_, point) => nearest[point] > float.NegativeInfinity).ToArray();
+        return covered.Aggregate(Vector3.Zero, (sum, colour) => sum + colour) / covered.Length;
     }
 
     /// <summary>A metal or steel gate that a player first sees standing open carries its plates where the shut gate has them.</summary>

@@ -12,8 +12,8 @@ static class MapDoors
 {
     internal enum Leaf { Plank, Steel, Glass }
 
-    /// <summary>A leaf's mesh depends only on its kind and size, and the island's doors come in a few sizes: each is made once.</summary>
-    internal sealed class Leaves : Dictionary<(Leaf Kind, float Width, float Height), Mesh>;
+    /// <summary>A leaf's meshes depend only on its kind and size, and the island's doors come in a few sizes: each is made once.</summary>
+    internal sealed class Leaves : Dictionary<(Leaf Kind, float Width, float Height), (Mesh Near, Mesh Far)>;
 
     const string Root = "MapaNovo_Portas";
     const float Play = 0.06f, Thickness = 0.05f, Inset = 0.09f, SlideInside = 0.16f;
@@ -26,6 +26,12 @@ static class MapDoors
 
     /// <summary>Below this share of the screen's height a door is not drawn.</summary>
     const float SmallestOnScreen = 0.025f;
+
+    /// <summary>
+    /// A door takes its far look where its house sheds its trim: by then its handle, hinges and bevels are under a pixel. The far
+    /// look keeps its outline, its planks or panels and their shades, so the house shows the same door until it is culled itself.
+    /// </summary>
+    const float NearLookUpTo = PropSpawner.TrimDistance;
 
     const string Rolling = "Som/Portas/correr_rolar", Start = "Som/Portas/correr_partida", Stop = "Som/Portas/correr_batida";
 
@@ -96,8 +102,7 @@ static class MapDoors
         var hinge = door.AddChild("Dobradica", new Vector3(-width / 2, 0, -Inset), Quaternion.FromYaw(180));
         var leaf = new Vector3(-width / 2, height / 2, 0);
         var use = Body(hinge, new Vector3(width, height, Thickness), leaf);
-        var look = Look(hinge, leaves, (steel ? Leaf.Steel : Leaf.Plank, width, height),
-            steel ? SteelLeaf(width, height, leaf) : PlankLeaf(width, height, leaf));
+        var looks = Looks(hinge, leaves, (steel ? Leaf.Steel : Leaf.Plank, width, height));
         var kitDoor = hinge.Add(new Door
         {
             OpenRotation = new(0, 100, 0),
@@ -107,7 +112,7 @@ static class MapDoors
         });
         var mapDoor = door.Add(new TulmarPorta { Indice = index, Porta = kitDoor, Barreira = door.Get<NavigationObstacle>() });
         use.Add(new TulmarInteracaoDePorta { Porta = mapDoor });
-        Cull(door, look);
+        Cull(door, looks, height);
     }
 
     /// <summary>A glass leaf in a steel frame, sliding along the inside of the shop's wall.</summary>
@@ -118,7 +123,7 @@ static class MapDoors
         var leaf = door.AddChild("Folha", closed);
         var centre = new Vector3(0, height / 2, 0);
         var use = Body(leaf, new Vector3(width, height, Thickness), centre);
-        var look = Look(leaf, leaves, (Leaf.Glass, width, height), GlassLeaf(width, height, centre));
+        var looks = Looks(leaf, leaves, (Leaf.Glass, width, height));
         var sliding = door.Add(new TulmarPortaDeCorrer { Folhas = [new(leaf, closed, closed + new Vector3(width - 0.12f, 0, 0))] });
         if (!App.IsHeadless)
         {
@@ -130,20 +135,26 @@ static class MapDoors
 
         var mapDoor = door.Add(new TulmarPorta { Indice = index, Correr = sliding, Barreira = door.Get<NavigationObstacle>() });
         use.Add(new TulmarInteracaoDePorta { Porta = mapDoor });
-        Cull(door, look);
+        Cull(door, looks, height);
     }
 
-    static MeshRenderer? Look(SceneObject leaf, Leaves leaves, (Leaf Kind, float Width, float Height) key, Func<Mesh> mesh)
+    /// <summary>The leaf's near and far looks, both on the leaf so that either swings or slides with it.</summary>
+    static (MeshRenderer Near, MeshRenderer Far)? Looks(SceneObject leaf, Leaves leaves, (Leaf Kind, float Width, float Height) key)
     {
         if (App.IsHeadless) return null;
 
-        if (!leaves.TryGetValue(key, out var made)) leaves[key] = made = mesh();
-        return leaf.AddChild("Modelo").Add(new MeshRenderer { Mesh = made, Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
+        var (kind, width, height) = key;
+        if (!leaves.TryGetValue(key, out var made)) leaves[key] = made = (LeafLook(kind, width, height, far: false), LeafLook(kind, width, height, far: true));
+        var material = Assets.Require<Material>(WorldScene.OutdoorMaterial);
+        return (leaf.AddChild("Modelo").Add(new MeshRenderer { Mesh = made.Near, Material = material }),
+            leaf.AddChild("Modelo de longe").Add(new MeshRenderer { Mesh = made.Far, Material = material }));
     }
 
-    static void Cull(SceneObject door, MeshRenderer? look)
+    static void Cull(SceneObject door, (MeshRenderer Near, MeshRenderer Far)? looks, float height)
     {
-        if (look is not null) door.Add(new LodGroup { Levels = [new LodLevel(SmallestOnScreen, look)] });
+        if (looks is not var (near, far)) return;
+
+        door.Add(new LodGroup { Levels = [new LodLevel(PropSpawner.ShareOfScreen(height, NearLookUpTo), near), new LodLevel(SmallestOnScreen, far)] });
     }
 
     static AudioSource Sound(SceneObject door, AudioClip? clip) => door.Add(new AudioSource
@@ -161,34 +172,65 @@ static class MapDoors
     public const float LeafThickness = Thickness;
 
     /// <summary>A plank leaf as the town's doors hang it, from its hinge at x = 0 to x = -width, standing on y = 0.</summary>
-    public static Mesh PlankDoor(float width, float height) => PlankLeaf(width, height, new Vector3(-width / 2, height / 2, 0))();
+    public static Mesh PlankDoor(float width, float height) => LeafLook(Leaf.Plank, width, height, far: false);
 
-    static Func<Mesh> PlankLeaf(float width, float height, Vector3 leaf) => () => new Model
+    /// <summary>A leaf's near or far look: a hinged one from its hinge at x = 0 to x = -width, a sliding one centred; each stands on y = 0.</summary>
+    internal static Mesh LeafLook(Leaf kind, float width, float height, bool far) => kind switch
     {
-        { Palette.OldWood with { Variation = 0.12f },
-            Shape.Box(width / 4 - 0.002f, height, Thickness, bevel: 0.01f).At(leaf + new Vector3(-width * 3 / 8, 0, 0)).Repeated(4, new(width / 4, 0, 0)) },
-        { Palette.Walnut, BothFaces(Shape.Box(width - 0.1f, 0.14f, 0.03f, bevel: 0.008f).At(leaf.X, 0.45f, 0).Repeated(2, new(0, 1.25f, 0))),
-            BothFaces(Shape.Beam(new(-0.12f, 0.5f, 0), new(-width + 0.12f, 1.7f, 0), 0.12f, 0.03f)) },
-        { Palette.Gunmetal, Shape.Box(0.2f, 0.05f, Thickness + 0.03f).At(-0.08f, 0.45f, 0).Repeated(2, new(0, 1.25f, 0)) },
-        { Palette.Brass, BothFaces(Shape.Cylinder(0.025f, 0.08f, 8).AlongZ().At(-width + 0.1f, 1.0f, 0), 0.04f) },
-    }.ToMesh("Porta do Mapa");
+        Leaf.Plank => PlankLeaf(width, height, new Vector3(-width / 2, height / 2, 0), far),
+        Leaf.Steel => SteelLeaf(width, height, new Vector3(-width / 2, height / 2, 0), far),
+        _ => GlassLeaf(width, height, new Vector3(0, height / 2, 0), far),
+    };
 
-    static Func<Mesh> SteelLeaf(float width, float height, Vector3 leaf) => () => new Model
+    // Far off a leaf keeps what shows at a few pixels: its outline, its planks or panels, its straps and bars, and their colours.
+    // It drops the bevels and the plank leaf's knob, and whatever stands out of both faces goes through the leaf as one piece.
+    static Mesh PlankLeaf(float width, float height, Vector3 leaf, bool far)
     {
-        { Palette.Steel with { Variation = 0.05f }, Shape.Box(width, height, Thickness, bevel: 0.006f).At(leaf) },
-        { Palette.Gunmetal, BothFaces(Shape.Box(width - 0.16f, height / 2 - 0.16f, 0.012f, bevel: 0.004f).At(leaf.X, height * 0.27f, 0)
-            .Repeated(2, new(0, height / 2, 0))) },
-        { Palette.Rust with { Variation = 0.2f }, BothFaces(Shape.Box(width - 0.04f, 0.12f, 0.01f).At(leaf.X, 0.08f, 0)) },
-        { Palette.Steel, BothFaces(Shape.Box(0.13f, 0.03f, 0.04f, bevel: 0.008f).At(-width + 0.14f, 1.0f, 0), 0.04f) },
-    }.ToMesh("Porta de Metal do Mapa");
+        var model = new Model
+        {
+            { Palette.OldWood with { Variation = 0.12f }, Shape.Box(width / 4 - 0.002f, height, Thickness, bevel: far ? 0 : 0.01f)
+                .At(leaf + new Vector3(-width * 3 / 8, 0, 0)).Repeated(4, new(width / 4, 0, 0)) },
+            { Palette.Walnut, Proud(far, width - 0.1f, 0.14f, 0.03f, 0.008f, new(leaf.X, 0.45f, 0)).Repeated(2, new(0, 1.25f, 0)),
+                far ? Shape.Beam(BraceFoot, Brace(width), Through(BraceDepth), BraceWidth) : BothFaces(Shape.Beam(BraceFoot, Brace(width), BraceDepth, BraceWidth)) },
+            { Palette.Gunmetal, Shape.Box(0.2f, 0.05f, Thickness + 0.03f).At(-0.08f, 0.45f, 0).Repeated(2, new(0, 1.25f, 0)) },
+        };
+        if (far) return model.ToMesh("Porta do Mapa de longe");
 
-    static Func<Mesh> GlassLeaf(float width, float height, Vector3 centre) => () => new Model
+        return model.Add(Palette.Brass, BothFaces(Shape.Cylinder(0.025f, 0.08f, 8).AlongZ().At(-width + 0.1f, 1.0f, 0), 0.04f)).ToMesh("Porta do Mapa");
+    }
+
+    const float BraceDepth = 0.12f, BraceWidth = 0.03f;
+
+    static readonly Vector3 BraceFoot = new(-0.12f, 0.5f, 0);
+
+    static Vector3 Brace(float width) => new(-width + 0.12f, 1.7f, 0);
+
+    static Mesh SteelLeaf(float width, float height, Vector3 leaf, bool far) => new Model
+    {
+        { Palette.Steel with { Variation = 0.05f }, Shape.Box(width, height, Thickness, bevel: far ? 0 : 0.006f).At(leaf) },
+        { Palette.Gunmetal, Proud(far, width - 0.16f, height / 2 - 0.16f, 0.012f, 0.004f, new(leaf.X, height * 0.27f, 0)).Repeated(2, new(0, height / 2, 0)) },
+        { Palette.Rust with { Variation = 0.2f }, Proud(far, width - 0.04f, 0.12f, 0.01f, 0, new(leaf.X, 0.08f, 0)) },
+        { Palette.Steel, Proud(far, 0.13f, 0.03f, 0.04f, 0.008f, new(-width + 0.14f, 1.0f, 0), away: 0.04f) },
+    }.ToMesh(far ? "Porta de Metal do Mapa de longe" : "Porta de Metal do Mapa");
+
+    static Mesh GlassLeaf(float width, float height, Vector3 centre, bool far) => new Model
     {
         { Palette.Gunmetal, Shape.Box(width, 0.08f, Thickness).At(centre.X, 0.04f, 0).Repeated(2, new(0, height - 0.08f, 0)),
             Shape.Box(0.06f, height, Thickness).At(-width / 2 + 0.03f, centre.Y, 0).Repeated(2, new(width - 0.06f, 0, 0)),
-            BothFaces(Shape.Box(0.5f, 0.035f, 0.03f, bevel: 0.008f).At(0, 1.0f, 0), 0.03f) },
+            Proud(far, 0.5f, 0.035f, 0.03f, 0.008f, new(0, 1.0f, 0), away: 0.03f) },
         { Palette.Glass, Shape.Box(width - 0.1f, height - 0.14f, 0.012f).At(centre) },
-    }.ToMesh("Porta de Vidro do Mapa");
+    }.ToMesh(far ? "Porta de Vidro do Mapa de longe" : "Porta de Vidro do Mapa");
+
+    /// <summary>
+    /// A box that stands out of both faces of the leaf, so far from them: near, a bevelled one on each face; far, one plain box
+    /// through the leaf whose outer faces lie where the near ones do, so that they take the same shade.
+    /// </summary>
+    static Shape Proud(bool far, float width, float height, float depth, float bevel, Vector3 at, float away = 0) => far
+        ? Shape.Box(width, height, Through(depth, away)).At(at)
+        : BothFaces(Shape.Box(width, height, depth, bevel).At(at), away);
+
+    /// <summary>The depth of one piece through the leaf that reaches as far out as a piece of this depth on each face.</summary>
+    static float Through(float depth, float away = 0) => Thickness + 0.02f + 2 * away + depth;
 
     static Shape BothFaces(Shape shape, float away = 0) =>
         shape.At(0, 0, Thickness / 2 + 0.01f + away) + shape.At(0, 0, Thickness / 2 + 0.01f + away).Scaled(1, 1, -1);

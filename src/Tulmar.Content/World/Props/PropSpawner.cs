@@ -13,11 +13,16 @@ static class PropSpawner
     /// <summary>The child that holds a building's furniture.</summary>
     public const string InteriorName = "Interior";
 
-    const float TrimDistance = 55;
+    /// <summary>How far a building keeps its trim, in metres at a level-of-detail bias of 1.</summary>
+    internal const float TrimDistance = 55;
+
     const float InteriorDistance = 35;
 
     /// <summary>The height of the view, in metres, one metre from a camera with the usual lens.</summary>
     const float ViewHeight = 1.15f;
+
+    /// <summary>The share of the screen's height that something this tall fills this far off, the usual lens and bias 1.</summary>
+    internal static float ShareOfScreen(float size, float metres) => size / (metres * ViewHeight);
 
     sealed record Meshes(Mesh Near, Mesh? Far, Mesh? Inside);
 
@@ -77,7 +82,7 @@ static class PropSpawner
             var (mesh, upTo) = levels[i];
             var level = owner.AddChild(mesh.Name);
             level.MakeRoomFor(1);
-            made[i] = new LodLevel(size / (upTo * ViewHeight),
+            made[i] = new LodLevel(ShareOfScreen(size, upTo),
                 level.Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount], Shadows = shadows }));
         }
 

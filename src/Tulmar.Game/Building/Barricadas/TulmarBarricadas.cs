@@ -87,27 +87,34 @@ public static partial class TulmarBarricadas
         return distancia <= AlcanceDaPorta && MathF.Abs(p.Y - centro.Y) < PertoNaAltura;
     }
 
-    /// <summary>Adds a renderer to the first level of a door's detail group, so that it goes with the door far away.</summary>
+    /// <summary>
+    /// Adds a renderer to a door's detail group, so that it goes with the door far away: to its first level, and to each coarser
+    /// one, since a door's far look is drawn in place of its near one and a barricade must not come off it at the change.
+    /// </summary>
     public static void PorNoLod(LodGroup? grupo, Renderer? renderer)
     {
         if (grupo is null || renderer is null || grupo.LevelCount == 0) return;
 
         var niveis = grupo.Levels;
-        if (niveis[0].Renderers.Contains(renderer)) return;
+        if (niveis.All(nivel => nivel.Renderers.Contains(renderer))) return;
 
-        niveis[0] = niveis[0] with { Renderers = [.. niveis[0].Renderers, renderer] };
+        for (var i = 0; i < niveis.Length; i++)
+        {
+            if (!niveis[i].Renderers.Contains(renderer)) niveis[i] = niveis[i] with { Renderers = [.. niveis[i].Renderers, renderer] };
+        }
+
         grupo.Levels = niveis;
     }
 
-    /// <summary>Takes a renderer out of the first level of a door's detail group.</summary>
+    /// <summary>Takes a renderer out of every level of a door's detail group.</summary>
     public static void TirarDoLod(LodGroup? grupo, Renderer? renderer)
     {
         if (grupo is null || renderer is null || grupo.LevelCount == 0) return;
 
         var niveis = grupo.Levels;
-        if (!niveis[0].Renderers.Contains(renderer)) return;
+        if (!niveis.Any(nivel => nivel.Renderers.Contains(renderer))) return;
 
-        niveis[0] = niveis[0] with { Renderers = [.. niveis[0].Renderers.Where(r => r != renderer)] };
+        for (var i = 0; i < niveis.Length; i++) niveis[i] = niveis[i] with { Renderers = [.. niveis[i].Renderers.Where(r => r != renderer)] };
         grupo.Levels = niveis;
     }
 
