@@ -17,6 +17,12 @@ public abstract class TulmarPagina : Component
 
     public UiRect Raiz => Object.Rect;
 
+    /// <summary>
+    /// The narrowest width, in the page's units, that it can be laid out for before it shrinks: the drawn width, or less for a
+    /// page that gives up a column in a narrow window.
+    /// </summary>
+    public virtual float LarguraEstreita => Desenho.X;
+
     /// <summary>The tab to reopen the page on; negative for the one it was opened with.</summary>
     public virtual int AbaAtual => -1;
 

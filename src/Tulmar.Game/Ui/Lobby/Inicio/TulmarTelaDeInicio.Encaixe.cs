@@ -57,6 +57,7 @@ public sealed partial class TulmarTelaDeInicio
         var largura = LarguraDoConteudo;
         ArrumarAbas(MathF.Min(largura, LarguraDoDesenho));
         _pagIni.Stretch(top: AlturaDaBarra - AlturaBarra);
+        _avisoCaixa.Em(Anchor.Top, 0, -AlturaDaBarra - 24, _avisoCaixa.Width, _avisoCaixa.Height);
         _barraFundo.NoAlto(0, tela.Y - area.Max.Y + escala * AlturaDaBarra);
         _rodapeFundo.NaBase(area.Y + escala * AlturaRodape);
 
@@ -85,5 +86,5 @@ public sealed partial class TulmarTelaDeInicio
     float EscalaDaPagina(TulmarPagina pagina, Vector2 vao) =>
         !_encaixe.Ligado ? 1
         : _encaixe.Celular && pagina is TulmarPaginaDaLoja ? MathF.Min(1, vao.X / TulmarPagina.Desenho.X)
-        : Caber(vao, TulmarPagina.Desenho, 1);
+        : Caber(vao, TulmarPagina.Desenho with { X = Maths.Clamp(vao.X, pagina.LarguraEstreita, TulmarPagina.Desenho.X) }, 1);
 }

@@ -10,6 +10,9 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     public const int FiltroTodos = 0, FiltroSobrevivencia = 1, FiltroZona = 3;
 
     const float LarguraDir = 620, AlturaDoLocal = 132;
+
+    /// <summary>The list's column alone, with the header's tabs and REFRESH beside the title, as drawn.</summary>
+    const float LarguraDaColuna = 1320;
     const float IntervaloDosTextos = 0.5f, IntervaloDosPedidos = 5;
 
     sealed record AbaDeModo(TulmarModosDeJogo.Modo Modo, UiGroup Grupo, UiRect Ligada, Label Subtitulo);
@@ -17,7 +20,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     readonly TulmarQuemEstaJogando _quemJoga = new();
     readonly List<AbaDeModo> _abasModo = [];
     TulmarModosDeJogo.Modo _info = null!;
-    UiRect _lista = null!;
+    UiRect _lista = null!, _coluna = null!, _quem = null!;
     TextField _codigo = null!;
     Image? _botaoLocal;
     string? _chaveDosCartoes, _escolhido;
@@ -93,6 +96,20 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         else Inicio.EntrarPerguntando(new ServidorEncontrado("Servidor por codigo", endereco, porta), ModoDaAba);
     }
 
+    /// <summary>A window too narrow for both columns keeps the list: who is playing needs a server chosen first.</summary>
+    public override float LarguraEstreita => LarguraDaColuna;
+
+    /// <summary>Gives the list the page's width where who is playing has no room beside it.</summary>
+    void Repartir()
+    {
+        var estreita = Raiz.Width < Desenho.X - 1;
+        if (_quem.Object.IsActiveSelf != estreita) return;
+
+        _quem.Visivel(!estreita);
+        _coluna.Cheio(Margem, Base, estreita ? Margem : LarguraDir + 60, Topo);
+        _chaveDosCartoes = null;
+    }
+
     protected override void AoIniciar(int aba)
     {
         var x = Cabecalho(T("SERVIDORES", "SERVERS"), Texto);
@@ -100,10 +117,10 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         MontarAba(TulmarModosDeJogo.Zona, FiltroZona, x + 332);
         Raiz.AddBotao("Atualizar", T("ATUALIZAR", "REFRESH"), 24, Atualizar).Em(Anchor.TopRight, -Margem, -37, 180, 54);
 
-        var coluna = Raiz.AddRect("Coluna").Cheio(Margem, Base, LarguraDir + 60, Topo);
+        var coluna = _coluna = Raiz.AddRect("Coluna").Cheio(Margem, Base, LarguraDir + 60, Topo);
         _lista = ScrollView.Create(coluna, "Lista").Cheio(baixo: AlturaDoLocal + 12).Content!;
         MontarLocal(coluna.AddPainel("Local").NaBase(AlturaDoLocal));
-        MontarQuem(Raiz.AddPainel("QuemEstaJogando")
+        MontarQuem(_quem = Raiz.AddPainel("QuemEstaJogando")
             .Stretch(Anchor.BottomRight, Anchor.TopRight, -Margem - LarguraDir, Base, Margem, Topo));
     }
 
@@ -116,6 +133,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     protected override void OnFrame()
     {
         base.OnFrame();
+        if (Aberta) Repartir();
         if (!Aberta || (!_quemJoga.Atualizar() && Clock.UnscaledTime < _proximoTexto)) return;
 
         _proximoTexto = Clock.UnscaledTime + IntervaloDosTextos;
