@@ -618,6 +618,46 @@ public sealed class LobbyTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A window too narrow for the server list and who is playing beside it keeps the list across the page, with START A
+    /// LOCAL GAME and JOIN BY CODE under it, at a size that reads; a wide one keeps both columns as drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 700, false)]
+    [InlineData(1280, 720, true)]
+    public void The_server_list_keeps_to_a_readable_size_in_a_narrow_window(int width, int height, bool both)
+    {
+        const float LeastPixels = 6;
+        SignIn();
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(1);
+            Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
+            host.Run(1.5);
+            var page = Home.PaginaDeServidores.Raiz.Object;
+            var window = new Rect(0, 0, width, height);
+            var texts = page.Tree().Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>()
+                .Where(label => label.Text.Length > 0).ToArray();
+            Assert.Contains(texts, label => label.Text == "START A LOCAL GAME");
+            foreach (var label in texts)
+            {
+                var pixels = label.FontSize * label.Rect.WorldBounds.Height / label.Rect.Height;
+                Assert.True(pixels >= LeastPixels, $"\"{label.Text}\" is {pixels:0.0} pixels high in {width} x {height}");
+            }
+
+            var list = page.Find("Coluna")!.Rect.WorldBounds;
+            var playing = page.Find("QuemEstaJogando")!;
+            Assert.Equal(both, playing.IsActive);
+            Assert.True(list.Min.X >= 0 && list.Max.X <= width, $"the list at {list} in {width} x {height}");
+            Assert.False(both && playing.Rect.WorldBounds.Overlaps(list), "who is playing lies over the list");
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     void SignInWithPass(LoopbackSite site)
     {
         SignIn();
