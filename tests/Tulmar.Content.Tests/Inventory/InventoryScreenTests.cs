@@ -104,6 +104,13 @@ public sealed class InventoryScreenTests : IDisposable
             Assert.True(TulmarLayoutDoInventario.EmAbas);
             _desk.Put(0, "Mochila Pequena");
             _desk.Put(4, Rounds, 50);
+            _desk.Put(5, "Bandagem");
+
+            // The name tag of the right-hand cell slides back into the window.
+            Input.Mouse.MoveTo(Cell(5));
+            _desk.Settle();
+            var tag = PlayerUI.Instance!.Object.FindInTree("Tooltip")!.Rect.WorldBounds;
+            Assert.True(tag.Max.X <= Display.Width + 0.5f, $"name tag at {tag}");
 
             Across(Cell(0), TulmarAbasDoInventario.Aba.Personagem, () => Cell(0, MochilaVestida));
             Assert.Equal((Id("Mochila Pequena"), TulmarAbasDoInventario.Aba.Personagem), (At(0, MochilaVestida).ItemId, TulmarAbasDoInventario.Atual));

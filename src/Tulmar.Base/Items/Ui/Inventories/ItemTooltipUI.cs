@@ -21,7 +21,14 @@ public sealed class ItemTooltipUI : CharacterUIBehaviour
         OnItemChanged?.Invoke();
     }
 
-    public void UpdatePosition(Vector2 screenPosition) => Object.PlaceAtScreenPoint(screenPosition);
+    public void UpdatePosition(Vector2 screenPosition)
+    {
+        Object.PlaceAtScreenPoint(screenPosition);
+
+        // Over the right-hand cells of a narrow window the card would run out of it: it slides back in.
+        var past = Object.Rect.WorldBounds.Max.X - Display.Width;
+        if (past > 0) Object.PlaceAtScreenPoint(screenPosition with { X = screenPosition.X - past });
+    }
 
     protected override void OnCreate()
     {
