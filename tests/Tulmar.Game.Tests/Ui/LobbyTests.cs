@@ -571,7 +571,6 @@ public sealed class LobbyTests : IDisposable
     [InlineData(1280, 720)]
     public void The_home_screen_reads_in_any_window_with_nothing_over_anything(int width, int height)
     {
-        const float LeastPixels = 6;
         SignIn();
         Display.SetResolution(width, height, WindowMode.Windowed);
         try
@@ -582,11 +581,7 @@ public sealed class LobbyTests : IDisposable
             var texts = shown.Select(node => node.Get<Label>()).OfType<Label>()
                 .Where(label => label.Text.Length > 0 && label.Rect.WorldBounds.Overlaps(window)).ToArray();
             Assert.NotEmpty(texts);
-            foreach (var label in texts)
-            {
-                var pixels = label.FontSize * label.Rect.WorldBounds.Height / label.Rect.Height;
-                Assert.True(pixels >= LeastPixels, $"\"{label.Text}\" is {pixels:0.0} pixels high in {width} x {height}");
-            }
+            AllRead(texts, width, height);
 
             string[] parts = ["Modos", "Servidor", "Jogar", "Vitrine", "Noticias", "NaLojaAgora", "Idioma", "Perfil", "Nucleos", "Opcoes"];
             var boxes = shown.Where(node => parts.Contains(node.Name)).Select(node => (node.Name, Bounds: node.Rect.WorldBounds))
@@ -627,7 +622,6 @@ public sealed class LobbyTests : IDisposable
     [InlineData(1280, 720, true)]
     public void The_server_list_keeps_to_a_readable_size_in_a_narrow_window(int width, int height, bool both)
     {
-        const float LeastPixels = 6;
         SignIn();
         Display.SetResolution(width, height, WindowMode.Windowed);
         try
@@ -640,11 +634,7 @@ public sealed class LobbyTests : IDisposable
             var texts = page.Tree().Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>()
                 .Where(label => label.Text.Length > 0).ToArray();
             Assert.Contains(texts, label => label.Text == "START A LOCAL GAME");
-            foreach (var label in texts)
-            {
-                var pixels = label.FontSize * label.Rect.WorldBounds.Height / label.Rect.Height;
-                Assert.True(pixels >= LeastPixels, $"\"{label.Text}\" is {pixels:0.0} pixels high in {width} x {height}");
-            }
+            AllRead(texts, width, height);
 
             var list = page.Find("Coluna")!.Rect.WorldBounds;
             var playing = page.Find("QuemEstaJogando")!;
@@ -655,6 +645,17 @@ public sealed class LobbyTests : IDisposable
         finally
         {
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>A text under six pixels high cannot be read.</summary>
+    static void AllRead(IEnumerable<Label> texts, int width, int height)
+    {
+        const float LeastPixels = 6;
+        foreach (var label in texts)
+        {
+            var pixels = label.FontSize * label.Rect.WorldBounds.Height / label.Rect.Height;
+            Assert.True(pixels >= LeastPixels, $"\"{label.Text}\" is {pixels:0.0} pixels high in {width} x {height}");
         }
     }
 

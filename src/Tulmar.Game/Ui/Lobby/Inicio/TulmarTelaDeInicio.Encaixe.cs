@@ -49,7 +49,7 @@ public sealed partial class TulmarTelaDeInicio
         var escala = ligado ? Caber(area.Size, desenho, celular ? CrescimentoNoCelular() : 1) : 1;
         // The floor is in pixels a unit, and the canvas already scales with the window's height.
         var pixels = Object.Get<Canvas>() is { Scale: > 0 } canvas ? canvas.Scale : 1;
-        if (ligado && !celular) escala = MathF.Max(escala, MathF.Min(MenorEscalaLegivel / pixels, area.Height / AlturaDoDesenho));
+        if (ligado && !celular) escala = MathF.Max(escala, MenorEscalaLegivel / pixels);
         if (_encaixe == (area, escala, celular, ligado)) return;
 
         _encaixe = (area, escala, celular, ligado);

@@ -9,8 +9,8 @@ public sealed partial class TulmarTelaDeInicio
     /// <summary>A server that has not answered by now is said to be silent.</summary>
     public const float SegundosDeBusca = 8;
 
-    /// <summary>How high over the page's foot the server card and the join error reach.</summary>
-    const float TopoDoQueFicaSobreOJogar = 310 + 72;
+    /// <summary>How high over the page's foot the server card reaches. A join error, over it, may lie over the modes.</summary>
+    const float TopoDoQueFicaSobreOJogar = 228 + 72;
 
     readonly ProvedorLan _provedor = new(AnuncianteLan.PortaPadraoDeDescoberta(TulmarModoServidor.Porta));
     Image _servFaixa = null!, _jogarFundo = null!;
