@@ -197,7 +197,6 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarMadeira();
         AtualizarFornalhas();
         AtualizarFogos();
-        TulmarMoveisDeLonge.Atualizar();
         AtualizarBaus();
     }
 
