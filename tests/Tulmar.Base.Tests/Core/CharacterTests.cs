@@ -60,6 +60,25 @@ public sealed class CharacterTests : CoreFixture
     }
 
     [Fact]
+    public void What_the_crosshair_lies_on_wins_over_a_larger_thing_behind_it()
+    {
+        // A tilted button just off the aim's middle, on a post before a wide pack: the sphere first touches the button's rim.
+        var button = new SceneObject("Button") { Position = new(0.12f, 0, 1.5f), Rotation = Quaternion.FromAngles(-40, 0, 0), Layer = LayerConstants.Interactable };
+        button.Add(new BoxCollider { IsTrigger = true, Size = new(0.3f, 0.3f, 0.1f) });
+        var pressed = button.Add(new Interactable { Title = "Button" });
+        var pack = Box(new(0, 0, 1.9f), LayerConstants.Interactable).Add(new Interactable { Title = "Pack" });
+        var handler = PlayerWith(new InteractionHandler { View = new("View") }).GetCC<IInteractionHandlerCC>()!;
+        handler.InteractionEnabled = true;
+
+        Host.Run(0.1);
+        Assert.Same(pressed, handler.Hoverable);
+
+        button.SetActive(false);
+        Host.Run(0.1);
+        Assert.Same(pack, handler.Hoverable);
+    }
+
+    [Fact]
     public void Using_something_that_opens_a_screen_does_not_swallow_the_next_press()
     {
         InputManager.Instance.PushContext(new() { AllowedInputs = [typeof(FPSInteractionInput)] });

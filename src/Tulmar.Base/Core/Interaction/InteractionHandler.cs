@@ -84,22 +84,37 @@ public class InteractionHandler : CharacterBehaviour, IInteractionHandlerCC
             ? hit.Collider.Get<IHoverable>()
             : null;
 
+    /// <summary>
+    /// What the crosshair itself lies on wins; only when the ray misses does the sphere offer what lies nearest to it in angle, so
+    /// that a small thing close to the aim is still found. A sphere's touch on a small thing lands on its rim, off the aim, and
+    /// a larger one just behind it would otherwise take the prompt from it.
+    /// </summary>
     IHoverable? NearestToCrosshair(Ray ray)
     {
+        if (Physics.Raycast(ray.Origin, ray.Direction, out var aimed, Distance, InteractableMask, TriggerInteraction)
+            && Usable(aimed, ray.Origin) is { } underTheCrosshair)
+            return underTheCrosshair;
+
         IHoverable? best = null;
         float bestAngle = float.MaxValue;
         int count = Physics.SphereCastAll(ray.Origin, Radius, ray.Direction, Hits, Distance, InteractableMask, TriggerInteraction);
         foreach (var hit in Hits.AsSpan(0, count))
         {
             float angle = Vector3.Angle(ray.Direction, hit.Point - ray.Origin);
-            if (angle >= bestAngle || hit.Collider.Get<IHoverable>() is not { Enabled: true } hoverable) continue;
-            if (hit.Collider.Object.IsLayerInMask(ObstructionMask) || Physics.Linecast(ray.Origin, hit.Point, ObstructionMask)) continue;
+            if (angle >= bestAngle || Usable(hit, ray.Origin) is not { } hoverable) continue;
 
             best = hoverable;
             bestAngle = angle;
         }
         return best;
     }
+
+    /// <summary>The switched-on hoverable that was hit, unless something solid stands between it and the eye.</summary>
+    IHoverable? Usable(in RayHit hit, Vector3 eye) =>
+        hit.Collider.Get<IHoverable>() is { Enabled: true } hoverable && !hit.Collider.Object.IsLayerInMask(ObstructionMask)
+        && !Physics.Linecast(eye, hit.Point, ObstructionMask)
+            ? hoverable
+            : null;
 
     IEnumerator Hold(IInteractable interactable)
     {
