@@ -136,7 +136,8 @@ public static partial class TulmarManualPaginas
             20 => Construcao(TulmarPlano.Palicada, escolhido, c?.FotoPalicada ?? Assets.Load<Texture>(FotoDaPalicada), T("PALIÇADA", "PALISADE"),
                 T("Muro de estacas em volta da base: marque", "A wall of stakes round your base: mark"),
                 T("o chão e crave as estacas aos pares.", "the ground and drive the stakes in pairs."),
-                (Custo, B(1) + T(" tora por estaca + ", " log per stake + ") + B(1) + T(" corda a cada 2", " rope every 2")),
+                // One log from the arms drives a pair of stakes, and the first stake of each pair takes the rope.
+                (Custo, B(1) + T(" tora + ", " log + ") + B(TulmarCombateSync.CordasPorEstaca) + T(" corda por par de estacas", " rope per pair of stakes")),
                 (Ferramenta, Martelo + T(" · marca o chão primeiro", " · marks the ground first")),
                 (Tempo, B("5 s") + T(" por estaca · ", " per stake · ") + B("2,5 s") + T(" no ritmo", " on the beat")),
                 (Onde, T("Chão aberto, fora do asfalto", "Open ground, off the asphalt"))),
