@@ -105,6 +105,9 @@ public sealed class TouchButton : TouchSwitch
 /// <summary>Drives the lean axis.</summary>
 public sealed class TouchLeanButton : TouchSwitch
 {
+    /// <summary>Fainter than an action button while off: leaning is a side control.</summary>
+    public TouchLeanButton() => (IdleColor, ActiveColor) = (new(1, 1, 1, 0.42f), new(1, 1, 1, 0.95f));
+
     public float Direction { get; init; } = -1;
     public bool Toggles { get; init; } = true;
 
