@@ -76,6 +76,54 @@ public sealed class OpcoesTests : IDisposable
         Tela.Teste_Escutar(-1);
     }
 
+    /// <summary>
+    /// On the scrolling page of a small window, a drag that starts on a slider and goes mostly up or down scrolls the page and
+    /// leaves the value; one that goes across (a fraction of the track) moves the knob, and a press let go where it was made
+    /// sets the value there.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 0.25f, false)]
+    [InlineData(0.05f, 90, float.NaN, true)]
+    [InlineData(-0.05f, -90, float.NaN, true)]
+    [InlineData(0.5f, 8, 0.75f, false)]
+    public void ADragStartedOnASliderScrollsThePageWhenItGoesUpOrDown(float dx, float dy, float fracao, bool rola)
+    {
+        Display.SetResolution(460, 540, WindowMode.Windowed);
+        Abrir(20);
+
+        // The page starts a little down, so that it has room to scroll either way; the slider is one in full sight.
+        var pagina = Tela.Object.FindInTree("Linhas")!.Rect;
+        var vista = pagina.Object.Parent!.Rect.WorldBounds;
+        Input.Mouse.MoveTo(vista.Center);
+        Input.Mouse.AddScroll(new Vector2(0, -1));
+        host.Run(0.5);
+        var barra = pagina.Object.GetAllInChildren<TulmarBarraDeOpcao>().First(uma =>
+            uma.Trilho.WorldBounds.Center.Y is var y && y > vista.Min.Y + 100 && y < vista.Max.Y - 100);
+        float Fracao() => (barra.Valor - barra.Faixa.Min) / (barra.Faixa.Max - barra.Faixa.Min);
+        var (antes, trilho) = (Fracao(), barra.Trilho.WorldBounds);
+
+        var de = new Vector2(float.Lerp(trilho.Min.X, trilho.Max.X, 0.25f), trilho.Center.Y);
+        var altura = pagina.AnchoredPosition.Y;
+        Input.Mouse.MoveTo(de);
+        host.Step();
+        Input.Mouse.Set(Key.Mouse0, true);
+        host.Step();
+        var passo = new Vector2(dx * trilho.Width, dy) / 6;
+        for (var k = 1; k <= 6; k++)
+        {
+            Input.Mouse.MoveTo(de + passo * k);
+            Input.Mouse.AddDelta(passo);
+            host.Step();
+        }
+
+        var rolou = MathF.Abs(pagina.AnchoredPosition.Y - altura) > 40;
+        Input.Mouse.Set(Key.Mouse0, false);
+        host.Step(2);
+
+        Assert.Equal(rola, rolou);
+        Assert.Equal(float.IsNaN(fracao) ? antes : fracao, Fracao(), 0.03f);
+    }
+
     [Fact]
     public void AChangeAppliesAtOnceAndOutlivesAFailedSave()
     {

@@ -11,10 +11,17 @@ public sealed record FaixaDeOpcao(float Min, float Max, float Passo, float Passo
         float.IsNaN(valor) ? Min : Math.Clamp(Min + Passo * MathF.Round((Math.Clamp(valor, Min, Max) - Min) / Passo), Min, Max);
 }
 
-/// <summary>A slider of the settings screen. It sits on the strip that takes the drag.</summary>
-public sealed class TulmarBarraDeOpcao : Component, IDragPrepare, IPointerDown, IDrag
+/// <summary>
+/// A slider of the settings screen. It sits on the strip that takes the drag. In a page that scrolls, a drag that starts
+/// mostly up or down scrolls the page and leaves the value alone, so the value waits to see which way a press goes: a drag
+/// across moves it, and so does a press let go where it was made.
+/// </summary>
+public sealed class TulmarBarraDeOpcao : Component, IDragPrepare, IPointerDown, IPointerUp, IDragStart, IDrag, IDragEnd
 {
     const float MenorMudanca = 0.0001f;
+
+    ScrollView? _rolagem;
+    bool _procurouRolagem, _rolando;
 
     public event Action<float>? Mudou;
 
@@ -28,6 +35,16 @@ public sealed class TulmarBarraDeOpcao : Component, IDragPrepare, IPointerDown, 
     public (Label Min, Label Max)? Pontas { get; init; }
 
     public float Valor { get; private set; }
+
+    /// <summary>The page that the slider scrolls with, if it is in one.</summary>
+    ScrollView? Rolagem
+    {
+        get
+        {
+            if (!_procurouRolagem) (_rolagem, _procurouRolagem) = (GetInParents<ScrollView>(), true);
+            return _rolagem.Exists() ? _rolagem : null;
+        }
+    }
 
     public void PorValor(float valor)
     {
@@ -53,11 +70,43 @@ public sealed class TulmarBarraDeOpcao : Component, IDragPrepare, IPointerDown, 
 
     public void Tocar(float fracao) => PorValor(float.Lerp(Faixa.Min, Faixa.Max, fracao));
 
-    public void OnDragPrepare(PointerEvent pointer) => pointer.UsesDragThreshold = false;
+    public void OnDragPrepare(PointerEvent pointer)
+    {
+        // Out of a scrolling page the knob follows from the first pixel; in one, the first pixels say which way the drag goes.
+        pointer.UsesDragThreshold = Rolagem.Exists();
+        if (Rolagem.Exists()) Rolagem.OnDragPrepare(pointer);
+    }
 
-    public void OnPointerDown(PointerEvent pointer) => OnDrag(pointer);
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        if (!Rolagem.Exists()) Seguir(pointer);
+    }
 
-    public void OnDrag(PointerEvent pointer) => Tocar((Trilho.ScreenToLocal(pointer.Position).X - Trilho.Area.X) / Trilho.Width);
+    public void OnPointerUp(PointerEvent pointer)
+    {
+        if (Rolagem.Exists() && !pointer.IsDragging) Seguir(pointer);
+    }
+
+    public void OnDragStart(PointerEvent pointer)
+    {
+        var andou = Vector2.Abs(pointer.Position - pointer.PressPosition);
+        _rolando = Rolagem.Exists() && andou.Y > andou.X;
+        if (_rolando) Rolagem!.OnDragStart(pointer);
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (_rolando) Rolagem!.OnDrag(pointer);
+        else Seguir(pointer);
+    }
+
+    public void OnDragEnd(PointerEvent pointer)
+    {
+        if (_rolando) Rolagem!.OnDragEnd(pointer);
+        _rolando = false;
+    }
+
+    void Seguir(PointerEvent pointer) => Tocar((Trilho.ScreenToLocal(pointer.Position).X - Trilho.Area.X) / Trilho.Width);
 }
 
 /// <summary>A button that acts when pressed, and again and again while held.</summary>
