@@ -40,12 +40,12 @@ public static partial class Demonstration
 
     static void AddStations(SceneObject root)
     {
-        var chest = Usable(root, Clutter.Crate, AtHour(1.5f), T("Baú", "Chest"), T("Guardar e pegar", "Store and take"));
+        var chest = Usable(root, Clutter.Crate, AtHour(1.5f), T("Baú", "Box"), T("Guardar e pegar", "Store and take"));
         chest.Add(new StorageStation
         {
             DefaultContainer = new ItemContainerGenerator
             {
-                Name = T("Baú", "Chest"),
+                Name = T("Baú", "Box"),
                 MaxSlotCount = 18,
                 MaxWeightLimit = 60,
                 LootTable = Supplies,

@@ -66,6 +66,26 @@ public sealed class PhraseFileTests : IDisposable
     }
 
     /// <summary>
+    /// One thing has one English word: a box (small or large) is a "box", the workbench's drawer the "bench chest". The raid
+    /// notice's target names keep their own words.
+    /// </summary>
+    [Fact]
+    public void ABoxIsABoxAndTheBenchsDrawerTheBenchChestInEnglish()
+    {
+        var lines = Directory.GetFiles(Path.Combine(SourceTexts.Repository(), "src", "Tulmar.Content", "Idiomas", "en"), "*.txt")
+            .SelectMany(file => File.ReadAllLines(file).Where(line => line.IndexOf('\t') > 0)
+                .Select(line => new SourcePair(line[..line.IndexOf('\t')], line[(line.IndexOf('\t') + 1)..], "en/" + Path.GetFileName(file))));
+        var wrong = SourceTexts.Pairs().Concat(lines)
+            .Where(pair => pair.Portuguese.Contains("baú", StringComparison.OrdinalIgnoreCase) && !pair.File.EndsWith("TulmarRaidRegra.cs", StringComparison.Ordinal))
+            .Where(pair => pair.Portuguese.Contains("baú da mesa", StringComparison.OrdinalIgnoreCase)
+                ? !pair.English.Contains("bench chest", StringComparison.OrdinalIgnoreCase)
+                : pair.English.Contains("chest", StringComparison.OrdinalIgnoreCase) || !pair.English.Contains("box", StringComparison.OrdinalIgnoreCase))
+            .Select(pair => $"{pair.File}: {pair.Portuguese} -> {pair.English}");
+
+        AssertNone([.. wrong.Distinct()]);
+    }
+
+    /// <summary>
     /// A label that its owner already put in Spanish is read once more by the translator of every label, which takes its text
     /// for Portuguese: a Spanish phrase that is also a Portuguese one of another meaning would turn into that meaning's Spanish
     /// ("Tronco", the log, into "Torso").

@@ -58,7 +58,7 @@ public static partial class TulmarManualPaginas
                 (Onde, T("Zona verde · área: <b>", "Green zone · area: <b>") + TulmarBandeiraRegra.Raio.ToString("0") + T(" m em volta da base</b>", " m around the base</b>")),
                 (Acesso, T("Até ", "Up to ") + B(TulmarBandeiraRegra.MaxEquipe) + T(" autorizados", " authorized"))),
             1 => Construcao(TulmarPlano.Mesa, escolhido, c?.FotoMesa ?? Assets.Load<Texture>(FotoDaMesa), T("MESA DE TRABALHO", "WORKBENCH"),
-                T("Fabrica o que a mão não faz: baús, fornalhas,", "Crafts what hands cannot: chests, furnaces,"),
+                T("Fabrica o que a mão não faz: baús, fornalhas,", "Crafts what hands cannot: boxes, furnaces,"),
                 T("cadeados e explosivos, pelo livro em cima.", "locks and explosives, from the book on top."),
                 (Custo, B(TulmarMesaRegra.TabuasParaPor) + T(" tábuas no chão + ", " planks on the ground + ") + B(TulmarMesaRegra.PregosParaPor) + T(" pregos", " nails")),
                 (Ferramenta, Martelo + Gira()),
@@ -233,7 +233,7 @@ public static partial class TulmarManualPaginas
             Titulo = "CODE LOCK",
             Descricao =
             [
-                T("Tranca portas, portões e baús com uma", "Locks doors, gates and chests with a"),
+                T("Tranca portas, portões e baús com uma", "Locks doors, gates and boxes with a"),
                 T("senha de 4 números que só a equipe sabe.", "4-digit code only your team knows."),
             ],
             Dados =
