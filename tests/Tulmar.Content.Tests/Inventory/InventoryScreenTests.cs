@@ -163,6 +163,32 @@ public sealed class InventoryScreenTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A small backpack dropped from the grid on a worn large one is worn in its place, the large one going into the grid,
+    /// while the smaller grid still holds the rest; with ropes in the rows that only the large one opens, the two stay as they
+    /// were and the screen says why.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABackpackDroppedOnTheWornOneSwapsWithItOrSaysWhy(bool cordasNoFundo)
+    {
+        _desk.Tap(Key.Tab);
+        var worn = Server.InventarioDoServidor.IndiceDe(MochilaVestida);
+        Assert.Equal(1, Server.PorNaCasa(worn, 0, new(TulmarInventorySync.NovoItem(Id("Mochila Grande")), 1)));
+        Server.EnviarSnapshot();
+        _desk.Settle();
+        _desk.Put(0, "Mochila Pequena");
+        if (cordasNoFundo) _desk.Put(6 * 6, "Corda");
+
+        _desk.Drag(Cell(0), Cell(0, MochilaVestida));
+        _desk.Settle();
+
+        var (vestida, naGrade) = cordasNoFundo ? ("Mochila Grande", "Mochila Pequena") : ("Mochila Pequena", "Mochila Grande");
+        Assert.Equal((Id(vestida), Id(naGrade)), (At(0, MochilaVestida).ItemId, At(0).ItemId));
+        Assert.Equal(cordasNoFundo ? "Empty the backpack before taking that off" : "", TulmarMedidorDeCombustivel.AvisoAtual ?? "");
+    }
+
     /// <summary>The axe's card arms it; the hammer dropped on a long slot stays in the bag and the slot says what it takes.</summary>
     [Fact]
     public void TheCardArmsAToolAndARefusingSlotSaysWhatItTakes()

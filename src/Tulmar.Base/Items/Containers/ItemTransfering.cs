@@ -21,6 +21,14 @@ public static class ItemTransfering
 
         slot.Restore(outgoing);
         targetSlot.Restore(incoming);
+
+        // A worn piece can be what gives the other container its room (a backpack its grid): out of its slot for a moment, it
+        // leaves the other too small for what comes back. The piece that takes its place then goes in first, each stack put
+        // over the one that leaves.
+        if (targetSlot.SetItem(outgoing) == outgoing.Count && slot.SetItem(incoming) == incoming.Count) return true;
+
+        slot.Restore(outgoing);
+        targetSlot.Restore(incoming);
         return false;
     }
 

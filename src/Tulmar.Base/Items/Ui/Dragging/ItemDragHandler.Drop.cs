@@ -54,7 +54,11 @@ public sealed partial class ItemDragHandler
         else
         {
             ReturnToSource(stack);
-            ItemTransfering.TransferOrSwapWithSlot(_origin, target);
+            if (!ItemTransfering.TransferOrSwapWithSlot(_origin, target))
+            {
+                AoNaoTrocar?.Invoke(source, view);
+                return;
+            }
         }
 
         AoSoltar?.Invoke(source, view);

@@ -26,6 +26,9 @@ public sealed partial class ItemDragHandler : ItemDragger
     /// <summary>The target's container refused the stack, with its reason; the stack is back in the source.</summary>
     public static Action<ItemSlotUIBase, ItemStack, string>? AoRecusar { get; set; }
 
+    /// <summary>A drop on another item was admitted, but the two would not swap; both are where they were.</summary>
+    public static Action<ItemSlotUIBase, ItemSlotUIBase>? AoNaoTrocar { get; set; }
+
     /// <summary>A drop from the source on the target was carried out.</summary>
     public static Action<ItemSlotUIBase, ItemSlotUIBase>? AoSoltar { get; set; }
 
@@ -131,9 +134,9 @@ public sealed partial class ItemDragHandler : ItemDragger
 
     [Startup(StartupPhase.Earliest)]
     internal static void ForgetHooks() =>
-        (PodeSoltarAqui, AoComecar, AoSoltar, AoRecusar, AoSoltarForaDeCasa, LargarFora, ItemDragInput.ResolverSlot,
+        (PodeSoltarAqui, AoComecar, AoSoltar, AoRecusar, AoNaoTrocar, AoSoltarForaDeCasa, LargarFora, ItemDragInput.ResolverSlot,
             ItemSelectHandler.ResolverSelecao) =
-        (null, null, null, null, null, null, null, null);
+        (null, null, null, null, null, null, null, null, null);
 
     void Follow(Vector2 screenPoint, float blend)
     {

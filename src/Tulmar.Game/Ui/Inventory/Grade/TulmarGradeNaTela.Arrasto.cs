@@ -27,6 +27,18 @@ public sealed partial class TulmarGradeNaTela
         ItemDragHandler.AoComecar = AoComecar;
         ItemDragHandler.AoSoltar = AoSoltar;
         ItemDragHandler.AoRecusar = AoRecusar;
+        ItemDragHandler.AoNaoTrocar = AoNaoTrocar;
+    }
+
+    /// <summary>
+    /// A swap that would not go says why, as a pick-up does: a worn piece that gives the backpack its room (a backpack on a
+    /// worn one) leaves what the grid holds without a place, and anything else has no room where it would go.
+    /// </summary>
+    static void AoNaoTrocar(ItemSlotUIBase origem, ItemSlotUIBase alvo)
+    {
+        (_voltaPara, GiroPendente) = (null, false);
+        var daRoupa = new[] { origem, alvo }.Any(vista => vista.Slot.Container?.Name is { } nome && TulmarRestricaoPorPeca.EhFonte(nome));
+        TulmarAvisos.Curto(TulmarLocale.Traduzir(daRoupa ? TulmarInventorySync.TextoEsvazieAntes : "Não cabe aí"), 3);
     }
 
     /// <summary>A weapon slot that refuses a drop says what it takes, or why it will not take a second of the same.</summary>
