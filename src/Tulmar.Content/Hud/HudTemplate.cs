@@ -32,7 +32,10 @@ public static class HudTemplate
         BaseUi.AddPrompts(display);
         BaseUi.AddMessages(display);
         display.AddRect("DotCrosshair");
-        display.AddTexto("", 18, Color.White.WithAlpha(0.45f)).Em(110, 6, 620, 100).Paragrafo().Object.Add<PerformanceOverlay>();
+        const float margin = PerformanceOverlay.MargemDoFundo;
+        var fundo = display.AddCaixa("FundoDoDesempenho", PerformanceOverlay.CorDoFundo).Em(110 - margin, 6 - margin, 0, 0);
+        fundo.Object.SetActive(false);
+        display.AddTexto("", 18, Color.White.WithAlpha(0.45f)).Em(110, 6, 620, 100).Paragrafo().Object.Add(new PerformanceOverlay { Fundo = fundo });
 
         InventoryScreen.AddTo(root);
 

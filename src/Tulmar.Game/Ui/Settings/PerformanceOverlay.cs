@@ -11,8 +11,19 @@ public sealed class PerformanceOverlay : Component
 
     const int Megabyte = 1 << 20;
 
+    /// <summary>Room between the text and the edge of its backdrop, in the canvas's units.</summary>
+    public const float MargemDoFundo = 6;
+
     /// <summary>Faint, so that it hides little of the game; a dark rim keeps it legible against a bright sky.</summary>
     static readonly Color CorDoTexto = new(1, 1, 1, 0.45f), CorDaBorda = new(0, 0, 0, 0.8f);
+
+    public static readonly Color CorDoFundo = new(0.02f, 0.02f, 0.03f, 0.5f);
+
+    /// <summary>
+    /// A dark pane behind the text, as large as what it says, laid from the text's top left corner: the faint text alone turns
+    /// grey over a bright sky and cannot be read.
+    /// </summary>
+    public UiRect? Fundo { get; init; }
 
     readonly StringBuilder _sb = new(160);
     int _quadros, _fps, _ultimoModo = ModoDesligado;
@@ -31,7 +42,12 @@ public sealed class PerformanceOverlay : Component
         // Switched on: counting starts with the next frame, or the half-seconds spent off would be made up by a run of tiny readings.
         var ligou = modo != ModoDesligado && _ultimoModo == ModoDesligado;
         if (ligou) (_quadros, _proximo) = (0, Clock.RealTime + Periodo);
-        if (modo != _ultimoModo || texto.Enabled != mostrar) (_ultimoModo, texto.Enabled) = (modo, mostrar);
+        if (modo != _ultimoModo || texto.Enabled != mostrar)
+        {
+            (_ultimoModo, texto.Enabled) = (modo, mostrar);
+            Fundo?.Object.SetActive(mostrar && texto.Text.Length > 0);
+        }
+
         if (modo == ModoDesligado || ligou) return;
 
         _quadros++;
@@ -41,6 +57,16 @@ public sealed class PerformanceOverlay : Component
         (_fps, _quadros, _proximo) = (_quadros * 2, 0, _proximo + Periodo);
         texto.Text = Escrever(modo);
         texto.Color = CorDoTexto;
+        Emoldurar(texto);
+    }
+
+    void Emoldurar(Label texto)
+    {
+        if (Fundo is not { } fundo) return;
+
+        var medida = texto.Measure(texto.Text, texto.Object.Rect.Width);
+        (fundo.Width, fundo.Height) = (medida.X + 2 * MargemDoFundo, medida.Y + 2 * MargemDoFundo);
+        fundo.Object.SetActive(texto.Enabled);
     }
 
     string Escrever(int modo)
