@@ -9,6 +9,15 @@ public sealed partial class TulmarTelaDeMorte
     /// <summary>The band must reach the edges however far the safe area moves it in.</summary>
     const float AlemDaBorda = 400;
 
+    /// <summary>
+    /// The width that RESPAWN and REPORT need side by side, clear of the vitals at the bottom left. A narrower screen lifts
+    /// them over the vitals, with the beds a little higher to make room, and puts the two buttons closer and narrower.
+    /// </summary>
+    const float LarguraDoRodape = 1240, ErguidoNoEstreito = 60, CamasNoEstreito = 24, VaoDosBotoes = 16;
+
+    UiRect _tela = null!, _renascer = null!, _trilho = null!;
+    (bool Estreita, bool Denunciar)? _rodapeArrumado;
+
     static readonly Color Claro = Color.Hex(0xE8E4DE);
     static readonly Color Apagado = Color.Hex(0x9C978F);
     static readonly Color Vermelho = Color.Hex(0xC82E24);
@@ -48,7 +57,7 @@ public sealed partial class TulmarTelaDeMorte
     {
         _desdeReal = Clock.UnscaledTime;
         var estilo = TulmarEstiloDaUI.Atual;
-        var tela = Canvas.Overlay(Object.AddChild("Tela"), sortOrder: 600, match: 1).Rect;
+        var tela = _tela = Canvas.Overlay(Object.AddChild("Tela"), sortOrder: 600, match: 1).Rect;
         TulmarUI.Caixa(tela, "Veu", new(0.02f, 0.02f, 0.025f, 0.58f)).Rect.Stretch();
         tela.AddImage("Faixa", Color.Black.WithAlpha(0.35f)).Rect.Stretch(Anchor.Left, Anchor.Right,
             -AlemDaBorda, -115, -AlemDaBorda, -355);
@@ -64,22 +73,57 @@ public sealed partial class TulmarTelaDeMorte
         MontarCamas(tela);
 
         _fundoBotao = NoRodape(tela, "Renascer", 0.1f, new(0, 150), new(520, 108));
+        _renascer = _fundoBotao.Rect;
         _botao = Button.On(_fundoBotao.Object, () => _aoRenascer?.Invoke(), Tintas);
         _textoBotao = Texto(_fundoBotao.Rect, "", TulmarUI.Regular, 40, Claro, 0, new(520, 108), 3);
-        _barra = NoRodape(tela, "Trilho", 0.12f, new(0, 128), new(520, 5)).Rect.AddImage("Barra", Dourado);
+        _textoBotao.Rect.Stretch();
+        _trilho = NoRodape(tela, "Trilho", 0.12f, new(0, 128), new(520, 5)).Rect;
+        _barra = _trilho.AddImage("Barra", Dourado);
 
         var denunciar = NoRodape(tela, "Denunciar", 0.06f, new(440, 150), new(300, 108)).Rect;
         TulmarUI.Contorno(denunciar, Branco(0.22f));
-        Texto(denunciar, TulmarLocale.T("DENUNCIAR", "REPORT"), TulmarUI.Regular, 32, Apagado, 0, new(300, 108), 3);
+        Texto(denunciar, TulmarLocale.T("DENUNCIAR", "REPORT"), TulmarUI.Regular, 32, Apagado, 0, new(300, 108), 3).Rect.Stretch();
         Button.On(denunciar, () =>
             TulmarTelaDeDenuncia.Abrir(TulmarKillFeed.MinhaUltimaMorte.MatadorId, TulmarKillFeed.MinhaUltimaMorte.Matador));
         _denunciar = denunciar;
         _denunciar.SetActive(false);
+        _rodapeArrumado = null;
         AtualizarContagem();
+    }
+
+    /// <summary>Lays RESPAWN, its bar and REPORT out for the screen's width, when that or REPORT's showing changes.</summary>
+    void ArrumarRodape()
+    {
+        var estado = (Estreita: _tela.Width < LarguraDoRodape, Denunciar: _denunciar.IsActiveSelf);
+        if (_rodapeArrumado == estado) return;
+
+        _rodapeArrumado = estado;
+        if (!estado.Estreita)
+        {
+            (_renascer.AnchoredPosition, _renascer.Size) = (new(0, 150), new(520, 108));
+            (_trilho.AnchoredPosition, _trilho.Size) = (new(0, 128), new(520, 5));
+            _denunciar.Rect.AnchoredPosition = new(440, 150);
+            (_denunciar.Rect.Size, _fileira.AnchoredPosition) = (new(300, 108), new(0, -190));
+            _rotuloCamas.Rect.AnchoredPosition = new(0, -112);
+            _dicaSemCamas.Rect.AnchoredPosition = new(0, -190);
+            return;
+        }
+
+        // Both buttons in the screen's width less its margins; RESPAWN alone keeps its drawn width.
+        var (renascer, denunciar) = estado.Denunciar ? (360f, 240f) : (520f, 0f);
+        var x = estado.Denunciar ? -(denunciar + VaoDosBotoes) / 2 : 0;
+        var y = 150 + ErguidoNoEstreito;
+        (_renascer.AnchoredPosition, _renascer.Size) = (new(x, y), new(renascer, 108));
+        (_trilho.AnchoredPosition, _trilho.Size) = (new(x, y - 22), new(renascer, 5));
+        (_denunciar.Rect.AnchoredPosition, _denunciar.Rect.Size) = (new(x + (renascer + VaoDosBotoes + denunciar) / 2, y), new(denunciar, 108));
+        _fileira.AnchoredPosition = new(0, -190 + CamasNoEstreito);
+        _rotuloCamas.Rect.AnchoredPosition = new(0, -112 + CamasNoEstreito);
+        _dicaSemCamas.Rect.AnchoredPosition = new(0, -190 + CamasNoEstreito);
     }
 
     void AtualizarContagem()
     {
+        ArrumarRodape();
         bool pronto = Falta <= 0;
         _botao.Interactable = pronto && !_pediu;
         (_fundoBotao.Color, _textoBotao.Color) = pronto ? (FundoPronto, TextoPronto) : (Branco(0.1f), Claro);
