@@ -23,13 +23,13 @@ public static partial class Demonstration
         AddHotbar(display);
         AddHeals(display);
         AddThrowablesHud(display);
-        BaseUi.AddPrompts(display);
+        var prompts = BaseUi.AddPrompts(display);
         BaseUi.AddMessages(display);
         AddItemWheel(display);
         display.AddImage("Mira", Color.White.WithAlpha(0.8f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
         AddCrosshair(display);
         AddHarvestIndicator(display);
-        AddWeaponHud(display);
+        AddWeaponHud(display, prompts.Object);
         AddBuildHud(display);
 
         AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());

@@ -10,11 +10,13 @@ public static partial class Demonstration
     /// <summary>
     /// What a gun in hand shows: the rounds in it and in the backpack in the lower right, its fire mode above them, a warning
     /// under the crosshair when it runs low, the bars of a charged shot beside the crosshair, and the scope's view while the
-    /// rifle is aimed. The read-outs come in when a gun is taken out and go when it is put away.
+    /// rifle is aimed. The read-outs come in when a gun is taken out and go when it is put away. The prompts of what lies under
+    /// the aim give way to the scope's view.
     /// </summary>
-    static void AddWeaponHud(UiRect screen)
+    static void AddWeaponHud(UiRect screen, SceneObject prompts)
     {
-        AddScopes(screen);
+        prompts.Add<UiGroup>();
+        prompts.Add(new BehindTheScope { Scope = AddScopes(screen) });
         AddAmmoReadout(screen);
         AddModeReadout(screen);
 
@@ -82,10 +84,10 @@ public static partial class Demonstration
     }
 
     /// <summary>The rifle's scope: the world through a round lens with a fine cross, and dark all round it.</summary>
-    static void AddScopes(UiRect screen)
+    static UiGroup AddScopes(UiRect screen)
     {
         var scope = screen.AddRect("Luneta").Stretch();
-        scope.Object.Add<UiGroup>();
+        var fade = scope.Object.Add<UiGroup>();
         const float Lens = 760;
         var lens = scope.AddImage("Lente", Color.Black, ScopeRim).Rect.Place(Anchor.Center, Vector2.Zero, new(Lens, Lens));
         // Dark from the lens's edge out past the screen's, on each side.
@@ -100,6 +102,7 @@ public static partial class Demonstration
             cross.AddImage("Haste", Color.Black).Rect.Place(Anchor.Center, post * (Lens * 0.3f), post.X == 0 ? new(8, Lens * 0.4f) : new(Lens * 0.4f, 8));
         cross.AddImage("Ponto", Wound, TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
         screen.Object.Add(new ScopeControllerUI { Scopes = [scope.Object.Add<ScopeUI>()] });
+        return fade;
     }
 
     /// <summary>Brings a read-out in by growing it, bumps it when its figure changes and shrinks it away.</summary>
@@ -126,4 +129,22 @@ public static partial class Demonstration
         var loop = MathF.Min(MathF.Abs(new Vector2(u + 0.95f, v).Length() - 0.62f), MathF.Abs(new Vector2(u - 0.95f, v).Length() - 0.62f));
         return Maths.Clamp01((0.2f - loop) * 10);
     });
+}
+
+/// <summary>
+/// Fades the prompts out as the scope's view comes up and back as it goes: through the lens only the world shows, and a card
+/// that follows a thing on the ground would lie half over the lens and half under its dark rim.
+/// </summary>
+sealed class BehindTheScope : Component
+{
+    UiGroup? _own;
+
+    public UiGroup? Scope { get; set; }
+
+    protected override void OnLateFrame()
+    {
+        _own ??= Object.Require<UiGroup>();
+        var alpha = Scope.Exists() && Scope.Object.IsActive ? 1 - Scope.Alpha : 1;
+        if (_own.Alpha != alpha) _own.Alpha = alpha;
+    }
 }
