@@ -137,6 +137,25 @@ public sealed class DanosNaBaseTests : ComALoja
     }
 
     [Fact]
+    public void ARemovalWaitsForItsBatchButANewCupboardIsFeltAtOnce()
+    {
+        var id = _loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");
+        var peca = _loja.Casas.Por(new PecaRede(new Vector3(16, 0, 0), 0, TulmarBaseRegra.Piso, 0, 1, 0, 0));
+        var longe = new Vector3(30, 0, 0);
+        Assert.Equal(id, _loja.DonaDaArea(longe));
+
+        // The piece's cell stays claimed until the removals' batch is built.
+        _loja.Casas.Tirar(peca);
+        _host.Run(0.5);
+        Assert.Equal(id, _loja.DonaDaArea(longe));
+
+        // A cupboard placed meanwhile does not wait for that batch: its area, and the removal, count at the next question.
+        var outra = _loja.NovaBandeira(new Vector3(200, 0, 0), 0, "apelido Bia");
+        Assert.Equal(outra, _loja.DonaDaArea(new Vector3(200, 0, 0)));
+        Assert.Equal(-1, _loja.DonaDaArea(longe));
+    }
+
+    [Fact]
     public void AQuestionFinishesTheMergeOfABurstOfNewPiecesFirst()
     {
         var id = _loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");

@@ -54,7 +54,11 @@ public sealed partial class GraphicsOptions
         return default;
     }
 
-    public static int GetMaxQualityLevel() => RenderQuality.LevelNames.Count - 1;
+    public static int GetMaxQualityLevel()
+    {
+        if (RenderQuality.LevelNames.Count == 0) Log.Warning("No quality settings found.");
+        return RenderQuality.LevelNames.Count - 1;
+    }
 
     public override void Apply()
     {
@@ -113,7 +117,8 @@ public sealed partial class GraphicsOptions
 
         var stored = Resolution.Value;
         var monitor = DesktopSize() ?? new Int2(Display.Width, Display.Height);
-        var size = stored is { X: > 0, Y: > 0 } && stored.X <= monitor.X && stored.Y <= monitor.Y ? stored : monitor;
+        // A monitor that reports no width cannot rule out the stored size.
+        var size = stored is { X: > 0, Y: > 0 } && (monitor.X < 1 || (stored.X <= monitor.X && stored.Y <= monitor.Y)) ? stored : monitor;
         Display.SetResolution(size.X, size.Y, FullscreenMode.Value);
     }
 

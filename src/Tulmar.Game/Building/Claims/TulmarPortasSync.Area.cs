@@ -142,9 +142,12 @@ public sealed partial class TulmarPortasSync
             return;
         }
 
-        PedirMontagem(0);
+        // A cupboard added, moved or taken away is felt at the very next question, even while the removals' batch waits.
+        _precisaMontarArea = true;
+        _montarAreaDepois = 0;
     }
 
+    /// <summary>A removal's build waits the batch's time; more removals meanwhile keep the first one's time.</summary>
     void PedirMontagem(float espera)
     {
         if (_precisaMontarArea) return;
