@@ -25,7 +25,7 @@ public static partial class TulmarBandeiraRegra
         var chao = new Vector3(p.X, y, p.Z);
         if (TulmarZonasDeConstrucao.TipoEm(chao, out var zona) != 0)
             return Nao(T("Aqui não dá para pôr o armário", "No cupboard here") + (string.IsNullOrEmpty(zona) ? "" : " (" + zona + ")"), out motivo);
-        if (TulmarZonasDeConstrucao.PertoDeRestrita(p, 0, out var lugar)) return Nao(T("Perto demais de ", "Too close to ") + lugar, out motivo);
+        if (TulmarZonasDeConstrucao.PertoDeRestrita(p, TulmarZonasDeConstrucao.FolgaDaBandeira, out var lugar)) return Nao(T("Perto demais de ", "Too close to ") + lugar, out motivo);
 
         if (NoCliente && VizinhaDoCliente(p) is { } vizinha) return Nao(vizinha, out motivo);
 
