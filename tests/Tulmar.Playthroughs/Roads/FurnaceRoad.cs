@@ -126,6 +126,16 @@ sealed class FurnaceRoad : Road
         await Click(await Find(() => Live.All<ItemSlotUIBase>().FirstOrDefault(slot => slot.HasItem && slot.Slot.ItemId == MediumFurnace.Id)));
         await Click("IN HAND");
         await Until(() => TulmarFornalha.Segurando && Cursor.Locked, what: "the furnace in hand, the inventory closed");
+
+        // In hand, a piece is only placed: on the campfire the ghost says why not, and no screen opens.
+        TulmarFornalhasDesenho.Tem(Campfire(), out var campfire);
+        await LookAt(campfire.Go.Position + Vector3.UnitY * 0.3f);
+        await Until(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Motivo != "",
+            what: "the furnace's ghost refused on the campfire");
+        await Press(Key.F);
+        await Seconds(0.5f);
+        Assert.Equal(-1, TulmarFornalhaUI.Aberto);
+
         await LookAt(Site + new Vector3(-1.5f, 0, 3.2f));
         await Until(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Motivo == "",
             what: "a spot the furnace may stand on: " + TulmarFornalha.Motivo);

@@ -89,6 +89,18 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
 
         var comTabuas = hub.TabuasNoOmbro > 0 && !hub.ComTora;
         var ocupado = Ocupado(hub);
+        var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
+        var raio = cam.CenterRay();
+
+        // A piece in hand is only placed: aimed at a piece that stands already, its ghost says why it cannot go there,
+        // and opening or taking a piece apart waits until the hands are free.
+        if (Segurando)
+        {
+            if (!ocupado && TulmarTelas.FornalhaAberta == -1) Colocar(raio, peito, cam, personagem, inventario);
+            else if (_modo != Modo.Nada || Travada) Apagar();
+            return;
+        }
+
         if (TulmarTelas.FornalhaAberta != -1 || (ocupado && !(comTabuas && SoCarregando())))
         {
             if (_modo != Modo.Nada || Travada) Apagar();
@@ -96,35 +108,30 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
         }
 
         var segurando = SegurandoAgora(personagem.Interactor.Highlighted.Exists());
-        var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = cam.CenterRay();
         if (ocupado)
         {
             if (_modo is Modo.Por or Modo.Tirar) Apagar();
-            if (!Usando(raio, peito, personagem, segurando) && (_modo != Modo.Nada || Travada)) Apagar();
+        }
+        else
+        {
+            var martelo = TulmarBarricadas.MarteloNaMao;
+            if (martelo && Tirando(raio, peito, personagem, segurando)) return;
+            if (!martelo && _modo == Modo.Tirar) Apagar();
+        }
+
+        if (!Usando(raio, peito, personagem, segurando) && (_modo != Modo.Nada || Travada)) Apagar();
+    }
+
+    void Colocar(Ray raio, Vector3 peito, Camera cam, KitCharacter personagem, TulmarInventorySync inventario)
+    {
+        if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano))
+        {
+            Guardar();
             return;
         }
 
-        var martelo = TulmarBarricadas.MarteloNaMao;
-        if (martelo && Tirando(raio, peito, personagem, segurando)) return;
-        if (!martelo && _modo == Modo.Tirar) Apagar();
-        if (Usando(raio, peito, personagem, segurando)) return;
-
-        if (Segurando)
-        {
-            if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano))
-            {
-                Guardar();
-                return;
-            }
-
-            if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua)) Girar(+1);
-            Pondo(_naMao ? _tipoNaMao : Fogueira, raio, peito, cam, personagem, inventario);
-        }
-        else if (_modo != Modo.Nada || Travada)
-        {
-            Apagar();
-        }
+        if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua)) Girar(+1);
+        Pondo(_naMao ? _tipoNaMao : Fogueira, raio, peito, cam, personagem, inventario);
     }
 
     /// <summary>Whatever else has the player's hands or screen: driving, a book, a panel, a keypad, the chest tool, wood in the arms.</summary>
