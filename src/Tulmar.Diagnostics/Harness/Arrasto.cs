@@ -52,4 +52,46 @@ public static class Arrasto
         yield return null;
         yield return null;
     }
+
+    /// <summary>
+    /// As <see cref="Arrastar"/>, with a rest on the way: pressed on <paramref name="a"/>, moved to <paramref name="pausa"/> and
+    /// held there so many seconds, then on to wherever <paramref name="b"/> lies by then (a panel the rest brought into view,
+    /// as a tab does when a drag waits on it), and let go there.
+    /// </summary>
+    public static IEnumerator ArrastarPassandoPor(Mouse mouse, Vector2 a, Vector2 pausa, float segundos, Func<Vector2> b, int passos)
+    {
+        mouse.MoveTo(a);
+        mouse.Set(Key.Mouse0, false);
+        yield return null;
+        yield return null;
+
+        for (var i = 0; i <= passos; i++)
+        {
+            mouse.MoveTo(Vector2.Lerp(a, pausa, (float)i / passos));
+            mouse.Set(Key.Mouse0, true);
+            yield return null;
+        }
+
+        var ate = Clock.UnscaledTime + segundos;
+        while (Clock.UnscaledTime < ate)
+        {
+            mouse.MoveTo(pausa);
+            mouse.Set(Key.Mouse0, true);
+            yield return null;
+        }
+
+        var fim = b();
+        for (var i = 0; i <= passos; i++)
+        {
+            mouse.MoveTo(Vector2.Lerp(pausa, fim, (float)i / passos));
+            mouse.Set(Key.Mouse0, true);
+            yield return null;
+        }
+
+        yield return null;
+        mouse.MoveTo(fim);
+        mouse.Set(Key.Mouse0, false);
+        yield return null;
+        yield return null;
+    }
 }

@@ -48,7 +48,7 @@ public sealed class TulmarCinturaTeste() : SondaSimples("CINTURA E BOLSOS")
         }
 
         Estado("inicio");
-        yield return Arrastar(Slot(mochila, Pochete), cintura.ItemSlotsUI[0]);
+        yield return Arrastar(Slot(mochila, Pochete), cintura, () => cintura.ItemSlotsUI[0]);
         yield return Wait.RealSeconds(1.5f);
         yield return AteQue(() => NomesEm(TulmarNomesDeContainer.Cintura) == Pochete && NaCinturaPublicada() == IdDe(Pochete));
         Estado("1) Pochete -> Cintura");
@@ -66,21 +66,22 @@ public sealed class TulmarCinturaTeste() : SondaSimples("CINTURA E BOLSOS")
                 continue;
             }
 
-            yield return Arrastar(origem, destino);
+            yield return Arrastar(origem, bolsos!, () => destino);
             yield return Wait.RealSeconds(0.8f);
         }
 
         Estado("2) 4 pecas -> Bolsos");
         yield return Fotos(2, comCorpo: false);
 
-        yield return Arrastar(Slot(mochila, BolsaPequena), cintura.ItemSlotsUI[0]);
+        yield return Arrastar(Slot(mochila, BolsaPequena), cintura, () => cintura.ItemSlotsUI[0]);
         yield return Wait.RealSeconds(1.5f);
         yield return AteQue(() => NomesEm(TulmarNomesDeContainer.Cintura) == BolsaPequena && NaCinturaPublicada() == IdDe(BolsaPequena));
         Estado("3) Bolsa Pequena -> Cintura (abre 2)");
         Exigir(NomesEm(TulmarNomesDeContainer.Cintura) == BolsaPequena && NaCinturaPublicada() == IdDe(BolsaPequena), "a bolsa pequena toma o lugar da pochete na cintura");
         yield return Fotos(3, comCorpo: true);
 
-        yield return Arrastar(cintura.ItemSlotsUI[0], mochila.ItemSlotsUI.LastOrDefault(slot => !slot.HasItem && AoAlcance(slot, _inv, cintura.ItemSlotsUI[0].Slot.GetItem())));
+        var naCintura = cintura.ItemSlotsUI[0].Slot.GetItem();
+        yield return Arrastar(cintura.ItemSlotsUI[0], mochila, () => mochila.ItemSlotsUI.LastOrDefault(slot => !slot.HasItem && AoAlcance(slot, _inv, naCintura)));
         yield return Wait.RealSeconds(1.5f);
         yield return AteQue(() => NomesEm(TulmarNomesDeContainer.Cintura) == "vazio"
             && NomesEm(TulmarNomesDeContainer.Mochila).Contains(BolsaPequena, StringComparison.Ordinal));
@@ -154,16 +155,73 @@ public sealed class TulmarCinturaTeste() : SondaSimples("CINTURA E BOLSOS")
     internal static ItemSlotUIBase? Slot(ItemContainerUI painel, string item) =>
         painel.ItemSlotsUI.FirstOrDefault(slot => slot.Slot.GetItem()?.Name == item);
 
-    /// <summary>The mouse dragged from the centre of one slot view to another's, as a hand would.</summary>
-    IEnumerator Arrastar(ItemSlotUIBase? origem, ItemSlotUIBase? destino)
+    /// <summary>
+    /// The mouse dragged from the centre of one slot view to another's, as a hand would. In a narrow window, where the panels
+    /// take turns under tabs, the player first opens the tab of the panel the drag starts in, and a drag to a panel not shown
+    /// rests on that panel's tab until it opens; the slot to let go on is chosen once its panel shows.
+    /// </summary>
+    IEnumerator Arrastar(ItemSlotUIBase? origem, ItemContainerUI painelDoDestino, Func<ItemSlotUIBase?> destino)
     {
-        if (origem is null || destino is null || _mouse is null)
+        if (origem is null || _mouse is null)
         {
             Linha("   (arrasto sem origem ou destino)");
             yield break;
         }
 
-        yield return Arrasto.Arrastar(_mouse, Arrasto.Centro(origem), Arrasto.Centro(destino), PassosDoArrasto);
+        if (AbaFechada(origem.Object) is { } abaDaOrigem)
+        {
+            yield return Clicar(abaDaOrigem);
+            yield return Wait.RealSeconds(0.3f);
+        }
+
+        if (AbaFechada(painelDoDestino.Object) is { } abaDoDestino)
+        {
+            ItemSlotUIBase? solto = null;
+            yield return Arrasto.ArrastarPassandoPor(_mouse, Arrasto.Centro(origem), abaDoDestino, TulmarAbasDoInventario.Espera + 0.3f,
+                () => (solto = destino()) is { } slot ? Arrasto.Centro(slot) : abaDoDestino, PassosDoArrasto / 2);
+            if (solto is null) Linha("   (arrasto sem origem ou destino)");
+            yield break;
+        }
+
+        if (destino() is not { } fim)
+        {
+            Linha("   (arrasto sem origem ou destino)");
+            yield break;
+        }
+
+        yield return Arrasto.Arrastar(_mouse, Arrasto.Centro(origem), Arrasto.Centro(fim), PassosDoArrasto);
+    }
+
+    /// <summary>The screen point of the tab that shows this object's panel, when the inventory is in tabs and that tab is shut.</summary>
+    static Vector2? AbaFechada(SceneObject objeto)
+    {
+        if (!TulmarLayoutDoInventario.EmAbas) return null;
+
+        var grupo = objeto;
+        while (grupo is not null && grupo.Name is not ("LeftGroup" or "MiddleGroup" or "RightGroup")) grupo = grupo.Parent;
+        TulmarAbasDoInventario.Aba? aba = grupo?.Name switch
+        {
+            "LeftGroup" => TulmarAbasDoInventario.Aba.Arredores,
+            "MiddleGroup" => TulmarAbasDoInventario.Aba.Inventario,
+            "RightGroup" => TulmarAbasDoInventario.Aba.Personagem,
+            _ => null,
+        };
+        if (aba is not { } qual || qual == TulmarAbasDoInventario.Atual) return null;
+
+        return grupo!.Parent?.Find(TulmarAbasDoInventario.Nome)?.Find(TulmarAbasDoInventario.NomeDa(qual)) is { } caixa
+            ? caixa.Rect.WorldBounds.Center
+            : null;
+    }
+
+    IEnumerator Clicar(Vector2 ponto)
+    {
+        _mouse!.MoveTo(ponto);
+        _mouse.Set(Key.Mouse0, false);
+        yield return null;
+        _mouse.Set(Key.Mouse0, true);
+        yield return null;
+        _mouse.Set(Key.Mouse0, false);
+        yield return null;
     }
 
     IEnumerator Fotos(int passo, bool comCorpo)
