@@ -185,27 +185,13 @@ public sealed partial class TulmarPortasSync
         return true;
     }
 
-    /// <summary>
-    /// The two numbers a player sees: full in points, halves to even; and now, never 0 while anything is left and never full
-    /// once it has been hurt, so that a blow worth less than a point still shows.
-    /// </summary>
+    /// <summary>The two numbers a player sees: full in points, halves to even; and now, never 0 while anything is left.</summary>
     public static void EmNumero(float resta, float cheiaInterna, out ushort agora, out ushort cheia)
     {
         var pontos = Math.Clamp(MathF.Round(MathF.Max(cheiaInterna, 0) / UnidadesPorPonto, MidpointRounding.ToEven), 0, ushort.MaxValue);
         cheia = (ushort)pontos;
-        if (resta <= 0)
-        {
-            agora = 0;
-            return;
-        }
-
-        // The slack keeps a rounding excess of the fraction from reading as one point more, or one point less.
-        var tem = MathF.Min(resta, 1) * pontos;
-        var teto = tem < pontos - FolgaDoNumero ? pontos - 1 : pontos;
-        agora = (ushort)Math.Clamp(MathF.Ceiling(tem - FolgaDoNumero), 1, MathF.Max(teto, 1));
+        agora = resta <= 0 ? (ushort)0 : (ushort)Math.Clamp(MathF.Ceiling(MathF.Min(resta, 1) * pontos - 0.001f), 1, MathF.Max(pontos, 1));
     }
-
-    const float FolgaDoNumero = 0.001f;
 
     /// <summary>Whether a point lies on the inner side of a section: the side of its base's cupboard.</summary>
     public bool DentroDoTrecho(int id, Vector3 ponto)
