@@ -33,24 +33,9 @@ public static class Arrasto
     /// </summary>
     public static IEnumerator Arrastar(Mouse mouse, Vector2 a, Vector2 b, int passos, int passoDoMeio = -1, Action? noMeio = null)
     {
-        mouse.MoveTo(a);
-        mouse.Set(Key.Mouse0, false);
-        yield return null;
-        yield return null;
-
-        for (var i = 0; i <= passos; i++)
-        {
-            mouse.MoveTo(Vector2.Lerp(a, b, (float)i / passos));
-            mouse.Set(Key.Mouse0, true);
-            if (i == passoDoMeio) noMeio?.Invoke();
-            yield return null;
-        }
-
-        yield return null;
-        mouse.MoveTo(b);
-        mouse.Set(Key.Mouse0, false);
-        yield return null;
-        yield return null;
+        yield return Pousar(mouse, a);
+        yield return Levar(mouse, a, b, passos, passoDoMeio, noMeio);
+        yield return Soltar(mouse, b);
     }
 
     /// <summary>
@@ -60,18 +45,8 @@ public static class Arrasto
     /// </summary>
     public static IEnumerator ArrastarPassandoPor(Mouse mouse, Vector2 a, Vector2 pausa, float segundos, Func<Vector2> b, int passos)
     {
-        mouse.MoveTo(a);
-        mouse.Set(Key.Mouse0, false);
-        yield return null;
-        yield return null;
-
-        for (var i = 0; i <= passos; i++)
-        {
-            mouse.MoveTo(Vector2.Lerp(a, pausa, (float)i / passos));
-            mouse.Set(Key.Mouse0, true);
-            yield return null;
-        }
-
+        yield return Pousar(mouse, a);
+        yield return Levar(mouse, a, pausa, passos);
         var ate = Clock.UnscaledTime + segundos;
         while (Clock.UnscaledTime < ate)
         {
@@ -81,15 +56,34 @@ public static class Arrasto
         }
 
         var fim = b();
+        yield return Levar(mouse, pausa, fim, passos);
+        yield return Soltar(mouse, fim);
+    }
+
+    static IEnumerator Pousar(Mouse mouse, Vector2 ponto)
+    {
+        mouse.MoveTo(ponto);
+        mouse.Set(Key.Mouse0, false);
+        yield return null;
+        yield return null;
+    }
+
+    /// <summary>The button held down from one point to another in so many steps one frame apart.</summary>
+    static IEnumerator Levar(Mouse mouse, Vector2 de, Vector2 para, int passos, int passoDoMeio = -1, Action? noMeio = null)
+    {
         for (var i = 0; i <= passos; i++)
         {
-            mouse.MoveTo(Vector2.Lerp(pausa, fim, (float)i / passos));
+            mouse.MoveTo(Vector2.Lerp(de, para, (float)i / passos));
             mouse.Set(Key.Mouse0, true);
+            if (i == passoDoMeio) noMeio?.Invoke();
             yield return null;
         }
+    }
 
+    static IEnumerator Soltar(Mouse mouse, Vector2 ponto)
+    {
         yield return null;
-        mouse.MoveTo(fim);
+        mouse.MoveTo(ponto);
         mouse.Set(Key.Mouse0, false);
         yield return null;
         yield return null;
