@@ -127,6 +127,29 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal((0.5f, 1.25f), (TulmarLayoutDoHud.APe.Opacidade, TulmarLayoutDoHud.APe.Pegar("Jump").Escala));
     }
 
+    /// <summary>A selected box shows a thicker outline than the others, and goes back to the thin one when let go.</summary>
+    [Fact]
+    public void TheSelectedBoxPieceHasTheThickOutline()
+    {
+        Assert.True(TulmarEditorDoHudNovo.Abrir());
+        _range.Host.Step();
+        var editor = TulmarEditorDoHudNovo.Aberto!;
+        var caixas = editor.Teste_IdsDasPecas.Split(',').Where(id => editor.Achar(id) is { Redonda: false, Oculto: false }).ToArray();
+        Assert.True(caixas.Length >= 2, editor.Teste_IdsDasPecas);
+
+        float[] Espessuras(string id) =>
+            [.. editor.Achar(id)!.Contorno.Select((borda, i) => i < 2 ? borda.Rect.Size.Y : borda.Rect.Size.X)];
+
+        editor.Teste_Selecionar(caixas[0]);
+        Assert.Equal([3f, 3, 3, 3], Espessuras(caixas[0]));
+        Assert.Equal([2f, 2, 2, 2], Espessuras(caixas[1]));
+
+        editor.Teste_Selecionar(caixas[1]);
+        Assert.Equal([2f, 2, 2, 2], Espessuras(caixas[0]));
+        Assert.Equal([3f, 3, 3, 3], Espessuras(caixas[1]));
+        editor.Fechar();
+    }
+
     /// <summary>The scripted controls of both editors work them as a finger does, and read back what a finger did.</summary>
     [Fact]
     public void TheEditorsScriptedControlsSelectResizeHideAndUndoAsFingersDo()

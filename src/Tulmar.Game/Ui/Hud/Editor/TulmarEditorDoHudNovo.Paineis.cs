@@ -105,6 +105,7 @@ public sealed partial class TulmarEditorDoHudNovo
         _fOpacidade = Linha(T("Opacidade", "Opacity"), -128, sinal => Passo(0, sinal * 0.1f));
         _bEsconder = Botao(_ficha, "Esconder", T("ESCONDER", "HIDE"), 18, AlternarEsconder)
             .Place(Anchor.TopRight, new(-14, -128), new(136, 64), Anchor.TopRight);
+        _bEsconder.GetInChildren<Label>()!.Encolhendo(12, quebra: false).Color = TulmarUI.Fraco;
 
         var dica = T("a pinça também muda o tamanho · sobrepôs? o contorno fica vermelho",
             "pinch also resizes · overlapping? the outline turns red");

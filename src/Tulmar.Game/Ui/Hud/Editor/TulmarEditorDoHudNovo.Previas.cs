@@ -58,6 +58,7 @@ public sealed partial class TulmarEditorDoHudNovo
             Color? destaque = previa == Selecionada ? TulmarUI.LaranjaClaro : Previas.Exists(previa.Sobrepoe) ? PecasDoHud.Critico : null;
             foreach (var linha in previa.Contorno) linha.Color = destaque ?? Claro.WithAlpha(0.5f);
             if (previa.Redonda) previa.Contorno[0].Sprite = destaque == null ? AnelTracejado : TulmarUI.Anel;
+            else Engrossar(previa.Contorno, previa == Selecionada ? 3 : 2);
             previa.Nome!.Color = destaque ?? Claro.WithAlpha(0.8f);
             previa.Rt.Object.GetOrAdd<UiGroup>().Alpha = MathF.Max(previa.Opacidade, TulmarLayoutDoHud.OpacidadeMinima);
             Posicionar(previa);
@@ -70,6 +71,12 @@ public sealed partial class TulmarEditorDoHudNovo
         Ligado(_bNomes, !Trabalho.SemNomes);
         AtualizarFicha();
         AtualizarEscondidos();
+    }
+
+    /// <summary>The four edges of a box's outline, top and bottom first, as the outline is drawn, at the given thickness.</summary>
+    static void Engrossar(Image[] bordas, float espessura)
+    {
+        foreach (var (i, borda) in bordas.Index()) borda.Rect.Size = i < 2 ? new(0, espessura) : new(espessura, 0);
     }
 
     void MontarFundo()
