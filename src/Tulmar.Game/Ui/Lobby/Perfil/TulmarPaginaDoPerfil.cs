@@ -11,6 +11,8 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     const float LarguraEsq = 500;
     const int ItensNaGrade = 12;
 
+    static readonly Color FundoDoFundador = new(0.3f, 0.3f, 0.3f);
+
     static readonly NumberFormatInfo Brasileiro = new() { NumberGroupSeparator = ".", NumberDecimalSeparator = "," };
 
     UiRect? _aba;
@@ -121,8 +123,11 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         x += 160;
         if (TulmarSelo.MeuApoioAtivo || TulmarSelo.MeuFundador)
         {
-            var (nome, fundo) = TulmarSelo.MeuApoioAtivo ? (T("APOIADOR", "SUPPORTER"), Ouro) : (T("FUNDADOR", "FOUNDER"), Fraco);
-            x += 10 + Selo(selos, nome, fundo, Escuro, Anchor.Left, new Vector2(x + 10, 0), Anchor.Left, 18, 34);
+            // A founder whose support has lapsed keeps a quiet badge: light letters on dark grey, not the supporter's gold.
+            var (nome, fundo, letra) = TulmarSelo.MeuApoioAtivo
+                ? (T("APOIADOR", "SUPPORTER"), Ouro, Escuro)
+                : (T("FUNDADOR", "FOUNDER"), FundoDoFundador, Texto);
+            x += 10 + Selo(selos, nome, fundo, letra, Anchor.Left, new Vector2(x + 10, 0), Anchor.Left, 18, 34);
         }
 
         selos.Em(Anchor.Bottom, 0, 16, x, 34);
