@@ -37,6 +37,12 @@ public sealed class Canvas : UiComponent, IParentListener
     public bool FitsReference { get; set => Reconfigure(Changes(ref field, value)); }
 
     /// <summary>
+    /// The fewest pixels to a unit. Where fitting the reference would go under it, the canvas keeps to it and is larger than the
+    /// screen's share of the reference on its short side: what is on it must then be laid out for <see cref="UiRect.Size"/>.
+    /// </summary>
+    public float LeastScale { get; set => Reconfigure(Changes(ref field, value)); }
+
+    /// <summary>
     /// Whether, while it runs, it covers the whole screen with opaque graphics, so that nothing under it can be seen: the
     /// cameras that draw to the screen are then not drawn at all. Only for an overlay that fills the screen whatever its shape.
     /// </summary>
@@ -93,7 +99,8 @@ public sealed class Canvas : UiComponent, IParentListener
             if (Mode == CanvasMode.World || Reference is not { X: > 0, Y: > 0 } reference) return 1;
 
             var ratio = Display.Size / reference;
-            return FitsReference ? MathF.Min(ratio.X, ratio.Y) : MathF.Pow(ratio.X, 1 - Match) * MathF.Pow(ratio.Y, Match);
+            var scale = FitsReference ? MathF.Min(ratio.X, ratio.Y) : MathF.Pow(ratio.X, 1 - Match) * MathF.Pow(ratio.Y, Match);
+            return MathF.Max(scale, LeastScale);
         }
     }
 

@@ -649,6 +649,69 @@ public sealed class LobbyTests : IDisposable
     }
 
     /// <summary>A text under six pixels high cannot be read.</summary>
+    /// <summary>
+    /// The account card and the nickname screen keep their texts readable in any window the game allows: a narrow one
+    /// stacks the account's rows in one column, and nothing lies over anything or outside the window.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540)]
+    [InlineData(460, 740)]
+    [InlineData(1280, 720)]
+    public void The_account_and_nickname_cards_read_in_any_window_with_nothing_over_anything(int width, int height)
+    {
+        // The card opens in the drawn window and is laid out again when the window changes under it.
+        Click("Botao_ContaTulmar");
+        TulmarTelaContaTulmar.Teste_Modo(TulmarTelaContaTulmar.Modo.Criar);
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(0.5);
+            var account = TulmarTelaContaTulmar.Instancia!.Object;
+            string[] rows = ["Campo_Usuario", "Campo_Apelido", "Campo_Senha", "Campo_Repetir", "Botao_Confirmar", "Botao_Voltar", "Abas"];
+            CardReads(account, "Cartao", rows, width, height);
+            var columns = account.FindInTree("Campo_Usuario")!.Rect.WorldBounds.Center.X == account.FindInTree("Campo_Apelido")!.Rect.WorldBounds.Center.X;
+            Assert.Equal(width < 1000, columns);
+
+            TulmarTelaContaTulmar.Instancia.Confirmar();
+            TulmarTelaContaTulmar.Teste_Preencher("bia7", "segredo", "segredo");
+            TulmarTelaContaTulmar.Instancia.Confirmar();
+            TulmarApelido.RecusaPendente = TulmarApelido.TextoDeEscolha;
+            host.Run(0.5);
+            Assert.True(TulmarTelaDeApelido.Aberta);
+            CardReads(TulmarTelaDeApelido.Instancia!.Object, "Fundo", ["Campo_Apelido", "Botao_Confirmar"], width, height);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    static void CardReads(SceneObject screen, string card, string[] parts, int width, int height)
+    {
+        var window = new Rect(0, 0, width, height);
+        var shown = screen.Tree().Where(node => node.IsActive).ToArray();
+        var texts = shown.Select(node => node.Get<Label>()).OfType<Label>().Where(label => label.Text.Length > 0).ToArray();
+        Assert.NotEmpty(texts);
+        AllRead(texts, width, height);
+        foreach (var label in texts)
+        {
+            var scale = label.Rect.WorldBounds.Height / label.Rect.Height;
+            Assert.True(scale >= TulmarTelaDeInicio.MenorEscalaLegivel - 1e-3f, $"\"{label.Text}\" is at {scale:0.00} pixels a unit in {width} x {height}");
+        }
+
+        var inside = shown.Where(node => node.Name == card).Select(node => node.Rect.WorldBounds).Single();
+        Assert.True(inside.Min.X >= -0.5f && inside.Max.X <= width + 0.5f && inside.Min.Y >= -0.5f && inside.Max.Y <= height + 0.5f,
+            $"{card} at {inside} in {width} x {height}");
+        var boxes = shown.Where(node => parts.Contains(node.Name)).Select(node => (node.Name, Bounds: node.Rect.WorldBounds)).ToArray();
+        foreach (var (name, bounds) in boxes)
+        {
+            Assert.True(bounds.Min.X >= inside.Min.X - 0.5f && bounds.Max.X <= inside.Max.X + 0.5f && bounds.Min.Y >= inside.Min.Y - 0.5f
+                && bounds.Max.Y <= inside.Max.Y + 0.5f, $"{name} at {bounds} outside {card} at {inside} in {width} x {height}");
+            var over = boxes.Where(other => other.Name != name && other.Bounds.Overlaps(bounds)).Select(other => $"{other.Name} at {other.Bounds}");
+            Assert.True(!over.Any(), $"{name} at {bounds} lies over {string.Join(", ", over)} in {width} x {height}");
+        }
+    }
+
     static void AllRead(IEnumerable<Label> texts, int width, int height)
     {
         const float LeastPixels = 6;

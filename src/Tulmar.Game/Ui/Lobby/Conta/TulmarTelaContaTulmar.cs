@@ -8,12 +8,20 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
 {
     const float AlturaDaLinha = 108;
 
+    /// <summary>The two columns' card and the room kept on each side of it; a narrower window gets one column.</summary>
+    const float LarguraDasColunas = 1300, Folga = 20;
+
+    /// <summary>How far a narrow card's header rises where it leaves the logo out, to keep four rows within a short window.</summary>
+    const float SemOLogo = 64, AlturaEmUmaColuna = 1106;
+
     public enum Modo { Entrar, Criar, CriarAcesso, TrocarSenha }
 
     readonly List<(Label Texto, UiRect Risco)> _abas = [];
     Modo _modo;
     Action<string>? _depois;
-    UiRect _quadro = null!, _faixaDasAbas = null!;
+    UiRect _quadro = null!, _faixaDasAbas = null!, _logo = null!, _linha = null!;
+    Canvas _tela = null!;
+    Vector2 _arrumadaPara;
     TextField _usuario = null!, _apelido = null!, _senha = null!, _repetir = null!;
     TextField[] _visiveis = [];
     Label _titulo = null!, _explica = null!, _erro = null!;
@@ -107,10 +115,12 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
     protected override void OnCreate()
     {
         _quadro = Montagem.Janela(Object, 31004, 940, 890);
-        _quadro.AddLogo().Em(Anchor.Top, 0, -46, 64, 64);
-        _titulo = _quadro.AddTitulo("", 66).Em(Anchor.Top, 0, -116, 900, 84).Espaco(4);
-        _quadro.AddCaixa("Linha", Laranja).Em(Anchor.Top, 0, -206, 120, 4);
-        _faixaDasAbas = _quadro.AddRect("Abas").Em(Anchor.Top, 0, -230, 700, 64);
+        _tela = _quadro.Object.GetInParents<Canvas>()!;
+        _tela.LeastScale = TulmarTelaDeInicio.MenorEscalaLegivel;
+        _logo = _quadro.AddLogo().Rect;
+        _titulo = _quadro.AddTitulo("", 66).Espaco(4);
+        _linha = _quadro.AddCaixa("Linha", Laranja);
+        _faixaDasAbas = _quadro.AddRect("Abas");
         _faixaDasAbas.AddCaixa("BaseDasAbas", Borda).NaBase(2);
         Aba(Modo.Entrar, -175);
         Aba(Modo.Criar, 175);
@@ -131,6 +141,7 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
 
     protected override void OnLateFrame()
     {
+        if (_tela.Rect.Size != _arrumadaPara) Arrumar();
         if (Input.Pressed(Key.Escape)) Fechar();
         else if (Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter)) Confirmar();
     }
@@ -174,10 +185,19 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
 
     void Arrumar()
     {
+        // A window too narrow for two columns stacks the four rows, and a short one gives the logo's room to them.
+        _arrumadaPara = _tela.Rect.Size;
+        var estreita = _arrumadaPara.X < LarguraDasColunas + 2 * Folga;
         var comAbas = _modo is Modo.Entrar or Modo.Criar;
-        var colunas = _visiveis.Length == 4 ? 2 : 1;
-        var (largura, y) = (colunas == 2 ? 1300f : 940, comAbas ? -322f : -246);
-        _faixaDasAbas.Visivel(comAbas);
+        var colunas = _visiveis.Length == 4 && !estreita ? 2 : 1;
+        var semLogo = estreita && _visiveis.Length == 4 && _arrumadaPara.Y < AlturaEmUmaColuna + 2 * Folga;
+        var subida = semLogo ? SemOLogo : 0;
+        var largura = MathF.Min(colunas == 2 ? LarguraDasColunas : 940, _arrumadaPara.X - 2 * Folga);
+        var y = (comAbas ? -322f : -246) + subida;
+        _logo.Visivel(!semLogo).Em(Anchor.Top, 0, -46, 64, 64);
+        _titulo.Em(Anchor.Top, 0, -116 + subida, MathF.Min(900, largura - 40), 84);
+        _linha.Em(Anchor.Top, 0, -206 + subida, 120, 4);
+        _faixaDasAbas.Visivel(comAbas).Em(Anchor.Top, 0, -230 + subida, 700, 64);
         _explica.Em(Anchor.Top, 0, y, Math.Min(largura - 120, 900), 64).Paragrafo(Alignment.Center);
         y -= 78;
         foreach (var campo in (TextField[])[_usuario, _apelido, _senha, _repetir])
