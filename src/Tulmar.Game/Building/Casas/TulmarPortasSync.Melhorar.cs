@@ -148,6 +148,7 @@ public sealed partial class TulmarPortasSync
                 SubirTrecho(id);
                 if (trecho.EGrande && ParNoServidor(id) is >= 0 and var outra) SubirTrecho(outra);
                 EsquecerMaxGeral(GeralPortao, id);
+                MudouPalicada = true;
                 Melhorados++;
                 texto = (trecho.EPortao ? "Portão" : "Trecho") + " agora é de " + TulmarNiveis.Nome(Trechos.Ler(id, out var subiu) ? subiu.Nivel : TulmarNiveis.Madeira);
                 return true;
