@@ -122,7 +122,12 @@ public static partial class Demonstration
         root.Add<CraftingManager>();
         root.Add(new HungerManager { Settings = Depletion(0.08f) });
         root.Add(new ThirstManager { Settings = Depletion(0.12f) });
-        root.Add<StaminaManager>();
+        root.Add(new StaminaManager
+        {
+            // Ten seconds of running empty him; a jump takes a tenth. Everything else, standing or walking, refills.
+            StaminaStates = [new(MovementStateType.Run, 0, 0, -0.1f), new(MovementStateType.Jump, -0.1f, 0, 0)],
+            BreathingHeavyAudio = new(Assets.Require<AudioClip>(Sounds.Pant), 0.8f),
+        });
         root.Add(new PlayerDamageHandler { DamageAudio = new(Assets.Require<AudioClip>(Sounds.Hurt), 0.9f) });
         root.Add<FallDamageHandler>();
         var hitbox = root.AddChild("Acerto");

@@ -7,7 +7,8 @@ public static partial class Demonstration
     {
         public const string Crackle = "Demonstracao/Sons/Fogo", Press = "Demonstracao/Sons/Botao", Chime = "Demonstracao/Sons/Aviso",
             Drop = "Demonstracao/Sons/Queda", Boom = "Demonstracao/Sons/Explosao", Hiss = "Demonstracao/Sons/Pavio",
-            Hurt = "Demonstracao/Sons/Dor", Wrap = "Demonstracao/Sons/Atadura";
+            Hurt = "Demonstracao/Sons/Dor", Wrap = "Demonstracao/Sons/Atadura",
+            Pant = "Demonstracao/Sons/Ofego";
 
         [Startup(StartupPhase.Catalogue)]
         internal static void Register()
@@ -28,6 +29,9 @@ public static partial class Demonstration
             // Cloth pulled off the roll, twice.
             Synth.Register(Wrap, 1.2f, 0.3f, s => s.Burst(0.05f, 0.8f, 0.35f, 3800, 2400, attack: 0.08f)
                 .Burst(0.6f, 0.7f, 0.4f, 3400, 2200, attack: 0.1f));
+            // Hard breathing, in and out, looped while he is out of breath.
+            Synth.Register(Pant, 1.6f, 0.3f, s => s.Burst(0, 0.6f, 0.3f, 1000, 1500, attack: 0.2f, sharpness: 1.5f)
+                .Burst(0.5f, 1, 0.6f, 900, 560, attack: 0.06f, sharpness: 1.2f), loops: true);
             Synth.Register(Drop, 0.6f, 0.4f, s => s.Burst(0, 1, 0.25f, 600, 120, attack: 0.005f).Tone(0, 0.8f, 0.3f, 90, 50));
         }
     }
