@@ -34,6 +34,15 @@ public sealed class TulmarAvisoDeCalor : Component
         if (_unico.Exists()) (_unico._calorSimulado, _unico._jaMostrado, _unico._proxima) = (calor, false, Clock.UnscaledTime + 0.5f);
     }
 
+    /// <summary>Presses one of the strip's two buttons while it shows, as a finger would: 60 fps, or not now.</summary>
+    public static void Tocar(bool usar60)
+    {
+        if (!Aberto) return;
+
+        if (usar60) _unico!.Usar60();
+        else _unico!.AgoraNao();
+    }
+
     public void Usar60()
     {
         GraphicsOptions.Instance.FrameRateCap.SetValue(Teto);
