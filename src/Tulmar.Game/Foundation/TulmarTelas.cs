@@ -30,6 +30,12 @@ public static class TulmarTelas
     /// <summary>Whether a screen that the player works with stands over the world, which the world's signs and strips give way to.</summary>
     public static Func<bool>? PorCima { private get; set; }
 
+    /// <summary>The share of the window that screens keep to: the device's safe area less the margin the player chose.</summary>
+    public static Func<Rect>? AreaSegura { private get; set; }
+
+    /// <summary>Where the performance readout's pane lies on the screen while it shows, in pixels; null while it does not.</summary>
+    public static Func<Rect?>? PainelDeDesempenho { private get; set; }
+
     /// <summary>The grey veil of a knocked-down player, while it shows.</summary>
     public static SceneObject? Inconsciencia { private get; set; }
 
@@ -37,6 +43,13 @@ public static class TulmarTelas
     public static Func<IEnumerable<SceneObject>>? ControlesDeToque { private get; set; }
 
     public static bool InconscienciaNaTela => Inconsciencia.Exists();
+
+    /// <summary>The part of a window of <paramref name="janela"/> pixels that screens keep to, in pixels.</summary>
+    public static Rect AreaSeguraEm(Vector2 janela) =>
+        AreaSegura?.Invoke() is { } area ? Rect.Between(area.Min * janela, area.Max * janela) : new Rect(Vector2.Zero, janela);
+
+    /// <summary>The performance readout's pane on the screen, which a screen lays its buttons clear of; null while it is hidden.</summary>
+    public static Rect? PainelDeDesempenhoNaTela => PainelDeDesempenho?.Invoke();
 
     public static IEnumerable<SceneObject> ControlesAPe => ControlesDeToque?.Invoke() ?? [];
 

@@ -9,6 +9,16 @@ public sealed partial class TulmarManualNaMao
 
     static readonly Color FundoDoFechar = new(0.04f, 0.05f, 0.05f, 0.82f);
 
+    /// <summary>The close button's top right corner from the window's, and its side, in the canvas's units.</summary>
+    static readonly Vector2 LugarDoFechar = new(-260, -40);
+
+    const float TamanhoDoFechar = 92, AbaixoDoPainel = 12;
+
+    Image? _fechar;
+
+    /// <summary>The open book's close button.</summary>
+    public static Image? BotaoDeFechar => _i.Exists() ? _i._fechar : null;
+
     void MontarTela()
     {
         if (_tela.Exists()) return;
@@ -19,9 +29,9 @@ public sealed partial class TulmarManualNaMao
         toque.Rect.Stretch();
         toque.Object.Add(new TulmarManualToque { Dono = this });
 
-        var fechar = _tela.Object.AddImage("Fechar", FundoDoFechar, TulmarTabuaLivre.SpriteRedondo(), catchesPointer: true);
+        var fechar = _fechar = _tela.Object.AddImage("Fechar", FundoDoFechar, TulmarTabuaLivre.SpriteRedondo(), catchesPointer: true);
         fechar.Sliced = true;
-        fechar.Rect.Place(Anchor.TopRight, new Vector2(-260, -40), new Vector2(92), pivot: Anchor.TopRight);
+        fechar.Rect.Place(Anchor.TopRight, LugarDoFechar, new Vector2(TamanhoDoFechar), pivot: Anchor.TopRight);
         Button.On(fechar.Object, Fechar);
         var x = fechar.Object.AddLabel("X", "X", 44, TulmarManualPaginas.Claro, font: _cfg?.Anton);
         x.Rect.Stretch();

@@ -141,7 +141,10 @@ public sealed partial class TulmarManualNaMao : Component
             if (_p >= 1) _estado = Estado.Lendo;
         }
 
-        if (_corpo.Exists()) _corpo.Progresso = _p;
+        if (!_corpo.Exists()) return;
+
+        _corpo.Progresso = _p;
+        Encaixar(passo);
     }
 
     void Fechado()
@@ -183,7 +186,7 @@ public sealed partial class TulmarManualNaMao : Component
             return;
         }
 
-        (_porMartelo, _estado, _p) = (false, Estado.Abrindo, 0);
+        (_porMartelo, _estado, _p, _naDireita, _lado) = (false, Estado.Abrindo, 0, false, float.NaN);
         _leitura.Comecar(this, _jogador, _cfg.Contexto, Fechar);
 
         TulmarManualPaginas.OndeFica(Plano, out _aba, out _folha);
@@ -234,6 +237,8 @@ public sealed partial class TulmarManualNaMao : Component
         if (distancia <= 0) return;
 
         var local = raiz.PointToLocal(raio.Origin + raio.Direction * distancia);
+        if (TrazerPagina(local.X)) return;
+
         var i = TulmarManualPaginas.AreaEm(_areas, local.X, local.Z - _cfg.CentroPagina);
         if (i >= 0) Agir(_areas[i]);
     }
@@ -263,6 +268,7 @@ public sealed partial class TulmarManualNaMao : Component
         }
         else if (area.Item >= 1)
         {
+            _naDireita = _umaPagina;
             if (area.Item - 1 == _folha) return;
 
             _folha = area.Item - 1;

@@ -28,6 +28,46 @@ public sealed class TulmarManualNoCorpo : Component
 
     public SceneObject? Raiz { get; private set; }
 
+    /// <summary>How large the open book is drawn, 1 as designed; written by the manual every frame to fit the window.</summary>
+    public float Escala { get; set; } = 1;
+
+    /// <summary>
+    /// How far the book stands to the right of the window's middle, in metres as seen at its designed distance; written by the
+    /// manual every frame.
+    /// </summary>
+    public float Lado { get; set; }
+
+    /// <summary>
+    /// The least the book may shrink to in a narrow window, as the other screens keep to: half a pixel a unit of the 1080 rows
+    /// its pages are drawn for. Below it the book shows one page at a time.
+    /// </summary>
+    public const float MenorEscalaLegivel = 0.5f;
+
+    /// <summary>The share of the safe area's width kept clear at each side of the book.</summary>
+    const float Beira = 0.03f;
+
+    /// <summary>
+    /// How the open book fits a window of <paramref name="janela"/> pixels whose safe area is <paramref name="seguro"/>: its
+    /// scale, whether it shows one page at a time, and how far its middle stands from the window's to sit in the safe area.
+    /// As wide as designed where both pages fit; shrunk to fit, though never under the least readable scale; where both would
+    /// need to shrink under it, one page at a time at that scale (smaller only where even one page would not fit), which keeps
+    /// the page clear of the vitals under it.
+    /// </summary>
+    public static (float Escala, bool UmaPagina, float Centro) Encaixe(TulmarManualConfig c, float fov, Vector2 janela, Rect seguro)
+    {
+        var metrosNaAltura = 2 * Distancia(c, fov) * MathF.Tan(fov / 2 * Maths.ToRadians);
+        var metrosPorPixel = metrosNaAltura / MathF.Max(janela.Y, 1);
+        var centro = (seguro.Center.X - janela.X / 2) * metrosPorPixel;
+        var cabe = seguro.Width * (1 - 2 * Beira) * metrosPorPixel / (2 * c.LarguraCapa);
+        if (cabe >= 1) return (1, false, centro);
+
+        var piso = MathF.Min(MenorEscalaLegivel * Canvas.StandardReference.Y / MathF.Max(janela.Y, 1), 1);
+        return cabe >= piso ? (cabe, false, centro) : (MathF.Min(piso, 2 * cabe), true, centro);
+    }
+
+    static float Distancia(TulmarManualConfig c, float fov) =>
+        Maths.Clamp(c.AlturaCapa / (MathF.Tan(fov / 2 * Maths.ToRadians) * 1.6f), 0.28f, 0.5f);
+
     public void Mostrar(TulmarManualConfig c, Texture paginas)
     {
         _cfg = c;
@@ -167,7 +207,7 @@ public sealed class TulmarManualNoCorpo : Component
     {
         if (!_ativo || !Raiz.Exists() || _cfg is null || Camera.Main is not { } cam) return;
 
-        Pose(_cfg, cam.Object, CampoDeVisao(cam), Progresso, out var pos, out var rot, out var giroE, out var abrir);
+        Pose(_cfg, cam.Object, CampoDeVisao(cam), Progresso, out var pos, out var rot, out var giroE, out var abrir, Escala, Lado);
         (Raiz.Position, Raiz.Rotation) = (pos, rot);
         _pivoE!.LocalRotation = giroE;
         if (Preparar()) PorAsMaos(_cfg, Raiz, _bracoE!.Cima, _bracoE.Ante, _bracoE.Mao, _alvoE!, _bracoD!.Cima, _bracoD.Ante, abrir, _bracoD.Mao, _alvoD!);
@@ -182,20 +222,25 @@ public sealed class TulmarManualNoCorpo : Component
     /// <summary>The view model may be drawn with its own field of view: the book is placed for the one it shows in.</summary>
     public static float CampoDeVisao(Camera cam) => cam.ViewModelFieldOfView > 0 ? cam.ViewModelFieldOfView : cam.FieldOfView;
 
-    /// <summary>Where the book floats in front of the camera at progress <paramref name="p"/>, and how far it is open.</summary>
+    /// <summary>
+    /// Where the book floats in front of the camera at progress <paramref name="p"/>, and how far it is open; a book drawn at
+    /// <paramref name="escala"/> stands that much further, and <paramref name="lado"/> metres to the right as seen at the
+    /// designed distance.
+    /// </summary>
     public static void Pose(TulmarManualConfig c, SceneObject cam, float fov, float p, out Vector3 pos, out Quaternion rot,
-        out Quaternion giroE, out float abrir)
+        out Quaternion giroE, out float abrir, float escala = 1, float lado = 0)
     {
         abrir = Maths.Smooth((p - 0.3f) / 0.7f);
         var direita = cam.Rotation * Vector3.UnitX;
         var inclinar = Quaternion.Around(direita, Inclinacao);
         Vector3 f = inclinar * (cam.Rotation * Vector3.UnitZ), u = inclinar * (cam.Rotation * Vector3.UnitY);
-        var d = Maths.Clamp(c.AlturaCapa / (MathF.Tan(fov / 2 * Maths.ToRadians) * 1.6f), 0.28f, 0.5f);
+        var longe = 1 / MathF.Max(escala, 0.05f);
+        var d = Distancia(c, fov) * longe;
         var baixo = 1 - Maths.Smooth(2 * p);
         var r = Quaternion.Around(direita, baixo * Baixado);
         var a = r * -f;
         rot = Quaternion.Look(r * u, a);
-        pos = cam.Position + d * f - Descida * baixo * u - direita * (c.LarguraCapa / 2 * (1 - abrir)) - a * c.Topo;
+        pos = cam.Position + d * f - Descida * baixo * u + direita * (lado * longe - c.LarguraCapa / 2 * (1 - abrir)) - a * c.Topo;
         giroE = Quaternion.Around(Vector3.UnitZ, (1 - abrir) * Dobrado);
     }
 

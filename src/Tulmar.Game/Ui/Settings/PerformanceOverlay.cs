@@ -25,9 +25,20 @@ public sealed class PerformanceOverlay : Component
     /// </summary>
     public UiRect? Fundo { get; init; }
 
+    static PerformanceOverlay? _mostrado;
+
+    /// <summary>
+    /// Where the readout's pane lies on the screen while it shows, in pixels; null while it does not. A screen whose buttons it
+    /// could reach lays them clear of it, since the readout stays where it stands.
+    /// </summary>
+    public static Rect? Painel => _mostrado.Exists() && _mostrado!.Fundo is { } fundo && fundo.Object.IsActive ? fundo.WorldBounds : null;
+
     readonly StringBuilder _sb = new(160);
     int _quadros, _fps, _ultimoModo = ModoDesligado;
     float _proximo;
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ligar() => (_mostrado, TulmarTelas.PainelDeDesempenho) = (null, () => Painel);
 
     protected override void OnCreate()
     {
@@ -39,6 +50,7 @@ public sealed class PerformanceOverlay : Component
     {
         var (texto, modo) = (Require<Label>(), GraphicsOptions.Instance.PerformanceOverlay.Value);
         var mostrar = modo != ModoDesligado && !TulmarBotaoVoltarDoInventario.InventarioAberto;
+        if (mostrar) _mostrado = this;
         // Switched on: counting starts with the next frame, or the half-seconds spent off would be made up by a run of tiny readings.
         var ligou = modo != ModoDesligado && _ultimoModo == ModoDesligado;
         if (ligou) (_quadros, _proximo) = (0, Clock.RealTime + Periodo);

@@ -42,6 +42,7 @@ public sealed class TulmarAreaSegura : Component
     internal static void Ligar()
     {
         (_sujo, AreaUsada) = (true, TelaInteira);
+        TulmarTelas.AreaSegura = () => AreaUsada;
         Fora.RemoveWhere(tela => !tela.Exists());
         if (!App.IsHeadless) SceneObject.Persistent(nameof(TulmarAreaSegura)).Add<TulmarAreaSegura>();
     }
