@@ -686,6 +686,40 @@ public sealed class LobbyTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The welcome card, with or without what supporting pays for, keeps to a readable size in any window the game
+    /// allows: a narrow one stacks it in one column and is laid out again when the window changes under it.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540, false)]
+    [InlineData(460, 540, true)]
+    [InlineData(460, 740, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1280, 720, true)]
+    public void The_welcome_card_reads_in_any_window_with_nothing_over_anything(int width, int height, bool support)
+    {
+        using var site = new LoopbackSite();
+        using var service = Settings.Overriding("TULMAR_WEB_SERVICE", support ? site.Url : "");
+        TulmarAvisoBeta.Aceitar();
+        TulmarBoasVindas.TesteEsquecer();
+        TulmarBoasVindas.TalvezMostrar();
+        host.Run(0.5);
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(0.5);
+            string[] parts = ["Apoio", "Foto", "Botao_MaisTarde", "Botao_Amigos", "Bandeira"];
+            CardReads(TulmarBoasVindas.Teste_Instancia!.Object, "Cartao", parts, width, height);
+            Assert.Equal(support, TulmarBoasVindas.Teste_Instancia.Object.Tree().Any(node => node.Name == "Apoio" && node.IsActive));
+            Click("Botao_MaisTarde");
+            Assert.True(TulmarBoasVindas.Visto);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     static void CardReads(SceneObject screen, string card, string[] parts, int width, int height)
     {
         var window = new Rect(0, 0, width, height);

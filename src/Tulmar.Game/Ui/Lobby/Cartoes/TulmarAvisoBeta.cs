@@ -37,11 +37,11 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
     /// <summary>A shown copy of the notice for a picture, apart from the one a player answers.</summary>
     public static SceneObject ParaFoto() => new SceneObject("TulmarAvisoBeta (foto)").Add(new TulmarAvisoBeta()).Object;
 
-    /// <summary>The heading that this card shares with the welcome card.</summary>
-    internal static void Cabecalho(UiRect cartao, string titulo)
+    /// <summary>The heading that this card shares with the welcome card; a narrow card keeps its title clear of the flag.</summary>
+    internal static void Cabecalho(UiRect cartao, string titulo, float largura = float.MaxValue)
     {
         cartao.AddTitulo(T("BETA ABERTA", "OPEN BETA"), 30, LaranjaClaro).Em(60, 40, 500, 40).Espaco(6);
-        cartao.AddTitulo(titulo, 60).Em(60, 84, 900, 76).Encolhe(40);
+        cartao.AddTitulo(titulo, 60).Em(60, 84, MathF.Min(900, largura - 340), 76).Encolhe(40);
         cartao.AddFigura("Bandeira", Bandeira()).Em(Anchor.TopRight, -60, -44, 140, 98);
         cartao.AddTitulo(T("FEITO NO BRASIL", "MADE IN BRAZIL"), 20, Fraco).Em(Anchor.TopRight, -60, -146, 300, 30).Espaco(4);
     }
