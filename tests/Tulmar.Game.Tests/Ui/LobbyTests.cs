@@ -508,6 +508,8 @@ public sealed class LobbyTests : IDisposable
     [Theory]
     [InlineData(640, 700, false)]
     [InlineData(480, 900, false)]
+    [InlineData(460, 540, true)]
+    [InlineData(460, 740, false)]
     [InlineData(1280, 720, true)]
     public void The_new_skins_card_fits_the_window_whole_and_keeps_its_size_where_it_fits(int width, int height, bool whole)
     {
@@ -516,11 +518,15 @@ public sealed class LobbyTests : IDisposable
         {
             SignIn();
             host.Step(2);
-            var card = Live.All<TulmarVitrineDeSkins>().Single().Object.FindInTree("Cartao")!;
+            var store = Live.All<TulmarVitrineDeSkins>().Single().Object;
+            var card = store.FindInTree("Cartao")!;
             var bounds = card.Rect.WorldBounds;
             var screen = new Rect(0, 0, width, height);
             Assert.True(screen.Contains(bounds.Min) && screen.Contains(bounds.Max), $"the card at {bounds} in {width} x {height}");
             Assert.Equal(whole, card.LocalScale.X == 1);
+
+            // A window too narrow for the row at a readable size wraps the skins to a second row rather than shrink under it.
+            CardReads(store, "Cartao", ["Skin0", "Skin1", "Skin2", "Skin3", "Botao_VerNaLoja", "Botao_Depois"], width, height);
         }
         finally
         {

@@ -13,7 +13,7 @@ public sealed class TulmarVitrineDeSkins : Component
     public const string ChaveMostradaAte = "Tulmar.Loja.VitrineAte";
 
     const int Quantas = 4;
-    const float Lado = 250, Vao = 18, Altura = 640;
+    const float Lado = 250, AlturaDaSkin = 300, Vao = 18, Altura = 640, LarguraMinima = 900;
 
     /// <summary>Room kept between the card and the screen's edges when a narrow window shrinks it.</summary>
     const float Folga = 24;
@@ -22,6 +22,8 @@ public sealed class TulmarVitrineDeSkins : Component
 
     TulmarTelaDeInicio _inicio = null!;
     UiRect? _cartao;
+    TulmarSkins.Skin[] _mostradas = [];
+    int _colunas;
     bool _decidida;
 
     /// <summary>The new skins not yet shown in the card, the newest first.</summary>
@@ -73,18 +75,25 @@ public sealed class TulmarVitrineDeSkins : Component
     {
         foreach (var velho in Object.Children.ToArray()) velho.DestroyNow();
 
+        (_mostradas, _colunas) = (novas, ColunasQueCabem(novas.Length));
         var raiz = Object.Rect;
         raiz.AddCaixa("Veu", CorDoVeu).Cheio().AoTocar(() => { });
-        var largura = novas.Length * Lado + (novas.Length - 1) * Vao + 120;
-        var cartao = _cartao = raiz.AddPainel("Cartao", Fundo, Borda).Em(Anchor.Center, 0, 0, MathF.Max(largura, 900), Altura);
+        var linhas = (novas.Length + _colunas - 1) / _colunas;
+        // The card is at least as wide as its title and buttons want, short of what the window has at a readable size.
+        var largura = MathF.Max(LarguraDaFileira(_colunas), MathF.Min(LarguraMinima, LarguraQueCabe));
+        var cartao = _cartao = raiz.AddPainel("Cartao", Fundo, Borda)
+            .Em(Anchor.Center, 0, 0, largura, Altura + (linhas - 1) * (AlturaDaSkin + Vao));
         cartao.AddCaixa("Fio", Laranja).NoAlto(0, 6);
-        cartao.AddTitulo(T("NOVIDADES NA LOJA", "NEW IN THE STORE"), 52).Em(Anchor.Top, 0, -36, 860, 70);
+        cartao.AddTitulo(T("NOVIDADES NA LOJA", "NEW IN THE STORE"), 52).Em(Anchor.Top, 0, -36, MathF.Min(860, largura - 40), 70).Encolhe(36);
 
-        var x = -(novas.Length - 1) * (Lado + Vao) / 2;
         foreach (var (i, skin) in novas.Index())
         {
+            var (linha, coluna) = (i / _colunas, i % _colunas);
+            var naFileira = Math.Min(_colunas, novas.Length - linha * _colunas);
+            var x = -(naFileira - 1) * (Lado + Vao) / 2 + coluna * (Lado + Vao);
             var cor = TulmarPaginaDaLoja.CorDaRaridadeNoTexto(skin.Raridade);
-            var caixa = cartao.AddCaixa($"Skin{i}", Cartao).Em(Anchor.Top, x + i * (Lado + Vao), -136, Lado, 300).Contornado(Borda);
+            var caixa = cartao.AddCaixa($"Skin{i}", Cartao).Em(Anchor.Top, x, -136 - linha * (AlturaDaSkin + Vao), Lado, AlturaDaSkin)
+                .Contornado(Borda);
             caixa.AddCaixa("Raridade", cor).NoAlto(0, 4);
             caixa.AddCaixa("Fundo", new Color(0, 0, 0, 0.3f)).Em(10, 40, Lado - 20, 156).AddFoto("Foto", TulmarPaginaDaLoja.Imagem(skin), Color.White).Cheio(10, 10, 10, 10);
             caixa.AddTitulo("", 22, cor).Em(12, 206, Lado - 24, 32).Encolhe(13).SetLiteral(skin.Nome.ToUpperInvariant());
@@ -94,11 +103,33 @@ public sealed class TulmarVitrineDeSkins : Component
             Button.On(caixa, VerNaLoja);
         }
 
-        cartao.AddBotao("VerNaLoja", T("VER NA LOJA", "SEE IN THE STORE"), 30, VerNaLoja, principal: true).Em(Anchor.Bottom, -200, 36, 380, 96);
-        cartao.AddBotao("Depois", T("DEPOIS", "LATER"), 30, Fechar).Em(Anchor.Bottom, 200, 36, 380, 96);
+        var botao = MathF.Min(380, (largura - 100) / 2);
+        cartao.AddBotao("VerNaLoja", T("VER NA LOJA", "SEE IN THE STORE"), 30, VerNaLoja, principal: true)
+            .Em(Anchor.Bottom, -botao / 2 - 10, 36, botao, 96);
+        cartao.AddBotao("Depois", T("DEPOIS", "LATER"), 30, Fechar).Em(Anchor.Bottom, botao / 2 + 10, 36, botao, 96);
         raiz.Visivel(true);
         Mostrando = true;
         Caber();
+    }
+
+    /// <summary>The widest card the window holds at the least readable scale.</summary>
+    float LarguraQueCabe => (Object.Rect.Width - 2 * Folga) / MenorReducao;
+
+    static float LarguraDaFileira(int skins) => skins * Lado + (skins - 1) * Vao + 120;
+
+    /// <summary>The least a shrink may leave of the card: it never goes under the lobby's least readable scale.</summary>
+    float MenorReducao => Object.GetInParents<Canvas>() is { Scale: > 0 } tela
+        ? MathF.Min(1, TulmarTelaDeInicio.MenorEscalaLegivel / tela.Scale) : 1;
+
+    /// <summary>
+    /// As many skins to a row as fit the window without shrinking the card under the least readable scale: the rest wrap to
+    /// a second row.
+    /// </summary>
+    int ColunasQueCabem(int skins)
+    {
+        var colunas = skins;
+        while (colunas > 1 && LarguraDaFileira(colunas) > LarguraQueCabe) colunas--;
+        return Math.Max(1, colunas);
     }
 
     /// <summary>
@@ -110,7 +141,7 @@ public sealed class TulmarVitrineDeSkins : Component
         var raiz = Object.Rect;
         if (!_cartao.Exists() || raiz.Width < 1 || raiz.Height < 1) return;
 
-        var escala = MathF.Min(1, MathF.Min((raiz.Width - 2 * Folga) / _cartao!.Width, (raiz.Height - 2 * Folga) / Altura));
+        var escala = MathF.Min(1, MathF.Min((raiz.Width - 2 * Folga) / _cartao!.Width, (raiz.Height - 2 * Folga) / _cartao.Height));
         if (_cartao.Object.LocalScale.X != escala) _cartao.Object.LocalScale = new Vector3(escala, escala, 1);
     }
 
@@ -120,6 +151,7 @@ public sealed class TulmarVitrineDeSkins : Component
         if (!Aberta) return;
 
         if (Input.Pressed(Key.Escape) || _inicio.PaginaAtual != TulmarTelaDeInicio.Pagina.Inicio) Fechar();
+        else if (ColunasQueCabem(_mostradas.Length) != _colunas) Mostrar(_mostradas);
         else Caber();
     }
 
