@@ -198,17 +198,10 @@ public sealed class TulmarCinturaTeste() : SondaSimples("CINTURA E BOLSOS")
         if (!TulmarLayoutDoInventario.EmAbas) return null;
 
         var grupo = objeto;
-        while (grupo is not null && grupo.Name is not ("LeftGroup" or "MiddleGroup" or "RightGroup")) grupo = grupo.Parent;
-        TulmarAbasDoInventario.Aba? aba = grupo?.Name switch
-        {
-            "LeftGroup" => TulmarAbasDoInventario.Aba.Arredores,
-            "MiddleGroup" => TulmarAbasDoInventario.Aba.Inventario,
-            "RightGroup" => TulmarAbasDoInventario.Aba.Personagem,
-            _ => null,
-        };
-        if (aba is not { } qual || qual == TulmarAbasDoInventario.Atual) return null;
+        while (grupo is not null && TulmarAbasDoInventario.DoGrupo(grupo.Name) is null) grupo = grupo.Parent;
+        if (grupo is null || TulmarAbasDoInventario.DoGrupo(grupo.Name) is not { } qual || qual == TulmarAbasDoInventario.Atual) return null;
 
-        return grupo!.Parent?.Find(TulmarAbasDoInventario.Nome)?.Find(TulmarAbasDoInventario.NomeDa(qual)) is { } caixa
+        return grupo.Parent?.Find(TulmarAbasDoInventario.Nome)?.Find(TulmarAbasDoInventario.NomeDa(qual)) is { } caixa
             ? caixa.Rect.WorldBounds.Center
             : null;
     }

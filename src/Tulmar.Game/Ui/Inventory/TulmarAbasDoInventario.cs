@@ -40,6 +40,9 @@ public sealed class TulmarAbasDoInventario : Component
 
     public static string NomeDa(Aba aba) => "Aba_" + aba;
 
+    /// <summary>The tab that shows the screen's group of that name; none for another object.</summary>
+    public static Aba? DoGrupo(string nome) => Array.Find(Todas, aba => aba.Grupo == nome) is { Grupo: not null } achada ? achada.Aba : null;
+
     /// <summary>Back to the backpack, as at the start of a session.</summary>
     public static void Esquecer() => Atual = Aba.Inventario;
 
