@@ -12,7 +12,8 @@ public sealed class InventoryGuideButtonTests : IDisposable
 
     /// <summary>
     /// LEARN TO PLAY stands at the bottom right of what the inventory draws, under the character's column, in any window the
-    /// game allows: in a tall window it keeps to the screen the player is looking at instead of dropping to the window's foot.
+    /// game allows: in a tall window it keeps to the screen the player is looking at instead of dropping to the window's foot,
+    /// and in a narrow one it leaves the vitals' plate in the opposite corner whole.
     /// </summary>
     [Theory]
     [InlineData(640, 700)]
@@ -34,12 +35,14 @@ public sealed class InventoryGuideButtonTests : IDisposable
                 .Select(node => node.Rect.WorldBounds)
                 .Aggregate((a, b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
             var middle = screen.Find("MiddleGroup/Inventory")!.Rect.WorldBounds;
+            var vitals = TulmarStatusNovo.Atual!.Rect.WorldBounds;
 
             Assert.True(learn.IsActive, $"LEARN TO PLAY hidden in {width} x {height}");
             Assert.True(button.Max.X <= drawn.Max.X + 0.5f && drawn.Min.Y - button.Max.Y < button.Height,
                 $"LEARN TO PLAY at {button}, away from the corner of what is drawn ({drawn}) in {width} x {height}");
             Assert.True(button.Max.Y <= character.Min.Y + 0.5f, $"LEARN TO PLAY at {button} over the character at {character}");
             Assert.False(button.Overlaps(middle), $"LEARN TO PLAY at {button} over the inventory at {middle}");
+            Assert.False(button.Overlaps(vitals), $"LEARN TO PLAY at {button} over the vitals at {vitals}");
             Assert.True(button.Min.Y >= 0, $"LEARN TO PLAY at {button}, under the window's foot");
         }
         finally

@@ -12,6 +12,9 @@ public sealed partial class TulmarBotaoVoltarDoInventario
 
     const float VaoSobOQuadro = 12;
 
+    /// <summary>The gap kept between LEARN TO PLAY and the vitals' plate, and its least width in button heights.</summary>
+    const float VaoDasVitais = 12, MenorLarguraDoAprender = 2.5f;
+
     static readonly Tints Tons = new() { Highlighted = new(1.25f, 1.25f, 1.25f), Pressed = new(0.7f, 0.7f, 0.7f) };
 
     readonly List<Atalho> _atalhos = [];
@@ -111,6 +114,27 @@ public sealed partial class TulmarBotaoVoltarDoInventario
         var (sob, altura) = (AlturaSobDoQuadro, _aprender.Rect.Height);
         var lugar = CantoDoAprender + new Vector2(0, sob >= altura + 2 * CantoDoAprender.Y ? sob - altura - VaoSobOQuadro - CantoDoAprender.Y : sob);
         if (_aprender.Rect.AnchoredPosition != lugar) _aprender.Rect.AnchoredPosition = lugar;
+
+        var largura = LarguraAoLadoDasVitais(_aprender.Rect);
+        if (MathF.Abs(_aprender.Rect.Width - largura) > 0.5f) _aprender.Rect.Width = largura;
+    }
+
+    /// <summary>
+    /// The button's width, narrowed where it would lie over the vitals' plate in the opposite corner: a narrow window's tabs
+    /// bring the two corners close enough for the button to cover the plate's numbers. It stays wide enough for its disc and
+    /// a shrunk label.
+    /// </summary>
+    static float LarguraAoLadoDasVitais(UiRect aprender)
+    {
+        var inteira = LarguraDaColuna - Margem;
+        if (TulmarStatusNovo.Atual is not { Object.IsActive: true } placa || aprender.Width <= 0) return inteira;
+
+        var (botao, vitais) = (aprender.WorldBounds, placa.Rect.WorldBounds);
+        var porUnidade = botao.Width / aprender.Width;
+        if (botao.Min.Y >= vitais.Max.Y || vitais.Min.Y >= botao.Max.Y || porUnidade <= 0) return inteira;
+
+        var livre = (botao.Max.X - vitais.Max.X) / porUnidade - VaoDasVitais;
+        return Maths.Clamp(livre, MenorLarguraDoAprender * aprender.Height, inteira);
     }
 
     /// <param name="Oferecido">None for the button that always shows.</param>
