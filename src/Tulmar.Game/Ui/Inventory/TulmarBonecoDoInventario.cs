@@ -103,11 +103,14 @@ public sealed class TulmarBonecoDoInventario : Component
         Copia = Giro.AddChild("Tulmar_Boneco", active: false);
         var clone = raiz.Copy(Copia);
         Esvaziar(clone);
-        var pares = raiz.Tree().Zip(clone.Tree()).ToDictionary();
+        // Paired by place in the tree, which only holds while both trees have the same shape: else the doll keeps the pose it
+        // was built in rather than bend the wrong bones.
+        var (reais, copiados) = (raiz.Tree(), clone.Tree());
+        var pares = reais.Count == copiados.Count ? reais.Zip(copiados).ToDictionary() : [];
         _ossos.AddRange(_peleReal.Bones.OfType<SceneObject>().Where(pares.ContainsKey).Select(osso => (osso, pares[osso])));
         _peleCopia = Copia.AddChild(Malha, _peleReal.Object.LocalPosition, _peleReal.Object.LocalRotation).Add(new SkinnedRenderer
         {
-            Bones = Array.ConvertAll(_peleReal.Bones, osso => osso is null ? null : pares.GetValueOrDefault(osso)),
+            Bones = Array.ConvertAll(_peleReal.Bones, osso => osso is null ? null : pares.GetValueOrDefault(osso) ?? Chamado(osso)),
             Shadows = ShadowCasting.Off,
         });
 
@@ -116,6 +119,8 @@ public sealed class TulmarBonecoDoInventario : Component
         Vestir();
         Copia.SetLayerOfTree(Object.Layer);
         Copia.SetActive(true);
+
+        SceneObject? Chamado(SceneObject osso) => copiados.Find(no => no.Name == osso.Name);
     }
 
     void CopiarArma(SceneObject copia)
