@@ -79,6 +79,13 @@ public sealed class EntradaDoMataMataTests : IDisposable
         host.Run(0.5);
         Assert.Single(Pedidos, pedido => pedido == Base + "/m1/sair");
 
+        using (Settings.Overriding("TULMAR_WEB_SERVICE", ""))
+        {
+            TulmarEntradaDoMataMata.Abrir(TulmarTelaDeInicio.Instancia);
+            Assert.Contains("este jogo não tem o serviço web do Tulmar", Janela.Status);
+            Janela.Cancelar();
+        }
+
         join = (429, """{"ok":false,"erro":"muitas <b>partidas</b>"}""");
         TulmarEntradaDoMataMata.Abrir(TulmarTelaDeInicio.Instancia);
         host.AwaitUntil(() => Janela.Status.Contains("partidas"));
@@ -107,5 +114,20 @@ public sealed class EntradaDoMataMataTests : IDisposable
         host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/") == 3);
         host.Run(0.5);
         Assert.Equal((2, 5, false), (TulmarEntradaDoMataMata.Partidas, TulmarEntradaDoMataMata.Jogando, TulmarEntradaDoMataMata.Falhou));
+    }
+
+    [Fact]
+    public void AnOwnerGoneWhileItsCountIsOnTheWayStopsNoLaterCount()
+    {
+        site.Serve(Base + "/", """{"ok":true,"salas":[{"tipo":"matamata","jogadores":3}]}""");
+        var pagina = new SceneObject("Pagina").Add<UiGroup>();
+        TulmarEntradaDoMataMata.Contar(pagina);
+        pagina.Object.DestroyNow();
+        host.AwaitUntil(() => Pedidos.Contains(Base + "/"));
+
+        host.Run(10.5);
+        TulmarEntradaDoMataMata.Contar(TulmarTelaDeInicio.Instancia);
+        host.AwaitUntil(() => TulmarEntradaDoMataMata.Jogando >= 0);
+        Assert.Equal((1, 3), (TulmarEntradaDoMataMata.Partidas, TulmarEntradaDoMataMata.Jogando));
     }
 }

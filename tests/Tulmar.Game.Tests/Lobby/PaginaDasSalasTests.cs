@@ -86,6 +86,21 @@ public sealed class PaginaDasSalasTests : IDisposable
     }
 
     [Fact]
+    public void WithNoServiceSetThePageSaysSoAtOnceAndAsksNothing()
+    {
+        using var semServico = Settings.Overriding("TULMAR_WEB_SERVICE", "");
+        Abrir();
+        var aviso = "As salas não estão disponíveis: este jogo não tem o serviço web do Tulmar.";
+        Assert.Equal(aviso, Pagina.Status);
+        Assert.Contains(aviso, Textos);
+
+        Pagina.GetAllInChildren<Button>().First(botao => botao.Object.Parent!.Name == "PartidaRapida").Click();
+        host.Run(4);
+        Assert.Equal(aviso, Pagina.Status);
+        Assert.Empty(Pedidos);
+    }
+
+    [Fact]
     public void ARoomShowsItsMembersAndChatLiterallyAndTheOwnersStartButton()
     {
         answers[Base + "/criar"] = (200, Detalhe());

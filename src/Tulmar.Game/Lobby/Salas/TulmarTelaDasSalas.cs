@@ -18,6 +18,12 @@ public sealed partial class TulmarTelaDasSalas : Component
 
     public static string Url => Prefs.GetText(ChaveUrl, UrlPadrao).TrimEnd('/');
 
+    /// <summary>No rooms service is set: nothing can be asked, and retrying would never help.</summary>
+    public static bool SemServico => Url == "";
+
+    public static string AvisoSemServico =>
+        T("As salas não estão disponíveis: este jogo não tem o serviço web do Tulmar.",
+            "Rooms are not available: this game has no Tulmar web service.");
 
     public static string Conta => TulmarContaTulmar.MeuId;
 

@@ -17,7 +17,10 @@ public sealed class TulmarEntradaDoMataMata : Component
     const string TipoMataMata = "matamata";
 
     static float _ultimaContagem = -99;
-    static bool _contando;
+
+    // The count in flight, kept here rather than as a flag its routine clears: the routine dies with its owner, the request
+    // does not, so a page closed mid-count cannot stop every later count.
+    static WebRequest? _contagem;
 
     TulmarTelaDeInicio _tela = null!;
     Label _status = null!, _botao = null!;
@@ -38,7 +41,7 @@ public sealed class TulmarEntradaDoMataMata : Component
     public string Status => _status.Exists() ? _status.Text ?? "" : "";
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => (Jogando, Partidas, Falhou, _ultimaContagem, _contando) = (-1, 0, false, -99, false);
+    internal static void Zerar() => (Jogando, Partidas, Falhou, _ultimaContagem, _contagem) = (-1, 0, false, -99, null);
 
     public static void Abrir(TulmarTelaDeInicio? tela, string? sala = null, bool nova = false)
     {
@@ -82,6 +85,12 @@ public sealed class TulmarEntradaDoMataMata : Component
 
     IEnumerator Laco()
     {
+        if (SemServico)
+        {
+            Erro(AvisoSemServico);
+            yield break;
+        }
+
         RespostaSala? resposta;
         using (var pedido = Pedido("/matamata", CorpoDoPedido(_alvo, _nova), LimiteDoPedido).Send())
         {
@@ -173,17 +182,19 @@ public sealed class TulmarEntradaDoMataMata : Component
     /// <summary>Asks the rooms service how many deathmatches run, at most once every ten seconds.</summary>
     public static void Contar(Component? dono)
     {
-        if (!dono.Exists() || _contando || Clock.UnscaledTime - _ultimaContagem < IntervaloDaContagem) return;
+        if (!dono.Exists() || _contagem is { Outcome: WebOutcome.Running } || Clock.UnscaledTime - _ultimaContagem < IntervaloDaContagem)
+        {
+            return;
+        }
 
-        (_contando, _ultimaContagem) = (true, Clock.UnscaledTime);
-        dono!.StartRoutine(PedirContagem());
+        (_contagem, _ultimaContagem) = (Buscar("/").Send(), Clock.UnscaledTime);
+        dono!.StartRoutine(PedirContagem(_contagem));
     }
 
-    static IEnumerator PedirContagem()
+    static IEnumerator PedirContagem(WebRequest pedido)
     {
-        using var pedido = Buscar("/").Send();
         yield return pedido;
-        _contando = false;
+        pedido.Dispose();
         if (pedido.Succeeded && Ler<Lista>(pedido.Text) is { ok: true } lista)
         {
             var mataMata = (lista.salas ?? []).Where(sala => sala.tipo == TipoMataMata).ToList();

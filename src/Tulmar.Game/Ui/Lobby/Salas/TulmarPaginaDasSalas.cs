@@ -74,7 +74,10 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
 
         MontarEsquerdaDaLista(null);
         if (_salaId == "") MostrarLista(null);
-        StartRoutine(Laco());
+
+        // With no service there is nothing to poll: say so once, instead of a retry line that never ends.
+        if (SemServico) _status.Text = AvisoSemServico;
+        else StartRoutine(Laco());
     }
 
     public override void AntesDeRemontar()
@@ -167,8 +170,8 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
         foreach (var (i, sala) in salas.Take(LinhasNaLista).Index()) Linha(sala, i, t);
         if (salas.Length == 0)
         {
-            _lista.AddPainel("Vazia").NoAlto(58 + t, 120)
-                .AddTexto(T("Nenhuma sala aberta. Crie a primeira!", "No open rooms. Create the first one!"), 24, Fraco).NoCentro(0, 0, 900, 40);
+            var vazia = SemServico ? AvisoSemServico : T("Nenhuma sala aberta. Crie a primeira!", "No open rooms. Create the first one!");
+            _lista.AddPainel("Vazia").NoAlto(58 + t, 120).AddTexto(vazia, 24, Fraco).Encolhe(16).NoCentro(0, 0, 900, 40);
         }
     }
 
@@ -222,17 +225,24 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
 
     void PartidaRapida()
     {
-        if (!_exemplo) StartRoutine(Postar("/rapida", "", entraNaSala: true));
+        if (PodeAgir()) StartRoutine(Postar("/rapida", "", entraNaSala: true));
     }
 
     void CriarSala()
     {
-        if (!_exemplo) StartRoutine(Postar("/criar", Extra("nome", Apelido), entraNaSala: true));
+        if (PodeAgir()) StartRoutine(Postar("/criar", Extra("nome", Apelido), entraNaSala: true));
     }
 
     void EntrarNaSala(string id)
     {
-        if (!_exemplo) StartRoutine(Postar(CaminhoDaAcao(id, "entrar"), "", entraNaSala: true));
+        if (PodeAgir()) StartRoutine(Postar(CaminhoDaAcao(id, "entrar"), "", entraNaSala: true));
+    }
+
+    /// <summary>An action may go out: not over the sample rooms, and only to a service that is set, else the page says why not.</summary>
+    bool PodeAgir()
+    {
+        if (SemServico) _status.Text = AvisoSemServico;
+        return !_exemplo && !SemServico;
     }
 
     void VoltarAPartida()
