@@ -50,6 +50,17 @@ public sealed class TelaDasSalasTests : IDisposable
     }
 
     [Fact]
+    public void WithNoServiceSetTheScreenSaysSoAndAsksNothing()
+    {
+        using var semServico = Settings.Overriding("TULMAR_WEB_SERVICE", "");
+        Abrir();
+        Botao("Rapida").Click();
+        host.Run(4);
+        Assert.Equal("As salas não estão disponíveis: este jogo não tem o serviço web do Tulmar.", Tela.Status);
+        Assert.Empty(Pedidos);
+    }
+
+    [Fact]
     public void TheListShowsSevenRoomsAndOffersAPlaceOnlyWhereThereIsOne()
     {
         var salas = string.Join(",", [Sala("a", "espera", 2), Sala("b", "jogo", 7), Sala("c", "aquecimento", 10, 10),

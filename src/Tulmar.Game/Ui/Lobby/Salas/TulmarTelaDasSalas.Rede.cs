@@ -72,6 +72,12 @@ public sealed partial class TulmarTelaDasSalas
     /// <summary>Sends one of the player's actions, and shows its refusal or the room it enters.</summary>
     IEnumerator Postar(string caminho, string extra, bool entraNaSala)
     {
+        if (SemServico)
+        {
+            _status.Text = AvisoSemServico;
+            yield break;
+        }
+
         using var pedido = Pedido(caminho, Corpo(extra)).Send();
         yield return pedido;
         if (!Object.Exists() || _entrando) yield break;

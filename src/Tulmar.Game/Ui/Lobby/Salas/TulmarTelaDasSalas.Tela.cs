@@ -62,7 +62,8 @@ public sealed partial class TulmarTelaDasSalas
 
         // The buttons are there at once; the rooms come with the service's first answer.
         MostrarLista(null);
-        StartRoutine(Laco());
+        if (SemServico) _status.Text = AvisoSemServico;
+        else StartRoutine(Laco());
     }
 
     protected override void OnFrame()
