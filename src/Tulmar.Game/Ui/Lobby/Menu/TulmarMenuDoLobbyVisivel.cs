@@ -23,7 +23,11 @@ public sealed class TulmarMenuDoLobbyVisivel : TelaUnica<TulmarMenuDoLobbyVisive
     void Conferir()
     {
         var menu = Array.Find(Live.All<UIPanel>(includeInactive: true), painel => painel.Name == TulmarLobbyCoberto.NomeDoMenu);
-        if (menu?.Get<UiGroup>() is not { Alpha: <= 0.05f } grupo || !PodeTerMenu)
+        if (menu is null) return;
+
+        var grupo = menu.Get<UiGroup>();
+        var visivel = grupo.Exists() ? grupo!.Alpha > 0.05f : menu.IsVisible;
+        if (visivel || !PodeTerMenu)
         {
             (_invisivelDesde, _pediuShow) = (null, false);
             return;
@@ -31,16 +35,23 @@ public sealed class TulmarMenuDoLobbyVisivel : TelaUnica<TulmarMenuDoLobbyVisive
 
         if (Clock.UnscaledTime - (_invisivelDesde ??= Clock.UnscaledTime) < Espera) return;
 
-        Log.Warning($"[TulmarMenuDoLobbyVisivel] menu do lobby invisível sem outra tela aberta (visivel={menu.IsVisible}, alpha={grupo.Alpha}).");
-        Consertos++;
+        Log.Warning($"[TulmarMenuDoLobbyVisivel] menu do lobby invisível sem outra tela aberta (visivel={menu.IsVisible}, "
+            + $"alpha={(grupo.Exists() ? grupo!.Alpha : -1)}).");
         if (_pediuShow || menu.IsVisible)
         {
-            (grupo.Alpha, grupo.Interactable, grupo.CatchesPointer) = (1, true, true);
+            // Without a group there is nothing left to force; a group that Show did not bring back is put back by hand, and the
+            // next time the menu goes missing starts a fresh wait and a fresh request.
+            if (!grupo.Exists()) return;
+
+            (grupo!.Alpha, grupo.Interactable, grupo.CatchesPointer) = (1, true, true);
+            (_invisivelDesde, _pediuShow) = (null, false);
+            Consertos++;
             Log.Warning("[TulmarMenuDoLobbyVisivel] Show não bastou: transparência do menu posta em 1 à mão.");
             return;
         }
 
         menu.Show();
         (_invisivelDesde, _pediuShow) = (Clock.UnscaledTime, true);
+        Consertos++;
     }
 }
