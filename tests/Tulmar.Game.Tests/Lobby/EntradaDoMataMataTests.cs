@@ -79,11 +79,18 @@ public sealed class EntradaDoMataMataTests : IDisposable
         host.Run(0.5);
         Assert.Single(Pedidos, pedido => pedido == Base + "/m1/sair");
 
+        // Escape closes the window and only the window: the page under it stays.
         using (Settings.Overriding("TULMAR_WEB_SERVICE", ""))
         {
-            TulmarEntradaDoMataMata.Abrir(TulmarTelaDeInicio.Instancia);
-            Assert.Contains("este jogo não tem o serviço web do Tulmar", Janela.Status);
-            Janela.Cancelar();
+            var inicio = TulmarTelaDeInicio.Instancia!;
+            inicio.AbrirPagina(TulmarTelaDeInicio.Pagina.Noticias);
+            TulmarEntradaDoMataMata.Abrir(inicio);
+            Assert.Contains("O mata-mata não está disponível", Janela.Status);
+            Input.Tap(Key.Escape);
+            host.Step(2);
+            Assert.False(TulmarEntradaDoMataMata.Atual.Exists());
+            Assert.Equal(TulmarTelaDeInicio.Pagina.Noticias, inicio.PaginaAtual);
+            inicio.VoltarAoInicio();
         }
 
         join = (429, """{"ok":false,"erro":"muitas <b>partidas</b>"}""");

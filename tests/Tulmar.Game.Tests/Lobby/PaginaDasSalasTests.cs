@@ -91,7 +91,6 @@ public sealed class PaginaDasSalasTests : IDisposable
         using var semServico = Settings.Overriding("TULMAR_WEB_SERVICE", "");
         Abrir();
         var aviso = "As salas não estão disponíveis: este jogo não tem o serviço web do Tulmar.";
-        Assert.Equal(aviso, Pagina.Status);
         Assert.Contains(aviso, Textos);
 
         Pagina.GetAllInChildren<Button>().First(botao => botao.Object.Parent!.Name == "PartidaRapida").Click();

@@ -26,7 +26,7 @@ public static class TulmarLobbyCoberto
 
     /// <summary>Escape went down, and no screen or card above the lobby has first claim to it.</summary>
     public static bool EscapeLivre =>
-        Input.Pressed(Key.Escape) && !Agora && !TulmarTelaDaFila.Aberta.Exists() && !TulmarCreditos.Aberta && !TulmarEscolhaDeIdioma.Aberta
+        Input.Pressed(Key.Escape) && !Agora && !TulmarTelaDaFila.Aberta.Exists() && !TulmarEntradaDoMataMata.Atual.Exists() && !TulmarCreditos.Aberta && !TulmarEscolhaDeIdioma.Aberta
         && !TulmarVitrineDeSkins.Mostrando && !TulmarTesteDoMicrofone.TomouOEsc;
 
     public static bool PainelDaBrundaleAberto()

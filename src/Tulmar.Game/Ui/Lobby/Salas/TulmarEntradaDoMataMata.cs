@@ -67,6 +67,12 @@ public sealed class TulmarEntradaDoMataMata : Component
         if (Atual == this) Atual = null;
     }
 
+    // Late, so that the page under the window, which leaves Escape to it, has already let this one go by.
+    protected override void OnLateFrame()
+    {
+        if (Input.Pressed(Key.Escape)) Cancelar();
+    }
+
     void Montar(UiRect veu)
     {
         var caixa = veu.AddCaixa("Caixa", Cartao).NoCentro(0, 0, 760, 330).Contornado(Laranja, 2);
@@ -87,7 +93,8 @@ public sealed class TulmarEntradaDoMataMata : Component
     {
         if (SemServico)
         {
-            Erro(AvisoSemServico);
+            Erro(T("O mata-mata não está disponível: este jogo não tem o serviço web do Tulmar.",
+                "Deathmatch is not available: this game has no Tulmar web service."));
             yield break;
         }
 

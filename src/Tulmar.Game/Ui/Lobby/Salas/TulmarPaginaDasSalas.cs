@@ -75,9 +75,8 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
         MontarEsquerdaDaLista(null);
         if (_salaId == "") MostrarLista(null);
 
-        // With no service there is nothing to poll: say so once, instead of a retry line that never ends.
-        if (SemServico) _status.Text = AvisoSemServico;
-        else StartRoutine(Laco());
+        // With no service there is nothing to poll: the empty list says so, instead of a retry line that never ends.
+        if (!SemServico) StartRoutine(Laco());
     }
 
     public override void AntesDeRemontar()
