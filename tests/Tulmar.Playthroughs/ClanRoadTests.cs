@@ -23,5 +23,5 @@ public sealed class ClanRoadTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public Task Without_a_web_service_the_clan_and_ranking_pages_say_so() => Director.Play(new NoWebRoad(), "no-web", network: "", output);
+    public Task Without_a_web_service_the_clan_ranking_and_rooms_pages_say_so() => Director.Play(new NoWebRoad(), "no-web", network: "", output);
 }

@@ -4,7 +4,8 @@ using static Tulmar.Playthroughs.Script;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// With no web service set, as the game ships: the clan and ranking pages say so at once, and nothing hangs; the store shows what
+/// With no web service set, as the game ships: the clan, ranking and rooms pages and the deathmatch window say so at once, and
+/// nothing hangs; the store shows what
 /// there is to wear, a vehicle skin driving in place in its showcase, and says that buying is not available.
 /// </summary>
 sealed class NoWebRoad : Road
@@ -14,6 +15,7 @@ sealed class NoWebRoad : Road
         Arrival.Launch,
         new("clan") { Both = SeeTheClan },
         new("ranking") { Both = SeeTheRanking },
+        new("rooms") { Both = SeeTheRooms },
         new("store") { Both = SeeTheStore },
         new("in Portuguese and Spanish") { Both = InTheirLanguages },
     ];
@@ -83,6 +85,20 @@ sealed class NoWebRoad : Road
         await Click("LIVING LEGEND");
         await Read("The ranking is not available");
         await Actor.Picture("ranking");
+        await Click("HOME");
+        await Read("PLAY");
+    }
+
+    static async Task SeeTheRooms()
+    {
+        await Click("DETONATION");
+        await Read("Rooms are not available: this game has no Tulmar web service.");
+        await Click("QUICK MATCH");
+        await Click("PLAY ›", within: "MataMata");
+        await Read("Deathmatch is not available: this game has no Tulmar web service.");
+        await Actor.Picture("rooms");
+        await Press(Key.Escape);
+        await Read("5v5 map made for the mode");
         await Click("HOME");
         await Read("PLAY");
     }
