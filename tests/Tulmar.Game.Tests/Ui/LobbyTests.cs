@@ -620,37 +620,115 @@ public sealed class LobbyTests : IDisposable
     }
 
     /// <summary>
-    /// A window too narrow for the server list and who is playing beside it keeps the list across the page, with START A
-    /// LOCAL GAME and JOIN BY CODE under it, at a size that reads; a wide one keeps both columns as drawn.
+    /// The server list reads in any window the game allows: every text at half a pixel a unit or more, and nothing over
+    /// anything in the header, in a server card filled with the longest texts it shows, in the mode's band or in the row of
+    /// the local game. A window too narrow for who is playing keeps the list across the page; at 16:9 it is as drawn.
     /// </summary>
     [Theory]
-    [InlineData(640, 700, false)]
-    [InlineData(1280, 720, true)]
-    public void The_server_list_keeps_to_a_readable_size_in_a_narrow_window(int width, int height, bool both)
+    [InlineData(460, 540)]
+    [InlineData(460, 740)]
+    [InlineData(640, 700)]
+    [InlineData(1280, 720)]
+    public void The_server_list_reads_in_any_window_with_nothing_over_anything(int width, int height)
     {
+        using var site = new LoopbackSite();
+        using var files = Settings.Overriding("TULMAR_FILE_HOST", site.Url);
+        site.Serve(TulmarWipe.UrlDo(1)[site.Url.Length..], $$"""{"proximo_unix":{{TulmarWipe.Agora + 90061}}}""");
+        using var discovery = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = (ushort)(((IPEndPoint)discovery.Client.LocalEndPoint!).Port - 1);
+        TulmarServidoresOficiais.Teste_Aceitar($$"""
+            {"servidores":[{"numero":1,"nome":"TULMAR OFICIAL #1 · BRASIL","endereco":"127.0.0.1","porta":{{port}},"ligado":true,
+                            "regiao":"São Paulo"}]}
+            """);
+        TulmarServidoresOficiais.Lembrar(TulmarServidoresOficiais.Achar("127.0.0.1", port));
         SignIn();
         Display.SetResolution(width, height, WindowMode.Windowed);
         try
         {
             host.Run(1);
             Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
-            host.Run(1.5);
             var page = Home.PaginaDeServidores.Raiz.Object;
-            var window = new Rect(0, 0, width, height);
+            var answer = Encoding.UTF8.GetBytes($"TULMAR-SRV-1|Oficial|{port}|12|12|3900|1.0.0|3|sobrevivencia");
+            // Answered while the card and its wipe countdown fill in.
+            var wipe = "wipe in 1d 1h · restarts in 1 h 05";
+            for (var i = 0; i < 8 || (i < 40 && !page.Tree().Any(node => node.Get<Label>()?.Text == wipe)); i++)
+            {
+                while (discovery.Available > 0)
+                {
+                    IPEndPoint? asker = null;
+                    discovery.Receive(ref asker);
+                    discovery.Send(answer, asker);
+                }
+
+                host.Run(0.3);
+            }
+
             var texts = page.Tree().Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>()
                 .Where(label => label.Text.Length > 0).ToArray();
             Assert.Contains(texts, label => label.Text == "START A LOCAL GAME");
+            Assert.Contains(texts, label => label.Text.Contains("in queue", StringComparison.Ordinal));
+            Assert.Contains(texts, label => label.Text == wipe);
             AllRead(texts, width, height);
+            foreach (var label in texts)
+            {
+                var scale = label.Rect.WorldBounds.Height / label.Rect.Height;
+                Assert.True(scale >= TulmarTelaDeInicio.MenorEscalaLegivel - 1e-3f, $"\"{label.Text}\" is at {scale:0.00} pixels a unit in {width} x {height}");
+            }
+
+            NothingOver(page, new Rect(0, 0, width, height), ["Voltar", "Aba_sobrevivencia", "Aba_conflito", "Botao_Atualizar", "Coluna", "QuemEstaJogando"],
+                $"the header in {width} x {height}");
+            var card = page.FindInTree("Oficial1")!;
+            NothingOver(card, card.Rect.WorldBounds, ["Selo", "Sinal", "Botao_Entrar", "Barra"], $"the card in {width} x {height}");
+            var band = page.FindInTree("FaixaDoModo")!;
+            NothingOver(band, band.Rect.WorldBounds, ["Selo", "Ficha", "Chip"], $"the band in {width} x {height}");
+            var local = page.FindInTree("Local")!;
+            NothingOver(local, local.Rect.WorldBounds, ["Campo_Codigo", "Botao_Codigo", "Botao_CriarServidor"], $"the local game in {width} x {height}");
 
             var list = page.Find("Coluna")!.Rect.WorldBounds;
             var playing = page.Find("QuemEstaJogando")!;
-            Assert.Equal(both, playing.IsActive);
+            var drawn = width * 9 == height * 16;
+            Assert.Equal(drawn, playing.IsActive);
             Assert.True(list.Min.X >= 0 && list.Max.X <= width, $"the list at {list} in {width} x {height}");
-            Assert.False(both && playing.Rect.WorldBounds.Overlaps(list), "who is playing lies over the list");
+            Assert.False(drawn && playing.Rect.WorldBounds.Overlaps(list), "who is playing lies over the list");
+            if (drawn) Assert.Equal(132, card.Rect.Height, 0.01f);
         }
         finally
         {
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
+            TulmarServidoresOficiais.Teste_Padrao();
+        }
+    }
+
+    /// <summary>
+    /// The named pieces of a box, and the texts that lie in none of them, stand inside the box and clear of each other. A
+    /// text counts by its letters, not by the box it may be given.
+    /// </summary>
+    static void NothingOver(SceneObject box, Rect inside, string[] pieces, string where)
+    {
+        var shown = box.Tree().Where(node => node.IsActive && node != box).ToArray();
+        bool InAPiece(SceneObject node) => node.Parent is { } parent && parent != box && (pieces.Contains(parent.Name) || InAPiece(parent));
+        var parts = shown.Where(node => pieces.Contains(node.Name) && !InAPiece(node)).Select(node => (node.Name, Bounds: node.Rect.WorldBounds))
+            .Concat(shown.Where(node => !InAPiece(node) && !pieces.Contains(node.Name)).Select(node => node.Get<Label>())
+                .OfType<Label>().Where(label => label.Text.Length > 0).Select(label => (Name: $"\"{label.Text}\"", Bounds: Letters(label))))
+            .ToArray();
+        Assert.NotEmpty(parts);
+        foreach (var (name, bounds) in parts)
+        {
+            Assert.True(bounds.Min.X >= inside.Min.X - 0.5f && bounds.Max.X <= inside.Max.X + 0.5f && bounds.Min.Y >= inside.Min.Y - 0.5f
+                && bounds.Max.Y <= inside.Max.Y + 0.5f, $"{name} at {bounds} outside {inside}: {where}");
+            var over = parts.Where(other => other.Name != name && other.Bounds.Overlaps(bounds)).Select(other => $"{other.Name} at {other.Bounds}");
+            Assert.True(!over.Any(), $"{name} at {bounds} lies over {string.Join(", ", over)}: {where}");
+        }
+
+        // A line that does not wrap takes its letters' width, placed in its box as it is aligned.
+        static Rect Letters(Label label)
+        {
+            var area = label.Rect.WorldBounds;
+            if (label.Wraps) return area;
+
+            var width = MathF.Min(label.PreferredWidth * area.Height / label.Rect.Height, area.Width);
+            var share = (int)label.Alignment % 3 / 2f;
+            return new Rect(area.Min.X + (area.Width - width) * share, area.Min.Y, width, area.Height);
         }
     }
 

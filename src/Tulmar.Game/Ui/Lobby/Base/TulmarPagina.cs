@@ -23,6 +23,9 @@ public abstract class TulmarPagina : Component
     /// </summary>
     public virtual float LarguraEstreita => Desenho.X;
 
+    /// <summary>The lowest height, in the page's units, that it can be laid out for before it shrinks: the drawn one, or less.</summary>
+    public virtual float AlturaEstreita => Desenho.Y;
+
     /// <summary>The tab to reopen the page on; negative for the one it was opened with.</summary>
     public virtual int AbaAtual => -1;
 

@@ -86,5 +86,6 @@ public sealed partial class TulmarTelaDeInicio
     float EscalaDaPagina(TulmarPagina pagina, Vector2 vao) =>
         !_encaixe.Ligado ? 1
         : _encaixe.Celular && pagina is TulmarPaginaDaLoja ? MathF.Min(1, vao.X / TulmarPagina.Desenho.X)
-        : Caber(vao, TulmarPagina.Desenho with { X = Maths.Clamp(vao.X, pagina.LarguraEstreita, TulmarPagina.Desenho.X) }, 1);
+        : Caber(vao, new Vector2(Maths.Clamp(vao.X, pagina.LarguraEstreita, TulmarPagina.Desenho.X),
+            Maths.Clamp(vao.Y, pagina.AlturaEstreita, TulmarPagina.Desenho.Y)), 1);
 }

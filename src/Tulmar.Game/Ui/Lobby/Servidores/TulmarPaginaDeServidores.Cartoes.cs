@@ -7,6 +7,18 @@ public sealed partial class TulmarPaginaDeServidores
 {
     const float AltFaixa = 244, AltServ = 132, AltEmBreve = 78, BarraServ = 300;
 
+    /// <summary>
+    /// The narrowest column in which a server card keeps its drawn single row; a narrower one stacks the card: the title
+    /// with the signal across the top, the description under it, the players beside the bar, and the restart and wipe beside
+    /// the join button.
+    /// </summary>
+    const float LarguraDoCartaoLargo = 1100;
+
+    const float AltServEstreito = 208, AltFaixaBaixa = 160, VaoDaFaixa = 18, VaoDoCartao = 12, AltSubtitulo = 36, AltAviso = 38;
+
+    /// <summary>The list's height below which the band gives up its facts (they are on the home page's card of the mode).</summary>
+    const float AlturaDaListaComFicha = AltFaixa + VaoDaFaixa + AltSubtitulo + AltServEstreito + VaoDoCartao + AltAviso;
+
     sealed record CartaoDeServidor(string Chave, TulmarServidoresOficiais.Oficial? Oficial, Label Linha, Label Conta, Label Extra,
         UiRect Barra,
         SinalDoServidor Sinal, Button Entrar, UiRect Contorno);
@@ -17,6 +29,8 @@ public sealed partial class TulmarPaginaDeServidores
     float _y;
 
     static Color Fraco2 => TulmarModosDeJogo.Fraco2;
+
+    float LarguraDaLista => _forma?.Coluna ?? _lista.Width;
 
     public static string TextoDoWipe(long segundos) => segundos switch
     {
@@ -41,9 +55,10 @@ public sealed partial class TulmarPaginaDeServidores
         (_chaveDosCartoes, _y) = (chave, 0);
         _cartoes.Clear();
         _lista.Object.DestroyChildren();
-        FaixaDoModo(Empilhar("FaixaDoModo", AltFaixa, 18, Cartao));
-        Empilhar("Subtitulo", 26, 10, Color.Clear).Rotulinho(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2).Em(2, 0, 900, 26)
-            .Espaco(20);
+        var baixa = _forma?.FaixaBaixa == true;
+        FaixaDoModo(Empilhar("FaixaDoModo", baixa ? AltFaixaBaixa : AltFaixa, VaoDaFaixa, Cartao), comFicha: !baixa);
+        Empilhar("Subtitulo", 26, AltSubtitulo - 26, Color.Clear).Rotulinho(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2)
+            .Em(2, 0, MathF.Min(900, LarguraDaLista - 2), 26).Espaco(20);
         foreach (var oficial in oficiais.Where(o => o.ligado)) CartaoNovo($"{oficial.endereco}:{oficial.porta}", oficial.nome, oficial);
         foreach (var servidor in locais)
             CartaoNovo(ChaveDe(servidor), servidor.Nome, oficial: null, TulmarServidoresOficiais.ModoDe(servidor) == TulmarServidoresOficiais.ModoDetonacao);
@@ -59,14 +74,18 @@ public sealed partial class TulmarPaginaDeServidores
         return cartao;
     }
 
-    void FaixaDoModo(UiRect faixa)
+    void FaixaDoModo(UiRect faixa, bool comFicha)
     {
-        var w = MathF.Max(_lista.Width, 700);
-        TulmarModosDeJogo.FotoComVeu(faixa.AddRect("Foto").Em(0, 0, w, AltFaixa), _info.Sprite, 0.88f, 0.25f, baixo: 0.9f,
+        var w = MathF.Max(LarguraDaLista, 700);
+        TulmarModosDeJogo.FotoComVeu(faixa.AddRect("Foto").Em(0, 0, w, faixa.Height), _info.Sprite, 0.88f, 0.25f, baixo: 0.9f,
             corDoVeu: Cartao);
         TulmarModosDeJogo.NomeComTipo(faixa, _info, 48, new Vector2(30, 18), w - 200);
         faixa.AddTexto(_info.Lema, 19, TulmarModosDeJogo.Lema).Em(30, 78, w - 60, 28).Encolhe(14);
-        TulmarModosDeJogo.Ficha(faixa, _info, new Vector2(30, 122), w - 54, 64, new Color(0.055f, 0.06f, 0.066f, 0.6f), recuo: 16);
+        if (comFicha)
+        {
+            TulmarModosDeJogo.Ficha(faixa, _info, new Vector2(30, 122), w - 54, 64, new Color(0.055f, 0.06f, 0.066f, 0.6f), recuo: 16);
+        }
+
         TulmarModosDeJogo.Chips(faixa, _info, new Vector2(30, 12));
         faixa.Contornado(Borda);
     }
@@ -102,30 +121,60 @@ public sealed partial class TulmarPaginaDeServidores
 
     void CartaoNovo(string chave, string nome, TulmarServidoresOficiais.Oficial? oficial, bool detonacao = false)
     {
-        var cartao = Empilhar(oficial is null ? "Servidor" : $"Oficial{oficial.numero}", AltServ, 12, Cartao).Contornado(Borda);
+        const float TituloMaximo = 560, LarguraDoSinal = 64, LarguraDoBotao = 232;
+        var estreito = _forma?.Estreita == true;
+        var cartao = Empilhar(oficial is null ? "Servidor" : $"Oficial{oficial.numero}", estreito ? AltServEstreito : AltServ, VaoDoCartao,
+            Cartao).Contornado(Borda);
         cartao.AoTocar(() => (_escolhido, _proximoTexto) = (chave, 0)).AddCaixa("Tira", _info.Cor).NaEsquerda(6);
-        var titulo = cartao.AddTitulo("", 32).Em(26, 12, 560, 46).Encolhe(22);
+
+        // The tags come first: a narrow card gives the title what they and the signal leave of the top row.
+        var (tipo, cor) = oficial is null ? (T("REDE LOCAL", "LOCAL"), Montagem.Branco(0.12f)) : (T("OFICIAL", "OFFICIAL"), Laranja);
+        List<(string Texto, Color Fundo, Color Cor)> selos = [(tipo, cor, Color.White)];
+        if (detonacao) selos.Add((T("DETONAÇÃO", "BOMB MODE"), Montagem.Branco(0.12f), TulmarUI.Ouro));
+        if (EOMeu(oficial)) selos.Add((T("SEU SERVIDOR", "YOUR SERVER"), Verde.WithAlpha(0.16f), Verde));
+        var etiquetas = selos.Select(selo => (Largura: TulmarModosDeJogo.Etiqueta(cartao, selo.Texto, selo.Fundo, selo.Cor, default),
+            Caixa: cartao.Object.Children[^1].Rect)).ToList();
+        var larguraDoTitulo = estreito
+            ? MathF.Min(TituloMaximo, LarguraDaLista - 38 - etiquetas.Sum(e => e.Largura + 8) - LarguraDoSinal - 20)
+            : TituloMaximo;
+        var titulo = cartao.AddTitulo("", 32).Em(26, 12, larguraDoTitulo, 46).Encolhe(22);
         titulo.Overflow = TextOverflow.Ellipsis;
         titulo.SetLiteral(nome.ToUpperInvariant());
+        var x = 38 + MathF.Min(titulo.PreferredWidth, larguraDoTitulo);
+        foreach (var (largura, caixa) in etiquetas)
+        {
+            caixa.Em(x, 35 - 12, largura, 24);
+            x += largura + 8;
+        }
 
-        var selo = new Vector2(38 + MathF.Min(titulo.PreferredWidth, 560), 35);
-        var (tipo, cor) = oficial is null ? (T("REDE LOCAL", "LOCAL"), Montagem.Branco(0.12f)) : (T("OFICIAL", "OFFICIAL"), Laranja);
-        selo.X += TulmarModosDeJogo.Etiqueta(cartao, tipo, cor, Color.White, selo) + 8;
-        if (detonacao) selo.X += TulmarModosDeJogo.Etiqueta(cartao, T("DETONAÇÃO", "BOMB MODE"), Montagem.Branco(0.12f), TulmarUI.Ouro, selo) + 8;
-        if (EOMeu(oficial)) TulmarModosDeJogo.Etiqueta(cartao, T("SEU SERVIDOR", "YOUR SERVER"), Verde.WithAlpha(0.16f), Verde, selo);
-
-        var entrar = cartao.AddBotao("Entrar", T("ENTRAR", "JOIN"), 34, () => Entrar(chave), principal: true)
-            .Em(Anchor.Right, -20, 0, 232, 72);
+        var entrar = cartao.AddBotao("Entrar", T("ENTRAR", "JOIN"), 34, () => Entrar(chave), principal: true);
         entrar.Require<Image>().Color = _info.Cor;
-        _cartoes.Add(new CartaoDeServidor(chave, oficial,
-            Linha: cartao.AddTexto("", 17, Fraco2).NoAlto(60, 26, 26, 340),
-            Conta: cartao.AddTexto("", 18).NoAlto(92, 28, 342, 570).Negrito().Encolhe(13),
-            Extra: cartao.AddTexto("", 16, Fraco2).Em(Anchor.BottomRight, -270, 14, 300, 24).Encolhe(12),
-            Barra: cartao.AddCaixa("Barra", Montagem.Branco(0.12f)).Em(Anchor.BottomLeft, 26, 22, BarraServ, 7)
-                .AddCaixa("Cheio", _info.Cor),
-            new SinalDoServidor(cartao.AddRect("Sinal").Em(Anchor.TopRight, -266, -20, 64, 52)),
-            entrar,
-            Contorno: cartao.AddRect("Escolhido").Cheio().Contornado(_info.Cor, 2)));
+        var linha = cartao.AddTexto("", 17, Fraco2);
+        var conta = cartao.AddTexto("", 18).Negrito().Encolhe(13);
+        var extra = cartao.AddTexto("", 16, Fraco2).Encolhe(12);
+        var barra = cartao.AddCaixa("Barra", Montagem.Branco(0.12f));
+        var sinal = cartao.AddRect("Sinal");
+        if (estreito)
+        {
+            sinal.Em(Anchor.TopRight, -20, -8, LarguraDoSinal, 52);
+            linha.NoAlto(62, 26, 26, 26);
+            barra.Em(26, 103, BarraServ, 7);
+            conta.NoAlto(92, 28, 26 + BarraServ + 16, 26);
+            entrar.Em(Anchor.BottomRight, -20, 14, LarguraDoBotao, 64);
+            extra.Em(Anchor.BottomLeft, 26, 34, LarguraDaLista - 26 - 20 - LarguraDoBotao - 16, 24);
+        }
+        else
+        {
+            sinal.Em(Anchor.TopRight, -266, -20, LarguraDoSinal, 52);
+            linha.NoAlto(60, 26, 26, 340);
+            barra.Em(Anchor.BottomLeft, 26, 22, BarraServ, 7);
+            conta.NoAlto(92, 28, 342, 570);
+            entrar.Em(Anchor.Right, -20, 0, LarguraDoBotao, 72);
+            extra.Em(Anchor.BottomRight, -270, 14, 300, 24);
+        }
+
+        _cartoes.Add(new CartaoDeServidor(chave, oficial, linha, conta, extra, barra.AddCaixa("Cheio", _info.Cor), new SinalDoServidor(sinal),
+            entrar, Contorno: cartao.AddRect("Escolhido").Cheio().Contornado(_info.Cor, 2)));
         if (oficial is not null) PedirWipe(oficial.numero);
     }
 

@@ -9,20 +9,50 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
 {
     public const int FiltroTodos = 0, FiltroSobrevivencia = 1, FiltroZona = 3;
 
-    const float LarguraDir = 620, AlturaDoLocal = 132;
+    const float LarguraDir = 620, AlturaDoLocal = 132, LarguraDaAba = 320, AlturaDaAba = 88, VaoDasAbas = 12;
+    const float LarguraDoAtualizar = 180;
 
-    /// <summary>The list's column alone, with the header's tabs and REFRESH beside the title, as drawn.</summary>
-    const float LarguraDaColuna = 1320;
+    /// <summary>
+    /// The narrowest page that keeps every text at its drawn size: the column of cards alone, the tabs on a row of their own
+    /// under the title, and the cards and the row of the local game in their narrow form.
+    /// </summary>
+    const float LarguraMinima = 840;
+
+    /// <summary>The lowest page that still shows a server card whole between the header and the row of the local game.</summary>
+    const float AlturaMinima = 640;
+
+    /// <summary>How far the column moves down when the tabs take a row of their own.</summary>
+    const float LinhaDasAbas = AlturaDaAba + VaoDasAbas;
+
     const float IntervaloDosTextos = 0.5f, IntervaloDosPedidos = 5;
 
-    sealed record AbaDeModo(TulmarModosDeJogo.Modo Modo, UiGroup Grupo, UiRect Ligada, Label Subtitulo);
+    sealed record AbaDeModo(TulmarModosDeJogo.Modo Modo, UiGroup Grupo, UiRect Ligada, Label Nome, Label Subtitulo);
+
+    /// <summary>
+    /// The narrowest column that keeps the row of the local game as drawn, with the line that tells where it runs between
+    /// its button and the join code.
+    /// </summary>
+    const float LarguraDoLocalLargo = 1180;
+
+    /// <summary>
+    /// What the page's shape decides: who is playing beside the list, the tabs beside the title, narrow cards, a narrow row
+    /// of the local game and a band without its facts; and the width the cards are built for, which the list takes only when
+    /// the frame's layout comes.
+    /// </summary>
+    readonly record struct Forma(bool Quem, bool AbasAoLado, bool Estreita, bool LocalEstreito, bool FaixaBaixa, float Coluna);
 
     readonly TulmarQuemEstaJogando _quemJoga = new();
     readonly List<AbaDeModo> _abasModo = [];
     TulmarModosDeJogo.Modo _info = null!;
     UiRect _lista = null!, _coluna = null!, _quem = null!;
     TextField _codigo = null!;
+    Label _rotuloDoCodigo = null!;
+    UiRect _entrarPorCodigo = null!;
+    UiRect? _criarLocal;
+    Label? _rotuloLocal, _textoLocal;
     Image? _botaoLocal;
+    float _xDasAbas;
+    Forma? _forma;
     string? _chaveDosCartoes, _escolhido;
     ServidorEncontrado? _alvo;
     float _proximoTexto, _proximoPedido, _apontadoEm;
@@ -97,25 +127,50 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     }
 
     /// <summary>A window too narrow for both columns keeps the list: who is playing needs a server chosen first.</summary>
-    public override float LarguraEstreita => LarguraDaColuna;
+    public override float LarguraEstreita => LarguraMinima;
 
-    /// <summary>Gives the list the page's width where who is playing has no room beside it.</summary>
-    void Repartir()
+    public override float AlturaEstreita => AlturaMinima;
+
+    /// <summary>
+    /// Lays the page out for its own shape whenever that shape calls for another form: who is playing beside the list only
+    /// on the drawn width, the tabs under the title where they have no room beside it, and narrow cards under the drawn
+    /// column's width. The cards are built again in their new form.
+    /// </summary>
+    void Encaixar()
     {
-        var estreita = Raiz.Width < Desenho.X - 1;
-        if (_quem.Object.IsActiveSelf != estreita) return;
+        var largura = Raiz.Width;
+        var quem = largura >= Desenho.X - 1;
+        var abasAoLado = largura >= _xDasAbas + VaoDasAbas + 2 * LarguraDaAba + 2 * Margem + LarguraDoAtualizar;
+        var direita = quem ? LarguraDir + 60 : Margem;
+        var coluna = largura - Margem - direita;
+        var topo = Topo + (abasAoLado ? 0 : LinhaDasAbas);
+        var vista = Raiz.Height - topo - Base - AlturaDoLocal - VaoDasAbas;
+        var forma = new Forma(quem, abasAoLado, coluna < LarguraDoCartaoLargo, coluna < LarguraDoLocalLargo, vista < AlturaDaListaComFicha,
+            coluna);
+        if (forma == _forma) return;
 
-        _quem.Visivel(!estreita);
-        _coluna.Cheio(Margem, Base, estreita ? Margem : LarguraDir + 60, Topo);
+        _forma = forma;
+        _quem.Visivel(quem);
+        _coluna.Cheio(Margem, Base, direita, topo);
+        var larguraDaAba = abasAoLado ? LarguraDaAba : (largura - 2 * Margem - VaoDasAbas) / 2;
+        foreach (var (i, aba) in _abasModo.Index())
+        {
+            var (x, y) = abasAoLado ? (_xDasAbas + i * (LarguraDaAba + VaoDasAbas), 12) : (Margem + i * (larguraDaAba + VaoDasAbas), Topo);
+            aba.Grupo.Object.Rect.Em(x, y, larguraDaAba, AlturaDaAba);
+            aba.Nome.Em(112, 8, larguraDaAba - 120, 40);
+            aba.Subtitulo.Em(112, 50, larguraDaAba - 120, 26);
+        }
+
+        ArrumarLocal(forma.LocalEstreito);
         _chaveDosCartoes = null;
     }
 
     protected override void AoIniciar(int aba)
     {
-        var x = Cabecalho(T("SERVIDORES", "SERVERS"), Texto);
-        MontarAba(TulmarModosDeJogo.Sobrevivencia, FiltroSobrevivencia, x);
-        MontarAba(TulmarModosDeJogo.Zona, FiltroZona, x + 332);
-        Raiz.AddBotao("Atualizar", T("ATUALIZAR", "REFRESH"), 24, Atualizar).Em(Anchor.TopRight, -Margem, -37, 180, 54);
+        _xDasAbas = Cabecalho(T("SERVIDORES", "SERVERS"), Texto);
+        MontarAba(TulmarModosDeJogo.Sobrevivencia, FiltroSobrevivencia);
+        MontarAba(TulmarModosDeJogo.Zona, FiltroZona);
+        Raiz.AddBotao("Atualizar", T("ATUALIZAR", "REFRESH"), 24, Atualizar).Em(Anchor.TopRight, -Margem, -37, LarguraDoAtualizar, 54);
 
         var coluna = _coluna = Raiz.AddRect("Coluna").Cheio(Margem, Base, LarguraDir + 60, Topo);
         _lista = ScrollView.Create(coluna, "Lista").Cheio(baixo: AlturaDoLocal + 12).Content!;
@@ -133,7 +188,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (Aberta) Repartir();
+        if (Aberta) Encaixar();
         if (!Aberta || (!_quemJoga.Atualizar() && Clock.UnscaledTime < _proximoTexto)) return;
 
         _proximoTexto = Clock.UnscaledTime + IntervaloDosTextos;
@@ -152,36 +207,52 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         achados.Where(s => !TulmarTelaDeInicio.EOficial(s) && TulmarServidoresOficiais.ModoDe(s) is var dele
             && (dele == modo || dele == TulmarServidoresOficiais.ModoDetonacao));
 
-    void MontarAba(TulmarModosDeJogo.Modo modo, int filtro, float x)
+    // Placed by the page's shape (Encaixar), beside the title or on a row of their own.
+    void MontarAba(TulmarModosDeJogo.Modo modo, int filtro)
     {
-        var aba = Raiz.AddPainel("Aba_" + modo.Chave).Em(x, 12, 320, 88).AoTocar(() => Filtrar(filtro, doJogador: true));
-        Cobrir(aba.AddRect("Foto").Em(0, 0, 96, 88), modo.Sprite, Color.White);
-        aba.AddTitulo(modo.Nome, 27).Em(112, 8, 200, 40).Encolhe(18);
+        var aba = Raiz.AddPainel("Aba_" + modo.Chave).Em(0, 12, LarguraDaAba, AlturaDaAba).AoTocar(() => Filtrar(filtro, doJogador: true));
+        Cobrir(aba.AddRect("Foto").Em(0, 0, 96, AlturaDaAba), modo.Sprite, Color.White);
+        var nome = aba.AddTitulo(modo.Nome, 27).Em(112, 8, 200, 40).Encolhe(18);
         var subtitulo = aba.AddTexto(modo.Aba, 16, TulmarModosDeJogo.Fraco2).Em(112, 50, 200, 26).Encolhe(12);
         var ligada = aba.AddRect("Ligada").Cheio().Contornado(modo.Cor, 2);
         ligada.AddCaixa("Risco", modo.Cor).NaBase(5);
-        _abasModo.Add(new AbaDeModo(modo, aba.Object.Add<UiGroup>(), ligada, subtitulo));
+        _abasModo.Add(new AbaDeModo(modo, aba.Object.Add<UiGroup>(), ligada, nome, subtitulo));
     }
 
     void MontarLocal(UiRect painel)
     {
-        painel.Rotulinho(T("ENTRAR POR CÓDIGO", "JOIN BY CODE"), 15).Em(Anchor.TopRight, -20, -14, 440, 24).Alinhado(Alignment.Left);
-        _codigo = Campo(painel, "Codigo", Anchor.BottomRight, new Vector2(-180, 18), new Vector2(280, 72), Anchor.BottomRight,
-            "XXXXX-XXXXX",
+        _rotuloDoCodigo = painel.Rotulinho(T("ENTRAR POR CÓDIGO", "JOIN BY CODE"), 15);
+        _codigo = Campo(painel, "Codigo", Anchor.BottomRight, default, Vector2.One, Anchor.BottomRight, "XXXXX-XXXXX",
             limite: CodigoDeServidor.Simbolos + 1, maiusculas: true, valor: null, mudou: null, fonte: 28);
 
         // A code is read out as "XXXXX-XXXXX": the hyphen that a player types with it stays, as the hint shows it.
         _codigo.Validate = letra => letra == '-' ? letra : char.IsAsciiLetterOrDigit(letra) ? char.ToUpperInvariant(letra) : '\0';
         _codigo.Submitted += EntrarPorCodigo;
-        painel.AddBotao("Codigo", T("ENTRAR", "JOIN"), 28, () => EntrarPorCodigo(_codigo.Text)).Em(Anchor.BottomRight, -20, 18, 150, 72);
+        _entrarPorCodigo = painel.AddBotao("Codigo", T("ENTRAR", "JOIN"), 28, () => EntrarPorCodigo(_codigo.Text)).Object.Rect;
+        ArrumarLocal(estreita: false);
         if (!TulmarHostLocal.Ligado) return;
 
-        painel.Rotulinho(T("JOGO LOCAL", "LOCAL GAME"), 15).Em(26, 14, 400, 24);
-        _botaoLocal = painel.AddBotao("CriarServidor", T("CRIAR JOGO LOCAL", "START A LOCAL GAME"), 32, CriarServidorLocal, principal: true)
-            .Em(Anchor.BottomLeft, 26, 18, 380, 72).Require<Image>();
-        painel.AddTexto(T("Roda neste aparelho. Quem está na sua rede pode entrar.",
-            "Runs on this device. Anyone on your network can join."),
-            17, TulmarModosDeJogo.Fraco2).Em(Anchor.BottomLeft, 424, 18, 270, 72).Paragrafo(Alignment.Left);
+        _rotuloLocal = painel.Rotulinho(T("JOGO LOCAL", "LOCAL GAME"), 15);
+        var criar = painel.AddBotao("CriarServidor", T("CRIAR JOGO LOCAL", "START A LOCAL GAME"), 32, CriarServidorLocal, principal: true);
+        (_criarLocal, _botaoLocal) = (criar.Object.Rect, criar.Require<Image>());
+        _textoLocal = painel.AddTexto(T("Roda neste aparelho. Quem está na sua rede pode entrar.",
+            "Runs on this device. Anyone on your network can join."), 17, TulmarModosDeJogo.Fraco2).Paragrafo(Alignment.Left);
+        ArrumarLocal(estreita: false);
+    }
+
+    /// <summary>
+    /// The row of the local game and the join code: as drawn, or, in a narrow column, with narrower buttons and field and
+    /// without the line that tells where a local game runs.
+    /// </summary>
+    void ArrumarLocal(bool estreita)
+    {
+        var (campo, entrar) = estreita ? (240f, 130f) : (280f, 150f);
+        _entrarPorCodigo.Em(Anchor.BottomRight, -20, 18, entrar, 72);
+        _codigo.Rect.Place(Anchor.BottomRight, new Vector2(-30 - entrar, 18), new Vector2(campo, 72), Anchor.BottomRight);
+        _rotuloDoCodigo.Em(Anchor.TopRight, -20, -14, estreita ? campo + 10 + entrar : 440, 24).Alinhado(Alignment.Left);
+        _rotuloLocal?.Em(26, 14, estreita ? 300 : 400, 24);
+        _criarLocal?.Em(Anchor.BottomLeft, 26, 18, estreita ? 300 : 380, 72);
+        _textoLocal?.Em(Anchor.BottomLeft, 424, 18, 270, 72).Visivel(!estreita);
     }
 
     void CriarServidorLocal()
@@ -192,7 +263,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
 
     void AtualizarAbas(IReadOnlyList<ServidorEncontrado> achados)
     {
-        foreach (var (modo, _, _, subtitulo) in _abasModo)
+        foreach (var (modo, _, _, _, subtitulo) in _abasModo)
         {
             var noAr = TulmarModosDeJogo.Oficiais(modo.Chave).Count(oficial => oficial.ligado) + Locais(achados, modo.Chave).Count();
             // The servers, not the players: the card beside it already tells how many a server holds.
