@@ -804,6 +804,42 @@ public sealed class LobbyTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The open-beta notice, with or without the pages of the site, reads in any window the game allows: a narrow one gets it
+    /// in one column whose texts wrap to their own height, laid out again when the window changes under it.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540, false)]
+    [InlineData(460, 540, true)]
+    [InlineData(460, 740, true)]
+    [InlineData(640, 700, true)]
+    [InlineData(1280, 720, true)]
+    public void The_open_beta_notice_reads_in_any_window_with_nothing_over_anything(int width, int height, bool site)
+    {
+        using var pages = Settings.Overriding("TULMAR_WEB_SITE", site ? "http://127.0.0.1:9" : "");
+        TulmarAvisoBeta.TesteEsquecer();
+        TulmarAvisoBeta.Fechar();
+        TulmarAvisoBeta.TalvezMostrar();
+        host.Run(0.5);
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(0.5);
+            var notice = TulmarAvisoBeta.Instancia!.Object;
+            string[] parts = ["Regras", "Botao_Aceito", "Botao_Termos", "Botao_Privacidade", "Bandeira"];
+            CardReads(notice, "Cartao", parts, width, height);
+            var card = notice.FindInTree("Cartao")!;
+            NothingOver(card, card.Rect.WorldBounds, parts, $"the notice in {width} x {height}");
+            Assert.Equal(site, notice.FindInTree("Botao_Termos") is { IsActive: true });
+            Click("Botao_Aceito");
+            Assert.True(TulmarAvisoBeta.Aceito);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     static void CardReads(SceneObject screen, string card, string[] parts, int width, int height)
     {
         var window = new Rect(0, 0, width, height);
