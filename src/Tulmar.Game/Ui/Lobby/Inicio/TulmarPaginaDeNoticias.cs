@@ -8,10 +8,22 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
 {
     const float LarguraLista = 560, AlturaCartao = 112, Vao = 10, AlturaFoto = 380;
 
+    const int LarguraDaMiniatura = 256, LarguraDaGrande = 1280;
+
     readonly List<Texture> _texturas = [];
+    Texture? _grande;
     UiRect _conteudoLista = null!, _artigo = null!;
 
+    public static TulmarPaginaDeNoticias? Atual { get; private set; }
+
     public int Aberta { get; private set; }
+
+    public int Quantas => TulmarNoticias.Lista.Length;
+
+    /// <summary>The article's big picture has come, its own or the card's in its place.</summary>
+    public bool FotoGrandeCarregada => _grande.Exists();
+
+    public int MiniaturasCarregadas => _texturas.Count;
 
     /// <summary>How many entries were unseen when the page opened.</summary>
     public int Novas { get; private set; }
@@ -40,6 +52,7 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
 
     protected override void AoIniciar(int aba)
     {
+        Atual = this;
         Novas = TulmarNoticias.Novas(TulmarNoticias.Vista);
         TulmarNoticias.MarcarVista();
         Tela?.AtualizarNoticias();
@@ -60,6 +73,7 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
 
     protected override void OnDestroy()
     {
+        if (Atual == this) Atual = null;
         TulmarNoticias.Mudou -= Remontar;
         Soltar();
     }
@@ -68,6 +82,8 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
     {
         _texturas.ForEach(textura => textura.Destroy());
         _texturas.Clear();
+        _grande?.Destroy();
+        _grande = null;
     }
 
     void Remontar()
@@ -87,7 +103,7 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
         var cartao = _conteudoLista.AddPainel($"Noticia{i}", i == Aberta ? Montagem.Escolhido : Cartao, i == Aberta ? Laranja : Borda)
             .NoAlto(i * (AlturaCartao + Vao), AlturaCartao, dir: 8).AoTocar(() => Abrir(i));
         cartao.AddCaixa("Faixa", Laranja).NaEsquerda(5).Visivel(i == Aberta);
-        Foto(cartao.AddRect("Foto").Em(Anchor.Left, 10, 0, 150, 92), 256, i, n.foto);
+        Foto(cartao.AddRect("Foto").Em(Anchor.Left, 10, 0, 150, 92), LarguraDaMiniatura, i, n.foto);
         cartao.AddTitulo("", 17, LaranjaClaro).Em(176, 12, 260, 26).Espaco(4).SetLiteral(DataCurta(n));
         cartao.AddTexto("", 19).Em(176, 40, 356, 60).Negrito().Paragrafo().Encolhe(14).SetLiteral(n.Atual.titulo);
         if (i < Novas)
@@ -99,7 +115,7 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
     void MostrarArtigo(TulmarNoticias.Noticia n)
     {
         var t = n.Atual;
-        Foto(_artigo.AddRect("Foto").NoAlto(1, AlturaFoto - 1, 1, 1), 1280, Aberta, n.grande, n.foto);
+        Foto(_artigo.AddRect("Foto").NoAlto(1, AlturaFoto - 1, 1, 1), LarguraDaGrande, Aberta, n.grande, n.foto);
         _artigo.AddImage("Degrade", Cartao.WithAlpha(0.97f), TulmarModosDeJogo.Degrade(1, 0, horizontal: false))
             .NoAlto(AlturaFoto - 190, 190, 1, 1);
         if (Versao.Match(t.titulo) is { Success: true } versao)
@@ -140,14 +156,20 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
         {
             if (textura is null) Pedir(janela, largura, caminhos);
             else if (!janela.Exists()) textura.Destroy();
-            else Mostrar(janela, textura, eFoto: caminho.Contains("/fotos/") || caminho.Contains("/videos/"));
+            else Mostrar(janela, textura, eFoto: caminho.Contains("/fotos/") || caminho.Contains("/videos/"), largura == LarguraDaGrande);
         });
     }
 
     // A photo covers its window; a logo stands inside it, on a glow.
-    void Mostrar(UiRect janela, Texture textura, bool eFoto)
+    void Mostrar(UiRect janela, Texture textura, bool eFoto, bool grande)
     {
-        _texturas.Add(textura);
+        if (grande)
+        {
+            _grande?.Destroy();
+            _grande = textura;
+        }
+        else _texturas.Add(textura);
+
         janela.AddCaixa("Fundo", new Color(0.12f, 0.09f, 0.03f)).Cheio();
         var tamanho = new Vector2(textura.Width, textura.Height);
         var (emX, emY) = (janela.Width / tamanho.X, janela.Height / tamanho.Y);
