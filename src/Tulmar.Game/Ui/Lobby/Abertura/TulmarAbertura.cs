@@ -87,7 +87,11 @@ public sealed partial class TulmarAbertura : Component
         Diag($"quadro t={Tempo:0.00} dt={Clock.UnscaledDeltaTime * 1000:0}ms congelado={Teste_Congelar is not null}");
     }
 
-    protected override void OnDestroy() => _luzes.ForEach(luz => luz.Destroy());
+    protected override void OnDestroy()
+    {
+        Diag($"OnDestroy da abertura (t={Tempo:0.00}, ativou={Ativou})", comPilha: true);
+        _luzes.ForEach(luz => luz.Destroy());
+    }
 
     // The first frames of a process are long, and would eat the intro's time.
     bool Comecar()
@@ -120,7 +124,7 @@ public sealed partial class TulmarAbertura : Component
 
     void Ativar()
     {
-        Diag($"Ativar() da abertura (t={Tempo:0.00})");
+        Diag($"Ativar() da abertura (t={Tempo:0.00})", comPilha: true);
         Ativou = true;
         TulmarVeuDeEntrada.Cobrir();
         _carga!.HoldActivation = false;
@@ -129,16 +133,18 @@ public sealed partial class TulmarAbertura : Component
     void OuvirCenas()
     {
         Diag($"vista={_vista}");
-        Scenes.Loaded += (cena, modo) => Diag($"sceneLoaded {cena.Name} {modo}");
-        Scenes.ActiveChanged += (antiga, nova) => Diag($"activeSceneChanged {antiga.Name} -> {nova.Name}");
-        Scenes.Unloaded += cena => Diag($"sceneUnloaded {cena.Name}");
+        Scenes.Loaded += (cena, modo) => Diag($"sceneLoaded {cena.Name} {modo}", comPilha: true);
+        Scenes.ActiveChanged += (antiga, nova) => Diag($"activeSceneChanged {antiga.Name} -> {nova.Name}", comPilha: true);
+        Scenes.Unloaded += cena => Diag($"sceneUnloaded {cena.Name}", comPilha: true);
     }
 
-    void Diag(string texto)
+    // The switches between scenes are what goes wrong on a slow device, so their lines say who called them.
+    void Diag(string texto, bool comPilha = false)
     {
         var idade = Clock.RealTime - _criadaEm;
         if (!_diag || idade > SegundosDeDiag) return;
 
-        Log.Info($"[AberturaDiag] f={Clock.FrameCount} rt={idade:0.000} {texto} · {EstadoOp} · ativa={Scenes.Active.Name} cenas={Scenes.All.Count}");
+        var pilha = comPilha ? "\n" + Environment.StackTrace : "";
+        Log.Info($"[AberturaDiag] f={Clock.FrameCount} rt={idade:0.000} {texto} · {EstadoOp} · ativa={Scenes.Active.Name} cenas={Scenes.All.Count}{pilha}");
     }
 }
