@@ -52,7 +52,9 @@ public sealed class TulmarLobbyUI : Component
 
     protected override void OnCreate()
     {
-        Require<UIPanel>().PanelStateChanged += AoMudarPainel;
+        // The search follows the panel that shows this list; a list set up without one still draws, and never searches.
+        if (TryGet<UIPanel>(out var painel)) painel.PanelStateChanged += AoMudarPainel;
+        else Log.Warning("[TulmarLobbyUI] sem UIPanel no mesmo objeto: a busca nunca comeca.");
         _provedor.ListaMudou += Redesenhar;
     }
 
