@@ -189,6 +189,22 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.Equal(cordasNoFundo ? "Empty the backpack before taking that off" : "", TulmarMedidorDeCombustivel.AvisoAtual ?? "");
     }
 
+    /// <summary>A stack's card opened low in a wide window, with its amount under it, reaches LEARN TO PLAY, which steps aside.</summary>
+    [Fact]
+    public void LearnToPlayStepsAsideFromACardThatReachesIt()
+    {
+        _desk.Tap(Key.Tab);
+        _desk.Put(4, Rounds, 50);
+        var learn = TulmarBotaoVoltarDoInventario.Instancia!.Object.Find("Botao_Aprender")!;
+        Assert.True(learn.IsActiveSelf);
+
+        _desk.Click(Cell(4));
+        Assert.True(TulmarDetalheDoItem.CartaoNaTela is { } card && card.Overlaps(learn.Rect.WorldBounds), "the card keeps clear");
+        Assert.False(learn.IsActiveSelf, "LEARN TO PLAY over the card");
+        _desk.Click(Centre("Fechar"));
+        Assert.True(learn.IsActiveSelf);
+    }
+
     /// <summary>The axe's card arms it; the hammer dropped on a long slot stays in the bag and the slot says what it takes.</summary>
     [Fact]
     public void TheCardArmsAToolAndARefusingSlotSaysWhatItTakes()

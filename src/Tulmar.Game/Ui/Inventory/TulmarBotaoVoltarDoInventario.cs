@@ -50,8 +50,10 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
         var ferramentas = aberto && TulmarInventorySync.FerramentasFixas;
         _botao?.SetActive(aberto);
         // A chest's, a furnace's or the market's wide layout runs the backpack down to where the button stands, and in a narrow
-        // window's tabs an item's card and its amount reach down over it: the button is drawn over every screen.
-        var cartaoAberto = TulmarLayoutDoInventario.EmAbas && TulmarCartaoDoItem.Atual is { Aberto: true };
+        // window's tabs an item's card and its amount reach down over it: the button is drawn over every screen. A card opened
+        // low in a wide window reaches it as well.
+        var cartaoAberto = (TulmarLayoutDoInventario.EmAbas && TulmarCartaoDoItem.Atual is { Aberto: true })
+            || (TulmarDetalheDoItem.CartaoNaTela is { } cartao && _aprender.Exists() && cartao.Overlaps(_aprender.Rect.WorldBounds));
         _aprender?.SetActive(ferramentas && TulmarTelaDaWiki.Disponivel && !TulmarLayoutDoInventario.EmGuardar && !cartaoAberto);
         if (aberto) AprenderNoCanto();
         if (!aberto || !_conferir.Venceu(Intervalo)) return;
