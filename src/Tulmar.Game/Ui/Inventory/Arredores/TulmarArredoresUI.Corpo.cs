@@ -26,7 +26,12 @@ public sealed partial class TulmarArredoresUI
         if (!corpo.Exists() || TulmarTelaDeMorte.Ativa) return;
 
         TelaDoInventario.Inspecao?.StartInspection(null);
-        _instancia.OrNull()?._pendente = corpo;
+
+        // A screen not shown yet has not made its panel live: the body waits on it for the first frame it shows.
+        if ((_instancia.OrNull() ?? Live.First<TulmarArredoresUI>(includeInactive: true)) is not { } painel) return;
+
+        painel._pendente = corpo;
+        painel._proxima = default;
     }
 
     public static void FecharCorpo() => _instancia.OrNull()?.VoltarAosArredores();

@@ -41,12 +41,13 @@ public sealed partial class TulmarCartaoDoItem : SeguidorDaSelecao
     protected override void OnLateFrame()
     {
         base.OnLateFrame();
-        if (Vista.Exists() && Clock.FrameCount % QuadrosPorConferencia == 0 && Chave(Vista.Slot.GetStack()) != _chave) Atualizar();
+        if (Vista.Exists() && Clock.FrameCount % QuadrosPorConferencia == 0 && Chave(Vista) != _chave) Atualizar();
     }
 
-    static int Chave(ItemStack pilha)
+    static int Chave(ItemSlotUIBase? vista)
     {
-        var chave = HashCode.Combine(pilha, TulmarAgua.EGarrafa(pilha.Item) ? Maths.RoundToInt(TulmarAgua.Ml(pilha.Item)) : 0,
+        var pilha = vista?.Slot.GetStack() ?? ItemStack.Null;
+        var chave = HashCode.Combine(pilha, TulmarAgua.EGarrafa(pilha.Item) ? Maths.RoundToInt(TulmarAgua.Ml(pilha.Item)) : 0, vista,
             TulmarLocale.Atual, Celular);
 
         // Zero asks the next check for a fresh look, so no state of a slot may have it.
@@ -58,7 +59,7 @@ public sealed partial class TulmarCartaoDoItem : SeguidorDaSelecao
     void Atualizar()
     {
         var pilha = Vista?.Slot.GetStack() ?? ItemStack.Null;
-        _chave = Chave(pilha);
+        _chave = Chave(Vista);
         _raiz.Object.SetActive(pilha.HasItem);
         if (pilha.Item is not { } item) return;
 
@@ -109,7 +110,8 @@ public sealed partial class TulmarCartaoDoItem : SeguidorDaSelecao
         _descricao.Text = texto;
         if (texto.Length == 0) return 0;
 
-        var altura = MathF.Min(_descricao.Measure(texto, Conteudo).Y, _descricao.Measure("Ag\nAg").Y) + 2;
+        // Two lines at most: a longer text ends in an ellipsis.
+        var altura = MathF.Min(_descricao.Measure(texto, Conteudo).Y, _descricao.Measure("Ag\nAg", Largura).Y + 2);
         _descricao.Rect.PlaceFromTopLeft(X0, y, Conteudo, altura);
         return altura + 14;
     }

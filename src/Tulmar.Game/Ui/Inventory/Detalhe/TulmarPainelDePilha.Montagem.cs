@@ -83,5 +83,8 @@ public sealed partial class TulmarPainelDePilha
         _painel.Object.SetParent(pai, keepWorldPose: false);
         if (Anexado) _painel.Place(Anchor.BottomLeft, Anchor.BottomRight, default, new(0, Altura), Anchor.Top);
         else _painel.PlaceFromTopLeft(24, 64, Largura, Altura);
+
+        // Drawn after what the card holds, so that nothing of the card lies over it.
+        _painel.Object.MakeLastSibling();
     }
 }
