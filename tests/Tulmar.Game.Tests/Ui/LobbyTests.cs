@@ -216,7 +216,8 @@ public sealed class LobbyTests : IDisposable
     {
         TulmarServidoresOficiais.Teste_Aceitar("""
             {"servidores":[{"numero":1,"nome":"A","endereco":"127.0.0.1","porta":1,"ligado":true},
-                           {"numero":2,"nome":"B","endereco":"127.0.0.1","porta":2,"ligado":true}]}
+                           {"numero":2,"nome":"B","endereco":"127.0.0.1","porta":2,"ligado":true},
+                           {"numero":3,"nome":"C","endereco":"127.0.0.1","porta":3,"ligado":false}]}
             """);
         if (last > 0) TulmarServidoresOficiais.Lembrar(TulmarServidoresOficiais.Achar("127.0.0.1", (ushort)last));
         ServidorEncontrado[] found = [new("Casa", "127.0.0.1", 9, 30, 50), new("A", "127.0.0.1", 1, onFirst, 50),
@@ -224,6 +225,24 @@ public sealed class LobbyTests : IDisposable
 
         Assert.Equal(chosen, TulmarTelaDeInicio.Escolhido(found, "sobrevivencia")!.Value.Porta);
         Assert.Null(TulmarTelaDeInicio.Escolhido(found, "conflito"));
+
+        // An official server switched off in the list is passed over, though it answers and is fuller than the local one.
+        ServidorEncontrado[] withOneOff = [new("C", "127.0.0.1", 3, 40, 50), found[0]];
+        Assert.Equal(9, TulmarTelaDeInicio.Escolhido(withOneOff, "sobrevivencia")!.Value.Porta);
+    }
+
+    [Fact]
+    public void The_store_tab_is_tagged_new_until_the_store_is_opened()
+    {
+        Prefs.Delete(TulmarPaginaDaLoja.ChaveVistaAte);
+        SignIn();
+        var tag = Home.Tela.Object.Find("Conteudo/Barra/Aba_Loja/Selo")!;
+        Assert.True(tag.IsActive);
+        Assert.True(Shows("NEW"));
+
+        Home.AbrirLoja();
+        host.Run(0.6);
+        Assert.False(tag.IsActiveSelf);
     }
 
     [Fact]
@@ -274,7 +293,8 @@ public sealed class LobbyTests : IDisposable
         {
             (Home.Teste_Servidores, Pagina.Servidores), (Home.Teste_Noticias, Pagina.Noticias), (Home.Teste_Opcoes, Pagina.Opcoes),
             (() => Home.Teste_Aba("Cla"), Pagina.Cla), (() => Home.Teste_Aba("Perfil"), Pagina.Perfil),
-            (() => Home.Teste_Aba("nada"), Pagina.Perfil), (Home.Teste_Voltar, Pagina.Inicio),
+            (() => Home.Teste_Aba("nada"), Pagina.Perfil), (() => Home.AbrirPagina((Pagina)12), Pagina.Salas),
+            (Home.Teste_Voltar, Pagina.Inicio),
         })
         {
             gancho();

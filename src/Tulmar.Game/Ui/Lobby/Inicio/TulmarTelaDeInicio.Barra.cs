@@ -23,6 +23,13 @@ public sealed partial class TulmarTelaDeInicio
     float AlturaDaBarra => AlturaBarra + (_abasEmLinha ? LinhaDasAbas : 0);
     Label _nome = null!, _linhaPerfil = null!, _rodapeConta = null!, _saldo = null!;
     UiRect _xp = null!, _pontoNoticia = null!;
+    SceneObject? _novoNaLoja;
+
+    /// <summary>Where the store tab's tag stands: over its label's end, from the tab's right edge, and above its middle.</summary>
+    static readonly Vector2 LugarDoNovo = new(-24, 24);
+
+    /// <summary>The store tab's tag's height, and what it keeps clear of the top of a tab in the tabs' own row.</summary>
+    const float AlturaDoNovo = 24, FolgaDoNovo = 4;
 
     /// <summary>The bar's tabs in their order, each with its opener.</summary>
     (Pagina Pagina, string Nome, Action Abrir)[] Secoes =>
@@ -73,6 +80,7 @@ public sealed partial class TulmarTelaDeInicio
             }
 
             _abas[secao.Pagina] = (rotulo, aba.AddCaixa($"Sublinhado_{secao.Pagina}", Laranja));
+            if (secao.Pagina == Pagina.Loja) _novoNaLoja = NovoNaLoja(aba);
             if (secao.Pagina == Pagina.Noticias) _pontoNoticia = aba.AddCaixa("Novidade", Laranja).Em(Anchor.Right, -1, 18, 9, 9);
             return (secao.Pagina, Aba: aba, Rotulo: rotulo);
         })];
@@ -113,8 +121,23 @@ public sealed partial class TulmarTelaDeInicio
             if (_abasEmLinha) aba.Em(Anchor.BottomLeft, x, -LinhaDasAbas, largura + 32, LinhaDasAbas);
             else aba.Em(Anchor.Left, x, 0, largura + 32, AlturaBarra);
             _abas[pagina].Sublinhado.Em(Anchor.Bottom, 0, 0, largura, 4);
+            if (pagina == Pagina.Loja && _novoNaLoja.Exists())
+            {
+                var alto = MathF.Min(LugarDoNovo.Y, aba.Height / 2 - AlturaDoNovo / 2 - FolgaDoNovo);
+                _novoNaLoja!.Rect.Place(Anchor.Right, LugarDoNovo with { Y = alto }, _novoNaLoja.Rect.Size, Anchor.Left);
+            }
+
             x += largura + vao;
         }
+    }
+
+    /// <summary>The tag on the store's tab, while the store has a skin that the player has not seen there.</summary>
+    static SceneObject NovoNaLoja(UiRect aba)
+    {
+        Selo(aba, T("NOVO", "NEW"), Laranja, Color.White, Anchor.Right, LugarDoNovo, Anchor.Left, 14, AlturaDoNovo);
+        var novo = aba.Object.Children.Last();
+        novo.SetActive(TulmarPaginaDaLoja.TemNovidade);
+        return novo;
     }
 
     void MontarNucleos(UiRect caixa)
@@ -158,6 +181,8 @@ public sealed partial class TulmarTelaDeInicio
 
     void AtualizarPerfil()
     {
+        // Opening the store marks its skins seen, and the tag goes with them.
+        if (_novoNaLoja.Exists() && _novoNaLoja!.IsActiveSelf != TulmarPaginaDaLoja.TemNovidade) _novoNaLoja.SetActive(TulmarPaginaDaLoja.TemNovidade);
         _nome.Text = TulmarSelo.MeuNomeNoTexto(TulmarBotaoDePerfil.NomeDoJogador);
         _saldo.Text = $"{TulmarContaTulmar.Moedas:N0}";
         _linhaPerfil.Text = $"{T("NÍVEL", "LEVEL")} {TulmarContaTulmar.Nivel} · {T("PERFIL", "PROFILE")} ›";

@@ -38,10 +38,11 @@ public sealed partial class TulmarTelaDeInicio
     public static string NomeCurto(ServidorEncontrado s) => (OficialDe(s)?.nome ?? s.Nome).Replace(" · BRASIL", "").ToUpperInvariant();
 
     /// <summary>
-    /// The official server last played, else the liveliest with room, else any official one, else the fastest of the rest.
+    /// The official server last played, else the liveliest with room, else any official one, else the fastest of the rest. An
+    /// official server switched off in the list is never picked, even where it answers.
     /// </summary>
     public static ServidorEncontrado? Escolhido(IEnumerable<ServidorEncontrado> achados, string modo) => achados
-        .Where(s => TulmarServidoresOficiais.ModoDe(s) == modo)
+        .Where(s => TulmarServidoresOficiais.ModoDe(s) == modo && OficialDe(s) is null or { ligado: true })
         .OrderByDescending(s => !EOficial(s) ? -2
             : OficialDe(s)!.numero == TulmarServidoresOficiais.UltimoDo(modo) ? int.MaxValue
             : s.Cheio ? -1 : s.Jogadores)

@@ -86,7 +86,7 @@ public sealed partial class TulmarTelaDeInicio
 
         var ideal = cartao.AddCaixa("IdealPara", Montagem.Branco(0.04f)).Em(24, 328, w - 48, 40);
         ideal.AddCaixa("Tira", modo.Cor).NaEsquerda(4);
-        var chamada = $"<color={TulmarModosDeJogo.Hex(modo.Cor)}><b><size=14>{T("IDEAL PARA", "BEST FOR")}</size></b></color>";
+        var chamada = $"<color={TulmarModosDeJogo.Hex(modo.Cor)}><b><size=14><cspace=3>{T("IDEAL PARA", "BEST FOR")}</cspace></size></b></color>";
         ideal.AddTexto($"{chamada}   {modo.Ideal}", 18).Em(18, 0, w - 74, 40).Encolhe(13);
         cartao.Contornado(modo.Cor, 2);
     }

@@ -69,6 +69,11 @@ public sealed partial class TulmarTelaDeInicio
             EncaixarPagina(PaginaL3);
             PaginaL3.Iniciar(this, aba >= 0 || p == Pagina.Personagem ? aba : 0);
         }
+        else if (!Enum.IsDefined(p) && Tem(Pagina.Salas))
+        {
+            // A page number that the router does not know opens the rooms page rather than nothing.
+            AbrirPagina(Pagina.Salas, aba);
+        }
         else
         {
             VoltarAoInicio();

@@ -55,6 +55,9 @@ public sealed partial class TulmarPaginaDaLoja : TulmarPagina
         return skinId > ultima - Novidades && skinId <= ultima && skinId > Prefs.GetInt(ChaveVistaAte, 0);
     }
 
+    /// <summary>Whether the store's newest skin shows as new: the bar marks the store's tab while it does.</summary>
+    public static bool TemNovidade => Nova(TulmarSkins.Todas.Length);
+
     /// <summary>The skins a tab lists, in the catalogue's order.</summary>
     public static IEnumerable<TulmarSkins.Skin> DaAba(int aba) => TulmarSkins.Todas.Where(skin => aba switch
     {

@@ -81,8 +81,13 @@ public sealed class TulmarTelaDaFila : TelaUnica<TulmarTelaDaFila>
     void Mostrar(Resposta resposta)
     {
         (Posicao, Total, Liberado, _ultimaResposta) = (resposta.Posicao, resposta.Total, resposta.Liberado, Clock.UnscaledTime);
-        (_posicao.Text, _linha.Text) = ($"{Posicao}", Linha(Posicao, Total));
-        if (!resposta.Liberado) return;
+        if (!resposta.Liberado)
+        {
+            (_posicao.Text, _linha.Text) = ($"{Posicao}", Linha(Posicao, Total));
+            return;
+        }
+
+        (_posicao.Text, _linha.Text) = (T("SUA VEZ!", "YOUR TURN!"), T("entrando no servidor…", "joining the server…"));
 
         Fechar();
         _entrar(_servidor);
