@@ -97,6 +97,8 @@ public sealed class TelaDasSalasTests : IDisposable
         Assert.Equal("<color=#FFCB3D>" + RichText.Literal("<b>x</b>") + ":</color> " + RichText.Literal("fala 3"), Tela.Chat[0]);
         Assert.Equal("<color=#9C978F><i>" + RichText.Literal("Bia entrou") + "</i></color>", Tela.Chat[^1]);
         Assert.Equal("INICIAR em 1:15", Tela.TextoDoIniciar);
+        var campo = Tela.GetAllInChildren<TextField>().Single().Rect.WorldBounds;
+        Assert.False(Botao("Iniciar").Rect.WorldBounds.Overlaps(campo), "the start button lies over the chat field");
 
         // One poll at a time: the next has followed the answer that repeated the lines.
         host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/s1?conta=&desde=16") >= 2);

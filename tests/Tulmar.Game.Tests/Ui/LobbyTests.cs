@@ -585,6 +585,49 @@ public sealed class LobbyTests : IDisposable
         host.Step();
     }
 
+    /// <summary>The loading screen's bar and its words keep inside the window and large enough to read, narrow or wide.</summary>
+    [Theory]
+    [InlineData(460, 740)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_loading_screen_keeps_its_bar_and_its_words_inside_any_window(int width, int height)
+    {
+        // A world that takes its time to load, so that the screen stays up while it is looked at.
+        using var loaded = new ManualResetEventSlim();
+        Scenes.Register(TulmarDestino.CenaDaZona, _ => { }, prepare: _ => loaded.Wait());
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            Assert.True(LevelManager.Instance.CreateGame(TulmarDestino.CenaDaZona));
+            host.AwaitUntil(() => TulmarTelaDeCarregamento.NaTela);
+            host.Run(0.5);
+            var shown = Live.All<TulmarTelaDeCarregamento>().Single().Object.Tree().Where(node => node.IsActive).ToArray();
+            var words = shown.Select(node => node.Get<Label>()).OfType<Label>().Where(label => label.Text.Length > 0).ToArray();
+            Assert.Equal(3, words.Length);
+            AllRead(words, width, height);
+
+            var parts = words.Select(label => (label.Text, Bounds: Letters(label)))
+                .Append(("bar", shown.Single(node => node.Name == "Trilho").Rect.WorldBounds));
+            foreach (var (name, bounds) in parts)
+            {
+                Assert.True(bounds.Min.X >= -0.5f && bounds.Max.X <= width + 0.5f && bounds.Min.Y >= -0.5f && bounds.Max.Y <= height + 0.5f,
+                    $"{name} at {bounds} in {width} x {height}");
+            }
+        }
+        finally
+        {
+            loaded.Set();
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+
+        static Rect Letters(Label label)
+        {
+            var (area, scale) = (label.Rect.WorldBounds, label.Rect.WorldBounds.Height / label.Rect.Height);
+            var width = label.PreferredWidth * scale;
+            return new Rect(area.Center.X - width / 2, area.Min.Y, width, area.Height);
+        }
+    }
+
     /// <summary>
     /// The home screen keeps its texts large enough to read in any window the game allows: a narrow one lays it out for its
     /// own shape, the tabs on a row of their own and one column, instead of shrinking the drawn screen. Nothing lies over

@@ -8,7 +8,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 {
     public const float LimiteSegundos = 45, SemServidorAteVoltar = 12;
 
-    const float EsperaPeloLugar = 12, DemoraAposACarga = 1.5f, DemoraAoMenu = 0.25f, PassoDoSumico = 0.05f;
+    const float MeioAMeio = 0.5f, EsperaPeloLugar = 12, DemoraAposACarga = 1.5f, DemoraAoMenu = 0.25f, PassoDoSumico = 0.05f;
 
     static readonly Color Dourado = new(0.85f, 0.64f, 0.25f);
     static TulmarTelaDeCarregamento? _instancia;
@@ -60,6 +60,9 @@ public sealed class TulmarTelaDeCarregamento : Component
     protected override void OnCreate()
     {
         var tela = Montagem.TelaInteira(Object.AddChild("Carregando"), 31000);
+
+        // Matched on both sides, so that the bar and the texts keep inside a narrow window as well as a wide one.
+        tela.Object.Get<Canvas>()!.Match = MeioAMeio;
         _grupo = tela.Object.Add<UiGroup>();
         TulmarTelas.Carregamento = _grupo.Object;
         TulmarUI.Caixa(tela, "Fundo", new Color(0.055f, 0.055f, 0.06f)).Cheio();

@@ -79,7 +79,10 @@ public sealed partial class TulmarTelaDasSalas
 
     void Montar()
     {
-        var raiz = Canvas.Overlay(Object, Ordem, match: 0.5f).Rect;
+        // Whole in any window: a narrow one shows the frame smaller rather than cut at its sides.
+        var tela = Canvas.Overlay(Object, Ordem, match: 0.5f);
+        tela.FitsReference = true;
+        var raiz = tela.Rect;
         Encher(raiz.AddImage("Veu", Color.Black.WithAlpha(0.82f), catchesPointer: true).Rect);
 
         var quadro = raiz.AddImage("Quadro", Painel, TulmarBotaoDePerfil.Arredondado(), catchesPointer: true);

@@ -7,6 +7,9 @@ public sealed partial class TulmarTelaDasSalas
 {
     public const int LinhasDaLista = 7, FalasDaTela = 14, ParaOAquecimento = 4;
 
+    /// <summary>The room's row of buttons, low enough that the owner's start button keeps clear of the chat field above it.</summary>
+    const float AlturaDosBotoes = -300;
+
     string _salaId = "", _nomeDaSala = "";
     int _ultimaFala;
     readonly List<string> _chat = [];
@@ -100,10 +103,10 @@ public sealed partial class TulmarTelaDasSalas
         _campo = Campo(_corpo, T("escreva para a sala...", "message the room..."), new(300, -225), new(560, 60), 120);
         Botao(_corpo, "Enviar", T("ENVIAR", "SEND"), BotaoCinza, new(690, -225), new(180, 60), Falar);
 
-        var pronto = Botao(_corpo, "Pronto", "", BotaoVerde, new(-620, -270), new(300, 76), AlternarPronto);
+        var pronto = Botao(_corpo, "Pronto", "", BotaoVerde, new(-620, AlturaDosBotoes), new(300, 76), AlternarPronto);
         _textoPronto = pronto.GetInChildren<Label>()!;
-        Botao(_corpo, "SairSala", T("SAIR DA SALA", "LEAVE ROOM"), BotaoCinza, new(-300, -270), new(300, 76), Sair);
-        var iniciar = Botao(_corpo, "Iniciar", T("INICIAR", "START"), BotaoOuro, new(20, -270), new(300, 76),
+        Botao(_corpo, "SairSala", T("SAIR DA SALA", "LEAVE ROOM"), BotaoCinza, new(-300, AlturaDosBotoes), new(300, 76), Sair);
+        var iniciar = Botao(_corpo, "Iniciar", T("INICIAR", "START"), BotaoOuro, new(20, AlturaDosBotoes), new(300, 76),
             () => StartRoutine(Postar(CaminhoDaAcao(_salaId, "iniciar"), "", entraNaSala: false)));
         (_botaoIniciar, _textoIniciar) = (iniciar.Object, iniciar.GetInChildren<Label>()!);
         _botaoIniciar.SetActive(false);
