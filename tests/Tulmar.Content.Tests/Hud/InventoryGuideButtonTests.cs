@@ -4,29 +4,29 @@ using Tulmar.Kit;
 
 namespace Tulmar.Content.Tests;
 
-public sealed class InventoryGuideButtonTests : IDisposable
+public sealed class InventoryGuideButtonTests
 {
-    readonly Range _range = new(new DesktopDevice { Language = "en" });
-
-    public void Dispose() => _range.Dispose();
-
     /// <summary>
     /// LEARN TO PLAY stands at the bottom right of what the inventory draws, under the character's column, in any window the
     /// game allows: in a tall window it keeps to the screen the player is looking at instead of dropping to the window's foot,
-    /// and in a narrow one it leaves the vitals' plate in the opposite corner whole.
+    /// and in a narrow one it leaves the vitals' plate in the opposite corner whole. A phone's larger slots make the column no
+    /// taller than the room above it.
     /// </summary>
     [Theory]
-    [InlineData(640, 700)]
-    [InlineData(460, 740)]
-    [InlineData(460, 540)]
-    [InlineData(1280, 720)]
-    public void LearnToPlayStandsUnderTheCharacterColumn(int width, int height)
+    [InlineData(640, 700, false)]
+    [InlineData(460, 740, false)]
+    [InlineData(460, 540, false)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2400, 1080, true)]
+    public void LearnToPlayStandsUnderTheCharacterColumn(int width, int height, bool phone)
     {
+        using var range = new Range(phone ? new SimulatedDevice() : new DesktopDevice { Language = "en" });
         Display.SetResolution(width, height, WindowMode.Windowed);
         try
         {
             KitCharacter.Local!.GetInChildren<ICharacter>()!.GetCC<IInventoryInspectionManagerCC>()!.StartInspection(null);
-            _range.Host.Run(1.5);
+            range.Host.Run(1.5);
             var screen = Live.First<TulmarArredoresUI>()!.Object.Parent!.Parent!.Parent!;
             var learn = TulmarBotaoVoltarDoInventario.Instancia!.Object.Find("Botao_Aprender")!;
             var button = learn.Rect.WorldBounds;

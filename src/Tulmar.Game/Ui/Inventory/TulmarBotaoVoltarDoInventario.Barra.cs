@@ -88,7 +88,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario
     void MontarAprender()
     {
         _aprender?.Destroy();
-        var altura = 0.66f * LadoDoBotao;
+        var altura = AlturaDoAprender;
         var botao = Placa(Object, "Aprender", TulmarUI.Laranja, AbrirAprender)
             .Place(Anchor.BottomRight, CantoDoAprender, new(LarguraDaColuna - Margem, altura), Anchor.BottomRight);
         var bola = botao.AddImage("Bola", TulmarUI.Laranja, TulmarUI.Disco).Rect
@@ -111,13 +111,27 @@ public sealed partial class TulmarBotaoVoltarDoInventario
     {
         if (!_aprender.Exists()) return;
 
-        var (sob, altura) = (AlturaSobDoQuadro, _aprender.Rect.Height);
-        var lugar = CantoDoAprender + new Vector2(0, sob >= altura + 2 * CantoDoAprender.Y ? sob - altura - VaoSobOQuadro - CantoDoAprender.Y : sob);
+        var lugar = LugarDoAprender(AlturaSobDoQuadro, _aprender.Rect.Height);
         if (_aprender.Rect.AnchoredPosition != lugar) _aprender.Rect.AnchoredPosition = lugar;
 
         var largura = LarguraAoLadoDasVitais(_aprender.Rect);
         if (MathF.Abs(_aprender.Rect.Width - largura) > 0.5f) _aprender.Rect.Width = largura;
     }
+
+    static float AlturaDoAprender => 0.66f * LadoDoBotao;
+
+    static bool SobOQuadro(float sob, float altura) => sob >= altura + 2 * CantoDoAprender.Y;
+
+    static Vector2 LugarDoAprender(float sob, float altura) =>
+        CantoDoAprender + new Vector2(0, SobOQuadro(sob, altura) ? sob - altura - VaoSobOQuadro - CantoDoAprender.Y : sob);
+
+    /// <summary>
+    /// How high above the foot of the drawn shape the top of LEARN TO PLAY stands, in the inventory's units, while it stands in
+    /// the shape's corner under the character's column; null while the spare height under the shape holds it. Its canvas
+    /// keeps the inventory's scale and safe area, and the spare height lifts the button as much as the shape.
+    /// </summary>
+    public static float? TopoDoAprenderNoQuadro =>
+        SobOQuadro(AlturaSobDoQuadro, AlturaDoAprender) ? null : CantoDoAprender.Y + AlturaDoAprender;
 
     /// <summary>
     /// The button's width, narrowed where it would lie over the vitals' plate in the opposite corner: a narrow window's tabs

@@ -131,7 +131,9 @@ public sealed partial class TulmarLayoutDoInventario
     (float Largura, float Casa, Vector2 Arredores) Desenhado(UiRect arredores, UiRect raiz, UiRect? meio, SceneObject? personagem)
     {
         TulmarAbasDoInventario.Desligar(raiz);
-        if (personagem is not null)
+        if (personagem is not null && !EmGuardar && AcimaDoAprender(raiz, personagem) is { } lugar)
+            ColunaNoCorpo(personagem, raiz, lugar, AlturaDaColuna(personagem));
+        else if (personagem is not null)
         {
             var x = personagem.Parent!.Rect.Width / 2 - Margem - LarguraDaColuna;
             PorColuna(personagem, x, LadoDoBotao + 2 * Topo, EmGuardar ? Vector3.Zero : _persEscala!.Value);
@@ -163,6 +165,20 @@ public sealed partial class TulmarLayoutDoInventario
         personagem.Find("Containers_Tulmar/MaosContainer")?.Rect.AnchoredPosition = default;
         personagem.Find("Containers_Tulmar/CinturaContainer")?.Rect.AnchoredPosition = new(0, -120);
         personagem.LocalScale = escala;
+    }
+
+    /// <summary>
+    /// The place of the character's column when, as drawn, it would reach down over LEARN TO PLAY in the corner below it, as a
+    /// phone's larger slots make it do; null when it fits.
+    /// </summary>
+    static Rect? AcimaDoAprender(UiRect raiz, SceneObject personagem)
+    {
+        if (TulmarBotaoVoltarDoInventario.TopoDoAprenderNoQuadro is not { } pe) return null;
+
+        var topo = raiz.Height - LadoDoBotao - 2 * Topo;
+        if (topo - AlturaDaColuna(personagem) >= pe) return null;
+
+        return new Rect(raiz.Width - Margem - LarguraDaColuna, pe, LarguraDaColuna, topo - pe);
     }
 
     (float Largura, float Casa) PorMeio(UiRect meio, UiRect raiz)
