@@ -54,9 +54,11 @@ public sealed class TelaDasSalasTests : IDisposable
     {
         using var semServico = Settings.Overriding("TULMAR_WEB_SERVICE", "");
         Abrir();
+        var aviso = "As salas não estão disponíveis: este jogo não tem o serviço web do Tulmar.";
+        Assert.Contains(aviso, Textos);
         Botao("Rapida").Click();
         host.Run(4);
-        Assert.Equal("As salas não estão disponíveis: este jogo não tem o serviço web do Tulmar.", Tela.Status);
+        Assert.Equal(aviso, Tela.Status);
         Assert.Empty(Pedidos);
     }
 

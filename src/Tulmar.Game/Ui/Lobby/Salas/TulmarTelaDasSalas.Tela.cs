@@ -62,8 +62,7 @@ public sealed partial class TulmarTelaDasSalas
 
         // The buttons are there at once; the rooms come with the service's first answer.
         MostrarLista(null);
-        if (SemServico) _status.Text = AvisoSemServico;
-        else StartRoutine(Laco());
+        if (!SemServico) StartRoutine(Laco());
     }
 
     protected override void OnFrame()

@@ -49,8 +49,8 @@ public sealed partial class TulmarTelaDasSalas
         foreach (var (i, sala) in salas.Take(LinhasDaLista).Index()) LinhaDaLista(sala, 144 - 72 * i);
         if (salas.Length == 0)
         {
-            Txt(_corpo, T("Nenhuma sala aberta. Crie a primeira!", "No open rooms. Create the first one!"), 26, Apagado, Alignment.Center,
-                false, new(0, 104), new(1500, 50));
+            var vazia = SemServico ? AvisoSemServico : T("Nenhuma sala aberta. Crie a primeira!", "No open rooms. Create the first one!");
+            Txt(_corpo, vazia, 26, Apagado, Alignment.Center, false, new(0, 104), new(1500, 50));
         }
     }
 
