@@ -54,22 +54,35 @@ static class LobbyMenu
         var panel = Panel(screen, "Servers");
         panel.CanEscape = true;
         panel.Object.Add(new Image { Color = TulmarUI.Fundo.WithAlpha(0.96f) });
-        var card = panel.Object.AddRect("Quadro").NoCentro(0, 0, 1300, 900);
+        var card = panel.Object.AddRect("Quadro").NoCentro(0, 0, ServerPanelLayout.Drawn.X, ServerPanelLayout.Drawn.Y);
         card.AddTitulo(T("SERVIDORES", "SERVERS"), 60).Em(0, 0, 600, 80);
+        var rows = ScrollView.Create(card, "Lista").Cheio(0, 150, 0, 100);
         var list = panel.Object.Add(new TulmarLobbyUI
         {
-            Conteudo = ScrollView.Create(card, "Lista").Cheio(0, 150, 0, 100).Content!,
+            Conteudo = rows.Content!,
             Estado = card.AddTexto("", 22, TulmarUI.Fraco).Em(Anchor.BottomLeft, 0, 96, 1300, 40),
             AvisoDeListaVazia = card.AddTitulo(T("NENHUM SERVIDOR NA SUA REDE", "NO SERVER ON YOUR NETWORK"), 30, TulmarUI.Fraco)
                 .NoCentro(0, 0, 900, 60),
             CampoDeCodigo = card.AddCampo("Codigo", "XXXXX-XXXXX", 28, limite: 11).Em(Anchor.BottomRight, -170, 0, 280, 76),
         });
         card.AddBotao("Atualizar", T("ATUALIZAR", "REFRESH"), 24, list.Atualizar).Em(Anchor.TopRight, 0, -12, 200, 56);
-        card.AddBotao("Voltar", T("VOLTAR", "BACK"), 28, panel.Hide).Em(Anchor.BottomLeft, 0, 0, 200, 76);
-        card.AddBotao("Codigo", T("ENTRAR", "JOIN"), 28, list.EntrarPorCodigo).Em(Anchor.BottomRight, 0, 0, 160, 76);
+        var back = card.AddBotao("Voltar", T("VOLTAR", "BACK"), 28, panel.Hide).Em(Anchor.BottomLeft, 0, 0, 200, 76);
+        var join = card.AddBotao("Codigo", T("ENTRAR", "JOIN"), 28, list.EntrarPorCodigo).Em(Anchor.BottomRight, 0, 0, 160, 76);
         list.BotaoCriarServidor = card.AddBotao("CriarServidor", T("CRIAR JOGO LOCAL", "START A LOCAL GAME"), 28, list.CriarServidorLocal,
             principal: true)
             .Em(Anchor.BottomLeft, 216, 0, 380, 76);
+        panel.Object.Add(new ServerPanelLayout
+        {
+            Screen = screen,
+            Card = card,
+            List = rows.Rect,
+            State = list.Estado.Rect,
+            Empty = list.AvisoDeListaVazia.Rect,
+            Code = list.CampoDeCodigo.Rect,
+            Join = join.Object.Rect,
+            Back = back.Object.Rect,
+            Local = list.BotaoCriarServidor.Object.Rect,
+        });
         return panel;
     }
 }

@@ -7,6 +7,9 @@ public sealed class LinhaDeServidorUI : Component
 {
     public const float Altura = 96;
 
+    /// <summary>What the players and the signal take at the row's right end, with a gap before the name.</summary>
+    const float LarguraDaDireita = 140 + 160 + 16;
+
     static readonly Color Bom = new(0.5f, 0.78f, 0.42f), Medio = new(0.88f, 0.69f, 0.29f), Ruim = new(0.85f, 0.34f, 0.29f);
 
     Label _nome = null!, _detalhe = null!, _jogadores = null!;
@@ -53,8 +56,10 @@ public sealed class LinhaDeServidorUI : Component
     {
         var linha = Object.AddRect("Linha").Cheio(baixo: 8).AddPainel("Fundo").Cheio();
         _botao = Button.On(linha, () => _aoEscolher?.Invoke());
-        _nome = linha.AddTexto("", 30).Em(24, 10, 640, 40).Negrito();
-        _detalhe = linha.AddTexto("", 20, TulmarUI.Fraco).Em(24, 50, 640, 28);
+        // The name and the region take what the players and the signal leave of the row, so a narrow panel keeps them apart.
+        _nome = linha.AddTexto("", 30).NoAlto(10, 40, 24, LarguraDaDireita).Negrito();
+        _detalhe = linha.AddTexto("", 20, TulmarUI.Fraco).NoAlto(50, 28, 24, LarguraDaDireita);
+        _nome.Overflow = _detalhe.Overflow = TextOverflow.Ellipsis;
         _jogadores = linha.AddTexto("", 32).Em(Anchor.Right, -140, 0, 160, 80).Alinhado(Alignment.Center);
         _sinal = new SinalDoServidor(linha.AddRect("Sinal").Em(Anchor.Right, -30, 0, 64, 52));
     }
