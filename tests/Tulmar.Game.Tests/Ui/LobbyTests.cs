@@ -232,6 +232,17 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void With_no_server_found_the_players_panel_says_that_none_answered()
+    {
+        SignIn();
+        Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
+        host.Run(2);
+        Assert.EndsWith("Looking for the server...", Home.PaginaDeServidores.TextoDaLista);
+        host.Run(TulmarTelaDeInicio.SegundosDeBusca);
+        Assert.EndsWith("The server didn't answer.", Home.PaginaDeServidores.TextoDaLista);
+    }
+
+    [Fact]
     public void The_store_tab_is_tagged_new_until_the_store_is_opened()
     {
         Prefs.Delete(TulmarPaginaDaLoja.ChaveVistaAte);

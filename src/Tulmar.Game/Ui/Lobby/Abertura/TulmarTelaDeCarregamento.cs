@@ -8,6 +8,9 @@ public sealed class TulmarTelaDeCarregamento : Component
 {
     public const float LimiteSegundos = 45, SemServidorAteVoltar = 12;
 
+    /// <summary>How far past its stage's target the bar creeps while the stage lasts, and where it stops short of full.</summary>
+    const float AlemDoAlvo = 0.06f, TetoDaEspera = 0.98f;
+
     const float MeioAMeio = 0.5f, EsperaPeloLugar = 12, DemoraAposACarga = 1.5f, DemoraAoMenu = 0.25f, PassoDoSumico = 0.05f;
 
     static readonly Color Dourado = new(0.85f, 0.64f, 0.25f);
@@ -178,8 +181,8 @@ public sealed class TulmarTelaDeCarregamento : Component
     // would stand still once it had crept as far as it may.
     void Andar()
     {
-        var ate = MathF.Min(_alvo + 0.06f, 0.995f);
-        var (meta, velocidade) = _alvo >= 1 ? (1, 2) : _mostrado < _alvo ? (_alvo, 1.2f) : (ate, 0.02f * (ate - _mostrado) / 0.06f);
+        var ate = MathF.Min(_alvo + AlemDoAlvo, TetoDaEspera);
+        var (meta, velocidade) = _alvo >= 1 ? (1, 2) : _mostrado < _alvo ? (_alvo, 1.2f) : (ate, 0.02f * (ate - _mostrado) / AlemDoAlvo);
         _mostrado = Maths.MoveTowards(_mostrado, meta, velocidade * Clock.UnscaledDeltaTime);
         _barra.Stretch(Anchor.BottomLeft, new Vector2(_mostrado, 1));
     }

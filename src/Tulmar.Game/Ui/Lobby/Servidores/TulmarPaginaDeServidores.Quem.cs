@@ -31,16 +31,15 @@ public sealed partial class TulmarPaginaDeServidores
 
     string MensagemDaLista()
     {
-        if (_alvo is null && Inicio.ProcurandoHa <= TulmarTelaDeInicio.SegundosDeBusca)
+        // Without a server the list cannot say that nobody plays: nothing has answered yet, or nothing did.
+        if (_alvo is null)
         {
-            return T("Procurando o servidor...", "Looking for the server...");
+            return Inicio.ProcurandoHa > TulmarTelaDeInicio.SegundosDeBusca
+                ? T("O servidor não respondeu.", "The server didn't answer.")
+                : T("Procurando o servidor...", "Looking for the server...");
         }
 
-        if (_alvo is null && _cartoes.Count > 0) return T("O servidor não respondeu.", "The server didn't answer.");
-        if (_alvo is null || _quemJoga is { Respondeu: true, Lista.Count: 0 })
-        {
-            return T("Ninguém jogando agora.", "Nobody playing right now.");
-        }
+        if (_quemJoga is { Respondeu: true, Lista.Count: 0 }) return T("Ninguém jogando agora.", "Nobody playing right now.");
 
         if (_quemJoga.Respondeu) return "";
 
