@@ -47,4 +47,64 @@ public sealed class DeathScreenLayoutTests : IDisposable
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
         }
     }
+
+    /// <summary>
+    /// However many beds there are, no card shows past the window's sides; those that do not fit are reached by the row's right
+    /// arrow, one after another, each in turn wholly in sight, and none lies under the respawn button. A row that fits stays
+    /// centred.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 740, 3)]
+    [InlineData(460, 540, 3)]
+    [InlineData(460, 740, 6)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1280, 720, 7)]
+    public void EveryBedCardIsInsideTheWindowOrScrolledTo(int width, int height, int beds)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            _arena.Join(default).Kill();
+            _arena.Host.Run(3);
+            int[] ids = [.. Enumerable.Range(1, beds)];
+            TulmarCamaRegra.ReceberMinhas(ids, null, [.. ids.Select(id => new Vector3(id * 10, 0, 0))], null, null);
+            _arena.Host.Run(1);
+            Assert.Equal(beds, TulmarTelaDeMorte.CartoesNaTela);
+
+            var screen = Live.First<TulmarTelaDeMorte>()!.Object.Find("Tela")!;
+            var (row, respawn) = (screen.Find("Camas")!, screen.Find("Renascer")!.Rect.WorldBounds);
+            Rect Card(int id) => row.FindInTree($"Cama{id}")!.Rect.WorldBounds;
+            bool Inside(Rect r) => r.Min.X >= -0.5f && r.Max.X <= width + 0.5f;
+            Assert.DoesNotContain(ids, id => Card(id).Overlaps(respawn));
+            // The cards are clipped to the row's view; a row that scrolls shows its arrows.
+            var view = row.FindInTree("Vista")?.Rect.WorldBounds ?? new Rect(0, 0, width, height);
+            Assert.True(Inside(view), $"the row's view at {view} in {width}");
+            var next = row.FindInTree("SetaDir");
+            Assert.True(next is { IsActive: true } == !ids.All(id => Inside(Card(id))), $"{beds} cards in {width} x {height}");
+
+            if (next is not { IsActive: true })
+            {
+                var step = Card(2).Center.X - Card(1).Center.X;
+                Assert.Equal(width / 2f, (Card(1).Center.X + Card(beds).Center.X) / 2, 1);
+                // A row that would not fit shrinks, though never under half a pixel a unit.
+                Assert.InRange(step, 316 * 0.5f, 316 * height / 1080f + 0.1f);
+                return;
+            }
+
+            Assert.True(Inside(next.Rect.WorldBounds) && Inside(row.FindInTree("SetaEsq")!.Rect.WorldBounds));
+            var seen = new HashSet<int>();
+            for (var press = 0; press <= beds; press++)
+            {
+                seen.UnionWith(ids.Where(id => Card(id).Min.X >= view.Min.X - 0.5f && Card(id).Max.X <= view.Max.X + 0.5f));
+                next.Get<Button>()!.Click();
+                _arena.Host.Run(1);
+            }
+
+            Assert.Equal(ids, seen.Order());
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
 }

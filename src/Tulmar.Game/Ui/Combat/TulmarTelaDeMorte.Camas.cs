@@ -14,7 +14,7 @@ public sealed partial class TulmarTelaDeMorte
     { Highlighted = new(0.92f, 0.92f, 0.92f), Pressed = new(0.8f, 0.8f, 0.8f), Disabled = Color.White };
 
     readonly List<Cartao> _cartoes = [];
-    UiRect _fileira = null!;
+    UiRect _fileira = null!, _conteudo = null!;
     Label _rotuloCamas = null!;
     Label _dicaSemCamas = null!;
     bool _pediu;
@@ -46,6 +46,7 @@ public sealed partial class TulmarTelaDeMorte
     void MontarCamas(UiRect tela)
     {
         _fileira = tela.Object.AddChild("Camas").Rect.Place(Anchor.Center, new(0, -190), new(1700, AlturaDoCartao));
+        _conteudo = MontarRolagem();
         _rotuloCamas = Texto(tela, TulmarLocale.T("RENASCER EM", "RESPAWN AT"), TulmarUI.Leve, 24, Apagado, -112, new(600, 34), 4);
         string dica = TulmarLocale.T(
             "Ponha um saco de dormir ou uma cama para renascer na sua base", "Place a sleeping bag or a bed to respawn at your base");
@@ -56,16 +57,18 @@ public sealed partial class TulmarTelaDeMorte
     void RemontarCartoes()
     {
         var camas = TulmarCamaRegra.Minhas;
-        _fileira.Object.DestroyChildren();
+        _conteudo.Object.DestroyChildren();
         _cartoes.Clear();
         _cartoes.AddRange(camas.Select((cama, i) => NovoCartao(cama, (i - (camas.Count - 1) / 2f) * (LarguraDoCartao + VaoDoCartao))));
+        _fileiraArrumada = null;
+        ArrumarFileira();
         _rotuloCamas.Object.SetActive(camas.Count > 0);
         _dicaSemCamas.Object.SetActive(camas.Count == 0);
     }
 
     Cartao NovoCartao(TulmarCamaRegra.MinhaCama cama, float x)
     {
-        var fundo = TulmarUI.Caixa(_fileira, $"Cama{cama.Id}", Branco(0.08f));
+        var fundo = TulmarUI.Caixa(_conteudo, $"Cama{cama.Id}", Branco(0.08f));
         var caixa = fundo.Rect.Place(Anchor.Center, new(x, 0), new(LarguraDoCartao, AlturaDoCartao));
         TulmarUI.Contorno(caixa, Branco(0.22f));
 
@@ -79,6 +82,7 @@ public sealed partial class TulmarTelaDeMorte
 
     void AtualizarCamas()
     {
+        ArrumarFileira();
         var daqui = _alvoSuave ?? _camera.OrNull()?.Position ?? Vector3.Zero;
         foreach (var (cama, fundo, botao, nome, linha) in _cartoes)
         {

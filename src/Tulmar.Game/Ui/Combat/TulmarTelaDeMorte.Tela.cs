@@ -57,7 +57,8 @@ public sealed partial class TulmarTelaDeMorte
     {
         _desdeReal = Clock.UnscaledTime;
         var estilo = TulmarEstiloDaUI.Atual;
-        var tela = _tela = Canvas.Overlay(Object.AddChild("Tela"), sortOrder: 600, match: 1).Rect;
+        _canvas = Canvas.Overlay(Object.AddChild("Tela"), sortOrder: 600, match: 1);
+        var tela = _tela = _canvas.Rect;
         TulmarUI.Caixa(tela, "Veu", new(0.02f, 0.02f, 0.025f, 0.58f)).Rect.Stretch();
         tela.AddImage("Faixa", Color.Black.WithAlpha(0.35f)).Rect.Stretch(Anchor.Left, Anchor.Right,
             -AlemDaBorda, -115, -AlemDaBorda, -355);
