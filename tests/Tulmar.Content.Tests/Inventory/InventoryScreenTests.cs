@@ -166,7 +166,7 @@ public sealed class InventoryScreenTests : IDisposable
     /// <summary>
     /// A small backpack dropped from the grid on a worn large one is worn in its place, the large one going into the grid,
     /// while the smaller grid still holds the rest; with ropes in the rows that only the large one opens, the two stay as they
-    /// were and the screen says why.
+    /// were and the screen says why as the drop lands, neither of them shown swapped while the server is asked.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -181,12 +181,26 @@ public sealed class InventoryScreenTests : IDisposable
         _desk.Put(0, "Mochila Pequena");
         if (cordasNoFundo) _desk.Put(6 * 6, "Corda");
 
-        _desk.Drag(Cell(0), Cell(0, MochilaVestida));
+        var (shown, barred) = (TulmarAvisoCurto.Mostrados, TulmarInventorySync.RoupaBarrada);
+        _desk.Carry(Cell(0), Cell(0, MochilaVestida));
+        Input.Set(Key.Mouse0, false);
+        _desk.Host.Step(2);
+        if (cordasNoFundo)
+        {
+            Assert.Equal(Id("Mochila Grande"), Shown(MochilaVestida).ItemId);
+            Assert.Equal(Id("Mochila Pequena"), Shown(Grid).ItemId);
+            Assert.Contains("Empty the backpack before taking that off", TulmarAvisoCurto.Desde(shown));
+        }
+
         _desk.Settle();
+        Assert.Equal(barred, TulmarInventorySync.RoupaBarrada);
 
         var (vestida, naGrade) = cordasNoFundo ? ("Mochila Grande", "Mochila Pequena") : ("Mochila Pequena", "Mochila Grande");
         Assert.Equal((Id(vestida), Id(naGrade)), (At(0, MochilaVestida).ItemId, At(0).ItemId));
-        Assert.Equal(cordasNoFundo ? "Empty the backpack before taking that off" : "", TulmarMedidorDeCombustivel.AvisoAtual ?? "");
+        if (!cordasNoFundo) Assert.Equal("", TulmarMedidorDeCombustivel.AvisoAtual ?? "");
+
+        static SlotReference Shown(string container) =>
+            PlayerUI.Instance!.GetAllInChildren<ItemContainerUI>().First(view => view.ContainerName == container).ItemSlotsUI[0].Slot;
     }
 
     /// <summary>A stack's card opened low in a wide window, with its amount under it, reaches LEARN TO PLAY, which steps aside.</summary>

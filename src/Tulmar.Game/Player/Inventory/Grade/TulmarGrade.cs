@@ -121,6 +121,27 @@ public static class TulmarGrade
         return ocupados;
     }
 
+    /// <summary>
+    /// The grid as it would be with another room: its size, the cells that its items would take, and the first item that would
+    /// then have no place, as the server finds it after a change of the worn pieces. Items are placed in slot order.
+    /// </summary>
+    public static (Int2 Dimensao, List<Celulas> Ocupados, Item? SemLugar) ComCapacidade(IInventory inv, int container, int capacidade)
+    {
+        var grade = inv.Containers[container];
+        var dimensao = capacidade > 0 ? new Int2(Colunas, Fileiras(capacidade, Colunas)) : default;
+        List<Celulas> ocupados = [];
+        AcrescentarFora(ocupados, capacidade, Colunas);
+        Item? semLugar = null;
+        foreach (var casa in grade.Cheias())
+        {
+            var area = AreaDe(inv, container, casa.Index);
+            if (Cabe(dimensao, area, ocupados)) ocupados.Add(area);
+            else semLugar ??= casa.GetItem();
+        }
+
+        return (dimensao, ocupados, semLugar);
+    }
+
     /// <summary>The first place from the top left, row by row; at each cell upright before turned.</summary>
     public static bool AcharLugar(
         Int2 dimensao, int passo, Int2 tamanho, List<Celulas> ocupados, Func<int, bool>? livre, out int ancora, out bool girado)

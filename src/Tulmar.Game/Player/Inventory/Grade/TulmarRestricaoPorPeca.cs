@@ -61,6 +61,11 @@ public sealed class TulmarRestricaoPorPeca : ContainerRestriction
 
     public static int Total(IInventory? inv) => inv == null ? 0 : Somar(inv, static (inv, fonte) => PecaVestida(inv, fonte));
 
+    /// <summary>The grid's room if this piece were worn in that container in place of what is worn there.</summary>
+    public static int CapacidadeVestindo(IInventory inv, string fonte, int peca) => Math.Min(
+        Somar((inv, fonte, peca), static (troca, onde) => onde == troca.fonte ? troca.peca : PecaVestida(troca.inv, onde)),
+        inv.Chamado(Unica)?.SlotsCount ?? int.MaxValue);
+
     /// <summary>Whether taking the piece out of this container can shrink the grid.</summary>
     public static bool EhFonte(string nome)
     {

@@ -98,12 +98,23 @@ public sealed partial class TulmarGradeNaTela
     static bool CabeDeVolta(ItemSlotUIBase alvo, Item arrastado)
     {
         _voltaPara = null;
-        if (!alvo.Slot.TryGetItem(out var la) || _origem?.Slot is not { } origem || Lugar.De(origem.Container) is not { } lugar) return true;
+        if (!alvo.Slot.TryGetItem(out var la) || _origem?.Slot is not { } origem) return true;
 
-        var ocupados = TulmarGrade.Ocupados(lugar.Inv, lugar.Indice, la);
-        if (TulmarGrade.Cabe(lugar.Dimensao, lugar.Area(origem.Index, la, lugar.Girado(origem.Index)), ocupados)) return true;
+        var depois = GradeVestindo(alvo.Slot, arrastado);
+        if (depois is { SemLugar: not null })
+        {
+            TulmarAvisos.Curto(TulmarLocale.Traduzir(TulmarInventorySync.TextoEsvazieAntes), 3);
+            return false;
+        }
 
-        if (TulmarGrade.AcharLugar(lugar.Dimensao, lugar.Passo, TulmarGrade.Tamanho(la.Id), ocupados, null, out var ancora, out var girado))
+        if (Lugar.De(origem.Container) is not { } lugar) return true;
+
+        var (dimensao, ocupados) = depois is { } grade && grade.Inv == lugar.Inv
+            ? (grade.Dimensao, grade.Ocupados)
+            : (lugar.Dimensao, TulmarGrade.Ocupados(lugar.Inv, lugar.Indice, la));
+        if (TulmarGrade.Cabe(dimensao, lugar.Area(origem.Index, la, lugar.Girado(origem.Index)), ocupados)) return true;
+
+        if (TulmarGrade.AcharLugar(dimensao, lugar.Passo, TulmarGrade.Tamanho(la.Id), ocupados, null, out var ancora, out var girado))
         {
             _voltaPara = (ancora, girado);
             return true;
@@ -111,6 +122,21 @@ public sealed partial class TulmarGradeNaTela
 
         TulmarAvisos.Curto(TextoSemLugarNaTroca(la, arrastado), 3.5f);
         return false;
+    }
+
+    /// <summary>
+    /// The grid of the inventory whose worn piece the drop would change, with the dragged piece's room in place of the worn
+    /// one's: the server undoes a swap after which an item of a grid that was in order has no place, so the screen refuses it
+    /// before anything moves. Null when the slot gives the grid no room, or when the grid was out of order already.
+    /// </summary>
+    static (IInventory Inv, Int2 Dimensao, List<Celulas> Ocupados, Item? SemLugar)? GradeVestindo(SlotReference peca, Item arrastado)
+    {
+        if (peca.Container is not { Name: var fonte, Inventory: { } inv } || !TulmarRestricaoPorPeca.EhFonte(fonte)) return null;
+        if (inv.IndiceDe(TulmarNomesDeContainer.Mochila) is not (>= 0 and var grade)) return null;
+        if (!TulmarInventorySync.GradeSemSobreposicao(inv, out _)) return null;
+
+        var (dimensao, ocupados, semLugar) = TulmarGrade.ComCapacidade(inv, grade, TulmarRestricaoPorPeca.CapacidadeVestindo(inv, fonte, arrastado.Id));
+        return (inv, dimensao, ocupados, semLugar);
     }
 
     /// <summary>Moves the item a swap brought back from where the dragged one lay to the place found for it.</summary>
