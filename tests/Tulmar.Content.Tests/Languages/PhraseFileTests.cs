@@ -86,6 +86,53 @@ public sealed class PhraseFileTests : IDisposable
     }
 
     /// <summary>
+    /// One thing has one word in each language: the fuel can is a "jerrycan" and a "bidón", and a car's tank a "depósito" in
+    /// Spanish, in the item's name, in the prompts at the pump and the filler cap and in what the server says of them. The
+    /// jerrycan bomb keeps its own name.
+    /// </summary>
+    [Fact]
+    public void TheJerrycanAndTheTankHaveOneWordEachInEachLanguage()
+    {
+        var lines = new[] { "en", "es" }.SelectMany(language => Directory
+                .GetFiles(Path.Combine(SourceTexts.Repository(), "src", "Tulmar.Content", "Idiomas", language), "*.txt")
+                .SelectMany(file => File.ReadAllLines(file).Where(line => line.IndexOf('\t') > 0)
+                    .Select(line => new SourcePair(line[..line.IndexOf('\t')], line[(line.IndexOf('\t') + 1)..], $"{language}/{Path.GetFileName(file)}"))))
+            .ToList();
+        var english = SourceTexts.Pairs().Concat(lines.Where(line => line.File.StartsWith("en/", StringComparison.Ordinal)));
+        var spanish = lines.Where(line => line.File.StartsWith("es/", StringComparison.Ordinal)).ToList();
+
+        static bool Names(SourcePair pair, string word) => pair.Portuguese.Contains(word, StringComparison.OrdinalIgnoreCase)
+            && !pair.Portuguese.Contains("bomba de galão", StringComparison.OrdinalIgnoreCase);
+        static bool Says(SourcePair pair, string word) => pair.English.Contains(word, StringComparison.OrdinalIgnoreCase);
+
+        AssertNone([
+            .. english.Where(pair => Names(pair, "galão") && !Says(pair, "jerrycan")).Select(pair => $"{pair.File}: {pair.Portuguese} -> {pair.English}"),
+            .. spanish.Where(pair => Names(pair, "galão") && !Says(pair, "bidón")).Select(pair => $"{pair.File}: {pair.Portuguese} -> {pair.English}"),
+            .. spanish.Where(pair => Names(pair, "tanque") && (!Says(pair, "depósito") || Says(pair, "tanque")))
+                .Select(pair => $"{pair.File}: {pair.Portuguese} -> {pair.English}")]);
+    }
+
+    /// <summary>The server words what it says of a player's jerrycan in Portuguese; each player reads it in his own language.</summary>
+    [Theory]
+    [InlineData(Idioma.En, "Hold the jerrycan in your hand to fill it", "Get closer to the pump", "Jerrycan at 50%", "The jerrycan is empty",
+        "The tank is full", "Tank at 75% · jerrycan at 0%", "no vehicle", "Hold the jerrycan in your hand to refuel",
+        "Get close to the filler cap", "Turn the engine off to refuel", "Stop the vehicle to refuel", "The jerrycan needs at least 50% fuel")]
+    [InlineData(Idioma.Es, "Sostén el bidón en la mano para llenarlo", "Acércate más al surtidor", "Bidón al 50%", "Bidón vacío",
+        "Depósito lleno", "Depósito al 75% · bidón al 0%", "sin vehículo", "Sostén el bidón en la mano para repostar",
+        "Acércate a la tapa del depósito", "Apaga el motor del vehículo para repostar", "Detén el vehículo para repostar",
+        "El bidón necesita al menos un 50% de gasolina")]
+    public void TheJerrycansNoticesReadInThePlayersLanguage(Idioma language, params string[] expected)
+    {
+        TulmarLocale.Atual = language;
+        Assert.Equal(expected, new[]
+        {
+            "Segure o galão na mão para encher", "Chegue mais perto da bomba", "Galão em 50%", "Galão vazio", "Tanque cheio",
+            "Tanque em 75% · galão em 0%", "sem veículo", "Segure o galão na mão para abastecer", "Chegue perto da tampa do tanque",
+            "Desligue o motor do veículo para abastecer", "Pare o veículo para abastecer", "O galão precisa de pelo menos 50% de gasolina",
+        }.Select(TulmarLocale.Traduzir));
+    }
+
+    /// <summary>
     /// A label that its owner already put in Spanish is read once more by the translator of every label, which takes its text
     /// for Portuguese: a Spanish phrase that is also a Portuguese one of another meaning would turn into that meaning's Spanish
     /// ("Tronco", the log, into "Torso").

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using BrundaleGames;
-using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
@@ -49,15 +48,18 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
         return casa.IsValid();
     }
 
-    /// <summary>Why the player may not pour into this car, or null when he may.</summary>
+    /// <summary>
+    /// Why the player may not pour into this car, or null when he may. The server's one Portuguese text travels, and each
+    /// player's game words it in his language, as for every other notice about the can.
+    /// </summary>
     public string? PodeDespejar(TulmarCarroRede? carro, float raio)
     {
         if (!carro.Exists()) return "sem veículo";
-        if (!inventario.GalaoNaMao) return T("Segure o galão na mão para abastecer", "Hold the can in your hand to refuel");
-        if (!inventario.CorpoPerto(carro.TampaMundo, raio)) return T("Chegue perto da tampa do tanque", "Get close to the filler cap");
-        if (carro.MotorLigado) return T("Desligue o motor do veículo para abastecer", "Turn the engine off to refuel");
+        if (!inventario.GalaoNaMao) return "Segure o galão na mão para abastecer";
+        if (!inventario.CorpoPerto(carro.TampaMundo, raio)) return "Chegue perto da tampa do tanque";
+        if (carro.MotorLigado) return "Desligue o motor do veículo para abastecer";
 
-        return carro.Parado ? null : T("Pare o veículo para abastecer", "Stop the vehicle to refuel");
+        return carro.Parado ? null : "Pare o veículo para abastecer";
     }
 
     /// <summary>The can leaves the hand with the last one in the inventory.</summary>
