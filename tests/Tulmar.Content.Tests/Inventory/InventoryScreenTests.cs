@@ -164,14 +164,16 @@ public sealed class InventoryScreenTests : IDisposable
     }
 
     /// <summary>
-    /// A small backpack dropped from the grid on a worn large one is worn in its place, the large one going into the grid,
-    /// while the smaller grid still holds the rest; with ropes in the rows that only the large one opens, the two stay as they
-    /// were and the screen says why as the drop lands, neither of them shown swapped while the server is asked.
+    /// A small backpack dropped from the grid on a worn large one is worn in its place, the large one going into the grid where
+    /// the small one lay (lying down, when a rope below leaves it no room upright), while the smaller grid still holds the rest;
+    /// with a rope in the rows that only the large one opens, the two stay as they were and the screen says why as the drop
+    /// lands, neither of them shown swapped while the server is asked.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ABackpackDroppedOnTheWornOneSwapsWithItOrSaysWhy(bool cordasNoFundo)
+    [InlineData(-1, true)]
+    [InlineData(18, true)]
+    [InlineData(36, false)]
+    public void ABackpackDroppedOnTheWornOneSwapsWithItOrSaysWhy(int rope, bool swaps)
     {
         _desk.Tap(Key.Tab);
         var worn = Server.InventarioDoServidor.IndiceDe(MochilaVestida);
@@ -179,13 +181,13 @@ public sealed class InventoryScreenTests : IDisposable
         Server.EnviarSnapshot();
         _desk.Settle();
         _desk.Put(0, "Mochila Pequena");
-        if (cordasNoFundo) _desk.Put(6 * 6, "Corda");
+        if (rope >= 0) _desk.Put(rope, "Corda");
 
         var (shown, barred) = (TulmarAvisoCurto.Mostrados, TulmarInventorySync.RoupaBarrada);
         _desk.Carry(Cell(0), Cell(0, MochilaVestida));
         Input.Set(Key.Mouse0, false);
         _desk.Host.Step(2);
-        if (cordasNoFundo)
+        if (!swaps)
         {
             Assert.Equal(Id("Mochila Grande"), Shown(MochilaVestida).ItemId);
             Assert.Equal(Id("Mochila Pequena"), Shown(Grid).ItemId);
@@ -195,9 +197,10 @@ public sealed class InventoryScreenTests : IDisposable
         _desk.Settle();
         Assert.Equal(barred, TulmarInventorySync.RoupaBarrada);
 
-        var (vestida, naGrade) = cordasNoFundo ? ("Mochila Grande", "Mochila Pequena") : ("Mochila Pequena", "Mochila Grande");
+        var (vestida, naGrade) = swaps ? ("Mochila Pequena", "Mochila Grande") : ("Mochila Grande", "Mochila Pequena");
         Assert.Equal((Id(vestida), Id(naGrade)), (At(0, MochilaVestida).ItemId, At(0).ItemId));
-        if (!cordasNoFundo) Assert.Equal("", TulmarMedidorDeCombustivel.AvisoAtual ?? "");
+        if (rope >= 0) Assert.Equal(Id("Corda"), At(rope).ItemId);
+        if (swaps) Assert.Equal("", TulmarMedidorDeCombustivel.AvisoAtual ?? "");
 
         static SlotReference Shown(string container) =>
             PlayerUI.Instance!.GetAllInChildren<ItemContainerUI>().First(view => view.ContainerName == container).ItemSlotsUI[0].Slot;

@@ -147,6 +147,13 @@ public sealed partial class TulmarGradeNaTela
         _voltaPara = null;
         if (ancora >= lugar.Container.SlotsCount) return;
 
+        // Its own place, turned, is a place too: a tall pack that comes back over a short one lies down where it stood.
+        if (ancora == origem.Slot.Index)
+        {
+            lugar.Girar(ancora, girado);
+            return;
+        }
+
         var destino = new SlotReference(lugar.Container, ancora);
         if (destino.HasItem()) return;
 
