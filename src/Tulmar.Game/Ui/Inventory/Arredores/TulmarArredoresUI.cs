@@ -106,13 +106,13 @@ public sealed partial class TulmarArredoresUI : UiComponent
     {
         foreach (var achado in TulmarPickupSync.NoCliente)
         {
-            if (Perto(achado, RaioDosItens) is { } d && achado.PilhaNoCliente is { HasItem: true } pilha)
+            if (Perto(achado.Position, RaioDosItens) is { } d && achado.PilhaNoCliente is { HasItem: true } pilha)
                 _achados.Add(new(d, achado.PegarPelaTela, TulmarSkins.IconeDoItem(pilha.Item), TelaDoInventario.Quantidade(pilha.Count)));
         }
 
         foreach (var largado in TulmarWorldItem.NoCliente)
         {
-            if (Perto(largado, RaioDosItens) is { } d && ItemDefinition.TryGetWithId(largado.ItemId, out var item))
+            if (Perto(largado.Position, RaioDosItens) is { } d && ItemDefinition.TryGetWithId(largado.ItemId, out var item))
                 _achados.Add(new(d, largado.PegarPelaTela, item.Icon, TelaDoInventario.Quantidade(largado.Quantidade)));
         }
 
@@ -121,13 +121,15 @@ public sealed partial class TulmarArredoresUI : UiComponent
         if (TulmarTabuaSolta.MaisPertoParaPegar(onde, out var tabuas) is { } tabua)
             _achados.Add(new(Vector3.DistanceSquared(tabua.Position, onde), () => PorUmaNoOmbro(onde), IconeDaTabua(), TelaDoInventario.Quantidade(tabuas)));
 
+        // A body lies where its fall ended, which a blow carries metres from where its owner stood: its reach is measured from
+        // the chest, as searching it and the server measure it.
         foreach (var corpo in TulmarCorpo.Todos)
         {
-            if (corpo is { IsRunning: true, IsClient: true } && Perto(corpo, Raio) is { } d)
+            if (corpo is { IsRunning: true, IsClient: true } && Perto(corpo.PontoDoCorpo(), Raio) is { } d)
                 _achados.Add(new(d, Abrir(corpo), IconeDoCorpo, TulmarLocale.T("Corpo", "Body")));
         }
 
-        float? Perto(Component coisa, float raio) => Vector3.DistanceSquared(coisa.Position, onde) is var d && d <= raio * raio ? d : null;
+        float? Perto(Vector3 ponto, float raio) => Vector3.DistanceSquared(ponto, onde) is var d && d <= raio * raio ? d : null;
 
         Action Abrir(TulmarCorpo corpo) => () => _pendente = corpo;
     }
