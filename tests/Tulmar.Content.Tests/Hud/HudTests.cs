@@ -72,17 +72,21 @@ public sealed class HudTests : IDisposable
     /// <summary>
     /// The inventory stays readable and whole in any window the game allows. Where the drawn layout would come out too small
     /// it turns into tabs, and each tab shows its panel alone. In every view the bar's buttons, the tabs and the panels shown
-    /// lie inside the window and clear of one another, the backpack's cells (and, in tabs, the worn pieces' slots) are at
-    /// least a finger wide, and each of the three panels is shown in some view; at the reference shape the screen fills the
-    /// window.
+    /// lie inside the window and clear of one another and of the vitals' plate, the backpack's cells (and, in tabs, the worn
+    /// pieces' slots) are at least a finger wide, and each of the three panels is shown in some view; at the reference shape
+    /// the screen fills the window. A tall window takes the tabs, which come out twice as large there. The weapons'
+    /// attachment squares are a finger wide too, in two rows, wherever the grid below them keeps three rows of cells; in the
+    /// shortest window they stay in one row, as wide as their weapon.
     /// </summary>
     [Theory]
-    [InlineData(460, 540, true)]
-    [InlineData(460, 740, true)]
-    [InlineData(640, 700, true)]
-    [InlineData(800, 600, false)]
-    [InlineData(1280, 720, false)]
-    public void TheInventoryIsReadableAndWholeInAnyWindowWithNothingOverAnything(int width, int height, bool tabs)
+    [InlineData(460, 540, true, 29)]
+    [InlineData(460, 740, true, 40)]
+    [InlineData(640, 700, true, 40)]
+    [InlineData(800, 1000, true, 40)]
+    [InlineData(800, 600, false, 0)]
+    [InlineData(1280, 720, false, 0)]
+    [InlineData(1280, 540, false, 0)]
+    public void TheInventoryIsReadableAndWholeInAnyWindowWithNothingOverAnything(int width, int height, bool tabs, int squares)
     {
         const float Finger = 40;
         Display.SetResolution(width, height, WindowMode.Windowed);
@@ -110,7 +114,9 @@ public sealed class HudTests : IDisposable
                     ("character", "RightGroup", Union(character.Tree().Where(node => node.IsActive && node.Get<Graphic>() != null)
                         .Select(node => node.Rect.WorldBounds))),
                 }.Where(panel => screen.Find(panel.Group)!.LocalScale.X > 0).ToArray();
-                var all = buttons.Concat(panels.Select(panel => (panel.Name, panel.Bounds))).ToArray();
+                var vitals = Union(Live.First<TulmarStatusNovo>()!.Object.Tree().Where(node => node.IsActive && node.Get<Graphic>() is { Enabled: true })
+                    .Select(node => node.Rect.WorldBounds));
+                var all = buttons.Concat(panels.Select(panel => (panel.Name, panel.Bounds))).Append((Name: "vitals", Bounds: vitals)).ToArray();
 
                 Assert.NotEmpty(buttons);
                 foreach (var (name, bounds) in all)
@@ -128,6 +134,8 @@ public sealed class HudTests : IDisposable
                             || (tabs && node.Parent.Name.EndsWith("Container", StringComparison.Ordinal))));
                     foreach (var cell in cells)
                         Assert.True(cell.Rect.WorldBounds.Width >= Finger, $"{cell.Parent!.Name} {cell.Rect.WorldBounds.Width:0} px in {width} x {height}");
+                    foreach (var square in screen.Find(group)!.Tree().Where(node => node.IsActive && node.Name.StartsWith("Encaixe_", StringComparison.Ordinal)))
+                        Assert.True(square.Rect.WorldBounds.Width >= squares, $"{square.Name} {square.Rect.WorldBounds.Width:0} px in {width} x {height}");
                 }
             }
 

@@ -12,6 +12,23 @@ sealed class InventoryDesk : IDisposable
 
     public TestHost Host => _range.Host;
 
+    /// <summary>
+    /// A small box of the player's own base, drawn on his client, a step ahead of him: the base's cupboard stands behind it.
+    /// </summary>
+    public int ABoxAhead()
+    {
+        var store = _range.Network.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        var team = new TulmarPortasSync.BandeiraServidor();
+        team.Equipe.Add(TulmarPortasSync.Quem(Server.Owner));
+        store.Bandeiras.Por(BoxBase, new BandeiraRede { Pos = new Vector3(0, 0, 4), Equipe = 1 }, team);
+        var id = TulmarBauRegra.Chave(BoxBase, 0);
+        store.NovoBau(id, TulmarBauRegra.Pequeno, new Vector3(0, 0, 1.5f), 180, null, -1, 0, null);
+        Host.RunUntil(() => TulmarBausDesenho.Tem(id, out _));
+        return id;
+    }
+
+    const int BoxBase = 4;
+
     public static TulmarInventorySync Server => TulmarInventorySync.DoCliente(TulmarInventorySync.Local!.OwnerId)!;
 
     public static int Id(string item) => ItemTable.Named(item).Id;

@@ -144,23 +144,79 @@ public sealed class InventoryScreenTests : IDisposable
         {
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
         }
+    }
 
-        static Vector2 Tab(TulmarAbasDoInventario.Aba tab) => Centre(TulmarAbasDoInventario.NomeDa(tab));
-
-        // Pressed at one point, held on a tab until it opens, and let go where the opened panel shows its target.
-        void Across(Vector2 from, TulmarAbasDoInventario.Aba tab, Func<Vector2> to)
+    /// <summary>
+    /// In a narrow window a box opened beside the inventory takes the NEARBY tab, under its own name, with cells and a header
+    /// that read; a stack goes into it through its tab and back into the grid through the inventory's, and closing the box
+    /// gives the tab back to the surroundings.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540)]
+    [InlineData(460, 740)]
+    [InlineData(800, 1000)]
+    public void InANarrowWindowABoxTakesTheNearbyTabAndADragCrossesToItAndBack(int width, int height)
+    {
+        const float Finger = 40;
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
         {
-            _desk.Carry(from, Tab(tab));
-            _desk.Host.Run(TulmarAbasDoInventario.Espera + 0.2);
-            Assert.Equal(tab, TulmarAbasDoInventario.Atual);
-            foreach (var point in new[] { to(), to() })
+            var box = _desk.ABoxAhead();
+            _desk.Tap(Key.Tab);
+            _desk.Put(4, Rounds, 50);
+            TulmarBauUI.Abrir(box);
+            _desk.Settle();
+
+            var tab = PlayerUI.Instance!.Object.FindInTree(TulmarAbasDoInventario.NomeDa(TulmarAbasDoInventario.Aba.Arredores))!;
+            Assert.True(TulmarLayoutDoInventario.EmAbas);
+            Assert.Equal((TulmarAbasDoInventario.Aba.Arredores, "Box"), (TulmarAbasDoInventario.Atual, tab.Find("Texto")!.Get<Label>()!.Text));
+            Assert.True(TulmarBauUI.PontoDaCasa(1).X - TulmarBauUI.PontoDaCasa(0).X >= Finger, $"cells of {TulmarBauUI.Casa} in {width} x {height}");
+            var panel = Live.First<TulmarArredoresUI>()!.Object.Find("Bau_Q")!;
+            var header = new[] { "Texto", "Barra", "Botao_CLOSE" }.Select(name => panel.Children.Where(child => child.Name == name)
+                .Select(child => child.Rect.WorldBounds)).SelectMany(bounds => bounds).ToArray();
+            Assert.Equal(4, header.Length);
+            var vitals = Live.First<TulmarStatusNovo>()!.Object.Rect.WorldBounds;
+            Assert.False(vitals.Overlaps(panel.Rect.WorldBounds), $"the box at {panel.Rect.WorldBounds} over the vitals at {vitals}");
+            foreach (var bounds in header)
             {
-                Input.Mouse.MoveTo(point);
-                _desk.Host.Step();
+                Assert.True(panel.Rect.WorldBounds.Contains(bounds.Min) && panel.Rect.WorldBounds.Contains(bounds.Max - Vector2.One), $"{bounds} out of the panel");
+                Assert.DoesNotContain(header, other => other != bounds && other.Overlaps(bounds));
             }
 
-            _desk.LetGo();
+            _desk.Click(Tab(TulmarAbasDoInventario.Aba.Inventario));
+            Across(Cell(4), TulmarAbasDoInventario.Aba.Arredores, () => TulmarBauUI.PontoDaCasa(0));
+            _desk.Host.RunUntil(() => TulmarBauUI.Itens.Any(slot => slot.ItemId == Id(Rounds) && slot.Count == 50));
+            Assert.False(Server.Tem(Id(Rounds)));
+
+            Across(TulmarBauUI.PontoDaCasa(0), TulmarAbasDoInventario.Aba.Inventario, () => Cell(7));
+            _desk.Host.RunUntil(() => Server.ContarNoServidor(Id(Rounds)) == 50);
+            Assert.DoesNotContain(TulmarBauUI.Itens, slot => slot.Count > 0);
+
+            _desk.Click(Tab(TulmarAbasDoInventario.Aba.Arredores));
+            _desk.Click(panel.Find("Botao_CLOSE")!.Rect.WorldBounds.Center);
+            Assert.Equal((TulmarBauRegra.Nenhum, "Nearby"), (TulmarBauUI.Aberto, tab.Find("Texto")!.Get<Label>()!.Text));
         }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    static Vector2 Tab(TulmarAbasDoInventario.Aba tab) => Centre(TulmarAbasDoInventario.NomeDa(tab));
+
+    /// <summary>Pressed at one point, held on a tab until it opens, and let go where the opened panel shows its target.</summary>
+    void Across(Vector2 from, TulmarAbasDoInventario.Aba tab, Func<Vector2> to)
+    {
+        _desk.Carry(from, Tab(tab));
+        _desk.Host.Run(TulmarAbasDoInventario.Espera + 0.2);
+        Assert.Equal(tab, TulmarAbasDoInventario.Atual);
+        foreach (var point in new[] { to(), to() })
+        {
+            Input.Mouse.MoveTo(point);
+            _desk.Host.Step();
+        }
+
+        _desk.LetGo();
     }
 
     /// <summary>

@@ -48,6 +48,7 @@ sealed class Range : IDisposable
     }
 
     public TestHost Host { get; }
+    public TestNetwork Network => _network;
     public KitCharacter Character { get; }
     public SceneObject Controls { get; } = null!;
 

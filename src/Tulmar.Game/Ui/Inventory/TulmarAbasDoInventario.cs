@@ -31,12 +31,16 @@ public sealed class TulmarAbasDoInventario : Component
     readonly List<(UiRect Caixa, Image Fundo, Image Filete, Label Texto)> _abas = [];
 
     UiRect? _raiz;
+    string _textoDosArredores = Todas[0].Texto;
     (Aba Aba, float Desde)? _sobre;
 
     public static Aba Atual { get; private set; } = Aba.Inventario;
 
-    /// <summary>Whether a stack of the backpack or a cell of the surroundings follows the pointer.</summary>
-    static bool Arrastando => TelaDoInventario.Arrastando || TulmarArrastoDoArredores.Arrastando;
+    /// <summary>Whether a stack of the backpack, a cell of the surroundings or a container's stack follows the pointer.</summary>
+    static bool Arrastando => TelaDoInventario.Arrastando || TulmarArrastoDoArredores.Arrastando || TulmarBauUI.Arrastando;
+
+    /// <summary>The surroundings' tab bears the name of a screen laid over the surroundings.</summary>
+    static string TextoDosArredores => TulmarBauUI.NomeDaAba ?? TulmarFornalhaUI.NomeDaAba ?? TulmarMercadoUI.NomeDaAba ?? Todas[0].Texto;
 
     public static string NomeDa(Aba aba) => "Aba_" + aba;
 
@@ -119,6 +123,8 @@ public sealed class TulmarAbasDoInventario : Component
 
     protected override void OnFrame()
     {
+        if (_abas.Count > 0 && TextoDosArredores is var nome && nome != _textoDosArredores) _abas[0].Texto.Text = _textoDosArredores = nome;
+
         var sob = Arrastando ? AbaSob(Input.Touches.Count > 0 ? Input.Touches[0].Position : Input.MousePosition) : null;
         if (sob is not { } aba || aba == Atual) _sobre = null;
         else if (_sobre?.Aba != aba) _sobre = (aba, Clock.UnscaledTime);

@@ -29,15 +29,23 @@ public sealed partial class TulmarLayoutDoInventario
     static float EscalaDesenhada => MathF.Min(Display.Width / Canvas.StandardReference.X, Display.Height / Canvas.StandardReference.Y);
 
     /// <summary>
-    /// Whether the window is too narrow for the drawn layout, and the tabs would come out larger. A window too short for
-    /// either keeps the drawn layout, and a chest's, a furnace's or the market's wide mode keeps it too, since those screens
-    /// are placed beside it.
+    /// Whether the tabs read better than the drawn layout: where the drawn layout would come out too small, or where a tall
+    /// window leaves most of its height under the drawn shape and the tabs come out half again larger. A window too short for
+    /// either keeps the drawn layout. A chest, a furnace or the market then shows in the surroundings' tab.
     /// </summary>
     public static bool EmAbas =>
-        !EmGuardar && Display.Width > 0 && EscalaDesenhada < MenorEscala && EscalaEmAbas > EscalaDesenhada * FolgaDasAbas;
+        Display.Width > 0 && EscalaEmAbas > EscalaDesenhada * FolgaDasAbas
+        && (EscalaDesenhada < MenorEscala || EscalaEmAbas >= EscalaDesenhada * FolgaDaJanelaAlta);
 
     /// <summary>How much larger the tabs must come out than the drawn layout to be worth the change.</summary>
     const float FolgaDasAbas = 1.1f;
+
+    /// <summary>
+    /// How much larger the tabs must come out to take over from a drawn layout that still reads. It keeps the drawn layout in
+    /// the windows of 4:3 and wider, where the tabs would gain a third at most, and gives the tabs to the portrait and square
+    /// ones, where they come out twice as large.
+    /// </summary>
+    const float FolgaDaJanelaAlta = 1.5f;
 
     /// <summary>As other screens are, by the window's height, unless the backpack would then not fit across.</summary>
     public static float EscalaEmAbas =>
@@ -51,7 +59,8 @@ public sealed partial class TulmarLayoutDoInventario
     {
         var (w, h) = (raiz.Width, raiz.Height);
         var coluna = personagem is null ? 0 : AlturaDaColuna(personagem);
-        var baixo = Maths.Clamp(h - TopoDoCorpo - coluna, BaseDasAbas, BaseDosArredores);
+        var menor = MathF.Max(BaseDasAbas, AcimaDosVitais(raiz));
+        var baixo = Maths.Clamp(h - TopoDoCorpo - coluna, menor, MathF.Max(menor, BaseDosArredores));
         var corpo = new Rect(Margem, baixo, w - 2 * Margem, MathF.Max(h - TopoDoCorpo - baixo, MenorAlturaDosArredores));
 
         // Measured with every panel shown; the tabs hide all but one afterwards.
@@ -63,11 +72,26 @@ public sealed partial class TulmarLayoutDoInventario
         return (largura, casa, corpo.Size);
     }
 
-    static (float Largura, float Casa) MeioNoCorpo(UiRect meio, UiRect raiz, Rect corpo)
+    /// <summary>
+    /// Where the vitals' plate ends, in root space, with a gap: the HUD is scaled by the window's height and the tabs by its
+    /// width too, so no one figure clears the plate in every window. Zero without a plate.
+    /// </summary>
+    static float AcimaDosVitais(UiRect raiz)
+    {
+        if (Live.First<TulmarStatusNovo>() is not { Object.IsActive: true } placa) return 0;
+
+        var topo = raiz.Object.PointToLocal(new Vector3(0, placa.Object.Rect.WorldBounds.Max.Y, 0)).Y - raiz.Area.Min.Y;
+        return topo + VaoDosVitais;
+    }
+
+    const float VaoDosVitais = 12;
+
+    (float Largura, float Casa) MeioNoCorpo(UiRect meio, UiRect raiz, Rect corpo)
     {
         var largura = MathF.Min(corpo.Width, Celular ? 960 : 900);
         (meio.Width, meio.Height) = (largura, corpo.Height);
         meio.AnchoredPosition = corpo.Center - raiz.Area.Size / 2;
+        EspacoDosEncaixes(meio);
         return (largura, PorCasas(meio, largura));
     }
 

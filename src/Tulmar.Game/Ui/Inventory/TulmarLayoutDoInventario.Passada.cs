@@ -6,6 +6,12 @@ public sealed partial class TulmarLayoutDoInventario
     const float VaoDosPaineis = 20, MenorCasa = 80, MenorAlturaDosArredores = 300;
     const float CabecalhoDaColuna = 40 + 18, LegendaDaColuna = 24;
 
+    /// <summary>Pixels across an attachment square, at the least: a mouse or a thumb still hits it without care.</summary>
+    const float MenorEncaixe = 42, LinhasSobOsEncaixes = 3;
+
+    // The weapons' strip, the grid's header and the grid's view, as authored: their edges along the panel's height.
+    (float Armas, Vector2 Cabecalho, float Rolagem)? _encaixesSalvos;
+
     static readonly Color CorDoPegador = Color.Hex(0xDB4C08).WithAlpha(242 / 255f);
 
     UiRect? _revestir;
@@ -116,6 +122,7 @@ public sealed partial class TulmarLayoutDoInventario
         if (personagem is not null) _persEscala ??= personagem.LocalScale;
 
         var emAbas = EmAbas;
+        TulmarEncaixesDaFaixa.LadoPedido = emAbas ? MathF.Max(TulmarEncaixesDaFaixa.Lado, MenorEncaixe / EscalaEmAbas) : TulmarEncaixesDaFaixa.Lado;
         var (largura, casa, medida) = emAbas ? PorAbas(arredores, raiz, meio, personagem) : Desenhado(arredores, raiz, meio, personagem);
         VestirRolagens(meio);
         _revestir = meio;
@@ -193,14 +200,47 @@ public sealed partial class TulmarLayoutDoInventario
         var sobABarra = (SemAnimacao(meio, raiz).Max.Y - (raiz.Height - LadoDoBotao - Topo - 16)) / EscalaDoPai(meio, raiz);
         if (EmGuardar && sobABarra > 0) meio.OffsetMax -= new Vector2(0, sobABarra);
 
+        EspacoDosEncaixes(meio);
         return (largura, PorCasas(meio, largura));
     }
 
+    /// <summary>
+    /// Where the attachment squares take two rows to be large enough, the weapons' strip grows down by the second row and the
+    /// grid below it gives up that height, so long as the grid still shows three rows of cells; otherwise the squares stay in
+    /// one row, as large as the weapon's width lets them be.
+    /// </summary>
+    void EspacoDosEncaixes(UiRect meio)
+    {
+        var (armas, cabecalho, rolagem) = (meio.Object.Find("Armas_Q")?.Rect, meio.Object.Find("Header Mochila")?.Rect, meio.Object.Find("Rolagem")?.Rect);
+        if (armas is null || cabecalho is null || rolagem is null || meio.GetInChildren<TulmarEncaixesDaFaixa>(includeInactive: true) is not { } faixa) return;
+
+        _encaixesSalvos ??= (armas.OffsetMin.Y, new(cabecalho.OffsetMin.Y, cabecalho.OffsetMax.Y), rolagem.OffsetMax.Y);
+        var (a, c, r) = _encaixesSalvos.Value;
+        rolagem.OffsetMax = rolagem.OffsetMax with { Y = r };
+        // The drawn layout keeps its one row.
+        TulmarEncaixesDaFaixa.DuasFilas = EmAbas;
+        var mais = MathF.Max(0, TulmarEncaixesDaFaixa.AlturaPara(faixa.Object.Rect.Width) - TulmarEncaixesDaFaixa.Lado);
+        if (rolagem.Height - mais < LinhasSobOsEncaixes * CasaPara(meio.Width))
+        {
+            TulmarEncaixesDaFaixa.DuasFilas = false;
+            mais = MathF.Max(0, TulmarEncaixesDaFaixa.AlturaPara(faixa.Object.Rect.Width) - TulmarEncaixesDaFaixa.Lado);
+        }
+
+        armas.OffsetMin = armas.OffsetMin with { Y = a - mais };
+        (cabecalho.OffsetMin, cabecalho.OffsetMax) = (cabecalho.OffsetMin with { Y = c.X - mais }, cabecalho.OffsetMax with { Y = c.Y - mais });
+        rolagem.OffsetMax = rolagem.OffsetMax with { Y = r - mais };
+    }
+
     /// <summary>Six cells across the backpack's panel, within the cell's bounds.</summary>
-    static float PorCasas(UiRect meio, float largura)
+    static float CasaPara(float largura)
     {
         const float BordasEVaos = 32 + 4 + 10;
-        var casa = Maths.Clamp(MathF.Floor((largura - BordasEVaos) / 6), MenorCasa, Celular ? 152 : 136);
+        return Maths.Clamp(MathF.Floor((largura - BordasEVaos) / 6), MenorCasa, Celular ? 152 : 136);
+    }
+
+    static float PorCasas(UiRect meio, float largura)
+    {
+        var casa = CasaPara(largura);
         foreach (var grade in meio.GetAllInChildren<GridLayout>(includeInactive: true))
         {
             if (grade.Name.StartsWith("Grade_", StringComparison.Ordinal)) grade.CellSize = new(casa);

@@ -56,6 +56,9 @@ public sealed partial class TulmarLayoutDoInventario : Component
         if (ligar == EmGuardar) return;
 
         EmGuardar = ligar;
+
+        // In tabs the screen takes the surroundings' place, and shows there at once.
+        if (ligar && EmAbas) TulmarAbasDoInventario.Escolher(TulmarAbasDoInventario.Aba.Arredores);
         Reaplicar();
     }
 

@@ -8,6 +8,43 @@ public sealed partial class TulmarEncaixesDaFaixa
     public const float Lado = 52, Folga = 6;
     public const string IconeDaLuz = "Tulmar_EncaixeLuz";
 
+    const int Quantas = 4;
+
+    /// <summary>The side, in the screen's units, that the layout asks of the squares: the drawn one unless the tabs need more.</summary>
+    public static float LadoPedido { get; set; } = Lado;
+
+    /// <summary>Whether the squares may take a second row, which the strip takes from the grid's height below it.</summary>
+    public static bool DuasFilas { get; set; }
+
+    /// <summary>
+    /// How the four squares stand in a strip of this width, at the side asked for or as near it as the width allows: in one
+    /// row, or in two rows of two where one row would come out smaller.
+    /// </summary>
+    public static (int Filas, float Escala) Medida(float largura)
+    {
+        var pedida = LadoPedido / Lado;
+        var umaFila = MathF.Min(pedida, largura / (Quantas * Lado + (Quantas - 1) * Folga));
+        var duasFilas = MathF.Min(pedida, largura / (Quantas / 2 * Lado + (Quantas / 2 - 1) * Folga));
+        return DuasFilas && duasFilas > umaFila + 0.001f ? (2, duasFilas) : (1, umaFila);
+    }
+
+    /// <summary>The strip's height, in the screen's units, for a width.</summary>
+    public static float AlturaPara(float largura)
+    {
+        var (filas, escala) = Medida(largura);
+        return (filas * Lado + (filas - 1) * Folga) * escala;
+    }
+
+    /// <summary>Lays the squares out in the rows that the strip's width gives them.</summary>
+    void Dispor()
+    {
+        var (filas, escala) = Medida(Object.Rect.Width);
+        var porFila = _casas.Length / filas;
+        foreach (var (i, casa) in _casas.Index()) casa.Colocar(i % porFila, i / porFila);
+        Object.Rect.Height = filas * Lado + (filas - 1) * Folga;
+        Object.LocalScale = new(escala);
+    }
+
     /// <summary>Takes the slots' look from the screen's attachments panel; false while there is none.</summary>
     bool Montar()
     {
@@ -50,12 +87,14 @@ public sealed partial class TulmarEncaixesDaFaixa
     /// <summary>One square of the strip.</summary>
     sealed class Casa
     {
+        readonly UiRect _caixa;
         readonly Image _borda, _fundo;
         readonly Label _traco;
 
         public Casa(SceneObject faixa, int i)
         {
-            var rt = faixa.AddRect("Encaixe_" + Nomes[i].Replace('/', '_')).PlaceFromTopLeft((Lado + Folga) * i, 0, Lado, Lado);
+            var rt = _caixa = faixa.AddRect("Encaixe_" + Nomes[i].Replace('/', '_'));
+            Colocar(i, 0);
             Grupo = rt.Object.Add<UiGroup>();
             (_borda = rt.AddImage("Borda", Color.White)).Rect.Stretch();
             (_fundo = rt.AddImage("Fundo", Color.White)).Rect.Stretch(2, 2, 2, 2);
@@ -68,6 +107,8 @@ public sealed partial class TulmarEncaixesDaFaixa
 
         public UiGroup Grupo { get; }
         public Label Rotulo { get; }
+
+        public void Colocar(int coluna, int fila) => _caixa.PlaceFromTopLeft((Lado + Folga) * coluna, (Lado + Folga) * fila, Lado, Lado);
 
         public void Pintar(bool aceita, string estado)
         {

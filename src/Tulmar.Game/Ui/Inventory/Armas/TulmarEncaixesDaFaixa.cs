@@ -39,8 +39,8 @@ public sealed partial class TulmarEncaixesDaFaixa : Component
     {
         if (!_proxima.Venceu(Intervalo) || (_casas.Length == 0 && !Montar())) return;
 
-        // On a narrow screen the squares shrink to stay under their weapon.
-        Object.LocalScale = new(Maths.Clamp01(Object.Rect.Width / (_casas.Length * (Lado + Folga) - Folga)));
+        // On a narrow screen the squares shrink to stay under their weapon; in tabs they grow to stay large enough to hit.
+        Dispor();
 
         // The squares' names follow a language changed in the pause menu, as the rest of the inventory does.
         foreach (var (i, casa) in _casas.Index()) casa.Rotulo.Text = TulmarLocale.T(Nomes[i], NomesEn[i]);

@@ -11,10 +11,16 @@ public sealed partial class TulmarBauUI
     int _arrIndice, _arrItem;
     Vector2 _arrPega, _arrPonteiro;
     UiRect? _arrVista;
+    SceneObject? _fantasma;
     bool _marcaVerde;
     int _alvoAncora = -1, _alvoJunta = -1;
     bool _alvoGirado;
     static readonly List<UiHit> _toques = [];
+
+    const float LadoDoFantasma = 90;
+
+    /// <summary>Whether a stack of the grid follows the pointer.</summary>
+    public static bool Arrastando => _i.Exists() && _i._arrasto;
 
     public static string Marca => !_i.Exists() || !_i._marca.Exists() || !_i._marca.Object.IsActiveSelf ? "sem" : _i._marcaVerde ? "verde" : "vermelha";
 
@@ -70,6 +76,25 @@ public sealed partial class TulmarBauUI
     {
         _arrasto = false;
         _arrVista = null;
+        Fantasma(false);
+    }
+
+    /// <summary>
+    /// In tabs the panel goes from view while a stack is carried over the inventory's tab, and its view with it: the stack
+    /// then follows the pointer as an icon of its own, over the whole screen.
+    /// </summary>
+    void Fantasma(bool mostrar)
+    {
+        if (!mostrar)
+        {
+            _fantasma.OrNull()?.Destroy();
+            _fantasma = null;
+            return;
+        }
+
+        if (!_fantasma.Exists() && ItemDefinition.GetWithId(_arrItem)?.Icon is { } figura && _painel?.Object.GetInParents<Canvas>() is { } tela)
+            _fantasma = TulmarUI.Icone(tela.Root.Object, "ArrastandoDoBau", figura, Color.White, Anchor.Center, default, new(LadoDoFantasma)).Object;
+        _fantasma.OrNull()?.Position = _arrPonteiro.WithZ(0);
     }
 
     /// <summary>The pointer in cells from the grid's top left, whether it is over the grid, and whether it is inside the panel.</summary>
@@ -114,6 +139,7 @@ public sealed partial class TulmarBauUI
 
     void ArrastoQuadro(Vector2 tela)
     {
+        Fantasma(_painel.Exists() && _painel.WorldBounds.Width < 1);
         var dentro = EmCasas(tela, out var c, out var naGrade);
         var pe = TulmarGrade.Pe(TulmarGrade.Tamanho(_arrItem), _arrGirado);
         if (_arrVista.Exists())
@@ -157,9 +183,8 @@ public sealed partial class TulmarBauUI
     {
         if (!_arrasto) return;
 
-        _arrasto = false;
+        TerminarArrasto();
         EsconderMarca();
-        _arrVista = null;
         _refazer = true;
         if (TulmarCombateSync.Local is not { } hub || _id == TulmarBauRegra.Nenhum || _arrIndice >= _itens.Length
             || _itens[_arrIndice].ItemId != _arrItem) return;

@@ -8,6 +8,14 @@ public sealed partial class TulmarBauUI
 {
     public const float Cabecalho = 108, CasaMaxima = 140;
 
+    /// <summary>
+    /// The header's one row wants this width: title, fill bar, count and button side by side. A narrower panel, as a narrow
+    /// window's tab is, puts the bar and the count on a second row, and the grid starts under it.
+    /// </summary>
+    public const float LarguraDoCabecalho = 940, CabecalhoEmDuasLinhas = 164;
+
+    UiRect? _barra;
+
     public static readonly Color CorCasa = new(0.135f, 0.14f, 0.155f, 1), CorItem = new(0.23f, 0.24f, 0.26f, 0.96f);
     public static readonly Color CorBordaItem = new(0.36f, 0.37f, 0.40f, 1), Laranja = new(0.8588235f, 0.2980392f, 0.0313725f, 1);
     public static readonly Color Verde = new(0.25f, 0.85f, 0.35f, 0.4f), Vermelho = new(0.95f, 0.25f, 0.20f, 0.4f);
@@ -94,13 +102,12 @@ public sealed partial class TulmarBauUI
         Ancorar(_titulo.Rect, Anchor.TopLeft, Anchor.TopLeft, new(96, -98), new(430, -10));
 
         var barra = painel.AddImage("Barra", new(1, 1, 1, 0.12f));
-        Ancorar(barra.Rect, Anchor.TopLeft, Anchor.TopRight, new(450, -64), new(-386, -46));
+        _barra = barra.Rect;
         _barraCheia = barra.Rect.AddImage("Cheia", Laranja);
         Ancorar(_barraCheia.Rect, Vector2.Zero, new(0, 1), Vector2.Zero, Vector2.Zero);
 
         _contagem = Texto(painel.Object, "", 30, Alignment.Left, false);
         _contagem.Color = Cinza;
-        Ancorar(_contagem.Rect, Anchor.TopRight, Anchor.TopRight, new(-374, -80), new(-246, -30));
 
         _botaoTopoTexto = Botao(painel.Object, T("FECHAR", "CLOSE"), Anchor.TopRight, Anchor.TopRight, new(-236, -96), new(-14, -18), BotaoDeCima);
 
@@ -142,10 +149,11 @@ public sealed partial class TulmarBauUI
         if (_barraCheia.Exists()) _barraCheia.Rect.AnchorMax = new(Maths.Clamp01(ocupadas / (float)(c * r)), 1);
         _icone?.ShowSprite(IconeDoTipo());
 
-        var s = MathF.Floor(MathF.Min(MathF.Min((_painel.Width - 32) / c, (_painel.Height - Cabecalho - 20) / r), CasaMaxima));
+        var topo = PorCabecalho();
+        var s = MathF.Floor(MathF.Min(MathF.Min((_painel.Width - 32) / c, (_painel.Height - topo - 20) / r), CasaMaxima));
         _casa = MathF.Max(s, 1);
         _grade.Size = new(_casa * c, _casa * r);
-        _grade.AnchoredPosition = new(0, -Cabecalho);
+        _grade.AnchoredPosition = new(0, -topo);
 
         if (_dimCasas != grade || _casas.Count != c * r)
         {
@@ -176,6 +184,20 @@ public sealed partial class TulmarBauUI
         if (_cartaoDe < _itens.Length && _itens[_cartaoDe].ItemId == _cartaoItem) MontarCartao(_cartaoDe, false);
         else FecharCartao();
     }
+
+    /// <summary>The header in one row or in two, by the panel's width; where the grid starts under it.</summary>
+    float PorCabecalho()
+    {
+        var umaLinha = _painel!.Width >= LarguraDoCabecalho;
+        if (_titulo.Exists()) Ancorar(_titulo.Rect, Anchor.TopLeft, Anchor.TopLeft, new(96, -98), new(umaLinha ? 430 : _painel.Width - 250, -10));
+        if (_barra.Exists())
+            Ancorar(_barra, Anchor.TopLeft, Anchor.TopRight, umaLinha ? new(450, -64) : new(18, -134), umaLinha ? new(-386, -46) : new(-166, -116));
+        if (_contagem.Exists())
+            Ancorar(_contagem.Rect, Anchor.TopRight, Anchor.TopRight, umaLinha ? new(-374, -80) : new(-150, -150), umaLinha ? new(-246, -30) : new(-14, -100));
+        return TopoDaGrade;
+    }
+
+    float TopoDaGrade => _painel.Exists() && _painel.Width < LarguraDoCabecalho ? CabecalhoEmDuasLinhas : Cabecalho;
 
     Sprite? IconeDoTipo() => _tipo is TulmarBauRegra.GavetaDaMesa or TulmarBauRegra.Suprimento ? null
         : ItemDefinition.GetWithId(TulmarReceitas.IdDo(TulmarBauRegra.NomeDoItem(_tipo)))?.Icon;
@@ -245,9 +267,9 @@ public sealed partial class TulmarBauUI
         var (w, h) = (_painel.Width, _painel.Height);
         var alto = _cartaoCaixa!.Height;
         _cartaoCaixa.Size = new(MathF.Min(w - 24, 720), alto);
-        var topo = _casa * (slot.Slot / grade.X) + Cabecalho;
+        var topo = _casa * (slot.Slot / grade.X) + TopoDaGrade;
         var abaixo = topo + _casa * pe.Y + 12;
-        var y = abaixo + alto > h - 8 ? MathF.Max(topo - alto - 12, Cabecalho) : abaixo;
+        var y = abaixo + alto > h - 8 ? MathF.Max(topo - alto - 12, TopoDaGrade) : abaixo;
         _cartaoCaixa.AnchoredPosition = new(0, -y);
         _cartao!.SetActive(true);
         _cartao.MakeLastSibling();

@@ -43,6 +43,10 @@ public sealed partial class TulmarBauUI : Component
 
     public static byte TipoAberto => _i.Exists() ? _i._tipo : TulmarBauRegra.Pequeno;
 
+    /// <summary>What the surroundings' tab says while the container is laid over it; null while none is open.</summary>
+    public static string? NomeDaAba => Aberto == TulmarBauRegra.Nenhum ? null
+        : _i!._tipo == TulmarBauRegra.PortaMalas ? T("Porta-malas", "Trunk") : T("Baú", "Box");
+
     public static IReadOnlyList<SlotDeRede> Itens => _i.Exists() ? _i._itens : [];
 
     public static string Estado => !_i.Exists() ? "sem TulmarBauUI"
@@ -69,6 +73,9 @@ public sealed partial class TulmarBauUI : Component
         if (App.IsHeadless || _i.Exists()) return;
 
         _i = SceneObject.Persistent(nameof(TulmarBauUI)).Add<TulmarBauUI>();
+
+        // A new engine forgets the drag hooks, and the new screen subscribes its own.
+        _gancho = false;
         TulmarAbrirDrop.AbrirOBau -= AbrirDrop;
         TulmarAbrirDrop.AbrirOBau += AbrirDrop;
     }
@@ -225,7 +232,8 @@ public sealed partial class TulmarBauUI : Component
 
     protected override void OnLateFrame()
     {
-        if (_id != TulmarBauRegra.Nenhum && _painel.Exists() && _painel.Object.IsActive) AjustarInspector();
+        // In tabs the inspector and the container never show together.
+        if (_id != TulmarBauRegra.Nenhum && _painel.Exists() && _painel.Object.IsActive && !TulmarLayoutDoInventario.EmAbas) AjustarInspector();
     }
 
     void MostrarAviso(string texto)

@@ -33,6 +33,11 @@ public sealed partial class TulmarFornalhaUI : Component
 
     public static bool PainelNaTela => _i.Exists() && _i._painel.Exists() && _i._painel.Object.IsActive;
 
+    /// <summary>What the surroundings' tab says while the screen is laid over it; null while it is closed.</summary>
+    public static string? NomeDaAba => Aberto == -1 ? null
+        : TulmarFornalhasDesenho.Tem(Aberto, out var f) && TipoValido(f.Dados.Tipo) == Fogueira ? TulmarLocale.T("Fogueira", "Campfire")
+        : TulmarLocale.T("Fornalha", "Furnace");
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {

@@ -37,6 +37,9 @@ public sealed partial class TulmarMercadoUI : Component
 
     public static bool PainelNaTela => _i.Exists() && _i._painel.Exists() && _i._painel.Object.IsActive;
 
+    /// <summary>What the surroundings' tab says while the screen is laid over it; null while it is closed.</summary>
+    public static string? NomeDaAba => Aberto == -1 ? null : TulmarLocale.T("Mercado", "Market");
+
     /// <summary>The bottom line as shown: for checks.</summary>
     public static string LinhaDeBaixo => _i.Exists() && _i._aviso.Exists() ? _i._aviso.Text ?? "" : "";
 
