@@ -117,7 +117,10 @@ public sealed partial class TulmarFornalhaUI
         return true;
     }
 
-    /// <summary>Fits the design into the panel: centred across, at the top, never enlarged.</summary>
+    /// <summary>
+    /// Fits the design into the panel: centred across, at the top, never enlarged. A tab taller than the design, as a narrow
+    /// window's is, has it in its middle, rather than over a dark band at its foot.
+    /// </summary>
     void Encaixar()
     {
         if (!_painel.Exists() || !_conteudo.Exists()) return;
@@ -126,7 +129,8 @@ public sealed partial class TulmarFornalhaUI
         var s = MathF.Min(1, MathF.Min(w / LarguraConteudo, h / AlturaConteudo));
         if (s <= 0) s = 1;
         if (MathF.Abs(_conteudo.Object.LocalScale.X - s) > 0.001f) _conteudo.Object.LocalScale = new(s, s, 1);
-        _conteudo.AnchoredPosition = new(MathF.Max((w - LarguraConteudo * s) / 2, 0), 0);
+        var abaixo = TulmarLayoutDoInventario.EmAbas ? MathF.Max((h - AlturaConteudo * s) / 2, 0) : 0;
+        _conteudo.AnchoredPosition = new(MathF.Max((w - LarguraConteudo * s) / 2, 0), -abaixo);
     }
 
     /// <summary>For probes: the content's scale and its place across.</summary>

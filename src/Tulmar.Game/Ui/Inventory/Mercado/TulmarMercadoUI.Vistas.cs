@@ -93,7 +93,7 @@ public sealed partial class TulmarMercadoUI
         Texto(caixa.Object, T("SUCATA", "SCRAP"), new(72, -48), new(130, 22), 16, Alignment.Left, true);
         Botao(raiz, T("FECHAR", "CLOSE"), new(806, -14), new(180, 78), Laranja, FecharAgora);
 
-        var barra = Caixa(raiz, "Barra", new(24, -712), new(952, 104), new(0.075f, 0.078f, 0.085f, 1));
+        var barra = Caixa(raiz, "Barra", new(24, -712 - _sobra), new(952, 104), new(0.075f, 0.078f, 0.085f, 1));
         _barra = barra.Object;
         _aviso = Texto(barra.Object, "", new(20, -6), new(585, 92), 24, Alignment.Left, false);
         (_aviso.Wraps, _aviso.Overflow) = (true, TextOverflow.Ellipsis);
@@ -337,7 +337,7 @@ public sealed partial class TulmarMercadoUI
 
     void Faixa(SceneObject raiz, TulmarRespostaDoMercado fila)
     {
-        var faixa = Caixa(raiz, "Fila", new(24, -604), new(952, 96), new(0.1f, 0.07f, 0.04f, 1));
+        var faixa = Caixa(raiz, "Fila", new(24, -604 - _sobra), new(952, 96), new(0.1f, 0.07f, 0.04f, 1));
         var primeiro = fila.FilaItens[0];
         IconeDe(faixa.Object, primeiro, new(10, -8), 80);
         var lotes = fila.FilaLotes.Sum(l => (int)l);
@@ -378,7 +378,7 @@ public sealed partial class TulmarMercadoUI
         vista.Vertical = true;
         vista.IsElastic = false;
         vista.WheelStep = 40;
-        vista.Rect.Place(Anchor.TopLeft, new(24, TopoDaGrade), new(952, AlturaDaGrade - reserva), Anchor.TopLeft);
+        vista.Rect.Place(Anchor.TopLeft, new(24, TopoDaGrade), new(952, AlturaDaGrade - reserva + _sobra), Anchor.TopLeft);
         vista.Get<Image>()!.Color = new(0, 0, 0, 0.001f);
         var cartoes = vista.Content!;
         cartoes.Object.Name = "Cartoes";

@@ -23,6 +23,7 @@ public sealed partial class TulmarMercadoUI : Component
     Color _msgCor;
     int _escolhido = -1;
     bool _sujo = true;
+    float _sobra;
     string _ultimo = "";
     readonly List<int> _ids = [];
     UiRect? _painel, _conteudo;
@@ -198,6 +199,15 @@ public sealed partial class TulmarMercadoUI : Component
         var (w, h) = (_painel.Width, _painel.Height);
         var s = MathF.Min(1, MathF.Min(w / LarguraConteudo, h / AlturaConteudo));
         if (s <= 0) s = 1;
+
+        // A tab taller than the drawn shape gives its spare height to the cards, with the bottom bar at its foot.
+        var sobra = TulmarLayoutDoInventario.EmAbas ? MathF.Max(0, MathF.Floor(h / s - AlturaConteudo)) : 0;
+        if (sobra != _sobra)
+        {
+            (_sobra, _sujo) = (sobra, true);
+            _conteudo.Height = AlturaConteudo + sobra;
+        }
+
         if (MathF.Abs(_conteudo.Object.LocalScale.X - s) > 0.001f) _conteudo.Object.LocalScale = new Vector3(s, s, 1);
         _conteudo.AnchoredPosition = new Vector2(MathF.Max(0, (w - LarguraConteudo * s) / 2), 0);
     }
