@@ -14,8 +14,8 @@ abstract class Benchmark
     protected static void Report(string key, double value) => Console.WriteLine($"{key}={value:0.###}");
 
     /// <summary>The game in a window, started on a scene as the command line starts it, in English, on a port of its own.</summary>
-    protected static RenderHost GameWindow(string scene) =>
-        new(1280, 720, Launch.SetupFor(["-cena", scene, "-porta", $"{FreePort()}"]) with { Attach = null, Device = new DesktopDevice { Language = "en" } });
+    protected static RenderHost GameWindow(string scene, int width = 1280, int height = 720) =>
+        new(width, height, Launch.SetupFor(["-cena", scene, "-porta", $"{FreePort()}"]) with { Attach = null, Device = new DesktopDevice { Language = "en" } });
 
     /// <summary>Never the game's own port: a game already running on the machine keeps it.</summary>
     public static ushort FreePort() => PortaLivre.Nova();

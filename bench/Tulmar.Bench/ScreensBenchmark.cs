@@ -14,7 +14,8 @@ namespace Tulmar.Bench;
 /// the time from the frame that reads the key to the end of the first frame whose drawing began with the screen open, on the
 /// wall clock and on the main thread's CPU, with the wall time spent in the graphics driver's calls beside them. Before the first key it waits until what the screens show is built ahead (at most ten seconds) and
 /// says what the frames that built it cost, from the first that the loading screen lets through. The game starts as a player's
-/// does, from the lobby as a local game; `screens direct` starts straight on the island, with no loading screen. It needs a
+/// does, from the lobby as a local game; `screens direct` starts straight on the island, with no loading screen, and a size
+/// such as `460x540` opens a window of that size, where the chest and the furnace open in the inventory's tabs. It needs a
 /// display.
 /// </summary>
 sealed class ScreensBenchmark : Benchmark
@@ -29,12 +30,24 @@ sealed class ScreensBenchmark : Benchmark
 
     public override string Name => "screens";
 
+    /// <summary>A window of another size, as `screens direct 460x540`, to measure the narrow window's tabs.</summary>
+    static (int Width, int Height) WindowSize(string[] arguments)
+    {
+        foreach (var argument in arguments)
+        {
+            if (argument.Split('x') is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height)) return (width, height);
+        }
+
+        return (1280, 720);
+    }
+
     public override void Run(string[] arguments)
     {
         // As a player starts: from the lobby, a local game on the island under the loading screen; or straight on the island.
-        var direct = arguments is [Direct];
+        var direct = arguments.Contains(Direct);
+        var (width, height) = WindowSize(arguments);
         // A game's window draws under its loading screen, so what is drawn ahead there is not seen; from the first frame on.
-        using var window = GameWindow(direct ? TulmarDestino.CenaDoMapa : TulmarDestino.CenaDoLobby);
+        using var window = GameWindow(direct ? TulmarDestino.CenaDoMapa : TulmarDestino.CenaDoLobby, width, height);
         window.Renderer.IsPaused = false;
         Display.VSync = 0;
         var host = window.Host;

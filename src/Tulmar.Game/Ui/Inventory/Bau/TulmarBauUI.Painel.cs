@@ -16,6 +16,9 @@ public sealed partial class TulmarBauUI
 
     UiRect? _barra;
 
+    /// <summary>A trunk shows the HUD's car door, as the button that opens it does.</summary>
+    const string IconeDoPortaMalas = "carro_porta";
+
     public static readonly Color CorCasa = new(0.135f, 0.14f, 0.155f, 1), CorItem = new(0.23f, 0.24f, 0.26f, 0.96f);
     public static readonly Color CorBordaItem = new(0.36f, 0.37f, 0.40f, 1), Laranja = new(0.8588235f, 0.2980392f, 0.0313725f, 1);
     public static readonly Color Verde = new(0.25f, 0.85f, 0.35f, 0.4f), Vermelho = new(0.95f, 0.25f, 0.20f, 0.4f);
@@ -200,6 +203,7 @@ public sealed partial class TulmarBauUI
     float TopoDaGrade => _painel.Exists() && _painel.Width < LarguraDoCabecalho ? CabecalhoEmDuasLinhas : Cabecalho;
 
     Sprite? IconeDoTipo() => _tipo is TulmarBauRegra.GavetaDaMesa or TulmarBauRegra.Suprimento ? null
+        : _tipo == TulmarBauRegra.PortaMalas ? TulmarHudNovo.Icone(IconeDoPortaMalas)
         : ItemDefinition.GetWithId(TulmarReceitas.IdDo(TulmarBauRegra.NomeDoItem(_tipo)))?.Icon;
 
     /// <summary>One stack: its box, its icon at its turn, and a badge with its count.</summary>
