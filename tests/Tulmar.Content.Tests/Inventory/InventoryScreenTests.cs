@@ -394,6 +394,32 @@ public sealed class InventoryScreenTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// An item held at the grid's lower edge scrolls the list while the list itself stands still under the hand, and the scroll
+    /// bar follows the list, rather than jumping to it at the drop.
+    /// </summary>
+    [Fact]
+    public void AnItemHeldAtTheLowerEdgeScrollsTheGridAndItsBar()
+    {
+        _desk.Tap(Key.Tab);
+        Assert.Equal(1, Server.PorNaCasa(Server.InventarioDoServidor.IndiceDe(MochilaVestida), 0,
+            new(TulmarInventorySync.NovoItem(Id("Mochila de Expedição Azul")), 1)));
+        _desk.Put(0, Rounds, 10);
+        var view = PlayerUI.Instance!.GetAllInChildren<ScrollView>().First(view => view.VerticalBar is { Name: "BarraDeRolagem_Q" });
+        var (window, handle) = (view.Viewport.WorldBounds, view.VerticalBar!.Handle!);
+        var (content, bar) = (view.Content!.AnchoredPosition.Y, handle.WorldBounds.Center.Y);
+
+        // Down to the edge, where the hand still moves: a drag must travel before the edge scrolls.
+        _desk.Carry(Cell(0), new(window.Center.X, window.Min.Y + 60));
+        Input.Mouse.MoveTo(new(window.Center.X, window.Min.Y + 10));
+        _desk.Host.Run(0.5);
+        Assert.False(view.Enabled);
+        Assert.True(view.Content.AnchoredPosition.Y > content + 50, $"the grid stood at {view.Content.AnchoredPosition.Y}");
+        Assert.True(handle.WorldBounds.Center.Y < bar - 5, $"the bar stood at {handle.WorldBounds.Center.Y}, from {bar}");
+        _desk.LetGo();
+        Assert.True(view.Enabled);
+    }
+
     /// <summary>What the empty weapon slots take reads whole over each slot, in every language.</summary>
     [Theory]
     [InlineData(Idioma.PtBr)]

@@ -142,8 +142,7 @@ public sealed class ScrollView : UiComponent, IDragPrepare, IDragStart, IDrag, I
         else if (HasInertia && seconds > 0)
             Velocity = Vector2.LerpClamped(Velocity, (Content.AnchoredPosition - lastPosition) / seconds, seconds * SpeedSmoothing);
 
-        ShowBar(HorizontalBar, 0);
-        ShowBar(VerticalBar, 1);
+        ShowBars();
         if (Content.AnchoredPosition == lastPosition) return;
 
         lastPosition = Content.AnchoredPosition;
@@ -160,6 +159,13 @@ public sealed class ScrollView : UiComponent, IDragPrepare, IDragStart, IDrag, I
         var kept = IsElastic && back.Length() > 1 ? MathF.Exp(-seconds / SpringSeconds) : 0;
         content.AnchoredPosition += back * (1 - kept);
         Velocity *= new Vector2(back.X == 0 ? 1 : kept * kept * kept, back.Y == 0 ? 1 : kept * kept * kept);
+    }
+
+    /// <summary>Sets the bars to where the content stands; the view does it each frame while it is enabled.</summary>
+    public void ShowBars()
+    {
+        ShowBar(HorizontalBar, 0);
+        ShowBar(VerticalBar, 1);
     }
 
     void ShowBar(ScrollBar? bar, int axis)

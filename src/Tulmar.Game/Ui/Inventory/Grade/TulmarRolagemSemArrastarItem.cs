@@ -53,6 +53,9 @@ public sealed class TulmarRolagemSemArrastarItem : Component
 
         var y = conteudo.AnchoredPosition.Y + Velocidade(ponto.Y - janela.Y, janela.Height) * Clock.UnscaledDeltaTime;
         conteudo.AnchoredPosition = conteudo.AnchoredPosition with { Y = Maths.Clamp(y, 0, curso) };
+
+        // The view is off while the item is held, and its bar would stand still until the drop.
+        _rolagem.ShowBars();
     }
 
     void Soltar()
