@@ -80,8 +80,8 @@ public sealed partial class TulmarBauUI
     }
 
     /// <summary>
-    /// In tabs the panel goes from view while a stack is carried over the inventory's tab, and its view with it: the stack
-    /// then follows the pointer as an icon of its own, over the whole screen.
+    /// In tabs the panel goes from view while a stack is carried over the inventory's tab, and its view with it, and the tabs
+    /// are drawn over the panel: out of the panel the stack follows the pointer as an icon of its own, over the whole screen.
     /// </summary>
     void Fantasma(bool mostrar)
     {
@@ -139,11 +139,13 @@ public sealed partial class TulmarBauUI
 
     void ArrastoQuadro(Vector2 tela)
     {
-        Fantasma(_painel.Exists() && _painel.WorldBounds.Width < 1);
         var dentro = EmCasas(tela, out var c, out var naGrade);
+        var fantasma = TulmarLayoutDoInventario.EmAbas && !dentro;
+        Fantasma(fantasma);
         var pe = TulmarGrade.Pe(TulmarGrade.Tamanho(_arrItem), _arrGirado);
         if (_arrVista.Exists())
         {
+            _arrVista.Object.LocalScale = fantasma ? Vector3.Zero : Vector3.One;
             _arrVista.AnchoredPosition = new(_casa * (c.X - _arrPega.X) + 3, -3 - _casa * (c.Y - _arrPega.Y));
             if (_arrVista.Width < 1 || MathF.Abs(_arrVista.Width - (_casa * pe.X - 6)) > 0.5f) DesenharVistaArrastada();
         }
