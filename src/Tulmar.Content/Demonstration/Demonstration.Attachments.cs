@@ -41,11 +41,7 @@ public static partial class Demonstration
         });
         Assets.RegisterTemplate($"Demonstracao/Pickups/{RifleSuppressor}", root =>
         {
-            root.Layer = Layers.Interaction;
-            Assets.Require<Template>(SuppressorModel).Spawn(root).LocalRotation = Quaternion.FromAngles(0, 0, 90) * Quaternion.FromYaw(90);
-            var size = Vector3.Max(ItemTemplates.BoundsOf(root).Size, new(0.3f, 0.2f, 0.3f));
-            root.Add(new BoxCollider { IsTrigger = true, Size = size, Center = ItemTemplates.BoundsOf(root).Center });
-            root.Add<Interactable>();
+            ItemTemplates.AimedAt(root, SuppressorModel, pose: look => look.LocalRotation = Quaternion.FromAngles(0, 0, 90) * Quaternion.FromYaw(90));
             root.Add(new ItemPickup { AddAudio = new(ItemSounds.Taken), Item = RifleSuppressor });
         });
     }

@@ -444,10 +444,8 @@ public static partial class Demonstration
         });
         Assets.RegisterTemplate(PickupPath, root =>
         {
-            root.Layer = Layers.Interaction;
             root.AddChild("Modelo").Add(new MeshRenderer { Mesh = Assets.Require<Mesh>(ModelPath), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
-            root.Add(new BoxCollider { IsTrigger = true, Size = new(0.6f, 0.2f, 0.95f), Center = new(0, 0.1f, 0) });
-            root.Add<Interactable>();
+            ItemTemplates.AimedAt(root);
             root.Add(new ItemPickup { AddAudio = new(ItemSounds.Taken), Item = Plank });
         });
     }

@@ -15,6 +15,9 @@ public static partial class Demonstration
 
     const float CaseRadius = 0.04f, CaseDepth = 0.014f;
 
+    /// <summary>Smaller than other items' least target: the compass lies on the table between other things.</summary>
+    static readonly Vector3 LeastCompassTarget = new(0.2f, 0.12f, 0.2f);
+
     static void RegisterCompass()
     {
         Assets.RegisterTemplate(CompassModel, root =>
@@ -37,11 +40,7 @@ public static partial class Demonstration
         });
         Assets.RegisterTemplate($"Demonstracao/Pickups/{PocketCompass}", root =>
         {
-            root.Layer = Layers.Interaction;
-            Assets.Require<Template>(CompassModel).Spawn(root);
-            var size = Vector3.Max(ItemTemplates.BoundsOf(root).Size, new(0.2f, 0.12f, 0.2f));
-            root.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new(0, size.Y / 2, 0) });
-            root.Add<Interactable>();
+            ItemTemplates.AimedAt(root, CompassModel, LeastCompassTarget);
             root.Add(new ItemPickup { AddAudio = new(ItemSounds.Taken), Item = PocketCompass });
         });
     }

@@ -104,11 +104,7 @@ public static partial class Demonstration
 
     static void PickupLook(SceneObject root, ItemRow look, ItemPickup pickup)
     {
-        root.Layer = Layers.Interaction;
-        Assets.Require<Template>(look.ModelPath).Spawn(root);
-        var size = Vector3.Max(ItemTemplates.BoundsOf(root).Size, new(0.3f, 0.2f, 0.3f));
-        root.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new(0, size.Y / 2, 0) });
-        root.Add<Interactable>();
+        ItemTemplates.AimedAt(root, look.ModelPath);
         root.Add(pickup);
     }
 

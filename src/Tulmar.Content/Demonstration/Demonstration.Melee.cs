@@ -75,15 +75,13 @@ public static partial class Demonstration
         });
         Assets.RegisterTemplate($"Demonstracao/Pickups/{id}", root =>
         {
-            root.Layer = Layers.Interaction;
-            var look = Assets.Require<Template>(modelPath).Spawn(root);
-            look.LocalScale = new Vector3(lookScale);
+            ItemTemplates.AimedAt(root, modelPath, pose: look =>
+            {
+                look.LocalScale = new Vector3(lookScale);
 
-            // Long things lie on their side.
-            if (stack == 1) look.LocalRotation = Quaternion.FromAngles(0, 0, 90) * Quaternion.FromYaw(90);
-            var size = Vector3.Max(ItemTemplates.BoundsOf(root).Size, new(0.3f, 0.2f, 0.3f));
-            root.Add(new BoxCollider { IsTrigger = true, Size = size, Center = ItemTemplates.BoundsOf(root).Center });
-            root.Add<Interactable>();
+                // Long things lie on their side.
+                if (stack == 1) look.LocalRotation = Quaternion.FromAngles(0, 0, 90) * Quaternion.FromYaw(90);
+            });
             root.Add(new ItemPickup { AddAudio = new(ItemSounds.Taken), Item = id });
         });
     }

@@ -62,12 +62,30 @@ static class ItemTemplates
 
     static void BuildPickup(SceneObject root, ItemRow row)
     {
-        root.Layer = Layers.Interaction;
-        Assets.Require<Template>(row.ModelPath).Spawn(root);
-
-        var size = Vector3.Max(BoundsOf(root).Size, LeastTarget);
-        root.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new(0, size.Y / 2, 0) });
-        root.Add<Interactable>();
+        AimedAt(root, row.ModelPath);
         root.Add(new ItemPickup { AddAudio = new(ItemSounds.Taken), Item = row.Id, MinCount = row.Found.Min, MaxCount = row.Found.Max });
+    }
+
+    /// <summary>
+    /// A pickup's model, with the box that the aim finds around it: on the middle of what is drawn, so that a small item grown
+    /// to the least target stands out from it evenly on every side, and not above it. A model with no mesh to measure keeps the
+    /// least target standing on the ground. The model may be posed (laid down, scaled) before it is measured.
+    /// </summary>
+    internal static void AimedAt(SceneObject root, string modelPath, Vector3? least = null, Action<SceneObject>? pose = null)
+    {
+        var model = Assets.Require<Template>(modelPath).Spawn(root);
+        pose?.Invoke(model);
+        AimedAt(root, least);
+    }
+
+    /// <summary>The same round a model already under the root.</summary>
+    internal static void AimedAt(SceneObject root, Vector3? least = null)
+    {
+        root.Layer = Layers.Interaction;
+        var bounds = BoundsOf(root);
+        var size = Vector3.Max(bounds.Size, least ?? LeastTarget);
+        var centre = bounds.Size == Vector3.Zero ? new Vector3(0, size.Y / 2, 0) : bounds.Center;
+        root.Add(new BoxCollider { IsTrigger = true, Size = size, Center = centre });
+        root.Add<Interactable>();
     }
 }
