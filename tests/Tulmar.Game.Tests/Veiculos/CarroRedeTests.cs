@@ -98,6 +98,36 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal(motivo is not null, _host.Logged("[Carro] o servidor recusou: " + motivo));
     }
 
+    /// <summary>The seat's prompt said "get in": a refused press says why on the warning line, in the player's language.</summary>
+    [Theory]
+    [InlineData(3, 1, Idioma.En, "This seat is taken")]
+    [InlineData(3, 1, Idioma.PtBr, "Este banco está ocupado")]
+    [InlineData(9, 2, Idioma.En, "Get closer to the vehicle")]
+    [InlineData(3, 2, Idioma.PtBr, null)]
+    public void A_refused_seat_says_why_on_the_warning_line(float longe, int banco, Idioma idioma, string? linha)
+    {
+        var (_, ana) = Entrar(new Vector3(3, 0, 0));
+        ana.PedirBanco(1);
+        _rede.Settle();
+        var (cliente, bia) = Entrar(new Vector3(-longe, 0, 0));
+        List<string?> linhas = [];
+        void Ouvir(string? texto) => linhas.Add(texto);
+        TulmarLocale.Atual = idioma;
+        TulmarAvisos.PedidoNaLinha += Ouvir;
+        try
+        {
+            bia.PedirBanco(banco);
+            _rede.Settle();
+        }
+        finally
+        {
+            TulmarAvisos.PedidoNaLinha -= Ouvir;
+        }
+
+        Assert.Equal(linha is null ? [] : [linha], linhas);
+        Assert.Equal(linha is null, bia.NoBanco(banco) == cliente.Client.ClientId);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -33,8 +33,12 @@ public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
     void Dizer()
     {
         Title = Titulo;
-        Description = _banco == 0 ? T("entrar e dirigir", "get in and drive") : T("entrar (não dirige)", "get in (can't drive)");
+        Description = Ocupado ? T("ocupado", "taken")
+            : _banco == 0 ? T("entrar e dirigir", "get in and drive") : T("entrar (não dirige)", "get in (can't drive)");
     }
+
+    /// <summary>Another player sits in this seat, as the server last said.</summary>
+    bool Ocupado => _carro.OrNull()?.Rede is { } rede && rede.NoBanco(_banco) is var quem && quem >= 0 && quem != rede.EuId;
 }
 
 /// <summary>A seat's door on the car model: the prompt names it, and using it asks the client car to swing it.</summary>

@@ -73,7 +73,26 @@ public sealed partial class TulmarCarroRede
     {
         _bancoPedido = -1;
         Log.Info("[Carro] o servidor recusou: " + motivo);
+
+        // The seat's prompt said "get in": a press that seats nobody says why, or the player is left pressing F at a taken seat.
+        if (FraseDaRecusa(motivo) is { } frase) TulmarAvisos.NaLinha(frase);
     }
+
+    /// <summary>
+    /// What the player reads when the server refuses him a seat, in his language, from the server's Portuguese reason; none for
+    /// the buyer's lock, whose own notice already came, and for a body the server has not got yet.
+    /// </summary>
+    public static string? FraseDaRecusa(string? motivo) => motivo switch
+    {
+        null => null,
+        _ when motivo.StartsWith(PrefixoDeBanco, StringComparison.Ordinal) && motivo.EndsWith(SufixoDeOcupado, StringComparison.Ordinal)
+            => TulmarLocale.T("Este banco está ocupado", "This seat is taken"),
+        _ when motivo.StartsWith(PrefixoDeLonge, StringComparison.Ordinal) => TulmarLocale.T("Chegue mais perto do veículo", "Get closer to the vehicle"),
+        MotivoForaDeCombate => ComMaiuscula(TulmarLocale.Traduzir(MotivoForaDeCombate)),
+        _ => null,
+    };
+
+    const string PrefixoDeBanco = "banco ", SufixoDeOcupado = " ocupado", PrefixoDeLonge = "longe (", MotivoForaDeCombate = "fora de combate";
 
     [TargetCall(1)]
     void Avisar(string texto)
@@ -115,20 +134,20 @@ public sealed partial class TulmarCarroRede
         var longe = Vector3.Distance(corpo.Position, Position);
         if (longe > Perto)
         {
-            SendRecusar(quem, "longe (" + longe.ToString("0.0") + " m)");
+            SendRecusar(quem, PrefixoDeLonge + longe.ToString("0.0") + " m)");
             return;
         }
 
         if (ForaDeCombate(corpo))
         {
-            SendRecusar(quem, "fora de combate");
+            SendRecusar(quem, MotivoForaDeCombate);
             return;
         }
 
         var id = quem.ClientId;
         if (_bancos[banco] != -1 && _bancos[banco] != id)
         {
-            SendRecusar(quem, "banco " + banco + " ocupado");
+            SendRecusar(quem, PrefixoDeBanco + banco + SufixoDeOcupado);
             return;
         }
 
