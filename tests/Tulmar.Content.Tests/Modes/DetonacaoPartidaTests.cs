@@ -280,4 +280,54 @@ public sealed class DetonacaoPartidaTests : IDisposable
         _arena.Host.Run(0.5);
         Assert.Equal((0, 1, 21), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(Benelli), bia.Inventory.ContarNoServidor(M12)));
     }
+
+    /// <summary>
+    /// Caio joins in the freeze and plays at once; Dani joins in the round and waits in the box out of harm's way, uncounted, until
+    /// the next round. A team-mate's bullet does a third, and a team-mate's kill costs money and counts for nothing.
+    /// </summary>
+    [Fact]
+    public void ArrivalsTakeTheSmallerSlotAndWhoJoinsDuringARoundWaitsForTheNext()
+    {
+        var (ana, bia) = Comecar();
+        var caio = _arena.Join(BaseIN);
+        _arena.Host.Run(0.5);
+        Assert.Equal((byte)0, Linha(caio).Equipe);
+        Assert.False(Linha(caio).Aguardando);
+        Assert.Equal(DinheiroInicial, Linha(caio).Dinheiro);
+
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.2);
+        Assert.Equal(FaseDaPartida.Rodada, Partida.Fase);
+
+        var dani = _arena.Join(BaseFT);
+        _arena.Host.Run(0.5);
+        Assert.Equal((byte)1, Linha(dani).Equipe);
+        Assert.True(Linha(dani).Aguardando);
+        Assert.Equal(DinheiroInicial, Linha(dani).Dinheiro);
+
+        dani.Health.AplicarDano(50, ana.Hub.OwnerId, TulmarRegiao.Torso, arma: "P17");
+        ana.Health.AplicarDano(50, dani.Hub.OwnerId, TulmarRegiao.Torso, arma: "P17");
+        _arena.Host.Run(0.2);
+        Assert.Equal((0f, 0f), (dani.Lost, ana.Lost));
+
+        ana.Health.AplicarDano(30, caio.Hub.OwnerId, TulmarRegiao.Torso, arma: "P17");
+        _arena.Host.Run(0.2);
+        Assert.InRange(ana.Lost, 9, 11);
+
+        Partida.Teste_DarDinheiro(caio.Hub.OwnerId, 200);
+        ana.Health.AplicarDano(9999, caio.Hub.OwnerId, TulmarRegiao.Torso, arma: "P17");
+        _arena.Host.Run(0.2);
+        Assert.Equal((0, (short)0), (Linha(caio).Dinheiro, Linha(caio).Abates));
+
+        // Bia, the Task Force's only player in the round, dies: the round ends, though Dani waits on that side.
+        bia.Health.AplicarDano(9999, caio.Hub.OwnerId, TulmarRegiao.Torso, arma: "P17");
+        _arena.Host.Run(0.2);
+        Assert.Equal(FaseDaPartida.FimDaRodada, Partida.Fase);
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.3);
+        Assert.Equal(FaseDaPartida.Congelado, Partida.Fase);
+        Assert.False(Linha(dani).Aguardando);
+        Assert.True(Linha(dani).Vivo);
+        Assert.Equal(1, dani.Inventory.ContarNoServidor(M1911));
+    }
 }

@@ -74,6 +74,16 @@ public sealed class SalaDaDetonacaoTests : IDisposable
         return todos;
     }
 
+    /// <summary>Two Insurgents who play as guests, with no place to be held, and Bia and Dani signed in on the Task Force.</summary>
+    (Fighter Ana, Fighter Caio, Fighter Dani) ComecarComInsurgentesSemConta()
+    {
+        var (ana, _, caio, dani) = (_arena.Join(BaseIN), Entrar("TL-BIA", BaseFT), _arena.Join(BaseIN), Entrar("TL-DANI", BaseFT));
+        Partida.IniciarPeloDono();
+        _arena.Host.RunUntil(() => Partida.Fase == FaseDaPartida.Congelado, 15);
+        Assert.Equal((TimeDoJogo.Insurgentes, TimeDoJogo.ForcaTatica), (Partida.TimeDe(Linha(caio)), Partida.TimeDe(Linha(dani))));
+        return (ana, caio, dani);
+    }
+
     [Fact]
     public void ADroppedPlayerComesBackToHisPlaceWithWhatHeHeldAsHeLeft()
     {
@@ -186,6 +196,47 @@ public sealed class SalaDaDetonacaoTests : IDisposable
         _arena.Host.Run(0.3);
         Assert.Equal(TimeDoJogo.Nenhum, Partida.TimeVotando);
         Assert.Contains(_avisos, aviso => aviso.EndsWith(" vai continuar assim mesmo (a vaga segue aberta)", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Dani's place on the Task Force runs out and Bia is asked whether to wait; then both Insurgents, who have no account and
+    /// so no place held, leave. The match is given up, and with it the vote and the pause it held: the warm-up asks nothing.
+    /// </summary>
+    [Fact]
+    public void AMatchGivenUpTakesItsVoteAndPauseWithIt()
+    {
+        var (ana, caio, dani) = ComecarComInsurgentesSemConta();
+        dani.Client.Stop();
+        _arena.Host.Run(0.5);
+        Partida.Teste_EncurtarVagas(0.1f);
+        _arena.Host.Run(0.5);
+        Assert.Equal(TimeDoJogo.ForcaTatica, Partida.TimeVotando);
+        Assert.StartsWith("votação: ", Partida.TextoDaPausa);
+
+        ana.Client.Stop();
+        caio.Client.Stop();
+        _arena.Host.Run(0.5);
+        Assert.Equal(FaseDaPartida.Aquecimento, Partida.Fase);
+        Assert.Equal((TimeDoJogo.Nenhum, "", ""), (Partida.TimeVotando, Partida.TextoDoVoto, Partida.TextoDaPausa));
+
+        _arena.Host.Run(TulmarDetonacaoPartida.TempoDoVoto);
+        Assert.DoesNotContain(_avisos, aviso => aviso.EndsWith(" vai continuar assim mesmo (a vaga segue aberta)", StringComparison.Ordinal));
+    }
+
+    /// <summary>When the last held place of a side with nobody left runs out, nobody is asked to vote: the match is given up.</summary>
+    [Fact]
+    public void ASideWithNobodyLeftIsNotAskedToVote()
+    {
+        var todos = Comecar();
+        todos[1].Client.Stop();
+        todos[3].Client.Stop();
+        _arena.Host.Run(0.5);
+        Partida.Teste_EncurtarVagas(0.1f);
+        _arena.Host.Run(0.5);
+
+        Assert.Equal(FaseDaPartida.Aquecimento, Partida.Fase);
+        Assert.Contains("um time ficou vazio — esperando jogadores", _avisos);
+        Assert.DoesNotContain(_avisos, aviso => aviso.EndsWith(" vai continuar assim mesmo (a vaga segue aberta)", StringComparison.Ordinal));
     }
 
     /// <summary>Two test players more on the Insurgents: at the next round the room's newest arrival there, not the carrier, moves.</summary>

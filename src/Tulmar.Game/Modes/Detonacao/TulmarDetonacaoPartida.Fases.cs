@@ -249,6 +249,7 @@ public sealed partial class TulmarDetonacaoPartida
     void VoltarAoAquecimento()
     {
         (_partidaRolando, _iniciarPedido) = (false, false);
+        EsquecerVotoEPausa();
         _fase.Value = FaseDaPartida.Aquecimento;
         _fimDaFase.Value = 0;
         LimparMundo();

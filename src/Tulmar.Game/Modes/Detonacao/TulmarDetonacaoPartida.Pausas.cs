@@ -77,6 +77,19 @@ public sealed partial class TulmarDetonacaoPartida
         AvisarTodos(FraseDaPausaEncerrada);
     }
 
+    /// <summary>
+    /// A match given up takes its vote, the votes waiting behind it, its wait for another player and its pause with it: none of
+    /// them is about the warm-up, nor about the next match.
+    /// </summary>
+    void EsquecerVotoEPausa()
+    {
+        _votosNaFila.Clear();
+        _votos.Clear();
+        (_votoTime.Value, _votoAte.Value, _votoTexto.Value) = (TimeDoJogo.Nenhum, 0, "");
+        _aguardandoOutro = false;
+        (_pausaAte.Value, _pausaTexto.Value) = (0, "");
+    }
+
     /// <summary>A new player who fills the place ends the wait for one.</summary>
     public void EntrouParaCompletar()
     {

@@ -93,7 +93,7 @@ public sealed partial class TulmarDetonacaoPartida
         if (!carregou) Log.Warning($"{Eu} sala: o inventario de quem voltou nao carregou ({relato}); recebe o kit inicial.");
     }
 
-    /// <summary>Frees the places whose time ran out; during a match the side votes whether to wait for someone else.</summary>
+    /// <summary>Frees the places whose time ran out; during a match the side, if any of it is left, votes whether to wait for someone else.</summary>
     void VencerVagas()
     {
         for (var i = _vagas.Count - 1; i >= 0; i--)
@@ -103,7 +103,10 @@ public sealed partial class TulmarDetonacaoPartida
 
             _vagas.RemoveAt(i);
             Log.Info($"{Eu} sala: {vaga.Apelido} nao voltou em {(int)TempoParaVoltar} s; vaga livre.");
-            if (_partidaRolando) AbrirVoto(TimeDe(vaga.Info), vaga.Apelido);
+
+            // A side with nobody left has nobody to ask: the match is given up instead, once no place of it is held.
+            var time = TimeDe(vaga.Info);
+            if (_partidaRolando && ContarDoTime(time) > 0) AbrirVoto(time, vaga.Apelido);
         }
     }
 }
