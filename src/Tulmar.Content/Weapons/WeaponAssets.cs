@@ -97,7 +97,15 @@ public static class WeaponAssets
         MiraPadrao = (weapon as GunRow)?.DefaultSight?.Item.Id ?? 0,
         VisualNoMundo = Assets.Require<Template>(weapon.WorldPath),
         EscalaNoMundo = 1,
+        Pecas = weapon is GunRow gun ? [.. Fitted(gun).Select(piece => piece.Item.Id)] : [],
     };
+
+    /// <summary>The pieces that the gun's sockets are built to take, as its held template builds them.</summary>
+    static IEnumerable<AttachmentRow> Fitted(GunRow gun)
+    {
+        IEnumerable<AttachmentRow> sights = gun.Look.OpticMount is null ? [] : gun.Sights;
+        return sights.Concat(gun.Look.TacticalMount is null ? [] : Armoury.Tacticals);
+    }
 
     static TulmarTabelaDeEncaixes.Encaixe Pairing(AttachmentRow piece) => new()
     {

@@ -298,6 +298,27 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.Contains("This slot takes: Rifle · axe · pickaxe", TulmarAvisoCurto.Desde(shown));
     }
 
+    /// <summary>The shotgun's sight square refuses a sniper's scope, which its socket cannot carry, and says so; a red dot goes on.</summary>
+    [Fact]
+    public void TheSightSquareTakesOnlyASightTheWeaponCarries()
+    {
+        const string Scope = "Luneta de Precisão";
+        _desk.Tap(Key.Tab);
+        Server.DarNoServidor(Id("Escopeta M4"), 1, comoArma: true);
+        _desk.Put(0, Scope);
+        _desk.Put(4, Sight);
+
+        var shown = TulmarAvisoCurto.Mostrados;
+        _desk.Drag(Cell(0), Centre("Slot_mira"));
+        Assert.Equal((0, Id(Scope)), (Mounted(), At(0).ItemId));
+        Assert.Contains("That piece does not fit this weapon", TulmarAvisoCurto.Desde(shown));
+
+        _desk.Drag(Cell(4), Centre("Slot_mira"));
+        Assert.Equal((Id(Sight), false), (Mounted(), Server.Tem(Id(Sight))));
+
+        static int Mounted() => (int)At(0, ArmaLonga).Valor(TulmarInventorySync.PropriedadeDeMira)!;
+    }
+
     /// <summary>
     /// A tool dropped on a weapon slot that holds another swaps the two, and the other goes where the first lay in the grid,
     /// or, where it has no room there, to the first place that holds it. Where no place does, the drop is refused with the

@@ -1,5 +1,6 @@
 using BrundaleGames;
 using Tulmar.Game;
+using Tulmar.Kit;
 
 namespace Tulmar.Content.Tests;
 
@@ -21,6 +22,32 @@ public sealed class ArmouryTests
             Assert.Same(Assets.Require<Template>(weapon.HeldPath), pairing.PrefabDaArma);
             Assert.Single(bodySlots, slot => slot.ItemDoFenrik == weapon.Id);
         });
+    }
+
+    /// <summary>
+    /// The pieces that a gun's row says it takes, which the inventory and the server hold a mount to, are the ones its held
+    /// model's sockets take when it is drawn: the shotgun lists no sniper's scope, and the rifles without a rail no light.
+    /// </summary>
+    [Fact]
+    public void AGunsRowListsThePiecesItsSocketsTake()
+    {
+        using var host = new TestHost(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        var pairings = Assets.Require<TulmarTabelaDeEncaixes>(TulmarAtalhoDaTabelaDeEncaixes.Caminho);
+
+        Assert.All(Armoury.Guns, gun =>
+        {
+            var held = Assets.Require<Template>(gun.HeldPath).Spawn();
+            var taken = held.GetAllInChildren<AttachmentSocket>(includeInactive: true)
+                .SelectMany(socket => socket.Options)
+                .Select(option => pairings.Todos.Single(piece => piece.Peca == option.Attachment).ItemDaBrundale);
+            Assert.True(pairings.AchaArmaPorItemDaBrundale(gun.Id, out var row));
+            Assert.Equal(taken.Order(), (row.Pecas ?? []).Order());
+            held.Destroy();
+        });
+
+        int[] scopes = [ItemTable.Named("Luneta de Precisão").Id, ItemTable.Named("Luneta de Precisão com Red Dot").Id];
+        Assert.All(scopes, scope => Assert.False(pairings.Leva(ItemTable.Named("Escopeta M4").Id, scope)));
+        Assert.False(pairings.Leva(ItemTable.Named("L96").Id, TulmarTatico.ItemLanterna));
     }
 }
 

@@ -65,6 +65,25 @@ public sealed class InventarioTests : IDisposable
         Assert.Equal(antes[0].PropValores, ana.Retrato[^1].PropValores);
     }
 
+    /// <summary>A peer may ask for any sight: the server mounts only one that the weapon's socket is built to take.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_server_mounts_a_sight_only_on_a_weapon_that_takes_it(bool daArma)
+    {
+        var ana = _partida.Entrar();
+        var mira = daArma ? Mira : MiraDeOutraArma;
+        ana.Servidor.DarNoServidor(Fuzil, 1, comoArma: true);
+        ana.Servidor.DarNoServidor(mira, 1);
+        _partida.Esperar();
+
+        ana.Dono.SendPedirTrocarMira(Fuzil, mira, -1, -1, PropriedadeDeMira);
+        _partida.Esperar();
+
+        Assert.Equal((daArma ? mira : 0, !daArma), (ana.Valor(Fuzil, PropriedadeDeMira).ItemId, ana.Servidor.Tem(mira)));
+        ana.ConferirEspelho();
+    }
+
     [Fact]
     public void A_dropped_rifle_reaches_another_player_with_its_rounds_and_its_sight()
     {

@@ -14,7 +14,7 @@ sealed class Partida : IDisposable
 
     public static readonly int Fuzil = Id("M4"), Bala = Id("5,56x45mm NATO"), Incendiaria = Id("5,56x45mm Incendiária"),
         Pregos = Id("Pregos"), Colete = Id("Colete Leve"), Mochila = ItemTable.Tagged(ItemTag.Backpack).First().Id,
-        Mira = ItemTable.Tagged(ItemTag.Sight).First().Id, Garrafa = Id("Garrafa de Água");
+        Mira = ItemTable.Tagged(ItemTag.Sight).First().Id, MiraDeOutraArma = Id("Luneta de Precisão"), Garrafa = Id("Garrafa de Água");
 
     public Partida()
     {
@@ -33,7 +33,7 @@ sealed class Partida : IDisposable
             new TulmarCalibres { Calibres = [new(Bala, "comum", Tipo), new(Incendiaria, "fogo", Tipo)] });
         Assets.Register(TulmarAtalhoDaTabelaDeEncaixes.Caminho, () => new TulmarTabelaDeEncaixes
         {
-            Armas = [new() { ItemDaBrundale = Fuzil, ItemDoFenrik = Fuzil, PrefabDaArma = new Template("Fuzil", MontarFuzil) }],
+            Armas = [new() { ItemDaBrundale = Fuzil, ItemDoFenrik = Fuzil, PrefabDaArma = new Template("Fuzil", MontarFuzil), Pecas = [Mira] }],
         });
         Rede = new TestNetwork(Host);
     }

@@ -61,6 +61,10 @@ public sealed class TulmarMirasDoInventario(TulmarInventorySync inventario)
         {
             inventario.Corrigir($"mira: recusada - a arma do servidor nao tem a propriedade de mira (arma={arma.Name}).");
         }
+        else if (!TulmarInventorySync.CabeNaArma(itemDaArma, nova, qual))
+        {
+            inventario.Corrigir($"encaixe: cliente {dono} quis por o item {nova} na arma {arma.Name}, que nao o leva; recusado.");
+        }
         else
         {
             return encaixe;

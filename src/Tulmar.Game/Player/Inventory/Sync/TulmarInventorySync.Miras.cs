@@ -27,6 +27,13 @@ public sealed partial class TulmarInventorySync
     public static bool ServeNoEncaixe(int peca, int propriedade) =>
         EtiquetaExigida(propriedade) is { } etiqueta && (peca == 0 || EtiquetaDe(peca) == etiqueta);
 
+    /// <summary>
+    /// Whether the piece may go on that weapon's attachment point: it carries the point's tag and the weapon's socket is built to
+    /// take it. A tag alone is not enough, since a socket refuses a sight that is not its own once the weapon is drawn.
+    /// </summary>
+    public static bool CabeNaArma(int arma, int peca, int propriedade) =>
+        ServeNoEncaixe(peca, propriedade) && TulmarAtalhoDaTabelaDeEncaixes.Carregada?.Leva(arma, peca) == true;
+
     /// <summary>Sends the waiting swaps now.</summary>
     public void MandarMiraPendente()
     {

@@ -35,6 +35,9 @@ public sealed class TulmarTabelaDeEncaixes : Asset
         public Template? VisualNoMundo;
         public float EscalaNoMundo;
 
+        /// <summary>The item ids of the attachments that the weapon's sockets take; a piece missing here is refused by them.</summary>
+        public int[]? Pecas;
+
         public readonly bool PrecisaDeMira => MiraPadrao != 0;
         public readonly bool VaiParaSlotDeArma => Encaixe > 0;
     }
@@ -53,6 +56,10 @@ public sealed class TulmarTabelaDeEncaixes : Asset
     /// <summary>Every row that has a piece for this item.</summary>
     public IEnumerable<Encaixe> PecasDe(int itemDaBrundale) =>
         Todos.Where(linha => linha.ItemDaBrundale == itemDaBrundale && linha.Peca.Exists());
+
+    /// <summary>Whether the weapon's sockets take the piece; taking a piece off (0) always goes.</summary>
+    public bool Leva(int arma, int peca) =>
+        peca == 0 || (AchaArmaPorItemDaBrundale(arma, out var linha) && Array.IndexOf(linha.Pecas ?? [], peca) >= 0);
 
     public bool AchaArmaPorItemDaBrundale(int itemDaBrundale, out Arma arma) =>
         Armas.Achar(itemDaBrundale, static (linha, id) => linha.ItemDaBrundale == id, out arma);

@@ -78,6 +78,7 @@ public sealed partial class TulmarEncaixesDaFaixa
             .WithSize(1)
             .WithName($"Encaixe de {nome} ({Container} {Indice})")
             .WithRestriction(TagContainerRestriction.Create(AllowType.WithTags, etiqueta))
+            .WithRestriction(new TulmarRestricaoDaArma(() => Arma, propriedade))
             .Build();
         vista.AttachToSlot(container.GetSlot(0));
         container.SlotChanged += (slot, mudanca) => AoMudarACasa(slot, mudanca, propriedade);

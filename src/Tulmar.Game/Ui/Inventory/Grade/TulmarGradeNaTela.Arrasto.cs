@@ -41,9 +41,18 @@ public sealed partial class TulmarGradeNaTela
         TulmarAvisos.Curto(TulmarLocale.Traduzir(daRoupa ? TulmarInventorySync.TextoEsvazieAntes : "Não cabe aí"), 3);
     }
 
-    /// <summary>A weapon slot that refuses a drop says what it takes, or why it will not take a second of the same.</summary>
+    /// <summary>
+    /// A weapon slot that refuses a drop says what it takes, or why it will not take a second of the same; an attachment square
+    /// says that the weapon cannot carry the piece.
+    /// </summary>
     static void AoRecusar(ItemSlotUIBase alvo, ItemStack pilha, string motivo)
     {
+        if (motivo == TulmarRestricaoDaArma.Motivo)
+        {
+            TulmarAvisos.Curto(TulmarLocale.Traduzir(motivo), 3);
+            return;
+        }
+
         if (alvo.Slot.Container?.Name is not { } nome || !TulmarNomesDeContainer.EDeArma(nome) || nome == TulmarNomesDeContainer.Maos) return;
 
         var leva = string.Format(TulmarLocale.T("Este espaço leva: {0}", "This slot takes: {0}"), TulmarEquiparArma.QueLevam(nome));
