@@ -36,7 +36,7 @@ public sealed class BarricadasDesenhoTests : IDisposable
         public void Prepare(Canvas canvas) { }
     }
 
-    /// <summary>A hinged map door facing +Z whose leaf hangs on a hinge, with a near and a far look as the map's doors have.</summary>
+    /// <summary>A hinged map door facing +Z whose leaf hangs on a hinge, with a near, a far and a distant look as the map's doors have.</summary>
     static (TulmarPorta Porta, LodGroup Lod) Porta(int indice, bool folhaPropria = false)
     {
         var porta = new SceneObject($"Porta {indice}");
@@ -45,7 +45,8 @@ public sealed class BarricadasDesenhoTests : IDisposable
         corpo.Add(new BoxCollider { Size = new(1, 2.2f, 0.05f), Center = new(folhaPropria ? 0 : -0.5f, 1.1f, 0) });
         var folha = dono.Add(new Door { AnimationDuration = 0.1f, DamageRequiredToOpen = 0 });
         var (perto, longe) = (corpo.AddChild("Modelo").Add(new MeshRenderer()), corpo.AddChild("Modelo de longe").Add(new MeshRenderer()));
-        var lod = porta.Add(new LodGroup { Levels = [new LodLevel(0.034f, perto), new LodLevel(0.02f, longe)] });
+        var distante = corpo.AddChild("Modelo distante").Add(new MeshRenderer());
+        var lod = porta.Add(new LodGroup { Levels = [new LodLevel(0.034f, perto), new LodLevel(0.013f, longe), new LodLevel(0.01f, distante)] });
         return (porta.Add(new TulmarPorta { Indice = indice, Porta = folha }), lod);
     }
 
@@ -114,22 +115,26 @@ public sealed class BarricadasDesenhoTests : IDisposable
 
     /// <summary>
     /// Each leaf's far look keeps the outline of its near look and the colour that it shows from either side, for a small share of
-    /// its triangles, so that a house changing from one to the other shows the same door.
+    /// its triangles, and its look from afar does the same of the far one, so that a house changing from one to the next shows the
+    /// same door.
     /// </summary>
     [Fact]
-    public void A_doors_far_look_keeps_its_outline_and_colours_for_a_share_of_its_triangles()
+    public void Each_coarser_look_of_a_door_keeps_its_outline_and_colours_for_a_share_of_its_triangles()
     {
         foreach (var kind in Enum.GetValues<MapDoors.Leaf>())
         {
-            var (near, far) = (MapDoors.LeafLook(kind, 0.94f, 2.16f, far: false), MapDoors.LeafLook(kind, 0.94f, 2.16f, far: true));
-
-            Assert.True(far.TriangleCount * 2 < near.TriangleCount, $"{kind}: {far.TriangleCount} triangles far, {near.TriangleCount} near");
-            Assert.Equal(near.Bounds.Size.XY, far.Bounds.Size.XY, (a, b) => Vector2.Distance(a, b) < 0.005f);
-            Assert.Equal(near.Bounds.Center.XY, far.Bounds.Center.XY, (a, b) => Vector2.Distance(a, b) < 0.005f);
-            foreach (var side in (float[])[1, -1])
+            var looks = Enum.GetValues<MapDoors.Look>().Select(look => MapDoors.LeafLook(kind, 0.94f, 2.16f, look)).ToArray();
+            foreach (var (finer, coarser) in looks.Zip(looks.Skip(1)))
             {
-                var (seenNear, seenFar) = (Seen(near, side), Seen(far, side));
-                Assert.True(Vector3.Distance(seenNear, seenFar) < 0.02f, $"{kind} from {side}: {seenFar} far against {seenNear} near");
+                var pair = $"{kind}, {coarser.Name} against {finer.Name}";
+                Assert.True(coarser.TriangleCount * 2 < finer.TriangleCount, $"{pair}: {coarser.TriangleCount} triangles against {finer.TriangleCount}");
+                Assert.Equal(finer.Bounds.Size.XY, coarser.Bounds.Size.XY, (a, b) => Vector2.Distance(a, b) < 0.005f);
+                Assert.Equal(finer.Bounds.Center.XY, coarser.Bounds.Center.XY, (a, b) => Vector2.Distance(a, b) < 0.005f);
+                foreach (var side in (float[])[1, -1])
+                {
+                    var (seenFiner, seenCoarser) = (Seen(finer, side), Seen(coarser, side));
+                    Assert.True(Vector3.Distance(seenFiner, seenCoarser) < 0.02f, $"{pair} from {side}: {seenCoarser} against {seenFiner}");
+                }
             }
         }
     }

@@ -289,6 +289,28 @@ public sealed class GraphicsOptionsTests
         }
     }
 
+    /// <summary>
+    /// The island's house as the scenery spawns it: at the lowest preset its floor holds its changes to those of a bias of 0.75,
+    /// so it keeps its trim to 41 m and the trim's outline to 120 m, and then its far look for as long as it is drawn.
+    /// </summary>
+    [Fact]
+    public void At_the_lowest_preset_a_house_keeps_its_trim_to_41_m_and_its_outline_to_120_m()
+    {
+        using var host = Screen();
+        AplicarPreset(0);
+        host.Step();
+        var raiz = new SceneObject("MapaNovo_Vilas");
+        var casa = Tulmar.Content.PropSpawner.Spawn(new(Tulmar.Content.Buildings.Houses[1], Vector3.Zero, Quaternion.Identity), raiz, solid: false);
+        Aplicar();
+
+        var grupo = casa.Get<LodGroup>()!;
+        var ate = grupo.Levels.Select(nivel => RenderQuality.LodBias * grupo.Size / (nivel.ScreenHeight * 1.15f)).ToArray();
+        Assert.Equal(["Q_Casa_Azul", "Q_Casa_Azul_Meio", "Q_Casa_Azul_Longe"], grupo.Levels.Select(nivel => nivel.Renderers.Single()!.Object.Name));
+        Assert.Equal(41.25f, ate[0], 0.1f);
+        Assert.Equal(120, ate[1], 0.1f);
+        Assert.True(ate[2] > 500, $"drawn to {ate[2]} m");
+    }
+
     [Fact]
     public void A_streamed_cell_s_buildings_keep_their_doors_its_fences_their_last_level_and_its_houses_their_floor()
     {

@@ -14,6 +14,9 @@ sealed partial class Architect(BuildingPlan plan)
     const float StairRun = 3.9f;
     const float Landing = 1.25f;
 
+    // What counts from afar: how square to its wall a face must look out, and how steeply down a roof's underside looks.
+    const float Straight = 0.7f, Steep = 0.5f;
+
     readonly Prop building = new(plan.Name, Reach.Landmark) { WearsGround = true };
     readonly Rng dice = new(Noise.Hash(plan.Name));
     readonly Paint lining = plan.Stuff == Stuff.Masonry
@@ -57,7 +60,21 @@ sealed partial class Architect(BuildingPlan plan)
         building.Body.Grounded(2.5f, darkness: 0.14f);
         building.Inside.Recolour((position, _, colour) =>
             colour.Shaded(Maths.Remap((position.Y - Plinth + 0.05f) % plan.StoreyHeight, 0, 0.9f, 0.75f, 1)));
+        if (plan.KeepsOutline) building.Outline.Add(building.Trim.KeepingFaces(SeenFromAfar));
         return building;
+    }
+
+    /// <summary>
+    /// The trim's faces that stand out of a wall and look out of it, and the roof's that are not its underside: what
+    /// draws the frames, shutters, corner posts and courses from afar. Their edges, backs and anything indoors go.
+    /// </summary>
+    bool SeenFromAfar(Vector3 middle, Vector3 normal)
+    {
+        if (middle.Y > Eaves) return normal.Y > -Steep;
+
+        var onSide = MathF.Abs(middle.X) > halfWidth + Wall.Thickness / 2 && normal.X * MathF.Sign(middle.X) > Straight;
+        var onEnd = MathF.Abs(middle.Z) > halfDepth + Wall.Thickness / 2 && normal.Z * MathF.Sign(middle.Z) > Straight;
+        return onSide || onEnd;
     }
 
     IEnumerable<Shape> Corners() =>

@@ -30,6 +30,12 @@ sealed record BuildingPlan(string Name, float Width, float Depth, Paint Wall, Pa
 
     public bool HasChimney { get; init; }
 
+    /// <summary>
+    /// Whether its trim's outline is drawn past the trim, before the far look: for the houses, whose frames, shutters and tiles
+    /// make a street, and which stay in view longest at the lower presets.
+    /// </summary>
+    public bool KeepsOutline { get; init; }
+
     /// <summary>Wide windows under an awning and a signboard.</summary>
     public bool HasShopFront { get; init; }
 

@@ -93,6 +93,7 @@ static class Buildings
         HasPorch = true,
         HasChimney = true,
         HasShutters = true,
+        KeepsOutline = true,
         Dado = Walnut,
         Uses = [Room.Lodge],
     }));
@@ -148,6 +149,7 @@ static class Buildings
             HasPorch = true,
             HasShutters = true,
             HasChimney = true,
+            KeepsOutline = true,
             Dado = wall,
             Uses = rooms * storeys == 2 ? [Room.Parlour, Room.Bedroom] : Room.Home,
         });

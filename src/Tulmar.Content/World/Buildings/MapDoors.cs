@@ -12,8 +12,11 @@ static class MapDoors
 {
     internal enum Leaf { Plank, Steel, Glass }
 
+    /// <summary>A leaf's looks, nearest first.</summary>
+    internal enum Look { Near, Far, Afar }
+
     /// <summary>A leaf's meshes depend only on its kind and size, and the island's doors come in a few sizes: each is made once.</summary>
-    internal sealed class Leaves : Dictionary<(Leaf Kind, float Width, float Height), (Mesh Near, Mesh Far)>;
+    internal sealed class Leaves : Dictionary<(Leaf Kind, float Width, float Height), (Mesh Near, Mesh Far, Mesh Afar)>;
 
     const string Root = "MapaNovo_Portas";
     const float Play = 0.06f, Thickness = 0.05f, Inset = 0.09f, SlideInside = 0.16f;
@@ -32,6 +35,15 @@ static class MapDoors
     /// look keeps its outline, its planks or panels and their shades, so the house shows the same door until it is culled itself.
     /// </summary>
     const float NearLookUpTo = PropSpawner.TrimDistance;
+
+    /// <summary>
+    /// Further still a leaf is a few pixels tall and its edges are under one: it keeps only the faces that look out of either side
+    /// of it, the same faces in the same colours, so that from the front or the back nothing changes.
+    /// </summary>
+    const float FarLookUpTo = 150;
+
+    /// <summary>How square to the leaf a face must be to stay in its look from afar.</summary>
+    const float Facing = 0.7f;
 
     const string Rolling = "Som/Portas/correr_rolar", Start = "Som/Portas/correr_partida", Stop = "Som/Portas/correr_batida";
 
@@ -139,22 +151,31 @@ static class MapDoors
     }
 
     /// <summary>The leaf's near and far looks, both on the leaf so that either swings or slides with it.</summary>
-    static (MeshRenderer Near, MeshRenderer Far)? Looks(SceneObject leaf, Leaves leaves, (Leaf Kind, float Width, float Height) key)
+    static (MeshRenderer Near, MeshRenderer Far, MeshRenderer Afar)? Looks(SceneObject leaf, Leaves leaves, (Leaf Kind, float Width, float Height) key)
     {
         if (App.IsHeadless) return null;
 
         var (kind, width, height) = key;
-        if (!leaves.TryGetValue(key, out var made)) leaves[key] = made = (LeafLook(kind, width, height, far: false), LeafLook(kind, width, height, far: true));
+        if (!leaves.TryGetValue(key, out var made))
+        {
+            leaves[key] = made = (LeafLook(kind, width, height, Look.Near), LeafLook(kind, width, height, Look.Far), LeafLook(kind, width, height, Look.Afar));
+        }
+
         var material = Assets.Require<Material>(WorldScene.OutdoorMaterial);
         return (leaf.AddChild("Modelo").Add(new MeshRenderer { Mesh = made.Near, Material = material }),
-            leaf.AddChild("Modelo de longe").Add(new MeshRenderer { Mesh = made.Far, Material = material }));
+            leaf.AddChild("Modelo de longe").Add(new MeshRenderer { Mesh = made.Far, Material = material }),
+            leaf.AddChild("Modelo distante").Add(new MeshRenderer { Mesh = made.Afar, Material = material }));
     }
 
-    static void Cull(SceneObject door, (MeshRenderer Near, MeshRenderer Far)? looks, float height)
+    static void Cull(SceneObject door, (MeshRenderer Near, MeshRenderer Far, MeshRenderer Afar)? looks, float height)
     {
-        if (looks is not var (near, far)) return;
+        if (looks is not var (near, far, afar)) return;
 
-        door.Add(new LodGroup { Levels = [new LodLevel(PropSpawner.ShareOfScreen(height, NearLookUpTo), near), new LodLevel(SmallestOnScreen, far)] });
+        door.Add(new LodGroup
+        {
+            Levels = [new LodLevel(PropSpawner.ShareOfScreen(height, NearLookUpTo), near),
+                new LodLevel(PropSpawner.ShareOfScreen(height, FarLookUpTo), far), new LodLevel(SmallestOnScreen, afar)],
+        });
     }
 
     static AudioSource Sound(SceneObject door, AudioClip? clip) => door.Add(new AudioSource
@@ -172,19 +193,29 @@ static class MapDoors
     public const float LeafThickness = Thickness;
 
     /// <summary>A plank leaf as the town's doors hang it, from its hinge at x = 0 to x = -width, standing on y = 0.</summary>
-    public static Mesh PlankDoor(float width, float height) => LeafLook(Leaf.Plank, width, height, far: false);
+    public static Mesh PlankDoor(float width, float height) => LeafLook(Leaf.Plank, width, height, Look.Near);
 
-    /// <summary>A leaf's near or far look: a hinged one from its hinge at x = 0 to x = -width, a sliding one centred; each stands on y = 0.</summary>
-    internal static Mesh LeafLook(Leaf kind, float width, float height, bool far) => kind switch
+    /// <summary>A leaf's look: a hinged one from its hinge at x = 0 to x = -width, a sliding one centred; each stands on y = 0.</summary>
+    internal static Mesh LeafLook(Leaf kind, float width, float height, Look look)
     {
-        Leaf.Plank => PlankLeaf(width, height, new Vector3(-width / 2, height / 2, 0), far),
-        Leaf.Steel => SteelLeaf(width, height, new Vector3(-width / 2, height / 2, 0), far),
-        _ => GlassLeaf(width, height, new Vector3(0, height / 2, 0), far),
-    };
+        var far = look != Look.Near;
+        var (model, name) = kind switch
+        {
+            Leaf.Plank => PlankLeaf(width, height, new Vector3(-width / 2, height / 2, 0), far),
+            Leaf.Steel => SteelLeaf(width, height, new Vector3(-width / 2, height / 2, 0), far),
+            _ => GlassLeaf(width, height, new Vector3(0, height / 2, 0), far),
+        };
+        return look switch
+        {
+            Look.Near => model.ToMesh(name),
+            Look.Far => model.ToMesh($"{name} de longe"),
+            _ => model.KeepingFaces((_, normal) => MathF.Abs(normal.Z) > Facing).ToMesh($"{name} distante"),
+        };
+    }
 
     // Far off a leaf keeps what shows at a few pixels: its outline, its planks or panels, its straps and bars, and their colours.
     // It drops the bevels and the plank leaf's knob, and whatever stands out of both faces goes through the leaf as one piece.
-    static Mesh PlankLeaf(float width, float height, Vector3 leaf, bool far)
+    static (Model, string) PlankLeaf(float width, float height, Vector3 leaf, bool far)
     {
         var model = new Model
         {
@@ -194,9 +225,8 @@ static class MapDoors
                 far ? Shape.Beam(BraceFoot, Brace(width), Through(BraceDepth), BraceWidth) : BothFaces(Shape.Beam(BraceFoot, Brace(width), BraceDepth, BraceWidth)) },
             { Palette.Gunmetal, Shape.Box(0.2f, 0.05f, Thickness + 0.03f).At(-0.08f, 0.45f, 0).Repeated(2, new(0, 1.25f, 0)) },
         };
-        if (far) return model.ToMesh("Porta do Mapa de longe");
-
-        return model.Add(Palette.Brass, BothFaces(Shape.Cylinder(0.025f, 0.08f, 8).AlongZ().At(-width + 0.1f, 1.0f, 0), 0.04f)).ToMesh("Porta do Mapa");
+        if (!far) model.Add(Palette.Brass, BothFaces(Shape.Cylinder(0.025f, 0.08f, 8).AlongZ().At(-width + 0.1f, 1.0f, 0), 0.04f));
+        return (model, "Porta do Mapa");
     }
 
     const float BraceDepth = 0.12f, BraceWidth = 0.03f;
@@ -205,21 +235,21 @@ static class MapDoors
 
     static Vector3 Brace(float width) => new(-width + 0.12f, 1.7f, 0);
 
-    static Mesh SteelLeaf(float width, float height, Vector3 leaf, bool far) => new Model
+    static (Model, string) SteelLeaf(float width, float height, Vector3 leaf, bool far) => (new Model
     {
         { Palette.Steel with { Variation = 0.05f }, Shape.Box(width, height, Thickness, bevel: far ? 0 : 0.006f).At(leaf) },
         { Palette.Gunmetal, Proud(far, width - 0.16f, height / 2 - 0.16f, 0.012f, 0.004f, new(leaf.X, height * 0.27f, 0)).Repeated(2, new(0, height / 2, 0)) },
         { Palette.Rust with { Variation = 0.2f }, Proud(far, width - 0.04f, 0.12f, 0.01f, 0, new(leaf.X, 0.08f, 0)) },
         { Palette.Steel, Proud(far, 0.13f, 0.03f, 0.04f, 0.008f, new(-width + 0.14f, 1.0f, 0), away: 0.04f) },
-    }.ToMesh(far ? "Porta de Metal do Mapa de longe" : "Porta de Metal do Mapa");
+    }, "Porta de Metal do Mapa");
 
-    static Mesh GlassLeaf(float width, float height, Vector3 centre, bool far) => new Model
+    static (Model, string) GlassLeaf(float width, float height, Vector3 centre, bool far) => (new Model
     {
         { Palette.Gunmetal, Shape.Box(width, 0.08f, Thickness).At(centre.X, 0.04f, 0).Repeated(2, new(0, height - 0.08f, 0)),
             Shape.Box(0.06f, height, Thickness).At(-width / 2 + 0.03f, centre.Y, 0).Repeated(2, new(width - 0.06f, 0, 0)),
             Proud(far, 0.5f, 0.035f, 0.03f, 0.008f, new(0, 1.0f, 0), away: 0.03f) },
         { Palette.Glass, Shape.Box(width - 0.1f, height - 0.14f, 0.012f).At(centre) },
-    }.ToMesh(far ? "Porta de Vidro do Mapa de longe" : "Porta de Vidro do Mapa");
+    }, "Porta de Vidro do Mapa");
 
     /// <summary>
     /// A box that stands out of both faces of the leaf, so far from them: near, a bevelled one on each face; far, one plain box

@@ -75,7 +75,8 @@ static class Wall
         wall.Detail(Palette.White, Shape.Box(width + 0.3f, 0.08f, depth + 0.12f).At(opening.X, opening.Bottom - 0.02f, 0.03f));
         if (plan.HasShutters && opening.Kind == OpeningKind.Window)
         {
-            wall.Detail(plan.Accent, Shape.Box(0.42f, height, 0.04f).Without(Vector3.Back)
+            // Shutters are the colour that tells a house from afar: their faces stay on it for as long as it is drawn.
+            wall.Feature(plan.Accent, Shape.Box(0.42f, height, 0.04f).Without(Vector3.Back)
                 .At(width / 2 + 0.3f, middle, Thickness / 2 + 0.02f).WithMirror().At(at));
         }
 

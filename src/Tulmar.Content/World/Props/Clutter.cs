@@ -21,12 +21,27 @@ static class Clutter
         .Add(Crate, new(-0.5f, 0, 0)).Add(Crate, new(0.5f, 0, 0.1f), 12).Add(Crate, new(0, 0.88f, 0), -20).Add(Barrel, new(1.5f, 0, -0.2f))
         .Loot(0.2f, 0, 1.3f, LootKind.Workshop);
 
-    public static Prop StreetLamp { get; } = new Prop("Poste", Reach.Large)
+    public static Prop StreetLamp { get; } = Coarsened(new Prop("Poste", Reach.Large) { CoarseBeyond = LampCurvesUpTo }
         .Block(Stuff.Metal, Slate, Shape.Cone(0.1f, 5.2f, 6, 0.06f))
         .Show(Slate, Shape.Tube(4, (new(0, 5.1f, 0), 0.05f), (new(0, 5.7f, 0.5f), 0.04f), (new(0, 5.8f, 1.3f), 0.04f)),
             Shape.Box(0.3f, 0.1f, 0.65f, 0.03f).At(0, 5.8f, 1.5f))
         .Show(Bulb, Shape.Box(0.22f, 0.08f, 0.5f).At(0, 5.72f, 1.5f))
-        .Keep(SpotKind.Lamp, 0, 5.4f, 1.5f);
+        .Keep(SpotKind.Lamp, 0, 5.4f, 1.5f), lamp => lamp
+        .Add(Slate, Shape.Cone(0.1f, 5.2f, 4, 0.06f).Without(Vector3.Down),
+            Shape.Beam(new(0, 5.1f, 0), new(0, 5.8f, 1.3f), 0.08f, 0.08f), Shape.Box(0.3f, 0.1f, 0.65f).At(0, 5.8f, 1.5f))
+        .Add(Bulb, Shape.Box(0.22f, 0.08f, 0.5f).At(0, 5.72f, 1.5f)));
+
+    /// <summary>
+    /// A street lamp keeps its round pole, bent arm and bevelled head this far, in metres at a level-of-detail bias of 1; beyond,
+    /// its pole is a pixel wide and a square one, a straight arm and a plain head show the same.
+    /// </summary>
+    const float LampCurvesUpTo = 150;
+
+    static Prop Coarsened(Prop prop, Action<Model> coarse)
+    {
+        coarse(prop.Coarse);
+        return prop;
+    }
 
     public static Prop PowerPole { get; } = new Prop("PosteDeLuz", Reach.Large)
         .Block(Stuff.Wood, OldWood, Shape.Cone(0.16f, 9, 6, 0.11f).At(0, -1, 0))
@@ -99,15 +114,25 @@ static class Clutter
     static Shape LogStack(Shape log) => Shape.Join(Enumerable.Range(0, 3).Select(row =>
         log.AlongX().At(-3, 0.32f + 0.54f * row, 0.32f * row - 0.96f).Repeated(4 - row, new(0, 0, 0.64f))));
 
+    /// <summary>A large rock keeps its finer facets this far, in metres at a level-of-detail bias of 1; beyond, it is a few pixels wide.</summary>
+    const float RockFacetsUpTo = 200;
+
     static Prop Boulder(int seed, float radius, Reach reach)
     {
-        var rock = new Prop($"Pedra_{seed}", reach)
-            .Show(Rock with { Variation = 0.08f },
-                Shape.Ball(radius, radius > 1 ? 1 : 0).Roughened(0.17f * radius, seed).Scaled(1.15f, 0.8f, 0.95f).At(0, 0.2f * radius, 0))
+        var detail = radius > 1 ? 1 : 0;
+        var rock = new Prop($"Pedra_{seed}", reach) { CoarseBeyond = RockFacetsUpTo }
+            .Show(Rock with { Variation = 0.08f }, Stone(detail))
             .Show(Rock.Shaded(0.92f), Shape.Ball(0.45f * radius, 0).Roughened(0.08f * radius, seed).At(radius, 0, 0.4f * radius))
             .FillRound(Stuff.Stone, 0.92f * radius, 1.7f * radius, new(0, -0.9f * radius, 0));
         rock.Body.Grounded(0.7f * radius);
+        if (detail == 0) return rock;
+
+        rock.Coarse.Add(Rock with { Variation = 0.08f }, Stone(0))
+            .Add(Rock.Shaded(0.92f), Shape.Ball(0.45f * radius, 0).Roughened(0.08f * radius, seed).At(radius, 0, 0.4f * radius))
+            .Grounded(0.7f * radius);
         return rock;
+
+        Shape Stone(int facets) => Shape.Ball(radius, facets).Roughened(0.17f * radius, seed).Scaled(1.15f, 0.8f, 0.95f).At(0, 0.2f * radius, 0);
     }
 
     static Prop Shrub(int seed, Paint paint)

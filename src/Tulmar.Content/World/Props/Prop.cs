@@ -24,6 +24,18 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
     /// <summary>Frames, rails and the like, drawn from near by.</summary>
     public Model Trim { get; } = new();
 
+    /// <summary>What of the trim still shows past the trim's distance, where there is any: drawn there in its place.</summary>
+    public Model Outline { get; } = new();
+
+    /// <summary>What of the trim shows as far as the prop is drawn, past the outline's distance: drawn there in its place.</summary>
+    public Model Afar { get; } = new();
+
+    /// <summary>A plainer body, for a prop without trim, drawn in place of its body past <see cref="CoarseBeyond"/>.</summary>
+    public Model Coarse { get; } = new();
+
+    /// <summary>How far the body is drawn before the coarse one, in metres at a level-of-detail bias of 1.</summary>
+    public float CoarseBeyond { get; init; }
+
     /// <summary>Furniture, drawn from nearer still.</summary>
     public Model Inside { get; } = new();
 
@@ -50,6 +62,16 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
         Trim.Add(paint, shapes);
         return this;
     }
+
+    /// <summary>Trim that stands out from afar: in full near by, and as only its faces that look out along +Z beyond.</summary>
+    public Prop Feature(Paint paint, Shape shape)
+    {
+        Trim.Add(paint, shape);
+        Afar.Add(paint, new Shape(shape.Faces.Where(face => Polygon.Normal(face).Z > FacesOut)));
+        return this;
+    }
+
+    const float FacesOut = 0.7f;
 
     /// <summary>Shows shapes and makes the box around each one solid.</summary>
     public Prop Block(Stuff stuff, Paint paint, params ReadOnlySpan<Shape> shapes)
@@ -103,6 +125,11 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
         var turn = Quaternion.FromYaw(yaw);
         (asFurniture ? Inside : Body).Add(part.Body, position, turn);
         (asFurniture ? Inside : Trim).Add(part.Trim, position, turn);
+        if (!asFurniture)
+        {
+            Outline.Add(part.Outline, position, turn);
+            Afar.Add(part.Afar, position, turn);
+        }
         Inside.Add(part.Inside, position, turn);
         Solids.AddRange(part.Solids.Select(solid =>
             solid with { Center = position + turn * solid.Center, Rotation = turn * solid.Rotation }));

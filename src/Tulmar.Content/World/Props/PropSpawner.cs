@@ -16,6 +16,12 @@ static class PropSpawner
     /// <summary>How far a building keeps its trim, in metres at a level-of-detail bias of 1.</summary>
     internal const float TrimDistance = 55;
 
+    /// <summary>
+    /// How far a building keeps its trim's outline, in metres at a level-of-detail bias of 1: by then a frame, a corner post or
+    /// the edge of a course of tiles is under a pixel at every preset's scale of rendering.
+    /// </summary>
+    internal const float OutlineDistance = 160;
+
     const float InteriorDistance = 35;
 
     /// <summary>The height of the view, in metres, one metre from a camera with the usual lens.</summary>
@@ -24,7 +30,7 @@ static class PropSpawner
     /// <summary>The share of the screen's height that something this tall fills this far off, the usual lens and bias 1.</summary>
     internal static float ShareOfScreen(float size, float metres) => size / (metres * ViewHeight);
 
-    sealed record Meshes(Mesh Near, Mesh? Far, Mesh? Inside);
+    sealed record Meshes(Mesh Near, Mesh? Middle, Mesh? Far, Mesh? Coarse, Mesh? Inside);
 
     static readonly ConditionalWeakTable<Prop, Meshes> Built = [];
 
@@ -50,12 +56,19 @@ static class PropSpawner
 
     static void AddLooks(SceneObject root, Prop prop)
     {
-        var (near, far, inside) = MeshesOf(prop);
+        var (near, middle, far, coarse, inside) = MeshesOf(prop);
         var reach = prop.Reach switch { Reach.Small => 40, Reach.Medium => 110, Reach.Large => 260, _ => 1400 };
         var shadows = prop.Bounds.Size.Y > 0.3f ? ShadowCasting.On : ShadowCasting.Off;
         if (inside is not null) AddLevels(root.AddChild(InteriorName), IndoorMaterial, ShadowCasting.Off, (inside, InteriorDistance));
-        if (far is null) AddLevels(root, WorldScene.OutdoorMaterial, shadows, (near, reach));
-        else AddLevels(root, WorldScene.OutdoorMaterial, shadows, (near, MathF.Min(TrimDistance, reach / 3f)), (far, reach));
+        var trimmed = MathF.Min(TrimDistance, reach / 3f);
+        (Mesh, float)[] levels = (middle, far, coarse) switch
+        {
+            (_, null, null) => [(near, reach)],
+            (_, null, { } plainer) => [(near, MathF.Min(prop.CoarseBeyond, reach)), (plainer, reach)],
+            (null, { } body, _) => [(near, trimmed), (body, reach)],
+            ({ } outline, { } body, _) => [(near, trimmed), (outline, MathF.Max(trimmed, MathF.Min(OutlineDistance, reach / 2f))), (body, reach)],
+        };
+        AddLevels(root, WorldScene.OutdoorMaterial, shadows, levels);
     }
 
     [Startup(StartupPhase.Catalogue)]
@@ -68,7 +81,9 @@ static class PropSpawner
 
     static Meshes MeshesOf(Prop prop) => Built.GetValue(prop, static prop => new Meshes(
         new Model { prop.Body, prop.Trim }.ToMesh(prop.Name),
-        prop.Trim.TriangleCount > 0 ? prop.Body.ToMesh($"{prop.Name}_Longe") : null,
+        prop.Trim.TriangleCount > 0 && prop.Outline.TriangleCount > 0 ? new Model { prop.Body, prop.Outline }.ToMesh($"{prop.Name}_Meio") : null,
+        prop.Trim.TriangleCount > 0 ? new Model { prop.Body, prop.Afar }.ToMesh($"{prop.Name}_Longe") : null,
+        prop.Coarse.TriangleCount > 0 ? prop.Coarse.ToMesh($"{prop.Name}_Grosso") : null,
         prop.Inside.TriangleCount > 0 ? prop.Inside.ToMesh($"{prop.Name}_Interior") : null));
 
     static void AddLevels(SceneObject owner, string material, ShadowCasting shadows, params (Mesh Mesh, float UpTo)[] levels)

@@ -1,0 +1,60 @@
+namespace Tulmar.Content;
+
+public sealed partial class Model
+{
+    /// <summary>
+    /// A copy that holds only the faces a test keeps, given each face's middle and its normal; colours, finish and slots stay
+    /// as they were. A face is the fan of triangles that <see cref="Add(Paint, ReadOnlySpan{Shape})"/> made of one polygon, so
+    /// a face is kept or left whole.
+    /// </summary>
+    public Model KeepingFaces(Func<Vector3, Vector3, bool> keep)
+    {
+        var kept = new Model();
+        var moved = new Dictionary<int, int>();
+        for (var slot = 0; slot < slots.Count; slot++)
+        {
+            var indices = slots[slot];
+            var target = kept.Indices(slot);
+            for (var start = 0; start < indices.Count;)
+            {
+                // The triangles of one fan share their first corner.
+                var end = start + 3;
+                while (end < indices.Count && indices[end] == indices[start]) end += 3;
+
+                if (keep(Middle(indices, start, end), FaceNormal(indices, start, end)))
+                {
+                    for (var i = start; i < end; i++) target.Add(Moved(indices[i]));
+                }
+
+                start = end;
+            }
+        }
+
+        kept.skinned = skinned;
+        return kept;
+
+        int Moved(int index)
+        {
+            if (moved.TryGetValue(index, out var copy)) return copy;
+
+            kept.vertices.Add(vertices[index]);
+            return moved[index] = kept.vertices.Count - 1;
+        }
+    }
+
+    Vector3 Middle(List<int> indices, int start, int end)
+    {
+        var sum = Vector3.Zero;
+        for (var i = start; i < end; i++) sum += vertices[indices[i]].Position;
+        return sum / (end - start);
+    }
+
+    /// <summary>The face's own normal, whatever its vertices were given: a rounded shape's are shared with its neighbours.</summary>
+    Vector3 FaceNormal(List<int> indices, int start, int end)
+    {
+        var corners = new Vector3[(end - start) / 3 + 2];
+        corners[0] = vertices[indices[start]].Position;
+        for (var i = start; i < end; i += 3) (corners[(i - start) / 3 + 1], corners[(i - start) / 3 + 2]) = (vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position);
+        return Polygon.Normal(corners);
+    }
+}
