@@ -125,6 +125,23 @@ public sealed class GraphicsOptionsTests
 
     }
 
+    [Fact]
+    public void The_wood_piles_are_culled_by_metres_as_the_islands_small_pieces_are()
+    {
+        using var host = Screen();
+        var tabua = Cubo(new SceneObject(TulmarSerrar.RaizDasPilhas).AddChild($"{TulmarSerrar.PrefixoDaPilha}0"));
+        tabua.Object.LocalScale = new Vector3(0.2f, 0.04f, 2);
+        var olho = new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        new SceneObject("MapaNovo_Teste").Add<TulmarCorteEmMetro>();
+
+        foreach (var (metros, cortada) in new[] { (148, false), (151, true), (144, false) })
+        {
+            olho.Position = Vector3.Forward * metros;
+            host.Run(0.3);
+            Assert.True(tabua.ForcedOff == cortada, $"at {metros} m");
+        }
+    }
+
     static MeshRenderer Cubo(SceneObject pai, Vector3 onde = default)
     {
         var cubo = pai.AddChild("Cubo");
