@@ -116,16 +116,21 @@ public static partial class BaseUi
 /// <summary>
 /// Keeps the cards' space above the short notice where it stands now: it rises over a building tool's strip while one shows,
 /// and the cards with it, so that neither lies over the tool's keys. While the paper map is in hand the cards stay above its
-/// panel too, whose OPEN and X would otherwise lie over a card that follows a mate's feet.
+/// panel too, whose OPEN and X would otherwise lie over a card that follows a mate's feet. In a narrow window the notice
+/// rises over the vitals and the weapon cards, and the cards' space with it: the notice's canvas has a scale of its own there.
 /// </summary>
 sealed class ClearOfTheNotice : Component
 {
     UiRect? _rect;
+    Canvas? _canvas;
 
     protected override void OnFrame()
     {
         _rect ??= Object.Get<UiRect>();
-        var bottom = MathF.Max(TulmarAvisoCurto.TopoAgora, TulmarMapaNaMao.SeloNaTela ? TulmarMapaNaMao.TopoDoSelo : 0) + 8;
+        _canvas ??= Object.GetInParents<Canvas>();
+        var notice = _canvas is { Scale: > 0 } canvas ? MathF.Max(TulmarAvisoCurto.TopoAgora, TulmarAvisoCurto.TopoNaTela / canvas.Scale)
+            : TulmarAvisoCurto.TopoAgora;
+        var bottom = MathF.Max(notice, TulmarMapaNaMao.SeloNaTela ? TulmarMapaNaMao.TopoDoSelo : 0) + 8;
         if (_rect is { } rect && rect.OffsetMin.Y != bottom) rect.OffsetMin = rect.OffsetMin with { Y = bottom };
     }
 }

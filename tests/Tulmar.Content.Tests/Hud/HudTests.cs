@@ -165,6 +165,72 @@ public sealed class HudTests : IDisposable
             && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
     }
 
+    /// <summary>
+    /// In any window the game allows, the vitals' plate, the weapon cards and the short notice lie inside the window and clear
+    /// of one another, and none of them is drawn at under half a pixel a unit where the window is narrower than 4:3. In a 4:3
+    /// window and a wider one the cards and the notice stand where they are drawn, at the bottom in the middle.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540)]
+    [InlineData(460, 740)]
+    [InlineData(640, 700)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void TheHudReadsInAnyWindowWithNothingOverAnything(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            _range.Give("AK74");
+            _range.Give("Pistol");
+            TulmarAvisoCurto.Mostrar("Nada aqui", 30);
+            _range.Host.Run(1.5);
+
+            var window = new Rect(0, 0, width, height);
+            var cards = TulmarSlotsDeArma.Instancia!;
+            var notice = Live.First<TulmarAvisoCurto>()!.Object.FindInTree("Faixa")!;
+            var pieces = new (string Name, SceneObject Root)[]
+            {
+                ("vitals", Live.First<TulmarStatusNovo>()!.Object),
+                ("weapon cards", cards.Object),
+                ("short notice", notice),
+            }.Select(piece => (piece.Name, Bounds: Drawn(piece.Root), Scale: piece.Root.GetInParents<Canvas>()!.Scale)).ToArray();
+
+            foreach (var (name, bounds, scale) in pieces)
+            {
+                Assert.True(Inside(bounds, window), $"{name} at {bounds} is cut by the {width} x {height} window");
+                foreach (var other in pieces.Where(other => other.Name != name))
+                    Assert.False(other.Bounds.Overlaps(bounds), $"{other.Name} at {other.Bounds} lies over {name} at {bounds} in {width} x {height}");
+                if (width * 3 < height * 4)
+                    Assert.True(scale >= UiScaleApplier.MenorEscalaLegivel, $"{name} at {scale:0.00} pixels a unit in {width} x {height}");
+            }
+
+            if (width * 3 >= height * 4)
+            {
+                // As drawn: the cards' group is 110 units high, 72 above the bottom and 47 left of the middle; the strip's middle 175 up.
+                var scale = pieces[1].Scale;
+                var group = cards.Object.FindInTree("Grupo")!.Rect.WorldBounds;
+                var bottom = TulmarAreaSegura.AreaUsada.Min.Y * height;
+                Assert.Equal(width / 2f - 47 * scale, group.Center.X, 0.5f);
+                Assert.Equal(bottom + 72 * scale, group.Center.Y, 0.5f);
+                Assert.Equal(bottom + TulmarAvisoCurto.Altura * scale, notice.Rect.WorldBounds.Center.Y, 0.5f);
+            }
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+
+        static Rect Drawn(SceneObject root) =>
+            root.Tree().Where(node => node.IsActive && node.Get<Graphic>() is { Enabled: true } graphic && graphic.Color.A > 0)
+                .Select(node => node.Rect.WorldBounds)
+                .Aggregate((a, b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+
+        static bool Inside(Rect inner, Rect outer) =>
+            inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f
+            && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+    }
+
     [Fact]
     public void AWeaponKeyDrawsAndPutsAwayButNotWhileTyping()
     {

@@ -39,12 +39,32 @@ public sealed class TulmarAvisoCurto : Component
     /// </summary>
     public const float SobOSeloDoGalao = TulmarGalaoNaMao.BaseDoSelo - 14 - AlturaDaFaixa / 2;
 
+    /// <summary>The room, in the strip's units, that it keeps above the vitals' plate where a narrow window sets it over it.</summary>
+    const float VaoSobreAPlaca = 12;
+
+    /// <summary>
+    /// The strip's upper edge where it stands now, in pixels above the bottom of the screen's safe area, with the rise that a
+    /// narrow window gives it over the vitals and the weapon cards.
+    /// </summary>
+    public static float TopoNaTela
+    {
+        get
+        {
+            if (TulmarServicos.GarantirNaJanela(_unico, "Aviso curto") is not { } aviso) return 0;
+
+            _unico = aviso;
+            var elevacao = AlturaDoMomento(aviso._tela) == Altura ? aviso.ElevacaoNoPadrao() : 0;
+            return (TopoAgora + elevacao) * aviso._canvas.Scale;
+        }
+    }
+
     static bool CartaoDoAdmin => TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel;
 
     static TulmarAvisoCurto? _unico;
 
     Label _texto = null!;
     UiRect _faixa = null!, _tela = null!;
+    Canvas _canvas = null!;
     UiGroup _grupo = null!;
     float _ate;
 
@@ -107,17 +127,35 @@ public sealed class TulmarAvisoCurto : Component
 
         var resta = _ate - Clock.UnscaledTime;
         _grupo.Alpha = resta / Esmaecer;
-        var altura = CartaoDoAdmin ? SobOCartaoDoAdmin
-            : TulmarBaseDeToras.FaixaErguida ? _tela.Size.Y / 2 + AcimaDoMeio
-            : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas
-            : TulmarGalaoNaMao.SeloNaTela ? SobOSeloDoGalao : Altura;
+        var altura = AlturaDoMomento(_tela);
+        if (altura == Altura) altura += ElevacaoNoPadrao();
         if (_faixa.AnchoredPosition.Y != altura) _faixa.AnchoredPosition = new Vector2(0, altura);
         Enabled = resta > 0;
     }
 
+    static float AlturaDoMomento(UiRect tela) => CartaoDoAdmin ? SobOCartaoDoAdmin
+        : TulmarBaseDeToras.FaixaErguida ? tela.Size.Y / 2 + AcimaDoMeio
+        : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas
+        : TulmarGalaoNaMao.SeloNaTela ? SobOSeloDoGalao : Altura;
+
+    /// <summary>
+    /// How many of its units the strip rises over its usual place: in a window too narrow for it beside the vitals' plate, as
+    /// far as it takes to clear the plate, and at least as far as the weapon cards rose over it, so that it stays above them.
+    /// </summary>
+    float ElevacaoNoPadrao()
+    {
+        var escala = _canvas.Scale;
+        if (escala <= 0) return 0;
+
+        var faixa = _faixa.WorldBounds;
+        var usual = new Rect(faixa.Min - new Vector2(0, (_faixa.AnchoredPosition.Y - Altura) * escala), faixa.Size);
+        return MathF.Max(TulmarSlotsDeArma.ElevacaoNaTela, TulmarStatusNovo.ElevacaoParaLivrar(usual, VaoSobreAPlaca * escala)) / escala;
+    }
+
     void Montar()
     {
-        var tela = _tela = UiScaleApplier.Em(Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false)).Rect;
+        _canvas = UiScaleApplier.Em(Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false));
+        var tela = _tela = _canvas.Rect;
         _grupo = tela.Object.Add(new UiGroup { CatchesPointer = false, Interactable = false });
         var faixa = _faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, Altura), new(760, AlturaDaFaixa));
         _texto = faixa.AddLabel("Texto", "", Letra, new Color(1, 0.85f, 0.55f), font: TulmarUI.Regular);

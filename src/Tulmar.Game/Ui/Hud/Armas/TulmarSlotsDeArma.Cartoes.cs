@@ -25,6 +25,14 @@ public sealed partial class TulmarSlotsDeArma
             + (reserva >= 0 ? $" <size=70%><color=#9C978F>/ {reserva}</color></size>" : ""),
     };
 
+    /// <summary>The room, in the cards' units, that they keep above the vitals' plate where the window sets them over it.</summary>
+    const float VaoSobreAPlaca = 12;
+
+    /// <summary>How many pixels above their drawn place the cards stand, to clear the vitals' plate in a narrow window.</summary>
+    public static float ElevacaoNaTela => Instancia is { Ligado: true } cartoes && cartoes._grupo.Rt.Object.IsActive
+        ? cartoes._grupo.Elevacao * cartoes._tela.Scale
+        : 0;
+
     public bool PadraoNaTela(out Vector2 centro, out Vector2 tamanho) =>
         _grupo.PadraoNaTela(out centro, out tamanho) && !TulmarModo.Detonacao;
 
@@ -48,8 +56,26 @@ public sealed partial class TulmarSlotsDeArma
         _grupo.Rt.Object.SetActive(!item.Oculto);
     }
 
+    /// <summary>
+    /// A window too narrow for the cards beside the vitals' plate sets them above it, in the middle still: the player reads his
+    /// vitals and his weapons at once, and the plate keeps its corner. It follows the plate as its stamina row comes and goes.
+    /// </summary>
+    void LivrarAPlaca()
+    {
+        var escala = _tela.Scale;
+        if (escala <= 0 || !_grupo.PadraoNaTela(out var centro, out var tamanho)) return;
+
+        var desenhado = new Rect(centro - tamanho / 2 - new Vector2(0, _grupo.Elevacao * escala), tamanho);
+        var elevacao = TulmarStatusNovo.ElevacaoParaLivrar(desenhado, VaoSobreAPlaca * escala) / escala;
+        if (MathF.Abs(elevacao - _grupo.Elevacao) < 0.5f) return;
+
+        _grupo.Elevacao = elevacao;
+        AplicarLayout();
+    }
+
     void Desenhar()
     {
+        LivrarAPlaca();
         var selecionado = CartaoSelecionado;
         for (var slot = 0; slot < Quantos; slot++)
         {

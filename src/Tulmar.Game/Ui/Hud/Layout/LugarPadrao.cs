@@ -7,6 +7,11 @@ public sealed class LugarPadrao(UiRect rt) : TulmarLayoutDoHud.IPecaExterna
     readonly Vector3 _escala = rt.Object.LocalScale;
 
     public UiRect Rt => rt;
+
+    /// <summary>How far above its drawn place the element stands by default, in its parent's units: room that the window makes it give.</summary>
+    public float Elevacao { get; set; }
+
+    Vector2 Posicao => _posicao + new Vector2(0, Elevacao);
     public UiRect? Pai => rt.OrNull()?.Parent;
 
     Vector2 Tamanho => rt.Area.Size * _escala.XY;
@@ -18,7 +23,7 @@ public sealed class LugarPadrao(UiRect rt) : TulmarLayoutDoHud.IPecaExterna
     public void Colocar(TulmarLayoutDoHud.Item item, UiRect? limite)
     {
         Escalar(item.Escala);
-        rt.AnchoredPosition = _posicao + new Vector2(item.Dx, item.Dy) - DoPivoAoCentro * (item.Escala - 1);
+        rt.AnchoredPosition = Posicao + new Vector2(item.Dx, item.Dy) - DoPivoAoCentro * (item.Escala - 1);
         if (limite is not { Width: > 0 }) return;
 
         var (peca, area) = (rt.WorldBounds, limite.WorldBounds);
@@ -32,7 +37,7 @@ public sealed class LugarPadrao(UiRect rt) : TulmarLayoutDoHud.IPecaExterna
         if (Pai is not { Width: > 0 } pai) return false;
 
         var ancora = rt.AnchorMin + (rt.AnchorMax - rt.AnchorMin) * Vector2.Clamp(rt.Pivot, Vector2.Zero, Vector2.One);
-        centro = pai.Object.PointToWorld((_posicao + DoPivoAoCentro + pai.Area.Min + ancora * pai.Area.Size).WithZ(0)).XY;
+        centro = pai.Object.PointToWorld((Posicao + DoPivoAoCentro + pai.Area.Min + ancora * pai.Area.Size).WithZ(0)).XY;
         tamanho = Vector2.Abs(Tamanho * pai.Object.WorldScale.XY);
         return true;
     }

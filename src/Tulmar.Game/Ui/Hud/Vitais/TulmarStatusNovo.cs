@@ -40,6 +40,30 @@ public sealed partial class TulmarStatusNovo : UiComponent
             tela.AddRect(nameof(TulmarStatusNovo)).Object.Add<TulmarStatusNovo>().Montar(stats);
     }
 
+    /// <summary>Where the plate shows, in pixels, the row of warnings over it included while it has one.</summary>
+    public Rect NaTela
+    {
+        get
+        {
+            var (placa, avisos) = (Rect.WorldBounds, _avisos.WorldBounds);
+            return _avisos.Object.IsActive ? Engine.Rect.Between(Vector2.Min(placa.Min, avisos.Min), Vector2.Max(placa.Max, avisos.Max)) : placa;
+        }
+    }
+
+    /// <summary>
+    /// How many pixels a piece along the bottom of the screen must rise, from where it stands, to stand clear above the plate:
+    /// nothing where it lies beside the plate, as it does in any window of 4:3 or wider.
+    /// </summary>
+    public static float ElevacaoParaLivrar(Rect peca, float vao)
+    {
+        if (Atual is not { } placa || !placa.Object.IsActive) return 0;
+
+        var ocupado = placa.NaTela;
+        if (peca.Min.X >= ocupado.Max.X + vao || peca.Max.X <= ocupado.Min.X - vao || peca.Min.Y >= ocupado.Max.Y + vao) return 0;
+
+        return ocupado.Max.Y + vao - peca.Min.Y;
+    }
+
     public float FantasmaDa(string nome) => (nome == "agua" ? _agua : _comida).Fantasma.FillAmount;
 
     /// <summary>How many arrows the row shows; negative when they point down.</summary>
