@@ -677,6 +677,12 @@ public sealed class LobbyTests : IDisposable
             }
 
             if (width * 9 == height * 16) Assert.Contains(boxes, box => box.Name == "Noticias");
+
+            // A column alone spans the window, as far from its right side as from its left.
+            if (boxes.Any(box => box.Name is "Vitrine" or "Idioma")) return;
+
+            foreach (var (name, bounds) in boxes.Where(box => box.Name is "Modos" or "Servidor" or "Jogar"))
+                Assert.True(MathF.Abs(width - bounds.Max.X - bounds.Min.X) < 1, $"{name} at {bounds} in {width} x {height}");
         }
         finally
         {
@@ -907,6 +913,135 @@ public sealed class LobbyTests : IDisposable
             Assert.Equal(site, notice.FindInTree("Botao_Termos") is { IsActive: true });
             Click("Botao_Aceito");
             Assert.True(TulmarAvisoBeta.Aceito);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
+    /// The sign-in screen keeps its texts readable in a narrow window, in every language: the buttons and the three language
+    /// cards inside the window and clear of each other, laid out again when the window changes under it.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540, 0)]
+    [InlineData(460, 540, 2)]
+    [InlineData(460, 740, 1)]
+    [InlineData(640, 700, 2)]
+    [InlineData(1280, 720, 0)]
+    public void The_sign_in_screen_reads_in_any_window_with_nothing_over_anything(int width, int height, int language)
+    {
+        Assert.True(TulmarTelaDeLogin.NaFrente);
+        TulmarEscolhaDeIdioma.Escolher(language);
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(0.5);
+            var gate = TulmarTelaDeLogin.Instancia!.Object;
+            string[] parts = ["Logo", "Botao_ContaTulmar", "Botao_Entrar", "Idioma_PT", "Idioma_EN", "Idioma_ES"];
+            CardReads(gate, "Tela", parts, width, height);
+            foreach (var label in gate.Tree().Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>())
+            {
+                if (label.Wraps || label.Text.Length == 0 || label.Object.Parent?.Name.StartsWith("Idioma_") != true) continue;
+
+                Assert.True(label.DrawnSize.X <= label.Rect.Width + 0.5f, $"\"{label.Text}\" is {label.DrawnSize.X:0} units wide in {label.Rect.Width:0}");
+            }
+        }
+        finally
+        {
+            TulmarEscolhaDeIdioma.Escolher(1);
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>The store tab's tag ends short of the next tab's label in every language, in a wide window and in the tabs' own row.</summary>
+    [Theory]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(460, 740, 2)]
+    public void The_store_tabs_tag_keeps_clear_of_the_next_tab_in_any_language(int width, int height, int language)
+    {
+        Prefs.Delete(TulmarPaginaDaLoja.ChaveVistaAte);
+        SignIn();
+        TulmarEscolhaDeIdioma.Escolher(language);
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(0.6);
+            var bar = Home.Tela.Object.Find("Conteudo/Barra")!;
+            var tag = bar.Find("Aba_Loja/Selo")!;
+            Assert.True(tag.IsActive);
+            var tabs = bar.Children.Where(node => node.Name.StartsWith("Aba_") && node.IsActive).ToList();
+            var next = tabs[tabs.FindIndex(node => node.Name == "Aba_Loja") + 1].Get<UiRect>()!.Object.Children.Select(node => node.Get<Label>())
+                .OfType<Label>().First();
+            var scale = next.Rect.WorldBounds.Width / next.Rect.Width;
+            var start = next.Rect.WorldBounds.Center.X - next.Largura() * scale / 2;
+            Assert.True(tag.Rect.WorldBounds.Max.X < start, $"the tag ends at {tag.Rect.WorldBounds.Max.X:0} and \"{next.Text}\" starts at {start:0}");
+        }
+        finally
+        {
+            TulmarEscolhaDeIdioma.Escolher(1);
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
+    /// The headphones notice reads in any window the game allows: a narrow one gets it in one column whose texts wrap to their
+    /// own height, with nothing over anything.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540)]
+    [InlineData(460, 740)]
+    [InlineData(640, 700)]
+    [InlineData(1280, 720)]
+    public void The_headphones_notice_reads_in_any_window_with_nothing_over_anything(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        var notice = TulmarAvisoDeFone.ParaFoto();
+        try
+        {
+            host.Run(0.5);
+            string[] parts = ["Fone", "NaoMostrar", "Botao_Entendi"];
+            CardReads(notice, "Cartao", parts, width, height);
+            var card = notice.FindInTree("Cartao")!;
+            NothingOver(card, card.Rect.WorldBounds, parts, $"the notice in {width} x {height}");
+        }
+        finally
+        {
+            notice.Destroy();
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>A refresh of the server list says that it looks again without hiding the page's header or the bar.</summary>
+    [Theory]
+    [InlineData(460, 540)]
+    [InlineData(1280, 720)]
+    public void The_notice_of_a_refresh_keeps_clear_of_the_bar_and_the_page_header(int width, int height)
+    {
+        SignIn();
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
+            host.Run(0.6);
+            Click("Botao_Atualizar");
+            Assert.Equal("Looking for servers again...", Home.TextoDoAviso);
+            var notice = Home.Tela.Object.Find("Conteudo/Aviso")!.Rect.WorldBounds;
+            var page = Home.PaginaDeServidores.Object;
+            var title = page.Tree().Select(node => node.Get<Label>()).OfType<Label>().First(label => label.Text == "SERVERS");
+            (string Name, Rect Bounds)[] header =
+            [
+                .. new[] { "Voltar", "Botao_Atualizar", "Aba_sobrevivencia", "Aba_conflito" }.Select(page.FindInTree).OfType<SceneObject>()
+                    .Select(node => (node.Name, node.Rect.WorldBounds)),
+                ("the title", title.Rect.WorldBounds), ("the bar", Home.Tela.Object.Find("Conteudo/Barra")!.Rect.WorldBounds),
+            ];
+            Assert.True(header.Length >= 4, string.Join(", ", header.Select(part => part.Name)));
+            foreach (var (name, bounds) in header) Assert.False(bounds.Overlaps(notice), $"the notice at {notice} lies over {name} at {bounds}");
+            Assert.True(notice.Min.X >= -0.5f && notice.Max.X <= width + 0.5f, $"the notice at {notice} in {width} x {height}");
         }
         finally
         {

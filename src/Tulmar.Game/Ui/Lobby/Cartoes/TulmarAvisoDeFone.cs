@@ -73,23 +73,100 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
         else Fechar();
     }
 
+    /// <summary>The drawn card, the room kept round a narrow one, its margin, and the gap between its rows.</summary>
+    const float LarguraDoDesenho = 1160, AlturaDoDesenho = 600, Folga = 20, Margem = 56, Vao = 20;
+
+    /// <summary>A narrow card's icon and its button's height, and its texts' drawn heights.</summary>
+    const float IconeEstreito = 120, AlturaDoBotao = 120, AlturaDoTitulo = 84, AlturaDaLinha = 60;
+
+    UiRect _cartao = null!;
+    UiRect? _corpo;
+    Canvas? _tela;
+    Vector2 _montadoPara;
+
     void Montar()
     {
-        var cartao = Montagem.Janela(Object, 31010, 1160, 600);
-        cartao.AddIcone("Fone", DesenhoDoFone(), Color.White).Em(56, 64, 220, 220);
-        cartao.AddTitulo(T("SOM 3D", "3D SOUND"), 26, LaranjaClaro).Em(316, 52, 400, 36).Espaco(6);
-        cartao.AddTitulo(T("JOGUE DE FONE", "PLAY WITH HEADPHONES"), 66).Em(316, 90, 788, 84).Encolhe(44);
-        cartao.AddTexto(T("Passos, tiros e motores têm direção e distância. Com fone você ouve de onde vem o perigo antes de ver.",
-            "Footsteps, shots and engines have direction and distance. With headphones you hear where danger comes from before you see it."), 29)
-            .Em(316, 184, 788, 120).Paragrafo();
-        cartao.AddTexto(T("No alto-falante do celular quase tudo isso se perde. O SOM 3D fica em OPÇÕES > ÁUDIO.",
-            "On the phone speaker most of this is lost. 3D SOUND is in SETTINGS > AUDIO."), 22, Fraco).Em(316, 310, 788, 64).Paragrafo();
+        _cartao = Montagem.Janela(Object, 31010, LarguraDoDesenho, AlturaDoDesenho);
+        _tela = _cartao.Object.GetInParents<Canvas>()!;
+        _tela.LeastScale = TulmarTelaDeInicio.MenorEscalaLegivel;
+        MontarCorpo();
+    }
 
-        var linha = Caixa(cartao, "NaoMostrar", Color.Clear).Rect.Em(Anchor.BottomLeft, 56, 44, 520, 120);
+    protected override void OnLateFrame()
+    {
+        if (_tela.Exists() && _tela!.Rect.Size != _montadoPara) MontarCorpo();
+    }
+
+    // Built again whenever the window changes: the drawn card where the window has its width; where it has not, one column as
+    // wide as the window, the icon beside the small title, the texts wrapping to their own height and the button across the
+    // bottom. Only a card that still does not fit the window's height shrinks as a whole.
+    void MontarCorpo()
+    {
+        _montadoPara = _tela!.Rect.Size;
+        var largura = MathF.Min(LarguraDoDesenho, _montadoPara.X - 2 * Folga);
+        var marcado = _naoMostrar?.IsOn == true;
+        if (_corpo.Exists())
+        {
+            _corpo!.Object.SetActive(false);
+            _corpo.Object.Destroy();
+        }
+
+        var corpo = _corpo = _cartao.AddRect("Corpo").Stretch();
+        var icone = corpo.AddIcone("Fone", DesenhoDoFone(), Color.White);
+        var som = corpo.AddTitulo(T("SOM 3D", "3D SOUND"), 26, LaranjaClaro).Espaco(6);
+        var titulo = corpo.AddTitulo(T("JOGUE DE FONE", "PLAY WITH HEADPHONES"), 66).Encolhe(44);
+        var texto = corpo.AddTexto(T("Passos, tiros e motores têm direção e distância. Com fone você ouve de onde vem o perigo antes de ver.",
+            "Footsteps, shots and engines have direction and distance. With headphones you hear where danger comes from before you see it."), 29)
+            .Paragrafo();
+        var nota = corpo.AddTexto(T("No alto-falante do celular quase tudo isso se perde. O SOM 3D fica em OPÇÕES > ÁUDIO.",
+            "On the phone speaker most of this is lost. 3D SOUND is in SETTINGS > AUDIO."), 22, Fraco).Paragrafo();
+
+        var linha = Caixa(corpo, "NaoMostrar", Color.Clear).Rect;
         var marca = linha.AddPainel("Quadro", Montagem.Branco(0.08f)).Em(Anchor.Left, 0, 0, 52, 52).AddImage("Marca", Laranja)
             .NoCentro(0, 0, 30, 30);
         linha.AddTexto(T("Não mostrar de novo", "Don't show again"), 28, Fraco).Em(Anchor.Left, 72, 0, 440, 60);
         _naoMostrar = linha.Object.Add(new Toggle { Mark = marca });
-        cartao.AddBotao("Entendi", T("ENTENDI", "GOT IT"), 38, Entendi, principal: true).Em(Anchor.BottomRight, -56, 44, 400, 120);
+        _naoMostrar.IsOn = marcado;
+        var entendi = corpo.AddBotao("Entendi", T("ENTENDI", "GOT IT"), 38, Entendi, principal: true);
+
+        if (largura >= LarguraDoDesenho)
+        {
+            icone.Em(56, 64, 220, 220);
+            som.Em(316, 52, 400, 36);
+            titulo.Em(316, 90, 788, 84);
+            texto.Em(316, 184, 788, 120);
+            nota.Em(316, 310, 788, 64);
+            linha.Em(Anchor.BottomLeft, 56, 44, 520, 120);
+            entendi.Em(Anchor.BottomRight, -56, 44, 400, 120);
+            Caber(AlturaDoDesenho, largura);
+            return;
+        }
+
+        var dentro = largura - 2 * Margem;
+        var y = 48f;
+        icone.Em(Margem, y, IconeEstreito, IconeEstreito);
+        som.Em(Margem + IconeEstreito + 24, y + (IconeEstreito - 36) / 2, dentro - IconeEstreito - 24, 36);
+        y += IconeEstreito + Vao;
+        titulo.Em(Margem, y, dentro, AlturaDoTitulo);
+        y += AlturaDoTitulo + Vao;
+        foreach (var paragrafo in (Label[])[texto, nota])
+        {
+            paragrafo.Em(Margem, y, dentro, AlturaDoTitulo);
+            var altura = paragrafo.PreferredHeight;
+            paragrafo.Em(Margem, y, dentro, altura);
+            y += altura + Vao;
+        }
+
+        linha.Em(Margem, y, dentro, AlturaDaLinha);
+        y += AlturaDaLinha + Vao;
+        entendi.Em(Margem, y, dentro, AlturaDoBotao);
+        Caber(y + AlturaDoBotao + 44, largura);
+    }
+
+    void Caber(float altura, float largura)
+    {
+        _cartao.Size = new Vector2(largura, altura);
+        var caber = MathF.Min(1, (_montadoPara.Y - 2 * Folga) / altura);
+        _cartao.Object.LocalScale = new Vector3(caber, caber, 1);
     }
 }

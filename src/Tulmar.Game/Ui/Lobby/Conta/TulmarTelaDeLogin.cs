@@ -9,9 +9,20 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
     const int Ordem = 31000, MaiorFalha = 420;
     const float EsperaCalada = 20, EsperaComDialogo = 120;
 
+    /// <summary>The room kept at a narrow window's sides, and the drawn widths of the state line and of a language card.</summary>
+    const float Folga = 40, LarguraDoEstado = 1400, LarguraDoIdioma = 360, AlturaDoIdioma = 116, VaoDosIdiomas = 22;
+
+    /// <summary>The subtitle's drawn letter spacing, and the least it keeps where a narrow window has no room for that.</summary>
+    const float EspacoDoSubtitulo = 44, MenorEspacoDoSubtitulo = 6;
+
+    /// <summary>A language card's height where the three share a narrow window's width, so that their names keep their size.</summary>
+    const float AlturaDoIdiomaEstreito = 96;
+
     static bool _entrouNestaAbertura;
 
     readonly List<Canvas> _escondidos = [];
+    Canvas _canvas = null!;
+    Vector2 _montadoPara;
     UiRect? _tela, _selo;
     bool _ocupado;
     float _proximaVarredura;
@@ -88,7 +99,9 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
 
     protected override void OnCreate()
     {
-        Canvas.Overlay(Object, Ordem, match: 1).FitsReference = true;
+        // A window narrower than the drawn screen keeps the lobby's least readable size, and the screen is laid out for its width.
+        _canvas = Canvas.Overlay(Object, Ordem, match: 1);
+        (_canvas.FitsReference, _canvas.LeastScale) = (true, TulmarTelaDeInicio.MenorEscalaLegivel);
         TulmarLocale.Mudou += AoMudarIdioma;
         TulmarLoginGoogle.Mudou += Atualizar;
 
@@ -110,6 +123,7 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
     protected override void OnFrame()
     {
         if (!TelaAberta) DevolverOLobby();
+        else if (_canvas.Rect.Size != _montadoPara) MostrarTela(TextoDoEstado, _ocupado, ContinuarVisivel);
         else if (Clock.UnscaledTime >= _proximaVarredura) EsconderOLobby();
     }
 
@@ -207,14 +221,25 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
         _tela?.Visivel(false).Object.Destroy();
         var tela = _tela = Caixa(Object, "Tela", Fundo.WithAlpha(0.62f)).Rect.Stretch();
         TulmarAreaSegura.Reaplicar();
+        _montadoPara = _canvas.Rect.Size;
+        var dentro = _montadoPara.X - 2 * Folga;
         tela.AddLogo().NoCentro(0, 360, 130, 130);
         tela.AddTitulo("TULMAR", 150).NoCentro(0, 200, 1600, 180).Espaco(6);
-        tela.AddTexto(T("sobrevivência online", "online survival").ToUpperInvariant(), 28, Fraco).NoCentro(0, 98, 1400, 44).Espaco(44);
+        var subtitulo = tela.AddTexto(T("sobrevivência online", "online survival").ToUpperInvariant(), 28, Fraco).NoCentro(0, 98, 1400, 44)
+            .Espaco(EspacoDoSubtitulo);
+        var sobra = subtitulo.Largura() - dentro;
+        // Letter spacing counts in hundredths of the letters' size.
+        if (sobra > 0) subtitulo.Espaco(MathF.Max(MenorEspacoDoSubtitulo, EspacoDoSubtitulo - sobra / subtitulo.Text.Length * 100 / subtitulo.FontSize));
         tela.AddCaixa("Linha", Laranja).NoCentro(0, 60, 150, 5);
         if (!ocupado) MontarBotoes(tela);
-        tela.AddTexto("", 28, Fraco).NoCentro(0, -238, 1400, 76).Paragrafo(Alignment.Center).Encolhe(16).SetLiteral(estado);
+        tela.AddTexto("", 28, Fraco).NoCentro(0, -238, MathF.Min(LarguraDoEstado, dentro), 76).Paragrafo(Alignment.Center).Encolhe(16)
+            .SetLiteral(estado);
         tela.AddTitulo("LANGUAGE  ·  IDIOMA", 34, Laranja).NoCentro(0, -306, 1200, 48).Espaco(10);
-        TulmarEscolhaDeIdioma.Cartoes(tela, new Vector2(0, -398), 360, 116, 22, aoEscolher: null);
+
+        // The three cards share a narrow window's width, lower so that the flag leaves their names room.
+        var larguraDoIdioma = MathF.Min(LarguraDoIdioma, (dentro - 2 * VaoDosIdiomas) / 3);
+        var alturaDoIdioma = larguraDoIdioma < LarguraDoIdioma ? AlturaDoIdiomaEstreito : AlturaDoIdioma;
+        TulmarEscolhaDeIdioma.Cartoes(tela, new Vector2(0, -398), larguraDoIdioma, alturaDoIdioma, VaoDosIdiomas, aoEscolher: null);
 
         tela.AddTexto("v" + App.Version, 20, Fraco).Em(Anchor.BottomRight, -40, 0, 200, 60);
         tela.AddRect("Politica").Em(Anchor.BottomLeft, 30, 0, 280, 60).Visivel(TulmarComprar.TemSite)

@@ -28,8 +28,18 @@ public sealed partial class TulmarTelaDeInicio
     /// <summary>Where the store tab's tag stands: over its label's end, from the tab's right edge, and above its middle.</summary>
     static readonly Vector2 LugarDoNovo = new(-24, 24);
 
-    /// <summary>The store tab's tag's height, and what it keeps clear of the top of a tab in the tabs' own row.</summary>
+    /// <summary>The store tab's tag's height, and what it keeps clear of the top of a tab in the tabs' own row and of the next tab's label.</summary>
     const float AlturaDoNovo = 24, FolgaDoNovo = 4;
+
+    /// <summary>Where a tab's label starts and ends inside it: half the room that a tab adds to its label.</summary>
+    const float RecuoDoRotulo = 16;
+
+    /// <summary>
+    /// The gap between the store tab's label and the next one that its tag asks for, so that the tag ends short of the next
+    /// label: the tag starts inside the tab's end, over its label's, and is as long as the language makes its word. Kept whether
+    /// or not the tag shows, so that the tabs do not move when it goes.
+    /// </summary>
+    float VaoDoNovo => _novoNaLoja.Exists() ? _novoNaLoja!.Rect.Size.X + LugarDoNovo.X + RecuoDoRotulo + FolgaDoNovo : 0;
 
     /// <summary>The bar's tabs in their order, each with its opener.</summary>
     (Pagina Pagina, string Nome, Action Abrir)[] Secoes =>
@@ -108,7 +118,9 @@ public sealed partial class TulmarTelaDeInicio
     {
         var direita = Tem(Pagina.Opcoes) ? -118 : -Margem;
         foreach (var (_, _, rotulo) in _abasDaBarra) rotulo.FontSize = TamanhoDaAba;
-        float[] larguras = [.. _abasDaBarra.Select(a => a.Rotulo.Largura() + 2 + (a.Pagina == Pagina.Apoiador ? LarguraDaMedalha : 0))];
+        var vaoDoNovo = VaoDoNovo;
+        float[] larguras = [.. _abasDaBarra.Select(a => a.Rotulo.Largura() + 2 + (a.Pagina == Pagina.Apoiador ? LarguraDaMedalha : 0)
+            + (a.Pagina == Pagina.Loja ? MathF.Max(0, vaoDoNovo - VaoMinimo) : 0))];
         var (vao, escala) = EncaixarAbas(larguras, larguraDaTela + direita - 264 - 178 - InicioDasAbas - FolgaDaUltima);
         _abasEmLinha = escala < 1 && larguraDaTela < LarguraDoDesenho;
         if (_abasEmLinha) (vao, escala) = EncaixarAbas(larguras, larguraDaTela - 2 * Margem - 32 + 16);
@@ -127,7 +139,7 @@ public sealed partial class TulmarTelaDeInicio
                 _novoNaLoja!.Rect.Place(Anchor.Right, LugarDoNovo with { Y = alto }, _novoNaLoja.Rect.Size, Anchor.Left);
             }
 
-            x += largura + vao;
+            x += largura + (pagina == Pagina.Loja ? MathF.Max(vao, vaoDoNovo) : vao);
         }
     }
 

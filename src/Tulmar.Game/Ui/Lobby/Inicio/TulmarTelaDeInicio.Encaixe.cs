@@ -16,12 +16,27 @@ public sealed partial class TulmarTelaDeInicio
     /// <summary>The width the home page needs for its two columns, and the language chip between them.</summary>
     const float LarguraDasDuasColunas = Margem + LarguraEsq + 24 + LarguraDir + Margem, AlturaDoIdioma = 64;
 
+    /// <summary>The room between the footer and the notice line.</summary>
+    const float VaoDoAviso = 24;
+
     (Rect Area, float Escala, bool Celular, bool Ligado) _encaixe;
 
     /// <summary>The width the screen is laid out for, in its units: the drawn one, or a narrow window's own.</summary>
     float LarguraDoConteudo => _encaixe.Escala > 0 ? _encaixe.Area.Width / _encaixe.Escala : LarguraDoDesenho;
 
     bool DuasColunas => LarguraDoConteudo >= LarguraDasDuasColunas - 0.5f;
+
+    /// <summary>The language chip's width, and whether a lone column leaves it room at its right.</summary>
+    const float LarguraDoIdioma = 3.3f * AlturaDoIdioma;
+
+    bool IdiomaAoLado => LarguraDoConteudo >= Margem + LarguraEsq + 24 + LarguraDoIdioma + Margem;
+
+    /// <summary>
+    /// The left column's width: as drawn beside the right one, and across the window where it stands alone, short of the
+    /// language chip where that has room beside it.
+    /// </summary>
+    float LarguraDaEsquerda =>
+        DuasColunas ? LarguraEsq : MathF.Max(LarguraEsq, LarguraDoConteudo - 2 * Margem - (IdiomaAoLado ? 24 + LarguraDoIdioma : 0));
 
     public static bool? ForcarCelular { get; set; }
 
@@ -57,7 +72,9 @@ public sealed partial class TulmarTelaDeInicio
         var largura = LarguraDoConteudo;
         ArrumarAbas(MathF.Min(largura, LarguraDoDesenho));
         _pagIni.Stretch(top: AlturaDaBarra - AlturaBarra);
-        _avisoCaixa.Em(Anchor.Top, 0, -AlturaDaBarra - 24, _avisoCaixa.Width, _avisoCaixa.Height);
+        // Over the foot of the page, where a page keeps nothing that the player must read at once: under the bar it hid a page's
+        // header, its back button and the button that called for it.
+        _avisoCaixa.Em(Anchor.Bottom, 0, AlturaRodape + VaoDoAviso, _avisoCaixa.Width, _avisoCaixa.Height);
         _barraFundo.NoAlto(0, tela.Y - area.Max.Y + escala * AlturaDaBarra);
         _rodapeFundo.NaBase(area.Y + escala * AlturaRodape);
 
@@ -66,12 +83,13 @@ public sealed partial class TulmarTelaDeInicio
         _cartaoNoticias?.Visivel(!celular && duas);
         _vitrine.Visivel(duas);
         _naLojaAgora?.Visivel(duas);
-        _idioma.Visivel(duas || largura >= Margem + LarguraEsq + 24 + 3.3f * AlturaDoIdioma + Margem);
+        _idioma.Visivel(duas || IdiomaAoLado);
         if (duas) _idioma.Place(Anchor.Top, new Vector2(40, -124), _idioma.Size, Anchor.Top);
         else _idioma.Place(Anchor.TopRight, new Vector2(-Margem, -124), _idioma.Size, Anchor.TopRight);
 
         // On a phone the news card gives its place to what is in the store.
         _naLojaAgora?.Em(Anchor.TopRight, -Margem, celular ? -496 : -732, LarguraDir, 250);
+        AlargarEsquerda();
         MontarModos();
         EncaixarPagina(PaginaL3 ?? PaginaDeServidores);
     }

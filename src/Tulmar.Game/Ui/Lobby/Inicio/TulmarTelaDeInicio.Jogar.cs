@@ -151,9 +151,12 @@ public sealed partial class TulmarTelaDeInicio
         else _provedor.Parar();
     }
 
+    /// <summary>What the left column holds under the modes, which a narrow window widens to its own width.</summary>
+    UiRect[] _esquerda = [];
+
     void MontarEsquerda()
     {
-        _pagIni.Rotulinho(T("ESCOLHA O MODO", "CHOOSE THE MODE")).Em(Margem, 118, LarguraEsq, 28).Espaco(30);
+        var escolha = _pagIni.Rotulinho(T("ESCOLHA O MODO", "CHOOSE THE MODE")).Em(Margem, 118, LarguraEsq, 28).Espaco(30);
 
         var cartao = _pagIni.AddPainel("Servidor").Em(Anchor.BottomLeft, Margem, 228, LarguraEsq, 72).AoTocar(AoTocarServidor);
         _servFaixa = cartao.AddImage("Faixa", Laranja).NaEsquerda(5);
@@ -175,6 +178,12 @@ public sealed partial class TulmarTelaDeInicio
         jogar.Legenda().Em(Anchor.Top, 0, 2, 592, 104).Espaco(18);
         _jogarFundo = jogar.Require<Image>();
         _jogarSub = jogar.Rect.Rotulinho("", 17, Montagem.Branco(0.88f)).Em(Anchor.Bottom, 0, 8, 592, 24).Espaco(26);
+        _esquerda = [escolha.Rect, cartao, faixaDoErro, jogar.Rect];
+    }
+
+    void AlargarEsquerda()
+    {
+        foreach (var rect in _esquerda) rect.Size = rect.Size with { X = LarguraDaEsquerda };
     }
 
     void AtualizarServidor()

@@ -116,9 +116,10 @@ public sealed partial class TulmarTelaDeInicio
         var livre = (_encaixe.Celular ? AlturaNoCelular : MathF.Min(AlturaLivre, AlturaLivreNaJanela))
             - (_apoioCaixa.Exists() ? AlturaDoApoio + VaoModos : 0);
         var escala = MathF.Min(livre / Altura, 1);
-        _apoioCaixa?.Em(Margem, AlturaBarra + TopoModos + escala * Altura + VaoModos, LarguraEsq, AlturaDoApoio);
+        var largura = LarguraDaEsquerda;
+        _apoioCaixa?.Em(Margem, AlturaBarra + TopoModos + escala * Altura + VaoModos, largura, AlturaDoApoio);
         _modosRaiz?.Visivel(false).Object.Destroy();
-        _modosRaiz = _pagIni.AddRect("Modos").Em(Margem, AlturaBarra + TopoModos, LarguraEsq / escala, Altura);
+        _modosRaiz = _pagIni.AddRect("Modos").Em(Margem, AlturaBarra + TopoModos, largura / escala, Altura);
         _modosRaiz.Object.LocalScale = new Vector3(escala, escala, 1);
 
         var y = 0f;
@@ -126,7 +127,7 @@ public sealed partial class TulmarTelaDeInicio
         {
             var modo = InfoDe(numero);
             var cartao = _modosRaiz.AddCaixa("Modo_" + modo.Chave, Cartao)
-                .Em(0, y, LarguraEsq / escala, numero == Modo ? AltAberto : AltFechado);
+                .Em(0, y, largura / escala, numero == Modo ? AltAberto : AltFechado);
             if (numero == Modo) CartaoAberto(cartao, modo);
             else CartaoFechado(cartao.AoTocar(() => SelecionarModo(numero, gravar: true)), modo);
             y += cartao.Height + VaoModos;
