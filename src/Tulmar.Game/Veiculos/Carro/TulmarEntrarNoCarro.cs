@@ -5,6 +5,8 @@ namespace Tulmar.Game;
 /// <summary>A seat's entry on the car model: the prompt names the seat, and using it asks the client car for that seat.</summary>
 public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
 {
+    [Transient] bool _mirada;
+
     public TulmarCarro? _carro { get; set; }
     public int _banco { get; set; }
 
@@ -19,8 +21,19 @@ public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
         _carro ??= GetInParents<TulmarCarro>();
         TooltipName = _banco == 0 ? "Banco do motorista" : "Banco do carona";
         TooltipAction = "entrar";
-        HoverStarted += (_, _) => Dizer();
+        HoverStarted += (_, _) =>
+        {
+            _mirada = true;
+            Dizer();
+        };
+        HoverEnded += (_, _) => _mirada = false;
         Dizer();
+    }
+
+    // Someone may sit down or get out while the seat is aimed at: the prompt follows the server's seats.
+    protected override void OnFrame()
+    {
+        if (_mirada) Dizer();
     }
 
     public override void Interact(KitCharacter character)
