@@ -35,6 +35,23 @@ public sealed class CharacterTests : CoreFixture
     }
 
     [Fact]
+    public void A_thrown_object_spins_about_any_axis_at_the_torque_given()
+    {
+        var player = PlayerWith();
+        var spins = Enumerable.Range(0, 64).Select(_ =>
+        {
+            var body = new SceneObject("Log").Add(new RigidBody { Mass = 20 });
+            player.ThrowObject(body, Vector3.Zero, 0.25f);
+            return body.AngularVelocity;
+        }).ToList();
+
+        Assert.All(spins, spin => Assert.Equal(0.25f, spin.Length(), 3));
+        Assert.Contains(spins, spin => spin.X < 0);
+        Assert.Contains(spins, spin => spin.Y < 0);
+        Assert.Contains(spins, spin => spin.Z < 0);
+    }
+
+    [Fact]
     public void A_hold_needs_the_key_and_the_view_throughout()
     {
         var key = new InputAction("Interact", "<Keyboard>/f");

@@ -24,7 +24,7 @@ public static class CharacterExtensions
     public static void ThrowObject(this ICharacter character, RigidBody body, Vector3 throwForce, float throwTorque)
     {
         body.AddForce(throwForce + character.CalculateInheritedVelocity(), ForceKind.VelocityChange);
-        body.AddTorque(Rng.Shared.Rotation().Angles.Normalized * throwTorque, ForceKind.VelocityChange);
+        body.AddTorque(Rng.Shared.Direction() * throwTorque, ForceKind.VelocityChange);
         character.StartInterpolationRoutine(body);
     }
 
