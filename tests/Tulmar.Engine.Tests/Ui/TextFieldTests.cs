@@ -150,6 +150,32 @@ public sealed class TextFieldTests : UiTestBase
     }
 
     [Fact]
+    public void AFieldKeptAfterEnterGetsTheTypingThatFollowsItInTheSameFrame()
+    {
+        // A chat that stays open empties its field and focuses it again on each line it sends.
+        var sent = new List<string>();
+        field.Submitted += line =>
+        {
+            sent.Add(line);
+            field.Text = "";
+            field.Focus();
+        };
+
+        // A quick typist at a few frames a second: two lines, their Enters and the start of a third, all in one frame.
+        Strike((Key.H, "h"), (Key.I, "i"), (Key.Return, ""), (Key.Y, "y"), (Key.O, "o"), (Key.Backspace, ""), (Key.U, "u"),
+            (Key.Return, ""), (Key.S, "s"));
+        Host.Step();
+        Assert.Equal(["hi", "yu"], sent);
+        Assert.Equal(("s", true), (field.Text, field.IsFocused));
+
+        // The rest of the line and its Enter in the next frame.
+        Strike((Key.O, "o"), (Key.Return, ""));
+        Host.Step();
+        Assert.Equal(["hi", "yu", "so"], sent);
+        Assert.Equal("", field.Text);
+    }
+
+    [Fact]
     public void AnEditingKeyWorksWhereItCameAmongTheLettersOfItsFrame()
     {
         Type("code");

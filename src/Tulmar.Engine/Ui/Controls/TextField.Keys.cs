@@ -80,9 +80,9 @@ public sealed partial class TextField
 
     void ReadLeavingKeys()
     {
-        var enter = Input.Repeated(Key.Return) || Input.Repeated(Key.KeypadEnter);
-        if (enter && !IsMultiline && (Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter))) Submit();
-        else if (!enter && Input.Pressed(Key.Escape))
+        var enter = IsMultiline ? -1 : StrokeOf(Key.Return, Key.KeypadEnter);
+        if (enter >= 0) Submit(enter);
+        else if (!Input.Repeated(Key.Return) && !Input.Repeated(Key.KeypadEnter) && Input.Pressed(Key.Escape))
         {
             WasCancelled = true;
             Unfocus();
@@ -160,11 +160,18 @@ public sealed partial class TextField
     }
 
     /// <summary>The focus goes first, so that a listener can take it back.</summary>
-    void Submit()
+    void Submit(int enter)
     {
         var submitted = text;
         Unfocus();
         Submitted?.Invoke(submitted);
+        if (!IsFocused) return;
+
+        // Taken back, as by a chat that stays open: what was typed after the Enter is the next line's, and a second Enter in
+        // the frame sends that one too. The Enter that submitted was this field's own, so it does not count as opening it.
+        (focusFrame, typedFrame, typedFrom, typedStroke) = (-1, Clock.FrameCount, Input.Keyboard.Strokes[enter].At, enter + 1);
+        ReadTyping();
+        if (IsFocused) ReadLeavingKeys();
     }
 
     void Erase(int direction)
