@@ -129,6 +129,53 @@ public sealed class TelaDasSalasTests : IDisposable
     }
 
     [Fact]
+    public void TheChatSendsAllThatWasTypedBeforeEnterAndItsLinesInOrder()
+    {
+        answers[Base + "/rapida"] = (200, Detalhe());
+        answers[Base + "/s1"] = (200, Detalhe());
+        answers[Base + "/s1/chat"] = (200, """{"ok":true}""");
+
+        // The service is slow to answer the first line.
+        using var lenta = new ManualResetEventSlim();
+        var responder = site.Reply!;
+        site.Reply = (alvo, corpo) =>
+        {
+            if (corpo.Contains("boa sorte", StringComparison.Ordinal)) lenta.Wait(TimeSpan.FromSeconds(20));
+            return responder(alvo, corpo);
+        };
+        Abrir();
+        Botao("Rapida").Click();
+        host.AwaitUntil(() => Tela.SalaId == "s1");
+        var campo = Tela.GetAllInChildren<TextField>().Single();
+        Input.Mouse.MoveTo(campo.Rect.WorldBounds.Center);
+        Input.Tap(Key.Mouse0);
+        host.Step(2);
+
+        // The last word and the Enter in one frame; then the Enter in the frame after the typing.
+        Input.Keyboard.Type("boa ");
+        host.Step();
+        Input.Keyboard.Type("sorte");
+        Input.Tap(Key.Return);
+        host.AwaitUntil(() => Falas().Length == 1);
+        Input.Keyboard.Type("vamos nessa");
+        host.Step();
+        Input.Tap(Key.Return);
+
+        // The second line waits for the first's answer, a second of real time here, so that it cannot overtake it.
+        var espera = System.Diagnostics.Stopwatch.StartNew();
+        host.AwaitUntil(() => espera.Elapsed.TotalSeconds > 1);
+        Assert.Equal(["boa sorte"], Falas());
+        Assert.Equal(("", true), (campo.Text, campo.IsFocused));
+
+        lenta.Set();
+        host.AwaitUntil(() => Falas().Length == 2);
+        Assert.Equal(["boa sorte", "vamos nessa"], Falas());
+
+        string[] Falas() => [.. site.Posted.Select(pedido => pedido.Body.Split("\"texto\":\"")).Where(partes => partes.Length == 2)
+            .Select(partes => partes[1].Split('"')[0])];
+    }
+
+    [Fact]
     public void ClosingTheScreenInARoomLeavesIt()
     {
         answers[Base + "/rapida"] = (200, Detalhe());

@@ -15,6 +15,11 @@ public sealed partial class TulmarPaginaDasSalas
     UiRect _membros = null!;
     SceneObject _botaoIniciar = null!;
 
+    // A copy of the screen posts its own lines.
+    [Transient] TulmarFilaDeFalas? _falas;
+
+    TulmarFilaDeFalas Falas => _falas ??= new(this);
+
     public int UltimaFala => _ultimaFala;
 
     public IReadOnlyList<string> Chat => _chat;
@@ -140,7 +145,7 @@ public sealed partial class TulmarPaginaDasSalas
         var texto = _campo.Text.Trim();
         _campo.Text = "";
         _campo.Focus();
-        StartRoutine(Postar(CaminhoDaAcao(_salaId, "chat"), Extra("texto", texto), false));
+        Falas.Postar(Postar(CaminhoDaAcao(_salaId, "chat"), Extra("texto", texto), false));
     }
 
     void Sair()

@@ -67,8 +67,8 @@ public sealed partial class TulmarTelaDasSalas
 
     protected override void OnFrame()
     {
-        if (_campo.Exists() && _campo!.IsFocused && (Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter))) Falar();
-        else if (Input.Pressed(Key.Escape)) Fechar();
+        // Enter is the chat field's own: read here, before the field takes the frame's typing, it would lose the last word.
+        if (Input.Pressed(Key.Escape)) Fechar();
     }
 
     protected override void OnDestroy()

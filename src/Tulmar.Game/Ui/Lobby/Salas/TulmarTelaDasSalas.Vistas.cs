@@ -19,6 +19,11 @@ public sealed partial class TulmarTelaDasSalas
     Label _titulo = null!, _situacao = null!, _membros = null!, _chatTexto = null!, _textoIniciar = null!, _textoPronto = null!;
     SceneObject _botaoIniciar = null!;
 
+    // A copy of the screen posts its own lines.
+    [Transient] TulmarFilaDeFalas? _falas;
+
+    TulmarFilaDeFalas Falas => _falas ??= new(this);
+
     /// <summary>The room the player is in; empty in the list view.</summary>
     public string SalaId => _salaId;
 
@@ -101,6 +106,9 @@ public sealed partial class TulmarTelaDasSalas
         _chatTexto.Object.GetOrAdd<ClipMask>();
 
         _campo = Campo(_corpo, T("escreva para a sala...", "message the room..."), new(300, -225), new(560, 60), 120);
+
+        // The field submits once it has taken what was typed in the frame of the Enter, so the last word goes too.
+        _campo.Submitted += _ => Falar();
         Botao(_corpo, "Enviar", T("ENVIAR", "SEND"), BotaoCinza, new(690, -225), new(180, 60), Falar);
 
         var pronto = Botao(_corpo, "Pronto", "", BotaoVerde, new(-620, AlturaDosBotoes), new(300, 76), AlternarPronto);
@@ -179,7 +187,7 @@ public sealed partial class TulmarTelaDasSalas
         var texto = _campo.Text.Trim();
         _campo.Text = "";
         _campo.Focus();
-        StartRoutine(Postar(CaminhoDaAcao(_salaId, "chat"), Extra("texto", texto), entraNaSala: false));
+        Falas.Postar(Postar(CaminhoDaAcao(_salaId, "chat"), Extra("texto", texto), entraNaSala: false));
     }
 
     void Sair()
