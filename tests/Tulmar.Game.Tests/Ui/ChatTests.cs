@@ -79,6 +79,30 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void WhatIsTypedBeforeEnterIsSentWholeAndInOrder()
+    {
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+
+        // The last word and the Enter in one frame, as a quick typist gets them at a few frames a second.
+        Tap(Key.Return);
+        Input.Keyboard.Type("quick ");
+        host.Step();
+        Input.Keyboard.Type("brown");
+        Tap(Key.Return);
+        Assert.Equal(("quick brown", false), (TulmarChatRede.Linhas[^1].Texto, chat.Aberto));
+
+        // The Enter in the frame after the last word, once the relay takes another line.
+        host.Run(2);
+        Tap(Key.Return);
+        Input.Keyboard.Type("lazy dog");
+        host.Step();
+        Tap(Key.Return);
+        Assert.Equal("lazy dog", TulmarChatRede.Linhas[^1].Texto);
+    }
+
+    [Fact]
     public void OnAComputerTheChatsQuickPhrasesLinesAndInviteBarTakeClicks()
     {
         var other = net.Join();
