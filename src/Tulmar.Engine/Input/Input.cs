@@ -9,6 +9,7 @@ public static class Input
 
     static object? keyboardOwner;
     static int keyboardGivenBackIn = -1;
+    static int textGivenBackIn = -1;
     static double keyboardGivenBackAt = double.NegativeInfinity;
 
     /// <summary>A device was connected or removed.</summary>
@@ -56,10 +57,11 @@ public static class Input
     public static bool KeyboardTaken => WantsText || KeyboardOwner is not null;
 
     /// <summary>
-    /// A screen gave the keyboard back this frame. The key that closed it (Enter on a keypad) was the screen's, and the game's
-    /// keys stay silent for the rest of the frame so that it does nothing more.
+    /// A screen or a text field gave the keyboard back this frame. The keys of the frame were theirs (the Enter that closed a
+    /// keypad, the letters of a line that Enter sent), and the game's keys stay silent for the rest of the frame so that they do
+    /// nothing more.
     /// </summary>
-    public static bool KeyboardGivenBackThisFrame => keyboardGivenBackIn == Clock.FrameCount;
+    public static bool KeyboardGivenBackThisFrame => keyboardGivenBackIn == Clock.FrameCount || textGivenBackIn == Clock.FrameCount;
 
     /// <summary>Unscaled seconds since a screen last gave the keyboard back; infinite when none has.</summary>
     public static double SinceKeyboardGivenBack => Clock.PreciseUnscaledTime - keyboardGivenBackAt;
@@ -138,6 +140,9 @@ public static class Input
         keyboardGivenBackAt = Clock.PreciseUnscaledTime;
     }
 
+    /// <summary>A text field let the keyboard go. Unlike a screen's, this does not hold back the Enter that follows.</summary>
+    internal static void GiveBackText() => textGivenBackIn = Clock.FrameCount;
+
     public static void ReleaseAll()
     {
         foreach (var device in Connected) device.ReleaseAll();
@@ -168,7 +173,7 @@ public static class Input
         InputActionSet.ForgetAll();
         WantsText = false;
         keyboardOwner = null;
-        keyboardGivenBackIn = -1;
+        (keyboardGivenBackIn, textGivenBackIn) = (-1, -1);
         keyboardGivenBackAt = double.NegativeInfinity;
         Cursor.Locked = false;
         Cursor.Visible = true;

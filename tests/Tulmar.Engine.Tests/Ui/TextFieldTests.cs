@@ -175,6 +175,30 @@ public sealed class TextFieldTests : UiTestBase
         Assert.Equal("", field.Text);
     }
 
+    [Order(1000)]
+    sealed class ReadsGameKeysLate : Component
+    {
+        public int Heard;
+
+        protected override void OnLateFrame()
+        {
+            if (Input.Pressed(Key.H) && !Input.KeyboardTaken && !Input.KeyboardGivenBackThisFrame) Heard++;
+        }
+    }
+
+    [Fact]
+    public void TheLettersOfALineThatEnterSentAreNotTheGamesKeys()
+    {
+        var game = Screen.Object.Add<ReadsGameKeysLate>();
+        Strike((Key.H, "h"), (Key.I, "i"), (Key.Return, ""));
+        Host.Step();
+        Assert.Equal(("hi", false, 0), (field.Text, field.IsFocused, game.Heard));
+
+        Strike((Key.H, "h"));
+        Host.Step();
+        Assert.Equal(1, game.Heard);
+    }
+
     [Fact]
     public void AnEditingKeyWorksWhereItCameAmongTheLettersOfItsFrame()
     {

@@ -113,6 +113,7 @@ public sealed partial class TextField : Control
 
         TakeTyping(typedUntil);
         (Focused, Input.WantsText) = (null, false);
+        Input.GiveBackText();
         if (UiEvents.Selected == Object) UiEvents.Selected = null;
         HideCaret();
         EditEnded?.Invoke(text);
