@@ -377,6 +377,22 @@ public sealed class OpcoesTests : IDisposable
         static bool Mostra(string texto) => Tela.GetAllInChildren<Label>().Any(rotulo => rotulo.Text.Contains(texto));
     }
 
+    /// <summary>Restoring the game category moves the screen margin, which resizes the screen; the notice outlives the rebuild.</summary>
+    [Fact]
+    public void TheRestoreNoticeSurvivesTheResizeThatTheRestoreBrings()
+    {
+        TulmarAreaSegura.Margem = TulmarAreaSegura.MargemMaxima;
+        Abrir(0);
+        Tela.Teste_Restaurar();
+        Tela.Teste_Restaurar();
+        host.Step(3);
+
+        Assert.Equal(TulmarAreaSegura.MargemPadrao, TulmarAreaSegura.Margem);
+        Assert.Equal("Defaults restored in this category.", Tela.Teste_Aviso);
+        host.Run(3.5);
+        Assert.Null(Tela.Teste_Aviso);
+    }
+
     /// <summary>Within, give or take a rounding.</summary>
     static bool Dentro(Rect caixa, Rect area) =>
         caixa.Min.X >= area.Min.X - 0.5f && caixa.Min.Y >= area.Min.Y - 0.5f && caixa.Max.X <= area.Max.X + 0.5f && caixa.Max.Y <= area.Max.Y + 0.5f;

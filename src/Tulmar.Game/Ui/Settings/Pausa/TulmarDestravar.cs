@@ -105,6 +105,7 @@ public sealed class TulmarDestravar : ContagemDaPausa<TulmarDestravar>
         _pendente = $"DESTRAVAR de {Escrito(de)} para {Escrito(lugar)} ({detalhe}) · chao {chao} · "
             + $"desenroscado {TulmarDesenroscarCorpo.Desenroscadas}x";
         Log.Info("[Destravar] " + _pendente);
+        if (TulmarRelatoDeRede.EnviarAgora(_pendente)) _pendente = null;
 
         Titulo.Text = T("DESTRAVADO", "UNSTUCK");
         Avisar(achou

@@ -24,6 +24,9 @@ public sealed partial class TulmarOpcoesNovas
 
     public void Teste_Remontar() => Montar();
 
+    /// <summary>The notice that the bar is showing, or null.</summary>
+    public string? Teste_Aviso => AvisoVisivel;
+
     /// <summary>In the crosshair category, taps the sample that opens the colour picker.</summary>
     public void Teste_AbrirCor()
     {

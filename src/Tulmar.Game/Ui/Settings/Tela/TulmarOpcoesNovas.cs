@@ -155,6 +155,8 @@ public sealed partial class TulmarOpcoesNovas : Component
 
     void Montar()
     {
+        // A rebuild that a restore's own resize brings must not swallow the notice that tells the player it was done.
+        var (aviso, ate) = (AvisoVisivel, _toastAte);
         GuardarRolagem();
         Canvas.UpdateAll();
         Celular = ForcarCelular ?? TulmarOpcoesDoTulmar.Celular;
@@ -183,7 +185,16 @@ public sealed partial class TulmarOpcoesNovas : Component
 
         MontarCategorias();
         MontarConteudo();
+        if (aviso is not null && Categoria != Cat.Teclas)
+        {
+            Aviso(aviso);
+            _toastAte = ate;
+        }
     }
+
+    /// <summary>The notice that the bar is showing, or null.</summary>
+    string? AvisoVisivel =>
+        _toast.Exists() && _toast.Object.IsActiveSelf && Clock.UnscaledTime <= _toastAte ? _toast.GetInChildren<Label>()?.Text : null;
 
     void Mudar<TValor>(UserOptions grupo, Option<TValor> opcao, TValor valor) where TValor : struct, IEquatable<TValor>
     {
