@@ -1016,7 +1016,7 @@ public sealed class LobbyTests : IDisposable
         }
     }
 
-    /// <summary>A refresh of the server list says that it looks again without hiding the page's header or the bar.</summary>
+    /// <summary>A refresh of the server list says that it looks again without hiding the page's header, the bar or the footer's buttons.</summary>
     [Theory]
     [InlineData(460, 540)]
     [InlineData(1280, 720)]
@@ -1038,6 +1038,8 @@ public sealed class LobbyTests : IDisposable
                 .. new[] { "Voltar", "Botao_Atualizar", "Aba_sobrevivencia", "Aba_conflito" }.Select(page.FindInTree).OfType<SceneObject>()
                     .Select(node => (node.Name, node.Rect.WorldBounds)),
                 ("the title", title.Rect.WorldBounds), ("the bar", Home.Tela.Object.Find("Conteudo/Barra")!.Rect.WorldBounds),
+                .. Home.Tela.Object.Find("Conteudo/Rodape")!.Children.Where(node => node.IsActive && node.Name.StartsWith("Botao_"))
+                    .Select(node => (node.Name, node.Rect.WorldBounds)),
             ];
             Assert.True(header.Length >= 4, string.Join(", ", header.Select(part => part.Name)));
             foreach (var (name, bounds) in header) Assert.False(bounds.Overlaps(notice), $"the notice at {notice} lies over {name} at {bounds}");

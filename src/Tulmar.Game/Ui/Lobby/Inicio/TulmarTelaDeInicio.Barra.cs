@@ -22,6 +22,9 @@ public sealed partial class TulmarTelaDeInicio
     /// <summary>The bar's height, with the tabs' row when they take one.</summary>
     float AlturaDaBarra => AlturaBarra + (_abasEmLinha ? LinhaDasAbas : 0);
     Label _nome = null!, _linhaPerfil = null!, _rodapeConta = null!, _saldo = null!;
+
+    /// <summary>How far from its right side the footer's buttons reach.</summary>
+    float _botoesDoRodape;
     UiRect _xp = null!, _pontoNoticia = null!;
     SceneObject? _novoNaLoja;
 
@@ -188,6 +191,7 @@ public sealed partial class TulmarTelaDeInicio
             var largura = botao.AddTitulo(nome, 24, cor).Cheio().Largura() + 32;
             botao.Em(Anchor.Right, x, 0, largura, AlturaRodape);
             x -= largura + 12;
+            _botoesDoRodape = -x;
         }
     }
 

@@ -72,9 +72,7 @@ public sealed partial class TulmarTelaDeInicio
         var largura = LarguraDoConteudo;
         ArrumarAbas(MathF.Min(largura, LarguraDoDesenho));
         _pagIni.Stretch(top: AlturaDaBarra - AlturaBarra);
-        // Over the foot of the page, where a page keeps nothing that the player must read at once: under the bar it hid a page's
-        // header, its back button and the button that called for it.
-        _avisoCaixa.Em(Anchor.Bottom, 0, AlturaRodape + VaoDoAviso, _avisoCaixa.Width, _avisoCaixa.Height);
+        PorOAviso();
         _barraFundo.NoAlto(0, tela.Y - area.Max.Y + escala * AlturaDaBarra);
         _rodapeFundo.NaBase(area.Y + escala * AlturaRodape);
 
@@ -92,6 +90,18 @@ public sealed partial class TulmarTelaDeInicio
         AlargarEsquerda();
         MontarModos();
         EncaixarPagina(PaginaL3 ?? PaginaDeServidores);
+    }
+
+    /// <summary>
+    /// Under the bar the notice hid a page's header, its back button and the button that called for it. It stands in the
+    /// footer, between the account line and the buttons, where the window leaves it room there; else just over the footer.
+    /// </summary>
+    void PorOAviso()
+    {
+        var (largura, meio) = (LarguraDoConteudo, _avisoCaixa.Width / 2);
+        var livre = largura / 2 - meio >= Margem + _rodapeConta.Largura() + VaoDoAviso && largura / 2 + meio <= largura - _botoesDoRodape - VaoDoAviso;
+        _avisoCaixa.Em(Anchor.Bottom, 0, livre ? (AlturaRodape - _avisoCaixa.Height) / 2 : AlturaRodape + VaoDoAviso, _avisoCaixa.Width,
+            _avisoCaixa.Height);
     }
 
     void EncaixarPagina(TulmarPagina pagina)

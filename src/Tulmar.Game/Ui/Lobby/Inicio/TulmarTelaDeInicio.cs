@@ -38,6 +38,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
     public void Avisar(string texto)
     {
         _aviso.Text = texto;
+        PorOAviso();
         _avisoCaixa.Visivel(true).Object.MakeLastSibling();
         _avisoAte = Clock.UnscaledTime + SegundosDoAviso;
     }
