@@ -18,7 +18,7 @@ public static class Settings
     /// <summary>The host of the official servers.</summary>
     public static string OfficialAddress => Get("TULMAR_OFFICIAL_ADDRESS");
 
-    /// <summary>False keeps discovery on loopback.</summary>
+    /// <summary>False keeps the lobby's search on this machine: no probe goes to the network's broadcast addresses.</summary>
     public static bool LanBroadcast => Get("TULMAR_LAN_BROADCAST") != "0";
 
     public static string Get(string name) =>

@@ -73,6 +73,27 @@ public sealed class DescobertaTests : IDisposable
     }
 
     [Fact]
+    public void A_server_answers_the_lobby_at_every_address_that_its_join_codes_name()
+    {
+        ushort porta;
+        using (var livre = Udp()) porta = PortOf(livre);
+        var rede = new TestNetwork(host, manager =>
+        {
+            if (Live.First<AnuncianteLan>() is null) manager.Object.Add(new AnuncianteLan { PortaDescoberta = porta });
+        });
+        rede.Join();
+
+        foreach (var (endereco, codigo) in TulmarNetBootstrap.CodigosParaEntrar((ushort)(porta - 1)))
+        {
+            Assert.True(CodigoDeServidor.TentarLer(codigo, out var doCodigo, out var portaDoCodigo));
+            var sonda = new SondaDoServidor(new("Servidor por codigo", doCodigo, portaDoCodigo));
+            ServidorEncontrado? resposta = null;
+            host.AwaitUntil(() => (resposta = sonda.Atualizar()) is not null);
+            Assert.Equal((endereco, "sobrevivencia"), (resposta!.Value.Endereco, resposta.Value.Modo));
+        }
+    }
+
+    [Fact]
     public void A_flood_of_made_up_servers_does_not_grow_the_list_without_end()
     {
         using var mentiroso = Udp();

@@ -25,9 +25,10 @@ public sealed class SocketDeDescoberta
     public SocketDeDescoberta(string dono, string nomeDaThread, ushort porta, Receptor receber, Action parar)
     {
         (_dono, _parar) = (dono, parar);
+        // A server answers at every address that its game takes players on: the join codes that it gives out name those.
         try
         {
-            _socket.Bind(new IPEndPoint(porta == 0 || Settings.LanBroadcast ? IPAddress.Any : IPAddress.Loopback, porta));
+            _socket.Bind(new IPEndPoint(IPAddress.Any, porta));
         }
         catch (SocketException)
         {
