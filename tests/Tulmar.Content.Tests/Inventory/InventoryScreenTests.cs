@@ -223,13 +223,17 @@ public sealed class InventoryScreenTests : IDisposable
     /// A small backpack dropped from the grid on a worn large one is worn in its place, the large one going into the grid where
     /// the small one lay (lying down, when a rope below leaves it no room upright), while the smaller grid still holds the rest;
     /// with a rope in the rows that only the large one opens, the two stay as they were and the screen says why as the drop
-    /// lands, neither of them shown swapped while the server is asked.
+    /// lands, neither of them shown swapped while the server is asked. The worn one dragged onto the small one in the grid
+    /// goes by the same rule.
     /// </summary>
     [Theory]
-    [InlineData(-1, true)]
-    [InlineData(18, true)]
-    [InlineData(36, false)]
-    public void ABackpackDroppedOnTheWornOneSwapsWithItOrSaysWhy(int rope, bool swaps)
+    [InlineData(-1, false, true)]
+    [InlineData(18, false, true)]
+    [InlineData(36, false, false)]
+    [InlineData(-1, true, true)]
+    [InlineData(18, true, true)]
+    [InlineData(36, true, false)]
+    public void ABackpackDroppedOnTheWornOneSwapsWithItOrSaysWhy(int rope, bool fromWorn, bool swaps)
     {
         _desk.Tap(Key.Tab);
         var worn = Server.InventarioDoServidor.IndiceDe(MochilaVestida);
@@ -240,7 +244,8 @@ public sealed class InventoryScreenTests : IDisposable
         if (rope >= 0) _desk.Put(rope, "Corda");
 
         var (shown, barred) = (TulmarAvisoCurto.Mostrados, TulmarInventorySync.RoupaBarrada);
-        _desk.Carry(Cell(0), Cell(0, MochilaVestida));
+        if (fromWorn) _desk.Carry(Cell(0, MochilaVestida), Cell(0));
+        else _desk.Carry(Cell(0), Cell(0, MochilaVestida));
         Input.Set(Key.Mouse0, false);
         _desk.Host.Step(2);
         if (!swaps)
@@ -256,6 +261,7 @@ public sealed class InventoryScreenTests : IDisposable
         var (vestida, naGrade) = swaps ? ("Mochila Pequena", "Mochila Grande") : ("Mochila Grande", "Mochila Pequena");
         Assert.Equal((Id(vestida), Id(naGrade)), (At(0, MochilaVestida).ItemId, At(0).ItemId));
         if (rope >= 0) Assert.Equal(Id("Corda"), At(rope).ItemId);
+        Assert.Equal(swaps && rope >= 0, At(0).Girado);
         if (swaps) Assert.Equal("", TulmarMedidorDeCombustivel.AvisoAtual ?? "");
 
         static SlotReference Shown(string container) =>

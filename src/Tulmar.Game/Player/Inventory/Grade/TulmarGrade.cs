@@ -123,9 +123,11 @@ public static class TulmarGrade
 
     /// <summary>
     /// The grid as it would be with another room: its size, the cells that its items would take, and the first item that would
-    /// then have no place, as the server finds it after a change of the worn pieces. Items are placed in slot order.
+    /// then have no place, as the server finds it after a change of the worn pieces. Items are placed in slot order; the one to
+    /// leave the grid, when given, takes no place.
     /// </summary>
-    public static (Int2 Dimensao, List<Celulas> Ocupados, Item? SemLugar) ComCapacidade(IInventory inv, int container, int capacidade)
+    public static (Int2 Dimensao, List<Celulas> Ocupados, Item? SemLugar) ComCapacidade(
+        IInventory inv, int container, int capacidade, Item? sai = null)
     {
         var grade = inv.Containers[container];
         var dimensao = capacidade > 0 ? new Int2(Colunas, Fileiras(capacidade, Colunas)) : default;
@@ -134,6 +136,8 @@ public static class TulmarGrade
         Item? semLugar = null;
         foreach (var casa in grade.Cheias())
         {
+            if (sai != null && casa.GetItem() == sai) continue;
+
             var area = AreaDe(inv, container, casa.Index);
             if (Cabe(dimensao, area, ocupados)) ocupados.Add(area);
             else semLugar ??= casa.GetItem();

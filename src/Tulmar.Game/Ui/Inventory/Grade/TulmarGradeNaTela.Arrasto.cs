@@ -23,7 +23,7 @@ public sealed partial class TulmarGradeNaTela
     {
         ItemDragInput.ResolverSlot = Resolver;
         ItemSelectHandler.ResolverSelecao = vista => Resolver(null, vista);
-        ItemDragHandler.PodeSoltarAqui = PodeSoltar;
+        ItemDragHandler.PodeSoltarAqui = (alvo, pilha) => PodeSoltar(alvo, pilha, avisar: true);
         ItemDragHandler.AoComecar = AoComecar;
         ItemDragHandler.AoSoltar = AoSoltar;
         ItemDragHandler.AoRecusar = AoRecusar;
@@ -47,6 +47,8 @@ public sealed partial class TulmarGradeNaTela
     /// </summary>
     static void AoRecusar(ItemSlotUIBase alvo, ItemStack pilha, string motivo)
     {
+        if (TrocarAVestida(alvo, pilha)) return;
+
         if (motivo == TulmarRestricaoDaArma.Motivo)
         {
             TulmarAvisos.Curto(TulmarLocale.Traduzir(motivo), 3);
@@ -74,13 +76,24 @@ public sealed partial class TulmarGradeNaTela
         return vista;
     }
 
-    /// <summary>Turns the item by itself when only the other way fits.</summary>
-    static bool PodeSoltar(ItemSlotUIBase alvo, ItemStack pilha)
+    /// <summary>
+    /// Turns the item by itself when only the other way fits. The marker asks as the pointer moves, and only the drop itself
+    /// says why a swap is refused.
+    /// </summary>
+    static bool PodeSoltar(ItemSlotUIBase alvo, ItemStack pilha, bool avisar = false)
     {
         _ultimoFoiJuncao = false;
         if (pilha.Item is not { } item) return true;
         if (Lugar.De(alvo.Slot.Container) is not { } lugar) return CabeDeVolta(alvo, item);
-        if (alvo.HasItem) return _ultimoFoiJuncao = alvo.Slot.ItemId == item.Id && alvo.Slot.GetCount() < item.StackSize;
+        if (alvo.HasItem && alvo.Slot.ItemId == item.Id) return _ultimoFoiJuncao = alvo.Slot.GetCount() < item.StackSize;
+        if (alvo.HasItem)
+        {
+            if (_origem?.Slot is not { Container.Name: var roupa } origem || !TulmarRestricaoPorPeca.EhFonte(roupa)) return false;
+
+            var motivo = MotivoDaRecusaDaVestida(alvo.Slot, lugar, origem, item);
+            if (motivo != null && avisar) TulmarAvisos.Curto(motivo, 3.5f);
+            return motivo == null;
+        }
 
         var ocupados = TulmarGrade.Ocupados(lugar.Inv, lugar.Indice, item);
         if (Cabe(GiroPendente)) return true;
@@ -134,30 +147,101 @@ public sealed partial class TulmarGradeNaTela
     }
 
     /// <summary>
+    /// A worn piece dropped on another item of the grid swaps with it by the rule of the other way round: the item that it
+    /// falls on must be one to wear there, the grid must still hold everything else with that item's room, and the worn piece
+    /// must have a place in it, where the item lay (turned if need be) or else the first that holds it. Why not, or null.
+    /// </summary>
+    static string? MotivoDaRecusaDaVestida(SlotReference la, Lugar lugar, SlotReference roupa, Item vestida, bool admitida = false)
+    {
+        _voltaPara = null;
+        if (!la.TryGetItem(out var outra) || (!admitida && roupa.Container?.GetAllowedCount(la.GetStack()).Allowed is not > 0))
+        {
+            return TulmarLocale.Traduzir("Não cabe aí");
+        }
+
+        var (dimensao, ocupados) = (lugar.Dimensao, TulmarGrade.Ocupados(lugar.Inv, lugar.Indice, outra));
+        if (GradeVestindo(roupa, outra, outra) is { } depois)
+        {
+            if (depois.SemLugar != null) return TulmarLocale.Traduzir(TulmarInventorySync.TextoEsvazieAntes);
+
+            (dimensao, ocupados) = (depois.Dimensao, depois.Ocupados);
+        }
+
+        if (Cabe(GiroPendente)) return null;
+        if (Cabe(!GiroPendente))
+        {
+            GiroPendente = !GiroPendente;
+            return null;
+        }
+
+        if (TulmarGrade.AcharLugar(dimensao, lugar.Passo, TulmarGrade.Tamanho(vestida.Id), ocupados, null, out var ancora, out var girado))
+        {
+            (_voltaPara, GiroPendente) = ((ancora, girado), false);
+            return null;
+        }
+
+        return TextoSemLugarNaTroca(vestida, outra);
+
+        bool Cabe(bool deitada) => TulmarGrade.Cabe(dimensao, lugar.Area(la.Index, vestida, deitada), ocupados);
+    }
+
+    /// <summary>
+    /// The grid measures what it takes with the room it has, and the worn piece that gives it that room is in the hand: it
+    /// refuses the piece though the swap would bring the room back. A worn piece dropped on another item of the grid is
+    /// swapped here instead, by the rule above, once the drag has put it back in its slot; the two slots' own rules still
+    /// decide the swap. False when the drop was no such swap.
+    /// </summary>
+    static bool TrocarAVestida(ItemSlotUIBase alvo, ItemStack pilha)
+    {
+        if (_origem is not { Slot: { Container.Name: var roupa } origem } vista || !TulmarRestricaoPorPeca.EhFonte(roupa)) return false;
+        if (pilha.Item is not { } vestida || Lugar.De(alvo.Slot.Container) is not { } lugar) return false;
+        if (!alvo.Slot.TryGetItem(out var la) || la.Id == vestida.Id || origem.GetItem() != vestida) return false;
+
+        _ultimoFoiJuncao = false;
+        var motivo = MotivoDaRecusaDaVestida(alvo.Slot, lugar, origem, vestida, admitida: true);
+        if (motivo == null && !ItemTransfering.TransferOrSwapWithSlot(origem, alvo.Slot)) motivo = TulmarLocale.Traduzir("Não cabe aí");
+        if (motivo != null)
+        {
+            (_voltaPara, GiroPendente) = (null, false);
+            TulmarAvisos.Curto(motivo, 3.5f);
+            return true;
+        }
+
+        AoSoltar(vista, alvo);
+        alvo.Selectable?.Select();
+        return true;
+    }
+
+    /// <summary>
     /// The grid of the inventory whose worn piece the drop would change, with the dragged piece's room in place of the worn
     /// one's: the server undoes a swap after which an item of a grid that was in order has no place, so the screen refuses it
-    /// before anything moves. Null when the slot gives the grid no room, or when the grid was out of order already.
+    /// before anything moves. Null when the slot gives the grid no room, or when the grid was out of order already. The item
+    /// that leaves the grid for the slot, when it lies there, takes no place.
     /// </summary>
-    static (IInventory Inv, Int2 Dimensao, List<Celulas> Ocupados, Item? SemLugar)? GradeVestindo(SlotReference peca, Item arrastado)
+    static (IInventory Inv, Int2 Dimensao, List<Celulas> Ocupados, Item? SemLugar)? GradeVestindo(
+        SlotReference peca, Item arrastado, Item? sai = null)
     {
         if (peca.Container is not { Name: var fonte, Inventory: { } inv } || !TulmarRestricaoPorPeca.EhFonte(fonte)) return null;
         if (inv.IndiceDe(TulmarNomesDeContainer.Mochila) is not (>= 0 and var grade)) return null;
         if (!TulmarInventorySync.GradeSemSobreposicao(inv, out _)) return null;
 
-        var (dimensao, ocupados, semLugar) = TulmarGrade.ComCapacidade(inv, grade, TulmarRestricaoPorPeca.CapacidadeVestindo(inv, fonte, arrastado.Id));
+        var (dimensao, ocupados, semLugar) = TulmarGrade.ComCapacidade(inv, grade, TulmarRestricaoPorPeca.CapacidadeVestindo(inv, fonte, arrastado.Id), sai);
         return (inv, dimensao, ocupados, semLugar);
     }
 
-    /// <summary>Moves the item a swap brought back from where the dragged one lay to the place found for it.</summary>
-    static void AssentarAVolta(ItemSlotUIBase origem)
+    /// <summary>
+    /// Moves the item that a swap brought into the grid, from where the other one lay (the dragged one's place, or the place
+    /// that a worn piece was dropped on) to the place found for it.
+    /// </summary>
+    static void AssentarAVolta(ItemSlotUIBase onde)
     {
-        if (_voltaPara is not var (ancora, girado) || Lugar.De(origem.Slot.Container) is not { } lugar || !origem.HasItem) return;
+        if (_voltaPara is not var (ancora, girado) || Lugar.De(onde.Slot.Container) is not { } lugar || !onde.HasItem) return;
 
         _voltaPara = null;
         if (ancora >= lugar.Container.SlotsCount) return;
 
         // Its own place, turned, is a place too: a tall pack that comes back over a short one lies down where it stood.
-        if (ancora == origem.Slot.Index)
+        if (ancora == onde.Slot.Index)
         {
             lugar.Girar(ancora, girado);
             return;
@@ -166,15 +250,15 @@ public sealed partial class TulmarGradeNaTela
         var destino = new SlotReference(lugar.Container, ancora);
         if (destino.HasItem()) return;
 
-        var pilha = origem.Slot.GetStack();
-        lugar.Girar(origem.Slot.Index, false);
-        origem.Slot.Clear();
+        var pilha = onde.Slot.GetStack();
+        lugar.Girar(onde.Slot.Index, false);
+        onde.Slot.Clear();
         lugar.Girar(ancora, girado);
         if (destino.SetItem(pilha) > 0) return;
 
         // The place would not take it after all: it goes back where it was, and the server's snapshot settles the rest.
         lugar.Girar(ancora, false);
-        origem.Slot.SetItem(pilha);
+        onde.Slot.SetItem(pilha);
     }
 
     public static string TextoSemLugarNaTroca(Item volta, Item arrastado) => string.Format(
@@ -184,6 +268,7 @@ public sealed partial class TulmarGradeNaTela
     static void AoSoltar(ItemSlotUIBase origem, ItemSlotUIBase alvo)
     {
         AssentarAVolta(origem);
+        AssentarAVolta(alvo);
         if (!origem.HasItem) Lugar.De(origem.Slot.Container)?.Girar(origem.Slot.Index, false);
         if (!_ultimoFoiJuncao) Lugar.De(alvo.Slot.Container)?.Girar(alvo.Slot.Index, GiroPendente);
         GiroPendente = false;
