@@ -729,10 +729,15 @@ public sealed class LobbyTests : IDisposable
             Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
             var page = Home.PaginaDeServidores.Raiz.Object;
             var answer = Encoding.UTF8.GetBytes($"TULMAR-SRV-1|Oficial|{port}|12|12|3900|1.0.0|3|sobrevivencia");
-            // Answered while the card and its wipe countdown fill in.
+            // Answered while the card and its wipe countdown fill in; the answer comes back through the list's own
+            // receiving thread, so the wait lasts until the card shows it as well as the countdown.
             var wipe = "wipe in 1d 1h · restarts in 1 h 05";
-            for (var i = 0; i < 8 || (i < 40 && !page.Tree().Any(node => node.Get<Label>()?.Text == wipe)); i++)
+            bool Shows(Func<string, bool> text) => page.Tree().Any(node => node.IsActive && node.Get<Label>() is { } label && text(label.Text));
+            for (var i = 0; i < 8 || (i < 100 && !(Shows(text => text == wipe) && Shows(text => text.Contains("in queue", StringComparison.Ordinal)))); i++)
             {
+                // A little real time for the query to come and for the answer to be taken in, which the game's clock
+                // does not give.
+                discovery.Client.Poll(50_000, SelectMode.SelectRead);
                 while (discovery.Available > 0)
                 {
                     IPEndPoint? asker = null;
