@@ -36,6 +36,9 @@ public static class TulmarTelas
     /// <summary>Where the performance readout's pane lies on the screen while it shows, in pixels; null while it does not.</summary>
     public static Func<Rect?>? PainelDeDesempenho { private get; set; }
 
+    /// <summary>Where the HUD's vitals plate lies on the screen while it shows, in pixels; null while it does not.</summary>
+    public static Func<Rect?>? Vitais { private get; set; }
+
     /// <summary>The grey veil of a knocked-down player, while it shows.</summary>
     public static SceneObject? Inconsciencia { private get; set; }
 
@@ -50,6 +53,9 @@ public static class TulmarTelas
 
     /// <summary>The performance readout's pane on the screen, which a screen lays its buttons clear of; null while it is hidden.</summary>
     public static Rect? PainelDeDesempenhoNaTela => PainelDeDesempenho?.Invoke();
+
+    /// <summary>The vitals plate on the screen, which what stands over the world's view lays its controls clear of; null while it is hidden.</summary>
+    public static Rect? VitaisNaTela => Vitais?.Invoke();
 
     public static IEnumerable<SceneObject> ControlesAPe => ControlesDeToque?.Invoke() ?? [];
 

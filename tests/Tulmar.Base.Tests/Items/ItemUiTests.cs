@@ -242,6 +242,26 @@ public sealed class ItemUiTests : ItemWorld
         Assert.Equal(new Vector3(keptX, y, 0), card.Object.LocalPosition);
     }
 
+    /// <summary>
+    /// The card of the case above in a narrow window's prompts (856 wide): right of the crosshair it would reach past the
+    /// window's edge, so it moves below the crosshair, and with no room there either it stays inside over it.
+    /// </summary>
+    [Theory]
+    [InlineData(-100, 0, 1080, -100, -80)]
+    [InlineData(-60, 20, 1080, -60, -80)]
+    [InlineData(-100, 0, 80, -100, 0)]
+    public void InANarrowWindowACardOverTheCrosshairMovesBelowItAndStaysInside(float x, float y, float height, float keptX, float keptY)
+    {
+        var screen = new SceneObject("Root").AddRect("Screen").Place(Anchor.Center, Vector2.Zero, new(856, height));
+        var card = screen.AddRect("Card").Place(Anchor.Center, Vector2.Zero, new(380, 80), new(-80f / 380, 0.5f));
+
+        card.Object.LocalPosition = new(x, y, 0);
+        card.Object.KeepRightOf(Vector2.Zero, 40, 48);
+
+        Assert.Equal(new Vector3(keptX, keptY, 0), card.Object.LocalPosition);
+        Assert.True(card.Object.LocalPosition.X + card.Area.Max.X <= 428, "the card reaches past the window's right edge");
+    }
+
     // A strip 600 wide across the middle, 48 high, standing at the given height; the card is as the crosshair case's.
     [Theory]
     [InlineData(0, -150, -164, -204)]

@@ -74,6 +74,37 @@ public sealed class ManualInAWindowTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The list's page arrows lie along the bottom of the left page: in a window whose vitals' plate reaches under the book,
+    /// the book rises clear of the plate, and the page stays whole in the window.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(460, 540)]
+    [InlineData(460, 740)]
+    public void The_vitals_plate_leaves_the_left_page_and_its_arrows_clear(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            TulmarManualNaMao.Abrir();
+            _range.Host.RunUntil(() => TulmarManualNaMao.Agora == TulmarManualNaMao.Estado.Lendo);
+            _range.Host.Run(1);
+
+            var left = Page(TulmarManualConfig.Carregar()!, -1);
+            var vitals = TulmarStatusNovo.Atual!.NaTela;
+            Assert.True(TulmarStatusNovo.Atual.Object.IsActive, $"the vitals' plate is hidden in {width} x {height}");
+            Assert.False(left.Overlaps(vitals), $"the vitals' plate at {vitals} lies over the left page at {left} in {width} x {height}");
+            Assert.True(Inside(left, new Rect(0, 0, width, height)), $"the left page at {left} is cut by the {width} x {height} window");
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     static bool Inside(Rect inner, Rect outer) =>
         inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f
         && inner.Max.Y <= outer.Max.Y + 0.5f;

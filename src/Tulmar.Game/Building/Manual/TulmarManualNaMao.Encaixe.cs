@@ -19,12 +19,13 @@ public sealed partial class TulmarManualNaMao
 
         var janela = new Vector2(cam.PixelWidth, cam.PixelHeight);
         var seguro = TulmarTelas.AreaSeguraEm(janela);
-        var (escala, umaPagina, centro) = TulmarManualNoCorpo.Encaixe(_cfg, TulmarManualNoCorpo.CampoDeVisao(cam), janela, seguro);
+        var (escala, umaPagina, centro, altura) =
+            TulmarManualNoCorpo.Encaixe(_cfg, TulmarManualNoCorpo.CampoDeVisao(cam), janela, seguro, TulmarTelas.VitaisNaTela);
         _umaPagina = umaPagina;
         var pagina = umaPagina ? (_naDireita ? -1 : 1) * _cfg.LarguraCapa / 2 * escala * Maths.Smooth((_p - 0.3f) / 0.7f) : 0;
         var alvo = centro + pagina;
         _lado = float.IsNaN(_lado) ? alvo : Maths.Lerp(_lado, alvo, 1 - MathF.Exp(-Deslizar * passo));
-        (_corpo!.Escala, _corpo.Lado) = (escala, _lado);
+        (_corpo!.Escala, _corpo.Lado, _corpo.Altura) = (escala, _lado, altura);
         ArrumarFechar(janela);
     }
 

@@ -37,6 +37,9 @@ public sealed class TulmarManualNoCorpo : Component
     /// </summary>
     public float Lado { get; set; }
 
+    /// <summary>How far the book stands above where it is drawn, in metres as seen at its designed distance; written by the manual every frame.</summary>
+    public float Altura { get; set; }
+
     /// <summary>
     /// The least the book may shrink to in a narrow window, as the other screens keep to: half a pixel a unit of the 1080 rows
     /// its pages are drawn for. Below it the book shows one page at a time.
@@ -46,23 +49,44 @@ public sealed class TulmarManualNoCorpo : Component
     /// <summary>The share of the safe area's width kept clear at each side of the book.</summary>
     const float Beira = 0.03f;
 
+    /// <summary>Pixels left between the book and a piece of the screen it rises clear of, and the window's top.</summary>
+    const float VaoDaPeca = 8;
+
     /// <summary>
     /// How the open book fits a window of <paramref name="janela"/> pixels whose safe area is <paramref name="seguro"/>: its
     /// scale, whether it shows one page at a time, and how far its middle stands from the window's to sit in the safe area.
     /// As wide as designed where both pages fit; shrunk to fit, though never under the least readable scale; where both would
-    /// need to shrink under it, one page at a time at that scale (smaller only where even one page would not fit), which keeps
-    /// the page clear of the vitals under it.
+    /// need to shrink under it, one page at a time at that scale (smaller only where even one page would not fit). Where a piece
+    /// of the screen (<paramref name="livrar"/>, the vitals' plate, in pixels) reaches under the book, the book rises clear of
+    /// it, as far as the window's top allows, and shrinks the rest of the way, though never under the least readable scale:
+    /// the list's page arrows lie along the book's bottom edge.
     /// </summary>
-    public static (float Escala, bool UmaPagina, float Centro) Encaixe(TulmarManualConfig c, float fov, Vector2 janela, Rect seguro)
+    public static (float Escala, bool UmaPagina, float Centro, float Altura) Encaixe(TulmarManualConfig c, float fov, Vector2 janela,
+        Rect seguro, Rect? livrar = null)
     {
         var metrosNaAltura = 2 * Distancia(c, fov) * MathF.Tan(fov / 2 * Maths.ToRadians);
         var metrosPorPixel = metrosNaAltura / MathF.Max(janela.Y, 1);
         var centro = (seguro.Center.X - janela.X / 2) * metrosPorPixel;
         var cabe = seguro.Width * (1 - 2 * Beira) * metrosPorPixel / (2 * c.LarguraCapa);
-        if (cabe >= 1) return (1, false, centro);
-
         var piso = MathF.Min(MenorEscalaLegivel * Canvas.StandardReference.Y / MathF.Max(janela.Y, 1), 1);
-        return cabe >= piso ? (cabe, false, centro) : (MathF.Min(piso, 2 * cabe), true, centro);
+        var (escala, umaPagina) = cabe >= 1 ? (1, false) : cabe >= piso ? (cabe, false) : (MathF.Min(piso, 2 * cabe), true);
+        if (livrar is not { } peca) return (escala, umaPagina, centro, 0);
+
+        // The book stands on the tipped line of sight, a little below the window's middle, and grows about it.
+        var meio = janela.Y / 2 - MathF.Tan(Inclinacao * Maths.ToRadians) / MathF.Tan(fov / 2 * Maths.ToRadians) * janela.Y / 2;
+        var meiaLargura = c.LarguraCapa * escala / metrosPorPixel * (umaPagina ? 1 : 2) / 2;
+        var x = janela.X / 2 + centro / metrosPorPixel;
+        if (peca.Max.X <= x - meiaLargura || peca.Min.X >= x + meiaLargura) return (escala, umaPagina, centro, 0);
+
+        var (chao, teto) = (peca.Max.Y + VaoDaPeca, seguro.Max.Y - VaoDaPeca);
+        var pixelsPorEscala = c.AlturaCapa / metrosPorPixel;
+        if (chao >= teto) return (escala, umaPagina, centro, 0);
+
+        escala = MathF.Min(escala, MathF.Max((teto - chao) / pixelsPorEscala, MathF.Min(piso, escala)));
+        var meiaAltura = pixelsPorEscala * escala / 2;
+        var subir = MathF.Max(chao - (meio - meiaAltura), 0);
+        subir = MathF.Max(MathF.Min(subir, teto - (meio + meiaAltura)), 0);
+        return (escala, umaPagina, centro, subir * metrosPorPixel);
     }
 
     static float Distancia(TulmarManualConfig c, float fov) =>
@@ -207,7 +231,7 @@ public sealed class TulmarManualNoCorpo : Component
     {
         if (!_ativo || !Raiz.Exists() || _cfg is null || Camera.Main is not { } cam) return;
 
-        Pose(_cfg, cam.Object, CampoDeVisao(cam), Progresso, out var pos, out var rot, out var giroE, out var abrir, Escala, Lado);
+        Pose(_cfg, cam.Object, CampoDeVisao(cam), Progresso, out var pos, out var rot, out var giroE, out var abrir, Escala, Lado, Altura);
         (Raiz.Position, Raiz.Rotation) = (pos, rot);
         _pivoE!.LocalRotation = giroE;
         if (Preparar()) PorAsMaos(_cfg, Raiz, _bracoE!.Cima, _bracoE.Ante, _bracoE.Mao, _alvoE!, _bracoD!.Cima, _bracoD.Ante, abrir, _bracoD.Mao, _alvoD!);
@@ -224,15 +248,17 @@ public sealed class TulmarManualNoCorpo : Component
 
     /// <summary>
     /// Where the book floats in front of the camera at progress <paramref name="p"/>, and how far it is open; a book drawn at
-    /// <paramref name="escala"/> stands that much further, and <paramref name="lado"/> metres to the right as seen at the
-    /// designed distance.
+    /// <paramref name="escala"/> stands that much further, <paramref name="lado"/> metres to the right and
+    /// <paramref name="altura"/> metres higher as seen at the designed distance.
     /// </summary>
     public static void Pose(TulmarManualConfig c, SceneObject cam, float fov, float p, out Vector3 pos, out Quaternion rot,
-        out Quaternion giroE, out float abrir, float escala = 1, float lado = 0)
+        out Quaternion giroE, out float abrir, float escala = 1, float lado = 0, float altura = 0)
     {
         abrir = Maths.Smooth((p - 0.3f) / 0.7f);
         var direita = cam.Rotation * Vector3.UnitX;
-        var inclinar = Quaternion.Around(direita, Inclinacao);
+        // Rising turns the line the book stands on, so that the book still faces the eye and keeps its size on the screen.
+        var graus = MathF.Atan(MathF.Tan(Inclinacao * Maths.ToRadians) - altura / Distancia(c, fov)) / Maths.ToRadians;
+        var inclinar = Quaternion.Around(direita, graus);
         Vector3 f = inclinar * (cam.Rotation * Vector3.UnitZ), u = inclinar * (cam.Rotation * Vector3.UnitY);
         var longe = 1 / MathF.Max(escala, 0.05f);
         var d = Distancia(c, fov) * longe;

@@ -31,7 +31,9 @@ public static class UiExtensions
 
     /// <summary>
     /// Moves the element right, the least that leaves a square of this half size round a point of its parent's (the crosshair)
-    /// outside its area and the room that hangs outside its left edge; one clear of the square already stays where it is.
+    /// outside its area and the room that hangs outside its left edge; one clear of the square already stays where it is. In a
+    /// parent too narrow for the element right of the square, it moves below the square, or above where below has no room, and
+    /// with no room either way it stays inside the parent over the square: the window's edge must not cut it.
     /// </summary>
     public static void KeepRightOf(this SceneObject element, Vector2 point, float halfSize, float roomOnTheLeft)
     {
@@ -41,7 +43,18 @@ public static class UiExtensions
         var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
         if (right <= point.X - halfSize || left >= point.X + halfSize || top <= point.Y - halfSize || bottom >= point.Y + halfSize) return;
 
-        element.LocalPosition = position with { X = position.X + point.X + halfSize - left };
+        var toTheRight = point.X + halfSize - left;
+        if (element.Rect.Parent is not { } parent || right + toTheRight <= parent.Area.Max.X)
+        {
+            element.LocalPosition = position with { X = position.X + toTheRight };
+            return;
+        }
+
+        var bounds = parent.Area;
+        var (down, up) = (point.Y - halfSize - top, point.Y + halfSize - bottom);
+        if (bottom + down >= bounds.Min.Y) element.LocalPosition = position with { Y = position.Y + down };
+        else if (top + up <= bounds.Max.Y) element.LocalPosition = position with { Y = position.Y + up };
+        else element.KeepInsideParent();
     }
 
     /// <summary>

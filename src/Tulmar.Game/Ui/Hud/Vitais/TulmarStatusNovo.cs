@@ -115,6 +115,7 @@ public sealed partial class TulmarStatusNovo : UiComponent
     void Montar(SceneObject stats)
     {
         Atual = this;
+        TulmarTelas.Vitais = () => Atual is { } placa && placa.Object.IsActive ? placa.NaTela : null;
         Rect.Place(Anchor.BottomLeft, new(14, 10), new(W, 0), Anchor.BottomLeft);
         TulmarUI.Contorno(Rect.AddImage("Fundo", TulmarHudNovo.Escuro.WithAlpha(0.55f)).Rect.Stretch(),
             TulmarHudNovo.Claro.WithAlpha(0.12f));
