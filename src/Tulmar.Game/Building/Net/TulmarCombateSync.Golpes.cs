@@ -52,12 +52,6 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        if (!tiro && regra.ParedeBloqueia && ParedeNoCaminho(Position + new Vector3(0, OlhoDoGolpe, 0), onde))
-        {
-            Recusa(regra.Prefixo(tiro) + "parede no caminho");
-            return false;
-        }
-
         if (regra.Provas is { } provas && TulmarBauRegra.AtrasDaParede(Position, onde, provas, regra.Lados, propria))
         {
             Recusa(regra.Prefixo(tiro) + "parede no caminho");
