@@ -23,6 +23,9 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
 
     public FormaDoAlcance Forma { get; init; } = FormaDoAlcance.Reta;
 
+    /// <summary>A blow through a wall of the map or of a player's house is refused.</summary>
+    public bool ParedeBloqueia { get; init; }
+
     public bool Barulho { get; init; } = true;
 
     /// <summary>How far above his feet the player's end of the reach is measured.</summary>
@@ -42,7 +45,7 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
 
     /// <summary>The cupboard: 4.7 m, never through a wall; shots do nothing but tell, and only when it is seen.</summary>
     public static readonly RegraDeGolpe Bandeira = new("bandeira golpe: ", "bandeira tiro: ", 4.7f, AlcanceDoTiroNaBase)
-    { Provas = [-0.6f, 0, 0.5f] };
+    { ParedeBloqueia = true, Provas = [-0.6f, 0, 0.5f] };
 
     /// <summary>The barricade of a map door: 3.2 m along the ground.</summary>
     public static readonly RegraDeGolpe Barricada = new("barricada: golpe: ", "barricada: tiro: ", TulmarBarricadas.AlcanceDoGolpe, TulmarBarricadas.AlcanceDoTiro)

@@ -18,6 +18,8 @@ public sealed partial class TulmarCombateSync
     /// <summary>The map's walls and ground, and every built structure.</summary>
     public const int ParedesQueBloqueiam = (1 << 0) | (1 << 18) | (1 << 20);
 
+    static readonly RayHit[] _acertosDaParede = new RayHit[16];
+
     float _ultimoGolpeNaBarricada = -10, _ultimoTiroNaBarricada = -10;
 
     /// <summary>Seconds since the last accepted blow and shot on a structure, for the families that keep their own notices.</summary>
@@ -49,6 +51,12 @@ public sealed partial class TulmarCombateSync
         if (!regra.AoAlcance(Position, onde, tiro))
         {
             Recusa(regra.Prefixo(tiro) + "longe");
+            return false;
+        }
+
+        if (!tiro && regra.ParedeBloqueia && ParedeNoCaminho(Position + new Vector3(0, OlhoDoGolpe, 0), onde))
+        {
+            Recusa(regra.Prefixo(tiro) + "parede no caminho");
             return false;
         }
 
@@ -103,14 +111,20 @@ public sealed partial class TulmarCombateSync
         return TulmarNiveis.DanoDeArma(nivel, arma.Nome == TulmarArvores.NomeDoMachado ? TulmarNiveis.ArmaMachado : TulmarNiveis.ArmaBranca, dentro);
     }
 
-    /// <summary>Whether a wall of the map or of any player's building stands between two points.</summary>
+    /// <summary>
+    /// Whether a wall of the map or of any player's building stands between two points. A cupboard is no wall: its box sits on
+    /// the layer of built structures and wraps its own aim point, so a blow at its side would otherwise be stopped by itself.
+    /// </summary>
     public static bool ParedeNoCaminho(Vector3 de, Vector3 ate)
     {
         var caminho = ate - de;
         var distancia = caminho.Length();
         if (distancia <= FolgaDaParede) return false;
 
-        return Physics.Raycast(de, caminho / distancia, out _, distancia - FolgaDaParede, ParedesQueBloqueiam);
+        var n = Physics.RaycastAll(de, caminho / distancia, _acertosDaParede, distancia - FolgaDaParede, ParedesQueBloqueiam);
+        for (var i = 0; i < n; i++)
+            if (_acertosDaParede[i].Collider.Object.GetInParents<TulmarGolpeNaBandeira>() is null) return true;
+        return false;
     }
 
     string? MotivoContraOGolpe(bool tiro, out TulmarTabelaDeArmas.Arma arma)
