@@ -51,21 +51,17 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
 
     const float AlturaDoBotao = 96, Vao = 20;
 
-    UiRect _cartao = null!, _corpo = null!;
-    Canvas _tela = null!;
-    Vector2 _montadoPara;
+    TulmarCartaoNaJanela _cartao = null!;
 
     protected override void OnCreate()
     {
-        _cartao = Montagem.Janela(Object, 31400, LarguraDoDesenho, AlturaDoDesenho);
-        _tela = _cartao.Object.GetInParents<Canvas>()!;
-        _tela.LeastScale = TulmarTelaDeInicio.MenorEscalaLegivel;
+        _cartao = new TulmarCartaoNaJanela(Montagem.Janela(Object, 31400, LarguraDoDesenho, AlturaDoDesenho), Folga);
         Montar();
     }
 
     protected override void OnLateFrame()
     {
-        if (_tela.Rect.Size != _montadoPara) Montar();
+        if (_cartao.Mudou) Montar();
     }
 
     // Built again whenever the window changes: the drawn card where the window has its width; where it has not, one column
@@ -73,16 +69,9 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
     // size first where the window is also short, and only a card that still does not fit shrinks as a whole.
     void Montar()
     {
-        _montadoPara = _tela.Rect.Size;
-        var largura = MathF.Min(LarguraDoDesenho, _montadoPara.X - 2 * Folga);
+        var corpo = _cartao.NovoCorpo();
+        var largura = MathF.Min(LarguraDoDesenho, _cartao.Janela.X - 2 * Folga);
         var estreito = largura < LarguraDoDesenho;
-        if (_corpo.Exists())
-        {
-            _corpo.Object.SetActive(false);
-            _corpo.Object.Destroy();
-        }
-
-        var corpo = _corpo = _cartao.AddRect("Corpo").Stretch();
         var dentro = largura - 120;
         Cabecalho(corpo, T("O TULMAR ESTÁ CRESCENDO", "TULMAR IS GROWING"), largura);
         var texto = corpo.AddTexto(Corpo(), 28).Em(60, 214, dentro, AlturaDoCorpo).Paragrafo().Encolhe(22);
@@ -109,7 +98,7 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
             aceito.Em(Anchor.BottomRight, -60, 40, 500, AlturaDoBotao);
             termos?.Em(Anchor.BottomLeft, 60, 40, 260, AlturaDoBotao);
             privacidade?.Em(Anchor.BottomLeft, 340, 40, 300, AlturaDoBotao);
-            Caber(AlturaDoDesenho, largura);
+            _cartao.Caber(largura, AlturaDoDesenho);
             return;
         }
 
@@ -124,21 +113,14 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
         var alturaDasRegras = textoDasRegras.PreferredHeight;
         var alturaDoConsentimento = consentimento.PreferredHeight;
         var resto = 214 + Vao + 56 + alturaDasRegras + 18 + Vao + alturaDoConsentimento + botoes;
-        var alturaDoTexto = MathF.Max(AlturaDoCorpo, MathF.Min(texto.PreferredHeight, _montadoPara.Y - 2 * Folga - resto));
+        var alturaDoTexto = MathF.Max(AlturaDoCorpo, MathF.Min(texto.PreferredHeight, _cartao.Janela.Y - 2 * Folga - resto));
         texto.Em(60, 214, dentro, alturaDoTexto);
         var y = 214 + alturaDoTexto + Vao;
         regras.Em(60, y, dentro, 56 + alturaDasRegras + 18);
         textoDasRegras.Em(28, 56, dentro - 56, alturaDasRegras);
         y += 56 + alturaDasRegras + 18 + Vao;
         consentimento.Em(60, y, dentro, alturaDoConsentimento).Paragrafo();
-        Caber(y + alturaDoConsentimento + botoes, largura);
-    }
-
-    void Caber(float altura, float largura)
-    {
-        _cartao.Size = new Vector2(largura, altura);
-        var caber = MathF.Min(1, (_montadoPara.Y - 2 * Folga) / altura);
-        _cartao.Object.LocalScale = new Vector3(caber, caber, 1);
+        _cartao.Caber(largura, y + alturaDoConsentimento + botoes);
     }
 
     static string Corpo() =>

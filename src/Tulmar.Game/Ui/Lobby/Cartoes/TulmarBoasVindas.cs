@@ -70,40 +70,28 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
     /// <summary>The drawn card's width and the room kept on each side of it; a narrower window gets the card in one column.</summary>
     const float LarguraDoDesenho = 1360, Folga = 20, AlturaDaIntroducaoEstreita = 124, AlturaDoApoioEstreito = 450, Vao = 16;
 
-    UiRect _cartao = null!, _corpo = null!;
-    Canvas _tela = null!;
-    Vector2 _montadoPara;
+    TulmarCartaoNaJanela _cartao = null!;
     bool _temLoja, _temApoio;
 
     protected override void OnCreate()
     {
         (_temLoja, _temApoio) = (TulmarPlay.PaginaNaPlay != "" || TulmarPlay.Ativa, TulmarSkinsDoApoiador.Disponivel);
-        _cartao = Montagem.Janela(Object, 31390, LarguraDoDesenho, _temLoja && _temApoio ? 1010 : 780);
-        _tela = _cartao.Object.GetInParents<Canvas>()!;
-        _tela.LeastScale = TulmarTelaDeInicio.MenorEscalaLegivel;
+        _cartao = new TulmarCartaoNaJanela(Montagem.Janela(Object, 31390, LarguraDoDesenho, _temLoja && _temApoio ? 1010 : 780), Folga);
         Montar();
     }
 
     protected override void OnLateFrame()
     {
-        if (_tela.Rect.Size != _montadoPara) Montar();
+        if (_cartao.Mudou) Montar();
     }
 
     // Built again whenever the window changes: the drawn card where the window has its width, and one column, from top to
     // bottom, where it has not. A narrow card taller than the window is the one place that still shrinks.
     void Montar()
     {
-        _montadoPara = _tela.Rect.Size;
-        var largura = MathF.Min(LarguraDoDesenho, _montadoPara.X - 2 * Folga);
+        var corpo = _cartao.NovoCorpo();
+        var largura = MathF.Min(LarguraDoDesenho, _cartao.Janela.X - 2 * Folga);
         var estreito = largura < LarguraDoDesenho;
-        if (_corpo.Exists())
-        {
-            _corpo.Object.SetActive(false);
-            _corpo.Object.Destroy();
-        }
-
-        _corpo = _cartao.AddRect("Corpo").Stretch();
-        var corpo = _corpo;
         var dentro = largura - 120;
 
         TulmarAvisoBeta.Cabecalho(corpo, T("BEM-VINDO AO TULMAR", "WELCOME TO TULMAR"), largura);
@@ -148,9 +136,7 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
         }
 
         var altura = estreito ? y + 60 + Vao + 120 + 40 : _temLoja && _temApoio ? 1010 : 780;
-        _cartao.Size = new Vector2(largura, altura);
-        var caber = MathF.Min(1, (_montadoPara.Y - 2 * Folga) / altura);
-        _cartao.Object.LocalScale = new Vector3(caber, caber, 1);
+        _cartao.Caber(largura, altura);
     }
 
     static void Responder(string toque, bool avaliar)
