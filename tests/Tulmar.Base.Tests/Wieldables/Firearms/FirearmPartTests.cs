@@ -158,6 +158,35 @@ public sealed class FirearmPartTests : FirearmWorld
         Assert.Equal(30, magazine.CurrentAmmoCount);
     }
 
+    [Fact]
+    public void A_belt_that_takes_anything_comes_first_and_the_backpack_still_feeds_the_gun()
+    {
+        var (gun, player) = Held(20, carrier =>
+        {
+            carrier.Add(new FirearmBasicReloadableMagazine { Capacity = 30, ReloadDuration = 0.5f });
+            carrier.Add(new FirearmInventoryAmmoProvider { AmmoItem = Rounds });
+        }, belt: true);
+        var (belt, backpack) = (player.Inventory.Containers[0], player.Inventory.Containers[1]);
+        var heard = new List<int>();
+        gun.AmmoProvider.AmmoCountChanged += heard.Add;
+
+        // The gun came loaded with the item's 7; the reload takes the backpack's 20 although the belt is first.
+        Assert.Equal(20, gun.AmmoProvider.GetAmmoCount());
+        Assert.True(gun.Reload(WieldableInputPhase.Start));
+        Host.Run(0.6);
+        Assert.Equal((27, 0), (gun.ReloadableMagazine.CurrentAmmoCount, Reserve(player)));
+        Assert.Equal(0, heard[^1]);
+
+        // Rounds on the belt are spent before those in the backpack, and each change is heard.
+        belt.AddItem(Stack(Rounds, 2));
+        backpack.AddItem(Stack(Rounds, 5));
+        Assert.Equal([2, 7], heard[^2..]);
+        Assert.Equal(4, gun.AmmoProvider.RemoveAmmo(4));
+        Assert.Equal((0, 3), (belt.GetItemCountById(Rounds), backpack.GetItemCountById(Rounds)));
+        Assert.Equal(6, gun.AmmoProvider.AddAmmo(6));
+        Assert.Equal((6, 3), (belt.GetItemCountById(Rounds), backpack.GetItemCountById(Rounds)));
+    }
+
     [Theory]
     [InlineData(ReloadType.None, 0, 0.5 + 0.35 * 3 + 0.05, 3)]
     [InlineData(ReloadType.Standard, 2, 0.5 + 0.35 * 3 + 0.05, 5)]

@@ -46,8 +46,11 @@ public abstract class FirearmWorld : ItemWorld, IDisposable
         return gun;
     }
 
-    /// <summary>A player holding a rifle whose parts the test gives, with a backpack of rounds; the rifle is in slot 0.</summary>
-    protected (Firearm Gun, ICharacter Player) Held(int rounds, Action<SceneObject> parts)
+    /// <summary>
+    /// A player holding a rifle whose parts the test gives, with a backpack of rounds; the rifle is in slot 0 of the holster,
+    /// which takes only guns unless it is a belt that takes anything.
+    /// </summary>
+    protected (Firearm Gun, ICharacter Player) Held(int rounds, Action<SceneObject> parts, bool belt = false)
     {
         Firearm? held = null;
         var root = Build(root =>
@@ -58,7 +61,12 @@ public abstract class FirearmWorld : ItemWorld, IDisposable
             {
                 DefaultContainers =
                 [
-                    new() { Name = "Holster", MaxSlotCount = 2, Restrictions = [TagContainerRestriction.Create(AllowType.WithTags, GunTag)] },
+                    new()
+                    {
+                        Name = "Holster",
+                        MaxSlotCount = 2,
+                        Restrictions = belt ? [] : [TagContainerRestriction.Create(AllowType.WithTags, GunTag)],
+                    },
                     new() { Name = "Backpack", MaxSlotCount = 8 },
                 ],
                 DropAction = new DropAction(),

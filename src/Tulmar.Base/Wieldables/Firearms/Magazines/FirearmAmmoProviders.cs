@@ -31,23 +31,53 @@ public class FirearmInfiniteAmmoProvider : FirearmAmmoProviderBehaviour
     public override bool HasAmmo() => true;
 }
 
-/// <summary>Takes the rounds from the bearer's inventory: the first of its containers that is not kept for tagged items.</summary>
+/// <summary>
+/// Takes the rounds from the bearer's inventory: from every container that is not kept for tagged items, the first of them
+/// first. A belt that holds anything comes before the backpack, and rounds picked up into the backpack once the belt is full
+/// still feed the gun.
+/// </summary>
 public class FirearmInventoryAmmoProvider : FirearmAmmoProviderBehaviour
 {
-    [Transient] IItemContainer? _ammoContainer;
+    [Transient] IReadOnlyList<IItemContainer>? _ammoContainers;
+    [Transient] bool _listening;
 
     /// <summary>The cartridge this reserve counts.</summary>
     public DataIdReference<ItemDefinition> AmmoItem { get; set; }
 
     public override event Action<int>? AmmoCountChanged;
 
-    public override int RemoveAmmo(int amount) =>
-        amount <= 0 || Container() is not { } container ? 0 : container.RemoveItemsById(AmmoItem.Id, amount);
+    public override int RemoveAmmo(int amount)
+    {
+        var removed = 0;
+        foreach (var container in Containers())
+        {
+            if (removed >= amount) break;
 
-    public override int AddAmmo(int amount) =>
-        amount <= 0 || Container() is not { } container ? 0 : container.AddItemsById(AmmoItem.Id, amount).Added;
+            removed += container.RemoveItemsById(AmmoItem.Id, amount - removed);
+        }
 
-    public override int GetAmmoCount() => Container()?.GetItemCountById(AmmoItem.Id) ?? 0;
+        return removed;
+    }
+
+    public override int AddAmmo(int amount)
+    {
+        var added = 0;
+        foreach (var container in Containers())
+        {
+            if (added >= amount) break;
+
+            added += container.AddItemsById(AmmoItem.Id, amount - added).Added;
+        }
+
+        return added;
+    }
+
+    public override int GetAmmoCount()
+    {
+        var count = 0;
+        foreach (var container in Containers()) count += container.GetItemCountById(AmmoItem.Id);
+        return count;
+    }
 
     public override bool HasAmmo() => GetAmmoCount() > 0;
 
@@ -59,17 +89,36 @@ public class FirearmInventoryAmmoProvider : FirearmAmmoProviderBehaviour
 
     protected override void OnEnable()
     {
-        if (Container() is { } container) container.Changed += OnContainerChanged;
+        Listen(true);
         base.OnEnable();
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Listen(false);
+
+    void Listen(bool listen)
     {
-        if (_ammoContainer != null) _ammoContainer.Changed -= OnContainerChanged;
+        if (listen == _listening) return;
+
+        var containers = Containers();
+        if (listen && containers.Count == 0) return;
+
+        foreach (var container in containers)
+        {
+            if (listen) container.Changed += OnContainerChanged;
+            else container.Changed -= OnContainerChanged;
+        }
+
+        _listening = listen;
     }
 
-    IItemContainer? Container() =>
-        _ammoContainer ??= Wieldable?.Character?.Inventory?.FindContainer(ItemContainerFilters.WithoutTag);
+    /// <summary>Looked up once the bearer is known; nothing before.</summary>
+    IReadOnlyList<IItemContainer> Containers()
+    {
+        if (_ammoContainers != null) return _ammoContainers;
+        if (Wieldable?.Character?.Inventory is not { } inventory) return [];
+
+        return _ammoContainers = inventory.FindContainers(ItemContainerFilters.WithoutTag);
+    }
 
     void OnContainerChanged() => AmmoCountChanged?.Invoke(GetAmmoCount());
 }
