@@ -76,7 +76,8 @@ public sealed class ManualInAWindowTests : IDisposable
 
     /// <summary>
     /// The list's page arrows lie along the bottom of the left page: in a window whose vitals' plate reaches under the book,
-    /// the book rises clear of the plate, and the page stays whole in the window.
+    /// the book rises clear of the plate, no further than it needs, and the page stays whole in the window. The plate's row
+    /// of warnings counts only while a warning shows there.
     /// </summary>
     [Theory]
     [InlineData(800, 600)]
@@ -94,10 +95,54 @@ public sealed class ManualInAWindowTests : IDisposable
             _range.Host.Run(1);
 
             var left = Page(TulmarManualConfig.Carregar()!, -1);
-            var vitals = TulmarStatusNovo.Atual!.NaTela;
-            Assert.True(TulmarStatusNovo.Atual.Object.IsActive, $"the vitals' plate is hidden in {width} x {height}");
+            var plate = TulmarStatusNovo.Atual!;
+            var vitals = TulmarTelas.VitaisNaTela!.Value;
+            Assert.True(plate.Object.IsActive, $"the vitals' plate is hidden in {width} x {height}");
+            Assert.False(plate.Sangrando || plate.EstomagoVisivel, "a warning shows over the plate");
+            Assert.Equal(plate.Rect.WorldBounds, vitals);
             Assert.False(left.Overlaps(vitals), $"the vitals' plate at {vitals} lies over the left page at {left} in {width} x {height}");
             Assert.True(Inside(left, new Rect(0, 0, width, height)), $"the left page at {left} is cut by the {width} x {height} window");
+            if (Live.First<TulmarManualNoCorpo>()!.Altura > 0)
+                Assert.True(left.Min.Y <= vitals.Max.Y + TulmarManualNoCorpo.VaoDaPeca + 1,
+                    $"the left page at {left} rose further than the vitals' plate at {vitals} needs in {width} x {height}");
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
+    /// The close button keeps off the page read, with the performance readout's pane shown or not: beside the pages' top
+    /// right corner where the window has room, and otherwise over them.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600, false)]
+    [InlineData(800, 600, true)]
+    [InlineData(640, 700, false)]
+    [InlineData(460, 540, false)]
+    [InlineData(460, 540, true)]
+    [InlineData(460, 740, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, false)]
+    public void The_close_button_lies_off_the_page_read(int width, int height, bool readout)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            if (readout) GraphicsOptions.Instance.PerformanceOverlay.SetValue(2);
+            TulmarManualNaMao.Abrir();
+            _range.Host.RunUntil(() => TulmarManualNaMao.Agora == TulmarManualNaMao.Estado.Lendo);
+            _range.Host.Run(1);
+
+            var config = TulmarManualConfig.Carregar()!;
+            var (onePage, onTheRight) = TulmarManualNaMao.Folhas;
+            var read = onePage ? Page(config, onTheRight ? 1 : -1) : Rect.Between(Page(config, -1).Min, Page(config, 1).Max);
+            var close = TulmarManualNaMao.BotaoDeFechar!.Rect.WorldBounds;
+            Assert.True(Inside(close, new Rect(0, 0, width, height)), $"the close button at {close} is out of the {width} x {height} window");
+            Assert.False(close.Overlaps(read), $"the close button at {close} lies over the page read at {read} in {width} x {height}");
+            if (readout) Assert.False(close.Overlaps(PerformanceOverlay.Painel!.Value), $"the readout's pane lies over the close button at {close}");
         }
         finally
         {

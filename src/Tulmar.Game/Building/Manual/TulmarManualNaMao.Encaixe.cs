@@ -19,36 +19,50 @@ public sealed partial class TulmarManualNaMao
 
         var janela = new Vector2(cam.PixelWidth, cam.PixelHeight);
         var seguro = TulmarTelas.AreaSeguraEm(janela);
-        var (escala, umaPagina, centro, altura) =
-            TulmarManualNoCorpo.Encaixe(_cfg, TulmarManualNoCorpo.CampoDeVisao(cam), janela, seguro, TulmarTelas.VitaisNaTela);
+        var botao = FecharNaJanela(janela);
+        var (escala, umaPagina, centro, altura, aoLado) = TulmarManualNoCorpo.Encaixe(_cfg, TulmarManualNoCorpo.CampoDeVisao(cam), janela,
+            seguro, TulmarTelas.VitaisNaTela, botao?.Lugar);
         _umaPagina = umaPagina;
         var pagina = umaPagina ? (_naDireita ? -1 : 1) * _cfg.LarguraCapa / 2 * escala * Maths.Smooth((_p - 0.3f) / 0.7f) : 0;
         var alvo = centro + pagina;
         _lado = float.IsNaN(_lado) ? alvo : Maths.Lerp(_lado, alvo, 1 - MathF.Exp(-Deslizar * passo));
         (_corpo!.Escala, _corpo.Lado, _corpo.Altura) = (escala, _lado, altura);
-        ArrumarFechar(janela);
+        if (botao is { } lugar) ArrumarFechar(janela, lugar.Y, aoLado);
     }
 
     /// <summary>
-    /// The close button stands at the top right as drawn; in a window so narrow that the performance readout's pane reaches
-    /// under it, it steps down below the pane, so that nothing lies over it.
+    /// Where the close button stands, in pixels and in the canvas's units from the top: at the top right of the screen's
+    /// safe area as drawn, and in a window so narrow that the performance readout's pane reaches under it, stepped down below
+    /// the pane. Null before the screen is built.
     /// </summary>
-    void ArrumarFechar(Vector2 janela)
+    (Rect Lugar, float Y)? FecharNaJanela(Vector2 janela, float aoLado = 0)
     {
-        if (!_fechar.Exists()) return;
+        if (!_fechar.Exists()) return null;
 
-        var fechar = _fechar!;
+        // The screen's children are anchored inside the safe area.
+        var (unidade, canto) = (janela.Y / Canvas.StandardReference.Y, TulmarTelas.AreaSeguraEm(janela).Max);
+        var lado = TamanhoDoFechar * unidade;
+        Rect Em(float y) => new(canto.X + (LugarDoFechar.X - TamanhoDoFechar) * unidade + aoLado, canto.Y + y * unidade - lado, lado, lado);
 
-        var unidade = janela.Y / Canvas.StandardReference.Y;
-        var botao = new Rect(janela.X + (LugarDoFechar.X - TamanhoDoFechar) * unidade, janela.Y + (LugarDoFechar.Y - TamanhoDoFechar) * unidade,
-            TamanhoDoFechar * unidade, TamanhoDoFechar * unidade);
         var y = LugarDoFechar.Y;
-        if (TulmarTelas.PainelDeDesempenhoNaTela is { } painel && painel.Overlaps(botao))
+        if (TulmarTelas.PainelDeDesempenhoNaTela is { } painel && painel.Overlaps(Em(y)))
             y = Math.Min(y, -(janela.Y - painel.Min.Y) / unidade - AbaixoDoPainel);
-        if (fechar.Rect.AnchoredPosition.Y != y) fechar.Rect.AnchoredPosition = LugarDoFechar with { Y = y };
+        return (Em(y), y);
     }
 
-    /// <summary>A tap on the page beside the one in the middle brings it over, and does nothing else.</summary>
+    /// <summary>
+    /// The close button at its place, moved <paramref name="aoLado"/> pixels right where the book's pages would lie under it;
+    /// deLado them it steps below the performance readout's pane again if the pane reaches there.
+    /// </summary>
+    void ArrumarFechar(Vector2 janela, float y, float aoLado)
+    {
+        if (aoLado != 0 && FecharNaJanela(janela, aoLado) is { } deLado) y = Math.Min(y, deLado.Y);
+        var unidade = janela.Y / Canvas.StandardReference.Y;
+        var posicao = new Vector2(LugarDoFechar.X + aoLado / unidade, y);
+        if (_fechar!.Rect.AnchoredPosition != posicao) _fechar.Rect.AnchoredPosition = posicao;
+    }
+
+    /// <summary>A tap on the page deLado the one in the middle brings it over, and does nothing else.</summary>
     bool TrazerPagina(float x)
     {
         var naDireita = x >= 0;

@@ -50,44 +50,80 @@ public sealed class TulmarManualNoCorpo : Component
     const float Beira = 0.03f;
 
     /// <summary>Pixels left between the book and a piece of the screen it rises clear of, and the window's top.</summary>
-    const float VaoDaPeca = 8;
+    public const float VaoDaPeca = 8;
 
     /// <summary>
     /// How the open book fits a window of <paramref name="janela"/> pixels whose safe area is <paramref name="seguro"/>: its
-    /// scale, whether it shows one page at a time, and how far its middle stands from the window's to sit in the safe area.
-    /// As wide as designed where both pages fit; shrunk to fit, though never under the least readable scale; where both would
-    /// need to shrink under it, one page at a time at that scale (smaller only where even one page would not fit). Where a piece
-    /// of the screen (<paramref name="livrar"/>, the vitals' plate, in pixels) reaches under the book, the book rises clear of
-    /// it, as far as the window's top allows, and shrinks the rest of the way, though never under the least readable scale:
-    /// the list's page arrows lie along the book's bottom edge.
+    /// scale, whether it shows one page at a time, how far its middle stands from the window's to sit in the safe area, how
+    /// much higher it stands, and how many pixels the close button moves right. As wide as designed where both pages fit;
+    /// shrunk to fit, though never under the least readable scale; where both would need to shrink under it, one page at a
+    /// time at that scale (smaller only where even one page would not fit). The pages stay inside the safe area and clear
+    /// above a piece of the screen that reaches under them (<paramref name="livrar"/>, the vitals' plate, in pixels): the
+    /// list's page arrows lie along the book's bottom edge. The book moves the least that does it, and shrinks the rest of
+    /// the way, though never under the least readable scale. The close button (<paramref name="fechar"/>, in pixels where it
+    /// stands) keeps off the page read: it moves beside the pages' top right corner where the safe area has room for it
+    /// there, and otherwise the pages keep under it.
     /// </summary>
-    public static (float Escala, bool UmaPagina, float Centro, float Altura) Encaixe(TulmarManualConfig c, float fov, Vector2 janela,
-        Rect seguro, Rect? livrar = null)
+    public static (float Escala, bool UmaPagina, float Centro, float Altura, float Fechar) Encaixe(TulmarManualConfig c, float fov,
+        Vector2 janela, Rect seguro, Rect? livrar = null, Rect? fechar = null)
     {
-        var metrosNaAltura = 2 * Distancia(c, fov) * MathF.Tan(fov / 2 * Maths.ToRadians);
-        var metrosPorPixel = metrosNaAltura / MathF.Max(janela.Y, 1);
+        var tanMeia = MathF.Tan(fov / 2 * Maths.ToRadians);
+        var distancia = Distancia(c, fov);
+        var metrosPorPixel = 2 * distancia * tanMeia / MathF.Max(janela.Y, 1);
         var centro = (seguro.Center.X - janela.X / 2) * metrosPorPixel;
         var cabe = seguro.Width * (1 - 2 * Beira) * metrosPorPixel / (2 * c.LarguraCapa);
         var piso = MathF.Min(MenorEscalaLegivel * Canvas.StandardReference.Y / MathF.Max(janela.Y, 1), 1);
         var (escala, umaPagina) = cabe >= 1 ? (1, false) : cabe >= piso ? (cabe, false) : (MathF.Min(piso, 2 * cabe), true);
-        if (livrar is not { } peca) return (escala, umaPagina, centro, 0);
 
-        // The book stands on the tipped line of sight, a little below the window's middle, and grows about it.
-        var meio = janela.Y / 2 - MathF.Tan(Inclinacao * Maths.ToRadians) / MathF.Tan(fov / 2 * Maths.ToRadians) * janela.Y / 2;
+        // What is read: both pages, or the one in the middle.
         var meiaLargura = c.LarguraCapa * escala / metrosPorPixel * (umaPagina ? 1 : 2) / 2;
         var x = janela.X / 2 + centro / metrosPorPixel;
-        if (peca.Max.X <= x - meiaLargura || peca.Min.X >= x + meiaLargura) return (escala, umaPagina, centro, 0);
+        bool Sob(Rect peca) => peca.Max.X > x - meiaLargura - VaoDaPeca && peca.Min.X < x + meiaLargura + VaoDaPeca;
 
-        var (chao, teto) = (peca.Max.Y + VaoDaPeca, seguro.Max.Y - VaoDaPeca);
-        var pixelsPorEscala = c.AlturaCapa / metrosPorPixel;
-        if (chao >= teto) return (escala, umaPagina, centro, 0);
+        var fecharAoLado = fechar is { } f && x + meiaLargura + VaoDaPeca + f.Width + VaoDaPeca <= seguro.Max.X;
+        var (chao, tetoDaJanela) = (seguro.Min.Y + VaoDaPeca, seguro.Max.Y - VaoDaPeca);
+        if (livrar is { } peca && Sob(peca)) chao = MathF.Max(chao, peca.Max.Y + VaoDaPeca);
+        var teto = fechar is { } botao && !fecharAoLado && Sob(botao) ? MathF.Min(tetoDaJanela, botao.Min.Y - VaoDaPeca) : tetoDaJanela;
 
-        escala = MathF.Min(escala, MathF.Max((teto - chao) / pixelsPorEscala, MathF.Min(piso, escala)));
-        var meiaAltura = pixelsPorEscala * escala / 2;
-        var subir = MathF.Max(chao - (meio - meiaAltura), 0);
-        subir = MathF.Max(MathF.Min(subir, teto - (meio + meiaAltura)), 0);
-        return (escala, umaPagina, centro, subir * metrosPorPixel);
+        // Rows of the window as the slopes of the lines of sight through them; the book stands square to its tipped line of
+        // sight, so an edge z metres up the page at scale e is seen atan(z e / distance) above that line.
+        float Declive(float y) => (y / (janela.Y / 2) - 1) * tanMeia;
+        float Linha(float declive) => janela.Y / 2 * (1 + declive / tanMeia);
+        var (baixo, alto) = (c.CentroPagina - c.AlturaPagina / 2, c.CentroPagina + c.AlturaPagina / 2);
+        float Angulo(float z, float e) => MathF.Atan(z * e / distancia);
+        float Abertura(float e) => Angulo(alto, e) - Angulo(baixo, e);
+
+        var (noChao, noTeto, noTetoDaJanela) = (MathF.Atan(Declive(chao)), MathF.Atan(Declive(teto)), MathF.Atan(Declive(tetoDaJanela)));
+        if (Abertura(escala) > noTeto - noChao && escala > piso)
+        {
+            var (menor, maior) = (MathF.Min(piso, escala), escala);
+            for (var i = 0; i < PassosDoAperto; i++)
+            {
+                var meio = (menor + maior) / 2;
+                if (Abertura(meio) > noTeto - noChao) maior = meio;
+                else menor = meio;
+            }
+
+            escala = menor;
+        }
+
+        // The tip, downward, that keeps the bottom edge on the floor at the most and the top edge under the ceiling at the
+        // least; where both cannot hold, the window's top and then the floor come before the close button.
+        var inclinado = Inclinacao * Maths.ToRadians;
+        var (maisBaixo, maisAlto) = (Angulo(baixo, escala) - noChao, Angulo(alto, escala) - noTeto);
+        if (maisAlto > maisBaixo) maisAlto = MathF.Max(MathF.Min(maisAlto, maisBaixo), Angulo(alto, escala) - noTetoDaJanela);
+        var giro = MathF.Max(MathF.Min(inclinado, maisBaixo), maisAlto);
+        var altura = distancia * (MathF.Tan(inclinado) - MathF.Tan(giro));
+
+        if (fechar is not { } lugar || !fecharAoLado || !Sob(lugar)) return (escala, umaPagina, centro, altura, 0);
+
+        var (pe, cimo) = (Linha(MathF.Tan(Angulo(baixo, escala) - giro)), Linha(MathF.Tan(Angulo(alto, escala) - giro)));
+        var cobre = lugar.Min.Y < cimo + VaoDaPeca && lugar.Max.Y > pe;
+        return (escala, umaPagina, centro, altura, cobre ? x + meiaLargura + VaoDaPeca - lugar.Min.X : 0);
     }
+
+    /// <summary>Halvings that find the scale at which the pages just fit between the floor and the ceiling.</summary>
+    const int PassosDoAperto = 20;
 
     static float Distancia(TulmarManualConfig c, float fov) =>
         Maths.Clamp(c.AlturaCapa / (MathF.Tan(fov / 2 * Maths.ToRadians) * 1.6f), 0.28f, 0.5f);

@@ -40,14 +40,22 @@ public sealed partial class TulmarStatusNovo : UiComponent
             tela.AddRect(nameof(TulmarStatusNovo)).Object.Add<TulmarStatusNovo>().Montar(stats);
     }
 
-    /// <summary>Where the plate shows, in pixels, the row of warnings over it included while it has one.</summary>
-    public Rect NaTela
+    /// <summary>
+    /// Where the plate shows, in pixels, the row of warnings over it included wherever the body counts, so that the HUD's
+    /// pieces that stand clear of it keep their place when a warning comes up.
+    /// </summary>
+    public Rect NaTela => ComAvisos(_avisos.Object.IsActive);
+
+    /// <summary>
+    /// Where the plate shows, in pixels, the row of warnings over it included only while a warning shows there: what opens
+    /// over the view for a while (the building manual) need not keep the empty row clear.
+    /// </summary>
+    public Rect VistaNaTela => ComAvisos(_avisos.Object.IsActive && (Sangrando || EstomagoVisivel));
+
+    Rect ComAvisos(bool comAvisos)
     {
-        get
-        {
-            var (placa, avisos) = (Rect.WorldBounds, _avisos.WorldBounds);
-            return _avisos.Object.IsActive ? Engine.Rect.Between(Vector2.Min(placa.Min, avisos.Min), Vector2.Max(placa.Max, avisos.Max)) : placa;
-        }
+        var (placa, avisos) = (Rect.WorldBounds, _avisos.WorldBounds);
+        return comAvisos ? Engine.Rect.Between(Vector2.Min(placa.Min, avisos.Min), Vector2.Max(placa.Max, avisos.Max)) : placa;
     }
 
     /// <summary>
@@ -115,7 +123,7 @@ public sealed partial class TulmarStatusNovo : UiComponent
     void Montar(SceneObject stats)
     {
         Atual = this;
-        TulmarTelas.Vitais = () => Atual is { } placa && placa.Object.IsActive ? placa.NaTela : null;
+        TulmarTelas.Vitais = () => Atual is { } placa && placa.Object.IsActive ? placa.VistaNaTela : null;
         Rect.Place(Anchor.BottomLeft, new(14, 10), new(W, 0), Anchor.BottomLeft);
         TulmarUI.Contorno(Rect.AddImage("Fundo", TulmarHudNovo.Escuro.WithAlpha(0.55f)).Rect.Stretch(),
             TulmarHudNovo.Claro.WithAlpha(0.12f));
