@@ -103,13 +103,16 @@ public abstract class TulmarPagina : Component
     /// <summary>The layer was closed by Escape.</summary>
     protected virtual void AoFecharCamada() { }
 
+    /// <summary>Takes one step back within the page on Escape, where it has one to take; else Escape leaves the page.</summary>
+    protected virtual bool Recuar() => false;
+
     protected override void OnFrame()
     {
         var pediu = Tela.Exists() ? TulmarLobbyCoberto.EscapeLivre : Input.Pressed(Key.Escape) && !TulmarTelaContaTulmar.Aberta;
         if (!pediu) return;
 
         if (FecharCamada()) AoFecharCamada();
-        else Voltar();
+        else if (!Recuar()) Voltar();
     }
 
     protected void Voltar() => _voltar();

@@ -24,6 +24,11 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     /// <summary>How far the column moves down when the tabs take a row of their own.</summary>
     const float LinhaDasAbas = AlturaDaAba + VaoDasAbas;
 
+    /// <summary>The chips that choose between the list and who is playing where only one of them has room.</summary>
+    const float AlturaDaVista = 54, FonteDaVista = 24, LinhaDaVista = AlturaDaVista + VaoDasAbas;
+
+    const int VistaDaLista = 0, VistaDeQuem = 1;
+
     const float IntervaloDosTextos = 0.5f, IntervaloDosPedidos = 5;
 
     sealed record AbaDeModo(TulmarModosDeJogo.Modo Modo, UiGroup Grupo, UiRect Ligada, Label Nome, Label Subtitulo);
@@ -37,12 +42,15 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     /// <summary>
     /// What the page's shape decides: who is playing beside the list, the tabs beside the title, narrow cards, a narrow row
     /// of the local game and a band without its facts; and the width the cards are built for, which the list takes only when
-    /// the frame's layout comes.
+    /// the frame's layout comes. Where who is playing has no room beside the list, it is shown in its place when chosen.
     /// </summary>
-    readonly record struct Forma(bool Quem, bool AbasAoLado, bool Estreita, bool LocalEstreito, bool FaixaBaixa, float Coluna);
+    readonly record struct Forma(bool Quem, bool AbasAoLado, bool Estreita, bool LocalEstreito, bool FaixaBaixa, float Coluna, bool SoQuem);
 
     readonly TulmarQuemEstaJogando _quemJoga = new();
     readonly List<AbaDeModo> _abasModo = [];
+    List<UiRect> _fichasDaVista = [];
+    UiRect _vistas = null!;
+    bool _verQuem;
     TulmarModosDeJogo.Modo _info = null!;
     UiRect _lista = null!, _coluna = null!, _quem = null!;
     TextField _codigo = null!;
@@ -64,6 +72,9 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     public string ModoDaAba => _info.Chave;
 
     public int CartoesNaTela => _lista.Object.Children.Count(cartao => cartao.IsActiveSelf);
+
+    /// <summary>Who is playing stands in the list's place, in a window with no room for both.</summary>
+    public bool SoQuem => _forma?.SoQuem == true;
 
     TulmarTelaDeInicio Inicio => Tela!;
 
@@ -90,6 +101,26 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     }
 
     public void Esconder() => Object.SetActive(false);
+
+    /// <summary>
+    /// In a window with room for one column only, shows who is playing in place of the list, or the list again. Where both
+    /// have room, both stay.
+    /// </summary>
+    public void VerQuem(bool ver)
+    {
+        _verQuem = ver;
+        Marcar(_fichasDaVista, ver ? VistaDeQuem : VistaDaLista);
+        _proximoTexto = 0;
+    }
+
+    /// <summary>Escape takes who is playing, shown in the list's place, back to the list before it leaves the page.</summary>
+    protected override bool Recuar()
+    {
+        if (!SoQuem) return false;
+
+        VerQuem(false);
+        return true;
+    }
 
     public void Filtrar(int filtro, bool doJogador = false)
     {
@@ -145,13 +176,22 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         var coluna = largura - Margem - direita;
         var topo = Topo + (abasAoLado ? 0 : LinhaDasAbas);
         var vista = Raiz.Height - topo - Base - AlturaDoLocal - VaoDasAbas;
+        if (!quem)
+        {
+            topo += LinhaDaVista;
+            vista -= LinhaDaVista;
+        }
+
         var forma = new Forma(quem, abasAoLado, coluna < LarguraDoCartaoLargo, coluna < LarguraDoLocalLargo, vista < AlturaDaListaComFicha,
-            coluna);
+            coluna, SoQuem: !quem && _verQuem);
         if (forma == _forma) return;
 
         _forma = forma;
-        _quem.Visivel(quem);
-        _coluna.Cheio(Margem, Base, direita, topo);
+        _vistas.Visivel(!quem).Em(Margem, topo - LinhaDaVista, _vistas.Width, AlturaDaVista);
+        _quem.Visivel(quem || forma.SoQuem);
+        _coluna.Visivel(!forma.SoQuem).Cheio(Margem, Base, direita, topo);
+        if (quem) _quem.Stretch(Anchor.BottomRight, Anchor.TopRight, -Margem - LarguraDir, Base, Margem, Topo);
+        else _quem.Cheio(Margem, Base, Margem, topo);
         var larguraDaAba = abasAoLado ? LarguraDaAba : (largura - 2 * Margem - VaoDasAbas) / 2;
         foreach (var (i, aba) in _abasModo.Index())
         {
@@ -175,8 +215,14 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         var coluna = _coluna = Raiz.AddRect("Coluna").Cheio(Margem, Base, LarguraDir + 60, Topo);
         _lista = ScrollView.Create(coluna, "Lista").Cheio(baixo: AlturaDoLocal + 12).Content!;
         MontarLocal(coluna.AddPainel("Local").NaBase(AlturaDoLocal));
-        MontarQuem(_quem = Raiz.AddPainel("QuemEstaJogando")
-            .Stretch(Anchor.BottomRight, Anchor.TopRight, -Margem - LarguraDir, Base, Margem, Topo));
+        MontarQuem(_quem = Raiz.AddPainel("QuemEstaJogando"));
+
+        // Placed by the page's shape, over the list where who is playing has no room beside it.
+        _vistas = Raiz.AddRect("Vistas");
+        _fichasDaVista = Fichas(_vistas, default, AlturaDaVista, FonteDaVista,
+            [T("SERVIDORES", "SERVERS"), T("QUEM ESTÁ JOGANDO", "WHO'S PLAYING")], vista => VerQuem(vista == VistaDeQuem));
+        _vistas.Size = new Vector2(_fichasDaVista.Sum(ficha => ficha.Width) + 8 * (_fichasDaVista.Count - 1), AlturaDaVista);
+        VerQuem(false);
     }
 
     protected override void OnDisable()
