@@ -776,11 +776,101 @@ public sealed class LobbyTests : IDisposable
             Assert.True(list.Min.X >= 0 && list.Max.X <= width, $"the list at {list} in {width} x {height}");
             Assert.False(drawn && playing.Rect.WorldBounds.Overlaps(list), "who is playing lies over the list");
             if (drawn) Assert.Equal(132, card.Rect.Height, 0.01f);
+
+            // Where the list stands alone, its chip opens who is playing in its place, and Escape takes it back to the list.
+            var chips = page.Find("Vistas")!;
+            Assert.Equal(!drawn, chips.IsActive);
+            if (drawn) return;
+
+            NothingOver(page, new Rect(0, 0, width, height), ["Voltar", "Aba_sobrevivencia", "Aba_conflito", "Botao_Atualizar", "Vistas", "Coluna"],
+                $"the header and the chips in {width} x {height}");
+            UiEvents.Click(chips.Find("Ficha1")!.Find("Toque")!);
+            Home.PaginaDeServidores.Teste_Lista("TULMAR-LST-1|1|40|Ana Beatriz dos Santos Oliveira,LOBOS,3,1,75;Caio,,0,0,0");
+            host.Run(1);
+            Assert.False(page.Find("Coluna")!.IsActive);
+            Assert.True(playing.IsActive);
+            var rows = playing.Tree().Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>()
+                .Where(label => label.Text.Length > 0).ToArray();
+            Assert.Contains(rows, label => label.Text.Contains("+ 38 players", StringComparison.Ordinal));
+            Assert.Contains(rows, label => label.Text == "1 h 15 ago");
+            AllRead(rows, width, height);
+            Assert.All(rows, label => Assert.True(label.Rect.WorldBounds.Height / label.Rect.Height >= TulmarTelaDeInicio.MenorEscalaLegivel - 1e-3f,
+                $"\"{label.Text}\" in {width} x {height}"));
+            NothingOver(page, new Rect(0, 0, width, height), ["Voltar", "Aba_sobrevivencia", "Aba_conflito", "Botao_Atualizar", "Vistas", "QuemEstaJogando"],
+                $"who is playing in the list's place in {width} x {height}");
+            var first = playing.FindInTree("Jogador0")!;
+            NothingOver(first, first.Rect.WorldBounds, ["Online", "SeuCla"], $"a row of who is playing in {width} x {height}");
+
+            Input.Tap(Key.Escape);
+            host.Run(0.5);
+            Assert.True(Home.PaginaDeServidores.Aberta);
+            Assert.True(page.Find("Coluna")!.IsActive);
+            Assert.False(playing.IsActive);
         }
         finally
         {
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
             TulmarServidoresOficiais.Teste_Padrao();
+        }
+    }
+
+    /// <summary>
+    /// The profile page reads in any window the game allows, on each of its tabs: every text at half a pixel a unit or more and
+    /// six pixels high, the tab's pieces clear of each other and inside the window's width. A window too narrow for the
+    /// character beside the tab puts it over the tab, whole under the header, and both scroll to the tab's last line; at
+    /// 16:9 it is as drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540, 2)]
+    [InlineData(460, 740, 0)]
+    [InlineData(640, 700, 1)]
+    [InlineData(800, 600, 2)]
+    [InlineData(1280, 720, 1)]
+    public void The_profile_page_reads_in_any_window_with_nothing_over_anything(int width, int height, int language)
+    {
+        using var site = new LoopbackSite();
+        using var web = Settings.Overriding("TULMAR_WEB_SERVICE", site.Url);
+        SignIn();
+        TulmarEscolhaDeIdioma.Escolher(language);
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(1);
+            Home.AbrirPerfil();
+            host.Run(1);
+            var page = Assert.IsType<TulmarPaginaDoPerfil>(Home.PaginaL3);
+            var drawn = width * 9 == height * 16;
+            Assert.Equal(!drawn, page.EmColuna);
+            var window = new Rect(0, 0, width, height);
+            var doll = page.Raiz.Object.FindInTree("Boneco")!.Rect.WorldBounds;
+            var view = (page.Raiz.Object.Find("Rolagem") ?? page.Raiz.Object).Rect.WorldBounds;
+            Assert.True(doll.Min.X >= view.Min.X && doll.Max.X <= view.Max.X && doll.Min.Y >= view.Min.Y - 0.5f && doll.Max.Y <= view.Max.Y + 0.5f,
+                $"the character at {doll} in {view}, {width} x {height}");
+
+            foreach (var tab in TulmarPaginaDoPerfil.Abas)
+            {
+                page.MostrarAba(tab);
+                host.Run(0.5);
+                var where = $"tab {tab} in {width} x {height}";
+                var texts = page.Raiz.Object.Tree().Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>()
+                    .Where(label => label.Text.Length > 0).ToArray();
+                AllRead(texts, width, height);
+                Assert.All(texts, label => Assert.True(label.Rect.WorldBounds.Height / label.Rect.Height >= TulmarTelaDeInicio.MenorEscalaLegivel - 1e-3f,
+                    $"\"{label.Text}\" at {label.Rect.WorldBounds.Height / label.Rect.Height:0.000} on {where}"));
+
+                var area = page.Raiz.Object.FindInTree("Aba")!;
+                var content = (page.Raiz.Object.Find("Rolagem")?.FindInTree("Content") ?? area).Rect.WorldBounds;
+                var pieces = area.Children.Where(node => node.IsActive).Select(node => node.Name).Distinct().ToArray();
+                NothingOver(area, new Rect(0, content.Min.Y, width, content.Height), pieces, where);
+                foreach (var panel in area.Children.Where(node => node.IsActive && node.Name is "Nivel" or "Id" or "Nucleos" or "Conta" or "Situacao"))
+                {
+                    NothingOver(panel, panel.Rect.WorldBounds, ["Toque", "XpFundo", "Copiar", "OQueSao", "Apagar"], $"{panel.Name} on {where}");
+                }
+            }
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
         }
     }
 

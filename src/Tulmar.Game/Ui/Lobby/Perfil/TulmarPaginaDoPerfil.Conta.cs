@@ -37,37 +37,46 @@ public sealed partial class TulmarPaginaDoPerfil
 
     void ContaAba(UiRect aba)
     {
+        const float Recuo = 24;
+        var largura = _largura;
         aba.Rotulinho(T("APELIDO", "NICKNAME")).Em(0, 0, 400, 26);
         var campo = aba.AddCampoDeNome("Apelido", "", 26).Em(0, 32, 560, 70);
         campo.Placeholder!.SetLiteral(TulmarApelido.Guardado == "" ? T("novo apelido", "new nickname") : TulmarApelido.Guardado);
 
-        var painel = aba.AddPainel("Conta").NoAlto(180, ContaNoPerfil.TemQuemAtenda ? 300 : 240);
+        var altura = ContaNoPerfil.TemQuemAtenda ? 300 : 240;
+        var painel = aba.AddPainel("Conta").NoAlto(180, altura);
         painel.Rotulinho(T("CONTA", "ACCOUNT")).Em(24, 18, 400, 26);
         var apagar = painel.AddRect("Apagar").Em(Anchor.BottomLeft, 14, 14, 260, 56);
         var rotulo = apagar.AddTexto("", 20, Vermelho).Em(Anchor.Left, 10, 0, 250, 40);
         rotulo.Style = FontStyle.Bold | FontStyle.Underline;
         var conta = _conta = new ContaNoPerfil(campo,
-            situacao: aba.AddTexto("", 18, Fraco).Em(0, 110, 1100, 50).Paragrafo().Encolhe(13),
-            linha: painel.AddTexto("", 24).Em(24, 50, 1100, 36).Encolhe(15),
-            situacaoDaConta: painel.AddTexto("", 17, Fraco).Em(24, 90, 1100, 48).Paragrafo().Encolhe(12),
+            situacao: aba.AddTexto("", 18, Fraco).Em(0, 110, Ate(1100, largura), 50).Paragrafo().Encolhe(13),
+            linha: painel.AddTexto("", 24).Em(Recuo, 50, Ate(1100, largura - 2 * Recuo), 36).Encolhe(15),
+            situacaoDaConta: painel.AddTexto("", 17, Fraco).Em(Recuo, 90, Ate(1100, largura - 2 * Recuo), 48).Paragrafo().Encolhe(12),
             apagar: rotulo);
         apagar.AoTocar(() => conta.AoTocarApagar(AbrirConfirmacaoDeExclusao));
         aba.AddBotao("Trocar", T("TROCAR", "CHANGE"), 28, conta.TrocarApelido, principal: true).Em(576, 32, 220, 70);
-        MontarAcoes(painel, conta);
+        // The buttons that a narrow tab has no room for on one row go on to another, and the panel grows by it.
+        painel.NoAlto(180, altura + MontarAcoes(painel, conta, largura - Recuo));
     }
 
-    void MontarAcoes(UiRect painel, ContaNoPerfil conta)
+    /// <summary>Lays the account's buttons out in rows no wider than given; gives the height the rows after the first take.</summary>
+    float MontarAcoes(UiRect painel, ContaNoPerfil conta, float ate)
     {
-        var x = 24f;
+        const float X = 24, Y = 150, Altura = 66, Vao = 16;
+        var (x, y) = (X, Y);
         if (ContaNoPerfil.PodeCriarAcesso) Acao("CriarAcesso", T("CRIAR ACESSO TULMAR", "CREATE TULMAR LOGIN"), 380, conta.CriarAcesso);
         if (ContaNoPerfil.PodeTrocarSenha) Acao("TrocarSenha", T("TROCAR SENHA", "CHANGE PASSWORD"), 300, conta.TrocarSenha);
         if (ContaNoPerfil.PodeVincular) Acao("Vincular", T("VINCULAR GOOGLE", "LINK GOOGLE"), 300, conta.VincularGoogle);
         Acao("TrocarConta", T("TROCAR CONTA", "SWITCH ACCOUNT"), 300, () => ContaNoPerfil.TrocarDeConta(Voltar));
 
+        return y - Y;
+
         void Acao(string nome, string rotulo, float largura, Action acao)
         {
-            painel.AddBotao(nome, rotulo, 26, acao).Em(x, 150, largura, 66);
-            x += largura + 16;
+            if (x > X && x + largura > ate) (x, y) = (X, y + Altura + Vao);
+            painel.AddBotao(nome, rotulo, 26, acao).Em(x, y, largura, Altura);
+            x += largura + Vao;
         }
     }
 }
