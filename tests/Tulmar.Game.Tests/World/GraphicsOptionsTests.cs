@@ -107,6 +107,30 @@ public sealed class GraphicsOptionsTests
     }
 
     [Fact]
+    public void A_forecast_of_heat_steps_the_cap_down_a_neutral_one_holds_it_and_a_cool_minute_gives_a_step_back()
+    {
+        using var host = Screen(new SimulatedDevice());
+        new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>().TakeControl();
+        host.FrameTime = 0.25;
+        CalorForcado = 1;
+
+        // Hot by the forecast alone: a step after half a minute of it, and another after the next half minute.
+        TulmarControleDeCalor.PrevisaoForcada = 0.9f;
+        host.Run(2 + 31);
+        Assert.Equal(45, App.FrameCap);
+        host.Run(31);
+        Assert.Equal(30, App.FrameCap);
+
+        TulmarControleDeCalor.PrevisaoForcada = 0.75f;
+        host.Run(120);
+        Assert.Equal(30, App.FrameCap);
+
+        TulmarControleDeCalor.PrevisaoForcada = 0.5f;
+        host.Run(75);
+        Assert.Equal((45, 1), (App.FrameCap, TulmarControleDeCalor.Degrau));
+    }
+
+    [Fact]
     public void Scenery_is_culled_by_metres_with_slack_and_what_others_hid_stays_hidden()
     {
         using var host = Screen();

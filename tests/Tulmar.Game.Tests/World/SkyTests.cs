@@ -99,6 +99,56 @@ public sealed class SkyTests
         }
     }
 
+    [Theory]
+    [InlineData(0.25f, false, 0.275f, 0f)]
+    [InlineData(0.25f, true, 0.124f, 0f)]
+    [InlineData(0.9f, false, 0f, 0.6f)]
+    public void Light_rain_plays_the_light_loop_alone_and_a_storm_the_heavy_one_quieter_indoors(
+        float chuva, bool dentro, float fraca, float forte)
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        host.FrameTime = 0.05;
+        new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        new SceneObject("Ceu").Add<TulmarChuva>();
+        (TulmarClima.Atual, TulmarChuva.DentroForcado) = (new(0.86f, chuva, 0, 0, 0), dentro);
+        host.Run(4);
+
+        Assert.StartsWith($"fraca {fraca:0.00}", TulmarChuva.SomAgora);
+        Assert.Contains($"/ forte {forte:0.00}", TulmarChuva.SomAgora);
+    }
+
+    [Fact]
+    public void Effects_show_at_the_nearest_points_of_their_hour_and_one_left_behind_fades_out_for_a_nearer_one()
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        var olho = new SceneObject("Olho") { Tag = Camera.MainTag };
+        olho.Add<Camera>();
+        var relogio = new SceneObject("Relogio").Add(new TimeManager { DayTimeIncrementPerSecond = 0 });
+        relogio.SetDayTime(0.5f);
+        var raiz = new SceneObject("Efeitos");
+        var modelo = raiz.AddChild("Borboletas", active: false).Add(new ParticleEmitter { PlayOnEnable = false, Lifetime = 2 });
+        var efeitos = raiz.Add(new TulmarEfeitosPorRegiao
+        {
+            // The first point names a model past the end of the rule's list, and takes its last.
+            Lugares = [.. new[] { 10, 20, 30, 40 }.Select(z => new TulmarEfeitosPorRegiao.Ponto(
+                TulmarEfeitosPorRegiao.Tipo.Borboletas, new(0, 0, z), modelo: z == 10 ? 9 : 0))],
+            Regras = [new(TulmarEfeitosPorRegiao.Tipo.Borboletas, TulmarEfeitosPorRegiao.Quando.Dia, [modelo])],
+        });
+        host.Run(1.5);
+        Assert.Equal((2, 2), (efeitos.AcesosAgora, efeitos.NoEstoque));
+        Assert.True(raiz.Children.Single(filho => filho.Name == "Borboletas (regiao)" && filho.Position.Z == 10).IsActive);
+
+        olho.Position = new(0, 0, 28);
+        host.Run(6);
+        Assert.Equal((2, 2), (efeitos.AcesosAgora, efeitos.NoEstoque));
+        Assert.Equal([20f, 30f], raiz.Children.Where(filho => filho.IsActive && filho != modelo.Object).Select(filho => filho.Position.Z).Order());
+
+        // Between dawn and day neither a day's nor a night's effect shows.
+        relogio.SetDayTime(0.23f);
+        host.Run(5);
+        Assert.Equal(0, efeitos.AcesosAgora);
+    }
+
     [Fact]
     public void The_year_repaints_ground_and_leaves_and_gives_both_back()
     {
