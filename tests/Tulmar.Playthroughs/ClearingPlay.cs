@@ -59,6 +59,15 @@ public abstract class ClearingPlay : IDisposable
         _host.Run(0.5);
     }
 
+    /// <summary>Whatever of that kind lies about, as if F were pressed at it.</summary>
+    protected void Take(int item)
+    {
+        foreach (var pickup in Live.All<ItemPickup>().Where(found => found.Object.IsActive && found.AttachedItem.Item?.Id == item).ToArray())
+            pickup.Get<Interactable>()!.OnInteract(Me);
+        _host.Run(0.5);
+        Assert.True(Me.Inventory.GetItemCountById(item) > 0, $"no {item} was taken");
+    }
+
     protected void Tap(Key key)
     {
         Input.Tap(key);

@@ -50,14 +50,6 @@ public sealed class RifleFittingTests : ClearingPlay
     static IEnumerable<ItemSlotUI> InTheInventory() => Live.All<ItemSlotUI>().Where(view => view.Object.IsActive && view != MuzzleSlot
         && view.Slot.IsValid() && view.GetInParents<InventoryUI>(true) != null);
 
-    void Take(int item)
-    {
-        foreach (var pickup in Live.All<ItemPickup>().Where(found => found.Object.IsActive && found.AttachedItem.Item?.Id == item).ToArray())
-            pickup.Get<Interactable>()!.OnInteract(Me);
-        _host.Run(0.5);
-        Assert.True(Me.Inventory.GetItemCountById(item) > 0, $"no {item} was taken");
-    }
-
     void Click(ItemSlotUI view)
     {
         Input.Mouse.MoveTo(view.Object.Rect.WorldBounds.Center);

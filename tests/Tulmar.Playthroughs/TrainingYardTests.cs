@@ -55,15 +55,6 @@ public sealed class TrainingYardTests : ClearingPlay
         _host.Run(4);
     }
 
-    /// <summary>Whatever of that kind lies in the yard, as if F were pressed at it.</summary>
-    void Take(int item)
-    {
-        foreach (var pickup in Live.All<ItemPickup>().Where(found => found.Object.IsActive && found.AttachedItem.Item?.Id == item).ToArray())
-            pickup.Get<Interactable>()!.OnInteract(Me);
-        _host.Run(0.5);
-        Assert.True(Me.Inventory.GetItemCountById(item) > 0, $"no {item} was taken");
-    }
-
     /// <summary>The belt key of the slot that holds it.</summary>
     void Select(int item)
     {

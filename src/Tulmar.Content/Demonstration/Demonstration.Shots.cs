@@ -12,6 +12,12 @@ public static partial class Demonstration
     /// <summary>How long a spent case lies in the grass before it goes back to its pool.</summary>
     const float CaseLifetime = 12;
 
+    /// <summary>
+    /// Seconds the pump gun's slide takes to throw its hull out. With manual ejection on, the press after a shot only works the
+    /// pump, and the gun fires again once it is back.
+    /// </summary>
+    const float PumpStroke = 0.45f;
+
     static readonly Color MuzzleFire = Color.Hex(0xFFB45A);
 
     /// <summary>How far the scope's tube sits above the rail, and how far in front of the eye it is held.</summary>
@@ -148,7 +154,8 @@ public static partial class Demonstration
             SpawnSpeed = hull ? 1.6f : 2.4f,
             SpawnSpin = 14,
             SpawnScale = caseScale,
-            SpawnDelay = hull ? 0.45f : 0,
+            SpawnDelay = hull ? PumpStroke : 0,
+            EjectionDuration = hull ? PumpStroke : 0,
             SpawnRotation = new(0, 90, 0),
             EjectAudio = new([new(WeaponSounds.Of(Handling.Shell), 0.35f, hull ? 0.9f : 0.45f)]),
         });
