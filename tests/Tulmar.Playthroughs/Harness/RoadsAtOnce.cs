@@ -64,6 +64,7 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         [nameof(HarvestRoadTests)] = 2,
         [nameof(DemonstrationTests)] = 2,
         [nameof(RifleFittingTests)] = 1,
+        [nameof(ShootingBenchTests)] = 1,
         [nameof(RemoteViewTests)] = 1,
         [nameof(TouchProbeTests)] = 1,
         [nameof(VoiceSpyTests)] = 1,
