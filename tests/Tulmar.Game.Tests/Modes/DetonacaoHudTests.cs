@@ -1,3 +1,4 @@
+using BrundaleGames;
 using Tulmar.Game;
 
 namespace Tulmar.Game.Tests;
@@ -231,6 +232,22 @@ public sealed class DetonacaoHudTests : IDisposable
         Assert.False(Hud.Teste_BotaoDoPlacarVisivel);
         Hud.Teste_Menu(false);
         Assert.True(Hud.Teste_BotaoDoPlacarVisivel);
+    }
+
+    [Fact]
+    public void AShopOpenWhenTheHudGoesAwayGivesTheKeysBackToTheGame()
+    {
+        // The yard can go from under an open shop (the server closes or drops the player in the buy time).
+        var entrada = InputManager.Instance;
+        var (contextos, escapes) = (entrada.ContextStackCount, entrada.EscapeCallbacksCount);
+        Hud.Teste_Menu(true);
+        Assert.True(entrada.HasOpenScreen);
+
+        Hud.Object.Destroy();
+        _host.Step();
+
+        Assert.Equal((contextos, escapes), (entrada.ContextStackCount, entrada.EscapeCallbacksCount));
+        Assert.Equal(entrada.DefaultContext, entrada.ActiveContext);
     }
 
     [Fact]

@@ -90,6 +90,9 @@ public sealed partial class TulmarDetonacaoHud : Component
         TulmarDetonacaoPartida.AoAviso -= AoAviso;
         TulmarModo.AoMudarVidaLocal -= AoMudarVida;
         DesligarRadio();
+
+        // The yard can go from under an open shop: its Escape and its hold on the game's keys must not outlive it.
+        Empurrar(false);
         DestruirMundo();
         if (Instancia == this) Instancia = null;
     }
