@@ -12,6 +12,24 @@ public sealed class TeclasTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    /// <summary>
+    /// A letter names its key in every language, even one that a phrase table also holds as a word of its own (the Spanish
+    /// board's column head "B" stands for the Portuguese "A"); only the words of a key's name are translated.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Espaço")]
+    [InlineData(Idioma.En, "Space")]
+    [InlineData(Idioma.Es, "Espacio")]
+    public void AKeysLetterReadsTheSameInEveryLanguage(Idioma idioma, string espaco)
+    {
+        // As in a game that has shown a Spanish text once, which is when the Spanish table is read.
+        TulmarLocale.TabelaEs();
+        TulmarLocale.Atual = idioma;
+
+        Assert.Equal(("B", "A", espaco),
+            (TulmarTeclas.NomeDe(TulmarTeclas.DetComprar), TulmarTeclas.NomeDe($"fen{(int)KitButton.Left}"), TulmarTeclas.NomeDe($"fen{(int)KitButton.Jump}")));
+    }
+
     [Fact]
     public void AScreenThatTakesTypingSilencesEveryActionUntilItGivesTheKeyboardBack()
     {

@@ -36,7 +36,14 @@ public static partial class TulmarTeclas
     /// The name of the key bound to an action, in the player's language: most callers set it into a text already translated,
     /// where the translator would no longer find the table's Portuguese name.
     /// </summary>
-    public static string NomeDe(string id) => TulmarLocale.Traduzir(NomeDaTecla(Achar(id) is { } acao ? Tecla(acao, true) : Key.None));
+    public static string NomeDe(string id)
+    {
+        var nome = NomeDaTecla(Achar(id) is { } acao ? Tecla(acao, true) : Key.None);
+
+        // A letter or a digit is the key's own mark in every language, though a phrase table may hold the same letter as a word
+        // of its own (the Spanish board's "B" column stands for the Portuguese "A").
+        return nome.Length == 1 ? nome : TulmarLocale.Traduzir(nome);
+    }
 
     public static string NomeEmNegrito(string id) => $"<b>{NomeDe(id)}</b>";
 
