@@ -13,8 +13,11 @@ public sealed partial class TulmarDetonacaoHud
     // The yard's bomb model is a third of a metre long: half a metre from the eye it would fill the lower right of the screen.
     const float TamanhoDaC4NaMao = 0.55f;
 
-    // High enough over the bomb card that the drop button's name, written under it, clears the card.
-    const float LargarAcimaDaBomba = 140;
+    // Beside the bomb card rather than over it: above it the name written under the button meets the card, or the button
+    // meets the plant's progress bar, which shows over them while the bomb in hand is being planted.
+    const float LargarAoLadoDaBomba = 12;
+
+    static readonly Vector2 TamDoLargar = new(100, 100);
 
     /// <summary>The touch controls' root, and the survival buttons under it that this mode has no use for.</summary>
     const string RaizDoToque = "TulmarMobileControls", BotaoDaMochila = "Buttons/Inventory", BotaoDaCamera = "Buttons/Camera";
@@ -61,8 +64,9 @@ public sealed partial class TulmarDetonacaoHud
             moldura.Object.SetActive(false);
         }
 
-        var largar = BotaoHud(grupo, T("LARGAR", "DROP") + Tecla("G"), new(100, 100), LargarBomba, "largar");
-        largar.Rect.Place(Anchor.Center, PosDoSlot[SlotBomba] + new Vector2(0, LargarAcimaDaBomba) - CentroDosCartoes, new(100, 100));
+        var largar = BotaoHud(grupo, T("LARGAR", "DROP") + TeclaDe(Largar), TamDoLargar, LargarBomba, "largar");
+        var aoLado = new Vector2((TamDoSlot[SlotBomba].X + TamDoLargar.X) / 2 + LargarAoLadoDaBomba, 0);
+        largar.Rect.Place(Anchor.Center, PosDoSlot[SlotBomba] + aoLado - CentroDosCartoes, TamDoLargar);
         _botaoLargar = largar.Object;
         _botaoLargar.SetActive(false);
         TulmarPecaSoltaDoHud.Ligar(grupo, "DetSlots");
@@ -293,7 +297,7 @@ public sealed partial class TulmarDetonacaoHud
                 MontarC4();
                 return;
             default:
-                if (SlotSelecionado() == SlotGranada && TrocarDeGranada()) return;
+                if (slot == SlotGranada && SlotSelecionado() == SlotGranada && TrocarDeGranada()) return;
 
                 id = IdDaGranada;
                 break;
@@ -412,7 +416,7 @@ public sealed partial class TulmarDetonacaoHud
 
     static void DesligarTeclaDoInventario()
     {
-        foreach (var leitor in Live.All<FPSInventoryInput>())
+        foreach (var leitor in Live.All<FPSInventoryInput>(includeInactive: true))
             if (leitor.Enabled) leitor.Enabled = false;
     }
 

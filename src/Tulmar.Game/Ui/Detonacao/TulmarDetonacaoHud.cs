@@ -147,8 +147,8 @@ public sealed partial class TulmarDetonacaoHud : Component
     }
 
     /// <summary>
-    /// The hint's place: over the weapon cards, or, while the bomb is in hand, higher, clear of the drop button and the action
-    /// offer that come up above the bomb's card, whose labels it would cross.
+    /// The hint's place: over the weapon cards, or, while the bomb is in hand, higher, clear of the action offer that comes up
+    /// beside the bomb's card, whose label its longer line would cross.
     /// </summary>
     static readonly Vector2 LugarDaDica = new(0, -250), LugarDaDicaComBomba = new(0, -95);
 
