@@ -183,8 +183,10 @@ public sealed class FirearmPartTests : FirearmWorld
         Assert.Equal([2, 7], heard[^2..]);
         Assert.Equal(4, gun.AmmoProvider.RemoveAmmo(4));
         Assert.Equal((0, 3), (belt.GetItemCountById(Rounds), backpack.GetItemCountById(Rounds)));
+
+        // Rounds given back join the backpack's stack rather than take the belt's free slot.
         Assert.Equal(6, gun.AmmoProvider.AddAmmo(6));
-        Assert.Equal((6, 3), (belt.GetItemCountById(Rounds), backpack.GetItemCountById(Rounds)));
+        Assert.Equal((0, 9), (belt.GetItemCountById(Rounds), backpack.GetItemCountById(Rounds)));
     }
 
     [Theory]

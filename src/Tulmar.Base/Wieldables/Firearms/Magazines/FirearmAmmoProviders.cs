@@ -59,17 +59,11 @@ public class FirearmInventoryAmmoProvider : FirearmAmmoProviderBehaviour
         return removed;
     }
 
+    /// <summary>Rounds given back join the containers that already hold some, before they take a free slot anywhere.</summary>
     public override int AddAmmo(int amount)
     {
-        var added = 0;
-        foreach (var container in Containers())
-        {
-            if (added >= amount) break;
-
-            added += container.AddItemsById(AmmoItem.Id, amount - added).Added;
-        }
-
-        return added;
+        var added = AddTo(amount, holdingSome: true);
+        return added + AddTo(amount - added, holdingSome: false);
     }
 
     public override int GetAmmoCount()
@@ -118,6 +112,20 @@ public class FirearmInventoryAmmoProvider : FirearmAmmoProviderBehaviour
         if (Wieldable?.Character?.Inventory is not { } inventory) return [];
 
         return _ammoContainers = inventory.FindContainers(ItemContainerFilters.WithoutTag);
+    }
+
+    int AddTo(int amount, bool holdingSome)
+    {
+        var added = 0;
+        foreach (var container in Containers())
+        {
+            if (added >= amount) break;
+            if (holdingSome != container.GetItemCountById(AmmoItem.Id) > 0) continue;
+
+            added += container.AddItemsById(AmmoItem.Id, amount - added).Added;
+        }
+
+        return added;
     }
 
     void OnContainerChanged() => AmmoCountChanged?.Invoke(GetAmmoCount());
