@@ -305,6 +305,27 @@ public sealed class FirearmPartTests : FirearmWorld
         Assert.Equal(20, Reserve(player));
     }
 
+    /// <summary>With endless storage the reload's rounds come from nowhere, and putting the gun away must not bank them.</summary>
+    [Theory]
+    [InlineData(false, 17)]
+    [InlineData(true, 20)]
+    public void Put_away_in_mid_reload_a_gun_gives_its_rounds_back_to_where_they_came_from(bool endlessStorage, int duringReload)
+    {
+        var (gun, player) = Held(20, carrier =>
+        {
+            carrier.Add(new FirearmSemiAutoTrigger());
+            carrier.Add(new FirearmBasicReloadableMagazine { Capacity = 10, ReloadDuration = 2 });
+            carrier.Add(new FirearmInventoryAmmoProvider { AmmoItem = Rounds });
+        });
+        Set(options => options.InfiniteStorageAmmo, endlessStorage);
+        Assert.True(gun.Reload(WieldableInputPhase.Start));
+        Assert.Equal(duringReload, Reserve(player));
+
+        player.GetCC<IWieldableInventoryCC>()!.SelectAtIndex(-1);
+        Host.Run(1);
+        Assert.Equal((20, 7), (Reserve(player), Property(player, MagazineCount).Integer));
+    }
+
     [Fact]
     public void A_fitted_item_that_no_configuration_names_leaves_the_sight_on()
     {

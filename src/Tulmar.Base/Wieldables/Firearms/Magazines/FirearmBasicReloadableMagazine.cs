@@ -58,8 +58,9 @@ public class FirearmBasicReloadableMagazine : FirearmReloadableMagazineBehaviour
     protected override void OnDisable()
     {
         // Put away in mid-reload, the rounds already taken go back to the reserve whatever the cancel option says;
-        // the timed end would never come, and they would be gone.
-        if (IsReloading && Firearm != null) CancelInto(Firearm.AmmoProvider);
+        // the timed end would never come, and they would be gone. They go back where they came from: rounds drawn from
+        // endless storage must not land in the inventory.
+        if (IsReloading && Firearm != null) CancelInto(_reloadProvider ?? Firearm.AmmoProvider);
         base.OnDisable();
     }
 
