@@ -107,15 +107,19 @@ public sealed class HubDeObrasTests : IDisposable
         _arena.AssertLogged("bau tiro: 'Machado' nao e arma de fogo");
     }
 
+    // The family and its aim point's height above the piece's foot, as the server's hit handlers aim.
     [Theory]
-    [InlineData(false, 8f, false)]
-    [InlineData(true, 8f, false)]
-    [InlineData(true, 2.6f, true)]
-    public void AShotOrABlowAtAChestOrATowerHiddenByAHouseWallIsRefused(bool torre, float alturaDoMuro, bool aceito)
+    [InlineData("Bau", 0.4f, 8f, false)]
+    [InlineData("Torre", 1f, 8f, false)]
+    [InlineData("Torre", 1f, 2.6f, true)]
+    [InlineData("Cama", 0.3f, 8f, false)]
+    [InlineData("Fornalha", 0.9f, 8f, false)]
+    [InlineData("Mesa", 0.9f, 8f, false)]
+    public void AShotOrABlowAtFurnitureHiddenByAHouseWallIsRefused(string familia, float mira, float alturaDoMuro, bool aceito)
     {
         var ana = _arena.Join(Vector3.Zero, weapon: "AK74");
-        var regra = torre ? RegraDeGolpe.Torre : RegraDeGolpe.Bau;
-        var alvo = new Vector3(0, torre ? 1 : 0.4f, 12);
+        var regra = (RegraDeGolpe)typeof(RegraDeGolpe).GetField(familia)!.GetValue(null)!;
+        var alvo = new Vector3(0, mira, 12);
         Assert.True(ana.Hub.GolpeAceito(regra, tiro: true, () => alvo, out _, out _));
 
         // A built house wall between them: a low one leaves a tower's parapet in sight, never a chest.

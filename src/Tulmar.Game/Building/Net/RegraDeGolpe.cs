@@ -51,11 +51,17 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
     public static readonly RegraDeGolpe Barricada = new("barricada: golpe: ", "barricada: tiro: ", TulmarBarricadas.AlcanceDoGolpe, TulmarBarricadas.AlcanceDoTiro)
     { Forma = FormaDoAlcance.NoChao };
 
-    public static readonly RegraDeGolpe Cama = new("cama golpe: ", "cama tiro: ", 5.2f, AlcanceDoTiroNaBase) { Barulho = false };
+    /// <summary>A bed or a bag: aimed 0.3 m above its foot, seen there or a little higher, along its length.</summary>
+    public static readonly RegraDeGolpe Cama = new("cama golpe: ", "cama tiro: ", 5.2f, AlcanceDoTiroNaBase)
+    { Barulho = false, Provas = [0, 0.3f], Lados = [0, -0.6f, 0.6f] };
 
-    public static readonly RegraDeGolpe Fornalha = new("fornalha golpe: ", "fornalha tiro: ", 5.7f, AlcanceDoTiroNaBase);
+    /// <summary>A furnace or a campfire: aimed 0.9 m above its foot, seen low, there or high.</summary>
+    public static readonly RegraDeGolpe Fornalha = new("fornalha golpe: ", "fornalha tiro: ", 5.7f, AlcanceDoTiroNaBase)
+    { Provas = [-0.6f, 0, 0.5f], Lados = [0, -0.5f, 0.5f] };
 
-    public static readonly RegraDeGolpe Mesa = new("mesa golpe: ", "mesa tiro: ", 5.2f, AlcanceDoTiroNaBase);
+    /// <summary>A workbench: aimed 0.9 m above its foot, seen low, there or high, and towards either end of its 3 m.</summary>
+    public static readonly RegraDeGolpe Mesa = new("mesa golpe: ", "mesa tiro: ", 5.2f, AlcanceDoTiroNaBase)
+    { Provas = [-0.6f, 0, 0.6f], Lados = [0, -1.2f, 1.2f] };
 
     /// <summary>
     /// A filled slot of a house piece: seen at its middle or towards either end, so that a wall of this house or another never

@@ -147,7 +147,9 @@ public sealed partial class TulmarCombateSync
         if (!GolpeAceito(RegraDeGolpe.Mesa, tiro, Alvo, out var arma, out var ponto)) return;
 
         var dano = tiro ? DanoDoTiroNaMesa : arma.Nome == NomeDoMachado ? DanoDoMachadoNaMesa : DanoDoGolpeNaMesa;
-        if (!sync!.DanoNaMesa(id, dano, out var resta)) return;
+        // The hit is this player's attack, in this way: a friend of the base raises no alert, a stranger's says how he struck.
+        if (TulmarPortasSync.Atacando(Owner, tiro ? TulmarPortasSync.ModoTiro : TulmarPortasSync.ModoGolpe) is not { } loja
+            || !loja.DanoNaMesa(id, dano, out var resta)) return;
 
         if (tiro) TirosNaMesaAceitos++;
         else GolpesNaMesaAceitos++;

@@ -184,7 +184,8 @@ public sealed partial class TulmarCombateSync
         if (!GolpeAceito(RegraDeGolpe.Torre, tiro, Alvo, out var arma, out var ponto)) return;
 
         var dano = tiro ? DanoDoTiroNaTorre : arma.Nome == NomeDoMachado ? DanoDoMachadoNaTorre : DanoDoGolpeNaTorre;
-        if (!sync!.DanoNaTorre(id, dano, out var resta)) return;
+        if (TulmarPortasSync.Atacando(Owner, tiro ? TulmarPortasSync.ModoTiro : TulmarPortasSync.ModoGolpe) is not { } loja
+            || !loja.DanoNaTorre(id, dano, out var resta)) return;
 
         if (tiro) TirosNaTorreAceitos++;
         else GolpesNaTorreAceitos++;
