@@ -2,7 +2,10 @@ using Tulmar.Game;
 
 namespace Tulmar.Content.Tests;
 
-/// <summary>An axe reaches a cupboard from any side; only a wall between the two stops the blow.</summary>
+/// <summary>
+/// An axe reaches a cupboard from any side; only a wall between the two stops the blow. A blow counts as one from inside, as on a
+/// bed, whichever side it comes from.
+/// </summary>
 public sealed class GolpesNoArmarioTests : IDisposable
 {
     readonly Arena _arena = new();
@@ -41,5 +44,23 @@ public sealed class GolpesNoArmarioTests : IDisposable
 
         Assert.False(machado.Hub.GolpeAceito(RegraDeGolpe.Bandeira, false, () => alvo, out _, out _));
         _arena.AssertLogged("bandeira golpe: parede no caminho");
+    }
+
+    [Theory]
+    [InlineData("Axe", 1.25f)]
+    [InlineData("Pickaxe", 0.5f)]
+    public void ABlowTakesWhatTheTierTableGivesAWoodenPieceFromInside(string arma, float grade)
+    {
+        var loja = _arena.Net.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        var ana = _arena.Join(new Vector3(0, 0, 2.5f), weapon: arma);
+        var armario = loja.NovaBandeira(Vector3.Zero, 0, "outro");
+        _arena.Host.Run(0.2);
+        float Vida() => loja.Bandeiras.DoServidor(armario, out var b) ? b.Vida : 0;
+        var cheia = Vida();
+
+        ana.Own.PedirGolpeNaBandeira(armario);
+        _arena.Host.Run(0.5);
+
+        Assert.Equal(grade * TulmarExplosivos.Escala, cheia - Vida(), 0.5f);
     }
 }

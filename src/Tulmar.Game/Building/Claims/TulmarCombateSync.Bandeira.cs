@@ -289,7 +289,8 @@ public sealed partial class TulmarCombateSync
 
         if (!GolpeAceito(RegraDeGolpe.Bandeira, false, Alvo, out var arma, out var ponto)) return;
 
-        var dano = DanoNoNivel(0, tiro: false, arma, false, out _);
+        // A cupboard stands inside its own base, so a blade takes it as a wooden piece hit from inside, as a bed.
+        var dano = DanoNoNivel(TulmarNiveis.Madeira, tiro: false, arma, dentro: true, out _);
         TulmarRanking.Causador = DonoValido?.ClientId ?? -1;
         var acertou = TulmarPortasSync.Atacando(Owner, TulmarPortasSync.ModoGolpe)!.DanoNaBandeira(id, dano, out var fracao);
         TulmarRanking.Causador = -1;
