@@ -764,8 +764,11 @@ public sealed class LobbyTests : IDisposable
                 $"the header in {width} x {height}");
             var card = page.FindInTree("Oficial1")!;
             NothingOver(card, card.Rect.WorldBounds, ["Selo", "Sinal", "Botao_Entrar", "Barra"], $"the card in {width} x {height}");
-            var band = page.FindInTree("FaixaDoModo")!;
-            NothingOver(band, band.Rect.WorldBounds, ["Selo", "Ficha", "Chip"], $"the band in {width} x {height}");
+            // A list too short for the mode's band and a card gives up the band: the first card is whole in the list's view.
+            if (page.Find("Coluna")!.FindInTree("FaixaDoModo") is { } band)
+                NothingOver(band, band.Rect.WorldBounds, ["Selo", "Ficha", "Chip"], $"the band in {width} x {height}");
+            var (shown, view) = (card.Rect.WorldBounds, page.FindInTree("Lista")!.Rect.WorldBounds);
+            Assert.True(shown.Min.Y >= view.Min.Y - 0.5f && shown.Max.Y <= view.Max.Y + 0.5f, $"the card at {shown} in the list's view at {view}");
             var local = page.FindInTree("Local")!;
             NothingOver(local, local.Rect.WorldBounds, ["Campo_Codigo", "Botao_Codigo", "Botao_CriarServidor"], $"the local game in {width} x {height}");
 

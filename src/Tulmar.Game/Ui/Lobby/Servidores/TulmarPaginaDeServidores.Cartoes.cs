@@ -19,6 +19,12 @@ public sealed partial class TulmarPaginaDeServidores
     /// <summary>The list's height below which the band gives up its facts (they are on the home page's card of the mode).</summary>
     const float AlturaDaListaComFicha = AltFaixa + VaoDaFaixa + AltSubtitulo + AltServEstreito + VaoDoCartao + AltAviso;
 
+    /// <summary>
+    /// The list's height below which even the low band would push the first card under the row of the local game: the band
+    /// goes, and the tab above the list still names the mode.
+    /// </summary>
+    const float AlturaDaListaComFaixa = AltFaixaBaixa + VaoDaFaixa + AltSubtitulo + AltServEstreito + VaoDoCartao;
+
     sealed record CartaoDeServidor(string Chave, TulmarServidoresOficiais.Oficial? Oficial, Label Linha, Label Conta, Label Extra,
         UiRect Barra,
         SinalDoServidor Sinal, Button Entrar, UiRect Contorno);
@@ -56,7 +62,7 @@ public sealed partial class TulmarPaginaDeServidores
         _cartoes.Clear();
         _lista.Object.DestroyChildren();
         var baixa = _forma?.FaixaBaixa == true;
-        FaixaDoModo(Empilhar("FaixaDoModo", baixa ? AltFaixaBaixa : AltFaixa, VaoDaFaixa, Cartao), comFicha: !baixa);
+        if (_forma?.SemFaixa != true) FaixaDoModo(Empilhar("FaixaDoModo", baixa ? AltFaixaBaixa : AltFaixa, VaoDaFaixa, Cartao), comFicha: !baixa);
         Empilhar("Subtitulo", 26, AltSubtitulo - 26, Color.Clear).Rotulinho(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2)
             .Em(2, 0, MathF.Min(900, LarguraDaLista - 2), 26).Espaco(20);
         foreach (var oficial in oficiais.Where(o => o.ligado)) CartaoNovo($"{oficial.endereco}:{oficial.porta}", oficial.nome, oficial);

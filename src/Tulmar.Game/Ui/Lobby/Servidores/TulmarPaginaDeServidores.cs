@@ -41,10 +41,12 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
 
     /// <summary>
     /// What the page's shape decides: who is playing beside the list, the tabs beside the title, narrow cards, a narrow row
-    /// of the local game and a band without its facts; and the width the cards are built for, which the list takes only when
-    /// the frame's layout comes. Where who is playing has no room beside the list, it is shown in its place when chosen.
+    /// of the local game, a band without its facts or no band; and the width the cards are built for, which the list takes
+    /// only when the frame's layout comes. Where who is playing has no room beside the list, it is shown in its place when
+    /// chosen.
     /// </summary>
-    readonly record struct Forma(bool Quem, bool AbasAoLado, bool Estreita, bool LocalEstreito, bool FaixaBaixa, float Coluna, bool SoQuem);
+    readonly record struct Forma(bool Quem, bool AbasAoLado, bool Estreita, bool LocalEstreito, bool FaixaBaixa, bool SemFaixa, float Coluna,
+        bool SoQuem);
 
     readonly TulmarQuemEstaJogando _quemJoga = new();
     readonly List<AbaDeModo> _abasModo = [];
@@ -183,7 +185,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         }
 
         var forma = new Forma(quem, abasAoLado, coluna < LarguraDoCartaoLargo, coluna < LarguraDoLocalLargo, vista < AlturaDaListaComFicha,
-            coluna, SoQuem: !quem && _verQuem);
+            vista < AlturaDaListaComFaixa, coluna, SoQuem: !quem && _verQuem);
         if (forma == _forma) return;
 
         _forma = forma;
