@@ -820,16 +820,16 @@ public sealed class LobbyTests : IDisposable
     /// <summary>
     /// The profile page reads in any window the game allows, on each of its tabs: every text at half a pixel a unit or more and
     /// six pixels high, the tab's pieces clear of each other and inside the window's width. A window too narrow for the
-    /// character beside the tab puts it over the tab, whole under the header, and both scroll to the tab's last line; at
-    /// 16:9 it is as drawn.
+    /// character beside the tab puts it over the tab, whole under the header, and both scroll to the tab's last line; a
+    /// wider one narrows the tab beside it, and at 16:9 it is as drawn.
     /// </summary>
     [Theory]
-    [InlineData(460, 540, 2)]
-    [InlineData(460, 740, 0)]
-    [InlineData(640, 700, 1)]
-    [InlineData(800, 600, 2)]
-    [InlineData(1280, 720, 1)]
-    public void The_profile_page_reads_in_any_window_with_nothing_over_anything(int width, int height, int language)
+    [InlineData(460, 540, 2, true)]
+    [InlineData(460, 740, 0, true)]
+    [InlineData(640, 700, 1, true)]
+    [InlineData(800, 600, 2, false)]
+    [InlineData(1280, 720, 1, false)]
+    public void The_profile_page_reads_in_any_window_with_nothing_over_anything(int width, int height, int language, bool column)
     {
         using var site = new LoopbackSite();
         using var web = Settings.Overriding("TULMAR_WEB_SERVICE", site.Url);
@@ -842,8 +842,7 @@ public sealed class LobbyTests : IDisposable
             Home.AbrirPerfil();
             host.Run(1);
             var page = Assert.IsType<TulmarPaginaDoPerfil>(Home.PaginaL3);
-            var drawn = width * 9 == height * 16;
-            Assert.Equal(!drawn, page.EmColuna);
+            Assert.True(column == page.EmColuna, $"the page at {page.Raiz.Width} x {page.Raiz.Height} in {width} x {height}");
             var window = new Rect(0, 0, width, height);
             var doll = page.Raiz.Object.FindInTree("Boneco")!.Rect.WorldBounds;
             var view = (page.Raiz.Object.Find("Rolagem") ?? page.Raiz.Object).Rect.WorldBounds;

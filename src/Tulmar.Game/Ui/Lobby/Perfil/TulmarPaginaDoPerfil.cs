@@ -23,6 +23,12 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     /// </summary>
     const float LarguraMinima = 840;
 
+    /// <summary>
+    /// The narrowest tab beside the character's column: its rows keep their texts at their drawn size, and the terms of the
+    /// supporter's tab go over its buttons.
+    /// </summary>
+    const float LarguraMinimaDaAba = 900, LarguraDasDuasColunas = XDaAba + LarguraMinimaDaAba + Margem;
+
     /// <summary>The character's column over the tab: the picture whole with its arrows, the name and the badges.</summary>
     const float AlturaDoPersonagem = 760, VaoDoPersonagem = 24;
 
@@ -53,7 +59,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
 
     public override float AlturaEstreita => AlturaMinima;
 
-    /// <summary>The character stands over the tab, as in a window too narrow for them side by side.</summary>
+    /// <summary>The character stands over the tab, as in a window too narrow or too low for them side by side.</summary>
     public bool EmColuna => _forma?.Coluna == true;
 
     /// <summary>The supporter's tab comes with the supporter programme.</summary>
@@ -167,15 +173,16 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     }
 
     /// <summary>
-    /// Builds the body for the page's shape when that has changed: the character's column beside the tab as drawn, or, in a
-    /// window too narrow for both, the character over the tab in a column that scrolls, and the chips on a row of their own
-    /// where they have no room beside the title. True when it built.
+    /// Builds the body for the page's shape when that has changed: the character's column beside the tab, which is as drawn
+    /// at the drawn width and narrower down to its least; or, in a window too narrow or too low for both, the character over
+    /// the tab in a column that scrolls, and the chips on a row of their own where they have no room beside the title. True
+    /// when it built.
     /// </summary>
     bool Encaixar()
     {
         var largura = Raiz.Width;
-        var coluna = largura < Desenho.X - 1;
-        if (_forma is var (antes, emColuna) && emColuna == coluna && (!coluna || MathF.Abs(antes - largura) < 1)) return false;
+        var coluna = largura < LarguraDasDuasColunas - 0.5f || Raiz.Height < Desenho.Y - 1;
+        if (_forma is var (antes, emColuna) && emColuna == coluna && MathF.Abs(antes - largura) < 1) return false;
 
         _forma = (largura, coluna);
         var fichas = _fichas.Sum(ficha => ficha.Size.X + VaoDaFicha) - VaoDaFicha;
