@@ -21,6 +21,14 @@ public abstract class ClearingPlay : IDisposable
 
     protected static BrundaleGames.Player Me => GameMode.Instance!.LocalPlayer!;
 
+    /// <summary>A step in front of the training yard's straw man, and the yaw that faces it.</summary>
+    protected static readonly Vector3 BeforeTheDummy = new(10.54f, 0, -10.36f);
+
+    protected const float TowardsTheDummy = 134.5f;
+
+    /// <summary>What the board at the straw man's foot says he has left.</summary>
+    protected static string DummyHealth => Live.All<Label>().Single(label => label.Object.Name == "Vida").Text;
+
     public void Dispose()
     {
         _host.Dispose();

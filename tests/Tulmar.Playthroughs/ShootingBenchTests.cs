@@ -3,7 +3,7 @@ using Tulmar.Content;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>The pump gun from the shooting bench, fired with the left button.</summary>
+/// <summary>The shooting bench's pump gun and launcher, fired with the left button.</summary>
 public sealed class ShootingBenchTests : ClearingPlay
 {
     static GameplayOptions Options => GameplayOptions.Instance;
@@ -35,6 +35,24 @@ public sealed class ShootingBenchTests : ClearingPlay
         {
             Options.ManualShellEjection.SetValue(false);
         }
+    }
+
+    [Fact]
+    public void A_paint_ball_from_the_launcher_bruises_the_straw_man()
+    {
+        StartANewGame();
+        Take(Demonstration.TrainingLauncher);
+        Me.GetCC<IMotorCC>()!.Teleport(BeforeTheDummy, Quaternion.FromYaw(TowardsTheDummy));
+        _host.Run(1);
+        Assert.Equal(("Lancador", "200 / 200"), (InHand.Object.Name, DummyHealth));
+
+        // A short charge is enough at a step's distance.
+        Input.Set(Key.Mouse0, true);
+        _host.Run(0.5);
+        Input.Set(Key.Mouse0, false);
+        _host.Run(1);
+        Assert.Equal(0, InHand.ReloadableMagazine.CurrentAmmoCount);
+        Assert.NotEqual("200 / 200", DummyHealth);
     }
 
     /// <summary>A click of the left button, then long enough for the pump gun to be ready again.</summary>

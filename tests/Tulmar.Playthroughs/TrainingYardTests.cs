@@ -6,14 +6,7 @@ namespace Tulmar.Playthroughs;
 /// <summary>The clearing's training yard: a machete on the straw man, a spear thrown into it, and a grenade thrown with G.</summary>
 public sealed class TrainingYardTests : ClearingPlay
 {
-    /// <summary>A step in front of the straw man, facing it.</summary>
-    static readonly Vector3 BeforeTheDummy = new(10.54f, 0, -10.36f);
-
-    const float TowardsTheDummy = 134.5f;
-
     static IWieldablesControllerCC Hands => Me.GetCC<IWieldablesControllerCC>()!;
-
-    static string DummyHealth => Live.All<Label>().Single(label => label.Object.Name == "Vida").Text;
 
     [Fact]
     public void The_yards_weapons_strike_the_straw_man_and_the_throwables_leave_with_G()

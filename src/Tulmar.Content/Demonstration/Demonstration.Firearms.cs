@@ -65,6 +65,9 @@ public static partial class Demonstration
 
     const int PistolMagazine = 12, RifleMagazine = 30, ShotgunMagazine = 6, LauncherMagazine = 1;
 
+    /// <summary>What a paint ball does where it lands: a little harm, and a push as an impulse.</summary>
+    const float PaintBallDamage = 8, PaintBallPush = 4;
+
     static void Gun(int id, string name, string lookOf, string description, float weight, int rounds, bool modes = false,
         ItemPropertyGenerator[]? fittings = null)
     {
@@ -282,6 +285,9 @@ public static partial class Demonstration
             MinSpread = 0.2f,
             MaxSpread = 0.8f,
         });
+
+        // A soft ball: it thumps what it lands on, rocks a plate and bruises the straw man, as hard wherever it lands.
+        launcher.Add(new FirearmBasicImpactEffect { DamageType = DamageType.Blunt, Damage = PaintBallDamage, Force = PaintBallPush });
     }
 
     /// <summary>
