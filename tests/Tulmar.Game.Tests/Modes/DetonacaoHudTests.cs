@@ -250,6 +250,26 @@ public sealed class DetonacaoHudTests : IDisposable
         Assert.Equal(entrada.DefaultContext, entrada.ActiveContext);
     }
 
+    /// <summary>A key hint names the bound key in the player's language, as the settings' key list does.</summary>
+    [Theory]
+    [InlineData(Idioma.En, "Left click")]
+    [InlineData(Idioma.Es, "Clic izq.")]
+    [InlineData(Idioma.PtBr, "Clique esq.")]
+    public void AHoldHintNamesTheBoundKeyInThePlayersLanguage(Idioma idioma, string nome)
+    {
+        TulmarLocale.Atual = idioma;
+        try
+        {
+            TulmarTeclas.Trocar(TulmarTeclas.Achar(TulmarTeclas.IdDeUsar)!, true, Key.Mouse0);
+
+            Assert.Equal($" <size=70%>({nome})</size>", TulmarDetonacaoHud.TeclaDoUsar());
+        }
+        finally
+        {
+            TulmarTeclas.VoltarAoPadrao();
+        }
+    }
+
     [Fact]
     public void TheSidesColoursAreThePalettesOwn()
     {

@@ -111,12 +111,12 @@ public sealed partial class TulmarDetonacaoHud
     /// <summary>The key's name after a label, where there is a keyboard to press it.</summary>
     public static string Tecla(string k) => TouchControlsVisibility.SemToque && k.Length > 0 ? $" <size=70%>({k})</size>" : "";
 
-    /// <summary>The hint of an action's first key; empty when the action or its key is unknown.</summary>
+    /// <summary>The hint of an action's first key, named in the player's language; empty when the action or its key is unknown.</summary>
     public static string TeclaDe(string acao)
     {
-        if (TulmarTeclas.Achar(acao) is not { } a || TulmarTeclas.Tecla(a, true) is var tecla && tecla == Key.None) return "";
+        if (TulmarTeclas.Achar(acao) is not { } a || TulmarTeclas.Tecla(a, true) == Key.None) return "";
 
-        return Tecla(TulmarTeclas.NomeDaTecla(tecla));
+        return Tecla(TulmarTeclas.NomeDe(acao));
     }
 
     public static string TeclaDoUsar() => TeclaDe(TulmarTeclas.IdDeUsar);
