@@ -220,16 +220,67 @@ public sealed class HudTests : IDisposable
         {
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
         }
-
-        static Rect Drawn(SceneObject root) =>
-            root.Tree().Where(node => node.IsActive && node.Get<Graphic>() is { Enabled: true } graphic && graphic.Color.A > 0)
-                .Select(node => node.Rect.WorldBounds)
-                .Aggregate((a, b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
-
-        static bool Inside(Rect inner, Rect outer) =>
-            inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f
-            && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
     }
+
+    /// <summary>
+    /// With the jerrycan in hand its badge stands over the weapon cards, rising with them where a narrow window raises them over
+    /// the vitals, and a short notice goes over the badge: none of the four lies over another, and a prompt's room starts
+    /// above the notice.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540)]
+    [InlineData(640, 700)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void TheJerrycansBadgeAndANoticeStandClearOfTheCardsAndThePlate(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            _range.Give("Hammer");
+            _range.Give("Galao");
+            var (container, slot) = (-1, -1);
+            Assert.True(TulmarInventorySync.Local!.GalaoNoEspelho(ref container, ref slot, out _), "no jerrycan in the mirror");
+            TulmarGalaoNaMao.Pegar(container, slot);
+            TulmarAvisoCurto.Mostrar("Nada aqui", 30);
+            _range.Host.Run(1.5);
+            Assert.True(TulmarGalaoNaMao.Segurando && TulmarGalaoNaMao.SeloNaTela, "the jerrycan is not in hand with its badge");
+
+            var notice = Live.First<TulmarAvisoCurto>()!.Object.FindInTree("Faixa")!;
+            var pieces = new (string Name, SceneObject Root)[]
+            {
+                ("vitals", Live.First<TulmarStatusNovo>()!.Object),
+                ("weapon cards", TulmarSlotsDeArma.Instancia!.Object),
+                ("short notice", notice),
+                ("jerrycan's badge", Live.First<TulmarGalaoNaMao>()!.Object.FindInTree("Selo")!),
+            }.Select(piece => (piece.Name, Bounds: Drawn(piece.Root))).ToArray();
+
+            foreach (var (name, bounds) in pieces)
+            {
+                Assert.True(Inside(bounds, new Rect(0, 0, width, height)), $"{name} at {bounds} is cut by the {width} x {height} window");
+                foreach (var other in pieces.Where(other => other.Name != name))
+                    Assert.False(other.Bounds.Overlaps(bounds), $"{other.Name} at {other.Bounds} lies over {name} at {bounds} in {width} x {height}");
+            }
+
+            var bottom = TulmarAreaSegura.AreaUsada.Min.Y * height;
+            Assert.True(bottom + TulmarAvisoCurto.TopoNaTela >= notice.Rect.WorldBounds.Max.Y - 0.5f,
+                $"a prompt's room starts at {bottom + TulmarAvisoCurto.TopoNaTela}, under the notice at {notice.Rect.WorldBounds}");
+        }
+        finally
+        {
+            TulmarGalaoNaMao.Guardar();
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    static Rect Drawn(SceneObject root) =>
+        root.Tree().Where(node => node.IsActive && node.Get<Graphic>() is { Enabled: true } graphic && graphic.Color.A > 0)
+            .Select(node => node.Rect.WorldBounds)
+            .Aggregate((a, b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f
+        && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
 
     [Fact]
     public void AWeaponKeyDrawsAndPutsAwayButNotWhileTyping()

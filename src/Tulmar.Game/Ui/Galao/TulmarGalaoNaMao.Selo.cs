@@ -10,13 +10,19 @@ public sealed partial class TulmarGalaoNaMao
     /// <summary>Below where the prompt of a pump stands when the player looks at it from beside it.</summary>
     const float AlturaDoSelo = 170, AltoDoSelo = 60;
 
-    /// <summary>The badge's lower edge above the bottom of the screen: a short notice goes under it while the can is in hand.</summary>
-    public const float BaseDoSelo = AlturaDoSelo - AltoDoSelo / 2;
-
     [Transient] SceneObject? _selo;
+    [Transient] UiRect? _caixaDoSelo;
 
     /// <summary>The can's badge is on the screen.</summary>
     public static bool SeloNaTela => _i.Exists() && _i._selo.Exists() && _i._selo.IsActive;
+
+    /// <summary>
+    /// The badge's upper edge, in pixels above the bottom of the screen's safe area, while it shows: a short notice goes over
+    /// it while the can is in hand. Null while it is hidden.
+    /// </summary>
+    public static float? TopoDoSeloNaTela => SeloNaTela && _i!._caixaDoSelo is { } caixa
+        ? caixa.WorldBounds.Max.Y - TulmarTelas.AreaSeguraEm(Display.Size).Min.Y
+        : null;
     [Transient] Label? _texto;
     int _mostrado = -1;
 
@@ -33,6 +39,18 @@ public sealed partial class TulmarGalaoNaMao
         _selo.OrNull()?.SetActive(sim);
     }
 
+    /// <summary>
+    /// The badge stands where it is drawn, above the weapon cards, and rises with them where a narrow window raises them over
+    /// the vitals' plate.
+    /// </summary>
+    void ErguerSelo()
+    {
+        if (_caixaDoSelo is not { } caixa || caixa.Object.GetInParents<Canvas>() is not { Scale: > 0 } tela) return;
+
+        var altura = AlturaDoSelo + TulmarSlotsDeArma.ElevacaoNaTela / tela.Scale;
+        if (caixa.AnchoredPosition.Y != altura) caixa.AnchoredPosition = new Vector2(0, altura);
+    }
+
     /// <summary>Writes the level only when its whole percentage changes.</summary>
     void EscreverSelo(int porcento)
     {
@@ -45,7 +63,7 @@ public sealed partial class TulmarGalaoNaMao
     void MontarSelo()
     {
         var tela = Canvas.Overlay(Object.AddChild("TulmarGalaoNaTela"), OrdemDoSelo, match: 1).Rect;
-        var selo = tela.AddImage("Selo", Color.Black.WithAlpha(0.45f)).Rect;
+        var selo = _caixaDoSelo = tela.AddImage("Selo", Color.Black.WithAlpha(0.45f)).Rect;
         selo.Place(Anchor.Bottom, new Vector2(0, AlturaDoSelo), new Vector2(260, AltoDoSelo), pivot: Anchor.Center);
         _texto = selo.AddLabel("Texto", T("Galão", "Jerrycan"), 30, Color.White, Alignment.Center, TulmarUI.Regular);
         _texto.Rect.Stretch(left: 12, right: 64);

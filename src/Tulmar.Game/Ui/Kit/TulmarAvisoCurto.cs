@@ -34,10 +34,10 @@ public sealed class TulmarAvisoCurto : Component
     public const float SobOCartaoDoAdmin = 56;
 
     /// <summary>
-    /// Where the strip's middle stands while the jerrycan is in hand: under the can's badge, which stands where the strip would,
-    /// just below a pump's prompt.
+    /// Units left between the strip and the jerrycan's badge, which stands where the strip would while the can is in hand: the
+    /// strip then goes just over the badge, since under it lie the weapon cards.
     /// </summary>
-    public const float SobOSeloDoGalao = TulmarGalaoNaMao.BaseDoSelo - 14 - AlturaDaFaixa / 2;
+    const float SobreOSelo = 14;
 
     /// <summary>The room, in the strip's units, that it keeps above the vitals' plate where a narrow window sets it over it.</summary>
     const float VaoSobreAPlaca = 12;
@@ -53,8 +53,12 @@ public sealed class TulmarAvisoCurto : Component
             if (TulmarServicos.GarantirNaJanela(_unico, "Aviso curto") is not { } aviso) return 0;
 
             _unico = aviso;
-            var elevacao = AlturaDoMomento(aviso._tela) == Altura ? aviso.ElevacaoNoPadrao() : 0;
-            return (TopoAgora + elevacao) * aviso._canvas.Scale;
+            var escala = aviso._canvas.Scale;
+            var altura = AlturaDoMomento(aviso._tela, escala);
+            if (SobreOSeloDoGalao(escala) is { } sobreOSelo && altura == sobreOSelo) return (altura + AlturaDaFaixa / 2) * escala;
+
+            var elevacao = altura == Altura ? aviso.ElevacaoNoPadrao() : 0;
+            return (TopoAgora + elevacao) * escala;
         }
     }
 
@@ -127,16 +131,20 @@ public sealed class TulmarAvisoCurto : Component
 
         var resta = _ate - Clock.UnscaledTime;
         _grupo.Alpha = resta / Esmaecer;
-        var altura = AlturaDoMomento(_tela);
+        var altura = AlturaDoMomento(_tela, _canvas.Scale);
         if (altura == Altura) altura += ElevacaoNoPadrao();
         if (_faixa.AnchoredPosition.Y != altura) _faixa.AnchoredPosition = new Vector2(0, altura);
         Enabled = resta > 0;
     }
 
-    static float AlturaDoMomento(UiRect tela) => CartaoDoAdmin ? SobOCartaoDoAdmin
+    static float AlturaDoMomento(UiRect tela, float escala) => CartaoDoAdmin ? SobOCartaoDoAdmin
         : TulmarBaseDeToras.FaixaErguida ? tela.Size.Y / 2 + AcimaDoMeio
         : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas
-        : TulmarGalaoNaMao.SeloNaTela ? SobOSeloDoGalao : Altura;
+        : SobreOSeloDoGalao(escala) ?? Altura;
+
+    /// <summary>Where the strip's middle stands, in its units, just over the jerrycan's badge while it shows; null while it does not.</summary>
+    static float? SobreOSeloDoGalao(float escala) =>
+        escala > 0 && TulmarGalaoNaMao.TopoDoSeloNaTela is { } topo ? topo / escala + SobreOSelo + AlturaDaFaixa / 2 : null;
 
     /// <summary>
     /// How many of its units the strip rises over its usual place: in a window too narrow for it beside the vitals' plate, as
