@@ -217,6 +217,34 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Assert.Equal((0, true), (Partida.KitsNoChao, Linha(bia).Kit));
     }
 
+    /// <summary>
+    /// The open board follows the table at each refresh, though it builds a row's texts only when the row shows something new:
+    /// a kill counts on the killer's row, a death crosses a name out, and a return to life takes the cross away.
+    /// </summary>
+    [Fact]
+    public void TheOpenBoardsRowsFollowKillsDeathsAndReturnsToLife()
+    {
+        var (ana, _) = Comecar();
+        const int Fantasma = 900;
+        Partida.Teste_AdicionarFantasma(Fantasma, TimeDoJogo.ForcaTatica);
+        Partida.Teste_EncurtarFase(0.05f);
+        var hud = new SceneObject(TulmarDetonacaoHud.Nome).Add<TulmarDetonacaoHud>();
+        hud.Teste_Placar(true);
+        _arena.Host.Run(0.6);
+        string Nome(string quem) => Enumerable.Range(0, 20).Select(hud.Teste_LinhaDoPlacar).Single(linha => linha.Contains(quem, StringComparison.Ordinal));
+        Assert.DoesNotContain("†", Nome("Fantasma"), StringComparison.Ordinal);
+        Assert.Equal("0", hud.Teste_AbatesNoPlacar(0));
+
+        Partida.Teste_MatarFantasma(Fantasma, ana.Hub.OwnerId, "P17");
+        _arena.Host.Run(0.6);
+        Assert.Contains("†", Nome("Fantasma"), StringComparison.Ordinal);
+        Assert.Equal("1", hud.Teste_AbatesNoPlacar(0));
+
+        Partida.Teste_ReviverFantasmas();
+        _arena.Host.Run(0.6);
+        Assert.DoesNotContain("†", Nome("Fantasma"), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AShortcutPlantAndDefusePayBothAndEndTheRoundForTheDefenders()
     {

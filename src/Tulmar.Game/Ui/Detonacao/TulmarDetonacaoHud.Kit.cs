@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tulmar.Game;
 
 // The few shapes the whole bomb HUD is drawn with, and its palette.
@@ -125,6 +127,16 @@ public sealed partial class TulmarDetonacaoHud
     static void Mudar(Label? t, string s)
     {
         if (t.Exists() && t.Text != s) t.Text = s;
+    }
+
+    /// <summary>Writes a number only when the text does not read it already, so that a frame whose number stands allocates nothing.</summary>
+    static void MudarNumero(Label? t, int n)
+    {
+        Span<char> escrito = stackalloc char[11];
+        if (!t.Exists() || n.TryFormat(escrito, out var tamanho, default, CultureInfo.InvariantCulture) && t.Text.AsSpan().SequenceEqual(escrito[..tamanho]))
+            return;
+
+        t.Text = n.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The HUD's button: round when square, else a rounded bar; an icon of more than one letter is a drawn one.</summary>

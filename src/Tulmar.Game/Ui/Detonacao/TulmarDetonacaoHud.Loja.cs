@@ -227,7 +227,8 @@ public sealed partial class TulmarDetonacaoHud
             PintarCartao(k, lado: true, cabe: true, devolver: false, ok: true, preco: 0, rotulo: gratis);
         }
 
-        Mudar(_menuTime, "<color=#9D9A93>" + T("Você renasce com a última arma que escolheu · munição sem fim", "You respawn with the last weapon you picked · endless ammo") + "</color>");
+        Mudar(_menuTime, _mmRodapeDaLoja.De(T("Você renasce com a última arma que escolheu · munição sem fim", "You respawn with the last weapon you picked · endless ammo"),
+            static linha => "<color=#9D9A93>" + linha + "</color>"));
     }
 
     /// <summary>Paints a card by what the player can do with it; a label, where given, stands in for the price.</summary>

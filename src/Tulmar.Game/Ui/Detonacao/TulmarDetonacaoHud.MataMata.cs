@@ -13,6 +13,29 @@ public sealed partial class TulmarDetonacaoHud
 
     bool _mmArrumado;
     readonly List<KeyValuePair<int, InfoDoJogador>> _ordemMM = [];
+    readonly TextoGuardado<(string Rotulo, string Apelido)> _mmRotuloDoLider = new();
+    readonly TextoGuardado<(string Primeiro, string Abates)> _mmPrimeiroA = new();
+    readonly TextoGuardado<string> _mmTodosContraTodos = new(), _mmRodapeDaLoja = new();
+    static RelogioLido? _relogioLido;
+
+    /// <summary>The clock's last text, for the frames of the same second.</summary>
+    sealed record RelogioLido(int Segundos, string Texto);
+
+    /// <summary>
+    /// A text made of a few parts, made again only when one of them changed, so that a frame that finds the same parts, as
+    /// nearly every frame does, builds no string.
+    /// </summary>
+    sealed class TextoGuardado<TPartes> where TPartes : IEquatable<TPartes>
+    {
+        TPartes? _partes;
+        string? _texto;
+
+        public string De(TPartes partes, Func<TPartes, string> fazer)
+        {
+            if (_texto is null || !partes.Equals(_partes)) (_partes, _texto) = (partes, fazer(partes));
+            return _texto;
+        }
+    }
 
     /// <summary>A deathmatch room drives the same HUD: its own top bar, the free shop, the ranking and the podium.</summary>
     void QuadroDoMataMata(TulmarDetonacaoPartida p, int eu, bool temEu, InfoDoJogador info, bool vivo)
@@ -23,13 +46,15 @@ public sealed partial class TulmarDetonacaoHud
         var (lider, melhor) = ((InfoDoJogador?)null, 0);
         foreach (var outro in p.Jogadores.Values)
             if (outro.Abates > melhor) (lider, melhor) = (outro, outro.Abates);
-        Mudar(_placarIN, temEu ? $"{info.Abates}" : "0");
-        Mudar(_placarFT, $"{lider?.Abates ?? 0}");
-        Mudar(_rotFT, T("LÍDER", "LEADER") + (lider is { Apelido.Length: > 0 } quem ? " · " + RichText.Literal(Curto(quem.Apelido)) : ""));
+        MudarNumero(_placarIN, temEu ? info.Abates : 0);
+        MudarNumero(_placarFT, lider?.Abates ?? 0);
+        Mudar(_rotFT, _mmRotuloDoLider.De((T("LÍDER", "LEADER"), lider?.Apelido ?? ""),
+            static partes => partes.Apelido.Length > 0 ? partes.Rotulo + " · " + RichText.Literal(Curto(partes.Apelido)) : partes.Rotulo));
         Mudar(_relogio, p.NoPodio ? Relogio(p.SegundosDoPodio) : p.MataMataValendo ? Relogio(p.SegundosDoMataMata) : "--:--");
         Mudar(_estado, p.NoPodio ? T("FIM DA PARTIDA", "MATCH OVER")
             : p.Jogadores.Count < 2 ? T("esperando o 2º jogador", "waiting for a 2nd player")
-            : T("PRIMEIRO A ", "FIRST TO ") + TulmarDetonacaoPartida.MataMataAbates + T(" ABATES", " KILLS"));
+            : _mmPrimeiroA.De((T("PRIMEIRO A ", "FIRST TO "), T(" ABATES", " KILLS")),
+                static partes => partes.Primeiro + TulmarDetonacaoPartida.MataMataAbates + partes.Abates));
         Mudar(_vivosIN, "");
         Mudar(_vivosFT, "");
         foreach (var peca in (ReadOnlySpan<SceneObject>)[_botaoIniciar, _botaoAcao, _fundoBarra.Object])
@@ -103,7 +128,8 @@ public sealed partial class TulmarDetonacaoHud
         Mudar(_plPontosFT, "");
         Mudar(_plFase, p.NoPodio
             ? T("FIM DA PARTIDA · nova em ", "MATCH OVER · next in ") + Maths.CeilToInt(p.SegundosDoPodio) + " s"
-            : T("TODOS CONTRA TODOS · primeiro a ", "FREE FOR ALL · first to ") + TulmarDetonacaoPartida.MataMataAbates);
+            : _mmTodosContraTodos.De(T("TODOS CONTRA TODOS · primeiro a ", "FREE FOR ALL · first to "),
+                static inicio => inicio + TulmarDetonacaoPartida.MataMataAbates));
         _ordemMM.Clear();
         _ordemMM.AddRange(p.Jogadores);
         _ordemMM.Sort(PorAbates);
@@ -125,7 +151,11 @@ public sealed partial class TulmarDetonacaoHud
         if (!mostrar) return;
 
         var (id, info) = _ordemMM[pos];
-        PintarLinha(linha, k, id == eu, info.Vivo && !info.Aguardando, MarcaDoLugar(pos) + NomeDaLinha(info, id == eu), info.Abates, info.Mortes, "");
+        var vivo = info.Vivo && !info.Aguardando;
+        if (!Mostrar(linha, new ConteudoDaLinha(k, info.Apelido, info.Selo, id == eu, vivo, 0, pos, info.Abates, info.Mortes, null, TulmarSelo.SpriteDoTexto is not null)))
+            return;
+
+        PintarLinha(linha, k, id == eu, vivo, MarcaDoLugar(pos) + NomeDaLinha(info, id == eu), info.Abates, info.Mortes, "");
     }
 
     /// <summary>"1º" in gold, "2º" in silver, "3º" in bronze, the later places in grey.</summary>
@@ -146,10 +176,15 @@ public sealed partial class TulmarDetonacaoHud
 
     public static string Curto(string s) => s.Length <= 12 ? s : s[..12];
 
+    /// <summary>The clock of the top bar, read in every frame: the text of the same second is the one made for it before.</summary>
     public static string Relogio(float s)
     {
         if (s < 0) return "--:--";
         var n = Maths.CeilToInt(s);
-        return $"{n / 60}:{n % 60:00}";
+        if (_relogioLido is { } lido && lido.Segundos == n) return lido.Texto;
+
+        var texto = $"{n / 60}:{n % 60:00}";
+        _relogioLido = new RelogioLido(n, texto);
+        return texto;
     }
 }

@@ -20,7 +20,18 @@ public sealed partial class TulmarDetonacaoHud
         public Label A { get; } = a;
         public Label M { get; } = m;
         public Label D { get; } = d;
+
+        /// <summary>What the row shows now: a refresh that finds the same builds none of its texts again.</summary>
+        public ConteudoDaLinha? Mostrada { get; set; }
     }
+
+    /// <summary>
+    /// Everything a row's look is made of: its place in the block, the player and his badge, whether he is the viewer and
+    /// alive, his tags (1 the bomb, 2 a defuse kit) or his place in the deathmatch (-1 in the bomb match), his numbers, his
+    /// money when it is shown, and whether the badge glyphs are there.
+    /// </summary>
+    readonly record struct ConteudoDaLinha(
+        int Linha, string Apelido, byte Selo, bool SouEu, bool Vivo, int Etiquetas, int Lugar, int Abates, int Mortes, int? Dinheiro, bool ComSelo);
 
     SceneObject _placar = null!;
     UiRect _listaPlacar = null!;
@@ -124,8 +135,8 @@ public sealed partial class TulmarDetonacaoHud
     void AtualizarPlacar(TulmarDetonacaoPartida p, int eu)
     {
         var meuTime = p.TimeDe(eu);
-        Mudar(_plPontosIN, $"{p.PlacarDe(TimeDoJogo.Insurgentes)}");
-        Mudar(_plPontosFT, $"{p.PlacarDe(TimeDoJogo.ForcaTatica)}");
+        MudarNumero(_plPontosIN, p.PlacarDe(TimeDoJogo.Insurgentes));
+        MudarNumero(_plPontosFT, p.PlacarDe(TimeDoJogo.ForcaTatica));
         Mudar(_plFase, TextoDaFase(p.Fase, p));
         _ordemIN.Clear();
         _ordemFT.Clear();
@@ -149,11 +160,26 @@ public sealed partial class TulmarDetonacaoHud
 
             var (id, info) = l[i];
             var meuLado = meuTime != TimeDoJogo.Nenhum && p.TimeDe(info) == meuTime;
-            var bomba = meuLado && p.Portador == id ? "  <color=#FF4A40>C4</color>" : "";
-            var kit = meuLado && info.Kit ? "  <color=#5AA8FF>KIT</color>" : "";
-            var nome = NomeDaLinha(info, id == eu) + bomba + kit;
-            PintarLinha(ln, i, id == eu, info.Vivo && !info.Aguardando, nome, info.Abates, info.Mortes, meuLado ? $"${info.Dinheiro}" : "");
+            var (bomba, kit) = (meuLado && p.Portador == id, meuLado && info.Kit);
+            var vivo = info.Vivo && !info.Aguardando;
+            if (!Mostrar(ln, new ConteudoDaLinha(i, info.Apelido, info.Selo, id == eu, vivo, (bomba ? 1 : 0) | (kit ? 2 : 0), -1, info.Abates,
+                info.Mortes, meuLado ? info.Dinheiro : null, TulmarSelo.SpriteDoTexto is not null)))
+            {
+                continue;
+            }
+
+            var nome = NomeDaLinha(info, id == eu) + (bomba ? "  <color=#FF4A40>C4</color>" : "") + (kit ? "  <color=#5AA8FF>KIT</color>" : "");
+            PintarLinha(ln, i, id == eu, vivo, nome, info.Abates, info.Mortes, meuLado ? $"${info.Dinheiro}" : "");
         }
+    }
+
+    /// <summary>Whether a row is to be painted: it shows something else than it did, which it now keeps.</summary>
+    static bool Mostrar(LinhaDoPlacar ln, ConteudoDaLinha conteudo)
+    {
+        if (ln.Mostrada == conteudo) return false;
+
+        ln.Mostrada = conteudo;
+        return true;
     }
 
     /// <summary>A player's name on the board, with his badge: white on one's own row, light beige on the others'.</summary>

@@ -66,6 +66,11 @@ public sealed partial class TulmarDetonacaoHud
         ? linha.Nome.Text
         : "";
 
+    /// <summary>The kills on the board's row i, the left block's rows first; empty for a hidden row.</summary>
+    public string Teste_AbatesNoPlacar(int i) => (i < LinhasPorLado ? _linhasIN[i] : _linhasFT[i - LinhasPorLado]) is { Go.IsActiveSelf: true } linha
+        ? linha.A.Text
+        : "";
+
     /// <summary>The podium's line of place i, or empty before it is built.</summary>
     public string Teste_LinhaDoPodio(int i) => _podio.Exists() ? _podioLinhas[i].Text : "";
 
