@@ -150,6 +150,25 @@ public sealed class SkyTests
     }
 
     [Fact]
+    public void After_dark_only_the_six_lamps_nearest_the_camera_shine_and_none_below_the_middle_quality()
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        TulmarOpcoesGraficas.AplicarPreset(2);
+        new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        var relogio = new SceneObject("Relogio").Add(new TimeManager { DayTimeIncrementPerSecond = 0 });
+        var cidade = new SceneObject("Cidade");
+        var postes = Enumerable.Range(1, 10).Select(i => cidade.AddChild($"Poste{i}", new Vector3(0, 0, 6 * i)).Add<Light>()).ToArray();
+        cidade.Add<TulmarLuzesDaCidade>().Configurar(postes, [.. postes.Select(_ => 1f)], new bool[postes.Length], []);
+
+        foreach (var (hora, nivel, acesos) in new[] { (0.74f, 2, 0), (0.745f, 2, 6), (0.234f, 2, 6), (0.235f, 2, 0), (0.9f, 1, 0) })
+        {
+            (relogio.DayTime, RenderQuality.Level) = (hora, nivel);
+            host.Run(0.3);
+            Assert.Equal(Enumerable.Range(0, acesos), postes.Index().Where(poste => poste.Item.Enabled).Select(poste => poste.Index));
+        }
+    }
+
+    [Fact]
     public void The_year_repaints_ground_and_leaves_and_gives_both_back()
     {
         using var host = GraphicsOptionsTests.Screen();
