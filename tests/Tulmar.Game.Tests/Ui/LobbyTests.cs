@@ -869,6 +869,15 @@ public sealed class LobbyTests : IDisposable
                     NothingOver(panel, panel.Rect.WorldBounds, ["Toque", "XpFundo", "Copiar", "OQueSao", "Apagar"], $"{panel.Name} on {where}");
                 }
             }
+
+            // The deletion's confirmation keeps its texts' size too, inside the window.
+            page.Teste_Confirmacao();
+            host.Run(0.3);
+            var confirm = page.Raiz.Object.FindInTree("Confirmar")!;
+            AllRead(confirm.Tree().Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>().Where(label => label.Text.Length > 0),
+                width, height);
+            NothingOver(confirm, window, ["Botao_Cancelar", "Botao_Apagar"], $"the confirmation in {width} x {height}");
+            Assert.True(confirm.Rect.WorldBounds.Height / confirm.Rect.Height >= TulmarTelaDeInicio.MenorEscalaLegivel - 1e-3f);
         }
         finally
         {

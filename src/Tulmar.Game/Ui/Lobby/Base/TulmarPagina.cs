@@ -129,14 +129,17 @@ public abstract class TulmarPagina : Component
 
     protected List<UiRect> Fichas(float x, string[] nomes, Action<int> aoTocar) => Fichas(Raiz, new Vector2(x, 37), 54, 24, nomes, aoTocar);
 
-    /// <summary>Covers the page, and gives a box to fill that shrinks with a small page.</summary>
-    protected UiRect AbrirCamada()
+    /// <summary>
+    /// Covers the page, and gives a box to fill that shrinks with a small page, or, for a layer laid out for the page's own
+    /// width, that keeps the page's size.
+    /// </summary>
+    protected UiRect AbrirCamada(bool encolhe = true)
     {
         FecharCamada();
         var fundo = Caixa(Raiz, "Camada", Fundo).Rect.Stretch();
         Camada = fundo.Object;
         var tamanho = Raiz.Area.Size;
-        var escala = tamanho.X < 1 || tamanho.Y < 1 ? 1 : MathF.Min(1, MathF.Min(tamanho.X / Desenho.X, tamanho.Y / Desenho.Y));
+        var escala = !encolhe || tamanho.X < 1 || tamanho.Y < 1 ? 1 : MathF.Min(1, MathF.Min(tamanho.X / Desenho.X, tamanho.Y / Desenho.Y));
         var miolo = fundo.AddRect("Miolo").Place(Anchor.Center, default, Vector2.Max(tamanho / escala, Vector2.One));
         miolo.Object.LocalScale = new Vector3(escala, escala, 1);
         return miolo;

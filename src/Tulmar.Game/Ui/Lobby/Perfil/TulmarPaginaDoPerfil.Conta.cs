@@ -9,24 +9,34 @@ public sealed partial class TulmarPaginaDoPerfil
 
     ContaNoPerfil? _conta;
 
+    /// <summary>
+    /// The deletion's confirmation over the page, as drawn, or as wide as a narrow page leaves it, with its texts at their
+    /// drawn size.
+    /// </summary>
     public void AbrirConfirmacaoDeExclusao()
     {
-        var painel = AbrirCamada().AddPainel("Confirmar", new Color(0.06f, 0.065f, 0.07f), Vermelho).NoCentro(0, 0, 1200, 640);
-        painel.AddTitulo(T("APAGAR CONTA", "DELETE ACCOUNT"), 56, Vermelho).Em(Anchor.Top, 0, -30, 1100, 70);
-        painel.AddTexto("", 24, Fraco).Em(Anchor.Top, 0, -104, 1100, 32).SetLiteral(TulmarContaTulmar.MeuId);
+        const float Largura = 1200, Altura = 640, VaoDosBotoes = 40;
+        var largura = MathF.Min(Largura, Raiz.Width - 2 * Margem);
+        var painel = AbrirCamada(encolhe: false).AddPainel("Confirmar", new Color(0.06f, 0.065f, 0.07f), Vermelho)
+            .NoCentro(0, 0, largura, Altura);
+        painel.AddTitulo(T("APAGAR CONTA", "DELETE ACCOUNT"), 56, Vermelho).Em(Anchor.Top, 0, -30, largura - 100, 70).Encolhe(34);
+        painel.AddTexto("", 24, Fraco).Em(Anchor.Top, 0, -104, largura - 100, 32).SetLiteral(TulmarContaTulmar.MeuId);
 
         Aviso(0, ContaNoPerfil.Perda(T(" Núcleos", " Nuclei")), 26, Texto);
         Aviso(1, T("Itens e Núcleos comprados não são reembolsados.", "Purchased items and Nuclei are not refunded."), 24, Vermelho);
         Aviso(2, ContaNoPerfil.PrazoDaExclusao, 22, Fraco);
         Aviso(3, ContaNoPerfil.ComoConfirmar, 22, Ouro);
 
+        // Two buttons side by side, narrower where the panel is.
+        var botao = MathF.Min(380, (largura - 3 * VaoDosBotoes) / 2);
+        var x = botao / 2 + VaoDosBotoes / 2;
         painel.AddBotao("Cancelar", T("CANCELAR", "CANCEL"), 32, () => FecharCamada(), principal: true)
-            .Em(Anchor.Bottom, -210, 30, 380, 84);
+            .Em(Anchor.Bottom, -x, 30, botao, 84);
         BotaoContorno(painel, "Apagar", T("APAGAR CONTA", "DELETE ACCOUNT"), 30, Vermelho, ConfirmarExclusao)
-            .Em(Anchor.Bottom, 210, 30, 380, 84);
+            .Em(Anchor.Bottom, x, 30, botao, 84);
 
         void Aviso(int i, string texto, float tamanho, Color cor) =>
-            painel.AddTexto(texto, tamanho, cor).Em(Anchor.Top, 0, -150 - 78 * i, 1080, 70).Paragrafo(Alignment.Center).Encolhe(14);
+            painel.AddTexto(texto, tamanho, cor).Em(Anchor.Top, 0, -150 - 78 * i, largura - 120, 70).Paragrafo(Alignment.Center).Encolhe(14);
     }
 
     void ConfirmarExclusao()
