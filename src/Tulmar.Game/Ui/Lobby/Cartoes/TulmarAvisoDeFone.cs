@@ -79,22 +79,18 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
     /// <summary>A narrow card's icon and its button's height, and its texts' drawn heights.</summary>
     const float IconeEstreito = 120, AlturaDoBotao = 120, AlturaDoTitulo = 84, AlturaDaLinha = 60;
 
-    UiRect _cartao = null!;
-    UiRect? _corpo;
-    Canvas? _tela;
-    Vector2 _montadoPara;
+    /// <summary>None until the card is shown.</summary>
+    TulmarCartaoNaJanela? _cartao;
 
     void Montar()
     {
-        _cartao = Montagem.Janela(Object, 31010, LarguraDoDesenho, AlturaDoDesenho);
-        _tela = _cartao.Object.GetInParents<Canvas>()!;
-        _tela.LeastScale = TulmarTelaDeInicio.MenorEscalaLegivel;
+        _cartao = new TulmarCartaoNaJanela(Montagem.Janela(Object, 31010, LarguraDoDesenho, AlturaDoDesenho), Folga);
         MontarCorpo();
     }
 
     protected override void OnLateFrame()
     {
-        if (_tela.Exists() && _tela!.Rect.Size != _montadoPara) MontarCorpo();
+        if (_cartao?.Mudou == true) MontarCorpo();
     }
 
     // Built again whenever the window changes: the drawn card where the window has its width; where it has not, one column as
@@ -102,16 +98,10 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
     // bottom. Only a card that still does not fit the window's height shrinks as a whole.
     void MontarCorpo()
     {
-        _montadoPara = _tela!.Rect.Size;
-        var largura = MathF.Min(LarguraDoDesenho, _montadoPara.X - 2 * Folga);
+        var cartao = _cartao!;
         var marcado = _naoMostrar?.IsOn == true;
-        if (_corpo.Exists())
-        {
-            _corpo!.Object.SetActive(false);
-            _corpo.Object.Destroy();
-        }
-
-        var corpo = _corpo = _cartao.AddRect("Corpo").Stretch();
+        var corpo = cartao.NovoCorpo();
+        var largura = MathF.Min(LarguraDoDesenho, cartao.Janela.X - 2 * Folga);
         var icone = corpo.AddIcone("Fone", DesenhoDoFone(), Color.White);
         var som = corpo.AddTitulo(T("SOM 3D", "3D SOUND"), 26, LaranjaClaro).Espaco(6);
         var titulo = corpo.AddTitulo(T("JOGUE DE FONE", "PLAY WITH HEADPHONES"), 66).Encolhe(44);
@@ -138,7 +128,7 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
             nota.Em(316, 310, 788, 64);
             linha.Em(Anchor.BottomLeft, 56, 44, 520, 120);
             entendi.Em(Anchor.BottomRight, -56, 44, 400, 120);
-            Caber(AlturaDoDesenho, largura);
+            cartao.Caber(largura, AlturaDoDesenho);
             return;
         }
 
@@ -160,13 +150,6 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
         linha.Em(Margem, y, dentro, AlturaDaLinha);
         y += AlturaDaLinha + Vao;
         entendi.Em(Margem, y, dentro, AlturaDoBotao);
-        Caber(y + AlturaDoBotao + 44, largura);
-    }
-
-    void Caber(float altura, float largura)
-    {
-        _cartao.Size = new Vector2(largura, altura);
-        var caber = MathF.Min(1, (_montadoPara.Y - 2 * Folga) / altura);
-        _cartao.Object.LocalScale = new Vector3(caber, caber, 1);
+        cartao.Caber(largura, y + AlturaDoBotao + 44);
     }
 }
