@@ -22,6 +22,34 @@ public sealed class ItemActionTests : ItemWorld
         Assert.Equal((left, health), (Contents(slot.Container!), person.HealthManager.Health));
     }
 
+    /// <summary>A pickup with no body of its own would otherwise hang at the height of the hand that let it go.</summary>
+    [Fact]
+    public void ADroppedItemWithNoBodyLiesUprightOnWhatIsBelowTheHand()
+    {
+        Build(floor =>
+        {
+            floor.Layer = Layers.Static;
+            floor.Add(new BoxCollider { Size = new(20, 1, 20), Center = new(0, -0.5f, 0) });
+        });
+        Build(shelf =>
+        {
+            shelf.Position = new(0, 0.8f, 0);
+            shelf.Add(new BoxCollider { Size = new(2, 0.1f, 2), Center = new(0, -0.05f, 0) });
+        });
+        var person = Person(30, Bag(2));
+        person.Object.SetPose(new(4, 1.6f, 0), Quaternion.FromAngles(30, 90, 0));
+        var slot = person.Inventory.Containers[0].GetSlot(0);
+        slot.SetItem(Stack(Wood, 2));
+
+        new DropAction().Perform(person, slot, slot.GetStack().WithCount(1));
+        person.Object.Position = new(0, 1.6f, 0);
+        new DropAction().Perform(person, slot, slot.GetStack());
+        Host.Step();
+
+        var laid = Live.All<ItemPickup>().Select(pickup => (pickup.Position.Y, pickup.Rotation.Angles.X)).OrderBy(pose => pose.Y).ToArray();
+        Assert.Equal([(0f, 0f), (0.8f, 0f)], laid.Select(pose => (MathF.Round(pose.Y, 3), MathF.Round(pose.X, 3))));
+    }
+
     [Fact]
     public void DismantlingPaysByDurabilityAndDropsEveryStackThatDoesNotFit()
     {

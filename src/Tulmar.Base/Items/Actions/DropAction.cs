@@ -8,6 +8,13 @@ public sealed class DropAction : InstantItemAction
     const float ObstacleCheckRadius = 0.5f;
     const float ThrowLift = 0.25f;
 
+    /// <summary>How far below the hand a pickup with no body of its own looks for something to lie on.</summary>
+    const float SettleReach = 4;
+
+    /// <summary>What a pickup with no body of its own may be laid on: props, structures and the ground.</summary>
+    static readonly int SettleMask = LayerConstants.SimpleSolidObjectsMask
+        | Layers.Mask(Layers.Building, Layers.EnvironmentRough, Layers.Ground, Layers.WallsAndRoofs);
+
     public BodyPoint DropPoint { get; set; } = BodyPoint.Head;
     public Vector3 DropOffset { get; set; }
     public float DropForce { get; set; } = 10;
@@ -54,9 +61,32 @@ public sealed class DropAction : InstantItemAction
         var strength = blocked ? 0 : DropForce;
         var direction = (origin.Forward + Vector3.Up * ThrowLift).Normalized;
         if (pickup.TryGet<RigidBody>(out var body)) character.ThrowObject(body, direction * strength, strength);
+        else SetDown(pickup, character);
 
         character.Audio.PlayClip(DropAudio, BodyPoint.Torso);
         return pickup;
+    }
+
+    /// <summary>
+    /// A pickup that no physics will carry would hang where it left the hand: it is laid, upright and turned the way the
+    /// character faces, on whatever lies under that point.
+    /// </summary>
+    static void SetDown(ItemPickup pickup, ICharacter character)
+    {
+        pickup.Object.SetPose(pickup.Position, Quaternion.FromYaw(character.Object.Rotation.Angles.Y));
+        var bottom = Bottom(pickup);
+        var below = new Ray(pickup.Position with { Y = bottom + ThrowLift }, Vector3.Down);
+        if (PhysicsUtility.RaycastOptimized(below, SettleReach, out var ground, SettleMask, character.Object))
+            pickup.Object.Position += Vector3.Up * (ground.Point.Y - bottom);
+    }
+
+    /// <summary>The lowest point of what is drawn of it; the aim's box may reach lower round a small item.</summary>
+    static float Bottom(ItemPickup pickup)
+    {
+        var drawn = pickup.GetAllInChildren<Renderer>();
+        if (drawn.Length > 0) return drawn.Min(renderer => renderer.Bounds.Min.Y);
+
+        return pickup.TryGet<Collider>(out var collider) ? collider.Bounds.Min.Y : pickup.Position.Y;
     }
 
     ItemPickup? PlaceAtContainer(ItemPickup template, SlotReference slot)
