@@ -11,6 +11,9 @@ public sealed class DropAction : InstantItemAction
     /// <summary>How far below the hand a pickup with no body of its own looks for something to lie on.</summary>
     const float SettleReach = 4;
 
+    /// <summary>How far ahead of the hand such a pickup is laid, where the one who let it go can see it.</summary>
+    const float SetDownAhead = 0.7f;
+
     /// <summary>What a pickup with no body of its own may be laid on: props, structures and the ground.</summary>
     static readonly int SettleMask = LayerConstants.SimpleSolidObjectsMask
         | Layers.Mask(Layers.Building, Layers.EnvironmentRough, Layers.Ground, Layers.WallsAndRoofs);
@@ -61,7 +64,7 @@ public sealed class DropAction : InstantItemAction
         var strength = blocked ? 0 : DropForce;
         var direction = (origin.Forward + Vector3.Up * ThrowLift).Normalized;
         if (pickup.TryGet<RigidBody>(out var body)) character.ThrowObject(body, direction * strength, strength);
-        else SetDown(pickup, character);
+        else SetDown(pickup, character, blocked ? 0 : SetDownAhead);
 
         character.Audio.PlayClip(DropAudio, BodyPoint.Torso);
         return pickup;
@@ -69,11 +72,12 @@ public sealed class DropAction : InstantItemAction
 
     /// <summary>
     /// A pickup that no physics will carry would hang where it left the hand: it is laid, upright and turned the way the
-    /// character faces, on whatever lies under that point.
+    /// character faces, a short step ahead of that point (at it, when something stands in front), on whatever lies below.
     /// </summary>
-    static void SetDown(ItemPickup pickup, ICharacter character)
+    static void SetDown(ItemPickup pickup, ICharacter character, float ahead)
     {
-        pickup.Object.SetPose(pickup.Position, Quaternion.FromYaw(character.Object.Rotation.Angles.Y));
+        var facing = Quaternion.FromYaw(character.Object.Rotation.Angles.Y);
+        pickup.Object.SetPose(pickup.Position + facing * Vector3.Forward * ahead, facing);
         var bottom = Bottom(pickup);
         var below = new Ray(pickup.Position with { Y = bottom + ThrowLift }, Vector3.Down);
         if (PhysicsUtility.RaycastOptimized(below, SettleReach, out var ground, SettleMask, character.Object))
