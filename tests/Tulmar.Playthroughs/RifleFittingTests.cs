@@ -3,7 +3,7 @@ using Tulmar.Content;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>The suppressor from the gun bench, screwed on the training rifle through the inventory, and taken off again.</summary>
+/// <summary>The suppressor from the gun bench, screwed on the training rifle through the inventory, taken off again, and dropped.</summary>
 public sealed class RifleFittingTests : ClearingPlay
 {
     static ItemSlotUI MuzzleSlot => Live.All<ItemAttachmentsUI>().Single().AttachmentSlots[0].SlotUI;
@@ -42,6 +42,20 @@ public sealed class RifleFittingTests : ClearingPlay
         Assert.Equal(0, Fitted);
         Assert.Equal(1, Me.Inventory.GetItemCountById(Demonstration.RifleSuppressor));
         Assert.False(HeldSuppressor.IsActiveSelf);
+    }
+
+    [Fact]
+    public void The_drop_button_lays_the_carried_suppressor_on_the_ground()
+    {
+        StartANewGame();
+        Take(Demonstration.RifleSuppressor);
+        Tap(Key.Tab);
+        Click(SlotOf(Demonstration.RifleSuppressor));
+        Click(Live.All<ItemActionUI>().Single(action => action.Object.IsActive && action.NameText?.Text == "Drop").Button.Object);
+
+        Assert.Equal(0, Me.Inventory.GetItemCountById(Demonstration.RifleSuppressor));
+        var laid = Live.All<ItemPickup>().Single(pickup => pickup.Object.IsActive && pickup.AttachedItem.Item?.Id == Demonstration.RifleSuppressor);
+        Assert.InRange(laid.Position.Y, -0.1f, 0.2f);
     }
 
     static ItemSlotUI SlotOf(int item) => InTheInventory().First(view => view.Slot.GetItem()?.Id == item);

@@ -13,7 +13,12 @@ public sealed class TulmarDropAction : InstantItemAction
     protected override void Apply(ICharacter character, SlotReference slot, ItemStack stack)
     {
         if (TulmarInventorySync.Local is not { } sync)
+        {
+            // Away from a networked match, as in the base layer's clearing, the inventory's own drop lays the stack down.
+            if (character.Inventory is Inventory { DropAction: DropAction own } && own.TryDrop(character, slot, stack)) return;
+
             Log.Warning("[TulmarDropAction] sem ligacao de rede; nada foi largado. Fora de partida, largar nao faz sentido.");
+        }
         else if (stack.HasItem && !Pedir(slot, stack))
             sync.SolicitarLargarPorItem(stack.Item.Id, stack.Count);
     }
