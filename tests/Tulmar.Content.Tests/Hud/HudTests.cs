@@ -273,6 +273,44 @@ public sealed class HudTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A building tool's strip stands where a narrow window raises the weapon cards over the vitals: while it shows the cards
+    /// step aside rather than lie over its keys, and come back with it gone. In a 4:3 window they stay beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540, false)]
+    [InlineData(800, 1000, false)]
+    [InlineData(800, 600, true)]
+    public void TheWeaponCardsLeaveABuildingToolsStripAndItsKeysClear(int width, int height, bool cardsStay)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            _range.Give("Hammer");
+            _range.Press(Key.Alpha3);
+
+            // Where every building tool lays its strip: 250 units up the middle, 620 by 150, on a canvas that follows the height.
+            var canvas = Canvas.Overlay(new SceneObject("Strip"), 60, match: 1);
+            var strip = canvas.Rect.AddImage("Panel", Color.Black.WithAlpha(0.5f)).Rect.Place(Anchor.Bottom, new(0, 250), new(620, 150));
+            TulmarFaixaDeBaixo.Registrar(canvas.Object);
+            _range.Host.Run(1);
+
+            var cards = TulmarSlotsDeArma.Instancia!;
+            Assert.Equal(cardsStay, cards.Ligado);
+            if (cards.Ligado)
+                Assert.False(Drawn(cards.Object).Overlaps(strip.WorldBounds), $"the weapon cards lie over a building tool's strip in {width} x {height}");
+
+            canvas.Object.SetActive(false);
+            _range.Host.Run(1);
+            Assert.True(cards.Ligado, $"the weapon cards stay hidden with the strip gone in {width} x {height}");
+            canvas.Object.Destroy();
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     static Rect Drawn(SceneObject root) =>
         root.Tree().Where(node => node.IsActive && node.Get<Graphic>() is { Enabled: true } graphic && graphic.Color.A > 0)
             .Select(node => node.Rect.WorldBounds)

@@ -75,7 +75,6 @@ public sealed partial class TulmarSlotsDeArma
 
     void Desenhar()
     {
-        LivrarAPlaca();
         var selecionado = CartaoSelecionado;
         for (var slot = 0; slot < Quantos; slot++)
         {

@@ -98,6 +98,7 @@ public sealed partial class TulmarSlotsDeArma : Component, TulmarLayoutDoHud.IPe
     {
         if (_personagem != KitCharacter.Local) AcharPersonagem();
 
+        LivrarAPlaca();
         var motivo = MotivoParaEsconder();
         if (motivo != PorQueEscondido) Log.Info("[TulmarSlotsDeArma] cartões " + (motivo == "" ? "à mostra" : "escondidos: " + motivo));
         PorQueEscondido = motivo;
@@ -133,7 +134,10 @@ public sealed partial class TulmarSlotsDeArma : Component, TulmarLayoutDoHud.IPe
 
         // The car's bar and every screen take the bottom of the view the cards stand in.
         if (TulmarCarro.Dirigindo.Exists()) return "no carro";
-        return TulmarTelaPorCima.Qual() is { Length: > 0 } tela ? "tela aberta: " + tela : "";
+        if (TulmarTelaPorCima.Qual() is { Length: > 0 } tela) return "tela aberta: " + tela;
+
+        // Risen over the vitals in a narrow window, the cards would lie on a building tool's strip and its keys.
+        return _grupo.Elevacao > 0 && TulmarFaixaDeBaixo.NaTela ? "faixa de obra" : "";
     }
 
     void AcharPersonagem()
