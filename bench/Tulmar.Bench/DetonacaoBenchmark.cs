@@ -11,7 +11,8 @@ namespace Tulmar.Bench;
 /// frame's wall time the main thread's CPU, which the neighbours on a busy machine do not lengthen, and the CPU of a frame that
 /// refreshes the open board or menu in every frame, which is what each of their refreshes costs. Stepping draws nothing;
 /// <c>detonacao drawn</c> plays the same in a window of 1280 x 720 that draws every frame, and tells the frame's time outside
-/// the graphics driver and how many pictures of the interface (texts, images) were built again in it. That needs a display.
+/// the graphics driver and how many pictures of the interface (texts, images) were built again in it, and with a folder
+/// after it (<c>detonacao drawn folder</c>) writes the screen at the end of each phase there. That needs a display.
 /// </summary>
 sealed class DetonacaoBenchmark : Benchmark
 {
@@ -26,12 +27,15 @@ sealed class DetonacaoBenchmark : Benchmark
     public const string Drawn = "drawn";
 
     static bool drawn;
+    static string? pictures;
+    static RenderHost? window;
 
     public override string Name => "detonacao";
 
     public override void Run(string[] arguments)
     {
         drawn = arguments is [Drawn, ..];
+        pictures = arguments is [Drawn, var folder, ..] ? Directory.CreateDirectory(folder).FullName : null;
         var watch = Stopwatch.StartNew();
         using (var game = Open("-cena", TulmarDetonacaoCena.Cena))
         {
@@ -141,6 +145,7 @@ sealed class DetonacaoBenchmark : Benchmark
         Report($"{name}frame_cpu_ms_p99", cpus[Frames * 99 / 100]);
         if (!drawn) return;
 
+        if (pictures is not null) window?.Save(Path.Combine(pictures, $"{(name.Length > 0 ? name.TrimEnd('_') : "play")}.png"));
         games.Sort();
         Report($"{name}frame_game_ms_p50", games[Frames / 2]);
         Report($"{name}frame_game_ms_p99", games[Frames * 99 / 100]);
@@ -160,7 +165,7 @@ sealed class DetonacaoBenchmark : Benchmark
         var setup = Setup(arguments);
         if (!drawn) return new Game(new TestHost(setup), null);
 
-        var window = new RenderHost(1280, 720, setup with { Device = new DesktopDevice { Language = "en" } });
+        window = new RenderHost(1280, 720, setup with { Device = new DesktopDevice { Language = "en" } });
         window.Renderer.IsPaused = false;
         Display.VSync = 0;
         return new Game(window.Host, window);
@@ -172,7 +177,7 @@ sealed class DetonacaoBenchmark : Benchmark
     {
         public void Dispose()
         {
-            if (Window is { } window) window.Dispose();
+            if (Window is { } aberta) aberta.Dispose();
             else Host.Dispose();
         }
     }
