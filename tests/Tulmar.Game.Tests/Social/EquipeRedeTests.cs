@@ -131,4 +131,31 @@ public sealed class EquipeRedeTests : IDisposable
         Assert.Equal("Ana saiu da equipe: você é o líder agora", avisos[bia][^1]);
         Assert.Equal((false, "apelido Bia"), (TulmarEquipeRede.TemEquipe, estados[bia].Lider));
     }
+
+    [Fact]
+    public void ThePauseMenusSquadRowCountsTheMembersAndBadgesTheInvites()
+    {
+        try
+        {
+            Pedir(bia, TulmarEquipeAcao.ConvidarPeloChat, net.Manager.Client.ClientId);
+            TulmarMenuDePausaNovo.Teste_Abrir();
+            host.Step(2);
+            Assert.Equal(("convidar, sair", "1"), (Sub(), Selo()));
+
+            TulmarEquipeRede.Pedir(TulmarEquipeAcao.Aceitar, equipe: TulmarEquipeRede.Minha.ConviteEquipe[0]);
+            net.Settle();
+            host.Step(2);
+            Assert.Equal(("2/5 · convidar", null), (Sub(), Selo()));
+        }
+        finally
+        {
+            TulmarMenuDePausaNovo.Fechar();
+        }
+
+        static SceneObject Linha() => TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_Equipe")!;
+
+        static string Sub() => Linha().GetAllInChildren<Label>()[1].Text;
+
+        static string? Selo() => Linha().Find("Convites")?.GetInChildren<Label>()?.Text;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Tulmar.Game.TulmarLocale;
 using static Tulmar.Game.TulmarUI;
 
@@ -90,6 +89,7 @@ public sealed partial class TulmarMenuDePausaNovo
             segunda.Add(new Item("Ranking", T("RANKING", "RANKING"), T("clãs e você", "clans and you"), TulmarUI.Estrela,
                 () => TulmarTelaDoRanking.Abrir("cla")));
             Linha([.. segunda]);
+            if (_coluna.Object.Find("Botao_Equipe") is { } equipe) SeloDeConvites(equipe.Rect);
 
             var missoes = _missoesVistas >= 0
                 ? $"{_missoesVistas}/{TulmarPrimeirosPassos.Total}{T(" feitas · ver", " done · view")}"
@@ -136,17 +136,19 @@ public sealed partial class TulmarMenuDePausaNovo
             new("SairDoJogo", T("SAIR DO JOGO", "QUIT GAME"), aoFechar, IconesDosMenus.Desligar, () => Sair(paraMenu: false)));
     }
 
-    static string ResumoDaEquipe()
+    static string ResumoDaEquipe() => TulmarEquipeRede.TemEquipe
+        ? $"{TulmarEquipeRede.Membros}/{TulmarEquipeRegra.Max}{T(" · convidar", " · invite")}"
+        : T("convidar, sair", "invite, leave");
+
+    /// <summary>Invites waiting for an answer show as a red count on the squad row's corner, where the eye goes first.</summary>
+    void SeloDeConvites(UiRect equipe)
     {
-        var convites = TulmarEquipeRede.Convites switch
-        {
-            0 => "",
-            1 => " · " + T("1 convite", "1 invite"),
-            var n => " · " + string.Format(CultureInfo.InvariantCulture, T("{0} convites", "{0} invites"), n),
-        };
-        return (TulmarEquipeRede.TemEquipe
-            ? string.Format(CultureInfo.InvariantCulture, T("{0}/{1} na equipe", "{0}/{1} in the team"), TulmarEquipeRede.Membros, TulmarEquipeRegra.Max)
-            : T("criar ou entrar", "create or join")) + convites;
+        if (TulmarEquipeRede.Convites <= 0) return;
+
+        var lado = Medidas.Bd * 1.7f;
+        var selo = equipe.AddIcone("Convites", TulmarUI.Disco, Vermelho);
+        selo.Em(Anchor.TopRight, -8, -8, lado, lado);
+        selo.Rect.AddTitulo($"{TulmarEquipeRede.Convites}", Medidas.Bd, Color.White).Cheio();
     }
 
     void MontarRodape()
