@@ -9,8 +9,9 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// Ana takes a small chest in hand from its card in the inventory and sets it down in her base while Bia sees it come; then she
 /// hammers a workbench together from six loose planks and twelve nails inside her base while Bia watches, opens its book
-/// (Bia sees it open) and takes the bench apart again crouched with the hammer; raises a watch tower, climbs it and takes it
-/// down; builds a log sled, loads two logs and pulls it while Bia sees it follow. Near the refuge the sled tool says no.
+/// (Bia sees it open), sticks a gas can bomb on it with F, which leaves the book shut, and takes the bench apart again crouched
+/// with the hammer; raises a watch tower, climbs it and takes it down; builds a log sled, loads two logs and pulls it while Bia
+/// sees it follow. Near the refuge the sled tool says no.
 /// </summary>
 sealed class CraftRoad : Road
 {
@@ -27,6 +28,8 @@ sealed class CraftRoad : Road
         new("bench") { Ana = HammerTheBench, Bia = () => Witness(() => TulmarMesasDesenho.Quantas == 1) },
         new("book") { Ana = OpenTheBook, Bia = () => Witness(() => Books().Any(book => book.Aberto > 0.99f)) },
         new("closed") { Ana = CloseTheBook, Bia = () => Witness(() => Books().All(book => book.Aberto < 0.01f)) },
+        new("charge at the bench") { Server = HandOverADudCharge, Ana = StickTheChargeOnTheBench },
+        new("dud gone") { Server = TakeTheDudAway, Ana = () => WoodRoad.Draw(Hammer) },
         new("taken apart") { Ana = TakeTheBenchApart, Bia = () => Witness(() => TulmarMesasDesenho.Quantas == 0) },
         new("tower site") { Server = LayOutTheTower },
         new("tower") { Ana = RaiseTheTower, Bia = () => Witness(() => TulmarTorresDesenho.Quantas == 1) },
@@ -128,6 +131,40 @@ sealed class CraftRoad : Road
         await Seconds(0.5f);
         await Press(Key.F);
         await Until(() => !TulmarLivroDaBancadaUso.Aberto, Patient);
+    }
+
+    /// <summary>A gas can bomb whose fuse goes out, so that the bench still stands for the hammer afterwards.</summary>
+    static Task HandOverADudCharge()
+    {
+        TulmarBombaRegra.FalhaForcada = 1;
+        InventoryOf(Ana).DarNoServidor(TulmarReceitas.IdDo(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.Galao]), 1);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>With a charge in hand F at the bench sticks the charge: the bench's book does not open with the same press.</summary>
+    static async Task StickTheChargeOnTheBench()
+    {
+        var bench = await Find(() => Scenes.Find(TulmarMesaRegra.NomeMesa));
+        await Until(() => Carried(ItemTable.Named(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.Galao])) > 0);
+        var toward = (bench.Position - Me.Position).WithY(0).Normalized;
+        await WalkTo(bench.Position - toward * 1.8f);
+        TulmarBombaNaMao.Pegar(TulmarBombaRegra.Galao);
+        // High on its back board, clear of where the hammer aims to take the bench apart.
+        await LookAt(bench.Position + Vector3.Up * 1.5f);
+        await Until(() => TulmarBombaNaMao.Valida, what: "the charge's green ghost on the bench (" + TulmarBombaNaMao.Motivo + ")");
+        await Actor.Picture("charge at the bench");
+        await Press(Key.F);
+        await Read("Bomb stuck: GET AWAY!");
+        Assert.False(TulmarLivroDaBancadaUso.Aberto, "F with a charge in hand opened the bench's book");
+        await Until(() => Live.All<TulmarCargaGrudada>().Any(charge => !charge.Acesa), Patient, what: "the dud's fuse to go out");
+        TulmarBombaRegra.FalhaForcada = -1;
+    }
+
+    /// <summary>The dud would stay on the bench and take the hammer's aim for itself.</summary>
+    static Task TakeTheDudAway()
+    {
+        foreach (var charge in Live.All<TulmarCargaGrudada>().Where(charge => charge.IsServer).ToArray()) charge.NetworkObject.Despawn();
+        return Task.CompletedTask;
     }
 
     static async Task TakeTheBenchApart()

@@ -63,7 +63,7 @@ public sealed class TulmarUsarArmasELampiao : Component
         var eu = KitCharacter.Local;
         if (!eu.Exists() || Camera.Main is not { } cam || TulmarCombateSync.Local is not { } hub || TulmarBausDesenho.Quantos == 0
             || TulmarArmasNaParedeNaMao.Segurando || TulmarBauNaMao.Segurando || TulmarCamaNaMao.Segurando || TulmarLampiaoNaMao.Segurando
-            || TulmarPecaDeUmToque.Ocupado || TulmarObrasNaMao.PlanoNaMaoSemDesfazer)
+            || TulmarBombaNaMao.TomaOUso || TulmarPecaDeUmToque.Ocupado || TulmarObrasNaMao.PlanoNaMaoSemDesfazer)
             return Nada();
 
         var raio = cam.CenterRay();

@@ -97,6 +97,7 @@ public sealed partial class TulmarUsarCama : Component
     {
         var eu = KitCharacter.Local;
         if (!eu.Exists() || Camera.Main is not { } cam || TulmarCamasDesenho.Quantos <= 0 || TulmarCamaNaMao.Segurando || TulmarBauNaMao.Segurando
+            || TulmarBombaNaMao.TomaOUso
             || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto || TulmarLivroDaBancadaUso.Aberto
             || TulmarCarregarTora.Carregando || TulmarCombateSync.Local is { ComTora: true } or { TabuasNoOmbro: > 0 }
             || TulmarObrasNaMao.PlanoNaMao)

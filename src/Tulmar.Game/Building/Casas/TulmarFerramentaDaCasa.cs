@@ -57,7 +57,7 @@ public abstract class TulmarFerramentaDaCasa : Component
         (personagem, hub, camera) = (KitCharacter.Local!, TulmarCombateSync.Local!, Camera.Main!);
         return !personagem.Exists() || !hub.Exists() || !camera.Exists() || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto
             || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || hub.TrenoPuxado >= 0 || TulmarFaixaDeBaixo.ItemNaMao
-            || TulmarCodeLockNaMao.Segurando || TulmarBombaNaMao.Segurando;
+            || TulmarCodeLockNaMao.Segurando || TulmarBombaNaMao.TomaOUso;
     }
 
     /// <summary>The use input this frame: held, and pressed just now.</summary>

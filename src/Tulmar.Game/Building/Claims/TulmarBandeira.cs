@@ -111,7 +111,7 @@ public sealed partial class TulmarBandeira : Component
             && !TulmarPalicada.Desmontando && !TulmarRodaDoCadeado.Ocupada && !TulmarCodeLockNaMao.Segurando
 
             // A charge in hand takes the use key to stick itself: the cupboard it is aimed at must not open its keypad too.
-            && !TulmarBombaNaMao.Segurando
+            && !TulmarBombaNaMao.TomaOUso
 
             // Nor does a door or hatch being hung or worked in front of it: the cupboard behind a doorway would take the hold
             // that hangs the door, and open its panel instead. While the cupboard's own plan is out, the door and the hatch

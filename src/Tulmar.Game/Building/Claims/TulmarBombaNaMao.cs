@@ -16,7 +16,7 @@ public sealed class TulmarBombaNaMao : Component
 
     static TulmarBombaNaMao? _i;
 
-    bool _ativo, _valida, _botao, _travouArma;
+    bool _ativo, _valida, _botao, _travouArma, _usoDaCarga;
     byte _tipo, _tipoDoFantasma = 255;
     float _pediuEm = -10, _proximaConta;
     Vector3 _ponto, _normal;
@@ -29,6 +29,12 @@ public sealed class TulmarBombaNaMao : Component
 
     /// <summary>A charge is in hand.</summary>
     public static bool Segurando => _i.Exists() && _i._ativo;
+
+    /// <summary>
+    /// A charge is in hand, or the use press that stuck one is still held: the server's answer empties the hand before the key
+    /// comes up, and that press must not go on to open or use what the charge was aimed at.
+    /// </summary>
+    public static bool TomaOUso => Segurando || (_i.Exists() && _i._usoDaCarga);
 
     public static byte TipoNaMao => _i.Exists() ? _i._tipo : (byte)0;
 
@@ -100,6 +106,12 @@ public sealed class TulmarBombaNaMao : Component
 
     protected override void OnFrame()
     {
+        if (_usoDaCarga && !TulmarTeclas.UsarSegurando)
+        {
+            _usoDaCarga = false;
+            if (!_ativo && KitCharacter.Local is { } eu) eu.Interactor.Silenced = false;
+        }
+
         if (!_ativo) return;
 
         var personagem = KitCharacter.Local;
@@ -157,7 +169,7 @@ public sealed class TulmarBombaNaMao : Component
             _botao = false;
             if (_valida && apertou && Clock.UnscaledTime - _pediuEm > EntrePedidos)
             {
-                _pediuEm = Clock.UnscaledTime;
+                (_pediuEm, _usoDaCarga) = (Clock.UnscaledTime, true);
                 hub.GrudarBomba(_tipo, _ponto, _normal);
             }
         }
@@ -202,7 +214,7 @@ public sealed class TulmarBombaNaMao : Component
 
     void Esconder()
     {
-        if (KitCharacter.Local is { } eu) eu.Interactor.Silenced = false;
+        if (KitCharacter.Local is { } eu && !_usoDaCarga) eu.Interactor.Silenced = false;
         EsconderFantasma();
         _tela?.Esconder();
     }

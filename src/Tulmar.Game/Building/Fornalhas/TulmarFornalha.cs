@@ -134,10 +134,14 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
         Pondo(_naMao ? _tipoNaMao : Fogueira, raio, peito, cam, personagem, inventario);
     }
 
-    /// <summary>Whatever else has the player's hands or screen: driving, a book, a panel, a keypad, the chest tool, wood in the arms.</summary>
+    /// <summary>
+    /// Whatever else has the player's hands or screen: driving, a book, a panel, a keypad, the chest tool, a raid charge, whose use
+    /// key sticks it and must not open the furnace as well, wood in the arms.
+    /// </summary>
     static bool Ocupado(TulmarCombateSync hub) =>
-        TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarBauNaMao.Segurando || TulmarReservaNaTela.Aberto
-        || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || TulmarCarregarTora.Carregando || hub.ComTora;
+        TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarBauNaMao.Segurando || TulmarBombaNaMao.TomaOUso
+        || TulmarReservaNaTela.Aberto || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || TulmarCarregarTora.Carregando
+        || hub.ComTora;
 
     /// <summary>Busy only because of the planks on the shoulder, which may still go into a furnace through its screen.</summary>
     static bool SoCarregando() =>

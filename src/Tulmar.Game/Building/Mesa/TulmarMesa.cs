@@ -84,7 +84,8 @@ public sealed class TulmarMesa : TulmarPecaDaObra<TulmarMesa>
         cam = Camera.Main!;
         return personagem.Exists() && TulmarCombateSync.Local is { ComTora: false } && cam.Exists() && !TulmarCarro.Dirigindo.Exists()
             && !TulmarManualNaMao.Aberto && !TulmarLivroDaBancadaUso.Aberto && !TulmarCarregarTora.Carregando && !TulmarRodaDaCasa.Aberta
-            && !TulmarBauNaMao.Segurando && !TulmarFornalha.Segurando && !TulmarReservaNaTela.Aberto && !TulmarTecladoDeSenha.Aberto;
+            && !TulmarBauNaMao.Segurando && !TulmarFornalha.Segurando && !TulmarBombaNaMao.TomaOUso && !TulmarReservaNaTela.Aberto
+            && !TulmarTecladoDeSenha.Aberto;
     }
 
     bool Usando(Ray raio, Vector3 peito, KitCharacter personagem, bool segurando)

@@ -22,7 +22,7 @@ public sealed partial class TulmarBauUI
 
     public static string TextoDaPilula => _i.Exists() && _i._pilulaTexto.Exists() ? _i._pilulaTexto.Text : "";
 
-    static bool PilulaCalada => TulmarBausDesenho.Quantos <= 0 || TulmarBauNaMao.Segurando || TulmarCodeLockNaMao.Segurando || TulmarBombaNaMao.Segurando
+    static bool PilulaCalada => TulmarBausDesenho.Quantos <= 0 || TulmarBauNaMao.Segurando || TulmarCodeLockNaMao.Segurando || TulmarBombaNaMao.TomaOUso
         || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto || TulmarLivroDaBancadaUso.Aberto
         || TulmarTecladoDeSenha.Aberto || TulmarCombateSync.Local is { ComTora: true } || TulmarCarregarTora.Carregando
         || TelaDoInventario.Aberta || TulmarRodaDoCadeado.NaTela;
