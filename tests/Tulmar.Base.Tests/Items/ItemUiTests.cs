@@ -21,6 +21,30 @@ public sealed class ItemUiTests : ItemWorld
         Assert.Equal(expected, Contents(box));
     }
 
+    // A grid that only admits while a slot is free: dropped on another stack, the chest's stack takes its place, as long as
+    // each fits whole where the other was (three anvils outweigh what the grid carries).
+    [Theory]
+    [InlineData(Apple, 0, "Wood x 5", "Apple x 1, Axe x 1")]
+    [InlineData(Hat, 1, "Axe x 1", "Wood x 5, Hat x 1")]
+    [InlineData(Anvil, 1, "Anvil x 3", "Wood x 5, Axe x 1")]
+    public void AFullGridSwapsOneForOneWhereBothFit(int fromChest, int onto, string chestAfter, string gridAfter)
+    {
+        var onlyWhileASlotIsFree = CustomContainerRestriction.Create((container, _, count) =>
+            Enumerable.Range(0, container.SlotsCount).Any(i => !container.GetItemAtIndex(i).HasItem) ? count : 0);
+        var grid = Box(2).WithMaxWeight(8).WithRestrictions(onlyWhileASlotIsFree).Build();
+        grid.SetItemAtIndex(0, Stack(Wood, 5));
+        grid.SetItemAtIndex(1, Stack(Axe));
+        var chest = Box(1).Build();
+        chest.SetItemAtIndex(0, Stack(fromChest, fromChest == Anvil ? 3 : 1));
+        var (from, to) = (ViewOf(chest.GetSlot(0)), ViewOf(grid.GetSlot(onto)));
+        var (drag, _) = Dragger();
+
+        drag.OnDragStart(from, Vector2.Zero);
+        drag.OnDragEnd(from, to, to.Object);
+
+        Assert.Equal((chestAfter, gridAfter), (Contents(chest), Contents(grid)));
+    }
+
     [Fact]
     public void AStackWhoseScreenClosesInMidDragReturns()
     {

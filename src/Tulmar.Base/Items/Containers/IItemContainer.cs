@@ -26,4 +26,7 @@ public interface IItemContainer : IItemHolder, IEnumerable<ItemStack>
 
     /// <summary>How much of the stack the weight limits and the rules admit, free slots aside.</summary>
     (int Allowed, string Rejection) GetAllowedCount(ItemStack stack);
+
+    /// <summary>As <see cref="GetAllowedCount"/>, judged as if the slot's own stack had already left it: what a swap asks.</summary>
+    (int Allowed, string Rejection) GetAllowedCountInPlaceOf(int index, ItemStack stack);
 }

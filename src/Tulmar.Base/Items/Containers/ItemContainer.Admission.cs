@@ -6,6 +6,23 @@ public sealed partial class ItemContainer
 
     public (int Allowed, string Rejection) GetAllowedCount(ItemStack stack) => Admit(stack, RoomInInventory);
 
+    public (int Allowed, string Rejection) GetAllowedCountInPlaceOf(int index, ItemStack stack)
+    {
+        // A full container has room for a stack that takes the place of one that leaves; the slot is emptied for the judging
+        // only, so that no listener hears of it.
+        var previous = _slots[index];
+        var roomInInventory = RoomInInventory + previous.GetTotalWeight();
+        Write(index, ItemStack.Null);
+        try
+        {
+            return Admit(stack, roomInInventory);
+        }
+        finally
+        {
+            Write(index, previous);
+        }
+    }
+
     public (int Added, string Rejection) AddItem(ItemStack stack) => Add(stack, makeNewItems: false);
 
     public (int Added, string Rejection) AddItemsById(int itemId, int amount) => ItemDefinition.TryGetWithId(itemId, out var definition)

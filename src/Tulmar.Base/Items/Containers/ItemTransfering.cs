@@ -12,7 +12,7 @@ public static class ItemTransfering
 
         var outgoing = slot.GetStack();
         var incoming = targetSlot.GetStack();
-        if (Refuses(slot.Container, incoming) || Refuses(targetSlot.Container, outgoing)) return false;
+        if (Refuses(slot, incoming) || Refuses(targetSlot, outgoing)) return false;
         if (slot == targetSlot) return true;
 
         // Emptied first, so that neither stack is weighed twice.
@@ -56,5 +56,7 @@ public static class ItemTransfering
         return added;
     }
 
-    static bool Refuses(IItemContainer container, ItemStack stack) => stack.HasItem && container.GetAllowedCount(stack).Allowed < 1;
+    /// <summary>Each stack is judged in the place of the one it swaps with, so that a full container can still trade one for one.</summary>
+    static bool Refuses(SlotReference slot, ItemStack stack) =>
+        stack.HasItem && slot.Container?.GetAllowedCountInPlaceOf(slot.Index, stack).Allowed is not >= 1;
 }

@@ -29,7 +29,9 @@ public sealed partial class ItemDragHandler
     void DropOnSlot(ItemSlotUIBase source, ItemSlotUIBase view, ItemStack stack)
     {
         var target = view.Slot;
-        var (allowed, rejection) = target.Container?.GetAllowedCount(stack) ?? (0, "");
+        var (allowed, rejection) = target.Container is not { } container ? (0, "")
+            : WillSwap(target, stack) ? container.GetAllowedCountInPlaceOf(target.Index, stack)
+            : container.GetAllowedCount(stack);
         var isAdmitted = allowed > 0 && PodeSoltarAqui?.Invoke(view, stack) != false;
         if (!isAdmitted)
         {
@@ -43,11 +45,11 @@ public sealed partial class ItemDragHandler
             // Nothing moves, but the game may have turned the stack in its place.
             ReturnToSource(stack);
         }
-        else if (!target.TryGetItem(out var there))
+        else if (!target.HasItem())
         {
             ReturnToSource(stack.WithCount(stack.Count - target.SetItem(stack)));
         }
-        else if (there.Id == stack.Item?.Id && target.GetCount() < there.StackSize)
+        else if (!WillSwap(target, stack))
         {
             ReturnToSource(stack.WithCount(stack.Count - target.AdjustStack(stack.Count)));
         }
@@ -64,6 +66,10 @@ public sealed partial class ItemDragHandler
         AoSoltar?.Invoke(source, view);
         view.Selectable?.Select();
     }
+
+    /// <summary>A drop on another item, or on the same one at its full stack, trades the two stacks.</summary>
+    static bool WillSwap(SlotReference target, ItemStack stack) =>
+        target.TryGetItem(out var there) && (there.Id != stack.Item?.Id || target.GetCount() >= there.StackSize);
 
     void DropOnScreen(ItemSlotUIBase source, SceneObject under, ItemStack stack)
     {
