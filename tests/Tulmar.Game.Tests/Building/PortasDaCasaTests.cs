@@ -109,4 +109,36 @@ public sealed class PortasDaCasaTests : IDisposable
         Assert.True(TulmarPortasDaCasa.Tem(parede, out var porta));
         Assert.Equal(95, Angulos(porta)[0], 0.01f);
     }
+
+    /// <summary>
+    /// A chest beside an open door's leaf, inside, that the crosshair meets first takes the use key from the door, whose aim box
+    /// reaches past the leaf: one press opens the chest and leaves the door alone. Aimed at the leaf, the door takes it again.
+    /// </summary>
+    [Fact]
+    public void AChestTheCrosshairMeetsBesideAnOpenDoorTakesTheUseKeyFromIt()
+    {
+        var w = new Vector3(20, 0, 20);
+        var parede = _loja.Casas.Por(new PecaRede { Pos = w, Tipo = TulmarBaseRegra.ParedePorta, Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(TulmarBaseRegra.ParedePorta)) - 1) });
+        _host.Step();
+        TulmarPortasDaCasa.Por(parede, new PortaCasaRede { Aberta = 1 });
+        var (olho, peito) = (w + new Vector3(0.3f, 1.6f, -2.4f), w + new Vector3(0.3f, 1.4f, -2.4f));
+        Ray Para(Vector3 alvo) => new(olho, (alvo - olho).Normalized);
+        var noBau = Para(w + new Vector3(0.3f, 0.25f, -0.8f));
+        var naFolha = Para(w + new Vector3(0, 1.3f, -0.3f));
+        Assert.True(TulmarPortaDaCasa.PortaParaUsar(noBau, peito, out _));
+
+        TulmarBausDesenho.Por(7, new BauRede { Pos = w + new Vector3(0.3f, 0, -0.8f), Tipo = TulmarBauRegra.Pequeno });
+        _host.Step();
+        try
+        {
+            Assert.Equal(7, TulmarBausDesenho.NaMira(noBau, peito, TulmarBauRegra.AlcanceAbrir));
+            Assert.False(TulmarPortaDaCasa.PortaParaUsar(noBau, peito, out _));
+            Assert.True(TulmarPortaDaCasa.PortaParaUsar(naFolha, peito, out var porta));
+            Assert.Equal(parede, porta);
+        }
+        finally
+        {
+            TulmarBausDesenho.Zerar();
+        }
+    }
 }

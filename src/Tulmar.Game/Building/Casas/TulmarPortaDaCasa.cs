@@ -72,11 +72,9 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
 
         if (_modo is Modo.Melhorar or Modo.Por) Apagar();
         // What the crosshair rests on nearer by (a plank or log on the floor at the door's foot) takes the use key: one press
-        // never both picks it up and swings the door. So does the cupboard's plan in hand, whose ghost stands behind the door,
-        // and a cupboard standing behind an open door that the crosshair meets before any leaf or wall.
+        // never both picks it up and swings the door. So does the cupboard's plan in hand, whose ghost stands behind the door.
         if (!madeira && !_travada && !personagem.Interactor.Highlighted.Exists() && !TulmarBandeira.PondoComMartelo
-            && TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out var porta)
-            && TulmarBandeirasDesenho.NaMira(raio, peito, TulmarBandeiraRegra.AlcanceUsar) < 0)
+            && PortaParaUsar(raio, peito, out var porta))
         {
             Usar(porta, apertou);
             return;
@@ -84,6 +82,17 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
 
         if (_modo != Modo.Nada) Apagar();
     }
+
+    /// <summary>
+    /// The hung door that the use key opens or closes from here: within reach under the aim, unless a cupboard or a chest takes
+    /// the key there, a cupboard standing behind an open door or a chest beside its leaf that the crosshair meets first. The
+    /// door's aim box is wider than its leaf, so that an open leaf stays easy to aim at; without this one press would both swing
+    /// the door and open the chest (or join the cupboard) that the player looks at.
+    /// </summary>
+    public static bool PortaParaUsar(Ray raio, Vector3 peito, out int parede) =>
+        TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out parede)
+        && TulmarBandeirasDesenho.NaMira(raio, peito, TulmarBandeiraRegra.AlcanceUsar) < 0
+        && TulmarBausDesenho.NaMira(raio, peito, TulmarBauRegra.AlcanceAbrir) < 0;
 
     protected override void Apagar()
     {
