@@ -40,6 +40,32 @@ public sealed class CharacterHudTests : ScreenWorld
     }
 
     [Fact]
+    public void TheRoundsShownAreThoseOfTheGunComingOut()
+    {
+        var ammo = Put(new FirearmAmmoUI { MagazineText = Text(), StorageText = Text(), InfiniteStorageImage = Picture() });
+        Show(Person(30, [Bag(1)], [_hands]));
+        var (first, second) = (Gun(), Gun());
+        _hands.TryEquipWieldable(first);
+        first.ForceSetAmmo(3);
+
+        _hands.StartDrawing(second);
+        Assert.Equal("10", ammo.MagazineText.Text);
+
+        _hands.FinishDrawing();
+        second.ForceSetAmmo(9);
+        Assert.Equal("9", ammo.MagazineText.Text);
+
+        static Rifle Gun()
+        {
+            var carrier = new SceneObject("Rifle", active: false);
+            carrier.AddChild("Motion").Add<Sway>();
+            var rifle = carrier.Add<Rifle>();
+            carrier.SetActive(true);
+            return rifle;
+        }
+    }
+
+    [Fact]
     public void AHitFlashesAndPointsAndDeathCountsDownToARespawn()
     {
         var blood = Put(new BloodScreenUI { FadeSettings = new() { Image = Picture() } });

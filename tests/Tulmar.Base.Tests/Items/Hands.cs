@@ -18,6 +18,16 @@ sealed class Hands : Component, IWieldablesControllerCC
         return true;
     }
 
+    /// <summary>Leaves the wieldable coming out, as a real draw does for a while.</summary>
+    public void StartDrawing(IWieldable wieldable)
+    {
+        HolsteringStarted?.Invoke(ActiveWieldable);
+        HolsteringStopped?.Invoke(ActiveWieldable);
+        EquippingStarted?.Invoke(ActiveWieldable = wieldable);
+    }
+
+    public void FinishDrawing() => EquippingStopped?.Invoke(ActiveWieldable);
+
     public bool TryHolsterWieldable(IWieldable? wieldable, float holsterSpeed = 1) => TryEquipWieldable(null);
     public void HolsterAll() => TryEquipWieldable(null);
     public IWieldable RegisterWieldable(IWieldable wieldable, bool disable = true) => wieldable;

@@ -6,6 +6,7 @@ public sealed class FirearmAmmoUI : WieldableUIBehaviour
     const int InfiniteAbove = 100_000;
 
     [Transient] IFirearmReloadableMagazine? _magazine;
+    [Transient] IWieldable? _followed;
 
     public Label MagazineText { get; set; } = null!;
 
@@ -22,10 +23,33 @@ public sealed class FirearmAmmoUI : WieldableUIBehaviour
         base.OnCharacterAttached(character);
     }
 
+    /// <summary>
+    /// A gun's rounds show from the moment it starts coming out: until it is fully out they would still be those of the gun
+    /// put away before it. The same gun fully out is already followed.
+    /// </summary>
+    protected override void Listen(IWieldablesControllerCC controller)
+    {
+        controller.EquippingStarted += Follow;
+        controller.EquippingStopped += Follow;
+        OnDetach(() =>
+        {
+            controller.EquippingStarted -= Follow;
+            controller.EquippingStopped -= Follow;
+        });
+    }
+
+    void Follow(IWieldable? wieldable)
+    {
+        if (wieldable.OrNull() is not { } held || held != _followed) Hold(wieldable);
+    }
+
     protected override void OnHeld(IWieldable? wieldable)
     {
         Animation.SetVisible(wieldable is IFirearm);
         if (wieldable is not IFirearm firearm) return;
+
+        _followed = wieldable;
+        OnLetGo(() => _followed = null);
 
         WatchFor(firearm, FirearmComponentType.AmmoProvider);
         WatchFor(firearm, FirearmComponentType.ReloadableMagazine);
