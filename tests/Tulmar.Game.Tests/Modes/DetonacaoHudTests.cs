@@ -202,6 +202,17 @@ public sealed class DetonacaoHudTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true, FaseDaPartida.Rodada, EstadoDaBomba.Carregada, true, false, true)]
+    [InlineData(true, FaseDaPartida.Congelado, EstadoDaBomba.Carregada, true, false, true)]
+    [InlineData(true, FaseDaPartida.Rodada, EstadoDaBomba.Carregada, true, true, false)]
+    [InlineData(true, FaseDaPartida.Rodada, EstadoDaBomba.Carregada, false, false, false)]
+    [InlineData(true, FaseDaPartida.BombaPlantada, EstadoDaBomba.Plantada, true, false, false)]
+    [InlineData(false, FaseDaPartida.Rodada, EstadoDaBomba.Carregada, true, false, false)]
+    public void TheCarriersReminderKeepsOffARealMessageAndTheOpenChat(bool portadorVivo, FaseDaPartida fase, EstadoDaBomba bomba,
+        bool linhaLivre, bool chatAberto, bool mostra) =>
+        Assert.Equal(mostra, TulmarDetonacaoHud.MostraDicaDoPortador(portadorVivo, fase, bomba, linhaLivre, chatAberto));
+
     [Fact]
     public void TheShopAndTheBoardCoverTheButtonsAndTheNotices()
     {

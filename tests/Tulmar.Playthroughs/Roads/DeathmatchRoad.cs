@@ -8,7 +8,7 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// A deathmatch room whose manager does not answer: the room still plays. Ana and Bia join it from the browser and spawn
 /// with a rifle and a pistol; the HUD fades out under Ana's pause menu; Ana's kill puts Bia back in three seconds with two
-/// seconds of protection, on a spawn point whose free shop she opens and where she takes the M4 for her AK-74; Tab ranks them. The server then brings Ana to one kill
+/// seconds of protection, on a spawn point whose free shop she opens and where she takes the M4 for her AK-74 and holds it at once; Tab ranks them. The server then brings Ana to one kill
 /// short of the limit, her next kill ends the match, and both see the podium.
 /// </summary>
 sealed class DeathmatchRoad : Road
@@ -87,6 +87,10 @@ sealed class DeathmatchRoad : Road
         await Until(() => mine.ContarNoEspelho(TulmarDetonacaoCatalogo.M4) == 1 && mine.ContarNoEspelho(TulmarDetonacaoCatalogo.AK74) == 0);
         await Press(Key.B);
         await Until(() => !hud.Teste_MenuAberto);
+
+        // The weapon she took is the one in her hands, with no key to press for it.
+        await Until(() => hud.Teste_SlotSelecionado == TulmarDetonacaoHud.SlotPrincipal);
+        await Actor.Picture("free rifle in hand");
     }
 
     static Task TheFreeRifleIsRecorded()

@@ -8,7 +8,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarDetonacaoHud
 {
     public const int SlotPrincipal = 0, SlotSecundaria = 1, SlotGranada = 2, SlotBomba = 3;
-    const float ChecagemACada = 1, BombaSegura = 0.7f, PrazoDaGranada = 1.5f;
+    const float ChecagemACada = 1, BombaSegura = 0.7f, PrazoDaGranada = 1.5f, PrazoDaComprada = 3;
 
     // The yard's bomb model is a third of a metre long: half a metre from the eye it would fill the lower right of the screen.
     const float TamanhoDaC4NaMao = 0.55f;
@@ -39,6 +39,11 @@ public sealed partial class TulmarDetonacaoHud
     UiGroup? _grupo;
     InventoryInput[] _teclasDoKit = [];
     float _bombaDesde, _selecionarGranadaAte, _reselecionarEm = -1, _proximaChecagem;
+
+    /// <summary>A weapon bought and not yet in hand: its item, its card, until when it is awaited, whether it was drawn.</summary>
+    readonly record struct Comprada(int ItemId, int Slot, float Ate, bool Sacada);
+
+    Comprada _comprada;
     bool _selecionarGranada, _fecharInspecao, _segurandoPeloMouse;
 
     void MontarArmas()
@@ -118,6 +123,7 @@ public sealed partial class TulmarDetonacaoHud
         else if (_segurandoPeloMouse) SegurarPeloMouse(false);
 
         SelecionarGranadaPendente();
+        SacarCompradaPendente(vivo);
         if (_reselecionarEm > 0 && vivo && Clock.UnscaledTime >= _reselecionarEm)
         {
             _reselecionarEm = -1;
@@ -259,6 +265,37 @@ public sealed partial class TulmarDetonacaoHud
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// A weapon just bought is drawn once the server hands it over: the purchase empties its slot, and the weapon that was
+    /// in hand there went with it.
+    /// </summary>
+    void SacarQuandoChegar(byte codigo)
+    {
+        if (!Achar(codigo, out var produto) || !(produto.Tipo == Tipo.Pistola || EPrincipal(produto.Tipo))) return;
+
+        var slot = produto.Tipo == Tipo.Pistola ? SlotSecundaria : SlotPrincipal;
+        _comprada = new(produto.ItemId, slot, Clock.UnscaledTime + PrazoDaComprada, false);
+    }
+
+    void SacarCompradaPendente(bool vivo)
+    {
+        if (_comprada.ItemId == 0) return;
+        if (!vivo || Clock.UnscaledTime > _comprada.Ate)
+        {
+            _comprada = default;
+            return;
+        }
+
+        var lugar = _comprada.Slot == SlotPrincipal ? TulmarNomesDeContainer.ArmaLonga : TulmarNomesDeContainer.ArmaCurta;
+        if (ArmaEm(lugar)?.Id != _comprada.ItemId) return;
+
+        // Watched until the deadline, since a weapon of the same kind may be swapped for the new one a moment later; once
+        // drawn, another pick of the player's own is left alone unless his hands end up empty.
+        var naMao = SlotSelecionado();
+        if (naMao == _comprada.Slot) _comprada = _comprada with { Sacada = true };
+        else if (naMao < 0 || !_comprada.Sacada) Selecionar(_comprada.Slot);
     }
 
     void SelecionarGranadaPendente()

@@ -167,7 +167,11 @@ public sealed partial class TulmarDetonacaoHud
 
         SomDaCompra(partida, codigo);
         if (partida.PossoDevolver(codigo)) partida.Devolver(codigo);
-        else partida.Comprar(codigo);
+        else
+        {
+            partida.Comprar(codigo);
+            SacarQuandoChegar(codigo);
+        }
     }
 
     /// <summary>Each column holds only what the side may take, from the top down, so that no column has gaps.</summary>

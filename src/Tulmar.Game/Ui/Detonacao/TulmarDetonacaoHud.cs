@@ -234,8 +234,7 @@ public sealed partial class TulmarDetonacaoHud : Component
 
         DesenharAcao(p, eu, meuTime, vivo);
         SonsDoQuadro(p, eu, p.Fase);
-        if (vivo && p.Portador == eu && p.Fase is FaseDaPartida.Congelado or FaseDaPartida.Rodada && p.Bomba == EstadoDaBomba.Carregada
-            && _mensagem.Text.Length == 0)
+        if (MostraDicaDoPortador(vivo && p.Portador == eu, p.Fase, p.Bomba, _mensagem.Text.Length == 0, TulmarChat.Instancia is { Aberto: true }))
         {
             Mudar(_mensagem, T("Você está com a BOMBA — plante no A ou no B", "You have the BOMB — plant it on A or B"), false);
         }
@@ -286,6 +285,14 @@ public sealed partial class TulmarDetonacaoHud : Component
         else Mudar(_relogio, Relogio(p.Fase == FaseDaPartida.Aquecimento && p.SegundosDaFase <= 0 ? -1 : p.SegundosDaFase));
         Mudar(_estado, TextoDaFase(p.Fase, p));
     }
+
+    /// <summary>
+    /// Whether the carrier's reminder takes the message line: never over a real message, and not while the chat is open,
+    /// whose panel covers that line (the bomb's card still says who has it).
+    /// </summary>
+    public static bool MostraDicaDoPortador(bool portadorVivo, FaseDaPartida fase, EstadoDaBomba bomba, bool linhaLivre, bool chatAberto) =>
+        portadorVivo && fase is FaseDaPartida.Congelado or FaseDaPartida.Rodada && bomba == EstadoDaBomba.Carregada && linhaLivre
+        && !chatAberto;
 
     /// <summary>The phase as the status line and the board's header say it.</summary>
     public static string TextoDaFase(FaseDaPartida f, TulmarDetonacaoPartida? p) => f switch
