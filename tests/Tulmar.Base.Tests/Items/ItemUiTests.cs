@@ -326,4 +326,51 @@ public sealed class ItemUiTests : ItemWorld
 
         Assert.Equal(new Vector3(keptX, keptY, 0), card.Object.LocalPosition);
     }
+    /// <summary>
+    /// A narrow window's prompts (856 wide, with little room under the crosshair) and the shortcut squares at the right edge
+    /// standing just above the crosshair's height: moved off the squares and then off the crosshair one at a time, the card
+    /// rises back onto the squares; settled, it ends above the crosshair and left of the squares, the nearest place clear of both.
+    /// </summary>
+    [Fact]
+    public void InANarrowWindowACardEndsClearOfTheCrosshairAndTheSquaresTogether()
+    {
+        var screen = new SceneObject("Root").AddRect("Screen").Place(Anchor.Center, Vector2.Zero, new(856, 310), new(0.5f, 110f / 310));
+        var card = screen.AddRect("Card").Place(Anchor.Center, Vector2.Zero, new(380, 80), new(-80f / 380, 0.5f));
+        var (squares, crosshair) = (new Rect(330, 30, 54, 90), new Rect(-40, -40, 80, 80));
+
+        card.Object.LocalPosition = new(-100, 0, 0);
+        card.Object.KeepInsideParent();
+        card.Object.KeepClearOf(squares, 48);
+        card.Object.KeepRightOf(Vector2.Zero, 40, 48);
+        card.Object.SettleClearOf(new(-100, 0), [squares, crosshair], 48);
+
+        Assert.Equal(new Vector3(-130, 80, 0), card.Object.LocalPosition);
+    }
+
+    /// <summary>A card already clear of every piece stays where the moves before left it, and one with no clear place does too.</summary>
+    [Theory]
+    [InlineData(-300, 200, 1080)]
+    [InlineData(-100, 0, 90)]
+    public void ACardWithNothingBetterStaysWhereItWas(float x, float y, float height)
+    {
+        var screen = new SceneObject("Root").AddRect("Screen").Place(Anchor.Center, Vector2.Zero, new(856, height));
+        var card = screen.AddRect("Card").Place(Anchor.Center, Vector2.Zero, new(380, 80), new(-80f / 380, 0.5f));
+
+        card.Object.LocalPosition = new(x, y, 0);
+        card.Object.SettleClearOf(new(x, y), [new Rect(-40, -40, 80, 80), new Rect(330, -30, 54, 120)], 48);
+
+        Assert.Equal(new Vector3(x, y, 0), card.Object.LocalPosition);
+    }
+    /// <summary>A fuel pump's prompt is drawn half again larger: kept inside, its right edge as drawn meets the window's.</summary>
+    [Fact]
+    public void AnEnlargedCardStaysInsideAsLargeAsItIsDrawn()
+    {
+        var screen = new SceneObject("Root").AddRect("Screen").Place(Anchor.Center, Vector2.Zero, new(856, 720));
+        var card = screen.AddRect("Card").Place(Anchor.Center, Vector2.Zero, new(380, 80), new(-80f / 380, 0.5f));
+
+        card.Object.LocalScale = new Vector3(1.5f);
+        card.Object.KeepInsideParent();
+
+        Assert.Equal(428 - 460 * 1.5f, card.Object.LocalPosition.X);
+    }
 }

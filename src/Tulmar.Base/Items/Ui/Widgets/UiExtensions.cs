@@ -16,12 +16,12 @@ public static class UiExtensions
         if (element.Rect.Parent is { } parent && parent.ScreenToLocal(point, out var local)) element.LocalPosition = local.WithZ(0);
     }
 
-    /// <summary>Moves an unscaled element the least that puts its whole area inside its parent's; one larger than the parent keeps its top left in view.</summary>
+    /// <summary>Moves an element, as large as it is drawn, the least that puts its whole area inside its parent's; one larger than the parent keeps its top left in view.</summary>
     public static void KeepInsideParent(this SceneObject element)
     {
         if (element.Rect.Parent is not { } parent) return;
 
-        var area = element.Rect.Area;
+        var (area, _) = element.Drawn(0);
         var bounds = parent.Area;
         var position = element.LocalPosition;
         var x = Math.Max(Math.Min(position.X, bounds.Max.X - area.Max.X), bounds.Min.X - area.Min.X);
@@ -37,9 +37,9 @@ public static class UiExtensions
     /// </summary>
     public static void KeepRightOf(this SceneObject element, Vector2 point, float halfSize, float roomOnTheLeft)
     {
-        var area = element.Rect.Area;
+        var (area, hang) = element.Drawn(roomOnTheLeft);
         var position = element.LocalPosition;
-        var (left, right) = (position.X + area.Min.X - roomOnTheLeft, position.X + area.Max.X);
+        var (left, right) = (position.X + area.Min.X - hang, position.X + area.Max.X);
         var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
         if (right <= point.X - halfSize || left >= point.X + halfSize || top <= point.Y - halfSize || bottom >= point.Y + halfSize) return;
 
@@ -66,9 +66,9 @@ public static class UiExtensions
     {
         if (element.Rect.Parent is not { } parent) return;
 
-        var area = element.Rect.Area;
+        var (area, hang) = element.Drawn(roomOnTheLeft);
         var position = element.LocalPosition;
-        var (left, right) = (position.X + area.Min.X - roomOnTheLeft, position.X + area.Max.X);
+        var (left, right) = (position.X + area.Min.X - hang, position.X + area.Max.X);
         var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
         if (right <= strip.Min.X || left >= strip.Max.X || top <= strip.Min.Y || bottom >= strip.Max.Y) return;
 
@@ -91,9 +91,9 @@ public static class UiExtensions
     {
         if (element.Rect.Parent is not { } parent) return;
 
-        var area = element.Rect.Area;
+        var (area, hang) = element.Drawn(roomOnTheLeft);
         var position = element.LocalPosition;
-        var (left, right) = (position.X + area.Min.X - roomOnTheLeft, position.X + area.Max.X);
+        var (left, right) = (position.X + area.Min.X - hang, position.X + area.Max.X);
         var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
         if (right <= piece.Min.X || left >= piece.Max.X || top <= piece.Min.Y || bottom >= piece.Max.Y) return;
 
@@ -102,12 +102,75 @@ public static class UiExtensions
         foreach (var move in (ReadOnlySpan<Vector2>)[
             new(piece.Min.X - right, 0), new(piece.Max.X - left, 0), new(0, piece.Min.Y - top), new(0, piece.Max.Y - bottom)])
         {
-            var fits = left + roomOnTheLeft + move.X >= bounds.Min.X && right + move.X <= bounds.Max.X
+            var fits = left + hang + move.X >= bounds.Min.X && right + move.X <= bounds.Max.X
                 && bottom + move.Y >= bounds.Min.Y && top + move.Y <= bounds.Max.Y;
             if (fits && (least is null || move.LengthSquared() < least.Value.LengthSquared())) least = move;
         }
 
         if (least is { } chosen) element.LocalPosition = position + new Vector3(chosen, 0);
+    }
+
+    /// <summary>
+    /// Where the least moves against one piece at a time still leave the element over another (in a narrow window the crosshair,
+    /// the buttons at the edge and the warning line leave little room between them), moves it to the nearest place, from where
+    /// it was put, that lies inside the parent and clear of every piece, the room on its left included: beside or above and
+    /// below each piece's edges. With no such place it stays where it is.
+    /// </summary>
+    public static void SettleClearOf(this SceneObject element, Vector2 placedAt, IReadOnlyList<Rect> pieces, float roomOnTheLeft)
+    {
+        if (element.Rect.Parent is not { } parent || pieces.Count == 0) return;
+
+        var (area, hang) = element.Drawn(roomOnTheLeft);
+        var position = element.LocalPosition;
+        if (ClearOfAll(position.X, position.Y)) return;
+
+        var bounds = parent.Area;
+        var (leastX, mostX) = (bounds.Min.X - area.Min.X + hang, bounds.Max.X - area.Max.X);
+        var (leastY, mostY) = (bounds.Min.Y - area.Min.Y, bounds.Max.Y - area.Max.Y);
+        List<float> xs = [placedAt.X, position.X, leastX, mostX], ys = [placedAt.Y, position.Y, leastY, mostY];
+        foreach (var piece in pieces)
+        {
+            xs.Add(piece.Min.X - area.Max.X);
+            xs.Add(piece.Max.X - area.Min.X + hang);
+            ys.Add(piece.Min.Y - area.Max.Y);
+            ys.Add(piece.Max.Y - area.Min.Y);
+        }
+
+        Vector2? best = null;
+        foreach (var x in xs)
+        {
+            if (x < leastX || x > mostX) continue;
+
+            foreach (var y in ys)
+            {
+                var at = new Vector2(x, y);
+                if (y < leastY || y > mostY || !ClearOfAll(x, y)) continue;
+                if (best is null || Vector2.DistanceSquared(at, placedAt) < Vector2.DistanceSquared(best.Value, placedAt)) best = at;
+            }
+        }
+
+        if (best is { } chosen) element.LocalPosition = new(chosen.X, chosen.Y, position.Z);
+
+        bool ClearOfAll(float x, float y)
+        {
+            var (left, right, bottom, top) = (x + area.Min.X - hang, x + area.Max.X, y + area.Min.Y, y + area.Max.Y);
+            foreach (var piece in pieces)
+            {
+                if (right > piece.Min.X && left < piece.Max.X && top > piece.Min.Y && bottom < piece.Max.Y) return false;
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The element's area about its pivot and the room that hangs on its left, as large as they are drawn: a prompt that is
+    /// enlarged (a fuel pump's) takes its scaled size when it keeps clear of the window's edges and the pieces on it.
+    /// </summary>
+    static (Rect Area, float Hang) Drawn(this SceneObject element, float roomOnTheLeft)
+    {
+        var (area, scale) = (element.Rect.Area, element.LocalScale);
+        return (Rect.Between(area.Min * scale.XY, area.Max * scale.XY), roomOnTheLeft * scale.X);
     }
 
     /// <summary>Makes switched-on copies of a template.</summary>

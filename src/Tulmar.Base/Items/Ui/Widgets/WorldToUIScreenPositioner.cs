@@ -90,12 +90,16 @@ public sealed class WorldToUIScreenPositioner : Component
         {
             var position = Vector3.Lerp(_previous.Position, _latest.Position, blend);
             Object.PlaceAtScreenPoint(camera.WorldToScreen(position).XY + Offset);
+            var placedAt = Object.LocalPosition.XY;
             if (KeepInsideParent) Object.KeepInsideParent();
-            if (KeepsOffStrip?.Invoke() is { } strip && Object.Rect.Parent is { } within && InLocal(within, strip) is { } local)
-                Object.KeepOff(local, HangsOnTheLeft);
+            var strip = KeepsOffStrip?.Invoke() is { } onScreen && Object.Rect.Parent is { } within ? InLocal(within, onScreen) : null;
+            if (strip is { } local) Object.KeepOff(local, HangsOnTheLeft);
             KeepClear();
-            if (CrosshairRoom > 0 && Object.Rect.Parent is { } parent && parent.ScreenToLocal(Display.Size / 2, out var middle))
-                Object.KeepRightOf(middle, CrosshairRoom, HangsOnTheLeft);
+            var crosshair = CrosshairRoom > 0 && Object.Rect.Parent is { } parent && parent.ScreenToLocal(Display.Size / 2, out var middle)
+                ? middle
+                : (Vector2?)null;
+            if (crosshair is { } point) Object.KeepRightOf(point, CrosshairRoom, HangsOnTheLeft);
+            if (KeepInsideParent) Object.SettleClearOf(placedAt, Obstacles(strip, crosshair), HangsOnTheLeft);
         }
 
         if (Mode.HasFlag(UpdateMode.UpdateRotation)) Rotation = Quaternion.Slerp(_previous.Rotation, _latest.Rotation, blend);
@@ -115,6 +119,24 @@ public sealed class WorldToUIScreenPositioner : Component
                     Object.KeepClearOf(local, HangsOnTheLeft);
             }
         }
+    }
+
+    /// <summary>Everything the element must end clear of, in its parent's space: the strip, the pieces and the crosshair's square.</summary>
+    List<Rect> Obstacles(Rect? strip, Vector2? crosshair)
+    {
+        List<Rect> obstacles = [];
+        if (strip is { } line) obstacles.Add(line);
+        if (Object.Rect.Parent is { } within)
+        {
+            foreach (var piece in KeepsClearOf)
+            {
+                if (piece() is { } onScreen && InLocal(within, Grown(onScreen, ClearOfPieces)) is { } local) obstacles.Add(local);
+            }
+        }
+
+        if (crosshair is { } middle)
+            obstacles.Add(new(middle.X - CrosshairRoom, middle.Y - CrosshairRoom, 2 * CrosshairRoom, 2 * CrosshairRoom));
+        return obstacles;
     }
 
     static Rect Grown(Rect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2 * by, rect.Height + 2 * by);
