@@ -1,3 +1,4 @@
+using System.Globalization;
 using BrundaleGames;
 using static Tulmar.Game.TulmarLocale;
 using static Tulmar.Game.TulmarOpcoesDoTulmar;
@@ -12,20 +13,27 @@ public static class TulmarOpcaoEditarHud
     /// <summary>False where there is no HUD to edit.</summary>
     public static bool Abrir() => TulmarEditorDoHudNovo.Ligada ? TulmarEditorDoHudNovo.Abrir() : TulmarEditorDoHud.Abrir();
 
+    /// <summary>Rows that look most like a plain row with a label, in the order they are preferred as the pattern.</summary>
+    public static readonly string[] Modelos = ["Aim Toggle", "Crouch Toggle", "Lean Toggle", "Run Toggle", "Auto Run", "Invert Mouse"];
+
     public static void Criar(SceneObject raiz)
     {
         foreach (var lista in ListasSem<InputOptionsUI>(raiz, NomeDaLinha))
         {
-            if (lista.Children.Find(linha => linha.Find("Toggle") is not null) is not { } modelo)
+            if ((Modelos.Select(nome => lista.Find(nome)).FirstOrDefault(linha => linha is not null)
+                ?? lista.Children.FirstOrDefault()) is not { } modelo)
             {
-                Log.Warning("[TulmarOpcaoEditarHud] aba Controles sem linha modelo; 'Editar HUD' nao criada.");
+                Log.Warning($"[TulmarOpcaoEditarHud] aba Controles sem linha modelo; 'Editar HUD' nao criada. ({raiz.Name})");
                 continue;
             }
 
             var linha = CopiarLinha(modelo, lista, NomeDaLinha, T("Editar HUD  ›", "Edit HUD  ›"));
             linha.MakeFirstSibling();
-            linha.Find("Toggle")!.SetActive(false);
+
+            // The pattern's own control would answer the tap instead of the row.
+            linha.Find("Toggle")?.SetActive(false);
             linha.Rect.AoTocar(() => Abrir());
+            Log.Info($"[TulmarOpcaoEditarHud] 'Editar HUD' criada em '{raiz.Name}' (modelo '{modelo.Name}').");
         }
     }
 }
@@ -52,6 +60,7 @@ public static class TulmarOpcaoMargem
             barra.SetSilently(TulmarAreaSegura.Margem);
             barra.Changed += valor => barra.SetSilently(TulmarAreaSegura.Margem = MathF.Round(2 * valor) / 2);
             barra.Get<ValueSliderUI>()?.ValueSuffix = "%";
+            Log.Info($"[TulmarOpcaoMargem] 'Margem da tela' criada em '{raiz.Name}' ({TulmarAreaSegura.Margem.ToString("0.0", CultureInfo.InvariantCulture)}%).");
         }
     }
 }

@@ -36,13 +36,30 @@ public sealed class TulmarSaidaSegura : TelaUnica<TulmarSaidaSegura>
         }
 
         Criar(new() { _executar = executar, _saude = saude, _fim = Clock.UnscaledTime + Segundos }).Montar(paraMenu);
-        saude.SendAvisarSaida(cancelar: false);
+        try
+        {
+            saude.SendAvisarSaida(cancelar: false);
+        }
+        catch (Exception falha) when (falha is IOException or System.Net.Sockets.SocketException or InvalidOperationException)
+        {
+            // The countdown is what protects the other players; the notice to the server is only a courtesy.
+            Log.Warning($"[TulmarSaidaSegura] aviso ao servidor falhou: {falha.Message}");
+        }
+
         Log.Info($"[TulmarSaidaSegura] saindo em {Segundos} s ({(paraMenu ? "menu" : "fechar o jogo")}).");
     }
 
     public void Cancelar()
     {
-        _saude.OrNull()?.SendAvisarSaida(cancelar: true);
+        try
+        {
+            _saude.OrNull()?.SendAvisarSaida(cancelar: true);
+        }
+        catch (Exception falha) when (falha is IOException or System.Net.Sockets.SocketException or InvalidOperationException)
+        {
+            // Staying in the game needs nothing from the server.
+        }
+
         Log.Info("[TulmarSaidaSegura] saida cancelada.");
         Fechar();
     }
