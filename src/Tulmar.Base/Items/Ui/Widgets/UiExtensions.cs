@@ -39,8 +39,7 @@ public static class UiExtensions
     {
         var (area, hang) = element.Drawn(roomOnTheLeft);
         var position = element.LocalPosition;
-        var (left, right) = (position.X + area.Min.X - hang, position.X + area.Max.X);
-        var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
+        var (left, right, bottom, top) = Edges(area, hang, position.X, position.Y);
         if (right <= point.X - halfSize || left >= point.X + halfSize || top <= point.Y - halfSize || bottom >= point.Y + halfSize) return;
 
         var toTheRight = point.X + halfSize - left;
@@ -68,8 +67,7 @@ public static class UiExtensions
 
         var (area, hang) = element.Drawn(roomOnTheLeft);
         var position = element.LocalPosition;
-        var (left, right) = (position.X + area.Min.X - hang, position.X + area.Max.X);
-        var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
+        var (left, right, bottom, top) = Edges(area, hang, position.X, position.Y);
         if (right <= strip.Min.X || left >= strip.Max.X || top <= strip.Min.Y || bottom >= strip.Max.Y) return;
 
         var bounds = parent.Area;
@@ -93,8 +91,7 @@ public static class UiExtensions
 
         var (area, hang) = element.Drawn(roomOnTheLeft);
         var position = element.LocalPosition;
-        var (left, right) = (position.X + area.Min.X - hang, position.X + area.Max.X);
-        var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
+        var (left, right, bottom, top) = Edges(area, hang, position.X, position.Y);
         if (right <= piece.Min.X || left >= piece.Max.X || top <= piece.Min.Y || bottom >= piece.Max.Y) return;
 
         var bounds = parent.Area;
@@ -153,7 +150,7 @@ public static class UiExtensions
 
         bool ClearOfAll(float x, float y)
         {
-            var (left, right, bottom, top) = (x + area.Min.X - hang, x + area.Max.X, y + area.Min.Y, y + area.Max.Y);
+            var (left, right, bottom, top) = Edges(area, hang, x, y);
             foreach (var piece in pieces)
             {
                 if (right > piece.Min.X && left < piece.Max.X && top > piece.Min.Y && bottom < piece.Max.Y) return false;
@@ -162,6 +159,10 @@ public static class UiExtensions
             return true;
         }
     }
+
+    /// <summary>The edges of an element's drawn area, the room that hangs on its left included, with its pivot at a point of its parent's.</summary>
+    static (float Left, float Right, float Bottom, float Top) Edges(Rect area, float hang, float x, float y) =>
+        (x + area.Min.X - hang, x + area.Max.X, y + area.Min.Y, y + area.Max.Y);
 
     /// <summary>
     /// The element's area about its pivot and the room that hangs on its left, as large as they are drawn: a prompt that is
