@@ -44,4 +44,24 @@ public sealed class LinhasExtrasTests : IDisposable
         Assert.True(nova.IsActiveSelf);
         Assert.False(nova.Find("Toggle")?.IsActiveSelf ?? false);
     }
+
+    [Fact]
+    public void ATapOnTheEditHudRowWhereThereIsNoHudSaysWhereItIsEdited()
+    {
+        var (raiz, lista) = PaginaDeControles(("Aim Toggle", true));
+        TulmarOpcaoEditarHud.Criar(raiz);
+        string? dito = null;
+        void Ouvir(string? texto, float _) => dito = texto;
+        TulmarAvisos.PedidoCurto += Ouvir;
+        try
+        {
+            UiEvents.Click(lista.Find(TulmarOpcaoEditarHud.NomeDaLinha + "/Toque")!);
+        }
+        finally
+        {
+            TulmarAvisos.PedidoCurto -= Ouvir;
+        }
+
+        Assert.Equal(TulmarOpcaoEditarHud.OndeSeEdita, dito);
+    }
 }

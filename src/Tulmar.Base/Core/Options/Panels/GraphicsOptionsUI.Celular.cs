@@ -46,16 +46,23 @@ public sealed partial class GraphicsOptionsUI
         options.BenchmarkResultMs.Changed += MostrarResultadoDoTeste;
         if (options.BenchmarkResultMs > 0) MostrarResultadoDoTeste(options.BenchmarkResultMs);
 
-        LinhaDeBotoes(Qualidade, tamanho: 22, altura: 72, (i, nome) =>
-            i == Prefs.GetInt(ChavePerfilRecomendado, -1) ? nome + "\n<size=65%><color=#FFE3A3>recomendado</color></size>" : nome);
+        // The tuner may store a new recommendation while the page is open: the mark follows it.
+        if (LinhaDeBotoes(Qualidade, tamanho: 22, altura: 72, (i, nome) =>
+            i == Prefs.GetInt(ChavePerfilRecomendado, -1) ? nome + "\n<size=65%><color=#FFE3A3>recomendado</color></size>" : nome)
+            is (var perfis, var pintar))
+        {
+            perfis.Add(new AoAparecer { Acao = pintar });
+        }
+
         LinhaDeBotoes(Limite, tamanho: 26, altura: 92, (_, nome) =>
             nome.Split(" (") is [var fps, var nota] ? $"{fps}\n<size=60%>{nota.TrimEnd(')')}</size>" : nome);
         OnReload(AtualizarTrava);
     }
 
-    void LinhaDeBotoes(string linha, float tamanho, float altura, Func<int, string, string> rotular)
+    /// <summary>Buttons in place of a drop-down. Gives the row and what repaints it, or null where the page lacks the drop-down.</summary>
+    (SceneObject Linha, Action Pintar)? LinhaDeBotoes(string linha, float tamanho, float altura, Func<int, string, string> rotular)
     {
-        if (ControlOf<DropDown>(linha) is not { } lista || Row(linha) is not { Parent: { } pai } origem) return;
+        if (ControlOf<DropDown>(linha) is not { } lista || Row(linha) is not { Parent: { } pai } origem) return null;
 
         var botoes = pai.AddRect(linha + "_Botoes").Object;
         botoes.SiblingIndex = origem.SiblingIndex + 1;
@@ -70,6 +77,7 @@ public sealed partial class GraphicsOptionsUI
             ExpandsHeights = true
         });
         lista.Object.SetActive(false);
+        Action? pintar = null;
         foreach (var (i, nome) in lista.Options.Index())
         {
             var fundo = botoes.AddImage($"Opcao {i}", CorNormal, catchesPointer: true);
@@ -77,13 +85,17 @@ public sealed partial class GraphicsOptionsUI
             texto.Rect.Stretch(4, 2, 4, 2);
             texto.AutoSize = (12, tamanho);
             Button.On(fundo.Object, () => lista.Value = i);
-            OnReload(() =>
+            pintar += () =>
             {
                 texto.Text = rotular(i, nome);
                 (fundo.Color, texto.Color, texto.Style) =
                     i == lista.Value ? (CorEscolhido, TextoEscolhido, FontStyle.Bold) : (CorNormal, TextoNormal, FontStyle.Normal);
-            });
+            };
         }
+
+        pintar ??= () => { };
+        OnReload(pintar);
+        return (botoes, pintar);
     }
 
     void AtualizarTrava()
@@ -102,5 +114,30 @@ public sealed partial class GraphicsOptionsUI
             _ => $"GPU em {ms:F1} ms — qualidade ajustada para {nivel}.",
         };
         if (ms > 0) ResetUIState();
+    }
+}
+
+/// <summary>While its row is shown, runs its action within a second of a change of the recommended profile.</summary>
+sealed class AoAparecer : Component
+{
+    const float Intervalo = 1;
+
+    int _visto;
+    float _proxima;
+
+    public required Action Acao { get; init; }
+
+    protected override void OnEnable() => (_visto, _proxima) = (int.MinValue, 0);
+
+    protected override void OnFrame()
+    {
+        if (Clock.UnscaledTime < _proxima) return;
+
+        _proxima = Clock.UnscaledTime + Intervalo;
+        var recomendado = Prefs.GetInt(GraphicsOptions.ChavePerfilRecomendado, -1);
+        if (recomendado == _visto) return;
+
+        _visto = recomendado;
+        Acao();
     }
 }

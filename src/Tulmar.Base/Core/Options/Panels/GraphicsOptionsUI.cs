@@ -39,7 +39,8 @@ public sealed partial class GraphicsOptionsUI : OptionRowsUI<GraphicsOptions>
         Choice("Fullscreen Mode", ["Exclusive Full Screen", "Full Screen Window", "Maximized Window", "Windowed"],
             () => (int)options.FullscreenMode.Value.Value, i => AoAplicar("modo", () => options.FullscreenMode.SetValue((WindowMode)i)));
         Choice("Resolution", resolucoes.Select(tamanho => $"{tamanho.X} x {tamanho.Y}"),
-            () => Array.IndexOf(resolucoes, options.Resolution.Value), i =>
+            // A stored size is known by its width: a window's height may differ from every mode's.
+            () => Array.FindIndex(resolucoes, tamanho => tamanho.X == options.Resolution.Value.X), i =>
                 AoAplicar("tamanho", () => options.Resolution.SetValue(resolucoes[i])));
         Switch("VSync", () => options.VSyncInForce > 0, ligado => AoAplicar("vsync", () => options.SetVSync(ligado)));
         Range("Field Of View", MinFOV, MaxFOV, whole: true, () => options.FieldOfView,

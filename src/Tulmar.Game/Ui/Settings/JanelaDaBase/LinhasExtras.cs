@@ -10,8 +10,14 @@ public static class TulmarOpcaoEditarHud
 {
     public const string NomeDaLinha = "Tulmar_EditarHud";
 
+    const float DuracaoDoAviso = 3;
+
     /// <summary>False where there is no HUD to edit.</summary>
     public static bool Abrir() => TulmarEditorDoHudNovo.Ligada ? TulmarEditorDoHudNovo.Abrir() : TulmarEditorDoHud.Abrir();
+
+    /// <summary>What a tap tells the player where there is no HUD to edit, as in the lobby.</summary>
+    public static string OndeSeEdita => T("O HUD de toque se edita dentro do jogo (menu de pausa > Opções).",
+        "The touch HUD is edited in game (pause menu > Settings).");
 
     /// <summary>Rows that look most like a plain row with a label, in the order they are preferred as the pattern.</summary>
     public static readonly string[] Modelos = ["Aim Toggle", "Crouch Toggle", "Lean Toggle", "Run Toggle", "Auto Run", "Invert Mouse"];
@@ -32,7 +38,11 @@ public static class TulmarOpcaoEditarHud
 
             // The pattern's own control would answer the tap instead of the row.
             linha.Find("Toggle")?.SetActive(false);
-            linha.Rect.AoTocar(() => Abrir());
+            // A tap that opens nothing says so, rather than leaving the row looking dead.
+            linha.Rect.AoTocar(() =>
+            {
+                if (!Abrir()) TulmarAvisos.Curto(OndeSeEdita, DuracaoDoAviso);
+            });
             Log.Info($"[TulmarOpcaoEditarHud] 'Editar HUD' criada em '{raiz.Name}' (modelo '{modelo.Name}').");
         }
     }

@@ -46,11 +46,15 @@ public static class TulmarOpcoesDoTulmar
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Ligar()
     {
-        Scenes.Loaded += (cena, _) =>
-        {
-            if (!TulmarStreamingDoMapa.EhCelula(cena)) FiltrarTudo();
-        };
+        // A second run in one process keeps one subscription.
+        Scenes.Loaded -= AoCarregar;
+        Scenes.Loaded += AoCarregar;
         FiltrarTudo();
+    }
+
+    static void AoCarregar(Scene cena, SceneMode modo)
+    {
+        if (!TulmarStreamingDoMapa.EhCelula(cena)) FiltrarTudo();
     }
 
     internal static SceneObject CopiarLinha(SceneObject modelo, SceneObject lista, string nome, string texto)

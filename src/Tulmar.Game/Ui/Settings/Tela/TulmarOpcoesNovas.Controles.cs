@@ -90,9 +90,6 @@ public sealed partial class TulmarOpcoesNovas
     /// <summary>Opens the HUD editor; where there is no touch HUD to edit, as in the lobby, says where it is edited.</summary>
     public void EditarHud()
     {
-        if (TulmarOpcaoEditarHud.Abrir()) return;
-
-        Aviso(T("O HUD de toque se edita dentro do jogo (menu de pausa > Opções).",
-            "The touch HUD is edited in game (pause menu > Settings)."));
+        if (!TulmarOpcaoEditarHud.Abrir()) Aviso(TulmarOpcaoEditarHud.OndeSeEdita);
     }
 }
