@@ -198,6 +198,26 @@ public sealed class OpcoesTests : IDisposable
     }
 
     [Fact]
+    public void TheOptionsWindowOfAHudSpawnedAfterItsSceneLoadedIsFilteredAndOpensTheSettings()
+    {
+        Assets.RegisterTemplate("Teste/HudComOpcoes", raiz =>
+        {
+            raiz.Add<PlayerUI>();
+            BaseUi.AddOptionsWindow(Canvas.Overlay(raiz.AddChild("Telas"), 20).Rect);
+        });
+        host.Run(0.5);
+        var hud = Assets.Require<Template>("Teste/HudComOpcoes").Spawn();
+        var janela = hud.FindInTree("Options Window")!.Get<UIPanel>()!;
+        Assert.False(hud.FindInTree("Auto Save")!.IsActiveSelf);
+        Assert.NotNull(hud.FindInTree(TulmarOpcaoEditarHud.NomeDaLinha));
+
+        janela.Show();
+        host.Run(0.5);
+        Assert.True(TulmarTelaDeOpcoes.Aberta.Exists());
+        Assert.False(janela.IsActive);
+    }
+
+    [Fact]
     public void TheLightestProfileLocksRowsAndALanguageChangeKeepsThePlace()
     {
         Abrir(40);

@@ -49,8 +49,14 @@ public static class TulmarOpcoesDoTulmar
         // A second run in one process keeps one subscription.
         Scenes.Loaded -= AoCarregar;
         Scenes.Loaded += AoCarregar;
+
+        // A HUD spawned after its scene loaded, as a base-layer game mode spawns its player's, brings an options window of its own.
+        PlayerUI.Created -= AoNascerHud;
+        PlayerUI.Created += AoNascerHud;
         FiltrarTudo();
     }
+
+    static void AoNascerHud(PlayerUI hud) => Filtrar(hud.Object.Root);
 
     static void AoCarregar(Scene cena, SceneMode modo)
     {
