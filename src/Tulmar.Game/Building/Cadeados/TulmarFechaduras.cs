@@ -115,8 +115,9 @@ public sealed class TulmarFechaduras : Component
         Atualizar(_portoes, TulmarPalicadaDesenho.Portoes.Where(t => TulmarPalicadaDesenho.LiderDoPortao(t.Id) == t.Id && TulmarCadeados.PortaoTemCadeado(t.Id))
                 .Select(t => (t.Id, TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPortao, t.Id))),
             NoPortao, TulmarCadeados.PortaoLiberado, TulmarCadeados.PortaoTemCadeado);
-        Atualizar(_mastros, TulmarBandeirasDesenho.Todas.Where(b => b.Dados.Trancada && b.Armario.Exists()).Select(b => (b.Id, b.Dados.CadeadoTipo == 2)),
-            NoMastro, TulmarCadeados.MastroLiberado, id => TulmarBandeirasDesenho.Tem(id, out var b) && b.Dados.Trancada);
+        Atualizar(_mastros, TulmarBandeirasDesenho.Todas.Where(b => MastroTrancado(b.Dados, out _) && b.Armario.Exists())
+                .Select(b => (b.Id, MastroTrancado(b.Dados, out var reforcada) && reforcada)),
+            NoMastro, TulmarCadeados.MastroLiberado, id => TulmarBandeirasDesenho.Tem(id, out var b) && MastroTrancado(b.Dados, out _));
         Atualizar(_alcapoes, TulmarAlcapoes.Todos.Where(par => par.Value.Dados.Cadeado != 0 && par.Value.Tampa.Exists())
                 .Select(par => (par.Key, par.Value.Dados.Cadeado == 2)),
             NoAlcapao, TulmarCadeados.AlcapaoLiberado, id => TulmarAlcapoes.Tem(id, out var a) && a.Dados.Cadeado != 0 && a.Tampa.Exists());
@@ -276,6 +277,16 @@ public sealed class TulmarFechaduras : Component
             _portas[indice].Go.OrNull()?.Destroy();
             _portas.Remove(indice);
         }
+    }
+
+    /// <summary>
+    /// A cupboard shows its padlock while it is locked and has a team: the lock of a fallen base is gone with its list. Its record
+    /// carries the lock's kind as the code lock items number it, 1 for the reinforced one.
+    /// </summary>
+    public static bool MastroTrancado(BandeiraRede d, out bool reforcada)
+    {
+        reforcada = d.CadeadoTipo == TulmarPortasSync.CadeadoReforcado;
+        return d.Trancada && d.Equipe != 0;
     }
 
     /// <summary>A padlock on the cupboard's front, on the latch between its two doors.</summary>

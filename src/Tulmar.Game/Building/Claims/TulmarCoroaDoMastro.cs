@@ -10,7 +10,7 @@ public static class TulmarCoroaDoMastro
     public const float Raio = 0.78f, AlturaFaixa = 0.36f, AlturaPonta = 0.5f;
 
     const int Segmentos = 8;
-    const float AcimaDoTopo = 0.05f, Giro = 22.5f, Brilho = 0.62f, Emissao = 0.35f;
+    const float AcimaDoTopo = 0.05f, Giro = 22.5f, Metal = 0.85f, Brilho = 0.62f, Emissao = 0.35f;
 
     public static readonly Color[] Cores = [new(0, 0, 0, 0), new(0.96f, 0.74f, 0.2f, 1), new(0.82f, 0.85f, 0.9f, 1), new(0.78f, 0.46f, 0.22f, 1)];
 
@@ -49,8 +49,11 @@ public static class TulmarCoroaDoMastro
         if (_materiais[vaga].Exists()) return _materiais[vaga]!;
 
         var m = new Material(Shader.Lit) { Name = "TulmarCoroa_" + (vaga == 1 ? "Ouro" : vaga == 2 ? "Prata" : "Bronze"), Color = Cores[vaga], Cull = CullMode.None };
+        m.SetFloat("_Metallic", Metal);
         m.SetFloat("_Smoothness", Brilho);
-        m.SetFloat("_Glow", Emissao);
+
+        // A faint glow of its own metal, so that the crown reads against the sky at dusk.
+        m.SetColor("_EmissionColor", Cores[vaga] * Emissao);
         return _materiais[vaga] = m;
     }
 

@@ -5,7 +5,7 @@ namespace Tulmar.Game;
 // The authorized list, the state of the base and the server's clan ranking.
 public sealed partial class TulmarReservaNaTela
 {
-    static readonly Color Ouro = new(1, 0.8f, 0.24f, 1), Prata = new(0.78f, 0.8f, 0.84f, 1), Bronze = new(0.74f, 0.47f, 0.26f, 1);
+    static readonly Color Ouro = new(1, 0.8f, 0.24f, 1);
 
     string[] _nomes = [];
     byte[] _flags = [];
@@ -203,7 +203,7 @@ public sealed partial class TulmarReservaNaTela
             var linha = tem ? r.lista[i] : null;
             var pos = linha?.pos ?? 0;
             _rkDisco[i]!.Enabled = tem;
-            _rkDisco[i]!.Color = !tem ? CinzaFraco : pos switch { 1 => Ouro, 2 => Prata, 3 => Bronze, _ => Cinza };
+            _rkDisco[i]!.Color = !tem ? CinzaFraco : pos switch { 1 => Ouro, 2 => TulmarPainelDoRanking.Prata, 3 => TulmarPainelDoRanking.Bronze, _ => Cinza };
             (_rkPos[i]!.Text, _rkPos[i]!.Color) = (tem ? pos.ToString(CultureInfo.InvariantCulture) : "", pos is >= 1 and <= 3 ? new Color(0.1f, 0.08f, 0.03f, 1) : Texto);
             _rkPts[i]!.Text = tem ? TulmarRankingDados.Valor("cla", linha!.valor) : "";
             if (!tem)
@@ -212,15 +212,7 @@ public sealed partial class TulmarReservaNaTela
                 continue;
             }
 
-            var coroa = pos switch
-            {
-                1 => T("COROA DE OURO", "GOLD CROWN"),
-                2 => T("COROA DE PRATA", "SILVER CROWN"),
-                3 => T("COROA DE BRONZE", "BRONZE CROWN"),
-                _ => "",
-            };
-            _rkNome[i]!.Text = (linha!.tag != "" ? "<color=" + TulmarClaNoJogo.HexDaCor(linha.cor) + ">[" + RichText.Literal(linha.tag) + "]</color> " : "")
-                + RichText.Literal(linha.nome) + (coroa != "" ? "  <size=60%><color=#FFCB3D>" + coroa + "</color></size>" : "");
+            _rkNome[i]!.Text = NomeNoRanking(linha!);
         }
 
         _rkSeu!.Text = r.minha switch
@@ -231,6 +223,22 @@ public sealed partial class TulmarReservaNaTela
             var m => T("SEU CLÃ ESTÁ EM ", "YOUR CLAN IS ") + "<color=#FFFFFF>" + m.pos + "º</color>" + T(" NO SERVIDOR  ·  ", " ON THE SERVER  ·  ")
                 + TulmarRankingDados.Valor("cla", m.valor) + Sufixo(r, m),
         };
+    }
+
+    /// <summary>A clan's row: its tag in the clan's own colour, its name, and the crown its place wins.</summary>
+    public static string NomeNoRanking(TulmarRankingDados.Linha linha)
+    {
+        var coroa = linha.pos switch
+        {
+            1 => T("COROA DE OURO", "GOLD CROWN"),
+            2 => T("COROA DE PRATA", "SILVER CROWN"),
+            3 => T("COROA DE BRONZE", "BRONZE CROWN"),
+            _ => "",
+        };
+
+        // The feed carries the colour itself; the tag colours are numbered.
+        var tag = linha.tag != "" ? "<color=" + TulmarClaNoJogo.HexDaCor(TulmarClaNoJogo.NumeroDaCor(linha.cor)) + ">[" + RichText.Literal(linha.tag) + "]</color> " : "";
+        return tag + RichText.Literal(linha.nome) + (coroa != "" ? "  <size=60%><color=#FFCB3D>" + coroa + "</color></size>" : "");
     }
 
     static string Sufixo(TulmarRankingDados.Resposta r, TulmarRankingDados.Minha m)
