@@ -110,5 +110,13 @@ public sealed class MataMataTests : IDisposable
         Assert.Equal((0, 1, 90), (bia.Inventory.ContarNoServidor(AK74), bia.Inventory.ContarNoServidor(M4), bia.Inventory.ContarNoServidor(M556)));
         Assert.Empty(TulmarWorldItem.NoChao);
         Assert.Equal((DinheiroMaximo, 1), (Linha(bia).Dinheiro, Partida.Teste_ComprasRegistradas(bia.Hub.OwnerId)));
+
+        // What was bought goes back only at the side's base, and this yard has none: the spawn point is no base.
+        TulmarDetonacaoPartida.AoAviso += Ouvir;
+        TestNetwork.MirrorOf(Partida, bia.Client)!.Devolver(31);
+        _arena.Host.Run(0.3);
+        TulmarDetonacaoPartida.AoAviso -= Ouvir;
+        Assert.Equal(TulmarLocale.T("Devolva na base do seu time.", "Sell back at your team's base."), recusa);
+        Assert.Equal((1, 1), (bia.Inventory.ContarNoServidor(M4), Partida.Teste_ComprasRegistradas(bia.Hub.OwnerId)));
     }
 }

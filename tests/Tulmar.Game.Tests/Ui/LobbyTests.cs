@@ -231,6 +231,24 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(9, TulmarTelaDeInicio.Escolhido(withOneOff, "sobrevivencia")!.Value.Porta);
     }
 
+    [Theory]
+    [InlineData("sobrevivencia", false, null, 5)]
+    [InlineData("conflito", false, null, 5)]
+    [InlineData("sobrevivencia", true, null, 9)]
+    [InlineData("sobrevivencia", true, "127.0.0.1:5", 5)]
+    [InlineData("conflito", true, null, 5)]
+    public void The_players_panel_lists_a_bomb_server_under_any_tab_after_the_tabs_own(string tab, bool withSurvival, string? tapped, int chosen)
+    {
+        // Port 1 is an official server switched off in the list: it answers, but the panel passes over it.
+        TulmarServidoresOficiais.Teste_Aceitar("""
+            {"servidores":[{"numero":1,"nome":"A","endereco":"127.0.0.1","porta":1,"ligado":false}]}
+            """);
+        List<ServidorEncontrado> found = [new("A", "127.0.0.1", 1, 3, 50), new("Bomba", "127.0.0.1", 5, 2, 10, Modo: "detonacao")];
+        if (withSurvival) found.Add(new("Casa", "127.0.0.1", 9, 1, 10, Modo: "sobrevivencia"));
+
+        Assert.Equal(chosen, TulmarPaginaDeServidores.AlvoDaLista(found, tapped, tab)?.Porta ?? 0);
+    }
+
     [Fact]
     public void With_no_server_found_the_players_panel_says_that_none_answered()
     {

@@ -85,6 +85,9 @@ public sealed partial class TulmarDetonacaoPartida
 
             _portador.Value = id;
             _bomba.Value = EstadoDaBomba.Carregada;
+
+            // A bomb caught in the air has ended its flight: dropped again, it lies where it falls, not on the old path.
+            _bombaVoo = null;
             AvisarTime(TimeDoJogo.Insurgentes, Aviso.Pegou, info.Apelido);
             return;
         }

@@ -169,7 +169,8 @@ public sealed partial class TulmarDetonacaoPartida
             return;
         }
 
-        if (ProxyDe(id) is { } proxy && !(EhMataMata ? PodeComprarNoMataMata(id, proxy.Position) : NaAreaDeCompra(proxy.Position, TimeDe(info))))
+        // Goods go back at the side's base in a deathmatch too, though its shop is wherever one spawns.
+        if (ProxyDe(id) is { } proxy && !NaAreaDeCompra(proxy.Position, TimeDe(info)))
         {
             Avisar(conexao, "Devolva na base do seu time.", "Sell back at your team's base.");
             return;

@@ -236,7 +236,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         SonsDoQuadro(p, eu, p.Fase);
         if (MostraDicaDoPortador(vivo && p.Portador == eu, p.Fase, p.Bomba, _mensagem.Text.Length == 0, TulmarChat.Instancia is { Aberto: true }))
         {
-            Mudar(_mensagem, T("Você está com a BOMBA — plante no A ou no B", "You have the BOMB — plant it on A or B"), false);
+            Mudar(_mensagem, TulmarLocale.Traduzir("Você está com a BOMBA — plante no A ou no B"), false);
         }
 
         Mudar(_dica, Dica(p, eu, info, meuTime));

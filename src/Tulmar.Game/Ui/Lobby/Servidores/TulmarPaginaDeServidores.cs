@@ -252,8 +252,14 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
 
     /// <summary>The tab's servers on the network. A bomb server has no tab of its own, so every tab lists it, tagged.</summary>
     static IEnumerable<ServidorEncontrado> Locais(IEnumerable<ServidorEncontrado> achados, string modo) =>
-        achados.Where(s => !TulmarTelaDeInicio.EOficial(s) && TulmarServidoresOficiais.ModoDe(s) is var dele
-            && (dele == modo || dele == TulmarServidoresOficiais.ModoDetonacao));
+        achados.Where(s => !TulmarTelaDeInicio.EOficial(s) && ListadoNaAba(s, modo));
+
+    /// <summary>
+    /// A server of the tab's mode, or a bomb server found on the network: the bomb mode has no tab of its own, so its servers
+    /// stand under every tab.
+    /// </summary>
+    static bool ListadoNaAba(ServidorEncontrado s, string modo) =>
+        TulmarServidoresOficiais.ModoDe(s) is var dele && (dele == modo || (dele == TulmarServidoresOficiais.ModoDetonacao && !TulmarTelaDeInicio.EOficial(s)));
 
     // Placed by the page's shape (Encaixar), beside the title or on a row of their own.
     void MontarAba(TulmarModosDeJogo.Modo modo, int filtro)
@@ -325,10 +331,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     /// </summary>
     void Apontar(IReadOnlyList<ServidorEncontrado> achados)
     {
-        _alvo = achados.Where(s => ChaveDe(s) == _escolhido || TulmarServidoresOficiais.ModoDe(s) == ModoDaAba)
-            .OrderByDescending(s =>
-                (ChaveDe(s) == _escolhido, EOMeu(TulmarServidoresOficiais.Achar(s.Endereco, s.Porta)), TulmarTelaDeInicio.EOficial(s)))
-            .Cast<ServidorEncontrado?>().FirstOrDefault();
+        _alvo = AlvoDaLista(achados, _escolhido, ModoDaAba);
         if (_alvo is not { } alvo) return;
 
         var antes = _quemJoga.Alvo;
@@ -340,6 +343,19 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         _quemJoga.Pedir();
     }
 
-    bool EOMeu(TulmarServidoresOficiais.Oficial? oficial) =>
-        oficial is { ligado: true } && oficial.numero == TulmarServidoresOficiais.UltimoDo(ModoDaAba);
+    /// <summary>
+    /// The server whose players the panel lists: the card tapped, whatever its mode; else the official server last played in
+    /// the tab's mode, else an official one of it, else any found server of it; else a bomb server that the tab lists.
+    /// </summary>
+    public static ServidorEncontrado? AlvoDaLista(IEnumerable<ServidorEncontrado> achados, string? escolhido, string modo) => achados
+        .Where(s => ChaveDe(s) == escolhido
+            || (ListadoNaAba(s, modo) && TulmarServidoresOficiais.Achar(s.Endereco, s.Porta) is null or { ligado: true }))
+        .OrderByDescending(s => (ChaveDe(s) == escolhido, TulmarServidoresOficiais.ModoDe(s) == modo,
+            EOMeu(TulmarServidoresOficiais.Achar(s.Endereco, s.Porta), modo), TulmarTelaDeInicio.EOficial(s)))
+        .Cast<ServidorEncontrado?>().FirstOrDefault();
+
+    bool EOMeu(TulmarServidoresOficiais.Oficial? oficial) => EOMeu(oficial, ModoDaAba);
+
+    static bool EOMeu(TulmarServidoresOficiais.Oficial? oficial, string modo) =>
+        oficial is { ligado: true } && oficial.numero == TulmarServidoresOficiais.UltimoDo(modo);
 }
