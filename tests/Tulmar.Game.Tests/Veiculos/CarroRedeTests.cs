@@ -255,6 +255,30 @@ public sealed class CarroRedeTests : IDisposable
     }
 
     [Fact]
+    public void A_pusher_whose_game_keeps_the_car_holds_it_at_the_bumper_and_loses_it_once_he_walks_away()
+    {
+        var (cliente, espelho) = Entrar(_carro.PortaMalasMundo with { Y = 0 });
+        var id = cliente.Client.ClientId;
+
+        // A modified game that asks for the push and never gives the car back.
+        espelho.PedirEmpurrar(true);
+        espelho.DestroyNow();
+        _rede.Settle();
+        Assert.Equal(id, _carro.OwnerId);
+
+        // Pushing on and on at the trunk is his right: the server leaves the car with him.
+        _host.Run(20);
+        Assert.Equal(id, _carro.OwnerId);
+
+        TulmarRede.CorpoDaConexao(_rede.ConnectionOf(cliente))!.Object.Position = new Vector3(30, 0, 0);
+        _host.Run(TulmarCarro.SegundosParaDevolver);
+        Assert.Equal(id, _carro.OwnerId);
+        _host.Run(4);
+        Assert.Equal((-1, -1), (_carro.OwnerId, _carro.Motorista));
+        Assert.True(_host.Logged($"o cliente {id} se afastou do carro"));
+    }
+
+    [Fact]
     public void The_engine_starts_from_the_drivers_seat_only_and_never_on_an_empty_tank()
     {
         var (_, espelho) = Entrar(new Vector3(3, 0, 0));

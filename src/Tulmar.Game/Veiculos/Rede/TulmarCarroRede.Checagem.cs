@@ -49,11 +49,13 @@ public sealed partial class TulmarCarroRede
 
     /// <summary>
     /// A driver who left the wheel (out of the car, or over to another seat) keeps the car only while it comes to rest, as his
-    /// game gives it back then: one that holds on longer drives from where no driver sits, and the server takes it back.
+    /// game gives it back then: one that holds on longer drives from where no driver sits, and the server takes it back. A
+    /// pusher keeps it as long as he stands at its bumpers, and as long as a driver once he has walked away from it: his game
+    /// lets go of a push beyond arm's length, so a car that goes on without him is moved from afar.
     /// </summary>
     void RetomarDeQuemLargouOVolante()
     {
-        if (Owner is not { } dono || _motorista.Value != dono.ClientId || NoBanco(0) == dono.ClientId)
+        if (Owner is not { } dono || NoBanco(0) == dono.ClientId || (_motorista.Value != dono.ClientId && NosParaChoques(dono)))
         {
             _semVolanteDesde = -1;
             return;
@@ -62,10 +64,15 @@ public sealed partial class TulmarCarroRede
         if (_semVolanteDesde < 0) _semVolanteDesde = Clock.Time;
         if (Clock.Time - _semVolanteDesde <= SegundosSemVolante) return;
 
-        Log.Info("[Carro] servidor: o cliente " + dono.ClientId + " largou o volante do carro " + ObjectId + " e nao o devolveu; o servidor o tomou.");
+        Log.Info("[Carro] servidor: o cliente " + dono.ClientId + (_motorista.Value == dono.ClientId ? " largou o volante do carro " : " se afastou do carro ")
+            + ObjectId + " e nao o devolveu; o servidor o tomou.");
         _motorista.Value = -1;
         NetworkObject.RemoveOwnership();
     }
+
+    /// <summary>Whether his body stands within a push's reach of either bumper, where the server has it.</summary>
+    bool NosParaChoques(NetworkConnection quem) => TulmarRede.CorpoDaConexao(quem) is { } corpo
+        && MathF.Min(Vector3.Distance(corpo.Position, PortaMalasMundo), Vector3.Distance(corpo.Position, CapoMundo)) <= AlcanceDoEmpurrar;
 
     /// <summary>A running engine uses 1 % a tank per 120 s, and driving adds 1 % per 300 m; a jump is not charged.</summary>
     void Gastar(float metros)
