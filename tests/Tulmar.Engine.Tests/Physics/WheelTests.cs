@@ -140,6 +140,27 @@ public sealed class WheelTests : PhysicsFixture
         if (wake != "release") Assert.True(moved > 0.002f, $"it did not move after the {wake}");
     }
 
+    // A parked car handed back to the server turns kinematic while at rest: a ragdoll that then fell on it threw at every
+    // contact of every step, as the touch tried to wake a body that the simulation no longer held.
+    [Fact]
+    public void A_car_held_still_from_rest_is_touched_without_fault_and_rests_again_once_free()
+    {
+        Drive(0, brake: 3000);
+        Host.Run(3);
+        Assert.True(_body.IsSleeping);
+
+        _body.IsKinematic = true;
+        var ball = new SceneObject("Ball") { Position = _body.Object.Position + Vector3.Up * 1.2f, Layer = Layers.Dynamic };
+        ball.Add(new SphereCollider { Radius = 0.3f });
+        ball.Add(new RigidBody { Mass = 200 });
+        Host.Run(1);
+        Assert.True(ball.Position.Y > _body.Object.Position.Y, "the ball fell through the held car");
+
+        _body.IsKinematic = false;
+        Host.Run(3);
+        Assert.True(_body.IsSleeping, $"still awake at {_body.Velocity.Length():F4} m/s");
+    }
+
     // A wheel that came onto a stump's edge took the damper's rate from the jump of its ray's hit between two steps: one step
     // of 155 kN on a car's corner, 36 times its share of the weight, from a car that met the edge at walking pace.
     [Theory]

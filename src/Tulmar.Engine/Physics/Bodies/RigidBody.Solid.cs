@@ -163,8 +163,9 @@ public sealed partial class RigidBody : IParentListener
 
         if (Solid is not null)
         {
+            // Held or switched off, it rests no more: a touch must not wake what the simulation no longer holds.
             Physics.Simulation.Remove(this);
-            Solid = null;
+            (Solid, _resting, _quietFor) = (null, false, 0);
             return;
         }
 
