@@ -62,6 +62,9 @@ public readonly record struct EstadoDaObra
 public sealed class TulmarPainelDaObra
 {
     const int OrdemDaTela = 61;
+
+    /// <summary>As wide as the house tool's status grows: the longest refusal, with how far the planks in sight lie, fits on one line.</summary>
+    const float StatusAte = 1100;
     static readonly Color CorDoProgresso = new(1, 1, 1, 0.22f);
 
     readonly Canvas _tela;
@@ -164,7 +167,7 @@ public sealed class TulmarPainelDaObra
         {
             _ultimoStatus = status;
             _status.Text = status;
-            TulmarTabuaLivre.AjustarLargura(_status, 560, 900);
+            TulmarTabuaLivre.AjustarLargura(_status, 560, StatusAte);
         }
 
         if (_rotulo.Text != e.Rotulo) _rotulo.Text = e.Rotulo;

@@ -8,6 +8,9 @@ public sealed partial class TulmarTabuaLivre
     public const float Comprimento = 2.0f, Largura = 0.2f, Grossura = 0.04f, Alcance = 3.0f;
     public const float ApoioMax = 0.05f, ZonaDaPonta = 0.25f, SaliMax = 0.25f, Segundos = 7, Passo = 15;
     public const float PontaQuePassa = 0.35f, MeioSobreTabua = 0.6f, SegundosArrancar = 10;
+
+    /// <summary>How far across from the player a loose plank must lie to be nailed.</summary>
+    public const float AlcanceDaTabuaNoChao = 3;
     public const string NomePregada = "[TabuaPregada]", MaterialFantasma = "Tulmar_TabuaFantasma";
 
     /// <summary>Layers that count as building structure.</summary>
@@ -211,7 +214,7 @@ public sealed partial class TulmarTabuaLivre
     }
 
     /// <summary>Whether a live loose plank of this client lies near a point: 3 m around it and 2.5 m above or below.</summary>
-    public static bool TabuaPerto(Vector3 p) => TulmarTabuaSolta.ContarPerto(p) > 0;
+    public static bool TabuaPerto(Vector3 p) => TulmarTabuaSolta.ContarPerto(p, AlcanceDaTabuaNoChao) > 0;
 
     /// <summary>
     /// Whether walls hide a nailed plank's face from a player standing at a point. The face is probed a little way out from

@@ -184,8 +184,11 @@ public sealed partial class TulmarTabuaLivre : Component
         && !TulmarCarregarTora.Carregando && !TulmarManualNaMao.Aberto && !TulmarReservaNaTela.Aberto && !TulmarLivroDaBancadaUso.Aberto
         && TulmarTelas.FornalhaAberta == -1 && TulmarTelas.BauAberto == -1 && !TulmarTelas.InventarioAberto && !TulmarTecladoDeSenha.Aberto;
 
-    /// <summary>Another building action has the hammer this frame.</summary>
-    static bool OutraObra() => TulmarFornalha.Segurando || TulmarBauNaMao.Segurando || TulmarTorre.Desmontando || TulmarBandeira.Usando;
+    /// <summary>Another building action has the hammer this frame: a furnace held or taken apart, a bench, tower, palisade or house
+    /// piece taken apart, the sled aimed at, or the cupboard in use.</summary>
+    static bool OutraObra() => TulmarFornalha.Segurando || TulmarFornalha.Desmontando || TulmarBauNaMao.Segurando || TulmarMesa.Desmontando
+        || TulmarTorre.Desmontando || TulmarPalicada.Desmontando || TulmarBaseDeToras.Desmontando || TulmarTreno.MiraNoTreno
+        || TulmarBandeira.Usando;
 
     /// <summary>One frame of a hold under way: on while use is held and the target near, the finish sent when it is full.</summary>
     void Segurando(Vector3 peito)
