@@ -255,6 +255,65 @@ public sealed class CarroRedeTests : IDisposable
     }
 
     [Fact]
+    public void Two_players_who_ask_for_the_wheel_in_the_same_tick_get_one_driver_and_one_refusal()
+    {
+        var (ana, anaNoCarro) = Entrar(new Vector3(3, 0, 0));
+        var (bia, biaNoCarro) = Entrar(new Vector3(-3, 0, 0));
+        anaNoCarro.PedirBanco(0);
+        biaNoCarro.PedirBanco(0);
+        _rede.Settle();
+
+        var ids = new[] { ana.Client.ClientId, bia.Client.ClientId };
+        Assert.Contains(_carro.NoBanco(0), ids);
+        Assert.Equal((_carro.NoBanco(0), _carro.NoBanco(0)), (_carro.Motorista, _carro.OwnerId));
+        Assert.Equal([-1, -1, -1], Enumerable.Range(1, 3).Select(_carro.NoBanco));
+        Assert.Single(_host.Log, entrada => entrada.Message.Contains("[Carro] o servidor recusou: banco 0 ocupado", StringComparison.Ordinal));
+    }
+
+    // What a modified game may ask for a car it stands far from, in front of, or that someone sits in: the server grants none.
+    [Theory]
+    [InlineData("longe", true, "Chegue mais perto do para-choque")]
+    [InlineData("capo", true, "Chegue mais perto do para-choque")]
+    [InlineData("sentado", true, "Tem alguém no veículo")]
+    [InlineData("capo", false, null)]
+    public void A_push_is_granted_only_at_the_bumper_behind_it_and_to_an_empty_car(string onde, bool paraFrente, string? aviso)
+    {
+        var ponto = onde switch
+        {
+            "longe" => new Vector3(30, 0, 0),
+            "capo" => _carro.CapoMundo with { Y = 0 },
+            _ => _carro.PortaMalasMundo with { Y = 0 },
+        };
+        var (cliente, espelho) = Entrar(ponto);
+        if (onde == "sentado")
+        {
+            var (_, outro) = Entrar(new Vector3(3, 0, 0));
+            outro.PedirBanco(2);
+            _rede.Settle();
+        }
+
+        espelho.PedirEmpurrar(paraFrente);
+        _rede.Settle();
+
+        var empurrou = $"cliente {cliente.Client.ClientId} empurrou o carro";
+        Assert.Equal(aviso is null, _host.Logged(empurrou));
+        if (aviso is not null) Assert.True(_host.Logged("[Carro] aviso do servidor: " + aviso));
+    }
+
+    [Fact]
+    public void A_fill_asked_at_a_pump_that_is_not_there_is_refused_and_puts_nothing_in_the_tank()
+    {
+        var (_, espelho) = Entrar(new Vector3(2, 0, 0));
+        var antes = _carro.Combustivel;
+        espelho.PedirAbastecer(new Vector3(2, 0, 1));
+        _rede.Settle();
+        _host.Run(3);
+
+        Assert.True(_host.Logged("[Carro] aviso do servidor: bomba desconhecida"));
+        Assert.Equal((antes, false), (_carro.Combustivel, _carro.Abastecendo));
+    }
+
+    [Fact]
     public void A_pusher_whose_game_keeps_the_car_holds_it_at_the_bumper_and_loses_it_once_he_walks_away()
     {
         var (cliente, espelho) = Entrar(_carro.PortaMalasMundo with { Y = 0 });
