@@ -9,6 +9,11 @@ public sealed partial class TulmarUsarCama
     // same column, as wide as the options.
     const float LarguraDaLista = 484, MeioDaLista = -8;
 
+    static readonly Color FundoDoCampo = new(0.035f, 0.04f, 0.045f, 0.95f);
+
+    /// <summary>How far the name sits in from the field's sides, and from its top and bottom.</summary>
+    static readonly Vector2 MargemDoCampo = new(20, 6);
+
     /// <summary>The bed that a still copy shows options for: no bed has this id.</summary>
     const int IdDaFoto = -5;
 
@@ -82,6 +87,7 @@ public sealed partial class TulmarUsarCama
         _campo = TextField.Create(campo.Object, "NomeDaCama", T("Ex.: Minha casa", "E.g. My house"), 34, TulmarUI.Regular);
         _campo.MaxLength = TulmarCamaRegra.NomeMaximo;
         _campo.Rect.Stretch();
+        VestirCampo(_campo);
         _campo.Changed += texto =>
         {
             var limpo = texto.Replace("<", "", StringComparison.Ordinal).Replace(">", "", StringComparison.Ordinal);
@@ -89,6 +95,26 @@ public sealed partial class TulmarUsarCama
         };
         campo.Object.SetActive(false);
         _painel.SetActive(false);
+    }
+
+    /// <summary>
+    /// The name field in the panel's own look: a dark box with an orange outline, the name centred in the buttons' type, the
+    /// example in faint italics; the angle brackets and control characters never get in, typed or pasted.
+    /// </summary>
+    static void VestirCampo(TextField campo)
+    {
+        if (campo.Object.Get<Image>() is { } fundo) fundo.Color = FundoDoCampo;
+        TulmarUI.Contorno(campo.Rect, TulmarUI.Laranja);
+        campo.IsMultiline = false;
+        campo.Validate = c => c is '<' or '>' || char.IsControl(c) ? '\0' : c;
+        if (campo.Label is { } texto)
+        {
+            (texto.Alignment, texto.Color) = (Alignment.Center, TulmarUI.Texto);
+            texto.Rect.Parent?.Stretch(MargemDoCampo.X, MargemDoCampo.Y, MargemDoCampo.X, MargemDoCampo.Y);
+        }
+
+        if (campo.Placeholder is { } exemplo)
+            (exemplo.Alignment, exemplo.Style, exemplo.Color) = (Alignment.Center, FontStyle.Italic, TulmarUI.Fraco.WithAlpha(0.75f));
     }
 
     void Botao(string texto, int indice, bool principal, Action acao)
