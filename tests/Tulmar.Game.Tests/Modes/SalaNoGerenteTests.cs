@@ -92,6 +92,38 @@ public sealed class SalaNoGerenteTests : IDisposable
         Assert.False(host.Logged("fechando"));
     }
 
+    /// <summary>
+    /// The manager's answer starts the match only in the two forms it writes; a heartbeat made while the match stands carries
+    /// its phase, score, accounts and held places.
+    /// </summary>
+    [Theory]
+    [InlineData("{\"ok\":true,\"iniciar\":true}", true)]
+    [InlineData("{\"iniciar\": true}", true)]
+    [InlineData("{\"iniciar\" : true}", false)]
+    [InlineData("{\"iniciar\":false}", false)]
+    public void TheManagersOrderToStartReachesTheMatchInItsTwoFormsOnly(string resposta, bool inicia)
+    {
+        _gerente.Reply = (alvo, _) => alvo == "/interno/vida" ? (200, resposta) : null;
+        var host = Subir("-sala", "s1", "-gerente", _gerente.Url, "-segredo", "abc123");
+        new SceneObject(TulmarDetonacaoPartida.NascerInsurgentes).AddChild("Ponto", new Vector3(0, 0, -20));
+        new SceneObject(TulmarDetonacaoPartida.NascerForcaTatica).AddChild("Ponto", new Vector3(0, 0, 20));
+        _ = new Tulmar.Net.TestNetwork(host, rede =>
+        {
+            var objeto = rede.World!.AddChild("Partida");
+            objeto.Add<NetworkObject>();
+            objeto.Add<TulmarDetonacaoPartida>();
+        });
+
+        // The second heartbeat with the match leaves only once the answer to the first has been read.
+        host.AwaitUntil(() => _gerente.Posted.Count(post => post.Body.Contains("\"fase\"", StringComparison.Ordinal)) >= 2);
+        Assert.Equal(inicia, host.Logged("o dono mandou INICIAR"));
+
+        using var corpo = System.Text.Json.JsonDocument.Parse(_gerente.Posted.Last().Body);
+        Assert.Equal(["sala", "segredo", "fase", "placar", "partida", "contas", "reservadas"],
+            corpo.RootElement.EnumerateObject().Select(campo => campo.Name));
+        Assert.Equal(("Aquecimento", false), (corpo.RootElement.GetProperty("fase").GetString(), corpo.RootElement.GetProperty("partida").GetBoolean()));
+    }
+
     /// <summary>Steps in real time for a while, so that a heartbeat that had left would have reached the manager.</summary>
     static void WaitForStrayHeartbeats(TestHost host)
     {
