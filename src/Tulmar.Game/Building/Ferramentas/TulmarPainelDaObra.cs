@@ -63,8 +63,8 @@ public sealed class TulmarPainelDaObra
 {
     const int OrdemDaTela = 61;
 
-    /// <summary>As wide as the house tool's status grows: the longest refusal, with how far the planks in sight lie, fits on one line.</summary>
-    const float StatusAte = 1100;
+    /// <summary>How wide the status grows: the longest refusal, with how far the planks in sight lie, fits on one line.</summary>
+    const float StatusAte = 1000;
     static readonly Color CorDoProgresso = new(1, 1, 1, 0.22f);
 
     readonly Canvas _tela;
