@@ -75,6 +75,12 @@ public sealed partial class TulmarPrimeirosPassos : Component
         _eu = SceneObject.Persistent(nameof(TulmarPrimeirosPassos)).Add<TulmarPrimeirosPassos>();
     }
 
+    // The first guide made is the one that the other screens ask where its card stands, whoever made it.
+    protected override void OnCreate()
+    {
+        if (!_eu.Exists()) _eu = this;
+    }
+
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
     public static Missao M(int i) => i switch

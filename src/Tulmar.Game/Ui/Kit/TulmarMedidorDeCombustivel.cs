@@ -24,7 +24,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
 
     // Where the warning line stands above the middle while a building tool's strip shows: the space under the crosshair is the
     // strip's, with the cupboard's reserve pill over it and the short notice raised over both, and the line would lie across
-    // them. This high it also clears the mission card at the right.
+    // them. In a wide window this high also clears the mission card at the right; a tall one brings the card down to it.
     const float SobreAsFaixas = 190;
     static readonly Color CorDoFundoDoAviso = new(0.08f, 0.08f, 0.08f, 0.82f);
 
@@ -158,16 +158,20 @@ public sealed class TulmarMedidorDeCombustivel : Component
     static bool AindaPedido(float ate, int quadro) => Clock.UnscaledTime < ate || Clock.FrameCount - quadro <= 1;
 
     /// <summary>
-    /// Where the line stands while a panel that it would cross shows: the answer to what an item card's button did goes under the
-    /// card, or over it where the bottom of the screen leaves no room, rather than across the card's text; the reason a pump gives
-    /// to a tap goes over the pump's enlarged prompt, whose top edge it would otherwise meet, or under it where the top leaves none.
+    /// Where the line stands while a panel that it would cross shows: the mission card or pill hangs from the top right by a
+    /// fixed height, so in a tall narrow window it comes down to where the line stands, and the line steps past it on the side
+    /// of the middle it stood on (over it when raised above a building tool's strip, under it otherwise); the answer to what an
+    /// item card's button did goes under the card, or over it where the bottom of the screen leaves no room, rather than across
+    /// the card's text; the reason a pump gives to a tap goes over the pump's enlarged prompt, whose top edge it would otherwise
+    /// meet, or under it where the top leaves none.
     /// </summary>
     float ForaDoCartao(float y)
     {
-        var (cartao, bomba) = (TulmarDetalheDoItem.CartaoNaTela, TulmarBombaDeCombustivel.PainelNaTela);
-        if (cartao is null && bomba is null) return y;
+        var (missao, cartao, bomba) = (TulmarPrimeirosPassos.Instancia?.OndeNaTela, TulmarDetalheDoItem.CartaoNaTela, TulmarBombaDeCombustivel.PainelNaTela);
+        if (missao is null && cartao is null && bomba is null) return y;
 
         var (tela, largura) = (_canvas.Root.Rect.WorldBounds, _fundoDoAviso.Rect.Width > 0 ? _fundoDoAviso.Rect.Width : LarguraDaLinha);
+        if (missao is { } guia) y = LongeDoCartao(guia, tela, _canvas.Scale, largura, y, acimaAntes: y > 0);
         if (cartao is { } area) y = LongeDoCartao(area, tela, _canvas.Scale, largura, y);
         return bomba is { } painel ? LongeDoCartao(painel, tela, _canvas.Scale, largura, y, acimaAntes: true) : y;
     }
