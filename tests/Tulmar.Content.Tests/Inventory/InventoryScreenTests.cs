@@ -268,6 +268,33 @@ public sealed class InventoryScreenTests : IDisposable
             PlayerUI.Instance!.GetAllInChildren<ItemContainerUI>().First(view => view.ContainerName == container).ItemSlotsUI[0].Slot;
     }
 
+    /// <summary>
+    /// In a narrow window's tabs a card opened from a cell at the right ran past the bag's panel to the window's edge. It keeps
+    /// inside the panel across, from a cell at either side.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void InANarrowWindowTheCardKeepsInsideTheBagsPanel(int slot)
+    {
+        Display.SetResolution(460, 740, WindowMode.Windowed);
+        try
+        {
+            _desk.Tap(Key.Tab);
+            Assert.True(TulmarLayoutDoInventario.EmAbas);
+            _desk.Put(slot, "Bandagem", 3);
+            _desk.Click(Cell(slot));
+
+            var panel = PlayerUI.Instance!.Object.FindInTree("MiddleGroup")!.Find("Inventory")!.Rect.WorldBounds;
+            Assert.True(TulmarDetalheDoItem.CartaoNaTela is { } card && card.X >= panel.X && card.Max.X <= panel.Max.X,
+                $"card at {TulmarDetalheDoItem.CartaoNaTela} beside the panel at {panel}");
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     /// <summary>A stack's card opened low in a wide window, with its amount under it, reaches LEARN TO PLAY, which steps aside.</summary>
     [Fact]
     public void LearnToPlayStepsAsideFromACardThatReachesIt()

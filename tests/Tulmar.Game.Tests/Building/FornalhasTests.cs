@@ -69,6 +69,31 @@ public sealed class FornalhaRegraTests : IDisposable
     [InlineData(89.5f, "1 min 30 s")]
     public void TimesReadAsPlayersSayThem(float segundos, string texto) => Assert.Equal(texto, TulmarFornalhaUI.Tempo(segundos));
 
+    /// <summary>
+    /// The drawn panel stands at the top of the tab, centred across and never enlarged. A narrow window's tab, taller than the
+    /// design, once put it in its middle, with an empty band between the tab's chips and the fire.
+    /// </summary>
+    [Theory]
+    [InlineData(1000, 840, 1, 0)]
+    [InlineData(400, 900, 0.4f, 0)]
+    [InlineData(1400, 420, 0.5f, 450)]
+    [InlineData(1600, 1200, 1, 300)]
+    public void TheFurnacesPanelStandsAtTheTopOfItsPlaceCentredAcross(float largura, float altura, float escala, float x)
+    {
+        Display.SetResolution(460, 740, WindowMode.Windowed);
+        try
+        {
+            Assert.True(TulmarLayoutDoInventario.EmAbas);
+            var (s, onde) = TulmarFornalhaUI.EncaixeEm(new(largura, altura));
+            Assert.Equal(escala, s, 3);
+            Assert.Equal(new Vector2(x, 0), onde);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     [Fact]
     public void AFurnaceStandsOnLevelGroundAndNotIntoSomething()
     {

@@ -99,7 +99,8 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
         var topo = (faixa?.Rect.WorldBounds.Y ?? alvo.Y) - Vao;
         if (topo - altura < Beirada) topo = alvo.Max.Y + Vao + altura;
 
-        var x = MathF.Max(MathF.Min(alvo.X, tela.X - Beirada - painel.Width), Beirada);
+        var (esquerda, direita) = Lados(casa, tela.X, painel.Width);
+        var x = MathF.Max(MathF.Min(alvo.X, direita - Beirada - painel.Width), esquerda + Beirada);
         topo = MathF.Max(MathF.Min(topo, tela.Y - Beirada), altura + Beirada);
 
         // The buttons at the top right lie over every screen: a card that would reach under them stays below them, above its
@@ -114,5 +115,25 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
         Rect.AnchoredPosition += new Vector2(x - painel.X, topo - painel.Max.Y) / Object.WorldScale.X;
         _area = new Rect(x, topo - altura, painel.Width, altura);
         (UltimoCentro, UltimaCasa) = (new(x + painel.Width / 2, topo - painel.Height / 2), casa.Name);
+    }
+
+    /// <summary>
+    /// The edges across that the card keeps inside: the screen's, or in a narrow window's tabs those of the tab's panel that
+    /// holds the slot, where it is wide enough for the card. The panel there is the whole width in use, and a card that ran
+    /// past its edge looked cut loose from the slot it tells of.
+    /// </summary>
+    static (float Esquerda, float Direita) Lados(SceneObject casa, float largura, float cartao)
+    {
+        if (!TulmarLayoutDoInventario.EmAbas) return (0, largura);
+
+        for (var pai = casa.Parent; pai is not null; pai = pai.Parent)
+        {
+            if (pai.Parent?.Name is not ("MiddleGroup" or "RightGroup") && pai.Get<TulmarArredoresUI>() is null) continue;
+
+            var aba = pai.Rect.WorldBounds;
+            return aba.Width >= cartao + 2 * Beirada ? (MathF.Max(aba.X, 0), MathF.Min(aba.Max.X, largura)) : (0, largura);
+        }
+
+        return (0, largura);
     }
 }

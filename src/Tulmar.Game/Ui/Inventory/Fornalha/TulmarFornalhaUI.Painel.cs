@@ -119,18 +119,24 @@ public sealed partial class TulmarFornalhaUI
 
     /// <summary>
     /// Fits the design into the panel: centred across, at the top, never enlarged. A tab taller than the design, as a narrow
-    /// window's is, has it in its middle, rather than over a dark band at its foot.
+    /// window's is, keeps it at its top under the tab's chips, where the eye comes from them, rather than leaving a dark band
+    /// between the chips and the fire.
     /// </summary>
     void Encaixar()
     {
         if (!_painel.Exists() || !_conteudo.Exists()) return;
 
-        var (w, h) = (_painel.Width, _painel.Height);
-        var s = MathF.Min(1, MathF.Min(w / LarguraConteudo, h / AlturaConteudo));
-        if (s <= 0) s = 1;
+        var (s, onde) = EncaixeEm(new(_painel.Width, _painel.Height));
         if (MathF.Abs(_conteudo.Object.LocalScale.X - s) > 0.001f) _conteudo.Object.LocalScale = new(s, s, 1);
-        var abaixo = TulmarLayoutDoInventario.EmAbas ? MathF.Max((h - AlturaConteudo * s) / 2, 0) : 0;
-        _conteudo.AnchoredPosition = new(MathF.Max((w - LarguraConteudo * s) / 2, 0), -abaixo);
+        _conteudo.AnchoredPosition = onde;
+    }
+
+    /// <summary>The design's scale in a panel of this size, and where its top-left corner stands from the panel's.</summary>
+    internal static (float Escala, Vector2 Posicao) EncaixeEm(Vector2 painel)
+    {
+        var s = MathF.Min(1, MathF.Min(painel.X / LarguraConteudo, painel.Y / AlturaConteudo));
+        if (s <= 0) s = 1;
+        return (s, new(MathF.Max((painel.X - LarguraConteudo * s) / 2, 0), 0));
     }
 
     /// <summary>For probes: the content's scale and its place across.</summary>
