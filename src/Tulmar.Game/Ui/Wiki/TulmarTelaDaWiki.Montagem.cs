@@ -23,13 +23,17 @@ public sealed partial class TulmarTelaDaWiki
             .Rect.Place(Anchor.TopLeft, new Vector2(128, -24), new Vector2(900, 30), Anchor.TopLeft);
         var titulo = Texto(_tela.Rect, T("APRENDA A JOGAR", "LEARN TO PLAY"), F(44), TulmarUI.Texto, titulo: true, Alignment.Left);
         titulo.Rect.Place(Anchor.TopLeft, new Vector2(128, -52), new Vector2(900, 54), Anchor.TopLeft);
-        // The tab's line follows the title, whatever its length in the language shown.
+        // The tab's line follows the title, whatever its length in the language shown, and ends short of the close button.
+        var larguraDoFechar = _celular ? 110 : 190;
+        var (antes, depois) = (128 + MathF.Min(titulo.PreferredWidth, 900) + 28, LarguraDaTela - Margem - larguraDoFechar - Margem / 2);
         _sub = Texto(_tela.Rect, "", F(20), TulmarUI.LaranjaClaro, titulo: true, Alignment.Left);
-        _sub.Rect.Place(Anchor.TopLeft, new Vector2(128 + MathF.Min(titulo.PreferredWidth, 900) + 28, -66), new Vector2(700, 40), Anchor.TopLeft);
+        _sub.Rect.Place(Anchor.TopLeft, new Vector2(antes, -66), new Vector2(Math.Clamp(depois - antes, 0, 700), 40), Anchor.TopLeft);
+        _sub.Overflow = TextOverflow.Ellipsis;
+        _sub.Object.SetActive(depois - antes >= MenorLinhaDaAba);
 
         var fechar = TulmarUI.Botao(_tela, "Fechar", _celular ? "X" : "X  ·  ESC", F(30), Vector2.Zero,
-            new Vector2(_celular ? 110 : 190, 90), Fechar, principal: true);
-        fechar.Object.Rect.Place(Anchor.TopRight, new Vector2(-Margem, -16), new Vector2(_celular ? 110 : 190, 90), Anchor.TopRight);
+            new Vector2(larguraDoFechar, 90), Fechar, principal: true);
+        fechar.Object.Rect.Place(Anchor.TopRight, new Vector2(-Margem, -16), new Vector2(larguraDoFechar, 90), Anchor.TopRight);
 
         MontarAbas();
         MontarEsquerda();
@@ -68,9 +72,12 @@ public sealed partial class TulmarTelaDaWiki
 
     void MontarEsquerda()
     {
-        var coluna = _tela!.AddRect("Esquerda").Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, 24, -(Margem + Esq), Topo + AlturaAbas + 22);
+        // In a narrow window the column is a band across the top, as tall as a few rows, over the sheet.
+        var coluna = _estreita
+            ? _tela!.AddRect("Esquerda").Stretch(Anchor.TopLeft, Anchor.TopRight, Margem, -(AbaixoDasAbas + AlturaDaFaixaDePassos), Margem, AbaixoDasAbas)
+            : _tela!.AddRect("Esquerda").Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, 24, -(Margem + Esq), AbaixoDasAbas);
         _intro = Texto(coluna, "", F(20), TulmarUI.Fraco, titulo: false, Alignment.TopLeft);
-        _intro.Rect.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(Esq, 90), Anchor.TopLeft);
+        _intro.Rect.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(_estreita ? LarguraDaTela - 2 * Margem : Esq, 90), Anchor.TopLeft);
         (_intro.Wraps, _intro.Overflow) = (true, TextOverflow.Truncate);
 
         var lista = coluna.AddRect("Lista").Stretch(0, 0, 0, 100);
@@ -81,7 +88,8 @@ public sealed partial class TulmarTelaDaWiki
 
     void MontarFicha()
     {
-        var ficha = TulmarUI.Painel(_tela!, "Ficha", CorDaFicha).Rect.Stretch(664, 24, Margem, Topo + AlturaAbas + 22);
+        var ficha = TulmarUI.Painel(_tela!, "Ficha", CorDaFicha).Rect
+            .Stretch(_estreita ? Margem : 664, 24, Margem, _estreita ? AbaixoDasAbas + AlturaDaFaixaDePassos + VaoDaFicha : AbaixoDasAbas);
         (_fichaCont, _fichaRolo) = Rolagem(ficha, vertical: true);
         _fichaCont.Object.Add(new ColumnLayout
         {

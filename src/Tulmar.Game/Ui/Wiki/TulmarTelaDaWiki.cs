@@ -14,6 +14,29 @@ public sealed partial class TulmarTelaDaWiki : Component
 
     const float EscalaDoCelular = 1.18f;
 
+    /// <summary>Where the step list and the sheet begin, under the tab strip.</summary>
+    const float AbaixoDasAbas = Topo + AlturaAbas + 22;
+
+    /// <summary>
+    /// The narrowest sheet that still stands beside the 600-unit step list: its photo and lines read at this width. A window
+    /// narrower than the list, the sheet and the margins (the canvas keeps the screen's height) has the list as a band across
+    /// the top, the introduction and two rows and a half tall so that more rows are seen to follow, and the sheet under it.
+    /// </summary>
+    const float MenorFicha = 560, AlturaDaFaixaDePassos = 100 + 2.5f * (92 + 8), VaoDaFicha = 16;
+
+    /// <summary>The tab's line beside the title shows only with room for a few words before the close button.</summary>
+    const float MenorLinhaDaAba = 160;
+
+    bool _estreita;
+
+    /// <summary>The canvas's width in its units: it keeps the screen's height at 1080.</summary>
+    static float LarguraDaTela => Display.Height > 0 ? Display.Width * H / Display.Height : W;
+
+    static bool Estreita => LarguraDaTela < 664 + MenorFicha + Margem;
+
+    /// <summary>Whether the screen as built has the step list over the sheet rather than beside it.</summary>
+    public static bool ListaSobreAFicha => _eu.Exists() && _eu._estreita;
+
     static TulmarTelaDaWiki? _eu;
 
     SceneObject? _tela;
@@ -84,10 +107,10 @@ public sealed partial class TulmarTelaDaWiki : Component
     {
         TulmarWiki.Atualizar();
         var celular = !TulmarLayoutDoInventario.ComTeclado;
-        if (!_tela.Exists() || celular != _celular)
+        if (!_tela.Exists() || celular != _celular || Estreita != _estreita)
         {
             _tela?.Destroy();
-            _celular = celular;
+            (_celular, _estreita) = (celular, Estreita);
             Montar();
         }
 
@@ -126,14 +149,21 @@ public sealed partial class TulmarTelaDaWiki : Component
     protected override void OnLateFrame()
     {
         if (_aberto && !_celular && (Cursor.Locked || !Cursor.Visible)) RuntimeUtility.UnlockCursor();
+
+        // A window dragged narrower or wider while the manual is open takes the other arrangement at once.
+        if (_aberto && Estreita != _estreita) Remontar();
     }
 
-    void AoMudarOManual()
+    void AoMudarOManual() => Remontar();
+
+    /// <summary>Builds the open screen again, on the same tab (or the last one, where there are fewer now) and step.</summary>
+    void Remontar()
     {
         if (!_aberto || !_tela.Exists()) return;
 
         var (aba, passo) = (_aba, _passo);
         _tela.Destroy();
+        _estreita = Estreita;
         Montar();
         _tela!.SetActive(true);
         MostrarAba(Math.Min(aba, Math.Max(0, TulmarWiki.Abas.Length - 1)), passo);

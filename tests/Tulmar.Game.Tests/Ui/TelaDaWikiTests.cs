@@ -1,0 +1,52 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class TelaDaWikiTests : IDisposable
+{
+    readonly TestHost host = new(new EngineSetup
+    { Modules = [Modules.Base, Modules.Game, Modules.Content], Device = new SimulatedDevice { IsPhone = false }, Headless = false });
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>
+    /// The sheet stood beside a 600-unit step list at a fixed inset, so that in a narrow window it came out a sliver, or nothing,
+    /// and the list ran past the window's edge. There the list is a band over the sheet; the sheet is whole and wide enough to
+    /// read, the list's rows do not reach under it, and the tab's line beside the title keeps out from under the close button.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 740, true)]
+    [InlineData(640, 700, true)]
+    [InlineData(800, 1000, true)]
+    [InlineData(800, 600, false)]
+    [InlineData(1280, 720, false)]
+    public void TheSheetHasRoomBesideOrUnderTheStepList(int largura, int altura, bool sobre)
+    {
+        try
+        {
+            Display.SetResolution(largura, altura, WindowMode.Windowed);
+            TulmarTelaDaWiki.Abrir();
+            host.Step(2);
+
+            var tela = TulmarTelaDaWiki.Tela!;
+            var (janela, unidade) = (new Rect(0, 0, largura, altura), altura / TulmarTelaDaWiki.H);
+            var (ficha, lista) = (tela.FindInTree("Ficha")!.Rect.WorldBounds, tela.FindInTree("Lista")!.Rect.WorldBounds);
+            Assert.Equal(sobre, TulmarTelaDaWiki.ListaSobreAFicha);
+            Assert.True(janela.Contains(ficha.Min) && janela.Contains(ficha.Max - Vector2.One), $"sheet {ficha} in {largura} x {altura}");
+            Assert.True(janela.Contains(lista.Min) && janela.Contains(lista.Max - Vector2.One), $"list {lista} in {largura} x {altura}");
+            Assert.InRange(ficha.Width, 560 * unidade, largura);
+            Assert.False(ficha.Overlaps(lista), $"sheet {ficha} under the list {lista}");
+            Assert.True(tela.FindInTree("Passo_1") is { IsActive: true } linha && lista.Overlaps(linha.Rect.WorldBounds), "the second step's row in sight");
+
+            var fechar = tela.FindInTree("Botao_Fechar")!.Rect.WorldBounds;
+            var linhaDaAba = tela.GetAllInChildren<Label>().Where(rotulo => rotulo.Object.IsActive && rotulo.Text == TulmarLocale.Traduzir(TulmarWiki.Abas[0].sub));
+            Assert.All(linhaDaAba, rotulo => Assert.False(rotulo.Rect.WorldBounds.Overlaps(fechar), $"the tab's line {rotulo.Rect.WorldBounds} under the close button"));
+        }
+        finally
+        {
+            TulmarTelaDaWiki.Fechar();
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+}
