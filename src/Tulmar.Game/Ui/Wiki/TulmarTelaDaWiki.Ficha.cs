@@ -7,7 +7,7 @@ public sealed partial class TulmarTelaDaWiki
     static readonly Color CorDaMoldura = Color.Black.WithAlpha(0.6f);
     static readonly Color CorDaDica = new(0.86f, 0.3f, 0.03f, 0.14f);
 
-    const float FotoMaior = 470, FotoMaiorNoCelular = 420, FotoSemLargura = 648, Folga = 68;
+    const float FotoMaior = 470, FotoMaiorNoCelular = 420, FotoSemLargura = 648, Folga = 68, FotoNaFichaCurta = 0.4f;
 
     public void MostrarAba(int i, int passo)
     {
@@ -120,6 +120,9 @@ public sealed partial class TulmarTelaDaWiki
     {
         var largura = (_fichaRolo?.Rect.Width ?? W - 700) - Folga;
         var altura = MathF.Min(largura < 200 ? FotoSemLargura : largura * 9 / 16, _celular ? FotoMaiorNoCelular : FotoMaior);
+
+        // Under the list the sheet is short: the photo leaves most of it to the step's lines.
+        if (_estreita && _fichaRolo is { } rolo) altura = MathF.Min(altura, rolo.Rect.Height * FotoNaFichaCurta);
         var moldura = _fichaCont!.AddImage("Foto", CorDaMoldura);
         moldura.Object.Add(new LayoutSize { PreferredHeight = altura });
         var img = moldura.Rect.AddRect("Img").Stretch();
