@@ -8,6 +8,11 @@ public static partial class Demonstration
 {
     const float Pad = 18, Header = 50, GridWidth = 6 * BaseUi.SlotSize + 5 * BaseUi.SlotGap;
 
+    // The backpack's card from the top left corner, and the row of the selected item's actions in the margin over it: under the
+    // card the row stood against the vitals' plate at the bottom left, and a larger interface, whose canvas is shorter, brings
+    // the card's own foot down to the plate.
+    const float CardMargin = 110, CardHeight = 570, ActionsGap = 12, ActionsHeight = 60;
+
     static readonly Color PanelColour = new(0.055f, 0.06f, 0.068f, 0.94f);
 
     /// <summary>
@@ -20,7 +25,7 @@ public static partial class Demonstration
         var screen = canvas.Rect.AddRect("Inventario").Stretch();
         screen.AddImage("Veu", TulmarUI.Fundo.WithAlpha(0.55f)).Rect.Stretch(-400, -400, -400, -400);
 
-        var left = Card(screen, "Itens", T("MOCHILA", "BACKPACK"), Anchor.TopLeft, new(110, -110), new(GridWidth + 2 * Pad, 570));
+        var left = Card(screen, "Itens", T("MOCHILA", "BACKPACK"), Anchor.TopLeft, new(CardMargin, -CardMargin), new(GridWidth + 2 * Pad, CardHeight));
         var backpack = BaseUi.AddContainer(left, Backpack, slots, columns: 6);
         backpack.Object.Rect.Place(Anchor.TopLeft, new(Pad, -Header - 8), new(GridWidth, 3 * BaseUi.SlotSize + 2 * BaseUi.SlotGap), Anchor.TopLeft);
         Heading(left, "Cinto", T("CINTO", "BELT"), top: Header + 3 * BaseUi.SlotSize + 40);
@@ -68,10 +73,11 @@ public static partial class Demonstration
         return label;
     }
 
-    /// <summary>The selected item's actions, in a row below the backpack.</summary>
+    /// <summary>The selected item's actions, in a row over the backpack.</summary>
     static void AddActions(UiRect screen)
     {
-        var row = screen.AddRect("Acoes do Item").Place(Anchor.TopLeft, new(110, -770), new(GridWidth + 2 * Pad, 60), Anchor.TopLeft);
+        var row = screen.AddRect("Acoes do Item").Place(Anchor.TopLeft, new(CardMargin, -(CardMargin - ActionsGap)),
+            new(GridWidth + 2 * Pad, ActionsHeight), Anchor.BottomLeft);
         row.Object.Add(new RowLayout { Spacing = 8, SetsWidths = true, SetsHeights = true, ExpandsWidths = false, ExpandsHeights = true });
         var template = BaseUi.AddButton(row, "Acao", "", null);
         template.Object.Add(new LayoutSize { PreferredWidth = 170 });

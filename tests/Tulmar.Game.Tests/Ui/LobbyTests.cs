@@ -614,6 +614,30 @@ public sealed class LobbyTests : IDisposable
         host.Step();
     }
 
+    /// <summary>
+    /// The voice tip showed on the way into the clearing and back to its menu, played alone with no voice. It shows on the way
+    /// into a world of the game, and not into another scene.
+    /// </summary>
+    [Theory]
+    [InlineData(TulmarDestino.CenaDaZona, true)]
+    [InlineData("Clareira_Menu", false)]
+    public void The_voice_tip_shows_only_on_the_way_into_a_world_of_the_game(string cena, bool dica)
+    {
+        using var loaded = new ManualResetEventSlim();
+        Scenes.Register(cena, _ => { }, prepare: _ => loaded.Wait());
+        try
+        {
+            Assert.True(LevelManager.Instance.CreateGame(cena));
+            host.AwaitUntil(() => TulmarTelaDeCarregamento.NaTela);
+            host.Run(0.5);
+            Assert.Equal(dica, Shows(TulmarTelaDeCarregamento.Dica));
+        }
+        finally
+        {
+            loaded.Set();
+        }
+    }
+
     /// <summary>The loading screen's bar and its words keep inside the window and large enough to read, narrow or wide.</summary>
     [Theory]
     [InlineData(460, 740)]

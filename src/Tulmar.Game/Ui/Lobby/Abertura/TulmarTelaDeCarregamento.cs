@@ -109,8 +109,10 @@ public sealed class TulmarTelaDeCarregamento : Component
         _grupo.Visivel(true).Alpha = 0;
         _foto.Object.DestroyChildren();
         var modo = cena == TulmarDestino.CenaDaZona ? TulmarModosDeJogo.Zona : TulmarModosDeJogo.Sobrevivencia;
-        // In the language of this showing: the player may have chosen another since the screen was built.
-        _dica.Text = Dica;
+        // In the language of this showing: the player may have chosen another since the screen was built. Only on the way into
+        // a world of the game: the clearing and its menu, played alone, have no voice, and the tip would send the player
+        // looking for a button that is not there.
+        _dica.Text = TulmarDestino.CenaDeJogo(cena) ? Dica : "";
         TulmarModosDeJogo.FotoComVeu(_foto, modo.Sprite, 0.8f, 0.8f, baixo: 0.9f);
     }
 
