@@ -20,8 +20,13 @@ public static class TulmarRealce
     {
         if (!alvo.Exists() || !alvo.IsActive) return;
 
-        _material ??= Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial);
-        if (_material is null) return;
+        // The ghost material carries the ghost's green, and a drawing's tint multiplies the material's colour: the highlight
+        // draws with a white copy, so that it shows in the colour asked for.
+        if (_material is null)
+        {
+            _material = TulmarFantasma.NovoMaterial();
+            _material.Color = Color.White;
+        }
 
         if (alvo != _ultimo) Lembrar(alvo);
 
