@@ -175,6 +175,46 @@ public sealed class HubDeObrasTests : IDisposable
         Assert.True(ana.Hub.GolpeAceito(rule, tiro: true, () => target, out _, out _, propria: own));
     }
 
+    // What stands between a shooter and a stake of section 5 or a barricade, as a box: a house wall, another palisade, the aimed
+    // stake's own section or the end of the one it touches seen along its line, or the barricade's own planks.
+    [Theory]
+    [InlineData("Estaca", "wall", false)]
+    [InlineData("Estaca", "palisade", false)]
+    [InlineData("Estaca", "own", true)]
+    [InlineData("Estaca", "touching", true)]
+    [InlineData("Barricada", "wall", false)]
+    [InlineData("Barricada", "planks", true)]
+    public void AShotAtAStakeOrABarricadeMustSeeIt(string family, string between, bool accepted)
+    {
+        var ana = _arena.Join(Vector3.Zero, weapon: "AK74");
+        var rule = (RegraDeGolpe)typeof(RegraDeGolpe).GetField(family)!.GetValue(null)!;
+        var foot = new Vector3(0, 0, 12);
+        var target = foot + new Vector3(0, 1.2f, 0);
+        const int section = 5;
+        var stake = new Vector3(0.32f, 4.4f, 0.32f);
+        var step = new Vector3(0, 0, TulmarPalicadaRegra.Passo);
+        var aimed = family == "Estaca" ? Piece<TulmarGolpeNaEstaca>(section, foot + new Vector3(0, stake.Y / 2, 0), stake) : null;
+        var own = aimed is null ? -1 : section;
+
+        SceneObject[] hiders = between switch
+        {
+            "wall" => [Piece<TulmarGolpeNaBase>(9, new Vector3(0, 2, 6), new Vector3(8, 4, 0.2f))],
+            "palisade" => [Piece<TulmarGolpeNaEstaca>(9, new Vector3(0, 2.2f, 6), stake)],
+            "own" => [.. Enumerable.Range(1, 3).Select(n => Piece<TulmarGolpeNaEstaca>(section, aimed!.Position - step * n, stake))],
+            "touching" => [Piece<TulmarGolpeNaEstaca>(9, aimed!.Position - step, stake)],
+            _ => [Piece<TulmarGolpeNaBarricada>(0, target, new Vector3(1, 2.1f, 0.3f))],
+        };
+        _arena.Host.Run(0.7);
+
+        Assert.Equal(accepted, ana.Hub.GolpeAceito(rule, tiro: true, () => target, out _, out _, trecho: own));
+        if (!accepted) _arena.AssertLogged(rule.Tiro + "parede no caminho");
+
+        // The same shot with nothing else in the way counts, so the refusal was the wall's.
+        foreach (var hider in hiders) hider.Destroy();
+        _arena.Host.Run(0.7);
+        Assert.True(ana.Hub.GolpeAceito(rule, tiro: true, () => target, out _, out _, trecho: own));
+    }
+
     [Fact]
     public void AKnockedDownPlayerIsNeverPushing()
     {

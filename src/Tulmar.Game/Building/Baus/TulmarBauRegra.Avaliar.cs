@@ -9,8 +9,16 @@ public static partial class TulmarBauRegra
     const float Agua = -4.2f, RaioDaArvore = 0.6f, ProvaBaixa = 0.35f, ProvaAlta = 0.75f, PertoDemais = 0.35f,
         FolgaDaParede = 0.3f, Nucleo = 0.25f, Vizinho = 0.45f;
 
+    /// <summary>
+    /// A stake standing this near a stake that is aimed at, across the ground, is the same wall: the next slot of its section or
+    /// the end of the section it touches, which a look at the aimed one's side may graze.
+    /// </summary>
+    const float EstacaVizinha = TulmarPalicadaRegra.Passo + 0.1f;
+
     static readonly Collider[] _cols = new Collider[16];
-    static readonly RayHit[] _hits = new RayHit[8];
+
+    // A look along a palisade passes through a whole section's stakes before it meets a wall behind them.
+    static readonly RayHit[] _hits = new RayHit[16];
 
     static readonly int MascaraDoPiso = Layers.Mask(0, 14, 16, 18, 20, 30, 31);
     static readonly int Obstaculos = Layers.Mask(0, 14, 15, 16, 18, 20, 27, 28, 30, 31);
@@ -88,22 +96,24 @@ public static partial class TulmarBauRegra
     /// Whether walls hide every point from a player standing at <paramref name="pe"/>: the points are the aim point raised by
     /// each height and moved sideways, across the line of sight, by each offset. The colliders of the house piece
     /// <paramref name="propria"/> (the piece itself, or the wall that holds a house door, with the door's leaves) never hide
-    /// what stands on them.
+    /// what stands on them, and when a stake of the palisade section <paramref name="trecho"/> is aimed at, neither do the
+    /// stakes of that section nor the ones standing next to it.
     /// </summary>
-    public static bool AtrasDaParede(Vector3 pe, Vector3 ponto, ReadOnlySpan<float> alturas, ReadOnlySpan<float> lados, int propria)
+    public static bool AtrasDaParede(Vector3 pe, Vector3 ponto, ReadOnlySpan<float> alturas, ReadOnlySpan<float> lados, int propria,
+        int trecho = -1)
     {
         var olho = pe + Vector3.UnitY * OlhoAcima;
         var lado = new Vector3(olho.Z - ponto.Z, 0, ponto.X - olho.X).Normalized;
         foreach (var altura in alturas)
         {
             foreach (var desvio in lados)
-                if (!Tapado(olho, ponto + Vector3.UnitY * altura + lado * desvio, propria)) return false;
+                if (!Tapado(olho, ponto + Vector3.UnitY * altura + lado * desvio, propria, trecho, ponto)) return false;
         }
 
         return alturas.Length > 0 && lados.Length > 0;
     }
 
-    static bool Tapado(Vector3 olho, Vector3 ponto, int propria = -1)
+    static bool Tapado(Vector3 olho, Vector3 ponto, int propria = -1, int trecho = -1, Vector3 mira = default)
     {
         var d = ponto - olho;
         var distancia = d.Length();
@@ -111,12 +121,15 @@ public static partial class TulmarBauRegra
 
         var n = Physics.RaycastAll(olho, d, _hits, distancia - FolgaDaParede, MascaraDaParede | Obstaculos);
         for (var i = 0; i < n; i++)
-            if (EhParede(_hits[i].Collider, propria)) return true;
+            if (EhParede(_hits[i].Collider, propria, trecho, mira)) return true;
         return false;
     }
 
-    /// <summary>A map wall or roof, or a built house piece, house door or stake other than the piece <paramref name="propria"/>.</summary>
-    static bool EhParede(Collider? c, int propria)
+    /// <summary>
+    /// A map wall or roof, or a built house piece, house door or stake other than the piece <paramref name="propria"/>, and
+    /// other than a stake of section <paramref name="trecho"/> or one beside the aimed stake at <paramref name="mira"/>.
+    /// </summary>
+    static bool EhParede(Collider? c, int propria, int trecho = -1, Vector3 mira = default)
     {
         if (!c.Exists()) return false;
         if ((MascaraDaParede & (1 << c.Object.Layer)) != 0) return true;
@@ -124,7 +137,11 @@ public static partial class TulmarBauRegra
         var o = c.Object;
         if (o.GetInParents<TulmarGolpeNaBase>() is { } peca) return peca.Id != propria || propria < 0;
         if (o.GetInParents<TulmarGolpeNaPortaCasa>() is { } porta) return porta.Id != propria || propria < 0;
-        return o.GetInParents<TulmarGolpeNaEstaca>() is not null;
+        if (o.GetInParents<TulmarGolpeNaEstaca>() is not { } estaca) return false;
+        if (trecho < 0) return true;
+
+        var ao = estaca.Object.Position - mira;
+        return estaca.Id != trecho && ao.X * ao.X + ao.Z * ao.Z > EstacaVizinha * EstacaVizinha;
     }
 
     /// <summary>

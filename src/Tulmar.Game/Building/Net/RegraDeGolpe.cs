@@ -47,9 +47,12 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
     public static readonly RegraDeGolpe Bandeira = new("bandeira golpe: ", "bandeira tiro: ", 4.7f, AlcanceDoTiroNaBase)
     { ParedeBloqueia = true, Provas = [-0.6f, 0, 0.5f] };
 
-    /// <summary>The barricade of a map door: 3.2 m along the ground.</summary>
+    /// <summary>
+    /// The barricade of a map door: 3.2 m along the ground; aimed at the middle of the door's leaf, it is seen low, there or
+    /// high and towards either jamb. The door and the planks are no wall of their own.
+    /// </summary>
     public static readonly RegraDeGolpe Barricada = new("barricada: golpe: ", "barricada: tiro: ", TulmarBarricadas.AlcanceDoGolpe, TulmarBarricadas.AlcanceDoTiro)
-    { Forma = FormaDoAlcance.NoChao };
+    { Forma = FormaDoAlcance.NoChao, Provas = [-0.6f, 0, 0.6f], Lados = [0, -0.35f, 0.35f] };
 
     /// <summary>A bed or a bag: aimed 0.3 m above its foot, seen there or a little higher, along its length.</summary>
     public static readonly RegraDeGolpe Cama = new("cama golpe: ", "cama tiro: ", 5.2f, AlcanceDoTiroNaBase)
@@ -74,7 +77,11 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
     public static readonly RegraDeGolpe PortaDaCasa = new("porta da casa golpe: ", "porta da casa tiro: ", 5.2f, AlcanceDoTiroNaBase)
     { AlturaDoJogador = 1, Provas = [-0.6f, 0, 0.6f] };
 
-    public static readonly RegraDeGolpe Estaca = new("estaca golpe: ", "estaca tiro: ", 4.7f, AlcanceDoTiroNaBase);
+    /// <summary>
+    /// A palisade stake or gate: aimed 1.2 m up the stake, it is seen low, there or up its length; its own section's stakes
+    /// and those beside it never hide it.
+    /// </summary>
+    public static readonly RegraDeGolpe Estaca = new("estaca golpe: ", "estaca tiro: ", 4.7f, AlcanceDoTiroNaBase) { Provas = [-0.6f, 0, 1.5f] };
 
     /// <summary>A nailed plank: 4.2 m. Its face must be seen too (<see cref="TulmarTabuaLivre.Escondida"/>).</summary>
     public static readonly RegraDeGolpe Tabua = new("tabua livre: golpe: ", "tabua livre: tiro: ", 4.2f, AlcanceDoTiroNaBase);

@@ -33,10 +33,10 @@ public sealed partial class TulmarCombateSync
     /// the family's reach and, for the families that say so, not behind a wall (a shot too, where the family probes its target),
     /// and for a shot a round of the server's magazine, as a hit on a player takes. A refusal is only logged, with the prefix.
     /// An accepted hit stamps the clock. <paramref name="propria"/> is the house piece that the target is part of, whose own
-    /// colliders never hide it.
+    /// colliders never hide it; <paramref name="trecho"/> the palisade section of an aimed stake, whose stakes never hide it.
     /// </summary>
     public bool GolpeAceito(RegraDeGolpe regra, bool tiro, Func<Vector3?> alvo, out TulmarTabelaDeArmas.Arma arma, out Vector3 ponto,
-        int propria = -1)
+        int propria = -1, int trecho = -1)
     {
         ponto = default;
         if (MotivoContraOGolpe(tiro, out arma) is { } motivo)
@@ -60,7 +60,7 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        if (regra.Provas is { } provas && TulmarBauRegra.AtrasDaParede(Position, onde, provas, regra.Lados, propria))
+        if (regra.Provas is { } provas && TulmarBauRegra.AtrasDaParede(Position, onde, provas, regra.Lados, propria, trecho))
         {
             Recusa(regra.Prefixo(tiro) + "parede no caminho");
             return false;

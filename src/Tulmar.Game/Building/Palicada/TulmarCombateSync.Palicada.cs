@@ -335,7 +335,7 @@ public sealed partial class TulmarCombateSync
     {
         using var portugues = TulmarLocale.PeloServidor();
         Vector3? Alvo() => EstacaEm(id, vaga, out var p) ? p : null;
-        if (!GolpeAceito(RegraDeGolpe.Estaca, tiro, Alvo, out var arma, out var ponto)) return;
+        if (!GolpeAceito(RegraDeGolpe.Estaca, tiro, Alvo, out var arma, out var ponto, trecho: id)) return;
 
         var loja = TulmarPortasSync.DoServidor!;
         var nivel = loja.TrechoEm(id, out var t) ? t.Nivel : (byte)0;
