@@ -26,6 +26,24 @@ public sealed class RaidRegraTests
         Assert.Equal(texto, TulmarRaidRegra.Detalhe(TulmarRaidRegra.AlvoArmario, TulmarPortasSync.ModoGolpe, distancia));
     }
 
+    /// <summary>The English alerts name the cupboard as every other screen does.</summary>
+    [Theory]
+    [InlineData(TulmarPortasSync.FraseArmarioCaiu, "Your CUPBOARD FELL. The base is open — come back or lose it all.")]
+    [InlineData(TulmarPortasSync.FraseListaLimpa, "Someone CLEARED your cupboard list. Wasn't you?")]
+    public void TheCupboardAlertsSayCupboard(int frase, string texto)
+    {
+        TulmarLocale.Atual = Idioma.En;
+        try
+        {
+            Assert.Equal(texto, TulmarRaidRegra.Frase(frase));
+            Assert.Equal("Cupboard", TulmarRaidRegra.NomeDoAlvo(TulmarRaidRegra.AlvoArmario));
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.PtBr;
+        }
+    }
+
     [Fact]
     public void ABaseIsAlertedAtMostOnceInFiveMinutes()
     {

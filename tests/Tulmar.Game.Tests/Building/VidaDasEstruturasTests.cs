@@ -13,6 +13,21 @@ public sealed class VidaDasEstruturasTests() : ComALoja(emPortugues: true)
         Assert.Equal((agora, cheia), (a, c));
     }
 
+    /// <summary>A bench's hit reply rounds its full health like every other piece and shows on the same bar.</summary>
+    [Fact]
+    public void ABenchsHealthRoundsToTheNearestPointOnTheBar()
+    {
+        TulmarPortasSync.EmNumero(0.5f, TulmarMesaRegra.Vida, out var agora, out var cheia);
+        Assert.Equal((119, 238), (agora, cheia));
+
+        TulmarCombateSync.MostrarVidaDaMesa(agora, cheia, 40);
+        Assert.Equal("Mesa de trabalho  —  119/238   ·   arma 40%", TulmarVidaDaArvore.Texto);
+        Assert.Equal(0.5f, TulmarVidaDaArvore.Fracao, 4);
+
+        TulmarCombateSync.MostrarVidaDaMesa(0, cheia, -1);
+        Assert.Equal("Mesa de trabalho quebrada", TulmarVidaDaArvore.Texto);
+    }
+
     [Fact]
     public void ACupboardCountsItsLockAndKeepsTheFullValueFrozenWhenTheLockIsShotAway()
     {

@@ -154,16 +154,16 @@ public sealed partial class TulmarCombateSync
         if (tiro) TirosNaMesaAceitos++;
         else GolpesNaMesaAceitos++;
         var condicao = DepoisDoGolpe(RegraDeGolpe.Mesa, tiro, arma, ponto);
-        if (DonoValido is { } dono) SendVidaDaMesa(dono, EmNumero(resta * TulmarMesaRegra.Vida), EmNumero(TulmarMesaRegra.Vida), condicao);
+        TulmarPortasSync.EmNumero(resta, TulmarMesaRegra.Vida, out var agora, out var cheia);
+        if (DonoValido is { } dono) SendVidaDaMesa(dono, agora, cheia, condicao);
     }
 
-    /// <summary>Internal health in the whole points that the look-at line shows.</summary>
-    static ushort EmNumero(float vida) => (ushort)Math.Clamp((int)MathF.Ceiling(vida / TulmarExplosivos.Escala), 0, ushort.MaxValue);
-
     [TargetCall(120)]
-    void VidaDaMesa(ushort agora, ushort cheia, sbyte condicao) => TulmarAvisos.NaLinha(agora == 0
-        ? TulmarLocale.T("Mesa de trabalho quebrada", "Workbench broken")
-        : TulmarLocale.T("Mesa de trabalho", "Workbench") + $"  {agora}/{cheia}" + (condicao >= 0 ? $"  ·  {condicao}%" : ""));
+    void VidaDaMesa(ushort agora, ushort cheia, sbyte condicao) => MostrarVidaDaMesa(agora, cheia, condicao);
+
+    /// <summary>The bench's health on the bar that every other piece's hit reply uses.</summary>
+    public static void MostrarVidaDaMesa(ushort agora, ushort cheia, sbyte condicao) => TulmarVidaVosk.Mostrar(
+        TulmarLocale.T("Mesa de trabalho", "Workbench"), agora, cheia, condicao, TulmarLocale.T("Mesa de trabalho quebrada", "Workbench broken"));
 
     void RecusarMesa(string registro, string texto)
     {

@@ -190,13 +190,13 @@ public sealed partial class TulmarCombateSync
         if (tiro) TirosNaTorreAceitos++;
         else GolpesNaTorreAceitos++;
         var condicao = DepoisDoGolpe(RegraDeGolpe.Torre, tiro, arma, ponto);
-        if (DonoValido is { } dono) SendVidaDaTorre(dono, EmNumero(resta * TulmarTorreRegra.Vida), EmNumero(TulmarTorreRegra.Vida), condicao);
+        TulmarPortasSync.EmNumero(resta, TulmarTorreRegra.Vida, out var agora, out var cheia);
+        if (DonoValido is { } dono) SendVidaDaTorre(dono, agora, cheia, condicao);
     }
 
     [TargetCall(182)]
-    void VidaDaTorre(ushort agora, ushort cheia, sbyte condicao) => TulmarAvisos.NaLinha(agora == 0
-        ? TulmarLocale.T("Torre de vigia quebrada", "Watch tower broken")
-        : TulmarLocale.T("Torre de vigia", "Watch tower") + $"  {agora}/{cheia}" + (condicao >= 0 ? $"  ·  {condicao}%" : ""));
+    void VidaDaTorre(ushort agora, ushort cheia, sbyte condicao) => TulmarVidaVosk.Mostrar(
+        TulmarLocale.T("Torre de vigia", "Watch tower"), agora, cheia, condicao, TulmarLocale.T("Torre de vigia quebrada", "Watch tower broken"));
 
     void RecusarTorre(string registro, string texto)
     {
