@@ -132,13 +132,30 @@ public static partial class Demonstration
             ColorOverLife = new((0, Color.Hex(0xFFD27A)), (0.5f, Color.Hex(0xFF6A20)), (1, Color.Hex(0x401008))),
             PlayOnEnable = false,
         });
+        // A thin grey column that leans with no wind: it rises slowly, spreads and thins out well above the flames.
+        var smoke = fire.AddChild("Fumaca", new Vector3(0, 0.55f, 0), Quaternion.Look(Vector3.Up, Vector3.Back)).Add(new ParticleEmitter
+        {
+            Shape = EmitterShape.Cone,
+            ConeAngle = 8,
+            Radius = 0.1f,
+            Rate = 7,
+            MaxParticles = 64,
+            Lifetime = new(2.5f, 3.5f),
+            Speed = new(0.45f, 0.7f),
+            Size = new(0.2f, 0.32f),
+            Turbulence = 0.25f,
+            SizeOverLife = Curve.Linear((0, 0.5f), (1, 2.4f)),
+            ColorOverLife = new((0, new Color(0.42f, 0.4f, 0.38f, 0)), (0.15f, new Color(0.45f, 0.43f, 0.41f, 0.32f)),
+                (1, new Color(0.6f, 0.58f, 0.56f, 0))),
+            PlayOnEnable = false,
+        });
         fire.Add(new CampfireEffects
         {
             Wood = wood,
             WoodMaterial = Assets.Require<Material>(WorldScene.OutdoorMaterial),
             LightEffect = glow,
             AudioEffect = sound,
-            ParticleEffects = [flames],
+            ParticleEffects = [flames, smoke],
         });
         fire.Add(new CookingStation { CookingSpots = 3, CookedAmountProperty = Cooked, StartCookingAudio = new(Assets.Require<AudioClip>(Sounds.Crackle), 0.5f) });
         fire.Add(PlacedSaveable("Fogueira"));

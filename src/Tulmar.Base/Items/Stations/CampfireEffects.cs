@@ -23,21 +23,28 @@ public sealed class CampfireEffects : Component
 
     static float Level(float minimum, float strength) => Maths.Lerp(minimum, MathF.Max(minimum, strength), strength);
 
+    /// <summary>The first fire gives the logs a copy of their material to char; they stay out of sight until the flames show them.</summary>
     void OnCookingStarted()
     {
-        _burnedWoodMaterial ??= new Material(WoodMaterial);
-        foreach (var log in Wood.GetAllInChildren<Renderer>(includeInactive: true)) log.Material = _burnedWoodMaterial;
+        if (_burnedWoodMaterial == null)
+        {
+            _burnedWoodMaterial = new Material(WoodMaterial);
+            _burnedWoodMaterial.SetFloat(BurnedAmount, 0);
+            foreach (var log in Wood.GetAllInChildren<Renderer>(includeInactive: true)) log.Material = _burnedWoodMaterial;
+            Wood.SetActive(false);
+        }
 
         StopAllRoutines();
-        StartRoutine(Burn(Require<CookingStation>()));
+        if (Get<CookingStation>() is { IsCookingActive: true } station) StartRoutine(Burn(station));
     }
 
     IEnumerator Burn(CookingStation station)
     {
-        Wood.SetActive(true);
         foreach (var flames in ParticleEffects) flames.Play();
+        Wood.SetActive(true);
         LightEffect?.Play();
         AudioEffect?.Play();
+        Apply(0);
 
         while (station.IsCookingActive)
         {

@@ -82,12 +82,12 @@ public abstract class BuildingPiece : Component
         ShowPreview(previousState == BuildingPieceState.InPlacementAllowed, BuildingManager.Instance.PlacementDeniedMaterialEffect);
 
     /// <summary>
-    /// A frame answers queries and shows the preview's look. The engine has no per-collider exclusion of contacts, so it is
-    /// as solid as the finished piece.
+    /// A frame answers queries (so it can be aimed at, snapped to and finished) and shows the preview's look, but nothing bumps
+    /// into it: a player may walk through the frame, and must step out of it before it can be finished.
     /// </summary>
     protected virtual void SetPlacedState()
     {
-        foreach (var collider in _colliders) collider.Enabled = true;
+        foreach (var collider in _colliders) (collider.Enabled, collider.ExcludesContacts) = (true, true);
         SetObstacle(false);
         _hoverable?.Enabled = false;
         _materialEffect?.EnableEffect(BuildingManager.Instance.PlacementAllowedMaterialEffect);
@@ -96,7 +96,7 @@ public abstract class BuildingPiece : Component
 
     protected virtual void SetConstructedState()
     {
-        foreach (var collider in _colliders) collider.Enabled = !collider.IsTrigger;
+        foreach (var collider in _colliders) (collider.Enabled, collider.ExcludesContacts) = (!collider.IsTrigger, false);
         SetObstacle(true);
         _hoverable?.Enabled = true;
         _materialEffect?.DisableEffect();

@@ -75,9 +75,26 @@ public abstract partial class Collider : Component
         other._ignored?.Remove(this);
     }
 
+    /// <summary>
+    /// Answers queries and casts, but meets no body, walker or trigger: a shape that is there to be found and aimed at, not to
+    /// stand in anyone's way.
+    /// </summary>
+    public bool ExcludesContacts
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+
+            field = value;
+            Changes++;
+            ColliderTree.EditTriggers(ColliderTree.Everywhere, ~0);
+        }
+    }
+
     internal bool Meets(Collider other) =>
-        other != this && (Body is null || Body != other.Body) && _ignored?.Contains(other) != true
-            && other._ignored?.Contains(this) != true;
+        other != this && !ExcludesContacts && !other.ExcludesContacts && (Body is null || Body != other.Body)
+            && _ignored?.Contains(other) != true && other._ignored?.Contains(this) != true;
 
     internal abstract bool Raycast(in RayQuery ray, out RayHit hit);
 

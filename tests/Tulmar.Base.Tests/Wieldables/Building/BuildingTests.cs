@@ -35,6 +35,27 @@ public sealed class BuildingTests : BuildingWorld
     }
 
     [Fact]
+    public void AFrameIsFoundByQueriesButStopsNothingUntilItIsFinished()
+    {
+        StartBuilding();
+        var crate = Preview<FreeBuildingPiece>(CrateKind, new BuildRequirement(Timber, 1));
+        Assert.True(Place(crate, new(0, 0, 12), Quaternion.Identity));
+        var stone = new SceneObject("Stone") { Position = new(0, 3, 12), Layer = LayerConstants.DynamicObject };
+        stone.Add(new SphereCollider { Radius = 0.2f });
+        stone.Add(new RigidBody { Mass = 1 });
+
+        Host.Run(1.5);
+        Assert.True(stone.Position.Y < 0.5f, $"the frame held the stone up at {stone.Position.Y}");
+        Assert.True(PhysicsUtility.RaycastOptimized(new Ray(new(0, 5, 12), Vector3.Down), 10, out var hit, LayerConstants.BuildingMask));
+        Assert.True(crate.HasCollider(hit.Collider));
+
+        stone.Position = new(0, 3, 12);
+        Assert.True(crate.Constructable.TryAddMaterial(BuildMaterialDefinition.GetWithId(Timber)));
+        Host.Run(1.5);
+        Assert.InRange(stone.Position.Y, 1.1f, 1.4f);
+    }
+
+    [Fact]
     public void APreviewIsPlacedOnlyWhereItHasGroundAndRoom()
     {
         StartBuilding();
