@@ -135,18 +135,19 @@ public static partial class Demonstration
         // A thin grey column that leans with no wind: it rises slowly, spreads and thins out well above the flames.
         var smoke = fire.AddChild("Fumaca", new Vector3(0, 0.55f, 0), Quaternion.Look(Vector3.Up, Vector3.Back)).Add(new ParticleEmitter
         {
+            Material = new Material(Shader.Particle) { Blend = BlendMode.Alpha },
             Shape = EmitterShape.Cone,
             ConeAngle = 8,
             Radius = 0.1f,
-            Rate = 7,
-            MaxParticles = 64,
+            Rate = 9,
+            MaxParticles = 80,
             Lifetime = new(2.5f, 3.5f),
             Speed = new(0.45f, 0.7f),
-            Size = new(0.2f, 0.32f),
+            Size = new(0.25f, 0.4f),
             Turbulence = 0.25f,
-            SizeOverLife = Curve.Linear((0, 0.5f), (1, 2.4f)),
-            ColorOverLife = new((0, new Color(0.42f, 0.4f, 0.38f, 0)), (0.15f, new Color(0.45f, 0.43f, 0.41f, 0.32f)),
-                (1, new Color(0.6f, 0.58f, 0.56f, 0))),
+            SizeOverLife = Curve.Linear((0, 0.5f), (1, 2.6f)),
+            ColorOverLife = new((0, new Color(0.3f, 0.29f, 0.28f, 0)), (0.15f, new Color(0.36f, 0.35f, 0.34f, 0.55f)),
+                (1, new Color(0.55f, 0.54f, 0.53f, 0))),
             PlayOnEnable = false,
         });
         fire.Add(new CampfireEffects
