@@ -88,10 +88,6 @@ public static partial class Demonstration
                 new(ItemDefinition.GetWithId(ItemTable.Coded("LataDeFeijao").Id)!, 2),
                 new(ItemDefinition.GetWithId(Firewood)!, 2),
                 new(ItemDefinition.GetWithId(WornAxe)!, 1),
-
-                // What the workbench asks to mend the axe, so the repair never waits on the luck of the box.
-                new(ItemDefinition.GetWithId(ItemTable.Coded("Rope").Id)!, 1),
-                new(ItemDefinition.GetWithId(ItemTable.Coded("Nails").Id)!, 4),
             ],
         });
         sack.Add(PlacedSaveable("Mochila esquecida"));
