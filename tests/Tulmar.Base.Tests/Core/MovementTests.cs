@@ -106,6 +106,24 @@ public sealed class MovementTests : CoreFixture
     }
 
     [Fact]
+    public void The_characters_own_body_is_no_roof_to_stand_up_under()
+    {
+        var (motor, movement) = Spawn();
+        var legs = motor.Object.AddChild("Legs");
+        legs.Layer = Layers.Dynamic;
+        legs.Add(new RigidBody { IsKinematic = true });
+        legs.Add(new CapsuleCollider { Radius = 0.2f, Height = 0.9f, Center = new(0, 0.45f, 0) });
+
+        Hold(Key.C, 0.1);
+        Host.Run(0.8);
+        Assert.Equal((MovementStateType.Crouch, 1f), (movement.ActiveState, motor.Height));
+
+        Hold(Key.C, 0.1);
+        Host.Run(0.5);
+        Assert.Equal((MovementStateType.Idle, 1.8f), (movement.ActiveState, motor.Height));
+    }
+
+    [Fact]
     public void A_crouch_out_of_a_run_slides_and_a_jump_pressed_early_waits_for_it()
     {
         var (motor, movement) = Spawn();

@@ -106,8 +106,10 @@ public sealed partial class CharacterControllerMotor : Component, IMotorCC, ISav
         float current = _cController.Height;
         if (MathF.Abs(current - targetHeight) < HeightTolerance || targetHeight <= current) return true;
 
+        // The character's own colliders (legs that embers and blasts find, say) start inside the cast and are no ceiling: counted,
+        // they would keep a crouching character down for good.
         var ray = new Ray(Position + Vector3.Up * (current / 2), Vector3.Up);
-        return !PhysicsUtility.SphereCastOptimized(ray, _cController.Radius, targetHeight - current + HeadroomMargin, CollisionMask);
+        return !PhysicsUtility.SphereCastOptimized(ray, _cController.Radius, targetHeight - current + HeadroomMargin, CollisionMask, Object);
     }
 
     public void ResetVelocity()
