@@ -95,6 +95,26 @@ public sealed class KitDeTelaTests : IDisposable
     }
 
     /// <summary>
+    /// A pump's reason is longer than the warning line and wraps to a second line, which hung below the one-line strip over the
+    /// world. The strip and the line's box grow to hold both lines; a short warning keeps the one-line strip.
+    /// </summary>
+    [Theory]
+    [InlineData("Park the vehicle beside the pump and turn the engine off, or hold a jerrycan in your hand", 2)]
+    [InlineData("Door ready", 1)]
+    public void TheWarningLinesStripHoldsEachOfItsLines(string texto, int linhas)
+    {
+        TulmarMedidorDeCombustivel.Aviso(texto);
+        host.Step();
+
+        var linha = TulmarMedidorDeCombustivel.Eu.GetAllInChildren<Label>().Single(l => l.Text == texto);
+        var fundo = TulmarMedidorDeCombustivel.FundoDoAviso!.Rect;
+        Assert.Equal(linhas, linha.LineCount);
+        Assert.InRange(fundo.Height, linha.PreferredHeight + 8, MathF.Max(48, linha.PreferredHeight + 24));
+        Assert.InRange(linha.PreferredHeight, 0, linha.Rect.Height + 0.5f);
+        Assert.Equal(fundo.WorldBounds.Center.Y, linha.Rect.WorldBounds.Center.Y, 1);
+    }
+
+    /// <summary>
     /// The answer to an item card's button (a sip from a bottle) once lay across the card's text. It goes under the card, over it
     /// where the bottom of the screen leaves no room, and stays where it is beside a card that it does not touch.
     /// </summary>

@@ -18,6 +18,10 @@ public sealed class TulmarMedidorDeCombustivel : Component
     // or the sky as the short notice's strip does: as wide as the text with a margin each side. Both lines are as wide at most.
     const float AlturaDoAviso = -140, LarguraDaLinha = 900, AlturaDoFundoDoAviso = 48, MargemDoAviso = 22, MargemDaFaixa = 8;
 
+    // A warning longer than the line (a pump's reason) wraps to a second line, which the strip and the line's box grow to hold,
+    // with this much of the strip above and below the letters.
+    const float AlturaDaLetra = 40, FolgaDaFaixa = 8;
+
     // The same warning given again while it shows (an invite renewed, a refusal repeated) fades in anew from this faint over
     // this long: the same line simply standing on would look as if the key did nothing.
     const float DeNovoDe = 0.2f, DeNovoEm = 0.35f;
@@ -67,7 +71,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
             if (!_eu.Exists() || !_eu._canvas.Enabled || !_eu._fundoDoAviso.Enabled) return null;
 
             var faixa = _eu._fundoDoAviso.Rect.WorldBounds;
-            var margem = MargemDaFaixa * faixa.Height / AlturaDoFundoDoAviso;
+            var margem = MargemDaFaixa * faixa.Height / _eu._fundoDoAviso.Rect.Height;
             return faixa with { Y = faixa.Y - margem, Height = faixa.Height + 2 * margem };
         }
     }
@@ -89,6 +93,9 @@ public sealed class TulmarMedidorDeCombustivel : Component
         eu._avisoSobreTela = TulmarTelas.TelaPorCima;
         eu._fundoDoAviso.Rect.Width = eu._aviso.Text.Length == 0 ? 0
             : MathF.Min(eu._aviso.PreferredWidth, LarguraDaLinha) + 2 * MargemDoAviso;
+        var letras = eu._aviso.PreferredHeight;
+        eu._aviso.Rect.Height = MathF.Max(AlturaDaLetra, letras);
+        eu._fundoDoAviso.Rect.Height = MathF.Max(AlturaDoFundoDoAviso, letras + 2 * FolgaDaFaixa);
     }
 
     [Startup(StartupPhase.Earliest)]
@@ -171,19 +178,21 @@ public sealed class TulmarMedidorDeCombustivel : Component
         if (missao is null && cartao is null && bomba is null) return y;
 
         var (tela, largura) = (_canvas.Root.Rect.WorldBounds, _fundoDoAviso.Rect.Width > 0 ? _fundoDoAviso.Rect.Width : LarguraDaLinha);
-        if (missao is { } guia) y = LongeDoCartao(guia, tela, _canvas.Scale, largura, y, acimaAntes: y > 0);
-        if (cartao is { } area) y = LongeDoCartao(area, tela, _canvas.Scale, largura, y);
-        return bomba is { } painel ? LongeDoCartao(painel, tela, _canvas.Scale, largura, y, acimaAntes: true) : y;
+        var altura = _fundoDoAviso.Rect.Height;
+        if (missao is { } guia) y = LongeDoCartao(guia, tela, _canvas.Scale, largura, y, acimaAntes: y > 0, altura);
+        if (cartao is { } area) y = LongeDoCartao(area, tela, _canvas.Scale, largura, y, altura: altura);
+        return bomba is { } painel ? LongeDoCartao(painel, tela, _canvas.Scale, largura, y, acimaAntes: true, altura) : y;
     }
 
     /// <summary>
-    /// The height of the line's centre, in the canvas's units from the middle of the screen, that keeps its strip (this wide,
-    /// in the same units) off a panel given in pixels: under it, or over it first when asked, else on the other side; the height
+    /// The height of the line's centre, in the canvas's units from the middle of the screen, that keeps its strip (this wide and
+    /// this tall, in the same units) off a panel given in pixels: under it, or over it first when asked, else on the other side; the height
     /// it had when the strip clears the panel or finds no room.
     /// </summary>
-    internal static float LongeDoCartao(Rect cartao, Rect tela, float escala, float largura, float y, bool acimaAntes = false)
+    internal static float LongeDoCartao(Rect cartao, Rect tela, float escala, float largura, float y, bool acimaAntes = false,
+        float altura = AlturaDoFundoDoAviso)
     {
-        var (meia, margem) = ((AlturaDoFundoDoAviso / 2 + MargemDaFaixa) * escala, MargemDaFaixa * escala);
+        var (meia, margem) = ((altura / 2 + MargemDaFaixa) * escala, MargemDaFaixa * escala);
         var faixa = new Rect(tela.Center.X - largura * escala / 2, tela.Center.Y + y * escala - meia, largura * escala, 2 * meia);
         if (!faixa.Overlaps(cartao)) return y;
 
