@@ -101,4 +101,27 @@ public sealed class AreaDaBaseTests
         Assert.False(TulmarBandeirasDesenho.Minha(9));
         Assert.False(TulmarBandeirasDesenho.BloqueadoParaMim(Vector3.Zero));
     }
+
+    /// <summary>
+    /// The area's sign: one's own base and another's inside and from outside, and a fallen base, which lists nobody, so its old
+    /// owner is not told that only a team builds there.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true, false, "INSIDE YOUR BASE AREA")]
+    [InlineData(true, false, false, "ANOTHER BASE AREA: TEAM BUILDS ONLY")]
+    [InlineData(true, false, true, "Fallen base: place a cupboard here to raise it")]
+    [InlineData(false, true, false, "YOUR BASE AREA · 4 M")]
+    [InlineData(false, false, true, "ANOTHER BASE AREA · 4 M")]
+    public void TheSignSaysWhoseAreaItIsAndThatAFallenOneIsRaisedByACupboard(bool dentro, bool minha, bool caida, string texto)
+    {
+        TulmarLocale.Atual = Idioma.En;
+        try
+        {
+            Assert.Equal(texto, TulmarAreaDaBandeira.TextoDoLetreiro(dentro, minha, caida, 4));
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.PtBr;
+        }
+    }
 }

@@ -191,12 +191,27 @@ public sealed class TulmarAreaDaBandeira : Component
 
         var dentro = loja.DonaDaArea(eu) == id;
         var n = Math.Max(1, (int)MathF.Ceiling(loja.DistanciaDaBase(id, eu, DistanciaDaBorda) - TulmarAreaDaBase.EmVolta));
-        var texto = dentro
-            ? minha ? T("DENTRO DA ÁREA DA SUA BASE", "INSIDE YOUR BASE AREA") : T("ÁREA DE OUTRA BASE: SÓ A EQUIPE CONSTRÓI", "ANOTHER BASE AREA: TEAM BUILDS ONLY")
-            : (minha ? T("ÁREA DA SUA BASE", "YOUR BASE AREA") : T("ÁREA DE OUTRA BASE", "ANOTHER BASE AREA")) + " · " + T("A ", "") + n + " M";
+        var texto = TextoDoLetreiro(dentro, minha, TulmarBandeirasDesenho.Caida(id), n);
         if (_texto!.Text != texto) _texto.Text = texto;
         _texto.Color = minha ? new Color(0.49f, 1, 0.54f, 1) : new Color(1, 0.45f, 0.38f, 1);
         _tela.Object.SetActive(!TulmarVidaDaArvore.NaTela && !TulmarTelas.TelaPorCima);
+    }
+
+    /// <summary>
+    /// The sign's line: inside the area or how far its edge is, for one's own base or another's. A fallen base lists nobody, so
+    /// nobody builds in it, its old team included: standing in it the sign says what the server answers there, that a cupboard
+    /// raises it, rather than that only its team builds.
+    /// </summary>
+    public static string TextoDoLetreiro(bool dentro, bool minha, bool caida, int metros)
+    {
+        if (dentro)
+        {
+            return minha ? T("DENTRO DA ÁREA DA SUA BASE", "INSIDE YOUR BASE AREA")
+                : caida ? T("Base caída: ponha um armário aqui para levantar", "Fallen base: place a cupboard here to raise it")
+                : T("ÁREA DE OUTRA BASE: SÓ A EQUIPE CONSTRÓI", "ANOTHER BASE AREA: TEAM BUILDS ONLY");
+        }
+
+        return (minha ? T("ÁREA DA SUA BASE", "YOUR BASE AREA") : T("ÁREA DE OUTRA BASE", "ANOTHER BASE AREA")) + " · " + T("A ", "") + metros + " M";
     }
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
