@@ -71,7 +71,7 @@ public static partial class Demonstration
             T("Encaixa na borda de uma fundação ou de um piso.", "Snaps to the edge of a foundation or a floor."),
             WallModel(door: false), [new(TimberMaterial, 4), new(NailMaterial, 4)], root => WallPiece(root, door: false));
         Piece(Doorway, DoorwayKind, T("Batente de porta", "Doorway"),
-            T("Uma parede com vão para passar.", "A wall with a gap to walk through."),
+            T("Uma parede com vão e uma porta de tábuas.", "A wall with a plank door to walk through."),
             WallModel(door: true), [new(TimberMaterial, 3), new(NailMaterial, 3)], root => WallPiece(root, door: true));
         Piece(Floor, FloorKind, T("Piso de tábuas", "Plank floor"),
             T("Fecha o alto das paredes, ou faz um andar de cima.", "Closes the top of the walls, or makes an upper storey."),
@@ -492,8 +492,11 @@ public static partial class Demonstration
             root.Layer = Layers.Building;
             var look = root.AddChild("Modelo");
             var renderer = look.Add(new MeshRenderer { Mesh = Assets.Require<Mesh>($"{path}/Malha"), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
-            root.Add(new MaterialEffect { Renderers = [renderer] });
+            var looks = root.Add(new MaterialEffect { Renderers = [renderer] });
             var piece = shape(root);
+
+            // What the piece hangs on itself (a doorway's door) takes the frame's look with it.
+            looks.Renderers = root.GetAllInChildren<Renderer>(includeInactive: true);
             piece.Definition = BuildingPieceDefinition.GetWithId(id)!;
             root.Add(new Constructable { Requirements = [.. needs] });
         });
@@ -537,7 +540,51 @@ public static partial class Demonstration
         foreach (var x in new[] { -1, 1 })
             root.Add(new BoxCollider { Size = new(side, WallHeight, WallThickness), Center = new(x * (DoorWidth + side) / 2, WallHeight / 2, 0) });
         root.Add(new BoxCollider { Size = new(DoorWidth, WallHeight - DoorHeight, WallThickness), Center = new(0, (WallHeight + DoorHeight) / 2, 0) });
+        HangDoor(root);
         return piece;
+    }
+
+    /// <summary>
+    /// A plank door hung in the gap on its right jamb. It belongs to the doorway, so it shows the frame's look until the doorway is
+    /// finished and only then opens: away from whoever opens it, and it bursts open under a hard blow.
+    /// </summary>
+    static void HangDoor(SceneObject doorway)
+    {
+        const float play = 0.06f, thickness = 0.05f;
+        var (width, height) = (DoorWidth - play, DoorHeight - play / 3);
+        var hinge = doorway.AddChild("Porta", new Vector3(width / 2, play / 6, 0), Quaternion.Identity);
+        hinge.Layer = Layers.Interaction;
+        var leaf = new Vector3(-width / 2, height / 2, 0);
+        if (!App.IsHeadless)
+        {
+            hinge.AddChild("Modelo").Add(new MeshRenderer
+            {
+                Mesh = new Model
+                {
+                    { Palette.OldWood with { Variation = 0.12f },
+                        Shape.Box(width / 4 - 0.002f, height, thickness, bevel: 0.01f).At(leaf + new Vector3(-width * 3 / 8, 0, 0))
+                            .Repeated(4, new(width / 4, 0, 0)) },
+                    { Palette.Walnut, Shape.Box(width - 0.1f, 0.14f, thickness + 0.04f, bevel: 0.008f).At(leaf.X, 0.45f, 0)
+                        .Repeated(2, new(0, 1.2f, 0)) },
+                    { Palette.Gunmetal, Shape.Box(0.2f, 0.05f, thickness + 0.03f).At(-0.08f, 0.45f, 0).Repeated(2, new(0, 1.2f, 0)) },
+                    { Palette.Brass, Shape.Cylinder(0.025f, thickness + 0.14f, 8).AlongZ().At(-width + 0.1f, 1.0f, 0) },
+                }.ToMesh("Porta de tabuas"),
+                Material = Assets.Require<Material>(WorldScene.OutdoorMaterial),
+            });
+        }
+
+        hinge.Add(new BoxCollider { Size = new(width, height, thickness), Center = leaf });
+        hinge.Add(new Interactable { Description = T("Porta de tábuas", "Plank door") });
+        hinge.Add(new Door
+        {
+            OpenTitle = T("Abrir", "Open"),
+            CloseTitle = T("Fechar", "Close"),
+            OpenRotation = new(0, 100, 0),
+            AnimationDuration = 0.8f,
+            AnimationType = EaseType.SineInOut,
+            OpenAudio = new(Assets.Load<AudioClip>("Som/Portas/madeira_abrir"), 0.8f),
+            CloseAudio = new(Assets.Load<AudioClip>("Som/Portas/madeira_fechar"), 0.8f),
+        });
     }
 
     /// <summary>A floor carries walls on its edges, for an upper storey.</summary>
