@@ -3,6 +3,7 @@ using Tulmar.Content;
 
 namespace Tulmar.Game.Tests;
 
+/// <summary>The full screens read from the HUD (the survivor's manual, the body panel) in windows of several shapes.</summary>
 public sealed class TelaDaWikiTests : IDisposable
 {
     readonly TestHost host = new(new EngineSetup
@@ -46,6 +47,34 @@ public sealed class TelaDaWikiTests : IDisposable
         finally
         {
             TulmarTelaDaWiki.Fechar();
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
+    /// The body panel is drawn 1500 wide on a canvas that keeps the screen's height, and a tall narrow window cut off its sides.
+    /// It shrinks to fit whole where it must, and keeps its size where it fits.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 1000, true)]
+    [InlineData(460, 740, true)]
+    [InlineData(1280, 720, false)]
+    public void TheBodyPanelFitsTheWindowWhole(int largura, int altura, bool encolhe)
+    {
+        try
+        {
+            Display.SetResolution(largura, altura, WindowMode.Windowed);
+            TulmarPainelDoCorpo.Abrir();
+            host.Step(2);
+
+            var cartao = Live.First<TulmarPainelDoCorpo>()!.Object.FindInTree("Cartao")!;
+            var (onde, janela) = (cartao.Rect.WorldBounds, new Rect(0, 0, largura, altura));
+            Assert.True(janela.Contains(onde.Min) && janela.Contains(onde.Max - Vector2.One), $"the card at {onde} in {largura} x {altura}");
+            Assert.Equal(encolhe, cartao.LocalScale.X < 1);
+        }
+        finally
+        {
+            TulmarPainelDoCorpo.Fechar();
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
         }
     }

@@ -115,10 +115,7 @@ public sealed partial class TulmarPrimeirosPassos
 
     static void Caber(UiRect veu, Vector2 vao, Vector2 desenho)
     {
-        if (veu.Object.Find("Caixa") is not { } caixa) return;
-
-        var escala = vao.X < 1 || vao.Y < 1 ? 1 : MathF.Min(1, MathF.Min(vao.X / desenho.X, vao.Y / desenho.Y));
-        if (caixa.LocalScale.X != escala) caixa.LocalScale = new Vector3(escala, escala, 1);
+        if (veu.Object.Find("Caixa") is { } caixa) TulmarUI.Caber(caixa, vao, desenho);
     }
 
     static Label Em(UiRect pai, string texto, float tam, Color cor, bool titulo, Vector2 canto, Vector2 pos, Vector2 caixa, Alignment al) =>

@@ -72,6 +72,7 @@ public sealed partial class TulmarPainelDoCorpo : Component
     protected override void OnFrame()
     {
         if (Clock.UnscaledTime >= _proximo) Atualizar();
+        CaberNaJanela();
         if (!Device.IsPhone && (Cursor.Locked || !Cursor.Visible)) RuntimeUtility.UnlockCursor();
     }
 
@@ -99,14 +100,34 @@ public sealed partial class TulmarPainelDoCorpo : Component
         _fazer.Text = "• " + string.Join("\n• ", Conselhos(corpo).DefaultIfEmpty(TudoBem));
     }
 
+    /// <summary>The card as drawn, and the least room kept round it where a narrow or short window shrinks it to fit.</summary>
+    static readonly Vector2 Desenho = new(1500, 900);
+
+    const float FolgaNaJanela = 24;
+
+    UiRect? _cartao;
+
+    /// <summary>
+    /// The card keeps its drawn size where the screen's safe area holds it, and shrinks about its middle where it does not: a
+    /// tall narrow window, whose canvas keeps the screen's height, had its sides cut off.
+    /// </summary>
+    void CaberNaJanela()
+    {
+        if (!_cartao.Exists() || _cartao.Object.GetInParents<Canvas>() is not { Scale: > 0 } canvas) return;
+
+        var vao = TulmarAreaSegura.AreaUsada.Size * Display.Size / canvas.Scale - new Vector2(2 * FolgaNaJanela);
+        TulmarUI.Caber(_cartao.Object, vao, Desenho);
+    }
+
     void Montar()
     {
         var tela = Canvas.Overlay(Object.AddChild("TulmarPainelDoCorpoTela"), sortOrder: 85, match: 1).Rect;
         Button.On(tela.AddImage("Veu", Color.Black.WithAlpha(0.72f), catchesPointer: true).Rect.Stretch().Object, Fechar).Tints = null;
 
         var cartao = TulmarUI.Painel(tela.Object, "Cartao", new Color(0.055f, 0.06f, 0.066f, 0.98f))
-            .Rect.Place(Anchor.Center, default, new(1500, 900));
-        cartao.Caixa("Filete", TulmarUI.Laranja, Anchor.Top, default, new(1500, 5));
+            .Rect.Place(Anchor.Center, default, Desenho);
+        _cartao = cartao;
+        cartao.Caixa("Filete", TulmarUI.Laranja, Anchor.Top, default, new(Desenho.X, 5));
         cartao.Texto(T("SEU CORPO", "YOUR BODY"), 56, TulmarUI.Texto, Anchor.TopLeft, new(44, -26), new(800, 68), espaco: 4);
         cartao.Texto(T("inventário > CORPO (H no PC) para abrir", "inventory > BODY (H on PC) to open"),
             20, TulmarUI.Fraco, Anchor.TopLeft, new(46, -94), new(800, 30), titulo: false);
@@ -125,6 +146,7 @@ public sealed partial class TulmarPainelDoCorpo : Component
         como.Texto(ComoFunciona, 19, TulmarUI.Fraco, Anchor.TopLeft, new(22, -64), new(560, 290), Alignment.TopLeft, titulo: false)
             .Encolhendo(14);
         TulmarAreaSegura.Reaplicar();
+        CaberNaJanela();
     }
 
     sealed class Linha
