@@ -61,6 +61,14 @@ sealed class BasesBenchmark : Benchmark
         foreach (var key in new[] { "tick_p99_ms", "tick_mean_ms", "tick_max_ms", "tick_cpu_p99_ms", "frames_per_s", "ticks_per_s" })
             Report(key, work[key]);
 
+        // Whether a wall p99 far over the one on a core is the machine's or the server's: the time the main thread stood ready
+        // with no core free, the wall clock without it, the collector's pauses, and the frames that caught up several ticks.
+        foreach (var key in new[] { "tick_ready_p99_ms", "tick_ready_max_ms", "tick_less_ready_p99_ms", "gc_pause_ms_per_s",
+                     "tick_cpu_p99_ms_one_tick_uncollected", "frames_of_several_ticks_share", "frames_collected_share" })
+        {
+            Report(key, work.GetValueOrDefault(key, double.NaN));
+        }
+
         var worked = Ask(ServerProbe.WoodState);
         _cutters.ForEach(bot => bot.Working = false);
         Play(QuietSeconds);
@@ -143,7 +151,11 @@ sealed class BasesBenchmark : Benchmark
         Ask(ServerProbe.Ticks);
         Play(5);
         var ticks = Ask(ServerProbe.Ticks);
-        foreach (var key in new[] { "tick_p99_ms", "tick_max_ms", "tick_cpu_p99_ms", "tick_cpu_max_ms" }) Report("palisade_" + key, ticks[key]);
+        foreach (var key in new[] { "tick_p99_ms", "tick_max_ms", "tick_cpu_p99_ms", "tick_cpu_max_ms", "tick_ready_p99_ms", "tick_less_ready_p99_ms",
+                     "frames_of_several_ticks_share", "gc_pause_ms_per_s" })
+        {
+            Report("palisade_" + key, ticks.GetValueOrDefault(key, double.NaN));
+        }
     }
 
     /// <summary>Wood that came from nowhere: every piece made, carried or picked up beyond what its source gave.</summary>

@@ -31,7 +31,7 @@ static partial class ThreadUsage
     }
 
     /// <summary>The second figure of the thread's schedule statistics, read without allocating: nanoseconds spent ready to run.</summary>
-    static double ReadyMilliseconds()
+    public static double ReadyMilliseconds()
     {
         try
         {

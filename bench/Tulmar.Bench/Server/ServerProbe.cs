@@ -31,6 +31,14 @@ static partial class ServerProbe
     static readonly List<double> FramePhases = new((1 << 14) * (HitchBenchmark.Marks.Length + 1));
     static Totals _start;
     static double _cpuAtLastFrame;
+
+    /// <summary>
+    /// Beside each frame: how long the main thread stood ready to run with no core free, as the scheduler counts it. A frame
+    /// long on the wall clock and short on a core spent the difference either here (the machine's neighbours) or blocked.
+    /// Counted from the frame's first phase, so that the wait to be woken for the next frame stays out of it.
+    /// </summary>
+    static readonly List<double> FrameReady = new(1 << 14);
+    static double _readyAtFrameStart;
     static uint _tickAtLastFrame;
 
     /// <summary>The most ticks that one frame ran since it was last asked: a late frame catching up runs several.</summary>
@@ -89,6 +97,7 @@ static partial class ServerProbe
             FrameLoop.Add(HitchBenchmark.Marks[m].Phase, () =>
             {
                 CpuAtMark[mark] = ThreadMilliseconds();
+                if (mark == 0) _readyAtFrameStart = ThreadUsage.ReadyMilliseconds();
                 MarkAllocated(mark);
             }, HitchBenchmark.Marks[m].Order);
         }
@@ -159,6 +168,7 @@ static partial class ServerProbe
         if (_arming) KeepArmed();
 
         var cpu = ThreadMilliseconds();
+        var ready = ThreadUsage.ReadyMilliseconds();
         _waiting += Navigation.PathsWaiting;
         if (_pathsWaitedAtLastFrame) (_workWhileWaiting, _framesWaiting) = (_workWhileWaiting + Navigation.Work - _workAtLastFrame, _framesWaiting + 1);
         (_workAtLastFrame, _pathsWaitedAtLastFrame) = (Navigation.Work, Navigation.PathsWaiting > 0);
@@ -170,6 +180,7 @@ static partial class ServerProbe
             FrameKinds.Add((NetworkManager.Current!.LocalTick - _tickAtLastFrame, GC.CollectionCount(0) > _collections.Item1,
                 TulmarZumbi.MsDecidindo - _msDecidingAtLastFrame, TulmarVitaisSync.Espelhos - _mirrorsAtLastFrame));
             AddPhases(cpu);
+            FrameReady.Add(ready - _readyAtFrameStart);
             AwaitClasses();
             if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
         }
@@ -334,6 +345,8 @@ static partial class ServerProbe
         AddTraffic(figures, seconds);
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
+        Describe("tick_ready", [.. FrameReady.Order()]);
+        Describe("tick_less_ready", [.. Frames.Select((frame, i) => frame.Wall - FrameReady[i]).Order()]);
         CountDecisions(figures, seconds);
         DescribeSlowest(figures);
         AddAllocations(figures, Math.Max(1, now.Ticks - _start.Ticks));
@@ -341,6 +354,7 @@ static partial class ServerProbe
         AddMemory(figures);
         Frames.Clear();
         FrameKinds.Clear();
+        FrameReady.Clear();
         ForgetClasses();
         FramePhases.Clear();
         _summedUpFrame = true;
