@@ -14,6 +14,9 @@ public sealed partial class TulmarSombras : Component
 
     static TulmarSombras? _instancia;
 
+    /// <summary>The renderer's shadow reach and map size before the player's setting first changed them.</summary>
+    static Original? _original;
+
     readonly List<Light> _luzes = [];
     readonly Dictionary<Light, (bool QuerSombra, LightShadows Escrevi)> _desejos = [];
     readonly Dictionary<Renderer, ShadowCasting> _desligados = [];
@@ -25,6 +28,8 @@ public sealed partial class TulmarSombras : Component
     bool _filtrava;
 
     public enum Modo { Desligada, Simples, Completa }
+
+    public readonly record struct Original(float Distancia, int Resolucao);
 
     public static Modo ModoAtual { get; set; } = Modo.Simples;
     public static float DistanciaAtual { get; set; } = 25;
@@ -40,6 +45,7 @@ public sealed partial class TulmarSombras : Component
         if (App.IsHeadless) return;
 
         _instancia = TulmarServicos.Garantir(_instancia, "[TulmarSombras]");
+        _original ??= new(RenderQuality.ShadowDistance, RenderQuality.ShadowResolution);
         RenderQuality.ShadowDistance = SemSombra ? 0 : DistanciaAtual;
         RenderQuality.ShadowResolution = modo == Modo.Completa ? 2048 : 1024;
         if (_instancia._filtrava == SemSombra) VarrerDeNovo();
@@ -56,6 +62,15 @@ public sealed partial class TulmarSombras : Component
     }
 
     public static void NaCelulaSaiu() => _instancia.OrNull()?._desligados.Tirar();
+
+    /// <summary>Gives the renderer back the shadow reach and map size it had before the player's setting, for a probe to compare.</summary>
+    public static void RestaurarPipelines()
+    {
+        if (_original is not { } original) return;
+
+        (RenderQuality.ShadowDistance, RenderQuality.ShadowResolution) = (original.Distancia, original.Resolucao);
+        _original = null;
+    }
 
     public static void VarrerDeNovo() => _instancia.OrNull()?._varreduras.Add(0);
 
