@@ -46,3 +46,25 @@ public sealed class ShadowModesTests
             new SceneObject(nome) { LocalScale = new(lado) }.Add(new MeshRenderer { Mesh = Primitives.Cube, Shadows = ShadowCasting.On });
     }
 }
+
+public sealed class BlobShadowTests
+{
+    [Fact]
+    public void Without_real_shadows_a_player_on_the_ground_has_a_soft_disc_at_his_feet()
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        new SceneObject("Chao") { Position = new(0, -0.5f, 0), LocalScale = new(20, 1, 20) }.Add(new BoxCollider());
+        var jogador = new SceneObject("Jogador") { Position = new(2, 0, 3) };
+        jogador.Add(new TulmarPlayerProxy());
+        host.Step();
+
+        TulmarSombras.Aplicar(TulmarSombras.Modo.Desligada, 25);
+        host.Run(1.5);
+        Assert.Equal(1, TulmarSombras.ManchasVisiveis);
+        Assert.Equal(new Vector3(2, 0.03f, 3), TulmarSombras.PosicaoDaPrimeiraMancha!.Value);
+
+        TulmarSombras.Aplicar(TulmarSombras.Modo.Simples, 25);
+        host.Step();
+        Assert.Equal(0, TulmarSombras.ManchasVisiveis);
+    }
+}

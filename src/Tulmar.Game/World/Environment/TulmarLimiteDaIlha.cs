@@ -70,10 +70,12 @@ public sealed class TulmarLimiteDaIlha : Component
 
         if (Passo(jogador.Position, jogador.Object, TulmarCarro.Dirigindo.Exists()) is not { } volta) return;
 
+        // The depth is that of the water he was taken out of, not of the ground he is put back on.
+        var profundidade = Profundidade(jogador.Position);
         jogador.Motion.Teleport(volta);
         if (++_empurroes == 1 || _empurroes % EmpurroesPorLinha == 0)
         {
-            Log.Info($"[TulmarLimiteDaIlha] agua funda ({Profundidade(jogador.Position):F1} m): jogador volta ({_empurroes}x)");
+            Log.Info($"[TulmarLimiteDaIlha] agua funda ({profundidade:F1} m): jogador volta ({_empurroes}x)");
         }
     }
 
