@@ -111,6 +111,7 @@ static class Clearing
         wood.Add(new TerrainCollider { Data = data });
         wood.Add<TerrainDataManager>();
         Demonstration.AddWoodHarvest(wood);
+        Demonstration.AddWoodSurfaces(wood, data);
     }
 
     static IEnumerable<(TreeKind Kind, Vector3 Place, float Yaw, float Size)> TreesOfTheWood()

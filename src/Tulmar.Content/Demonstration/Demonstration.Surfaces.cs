@@ -81,6 +81,16 @@ public static partial class Demonstration
         _ => null,
     };
 
+    /// <summary>The wood's ground sounds of grass and its trunks of wood, so that feet and axes are heard beyond the clearing.</summary>
+    internal static void AddWoodSurfaces(SceneObject wood, TerrainData data) => wood.Add(new TerrainSurfaceIdentity
+    {
+        LayerSurfaceData = data.Layers.ToDictionary(layer => layer, _ => SurfaceId("Grass")),
+        TreeSurfaceData = data.TreePrototypes.Where(kind => kind.Model != null).DistinctBy(kind => kind.Model)
+            .ToDictionary(kind => kind.Model!, _ => SurfaceId("Wood")),
+    });
+
+    static DataIdReference<SurfaceDefinition> SurfaceId(string name) => SurfaceKinds.First(kind => kind.Name == name).Id;
+
     /// <summary>
     /// Gives each collider of the level that has no material the one of the stuff it is built of, once everything is in place, so
     /// that the cabin's floor sounds of planks and the rocks of stone.

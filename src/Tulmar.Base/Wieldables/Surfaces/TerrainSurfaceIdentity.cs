@@ -1,11 +1,14 @@
 namespace BrundaleGames;
 
-/// <summary>A surface for each layer of the terrain on its object, and for each kind of its trees.</summary>
+/// <summary>
+/// A surface for each layer of the terrain on its object, and for each kind of its trees. The trees and layers are asked of the
+/// terrain's data registry on the same object, so that a blow that looks the same point up twice costs one search.
+/// </summary>
 public sealed class TerrainSurfaceIdentity : SurfaceIdentity<TerrainCollider>
 {
-    const float MinTreeHeight = 0.25f;
-    const float TreeRadius = 1;
+    [Transient] TerrainDataManager? _terrainDataManager;
 
+    /// <summary>By the layer itself, so that the surfaces follow the layers when the terrain reorders them.</summary>
     public Dictionary<TerrainLayer, DataIdReference<SurfaceDefinition>> LayerSurfaceData { get; set; } = [];
 
     /// <summary>By the tree kind's model.</summary>
@@ -16,29 +19,26 @@ public sealed class TerrainSurfaceIdentity : SurfaceIdentity<TerrainCollider>
     protected override SurfaceDefinition? GetSurfaceFromCollision(TerrainCollider collider, in Collision collision) =>
         SurfaceAt(collision.Point);
 
-    static int? NearestTreeKind(Terrain terrain, TerrainData data, Vector3 point)
+    protected override void OnStart()
     {
-        if (point.Y <= terrain.GroundHeight(point) + MinTreeHeight) return null;
-
-        int? kind = null;
-        float nearest = TreeRadius * TreeRadius;
-        foreach (ref readonly var tree in data.Trees)
-        {
-            float distance = Vector2.DistanceSquared(terrain.FootOf(tree).XZ, point.XZ);
-            if (distance < nearest) (nearest, kind) = (distance, tree.PrototypeIndex);
-        }
-        return kind;
+        base.OnStart();
+        _terrainDataManager = Get<TerrainDataManager>();
     }
 
+    /// <summary>The tree a point is on when it stands above the ground beside one, else the heaviest layer under it.</summary>
     SurfaceDefinition? SurfaceAt(Vector3 point)
     {
-        if (Get<Terrain>() is not { Data: { } data } terrain) return null;
+        if ((_terrainDataManager ??= Get<TerrainDataManager>()) is not { } terrain) return null;
 
-        if (NearestTreeKind(terrain, data, point) is { } kind)
-            return data.TreePrototypes[kind].Model is { } model ? TreeSurfaceData.GetValueOrDefault(model).Def : null;
+        var tree = terrain.GetNearestTreeIndexAt(point, TerrainDataManager.TreeSearchRadius);
+        if (tree >= 0)
+        {
+            return terrain.TreePrototypes.ElementAtOrDefault(terrain.GetTreeInstance(tree).PrototypeIndex)?.Model is { } model
+                ? TreeSurfaceData.GetValueOrDefault(model).Def
+                : null;
+        }
 
-        var uv = terrain.ToUv(point);
-        return data.Layers.ElementAtOrDefault(data.DominantLayer(uv.X, uv.Y)) is { } layer
+        return terrain.Layers.ElementAtOrDefault(terrain.GetDominantTerrainLayerAt(point)) is { } layer
             ? LayerSurfaceData.GetValueOrDefault(layer).Def
             : null;
     }

@@ -30,11 +30,12 @@ public sealed class TerrainTreeTests : HarvestWorld
 
     static TreeInstance Tree(int kind, float x, float z) => new(kind, new(x / Side, 0.1f, z / Side), Yaw: 30, WidthScale: 1.05f, HeightScale: 0.95f);
 
-    void Plant()
+    void Plant(Action<SceneObject>? also = null)
     {
         var root = new SceneObject("Terrain", active: false);
         root.Add(new Terrain { Data = _data });
         root.Add(new TerrainCollider { Data = _data });
+        also?.Invoke(root);
         Trees = root.Add<TerrainDataManager>();
         Harvester = root.Add(new TerrainHarvestableManager { TreeHarvestableData = [new(_pine, _pineKind)] });
         root.SetActive(true);
@@ -84,6 +85,24 @@ public sealed class TerrainTreeTests : HarvestWorld
         Plant();
         Assert.Equal((0, 2, 0), (Trees.GetDominantTerrainLayerAt(new(1, 0, 1)), Trees.GetDominantTerrainLayerAt(new(30, 0, 30)),
             Trees.GetDominantTerrainLayerAt(new(9, 0, 1))));
+    }
+
+    [Fact]
+    public void A_blow_on_a_trunk_meets_its_kind_and_one_on_the_ground_the_layer_under_it()
+    {
+        var (needles, moss) = (new SurfaceDefinition { Id = 7, Name = "Needles" }, new SurfaceDefinition { Id = 8, Name = "Moss" });
+        foreach (var surface in (SurfaceDefinition[])[needles, moss]) Assets.Register($"{SurfaceDefinition.Folder}/{surface.Name}", () => surface);
+        _data.Layers = [new()];
+        Plant(root => root.Add(new TerrainSurfaceIdentity
+        {
+            LayerSurfaceData = { [_data.Layers[0]] = moss },
+            TreeSurfaceData = { [_pine] = needles },
+        }));
+
+        // The ground lies at 1; the shrub's kind has no surface of its own, which is not the ground's.
+        var collider = Trees.Get<TerrainCollider>()!;
+        SurfaceDefinition? At(float x, float y, float z) => SurfaceManager.Instance.GetSurfaceFromHit(new(collider, new(x, y, z), Vector3.Up, 1));
+        Assert.Equal([needles, moss, moss, null], [At(10.5f, 2, 10), At(10.5f, 1.2f, 10), At(5, 2, 5), At(15.2f, 2, 20)]);
     }
 
     [Fact]
