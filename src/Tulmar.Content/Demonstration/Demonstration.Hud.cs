@@ -9,8 +9,8 @@ public static partial class Demonstration
     static readonly Color Blood = Color.Hex(0x8E1A14), Wound = Color.Hex(0xE5484D), Water = Color.Hex(0x5FA8E6), Food = Color.Hex(0xE0A54A);
 
     /// <summary>
-    /// The player's HUD: vitals, prompts, messages, the hotbar and the wounds on a canvas that only shows; above it the inventory
-    /// and the stations; above those the timed-action bar, the death screen and the pause menu.
+    /// The player's HUD: vitals, prompts, the hotbar and the wounds on a canvas that only shows; above it the inventory and the
+    /// stations, and over them the messages; above those the timed-action bar, the death screen and the pause menu.
     /// </summary>
     static void BuildHud(SceneObject root)
     {
@@ -24,7 +24,6 @@ public static partial class Demonstration
         AddHeals(display);
         AddThrowablesHud(display);
         var prompts = BaseUi.AddPrompts(display);
-        BaseUi.AddMessages(display);
         AddItemWheel(display);
         display.AddImage("Mira", Color.White.WithAlpha(0.8f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
         AddCrosshair(display);
@@ -33,6 +32,9 @@ public static partial class Demonstration
         AddBuildHud(display);
 
         AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
+
+        // Over the inventory, so that what a craft or a take-all brings is read while the panels are still open.
+        BaseUi.AddMessages(Layer(root, "Mensagens", InventoryScreen.SortOrder + 1, takesPointer: false));
 
         var screens = Layer(root, "Telas", 20, takesPointer: true);
         AddSleepScreen(screens);

@@ -53,6 +53,66 @@ public static partial class Demonstration
         screen.Object.Add(new InventoryInspectionUI { InventoryUI = view, InspectionStarted = panel.Show, InspectionStopped = panel.Hide });
         view.PersistentContainers = [backpack, holster, AddStations(screen, slots, canvas.Object.Parent!)];
         AddTooltip(canvas.Rect);
+
+        screen.Object.Add(new NarrowLayout { Screen = screen });
+    }
+
+    /// <summary>
+    /// Keeps the station clear of the backpack it takes from. Side by side, the margins are drawn in as far as the window needs;
+    /// a window narrower than 4:3 shows the whole of both at the smallest legible size, and where even the narrowest margins
+    /// leave no room there, the station goes below the backpack and the item's actions beside it.
+    /// </summary>
+    sealed class NarrowLayout : Component
+    {
+        const float Margin = 110, NarrowestMargin = 12;
+
+        [Transient] (UiRect Rect, Vector2 At)[] _drawn = [];
+        [Transient] float _laidOutFor = -1;
+
+        public UiRect Screen { get; set; } = null!;
+
+        protected override void OnFrame()
+        {
+            Screen.Object.GetInParents<Canvas>()?.FitsReference = UiScaleApplier.JanelaEstreita;
+            if (Maths.Approximately(Screen.Width, _laidOutFor) || Child("Itens") is not { } backpack || Child("Estacoes") is not { } station)
+                return;
+
+            if (_drawn.Length == 0)
+            {
+                UiRect?[] sides = [backpack, station, Child("Acoes do Item"), Child("Encaixes do Fuzil")];
+                _drawn = [.. sides.OfType<UiRect>().Select(rect => (rect, rect.AnchoredPosition))];
+            }
+
+            _laidOutFor = Screen.Width;
+            var room = Screen.Width - backpack.Width - station.Width;
+            if (room >= 3 * NarrowestMargin) SideBySide(Math.Min(room / 3, Margin));
+            else Stacked(backpack);
+        }
+
+        UiRect? Child(string name) => Screen.Object.Find(name)?.Rect;
+
+        /// <summary>Each panel where it was drawn, with the side margins drawn in to the given one.</summary>
+        void SideBySide(float margin)
+        {
+            var shift = new Vector2(Margin - margin, 0);
+            foreach (var (rect, at) in _drawn) rect.AnchoredPosition = rect.AnchorMin == Anchor.TopRight ? at + shift : at - shift;
+        }
+
+        void Stacked(UiRect backpack)
+        {
+            var beside = NarrowestMargin + backpack.Width + NarrowestMargin;
+            var top = -NarrowestMargin;
+            foreach (var (rect, _) in _drawn)
+            {
+                if (rect == backpack) rect.AnchoredPosition = new(NarrowestMargin, top);
+                else if (rect.AnchorMin == Anchor.TopRight) rect.AnchoredPosition = new(-NarrowestMargin, top - backpack.Height - NarrowestMargin);
+                else
+                {
+                    rect.AnchoredPosition = new(beside, top);
+                    top -= rect.Height + NarrowestMargin;
+                }
+            }
+        }
     }
 
     /// <summary>A dark card with an orange stripe and a title.</summary>

@@ -85,8 +85,8 @@ public static partial class Demonstration
     internal static void AddWoodSurfaces(SceneObject wood, TerrainData data) => wood.Add(new TerrainSurfaceIdentity
     {
         LayerSurfaceData = data.Layers.ToDictionary(layer => layer, _ => SurfaceId("Grass")),
-        TreeSurfaceData = data.TreePrototypes.Where(kind => kind.Model != null).DistinctBy(kind => kind.Model)
-            .ToDictionary(kind => kind.Model!, _ => SurfaceId("Wood")),
+        TreeSurfaceData = data.TreePrototypes.Select(kind => kind.Model).OfType<SceneObject>().Where(model => model.Exists()).Distinct()
+            .ToDictionary(model => model, _ => SurfaceId("Wood")),
     });
 
     static DataIdReference<SurfaceDefinition> SurfaceId(string name) => SurfaceKinds.First(kind => kind.Name == name).Id;
