@@ -575,16 +575,7 @@ public static partial class Demonstration
 
         hinge.Add(new BoxCollider { Size = new(width, height, thickness), Center = leaf });
         hinge.Add(new Interactable { Description = T("Porta de tábuas", "Plank door") });
-        hinge.Add(new Door
-        {
-            OpenTitle = T("Abrir", "Open"),
-            CloseTitle = T("Fechar", "Close"),
-            OpenRotation = new(0, 100, 0),
-            AnimationDuration = 0.8f,
-            AnimationType = EaseType.SineInOut,
-            OpenAudio = new(Assets.Load<AudioClip>("Som/Portas/madeira_abrir"), 0.8f),
-            CloseAudio = new(Assets.Load<AudioClip>("Som/Portas/madeira_fechar"), 0.8f),
-        });
+        hinge.Add(PlankDoorHinge());
     }
 
     /// <summary>A floor carries walls on its edges, for an upper storey.</summary>

@@ -1,5 +1,6 @@
 using BrundaleGames;
 using Tulmar.Game;
+using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Content;
 
@@ -54,6 +55,21 @@ public static partial class Demonstration
     static SaveableObject PlacedSaveable(string name) => new()
     {
         InstanceGuid = new Guid(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("Clareira/" + name)).AsSpan(0, 16)),
+    };
+
+    /// <summary>
+    /// The hinge of a plank door: the clearing's doors swing the same way, as fast, with the same wooden sounds, whatever their
+    /// leaf looks like.
+    /// </summary>
+    static Door PlankDoorHinge() => new()
+    {
+        OpenTitle = T("Abrir", "Open"),
+        CloseTitle = T("Fechar", "Close"),
+        OpenRotation = new(0, 100, 0),
+        AnimationDuration = 0.8f,
+        AnimationType = EaseType.SineInOut,
+        OpenAudio = new(Assets.Load<AudioClip>("Som/Portas/madeira_abrir"), 0.8f),
+        CloseAudio = new(Assets.Load<AudioClip>("Som/Portas/madeira_fechar"), 0.8f),
     };
 
     /// <summary>
