@@ -3,6 +3,9 @@ namespace Tulmar.Game;
 /// <summary>Holds a scene in fixed night colours.</summary>
 public sealed class TulmarNoiteDaBancada : Component
 {
+    // Below this, two colours count as the same and are not written again.
+    const float Diferenca = 1e-10f;
+
     Cadencia _aplicacao;
 
     public Color Ambiente { get; set; } = new(0.07f, 0.085f, 0.13f);
@@ -11,8 +14,12 @@ public sealed class TulmarNoiteDaBancada : Component
     public void Aplicar()
     {
         var cena = SceneLighting.Current;
-        (cena.AmbientSky, cena.Fog, cena.FogColor) = (Ambiente, true, Neblina);
+        if (Difere(cena.AmbientSky, Ambiente)) cena.AmbientSky = Ambiente;
+        cena.Fog = true;
+        if (Difere(cena.FogColor, Neblina)) cena.FogColor = Neblina;
     }
+
+    static bool Difere(Color a, Color b) => Vector4.DistanceSquared(a.Rgba, b.Rgba) >= Diferenca;
 
     protected override void OnFrame()
     {
