@@ -50,12 +50,15 @@ public static partial class Demonstration
         Assets.Require<Template>($"{HarvestFolder}/Arbusto").Spawn(BushPlace, Quaternion.FromYaw(-40), pieces);
     }
 
-    /// <summary>Lets the axe fell trees and break stone, its blows aimed a little further than a knife's.</summary>
+    /// <summary>
+    /// Lets the axe fell trees and break stone. Its harvesting blow reaches as far as its other blows: a shorter one let a player
+    /// standing where a blow would land swing at the air before the tree whose card he was reading.
+    /// </summary>
     static void AddHarvestAttack(SceneObject axe)
     {
         var attack = axe.Add(new MeleeHarvestAttack
         {
-            AttackDistance = 1.1f,
+            AttackDistance = BlowReach,
             AttackAudio = new(Assets.Require<AudioClip>(ChopSound), 0.6f),
             HitAudio = new(Assets.Require<AudioClip>(ChipSound), 0.8f),
             ResourceHarvestProfiles = AxeProfiles,

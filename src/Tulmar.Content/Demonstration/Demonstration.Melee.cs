@@ -285,6 +285,9 @@ public static partial class Demonstration
         RigFor(carrier, duration: 0.55f, Throws, releaseAt: 0.55f);
     }
 
+    /// <summary>How far from the eye a swung blade or head still lands.</summary>
+    const float BlowReach = 1.7f;
+
     static BasicMeleeAttack Blow(SceneObject weapon, int index, Vector2 damage, float cooldown, float stamina, float delay, DamageType type) =>
         weapon.Add(new BasicMeleeAttack
         {
@@ -293,7 +296,7 @@ public static partial class Demonstration
             AttackStaminaUsage = stamina,
             AttackDelay = delay,
             AttackRadius = 0.14f,
-            AttackDistance = 1.7f,
+            AttackDistance = BlowReach,
             HitDamageType = type,
             HitDamageRange = damage,
             HitForce = 40,
