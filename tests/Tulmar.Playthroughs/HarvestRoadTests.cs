@@ -16,8 +16,8 @@ public sealed class HarvestRoadTests() : ClearingPlay(Demonstration.LevelScene)
         Tap(Key.Alpha1);
         _host.Run(1);
 
-        // The first tree east of the ring, with the player a step to its west, facing it.
-        StandAt(new(18.95f, 0, 3.6f), yaw: 90);
+        // The first tree east of the ring, with the player two metres to its west, facing it: as far off as a blow lands.
+        StandAt(new(17.8f, 0, 3.6f), yaw: 90);
         var indicator = Live.First<HarvestableResourceHealthUI>()!;
         Assert.True(indicator.HealthIndicatorPanel.IsActive);
         var trees = Live.First<TerrainDataManager>()!;
