@@ -44,7 +44,8 @@ public sealed partial class TulmarPaginaDeServidores
         if (_quemJoga.Respondeu) return "";
 
         return Clock.UnscaledTime - _apontadoEm > EsperaPelaLista
-            ? T("Este servidor não mostra quem está jogando.", "This server doesn't show who's playing.")
+            ? T("Este servidor ainda não mostra a lista (chega com a versão 0.1.15).",
+                "This server doesn't show the list yet (comes with version 0.1.15).")
             : T("Perguntando quem está jogando...", "Asking who's playing...");
     }
 
