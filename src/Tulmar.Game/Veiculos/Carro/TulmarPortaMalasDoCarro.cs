@@ -38,8 +38,9 @@ public sealed class TulmarPortaMalasDoCarro : TulmarAlvoDoCarro
     {
         _proximaOlhada = Clock.Time + OlharACada;
         Nomear();
-        var linha = Linha();
-        if (Pronto && !TulmarCarro.Dirigindo.Exists() && _carro!.Velocidade <= Andando)
+        var soltar = LinhaAoEmpurrar();
+        var linha = soltar ?? Linha();
+        if (soltar is null && Pronto && !TulmarCarro.Dirigindo.Exists() && _carro!.Velocidade <= Andando)
             linha += "    ·    " + (_carro.Torto ? T("segure: desvirar", "hold: flip upright") : T("segure: empurrar", "hold: push"));
         if (TooltipAction != linha) TooltipAction = linha;
         Description = linha;

@@ -1,3 +1,5 @@
+using static Tulmar.Game.TulmarLocale;
+
 namespace Tulmar.Game;
 
 /// <summary>Something at a car or a pump that the prompt names, with an instruction that says what using it would do.</summary>
@@ -12,4 +14,13 @@ public abstract class TulmarAlvoDoCarro : AlvoMirado
         var nome = Titulo;
         if (Title != nome) TooltipName = Title = nome;
     }
+
+    /// <summary>
+    /// While the local player pushes or unsticks a car the use key lets go or stops instead of using the aimed thing, so the
+    /// instruction says that; null when he does neither.
+    /// </summary>
+    public static string? LinhaAoEmpurrar() =>
+        TulmarCarro.DesatolandoAgora.Exists() ? T("parar de desatolar", "stop unsticking")
+        : TulmarCarro.EmpurrandoAgora.Exists() ? T("soltar o carro", "let go of the car")
+        : null;
 }

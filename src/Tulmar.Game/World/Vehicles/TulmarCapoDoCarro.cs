@@ -85,7 +85,8 @@ public sealed class TulmarCapoDoCarro : TulmarAlvoDoCarro
         if (!aPe) return;
 
         var acao = _carro.Inclinacao > Torto ? T("desvirar", "flip upright") : T("empurrar", "push");
-        var texto = _carro.Velocidade > TulmarRodaDoCarro.Andando ? T("O veículo está andando", "The vehicle is moving")
+        var texto = LinhaAoEmpurrar() is { } soltar ? soltar
+            : _carro.Velocidade > TulmarRodaDoCarro.Andando ? T("O veículo está andando", "The vehicle is moving")
             : novo ? T("pôr minha skin: ", "apply my skin: ") + (TulmarSkins.PorId(id)?.Nome ?? id.ToString()) + "    ·    " + T("segure: ", "hold: ") + acao
             : acao;
         if (TooltipAction != texto) TooltipAction = texto;
