@@ -14,6 +14,9 @@ public sealed partial class TulmarPrimeirosPassos
     /// </summary>
     public const float PcMargemComAtalhos = -130;
 
+    /// <summary>Room between a countdown band and the card that moved below it.</summary>
+    const float FolgaDaFaixa = 16;
+
     static readonly Color CorDoCartao = new(0.04f, 0.042f, 0.046f, 0.8f);
     static readonly Color CorDaPilula = new(0.04f, 0.042f, 0.046f, 0.72f);
     static readonly Vector2 TamanhoDaConfirmacao = new(820, 420);
@@ -170,16 +173,31 @@ public sealed partial class TulmarPrimeirosPassos
 
     static float MargemDir => TulmarAtalhosDoPc.Visivel ? PcMargemComAtalhos : PcMargemDir;
 
-    /// <summary>Keyboard layout: moves the card and the pill left of the shortcut squares while they show, and back.</summary>
+    /// <summary>
+    /// Keyboard layout: moves the card and the pill left of the shortcut squares while they show, and back; and below the band
+    /// of a pause countdown while one runs, whose right end reaches under the card when the card stands left of the squares.
+    /// </summary>
     void Encostar()
     {
         if (_celular || !_cartao.Exists() || !_pilula.Exists()) return;
 
-        var x = MargemDir;
-        if (MathF.Abs(_cartao.AnchoredPosition.X - x) < 0.5f) return;
+        var alvo = new Vector2(MargemDir, AbaixoDaFaixa() ?? PcY);
+        if (Vector2.Distance(_cartao.AnchoredPosition, alvo) < 0.5f) return;
 
-        _cartao.AnchoredPosition = new Vector2(x, PcY);
-        _pilula.AnchoredPosition = new Vector2(x, PcY);
+        _cartao.AnchoredPosition = alvo;
+        _pilula.AnchoredPosition = alvo;
+    }
+
+    /// <summary>The height that puts the card's top under a countdown band it would otherwise meet, or null when it meets none.</summary>
+    float? AbaixoDaFaixa()
+    {
+        if (FaixaDaPausa.NaTela is not { } faixa || _canvas is not { Scale: > 0 } canvas) return null;
+
+        // Screen pixels grow upwards from the bottom edge; the card hangs from the top of the root.
+        var cartao = (_cartao!.Object.IsActiveSelf ? _cartao : _pilula!).WorldBounds;
+        var topo = _raiz.Exists() ? _raiz.WorldBounds.Max.Y : Display.Size.Y;
+        var noLugar = new Rect(cartao.X, topo + PcY * canvas.Scale - cartao.Height, cartao.Width, cartao.Height);
+        return noLugar.Overlaps(faixa) ? (faixa.Y - topo) / canvas.Scale - FolgaDaFaixa : null;
     }
 
     void MontarConfirmacao()

@@ -12,8 +12,12 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
     float _comecou, _fim, _fecharEm = -1;
     Label _contagem = null!;
     Button _cancelar = null!;
+    UiRect? _faixa;
 
     public static bool Ativo => Instancia.Exists();
+
+    /// <summary>Where the band stands on the screen, in pixels, while it shows.</summary>
+    public static Rect? FaixaNaTela => Instancia is { _faixa: { } faixa } && faixa.Exists() && faixa.Object.IsActive ? faixa.WorldBounds : null;
 
     protected static bool PodeComecar => !Ativo && TulmarDestravar.SaudeLocal is { Vivo: true };
 
@@ -37,6 +41,7 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
         (tela._comecou, tela._fim) = (Clock.UnscaledTime, Clock.UnscaledTime + segundos);
         var faixa = Canvas.Overlay(tela.Object, Ordem).Rect.AddCaixa("Faixa", new(0.05f, 0.05f, 0.06f, 0.85f))
             .NoCentro(0, 120, largura, 220);
+        tela._faixa = faixa;
         tela.Titulo = faixa.AddTexto(titulo, 34, cor).Negrito().NoCentro(0, 72, largura - 20, 70);
         tela._contagem = faixa.AddTexto($"{segundos}", 56, Color.White).Negrito().NoCentro(0, 8, largura - 20, 70);
 
@@ -74,6 +79,12 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
         else if (agora < _fim) _contagem.Text = $"{MathF.Ceiling(_fim - agora)}";
         else AoTerminar(saude);
     }
+}
+
+/// <summary>The band of whichever pause countdown runs.</summary>
+public static class FaixaDaPausa
+{
+    public static Rect? NaTela => TulmarSuicidio.FaixaNaTela ?? TulmarDestravar.FaixaNaTela;
 }
 
 /// <summary>Asks the server to kill the player's own character, after ten seconds out of combat.</summary>
