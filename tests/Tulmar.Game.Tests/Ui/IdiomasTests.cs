@@ -24,6 +24,8 @@ public sealed class IdiomasTests : IDisposable
     [InlineData("Uzi", "Micro SMG", "Micro SMG", "Micro SMG")]
     [InlineData("Menu", "Menu", "Menu", "Menú")]
     [InlineData("ninguém conhece", "ninguém conhece", "ninguém conhece", "ninguém conhece")]
+    [InlineData("Você é o último autorizado: desmonte o armário ou fique", "Você é o último autorizado: desmonte o armário ou fique",
+        "You are the last authorized player: take the cupboard down or stay", "Eres el último autorizado: desmonta el armario o quédate")]
     public void ATextReachesEveryLanguageFromWhereverItStarts(string texto, string pt, string en, string es)
     {
         string Em(Idioma idioma, string t)

@@ -35,6 +35,9 @@ public sealed partial class TulmarReservaNaTela : Component
 
     public static bool Aberto => _i.Exists() && _i._aberto;
 
+    /// <summary>Where the open panel stands on the screen, in pixels: the warning line keeps off it, or a refusal would lie under it.</summary>
+    public static Rect? PainelNaTela => Aberto && _i!._rtPainel is { } painel ? painel.WorldBounds : null;
+
     public static int AbaAtual => _i.Exists() ? _i._aba : -1;
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);

@@ -169,18 +169,21 @@ public sealed class TulmarMedidorDeCombustivel : Component
     /// fixed height, so in a tall narrow window it comes down to where the line stands, and the line steps past it on the side
     /// of the middle it stood on (over it when raised above a building tool's strip, under it otherwise); the answer to what an
     /// item card's button did goes under the card, or over it where the bottom of the screen leaves no room, rather than across
-    /// the card's text; the reason a pump gives to a tap goes over the pump's enlarged prompt, whose top edge it would otherwise
-    /// meet, or under it where the top leaves none.
+    /// the card's text; the answer to what was done in the cupboard's panel goes under the panel, whose taller tabs reach down past
+    /// the line, or over it where the bottom leaves no room; the reason a pump gives to a tap goes over the pump's enlarged prompt,
+    /// whose top edge it would otherwise meet, or under it where the top leaves none.
     /// </summary>
     float ForaDoCartao(float y)
     {
         var (missao, cartao, bomba) = (TulmarPrimeirosPassos.Instancia?.OndeNaTela, TulmarDetalheDoItem.CartaoNaTela, TulmarBombaDeCombustivel.PainelNaTela);
-        if (missao is null && cartao is null && bomba is null) return y;
+        var armario = TulmarReservaNaTela.PainelNaTela;
+        if (missao is null && cartao is null && bomba is null && armario is null) return y;
 
         var (tela, largura) = (_canvas.Root.Rect.WorldBounds, _fundoDoAviso.Rect.Width > 0 ? _fundoDoAviso.Rect.Width : LarguraDaLinha);
         var altura = _fundoDoAviso.Rect.Height;
         if (missao is { } guia) y = LongeDoCartao(guia, tela, _canvas.Scale, largura, y, acimaAntes: y > 0, altura);
         if (cartao is { } area) y = LongeDoCartao(area, tela, _canvas.Scale, largura, y, altura: altura);
+        if (armario is { } painelDoArmario) y = LongeDoCartao(painelDoArmario, tela, _canvas.Scale, largura, y, altura: altura);
         return bomba is { } painel ? LongeDoCartao(painel, tela, _canvas.Scale, largura, y, acimaAntes: true, altura) : y;
     }
 
