@@ -60,7 +60,7 @@ public static partial class Demonstration
     /// <summary>
     /// Keeps the station clear of the backpack it takes from. Side by side, the margins are drawn in as far as the window needs;
     /// a window narrower than 4:3 shows the whole of both at the smallest legible size, and where even the narrowest margins
-    /// leave no room there, the station goes below the backpack and the item's actions beside it.
+    /// leave no room there, the station goes below the backpack, whose item actions stay over it.
     /// </summary>
     sealed class NarrowLayout : Component
     {
@@ -98,14 +98,21 @@ public static partial class Demonstration
             foreach (var (rect, at) in _drawn) rect.AnchoredPosition = rect.AnchorMin == Anchor.TopRight ? at + shift : at - shift;
         }
 
+        /// <summary>
+        /// The backpack at the top left under the row of the item's actions, which stays over it as in a wide window; the station
+        /// below the backpack, and the rifle's fittings beside it.
+        /// </summary>
         void Stacked(UiRect backpack)
         {
             var beside = NarrowestMargin + backpack.Width + NarrowestMargin;
+            var actions = Child("Acoes do Item");
             var top = -NarrowestMargin;
+            var backpackTop = actions is null ? top : top - ActionsHeight - ActionsGap;
             foreach (var (rect, _) in _drawn)
             {
-                if (rect == backpack) rect.AnchoredPosition = new(NarrowestMargin, top);
-                else if (rect.AnchorMin == Anchor.TopRight) rect.AnchoredPosition = new(-NarrowestMargin, top - backpack.Height - NarrowestMargin);
+                if (rect == backpack) rect.AnchoredPosition = new(NarrowestMargin, backpackTop);
+                else if (rect == actions) rect.AnchoredPosition = new(NarrowestMargin, backpackTop + ActionsGap);
+                else if (rect.AnchorMin == Anchor.TopRight) rect.AnchoredPosition = new(-NarrowestMargin, backpackTop - backpack.Height - NarrowestMargin);
                 else
                 {
                     rect.AnchoredPosition = new(beside, top);
