@@ -742,6 +742,49 @@ public sealed class LobbyTests : IDisposable
     }
 
     /// <summary>
+    /// The settings page, whose rows' notes are finer than any text of the lobby's own, reads in a narrow or low window as a
+    /// 720-pixel-high window draws it: the page grows and lays itself out for the narrower width, the categories in a strip,
+    /// every row inside the window across. A window that high keeps it as drawn, but for what the screen margin takes.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 700, true)]
+    [InlineData(460, 740, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    public void The_settings_page_reads_in_a_narrow_window_as_a_low_one_draws_it(int width, int height, bool narrow)
+    {
+        SignIn();
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(1);
+            Home.Teste_Opcoes();
+            host.Run(1);
+            var page = TulmarPaginaDeOpcoes.Atual!;
+            var scale = page.Raiz.Object.LocalScale.X;
+            Assert.True(narrow ? scale > 1.2f : scale < 1.05f, $"the page is drawn {scale:0.00} times its size in {width} x {height}");
+
+            var rows = page.Raiz.Object.Tree().Where(node => node.IsActive && node.Name.StartsWith("Linha_", StringComparison.Ordinal)).ToArray();
+            Assert.NotEmpty(rows);
+            foreach (var label in rows.SelectMany(row => row.Tree()).Select(node => node.Get<Label>()).OfType<Label>().Where(label => label.Text != ""))
+            {
+                var pixels = label.FontSize * label.Rect.WorldBounds.Height / label.Rect.Height;
+                Assert.True(pixels >= label.FontSize * 720 / 1080 - 0.25f, $"\"{label.Text}\" is {pixels:0.0} pixels high in {width} x {height}");
+            }
+
+            foreach (var row in rows)
+            {
+                var bounds = row.Rect.WorldBounds;
+                Assert.True(bounds.Min.X >= -0.5f && bounds.Max.X <= width + 0.5f, $"{row.Name} at {bounds} in {width} x {height}");
+            }
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
     /// The server list reads in any window the game allows: every text at half a pixel a unit or more, and nothing over
     /// anything in the header, in a server card filled with the longest texts it shows, in the mode's band or in the row of
     /// the local game. A window too narrow for who is playing keeps the list across the page; at 16:9 it is as drawn.

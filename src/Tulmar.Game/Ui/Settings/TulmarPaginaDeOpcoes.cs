@@ -7,7 +7,22 @@ public sealed class TulmarPaginaDeOpcoes : TulmarPagina
 
     public TulmarOpcoesNovas Opcoes { get; private set; } = null!;
 
+    /// <summary>
+    /// The width at which the categories go in a strip over the rows and each row's card drops under its list, and the height
+    /// that still shows a few rows over the scrolling box.
+    /// </summary>
+    const float LarguraMinima = 640, AlturaMinima = 560;
+
+    /// <summary>As a window 720 pixels high draws it: the rows' notes are finer than any text of the lobby's own.</summary>
+    const float PixelsDaJanelaBaixa = 720f / 1080;
+
     public override int AbaAtual => Opcoes.Codigo;
+
+    public override float LarguraEstreita => LarguraMinima;
+
+    public override float AlturaEstreita => AlturaMinima;
+
+    public override float MenorPixelPorUnidade => PixelsDaJanelaBaixa;
 
     protected override void AoIniciar(int aba)
     {

@@ -26,6 +26,12 @@ public abstract class TulmarPagina : Component
     /// <summary>The lowest height, in the page's units, that it can be laid out for before it shrinks: the drawn one, or less.</summary>
     public virtual float AlturaEstreita => Desenho.Y;
 
+    /// <summary>
+    /// The fewest screen pixels that one of the page's units may take, for a page whose smallest texts are finer than the
+    /// lobby's: a window that would draw it smaller draws it larger, laid out for a narrower width. 0 leaves it to the lobby.
+    /// </summary>
+    public virtual float MenorPixelPorUnidade => 0;
+
     /// <summary>The tab to reopen the page on; negative for the one it was opened with.</summary>
     public virtual int AbaAtual => -1;
 

@@ -111,9 +111,24 @@ public sealed partial class TulmarTelaDeInicio
     }
 
     // On a phone the store keeps its cards' size and scrolls through the short band, rather than shrinking to fit its height.
-    float EscalaDaPagina(TulmarPagina pagina, Vector2 vao) =>
-        !_encaixe.Ligado ? 1
-        : _encaixe.Celular && pagina is TulmarPaginaDaLoja ? MathF.Min(1, vao.X / TulmarPagina.Desenho.X)
-        : Caber(vao, new Vector2(Maths.Clamp(vao.X, pagina.LarguraEstreita, TulmarPagina.Desenho.X),
+    float EscalaDaPagina(TulmarPagina pagina, Vector2 vao)
+    {
+        if (!_encaixe.Ligado) return 1;
+        if (_encaixe.Celular && pagina is TulmarPaginaDaLoja) return MathF.Min(1, vao.X / TulmarPagina.Desenho.X);
+
+        var escala = Caber(vao, new Vector2(Maths.Clamp(vao.X, pagina.LarguraEstreita, TulmarPagina.Desenho.X),
             Maths.Clamp(vao.Y, pagina.AlturaEstreita, TulmarPagina.Desenho.Y)), 1);
+        return _encaixe.Celular ? escala : MathF.Max(escala, EscalaLegivel(pagina, vao));
+    }
+
+    /// <summary>
+    /// How much a page whose smallest texts are finer than the lobby's must grow for them to read, as far as its narrowest layout
+    /// still fits the band; 0 for a page that the lobby's own floor serves.
+    /// </summary>
+    float EscalaLegivel(TulmarPagina pagina, Vector2 vao)
+    {
+        var pixels = (Object.Get<Canvas>() is { Scale: > 0 } canvas ? canvas.Scale : 1) * _encaixe.Escala;
+        return pagina.MenorPixelPorUnidade <= 0 ? 0
+            : MathF.Min(pagina.MenorPixelPorUnidade / pixels, Caber(vao, new Vector2(pagina.LarguraEstreita, pagina.AlturaEstreita), float.MaxValue));
+    }
 }
