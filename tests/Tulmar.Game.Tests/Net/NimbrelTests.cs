@@ -57,6 +57,11 @@ public sealed class NimbrelTests : IDisposable
         host.AwaitUntil(() => received.Count == Burst);
         Assert.Equal(Enumerable.Range(0, Burst), received);
         Assert.Equal([(0, true)], remotes);
+
+        // Whoever imitates a poor network sees what it costs: the client counts what came and what its simulation dropped.
+        var counted = client.ClientTelemetry!;
+        Assert.Equal(simulation.Length > 0, counted.IsEnabled);
+        if (counted.IsEnabled) Assert.True(counted.PacketsIn >= Burst && counted.PacketsDroppedOut > 0);
     }
 
     /// <summary>

@@ -36,6 +36,8 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
 
     protected NimbrelManager? Manager { get; private set; }
 
+    public Telemetry? Telemetry => Manager?.Telemetry;
+
     /// <summary>Whether packets wait for the outgoing pass.</summary>
     protected bool HasOutgoing => _outgoingPackets.Count > 0;
 

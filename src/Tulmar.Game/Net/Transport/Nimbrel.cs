@@ -16,6 +16,9 @@ public sealed class Nimbrel : Component, INetworkTransport
     /// <summary>A setting that imitates a poor network, such as "loss=0.1,delay=100,jitter=20,reorder=0.05".</summary>
     public const string SimulationSetting = "TULMAR_NET_SIMULATION";
 
+    /// <summary>"1" counts this process's traffic and shows the client's over the game; imitating a poor network does too.</summary>
+    public const string TelemetrySetting = "TULMAR_NET_TELEMETRY";
+
     [Transient] readonly ServerSocket _server;
     [Transient] readonly ClientSocket _client;
     ushort _port = 7770;
@@ -59,6 +62,12 @@ public sealed class Nimbrel : Component, INetworkTransport
 
     public int MaximumPacketSize => Config.MaximumUnsegmentedPayload;
 
+    /// <summary>Whoever imitates a poor network wants to see what it costs, so the simulation counts the traffic too.</summary>
+    public static bool CountsTraffic => Settings.Get(TelemetrySetting) == "1" || Settings.Get(SimulationSetting).Length > 0;
+
+    /// <summary>The running client's traffic, or null while none runs.</summary>
+    public Telemetry? ClientTelemetry => _client.Telemetry;
+
     /// <summary>The port for the next start. A host's client follows its server, which may have let the system choose.</summary>
     internal ushort NextPort => _port != 0 ? _port : Port;
 
@@ -96,6 +105,7 @@ public sealed class Nimbrel : Component, INetworkTransport
         Config.BindEndPoints = bindEndPoints;
         Config.Security.SignatureProvider = Config.Security.SignatureProviderAsset ?? Config.Security.SignatureProvider;
         Config.Security.SignatureValidator = Config.Security.SignatureValidatorAsset ?? Config.Security.SignatureValidator;
+        Config.EnableTelemetry |= CountsTraffic;
         if (Settings.Get(SimulationSetting) is { Length: > 0 } simulation)
         {
             Config.LatencySimulator = LatencySimulatorConfig.Parse(simulation);

@@ -1,0 +1,116 @@
+using System.Globalization;
+using Tulmar.Transport;
+using ConnectionState = Tulmar.Net.ConnectionState;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// What the connection to the server carries, over the game, while the process counts its traffic: the round trip, the
+/// packets and bytes each way a second, what was sent again or given up, and the poor network that it imitates.
+/// </summary>
+public sealed class TulmarTelemetriaNaTela : Component
+{
+    const float Intervalo = 1;
+    const int Ordem = 70, TamanhoDoTitulo = 17, TamanhoDaLinha = 15;
+    const float Largura = 1180, Altura = 58, DoTopo = 8;
+    const double BytesPorKb = 1000;
+    const string Separador = " · ";
+
+    static TulmarTelemetriaNaTela? _instancia;
+
+    UiGroup? _grupo;
+    Label? _titulo, _linha;
+    Telemetry? _contando;
+    (long PacotesSaem, long BytesSaem, long PacotesChegam, long BytesChegam) _antes;
+    float _proxima, _medidoEm;
+
+    /// <summary>The lines shown, for a look without the screen; empty while hidden.</summary>
+    public static string Texto => _instancia.Exists() && _instancia._grupo.Exists() && _instancia._grupo.Alpha > 0
+        ? $"{_instancia._titulo!.Text}\n{_instancia._linha!.Text}"
+        : "";
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Ligar()
+    {
+        if (Nimbrel.CountsTraffic) _instancia = TulmarServicos.GarantirNaJanela(_instancia);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Clock.UnscaledTime < _proxima) return;
+
+        _proxima = Clock.UnscaledTime + Intervalo;
+        var rede = NetworkManager.Current;
+        var transporte = rede is { IsClient: true } ? rede.Transport as Nimbrel : null;
+        if (transporte?.ClientTelemetry is not { IsEnabled: true } contagem || rede!.Client.State != ConnectionState.Started)
+        {
+            Esconder();
+            return;
+        }
+
+        Garantir();
+        Mostrar(contagem, rede.RoundTripTime, transporte.Config.LatencySimulator);
+    }
+
+    void Mostrar(Telemetry contagem, int ping, LatencySimulatorConfig simulacao)
+    {
+        var agora = (contagem.PacketsOut, contagem.BytesOut, contagem.PacketsIn, contagem.BytesIn);
+        var segundos = Clock.UnscaledTime - _medidoEm;
+
+        // A new connection counts from zero: its first second is measured against nothing.
+        if (contagem != _contando || segundos <= 0) (_contando, _antes, segundos) = (contagem, agora, Intervalo);
+        var (saem, bytesSaem, chegam, bytesChegam) = (agora.Item1 - _antes.PacotesSaem, agora.Item2 - _antes.BytesSaem,
+            agora.Item3 - _antes.PacotesChegam, agora.Item4 - _antes.BytesChegam);
+        (_antes, _medidoEm) = (agora, Clock.UnscaledTime);
+
+        _titulo!.SetLiteral(Titulo(ping, simulacao));
+        _linha!.SetLiteral(string.Format(CultureInfo.InvariantCulture,
+            T("saem {0} pacotes/s ({1} kB/s) · chegam {2} pacotes/s ({3} kB/s) · reenviados {4} · perdidos {5} · descartados pela simulação {6} · recusados {7}",
+                "out {0} packets/s ({1} kB/s) · in {2} packets/s ({3} kB/s) · resent {4} · lost {5} · dropped by the simulation {6} · refused {7}"),
+            PorSegundo(saem, segundos), Kb(bytesSaem, segundos), PorSegundo(chegam, segundos), Kb(bytesChegam, segundos),
+            contagem.ReliableResends, contagem.PacketsLost, contagem.PacketsDroppedOut, contagem.PacketsDroppedIn));
+        _grupo!.Alpha = 1;
+    }
+
+    static string Titulo(int ping, LatencySimulatorConfig simulacao)
+    {
+        var titulo = string.Format(CultureInfo.InvariantCulture, T("REDE · ping {0} ms", "NETWORK · ping {0} ms"), ping);
+        if (!simulacao.IsEnabled) return titulo;
+
+        titulo += Separador + string.Format(CultureInfo.InvariantCulture, T("simulando perda de {0}%, {1} ms", "simulating {0}% loss, {1} ms"),
+            Porcento(simulacao.PacketLossChance), simulacao.BaseLatencyMilliseconds);
+        if (simulacao.JitterMilliseconds > 0)
+            titulo += " + " + string.Format(CultureInfo.InvariantCulture, T("até {0} ms", "up to {0} ms"), simulacao.JitterMilliseconds);
+        if (simulacao.ReorderChance > 0)
+            titulo += Separador + string.Format(CultureInfo.InvariantCulture, T("{0}% fora de ordem", "{0}% out of order"),
+                Porcento(simulacao.ReorderChance));
+        return titulo;
+    }
+
+    static string Porcento(double chance) => (chance * 100).ToString("0.#", CultureInfo.InvariantCulture);
+
+    static string PorSegundo(long quantos, float segundos) => (quantos / segundos).ToString("0", CultureInfo.InvariantCulture);
+
+    static string Kb(long bytes, float segundos) => (bytes / BytesPorKb / segundos).ToString("0.0", CultureInfo.InvariantCulture);
+
+    void Garantir()
+    {
+        if (_grupo.Exists()) return;
+
+        var tela = Canvas.Overlay(Object.AddChild("TulmarTelemetriaTela"), sortOrder: Ordem, match: 1, takesPointer: false);
+        _grupo = tela.Object.Add<UiGroup>();
+        var faixa = tela.Rect.AddImage("Faixa", new(0.06f, 0.06f, 0.07f, 0.72f))
+            .Rect.Place(Anchor.Top, new(0, -DoTopo), new(Largura, Altura), Anchor.Top);
+        _titulo = faixa.AddLabel("Titulo", "", TamanhoDoTitulo, new(1, 0.72f, 0.45f));
+        _titulo.Rect.Stretch(new(0, 0.5f), Vector2.One, 12, 2, 12, 0);
+        _linha = faixa.AddLabel("Linha", "", TamanhoDaLinha, new(0.92f, 0.92f, 0.9f));
+        _linha.Rect.Stretch(Vector2.Zero, new(1, 0.5f), 12, 2, 12, 4);
+    }
+
+    void Esconder()
+    {
+        if (_grupo.Exists()) _grupo.Alpha = 0;
+        _contando = null;
+    }
+}
