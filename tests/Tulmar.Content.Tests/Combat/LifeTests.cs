@@ -172,6 +172,18 @@ public sealed class LifeTests : IDisposable
         Assert.Equal(blood + bloodGained, body.Sangue, tolerance: 0.001f);
     }
 
+    /// <summary>God mode: cuts and thirst take neither blood nor health, while a well body still heals.</summary>
+    [Theory]
+    [InlineData(2500, 5000, 2400, 4, 0, 0)]
+    [InlineData(0, 0, 100, 1, 0, 0)]
+    [InlineData(2500, 5000, 4500, 0, 0.1f, 5)]
+    public void AnUntouchableBodyLosesNothing(float water, float energy, float blood, int cuts, float healthGained, float bloodGained)
+    {
+        var body = new Metabolismo { Agua = water, Energia = energy, Sangue = blood, Cortes = cuts };
+        Assert.Equal(healthGained, body.Viver(1, ritmo: 1, intocavel: true), tolerance: 0.001f);
+        Assert.Equal(blood + bloodGained, body.Sangue, tolerance: 0.001f);
+    }
+
     [Theory]
     [InlineData(2500, 5000, 2400, 1, "sangramento", "blood loss")]
     [InlineData(0, 5000, 2400, 0, "sede", "hunger and thirst")]

@@ -30,8 +30,11 @@ public sealed class Metabolismo
 
     public const string CausaSangramento = "sangramento", CausaSede = "sede", CausaFome = "fome", CausaCorpo = "corpo";
 
-    /// <summary>Lives for <paramref name="dt"/> seconds at a rate of effort, and answers the change of health.</summary>
-    public float Viver(float dt, float ritmo)
+    /// <summary>
+    /// Lives for <paramref name="dt"/> seconds at a rate of effort, and answers the change of health. An untouchable body (an
+    /// admin's in god mode) still eats, drinks and heals, but loses neither blood nor health.
+    /// </summary>
+    public float Viver(float dt, float ritmo, bool intocavel = false)
     {
         Agua -= AguaPorSegundo * ritmo * dt;
         Energia -= EnergiaPorSegundo * ritmo * dt;
@@ -41,7 +44,9 @@ public sealed class Metabolismo
 
         bool bem = Cortes == 0 && Agua >= AguaAmarela && Energia >= EnergiaAmarela;
         float porSegundo = bem && Sangue >= SangueAmarelo ? VidaRegeneraPorSegundo : 0;
-        Circular(dt, bem);
+        Circular(dt, bem, intocavel);
+        if (intocavel) return porSegundo * dt;
+
         if (Agua <= 0) porSegundo -= VidaSemAguaPorSegundo;
         if (Energia <= 0) porSegundo -= VidaSemEnergiaPorSegundo;
         if (Sangue < SangueVermelho) porSegundo -= VidaSangueFracoPorSegundo;
@@ -77,11 +82,12 @@ public sealed class Metabolismo
         Estomago *= 1 - parte;
     }
 
-    void Circular(float dt, bool bem)
+    void Circular(float dt, bool bem, bool intocavel)
     {
         float porSegundo = -Cortes * SanguePorCortePorSegundo;
         if (Agua <= 0) porSegundo -= SangueSemAguaPorSegundo;
         if (Cortes == 0 && Agua >= AguaVermelha && Energia >= EnergiaVermelha) porSegundo += bem ? SangueVoltaBem : SangueVoltaDevagar;
+        if (intocavel) porSegundo = MathF.Max(0, porSegundo);
 
         float daBolsa = MathF.Min(Bolsa, TulmarCura.SangueDaBolsa / TulmarCura.SegundosDaBolsa * dt);
         Bolsa -= daBolsa;

@@ -115,7 +115,8 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
         if (!_saude.Vivo) return;
 
         // Read after the step: the cause is what drained the body in it.
-        float mudanca = _corpo.Viver(Clock.DeltaTime, Ritmo());
+        // God mode keeps an admin from harm, his own open cuts included.
+        float mudanca = _corpo.Viver(Clock.DeltaTime, Ritmo(), intocavel: TulmarAdmin.EhDeus(OwnerId));
         _saude.AjustarVida(mudanca, _corpo.Causa);
         if (Clock.Time >= _proximoEspelho && NaVezDoEspelho()) Espelhar();
     }
