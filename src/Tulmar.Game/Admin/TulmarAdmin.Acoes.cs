@@ -43,6 +43,15 @@ public sealed partial class TulmarAdmin
             ? chao.Point + Vector3.UnitY * AcimaDoChao
             : p;
 
+    /// <summary>
+    /// Where a player stands who is put at that point: the floor under his chest there, so that a point inside a house is its
+    /// floor and not its roof; from the sky when the point lies under the ground.
+    /// </summary>
+    public static Vector3 ChaoAbaixo(Vector3 p) =>
+        Physics.Raycast(p + Vector3.UnitY * PeitoDoJogador, -Vector3.UnitY, out var chao, RaioAteOChao, MascaraDoChao)
+            ? chao.Point + Vector3.UnitY * AcimaDoChao
+            : Chao(p);
+
     /// <summary>The way a body faces, level; straight north when it looks straight up or down.</summary>
     public static Vector3 FrentePlana(SceneObject corpo)
     {
@@ -86,7 +95,7 @@ public sealed partial class TulmarAdmin
                 break;
             case TrazerJogador:
                 var antes = dele!.Position;
-                dele.Teste_MandarPara(Chao(meu!.Position + FrentePlana(meu.Object) * AtrasDoAlvo), Giro(meu) + 180);
+                dele.Teste_MandarPara(ChaoAbaixo(meu!.Position + FrentePlana(meu.Object) * AtrasDoAlvo), Giro(meu) + 180);
                 Logar(id, $" TROUXE {Rotulo(alvo)} de {Texto(antes)}");
                 Responder(conn, TrazerJogador, true, $"{TulmarApelido.Do(alvo)} trazido até você");
                 break;
@@ -148,7 +157,7 @@ public sealed partial class TulmarAdmin
             return;
         }
 
-        var destino = exato ? pos : Chao(pos);
+        var destino = exato ? pos : ChaoAbaixo(pos);
         meu!.Teste_MandarPara(destino, 0);
         Logar(conn.ClientId, $" foi para {Texto(destino)}");
         Responder(conn, IrPara, true, "Teleportado");
@@ -314,7 +323,7 @@ public sealed partial class TulmarAdmin
             {
                 // 0, +30, -30, +60, -60 ... degrees from straight behind.
                 var graus = (i + 1) / 2 * (360f / VoltasDoCarro) * (i % 2 == 0 ? 1 : -1);
-                var p = Chao(alvo - Quaternion.FromAngles(0, graus, 0) * frente * distancia);
+                var p = ChaoAbaixo(alvo - Quaternion.FromAngles(0, graus, 0) * frente * distancia);
                 if (MathF.Abs(p.Y - alvo.Y) > DesnivelAtras
                     || Physics.CheckBox(p + Vector3.UnitY * (MeiaCaixaDoJogador.Y + 0.1f), MeiaCaixaDoJogador, Quaternion.Identity, MascaraDoQueOcupa)
                     || Physics.Linecast(peito, p + Vector3.UnitY * PeitoDoJogador, MascaraDoQueOcupa))
@@ -324,7 +333,7 @@ public sealed partial class TulmarAdmin
             }
         }
 
-        return Chao(alvo - frente * AtrasDoAlvo);
+        return ChaoAbaixo(alvo - frente * AtrasDoAlvo);
     }
 
     /// <summary>A test car stands across the way it is put towards, facing the admin's right: the box it needs is turned so too.</summary>

@@ -102,7 +102,7 @@ public sealed partial class TulmarAdmin
             if (CorpoDe(admin) is not { } meu || CorpoDe(alvo) is not { } dele || !meu.Exists() || !dele.Exists() || meu == dele) continue;
             if (Vector3.Distance(meu.Position, dele.Position) < LongeDoObservado) continue;
 
-            meu.Teste_MandarPara(Chao(dele.Position - FrentePlana(dele.Object) * AtrasDoObservado), Giro(dele));
+            meu.Teste_MandarPara(ChaoAbaixo(dele.Position - FrentePlana(dele.Object) * AtrasDoObservado), Giro(dele));
         }
     }
 

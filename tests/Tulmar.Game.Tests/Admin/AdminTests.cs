@@ -465,6 +465,23 @@ public sealed class AdminTests : IDisposable
         Assert.InRange(Vector3.Distance(onde with { Y = 0 }, Vector3.Zero), 1.4f, 4);
     }
 
+    // Indoors the first ground under the sky is the roof: an admin who went to a player in a house, or a player brought to an
+    // admin in one, came out on top of it.
+    [Fact]
+    public void A_player_put_at_a_point_indoors_stands_on_the_floor_under_the_roof_and_one_under_the_ground_on_the_ground()
+    {
+        _host = new TestHost();
+        new SceneObject("Chão") { Layer = Layers.EnvironmentRough }.Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(100, 1, 100) });
+        new SceneObject("Soalho") { Position = new(0, 0.15f, 0) }.Add(new BoxCollider { Size = new(12, 0.3f, 12) });
+        new SceneObject("Telhado") { Position = new(0, 3.1f, 0) }.Add(new BoxCollider { Size = new(12, 0.2f, 12) });
+        _host.Step(1);
+
+        var dentro = new Vector3(0, 0.3f, 0);
+        Assert.Equal(0.5f, TulmarAdmin.ChaoAbaixo(dentro).Y, 0.01f);
+        Assert.Equal(0.5f, TulmarAdmin.LugarAtras(dentro, Vector3.Forward).Y, 0.01f);
+        Assert.Equal(0.2f, TulmarAdmin.ChaoAbaixo(new Vector3(20, -5, 0)).Y, 0.01f);
+    }
+
     [Fact]
     public void Observing_hides_the_admin_until_he_stops_unless_he_keeps_it_and_the_views_name_what_a_player_holds_and_where_he_went()
     {
