@@ -50,6 +50,12 @@ public sealed class Impacts : Component
     /// <summary>Removes the marks at the positions that pass a test, and returns their number.</summary>
     public static int ClearMarks(Func<Vector3, bool> where) => instance.Exists() ? instance.Clear(scar => where(scar.Mark.Position)) : 0;
 
+    /// <summary>
+    /// Removes the marks on a collider that stays where it is while what it shows changes under them (a plank that breaks off a
+    /// barricade, a plank that bends as it cracks), and returns their number.
+    /// </summary>
+    public static int ClearMarksOn(Collider on) => instance.Exists() ? instance.Clear(scar => scar.On == on) : 0;
+
     // A mark goes with what it is on: a wall that is torn down, a door that swings.
     protected override void OnFrame() => Clear(static scar =>
         !scar.On.Exists() || !scar.On.IsRunning || scar.On.Position != scar.Position || scar.On.Rotation != scar.Rotation);

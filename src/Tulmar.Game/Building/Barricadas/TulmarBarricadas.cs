@@ -150,6 +150,9 @@ public static partial class TulmarBarricadas
         desenho.Mf.Mesh = cfg.Niveis[desenho.Nivel - 1];
         if (desenho.Nivel < antes) SomDeQuebrar(som);
 
+        // One box takes the hits of every plank: the holes in a plank that broke off, or under a new facing, would hang in the air.
+        if ((desenho.Nivel < antes || material != desenho.Material) && desenho.Go.Get<Collider>() is { } caixa) Impacts.ClearMarksOn(caixa);
+
         var chapa = MalhaDasChapas(material);
         var velhas = desenho.Chapas;
         if (chapa is null && velhas is not null)

@@ -80,7 +80,11 @@ public static class TulmarTabuasDesenho
             if (antiga.Dados.Racha == d.Racha) return;
 
             antiga.Dados = d;
-            if (!SemTela) _esperando.Add(antiga.Regiao);
+            if (SemTela) return;
+
+            // The drawing bends as it cracks, away from the holes on its straight collider.
+            _esperando.Add(antiga.Regiao);
+            if (antiga.Go.Get<Collider>() is { } colisor) Impacts.ClearMarksOn(colisor);
             return;
         }
 
