@@ -65,6 +65,26 @@ static class MarketCatalogue
             new() { item = "M1911", entra = 1, sai = 30 },
             new() { item = "S870", entra = 1, sai = 40 },
             new() { item = "AK-74", entra = 1, sai = 60 },
+
+            // The counter and the screen promise rounds, jerrycans, armour and sights too.
+            new() { item = "9x19mm Parabellum", entra = 15, sai = 1 },
+            new() { item = "5,56x45mm NATO", entra = 10, sai = 1 },
+            new() { item = "5,56x45mm Incendiária", entra = 10, sai = 1 },
+            new() { item = "Calibre 12 Chumbo Grosso", entra = 6, sai = 1 },
+            new() { item = ".50 BMG", entra = 3, sai = 1 },
+            new() { item = "Galão de combustível", entra = 1, sai = 6 },
+            new() { item = "Capacete Médio", entra = 1, sai = 10 },
+            new() { item = "Capacete Pesado", entra = 1, sai = 18 },
+            new() { item = "Colete Médio", entra = 1, sai = 15 },
+            new() { item = "Colete Pesado", entra = 1, sai = 25 },
+            new() { item = "Mira Holográfica EOTech", entra = 1, sai = 8 },
+            new() { item = "Mira Red Dot MRO", entra = 1, sai = 6 },
+            new() { item = "Mira Red Dot MRO Elevada", entra = 1, sai = 6 },
+            new() { item = "Mira Red Dot RMR", entra = 1, sai = 5 },
+            new() { item = "Mira Red Dot RMR da Pistola", entra = 1, sai = 5 },
+            new() { item = "Luneta ACOG", entra = 1, sai = 12 },
+            new() { item = "Luneta de Precisão", entra = 1, sai = 15 },
+            new() { item = "Luneta de Precisão com Red Dot", entra = 1, sai = 18 },
         ],
     };
 }

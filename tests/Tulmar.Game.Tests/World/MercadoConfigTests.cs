@@ -22,6 +22,10 @@ public sealed class MercadoConfigTests
         Assert.False(TulmarMercado.ArmaDaVenda(TulmarMercado.VendaDe("9x19mm Parabellum")));
         Assert.True(TulmarMercado.Tritura(TulmarReceitas.IdDo("Ferro"), out var ferro));
         Assert.Equal((1, 3), (ferro.entra, ferro.sai));
+
+        // The shredder's counter and screen tell the player that rounds, jerrycans, armour and sights go in too.
+        Assert.All(["5,56x45mm NATO", "9x19mm Parabellum", "Galão de combustível", "Colete Médio", "Capacete Pesado", "Luneta ACOG"],
+            nome => Assert.True(TulmarMercado.Tritura(TulmarReceitas.IdDo(nome), out _), nome));
     }
 
     [Fact]
