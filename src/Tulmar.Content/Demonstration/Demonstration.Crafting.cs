@@ -34,6 +34,10 @@ public static partial class Demonstration
         shown.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 0, -tabs.Size.Y - 48, 0, tabs.Size.Y + 10);
 
         var list = body.AddRect("Receitas").Stretch(0, 0, 0, tabs.Size.Y + 54);
+        var noFavorites = body.AddLabel("SemFavoritos", T("Nenhum favorito ainda: marque a estrela de uma receita para guardá-la aqui.",
+            "No favourites yet: mark a recipe with its star to keep it here."), 20, TulmarUI.Fraco, Alignment.TopLeft, TulmarUI.Regular);
+        noFavorites.Rect.Stretch(0, 0, 0, tabs.Size.Y + 60);
+        noFavorites.Object.SetActive(false);
         var entryWidth = (width - (EntryColumns - 1) * EntryGap) / EntryColumns;
         list.Object.Add(new GridLayout { CellSize = new(entryWidth, EntryHeight), Spacing = new(EntryGap), Columns = EntryColumns });
 
@@ -50,6 +54,7 @@ public static partial class Demonstration
                 FavoriteCategoryTab = favorites,
                 BlueprintsRoot = list.Object,
                 BlueprintTemplate = Blueprint(body),
+                NoFavoritesHint = noFavorites.Object,
             }),
         });
     }

@@ -64,6 +64,12 @@ public sealed class CraftingPanelTests : ScreenWorld
         var (person, panel, _) = Open();
         panel.UpdateCraftingLevel(0);
         var crafting = person.GetCC<ICraftingManagerCC>()!;
+        var hint = panel.NoFavoritesHint!;
+
+        Click(panel.FavoriteCategoryTab);
+        Assert.True(hint.IsActiveSelf);
+        Click(panel.AllCategoryTab);
+        Assert.False(hint.IsActiveSelf);
 
         Click(Entry(panel, "Plank").FavoriteButton);
         Click(Entry(panel, "Apple").FavoriteButton);
@@ -74,9 +80,12 @@ public sealed class CraftingPanelTests : ScreenWorld
         Click(panel.FavoriteCategoryTab);
         Assert.Equal(["Plank", "Apple"], Shown(panel));
         Assert.Equal("Favorites", panel.CategoryNameText!.Text);
+        Assert.False(hint.IsActiveSelf);
         Click(Entry(panel, "Plank").FavoriteButton);
         Assert.Equal(["Apple"], Shown(panel));
         Assert.Equal(["Apple"], crafting.FavoriteBlueprints.Select(favorite => favorite.Name));
+        Click(Entry(panel, "Apple").FavoriteButton);
+        Assert.True(hint.IsActiveSelf);
     }
 
     [Fact]
@@ -182,6 +191,7 @@ public sealed class CraftingPanelTests : ScreenWorld
             FavoriteCategoryTab = favorites,
             BlueprintsRoot = Node(),
             BlueprintTemplate = template,
+            NoFavoritesHint = Node(),
         });
         var station = Put(new CraftingStationUI { StationPanel = Panel(), StationNameText = Text(), CraftingUI = panel });
         station.Object.SetParent(Put(new WorkstationInspectControllerUI { DefaultPanel = Panel() }).Object, keepWorldPose: false);

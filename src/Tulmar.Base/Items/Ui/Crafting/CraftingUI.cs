@@ -33,6 +33,9 @@ public sealed class CraftingUI : CharacterUIBehaviour
     public SceneObject BlueprintsRoot { get; set; } = null!;
     public ItemBlueprintUI BlueprintTemplate { get; set; } = null!;
 
+    /// <summary>Shown in place of the list while the favourites tab holds nothing, so that it does not read as broken.</summary>
+    public SceneObject? NoFavoritesHint { get; set; }
+
     /// <summary>The most recipe entries made; a longer list shows only its first ones.</summary>
     public int TemplateBuffer { get; set; } = 12;
 
@@ -207,6 +210,7 @@ public sealed class CraftingUI : CharacterUIBehaviour
 
     void UpdateCraftingdisplays(IReadOnlyList<ItemDefinition> items)
     {
+        NoFavoritesHint?.SetActive(items.Count == 0 && CategoriesGroup.Selected == FavoriteCategoryTab);
         var shown = Math.Min(_cacheddisplays.Count, items.Count);
         for (var i = 0; i < _cacheddisplays.Count; i++)
         {
