@@ -46,6 +46,27 @@ public sealed class InventarioTests : IDisposable
         ana.ConferirEspelho();
     }
 
+    /// <summary>Dragging a stack off the panels asks for the drop and puts the stack back in the mirror until the server answers.</summary>
+    [Fact]
+    public void A_stack_dragged_off_the_panels_is_dropped_without_a_refused_proposal()
+    {
+        var ana = _partida.Entrar();
+        ana.Servidor.DarNoServidor(Pregos, 20);
+        _partida.Esperar();
+        var recusados = RearranjosRecusados;
+
+        var grade = ana.Dono.Espelho.Chamado("Backpack")!;
+        ana.Dono.SolicitarLargarDaCasa(ana.Dono.IndiceDoContainer(grade), 0, 20, Pregos);
+        grade.SetItemAtIndex(7, grade.GetItemAtIndex(0));
+        grade.SetItemAtIndex(0, ItemStack.Null);
+        _partida.Esperar();
+
+        Assert.Equal(recusados, RearranjosRecusados);
+        Assert.Empty(ana.Retrato);
+        Assert.Equal(20, Assert.Single(TulmarWorldItem.NoChao).Quantidade);
+        ana.ConferirEspelho();
+    }
+
     [Fact]
     public void A_proposal_moves_items_but_keeps_the_servers_values()
     {

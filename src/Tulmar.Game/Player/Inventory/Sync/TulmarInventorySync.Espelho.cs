@@ -18,6 +18,12 @@ public sealed partial class TulmarInventorySync
     bool _espelhoConfiavel;
     bool _propostaAgendada;
 
+    /// <summary>
+    /// A drop was asked for and its snapshot is not written yet. The mirror still holds what goes to the ground, so the server
+    /// would refuse any arrangement taken from it now.
+    /// </summary>
+    bool _largadaNoAr;
+
     /// <summary>Seconds between attempts to find the local inventory.</summary>
     public float IntervaloDeTentativa { get; set; } = 0.25f;
 
@@ -104,7 +110,7 @@ public sealed partial class TulmarInventorySync
         }
         finally
         {
-            _aplicandoSnapshot = _aplicando = false;
+            _aplicandoSnapshot = _aplicando = _largadaNoAr = false;
         }
 
         _conteudoConfirmado = Conteudo(_ultimoSnapshot);
@@ -147,7 +153,7 @@ public sealed partial class TulmarInventorySync
     {
         yield return Wait.EndOfFrame;
         _propostaAgendada = false;
-        if (_escutado == null || _aplicandoSnapshot || Arrastando || !_espelhoConfiavel) yield break;
+        if (_escutado == null || _aplicandoSnapshot || Arrastando || !_espelhoConfiavel || _largadaNoAr) yield break;
 
         var arranjo = Capturar(_escutado);
         if (NaoAumenta(Conteudo(arranjo), _conteudoConfirmado) && !MesmoArranjo(arranjo, _ultimoSnapshot)) SendPedirReorganizar(arranjo);

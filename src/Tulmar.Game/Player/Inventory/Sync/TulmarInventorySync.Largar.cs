@@ -10,7 +10,10 @@ public sealed partial class TulmarInventorySync
 
     public void SolicitarLargar(int containerIndex, int slotIndex, int quantidade)
     {
-        if (CabeEmUmByte(containerIndex, slotIndex)) SendPedirLargar((byte)containerIndex, (byte)slotIndex, quantidade);
+        if (!CabeEmUmByte(containerIndex, slotIndex)) return;
+
+        _largadaNoAr = true;
+        SendPedirLargar((byte)containerIndex, (byte)slotIndex, quantidade);
     }
 
     public void SolicitarLargarDaCasa(int containerIndex, int slotIndex, int quantidade, int itemId)
@@ -26,6 +29,7 @@ public sealed partial class TulmarInventorySync
         if (quantidade <= 0) return;
 
         AcertarAntesDeLargar(itemId);
+        _largadaNoAr = true;
         SendPedirLargarPorItem(itemId, quantidade);
     }
 
