@@ -149,8 +149,9 @@ public static partial class Demonstration
         var template = BaseUi.AddButton(row, "Acao", "", null);
         template.Object.Add(new LayoutSize { PreferredWidth = 170 });
         var label = template.Object.Find("Text")!.Require<Label>();
-        (label.FontSize, label.Alignment) = (22, Alignment.Right);
-        label.Rect.Stretch(left: 46, right: 14);
+        // No action of the clearing has an icon: a name pushed aside for one read as a button with a blank in it.
+        (label.FontSize, label.Alignment) = (22, Alignment.Center);
+        label.Rect.Stretch(left: 14, right: 14);
         var icon = template.Object.AddImage("Icone", TulmarUI.Texto);
         icon.KeepsAspect = true;
         icon.Rect.Place(Anchor.Left, new(10, 0), new(30, 30), Anchor.Left);
