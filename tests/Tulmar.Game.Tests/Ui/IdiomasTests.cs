@@ -38,6 +38,21 @@ public sealed class IdiomasTests : IDisposable
         Assert.Equal(pt, Em(Idioma.PtBr, es));
     }
 
+    /// <summary>The server words its restart and wipe warnings in Portuguese; the chat shows each in the player's language.</summary>
+    [Fact]
+    public void Every_restart_and_wipe_warning_of_either_world_reads_in_English_and_in_Spanish()
+    {
+        var avisos = TulmarServidorDedicado.AvisosDeReinicio().Concat(TulmarServidorDedicado.AvisosDeWipe(naZona: false))
+            .Concat(TulmarServidorDedicado.AvisosDeWipe(naZona: true)).Select(aviso => aviso.Texto);
+        var semTraducao = avisos.Where(aviso => new[] { Idioma.En, Idioma.Es }.Any(idioma =>
+        {
+            TulmarLocale.Atual = idioma;
+            return TulmarLocale.Traduzir(aviso) == aviso;
+        }));
+
+        Assert.Empty(semTraducao.ToList());
+    }
+
     [Theory]
     [InlineData(Idioma.PtBr, 2, "2º")]
     [InlineData(Idioma.Es, 2, "2º")]

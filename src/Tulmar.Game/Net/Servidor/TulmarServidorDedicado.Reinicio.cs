@@ -23,16 +23,16 @@ public sealed partial class TulmarServidorDedicado
         .Select(valor => float.TryParse(valor, NumberStyles.Float, CultureInfo.InvariantCulture, out var horas) ? horas : 0)
         .FirstOrDefault(horas => horas > MenosHoras && float.IsFinite(horas), HorasPadrao);
 
-    static (float Antes, string Texto)[] AvisosDeReinicio() =>
+    internal static (float Antes, string Texto)[] AvisosDeReinicio() =>
     [
         (600, "O servidor vai reiniciar em 10 minutos (manutencao)." + (TulmarSalvamento.Ativo ? " Seu progresso fica salvo." : "")),
         (300, "O servidor vai reiniciar em 5 minutos. Fique em lugar seguro."),
         (60, "O servidor reinicia em 1 minuto. Volte em alguns segundos!"),
     ];
 
-    static (float Antes, string Texto)[] AvisosDeWipe()
+    internal static (float Antes, string Texto)[] AvisosDeWipe(bool naZona)
     {
-        var (perda, lugar) = TulmarModo.Conflito ? ("as mochilas da Zona", "A Zona") : ("itens, bases e carros", "O mapa");
+        var (perda, lugar) = naZona ? ("as mochilas da Zona", "A Zona") : ("itens, bases e carros", "O mapa");
         return
         [
             (3600, $"WIPE em 1 hora: {perda} voltam do zero (conta, skins e cla ficam)."),
@@ -71,6 +71,6 @@ public sealed partial class TulmarServidorDedicado
             ? "Sem wipe agendado."
             : $"Wipe em {TulmarWipe.Formatar(Math.Max(ateOWipe, 0))}{(wipePrimeiro ? " (ANTES do reinicio: fecha na hora do wipe)" : "")}.";
         Dizer($"reinicio agendado a cada {horas.ToString("0.#", CultureInfo.InvariantCulture)} h. {sobreOWipe}");
-        return wipePrimeiro ? AvisosDeWipe() : AvisosDeReinicio();
+        return wipePrimeiro ? AvisosDeWipe(TulmarModo.Conflito) : AvisosDeReinicio();
     }
 }
