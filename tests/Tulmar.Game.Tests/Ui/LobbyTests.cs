@@ -742,6 +742,56 @@ public sealed class LobbyTests : IDisposable
     }
 
     /// <summary>
+    /// The character page reads in a narrow window: it grows and puts the stage over the colours beside the parts, so that every
+    /// text reads, the stage, the parts, the colours and the buttons lie clear of each other inside the window, and the
+    /// character's arrows stand inside its picture. At 16:9 the stage is between the columns, as drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 700, true)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 720, false)]
+    public void The_character_page_reads_in_any_window_with_the_stage_clear_of_the_colours(int width, int height, bool column)
+    {
+        SignIn();
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(1);
+            Home.Teste_Aba("Personagem");
+            host.Run(1);
+            var page = Assert.IsType<TulmarPaginaDoPersonagem>(Home.PaginaL3);
+            Assert.Equal(column, page.EmColuna);
+
+            var shown = page.Raiz.Object.Tree().Where(node => node.IsActive).ToArray();
+            AllRead(shown.Select(node => node.Get<Label>()).OfType<Label>().Where(label => label.Text != ""), width, height);
+            if (column) Assert.True(page.Raiz.Object.LocalScale.X > 1.1f, $"the page is drawn {page.Raiz.Object.LocalScale.X:0.00} times its size");
+
+            var boxes = shown.Where(node => node.Name is "Partes" or "Grade" or "Palco" or "Botoes")
+                .Select(node => (node.Name, Bounds: node.Rect.WorldBounds)).ToArray();
+            Assert.Equal(4, boxes.Length);
+            foreach (var (name, bounds) in boxes)
+            {
+                Assert.True(bounds.Min.X >= -0.5f && bounds.Max.X <= width + 0.5f && bounds.Min.Y >= -0.5f && bounds.Max.Y <= height + 0.5f,
+                    $"{name} at {bounds} in {width} x {height}");
+                var over = boxes.Where(other => other.Name != name && other.Bounds.Overlaps(bounds));
+                Assert.True(!over.Any(), $"{name} at {bounds} lies over {string.Join(", ", over)} in {width} x {height}");
+            }
+
+            // The picture reaches a little under the stage, into the gap over the colours.
+            var picture = shown.Single(node => node.Name == "Boneco").Rect.WorldBounds;
+            foreach (var arrow in shown.Where(node => node.Name is "SetaEsq" or "SetaDir").Select(node => node.Rect.WorldBounds))
+            {
+                Assert.True(arrow.Min.X >= picture.Min.X - 0.5f && arrow.Max.X <= picture.Max.X + 0.5f && arrow.Min.Y >= picture.Min.Y - 0.5f
+                    && arrow.Max.Y <= picture.Max.Y + 0.5f, $"an arrow at {arrow} outside the picture {picture}");
+            }
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
     /// The settings page, whose rows' notes are finer than any text of the lobby's own, reads in a narrow or low window as a
     /// 720-pixel-high window draws it: the page grows and lays itself out for the narrower width, the categories in a strip,
     /// every row inside the window across. A window that high keeps it as drawn, but for what the screen margin takes.

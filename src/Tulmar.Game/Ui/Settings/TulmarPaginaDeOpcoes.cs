@@ -13,15 +13,13 @@ public sealed class TulmarPaginaDeOpcoes : TulmarPagina
     /// </summary>
     const float LarguraMinima = 640, AlturaMinima = 560;
 
-    /// <summary>As a window 720 pixels high draws it: the rows' notes are finer than any text of the lobby's own.</summary>
-    const float PixelsDaJanelaBaixa = 720f / 1080;
-
     public override int AbaAtual => Opcoes.Codigo;
 
     public override float LarguraEstreita => LarguraMinima;
 
     public override float AlturaEstreita => AlturaMinima;
 
+    /// <summary>The rows' notes are finer than any text of the lobby's own.</summary>
     public override float MenorPixelPorUnidade => PixelsDaJanelaBaixa;
 
     protected override void AoIniciar(int aba)

@@ -32,6 +32,9 @@ public abstract class TulmarPagina : Component
     /// </summary>
     public virtual float MenorPixelPorUnidade => 0;
 
+    /// <summary>As a window 720 pixels high draws a page, for one whose finest texts are finer than any of the lobby's own.</summary>
+    protected const float PixelsDaJanelaBaixa = 720f / 1080;
+
     /// <summary>The tab to reopen the page on; negative for the one it was opened with.</summary>
     public virtual int AbaAtual => -1;
 

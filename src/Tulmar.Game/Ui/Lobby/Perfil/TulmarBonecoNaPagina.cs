@@ -13,7 +13,11 @@ public sealed class TulmarBonecoNaPagina : Component
 
     /// <summary>Where the character stands in the picture, in canvas units from its bottom.</summary>
     public sealed record Enquadre(float Pes, float Boneco, float DistanciaDasSetas, Vector2 BordaSuave = default, float CorteBaixo = 0,
-        float FolgaTopo = 0);
+        float FolgaTopo = 0)
+    {
+        /// <summary>The same framing in a picture that many times as high.</summary>
+        public Enquadre Vezes(float k) => new(k * Pes, k * Boneco, k * DistanciaDasSetas, k * BordaSuave, k * CorteBaixo, k * FolgaTopo);
+    }
 
     static int _mundos;
 
@@ -24,6 +28,8 @@ public sealed class TulmarBonecoNaPagina : Component
     Camera _cam = null!;
     TextureImage _imagem = null!;
     Image _base = null!;
+    UiRect _setaEsq = null!, _setaDir = null!;
+    ClipMask _recorte = null!;
     bool _arrastando;
     float _altura = 1.8f, _giro = GiroInicial, _giroAlvo = GiroInicial, _centro, _meia;
 
@@ -61,10 +67,20 @@ public sealed class TulmarBonecoNaPagina : Component
 
     public void GirarPara(float graus) => _giroAlvo = graus;
 
+    /// <summary>Frames the character anew, for a picture that its page has made another height.</summary>
+    public void Enquadrar(Enquadre enquadre)
+    {
+        if (enquadre == _enquadre) return;
+
+        _enquadre = enquadre;
+        _recorte.Softness = enquadre.BordaSuave;
+        PorAsSetas();
+    }
+
     protected override void OnCreate()
     {
         var janela = Object.AddRect("Janela").Cheio();
-        janela.Object.Add(new ClipMask { Softness = _enquadre.BordaSuave });
+        _recorte = janela.Object.Add(new ClipMask { Softness = _enquadre.BordaSuave });
         _base = janela.AddImage("BaseDeLuz", LaranjaClaro.WithAlpha(0), Sprite.FromCoverage("TulmarBaseDeLuz", 256, 64, BaseDeLuz));
         _imagem = janela.AddFigura("Boneco3D", null).Cheio();
         _imagem.CatchesPointer = true;
@@ -72,8 +88,9 @@ public sealed class TulmarBonecoNaPagina : Component
         dedo.Started += _ => _arrastando = true;
         dedo.Moved += ponteiro => _giro = _giroAlvo -= GrausPorPixel * ponteiro.Delta.X;
         dedo.Ended += _ => _arrastando = false;
-        SetaRedonda("SetaEsq", SetaEsq, -1);
-        SetaRedonda("SetaDir", SetaDir, 1);
+        _setaEsq = SetaRedonda("SetaEsq", SetaEsq, -1);
+        _setaDir = SetaRedonda("SetaDir", SetaDir, 1);
+        PorAsSetas();
 
         if (TulmarAbaPersonagem.Modelo is { } modelo) MontarMundo(modelo);
         MirarAgora(Foco.Corpo);
@@ -113,13 +130,21 @@ public sealed class TulmarBonecoNaPagina : Component
         float Anel(float largura) => MathF.Exp(-MathF.Pow((r - 0.8f) / largura, 2));
     }
 
-    void SetaRedonda(string nome, Sprite seta, int lado)
+    UiRect SetaRedonda(string nome, Sprite seta, int lado)
     {
-        var botao = Object.AddImage(nome, new Color(0.055f, 0.06f, 0.066f, 0.85f), TulmarUI.Disco, catchesPointer: true).Rect
-            .Em(Anchor.Bottom, lado * _enquadre.DistanciaDasSetas, _enquadre.Pes - 26, 52, 52);
+        var botao = Object.AddImage(nome, new Color(0.055f, 0.06f, 0.066f, 0.85f), TulmarUI.Disco, catchesPointer: true).Rect;
         botao.AddIcone("Anel", Anel, Montagem.Branco(0.35f)).Cheio();
         botao.AddIcone("Seta", seta, Texto).NoCentro(0, 0, 22, 22);
         Button.On(botao, () => _giroAlvo += lado * GiroDaSeta);
+        return botao;
+    }
+
+    /// <summary>The arrows stand either side of the character's feet.</summary>
+    void PorAsSetas()
+    {
+        const float Lado = 52;
+        _setaEsq.Em(Anchor.Bottom, -_enquadre.DistanciaDasSetas, _enquadre.Pes - Lado / 2, Lado, Lado);
+        _setaDir.Em(Anchor.Bottom, _enquadre.DistanciaDasSetas, _enquadre.Pes - Lado / 2, Lado, Lado);
     }
 
     void MontarMundo(SceneObject modelo)

@@ -5,8 +5,25 @@ namespace Tulmar.Game;
 /// <summary>Where the player chooses his colours. It edits a draft, which only Save stores.</summary>
 public sealed class TulmarPaginaDoPersonagem : TulmarPagina
 {
-    const float LarguraEsq = 360, LarguraDir = 580;
+    const float LarguraEsq = 360, LarguraDir = 580, Vao = 24;
     const int Blusa = 2, CoresPorLinha = 6;
+
+    /// <summary>Where the stage stands between the parts and the colours, as drawn, and the narrowest that leaves it room.</summary>
+    const float EsqDoPalco = 430, DirDoPalco = 650, LarguraDasTresColunas = EsqDoPalco + 400 + DirDoPalco;
+
+    /// <summary>
+    /// The narrowest page: the parts beside one column that holds the stage over the colours. Lower than that column's needs,
+    /// or than the parts with the ready-made sets, and the page shrinks.
+    /// </summary>
+    const float LarguraMinima = Margem + LarguraEsq + Vao + LarguraDir + Margem, AlturaMinima = 860;
+
+    /// <summary>The character in the stage as drawn, whose height is the page's less its header and foot.</summary>
+    static readonly TulmarBonecoNaPagina.Enquadre Enquadre = new(130, 520, 340, new Vector2(120, 240), 120, 150);
+
+    const float AlturaDoPalco = 924 - Topo - Base;
+
+    /// <summary>The buttons' row under the colours, and the grid's head over its discs, a row of discs and its foot.</summary>
+    const float AlturaDosBotoes = 84, VaoDosBotoes = 16, TopoDaGrade = 150, LinhaDaGrade = 100, PeDaGrade = 16;
 
     static readonly (string Pt, string En, TulmarBonecoNaPagina.Foco Foco)[] Partes =
     [
@@ -28,14 +45,28 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
     static TulmarAparencia? _rascunho;
 
     TulmarAparencia _a;
-    UiRect _esq = null!, _dir = null!;
+    UiRect _esq = null!, _dir = null!, _palco = null!, _sub = null!;
     List<UiRect> _focos = [];
+    float _xDoSub;
+
+    /// <summary>The page's size at the last placing of its columns.</summary>
+    Vector2 _encaixadoPara;
 
     public TulmarBonecoNaPagina Boneco { get; private set; } = null!;
 
     public TulmarAparencia Escolha => _a;
 
     public override int AbaAtual => _parte;
+
+    public override float LarguraEstreita => LarguraMinima;
+
+    public override float AlturaEstreita => AlturaMinima;
+
+    /// <summary>The colour counts and the set cards are finer than the lobby's own texts.</summary>
+    public override float MenorPixelPorUnidade => PixelsDaJanelaBaixa;
+
+    /// <summary>The stage stands over the colours, as in a window too narrow for it between the columns.</summary>
+    public bool EmColuna => Raiz.Width < LarguraDasTresColunas - 0.5f;
 
     static TulmarTabelaDeRoupas? Tabela => TulmarTabelaDeRoupas.Carregada;
 
@@ -105,21 +136,65 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
         (_a, _rascunho) = (_rascunho ?? TulmarAparencia.Carregar(), null);
         _a = Tabela?.Limitar(_a) ?? _a;
 
-        var x = Cabecalho(T("PERSONAGEM", "CHARACTER"), Texto);
-        Raiz.AddTexto(T("A aparência vai com você para o servidor. Só aparência: não muda proteção nem bolsos.",
-            "Your look goes with you to the server. Looks only: it doesn't change protection or pockets."), 22, Fraco)
-                .Em(x - 20, 44, 1200, 40).Encolhe(15);
+        _xDoSub = Cabecalho(T("PERSONAGEM", "CHARACTER"), Texto) - 20;
+        _sub = Raiz.AddTexto(T("A aparência vai com você para o servidor. Só aparência: não muda proteção nem bolsos.",
+            "Your look goes with you to the server. Looks only: it doesn't change protection or pockets."), 22, Fraco).Encolhe(15)
+            .Paragrafo(Alignment.Left).Rect;
         _esq = Raiz.AddRect("Partes").Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraEsq, Topo);
-        _dir = Raiz.AddRect("Cores").Stretch(Anchor.BottomRight, Anchor.TopRight, -Margem - LarguraDir, 124, Margem, Topo);
-        MontarPalco(Raiz.AddRect("Palco").Cheio(430, Base, 650, Topo));
+        _dir = Raiz.AddRect("Cores");
+        MontarPalco(_palco = Raiz.AddRect("Palco"));
 
-        var botoes = Raiz.AddRect("Botoes").Em(Anchor.BottomRight, -Margem, Base, LarguraDir, 84);
+        var botoes = Raiz.AddRect("Botoes").Em(Anchor.BottomRight, -Margem, Base, LarguraDir, AlturaDosBotoes);
         var aleatorio = botoes.AddBotao("Aleatorio", T("ALEATÓRIO", "RANDOM"), 30, Aleatorio).Em(Anchor.Left, 0, 0, 164, 84);
         aleatorio.Legenda().Cheio(40, 0, 8);
         aleatorio.Rect.AddIcone("Dado", Dado, Texto).Em(Anchor.Left, 12, 0, 22, 22);
         botoes.AddBotao("Padrao", T("PADRÃO", "DEFAULT"), 30, Padrao).Em(Anchor.Left, 176, 0, 164, 84);
         botoes.AddBotao("Salvar", T("SALVAR", "SAVE"), 34, Salvar, principal: true).Em(Anchor.Right, 0, 0, 228, 84);
+        Encaixar();
         EscolherParte(aba >= 0 && aba < Partes.Length ? aba : _parte);
+    }
+
+    protected override void OnFrame()
+    {
+        // A window that changes size gets the columns placed again for the page's new shape.
+        if (Vector2.Distance(Raiz.Size, _encaixadoPara) > 1) Encaixar();
+        base.OnFrame();
+    }
+
+    /// <summary>
+    /// Places the stage between the parts and the colours, as drawn; or, in a page too narrow for that, over the colours in
+    /// the column beside the parts, leaving the colours the rows that the longest list of them takes.
+    /// </summary>
+    void Encaixar()
+    {
+        _encaixadoPara = Raiz.Size;
+        _sub.Em(_xDoSub, 44, MathF.Max(0, MathF.Min(1200, Raiz.Width - _xDoSub - Margem)), 40);
+        var cores = Base + AlturaDosBotoes + VaoDosBotoes;
+        if (!EmColuna)
+        {
+            _dir.Stretch(Anchor.BottomRight, Anchor.TopRight, -Margem - LarguraDir, cores, Margem, Topo);
+            _palco.Cheio(EsqDoPalco, Base, DirDoPalco, Topo);
+            Enquadrar(Enquadre, Raiz.Width - EsqDoPalco - DirDoPalco);
+            return;
+        }
+
+        var linhas = (Enumerable.Range(0, Partes.Length).Max(Opcoes) + CoresPorLinha - 1) / CoresPorLinha;
+        var grade = TopoDaGrade + LinhaDaGrade * linhas + PeDaGrade;
+        var esquerda = Margem + LarguraEsq + Vao;
+        _dir.Stretch(Anchor.BottomLeft, Anchor.BottomRight, esquerda, cores, Margem, -cores - grade);
+        var embaixo = cores + grade + Vao;
+        _palco.Cheio(esquerda, embaixo, Margem, Topo);
+        Enquadrar(Enquadre.Vezes(MathF.Min(1, MathF.Max(0, Raiz.Height - embaixo - Topo) / AlturaDoPalco)), Raiz.Width - esquerda - Margem);
+    }
+
+    /// <summary>Frames the character, with his arrows drawn in where a stage narrower than drawn has no room for them.</summary>
+    void Enquadrar(TulmarBonecoNaPagina.Enquadre enquadre, float largura)
+    {
+        const float MeiaSeta = 26, FolgaDaSeta = 8;
+        Boneco.Enquadrar(enquadre with
+        {
+            DistanciaDasSetas = MathF.Max(0, MathF.Min(enquadre.DistanciaDasSetas, largura / 2 - MeiaSeta - FolgaDaSeta)),
+        });
     }
 
     static int Opcoes(int parte) => Tabela?.Opcoes(parte) ?? 1;
@@ -129,7 +204,7 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
 
     void MontarPalco(UiRect palco)
     {
-        Boneco = TulmarBonecoNaPagina.Criar(palco.AddRect("Boneco").Cheio(baixo: -24), new(130, 520, 340, new Vector2(120, 240), 120, 150));
+        Boneco = TulmarBonecoNaPagina.Criar(palco.AddRect("Boneco").Cheio(baixo: -24), Enquadre);
         var faixa = palco.AddRect("Focos");
         _focos = Fichas(faixa, default, 40, 18,
             [T("CORPO", "BODY"), T("ROSTO", "FACE"), T("TRONCO", "TORSO"), T("PERNAS", "LEGS"), T("PÉS", "FEET")],
