@@ -121,6 +121,33 @@ public sealed class LifeTests : IDisposable
         Assert.Equal(30, player.Lost, tolerance: 0.2f);
     }
 
+    /// <summary>
+    /// The server prices a landing from the owner's own positions, less what he reported of it: a client that keeps quiet, or
+    /// tells less, is hurt all the same, an honest report is never paid twice, and a long walk down a slope is no fall.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false, 43.4f)]
+    [InlineData(9.5f, false, 43.4f)]
+    [InlineData(15.3f, false, 63f)]
+    [InlineData(0f, true, 0f)]
+    public void AHardLandingHurtsByWhatTheServerSawWhateverTheOwnerReported(float reported, bool steadily, float lost)
+    {
+        const float Height = 12, Steady = 5;
+        var player = _arena.Join(new(0, Height, 0));
+        var body = player.Own;
+        for (float t = 0, y = Height; y > 0;)
+        {
+            _arena.Host.Step();
+            t += Clock.DeltaTime;
+            y = steadily ? Height - Steady * t : Height - 0.5f * 9.81f * t * t;
+            body.Position = new Vector3(steadily ? Steady * t : 0, MathF.Max(0, y), 0);
+        }
+
+        if (reported > 0) body.Require<TulmarSaudeSync>().SendPedirDanoDeQueda(reported);
+        _arena.Host.Run(3);
+        Assert.Equal(lost, player.Lost, tolerance: 1);
+    }
+
     [Fact]
     public void ADrawnWeaponInTheSafeZoneBringsTheWarningThenTheTurret()
     {

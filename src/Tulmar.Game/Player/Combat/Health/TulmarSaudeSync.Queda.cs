@@ -23,8 +23,21 @@ public sealed partial class TulmarSaudeSync
         _proximaQueda = Clock.Time + IntervaloEntreQuedas;
         if (velocidade <= QuedaSemDano || TulmarAdmin.EhDeus(OwnerId)) return;
 
-        UltimaQueda = DanoDaQueda(MathF.Min(velocidade, QuedaMaxima));
-        Explicar($"caiu a {velocidade:F1} m/s: dano {UltimaQueda:F0} (vida {VidaNoServidor:F0})");
-        AjustarVida(-UltimaQueda, "queda");
+        var v = MathF.Min(velocidade, QuedaMaxima);
+        Get<TulmarServerGuard>()?.AvisouQueda(v);
+        Cair(DanoDaQueda(v), $"caiu a {velocidade:F1} m/s");
+    }
+
+    /// <summary>What the server saw of a hard landing beyond what its owner reported of it.</summary>
+    public void QuedaPeloServidor(float dano)
+    {
+        if (RequireServer() && Vivo && dano > 0 && !TulmarAdmin.EhDeus(OwnerId)) Cair(dano, "pousou sem avisar");
+    }
+
+    void Cair(float dano, string como)
+    {
+        UltimaQueda = dano;
+        Explicar($"{como}: dano {dano:F0} (vida {VidaNoServidor:F0})");
+        AjustarVida(-dano, "queda");
     }
 }

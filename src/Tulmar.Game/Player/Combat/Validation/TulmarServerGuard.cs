@@ -96,6 +96,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
     void Recomecar()
     {
+        EsquecerDescida();
         (_ultimaBoa, _folga, _folgaEm) = (Position, FolgaCheia, Clock.Time);
         (_corrigindo, _primeiraPosicao) = (false, true);
         _violacoes.Clear();
@@ -119,14 +120,20 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         if (LivreDeConferir() || NoDestino(posicao) || (primeira && !_houveDestino && LugarDeComecar(posicao))
             || DeVoltaDaAguaFunda(posicao))
         {
+            EsquecerDescida();
             return Tomar(posicao, FolgaCheia);
         }
 
         var passo = posicao - _ultimaBoa;
         var custo = new Vector3(passo.Flat.Length(), MathF.Max(0, passo.Y), MathF.Max(0, -passo.Y));
-        if (custo.X <= _folga.X && custo.Y <= _folga.Y && custo.Z <= _folga.Z) return Tomar(posicao, _folga - custo);
+        if (custo.X <= _folga.X && custo.Y <= _folga.Y && custo.Z <= _folga.Z)
+        {
+            SeguirDescida(_ultimaBoa, posicao);
+            return Tomar(posicao, _folga - custo);
+        }
 
         UltimaRecusada = posicao;
+        EsquecerDescida();
         Recusar(custo.X, caindo: custo.X <= _folga.X && custo.Y <= _folga.Y);
         return false;
     }
