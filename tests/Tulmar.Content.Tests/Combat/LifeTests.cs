@@ -135,6 +135,10 @@ public sealed class LifeTests : IDisposable
         const float Height = 12, Steady = 5;
         var player = _arena.Join(new(0, Height, 0));
         var body = player.Own;
+
+        // What a body drops in its first seconds after its first step is the drop onto the ground where it was put.
+        body.Position += Vector3.Right * 0.1f;
+        _arena.Host.Run(3);
         for (float t = 0, y = Height; y > 0;)
         {
             _arena.Host.Step();

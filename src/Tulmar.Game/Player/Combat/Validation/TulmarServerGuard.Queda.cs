@@ -20,9 +20,12 @@ public sealed partial class TulmarServerGuard
     /// <summary>Water this deep where the body lands takes the fall.</summary>
     const float AguaQueAmortece = 1.1f;
 
+    /// <summary>Seconds after the server put the body somewhere in which a descent is its drop onto the ground, as its owner counts it.</summary>
+    const float DepoisDeTeleporte = 3;
+
     float? _topoDaDescida;
     float _inicioDaDescida, _ultimaDescidaEm;
-    float _maiorAviso, _avisoAte = float.NegativeInfinity;
+    float _maiorAviso, _avisoAte = float.NegativeInfinity, _semQuedaAte;
     (float Velocidade, float Ate)? _quedaVista;
 
     /// <summary>Landings that the server priced beyond what their owners reported, in this run.</summary>
@@ -52,6 +55,13 @@ public sealed partial class TulmarServerGuard
     /// <summary>The body went where no fall of its own took it: a teleport, the way back from deep water, a correction.</summary>
     void EsquecerDescida() => _topoDaDescida = null;
 
+    /// <summary>The server put the body there: what it drops from there in the next seconds is no fall.</summary>
+    void PostoPeloServidor()
+    {
+        EsquecerDescida();
+        _semQuedaAte = Clock.Time + DepoisDeTeleporte;
+    }
+
     void SeguirDescida(Vector3 de, Vector3 para)
     {
         if (para.Y < de.Y - Degrau)
@@ -69,6 +79,8 @@ public sealed partial class TulmarServerGuard
         if (_topoDaDescida is not { } topo) return;
 
         _topoDaDescida = null;
+        if (_inicioDaDescida < _semQuedaAte) return;
+
         float velocidade = VelocidadeDaDescida(topo - onde.Y, _ultimaDescidaEm - _inicioDaDescida) - FolgaDaEstimativa;
         if (velocidade <= TulmarSaudeSync.QuedaSemDano || TulmarAguaDoMapa.Mergulho(onde) >= AguaQueAmortece) return;
 

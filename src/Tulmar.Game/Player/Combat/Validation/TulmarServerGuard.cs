@@ -96,7 +96,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
     void Recomecar()
     {
-        EsquecerDescida();
+        PostoPeloServidor();
         (_ultimaBoa, _folga, _folgaEm) = (Position, FolgaCheia, Clock.Time);
         (_corrigindo, _primeiraPosicao) = (false, true);
         _violacoes.Clear();
@@ -120,7 +120,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         if (LivreDeConferir() || NoDestino(posicao) || (primeira && !_houveDestino && LugarDeComecar(posicao))
             || DeVoltaDaAguaFunda(posicao))
         {
-            EsquecerDescida();
+            PostoPeloServidor();
             return Tomar(posicao, FolgaCheia);
         }
 
