@@ -127,6 +127,38 @@ public sealed class PixelTests : IDisposable
         Assert.Empty(lost);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
+    [InlineData(25)]
+    public void AGroundShadowShowsThroughPavingLaidJustAboveTheGround(float distance)
+    {
+        // A person's eye far from the world's middle, looking down at a spot on a road whose paving lies 5 cm over the solid
+        // ground, and a shadow laid 3 cm over that ground.
+        var ground = new Vector3(640, 0, -1270);
+        camera.Object.Position = ground + new Vector3(0, 1.6f, -distance);
+        camera.Object.Angles = new(MathF.Atan2(1.6f, distance) * 180 / MathF.PI, 0, 0);
+        var paving = Add(Primitives.Quad, Grey, ground + Vector3.Up * 0.05f);
+        paving.Object.Angles = new(90, 0, 0);
+        paving.Object.LocalScale = new(8, 60, 1);
+        var shadow = new SceneObject("Shadow")
+        { Position = ground + Vector3.Up * 0.03f, Angles = new(90, 0, 0), LocalScale = new(4, 4, 1) }.Add(new MeshRenderer
+        {
+            Mesh = Primitives.Quad,
+            Material = new Material(Shader.GroundShadow) { Color = Color.Black.WithAlpha(0.7f), Texture = Texture.White },
+        });
+
+        var shaded = Grey.Linear.R * 0.3f;
+        AssertSeen(new Color(shaded, shaded, shaded).Srgb, ground);
+
+        // Near, where a pixel is smaller than a boot's toe, it leaves alone what stands on it a hand's breadth in front.
+        if (distance > 10) return;
+
+        var kerb = Add(Primitives.Quad, Red, ground + new Vector3(0, 0.3f, -0.3f));
+        kerb.Object.LocalScale = new(0.6f, 0.6f, 1);
+        AssertSeen(Red, ground + new Vector3(0, 0.15f, -0.3f));
+    }
+
     [Fact]
     public void BlendedSurfacesMixInLinearLightFromFarToNear()
     {

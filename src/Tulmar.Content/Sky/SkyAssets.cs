@@ -68,7 +68,7 @@ static class SkyAssets
             Serragem = Plain(Palette.Sand.Color, softness: 0.2f),
         });
 
-        Shader[] warmed = [Shader.Lit, Shader.Unlit, Shader.Sprite, Shader.Particle, Shader.Mark, Shader.Water, Halo];
+        Shader[] warmed = [Shader.Lit, Shader.Unlit, Shader.Sprite, Shader.GroundShadow, Shader.Particle, Shader.Mark, Shader.Water, Halo];
         Assets.Register("TulmarPSO_OpenGL", () => new TulmarColecaoDeShaders(Array.ConvertAll(warmed, shader => new Material(shader))));
     }
 

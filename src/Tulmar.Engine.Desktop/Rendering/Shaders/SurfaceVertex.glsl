@@ -52,6 +52,11 @@ void main()
 #ifdef DECAL
     v.position = mix(v.position, uCamera.xyz, 0.002);
 #endif
+#ifdef GROUND_SHADOW
+    // A skin that lies h above the ground hides it for h / sin(angle) along a ray that meets it at that angle, which from a
+    // person's eye comes to about a fortieth of the distance for the few centimetres of a road's paving.
+    v.position = mix(v.position, uCamera.xyz, 0.04);
+#endif
 #if defined(UNDERLAY) && !defined(DEPTH_ONLY)
     // Yields to whatever is laid on it, by more as depth grows coarser with distance.
     v.position = mix(v.position, uCamera.xyz, -6e-6 * distance(v.position, uCamera.xyz));

@@ -15,6 +15,8 @@ public sealed partial class Shader
         LightHouse = new("Tulmar/CasasLeve", "#define MATTE\n#undef DETAIL\n" + Source("Lit"));
         Unlit = new("Tulmar/Unlit", Source("Unlit"));
         Sprite = new("Tulmar/Sprite", Source("Sprite")) { Blend = BlendMode.Alpha, Cull = CullMode.None };
+        GroundShadow = new("Tulmar/GroundShadow", "#define GROUND_SHADOW\n" + Source("Sprite"))
+        { Blend = BlendMode.Alpha, Cull = CullMode.None };
         Particle = new("Tulmar/Particle", Source("Particle")) { Blend = BlendMode.Alpha, Cull = CullMode.None };
         Mark = new("Tulmar/Mark", "#define DECAL\n" + Source("Lit")) { Blend = BlendMode.Alpha, DrawOrder = DrawOrders.Marks };
         Bark = new("Tulmar/Tree Bark", Source("Foliage")) { Keywords = [WindKeyword] };
@@ -33,6 +35,12 @@ public sealed partial class Shader
 
     /// <summary>Unlit, blended, two-sided and untouched by fog.</summary>
     public static Shader Sprite { get; }
+
+    /// <summary>
+    /// A sprite laid on the solid ground that still shows over the thin skins drawn a few centimetres above it, such as the
+    /// paving of a road, however flat the eye looks along it.
+    /// </summary>
+    public static Shader GroundShadow { get; }
 
     /// <summary>A soft round blob, or its texture; dimmed by the light of the place unless it glows.</summary>
     public static Shader Particle { get; }

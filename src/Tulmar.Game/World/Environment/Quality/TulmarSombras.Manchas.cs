@@ -38,7 +38,7 @@ public sealed partial class TulmarSombras
     {
         var disco = Texture.Generate(64, 64, Pintar, "Tulmar_Mancha");
         disco.Wrap = TextureWrap.Clamp;
-        return new Material(Shader.Sprite) { Name = "Tulmar_Mancha (runtime)", Texture = disco, DrawOrder = 2990 };
+        return new Material(Shader.GroundShadow) { Name = "Tulmar_Mancha (runtime)", Texture = disco, DrawOrder = 2990 };
 
         static Color Pintar(float u, float v) => new(0, 0, 0, 0.7f * Maths.Smooth(1 - new Vector2(2 * u - 1, 2 * v - 1).Length()));
     }
