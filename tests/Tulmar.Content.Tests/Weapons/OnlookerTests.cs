@@ -35,6 +35,30 @@ public sealed class OnlookerTests : IDisposable
     }
 
     [Fact]
+    public void TheAxesHaftRunsThroughBothFistsThatCloseOnIt()
+    {
+        var seen = _range.Watch().Require<TulmarArmaNaMaoRemota>();
+        Draw(Armoury.HandTools.Single(tool => tool.Key == TulmarArvores.NomeDoMachado).Item.Code);
+        SceneObject haft = seen.Arma!.FindInTree("WeaponBaton")!;
+        var body = Array.Find(seen.GetAllInChildren<Animator>(includeInactive: true), animator => animator.IsHumanoid)!;
+
+        foreach (var height in new[] { 1.6f, 8, -6 })
+        {
+            _range.Character.Aim.LookAt(new(0, height, 10));
+            _range.Host.Run(0.4);
+            foreach (var right in new[] { true, false })
+            {
+                // Closed on the haft, the middle finger's knuckle lies a finger's thickness from it, nearer than the wrist.
+                var hand = TulmarCorpoUnico.Mao.De(body, right);
+                var (knuckle, wrist) = (FromHaft(hand.Medio!.Position), FromHaft(hand.Pulso!.Position));
+                Assert.True(knuckle < 0.065f && wrist - knuckle > 0.02f, $"{(right ? "right" : "left")} at {height}: {knuckle}, {wrist}");
+            }
+        }
+
+        float FromHaft(Vector3 point) => Vector3.Cross(point - haft.Position, haft.Forward).Length();
+    }
+
+    [Fact]
     public void ALateJoinerSeesWhatIsNotInHandOnTheBody()
     {
         foreach (var code in new[] { "AK74", "SniperRifle", "Pistol" }) _range.Give(code);

@@ -79,7 +79,11 @@ public sealed class Empunhadura(Animator corpo)
         {
             foreach (var braco in (ReadOnlySpan<Braco>)[Direito, Esquerdo])
             {
-                TulmarMachadoPose.GirarMao(braco.Mao, braco.Ante, Machado.EixoDoCabo, peso);
+                // The tool pose set the weapon's wrists a palm short of the haft along the weapon's forearms. The body's
+                // elbows have swung down since, so the body's hands turn along those forearms, not their own, or they close
+                // beside the haft.
+                var ante = (braco.Direito ? AlvoD : AlvoE)?.Pulso.OrNull()?.Parent;
+                TulmarMachadoPose.GirarMao(braco.Mao, ante.Exists() ? ante : braco.Ante, Machado.EixoDoCabo, peso);
                 FecharPunho(braco.Mao, peso * FechoNoCabo);
             }
 
