@@ -35,6 +35,9 @@ static partial class SourceTexts
     /// </summary>
     static readonly string[] Refusing = ["TulmarCombateSync", "Recusador"];
 
+    /// <summary>Classes whose checks give the player's text back through an <c>out</c> parameter named <c>texto</c>.</summary>
+    static readonly string[] Storing = ["TulmarPortasSync"];
+
     /// <summary>
     /// Calls whose texts reach the screen joined into one line after a name filled in at run time: an alert reaches every
     /// admin as "nickname · kind · detail", and the short notice translates that line whole.
@@ -46,7 +49,8 @@ static partial class SourceTexts
     /// <summary>Every call of the language's text function whose two texts are written out whole.</summary>
     public static IEnumerable<SourcePair> Pairs() => Projects.SelectMany(project => Models(project).SelectMany(PairsIn));
 
-    static IEnumerable<SourceText> Of(string project) => Models(project).SelectMany(model => In(model).Concat(JoinedIn(model)));
+    static IEnumerable<SourceText> Of(string project) =>
+        Models(project).SelectMany(model => In(model).Concat(JoinedIn(model)).Concat(GivenOutIn(model)));
 
     static IEnumerable<SemanticModel> Models(string project)
     {
@@ -81,6 +85,20 @@ static partial class SourceTexts
         where hasEnglish || IsShown(target) || handedOut
         from text in Values(argument.Expression, model, follow: IsRefusal(target) || handedOut)
         select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), hasEnglish);
+
+    /// <summary>
+    /// The texts that the structure store's checks give back through their <c>out</c> <c>texto</c>: the hub hands each one to a
+    /// refusal or a notice as it stands.
+    /// </summary>
+    static IEnumerable<SourceText> GivenOutIn(SemanticModel model) =>
+        from assignment in model.SyntaxTree.GetRoot().DescendantNodes().OfType<AssignmentExpressionSyntax>()
+        where assignment.IsKind(SyntaxKind.SimpleAssignmentExpression)
+        where model.GetSymbolInfo(assignment.Left).Symbol is IParameterSymbol
+        {
+            RefKind: RefKind.Out, Type.SpecialType: SpecialType.System_String, Name: "texto", ContainingType.Name: var type,
+        } && Storing.Contains(type)
+        from text in Values(assignment.Right, model, follow: true)
+        select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), false);
 
     static IEnumerable<SourceText> JoinedIn(SemanticModel model) =>
         from call in model.SyntaxTree.GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>()

@@ -26,6 +26,8 @@ public sealed class IdiomasTests : IDisposable
     [InlineData("ninguém conhece", "ninguém conhece", "ninguém conhece", "ninguém conhece")]
     [InlineData("Você é o último autorizado: desmonte o armário ou fique", "Você é o último autorizado: desmonte o armário ou fique",
         "You are the last authorized player: take the cupboard down or stay", "Eres el último autorizado: desmonta el armario o quédate")]
+    [InlineData("Armário cheio (5/5 autorizados)", "Armário cheio (5/5 autorizados)", "Cupboard full (5/5 authorized)", "Armario lleno (5/5 autorizados)")]
+    [InlineData("Reserva de Madeira cheia (3 dias)", "Reserva de Madeira cheia (3 dias)", "The Timber reserve is full (3 days)", "Reserva de Madera llena (3 días)")]
     public void ATextReachesEveryLanguageFromWhereverItStarts(string texto, string pt, string en, string es)
     {
         string Em(Idioma idioma, string t)

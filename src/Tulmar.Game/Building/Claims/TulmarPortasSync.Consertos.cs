@@ -297,7 +297,8 @@ public sealed partial class TulmarPortasSync
 
                 casa.Vida = CheiaDaPecaRede(peca);
                 MudouBase = true;
-                texto = TulmarBaseRegra.NomeCurto(peca.Tipo) + " consertada";
+                // A floor and a ceiling are masculine words.
+                texto = TulmarBaseRegra.NomeCurto(peca.Tipo) + (peca.Tipo is TulmarBaseRegra.Piso or TulmarBaseRegra.Teto ? " consertado" : " consertada");
                 break;
             default:
                 if (!Trechos.Ler(id, out var trecho)) return Falhou("O trecho sumiu", out texto);

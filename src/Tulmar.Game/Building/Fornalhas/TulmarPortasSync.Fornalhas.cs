@@ -33,7 +33,7 @@ public sealed partial class TulmarPortasSync
     public bool CabeFornalha(string quem, Vector3 p, byte tipo, out int id, out string texto)
     {
         _ = tipo;
-        return CabeNaBase(quem, p, Fornalhas.Tem, PorBandeira, "fornalhas", out id, out texto);
+        return CabeNaBase(quem, p, Fornalhas.Tem, PorBandeira, "Esta base já tem " + PorBandeira + " fornalhas", out id, out texto);
     }
 
     /// <summary>Creates a furnace while its cupboard stands (a campfire needs none); health is kept between 1 and full.</summary>

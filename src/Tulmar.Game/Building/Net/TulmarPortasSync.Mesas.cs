@@ -18,7 +18,7 @@ public sealed partial class TulmarPortasSync
 
     /// <summary>Whether this player may place a bench at the point, and the id of the lowest free slot of his base.</summary>
     public bool CabeMesa(string quem, Vector3 p, out int id, out string texto) =>
-        CabeNaBase(quem, p, Mesas.Tem, TulmarMesaRegra.PorBandeira, "mesas de trabalho", out id, out texto);
+        CabeNaBase(quem, p, Mesas.Tem, TulmarMesaRegra.PorBandeira, "Esta base já tem " + TulmarMesaRegra.PorBandeira + " mesas de trabalho", out id, out texto);
 
     /// <summary>Creates a bench while its cupboard stands; health is kept between 1 and full.</summary>
     public void NovaMesa(int id, Vector3 p, float yaw, float vida, long desde)

@@ -8,9 +8,9 @@ public sealed partial class TulmarPortasSync
 
     /// <summary>
     /// Whether the player may place one more piece of a kind at the point: inside a base whose team holds him, in the lowest free
-    /// of its eight slots, where building is allowed. The id is that base's number × 8 + the slot, or -1.
+    /// of its eight slots, where building is allowed; <paramref name="cheia"/> is the text for a base that has them all. The id is that base's number × 8 + the slot, or -1.
     /// </summary>
-    public bool CabeNaBase(string quem, Vector3 p, Func<int, bool> ocupada, int porBase, string nomeNoPlural, out int id, out string texto)
+    public bool CabeNaBase(string quem, Vector3 p, Func<int, bool> ocupada, int porBase, string cheia, out int id, out string texto)
     {
         id = -1;
         var bandeira = BandeiraDaEquipeEm(p, quem);
@@ -27,7 +27,7 @@ public sealed partial class TulmarPortasSync
 
         if (id < 0)
         {
-            texto = "Esta base já tem " + porBase + " " + nomeNoPlural;
+            texto = cheia;
             return false;
         }
 

@@ -19,7 +19,7 @@ public sealed partial class TulmarPortasSync
 
     /// <summary>Whether this player may place a tower at the point, and the id of the lowest free slot of his base.</summary>
     public bool CabeTorre(string quem, Vector3 p, out int id, out string texto) =>
-        CabeNaBase(quem, p, Torres.Tem, TulmarTorreRegra.PorBandeira, "torres", out id, out texto);
+        CabeNaBase(quem, p, Torres.Tem, TulmarTorreRegra.PorBandeira, "Esta base já tem " + TulmarTorreRegra.PorBandeira + " torres", out id, out texto);
 
     /// <summary>Creates a tower while its cupboard stands; a health of 0 or less is full.</summary>
     public void NovaTorre(int id, Vector3 p, float yaw, float vida, long desde)

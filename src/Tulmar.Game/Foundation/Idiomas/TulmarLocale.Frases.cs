@@ -47,7 +47,7 @@ public static partial class TulmarLocale
 
     public static void RecarregarTabelas()
     {
-        (_tabEn, _tabEs, _deEs) = (null, null, null);
+        (_tabEn, _tabEs, _deEs, _moldesDeEs) = (null, null, null, null);
         Guard.Raise(Mudou);
     }
 
@@ -61,7 +61,7 @@ public static partial class TulmarLocale
 
     static Tabela Carregar(string nome)
     {
-        _deEs = null;
+        (_deEs, _moldesDeEs) = (null, null);
         if (Assets.Load<TextFile>("Idiomas/" + nome) is { } arquivo) return Tabela.Ler(arquivo.Text);
 
         Log.Warning($"[Idioma] sem Resources/Idiomas/{nome}.txt");

@@ -10,6 +10,7 @@ public static partial class TulmarLocale
     static readonly Dictionary<string, string> Vazio = [];
     static MaoDupla? _volta;
     static Dictionary<string, string>? _deEs;
+    static Moldes? _moldesDeEs;
 
     [ThreadStatic] static int _peloServidor;
 
@@ -98,7 +99,7 @@ public static partial class TulmarLocale
         if (t == "Mouse Sensitivity" && Device.IsPhone)
             return NoIdioma("Sensibilidade da tela", "Screen Sensitivity", "Sensibilidad de la pantalla");
 
-        var origem = DeEs().GetValueOrDefault(t, t);
+        var origem = Origem(t);
         return Atual switch
         {
             Idioma.En => EmIngles(origem) ?? t,
@@ -112,7 +113,7 @@ public static partial class TulmarLocale
     {
         if (NomesDeArma.TryGetValue(t, out var arma)) return (arma, PelaTabela(TabelaEn(), arma) ?? arma, ParaEspanhol(arma));
 
-        var origem = DeEs().GetValueOrDefault(t, t);
+        var origem = Origem(t);
         var pt = EmPortugues(origem);
         return (pt, EmIngles(origem) ?? t, ParaEspanhol(pt));
     }
@@ -139,7 +140,25 @@ public static partial class TulmarLocale
         }
 
         foreach (var valor in PtBr.Values.Concat(PtBrDoJogo.Values).Concat(EnDoTulmar.Values)) _deEs.Remove(valor);
+
+        // A template that reads the same in both languages, or whose Spanish is itself a Portuguese phrase, cannot be read back.
+        _moldesDeEs = new Moldes();
+        foreach (var (pt, es) in _tabEs.Frases)
+            if (pt.Contains('{') && es != pt && !_tabEs.Frases.ContainsKey(es)) _moldesDeEs.Adicionar(es, pt);
         return _deEs;
+    }
+
+    /// <summary>
+    /// The Portuguese a text was written from: itself, or the phrase or template whose Spanish it is. A text with numbers or
+    /// names set into it (a cupboard's "5/5", a reserve's material) is read back through the Spanish templates, so that it
+    /// reaches the player's language wherever it was first worded; a text the tables know as Portuguese stays as it is.
+    /// </summary>
+    static string Origem(string t)
+    {
+        if (DeEs().TryGetValue(t, out var pt)) return pt;
+        if (_tabEs is null || _moldesDeEs is not { Contagem: > 0 } moldes || PelaTabela(_tabEs, t, pedacos: false) is not null) return t;
+
+        return moldes.Achar(t, _deEs!) ?? t;
     }
 
     /// <summary>The Portuguese of every built-in map, whose English the map itself gives and whose Spanish only the phrase files do.</summary>
