@@ -34,7 +34,14 @@ public sealed partial class TulmarCombateSync
         if (EhMeu) SendTerminarDesmontarPortaCasaServidor(parede);
     }
 
-    bool PertoDaPortaCasa(PecaRede parede, float alcance) => Vector3.Distance(Position, TulmarPortaDaCasaRegra.Centro(parede)) <= alcance;
+    /// <summary>How high above the feet a player's reach to a house door is measured: about his hands.</summary>
+    const float AlturaDoAlcanceDaPorta = 1f;
+
+    /// <summary>Above the feet, where the doorway test takes a player: about his hips.</summary>
+    const float AlturaNoVao = 0.9f;
+
+    bool PertoDaPortaCasa(PecaRede parede, float alcance) =>
+        Vector3.Distance(Position + new Vector3(0, AlturaDoAlcanceDaPorta, 0), TulmarPortaDaCasaRegra.Centro(parede)) <= alcance;
 
     /// <summary>Whether this player may hang a door or shutters in the wall now.</summary>
     public bool PodePorPortaCasa(int parede, out PecaRede peca, out string texto, out string motivo)
@@ -86,11 +93,12 @@ public sealed partial class TulmarCombateSync
     static bool AlguemNoVao(PecaRede parede, float meioX, float meioZ)
     {
         var inverso = Quaternion.Inverse(TulmarBaseRegra.Giro(parede.Yaw));
+        var centro = TulmarPortaDaCasaRegra.Centro(parede);
         foreach (var hub in Live.All<TulmarCombateSync>())
         {
             if (!hub.Exists() || !hub.IsSpawned) continue;
 
-            var d = Vector3.Transform(hub.Position - parede.Pos, inverso);
+            var d = Vector3.Transform(hub.Position + new Vector3(0, AlturaNoVao, 0) - centro, inverso);
             if (MathF.Abs(d.X) < meioX && MathF.Abs(d.Z) < meioZ) return true;
         }
 
