@@ -24,6 +24,9 @@ public sealed class TulmarCodeLockNaMao : Component
     static TulmarCodeLockNaMao? _i;
 
     bool _segurando, _travouArma, _forte, _valido;
+
+    /// <summary>A screen was over the lock: a click begun on it (the keypad's OK, which closes it) is the screen's until let go.</summary>
+    bool _cliqueDaTela;
     byte _qual, _alvoTipo;
     int _alvoId = -1;
     float _conferir;
@@ -143,9 +146,13 @@ public sealed class TulmarCodeLockNaMao : Component
         _tela!.Object.SetActive(!ocupado);
         if (ocupado)
         {
+            _cliqueDaTela = true;
             _fantasma.OrNull()?.SetActive(false);
             return;
         }
+
+        // The keypad's OK closes it on the press: the same click must not fit the lock again and be told it has one.
+        if (_cliqueDaTela && !Input.Held(Key.Mouse0) && !Input.Pressed(Key.Mouse0)) _cliqueDaTela = false;
 
         if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano))
         {
@@ -156,7 +163,7 @@ public sealed class TulmarCodeLockNaMao : Component
         AcharAlvo(eu);
         Pintar();
         MostrarFantasma();
-        if (!TulmarTeclas.Digitando && !TulmarTeclas.MaoNaTela && Input.Pressed(Key.Mouse0) && Input.Touches.Count == 0) Por();
+        if (!_cliqueDaTela && !TulmarTeclas.Digitando && !TulmarTeclas.MaoNaTela && Input.Pressed(Key.Mouse0) && Input.Touches.Count == 0) Por();
     }
 
     void AcharAlvo(KitCharacter eu)
