@@ -107,7 +107,7 @@ public sealed partial class TulmarPortasSync
         }
         else
         {
-            texto = NaEquipe(id, quem) ? "Esta base já tem armário: o externo vai fora da área" : "Área de outra base";
+            texto = NaEquipe(id, quem) ? "Esta base já tem armário. O armário externo vai fora da área" : "Área de outra base";
         }
 
         return texto == "";
