@@ -72,6 +72,10 @@ public sealed class AcessoriosSalvosTests : ComALoja
         Assert.Equal((AcessorioSalvo.Porta, "", (byte)0, -1f), (d.Tipo, d.Senha, d.Cadeado, d.CadeadoVida));
         Assert.Equal(TulmarPortasSync.VidaCheiaPortaCasa(1), d.Vida);
         Assert.Equal("apelido Ana", d.Dono);
+        Assert.True(d.Aberto);
+        Assert.True(_loja.PortasCasa.Ler(porta, out var aberta) && aberta.Aberta == 1 && !aberta.Janela);
+        Assert.True(TulmarPortasDaCasa.Tem(porta, out var desenhada) && desenhada.Aberta);
+        Assert.Equal((1f, true), (desenhada.Abertura, desenhada.Raiz.Exists()));
 
         // A common lock above its limit comes back at the limit; shutters keep their damage and carry no skin.
         var j = retrato[janela];
