@@ -39,18 +39,6 @@ public sealed class ContaTests : IDisposable
         Assert.Equal((false, "", ""), (TulmarLoginGoogle.Logado, TulmarContaTulmar.PasseGuardado, TulmarContaTulmar.MeuId));
     }
 
-    /// <summary>A game set up without the servers' key joins a server of its own with no credential, and that is no error.</summary>
-    [Fact]
-    public void Without_the_servers_key_the_account_goes_without_a_credential_and_logs_no_error()
-    {
-        Settings.Override("TULMAR_ACCOUNT_KEY", "");
-        Assert.Null(TulmarContaTulmar.Entrar("Ana", "segredo", criar: true));
-
-        Assert.Equal("", Credencial());
-        Assert.DoesNotContain(_host.Log, entry => entry.Level == LogLevel.Error);
-        Assert.True(_host.Logged("a chave publica do servidor nao foi configurada"));
-    }
-
     [Fact]
     public void A_pass_among_the_old_settings_moves_to_the_protected_store()
     {

@@ -58,10 +58,7 @@ public static partial class TulmarLoginGoogle
         }
         catch (Exception falha) when (falha is CryptographicException or FormatException)
         {
-            // A game set up without the servers' key, as one played on a server of one's own, has nothing to seal with: such a
-            // server admits the player by his nickname, so this is how it is played and not a fault.
-            if (TulmarContaTulmar.Modulo.Length == 0) Log.Info($"[TulmarLoginGoogle] {assunto}: {falha.Message}");
-            else Log.Error($"[TulmarLoginGoogle] {assunto}: {falha.Message}");
+            Log.Error($"[TulmarLoginGoogle] {assunto}: {falha.Message}");
             return "";
         }
     }
