@@ -11,7 +11,7 @@ public sealed partial class TulmarServerGuard
     /// <summary>Out of a car and not yet on ground a walker may wade, as the island's edge counts it.</summary>
     bool _saiuDoCarro;
 
-    void LembrarOndePodeFicar(Vector3 posicao)
+    void LembrarOndePodeFicar(Vector3 posicao, bool sentado)
     {
         if (TulmarLimiteDaIlha.Atual is not { Setores: >= 3 } limite) return;
 
@@ -21,7 +21,6 @@ public sealed partial class TulmarServerGuard
             return;
         }
 
-        var sentado = TulmarCarroRede.NoCarro(OwnerId);
         _saiuDoCarro |= sentado;
         if (limite.PodeFicar(posicao, Object, sentado, _saiuDoCarro)) _ondePodiaFicar = posicao;
     }

@@ -13,7 +13,7 @@ public sealed partial class TulmarServerGuard
         if (!IsServer) return;
 
         _primeiraPosicao = false;
-        Tomar(lugar, FolgaCheia);
+        Tomar(lugar, FolgaCheia, TulmarCarroRede.NoCarro(OwnerId));
     }
 
     /// <summary>The car that this player drives went where no car goes: a violation in the same window as his body's.</summary>

@@ -109,7 +109,8 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         _folgaEm = Clock.Time;
         if (!posicao.AllFinite) return false;
 
-        // A seated body is where its seat is: the server places it there, whatever its owner says.
+        // A seated body is where its seat is: the server places it there, whatever its owner says. Past this line the body is
+        // known to sit nowhere, so the seats of every car are walked once for each position received.
         if (TulmarCarroRede.NoCarro(OwnerId)) return false;
 
         // The owner's track sets off from where the server spawned the body: that is no move yet.
@@ -121,7 +122,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
             || DeVoltaDaAguaFunda(posicao))
         {
             PostoPeloServidor();
-            return Tomar(posicao, FolgaCheia);
+            return Tomar(posicao, FolgaCheia, sentado: false);
         }
 
         var passo = posicao - _ultimaBoa;
@@ -129,7 +130,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         if (custo.X <= _folga.X && custo.Y <= _folga.Y && custo.Z <= _folga.Z)
         {
             SeguirDescida(_ultimaBoa, posicao);
-            return Tomar(posicao, _folga - custo);
+            return Tomar(posicao, _folga - custo, sentado: false);
         }
 
         UltimaRecusada = posicao;
@@ -158,10 +159,11 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         return true;
     }
 
-    bool Tomar(Vector3 posicao, Vector3 folga)
+    /// <summary>Takes the position; <paramref name="sentado"/> says whether the body is in a seat, as the caller already asked.</summary>
+    bool Tomar(Vector3 posicao, Vector3 folga, bool sentado)
     {
         (_ultimaBoa, _folga, _corrigindo, UltimaRecusada) = (posicao, folga, false, null);
-        LembrarOndePodeFicar(posicao);
+        LembrarOndePodeFicar(posicao, sentado);
         return true;
     }
 
