@@ -22,6 +22,7 @@ public sealed class TulmarModoDeVideo : Component
     const float SegundosNoMapaParaFicarDePe = 120;
     const string ChaveForcar = "forcar";
     const string ChaveAbrindo = "abrindo_vulkan";
+    const string NaoConsultada = "nao consultada";
 
     IPreferenciasDaAbertura? _prefs;
     float? _entrouEm;
@@ -33,7 +34,7 @@ public sealed class TulmarModoDeVideo : Component
 
     public static string Escolha { get; private set; } = "";
     public static string Motivo { get; private set; } = "";
-    public static string ResultadoDaLista { get; private set; } = "";
+    public static string ResultadoDaLista { get; private set; } = NaoConsultada;
     public static string Resumo => Escolha == "" ? "" : $"{Escolha}/{Motivo}";
 
     static bool EmVulkan => TulmarCompatibilidadeGrafica.Interface == "Vulkan";
@@ -44,13 +45,13 @@ public sealed class TulmarModoDeVideo : Component
     protected override void OnStart()
     {
         _prefs = Device.Service<IPreferenciasDaAbertura>();
-        (Escolha, Motivo, ResultadoDaLista) = (_prefs?.LerTexto("escolha") ?? "", _prefs?.LerTexto("motivo") ?? "", "nao consultada");
+        (Escolha, Motivo, ResultadoDaLista) = (LerTexto("escolha"), LerTexto("motivo"), NaoConsultada);
         if (_prefs is null && Device.IsPhone) Log.Warning("[TulmarModoDeVideo] sem as preferencias da abertura: indisponiveis");
         Log.Info($"[TulmarModoDeVideo] em uso {TulmarCompatibilidadeGrafica.Interface} · abertura: {(Resumo == "" ? "sem registro" : Resumo)}");
 
         Scenes.Loaded += AoCarregar;
         AoCarregar(Scenes.Active, SceneMode.Single);
-        if (_prefs is not null && ListaRemota.TemHost) StartRoutine(Baixar(_prefs));
+        if (_prefs is not null && ListaRemota.TemHost) StartRoutine(Baixar());
     }
 
     protected override void OnDestroy() => Scenes.Loaded -= AoCarregar;
@@ -68,34 +69,58 @@ public sealed class TulmarModoDeVideo : Component
         if (!focused) FicouDePe("segundo plano");
     }
 
-    static IEnumerator Baixar(IPreferenciasDaAbertura prefs)
+    IEnumerator Baixar()
     {
         using var pedido = ListaRemota.Pedir("/tulmar/video.json");
         while (!pedido.IsDone) yield return null;
 
-        if (pedido.Status == ListaRemota.NaoExiste) Forcar(prefs, "");
+        if (pedido.Status == ListaRemota.NaoExiste) Forcar("");
         else if (!pedido.Succeeded) ResultadoDaLista = $"sem resposta ({pedido.Error}): mantida a anterior";
         else if (!Json.TryRead<Lista>(pedido.Text, out var lista)) ResultadoDaLista = "lista ilegivel: mantida a anterior";
-        else Forcar(prefs, lista.gles?.Any(ListaRemota.Casa) == true
-            ? "gles"
-            : lista.vulkan?.Any(ListaRemota.Casa) == true ? "vulkan" : "");
+        else Forcar(lista.gles?.Any(ListaRemota.Casa) == true ? "gles" : lista.vulkan?.Any(ListaRemota.Casa) == true ? "vulkan" : "");
     }
 
-    static void Forcar(IPreferenciasDaAbertura prefs, string valor)
+    void Forcar(string valor)
     {
         ResultadoDaLista = $"forcar={(valor == "" ? "nada" : valor)}";
-        if (prefs.LerTexto(ChaveForcar) == valor) return;
+        if (LerTexto(ChaveForcar) == valor) return;
 
-        Gravar(ChaveForcar, () => prefs.Gravar(ChaveForcar, valor));
+        GravarTexto(ChaveForcar, valor);
         ResultadoDaLista += " (muda na proxima abertura)";
         Log.Info($"[TulmarModoDeVideo] lista do servidor: {ResultadoDaLista}");
     }
 
-    static void Gravar(string chave, Action gravar)
+    // A store that cannot be read answers as an empty one, and one that cannot be written is told in the log and otherwise
+    // left as it is: the launcher then only reads the last choice again.
+    string LerTexto(string chave) => Ler(chave, static (prefs, chave) => prefs.LerTexto(chave), "");
+
+    int LerInt(string chave) => Ler(chave, static (prefs, chave) => prefs.LerInt(chave), 0);
+
+    void GravarTexto(string chave, string valor) => Gravar(chave, prefs => prefs.Gravar(chave, valor));
+
+    void GravarInt(string chave, int valor) => Gravar(chave, prefs => prefs.Gravar(chave, valor));
+
+    T Ler<T>(string chave, Func<IPreferenciasDaAbertura, string, T> ler, T vazio)
     {
+        if (_prefs is null) return vazio;
+
         try
         {
-            gravar();
+            return ler(_prefs, chave);
+        }
+        catch (IOException)
+        {
+            return vazio;
+        }
+    }
+
+    void Gravar(string chave, Action<IPreferenciasDaAbertura> gravar)
+    {
+        if (_prefs is null) return;
+
+        try
+        {
+            gravar(_prefs);
         }
         catch (IOException erro)
         {
@@ -114,14 +139,14 @@ public sealed class TulmarModoDeVideo : Component
     void EntrouNoMapa()
     {
         _entrouEm = Clock.UnscaledTime;
-        if (EmVulkan && _prefs?.LerInt(ChaveAbrindo) == 0) Gravar(ChaveAbrindo, () => _prefs.Gravar(ChaveAbrindo, 1));
+        if (EmVulkan && _prefs is not null && LerInt(ChaveAbrindo) == 0) GravarInt(ChaveAbrindo, 1);
     }
 
     void FicouDePe(string motivo)
     {
-        if (!EmVulkan || _prefs is null || _prefs.LerInt(ChaveAbrindo) == 0) return;
+        if (!EmVulkan || _prefs is null || LerInt(ChaveAbrindo) == 0) return;
 
-        Gravar(ChaveAbrindo, () => _prefs.Gravar(ChaveAbrindo, 0));
+        GravarInt(ChaveAbrindo, 0);
         Log.Info($"[TulmarModoDeVideo] Vulkan de pe ({motivo}): conta zerada");
     }
 }
