@@ -48,6 +48,10 @@ public sealed class CodecTests
         Assert.Equal(0, Reader("FFFF").ReadInt32());
         Assert.ThrowsAny<ArgumentException>(() => Reader("02FF").ReadString());
         Assert.ThrowsAny<ArgumentException>(() => new NetWriter().WriteString("\ud800"));
+
+        // A tick's fraction that is no number would make every later comparison with it false.
+        Assert.Equal(new PreciseTick(1, 0), Reader("01000000000000F8FF00").ReadPreciseTick());
+        Assert.Equal(new PreciseTick(1, 1), Reader("01000000000000F07F00").ReadPreciseTick());
     }
 
     [Fact]

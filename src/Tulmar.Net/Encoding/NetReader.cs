@@ -99,7 +99,9 @@ public sealed class NetReader(ReadOnlyMemory<byte> data = default)
 
     public PreciseTick ReadPreciseTick()
     {
-        var value = new PreciseTick(ReadUInt32(), Math.Clamp(ReadDouble(), 0, 1));
+        // A fraction that is no number would pass the clamp and make every rewind and window test false, and so pass them.
+        var (tick, fraction) = (ReadUInt32(), ReadDouble());
+        var value = new PreciseTick(tick, double.IsNaN(fraction) ? 0 : Math.Clamp(fraction, 0, 1));
         ReadByte();
         return value;
     }
