@@ -59,6 +59,29 @@ public sealed class HarvestRoadTests() : ClearingPlay(Demonstration.LevelScene)
     }
 
     [Fact]
+    public void The_worn_axe_warns_as_it_wears_and_the_boulder_card_keeps_off_the_hotbar()
+    {
+        EnterTheClearing();
+        Me.Inventory.Containers[0].SetItemAtIndex(0, new ItemStack(new Item(ItemDefinition.GetWithId(Demonstration.WornAxe)!), 1));
+        Tap(Key.Alpha1);
+
+        // The old axe comes at 40 % and wears while it is held; below 35 % the warning under the crosshair says so.
+        var warning = Live.All<Label>().Single(label => label.Object.Name == "Aviso do Desgaste");
+        _host.RunUntil(() => warning.Text != "" && warning.Tint.A > 0.99f, limit: 60);
+        Assert.Equal("Low Durability", warning.Text);
+
+        // Close to the boulder, looking over it: it lies at the foot of the screen, among the hotbar and the vitals.
+        var indicator = Live.First<HarvestableResourceHealthUI>()!;
+        var (card, hotbar) = (indicator.UiPositioner.Object.Rect, Live.First<HotbarUI>()!.Object.Rect);
+        foreach (var pitch in (ReadOnlySpan<float>)[20, 10, 5, 0, -5])
+        {
+            StandAt(new(16.2f, 0, -6.6f), yaw: 90, pitch);
+            Assert.True(indicator.HealthIndicatorPanel.IsActive, $"No card with the view {pitch}° down.");
+            Assert.False(card.WorldBounds.Overlaps(hotbar.WorldBounds), $"With the view {pitch}° down the card {card.WorldBounds} lies over the hotbar {hotbar.WorldBounds}.");
+        }
+    }
+
+    [Fact]
     public void Picked_berries_come_back_once_the_clock_is_wound_on()
     {
         EnterTheClearing();

@@ -66,8 +66,11 @@ public static partial class Demonstration
         if (axe.TryGet(out BrundaleGames.MeleeWeapon? weapon)) weapon.PriorityAttackCombo.Attacks = [attack, .. weapon.PriorityAttackCombo.Attacks];
     }
 
-    /// <summary>How much is left of the tree or rock ahead, over it, while the axe is out.</summary>
-    static void AddHarvestIndicator(UiRect screen)
+    /// <summary>
+    /// How much is left of the tree or rock ahead, over it, while the axe is out. A boulder low on the screen would bring the card
+    /// down over the hotbar or the vitals, so it keeps clear of both.
+    /// </summary>
+    static void AddHarvestIndicator(UiRect screen, params UiRect[] clearOf)
     {
         var follower = screen.AddRect("Recurso").Place(Anchor.BottomLeft, Vector2.Zero, new(150, 44));
         var card = follower.AddImage("Cartao", TulmarUI.Fundo.WithAlpha(0.82f)).Rect.Stretch();
@@ -82,6 +85,7 @@ public static partial class Demonstration
 
         var panel = card.Object.Add<CanvasUIPanel>();
         follower.Object.Add(new WorldToUIScreenPositioner { Offset = new(-75, 40) });
+        follower.Object.Add(new KeepsOffPieces { Pieces = clearOf });
         screen.Object.Add(new HarvestableResourceHealthUI
         {
             UiPositioner = follower.Object.Require<WorldToUIScreenPositioner>(),
@@ -381,4 +385,17 @@ public static partial class Demonstration
             KnockAudio.Play3D(args.HitPoint);
         }
     }
+}
+
+/// <summary>
+/// Gives the positioner beside it the pieces of the HUD to keep clear of. The HUD is a template that is copied for each player,
+/// and a copy remaps the pieces held here but not what a lambda of the template caught, so they are handed over in the copy.
+/// </summary>
+sealed class KeepsOffPieces : Component
+{
+    public UiRect[] Pieces { get; set; } = [];
+
+    protected override void OnCreate() =>
+        Object.Require<WorldToUIScreenPositioner>().KeepsClearOf =
+            [.. Pieces.Select(piece => (Func<Rect?>)(() => piece.Exists() && piece.Object.IsActive ? piece.WorldBounds : null))];
 }

@@ -19,15 +19,15 @@ public static partial class Demonstration
 
         var display = Layer(root, "Tela", 1, takesPointer: false);
         AddWounds(display);
-        AddVitals(display);
-        AddHotbar(display);
+        var vitals = AddVitals(display);
+        var hotbar = AddHotbar(display);
         AddHeals(display);
         AddThrowablesHud(display);
         var prompts = BaseUi.AddPrompts(display);
         AddItemWheel(display);
         display.AddImage("Mira", Color.White.WithAlpha(0.8f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
         AddCrosshair(display);
-        AddHarvestIndicator(display);
+        AddHarvestIndicator(display, hotbar, vitals);
         AddWeaponHud(display, prompts.Object);
         AddBuildHud(display);
 
@@ -76,7 +76,7 @@ public static partial class Demonstration
     }
 
     /// <summary>Four bars in the bottom left corner, each with its sign.</summary>
-    static void AddVitals(UiRect screen)
+    static UiRect AddVitals(UiRect screen)
     {
         var card = screen.AddImage("Vitais", TulmarUI.Fundo.WithAlpha(0.8f)).Rect.Em(Anchor.BottomLeft, 28, 28, 330, 150);
         BaseUi.Stack(card, padding: 14, spacing: 10, setsHeights: true);
@@ -87,6 +87,7 @@ public static partial class Demonstration
         card.Object.Add(new PlayerHealthUI { HealthBar = health });
         card.Object.Add(new PlayerStaminaUI { StaminaBar = stamina, CanvasGroup = stamina.Object.Parent!.Parent!.Add<UiGroup>() });
         card.Object.Add(new PlayerStatsUI { HungerUI = new() { Bar = hunger }, ThirstUI = new() { Bar = thirst } });
+        return card;
 
         static Image Bar(UiRect card, string name, Color colour)
         {
@@ -102,7 +103,7 @@ public static partial class Demonstration
     }
 
     /// <summary>The holster along the bottom, always in view.</summary>
-    static void AddHotbar(UiRect screen)
+    static UiRect AddHotbar(UiRect screen)
     {
         var bar = screen.AddRect("Hotbar").Place(Anchor.Bottom, new(0, 28), new(6 * BaseUi.SlotSize + 5 * BaseUi.SlotGap, BaseUi.SlotSize),
             Anchor.Bottom);
@@ -120,6 +121,7 @@ public static partial class Demonstration
             DefaultInputContext = ManagerAssets.Context("FPS_Default"),
             InventoryInputContext = ManagerAssets.Context("FPS_Inventory"),
         });
+        return bar;
     }
 
     /// <summary>Right of the hotbar: the bandages carried, and the key that uses one.</summary>

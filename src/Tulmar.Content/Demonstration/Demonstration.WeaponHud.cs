@@ -6,10 +6,11 @@ namespace Tulmar.Content;
 public static partial class Demonstration
 {
     const string ReadoutPart = "Leitura";
+    const float HintSize = 28, HintOutline = 0.25f;
 
     /// <summary>
     /// What a gun in hand shows: the rounds in it and in the backpack in the lower right, its fire mode above them, a warning
-    /// under the crosshair when it runs low, the bars of a charged shot beside the crosshair, and the scope's view while the
+    /// under the crosshair when it runs low (or when a tool in hand is worn nearly through), the bars of a charged shot beside the crosshair, and the scope's view while the
     /// rifle is aimed. The read-outs come in when a gun is taken out and go when it is put away. The prompts of what lies under
     /// the aim give way to the scope's view.
     /// </summary>
@@ -20,11 +21,23 @@ public static partial class Demonstration
         AddAmmoReadout(screen);
         AddModeReadout(screen);
 
-        var hint = screen.AddLabel("Aviso da Arma", "", 22, TulmarUI.Texto, font: TulmarUI.Anton);
-        hint.Rect.Place(Anchor.Center, new(0, -64), new(300, 30));
-        hint.Object.Add(new FirearmReloadUI { Text = hint });
+        var reload = AddHint(screen, "Aviso da Arma");
+        reload.Object.Add(new FirearmReloadUI { Text = reload });
+
+        // The same place tells of a tool that wears as it is held, the old axe: no gun here wears, so the two never meet.
+        var wear = AddHint(screen, "Aviso do Desgaste");
+        wear.Object.Add(new WieldableDurabilityUI { Text = wear });
 
         if (screen.Object.Get<CrosshairControllerUI>() is { } crosshair) crosshair.CrosshairCharge = AddChargeBars(screen);
+    }
+
+    /// <summary>A warning under the crosshair, outlined so that it reads over bark and grass alike.</summary>
+    static Label AddHint(UiRect screen, string name)
+    {
+        var hint = screen.AddLabel(name, "", HintSize, TulmarUI.Texto, font: TulmarUI.Anton);
+        hint.Rect.Place(Anchor.Center, new(0, -64), new(360, 36));
+        hint.OutlineWidth = HintOutline;
+        return hint;
     }
 
     /// <summary>A dark card: the big count of the magazine over a thin bar, and the reserve beside it.</summary>
