@@ -36,8 +36,8 @@ sealed class ContaNoPerfil
         "The account is deleted in 30 days. If you sign in before that, the deletion is cancelled.");
 
     public static string ComoConfirmar =>
-        T("Para confirmar, depois toque em JOGAR em qualquer servidor: o servidor registra o pedido e você sai da conta.",
-            "To confirm, then tap PLAY on any server: the server records the request and signs you out.");
+        T("Para confirmar, depois toque em JOGAR num servidor oficial: o servidor registra o pedido e você sai da conta.",
+            "To confirm, then tap PLAY on an official server: the server records the request and signs you out.");
 
     /// <summary>What is lost with the account, with the currency under the given name.</summary>
     public static string Perda(string moeda)
@@ -129,8 +129,8 @@ sealed class ContaNoPerfil
     {
         if (TulmarContaTulmar.TemPedidoDeExclusao)
         {
-            return Montagem.EmVermelho(T("Exclusão pedida — toque em JOGAR em qualquer servidor para confirmar.",
-                "Deletion requested — tap PLAY on any server to confirm."));
+            return Montagem.EmVermelho(T("Exclusão pedida — toque em JOGAR num servidor oficial para confirmar.",
+                "Deletion requested — tap PLAY on an official server to confirm."));
         }
 
         if (TulmarContaTulmar.ExclusaoCancelada)
