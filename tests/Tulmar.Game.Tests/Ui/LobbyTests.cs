@@ -466,6 +466,25 @@ public sealed class LobbyTests : IDisposable
         Assert.Single(Live.All<TulmarPaginaDoApoiador>());
     }
 
+    /// <summary>The current skin is offered to collect only to an active supporter; anybody else reads what supporting brings.</summary>
+    [Theory]
+    [InlineData(false, "A B", "BECOME A SUPPORTER  ›")]
+    [InlineData(true, "COLLECT THE A B!", "COLLECT  ›")]
+    public void The_banner_offers_the_current_skin_to_collect_only_to_an_active_supporter(bool active, string title, string call)
+    {
+        using var site = new LoopbackSite();
+        site.Serve("/api/skins", """{"ok":true,"skins":[{"id":2,"nome":"A|B","estado":"da_vez"}]}""");
+        SignInWithPass(site);
+        TulmarSelo.Gravar(Clock.UnixSeconds + 3600, fundador: false, ativo: active);
+        TulmarSkinsDoApoiador.Atualizar(forcar: true);
+        host.AwaitUntil(() => TulmarSkinsDoApoiador.DaVez?.Nome == "A B");
+
+        var banner = TulmarBannerDoLobby.Criar(Home.Tela)!;
+        host.Step();
+        Assert.Equal(title, banner.TituloAgora);
+        Assert.True(Shows(call), $"the banner does not call \"{call}\"");
+    }
+
     [Fact]
     public void A_supporter_is_told_of_his_nuclei_and_collects_the_current_skin()
     {

@@ -29,7 +29,8 @@ public sealed partial class TulmarBannerDoLobby : CartaoDoMenu
     public void Proxima()
     {
         _troca = 0;
-        _modo = DaVez is { Minha: false } ? Modo.Coletar
+        // Only an active supporter may collect: anybody else is shown the skin as what supporting brings.
+        _modo = DaVez is { Minha: false } && TulmarSelo.MeuApoioAtivo ? Modo.Coletar
             : TulmarSelo.MeuApoioAtivo ? Modo.Coletada
             : TulmarSelo.MeuFundador ? Modo.Renovar : Modo.Vender;
         if (_modo == Modo.Vender) _msg = (_msg + 1) % Mensagens;
