@@ -12,22 +12,26 @@ namespace Tulmar.Game;
 public sealed class TulmarTelemetriaNaTela : Component
 {
     const float Intervalo = 1;
-    const int Ordem = 70, TamanhoDoTitulo = 17, TamanhoDaLinha = 15;
-    const float Largura = 1180, Altura = 58, DoTopo = 8;
+    const int Ordem = 70, TamanhoDoTitulo = 22, TamanhoDaLinha = 20, MenorLetra = 14;
+    const float Largura = 900, Altura = 96, DoTopo = 8;
+
+    /// <summary>Kept free on each side of the strip for the chat's button in the corner, in a window of any width.</summary>
+    const float Margem = 130;
     const double BytesPorKb = 1000;
     const string Separador = " · ";
 
     static TulmarTelemetriaNaTela? _instancia;
 
     UiGroup? _grupo;
-    Label? _titulo, _linha;
+    UiRect? _tela, _faixa;
+    Label? _titulo, _fluxo, _contas;
     Telemetry? _contando;
     (long PacotesSaem, long BytesSaem, long PacotesChegam, long BytesChegam) _antes;
     float _proxima, _medidoEm;
 
     /// <summary>The lines shown, for a look without the screen; empty while hidden.</summary>
     public static string Texto => _instancia.Exists() && _instancia._grupo.Exists() && _instancia._grupo.Alpha > 0
-        ? $"{_instancia._titulo!.Text}\n{_instancia._linha!.Text}"
+        ? $"{_instancia._titulo!.Text}\n{_instancia._fluxo!.Text}\n{_instancia._contas!.Text}"
         : "";
 
     [Startup(StartupPhase.AfterFirstScene)]
@@ -65,11 +69,14 @@ public sealed class TulmarTelemetriaNaTela : Component
         (_antes, _medidoEm) = (agora, Clock.UnscaledTime);
 
         _titulo!.SetLiteral(Titulo(ping, simulacao));
-        _linha!.SetLiteral(string.Format(CultureInfo.InvariantCulture,
-            T("saem {0} pacotes/s ({1} kB/s) · chegam {2} pacotes/s ({3} kB/s) · reenviados {4} · perdidos {5} · descartados pela simulação {6} · recusados {7}",
-                "out {0} packets/s ({1} kB/s) · in {2} packets/s ({3} kB/s) · resent {4} · lost {5} · dropped by the simulation {6} · refused {7}"),
-            PorSegundo(saem, segundos), Kb(bytesSaem, segundos), PorSegundo(chegam, segundos), Kb(bytesChegam, segundos),
+        _fluxo!.SetLiteral(string.Format(CultureInfo.InvariantCulture,
+            T("saem {0} pacotes/s ({1} kB/s) · chegam {2} pacotes/s ({3} kB/s)", "out {0} packets/s ({1} kB/s) · in {2} packets/s ({3} kB/s)"),
+            PorSegundo(saem, segundos), Kb(bytesSaem, segundos), PorSegundo(chegam, segundos), Kb(bytesChegam, segundos)));
+        _contas!.SetLiteral(string.Format(CultureInfo.InvariantCulture,
+            T("reenviados {0} · perdidos {1} · descartados pela simulação {2} · recusados {3}",
+                "resent {0} · lost {1} · dropped by the simulation {2} · refused {3}"),
             contagem.ReliableResends, contagem.PacketsLost, contagem.PacketsDroppedOut, contagem.PacketsDroppedIn));
+        _faixa!.Size = new(MathF.Min(Largura, _tela!.Size.X - 2 * Margem), Altura);
         _grupo!.Alpha = 1;
     }
 
@@ -99,13 +106,20 @@ public sealed class TulmarTelemetriaNaTela : Component
         if (_grupo.Exists()) return;
 
         var tela = Canvas.Overlay(Object.AddChild("TulmarTelemetriaTela"), sortOrder: Ordem, match: 1, takesPointer: false);
-        _grupo = tela.Object.Add<UiGroup>();
-        var faixa = tela.Rect.AddImage("Faixa", new(0.06f, 0.06f, 0.07f, 0.72f))
+        (_grupo, _tela) = (tela.Object.Add<UiGroup>(), tela.Rect);
+        _faixa = tela.Rect.AddImage("Faixa", new(0.06f, 0.06f, 0.07f, 0.72f))
             .Rect.Place(Anchor.Top, new(0, -DoTopo), new(Largura, Altura), Anchor.Top);
-        _titulo = faixa.AddLabel("Titulo", "", TamanhoDoTitulo, new(1, 0.72f, 0.45f));
-        _titulo.Rect.Stretch(new(0, 0.5f), Vector2.One, 12, 2, 12, 0);
-        _linha = faixa.AddLabel("Linha", "", TamanhoDaLinha, new(0.92f, 0.92f, 0.9f));
-        _linha.Rect.Stretch(Vector2.Zero, new(1, 0.5f), 12, 2, 12, 4);
+        _titulo = Linha("Titulo", TamanhoDoTitulo, new(1, 0.72f, 0.45f), 2);
+        _fluxo = Linha("Fluxo", TamanhoDaLinha, new(0.92f, 0.92f, 0.9f), 1);
+        _contas = Linha("Contas", TamanhoDaLinha, new(0.92f, 0.92f, 0.9f), 0);
+    }
+
+    /// <summary>One of the strip's three lines, counted from the bottom; a line too long for a narrow window shrinks.</summary>
+    Label Linha(string nome, float tamanho, Color cor, int degrau)
+    {
+        var linha = _faixa!.AddLabel(nome, "", tamanho, cor).Encolhendo(MenorLetra, quebra: false);
+        linha.Rect.Stretch(new(0, degrau / 3f), new(1, (degrau + 1) / 3f), 12, 1, 12, 1);
+        return linha;
     }
 
     void Esconder()
