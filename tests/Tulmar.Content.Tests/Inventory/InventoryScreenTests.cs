@@ -110,7 +110,7 @@ public sealed class InventoryScreenTests : IDisposable
             Input.Mouse.MoveTo(Cell(5));
             _desk.Settle();
             var tag = PlayerUI.Instance!.Object.FindInTree("Tooltip")!.Rect.WorldBounds;
-            Assert.True(tag.Max.X <= Display.Width + 0.5f, $"name tag at {tag}");
+            Assert.True(tag.Max.X <= Display.Width - ItemTooltipUI.EdgeGap + 0.5f, $"name tag at {tag}");
 
             Across(Cell(0), TulmarAbasDoInventario.Aba.Personagem, () => Cell(0, MochilaVestida));
             Assert.Equal((Id("Mochila Pequena"), TulmarAbasDoInventario.Aba.Personagem), (At(0, MochilaVestida).ItemId, TulmarAbasDoInventario.Atual));
@@ -270,11 +270,14 @@ public sealed class InventoryScreenTests : IDisposable
 
     /// <summary>
     /// In a narrow window's tabs a card opened from a cell at the right ran past the bag's panel to the window's edge. It keeps
-    /// inside the panel across, from a cell at either side.
+    /// inside the panel across, from a cell at either side; and from the lowest row, a stack's card with its amount under it
+    /// ran down over the vitals' plate, which it keeps clear of.
     /// </summary>
     [Theory]
     [InlineData(5)]
     [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(11)]
     public void InANarrowWindowTheCardKeepsInsideTheBagsPanel(int slot)
     {
         Display.SetResolution(460, 740, WindowMode.Windowed);
@@ -288,6 +291,9 @@ public sealed class InventoryScreenTests : IDisposable
             var panel = PlayerUI.Instance!.Object.FindInTree("MiddleGroup")!.Find("Inventory")!.Rect.WorldBounds;
             Assert.True(TulmarDetalheDoItem.CartaoNaTela is { } card && card.X >= panel.X && card.Max.X <= panel.Max.X,
                 $"card at {TulmarDetalheDoItem.CartaoNaTela} beside the panel at {panel}");
+            var (open, vitals) = (TulmarDetalheDoItem.CartaoNaTela!.Value, Live.First<TulmarStatusNovo>()!.Object.Rect.WorldBounds);
+            Assert.False(open.Overlaps(vitals), $"card at {open} over the vitals at {vitals}");
+            Assert.True(open.Y >= 0 && open.Max.Y <= Display.Height, $"card at {open} in the window");
         }
         finally
         {

@@ -5,6 +5,9 @@ public sealed class ItemTooltipUI : CharacterUIBehaviour
 {
     const float HideSpeedFactor = 1.5f;
 
+    /// <summary>How far, in pixels, the card keeps from the window's edge when it slides back in.</summary>
+    public const float EdgeGap = 8;
+
     bool _isActive;
     bool _wasDragging;
 
@@ -25,8 +28,9 @@ public sealed class ItemTooltipUI : CharacterUIBehaviour
     {
         Object.PlaceAtScreenPoint(screenPosition);
 
-        // Over the right-hand cells of a narrow window the card would run out of it: it slides back in.
-        var past = Object.Rect.WorldBounds.Max.X - Display.Width;
+        // Over the right-hand cells of a small window the card would run out of it, or sit flush against its edge as though
+        // cut there: it slides back in, a little clear of the edge.
+        var past = Object.Rect.WorldBounds.Max.X - (Display.Width - EdgeGap);
         if (past > 0) Object.PlaceAtScreenPoint(screenPosition with { X = screenPosition.X - past });
     }
 

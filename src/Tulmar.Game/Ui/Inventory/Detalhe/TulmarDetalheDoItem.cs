@@ -96,12 +96,13 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
 
         var tela = GetInParents<Canvas>()!.Root.Rect.WorldBounds.Size;
         var altura = painel.Height + TulmarPainelDePilha.AlturaAnexadaNaTela + AlturaDoBotaoNaTela;
-        var topo = (faixa?.Rect.WorldBounds.Y ?? alvo.Y) - Vao;
-        if (topo - altura < Beirada) topo = alvo.Max.Y + Vao + altura;
-
         var (esquerda, direita) = Lados(casa, tela.X, painel.Width);
         var x = MathF.Max(MathF.Min(alvo.X, direita - Beirada - painel.Width), esquerda + Beirada);
-        topo = MathF.Max(MathF.Min(topo, tela.Y - Beirada), altura + Beirada);
+
+        var chao = Chao(x, painel.Width);
+        var topo = (faixa?.Rect.WorldBounds.Y ?? alvo.Y) - Vao;
+        if (topo - altura < chao) topo = alvo.Max.Y + Vao + altura;
+        topo = MathF.Min(MathF.Max(MathF.Min(topo, tela.Y - Beirada), altura + chao), tela.Y - Beirada);
 
         // The buttons at the top right lie over every screen: a card that would reach under them stays below them, above its
         // slot when it fits there, else under the slot, as far up as the bottom of the screen asks, over the slot's lower edge
@@ -110,11 +111,24 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
         {
             var abaixoDaBarra = barra.Y - Vao;
             var cabeAcima = topo > alvo.Y && abaixoDaBarra - altura >= alvo.Max.Y + Vao;
-            topo = cabeAcima ? abaixoDaBarra : MathF.Min(MathF.Max(alvo.Y - Vao, altura + Beirada), abaixoDaBarra);
+            topo = cabeAcima ? abaixoDaBarra : MathF.Min(MathF.Max(alvo.Y - Vao, altura + chao), abaixoDaBarra);
         }
         Rect.AnchoredPosition += new Vector2(x - painel.X, topo - painel.Max.Y) / Object.WorldScale.X;
         _area = new Rect(x, topo - altura, painel.Width, altura);
         (UltimoCentro, UltimaCasa) = (new(x + painel.Width / 2, topo - painel.Height / 2), casa.Name);
+    }
+
+    /// <summary>
+    /// How low the card's foot, with the amount panel under it, may come: the screen's edge, or above the vitals' plate where
+    /// the card would stand over it. The plate stays on the screen while the inventory is open, and a card that came down
+    /// over it in a short window hid the vitals and had its numbers drawn through.
+    /// </summary>
+    static float Chao(float x, float largura)
+    {
+        if (Live.First<TulmarStatusNovo>() is not { Object.IsActive: true } placa) return Beirada;
+
+        var area = placa.Object.Rect.WorldBounds;
+        return x < area.Max.X && x + largura > area.X ? MathF.Max(Beirada, area.Max.Y + Vao) : Beirada;
     }
 
     /// <summary>
