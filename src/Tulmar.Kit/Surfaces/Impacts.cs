@@ -35,7 +35,14 @@ public sealed class Impacts : Component
 
     public static string PathOf(SurfaceKind kind) => $"Kit/Impacts/{kind}";
 
-    public static void Show(in RayHit hit, Vector3 direction, float size = 1, string sounds = SurfaceSounds.BulletImpact)
+    public static void Show(in RayHit hit, Vector3 direction, float size = 1, string sounds = SurfaceSounds.BulletImpact) =>
+        Show(hit, direction, size, sounds, marks: true);
+
+    /// <summary>A blade, a club or a tool: the chips and the knock of the blow, and no mark, since every mark is a bullet's hole.</summary>
+    public static void ShowBlow(in RayHit hit, Vector3 direction, float size = 1) =>
+        Show(hit, direction, size, SurfaceSounds.MeleeImpact, marks: false);
+
+    static void Show(in RayHit hit, Vector3 direction, float size, string sounds, bool marks)
     {
         if (App.IsHeadless) return;
 
@@ -44,7 +51,7 @@ public sealed class Impacts : Component
         if (Instance.EffectOf(kind) is not { } effect) return;
 
         effect.Burst(hit.Point + hit.Normal * 0.02f, hit.Normal + Vector3.Reflect(direction, hit.Normal) * 0.35f, size);
-        if (effect.Mark is not null && !hit.Body.Exists()) Instance.Leave(effect, hit, size);
+        if (marks && effect.Mark is not null && !hit.Body.Exists()) Instance.Leave(effect, hit, size);
     }
 
     /// <summary>Removes the marks at the positions that pass a test, and returns their number.</summary>

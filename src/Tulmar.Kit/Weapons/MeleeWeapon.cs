@@ -48,7 +48,7 @@ public class MeleeWeapon : Weapon
     protected virtual void OnHit(RayHit hit)
     {
         var direction = AimPoint.Forward;
-        if (ImpactSize > 0) Impacts.Show(hit, direction, ImpactSize, SurfaceSounds.MeleeImpact);
+        if (ImpactSize > 0) Impacts.ShowBlow(hit, direction, ImpactSize);
         else KitAudio.Play(Assets.Load<SurfaceSounds>(SurfaceSounds.MeleeImpact)?.Pick(Surface.Of(hit)), hit.Point, 0.6f);
         hit.Body?.AddForceAt(direction * ImpactForce, hit.Point, ForceKind.Impulse);
         new Blow(Damage, this, hit).DeliverTo(hit.Collider);
