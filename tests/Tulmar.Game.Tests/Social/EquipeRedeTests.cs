@@ -88,6 +88,37 @@ public sealed class EquipeRedeTests : IDisposable
     }
 
     [Fact]
+    public void AClanInviteReachesOnlyMatesTheRostersConfirmNotAnyoneWhoNamesTheClan()
+    {
+        var (ana, idBia, idCaio) = (net.Manager.Client.ClientId, bia.Client.ClientId, caio.Client.ClientId);
+        TulmarClaNoJogo.Registrar(ana, Membro("Ana", ("Bia", "TL-Bia|1")));
+        TulmarClaNoJogo.Registrar(idBia, Membro("Bia", ("Ana", "TL-Ana|1")));
+
+        // Caio claims their clan and lists them both, but neither roster lists him.
+        TulmarClaNoJogo.Registrar(idCaio, Membro("Caio", ("Ana", "TL-Ana|1"), ("Bia", "TL-Bia|1")));
+        Pedir(caio, TulmarEquipeAcao.ConvidarCla);
+        Assert.Equal(["Ninguém do clã online sem equipe"], avisos[caio]);
+        Assert.Empty(TulmarEquipeRede.Regra.Convites);
+
+        // Her squad screen counts the one mate whom the invite will reach.
+        Pedir(bia, TulmarEquipeAcao.Criar);
+        host.Run(TulmarEquipeRede.SegundosEntreEnvios + 0.5);
+        Assert.Equal(1, estados[bia].ClaOnline);
+        Pedir(bia, TulmarEquipeAcao.ConvidarCla);
+        Assert.Equal("Convite enviado para 1 colega do clã", avisos[bia][^1]);
+        Assert.Equal(["apelido Ana"], TulmarEquipeRede.Regra.Convites.Select(convite => convite.Para));
+
+        static TulmarMeuCla Membro(string apelido, params (string Nome, string Ficha)[] colegas) => new()
+        {
+            Cla = 9,
+            Tag = "LOB",
+            Ficha = "TL-" + apelido + "|1",
+            Membros = [.. colegas.Select(colega => colega.Nome)],
+            Fichas = [.. colegas.Select(colega => colega.Ficha)],
+        };
+    }
+
+    [Fact]
     public void SquadMatesInPlayStandOnTheMapWhereTheServerLastSawThem()
     {
         Assets.RegisterTemplate("Corpo", raiz =>

@@ -156,10 +156,14 @@ public sealed partial class TulmarEquipeRede
             return false;
         }
 
+        // A clan id is only what a game claims: the invite goes to those whom the rosters confirm as mates, as the positions do,
+        // so that naming another clan does not reach its members from across the island.
+        var confirmados = TulmarClaNoJogo.ColegasDe(conexao.ClientId).ToHashSet();
         var (enviados, recusa) = (0, (string?)null);
         foreach (var colega in servidor.Clients.Values.ToArray())
         {
-            if (colega is not { IsActive: true } || colega == conexao || TulmarClaNoJogo.ClaIdDo(colega.ClientId) != cla) continue;
+            if (colega is not { IsActive: true } || colega == conexao || TulmarClaNoJogo.ClaIdDo(colega.ClientId) != cla
+                || !confirmados.Contains(colega.ClientId)) continue;
 
             var chave = TulmarPortasSync.Quem(colega);
             if (Regra.DoJogador(chave) is not null) continue;

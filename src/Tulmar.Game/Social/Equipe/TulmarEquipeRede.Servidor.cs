@@ -152,8 +152,11 @@ public sealed partial class TulmarEquipeRede
 
         if (servidor is not null && TulmarClaNoJogo.ClaIdDo(clientId) is >= 1 and var cla && (equipe is null || equipe.Lider == quem))
         {
+            // Counted as the clan invite reaches them: only mates whom the rosters confirm.
+            var confirmados = TulmarClaNoJogo.ColegasDe(clientId).ToHashSet();
             var online = servidor.Clients.Values.Count(conexao => conexao.IsActive && conexao.ClientId != clientId
-                && TulmarClaNoJogo.ClaIdDo(conexao.ClientId) == cla && Regra.DoJogador(TulmarPortasSync.Quem(conexao)) is null);
+                && TulmarClaNoJogo.ClaIdDo(conexao.ClientId) == cla && confirmados.Contains(conexao.ClientId)
+                && Regra.DoJogador(TulmarPortasSync.Quem(conexao)) is null);
             estado.ClaOnline = (byte)Math.Min(online, byte.MaxValue);
         }
 
