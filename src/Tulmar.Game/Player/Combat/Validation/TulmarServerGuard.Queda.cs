@@ -25,7 +25,7 @@ public sealed partial class TulmarServerGuard
 
     float? _topoDaDescida;
     float _inicioDaDescida, _ultimaDescidaEm;
-    float _maiorAviso, _avisoAte = float.NegativeInfinity, _semQuedaAte;
+    float _maiorAviso, _avisoAte = float.MinValue, _semQuedaAte;
     (float Velocidade, float Ate)? _quedaVista;
 
     /// <summary>Landings that the server priced beyond what their owners reported, in this run.</summary>
