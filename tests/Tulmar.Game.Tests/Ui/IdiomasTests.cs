@@ -149,6 +149,20 @@ public sealed class IdiomasTests : IDisposable
         string[] Textos() => [fixo.Text, reescrito.Text, nome.Text, campo.Label!.Text];
     }
 
+    /// <summary>A key's cap reads its letter in Spanish too, though the Spanish table holds that letter as the board's column.</summary>
+    [Fact]
+    public void ALoneLetterOnScreenStaysItsLetterInEveryLanguage()
+    {
+        var tela = Canvas.Overlay(new SceneObject("Tela"), 0).Rect;
+        var (tecla, placar) = (tela.AddLabel("Tecla", "A", 20, Color.White), tela.AddLabel("Placar", TulmarLocale.T("A", "K"), 20, Color.White));
+        GameplayOptions.Instance.Language.SetValue((int)Idioma.Es);
+        host.Step();
+        placar.Text = TulmarLocale.T("A", "K");
+        host.Step();
+
+        Assert.Equal(("A", "B"), (tecla.Text, placar.Text));
+    }
+
     [Fact]
     public void ARootTranslatesOptionsThatItsScreenReplaces()
     {

@@ -41,7 +41,7 @@ public static class TulmarTradutorGlobal
         for (var i = 0; i < _fila.Count; i++)
         {
             var rotulo = _fila[i];
-            if (!rotulo.Exists() || !rotulo.IsTranslatable || rotulo.Text == "" || MostraATraducao(rotulo)) continue;
+            if (!rotulo.Exists() || !rotulo.IsTranslatable || EUmaMarca(rotulo.Text) || MostraATraducao(rotulo)) continue;
 
             var traducao = TulmarLocale.Traduzir(rotulo.Text);
             if (traducao == rotulo.Text)
@@ -74,6 +74,13 @@ public static class TulmarTradutorGlobal
         _fila.Clear();
         _naFila.Clear();
     }
+
+    /// <summary>
+    /// A lone letter or digit on screen is a key's cap or a site's mark, the same in every language, though a phrase table may
+    /// hold that letter as a word of its own (the Spanish board's kill column turns "A" into "B"); the screens that mean the
+    /// word translate it themselves.
+    /// </summary>
+    static bool EUmaMarca(string texto) => texto.Length <= 1;
 
     static bool MostraATraducao(Label rotulo) => _vistos.TryGetValue(rotulo, out var estado) && estado.Saida == rotulo.Text;
 
