@@ -252,4 +252,17 @@ public sealed class ManualTests : IDisposable
         Assert.Equal(0, Acao(minha with { Fabricando = (sbyte)TulmarReceitas.Cadeado }, _ => 100));
         Assert.Equal(TulmarReceitas.DaAba(0).Length, areas.Count(a => a.Item > 0));
     }
+
+    // A detail too long for its row takes a second line, broken where its lines come out most even and never between a
+    // number and its unit, instead of shrinking to the page's edge.
+    [Theory]
+    [InlineData("Green zone · area: <b>16 m around the base</b>", 0.8f, new[] { "Green zone · area:", "<b>16 m around the base</b>" })]
+    [InlineData("Up to <b>5</b> authorized", 1.05f, new[] { "Up to <b>5</b> authorized" })]
+    [InlineData("Anywhere", 0.5f, new[] { "Anywhere" })]
+    public void ADetailTooLongForItsRowTakesASecondLine(string valor, float parteDaLargura, string[] linhas)
+    {
+        const float Tam = 0.078f;
+        var largura = Painter.Measure(valor, Font.Default, 100) / 100 * Tam * EmPorTamanho * parteDaLargura;
+        Assert.Equal(linhas, EmDuasLinhas(valor, Tam, largura));
+    }
 }

@@ -233,13 +233,23 @@ public static partial class TulmarManualPaginas
         }
 
         Ret(null, false, xD, corrida, C, 0.0008f, Linha, 0.45f);
+        var larguraDoValor = C - 0.037f;
+        var linhasDeSobra = (int)((corrida - 0.0105f - 0.015f * (ficha.Dados.Length - 1) - (yB + 0.019f + 0.019f + 0.006f)) / EntreLinhasDoValor);
+        var y = corrida - 0.0105f;
         for (var i = 0; i < ficha.Dados.Length; i++)
         {
             var (rotulo, valor) = ficha.Dados[i];
-            var y = corrida - 0.0105f - 0.015f * i;
             if (!string.IsNullOrEmpty(rotulo))
                 Txt(rotulo, Alignment.Left, true, true, xD - C / 2 + 0.001f + 0.03f / 2, y, 0.066f, Fraco, 0.03f, 2);
-            Txt(valor, Alignment.Left, false, true, xD - C / 2 + 0.037f + (C - 0.037f) / 2, y, 0.078f, Tinta, C - 0.037f, 0);
+            var linhas = linhasDeSobra > 0 ? EmDuasLinhas(valor, TamanhoDoValor, larguraDoValor) : [valor];
+            linhasDeSobra -= linhas.Length - 1;
+            foreach (var linha in linhas)
+            {
+                Txt(linha, Alignment.Left, false, true, xD - C / 2 + 0.037f + larguraDoValor / 2, y, TamanhoDoValor, Tinta, larguraDoValor, 0);
+                y -= EntreLinhasDoValor;
+            }
+
+            y += EntreLinhasDoValor - 0.015f;
         }
 
         if (!ficha.Botao) return;
@@ -252,6 +262,38 @@ public static partial class TulmarManualPaginas
         Txt(ficha.TextoBotao, Alignment.Center, true, false, xD, yb, apagado ? 0.14f : 0.185f, Color.White, C, 3);
         areas.Add(new Area(new Rect(xD - (C + 0.008f) / 2, yb - 0.023f, C + 0.008f, 0.046f), -1, Botao: true, Plano: ficha.Plano,
             Aviso: ficha.AvisoBotao, Acao: ficha.Acao));
+    }
+
+    const float TamanhoDoValor = 0.078f, EntreLinhasDoValor = 0.0112f;
+
+    /// <summary>The smallest share of its size that a detail may shrink to on one line before it takes a second one.</summary>
+    const float MenorEncolhido = 0.9f;
+
+    /// <summary>
+    /// A detail too long for its row, broken at the space that leaves its two lines most even, so that it stays readable instead
+    /// of shrinking into the page's edge; a bold stretch that the break cuts is closed on the first line and opened again on the
+    /// second. One that fits, or has no space to break at, stays on one line.
+    /// </summary>
+    public static string[] EmDuasLinhas(string valor, float tam, float largura)
+    {
+        float Largura(string s) => Painter.Measure(s, Font.Default, 100) / 100 * tam * EmPorTamanho;
+        if (Largura(valor) * MenorEncolhido <= largura) return [valor];
+
+        string[] melhor = [valor];
+        var maisLarga = float.PositiveInfinity;
+        for (var corte = valor.IndexOf(' '); corte > 0; corte = valor.IndexOf(' ', corte + 1))
+        {
+            // A number keeps its unit: "16 m" is never torn apart.
+            if (char.IsDigit(valor[corte - 1])) continue;
+
+            var (primeira, segunda) = (valor[..corte], valor[(corte + 1)..]);
+            var negritoAberto = primeira.LastIndexOf("<b>", StringComparison.Ordinal) > primeira.LastIndexOf("</b>", StringComparison.Ordinal);
+            if (negritoAberto) (primeira, segunda) = (primeira + "</b>", "<b>" + segunda);
+            var larga = MathF.Max(Largura(primeira), Largura(segunda));
+            if (larga < maisLarga) (melhor, maisLarga) = ([primeira, segunda], larga);
+        }
+
+        return melhor;
     }
 
     /// <summary>The chips of the house pieces; returns where the rows below them start.</summary>
