@@ -854,6 +854,46 @@ public sealed class LobbyTests : IDisposable
     }
 
     /// <summary>
+    /// The news read in a narrow window as a 720-pixel-high window draws them: the page grows and puts the cards over the
+    /// article, every text inside the window across. A window that high keeps the cards beside the article, as drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 700, true)]
+    [InlineData(460, 740, true)]
+    [InlineData(1280, 720, false)]
+    public void The_news_read_in_a_narrow_window_as_a_low_one_draws_them(int width, int height, bool narrow)
+    {
+        SignIn();
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            host.Run(1);
+            Home.Teste_Noticias();
+            host.Run(2);
+            var page = TulmarPaginaDeNoticias.Atual!;
+            var scale = page.Raiz.Object.LocalScale.X;
+            Assert.True(narrow ? scale > 1.2f : scale < 1.05f, $"the page is drawn {scale:0.00} times its size in {width} x {height}");
+            Assert.Equal(narrow, page.EmCima);
+
+            // The cards and the article; the header fits its own texts to its band.
+            var labels = page.Raiz.Object.Children.Where(node => node.Name is "Lista" or "Artigo").SelectMany(node => node.Tree())
+                .Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>().Where(label => label.Text != "").ToArray();
+            Assert.NotEmpty(labels);
+            foreach (var label in labels)
+            {
+                var bounds = label.Rect.WorldBounds;
+                var pixels = label.FontSize * bounds.Height / label.Rect.Height;
+                Assert.True(pixels >= label.FontSize * 720 / 1080 - 0.25f, $"\"{label.Text}\" is {pixels:0.0} pixels high in {width} x {height}");
+                Assert.True(bounds.Min.X >= -0.5f && bounds.Max.X <= width + 0.5f, $"\"{label.Text}\" at {bounds} in {width} x {height}");
+            }
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
     /// The server list reads in any window the game allows: every text at half a pixel a unit or more, and nothing over
     /// anything in the header, in a server card filled with the longest texts it shows, in the mode's band or in the row of
     /// the local game. A window too narrow for who is playing keeps the list across the page; at 16:9 it is as drawn.

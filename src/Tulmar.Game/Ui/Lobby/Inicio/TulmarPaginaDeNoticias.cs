@@ -8,11 +8,25 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
 {
     const float LarguraLista = 560, AlturaCartao = 112, Vao = 10, AlturaFoto = 380;
 
+    /// <summary>
+    /// The narrowest page: the cards over the article, both as wide as the window. Narrower than the list beside the article and
+    /// the cards go over it, one and a half of them in view, and the article's picture grows lower. Lower than the article's
+    /// picture, title and a few lines of its body under the cards, and the page shrinks.
+    /// </summary>
+    const float LarguraMinima = 640, AlturaMinima = 840, LarguraLadoALado = 1240, AlturaDaListaEmCima = 1.5f * (AlturaCartao + Vao),
+        AlturaFotoEstreita = 160;
+
+    /// <summary>Where the article's texts stand under its picture, and how far over the foot its body ends, as drawn side by side.</summary>
+    const float TopoDaData = 326, TopoDoTitulo = 390, TopoDoCorpo = 466, PeDoCorpo = 96, AlturaDaOrigem = 26;
+
     const int LarguraDaMiniatura = 256, LarguraDaGrande = 1280;
 
     readonly List<Texture> _texturas = [];
     Texture? _grande;
-    UiRect _conteudoLista = null!, _artigo = null!;
+    UiRect _conteudoLista = null!, _artigo = null!, _lista = null!, _painelDoArtigo = null!;
+
+    /// <summary>The cards stand over the article: the page is too narrow for them beside it.</summary>
+    bool? _emCima;
 
     public static TulmarPaginaDeNoticias? Atual { get; private set; }
 
@@ -29,6 +43,15 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
     public int Novas { get; private set; }
 
     public override int AbaAtual => Aberta;
+
+    public override float LarguraEstreita => LarguraMinima;
+
+    public override float AlturaEstreita => AlturaMinima;
+
+    /// <summary>The cards' dates and the article's source line are finer than the lobby's own texts.</summary>
+    public override float MenorPixelPorUnidade => PixelsDaJanelaBaixa;
+
+    public bool EmCima => _emCima == true;
 
     static string Hospedeiro => Uri.TryCreate(TulmarNoticias.Base, UriKind.Absolute, out var site) ? site.Host : "";
 
@@ -62,13 +85,36 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
             Fraco)
             .Em(x - 20, 44, 900, 40).Encolhe(15).Visivel(Hospedeiro != "");
         var lista = ScrollView.Create(Raiz, "Lista");
-        lista.Rect.Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraLista, Topo);
-        _conteudoLista = lista.Content!;
-        _artigo = Raiz.AddPainel("Artigo").Cheio(620, Base, Margem, Topo).AddRect("Miolo").Cheio();
+        (_lista, _conteudoLista) = (lista.Rect, lista.Content!);
+        _painelDoArtigo = Raiz.AddPainel("Artigo");
+        _artigo = _painelDoArtigo.AddRect("Miolo").Cheio();
+        Encaixar();
 
         TulmarNoticias.Mudou += Remontar;
         TulmarNoticias.Atualizar();
         Abrir(aba);
+    }
+
+    protected override void OnFrame()
+    {
+        // A window that changes size across the line gets the cards placed again, over the article or beside it.
+        if (_emCima is { } emCima && emCima != Raiz.Width < LarguraLadoALado - 0.5f) Remontar();
+        base.OnFrame();
+    }
+
+    void Encaixar()
+    {
+        _emCima = Raiz.Width < LarguraLadoALado - 0.5f;
+        if (EmCima)
+        {
+            _lista.Stretch(Anchor.TopLeft, Anchor.TopRight, Margem, -Topo - AlturaDaListaEmCima, Margem, Topo);
+            _painelDoArtigo.Cheio(Margem, Base, Margem, Topo + AlturaDaListaEmCima + Vao);
+        }
+        else
+        {
+            _lista.Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraLista, Topo);
+            _painelDoArtigo.Cheio(Margem + LarguraLista + 2 * Vao, Base, Margem, Topo);
+        }
     }
 
     protected override void OnDestroy()
@@ -90,6 +136,7 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
     {
         foreach (var velho in _conteudoLista.Object.Children.Concat(_artigo.Object.Children).ToArray()) velho.DestroyNow();
         Soltar();
+        Encaixar();
 
         var noticias = TulmarNoticias.Lista;
         Aberta = Math.Clamp(Aberta, 0, noticias.Length - 1);
@@ -115,22 +162,32 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
     void MostrarArtigo(TulmarNoticias.Noticia n)
     {
         var t = n.Atual;
-        Foto(_artigo.AddRect("Foto").NoAlto(1, AlturaFoto - 1, 1, 1), LarguraDaGrande, Aberta, n.grande, n.foto);
+        var foto = EmCima ? AlturaFotoEstreita : AlturaFoto;
+        var subir = AlturaFoto - foto;
+        Foto(_artigo.AddRect("Foto").NoAlto(1, foto - 1, 1, 1), LarguraDaGrande, Aberta, n.grande, n.foto);
         _artigo.AddImage("Degrade", Cartao.WithAlpha(0.97f), TulmarModosDeJogo.Degrade(1, 0, horizontal: false))
-            .NoAlto(AlturaFoto - 190, 190, 1, 1);
+            .NoAlto(foto - 190, 190, 1, 1);
         if (Versao.Match(t.titulo) is { Success: true } versao)
         {
             Selo(_artigo, $"{T("VERSÃO", "VERSION")} {versao.Value}", Laranja, Color.White, Anchor.TopLeft, new Vector2(30, -24),
                 Anchor.TopLeft, 18);
         }
 
-        _artigo.AddTitulo("", 22, LaranjaClaro).Em(34, 326, 900, 34).Espaco(4).SetLiteral(t.data.ToUpperInvariant());
-        _artigo.AddTitulo("", 50).NoAlto(390, 66, 34, 34).Espaco(2).Encolhe(26).SetLiteral(t.titulo.ToUpperInvariant());
-        _artigo.AddTexto(Corpo(t), 22).Cheio(34, 96, 34, 466).Paragrafo().Encolhe(14);
+        // Narrow, the source line goes over the buttons, which take the article's whole foot.
+        var pe = EmCima ? PeDoCorpo + AlturaDaOrigem + Vao : PeDoCorpo;
+        _artigo.AddTitulo("", 22, LaranjaClaro).NoAlto(TopoDaData - subir, 34, 34, 34).Espaco(4).SetLiteral(t.data.ToUpperInvariant());
+        _artigo.AddTitulo("", 50).NoAlto(TopoDoTitulo - subir, 66, 34, 34).Espaco(2).Encolhe(26).SetLiteral(t.titulo.ToUpperInvariant());
+        _artigo.AddTexto(Corpo(t), 22).Cheio(34, pe, 34, TopoDoCorpo - subir).Paragrafo().Encolhe(14);
 
         var origem = Hospedeiro == "" ? "" : T("Do site ", "From ") + Hospedeiro + "  ·  ";
         if (!TulmarNoticias.DoSite) origem += T("sem conexão: mostrando as últimas guardadas", "offline: showing the last saved");
-        _artigo.AddTexto(origem.TrimEnd(' ', '·'), 16, Fraco).Em(Anchor.BottomLeft, 34, 30, 560, 26).Encolhe(11);
+        var linhaDeOrigem = _artigo.AddTexto(origem.TrimEnd(' ', '·'), 16, Fraco).Encolhe(11);
+        if (EmCima)
+        {
+            linhaDeOrigem.Object.Rect.Stretch(Anchor.BottomLeft, Anchor.BottomRight, 34, PeDoCorpo, 34, -PeDoCorpo - AlturaDaOrigem);
+            linhaDeOrigem.Alignment = Alignment.Left;
+        }
+        else linhaDeOrigem.Em(Anchor.BottomLeft, 34, 30, 560, AlturaDaOrigem);
 
         var link = n.link.StartsWith("http", StringComparison.Ordinal) ? n.link : Hospedeiro == ""
             ? "" : TulmarNoticias.Endereco("/#novidades");
