@@ -66,10 +66,12 @@ public sealed partial class TulmarPrimeirosPassos
     public static bool LadoDireitoOcupado { get; set; }
 
     /// <summary>
-    /// The card and the pill give way to an enlarged prompt, which they would cover, to a panel at the right edge, and to the
-    /// cupboard's panel, whose right edge reaches over them.
+    /// The card and the pill give way to an enlarged prompt, which they would cover, to a panel at the right edge, to the
+    /// cupboard's panel, whose right edge reaches over them, and to the car's wheel, whose right slice they would cut across
+    /// in a window of the designed shape.
     /// </summary>
-    static bool DaLugar => LadoDireitoOcupado || TulmarBombaDeCombustivel.PainelAmpliado || TulmarReservaNaTela.Aberto;
+    static bool DaLugar => LadoDireitoOcupado || TulmarBombaDeCombustivel.PainelAmpliado || TulmarReservaNaTela.Aberto
+        || TulmarRodaDoCarro.Aberta;
 
     /// <summary>Seconds between two searches for the use prompts, while none has been found yet.</summary>
     const float ProcurarAvisosACada = 1;
