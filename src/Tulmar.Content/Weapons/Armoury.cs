@@ -65,7 +65,7 @@ public static class Armoury
         // Three hits, if you can hold it down.
         new(new(318792341, "AK-74", "AK74", 5, 2, 3.4f, "Fuzil automático. Aceita mira."), Rifles.Ak74)
         {
-            ArmourPiercing = 0.4f,
+            ArmourPiercing = 0.4f, Fittings = new(Muzzle: true, Magazine: true),
             Skins = new(TulmarSkins.Categoria.Fuzis, Showcased: true), SoundClass = Classe.Fuzil,
             Cartridge = Rifle, Report = Report.Ak74, Damage = 36, Rounds = 30, RoundsPerMinute = 600, IsAutomatic = true, ReloadTime = 2.5f,
             MuzzleSpeed = 620, Spread = (1.5f, 0.07f), Recoil = (1.05f, 0.5f), Sights = [.. CloseSights, Prism], BodyName = "AK74_Corpo",
@@ -74,7 +74,7 @@ public static class Armoury
         // Four hits, but quicker and steadier.
         new(new(1832499479, "M4", "AssaultRifle", 5, 2, 3.1f, "Fuzil automático de 5,56mm. Aceita mira."), Rifles.M4)
         {
-            ArmourPiercing = 0.25f,
+            ArmourPiercing = 0.25f, Fittings = new(Muzzle: true, Magazine: true),
             Skins = new(TulmarSkins.Categoria.Fuzis, Place: 1), SoundClass = Classe.Fuzil,
             Cartridge = Rifle, Report = Report.M4, Damage = 29, Rounds = 30, RoundsPerMinute = 750, IsAutomatic = true, ReloadTime = 2.2f,
             MuzzleSpeed = 700, Spread = (1.3f, 0.04f), Recoil = (0.65f, 0.26f), Sights = [.. CloseSights, Prism],
@@ -85,7 +85,7 @@ public static class Armoury
         new(new(319124633, "M107", "M107", 6, 2, 12,
             "Fuzil de precisão semiautomático .50 BMG. Dano altíssimo e recuo muito forte. Não mira sem luneta."), PrecisionRifles.M107)
         {
-            ArmourPiercing = 0.65f,
+            ArmourPiercing = 0.65f, Fittings = new(Muzzle: true, Magazine: true),
             Skins = new(TulmarSkins.Categoria.Precisao, Showcased: true), SoundClass = Classe.Pesada,
             Cartridge = Heavy, Report = Report.M107, Damage = 115, Rounds = 10, RoundsPerMinute = 90, ReloadTime = 3.6f, DrawTime = 0.95f,
             MuzzleSpeed = 850, Spread = (5, 0.02f), Recoil = (6, 1.8f), Sights = FarSights, DefaultSight = Scope,
@@ -94,7 +94,7 @@ public static class Armoury
         // One hit on an unarmoured chest.
         new(new(1289477019, "L96", "SniperRifle", 6, 2, 6.2f, "Fuzil de longo alcance. Não mira sem luneta."), PrecisionRifles.L96)
         {
-            ArmourPiercing = 0.4f,
+            ArmourPiercing = 0.4f, Fittings = new(Muzzle: true, Magazine: true),
             Skins = new(TulmarSkins.Categoria.Precisao, Place: 1), SoundClass = Classe.Sniper,
             Cartridge = Rifle, Report = Report.L96, Damage = 105, Rounds = 7, RoundsPerMinute = 46,
             Action = GunAction.Bolt, ReloadTime = 2.9f,
@@ -105,7 +105,7 @@ public static class Armoury
             "Rifle de caça de ferrolho. Usa munição de fuzil. Mais comum que a L96, um pouco menos dano. Vem com luneta."),
                 PrecisionRifles.Hunting)
         {
-            RoundsBeside = false,
+            Fittings = new(Muzzle: true, Magazine: false), RoundsBeside = false,
             SoundClass = Classe.Sniper,
             Cartridge = Rifle, Report = Report.L96, Damage = 85, Rounds = 5, RoundsPerMinute = 44, Action = GunAction.Bolt, ReloadTime = 3,
             DrawTime = 0.6f, MuzzleSpeed = 720, Spread = (3, 0.02f), Recoil = (2.8f, 0.6f), Sights = FarSights, DefaultSight = Scope,
@@ -115,7 +115,7 @@ public static class Armoury
         new(new(841588342, "Micro SMG", "Uzi", 3, 2, 2,
             "Submetralhadora 9mm. Muito rápida, pouco dano por tiro. Arma principal. Só mira de ferro."), Rifles.MicroSmg)
         {
-            ShortRange = true,
+            ShortRange = true, Fittings = new(Muzzle: true, Magazine: true),
             Skins = new(TulmarSkins.Categoria.Submetralhadoras), SoundClass = Classe.Pistola,
             Cartridge = Pistol, Report = Report.MicroSmg, Damage = 19, Rounds = 32,
             RoundsPerMinute = 1000, IsAutomatic = true, ReloadTime = 1.9f,
@@ -123,7 +123,7 @@ public static class Armoury
         },
         new(new(649108248, "S870", "Shotgun", 5, 2, 3.3f, "Escopeta de bomba calibre 12. Curto alcance. Aceita mira."), Shotguns.S870)
         {
-            ShortRange = true,
+            ShortRange = true, Fittings = new(Muzzle: false, Magazine: false),
             Skins = new(TulmarSkins.Categoria.Escopetas), SoundClass = Classe.Escopeta,
             Cartridge = Buckshot, Report = Report.S870, Damage = 14, Pellets = 8, PelletSpread = 2.2f, Rounds = 8, RoundsPerMinute = 75,
             Action = GunAction.Pump, Loading = GunLoading.Shells, ReloadTime = 0.5f, MuzzleSpeed = 320, Spread = (0.6f, 0.1f),
@@ -133,7 +133,7 @@ public static class Armoury
         new(new(221537402, "Escopeta M4", "BenelliM4", 5, 2, 3.8f,
             "Escopeta semiautomática calibre 12. Mais forte e mais rápida que a S870. Aceita mira."), Shotguns.Benelli)
         {
-            ShortRange = true,
+            ShortRange = true, Fittings = new(Muzzle: false, Magazine: false),
             Skins = new(TulmarSkins.Categoria.Escopetas, Place: 1), SoundClass = Classe.Escopeta,
             Cartridge = Buckshot, Report = Report.M4Shotgun, Damage = 15, Pellets = 8,
             PelletSpread = 2.9f, Rounds = 7, RoundsPerMinute = 190,
@@ -149,7 +149,7 @@ public static class Armoury
         },
         new(new(1875757093, "P17", "Pistol", 2, 2, 0.7f, "Pistola 9x19mm de polímero. Aceita mira de pistola."), Handguns.P17)
         {
-            ShortRange = true,
+            ShortRange = true, Fittings = new(Muzzle: true, Magazine: true),
             Skins = new(TulmarSkins.Categoria.Pistolas, Place: 1), SoundClass = Classe.Pistola,
             IsShort = true, Cartridge = Pistol, Report = Report.P17, Damage = 25, Rounds = 15, RoundsPerMinute = 420, ReloadTime = 1.6f,
             DrawTime = 0.3f, MuzzleSpeed = 360, Spread = (0.9f, 0.12f), Recoil = (1.1f, 0.35f), Sights = [PistolDot],
@@ -157,7 +157,7 @@ public static class Armoury
         },
         new(new(1302937543, "M1911", "M1911", 2, 2, 1.1f, "Arma curta. Aceita mira de pistola."), Handguns.M1911)
         {
-            ShortRange = true,
+            ShortRange = true, Fittings = new(Muzzle: true, Magazine: true),
             Skins = new(TulmarSkins.Categoria.Pistolas), SoundClass = Classe.Pistola,
             IsShort = true, Cartridge = Pistol, Report = Report.M1911, Damage = 35, Rounds = 7, RoundsPerMinute = 320, ReloadTime = 1.7f,
             DrawTime = 0.3f, MuzzleSpeed = 300, Spread = (1, 0.1f), Recoil = (1.7f, 0.45f), Sights = [PistolDot],

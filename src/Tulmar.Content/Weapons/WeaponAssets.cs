@@ -68,6 +68,9 @@ public static class WeaponAssets
                 ProjetisPorTiro = gun.Pellets,
                 Furo = gun.ArmourPiercing,
                 CurtoAlcance = gun.ShortRange,
+                TemEncaixes = gun.Fittings is not null,
+                AceitaBoca = gun.Fittings?.Muzzle == true,
+                AceitaPente = gun.Fittings?.Magazine == true,
                 MunicaoAoLado = gun.RoundsBeside ? ItemTable.All.First(item => item.Id == gun.Cartridge.ItemId).Code : null,
             },
             MeleeRow melee => row with

@@ -95,6 +95,9 @@ public sealed class GunRow(ItemRow item, Func<WeaponModel> look) : WeaponRow(ite
     /// <summary>It loses power past 30 metres, as handguns, sub-machine guns and shotguns do.</summary>
     public bool ShortRange { get; init; }
 
+    /// <summary>The muzzle and magazine squares of the inventory's attachment strip; none shows no strip beyond its sights.</summary>
+    public Fittings? Fittings { get; init; }
+
     /// <summary>The loot lays a heap of its own rounds beside it.</summary>
     public bool RoundsBeside { get; init; } = true;
 
@@ -126,6 +129,9 @@ public sealed class GrenadeRow(ItemRow item, Func<WeaponModel> look) : WeaponRow
 /// name that the skin screens give it when not its item's.
 /// </summary>
 public sealed record SkinShelf(TulmarSkins.Categoria Category, int Place = 0, bool Showcased = false, string? Name = null);
+
+/// <summary>Which of the muzzle and the magazine a gun's attachment strip offers.</summary>
+public readonly record struct Fittings(bool Muzzle, bool Magazine);
 
 /// <summary>What a group of weapons fires: the kit's pool for it, and the inventory item that fills the pool.</summary>
 public sealed record Cartridge(string Name, int ItemId)

@@ -347,12 +347,6 @@ public sealed class InventoryScreenTests : IDisposable
         _desk.Put(0, Scope);
         _desk.Put(4, Sight);
 
-        // Every square the strip shows under the weapon holds a slot to drop into: none stands there only to say it is missing.
-        var squares = PlayerUI.Instance!.Object.FindInTree("Arma0")!.FindInTree("Encaixes")!.Children
-            .Where(square => square.Get<UiGroup>() is { Alpha: > 0 }).ToList();
-        Assert.NotEmpty(squares);
-        Assert.All(squares, square => Assert.Contains(square.Tree(), node => node.IsActive && node.Name.StartsWith("Slot_", StringComparison.Ordinal)));
-
         var shown = TulmarAvisoCurto.Mostrados;
         _desk.Drag(Cell(0), Centre("Slot_mira"));
         Assert.Equal((0, Id(Scope)), (Mounted(), At(0).ItemId));

@@ -53,6 +53,22 @@ public sealed class ArmasNomeadasTests
             Assert.Equal(linha.Curta ? TulmarBalistica.QuedaMinimo : 1, TulmarBalistica.Queda(linha.Arma, 200));
         });
 
+        // The muzzle and magazine squares; a gun without a strip shows only what its sights and tactical socket take.
+        var semTiras = new[] { "R686", "M320", "Cassetete", "Granada de Fragmentação" };
+        (string Arma, bool Boca, bool Pente)[] encaixes =
+        [
+            ("AK-74", true, true), ("M4", true, true), ("Micro SMG", true, true), ("M1911", true, true), ("P17", true, true),
+            ("Escopeta M4", false, false), ("S870", false, false), ("M107", true, true), ("L96", true, true), ("Rifle de Caça", true, false),
+        ];
+        Assert.All(encaixes, linha =>
+        {
+            var id = ItemTable.Named(linha.Arma).Id;
+            Assert.True(TulmarEncaixesPorArma.TemAlgum(id, temMira: false, temTatico: false));
+            Assert.Equal(linha.Boca, TulmarEncaixesPorArma.Aceita(id, TulmarEncaixesPorArma.Tipo.Boca, false, false));
+            Assert.Equal(linha.Pente, TulmarEncaixesPorArma.Aceita(id, TulmarEncaixesPorArma.Tipo.Pente, false, false));
+        });
+        Assert.All(semTiras, arma => Assert.False(TulmarEncaixesPorArma.TemAlgum(ItemTable.Named(arma).Id, false, false)));
+
         // The rounds laid beside a gun are those it fires, never a retired calibre that a remap would have to mend.
         var porCodigo = Armoury.Guns.ToDictionary(arma => Prefixo + arma.Key);
         Assert.Equal(Armoury.Guns.Count(arma => arma.RoundsBeside), TulmarLootSpawner.MunicaoDaArma.Count);

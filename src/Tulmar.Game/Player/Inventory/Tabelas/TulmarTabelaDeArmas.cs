@@ -39,6 +39,9 @@ public sealed class TulmarTabelaDeArmas : Asset
         /// <summary>It loses power past <see cref="TulmarBalistica.QuedaInicio"/> metres.</summary>
         public bool CurtoAlcance;
 
+        /// <summary>The attachment strip shows its muzzle and magazine squares, each of which it may take or not.</summary>
+        public bool TemEncaixes, AceitaBoca, AceitaPente;
+
         /// <summary>The item code of the rounds that the loot lays beside it, or none.</summary>
         public string? MunicaoAoLado;
 

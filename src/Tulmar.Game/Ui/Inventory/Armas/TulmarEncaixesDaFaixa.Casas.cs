@@ -1,4 +1,5 @@
 using BrundaleGames;
+using static Tulmar.Game.TulmarEncaixesPorArma;
 
 namespace Tulmar.Game;
 
@@ -7,10 +8,7 @@ public sealed partial class TulmarEncaixesDaFaixa
     public const float Lado = 52, Folga = 6;
     public const string IconeDaLuz = "Tulmar_EncaixeLuz";
 
-    /// <summary>The squares' names, in their order along the strip.</summary>
-    public static readonly string[] Nomes = ["Mira", "Luz/Laser"], NomesEn = ["Sight", "Light/Laser"];
-
-    const int Mira = 0, Tatico = 1, Quantas = 2;
+    const int Quantas = 4;
 
     /// <summary>The side, in the screen's units, that the layout asks of the squares: the drawn one unless the tabs need more.</summary>
     public static float LadoPedido { get; set; } = Lado;
@@ -19,8 +17,8 @@ public sealed partial class TulmarEncaixesDaFaixa
     public static bool DuasFilas { get; set; }
 
     /// <summary>
-    /// How the squares stand in a strip of this width, at the side asked for or as near it as the width allows: in one
-    /// row, or one above the other where one row would come out smaller.
+    /// How the four squares stand in a strip of this width, at the side asked for or as near it as the width allows: in one
+    /// row, or in two rows of two where one row would come out smaller.
     /// </summary>
     public static (int Filas, float Escala) Medida(float largura)
     {
@@ -57,18 +55,18 @@ public sealed partial class TulmarEncaixesDaFaixa
 
         var luz = Assets.Load<Sprite>(IconeDaLuz);
         var mira = painel.AttachmentSlots.FirstOrDefault()?.BackgroundIcon ?? luz;
-        _casas = [.. Enumerable.Range(0, Quantas).Select(i => new Casa(Object, i))];
+        _casas = [.. Enum.GetValues<Tipo>().Select(tipo => new Casa(Object, (int)tipo))];
         _funcionais =
         [
-            MontarFuncional(modelo, Mira, "mira", PropriedadeDeMira, EtiquetaDeMira, mira),
-            MontarFuncional(modelo, Tatico, "tatico", TulmarTatico.Propriedade, TulmarTatico.Etiqueta, luz),
+            MontarFuncional(modelo, Tipo.Mira, "mira", PropriedadeDeMira, EtiquetaDeMira, mira),
+            MontarFuncional(modelo, Tipo.Lanterna, "tatico", TulmarTatico.Propriedade, TulmarTatico.Etiqueta, luz),
         ];
         return true;
     }
 
-    Funcional MontarFuncional(ItemSlotUI modelo, int tipo, string nome, int propriedade, int etiqueta, Sprite? icone)
+    Funcional MontarFuncional(ItemSlotUI modelo, Tipo tipo, string nome, int propriedade, int etiqueta, Sprite? icone)
     {
-        var casa = _casas[tipo];
+        var casa = _casas[(int)tipo];
         var vista = modelo.Copy(casa.Grupo.Object);
         vista.Object.Name = "Slot_" + nome;
         vista.Object.Rect.Stretch(1, 1, 1, 1);
@@ -84,7 +82,7 @@ public sealed partial class TulmarEncaixesDaFaixa
             .Build();
         vista.AttachToSlot(container.GetSlot(0));
         container.SlotChanged += (slot, mudanca) => AoMudarACasa(slot, mudanca, propriedade);
-        return new(tipo, propriedade, vista, container);
+        return new(propriedade, vista, container);
     }
 
     /// <summary>One square of the strip.</summary>
@@ -92,6 +90,7 @@ public sealed partial class TulmarEncaixesDaFaixa
     {
         readonly UiRect _caixa;
         readonly Image _borda, _fundo;
+        readonly Label _traco;
 
         public Casa(SceneObject faixa, int i)
         {
@@ -102,7 +101,9 @@ public sealed partial class TulmarEncaixesDaFaixa
             (_fundo = rt.AddImage("Fundo", Color.White)).Rect.Stretch(2, 2, 2, 2);
             (Rotulo = rt.AddLabel("Rotulo", TulmarLocale.T(Nomes[i], NomesEn[i]), 11, Color.White)).Rect.Stretch(Vector2.Zero,
                 new(1, 0.32f));
+            (_traco = rt.AddLabel("Traco", "—", 22, Color.White)).Rect.Stretch(new(0, 0.3f), Vector2.One);
             Rotulo.NumaLinha(8);
+            _traco.Wraps = false;
         }
 
         public UiGroup Grupo { get; }
@@ -110,11 +111,12 @@ public sealed partial class TulmarEncaixesDaFaixa
 
         public void Colocar(int coluna, int fila) => _caixa.PlaceFromTopLeft((Lado + Folga) * coluna, (Lado + Folga) * fila, Lado, Lado);
 
-        public void Pintar(bool aceita)
+        public void Pintar(bool aceita, string estado)
         {
             _borda.Color = aceita ? new(0.78f, 0.62f, 0.25f, 0.85f) : new(0.35f, 0.35f, 0.35f, 0.45f);
             _fundo.Color = aceita ? new(0.09f, 0.1f, 0.11f, 0.95f) : new(0.06f, 0.06f, 0.06f, 0.75f);
-            Rotulo.Color = aceita ? new(0.9f, 0.85f, 0.72f) : new(0.55f, 0.55f, 0.55f, 0.8f);
+            Rotulo.Color = _traco.Color = aceita ? new(0.9f, 0.85f, 0.72f) : new(0.55f, 0.55f, 0.55f, 0.8f);
+            (_traco.Text, _traco.FontSize) = (estado, aceita ? 10 : 22);
         }
     }
 }

@@ -1,11 +1,11 @@
 using BrundaleGames;
+using static Tulmar.Game.TulmarEncaixesPorArma;
 
 namespace Tulmar.Game;
 
 /// <summary>
-/// The attachment squares under a weapon: its sight and its light or laser. Each holds a slot of its own, which mirrors the
-/// weapon's property; what the player drags in or out is written back to it, and the inventory sends that to the server. A
-/// square shows only under a weapon that has its property, so that no square offers a fitting the weapon cannot take.
+/// The four attachment squares under a weapon. The sight and light squares hold a slot of their own, which mirrors the weapon's
+/// property; what the player drags in or out is written back to it, and the inventory sends that to the server.
 /// </summary>
 public sealed partial class TulmarEncaixesDaFaixa : Component
 {
@@ -60,15 +60,17 @@ public sealed partial class TulmarEncaixesDaFaixa : Component
 
     void Atualizar()
     {
-        var (arma, algum) = (Arma, false);
+        var arma = Arma;
+        var (mira, tatico) = (arma?.GetProperty(PropriedadeDeMira) != null, arma?.GetProperty(TulmarTatico.Propriedade) != null);
+        var algum = arma != null && TemAlgum(arma.Id, mira, tatico);
         Estado = "";
-        foreach (var (funcional, casa) in _funcionais.Zip(_casas))
+        foreach (var (i, casa) in _casas.Index())
         {
-            var aceita = arma?.GetProperty(funcional.Propriedade) != null;
-            algum |= aceita;
-            casa.Grupo.Mostrar(arma == null || aceita);
-            casa.Pintar(aceita);
-            Estado += $"{Nomes[funcional.Tipo]}={(aceita ? "ok" : "-")} ";
+            var aceita = algum && Aceita(arma!.Id, (Tipo)i, mira, tatico);
+            var funciona = aceita && (Tipo)i is Tipo.Mira or Tipo.Lanterna;
+            casa.Grupo.Mostrar(arma == null || algum);
+            casa.Pintar(aceita, arma == null || funciona ? "" : aceita ? TulmarLocale.T("em breve", "soon") : "—");
+            Estado += $"{Nomes[i]}={(funciona ? "ok" : aceita ? "breve" : "-")} ";
         }
 
         if (arma != null && !algum) Estado += "(arma sem encaixes)";
@@ -99,5 +101,5 @@ public sealed partial class TulmarEncaixesDaFaixa : Component
         if (Arma?.GetProperty(propriedade) is { } valor && valor.ItemId != casa.ItemId) valor.ItemId = casa.ItemId;
     }
 
-    sealed record Funcional(int Tipo, int Propriedade, ItemSlotUI Slot, IItemContainer Virtual);
+    sealed record Funcional(int Propriedade, ItemSlotUI Slot, IItemContainer Virtual);
 }
