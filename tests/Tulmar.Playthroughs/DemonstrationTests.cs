@@ -22,17 +22,25 @@ public sealed class DemonstrationTests : ClearingPlay
 
         Me.Inventory.AddItemsById(Demonstration.Firewood, 3);
         var carried = Me.Inventory.GetItemCountById(Demonstration.Firewood);
+        var (savedDay, savedTime, savedPlace) = (World.Instance.Time.Day, World.Instance.Time.DayTime, Me.Position);
         Save();
         Assert.True(SaveLoadManager.LoadMetadata(Slot)!.TryGetSavedValue(SurvivalSceneSaveHandler.GameTimeKey, out GameTime _));
 
         Me.Inventory.RemoveItemsById(Demonstration.Firewood, carried);
         Assert.Equal(0, Me.Inventory.GetItemCountById(Demonstration.Firewood));
+        ((TimeManager)World.Instance.Time).SetDayTime(savedTime + 0.4f);
+        Me.SetPositionAndRotation(savedPlace + new Vector3(6, 0, 0), Quaternion.Identity, resetVelocity: true);
         Pause();
         Click("Carregar");
         ClickSlot();
         EnterTheClearing();
         Assert.Equal(carried, Me.Inventory.GetItemCountById(Demonstration.Firewood));
         Assert.Single(BrundaleGames.Player.AllPlayers);
+
+        // The clock and the player's place come back as they were saved, not as a new game starts them.
+        Assert.Equal(savedDay, World.Instance.Time.Day);
+        Assert.InRange(World.Instance.Time.DayTime, savedTime, savedTime + 0.01f);
+        Assert.InRange(Vector3.Distance(savedPlace, Me.Position), 0, 0.5f);
 
         // What was built with the level is still there: the load matches it to the save by its id.
         Assert.NotNull(Live.First<BrundaleGames.Door>());

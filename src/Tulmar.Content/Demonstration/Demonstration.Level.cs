@@ -48,6 +48,9 @@ public static partial class Demonstration
             SpawnRotationRandomness = 0,
         });
         mode.Add<AutoSaveHandler>();
+
+        // Saved so that a load keeps the player where the save put him rather than at the first spawn.
+        mode.Add(PlacedSaveable("Modo de Jogo"));
     }
 
     /// <summary>A sun and a moon on the world's clock, which starts in the morning.</summary>
@@ -58,10 +61,14 @@ public static partial class Demonstration
 
         var clock = level.AddChild("Relogio").Add(new TimeManager { DayTimeIncrementPerSecond = DayPerSecond });
         clock.Jump(1, Morning);
+        clock.Object.Add(PlacedSaveable("Relogio"));
 
         var sun = level.AddChild("Sol").Add(new Light
         { Type = LightKind.Directional, Color = Color.Hex(0xFFE7C4), Intensity = 1.6f, Shadows = LightShadows.Soft });
         var moon = level.AddChild("Lua").Add(new Light { Type = LightKind.Directional, Color = Color.Hex(0x9DB4E0), Intensity = 0.35f });
+        // The sky darkens with the light, and shows its stars at night.
+        level.AddChild("Ceu").Add<TulmarSkyboxDoCiclo>();
+
         // After the clock, so that it finds the clock when it wakes.
         level.AddChild("Ciclo do Dia").Add(new DayNightCycleController
         {
