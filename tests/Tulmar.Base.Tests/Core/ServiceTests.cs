@@ -139,4 +139,23 @@ public sealed class ServiceTests : CoreFixture
         clock.Enabled = false;
         Assert.IsType<DefaultTimeManager>(World.Instance.Time);
     }
+
+    /// <summary>Exactly 1 is the next midnight, as any time past it is; a time two days on still counts as one day's wrap.</summary>
+    [Theory]
+    [InlineData(1f, 0f, new[] { "hour 24 1", "day 1 1" })]
+    [InlineData(2.5f, 1.5f, new[] { "hour 36 13", "day 1 1" })]
+    public void A_time_past_the_day_wraps_into_the_next_once(float set, float stored, string[] expected)
+    {
+        var clock = new SceneObject("Clock").Add<TimeManager>();
+        clock.SetDayTime(0.99f);
+        var told = new List<string>();
+        clock.HourChanged += (total, change) => told.Add($"hour {total} {change}");
+        clock.DayChanged += (total, change) => told.Add($"day {total} {change}");
+
+        clock.SetDayTime(set);
+        Assert.Equal(expected, told);
+        Assert.Equal(stored, clock.DayTime);
+        Assert.Equal(1, clock.Day);
+        clock.Object.Destroy();
+    }
 }

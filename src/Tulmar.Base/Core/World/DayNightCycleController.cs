@@ -29,6 +29,8 @@ public sealed class DayNightCycleController : Component
         get => _isActive;
         set
         {
+            if (value == _isActive) return;
+
             _isActive = value;
             if (IsRunning) UpdateCycle(_time!.DayTime);
         }

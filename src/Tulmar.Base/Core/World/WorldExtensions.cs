@@ -77,5 +77,5 @@ public static class WorldExtensions
         _ => $"{minute / 60}h {minute % 60}m",
     };
 
-    static string WithPrefixes(int day, int hour, int minute) => $"Day: {day} | Hour: {hour} | Minute: {minute}";
+    static string WithPrefixes(int day, int hour, int minute) => Phrases.Format("Day: {0} | Hour: {1} | Minute: {2}", day, hour, minute);
 }
