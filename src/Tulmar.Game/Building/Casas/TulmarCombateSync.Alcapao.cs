@@ -3,7 +3,10 @@ namespace Tulmar.Game;
 // Hatches: seated with four loose planks and a rope, opened by whoever the lock lets through, taken out again.
 public sealed partial class TulmarCombateSync
 {
-    const float OlhoDoAlcapao = 1.6f, AlcanceDoPorAlcapao2 = 72.25f, AlcanceDoAlcapao2 = 22.09f;
+    const float OlhoDoAlcapao = 1.4f, AlcanceDoPorAlcapao2 = 72.25f, AlcanceDoAlcapao2 = 22.09f;
+
+    /// <summary>A lid swung open or shut is heard closer than building work.</summary>
+    const float BarulhoDoAlcapao = 20;
 
     public static int AlcapoesPedidos, AlcapoesRecusados;
 
@@ -119,7 +122,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        sync.AlternarAlcapao(teto);
+        if (sync.AlternarAlcapao(teto)) TulmarZumbi.Barulho(TulmarAlcapaoRegra.CentroNoMundo(peca, alcapao.Canto), BarulhoDoAlcapao);
     }
 
     [ServerCall(3)]

@@ -102,6 +102,7 @@ public sealed partial class TulmarCombateSync
         if (!PertoNoChao(torre.Pos, AlcanceDeTirarTorre)) return Nao("longe", "Chegue mais perto da torre", out texto, out motivo);
         if (!sync.NaEquipe(TulmarTorreRegra.BandeiraDa(id), TulmarPortasSync.Quem(Owner)))
             return Nao("fora da equipe", "Só a equipe da base desmonta a torre", out texto, out motivo);
+        if (!sync.AindaDesmonta(TulmarPortasSync.PecaTorre, id, 0, out var janela)) return Nao("fora do prazo", janela ?? "", out texto, out motivo);
 
         return true;
     }
@@ -136,7 +137,9 @@ public sealed partial class TulmarCombateSync
             // The lists are the ones the finish's own checks filled, nearest first.
             Despachar(TabuasAchadas, TulmarTorreRegra.TabuasParaPor);
             Despachar(TorasAchadas, TulmarTorreRegra.TorasParaPor);
-            TulmarPortasSync.DoServidor!.NovaTorre(id, p, yaw, -1, 0);
+            var loja = TulmarPortasSync.DoServidor!;
+            loja.NovaTorre(id, p, yaw, -1, 0);
+            loja.MarcarPosta(TulmarPortasSync.PecaTorre, id, 0);
             TulmarZumbi.Barulho(p, BarulhoDeObra);
             Avisar("Torre de vigia pronta");
             return true;

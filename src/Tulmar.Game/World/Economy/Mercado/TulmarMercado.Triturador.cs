@@ -101,7 +101,7 @@ public sealed partial class TulmarMercado
         const byte Balcao = TulmarBalcoes.Triturador;
         var conn = fila.Conn;
         if (TulmarRede.CorpoDaConexao(conn) is not { } corpo || corpo.Get<TulmarInventorySync>() is not { } inv
-            || corpo.Get<TulmarSaudeSync>() is { Vivo: false } or { Consciente: false })
+            || corpo.Get<TulmarSaudeSync>() is { Vivo: false })
             return false;
 
         if (TulmarZonaSegura.Hostil(conn.ClientId))
