@@ -126,6 +126,6 @@ public static partial class TulmarManualPaginas
         TulmarReceitas.Pregos => T("pregos", "nails"),
         TulmarReceitas.Tabua => T("tábua", "plank"),
         TulmarReceitas.Corda => T("corda", "rope"),
-        _ => TulmarLocale.T(item.ToLowerInvariant(), (TulmarLocale.PalavraDoJogo(item) ?? item).ToLowerInvariant()),
+        _ => TulmarLocale.T(item, TulmarLocale.PalavraDoJogo(item) ?? TulmarLocale.Traduzir(item)).ToLowerInvariant(),
     };
 }

@@ -246,15 +246,30 @@ public sealed partial class TulmarLivroDaBancada : Component
         return area.Botao ? (Toque.Botao, area.Acao) : (Toque.Nada, 0);
     }
 
+    /// <summary>The share of the reader's view that the raised book fills in height, tabs included.</summary>
+    const float AlturaNaVista = 0.96f;
+
+    /// <summary>How far above the page's top edge the tabs reach.</summary>
+    const float AbasAcima = 0.058f;
+
+    /// <summary>The book's height as the reader's camera frames it, from the cover's foot to the tabs' upper edge, unscaled.</summary>
+    static float AlturaEnquadrada(TulmarManualConfig c) => c.AlturaCapa / 2 + c.AlturaPagina / 2 + AbasAcima;
+
+    /// <summary>Half the open book's width on the reader's screen, as a share of the screen's height, whatever its shape.</summary>
+    public static float MeiaLarguraNaAltura(TulmarManualConfig c) => c.LarguraCapa / AlturaEnquadrada(c) * AlturaNaVista;
+
+    /// <inheritdoc cref="MeiaLarguraNaAltura(TulmarManualConfig)"/>
+    public float MeiaLarguraNaTela => _c is null ? 0 : MeiaLarguraNaAltura(_c);
+
     /// <summary>Where a camera of the given field of view sees the raised book whole.</summary>
     public (Vector3 Posicao, Quaternion Rotacao) PoseDaCamera(float fov)
     {
         if (_c is null) return (Object.Position, Object.Rotation);
 
         var q = Object.Rotation * _rotNoAr;
-        float baixo = _c.CentroPagina - _c.AlturaCapa / 2, cima = _c.CentroPagina + _c.AlturaPagina / 2 + 0.058f;
+        float baixo = _c.CentroPagina - _c.AlturaCapa / 2, cima = baixo + AlturaEnquadrada(_c);
         var centro = Object.PointToWorld(_posNoAr) + q * new Vector3(0, _c.Topo * Escala, (baixo + cima) / 2 * Escala);
-        var distancia = (cima - baixo) * Escala / (MathF.Tan(fov / 2 * Maths.ToRadians) * 1.92f);
+        var distancia = (cima - baixo) * Escala / (MathF.Tan(fov / 2 * Maths.ToRadians) * 2 * AlturaNaVista);
         var cimaDoLivro = q * Vector3.UnitY;
         return (centro + cimaDoLivro * distancia, Quaternion.Look(-cimaDoLivro, q * Vector3.UnitZ));
     }

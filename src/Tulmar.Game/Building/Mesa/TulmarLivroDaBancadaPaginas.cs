@@ -175,13 +175,18 @@ public static class TulmarLivroDaBancadaPaginas
         Txt(rotulo, Alignment.Center, true, false, xd, yb, 0.105f, Color.White, a, 2);
     }
 
+    /// <summary>Materials that English counts by weight, never in the plural: "2 iron", not "2 irons".</summary>
+    static readonly string[] SemPluralEmIngles =
+        [TulmarReceitas.Ferro, TulmarReceitas.Arame, TulmarReceitas.Lixo, TulmarReceitas.Carvao, TulmarReceitas.Enxofre, TulmarReceitas.NomePolvora];
+
     /// <summary>An ingredient's name for its count: the recipe table's plural in Portuguese, the item's name elsewhere.</summary>
     public static string NomeDoIngrediente(TulmarReceitas.Ingrediente i)
     {
         if (TulmarLocale.Atual == Idioma.PtBr) return TulmarReceitas.Plural(i.Item, i.Quantos);
 
         var nome = NomeDoMaterial(i.Item);
-        return TulmarLocale.Atual == Idioma.En && i.Quantos > 1 && !nome.EndsWith('s') ? nome + "s" : nome;
+        var contavel = Array.IndexOf(SemPluralEmIngles, i.Item) < 0;
+        return TulmarLocale.Atual == Idioma.En && contavel && i.Quantos > 1 && !nome.EndsWith('s') ? nome + "s" : nome;
     }
 
     /// <summary>The two lines that tell what a recipe is for, with the rule tables' numbers.</summary>

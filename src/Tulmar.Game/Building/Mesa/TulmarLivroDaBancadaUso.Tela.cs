@@ -5,6 +5,17 @@ public sealed partial class TulmarLivroDaBancadaUso
 {
     const int OrdemDaTela = 62;
 
+    /// <summary>The screen's height in the reader's screen units: it scales with the height from a 1080-high reference.</summary>
+    const float AlturaDaReferencia = 1080;
+
+    /// <summary>The bench-chest button keeps this far from the open book's right edge.</summary>
+    const float LongeDoLivro = 12;
+
+    /// <summary>The narrowest the bench-chest button gets, where its text still reads at its smallest size.</summary>
+    const float GavetaEstreita = 270;
+
+    static readonly Vector2 Margem = new(-36, 36);
+
     static readonly Color CorDoBotao = new(219 / 255f, 76 / 255f, 8 / 255f, 0.96f);
 
     Canvas? _tela;
@@ -27,7 +38,7 @@ public sealed partial class TulmarLivroDaBancadaUso
         var mao = TulmarTeclas.MaoNaTela;
         var botao = _tela.Object.AddImage("Gaveta", CorDoBotao, TulmarTabuaLivre.SpriteRedondo(), catchesPointer: true);
         botao.Sliced = true;
-        botao.Rect.Place(Anchor.BottomRight, new Vector2(-36, 36), mao ? new Vector2(470, 168) : new Vector2(430, 116), pivot: Anchor.BottomRight);
+        botao.Rect.Place(Anchor.BottomRight, Margem, TamanhoDaGaveta(mao), pivot: Anchor.BottomRight);
         botao.Object.Add(new Shadow { Color = new Color(0, 0, 0, 0.85f), Offset = new Vector2(3, -3) });
         Button.On(botao.Object, AbrirGaveta);
         _textoGaveta = botao.Object.AddLabel("Texto", "", mao ? 54 : 38, Color.White, font: _cfg?.Anton);
@@ -49,6 +60,13 @@ public sealed partial class TulmarLivroDaBancadaUso
             return;
         }
 
+        if (_livro.Exists())
+        {
+            var tamanho = TamanhoDaGaveta(TulmarTeclas.MaoNaTela, Display.Width / (float)Math.Max(1, Display.Height), _livro.MeiaLarguraNaTela);
+            var rect = _botaoGaveta.Rect;
+            if (rect.Size != tamanho) rect.Size = tamanho;
+        }
+
         var n = TulmarPortasSync.Instancia?.MesaEm(_mesa, out var mesa) == true ? mesa.NaGaveta : 0;
         var contagem = n switch
         {
@@ -61,6 +79,17 @@ public sealed partial class TulmarLivroDaBancadaUso
         if (_textoGaveta!.Text != texto) _textoGaveta.Text = texto;
         if (_naGavetaAntes >= 0 && n > _naGavetaAntes) _pulsoAte = Clock.UnscaledTime + Pulso;
         _naGavetaAntes = n;
+    }
+
+    /// <summary>
+    /// The bench-chest button's size: as wide as it is drawn for a phone, or narrower when the screen beside the open book is,
+    /// so that it never covers the page's own button in a window no wider than 16:9; never narrower than its text needs.
+    /// </summary>
+    public static Vector2 TamanhoDaGaveta(bool mao, float aspecto = float.PositiveInfinity, float meiaLarguraDoLivro = 0)
+    {
+        var cheio = mao ? new Vector2(470, 168) : new Vector2(430, 116);
+        var livre = AlturaDaReferencia * (aspecto / 2 - meiaLarguraDoLivro) + Margem.X - LongeDoLivro;
+        return cheio with { X = Math.Clamp(livre, GavetaEstreita, cheio.X) };
     }
 
     void Pulsar(float agora)
