@@ -39,7 +39,7 @@ public static partial class Demonstration
         var screens = Layer(root, "Telas", 20, takesPointer: true);
         AddSleepScreen(screens);
         BaseUi.AddActionBar(screens);
-        AddDeath(screens);
+        AddDeath(screens, [display.Object.Find("Mira")!, display.Object.Find("Miras")!, display.Object.Find("Direcao do Dano/Seta")!]);
         AddPause(screens);
     }
 
@@ -154,6 +154,7 @@ public static partial class Demonstration
             InputContext = ManagerAssets.Context("FPS_ItemWheel"),
             RadialMenu = menu,
             ItemContainer = view,
+            ItemInspector = AddWheelCard(wheel),
             InspectEffect = ManagerAssets.Effect("ItemWheel"),
         });
         wheel.Object.Add(new ItemWheelUIInput
@@ -164,8 +165,32 @@ public static partial class Demonstration
         });
     }
 
-    /// <summary>A dark screen with the count to the respawn, then its button.</summary>
-    static void AddDeath(UiRect screen)
+    /// <summary>The name and the line of the highlighted slot's item, inside the ring, above and below the dot.</summary>
+    static ItemInspectorUI AddWheelCard(UiRect wheel)
+    {
+        var card = wheel.AddRect("Ficha").Place(Anchor.Center, Vector2.Zero, new(280, 110));
+
+        // A darker middle keeps the text off whatever of the world shows through the ring.
+        card.AddImage("Fundo", TulmarUI.Fundo.WithAlpha(0.7f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(296, 296));
+        var name = card.AddLabel("Nome", "", 28, TulmarUI.Texto, font: TulmarUI.Anton);
+        name.Rect.Place(Anchor.Center, new(0, 26), new(280, 36));
+        name.AutoSize = (18, 28);
+        var line = card.AddLabel("Descricao", "", 18, TulmarUI.Fraco, Alignment.Top);
+        line.Rect.Place(Anchor.Center, new(0, -30), new(250, 46));
+        (line.Wraps, line.AutoSize) = (true, (13, 18));
+        return card.Object.Add(new ItemInspectorUI
+        {
+            Panel = BaseUi.AddFade(card.Object, CanvasShowMode.None),
+            NameDisplay = new() { NameTxt = name },
+            DescriptionDisplay = new() { DescriptionTxt = line },
+        });
+    }
+
+    /// <summary>
+    /// A dark screen with the count to the respawn, then its button. The crosshair and the blow's arrow step aside while it
+    /// shows: they would sit on the count and the title.
+    /// </summary>
+    static void AddDeath(UiRect screen, SceneObject[] aside)
     {
         var root = screen.AddRect("Morte").Stretch();
         var title = root.AddLabel("Titulo", T("VOCÊ MORREU", "YOU DIED"), 96, Wound, font: TulmarUI.Anton);
@@ -175,7 +200,7 @@ public static partial class Demonstration
         var button = BaseUi.AddButton(root, "Renascer", T("RENASCER", "RESPAWN"), null, isMain: true);
         button.Rect.Place(Anchor.Center, new(0, -90), new(380, 64));
         root.Object.Add(new DeathUI { RespawnTimeText = count, RespawnButton = button, EnableRespawnDelay = 3 });
-        root.Object.Add(new DeathTitle { Title = title, Count = count });
+        root.Object.Add(new DeathTitle { Title = title, Count = count, Aside = aside });
     }
 
     /// <summary>A soft-edged frame for the wound veil.</summary>
@@ -188,15 +213,19 @@ public static partial class Demonstration
     /// <summary>A chevron that points up, away from the middle.</summary>
     static Sprite Arrow => field ??= TulmarUI.Desenhar("Seta do Dano", static (x, y) => TulmarUI.Tracos(x, y, 9, 8, 44, 32, 20, 56, 44));
 
-    /// <summary>Shows the death title only while the respawn count does.</summary>
+    /// <summary>Shows the death title only while the respawn count does, and hides the HUD's pieces set aside meanwhile.</summary>
     sealed class DeathTitle : Component
     {
         public required Label Title { get; init; }
         public required Label Count { get; init; }
+        public SceneObject[] Aside { get; init; } = [];
 
         protected override void OnLateFrame()
         {
-            if (Title.Enabled != Count.Enabled) Title.Enabled = Count.Enabled;
+            if (Title.Enabled == Count.Enabled) return;
+
+            Title.Enabled = Count.Enabled;
+            foreach (var piece in Aside) piece.SetActive(!Count.Enabled);
         }
     }
 }

@@ -175,6 +175,9 @@ public static partial class Demonstration
         category.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 116, -80, 12, 54);
         var description = card.AddLabel("Descricao", "", 19, TulmarUI.Fraco, Alignment.TopLeft, TulmarUI.Regular);
         description.Rect.Stretch(14, 40, 14, 112);
+
+        // Two lines fill the room above the weight; a longer text shrinks rather than run into it.
+        (description.Wraps, description.AutoSize) = (true, (14, 19));
         var weight = card.AddLabel("Peso", "", 18, TulmarUI.Texto, Alignment.BottomLeft, TulmarUI.Anton);
         weight.Rect.Stretch(14, 12, 14, 150);
         var stack = card.AddLabel("Pilha", "", 18, TulmarUI.Texto, Alignment.BottomRight, TulmarUI.Anton);

@@ -188,6 +188,43 @@ public sealed class ItemUiTests : ItemWorld
     }
 
     [Fact]
+    public void AButtonShowsEachStateThroughTheFeedbackOfThatState()
+    {
+        List<FeedbackState> shown = [];
+        var feedback = new EventFeedback
+        { Events = [.. Enum.GetValues<FeedbackState>().Select(state => new EventFeedback.Entry(state, () => shown.Add(state)))] };
+        var row = new SceneObject("Row");
+        row.Add<SelectableGroup>();
+        var button = row.AddRect("Button").Place(Anchor.Center, Vector2.Zero, new(100)).Object
+            .Add(new SelectableButton { Feedbacks = [feedback] });
+
+        shown.Clear();
+        UiEvents.Click(button.Object);
+        button.IsInteractable = false;
+
+        Assert.Equal(string.Join(' ', [FeedbackState.Highlighted, FeedbackState.Pressed, FeedbackState.Selected,
+            FeedbackState.Clicked, FeedbackState.Selected, FeedbackState.Deselected, FeedbackState.Disabled, FeedbackState.Disabled]),
+            string.Join(' ', shown));
+    }
+
+    [Fact]
+    public void AnInspectorNamesTheItemOfTheSlotAndHidesForAnEmptyOne()
+    {
+        var card = new SceneObject("Card");
+        var panel = card.Add<UiGroup>().Object.Add<CanvasUIPanel>();
+        var name = card.AddLabel("Name", "", 20, Color.White);
+        var inspector = card.Add(new ItemInspectorUI { Panel = panel, NameDisplay = new() { NameTxt = name } });
+        var box = Box(2).Build();
+        box.SetItemAtIndex(0, Stack(Apple));
+
+        inspector.SetInspectedSlot(ViewOf(box.GetSlot(0)));
+        Assert.Equal((true, ItemDefinition.GetWithId(Apple)!.Name), (panel.IsVisible, name.Text));
+
+        inspector.SetInspectedSlot(ViewOf(box.GetSlot(1)));
+        Assert.False(panel.IsVisible);
+    }
+
+    [Fact]
     public void ActionButtonsFollowTheItemNotTheSlot()
     {
         ItemDefinition.GetWithId(Apple)!.Actions = [new ConsumeAction { ActionName = "Eat" }];

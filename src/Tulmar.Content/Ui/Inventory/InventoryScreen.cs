@@ -76,20 +76,31 @@ public sealed partial class InventoryScreen
         });
     }
 
-    /// <summary>The name and the kind of the item under the pointer, beside it, so that nothing must be clicked to be known.</summary>
+    /// <summary>
+    /// The name, the kind and the weight of the stack under the pointer, beside it, so that nothing must be clicked to be known.
+    /// </summary>
     static void AddNameTooltip(UiRect screen)
     {
+        const float weightWidth = 96;
         var card = TulmarUI.Painel(screen.Object, "Tooltip", PanelColor.WithAlpha(0.97f), TulmarUI.Borda.Shaded(1.4f)).Rect;
         (card.Size, card.Pivot) = (new(320, 70), new(-0.06f, 1.12f));
         var name = card.AddLabel("Name", "", 22, TulmarUI.Texto, Alignment.TopLeft, TulmarUI.Anton);
         name.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 14, -40, 14, 10);
         name.Overflow = TextOverflow.Ellipsis;
         var kind = card.AddLabel("Kind", "", 16, TulmarUI.LaranjaClaro, Alignment.TopLeft, TulmarUI.Regular);
-        kind.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 14, -62, 14, 40);
+        kind.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 14, -62, 14 + weightWidth, 40);
+        kind.Overflow = TextOverflow.Ellipsis;
+        var weight = card.AddLabel("Weight", "", 16, TulmarUI.Fraco, Alignment.TopRight, TulmarUI.Regular);
+        weight.Rect.Stretch(Anchor.TopRight, Anchor.TopRight, -weightWidth - 14, -62, 14, 40);
         card.Object.Add(new ItemTooltipUI
         {
             CanvasGroup = card.Object.Add<UiGroup>(),
-            Card = new() { NameDisplay = new() { NameTxt = name }, DescriptionDisplay = new() { CategoryTxt = kind } },
+            Card = new()
+            {
+                NameDisplay = new() { NameTxt = name },
+                DescriptionDisplay = new() { CategoryTxt = kind },
+                WeightDisplay = new() { WeightTxt = weight },
+            },
         });
     }
 

@@ -191,9 +191,11 @@ public partial class SelectableButton
 
     void ShowState(bool instant = false) => TransitionToState(CurrentSelectionState, instant);
 
-    FeedbackState FeedbackFor(SelectionState state) => state switch
+    FeedbackState FeedbackFor(SelectionState state) =>
+        IsInteractable && IsRunning ? MatchSelectionStateWithFeedback(state) : FeedbackState.Disabled;
+
+    public static FeedbackState MatchSelectionStateWithFeedback(SelectionState state) => state switch
     {
-        _ when !IsInteractable || !IsRunning => FeedbackState.Disabled,
         SelectionState.Normal => FeedbackState.Normal,
         SelectionState.Highlighted => FeedbackState.Highlighted,
         SelectionState.Pressed => FeedbackState.Pressed,

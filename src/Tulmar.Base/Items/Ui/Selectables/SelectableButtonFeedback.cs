@@ -14,9 +14,37 @@ public enum FeedbackState
 /// <summary>One way in which a button shows its state. Each kind answers the states that concern it.</summary>
 public abstract class SelectableButtonFeedback
 {
+    public virtual void OnNormal(bool instant) { }
+
+    public virtual void OnHighlighted(bool instant) { }
+
+    public virtual void OnSelected(bool instant) { }
+
+    public virtual void OnDeselected(bool instant) { }
+
+    public virtual void OnPressed(bool instant) { }
+
+    public virtual void OnClicked(bool instant) { }
+
+    public virtual void OnDisabled(bool instant) { }
+
     public virtual void Initialize(SelectableButton button) { }
 
-    public abstract void Show(FeedbackState state, bool instant);
+    /// <summary>Hands the state to the operation that answers it.</summary>
+    public void Show(FeedbackState state, bool instant)
+    {
+        switch (state)
+        {
+            case FeedbackState.Normal: OnNormal(instant); break;
+            case FeedbackState.Highlighted: OnHighlighted(instant); break;
+            case FeedbackState.Selected: OnSelected(instant); break;
+            case FeedbackState.Deselected: OnDeselected(instant); break;
+            case FeedbackState.Pressed: OnPressed(instant); break;
+            case FeedbackState.Clicked: OnClicked(instant); break;
+            case FeedbackState.Disabled: OnDisabled(instant); break;
+            default: throw new ArgumentOutOfRangeException(nameof(state));
+        }
+    }
 }
 
 /// <summary>Fades a graphic's tint, in unscaled time.</summary>
@@ -32,20 +60,17 @@ public sealed class ColorTintFeedback : SelectableButtonFeedback
 
     public override void Initialize(SelectableButton button) => TargetGraphic.FadeTint(button.IsInteractable ? NormalColor : DisabledColor);
 
-    public override void Show(FeedbackState state, bool instant)
-    {
-        Color? tint = state switch
-        {
-            FeedbackState.Normal => NormalColor,
-            FeedbackState.Highlighted => HighlightedColor,
-            FeedbackState.Selected => SelectedColor,
-            FeedbackState.Pressed => PressedColor,
-            FeedbackState.Disabled => DisabledColor,
-            _ => null,
-        };
+    public override void OnNormal(bool instant) => Tint(NormalColor, instant);
 
-        if (tint != null) TargetGraphic.FadeTint(tint.Value, instant ? 0 : FadeDuration);
-    }
+    public override void OnHighlighted(bool instant) => Tint(HighlightedColor, instant);
+
+    public override void OnSelected(bool instant) => Tint(SelectedColor, instant);
+
+    public override void OnPressed(bool instant) => Tint(PressedColor, instant);
+
+    public override void OnDisabled(bool instant) => Tint(DisabledColor, instant);
+
+    void Tint(Color tint, bool instant) => TargetGraphic.FadeTint(tint, instant ? 0 : FadeDuration);
 }
 
 /// <summary>Swaps an image's sprite.</summary>
@@ -57,14 +82,13 @@ public sealed class SpriteSwapFeedback : SelectableButtonFeedback
     public Sprite? SelectedSprite { get; set; }
     public Sprite? PressedSprite { get; set; }
 
-    public override void Show(FeedbackState state, bool instant) => Image.Sprite = state switch
-    {
-        FeedbackState.Normal => NormalSprite,
-        FeedbackState.Highlighted => HighlightedSprite,
-        FeedbackState.Selected => SelectedSprite,
-        FeedbackState.Pressed => PressedSprite,
-        _ => Image.Sprite,
-    };
+    public override void OnNormal(bool instant) => Image.Sprite = NormalSprite;
+
+    public override void OnHighlighted(bool instant) => Image.Sprite = HighlightedSprite;
+
+    public override void OnSelected(bool instant) => Image.Sprite = SelectedSprite;
+
+    public override void OnPressed(bool instant) => Image.Sprite = PressedSprite;
 }
 
 /// <summary>Scales an object.</summary>
@@ -75,14 +99,13 @@ public sealed class SizeChangeFeedback : SelectableButtonFeedback
     public float PressedSize { get; set; } = 1;
     public float SelectedSize { get; set; } = 1;
 
-    public override void Show(FeedbackState state, bool instant) => Transform.LocalScale = state switch
-    {
-        FeedbackState.Normal => Vector3.One,
-        FeedbackState.Highlighted => new Vector3(HighlightedSize),
-        FeedbackState.Pressed => new Vector3(PressedSize),
-        FeedbackState.Selected => new Vector3(SelectedSize),
-        _ => Transform.LocalScale,
-    };
+    public override void OnNormal(bool instant) => Transform.LocalScale = Vector3.One;
+
+    public override void OnHighlighted(bool instant) => Transform.LocalScale = new Vector3(HighlightedSize);
+
+    public override void OnPressed(bool instant) => Transform.LocalScale = new Vector3(PressedSize);
+
+    public override void OnSelected(bool instant) => Transform.LocalScale = new Vector3(SelectedSize);
 }
 
 /// <summary>Shows a graphic only while the button is highlighted or selected.</summary>
@@ -92,14 +115,13 @@ public sealed class HighlightGraphicFeedback : SelectableButtonFeedback
     public Color SelectedColor { get; set; }
     public Color HighlightedColor { get; set; }
 
-    public override void Show(FeedbackState state, bool instant)
-    {
-        if (state == FeedbackState.Normal) SelectionGraphic.Enabled = false;
-        if (state is not (FeedbackState.Highlighted or FeedbackState.Selected)) return;
+    public override void OnNormal(bool instant) => SelectionGraphic.Enabled = false;
 
-        SelectionGraphic.Enabled = true;
-        SelectionGraphic.Color = state == FeedbackState.Selected ? SelectedColor : HighlightedColor;
-    }
+    public override void OnHighlighted(bool instant) => Light(HighlightedColor);
+
+    public override void OnSelected(bool instant) => Light(SelectedColor);
+
+    void Light(Color color) => (SelectionGraphic.Enabled, SelectionGraphic.Color) = (true, color);
 }
 
 /// <summary>Makes the selected button's label bold, in its own size and colour.</summary>
@@ -113,28 +135,32 @@ public sealed class TextFeedback : SelectableButtonFeedback
 
     public override void Initialize(SelectableButton button) => _original = (Text.Style, Text.FontSize, Text.Color);
 
-    public override void Show(FeedbackState state, bool instant)
-    {
-        if (state == FeedbackState.Selected)
-        {
-            (Text.Style, Text.FontSize, Text.Color) = (FontStyle.Bold, SelectedFontSize, SelectedTextColor);
-        }
+    public override void OnSelected(bool instant) =>
+        (Text.Style, Text.FontSize, Text.Color) = (FontStyle.Bold, SelectedFontSize, SelectedTextColor);
 
-        if (state == FeedbackState.Deselected) (Text.Style, Text.FontSize, Text.Color) = _original;
-    }
+    public override void OnDeselected(bool instant) => (Text.Style, Text.FontSize, Text.Color) = _original;
 }
 
 /// <summary>Sets the animator's trigger that is named after the state.</summary>
 public sealed class AnimationFeedback : SelectableButtonFeedback
 {
-    static readonly AnimatorId[] Triggers = [.. Enum.GetNames<FeedbackState>()];
+    static readonly AnimatorId DisabledTrigger = "Disabled";
+    static readonly AnimatorId HighlightedTrigger = "Highlighted";
+    static readonly AnimatorId NormalTrigger = "Normal";
+    static readonly AnimatorId PressedTrigger = "Pressed";
+    static readonly AnimatorId SelectedTrigger = "Selected";
 
     public Animator Animator { get; set; } = null!;
 
-    public override void Show(FeedbackState state, bool instant)
-    {
-        if (state is not (FeedbackState.Deselected or FeedbackState.Clicked)) Animator.SetTrigger(Triggers[(int)state]);
-    }
+    public override void OnNormal(bool instant) => Animator.SetTrigger(NormalTrigger);
+
+    public override void OnHighlighted(bool instant) => Animator.SetTrigger(HighlightedTrigger);
+
+    public override void OnSelected(bool instant) => Animator.SetTrigger(SelectedTrigger);
+
+    public override void OnPressed(bool instant) => Animator.SetTrigger(PressedTrigger);
+
+    public override void OnDisabled(bool instant) => Animator.SetTrigger(DisabledTrigger);
 }
 
 /// <summary>Ticks on a highlight and on a selection; all buttons share one cooldown for each.</summary>
@@ -152,14 +178,20 @@ public sealed class AudioFeedback : SelectableButtonFeedback
 
     public override void Initialize(SelectableButton button) => _selectable = button;
 
-    public override void Show(FeedbackState state, bool instant)
+    public override void OnHighlighted(bool instant)
     {
-        if (state == FeedbackState.Highlighted && !instant) TryPlay(HighlightAudio, ref _lastHighlight);
+        if (!instant) TryPlay(HighlightAudio, ref _lastHighlight);
+    }
 
-        var isChosen = state == FeedbackState.Clicked
-            ? _selectable is { IsSelectable: false }
-            : state == FeedbackState.Selected && !instant;
-        if (isChosen && TryPlay(SelectedAudio, ref _lastSelection)) _lastHighlight = _lastSelection;
+    public override void OnSelected(bool instant)
+    {
+        if (!instant && TryPlay(SelectedAudio, ref _lastSelection)) _lastHighlight = _lastSelection;
+    }
+
+    /// <summary>A button outside any group is never selected, so its click is the moment to tick.</summary>
+    public override void OnClicked(bool instant)
+    {
+        if (_selectable is { IsSelectable: false }) OnSelected(instant: false);
     }
 
     static bool TryPlay(AudioData audio, ref float lastPlayed)
@@ -181,7 +213,21 @@ public sealed class EventFeedback : SelectableButtonFeedback
 
     public static EventFeedback OnClick(Action? callback) => new() { Events = [new(FeedbackState.Clicked, callback)] };
 
-    public override void Show(FeedbackState state, bool instant)
+    public override void OnNormal(bool instant) => Invoke(FeedbackState.Normal);
+
+    public override void OnHighlighted(bool instant) => Invoke(FeedbackState.Highlighted);
+
+    public override void OnSelected(bool instant) => Invoke(FeedbackState.Selected);
+
+    public override void OnDeselected(bool instant) => Invoke(FeedbackState.Deselected);
+
+    public override void OnPressed(bool instant) => Invoke(FeedbackState.Pressed);
+
+    public override void OnClicked(bool instant) => Invoke(FeedbackState.Clicked);
+
+    public override void OnDisabled(bool instant) => Invoke(FeedbackState.Disabled);
+
+    void Invoke(FeedbackState state)
     {
         foreach (var entry in Events)
         {

@@ -12,6 +12,12 @@ public sealed class WorldToUIScreenPositioner : Component
         UpdateScale = 4,
     }
 
+    public enum TargetingMode
+    {
+        FollowTransform = 0,
+        FollowPosition = 1,
+    }
+
     readonly record struct Placement(Vector3 Position, Quaternion Rotation, float Scale);
 
     /// <summary>Screen pixels left between the element and a piece it keeps clear of.</summary>
@@ -25,6 +31,9 @@ public sealed class WorldToUIScreenPositioner : Component
     float _disableTimer;
     Placement _previous = new(Vector3.Zero, Quaternion.Identity, 1);
     Placement _latest = new(Vector3.Zero, Quaternion.Identity, 1);
+
+    /// <summary>Whether it last followed an object or a fixed point of the world.</summary>
+    public TargetingMode Targeting { get; private set; }
 
     public UpdateMode Mode { get; set; } = UpdateMode.UpdatePosition;
     public bool Interpolate { get; set; } = true;
@@ -65,12 +74,14 @@ public sealed class WorldToUIScreenPositioner : Component
 
     public void SetTargetTransform(SceneObject? target, Vector3 localOffset = default)
     {
+        Targeting = TargetingMode.FollowTransform;
         if (target == null) LetGo();
         else Follow(target, localOffset);
     }
 
     public void SetTargetPosition(Vector3? position)
     {
+        Targeting = TargetingMode.FollowPosition;
         if (position == null) LetGo();
         else Follow(null, position.Value);
     }
@@ -169,7 +180,9 @@ public sealed class WorldToUIScreenPositioner : Component
         // A target that was just picked up leaves the element where it was.
         if (_targetTransform is { IsDestroyed: true }) return _latest;
 
-        var position = _targetTransform?.PointToWorld(_targetPosition) ?? _targetPosition;
+        var position = Targeting == TargetingMode.FollowTransform && _targetTransform is { } target
+            ? target.PointToWorld(_targetPosition)
+            : _targetPosition;
         var toCamera = (RuntimeUtility.CachedMainCamera?.Position ?? position) - position;
         return new(position, Quaternion.Look(toCamera),
             Maths.Lerp(MaxScale, MinScale, Maths.Clamp01(toCamera.Length() / ReferenceDistance)));

@@ -2,7 +2,7 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarCuraEmUso
 {
-    const float SegundosDoAviso = 1.3f, TamanhoNaMao = 0.07f;
+    const float SegundosDoAviso = 1.3f, TamanhoNaMao = 0.07f, AlturaDoAnel = 330;
 
     UiRect _anel = null!;
     Image _preenche = null!, _icone = null!;
@@ -17,7 +17,7 @@ public sealed partial class TulmarCuraEmUso
     {
         var tela = Canvas.Overlay(Object.AddChild("TulmarCuraNaTela"), sortOrder: 60, match: 1).Rect;
         var aro = Sprite.Draw("TulmarCura_Aro", 256, desenho => desenho.Circle(128, 128, 119, lineWidth: 14), grid: 256);
-        _anel = tela.AddRect("Anel").Place(Anchor.Bottom, new(0, 330), new(132), Anchor.Center);
+        _anel = tela.AddRect("Anel").Place(Anchor.Bottom, new(0, AlturaDoAnel), new(132), Anchor.Center);
         _anel.AddImage("Fundo", Color.Black.WithAlpha(0.35f), TulmarUI.Disco, catchesPointer: true).Rect.Stretch();
         _anel.AddImage("Trilho", Color.White.WithAlpha(0.18f), aro).Rect.Stretch();
         _preenche = _anel.Caixa("Enche", Color.White.WithAlpha(0.92f), Anchor.Center, default, new(132), aro);
@@ -38,12 +38,14 @@ public sealed partial class TulmarCuraEmUso
     void MostrarAnel(Sprite? icone, string texto)
     {
         _anel.Object.SetActive(true);
+        ErguerAnel();
         (_icone.Sprite, _icone.Enabled) = (icone, icone != null);
         (_preenche.FillAmount, _texto.Text, _segundos) = (0, texto, -1);
     }
 
     void Mostrar(float passou)
     {
+        ErguerAnel();
         _preenche.FillAmount = Maths.Clamp01(passou / _tempo);
         Balancar(passou);
 
@@ -55,6 +57,18 @@ public sealed partial class TulmarCuraEmUso
             ? TulmarLocale.T("Fazendo bandagem", "Making bandage")
             : TulmarLocale.Traduzir(_item?.Name);
         _texto.Text = $"{nome} · {segundos}s\n<size=70%><alpha=#99>{TulmarLocale.T("toque para cancelar", "tap to cancel")}";
+    }
+
+    /// <summary>
+    /// The ring and its line stand above the weapon cards, and rise with them where a narrow window raises them over the
+    /// vitals' plate: there the cards would cover the line.
+    /// </summary>
+    void ErguerAnel()
+    {
+        if (_anel.Object.GetInParents<Canvas>() is not { Scale: > 0 } tela) return;
+
+        var altura = AlturaDoAnel + TulmarSlotsDeArma.ElevacaoNaTela / tela.Scale;
+        if (_anel.AnchoredPosition.Y != altura) _anel.AnchoredPosition = new Vector2(0, altura);
     }
 
     /// <summary>Holds a small copy of the item's meshes in front of the camera.</summary>
