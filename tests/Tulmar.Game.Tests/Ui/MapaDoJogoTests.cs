@@ -109,6 +109,19 @@ public sealed class MapaDoJogoTests
         Assert.Equal(lados, string.Join(' ', inteiros));
     }
 
+    [Theory]
+    [InlineData(0, 0, "Acima Abaixo")]
+    [InlineData(0, 170, "Abaixo")]
+    [InlineData(0, -170, "Acima")]
+    [InlineData(390, 0, "")]
+    public void A_rings_label_takes_only_a_side_that_the_viewport_shows_whole(float x, float y, string lados)
+    {
+        // An 800 x 400 viewport centred on 0, a ring of half-side 30 and its label 180 x 34, which once stood cut by the frame's top.
+        var area = new Rect(-400, -200, 800, 400);
+
+        Assert.Equal(lados, string.Join(' ', TulmarMapaDoJogoTela.LadosDoAnel(new Vector2(x, y), 30, new Vector2(180, 34), area)));
+    }
+
     [Fact]
     public void A_squad_mates_name_beside_the_players_arrow_and_base_label_steps_clear_of_both()
     {

@@ -20,6 +20,8 @@ public sealed partial class TulmarMapaDoJogoTela
 
     readonly List<Anel> _aneis = [];
     readonly List<Rect[]> _opcoesDosRotulos = [];
+    readonly List<LadoDoNome[]> _ladosDosRotulos = [];
+    static readonly LadoDoNome[] LadosDoRotulo = [LadoDoNome.Acima, LadoDoNome.Abaixo];
     readonly List<Rect> _rotulosPostos = [];
     readonly List<(UiRect Ponto, Vector2 Pos)> _pontosDePedra = [];
     List<(byte Tipo, Vector2 Pos)>? _pedras;
@@ -173,12 +175,21 @@ public sealed partial class TulmarMapaDoJogoTela
         }
     }
 
+    /// <summary>The sides of a ring, above it first, on which its label of that size shows whole inside the viewport.</summary>
+    public static LadoDoNome[] LadosDoAnel(Vector2 p, float raio, Vector2 tamanho, Rect area) =>
+        [.. LadosDoRotulo.Where(lado => Dentro(area, NoLado(lado, p, raio, tamanho)))];
+
     void PosicionarAchados()
     {
         if (_dados is null) return;
 
         var s = _zoom * _base / _dados.Lado;
         _opcoesDosRotulos.Clear();
+        _ladosDosRotulos.Clear();
+
+        // Like a place's name, a ring's label takes only a side that the viewport shows whole: at the frame's edge it goes to
+        // the other side, or waits until the map is moved.
+        var area = _visor.Exists() ? new Rect(-_visor.Rect.Area.Size / 2, _visor.Rect.Area.Size) : (Rect?)null;
         foreach (var anel in _aneis)
         {
             if (!anel.Rt.Object.IsActiveSelf) continue;
@@ -187,8 +198,10 @@ public sealed partial class TulmarMapaDoJogoTela
             anel.Rt.AnchoredPosition = p;
             anel.Rt.Size = new Vector2(lado);
             var tamanho = anel.Rotulo.Size;
-            _opcoesDosRotulos.Add([NoLado(LadoDoNome.Acima, p, lado / 2 + AfastamentoDoRotulo - 1, tamanho),
-                NoLado(LadoDoNome.Abaixo, p, lado / 2 + AfastamentoDoRotulo - 1, tamanho)]);
+            var raio = lado / 2 + AfastamentoDoRotulo - 1;
+            var lados = area is { } a ? LadosDoAnel(p, raio, tamanho, a) : LadosDoRotulo;
+            _opcoesDosRotulos.Add([.. lados.Select(l => NoLado(l, p, raio, tamanho))]);
+            _ladosDosRotulos.Add(lados);
         }
 
         // The rings come in the finder's order, the richest place first: a label with no free side is left out.
@@ -199,10 +212,13 @@ public sealed partial class TulmarMapaDoJogoTela
         {
             if (!anel.Rt.Object.IsActiveSelf) continue;
 
-            var escolha = escolhas[j++];
+            var (escolha, lados) = (escolhas[j], _ladosDosRotulos[j]);
+            j++;
             if (anel.Rotulo.Object.IsActiveSelf != escolha >= 0) anel.Rotulo.Object.SetActive(escolha >= 0);
-            if (escolha == 0) anel.Rotulo.Place(Anchor.Top, new Vector2(0, AfastamentoDoRotulo), anel.Rotulo.Size, pivot: Anchor.Bottom);
-            else if (escolha == 1) anel.Rotulo.Place(Anchor.Bottom, new Vector2(0, -AfastamentoDoRotulo), anel.Rotulo.Size, pivot: Anchor.Top);
+            if (escolha < 0) continue;
+
+            if (lados[escolha] == LadoDoNome.Acima) anel.Rotulo.Place(Anchor.Top, new Vector2(0, AfastamentoDoRotulo), anel.Rotulo.Size, pivot: Anchor.Bottom);
+            else anel.Rotulo.Place(Anchor.Bottom, new Vector2(0, -AfastamentoDoRotulo), anel.Rotulo.Size, pivot: Anchor.Top);
         }
 
         foreach (var (ponto, pos) in _pontosDePedra)
