@@ -420,5 +420,14 @@ public sealed class ContagemDoContainerTests : IDisposable
         ana.Servidor.DarNoServidor(Pregos, 3);
         _partida.Esperar();
         Assert.Equal("Mochila  1/" + usaveis, TulmarContagemDoContainer.Linha(mochila, TulmarNomesDeContainer.Mochila, "Mochila", "sem mochila"));
+
+        // A shirt in the grid lies over four cells: the line counts the cells taken, not the stacks.
+        var camisa = Partida.Id("Camisa");
+        ana.Servidor.DarNoServidor(camisa, 1);
+        _partida.Esperar();
+        var pe = TulmarGrade.Tamanho(camisa);
+        Assert.True(mochila.ContainsItemById(camisa) && pe.X * pe.Y > 1, "the shirt lies in the grid, over more than one cell");
+        Assert.Equal($"Mochila  {1 + pe.X * pe.Y}/{usaveis}",
+            TulmarContagemDoContainer.Linha(mochila, TulmarNomesDeContainer.Mochila, "Mochila", "sem mochila"));
     }
 }

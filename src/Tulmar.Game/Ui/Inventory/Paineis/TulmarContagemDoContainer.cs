@@ -70,10 +70,7 @@ public sealed class TulmarContagemDoContainer : Component
     /// <summary>The count line of a container: worn-piece and pocket capacities bound the usable slots.</summary>
     public static string Linha(IItemContainer container, string nome, string rotulo, string semPeca)
     {
-        var usadas = 0;
-        for (var i = 0; i < container.SlotsCount; i++)
-            if (container.GetItemAtIndex(i).HasItem) usadas++;
-
+        var usadas = Usadas(container, nome);
         var total = container.SlotsCount;
         var restricao = TulmarRestricaoPorPeca.DoDestino(nome);
         var bolsos = nome == TulmarNomesDeContainer.Bolsos;
@@ -85,5 +82,31 @@ public sealed class TulmarContagemDoContainer : Component
         return total > 0 || usadas > 0 || (restricao is null && !bolsos)
             ? (TulmarLocale.Traduzir(rotulo) ?? rotulo) + "  " + usadas + "/" + total
             : alternativa;
+    }
+
+    /// <summary>
+    /// The slots that the items take. In the grid the usable slots are its cells, and a shirt lies over four of them, so its
+    /// items are counted by the cells that they cover: a full grid reads full, whatever the number of stacks.
+    /// </summary>
+    static int Usadas(IItemContainer container, string nome)
+    {
+        var inv = container.Inventory;
+        var indice = inv.IndiceDe(container);
+        var usadas = 0;
+        for (var i = 0; i < container.SlotsCount; i++)
+        {
+            if (!container.GetItemAtIndex(i).HasItem) continue;
+
+            if (indice < 0 || !TulmarGrade.EhGrade(nome))
+            {
+                usadas++;
+                continue;
+            }
+
+            var area = TulmarGrade.AreaDe(inv!, indice, i);
+            usadas += area.Largura * area.Altura;
+        }
+
+        return usadas;
     }
 }
