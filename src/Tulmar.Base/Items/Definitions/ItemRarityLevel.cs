@@ -10,7 +10,17 @@ public sealed class ItemRarityLevel : Asset
     public float RarityValue { get; set; }
     public Color Color { get; set; } = Color.Gray;
 
-    /// <summary>The least rare of the authored levels.</summary>
-    public static ItemRarityLevel DefaultRarity =>
-        Assets.LoadAll<ItemRarityLevel>(RarityLevelsPath).MinBy(level => level.RarityValue) ?? new();
+    static ItemRarityLevel? _defaultRarity;
+
+    /// <summary>The least rare of the authored levels, found once; without any, an unkept common level.</summary>
+    public static ItemRarityLevel DefaultRarity
+    {
+        get
+        {
+            if (_defaultRarity.Exists()) return _defaultRarity;
+
+            _defaultRarity = Assets.LoadAll<ItemRarityLevel>(RarityLevelsPath).MinBy(level => level.RarityValue);
+            return _defaultRarity ?? new();
+        }
+    }
 }
