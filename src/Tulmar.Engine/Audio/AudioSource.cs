@@ -59,6 +59,12 @@ public sealed partial class AudioSource : Component
 
     public IAudioFilter? Filter { get; set; }
 
+    /// <summary>
+    /// Every clip and one-shot that any source starts, as it is asked for: how a probe learns what the game plays on a machine
+    /// without a sound device.
+    /// </summary>
+    public static event Action<AudioStart>? Began;
+
     /// <summary>True from the call that plays, through any delay, until the clip and the one-shots end.</summary>
     public bool IsPlaying => !_paused && _playbacks.Exists(static playback => !playback.IsOver);
 
@@ -84,7 +90,13 @@ public sealed partial class AudioSource : Component
     }
 
     /// <summary>Plays a clip once, over whatever else this source plays.</summary>
-    public void PlayOneShot(AudioClip? clip, float volume = 1) => Begin(clip, 0)?.VolumeScale = volume;
+    public void PlayOneShot(AudioClip? clip, float volume = 1)
+    {
+        if (Begin(clip, 0) is not { } playback) return;
+
+        playback.VolumeScale = volume;
+        Guard.Raise(Began, new AudioStart(this, playback.Clip, volume, 0));
+    }
 
     public void Pause() => _paused = true;
 
@@ -128,6 +140,7 @@ public sealed partial class AudioSource : Component
         _main = Begin(Clip, audioTime);
         if (_main is { Clip.Stream: null }) _main.Cursor = Math.Min((double)_startOffset * _main.Clip.SampleRate, _main.Clip.Frames);
         _startOffset = 0;
+        if (_main is not null) Guard.Raise(Began, new AudioStart(this, _main.Clip, 1, audioTime));
     }
 
     void StopMain() => _main?.IsOver = true;
@@ -159,3 +172,6 @@ public sealed partial class AudioSource : Component
         playback.Spatialize = Spatialize && placement.IsApart;
     }
 }
+
+/// <summary>A clip that a source was asked to play, at a volume of its own over the source's, from a moment of the audio clock (0: now).</summary>
+public readonly record struct AudioStart(AudioSource Source, AudioClip Clip, float VolumeScale, double At);
