@@ -41,7 +41,7 @@ public sealed class TulmarAguaNoCarro : Component
         _antes = Position;
         var (ponto, fundo) = RodaMaisFunda();
         var superficie = ponto + Vector3.Up * fundo;
-        if (fundo > Molhado && !_naAgua && velocidade > VelocidadeQueRespinga) Entrar(superficie, velocidade);
+        if (fundo > Molhado && !_naAgua && velocidade > VelocidadeQueRespinga) Entrar(ponto, superficie, velocidade);
         Marcar(fundo > Molhado);
         Borrifar(ponto, _naAgua ? Maths.Clamp01(velocidade / 12) * Maths.Clamp01(4 * fundo) : 0, velocidade);
         if (!_naAgua || velocidade <= 1.5f) return;
@@ -71,13 +71,14 @@ public sealed class TulmarAguaNoCarro : Component
         _naAgua = naAgua;
     }
 
-    void Entrar(Vector3 onde, float velocidade)
+    /// <summary>The splash sounds where the wheel meets the water's bed; its droplets leap from the surface above.</summary>
+    void Entrar(Vector3 roda, Vector3 superficie, float velocidade)
     {
         if (Clock.Time - _ultimaEntrada <= IntervaloDasEntradas) return;
 
         _ultimaEntrada = Clock.Time;
-        KitAudio.Play(TulmarSomDaAgua.CarroEntra ?? TulmarSomDaAgua.RespingoClip(), onde, Maths.Clamp01(velocidade / 14));
-        TulmarSomDaAgua.Gotas(onde, quantas: 30, forca: 1.6f);
+        KitAudio.Play(TulmarSomDaAgua.CarroEntra ?? TulmarSomDaAgua.RespingoClip(), roda, Maths.Clamp01(velocidade / 14));
+        TulmarSomDaAgua.Gotas(superficie, quantas: 30, forca: 1.6f);
         TulmarSomDaAgua.Respingos++;
     }
 

@@ -94,7 +94,9 @@ public sealed partial class TulmarSomAmbiente : Component
     {
         if (TulmarStreamingDoMapa.EhCelula(cena)) return;
 
-        _caverna = Array.Find(Live.All<PostVolume>(), volume => volume.Name.Contains("LocalCave"))?.Get<BoxCollider>();
+        // A cave's volume is a box of its own; one without a box is the whole scene's, not a cave.
+        _caverna = Live.All<PostVolume>().Where(volume => volume.Name.Contains("LocalCave", StringComparison.Ordinal))
+            .Select(volume => volume.Get<BoxCollider>()).FirstOrDefault(caixa => caixa.Exists());
         _proxima = 0;
     }
 

@@ -26,6 +26,62 @@ public sealed class HearingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(60, 0.5f, 0.5f, 0)]
+    [InlineData(250, 0, 0, 1)]
+    public void ARifleFadesFromItsNearRecordingToItsFarOne(float metres, float near, float medium, float far)
+    {
+        TulmarSomDeTiro.TiroDeOutro(rifle, new(0, 1.6f, metres));
+
+        var heard = TulmarSomDeTiro.Ultimo;
+        Assert.Equal((near, medium, far), (MathF.Round(heard.Perto, 3), MathF.Round(heard.Medio, 3), MathF.Round(heard.Longe, 3)));
+    }
+
+    [Fact]
+    public void ASilencedShotFadesOverTheLastQuarterOfItsRangeAndIsLostBeyondIt()
+    {
+        var silenced = AudioClip.Lazy("pistol_silenced", 0.4f, samples => samples.AsSpan().Fill(0.2f));
+        var (played, lost) = (TulmarSomDeTiro.Tocados, TulmarSomDeTiro.ForaDoAlcance);
+        TulmarSomDeTiro.TiroDeOutro(silenced, new(0, 1.6f, 120));
+        TulmarSomDeTiro.TiroDeOutro(silenced, new(0, 1.6f, 151));
+        Assert.Equal((played + 1, lost + 1, TulmarTabelaDeSons.Classe.Silenciado),
+            (TulmarSomDeTiro.Tocados, TulmarSomDeTiro.ForaDoAlcance, TulmarSomDeTiro.Ultimo.Classe));
+
+        // 120 m is 30 m into the fade, which starts at 112.5 m of the 150.
+        TulmarSomDeTiro.ContaDaDistancia((int)TulmarTabelaDeSons.Classe.Silenciado, 120, out var volume, out _, out var heard);
+        Assert.True(heard);
+        Assert.Equal(0.35f * MathF.Pow(0.1f, 0.8f) * 0.8f, volume, 1e-5f);
+    }
+
+    [Fact]
+    public void AFullPoolGivesALouderSoundTheQuietestVoiceAndDropsAQuieterOne()
+    {
+        var here = new Vector3(0, 1.6f, 0);
+        for (var i = 0; i < 24; i++) TulmarSomDeTiro.CamadaDeSkin(rifle, rifle, here, proprio: true, volume: 0.5f + 0.01f * i);
+        var (stolen, dropped) = (TulmarSomDeTiro.VozesRoubadas, TulmarSomDeTiro.VozesDescartadas);
+
+        TulmarSomDeTiro.CamadaDeSkin(rifle, rifle, here, proprio: true, volume: 0.5f);
+        Assert.Equal((stolen, dropped + 1), (TulmarSomDeTiro.VozesRoubadas, TulmarSomDeTiro.VozesDescartadas));
+
+        TulmarSomDeTiro.CamadaDeSkin(rifle, rifle, here, proprio: true, volume: 0.505f);
+        Assert.Equal((stolen + 1, dropped + 1), (TulmarSomDeTiro.VozesRoubadas, TulmarSomDeTiro.VozesDescartadas));
+        Assert.Equal(0.73f, TulmarSomDeTiro.VolumeMaisAltoTocando, 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(Report.S870, 1)]
+    [InlineData(Report.Ak74, 2)]
+    public void OwnShotsAFifthOfASecondApartGetATailEachUnlessAShotgunFiresThem(Report weapon, int tails)
+    {
+        var shot = WeaponSounds.Shots(weapon)[0];
+        var before = TulmarSomDeTiro.Tocados;
+        TulmarSomDeTiro.CaudaDoMeuTiro(shot, Vector3.Zero);
+        host.Run(0.2);
+        TulmarSomDeTiro.CaudaDoMeuTiro(shot, Vector3.Zero);
+
+        Assert.Equal(before + tails, TulmarSomDeTiro.Tocados);
+    }
+
+    [Theory]
     [InlineData(2, 800, true)]
     [InlineData(20, 800, false)]
     [InlineData(2, -800, false)]
@@ -48,6 +104,34 @@ public sealed class HearingTests : IDisposable
         TulmarSomDePassos.Passo(rifle, new(0, 1.6f, range + 1), 1, kind);
 
         Assert.Equal(before + 1, TulmarSomDePassos.Tocados);
+    }
+
+    [Fact]
+    public void ARunningStepFadesInAStraightLineToItsRange()
+    {
+        TulmarSomDePassos.Passo(rifle, new(0, 1.6f, 39), 1, TulmarSomDePassos.Jeito.Correndo);
+
+        Assert.Equal(1 / 40f, TulmarSomDePassos.Ultimo.Volume, 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 10)]
+    [InlineData(0.35f, 2)]
+    [InlineData(0.9f, 1)]
+    public void AQuietClipIsBroughtUpToACommonPeakButNeverTurnedDown(float peak, float gain)
+    {
+        var clip = AudioClip.Lazy("peak " + peak, 0.1f, samples => samples[samples.Length / 2] = -peak);
+
+        Assert.Equal(gain, TulmarSomDePassos.GanhoDe(clip), 1e-4f);
+    }
+
+    [Fact]
+    public void TheGainFilterAmplifiesAndClipsWhatOverflows()
+    {
+        float[] block = [0.5f, -0.1f, -0.3f];
+        new TulmarGanhoDaVoz { Ganho = 5 }.Process(block, channels: 1);
+
+        Assert.Equal([1, -0.5f, -1], block);
     }
 
     [Fact]
