@@ -21,8 +21,8 @@ public static partial class Demonstration
         AddWounds(display);
         var vitals = AddVitals(display);
         var hotbar = AddHotbar(display);
-        AddHeals(display);
-        AddThrowablesHud(display);
+        AddHeals(hotbar);
+        AddThrowablesHud(hotbar);
         var prompts = BaseUi.AddPrompts(display);
         AddItemWheel(display);
         display.AddImage("Mira", Color.White.WithAlpha(0.8f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
@@ -124,12 +124,14 @@ public static partial class Demonstration
         return bar;
     }
 
-    /// <summary>Right of the hotbar: the bandages carried, and the key that uses one.</summary>
-    static void AddHeals(UiRect screen)
+    /// <summary>
+    /// Right of the hotbar: the bandages carried, and the key that uses one. It goes with the hotbar, which steps aside under
+    /// the pause menu, the wheel and the death screen.
+    /// </summary>
+    static void AddHeals(UiRect hotbar)
     {
-        var width = 6 * BaseUi.SlotSize + 5 * BaseUi.SlotGap;
-        var card = screen.AddImage("Curas", TulmarUI.Fundo.WithAlpha(0.8f)).Rect
-            .Place(Anchor.Bottom, new(width / 2 + 16 + BaseUi.SlotSize / 2, 28), new(BaseUi.SlotSize, BaseUi.SlotSize), Anchor.Bottom);
+        var card = hotbar.AddImage("Curas", TulmarUI.Fundo.WithAlpha(0.8f)).Rect
+            .Place(Anchor.BottomRight, new(16, 0), new(BaseUi.SlotSize, BaseUi.SlotSize), Anchor.BottomLeft);
         card.AddImage("Icone", Color.White, ItemDefinition.GetWithId(Bandage)?.Icon).Rect.Stretch(8, 8, 8, 8);
         var count = card.AddLabel("Quantidade", "0", 22, TulmarUI.Texto, Alignment.Right, TulmarUI.Anton);
         count.Rect.Place(Anchor.BottomRight, new(-6, 2), new(40, 26), Anchor.BottomRight);

@@ -494,11 +494,10 @@ public static partial class Demonstration
     // ---- The HUD
 
     /// <summary>Beside the bandages: the throwable kind that G throws, how many are carried, and T to change it.</summary>
-    static void AddThrowablesHud(UiRect screen)
+    static void AddThrowablesHud(UiRect hotbar)
     {
-        var width = 6 * BaseUi.SlotSize + 5 * BaseUi.SlotGap;
-        var card = screen.AddImage("Arremessaveis", TulmarUI.Fundo.WithAlpha(0.8f)).Rect
-            .Place(Anchor.Bottom, new(width / 2 + 28 + 1.5f * BaseUi.SlotSize, 28), new(BaseUi.SlotSize, BaseUi.SlotSize), Anchor.Bottom);
+        var card = hotbar.AddImage("Arremessaveis", TulmarUI.Fundo.WithAlpha(0.8f)).Rect
+            .Place(Anchor.BottomRight, new(28 + BaseUi.SlotSize, 0), new(BaseUi.SlotSize, BaseUi.SlotSize), Anchor.BottomLeft);
         var icon = card.AddImage("Icone", Color.White);
         icon.Rect.Stretch(8, 8, 8, 8);
         var count = card.AddLabel("Quantidade", "0", 22, TulmarUI.Texto, Alignment.Right, TulmarUI.Anton);
