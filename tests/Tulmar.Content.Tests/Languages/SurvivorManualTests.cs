@@ -37,6 +37,22 @@ public sealed class SurvivorManualTests : IDisposable
         Assert.Empty(semIcone);
     }
 
+    // A photo's items fill it: the hammer, the plank and the log of the house's first step are long and thin, and measured by
+    // their square icons they once covered a sliver of an otherwise empty backdrop.
+    [Theory]
+    [InlineData("piso-e-parede", new[] { "Martelo", "Tábua", "Tora" }, 0.6f, 0.5f)]
+    [InlineData("corpo", new[] { "Bandagem", "Garrafa de Água", "Maçã" }, 0.7f, 0.5f)]
+    public void A_steps_photo_shows_its_items_across_most_of_its_width_and_height(string nome, string[] itens, float largura, float altura)
+    {
+        var foto = ManualPhotos.Compose(nome, itens);
+        var fundo = ManualPhotos.Compose(nome, []);
+        var colunas = Enumerable.Range(0, foto.Width).Count(x => Enumerable.Range(0, foto.Height).Any(y => foto[x, y] != fundo[x, y]));
+        var linhas = Enumerable.Range(0, foto.Height).Count(y => Enumerable.Range(0, foto.Width).Any(x => foto[x, y] != fundo[x, y]));
+
+        Assert.True(colunas >= largura * foto.Width, $"the items of {nome} span {colunas} of its {foto.Width} columns");
+        Assert.True(linhas >= altura * foto.Height, $"the items of {nome} span {linhas} of its {foto.Height} rows");
+    }
+
     static string[] ManualPhotosItems() =>
         ["Bandagem", "Garrafa de Água", "Maçã", "Machado", "Serrote", "Martelo", "Corda", "Tora", "Tábua", "Mapa", "P17", "AK-74",
             "Saco de dormir", "Code Lock", "Lixo eletrônico", "Sucata"];
