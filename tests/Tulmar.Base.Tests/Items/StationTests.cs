@@ -96,16 +96,23 @@ public sealed class StationTests : ScreenWorld
         Assert.Null(view.Container.Container);
     }
 
+    /// <summary>The pickups here have no body of their own: made up in the spawner's box, they would hang there.</summary>
     [Fact]
-    public void ASpawnerLaysItsLootAndClearsItLater()
+    public void ASpawnerLaysItsLootOnTheGroundAndClearsItLater()
     {
+        Build(floor =>
+        {
+            floor.Layer = Layers.Static;
+            floor.Add(new BoxCollider { Size = new(20, 1, 20), Center = new(0, -0.5f, 0) });
+        });
         var wood = new SimpleLootTable { LootEntries = [new(new ItemGenerator(ItemDefinition.GetWithId(Wood)!))] };
-        var spawner = new SceneObject("Spawner").Add<BoxCollider>().Object
+        var spawner = new SceneObject("Spawner").Add(new BoxCollider { IsTrigger = true }).Object
             .Add(new ItemSpawner { ItemSpawnCount = new(3, 3), LootTable = new CompositeLootTable { SubLootTables = [new(wood)] } });
+        spawner.Object.Position = new(0, 2.2f, 0);
 
         spawner.SpawnItems();
         Host.Run(1);
-        Assert.Equal(3, Live.All<ItemPickup>().Length);
+        Assert.Equal([0f, 0f, 0f], Live.All<ItemPickup>().Select(pickup => MathF.Round(pickup.Position.Y, 3)));
         Host.Run(spawner.ItemDestroyDelay);
         Assert.Empty(Live.All<ItemPickup>());
     }

@@ -8,15 +8,8 @@ public sealed class DropAction : InstantItemAction
     const float ObstacleCheckRadius = 0.5f;
     const float ThrowLift = 0.25f;
 
-    /// <summary>How far below the hand a pickup with no body of its own looks for something to lie on.</summary>
-    const float SettleReach = 4;
-
-    /// <summary>How far ahead of the hand such a pickup is laid, where the one who let it go can see it.</summary>
+    /// <summary>How far ahead of the hand a pickup with no body of its own is laid, where the one who let it go can see it.</summary>
     const float SetDownAhead = 0.7f;
-
-    /// <summary>What a pickup with no body of its own may be laid on: props, structures and the ground.</summary>
-    static readonly int SettleMask = LayerConstants.SimpleSolidObjectsMask
-        | Layers.Mask(Layers.Building, Layers.EnvironmentRough, Layers.Ground, Layers.WallsAndRoofs);
 
     public BodyPoint DropPoint { get; set; } = BodyPoint.Head;
     public Vector3 DropOffset { get; set; }
@@ -78,19 +71,7 @@ public sealed class DropAction : InstantItemAction
     {
         var facing = Quaternion.FromYaw(character.Object.Rotation.Angles.Y);
         pickup.Object.SetPose(pickup.Position + facing * Vector3.Forward * ahead, facing);
-        var bottom = Bottom(pickup);
-        var below = new Ray(pickup.Position with { Y = bottom + ThrowLift }, Vector3.Down);
-        if (PhysicsUtility.RaycastOptimized(below, SettleReach, out var ground, SettleMask, character.Object))
-            pickup.Object.Position += Vector3.Up * (ground.Point.Y - bottom);
-    }
-
-    /// <summary>The lowest point of what is drawn of it; the aim's box may reach lower round a small item.</summary>
-    static float Bottom(ItemPickup pickup)
-    {
-        var drawn = pickup.GetAllInChildren<Renderer>();
-        if (drawn.Length > 0) return drawn.Min(renderer => renderer.Bounds.Min.Y);
-
-        return pickup.TryGet<Collider>(out var collider) ? collider.Bounds.Min.Y : pickup.Position.Y;
+        ItemPickupUtility.LayOnWhatIsBelow(pickup, character.Object);
     }
 
     ItemPickup? PlaceAtContainer(ItemPickup template, SlotReference slot)

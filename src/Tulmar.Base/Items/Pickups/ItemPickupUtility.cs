@@ -10,6 +10,28 @@ public enum ItemPickupAddResult
 /// <summary>What single pickups and bundles share.</summary>
 public static class ItemPickupUtility
 {
+    /// <summary>How far below itself a pickup with no body of its own looks for something to lie on.</summary>
+    const float SettleReach = 4;
+
+    /// <summary>How far above its lowest point the look down starts, so that what it already touches is found.</summary>
+    const float SettleLift = 0.25f;
+
+    /// <summary>What a pickup with no body of its own may be laid on: props, structures and the ground.</summary>
+    static readonly int SettleMask = LayerConstants.SimpleSolidObjectsMask
+        | Layers.Mask(Layers.Building, Layers.EnvironmentRough, Layers.Ground, Layers.WallsAndRoofs);
+
+    /// <summary>
+    /// A pickup that no physics will carry would hang where it was made: it is set on whatever lies below it, by its lowest
+    /// drawn point. Nothing below within reach leaves it where it is. What belongs to the one that made it is not lain on.
+    /// </summary>
+    public static void LayOnWhatIsBelow(ItemPickup pickup, SceneObject? maker)
+    {
+        var bottom = Bottom(pickup);
+        var below = new Ray(pickup.Position with { Y = bottom + SettleLift }, Vector3.Down);
+        if (PhysicsUtility.RaycastOptimized(below, SettleReach, out var ground, SettleMask, maker))
+            pickup.Object.Position += Vector3.Up * (ground.Point.Y - bottom);
+    }
+
     /// <summary>Offers the stack to a container or an inventory, and leaves in it what was not taken.</summary>
     public static ItemPickupAddResult PickUpItem(IItemHolder target, ref ItemStack stack, out MessageArgs messageArgs)
     {
@@ -50,6 +72,15 @@ public static class ItemPickupUtility
     {
         if (pickup.TryGet<Poolable>(out var poolable)) poolable.Release(0);
         else pickup.Destroy();
+    }
+
+    /// <summary>The lowest point of what is drawn of it; the aim's box may reach lower round a small item.</summary>
+    static float Bottom(ItemPickup pickup)
+    {
+        var drawn = pickup.GetAllInChildren<Renderer>();
+        if (drawn.Length > 0) return drawn.Min(renderer => renderer.Bounds.Min.Y);
+
+        return pickup.TryGet<Collider>(out var collider) ? collider.Bounds.Min.Y : pickup.Position.Y;
     }
 
     static string FormatPickupMessage(Item item, int addedCount) =>

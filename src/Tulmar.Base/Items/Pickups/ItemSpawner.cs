@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace BrundaleGames;
 
-/// <summary>Scatters loot as pickups inside the box collider on its object.</summary>
+/// <summary>Scatters loot as pickups inside the box collider on its object; one with no body of its own is laid on what is below.</summary>
 public sealed class ItemSpawner : Component
 {
     const float NoDelay = 0.01f;
@@ -69,6 +69,8 @@ public sealed class ItemSpawner : Component
 
         var rotation = Quaternion.Lerp(Quaternion.Identity, Rng.Shared.Rotation(), RandomRotation);
         var pickup = template.Copy(Require<BoxCollider>().Bounds.GetRandomPoint(), rotation);
+        if (!pickup.TryGet<RigidBody>(out _)) ItemPickupUtility.LayOnWhatIsBelow(pickup, Object);
+
         pickup.AttachItem(stack);
         if (ItemDestroyDelay > NoDelay) pickup.Object.Destroy(ItemDestroyDelay);
         return pickup;
