@@ -48,6 +48,34 @@ public sealed class DemonstrationTests : ClearingPlay
         Assert.NotNull(Live.First<StorageStation>());
     }
 
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_leaves_its_slot_as_it_was_and_says_so()
+    {
+        StartANewGame();
+        var told = new Messages();
+        MessageDispatcher.Instance.AddListener(told);
+
+        // A folder where the save's file would go: writing the file fails after the slot has shown the save.
+        _host.AllowErrors = true;
+        Directory.CreateDirectory(Path.Combine(_data.FullName, "Saves", $"Save{Slot}.sav"));
+        Pause();
+        Click("Salvar");
+        ClickSlot();
+        _host.AwaitUntil(() => !LevelManager.Instance.IsLoadingOrSaving());
+        _host.Run(0.5);
+
+        Assert.Null(Live.All<SaveFileUI>().Single(slot => slot.Object.IsActive && slot.SaveFileIndex == Slot).Metadata);
+        Assert.Contains("The game could not be saved.", told.Texts);
+        Assert.True(_host.Logged("was not written"));
+    }
+
+    sealed class Messages : IMessageListener
+    {
+        public List<string> Texts { get; } = [];
+
+        public void OnMessageReceived(ICharacter character, in MessageArgs args) => Texts.Add(args.Message);
+    }
+
     void Save()
     {
         Pause();

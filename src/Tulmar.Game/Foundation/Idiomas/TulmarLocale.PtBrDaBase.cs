@@ -22,6 +22,7 @@ public static partial class TulmarLocale
         ["Game Duration: {0}\nReal Duration: {1}s"] = "Duração no jogo: {0}\nDuração real: {1}s",
         ["Difficulty:    {0}"] = "Dificuldade:    {0}",
         ["Day: {0} | Hour: {1} | Minute: {2}"] = "Dia: {0} | Hora: {1} | Minuto: {2}",
+        ["The game could not be saved."] = "Não deu para salvar o jogo.",
         ["Easy"] = "Fácil",
         ["Standard"] = "Normal",
         ["Difficult"] = "Difícil",

@@ -12,6 +12,7 @@ public sealed class SaveLoadUI : Component
 
     const string SaveGame = "Save Game";
     const string LoadGame = "Load Game";
+    const string SaveFailed = "The game could not be saved.";
 
     [Transient] SaveFileUI[] _saveFileDisplays = [];
     bool _isRefreshed;
@@ -77,7 +78,25 @@ public sealed class SaveLoadUI : Component
 
     static void SaveGameToIndex(SaveFileUI view)
     {
-        if (LevelManager.Instance.SaveCurrentGame(view.SaveFileIndex, out var metadata)) view.AttachToMetadata(metadata);
+        var levels = LevelManager.Instance;
+        if (!levels.SaveCurrentGame(view.SaveFileIndex, out var metadata)) return;
+
+        view.AttachToMetadata(metadata);
+        levels.SaveFinished += WhenWritten;
+
+        // The files are written after the slot shows the save: one that did not reach the disk takes the slot back to what the
+        // disk still holds, and the player is told.
+        void WhenWritten(int saveIndex, bool written)
+        {
+            if (saveIndex != view.SaveFileIndex) return;
+
+            levels.SaveFinished -= WhenWritten;
+            if (written) return;
+
+            if (view.Exists()) view.AttachToMetadata(SaveLoadManager.LoadMetadata(saveIndex));
+            if (GameMode.Instance.OrNull()?.LocalPlayer is { } player)
+                MessageDispatcher.Instance.Dispatch(player, MsgType.Error, Phrases.Of(SaveFailed));
+        }
     }
 
     static void LoadGameFromSaveFile(SaveFileUI view)
