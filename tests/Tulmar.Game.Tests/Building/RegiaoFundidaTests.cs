@@ -34,7 +34,7 @@ public sealed class RegiaoFundidaTests : IDisposable
         string.Join(',', objeto.Require<MeshRenderer>().Materials.Select(m => m?.Name)), malha.Bounds);
 
     static string[] Niveis(TulmarBaseDesenho.Regiao r) =>
-        [Retrato(r.MPerto!, r.Perto!), Retrato(r.MMeio!, r.Meio!), Retrato(r.MLonge!, r.Longe!)];
+        [Retrato(r.MPerto!, r.Perto!), Retrato(r.MMeio!, r.Meio!), Retrato(r.MLonge!, r.Longe!), Retrato(r.MSombra!, r.Sombra!)];
 
     [Fact]
     public void ALogTakenOutAndPutBackIsMergedOffTheMainThreadIntoTheSameLevels()
@@ -66,5 +66,34 @@ public sealed class RegiaoFundidaTests : IDisposable
             TulmarBaseDesenho.Atualizar();
             _host.Step();
         }
+    }
+
+    [Fact]
+    public void TheFarBoxesCastTheShadowInOneSubmeshWhileANearerLevelShows()
+    {
+        var chao = new Vector3(8, 0.6f, 8);
+        TulmarBaseDesenho.Por(1, Peca(TulmarBaseRegra.Piso, chao, 0));
+        TulmarBaseDesenho.Por(2, Peca(TulmarBaseRegra.Parede, chao + TulmarBaseRegra.Fora(1, 0) * TulmarBaseRegra.Meio, 90));
+        TulmarBaseDesenho.Forcar(Olho);
+        var regiao = Assert.Single(TulmarBaseDesenho.TodasAsRegioes.Values);
+
+        // Logs and planks are two submeshes far away; their shadow is the same triangles in one, drawn once a cascade.
+        var (longe, sombra) = (regiao.MLonge!, regiao.MSombra!);
+        Assert.Equal(2, longe.SubmeshCount);
+        Assert.Equal(1, sombra.SubmeshCount);
+        Assert.Equal(longe.Positions, sombra.Positions);
+        Assert.Equal(Enumerable.Range(0, 2).SelectMany(s => longe.GetTriangles(s)), sombra.GetTriangles(0));
+
+        (string, bool, bool, ShadowCasting, ShadowCasting) Mostra() => (
+            regiao.Perto!.IsActiveSelf ? "near" : regiao.Meio!.IsActiveSelf ? "middle" : regiao.Longe!.IsActiveSelf ? "far" : "gone",
+            regiao.Longe!.IsActiveSelf, regiao.Sombra!.IsActiveSelf,
+            regiao.Longe.Require<MeshRenderer>().Shadows, regiao.Sombra.Require<MeshRenderer>().Shadows);
+        Assert.Equal(("near", false, true, ShadowCasting.Off, ShadowCasting.ShadowsOnly), Mostra());
+
+        TulmarBaseDesenho.Forcar(Olho + new Vector3(0, 0, 80));
+        Assert.Equal(("middle", false, true, ShadowCasting.Off, ShadowCasting.ShadowsOnly), Mostra());
+
+        TulmarBaseDesenho.Forcar(Olho + new Vector3(0, 0, 250));
+        Assert.Equal(("far", true, false, ShadowCasting.Off, ShadowCasting.ShadowsOnly), Mostra());
     }
 }

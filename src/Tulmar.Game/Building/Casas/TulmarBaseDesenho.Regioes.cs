@@ -1,7 +1,8 @@
 namespace Tulmar.Game;
 
 // Pieces are merged per 16 m region: the near level from the full meshes, the middle from the light ones, the far from boxes
-// in flat colours. The far level casts the shadows of the region while a nearer one is on show.
+// in flat colours. The far level's boxes cast the shadows of the region while a nearer one is on show: a copy of them in one
+// submesh, since a shadow needs no material of its own and each submesh costs a draw in each cascade.
 public static partial class TulmarBaseDesenho
 {
     const float LongeDaRegiao = DistanciaPeca + Celula;
@@ -36,6 +37,10 @@ public static partial class TulmarBaseDesenho
         public Mesh? MPerto { get; internal set; }
         public Mesh? MMeio { get; internal set; }
         public Mesh? MLonge { get; internal set; }
+
+        /// <summary>The far boxes in one submesh, casting the region's shadow while the near or the middle level shows.</summary>
+        public SceneObject? Sombra { get; internal set; }
+        public Mesh? MSombra { get; internal set; }
 
         /// <summary>Grows with every merge begun, so that only the newest merge's result is shown.</summary>
         internal int Versao { get; set; }
@@ -212,6 +217,13 @@ public static partial class TulmarBaseDesenho
             (regiao.MPerto, regiao.MLonge) = (mp, ml);
         }
 
+        if (!regiao.Sombra.Exists())
+        {
+            regiao.Sombra = NovaRegiao("Q_CasaSombra", centro, false, out var ms);
+            regiao.MSombra = ms;
+            if (regiao.Sombra.Get<MeshRenderer>() is { } sombra) sombra.Shadows = ShadowCasting.ShadowsOnly;
+        }
+
         if (!regiao.Meio.Exists())
         {
             regiao.Meio = NovaRegiao("Q_CasaMeio", centro, true, out var mm);
@@ -292,7 +304,7 @@ public static partial class TulmarBaseDesenho
         // The lists keep their room for the thread's next merge, unless a very big region made them grow past the cap.
         foreach (var l in grupos) l.Limpar();
         if (grupos.Sum(l => l.V.Capacity) > GuardadosNaFusao) _gruposDaFusao = null;
-        return new Niveis(faixas[0], faixas[1], longe);
+        return new Niveis(faixas[0], faixas[1], longe, longe.EmUma());
     }
 
     /// <summary>Each merging thread's lists, so that a merge does not grow them again from nothing.</summary>
@@ -322,8 +334,8 @@ public static partial class TulmarBaseDesenho
         }
     }
 
-    /// <summary>A region's three levels, merged.</summary>
-    sealed record Niveis(Faixa Perto, Faixa Meio, Faixa Longe);
+    /// <summary>A region's three levels, merged, and the far level's copy that casts its shadow.</summary>
+    sealed record Niveis(Faixa Perto, Faixa Meio, Faixa Longe, Faixa Sombra);
 
     /// <summary>The region shows a finished merge: its three levels, and its doors as they were drawn in it.</summary>
     static void Mostrar(Regiao regiao, Niveis niveis, HashSet<int> portas)
@@ -331,6 +343,7 @@ public static partial class TulmarBaseDesenho
         Mostrar(regiao.MPerto!, regiao.Perto!, niveis.Perto);
         Mostrar(regiao.MMeio!, regiao.Meio!, niveis.Meio);
         Mostrar(regiao.MLonge!, regiao.Longe!, niveis.Longe);
+        Mostrar(regiao.MSombra!, regiao.Sombra!, niveis.Sombra);
         PortasMostradas(regiao, portas);
     }
 
@@ -363,7 +376,7 @@ public static partial class TulmarBaseDesenho
 
             var regiao = fusao.Regiao;
             if (!_regioes.TryGetValue(chave, out var agora) || agora != regiao || regiao.Versao != fusao.Versao
-                || !regiao.Perto.Exists() || !regiao.Meio.Exists() || !regiao.Longe.Exists())
+                || !regiao.Perto.Exists() || !regiao.Meio.Exists() || !regiao.Longe.Exists() || !regiao.Sombra.Exists())
                 continue;
 
             Mostrar(regiao, fusao.Trabalho.Result, fusao.Portas);
@@ -434,6 +447,22 @@ public static partial class TulmarBaseDesenho
             }
 
             return new Faixa(v, n, uv, c, e, [.. subs]);
+        }
+
+        /// <summary>The same triangles in one submesh of the first group, for a shadow, which reads positions alone.</summary>
+        public Faixa EmUma()
+        {
+            if (Subs.Length <= 1) return this with { N = [], Uv = [], C = [], E = [] };
+
+            var todos = new int[Subs.Sum(s => s.Indices.Length)];
+            var b = 0;
+            foreach (var (_, indices) in Subs)
+            {
+                indices.CopyTo(todos, b);
+                b += indices.Length;
+            }
+
+            return this with { N = [], Uv = [], C = [], E = [], Subs = [(0, todos)] };
         }
     }
 
@@ -608,7 +637,7 @@ public static partial class TulmarBaseDesenho
     /// <summary>Switches a region's levels by the camera's horizontal distance, with 8 m of hysteresis.</summary>
     static void Ligar((int I, int J) chave, Regiao regiao, Vector3 olho, float meio)
     {
-        if (!regiao.Perto.Exists() || !regiao.Meio.Exists() || !regiao.Longe.Exists()) return;
+        if (!regiao.Perto.Exists() || !regiao.Meio.Exists() || !regiao.Longe.Exists() || !regiao.Sombra.Exists()) return;
 
         var d = TulmarBaseRegra.DistXZ(olho, CentroDaRegiao(chave));
         var pertoAgora = regiao.Perto.IsActiveSelf;
@@ -617,15 +646,12 @@ public static partial class TulmarBaseDesenho
         var raioMeio = meio + (pertoAgora || meioAgora ? Folga : 0);
         var perto = d <= raioPerto;
         var noMeio = !perto && d <= raioMeio;
-        var longe = d <= LongeDaRegiao;
+        var longe = !perto && !noMeio && d <= LongeDaRegiao;
+        var sombra = perto || noMeio;
         if (pertoAgora != perto) regiao.Perto.SetActive(perto);
         if (meioAgora != noMeio) regiao.Meio.SetActive(noMeio);
         if (regiao.Longe.IsActiveSelf != longe) regiao.Longe.SetActive(longe);
-        if (regiao.Longe.Get<MeshRenderer>() is { } r)
-        {
-            var sombra = perto || noMeio ? ShadowCasting.ShadowsOnly : ShadowCasting.Off;
-            if (r.Shadows != sombra) r.Shadows = sombra;
-        }
+        if (regiao.Sombra.IsActiveSelf != sombra) regiao.Sombra.SetActive(sombra);
     }
 
     static void DestruirRegiao(Regiao regiao)
@@ -633,8 +659,10 @@ public static partial class TulmarBaseDesenho
         Apagar(regiao.Perto);
         Apagar(regiao.Meio);
         Apagar(regiao.Longe);
+        Apagar(regiao.Sombra);
         regiao.MPerto.OrNull()?.Destroy();
         regiao.MMeio.OrNull()?.Destroy();
         regiao.MLonge.OrNull()?.Destroy();
+        regiao.MSombra.OrNull()?.Destroy();
     }
 }

@@ -139,7 +139,7 @@ public static partial class TulmarManualPaginas
                 // One log from the arms drives a pair of stakes, and the first stake of each pair takes the rope.
                 (Custo, B(1) + T(" tora + ", " log + ") + B(TulmarCombateSync.CordasPorEstaca) + T(" corda por par de estacas", " rope per pair of stakes")),
                 (Ferramenta, Martelo + T(" · marca o chão primeiro", " · marks the ground first")),
-                (Tempo, B("5 s") + T(" por estaca · ", " per stake · ") + B("2,5 s") + T(" no ritmo", " on the beat")),
+                (Tempo, B("5 s") + T(" por estaca · ", " per stake · ") + B(T("2,5 s", "2.5 s")) + T(" no ritmo", " on the beat")),
                 (Onde, T("Chão aberto, fora do asfalto", "Open ground, off the asphalt"))),
             3 => Construcao(TulmarPlano.Torre, escolhido, c?.FotoTorre ?? Assets.Load<Texture>(FotoDaTorre), T("TORRE DE VIGIA", "WATCHTOWER"),
                 T("Plataforma alta com escada e parapeito:", "A high platform with a ladder and parapet:"),
