@@ -121,6 +121,21 @@ public sealed class HitTests
     }
 
     [Fact]
+    public void ASlowServerShotMeetsABodyInTicksNotYetRecorded()
+    {
+        using var arena = new Arena();
+        var (shooter, victim) = (arena.Join(default, "AK74"), arena.Join(Target));
+
+        // Half a second to the victim: its last steps lie thirty ticks past the newest record of his hitboxes.
+        var slow = new TulmarTabelaDeArmas.Arma { VelocidadeDoProjetil = 40 };
+        var aim = (shooter.Sees(victim).Position.Acima(1.2f) - shooter.Eye).Normalized;
+        var fim = shooter.Hub.SimularTiro(slow, shooter.Eye, aim, shooter.Client.LastPacketTick.Value - 4);
+
+        Assert.NotNull(fim.Hitbox);
+        Assert.InRange(fim.Voo, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void TheServerFliesTheShotsOfItsOwnWeapons()
     {
         using var arena = new Arena();

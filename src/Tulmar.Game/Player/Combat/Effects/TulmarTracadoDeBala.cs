@@ -113,8 +113,11 @@ public sealed partial class TulmarTracadoDeBala : Component
 
         public void Avancar(float dt)
         {
+            // A bullet may end before its streak is first drawn, and a slow frame outlasts the fade: the streak still shows
+            // in the frame after its shot, at full strength.
+            bool primeiroQuadro = Idade == 0;
             Idade += dt;
-            if (Fim >= 0) Fim += dt;
+            if (Fim >= 0 && !primeiroQuadro) Fim += dt;
             else if (Simulado) Voar(dt);
             else if (Alvo.Exists() && Alvo.IsActive) IrAte(Alvo.Position, dt);
             else Fim = 0;

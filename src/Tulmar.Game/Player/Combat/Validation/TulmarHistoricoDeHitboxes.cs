@@ -55,12 +55,15 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
         return gravada is not null;
     }
 
-    /// <summary>The first hitbox on the segment, with the body as it stood at that tick.</summary>
+    /// <summary>
+    /// The first hitbox on the segment, with the body as it stood at that tick. A slow projectile's later steps lie in ticks
+    /// that nobody has recorded yet: they meet the body as it stands in the newest record, rather than pass through it.
+    /// </summary>
     public bool Raio(double tick, Vector3 de, Vector3 ate, out float fracao,
         [NotNullWhen(true)] out TulmarHitbox? hitbox, out Vector3 ponto)
     {
         (fracao, hitbox, ponto) = (1, null, ate);
-        if (de == ate || !_anel.Achar(tick, TicksAdiante, out int a, out int b, out float peso) || !_comOssos[a] || !_comOssos[b])
+        if (de == ate || !_anel.Achar(tick, double.MaxValue, out int a, out int b, out float peso) || !_comOssos[a] || !_comOssos[b])
         {
             return false;
         }

@@ -69,7 +69,8 @@ public sealed class TulmarMarcadorDeAcerto : Component
         {
             for (var t = 0f; t < Duracao;)
             {
-                t += Clock.UnscaledDeltaTime;
+                // A slow frame would skip the rise and land in the fade: the first frame of a pulse is at most at its peak.
+                t = t == 0 ? MathF.Min(Clock.UnscaledDeltaTime, Subida) : t + Clock.UnscaledDeltaTime;
                 var forca = t < Subida ? t / Subida : Maths.InverseLerp(Duracao, Subida, t);
                 foreach (var barra in _barras) barra.Color = cor.WithAlpha(cor.A * forca);
                 yield return null;
