@@ -4,6 +4,9 @@ public sealed class TorreTests : ComALoja
 {
     const string Ana = "apelido Ana";
 
+    /// <summary>Stands for the tower's full health in a table of cases.</summary>
+    const float Cheia = -1;
+
     int BaseDaAna()
     {
         var bandeira = new TulmarPortasSync.BandeiraServidor();
@@ -62,6 +65,22 @@ public sealed class TorreTests : ComALoja
         Assert.True(_loja.DanoNaTorre(id, 1, out resta));
         Assert.False(_loja.TorreEm(id, out _));
         Assert.False(_loja.DanoNaTorre(id, 1, out _));
+    }
+
+    /// <summary>A tower starts full unless given a health, which is kept between 1 and full: a saved row never makes it weaker than one unit.</summary>
+    [Theory]
+    [InlineData(-1, Cheia)]
+    [InlineData(0.5f, 1)]
+    [InlineData(126000, 126000)]
+    [InlineData(300000, Cheia)]
+    public void ATowersStartingHealthIsKeptWithinOneAndFull(float dada, float esperada)
+    {
+        if (esperada == Cheia) esperada = TulmarTorreRegra.Vida;
+        var id = TulmarTorreRegra.Chave(BaseDaAna(), 0);
+        _loja.NovaTorre(id, Vector3.Zero, 0, dada, 0);
+
+        Assert.True(_loja.VidaDaTorreEm(id, out var fracao));
+        Assert.Equal(esperada, fracao * TulmarTorreRegra.Vida, 1);
     }
 
     /// <summary>A base's towers saved with its cupboard come back in their slots, worn as they were, without counting as placed.</summary>

@@ -21,12 +21,12 @@ public sealed partial class TulmarPortasSync
     public bool CabeTorre(string quem, Vector3 p, out int id, out string texto) =>
         CabeNaBase(quem, p, Torres.Tem, TulmarTorreRegra.PorBandeira, "Esta base já tem " + TulmarTorreRegra.PorBandeira + " torres", out id, out texto);
 
-    /// <summary>Creates a tower while its cupboard stands; a health of 0 or less is full.</summary>
+    /// <summary>Creates a tower while its cupboard stands; a health of 0 or less is full, and any other keeps at least 1.</summary>
     public void NovaTorre(int id, Vector3 p, float yaw, float vida, long desde)
     {
         if (!Bandeiras.DoServidor(TulmarTorreRegra.BandeiraDa(id), out _)) return;
 
-        var servidor = new TorreServidor { Vida = vida <= 0 ? VidaDaTorre : MathF.Min(vida, VidaDaTorre), Desde = desde };
+        var servidor = new TorreServidor { Vida = vida <= 0 ? VidaDaTorre : Math.Clamp(vida, 1, VidaDaTorre), Desde = desde };
         Torres.Por(id, new TorreRede { Pos = p, Giro = TulmarGiro.Empacotar(yaw) }, servidor);
         TorresPostas++;
     }
