@@ -41,8 +41,17 @@ public static partial class TulmarSomDeTiro
         Tocar(sons, tiros[som].Perto, origem, proprio: false);
     }
 
-    public static ushort IndiceDoSom(AudioClip? perto) =>
-        Array.FindIndex(Sons?.Tabela?.Tiros ?? [], tiro => tiro.Perto == perto) is >= 0 and var indice ? (ushort)indice : SemSom;
+    /// <summary>The row of the first shot whose near clip this is, as the wire carries it. Every shot asks, so nothing is allocated.</summary>
+    public static ushort IndiceDoSom(AudioClip? perto)
+    {
+        var tiros = Sons?.Tabela?.Tiros ?? [];
+        for (var i = 0; perto is not null && i < Math.Min(tiros.Length, SemSom); i++)
+        {
+            if (tiros[i].Perto == perto) return (ushort)i;
+        }
+
+        return SemSom;
+    }
 
     /// <summary>The weapon plays the player's own shot; this adds what the place gives back.</summary>
     public static void CaudaDoMeuTiro(AudioClip? perto, Vector3 origem)
