@@ -71,7 +71,17 @@ public sealed partial class ItemContainer : IItemContainer
         return removed;
     }
 
-    public int RemoveItemsById(int itemId, int amount) => RemoveItems(ItemFilters.WithId(itemId), amount);
+    // Walked by id rather than through a filter, so that taking items allocates nothing.
+    public int RemoveItemsById(int itemId, int amount)
+    {
+        var removed = 0;
+        for (var i = 0; i < _slots.Length && removed < amount; i++)
+        {
+            if (_slots[i].Item?.Id == itemId) removed += AdjustStackAtIndex(i, removed - amount);
+        }
+
+        return removed;
+    }
 
     public bool ContainsItem(Item item) => IndexOf(item) >= 0;
 

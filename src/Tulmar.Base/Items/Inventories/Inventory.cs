@@ -51,7 +51,12 @@ public sealed class Inventory : Component, IInventory, ISaveableComponent
         return removed;
     }
 
-    public int RemoveItemsById(int itemId, int amount) => RemoveItems(ItemFilters.WithId(itemId), amount);
+    public int RemoveItemsById(int itemId, int amount)
+    {
+        var removed = 0;
+        foreach (var container in All) removed += container.RemoveItemsById(itemId, amount - removed);
+        return removed;
+    }
 
     public bool ContainsItem(Item item) => All.Any(container => container.ContainsItem(item));
 

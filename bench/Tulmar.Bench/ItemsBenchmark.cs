@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Bench;
+
+/// <summary>
+/// The item model on its hot paths, over the shipped item table: a definition by id and by name, and a full-size container
+/// that takes in and gives back a few stacks of nails, in time and bytes allocated per round.
+/// </summary>
+sealed class ItemsBenchmark : Benchmark
+{
+    const int Lookups = 2_000_000;
+    const int Rounds = 200_000;
+    const int Stacked = 3;
+
+    public override string Name => "items";
+
+    public override void Run(string[] arguments)
+    {
+        using var host = new TestHost(Modules.Base, Modules.Game, Modules.Content);
+        var ids = ItemDefinition.Definitions.Select(definition => definition.Id).ToArray();
+        var names = ItemDefinition.Definitions.Select(definition => definition.Name).ToArray();
+        var nails = ItemDefinition.GetWithId(ItemTable.Coded("Nails").Id)!;
+        Report("definitions", ids.Length);
+
+        var (byIdNs, byIdBytes) = PerRound(Lookups, i => ItemDefinition.GetWithId(ids[i % ids.Length]));
+        Report("get_with_id_ns", byIdNs);
+        Report("get_with_id_bytes", byIdBytes);
+        var (byNameNs, _) = PerRound(Lookups / 20, i => ItemDefinition.TryGetWithName(names[i % names.Length], out _));
+        Report("get_with_name_ns", byNameNs);
+
+        // The slots before the last few hold an item that stacks with nothing, so that every walk crosses the whole container.
+        var container = new ItemContainer.Builder().WithName("Bench").WithSize(IItemContainer.MaxSlotsCount).Build();
+        var filler = ItemDefinition.Definitions.Where(definition => definition.StackSize == 1).MinBy(definition => definition.Weight)!;
+        for (var i = 0; i < container.SlotsCount - Stacked; i++) container.SetItemAtIndex(i, new ItemStack(new Item(filler), 1));
+
+        var item = new Item(nails);
+        PerRound(Rounds / 10, _ => AddAndTake(container, item));
+        var (roundNs, roundBytes) = PerRound(Rounds, _ => AddAndTake(container, item));
+        Report("slots", container.SlotsCount);
+        Report("stacks_per_round", Stacked);
+        Report("add_remove_round_ns", roundNs);
+        Report("add_remove_round_bytes", roundBytes);
+    }
+
+    static void AddAndTake(ItemContainer container, Item item)
+    {
+        for (var i = 0; i < Stacked; i++) container.AddItem(new ItemStack(item, item.StackSize));
+        var amount = item.StackSize * Stacked;
+        if (container.RemoveItemsById(item.Id, amount) != amount) throw new InvalidOperationException("the container lost nails");
+    }
+
+    static (double Ns, double Bytes) PerRound(int rounds, Action<int> round)
+    {
+        long allocated = GC.GetTotalAllocatedBytes(true);
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < rounds; i++) round(i);
+        return (watch.Elapsed.TotalNanoseconds / rounds, (double)(GC.GetTotalAllocatedBytes(true) - allocated) / rounds);
+    }
+}
