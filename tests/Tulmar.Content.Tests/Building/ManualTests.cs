@@ -265,4 +265,17 @@ public sealed class ManualTests : IDisposable
         var largura = Painter.Measure(valor, Font.Default, 100) / 100 * Tam * EmPorTamanho * parteDaLargura;
         Assert.Equal(linhas, EmDuasLinhas(valor, Tam, largura));
     }
+
+    // Under its piece chips the English house page had no room left for a second line, so the hammer's keys and where a floor
+    // goes shrank to the page's edge: its photo now gives them the lines they need, while a page whose details fit keeps it whole.
+    [Fact]
+    public void The_house_pieces_page_lowers_its_photo_for_its_long_details_and_other_pages_keep_theirs()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        var (h, c) = (Config.AlturaPagina, Config.LarguraPagina - 0.06f);
+        var (yT, yB) = (h / 2 - 0.013f, -h / 2 + 0.013f);
+
+        Assert.InRange(FaltaDosDados(FichaPorNumero(Config, 10, TulmarPlano.Nenhum), yT, yB, c), 0.001f, 0.25f * 0.58f * c);
+        Assert.Equal(0, FaltaDosDados(FichaPorNumero(Config, 12, TulmarPlano.Nenhum), yT, yB, c));
+    }
 }

@@ -196,7 +196,9 @@ public static partial class TulmarManualPaginas
 
     static void Detalhe(TulmarManualConfig c, Ficha ficha, List<Area> areas, float xD, float yT, float yB, float C)
     {
-        var ph = 0.58f * C;
+        // A page whose details need more lines than are left under the photo takes them from the photo, which keeps its
+        // proportions inside a lower frame: on the house's page the hammer's keys shrank to the page's edge otherwise.
+        var ph = 0.58f * C - FaltaDosDados(ficha, yT, yB, C);
         var yF = yT - ph / 2 - 0.003f;
         const float Torto = -1.1f;
         Ret(null, false, xD, yF, C, ph, Preto, 0.3f, Torto);
@@ -206,7 +208,8 @@ public static partial class TulmarManualPaginas
         }
         else
         {
-            Ret(ficha.Foto, false, xD, yF, C - 0.005f, ph - 0.005f, Color.White, 0.25f, Torto);
+            var parte = ph / (0.58f * C);
+            Ret(ficha.Foto, false, xD, yF, (C - 0.005f) * parte, ph - 0.005f, Color.White, 0.25f, Torto);
             Ret(null, true, xD - C / 2 + 0.01f, yF + ph / 2 - 0.003f, 0.032f, 0.011f, Fita, 0.2f, 38);
             Ret(null, true, xD + C / 2 - 0.01f, yF + ph / 2 - 0.003f, 0.032f, 0.011f, Fita, 0.2f, -38);
         }
@@ -265,6 +268,30 @@ public static partial class TulmarManualPaginas
     }
 
     const float TamanhoDoValor = 0.078f, EntreLinhasDoValor = 0.0112f;
+
+    /// <summary>The most of its height that a photo gives to the details under it.</summary>
+    const float MaisDaFoto = 0.25f;
+
+    /// <summary>Kept over what the lines need, so that counting them again under the lower photo never comes one short.</summary>
+    const float FolgaDosDados = 0.0005f;
+
+    /// <summary>Where the rows of details start under a title at <paramref name="yt"/>: below the pieces' chips, when there are any.</summary>
+    static float AlturaDosDados(Ficha ficha, float yt) =>
+        ficha.Pecas is { Length: > 0 } pecas ? yt - 0.021f - 0.0205f * (Math.Min((pecas.Length + 4) / 5, 2) - 1) - 0.01375f : yt - 0.0407f;
+
+    /// <summary>
+    /// How much higher the details would have to start for every one too long for its row to take a second line, within what
+    /// the photo can give; 0 when they fit under a photo of the usual height.
+    /// </summary>
+    public static float FaltaDosDados(Ficha ficha, float yT, float yB, float C)
+    {
+        var ph = 0.58f * C;
+        var corrida = AlturaDosDados(ficha, yT - ph - 0.003f - 0.0165f);
+        var sobra = corrida - 0.0105f - 0.015f * (ficha.Dados.Length - 1) - (yB + 0.019f + 0.019f + 0.006f);
+        var larguraDoValor = C - 0.037f;
+        var linhas = ficha.Dados.Sum(dado => EmDuasLinhas(dado.Valor, TamanhoDoValor, larguraDoValor).Length - 1);
+        return linhas == 0 || sobra >= linhas * EntreLinhasDoValor ? 0 : MathF.Min(linhas * EntreLinhasDoValor - sobra + FolgaDosDados, MaisDaFoto * ph);
+    }
 
     /// <summary>The smallest share of its size that a detail may shrink to on one line before it takes a second one.</summary>
     const float MenorEncolhido = 0.9f;
