@@ -13,21 +13,41 @@ public sealed class LatencySimulatorConfig
     public uint OutOfOrderExtraDelayMilliseconds = 100;
 
     /// <summary>An enabled simulator from a text such as "loss=0.1,delay=100,jitter=20,reorder=0.05".</summary>
-    public static LatencySimulatorConfig Parse(string text)
+    public static LatencySimulatorConfig Parse(string text) =>
+        TryParse(text, out var config, out var fault) ? config : throw new FormatException(fault);
+
+    /// <summary>
+    /// As <see cref="Parse"/>, but a text that names an unknown setting, holds a value that is not a number or a chance
+    /// outside 0 to 1 answers false with the reason, so that a typing slip in the setting never stops the program.
+    /// </summary>
+    public static bool TryParse(string text, out LatencySimulatorConfig config, out string fault)
     {
-        var config = new LatencySimulatorConfig { IsEnabled = true };
+        config = new LatencySimulatorConfig { IsEnabled = true };
+        fault = "";
         foreach (var setting in text.Split(','))
         {
-            switch (setting.Split('=', StringSplitOptions.TrimEntries))
+            var ok = setting.Split('=', StringSplitOptions.TrimEntries) switch
             {
-                case ["loss", var chance]: config.PacketLossChance = double.Parse(chance, CultureInfo.InvariantCulture); break;
-                case ["reorder", var chance]: config.ReorderChance = double.Parse(chance, CultureInfo.InvariantCulture); break;
-                case ["delay", var milliseconds]: config.BaseLatencyMilliseconds = uint.Parse(milliseconds); break;
-                case ["jitter", var milliseconds]: config.JitterMilliseconds = uint.Parse(milliseconds); break;
-                default: throw new FormatException($"Not a setting of the network simulator: {setting}");
+                ["loss", var chance] => TryChance(chance, out config.PacketLossChance),
+                ["reorder", var chance] => TryChance(chance, out config.ReorderChance),
+                ["delay", var milliseconds] => TryMilliseconds(milliseconds, out config.BaseLatencyMilliseconds),
+                ["jitter", var milliseconds] => TryMilliseconds(milliseconds, out config.JitterMilliseconds),
+                _ => false,
+            };
+            if (!ok)
+            {
+                fault = $"Not a setting of the network simulator: {setting}";
+                config = new LatencySimulatorConfig();
+                return false;
             }
         }
 
-        return config;
+        return true;
     }
+
+    private static bool TryChance(string text, out double chance) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out chance) && chance is >= 0 and <= 1;
+
+    private static bool TryMilliseconds(string text, out uint milliseconds) =>
+        uint.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out milliseconds);
 }

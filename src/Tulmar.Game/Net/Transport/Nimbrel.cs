@@ -108,7 +108,14 @@ public sealed class Nimbrel : Component, INetworkTransport
         Config.EnableTelemetry |= CountsTraffic;
         if (Settings.Get(SimulationSetting) is { Length: > 0 } simulation)
         {
-            Config.LatencySimulator = LatencySimulatorConfig.Parse(simulation);
+            if (LatencySimulatorConfig.TryParse(simulation, out var simulator, out var fault))
+            {
+                Config.LatencySimulator = simulator;
+            }
+            else
+            {
+                Log.Warning($"[Nimbrel] {SimulationSetting} refused, the network runs without simulation: {fault}");
+            }
         }
 
         return Config;
