@@ -50,7 +50,7 @@ public static partial class Demonstration
         mode.Add<AutoSaveHandler>();
 
         // Saved so that a load keeps the player where the save put him rather than at the first spawn.
-        mode.Add(PlacedSaveable("Modo de Jogo"));
+        mode.Add(PlacedSaveable("Modo de Jogo", machinery: true));
     }
 
     /// <summary>A sun and a moon on the world's clock, which starts in the morning.</summary>
@@ -61,7 +61,7 @@ public static partial class Demonstration
 
         var clock = level.AddChild("Relogio").Add(new TimeManager { DayTimeIncrementPerSecond = DayPerSecond });
         clock.Jump(1, Morning);
-        clock.Object.Add(PlacedSaveable("Relogio"));
+        clock.Object.Add(PlacedSaveable("Relogio", machinery: true));
 
         var sun = level.AddChild("Sol").Add(new Light
         { Type = LightKind.Directional, Color = Color.Hex(0xFFE7C4), Intensity = 1.6f, Shadows = LightShadows.Soft });

@@ -50,10 +50,13 @@ public static partial class Demonstration
 
     /// <summary>
     /// The save marker of something built with the level. The level is built anew for every load, so a fresh id would match
-    /// nothing in the save and the load would take the thing away; the id comes from its name in the clearing instead.
+    /// nothing in the save and the load would take the thing away; the id comes from its name in the clearing instead. The
+    /// level's machinery (its clock, its game mode) stays through the load of a save made before it was saved, at the level's
+    /// own values.
     /// </summary>
-    static SaveableObject PlacedSaveable(string name) => new()
+    static SaveableObject PlacedSaveable(string name, bool machinery = false) => new()
     {
+        KeptWhenNotInSave = machinery,
         InstanceGuid = new Guid(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("Clareira/" + name)).AsSpan(0, 16)),
     };
 

@@ -3,6 +3,7 @@ namespace BrundaleGames.Tests;
 public sealed class LevelTests : CoreFixture
 {
     static readonly Guid CrateId = new("11111111-0000-0000-0000-000000000000");
+    static readonly Guid ClockId = new("22222222-0000-0000-0000-000000000000");
 
     static LevelManager Levels => LevelManager.Instance;
 
@@ -39,6 +40,34 @@ public sealed class LevelTests : CoreFixture
         Assert.Null(Scenes.Find("Barrel"));
         Assert.True(SaveLoadManager.LoadMetadata(16)!.TryGetSavedValue(SurvivalSceneSaveHandler.GameTimeKey, out GameTime time));
         Assert.Equal(12, time.Hour);
+    }
+
+    /// <summary>
+    /// A save from a build that did not save the level's clock yet: the load keeps the clock at the level's own value, while a
+    /// thing that a save does not name is still taken away.
+    /// </summary>
+    [Fact]
+    public void An_older_save_keeps_the_level_machinery_that_it_does_not_name()
+    {
+        var clockSaved = false;
+        Scenes.Register("Clearing", _ =>
+        {
+            new SceneObject("Saves").Add<SurvivalSceneSaveHandler>();
+            var clock = new SceneObject("Clock");
+            clock.Add<HealthManager>();
+            if (clockSaved) clock.Add(new SaveableObject { InstanceGuid = ClockId, KeptWhenNotInSave = true });
+            new SceneObject("Barrel").Add<SaveableObject>();
+        });
+        Levels.CreateGame("Clearing");
+        Finish();
+        Assert.True(Levels.SaveCurrentGame(3));
+        Finish();
+
+        clockSaved = true;
+        Assert.True(Levels.LoadGame(3));
+        Finish();
+        Assert.Equal((true, 100f), (Scenes.Find("Clock") is not null, Scenes.Find("Clock")?.Require<HealthManager>().Health));
+        Assert.Null(Scenes.Find("Barrel"));
     }
 
     [Fact]

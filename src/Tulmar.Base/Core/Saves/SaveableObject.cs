@@ -12,6 +12,12 @@ public sealed class SaveableObject : GuidComponent, IPoolableListener, IComponen
     public Guid PrefabGuid { get; set; }
 
     public SaveFlags RootSaveFlags { get; set; } = SaveFlags.Position | SaveFlags.Rotation;
+
+    /// <summary>
+    /// Belongs to the level's own machinery, which no player can take away: a save that does not name it was written by a build
+    /// that did not save it yet, so a load leaves it as the level builds it instead of destroying it.
+    /// </summary>
+    public bool KeptWhenNotInSave { get; set; }
     public SceneObject[] ChildrenToSave { get; set; } = [];
     public RigidBody[] RigidbodiesToSave { get; set; } = [];
 

@@ -53,14 +53,17 @@ public class SceneSaveHandler : Component
         return new(Scene.Name, [.. _saveables.Select(saveable => saveable.GenerateSaveData(pathBuilder))]);
     }
 
-    /// <summary>Updates the objects that are in the record, destroys those that are not, and makes the missing ones.</summary>
+    /// <summary>
+    /// Updates the objects that are in the record, destroys those that are not (but for the level's own machinery, which an
+    /// older save may not name), and makes the missing ones.
+    /// </summary>
     public void ApplySceneSaveData(SceneSaveData sceneSaveData)
     {
         var unplaced = sceneSaveData.ObjectData.ToDictionary(saved => saved.InstanceGuid);
         foreach (var saveable in _saveables.ToArray())
         {
             if (unplaced.Remove(saveable.InstanceGuid, out var saved)) saveable.ApplySaveData(saved);
-            else saveable.Object.DestroyNow();
+            else if (!saveable.KeptWhenNotInSave) saveable.Object.DestroyNow();
         }
 
         foreach (var saved in unplaced.Values) InstantiateSaveableFromData(saved);
