@@ -56,8 +56,14 @@ public sealed partial class TulmarCuraEmUso
         var nome = TulmarCura.EPano(_item?.Id ?? 0)
             ? TulmarLocale.T("Fazendo bandagem", "Making bandage")
             : TulmarLocale.Traduzir(_item?.Name);
-        _texto.Text = $"{nome} · {segundos}s\n<size=70%><alpha=#99>{TulmarLocale.T("toque para cancelar", "tap to cancel")}";
+        _texto.Text = $"{nome} · {segundos}s\n<size=70%><alpha=#99>{ComoCancelar}";
     }
+
+    // A finger cancels by tapping the ring. On a computer the cursor is held by the view and never reaches the ring, so the
+    // player is told what does cancel there: a jump or a sprint.
+    static string ComoCancelar => TulmarTeclas.MaoNaTela
+        ? TulmarLocale.T("toque para cancelar", "tap to cancel")
+        : TulmarLocale.T("pule ou corra para cancelar", "jump or sprint to cancel");
 
     /// <summary>
     /// The ring and its line stand above the weapon cards, and rise with them where a narrow window raises them over the
