@@ -337,6 +337,41 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.Contains("This slot takes: Rifle · axe · pickaxe", TulmarAvisoCurto.Desde(shown));
     }
 
+    /// <summary>The server decides a pick-up from the ground, and the player reads what went into his bag once it has.</summary>
+    [Fact]
+    public void APickUpFromTheGroundSaysWhatWasPickedUp()
+    {
+        var heard = new Heard();
+        MessageDispatcher.Instance.AddListener(heard);
+        TulmarInventorySync.CriarNoLugar(Id("Maçã"), 3, Vector3.Forward, 0);
+        _desk.Host.RunUntil(() => TulmarWorldItem.NoCliente.Count == 1);
+
+        TulmarWorldItem.NoCliente[0].PegarPelaTela();
+        _desk.Settle();
+        Assert.True(Server.Tem(Id("Maçã")));
+        Assert.Equal([(MsgType.Info, Phrases.Format("Picked Up {0} x {1}", "Maçã", 3))], heard.Messages);
+    }
+
+    sealed class Heard : IMessageListener
+    {
+        public List<(MsgType, string)> Messages { get; } = [];
+
+        public void OnMessageReceived(ICharacter character, in MessageArgs args) => Messages.Add((args.Type, args.Message));
+    }
+
+    /// <summary>An apple dropped on the head stays in the bag, and the head says what it takes.</summary>
+    [Fact]
+    public void AWornSlotThatRefusesADropSaysWhatItTakes()
+    {
+        _desk.Tap(Key.Tab);
+        _desk.Put(4, "Maçã");
+
+        var shown = TulmarAvisoCurto.Mostrados;
+        _desk.Drag(Cell(4), Cell(0, Cabeca));
+        Assert.Equal((0, Id("Maçã")), (At(0, Cabeca).ItemId, At(4).ItemId));
+        Assert.Contains("This slot takes: helmets", TulmarAvisoCurto.Desde(shown));
+    }
+
     /// <summary>The shotgun's sight square refuses a sniper's scope, which its socket cannot carry, and says so; a red dot goes on.</summary>
     [Fact]
     public void TheSightSquareTakesOnlyASightTheWeaponCarries()

@@ -49,10 +49,14 @@ public static class ItemPickupUtility
             return ItemPickupAddResult.Failed;
         }
 
-        messageArgs = new MessageArgs(MsgType.Info, FormatPickupMessage(item, added), item.Definition.Icon);
+        messageArgs = PickedUp(item, added);
         stack = added < stack.Count ? new ItemStack(new Item(item), stack.Count - added) : ItemStack.Null;
         return stack.HasItem ? ItemPickupAddResult.AddedPartial : ItemPickupAddResult.AddedFull;
     }
+
+    /// <summary>What the player reads when some of a stack went into his inventory, wherever it was decided.</summary>
+    public static MessageArgs PickedUp(Item item, int addedCount) =>
+        new(MsgType.Info, FormatPickupMessage(item, addedCount), item.Definition.Icon);
 
     internal static void Tell(ICharacter character, in MessageArgs message)
     {

@@ -73,6 +73,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
         }
 
         TulmarInventorySync.AvisarPego(new TulmarItemMovido(cliente.ClientId, item.Id, pegos, Position));
+        SendAvisarPegou(cliente, item.Id, pegos);
         var recolheu = $"{Eu} cliente {cliente.ClientId} recolheu {pegos}";
         Log.Info(pegos == quantos
             ? $"{recolheu}x {item.Name}; removendo do mundo."
@@ -126,6 +127,18 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
 
     [TargetCall]
     void AvisarRecusa(string motivo) => TulmarAvisos.Curto(motivo == "" ? "Não cabe no inventário" : motivo);
+
+    /// <summary>The server decides a pick-up, so the player reads what he got only once it answers.</summary>
+    [TargetCall]
+    void AvisarPegou(int itemId, int quantos)
+    {
+        if (quantos < 1 || !ItemDefinition.TryGetWithId(itemId, out var definicao) || QuemPega() is not { } personagem) return;
+
+        MessageDispatcher.Instance.Dispatch(personagem, ItemPickupUtility.PickedUp(Item.GetDummyItem(definicao), quantos));
+    }
+
+    static ICharacter? QuemPega() =>
+        KitCharacter.Local.OrNull()?.Get<ICharacter>() ?? (GameMode.HasInstance ? GameMode.Instance.LocalPlayer.OrNull() : null);
 
     string? MotivoDaRecusa(int id, TulmarInventorySync? jogador)
     {

@@ -55,11 +55,32 @@ public sealed partial class TulmarGradeNaTela
             return;
         }
 
-        if (alvo.Slot.Container?.Name is not { } nome || !TulmarNomesDeContainer.EDeArma(nome) || nome == TulmarNomesDeContainer.Maos) return;
+        if (alvo.Slot.Container?.Name is not { } nome) return;
+
+        if (OQueSeVeste.TryGetValue(nome, out var pecas))
+        {
+            TulmarAvisos.Curto(string.Format(TulmarLocale.Traduzir("Este espaço leva: {0}"), TulmarLocale.Traduzir(pecas)), 3);
+            return;
+        }
+
+        if (!TulmarNomesDeContainer.EDeArma(nome) || nome == TulmarNomesDeContainer.Maos) return;
 
         var leva = string.Format(TulmarLocale.T("Este espaço leva: {0}", "This slot takes: {0}"), TulmarEquiparArma.QueLevam(nome));
         TulmarAvisos.Curto(motivo == TulmarRestricaoSemArmaRepetida.Motivo ? TulmarLocale.Traduzir(motivo) : leva, 3);
     }
+
+    /// <summary>What each worn slot takes, for a drop that it refuses: a player who drops food on his head is told why not.</summary>
+    static readonly Dictionary<string, string> OQueSeVeste = new()
+    {
+        [TulmarNomesDeContainer.Cabeca] = "capacetes",
+        [TulmarNomesDeContainer.Colete] = "coletes",
+        [TulmarNomesDeContainer.Torso] = "camisas",
+        [TulmarNomesDeContainer.Pernas] = "calças",
+        [TulmarNomesDeContainer.Pes] = "botas",
+        [TulmarNomesDeContainer.Maos] = "luvas",
+        [TulmarNomesDeContainer.MochilaVestida] = "mochilas",
+        [TulmarNomesDeContainer.Cintura] = "pochete · bolsa pequena",
+    };
 
     /// <summary>Any cell that an item covers stands for the item's own slot.</summary>
     static ItemSlotUIBase? Resolver(SceneObject? objeto, ItemSlotUIBase? vista)
