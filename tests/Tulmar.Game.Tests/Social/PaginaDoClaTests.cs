@@ -172,4 +172,27 @@ public sealed class PaginaDoClaTests : ClaNoSite
         var png = Convert.FromBase64String(corpo[(corpo.IndexOf("\"img\":\"", StringComparison.Ordinal) + 7)..^2]);
         Assert.Equal((128, 64), (Texture.Decode(png)!.Width, Texture.Decode(png)!.Height));
     }
+
+    [Fact]
+    public void A_saved_flag_replaces_the_notice_of_the_last_action()
+    {
+        Abrir(Dono);
+        answers.Enqueue(Dono);
+        Botao("SalvarMensagem").Click();
+        host.AwaitUntil(() => !TulmarCla.Pedindo);
+        host.Step();
+        var antes = Pagina.Aviso;
+        Assert.NotEqual("", antes);
+
+        var bandeira = Pagina.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "Bandeira");
+        bandeira.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "Quadro").GetInChildren<Button>()!.Click();
+        Assert.True(TulmarEditorDaBandeira.Aberto);
+        answers.Enqueue(Dono);
+        TulmarEditorDaBandeira.Atual!.Salvar();
+        host.AwaitUntil(() => !TulmarEditorDaBandeira.Aberto);
+        host.Step();
+        Assert.Equal(TulmarCla.Mensagem("bandeira", "ok"), Pagina.Aviso);
+        Assert.Contains(Pagina.Aviso, Textos);
+        Assert.DoesNotContain(antes, Textos);
+    }
 }

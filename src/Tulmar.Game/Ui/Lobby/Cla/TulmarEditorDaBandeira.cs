@@ -31,6 +31,7 @@ public sealed partial class TulmarEditorDaBandeira : Component
     Label _aviso = null!;
     int _cor = CorInicial, _raio = 1;
     bool _balde, _enviando, _foto;
+    Action<string>? _salvo;
     (int X, int Y) _ultimo = (-1, -1);
 
     public static bool Aberto => _aberto.Exists();
@@ -41,11 +42,16 @@ public sealed partial class TulmarEditorDaBandeira : Component
 
     public string Aviso => _aviso.Text;
 
-    public static void Abrir(Texture? atual)
+    /// <param name="salvo">
+    /// Told the service's text when the flag is stored: the editor closes on that, so the screen that opened it is where the
+    /// player reads that the flag was saved.
+    /// </param>
+    public static void Abrir(Texture? atual, Action<string>? salvo = null)
     {
         if (Aberto) return;
 
         _aberto = new SceneObject(nameof(TulmarEditorDaBandeira)).Add<TulmarEditorDaBandeira>();
+        _aberto._salvo = salvo;
         _aberto.Montar(atual);
     }
 
@@ -118,7 +124,11 @@ public sealed partial class TulmarEditorDaBandeira : Component
             _enviando = false;
             if (!Object.Exists()) return;
 
-            if (ok) Object.Destroy();
+            if (ok)
+            {
+                Object.Destroy();
+                _salvo?.Invoke(texto);
+            }
             else Avisar(texto, Erro);
         });
     }

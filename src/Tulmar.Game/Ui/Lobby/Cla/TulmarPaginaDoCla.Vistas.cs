@@ -121,7 +121,7 @@ public sealed partial class TulmarPaginaDoCla
             });
         }
 
-        if (dono) quadro.AoTocar(() => TulmarEditorDaBandeira.Abrir(cla.bandeira_versao < 1 ? null : _bandeira));
+        if (dono) quadro.AoTocar(() => TulmarEditorDaBandeira.Abrir(cla.bandeira_versao < 1 ? null : _bandeira, BandeiraSalva));
 
         var titulo = coluna.AddTitulo("", 46).Em(Anchor.Top, 0, -276, 472, 64).Espaco(2).Encolhe(24);
         titulo.Text = "<color=" + TulmarClaNoJogo.HexDaCor(CorDoCla(cla)) + ">[" + RichText.Literal(cla.tag) + "]</color> "

@@ -143,6 +143,15 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
         else if (_desfazendo) Desfazer(aberto);
     }
 
+    /// <summary>The flag editor closes once the flag is stored, so its word that the flag was saved is read here.</summary>
+    void BandeiraSalva(string texto)
+    {
+        if (!Object.Exists()) return;
+
+        (_confirmando, _aviso, _avisoErro) = (null, texto, false);
+        Redesenhar();
+    }
+
     public void Fazer(string acao, string a, string b)
     {
         (_confirmando, _aviso, _avisoErro) = (null, T("enviando...", "sending..."), false);

@@ -116,7 +116,7 @@ public sealed partial class TulmarTelaDoCla
             });
         }
 
-        if (cla.eu_dono) Button.On(caixa.Object, () => TulmarEditorDaBandeira.Abrir(_bandeira), TulmarUI.TonsDoBotao);
+        if (cla.eu_dono) Button.On(caixa.Object, () => TulmarEditorDaBandeira.Abrir(_bandeira, BandeiraSalva), TulmarUI.TonsDoBotao);
     }
 
     void Membros(TulmarCla.Painel painel, TulmarCla.Cla cla)

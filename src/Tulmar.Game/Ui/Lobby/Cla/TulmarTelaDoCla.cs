@@ -186,6 +186,15 @@ public sealed partial class TulmarTelaDoCla : Component
         : TulmarCla.Pedindo ? T("Carregando...", "Loading...")
         : T("Sem conexão com o Tulmar. Feche e abra de novo.", "Can't reach Tulmar. Close and open again.");
 
+    /// <summary>The flag editor closes once the flag is stored, so its word that the flag was saved is read here.</summary>
+    void BandeiraSalva(string texto)
+    {
+        if (!Object.Exists()) return;
+
+        (_confirmando, _aviso, _avisoErro) = (null, texto, false);
+        Redesenhar();
+    }
+
     public void Fazer(string acao, string a, string b)
     {
         (_confirmando, _aviso, _avisoErro) = (null, T("enviando...", "sending..."), false);
