@@ -1229,6 +1229,8 @@ public sealed class LobbyTests : IDisposable
     [InlineData(460, 540, 2)]
     [InlineData(460, 740, 1)]
     [InlineData(640, 700, 2)]
+    [InlineData(640, 360, 0)]
+    [InlineData(640, 360, 2)]
     [InlineData(1280, 720, 0)]
     public void The_sign_in_screen_reads_in_any_window_with_nothing_over_anything(int width, int height, int language)
     {
@@ -1239,7 +1241,7 @@ public sealed class LobbyTests : IDisposable
         {
             host.Run(0.5);
             var gate = TulmarTelaDeLogin.Instancia!.Object;
-            string[] parts = ["Logo", "Botao_ContaTulmar", "Botao_Entrar", "Idioma_PT", "Idioma_EN", "Idioma_ES"];
+            string[] parts = ["Logo", "Botao_ContaTulmar", "Botao_Entrar", "Idioma_PT", "Idioma_EN", "Idioma_ES", "Politica", "Discord"];
             CardReads(gate, "Tela", parts, width, height);
             foreach (var label in gate.Tree().Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>())
             {

@@ -18,6 +18,22 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
     /// <summary>A language card's height where the three share a narrow window's width, so that their names keep their size.</summary>
     const float AlturaDoIdiomaEstreito = 96;
 
+    /// <summary>
+    /// Where each row of the screen stands, its title's size and the heights of the main button and the language cards. The drawn
+    /// screen needs about a thousand units of height; a window lower than that at the lobby's least readable scale (a 640 x 360
+    /// one) gets the short rows, without the logo, which keep clear of the links along the foot.
+    /// </summary>
+    readonly record struct Fileiras(bool Logo, float Titulo, float TamanhoDoTitulo, float AlturaDoTitulo, float Subtitulo, float Linha,
+        float Principal, float AlturaDoPrincipal, float Segundo, float Estado, float AlturaDoEstado, float Idioma, float Cartoes,
+        float AlturaDosCartoes)
+    {
+        public static readonly Fileiras Desenhadas = new(true, 200, 150, 180, 98, 60, -40, 124, -152, -238, 76, -306, -398, AlturaDoIdioma);
+        public static readonly Fileiras Baixas = new(false, 262, 110, 130, 172, 134, 76, 100, -22, -92, 60, -146, -228, AlturaDoIdiomaEstreito);
+
+        /// <summary>The least canvas height that holds the drawn rows above the foot's links.</summary>
+        public const float MenorAltura = 1040;
+    }
+
     static bool _entrouNestaAbertura;
 
     readonly List<Canvas> _escondidos = [];
@@ -223,23 +239,24 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
         TulmarAreaSegura.Reaplicar();
         _montadoPara = _canvas.Rect.Size;
         var dentro = _montadoPara.X - 2 * Folga;
-        tela.AddLogo().NoCentro(0, 360, 130, 130);
-        tela.AddTitulo("TULMAR", 150).NoCentro(0, 200, 1600, 180).Espaco(6);
-        var subtitulo = tela.AddTexto(T("sobrevivência online", "online survival").ToUpperInvariant(), 28, Fraco).NoCentro(0, 98, 1400, 44)
-            .Espaco(EspacoDoSubtitulo);
+        var f = _montadoPara.Y < Fileiras.MenorAltura ? Fileiras.Baixas : Fileiras.Desenhadas;
+        if (f.Logo) tela.AddLogo().NoCentro(0, 360, 130, 130);
+        tela.AddTitulo("TULMAR", f.TamanhoDoTitulo).NoCentro(0, f.Titulo, 1600, f.AlturaDoTitulo).Espaco(6);
+        var subtitulo = tela.AddTexto(T("sobrevivência online", "online survival").ToUpperInvariant(), 28, Fraco)
+            .NoCentro(0, f.Subtitulo, 1400, 44).Espaco(EspacoDoSubtitulo);
         var sobra = subtitulo.Largura() - dentro;
         // Letter spacing counts in hundredths of the letters' size.
         if (sobra > 0) subtitulo.Espaco(MathF.Max(MenorEspacoDoSubtitulo, EspacoDoSubtitulo - sobra / subtitulo.Text.Length * 100 / subtitulo.FontSize));
-        tela.AddCaixa("Linha", Laranja).NoCentro(0, 60, 150, 5);
-        if (!ocupado) MontarBotoes(tela);
-        tela.AddTexto("", 28, Fraco).NoCentro(0, -238, MathF.Min(LarguraDoEstado, dentro), 76).Paragrafo(Alignment.Center).Encolhe(16)
-            .SetLiteral(estado);
-        tela.AddTitulo("LANGUAGE  ·  IDIOMA", 34, Laranja).NoCentro(0, -306, 1200, 48).Espaco(10);
+        tela.AddCaixa("Linha", Laranja).NoCentro(0, f.Linha, 150, 5);
+        if (!ocupado) MontarBotoes(tela, f);
+        tela.AddTexto("", 28, Fraco).NoCentro(0, f.Estado, MathF.Min(LarguraDoEstado, dentro), f.AlturaDoEstado).Paragrafo(Alignment.Center)
+            .Encolhe(16).SetLiteral(estado);
+        tela.AddTitulo("LANGUAGE  ·  IDIOMA", 34, Laranja).NoCentro(0, f.Idioma, 1200, 48).Espaco(10);
 
         // The three cards share a narrow window's width, lower so that the flag leaves their names room.
         var larguraDoIdioma = MathF.Min(LarguraDoIdioma, (dentro - 2 * VaoDosIdiomas) / 3);
-        var alturaDoIdioma = larguraDoIdioma < LarguraDoIdioma ? AlturaDoIdiomaEstreito : AlturaDoIdioma;
-        TulmarEscolhaDeIdioma.Cartoes(tela, new Vector2(0, -398), larguraDoIdioma, alturaDoIdioma, VaoDosIdiomas, aoEscolher: null);
+        var alturaDoIdioma = larguraDoIdioma < LarguraDoIdioma ? AlturaDoIdiomaEstreito : f.AlturaDosCartoes;
+        TulmarEscolhaDeIdioma.Cartoes(tela, new Vector2(0, f.Cartoes), larguraDoIdioma, alturaDoIdioma, VaoDosIdiomas, aoEscolher: null);
 
         tela.AddTexto("v" + App.Version, 20, Fraco).Em(Anchor.BottomRight, -40, 0, 200, 60);
         tela.AddRect("Politica").Em(Anchor.BottomLeft, 30, 0, 280, 60).Visivel(TulmarComprar.TemSite)
@@ -249,7 +266,7 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
             .AoTocar(TulmarComprar.AbrirComunidade).AddTitulo("DISCORD", 22, TulmarTelaDeInicio.Discord).Cheio();
     }
 
-    void MontarBotoes(UiRect tela)
+    void MontarBotoes(UiRect tela, Fileiras f)
     {
         var google = T("Entrar com Google", "Sign in with Google");
         var propria = T("Entrar com conta Tulmar", "Use a Tulmar account");
@@ -271,9 +288,9 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
         }
 
         void Acima(string nome, string rotulo, Action acao) =>
-            tela.AddBotao(nome, rotulo.ToUpperInvariant(), 46, acao, principal: true).NoCentro(0, -40, 680, 124);
+            tela.AddBotao(nome, rotulo.ToUpperInvariant(), 46, acao, principal: true).NoCentro(0, f.Principal, 680, f.AlturaDoPrincipal);
 
         Button Abaixo(string nome, string rotulo, Action? acao) => tela.AddBotao(nome, rotulo.ToUpperInvariant(), 26, acao)
-            .NoCentro(0, -152, 680, 76);
+            .NoCentro(0, f.Segundo, 680, 76);
     }
 }
