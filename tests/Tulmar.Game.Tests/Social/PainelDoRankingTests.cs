@@ -66,6 +66,35 @@ public sealed class PainelDoRankingTests : IDisposable
     }
 
     [Fact]
+    public void A_narrow_panel_stacks_the_categories_over_the_board_and_goes_back_beside_it_when_widened()
+    {
+        var tela = new SceneObject("Tela").Rect;
+        tela.Size = new Vector2(600, 784);
+        var painel = TulmarPainelDoRanking.Montar(tela, "cla");
+        host.AwaitUntil(() => painel.Linhas > 0);
+        Assert.True(painel.Estreito);
+
+        var dentro = tela.WorldBounds;
+        var abas = painel.GetAllInChildren<UiRect>().Where(rect => rect.Object.Name.StartsWith("Aba_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(8, abas.Count);
+        Assert.All(abas, aba => Assert.InRange(aba.WorldBounds.Max.X, dentro.Min.X, dentro.Max.X + 0.5f));
+        Assert.All(abas, aba => Assert.InRange(aba.WorldBounds.Min.X, dentro.Min.X - 0.5f, dentro.Max.X));
+
+        // A crowned clan's name stops short of its crown.
+        foreach (var linha in new[] { "Linha1", "Linha2", "Linha3" })
+        {
+            var caixa = painel.GetAllInChildren<UiRect>().Single(rect => rect.Object.Name == linha);
+            var selo = caixa.Object.Find("Selo")!.Rect.WorldBounds;
+            var nome = caixa.GetAllInChildren<Label>().Single(texto => texto.Text!.Contains("n" + linha[^1], StringComparison.Ordinal));
+            Assert.False(nome.Object.Rect.WorldBounds.Overlaps(selo), linha);
+        }
+
+        tela.Size = new Vector2(1500, 784);
+        host.Step(2);
+        Assert.False(painel.Estreito);
+    }
+
+    [Fact]
     public void Without_a_web_service_the_board_says_so_and_asks_nothing()
     {
         Settings.Override("TULMAR_WEB_SERVICE", "");

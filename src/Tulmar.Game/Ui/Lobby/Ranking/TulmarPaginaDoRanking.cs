@@ -5,23 +5,55 @@ namespace Tulmar.Game;
 /// <summary>The ranking as a page of the lobby's home screen.</summary>
 public sealed class TulmarPaginaDoRanking : TulmarPagina
 {
+    /// <summary>The narrowest page it is laid out for: the board under the categories keeps its texts at their drawn size.</summary>
+    const float LarguraMinima = 640;
+
+    /// <summary>Where the header has no room for its line, the line goes over the panel.</summary>
+    const float AlturaDaLinha = 40;
+
     TulmarPainelDoRanking? _painel;
+    Label _linha = null!;
+    UiRect _area = null!;
+    float _xDaLinha, _largura = -1;
 
     public static TulmarPaginaDoRanking? Atual { get; private set; }
 
     public TulmarPainelDoRanking? Painel => _painel.OrNull();
+
+    public override float LarguraEstreita => LarguraMinima;
 
     public override int AbaAtual => Painel is { } painel ? Math.Max(0, Array.FindIndex(TulmarRankingDados.Todas, c => c.Id == painel.Categoria)) : 0;
 
     protected override void AoIniciar(int aba)
     {
         Atual = this;
-        var x = Cabecalho(T("RANKING", "RANKING"), Ouro);
-        Raiz.AddTexto(T("só deste servidor  ·  zera no wipe  ·  ninguém compra posição", "this server only  ·  resets at the wipe  ·  nobody buys a spot"),
-            22, Fraco).Encolhe(15).Em(x - Margem + 20, 44, 1000, 40);
-        var area = Raiz.AddRect("Area").Cheio(Margem, Base, Margem, Topo);
+        _xDaLinha = Cabecalho(T("RANKING", "RANKING"), Ouro) - Margem + 20;
+        _linha = Raiz.AddTexto(T("só deste servidor  ·  zera no wipe  ·  ninguém compra posição", "this server only  ·  resets at the wipe  ·  nobody buys a spot"),
+            22, Fraco);
+        _linha.Wraps = false;
+        _area = Raiz.AddRect("Area");
+        Encaixar();
         var categorias = TulmarRankingDados.Todas;
-        _painel = TulmarPainelDoRanking.Montar(area, categorias[Math.Clamp(aba, 0, categorias.Length - 1)].Id);
+        _painel = TulmarPainelDoRanking.Montar(_area, categorias[Math.Clamp(aba, 0, categorias.Length - 1)].Id);
+    }
+
+    protected override void OnFrame()
+    {
+        Encaixar();
+        base.OnFrame();
+    }
+
+    // The header's line stands beside the title while it fits there at its size, else over the panel, which moves down for it.
+    void Encaixar()
+    {
+        if (MathF.Abs(Raiz.Width - _largura) < 1) return;
+
+        _largura = Raiz.Width;
+        var aoLado = _xDaLinha + _linha.PreferredWidth <= _largura - Margem;
+        if (aoLado) _linha.Em(_xDaLinha, 44, _largura - Margem - _xDaLinha, AlturaDaLinha);
+        else _linha.Em(Margem, Topo - 8, _largura - 2 * Margem, AlturaDaLinha);
+        _linha.Encolhe(15);
+        _area.Cheio(Margem, Base, Margem, Topo + (aoLado ? 0 : AlturaDaLinha));
     }
 
     protected override void OnDestroy()

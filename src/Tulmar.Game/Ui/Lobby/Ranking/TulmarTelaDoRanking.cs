@@ -8,6 +8,9 @@ public sealed class TulmarTelaDoRanking : Component
 {
     const int Ordem = 30900;
 
+    /// <summary>Where the panel starts under the title, and the height of the line beside or under it.</summary>
+    const float Topo = 116, AlturaDaLinha = 40;
+
     static readonly Color Veu = new(0.043f, 0.047f, 0.051f, 1);
 
     bool _naPilha;
@@ -66,9 +69,17 @@ public sealed class TulmarTelaDoRanking : Component
         titulo.Wraps = false;
         var largura = titulo.Largura() + 4;
         titulo.Em(126, 24, largura, 80);
-        seguro.AddTexto(T("só deste servidor  ·  zera no wipe  ·  o jogo não para", "this server only  ·  resets at the wipe  ·  the game doesn't pause"),
-            22, Fraco).Encolhe(15).Em(126 + largura + 20, 44, 1000, 40);
-        TulmarPainelDoRanking.Montar(seguro.AddRect("Area").Cheio(40, 24, 40, 116), cat);
+        var linha = seguro.AddTexto(T("só deste servidor  ·  zera no wipe  ·  o jogo não para", "this server only  ·  resets at the wipe  ·  the game doesn't pause"),
+            22, Fraco);
+        linha.Wraps = false;
+
+        // In a narrow window the line goes under the title, over the panel, rather than past the window's edge.
+        var (x, livre) = (126 + largura + 20, seguro.Width - 40);
+        var aoLado = x + linha.PreferredWidth <= livre;
+        if (aoLado) linha.Em(x, 44, livre - x, AlturaDaLinha);
+        else linha.Em(40, Topo - 8, livre - 40, AlturaDaLinha);
+        linha.Encolhe(15);
+        TulmarPainelDoRanking.Montar(seguro.AddRect("Area").Cheio(40, 24, 40, Topo + (aoLado ? 0 : AlturaDaLinha)), cat);
 
         if (InputManager.Instance.Exists())
         {
