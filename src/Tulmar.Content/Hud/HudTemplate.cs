@@ -14,7 +14,7 @@ public static class HudTemplate
         root.Add<TulmarToqueParaFENRIK>();
         root.Add<TulmarBotoesDeToqueParaFENRIK>();
         root.Add<TulmarEstaminaParaBrundale>();
-        root.Add<TulmarInteracaoParaBrundale>();
+        root.Add(new TulmarInteracaoParaBrundale { ExplicarNoConsole = true });
         InventoryScreen.AddToCharacter(root);
         root.Add(new TulmarHudDaBrundale { ModeloDoHud = Path });
     }

@@ -60,7 +60,13 @@ public sealed class TulmarEncaixesNaArma : Component
     {
         Escutar(null);
         _arma = default;
-        if (item is null || !Tabela!.AchaArmaPorItemDoFenrik(item.Id, out _arma, out _)) return;
+        if (item is null || item.Id == 0 || !Tabela!.AchaArmaPorItemDoFenrik(item.Id, out _arma, out var ambiguo)) return;
+
+        if (ambiguo)
+        {
+            Avisar($"o item do FENRIK {item.Id} casa com mais de um item da Brundale - as armas modulares compartilham id com as simples. "
+                + $"Escolhi '{_arma.Nome}'. Enquanto as duas versoes existirem, isto e um palpite educado, nao uma certeza.");
+        }
 
         if (!_arma.TemSoqueteDeMira) Explicar($"'{_arma.Nome}' nao tem soquete de mira.");
         else if (Unidade() is not { } unidade)
@@ -133,7 +139,7 @@ public sealed class TulmarEncaixesNaArma : Component
     {
         if (Array.Find(arma.GetAllInChildren<Aimer>(includeInactive: true), mira => mira.Name == MiraSemLuneta) is not { } ferro) return;
 
-        if (!ferro.Object.IsActiveSelf)
+        if (!ferro.Object.IsActive)
         {
             Log.Info($"{Marca}tirei a mira e a mira sem peça ficou DESLIGADA — liguei '{ferro.Name}'");
             ferro.Object.SetActive(true);

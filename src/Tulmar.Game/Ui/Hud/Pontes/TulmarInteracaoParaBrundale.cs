@@ -16,6 +16,9 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
 
     public IHoverable? Hoverable { get; private set; }
 
+    /// <summary>Writes every change of what the character looks at into the log.</summary>
+    public bool ExplicarNoConsole { get; set; }
+
     public bool InteractionEnabled
     {
         get;
@@ -66,6 +69,7 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
         alvo?.OnHoverStart(personagem);
         Mostrar();
         HoverableInViewChanged?.Invoke(_tapado ? null : alvo);
+        if (ExplicarNoConsole) Log.Info("[TulmarInteracaoParaBrundale] alvo: " + (alvo is null ? "nenhum" : $"'{alvo.Title}' - {alvo.Description}"));
     }
 
     void AoSoltar(InteractiveObject objeto)
