@@ -64,6 +64,7 @@ sealed class ClanRoad : Road
         await Until(() => !TulmarEditorDaBandeira.Aberto);
         await Until(() => TulmarCla.Ultimo?.cla?.bandeira_versao == 1);
         await Read("flag drawn by the owner");
+        await Read("Flag saved! It shows on your base's flagpole.");
         await Actor.Picture("flag");
     }
 

@@ -63,6 +63,7 @@ sealed class ClanScreenRoad : Road
         await Click("SAVE", within: nameof(TulmarEditorDaBandeira));
         await Until(() => !TulmarEditorDaBandeira.Aberto && TulmarTelaDoCla.Aberta);
         await Until(() => Live.All<TextureImage>().Any(figura => figura.Object.Name == "Imagem" && figura.Texture is { Name: "TulmarBandeiraDoCla" }));
+        await Read("Flag saved! It shows on your base's flagpole.");
         await Actor.Picture("flag");
     }
 
