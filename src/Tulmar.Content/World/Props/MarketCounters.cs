@@ -11,6 +11,13 @@ static class MarketCounters
     const float UseHeight = 1.1f;
     static readonly Vector3 UseBox = new(3.6f, 1.6f, 2.4f);
 
+    // The shredder's spot is at its chute, 1.3 m ahead of the machine's middle. Its box wraps the housing and the hopper with a
+    // hand's breadth to spare, so that a player standing anywhere around it is outside the box and his aim meets its face before
+    // the machine's own collider: a box reaching out in front would hold the player who walks up to the machine, and an aim
+    // from within a box never meets it.
+    static readonly Vector3 ShredderUseBox = new(3.4f, 2.55f, 2.4f);
+    static readonly Vector3 ShredderUseBoxCentre = new(0, 0.175f, -1.1f);
+
     public static void Build(GeneratedWorld world)
     {
         var root = new SceneObject("MapaNovo_Mercado");
@@ -23,7 +30,9 @@ static class MarketCounters
 
         foreach (var (n, spot) in world.Scenery.SpotsOf(SpotKind.Shredder).Index())
         {
-            Counter(root, $"Triturador_{n}", world, spot, TulmarBalcoes.Triturador);
+            var shredder = Counter(root, $"Triturador_{n}", world, spot, TulmarBalcoes.Triturador);
+            var box = shredder.Object.Require<BoxCollider>();
+            (box.Size, box.Center) = (ShredderUseBox, ShredderUseBoxCentre);
         }
     }
 
