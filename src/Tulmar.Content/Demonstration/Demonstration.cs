@@ -169,8 +169,9 @@ public static partial class Demonstration
             return height + swell + peaks * tooth * (0.6f + 0.4f * MathF.Sin(x / pitch * 1.7f + seed));
         }
 
-        static bool InCabin(int x, int y) => x is > 560 and < 700 && (y < 150 || y < 150 + 60 - MathF.Abs(x - 630) * 0.85f);
+        // The cabin sits low, so that its lit window stays under the loading bar, which runs across a fifth of the way up.
+        static bool InCabin(int x, int y) => x is > 560 and < 700 && (y < 110 || y < 110 + 60 - MathF.Abs(x - 630) * 0.85f);
 
-        static bool Window(int x, int y) => x is > 610 and < 650 && y is > 80 and < 115;
+        static bool Window(int x, int y) => x is > 610 and < 650 && y is > 45 and < 80;
     }
 }
