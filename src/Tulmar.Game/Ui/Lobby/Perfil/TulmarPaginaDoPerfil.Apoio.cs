@@ -23,12 +23,12 @@ public sealed partial class TulmarPaginaDoPerfil
 
     void FaixaDoApoiador(UiRect aba, float y, float largura)
     {
-        var faixa = aba.AddPainel("FaixaDoApoiador", FundoOuro, Ouro.WithAlpha(0.6f)).NoAlto(y, 113).AoTocar(() => MostrarAba(AbaApoiador));
+        var faixa = aba.AddPainel("FaixaDoApoiador", FundoOuro, Ouro.WithAlpha(0.6f)).NoAlto(y, 113).AoTocar(() => Escolher(AbaApoiador));
         faixa.AddMedalha(Color.White).Em(Anchor.Left, 24, 0, 72, 72);
         var texto = Ate(820, largura - 116 - 22 - 130 - 16);
         faixa.AddTitulo(TextosDoApoio.TituloDaFaixa, 34, Ouro).Em(116, 14, texto, 46).Espaco(2).Encolhe(22);
         faixa.AddTexto(TextosDoApoio.LinhaDaFaixa, 20).Em(Anchor.BottomLeft, 116, 18, texto, 30).Encolhe(14);
-        faixa.AddBotaoOuro("Ver", T("VER ›", "SEE ›"), 26, () => MostrarAba(AbaApoiador)).Em(Anchor.Right, -22, 0, 130, 54);
+        faixa.AddBotaoOuro("Ver", T("VER ›", "SEE ›"), 26, () => Escolher(AbaApoiador)).Em(Anchor.Right, -22, 0, 130, 54);
     }
 
     void Apoiador(UiRect aba) => Apoio(aba, _avisoColetar, _largura);

@@ -43,6 +43,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     static readonly NumberFormatInfo Brasileiro = new() { NumberGroupSeparator = ".", NumberDecimalSeparator = "," };
 
     UiRect? _aba, _miolo;
+    ScrollView? _rolagem;
     List<UiRect> _fichas = [];
     int _abaAtual;
     float _xDasFichas;
@@ -118,6 +119,25 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         MontarAba();
     }
 
+    /// <summary>A tab the player asks for, brought into sight.</summary>
+    void Escolher(int i)
+    {
+        MostrarAba(i);
+        RolarAteAAba();
+    }
+
+    /// <summary>
+    /// In the column the tab starts under the whole character, below what a low window shows: the column scrolls until the
+    /// tab's top stands under the header, or as far as it goes.
+    /// </summary>
+    void RolarAteAAba()
+    {
+        if (!EmColuna || !_rolagem.Exists() || !_miolo.Exists()) return;
+        var escondido = _miolo.Size.Y - _rolagem.Rect.Height;
+        if (escondido <= 0) return;
+        _rolagem.Fraction = _rolagem.Fraction with { Y = 1 - Maths.Clamp01((AlturaDoPersonagem + VaoDoPersonagem) / escondido) };
+    }
+
     void MontarAba()
     {
         _aba?.Visivel(false).Object.Destroy();
@@ -157,12 +177,14 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
             [T("RESUMO", "OVERVIEW"), T("APOIADOR", "SUPPORTER"), T("COLEÇÃO", "COLLECTION"),
                 T("ESTATÍSTICAS", "STATS"), T("CONTA", "ACCOUNT")];
         _xDasFichas = Cabecalho(T("PERFIL", "PROFILE"), Texto);
-        _fichas = Fichas(_xDasFichas, [.. Abas.Select(i => nomes[i])], k => MostrarAba(Abas[k]));
+        _fichas = Fichas(_xDasFichas, [.. Abas.Select(i => nomes[i])], k => Escolher(Abas[k]));
         TulmarSkinsDoApoiador.Mudou += AoMudarSkins;
         TulmarLoginGoogle.Mudou += AoMudarSkins;
         TulmarSkinsDoApoiador.Atualizar(forcar: false);
         Encaixar();
         MostrarAba(aba);
+        // The page opened on another tab than the overview is opened for that tab.
+        if (_abaAtual != AbaResumo) RolarAteAAba();
     }
 
     protected override void OnFrame()
@@ -201,11 +223,15 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
             (_miolo, _aba) = (null, null);
         }
 
+        // The column's scrolling view goes with it, so that none is left over the page drawn beside it.
+        if (_rolagem.Exists()) _rolagem.Object.Destroy();
+        _rolagem = null;
+
         if (coluna)
         {
-            var rolagem = ScrollView.Create(Raiz, "Rolagem");
-            rolagem.Rect.Cheio(cima: Topo + (aoLado ? 0 : LinhaDasFichas));
-            _miolo = rolagem.Content!;
+            _rolagem = ScrollView.Create(Raiz, "Rolagem");
+            _rolagem.Rect.Cheio(cima: Topo + (aoLado ? 0 : LinhaDasFichas));
+            _miolo = _rolagem.Content!;
             _largura = largura - 2 * Margem;
             MontarColuna(_miolo.AddRect("Personagem").Em(Anchor.Top, 0, 0, LarguraEsq, AlturaDoPersonagem));
         }
