@@ -13,7 +13,8 @@ public static partial class Demonstration
     // the card's own foot down to the plate.
     const float CardMargin = 110, CardHeight = 570, ActionsGap = 12, ActionsHeight = 60;
 
-    static readonly Color PanelColour = new(0.055f, 0.06f, 0.068f, 0.94f);
+    // Opaque: a card that let a little of the world through showed the station's own board under its recipes.
+    static readonly Color PanelColour = new(0.055f, 0.06f, 0.068f, 1);
 
     /// <summary>
     /// Tab opens it: the backpack and the holster on the left with their weight and the selected item's actions, the card of the
