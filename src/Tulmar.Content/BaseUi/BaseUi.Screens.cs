@@ -7,13 +7,17 @@ public static partial class BaseUi
 {
     const int PauseLayer = 1;
 
+    internal static readonly Vector2 ActionCardSize = new(480, 84);
+
     /// <summary>
-    /// The timed-action bar, below the centre of the screen. While it shows, a veil keeps clicks from the screens under it.
+    /// The timed-action bar, below the centre of the screen, or at its top while the inventory is open. While it shows, a veil
+    /// keeps clicks from the screens under it.
     /// </summary>
     public static ActionManagerUI AddActionBar(UiRect screen)
     {
         var veil = screen.AddImage("Action Bar", Color.Black.WithAlpha(0.2f), catchesPointer: true).Rect.Stretch();
-        var card = veil.AddImage("Card", TulmarUI.Fundo.WithAlpha(0.88f)).Rect.Place(Anchor.Bottom, new(0, 190), new(480, 84));
+        var card = veil.AddImage("Card", TulmarUI.Fundo.WithAlpha(0.88f)).Rect;
+        card.Object.Add(new ActionCardPlace { Card = card });
 
         var text = card.AddLabel("Description", "", 24, TulmarUI.Texto, font: TulmarUI.Regular);
         text.Rect.Stretch(18, 32, 18, 8);
@@ -98,3 +102,31 @@ public static partial class BaseUi
         return menu;
     }
 }
+
+/// <summary>
+/// Keeps the timed-action card off the open inventory: below the centre it lay over the item's card and the amount panel
+/// hung under it, just what an eaten or split stack is about, so there it stands at the top of the screen instead.
+/// </summary>
+sealed class ActionCardPlace : Component
+{
+    static readonly Vector2 Low = new(0, 190), High = new(0, -12);
+
+    [Transient] bool? _high;
+
+    public UiRect Card { get; set; } = null!;
+
+    protected override void OnCreate() => Place();
+
+    protected override void OnLateFrame() => Place();
+
+    void Place()
+    {
+        var high = TulmarBotaoVoltarDoInventario.InventarioAberto;
+        if (_high == high) return;
+
+        _high = high;
+        if (high) Card.Place(Anchor.Top, High, BaseUi.ActionCardSize, Anchor.Top);
+        else Card.Place(Anchor.Bottom, Low, BaseUi.ActionCardSize);
+    }
+}
+
