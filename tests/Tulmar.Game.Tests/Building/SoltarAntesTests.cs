@@ -28,4 +28,16 @@ public sealed class SoltarAntesTests
             Assert.True(comeca[i] == podeComecar, caso + ", frame " + i);
         }
     }
+
+    /// <summary>
+    /// Crouched with the hammer over an outline that has planks lying in it: the use key takes up the plank under the aim, and the
+    /// same hold must not undo the outline or take the piece apart beneath it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, false, false, false)]
+    public void AnUndoWaitsForAnAimOffTheWood(bool segurando, bool esperaSoltar, bool madeiraNaMira, bool comeca) =>
+        Assert.Equal(comeca, TulmarBaseDeToras.ComecaDesfazer(segurando, esperaSoltar, madeiraNaMira));
 }

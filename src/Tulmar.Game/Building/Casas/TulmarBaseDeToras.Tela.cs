@@ -94,10 +94,15 @@ public sealed partial class TulmarBaseDeToras
             : TulmarBaseRegra.Nome(temPeca ? peca.Dados.Tipo : Tipo);
 
         // A floor's outline is green over the planks meant to fill it, and the use key takes up the wood under the aim: the strip
-        // says so and greys the key, rather than promise a mark that the hold will not make.
-        var pegando = _modo == Modo.Marcar && !_travada && KitCharacter.Local?.Interactor.Highlighted is TulmarSerrarAqui { IsInteractable: true };
+        // says so and greys the key, rather than promise a mark, an undo or a take-apart that the hold will not make.
+        var pegando = (_modo is Modo.Marcar or Modo.Desfazer) && !_travada
+            && KitCharacter.Local?.Interactor.Highlighted is TulmarSerrarAqui { IsInteractable: true };
         var (texto, cor) = pegando
-            ? (nome + " · " + TulmarTeclas.ComUsar(T("{F} pega a madeira da mira: mire fora dela para marcar", "{F} takes the wood under your aim: aim off it to mark")), CorLaranja)
+            ? (nome + " · " + TulmarTeclas.ComUsar(_modo == Modo.Marcar
+                ? T("{F} pega a madeira da mira: mire fora dela para marcar", "{F} takes the wood under your aim: aim off it to mark")
+                : _desmontando
+                    ? T("{F} pega a madeira da mira: mire fora dela para desmontar", "{F} takes the wood under your aim: aim off it to take apart")
+                    : T("{F} pega a madeira da mira: mire fora dela para desfazer", "{F} takes the wood under your aim: aim off it to undo")), CorLaranja)
             : Estado(nome, h, temPeca ? peca.Dados : default, temPeca);
         var status = "<color=" + cor + ">●</color>  " + texto;
         if (status != _ultimoStatus)

@@ -133,7 +133,7 @@ public sealed partial class TulmarBaseDeToras : Component
             return;
         }
 
-        if (personagem.Motion.IsCrouched && Desfazer(raio, peito, segurando))
+        if (personagem.Motion.IsCrouched && Desfazer(raio, peito, segurando, AlgoNaMira(personagem)))
         {
             Desmontando = true;
             return;
@@ -158,6 +158,13 @@ public sealed partial class TulmarBaseDeToras : Component
     /// the ceiling or wall behind it comes under the aim; one hold never takes two things apart, so it needs a fresh press.
     /// </summary>
     internal static bool EsperaSoltar(bool esperava, bool segurando, bool outraNaMira) => segurando && (esperava || outraNaMira);
+
+    /// <summary>
+    /// Whether an undo or a take-apart starts this frame. Planks and logs often lie in the outline they are meant for, and the use
+    /// key takes up the one under the aim: the same hold must not also undo the outline or take the piece apart beneath it, as
+    /// marking already waits for an aim off the wood.
+    /// </summary>
+    internal static bool ComecaDesfazer(bool segurando, bool esperaSoltar, bool algoNaMira) => segurando && !esperaSoltar && !algoNaMira;
 
     /// <summary>
     /// Another tool owns the aim this frame: the cupboard's in use, a take-apart mode of the workbench, tower, furnace or palisade,
@@ -401,7 +408,7 @@ public sealed partial class TulmarBaseDeToras : Component
         Painel();
     }
 
-    bool Desfazer(Ray raio, Vector3 peito, bool segurando)
+    bool Desfazer(Ray raio, Vector3 peito, bool segurando, bool algoNaMira)
     {
         if (_travada && _modo == Modo.Desfazer)
         {
@@ -440,7 +447,7 @@ public sealed partial class TulmarBaseDeToras : Component
         }
 
         MostrarPeca(peca.Dados, Laranja);
-        if (segurando && !_esperaSoltar)
+        if (ComecaDesfazer(segurando, _esperaSoltar, algoNaMira))
         {
             (_travada, _segurando) = (true, 0);
             if (_desmontando) TulmarCombateSync.Local!.ComecarDesmontarPeca(id);
