@@ -269,7 +269,10 @@ public sealed partial class TulmarAdmin
         return mostrado == interno ? $"{id} {interno}" : $"{id} {mostrado} ({interno})";
     }
 
-    /// <summary>A player named by his client id or his nickname, as this client knows the players around.</summary>
+    /// <summary>
+    /// A player named by his client id or his nickname, as this client knows the players around. A list older than a few
+    /// seconds does not name anyone: a player who left and came back has a new client id, and the old one would bring nobody.
+    /// </summary>
     static int JogadorDoTexto(string texto)
     {
         var nome = texto.Trim();
@@ -278,6 +281,7 @@ public sealed partial class TulmarAdmin
 
         var proxy = TulmarPlayerProxy.Todos.Find(outro => outro.Exists() && SemTag(outro.Apelido).Equals(SemTag(nome), StringComparison.OrdinalIgnoreCase));
         if (proxy.Exists()) return proxy!.OwnerId;
+        if (Clock.UnscaledTime - ListaChegouEm >= EsperaPelaLista) return -1;
 
         var lista = Lista.Nomes ?? [];
         var k = Array.FindIndex(lista, apelido => apelido.Equals(SemTag(nome), StringComparison.OrdinalIgnoreCase));

@@ -247,6 +247,11 @@ public sealed class ZombieTests : IDisposable
         Assert.True(Raio(near.Network.Tick, eye, eye.WithZ(20), out _, out var now, out _, out _));
         Assert.Equal((near, TulmarRegiao.Cabeca, far), (then, region, now));
         Assert.Equal(0, near.RaizNoTickServidor(-100).X, 0.2f);
+
+        // A slow bullet's later steps lie in ticks not yet recorded: they meet each zombie as it stands in the newest record.
+        var chest = near.RaizNoTickServidor(near.Network.Tick).Acima(1.2f);
+        Assert.True(Raio(near.Network.Tick + 30, chest.WithZ(0), chest.WithZ(20), out _, out var ahead, out _, out _));
+        Assert.Equal(near, ahead);
     }
 
     [Fact]

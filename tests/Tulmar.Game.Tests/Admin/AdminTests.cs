@@ -26,7 +26,10 @@ public sealed class AdminTests : IDisposable
     string Conta => TulmarChaveDoApelido.Codigo(_chave.ExportSubjectPublicKeyInfo());
 
     /// <summary>A server with that command line, where Ana's nickname is bound to her account's key.</summary>
-    void Subir(params string[] argumentos)
+    void Subir(params string[] argumentos) => Subir(anfitriao: false, argumentos);
+
+    /// <param name="anfitriao">The server plays too, as the admin's own game with its commands typed in the chat.</param>
+    void Subir(bool anfitriao, params string[] argumentos)
     {
         _host = new TestHost(new EngineSetup { Modules = [Modules.Net, Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Arguments = argumentos });
         Assets.RegisterTemplate("Corpo", raiz =>
@@ -36,22 +39,30 @@ public sealed class AdminTests : IDisposable
             raiz.Add<TulmarSaudeSync>();
             Content.InventoryTemplates.AddSync(raiz);
         });
-        _rede = new TestNetwork(_host);
+
+        // A player beyond sight: the admin's game draws no body of his and knows him only from the server's list.
+        Assets.RegisterTemplate("CorpoLonge", raiz =>
+        {
+            raiz.Add(new NetworkObject());
+            raiz.Add<TulmarSaudeSync>();
+        });
+        _rede = new TestNetwork(_host, asHost: anfitriao);
         _host.Step(2);
         TulmarChaveDoApelido.Prender("Ana", Convert.ToBase64String(_chave.ExportSubjectPublicKeyInfo()));
     }
 
-    NetworkManager Entrar(string apelido)
+    NetworkManager Entrar(string apelido) => Apresentar(_rede.Join(), apelido);
+
+    NetworkManager Apresentar(NetworkManager cliente, string apelido)
     {
-        var cliente = _rede.Join();
         TulmarApelido.Registrar(cliente.Client.ClientId, apelido);
         cliente.Client.On<TulmarRespostaAdmin>(_respostas.Add);
         cliente.Client.On<TulmarAvisoDoAdmin>(_avisos.Add);
         return cliente;
     }
 
-    SceneObject Corpo(NetworkManager dono, Vector3 onde) =>
-        _rede.Server.Spawn("Corpo", onde, Quaternion.Identity, _rede.ConnectionOf(dono)).Object;
+    SceneObject Corpo(NetworkManager dono, Vector3 onde, string molde = "Corpo") =>
+        _rede.Server.Spawn(molde, onde, Quaternion.Identity, _rede.ConnectionOf(dono)).Object;
 
     TulmarRespostaAdmin Pedir(
         NetworkManager quem, byte tipo, string texto = "", int alvo = -1, Vector3 pos = default, bool liga = false, int item = 0, int quantos = 0)
@@ -519,5 +530,36 @@ public sealed class AdminTests : IDisposable
         ana.Client.Stop();
         _rede.Settle();
         Assert.False(TulmarAdmin.EhAdmin(eu) || TulmarAdmin.Invisivel(eu));
+    }
+
+    [Fact]
+    public void A_far_player_named_by_nickname_is_brought_by_his_new_id_once_he_came_back()
+    {
+        Subir(anfitriao: true, "-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        var ana = Apresentar(_rede.Manager, "Ana");
+        var bia = Entrar("Bia");
+        Corpo(ana, Vector3.Zero);
+        var longe = Corpo(bia, new Vector3(900, 0, 0), "CorpoLonge");
+        _rede.Settle();
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+
+        string? Trazer()
+        {
+            _respostas.Clear();
+            Assert.True(TulmarAdmin.Executar("/admin trazer Bia"));
+            _host.RunUntil(() => _respostas.Count > 0);
+            return _respostas[^1].Texto;
+        }
+
+        Assert.Equal("Bia trazido até você", Trazer());
+
+        // She comes back by another connection, and her old client id names nobody on the server.
+        var deVolta = Entrar("Bia");
+        TulmarApelido.Remover(bia.Client.ClientId);
+        longe.Destroy();
+        Corpo(deVolta, new Vector3(900, 0, 0), "CorpoLonge");
+        _host.Run(5);
+
+        Assert.Equal("Bia trazido até você", Trazer());
     }
 }
