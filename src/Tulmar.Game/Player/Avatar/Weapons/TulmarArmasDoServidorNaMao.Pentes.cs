@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Text;
 using BrundaleGames;
 
 namespace Tulmar.Game;
@@ -13,12 +10,6 @@ public sealed partial class TulmarArmasDoServidorNaMao
     const float IntervaloDosTiros = 1;
     const float ValidadeDoGuardado = 5;
 
-    /// <summary>How long a weapon just put in hand may take to wake its reloader before it gets its rounds all the same.</summary>
-    const float PrazoDaMontagem = 3;
-
-    /// <summary>The kit may still set a new weapon's rounds on the frame it wakes, so they are given on two frames.</summary>
-    const int QuadrosDaMontagem = 2;
-
     /// <summary>Outlives a weapon that one snapshot takes away and the next brings back.</summary>
     readonly Dictionary<int, (int Balas, float Quando, Item? Unidade)> _penteGuardado = [];
 
@@ -27,9 +18,6 @@ public sealed partial class TulmarArmasDoServidorNaMao
     readonly Dictionary<int, (Item Item, string Container, int Slot)> _unidade = [];
     readonly Dictionary<int, (int Balas, float Quando)> _penteEnviado = [];
     float _proximaVigia;
-
-    /// <summary>Rounds that a weapon just put in hand is yet to get.</summary>
-    readonly Dictionary<int, int> _penteAAplicar = [];
 
     /// <summary>Where the unit of a type that is in hand lies, or ("", -1).</summary>
     public (string Container, int Slot) UnidadeAtiva(int tipo) =>
@@ -41,7 +29,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
         var (nova, atual) = (ItemNoSlotDeArma(container, slot, tipo), UnidadeNaMao(tipo));
         if (nova is null || nova == atual || !_postas.ContainsKey(tipo)) return false;
 
-        var balas = _penteAAplicar.TryGetValue(tipo, out var esperando) ? esperando : PenteQuieto(NaMao(tipo));
+        var balas = PenteQuieto(NaMao(tipo));
         if (atual is not null && balas >= 0) EnviarPente(tipo, balas, atual);
 
         _unidade[tipo] = (nova, container, slot);
@@ -64,28 +52,11 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     static int PenteQuieto(KitItem? arma) => arma?.Get<Firearm>()?.Reloader?.Rounds ?? SemValor;
 
-    /// <summary>The rounds of a weapon that leaves the hand; those it was still to get, if the kit never gave them to it.</summary>
-    int PenteParaGuardar(int tipo, KitItem? arma) => _penteAAplicar.Remove(tipo, out var esperando) ? esperando : PenteDe(arma);
-
-    static int PenteDe(KitItem? arma)
+    static int PenteParaGuardar(KitItem? arma)
     {
         var balas = PenteQuieto(arma);
-        if (balas < 0 && arma?.GetInChildren<Reloader>(includeInactive: true) is { } primeiro) balas = primeiro.Rounds;
-        Log.Info($"{Marca}pente: li {balas} da arma que sai ({Recarregadores(arma)}).");
+        Log.Info($"{Marca}pente: li {balas} da arma que sai ({arma?.Name ?? "arma nula"}).");
         return balas;
-    }
-
-    /// <summary>Which reloader the weapon counts with, and each one under it: awake (+) or not (-), and its rounds.</summary>
-    static string Recarregadores(KitItem? arma)
-    {
-        if (arma is null) return "arma nula";
-
-        var usado = arma.Get<Firearm>()?.Reloader;
-        var todos = arma.GetAllInChildren<Reloader>(includeInactive: true).ToList();
-        var texto = new StringBuilder($"arma {arma.Id} usa {(usado is null ? "nenhum" : "r" + todos.IndexOf(usado))}: ");
-        foreach (var (i, recarregador) in todos.Index())
-            texto.Append(CultureInfo.InvariantCulture, $"r{i}{(recarregador.Enabled && recarregador.Object.IsActive ? "+" : "-")}{recarregador.Rounds} ");
-        return texto.ToString().Trim();
     }
 
     /// <summary>A container's index and a slot, by walking them: this runs four times a second.</summary>
@@ -141,44 +112,11 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     void AplicarPente(int tipo, int balas)
     {
-        if (balas < 0)
-        {
-            _penteAAplicar.Remove(tipo);
-            return;
-        }
+        if (balas < 0 || NaMao(tipo) is not { } arma) return;
 
-        if (!_postas.TryGetValue(tipo, out var id)) return;
-
-        _penteAAplicar[tipo] = balas;
-        StartRoutine(Montar(tipo, id, balas));
-    }
-
-    /// <summary>Gives a weapon put in hand its rounds once its reloader is awake, or after a while all the same.</summary>
-    IEnumerator Montar(int tipo, int id, int balas)
-    {
-        var prazo = Clock.UnscaledTime + PrazoDaMontagem;
-        while (true)
-        {
-            if (_doFenrik.Find(id) is not { } arma) yield break;
-            if (arma.Get<Firearm>()?.Reloader is { Object.IsActive: true } || Clock.UnscaledTime >= prazo) break;
-
-            yield return Wait.Frame;
-        }
-
-        for (var quadro = 0; quadro < QuadrosDaMontagem; quadro++)
-        {
-            if (_doFenrik.Find(id) is not { } arma) yield break;
-
-            foreach (var recarregador in arma.GetAllInChildren<Reloader>(includeInactive: true))
-                (recarregador.StartingRounds, recarregador.Rounds) = (balas, balas);
-            if (arma.Get<Firearm>()?.Reloader is { } usado && usado.Rounds != balas) usado.Rounds = balas;
-            yield return Wait.Frame;
-        }
-
-        if (_penteAAplicar.TryGetValue(tipo, out var esperando) && esperando == balas) _penteAAplicar.Remove(tipo);
-        var montada = _doFenrik.Find(id);
-        var agora = PenteQuieto(montada) is >= 0 and var tem ? tem.ToString(CultureInfo.InvariantCulture) : "?";
-        Explicar($"pente: a arma {id} voltou para a mao com {balas} bala(s); agora tem {agora} (recarregadores: {Recarregadores(montada)}).");
+        foreach (var recarregador in arma.GetAllInChildren<Reloader>(includeInactive: true))
+            recarregador.Rounds = recarregador.StartingRounds = balas;
+        Explicar($"pente: a arma {arma.Id} voltou para a mao com {balas} bala(s); agora tem {PenteQuieto(arma)}.");
     }
 
     /// <summary>Gives the kit's weapon the rounds of another unit, and returns them.</summary>
@@ -226,9 +164,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
         // On a host a report is answered at once, and the answer may change what is in hand.
         foreach (var tipo in _postas.Keys.ToArray())
         {
-            // A weapon still to get its rounds, or one on its way to the ground, has nothing of its own to tell; a grenade has no magazine.
-            if (_penteAAplicar.ContainsKey(tipo) || _largando.Contains(tipo) || TulmarGranadas.EGranada(tipo)) continue;
-            if (PenteQuieto(NaMao(tipo)) is >= 0 and var balas) Vigiar(tipo, balas);
+            if (!_largando.Contains(tipo) && PenteQuieto(NaMao(tipo)) is >= 0 and var balas) Vigiar(tipo, balas);
         }
     }
 
@@ -264,7 +200,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     void GravarPenteAntesDeLargar(int tipo)
     {
-        if (_postas.ContainsKey(tipo) && PenteParaGuardar(tipo, NaMao(tipo)) is >= 0 and var balas && Sync.Exists())
+        if (NaMao(tipo) is { } arma && PenteParaGuardar(arma) is >= 0 and var balas && Sync.Exists())
         {
             EnviarPente(tipo, balas, UnidadeGuardada(tipo));
             _penteLargado.Add(tipo);
@@ -275,7 +211,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     void GuardarPente(int tipo, KitItem arma)
     {
-        if (PenteParaGuardar(tipo, arma) is >= 0 and var balas && !_penteLargado.Remove(tipo))
+        if (PenteParaGuardar(arma) is >= 0 and var balas && !_penteLargado.Remove(tipo))
         {
             var unidade = UnidadeGuardada(tipo);
             _penteGuardado[tipo] = (balas, Clock.UnscaledTime, unidade);
