@@ -8,9 +8,6 @@ public sealed class TulmarPaginaDoRanking : TulmarPagina
     /// <summary>The narrowest page it is laid out for: the board under the categories keeps its texts at their drawn size.</summary>
     const float LarguraMinima = 640;
 
-    /// <summary>Where the header has no room for its line, the line goes over the panel.</summary>
-    const float AlturaDaLinha = 40;
-
     TulmarPainelDoRanking? _painel;
     Label _linha = null!;
     UiRect _area = null!;
@@ -49,11 +46,8 @@ public sealed class TulmarPaginaDoRanking : TulmarPagina
         if (MathF.Abs(Raiz.Width - _largura) < 1) return;
 
         _largura = Raiz.Width;
-        var aoLado = _xDaLinha + _linha.PreferredWidth <= _largura - Margem;
-        if (aoLado) _linha.Em(_xDaLinha, 44, _largura - Margem - _xDaLinha, AlturaDaLinha);
-        else _linha.Em(Margem, Topo - 8, _largura - 2 * Margem, AlturaDaLinha);
-        _linha.Encolhe(15);
-        _area.Cheio(Margem, Base, Margem, Topo + (aoLado ? 0 : AlturaDaLinha));
+        var abaixo = TulmarPainelDoRanking.LinhaDoCabecalho(_linha, _xDaLinha, _largura, Margem, Topo);
+        _area.Cheio(Margem, Base, Margem, Topo + abaixo);
     }
 
     protected override void OnDestroy()

@@ -54,6 +54,20 @@ public sealed class TulmarPainelDoRanking : Component
 
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
+    /// <summary>
+    /// Lays a header's line beside its title, from x, while it fits there at its size in a width kept clear of the margin,
+    /// else under the title over the panel; answers how far the panel moves down for it.
+    /// </summary>
+    public static float LinhaDoCabecalho(Label linha, float x, float largura, float margem, float topo)
+    {
+        const float AlturaDaLinha = 40;
+        var aoLado = x + linha.PreferredWidth <= largura - margem;
+        if (aoLado) linha.Em(x, 44, largura - margem - x, AlturaDaLinha);
+        else linha.Em(margem, topo - 8, largura - 2 * margem, AlturaDaLinha);
+        linha.Encolhe(15);
+        return aoLado ? 0 : AlturaDaLinha;
+    }
+
     public static TulmarPainelDoRanking Montar(UiRect onde, string cat)
     {
         var raiz = onde.AddRect("PainelDoRanking").Stretch();

@@ -8,8 +8,8 @@ public sealed class TulmarTelaDoRanking : Component
 {
     const int Ordem = 30900;
 
-    /// <summary>Where the panel starts under the title, and the height of the line beside or under it.</summary>
-    const float Topo = 116, AlturaDaLinha = 40;
+    /// <summary>Where the panel starts under the title.</summary>
+    const float Topo = 116;
 
     static readonly Color Veu = new(0.043f, 0.047f, 0.051f, 1);
 
@@ -74,12 +74,8 @@ public sealed class TulmarTelaDoRanking : Component
         linha.Wraps = false;
 
         // In a narrow window the line goes under the title, over the panel, rather than past the window's edge.
-        var (x, livre) = (126 + largura + 20, seguro.Width - 40);
-        var aoLado = x + linha.PreferredWidth <= livre;
-        if (aoLado) linha.Em(x, 44, livre - x, AlturaDaLinha);
-        else linha.Em(40, Topo - 8, livre - 40, AlturaDaLinha);
-        linha.Encolhe(15);
-        TulmarPainelDoRanking.Montar(seguro.AddRect("Area").Cheio(40, 24, 40, Topo + (aoLado ? 0 : AlturaDaLinha)), cat);
+        var abaixo = TulmarPainelDoRanking.LinhaDoCabecalho(linha, 126 + largura + 20, seguro.Width, 40, Topo);
+        TulmarPainelDoRanking.Montar(seguro.AddRect("Area").Cheio(40, 24, 40, Topo + abaixo), cat);
 
         if (InputManager.Instance.Exists())
         {
