@@ -104,6 +104,39 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
+    public void AFingerTheScreenLostTakesTheStickBackWithinASecondAndNotAfter()
+    {
+        var stick = _range.Controls.GetInChildren<TouchJoystick>()!;
+        var finger = new OneFinger();
+        FonteDeToques.Atual = finger;
+        try
+        {
+            finger.Touch = new(7, TouchPhase.Began, Stick, Vector2.Zero);
+            _range.Host.Step();
+            finger.Touch = new(7, TouchPhase.Moved, Stick + new Vector2(0, 40), Vector2.Zero);
+            _range.Host.Step();
+            finger.Touch = null;
+            _range.Host.Run(0.5);
+            Assert.Equal(Vector2.Zero, stick.Value);
+
+            // Back beside where it went: the push is measured from the old centre, not from where it landed.
+            finger.Touch = new(7, TouchPhase.Moved, Stick + new Vector2(60, 40), Vector2.Zero);
+            _range.Host.Step();
+            Assert.True(stick.Value.X > 0.3f && stick.Value.Y > 0.2f, $"{stick.Value}");
+
+            finger.Touch = null;
+            _range.Host.Run(1.2);
+            finger.Touch = new(7, TouchPhase.Moved, Stick + new Vector2(60, 40), Vector2.Zero);
+            _range.Host.Step();
+            Assert.Equal(Vector2.Zero, stick.Value);
+        }
+        finally
+        {
+            FonteDeToques.Restaurar();
+        }
+    }
+
+    [Fact]
     public void TheEditorMovesAPieceOnlyWhenSavedAndUndoRestoresEverything()
     {
         TulmarLayoutDoHud.Salvar(new() { Opacidade = 0.5f });
@@ -204,5 +237,14 @@ public sealed class TouchControlsTests : IDisposable
             Input.Touchscreen.Hold(finger, Vector2.Lerp(from, to, step / 20f));
             _range.Host.Step();
         }
+    }
+
+    sealed class OneFinger : IFonteDeToques
+    {
+        public Touch? Touch { get; set; }
+
+        public int Count => Touch is null ? 0 : 1;
+
+        public Touch Get(int index) => Touch.GetValueOrDefault();
     }
 }

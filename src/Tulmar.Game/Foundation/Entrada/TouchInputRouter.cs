@@ -18,6 +18,9 @@ public sealed class TouchInputRouter : Component
     Mouse? _lookMouse;
     GamepadState _padState;
 
+    // Set once at creation: without both devices the router still takes writes and answers, but sends nothing.
+    bool _ready;
+
     public static TouchInputRouter? Instance { get => field.OrNull(); private set; }
 
     public float LookSensitivity { get; set => field = MathF.Max(0, value); } = 1;
@@ -67,11 +70,14 @@ public sealed class TouchInputRouter : Component
         _pad = Registrar(new Gamepad(PrefixoVirtual + "Pad"));
         _lookMouse = Registrar(new Mouse(PrefixoVirtual + "Look"));
         _lookMouse.MoveTo(OffScreen);
+        _ready = _pad.IsConnected && _lookMouse.IsConnected;
+        if (!_ready) Log.Error("[TouchInputRouter] nao foi possivel criar os devices virtuais.");
     }
 
+    /// <summary>While a device is away, nothing is cleared: the look keeps adding up until it is back.</summary>
     protected override void OnFrame()
     {
-        if (_pad is not { IsConnected: true } || _lookMouse is not { IsConnected: true }) return;
+        if (!_ready || _pad is not { IsConnected: true } || _lookMouse is not { IsConnected: true }) return;
 
         _pad.Set(_padState);
         _lookMouse.AddDelta(LookAcumulado);
@@ -86,13 +92,21 @@ public sealed class TouchInputRouter : Component
 
     static T Registrar<T>(T device) where T : InputDevice
     {
-        foreach (var orphan in Input.Devices.Where(other => other.Name.StartsWith(device.Name)).ToArray())
+        LimparFantasmas(device.Name);
+        return Input.Add(device);
+    }
+
+    /// <summary>Removes the virtual devices that an earlier router of this process left behind.</summary>
+    internal static void LimparFantasmas(string prefixo)
+    {
+        for (var i = Input.Devices.Count - 1; i >= 0; i--)
         {
+            var orphan = Input.Devices[i];
+            if (!orphan.Name.StartsWith(prefixo, StringComparison.Ordinal)) continue;
+
             Log.Warning($"[TouchInputRouter] removendo device orfao '{orphan.Name}'.");
             Input.Remove(orphan);
         }
-
-        return Input.Add(device);
     }
 
     // A thumb cannot hold the aim button and fire too, so a phone starts out aiming by click.

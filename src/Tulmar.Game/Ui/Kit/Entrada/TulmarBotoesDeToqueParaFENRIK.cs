@@ -23,6 +23,9 @@ public sealed class TulmarBotoesDeToqueParaFENRIK : CharacterPart
     /// <summary>For the movement self-test: keeps sprinting through a stop.</summary>
     public static bool SegurarCorridaNaParada { get; set; }
 
+    /// <summary>How many modes a switcher steps through; a switcher that is gone has none.</summary>
+    public static int QuantosModos(ModeSwitch? seletor) => seletor.Exists() ? seletor.Modes.Length : 0;
+
     protected override void OnDisable() => TemModoDeTiro = TemGranadaNaMao = TemTrocaDeMira = false;
 
     protected override void OnLateFrame()
@@ -119,19 +122,24 @@ public sealed class TulmarBotoesDeToqueParaFENRIK : CharacterPart
     void TrocarModos(ModeSwitch? seletor)
     {
         TemTrocaDeMira = seletor is { IsRunning: true } && seletor.Name.Contains(AttachmentSocket.Optics);
-        TemModoDeTiro = seletor is { IsRunning: true, Modes.Length: > 1 } && !TemTrocaDeMira;
+        TemModoDeTiro = seletor is { IsRunning: true } && !TemTrocaDeMira && QuantosModos(seletor) > 1;
         TemGranadaNaMao = Character.Inventory.Selected?.Get<TulmarInputGranada>() != null;
 
-        if ((TemTrocaDeMira && Apertou(GamepadButton.LeftShoulder)) || (TemModoDeTiro && Apertou(GamepadButton.DpadUp)))
+        if (TemTrocaDeMira && Apertou(GamepadButton.LeftShoulder))
         {
             seletor!.Next();
-            Avisar($"{(TemTrocaDeMira ? "trocar mira" : "modo de tiro")} ({seletor.CurrentMode})");
+            Avisar("trocar mira", $"trocar mira ({seletor.CurrentMode})");
+        }
+        else if (TemModoDeTiro && Apertou(GamepadButton.DpadUp))
+        {
+            seletor!.Next();
+            Avisar("modo de tiro", $"modo de tiro ({seletor.CurrentMode})");
         }
 
         if (TemGranadaNaMao && !TulmarInputGranada.Esquentando.Exists() && Apertou(GamepadButton.DpadLeft))
         {
             TulmarInputGranada.ModoFraco ^= true;
-            Avisar($"modo da granada ({(TulmarInputGranada.ModoFraco ? "fraco" : "forte")})");
+            Avisar("modo da granada", $"modo da granada ({(TulmarInputGranada.ModoFraco ? "fraco" : "forte")})");
         }
 
         if (Apertou(GamepadButton.DpadRight) && TulmarTaticoNaArma.TemTaticoNaMao) TulmarTaticoNaArma.Alternar();
@@ -147,8 +155,9 @@ public sealed class TulmarBotoesDeToqueParaFENRIK : CharacterPart
 
     bool Soltou(GamepadButton botao) => _antes[botao] && !_agora[botao];
 
-    void Avisar(string acao)
+    /// <summary>Says once per kind of action, the first time it reaches the character, and how.</summary>
+    void Avisar(string tipo, string? acao = null)
     {
-        if (_avisados.Add(acao)) Log.Info($"[TulmarBotoesDeToqueParaFENRIK] '{acao}' chegou ao FENRIK pelo toque.");
+        if (_avisados.Add(tipo)) Log.Info($"[TulmarBotoesDeToqueParaFENRIK] '{acao ?? tipo}' chegou ao FENRIK pelo toque.");
     }
 }

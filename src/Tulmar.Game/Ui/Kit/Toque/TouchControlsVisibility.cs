@@ -1,3 +1,4 @@
+using System.Collections;
 using BrundaleGames;
 
 namespace Tulmar.Game;
@@ -6,8 +7,11 @@ namespace Tulmar.Game;
 [Order(-100)]
 public sealed class TouchControlsVisibility : Component
 {
+    const float RetryInterval = 0.25f;
+
     SceneObject[] _groups = [];
     bool _visible = true;
+    [Transient] InputManager? _input;
 
     /// <summary>Whether the game runs without touch controls.</summary>
     public static bool SemToque => !Device.IsPhone;
@@ -25,13 +29,24 @@ public sealed class TouchControlsVisibility : Component
         foreach (var group in Object.Children.Except(_groups).ToArray()) group.SetActive(false);
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => StartRoutine(Subscribe());
+
+    protected override void OnDisable()
     {
-        InputManager.Instance.ContextChanged += OnContextChanged;
-        Apply(!TelaAberta);
+        StopAllRoutines();
+        _input?.ContextChanged -= OnContextChanged;
+        _input = null;
     }
 
-    protected override void OnDisable() => InputManager.Instance?.ContextChanged -= OnContextChanged;
+    /// <summary>The input manager is made anew when the managers reload; until it is back the groups stay as they are.</summary>
+    IEnumerator Subscribe()
+    {
+        while (InputManager.Instance == null) yield return Wait.Seconds(RetryInterval);
+
+        _input = InputManager.Instance;
+        _input.ContextChanged += OnContextChanged;
+        Apply(!EhContextoDeUI(_input.ActiveContext));
+    }
 
     void OnContextChanged(InputContext? context)
     {

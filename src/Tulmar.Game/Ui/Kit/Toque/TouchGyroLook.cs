@@ -52,18 +52,26 @@ public sealed class TouchGyroLook : Component
 
     protected override void OnFrame()
     {
-        if (_gyro == null || TouchInputRouter.Instance is not { } router) return;
-
         var options = InputOptions.Instance;
-        var aiming = router.GetButton(GamepadButton.LeftTrigger);
-        if (options.GyroMode == ModoDesligado || (options.GyroMode == ModoAoMirar && !aiming))
+        if (options.GyroMode == ModoDesligado)
         {
             _suavizado = default;
             return;
         }
 
-        var inScreenSpace = _gyro.InScreenSpace || !options.GyroAlternateAxes;
-        var rate = MapearYawPitch(_gyro.AngularVelocity * Maths.ToDegrees, inScreenSpace ? ScreenOrientation.Portrait : Orientacao());
+        if (TouchInputRouter.Instance is not { } router) return;
+
+        var aiming = router.GetButton(GamepadButton.LeftTrigger);
+        if (options.GyroMode == ModoAoMirar && !aiming)
+        {
+            _suavizado = default;
+            return;
+        }
+
+        if (LerTaxa() is not { } degreesPerSecond) return;
+
+        var inScreenSpace = _gyro!.InScreenSpace || !options.GyroAlternateAxes;
+        var rate = MapearYawPitch(degreesPerSecond, inScreenSpace ? ScreenOrientation.Portrait : Orientacao());
         var wanted = new Vector2(
             Axis(rate.X, options.GyroInvertX) * options.GyroSensitivityX,
             Axis(rate.Y, options.GyroInvertY) * options.GyroSensitivityY) * (aiming ? AimFactor : 1);
@@ -71,6 +79,9 @@ public sealed class TouchGyroLook : Component
         _suavizado = Vector2.Lerp(_suavizado, wanted, 1 - MathF.Exp(-Clock.UnscaledDeltaTime / SmoothingSeconds));
         if (_suavizado.Length() >= SmallestRate) router.AddLookDoGiroscopio(_suavizado * Clock.UnscaledDeltaTime);
     }
+
+    /// <summary>Degrees a second about the device's axes, or null without a sensor.</summary>
+    Vector3? LerTaxa() => _gyro?.AngularVelocity * Maths.ToDegrees;
 
     static float Axis(float rate, bool inverted) => MathF.Abs(rate) < DeadZoneDegrees ? 0 : inverted ? -rate : rate;
 

@@ -12,7 +12,7 @@ public sealed class TouchJoystick : UiComponent
 
     int? _finger;
     DedoPerdido? _perdido;
-    Vector2 _origin, _ultimaTela, _centroDoAlvo;
+    Vector2 _origin, _ultimaTela, _centroDoAlvo, _perdidoEm, _origemGuardada;
     bool _running;
 
     public required UiRect Background { get; init; }
@@ -29,6 +29,19 @@ public sealed class TouchJoystick : UiComponent
     public float AlcanceNaTela => Radius * Escala * Tela.Scale;
 
     Canvas Tela => field ??= GetInParents<Canvas>(includeInactive: true)!.Root;
+
+    /// <summary>How far from where it vanished, in pixels, a lost finger may come back.</summary>
+    float LimiteDaVolta => (Tela.Scale > 0 ? Tela.Scale : 1) * Radius * Escala * ComebackRadii;
+
+    /// <summary>The height of the top of the screen in the area's units: the target stays below it.</summary>
+    float TetoLocal
+    {
+        get
+        {
+            var bounds = Tela.Rect.WorldBounds;
+            return Rect.ScreenToLocal(new(bounds.Center.X, bounds.Max.Y)).Y;
+        }
+    }
 
     static bool CorreSozinho => TulmarCorridaAutomatica.De == TulmarCorridaAutomatica.Origem.Toque;
 
@@ -58,25 +71,39 @@ public sealed class TouchJoystick : UiComponent
         {
             var touch = fonte.Get(i);
             var began = touch.Phase == TouchPhase.Began;
-            var near = Vector2.Distance(touch.Position, _ultimaTela) <= Tela.Scale * Radius * Escala * ComebackRadii;
-            if ((near && _perdido?.Voltou(touch) == true) || (began && Rect.ContainsScreenPoint(touch.Position)))
+            var comeback = _perdido?.Voltou(touch) == true && Vector2.Distance(touch.Position, _perdidoEm) <= LimiteDaVolta;
+            if (comeback || (began && Rect.ContainsScreenPoint(touch.Position)))
             {
-                Take(touch, began);
+                Take(touch, comeback);
                 return;
             }
 
-            if (began && Alvo.Travado && Alvo.Contem(touch.Position)) TulmarCorridaAutomatica.Desligar("tocou no alvo");
+            if (began && CorreSozinho && Alvo.Travado && Alvo.Contem(touch.Position)) TulmarCorridaAutomatica.Desligar("tocou no alvo");
         }
     }
 
-    void Take(Touch touch, bool isNew)
+    void Take(Touch touch, bool comeback)
     {
         TulmarCorridaAutomatica.Desligar("tocou no joystick");
         (_finger, _perdido) = (touch.Finger, null);
-        if (isNew) _origin = Rect.ScreenToLocal(touch.Position);
+        if (comeback) RetomarCentro();
+        else Comecar(touch.Position);
+        Mover(touch.Position);
+    }
+
+    void Comecar(Vector2 screen)
+    {
+        _origin = Rect.ScreenToLocal(screen);
         Background.AnchoredPosition = _origin;
         Background.Object.SetActive(true);
-        Mover(touch.Position);
+    }
+
+    /// <summary>A finger that came back finds the stick where it left it.</summary>
+    void RetomarCentro()
+    {
+        _origin = _origemGuardada;
+        Background.AnchoredPosition = _origin;
+        Background.Object.SetActive(true);
     }
 
     void Follow(int finger)
@@ -84,18 +111,26 @@ public sealed class TouchJoystick : UiComponent
         switch (FonteDeToques.Atual.DoDedo(finger))
         {
             case null or { Phase: TouchPhase.Canceled }:
-                _perdido = new(finger, Clock.UnscaledTime);
-                ResetStick();
+                Perder(finger);
                 break;
             case { Phase: TouchPhase.Ended }:
                 var locks = SobreOAlvo;
                 ResetStick();
                 if (locks && TulmarCorridaAutomatica.Ligar(TulmarCorridaAutomatica.Origem.Toque)) Show(TulmarAlvoDeCorrer.Estado.Travado);
                 break;
+            case { Phase: TouchPhase.Began }:
+                break;
             case { } touch:
                 Mover(touch.Position);
                 break;
         }
+    }
+
+    /// <summary>The finger vanished without lifting; for a second it may come back near where it went and carry on.</summary>
+    void Perder(int finger)
+    {
+        (_perdido, _perdidoEm, _origemGuardada) = (new(finger, Clock.UnscaledTime), _ultimaTela, _origin);
+        ResetStick();
     }
 
     void Mover(Vector2 screen)
@@ -122,7 +157,7 @@ public sealed class TouchJoystick : UiComponent
     void OfferTarget(Vector2 thumb)
     {
         var half = TargetDiameter * Escala / 2;
-        var ceiling = Rect.ScreenToLocal(Tela.Rect.WorldBounds.Max).Y - half - TargetTopMargin;
+        var ceiling = TetoLocal - half - TargetTopMargin;
         var lowest = _origin.Y + (Radius + TargetRimMargin) * Escala + half;
         var height = _origin.Y + TargetRadiiAbove * Radius * Escala;
         _centroDoAlvo = new(_origin.X, height > ceiling ? MathF.Max(ceiling, lowest) : height);

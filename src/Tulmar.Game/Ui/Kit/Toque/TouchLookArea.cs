@@ -18,7 +18,7 @@ public sealed class TouchLookArea : UiComponent
     /// <summary>Whether a finger that lands on that screen point would turn the view.</summary>
     public bool PegaEm(Vector2 point) => IsRunning && Rect.ContainsScreenPoint(point) && !EmCimaDeBotao(point);
 
-    protected override void OnDisable() => _finger = null;
+    protected override void OnDisable() => (_finger, _smoothed) = (null, default);
 
     protected override void OnFrame()
     {
@@ -28,13 +28,27 @@ public sealed class TouchLookArea : UiComponent
             return;
         }
 
-        var touch = FonteDeToques.Real.DoDedo(finger);
-        if (touch is null or { Phase: TouchPhase.Canceled }) _perdido = new(finger, Clock.UnscaledTime);
-
-        if (touch is not { IsDown: true } held) _finger = null;
-        else if (_first) _first = false;
-        else Aplicar(held.Delta);
+        switch (FonteDeToques.Real.DoDedo(finger))
+        {
+            case null or { Phase: TouchPhase.Canceled }:
+                Perder(finger);
+                break;
+            case { Phase: TouchPhase.Ended }:
+                (_finger, _smoothed) = (null, default);
+                break;
+            case { Phase: TouchPhase.Began }:
+                break;
+            case not null when _first:
+                _first = false;
+                break;
+            case { } held:
+                Aplicar(held.Delta);
+                break;
+        }
     }
+
+    /// <summary>A finger the screen lost may come back, moving, within a second; one that lifted may not.</summary>
+    void Perder(int finger) => (_perdido, _finger, _smoothed) = (new(finger, Clock.UnscaledTime), null, default);
 
     void LookForFinger()
     {
