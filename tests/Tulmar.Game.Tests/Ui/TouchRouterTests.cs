@@ -67,7 +67,7 @@ public sealed class TouchRouterTests : IDisposable
             host.Step();
 
             Assert.Same(first, TouchInputRouter.Instance);
-            Assert.Equal(1, Live.All<TouchInputRouter>().Length);
+            Assert.Single(Live.All<TouchInputRouter>());
             Assert.False(leftover.IsConnected);
             Assert.Equal([1, 1], new[] { Pad, Look }.Select(name => Input.Devices.Count(device => device.Name == name)));
             Assert.Equal([$"[TouchInputRouter] removendo device orfao '{Pad}'."], warnings);
