@@ -105,7 +105,12 @@ public sealed partial class AudioSource : Component
     /// <summary>Stops the clip and the one-shots.</summary>
     public void Stop()
     {
-        foreach (var playback in _playbacks) playback.IsOver = true;
+        foreach (var playback in _playbacks)
+        {
+            playback.IsOver = true;
+            Audio.Retire(playback);
+        }
+
         _playbacks.Clear();
         (_main, _startOffset, _paused) = (null, 0, false);
     }
@@ -113,7 +118,7 @@ public sealed partial class AudioSource : Component
     /// <summary>Hands this frame's settings to the playbacks, and answers whether any is left.</summary>
     internal bool Advance()
     {
-        _playbacks.RemoveAll(static playback => playback.IsOver);
+        LetGoOfTheEnded();
         if (_playbacks.Count == 0) return false;
 
         var placement = Place(AudioListener.Active);
@@ -145,13 +150,34 @@ public sealed partial class AudioSource : Component
 
     void StopMain() => _main?.IsOver = true;
 
+    /// <summary>Drops the soundings that have ended, in order, and hands them back to be used again.</summary>
+    void LetGoOfTheEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _playbacks.Count; i++)
+        {
+            var playback = _playbacks[i];
+            if (!playback.IsOver)
+            {
+                _playbacks[kept++] = playback;
+                continue;
+            }
+
+            // The main clip's record may sound again for another source: this one must not read it as its own.
+            if (playback == _main) _main = null;
+            Audio.Retire(playback);
+        }
+
+        _playbacks.RemoveRange(kept, _playbacks.Count - kept);
+    }
+
     Playback? Begin(AudioClip? clip, double audioTime)
     {
         if (!IsRunning || !clip.Exists()) return null;
 
         clip.Preload();
         Audio.Track(this);
-        _playbacks.Add(new Playback(clip, audioTime));
+        _playbacks.Add(Audio.NewPlayback(clip, audioTime));
         return _playbacks[^1];
     }
 

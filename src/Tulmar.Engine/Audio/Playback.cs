@@ -2,21 +2,22 @@ namespace Tulmar.Engine;
 
 /// <summary>
 /// One sounding of a clip. The main thread writes the settings and the audio thread the cursor;
-/// they share no lock, since a setting that arrives a block late is not heard.
+/// they share no lock, since a setting that arrives a block late is not heard. A shot starts several, so each is used
+/// again once its source and the mixer have both let go of it (<see cref="Audio.NewPlayback"/>).
 /// </summary>
-sealed class Playback(AudioClip clip, double startTime)
+sealed class Playback
 {
     const int StreamFrames = 256;
 
-    public readonly AudioClip Clip = clip;
-    public readonly double StartTime = startTime;
+    public AudioClip Clip { get; private set; }
+    public double StartTime { get; private set; }
 
-    public float VolumeScale = 1;
+    public float VolumeScale;
     public bool IsSubmitted;
 
     public float Gain;
-    public float Pitch = 1;
-    public float LowPass = Audio.Unfiltered;
+    public float Pitch;
+    public float LowPass;
     public float Blend;
     public float Pan;
     public Vector3 Direction;
@@ -32,11 +33,34 @@ sealed class Playback(AudioClip clip, double startTime)
 
     /// <summary>The left and right gains at the end of the last block; null before the first.</summary>
     public Vector2? LastGains;
-    public int SpatialChannel = -1;
+    public int SpatialChannel;
     public LowPassFilter LeftFilter;
     public LowPassFilter RightFilter;
 
-    readonly float[]? _streamed = clip.Stream is null ? null : new float[(StreamFrames + 1) * clip.Channels];
+    /// <summary>The mixer it was handed to, which sets <see cref="Released"/> once it no longer reads it.</summary>
+    public SoundRenderer? Mixer;
+    public volatile bool Released;
+
+    float[]? _streamed;
+
+    public Playback(AudioClip clip, double startTime)
+    {
+        Clip = clip;
+        Restart(clip, startTime);
+    }
+
+    /// <summary>Makes it a new sounding of <paramref name="clip"/>, as if just made.</summary>
+    public void Restart(AudioClip clip, double startTime)
+    {
+        (Clip, StartTime) = (clip, startTime);
+        (VolumeScale, IsSubmitted, Gain, Pitch, LowPass, Blend, Pan, Direction) = (1, false, 0, 1, Audio.Unfiltered, 0, 0, default);
+        (Priority, Loops, Paused, Spatialize, Filter, Cursor, LastGains, SpatialChannel) = (0, false, false, false, null, 0, null, -1);
+        (LeftFilter, RightFilter, Mixer, Released) = (default, default, null, false);
+        var streamed = clip.Stream is null ? 0 : (StreamFrames + 1) * clip.Channels;
+        _streamed = streamed == 0 ? null : _streamed?.Length == streamed ? _streamed : new float[streamed];
+        if (_streamed is not null) Array.Clear(_streamed);
+        IsOver = false;
+    }
 
     /// <summary>Lets time pass unheard.</summary>
     public void Skip(double seconds)

@@ -59,14 +59,34 @@ public sealed class SoundRenderer(int spatialChannels = 0)
             }
         }
 
-        _playing.RemoveAll(HasDiedAway);
+        LetGoOfTheSilent();
         Volatile.Write(ref _frames, _frames + BlockFrames);
     }
 
     internal void Add(Playback playback)
     {
-        playback.IsSubmitted = true;
+        (playback.IsSubmitted, playback.Mixer) = (true, this);
         _arrivals.Enqueue(playback);
+    }
+
+    /// <summary>Drops what has died away, and tells each that nothing here reads it any more, so that it may sound again.</summary>
+    void LetGoOfTheSilent()
+    {
+        var kept = 0;
+        for (var i = 0; i < _playing.Count; i++)
+        {
+            var playback = _playing[i];
+            if (!HasDiedAway(playback))
+            {
+                _playing[kept++] = playback;
+                continue;
+            }
+
+            if (playback.SpatialChannel >= 0 && _spatialOwners[playback.SpatialChannel] == playback) _spatialOwners[playback.SpatialChannel] = null;
+            playback.Released = true;
+        }
+
+        _playing.RemoveRange(kept, _playing.Count - kept);
     }
 
     static bool HasDiedAway(Playback playback) => playback.IsOver && playback.LastGains.GetValueOrDefault() == Vector2.Zero;

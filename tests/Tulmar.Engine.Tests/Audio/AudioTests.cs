@@ -147,6 +147,61 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(1, Level(), 0.01);
     }
 
+    [Fact]
+    public void ASoundThatDiedAwayLeavesItsPlaceAroundTheHeadToTheNextOne()
+    {
+        Audio.Output = new SoundRenderer(spatialChannels: 1);
+        (source.SpatialBlend, source.Spatialize, source.Clip) = (1, true, new AudioClip("Knock", [.. Enumerable.Repeat(0.5f, 480)], Rate));
+        source.Position = new(0, 0, 1);
+        source.Play();
+        for (var i = 0; i < 3; i++) Hear(0.05);
+
+        var other = new SceneObject("Other").Add(new AudioSource { SpatialBlend = 1, Spatialize = true, Loops = true, Clip = Tone(500) });
+        other.Position = new(0, 0, 1);
+        other.Play();
+        Hear(0.05);
+
+        Assert.True(Audio.Output.Spatial(0).ToArray().Max() > 0.5f);
+    }
+
+    [Fact]
+    public void ASoundStillFadingInTheMixerIsNotTakenForTheNextStart()
+    {
+        Loop(new AudioClip("Level", [.. Enumerable.Repeat(1f, Rate)], Rate));
+        Hear(0.1);
+        source.Stop();
+        var quiet = new SceneObject("Quiet").Add(new AudioSource { Clip = new AudioClip("Quarter", [.. Enumerable.Repeat(0.25f, Rate)], Rate) });
+        quiet.Play();
+
+        var (left, _) = Hear(0.1);
+
+        Assert.Equal((1.25f, 0.25f), (left[0], left[^1]));
+    }
+
+    [Fact]
+    public void StartingASoundAgainAndAgainMakesNoGarbageOnceWarm()
+    {
+        Audio.Output = new SoundRenderer();
+        source.Clip = new AudioClip("Click", [.. Enumerable.Repeat(0.5f, 96)], Rate);
+        long Starts()
+        {
+            var bytes = 0L;
+            for (var i = 0; i < 50; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                source.Play();
+                source.PlayOneShot(source.Clip);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                Hear(0.01);
+            }
+
+            return bytes;
+        }
+
+        Starts();
+        Assert.Equal(0, Starts());
+    }
+
     static AudioClip Tone(int hertz) =>
         new("Tone", [.. Enumerable.Range(0, Rate / 10).Select(i => (float)Math.Sin(Math.Tau * hertz * i / Rate))], Rate);
 
