@@ -51,6 +51,46 @@ public sealed class WeaponsInHandTests : IDisposable
     }
 
     [Fact]
+    public void ARiflePutAwayAndBackHoldsItsOwnRoundsFromItsFirstFrameAndWhatIsDoneWithThemThenGoesToTheGround()
+    {
+        _range.Give("AK74");
+        _range.Press(Key.Alpha1);
+        for (var i = 0; i < 3; i++) _range.Press(Key.Mouse0, 0.3);
+        _range.Host.Run(1.5);
+        var left = _range.Gun.Reloader!.Rounds;
+        Assert.Equal(left, _range.Value("AK74", ItemValue.Magazine).Integer);
+        Assert.NotEqual(_range.Gun.Reloader.MagazineSize, left);
+
+        // The server takes the rifle away and gives it back, as a move to the backpack and back does.
+        var (slot, rifle) = (_range.Inventory.Chamado(TulmarNomesDeContainer.ArmaLonga)!, Range.Id("AK74"));
+        var stack = slot.GetItemAtIndex(0);
+        slot.SetItemAtIndex(0, BrundaleGames.ItemStack.Null);
+        _range.Host.Run(0.5);
+        Assert.Null(_range.Character.Inventory.Find(rifle));
+        slot.SetItemAtIndex(0, stack);
+
+        // Neither asleep in its holster nor drawn does it ever count the rounds it was made with. From its first frame in hand the
+        // count is the player's: a shot then stands, and is what lies on the ground.
+        int? shotAt = null;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            if (frame == 30 && !_range.Character.Inventory.SelectedFirearm.Exists()) Input.Tap(Key.Alpha1);
+            _range.Host.Step();
+            if (_range.Character.Inventory.Find(rifle)?.Get<Firearm>()?.Reloader is not { } held) continue;
+
+            Assert.Equal(shotAt is null ? left : left - 1, held.Rounds);
+            if (shotAt is null && _range.Character.Inventory.SelectedFirearm?.Reloader == held) (held.Rounds, shotAt) = (left - 1, frame);
+        }
+
+        Assert.NotNull(shotAt);
+        _range.Character.Inventory.DropSelected();
+        _range.Host.Run(1.5);
+        var dropped = Assert.Single(TulmarWorldItem.NoChao, item => item.ItemId == rifle);
+        dropped.Propriedades(out var ids, out var values);
+        Assert.Equal(left - 1, values[Array.IndexOf(ids, TulmarInventorySync.PropriedadeDoPente)]);
+    }
+
+    [Fact]
     public void TheServerPublishesNothingThatThePlayerDoesNotCarry()
     {
         _range.Give("AK74");

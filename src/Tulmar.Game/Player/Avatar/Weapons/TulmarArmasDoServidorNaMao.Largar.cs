@@ -37,7 +37,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     void Largar(TulmarInventorySync sync, int tipo, KitItem item)
     {
-        if (PenteParaGuardar(item) is >= 0 and var balas) EnviarPente(tipo, balas, UnidadeGuardada(tipo));
+        if (PenteParaGuardar(tipo, item) is >= 0 and var balas) EnviarPente(tipo, balas, UnidadeGuardada(tipo));
         _penteGuardado.Remove(tipo);
         _postas.Remove(tipo);
         _largando.Add(tipo);

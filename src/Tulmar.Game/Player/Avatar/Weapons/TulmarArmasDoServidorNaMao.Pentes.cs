@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
 using BrundaleGames;
 
 namespace Tulmar.Game;
@@ -10,6 +13,12 @@ public sealed partial class TulmarArmasDoServidorNaMao
     const float IntervaloDosTiros = 1;
     const float ValidadeDoGuardado = 5;
 
+    /// <summary>How long a weapon just put in hand may take to wake its reloader before it gets its rounds all the same.</summary>
+    const float PrazoDaMontagem = 3;
+
+    /// <summary>A kit may still set a new weapon's rounds on the frame it wakes, so they are given on two frames.</summary>
+    const int QuadrosDaMontagem = 2;
+
     /// <summary>Outlives a weapon that one snapshot takes away and the next brings back.</summary>
     readonly Dictionary<int, (int Balas, float Quando, Item? Unidade)> _penteGuardado = [];
 
@@ -18,6 +27,17 @@ public sealed partial class TulmarArmasDoServidorNaMao
     readonly Dictionary<int, (Item Item, string Container, int Slot)> _unidade = [];
     readonly Dictionary<int, (int Balas, float Quando)> _penteEnviado = [];
     float _proximaVigia;
+
+    /// <summary>Rounds that a weapon just put in hand is yet to get.</summary>
+    readonly Dictionary<int, int> _penteAAplicar = [];
+
+    /// <summary>
+    /// The weapon that the waiting rounds of a type were given to, and which routine gives them again. A routine of a weapon that has
+    /// left the hand gives nothing to the next one of its type, which the kit knows by the same id, and a newer magazine for the same
+    /// weapon ends the older routine.
+    /// </summary>
+    readonly Dictionary<int, Montagem> _montando = [];
+    int _montagens;
 
     /// <summary>Where the unit of a type that is in hand lies, or ("", -1).</summary>
     public (string Container, int Slot) UnidadeAtiva(int tipo) =>
@@ -29,7 +49,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
         var (nova, atual) = (ItemNoSlotDeArma(container, slot, tipo), UnidadeNaMao(tipo));
         if (nova is null || nova == atual || !_postas.ContainsKey(tipo)) return false;
 
-        var balas = PenteQuieto(NaMao(tipo));
+        var balas = PenteEsperando(tipo) is >= 0 and var esperando ? esperando : PenteQuieto(NaMao(tipo));
         if (atual is not null && balas >= 0) EnviarPente(tipo, balas, atual);
 
         _unidade[tipo] = (nova, container, slot);
@@ -52,11 +72,45 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     static int PenteQuieto(KitItem? arma) => arma?.Get<Firearm>()?.Reloader?.Rounds ?? SemValor;
 
-    static int PenteParaGuardar(KitItem? arma)
+    /// <summary>
+    /// The rounds of a weapon that leaves the hand: those it was still to get, if the kit never gave them to it. Once given, they are
+    /// the kit's to count, and a shot or a reload since then is the player's.
+    /// </summary>
+    int PenteParaGuardar(int tipo, KitItem? arma)
+    {
+        var esperando = PenteEsperando(tipo);
+        _penteAAplicar.Remove(tipo);
+        _montando.Remove(tipo);
+        return esperando >= 0 ? esperando : PenteDe(arma);
+    }
+
+    /// <summary>The rounds a type is yet to get, while no weapon in hand has been given them; else -1.</summary>
+    int PenteEsperando(int tipo) =>
+        _penteAAplicar.TryGetValue(tipo, out var balas) && !_montando.ContainsKey(tipo) ? balas : SemValor;
+
+    static int PenteDe(KitItem? arma)
     {
         var balas = PenteQuieto(arma);
-        Log.Info($"{Marca}pente: li {balas} da arma que sai ({arma?.Name ?? "arma nula"}).");
+        if (balas < 0 && arma?.GetInChildren<Reloader>(includeInactive: true) is { } primeiro) balas = primeiro.Rounds;
+        Log.Info($"{Marca}pente: li {balas} da arma que sai ({Recarregadores(arma)}).");
         return balas;
+    }
+
+    /// <summary>Which reloader the weapon counts with, and each one under it: awake (+) or not (-), and its rounds.</summary>
+    static string Recarregadores(KitItem? arma)
+    {
+        if (arma is null) return "arma nula";
+
+        var usado = arma.Get<Firearm>()?.Reloader;
+        var texto = new StringBuilder().Append(CultureInfo.InvariantCulture,
+            $"arma {arma.InstanceId} usa {usado?.InstanceId.ToString(CultureInfo.InvariantCulture) ?? "nenhum"}: ");
+        foreach (var recarregador in arma.GetAllInChildren<Reloader>(includeInactive: true))
+        {
+            var acordado = recarregador.Enabled && recarregador.Object.IsActive ? "+" : "-";
+            texto.Append(CultureInfo.InvariantCulture, $"{recarregador.InstanceId}{acordado}{recarregador.Rounds} ");
+        }
+
+        return texto.ToString().Trim();
     }
 
     /// <summary>A container's index and a slot, by walking them: this runs four times a second.</summary>
@@ -112,11 +166,76 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     void AplicarPente(int tipo, int balas)
     {
-        if (balas < 0 || NaMao(tipo) is not { } arma) return;
+        if (balas < 0)
+        {
+            _penteAAplicar.Remove(tipo);
+            _montando.Remove(tipo);
+            return;
+        }
 
+        _penteAAplicar[tipo] = balas;
+        if (NaMao(tipo) is not { } arma)
+        {
+            _montando.Remove(tipo);
+            return;
+        }
+
+        // The kit keeps what a sleeping reloader is given, so the counter shows the unit's rounds from the first frame; they are
+        // given again once the reloader wakes.
+        var montagem = new Montagem(arma, ++_montagens, PenteQuieto(arma));
+        Dar(arma, balas);
+        _montando[tipo] = montagem;
+        StartRoutine(Montar(tipo, montagem, balas));
+    }
+
+    /// <summary>Gives a weapon put in hand its rounds once its reloader is awake, or after a while all the same.</summary>
+    IEnumerator Montar(int tipo, Montagem montagem, int balas)
+    {
+        var arma = montagem.Arma;
+        var prazo = Clock.UnscaledTime + PrazoDaMontagem;
+        while (!Acordada(arma) && Clock.UnscaledTime < prazo)
+        {
+            yield return Wait.Frame;
+            if (!Montando(tipo, montagem)) yield break;
+        }
+
+        for (var quadro = 0; quadro < QuadrosDaMontagem; quadro++)
+        {
+            if (quadro > 0)
+            {
+                yield return Wait.Frame;
+                if (!Montando(tipo, montagem)) yield break;
+            }
+
+            // Any count but these two is a shot or a reload of the player's, and it stands.
+            if (PenteQuieto(arma) is var contadas && contadas != balas && contadas != montagem.DeFabrica) break;
+
+            Dar(arma, balas);
+        }
+
+        yield return Wait.Frame;
+        if (_montando.TryGetValue(tipo, out var agora) && agora.Vez == montagem.Vez)
+        {
+            _montando.Remove(tipo);
+            if (_penteAAplicar.TryGetValue(tipo, out var esperando) && esperando == balas) _penteAAplicar.Remove(tipo);
+        }
+
+        var montada = arma.Exists() && _doFenrik.Find(arma.Id) == arma ? arma : null;
+        var tem = PenteQuieto(montada) is >= 0 and var quantas ? quantas.ToString(CultureInfo.InvariantCulture) : "?";
+        Explicar($"pente: a arma {arma.Id} voltou para a mao com {balas} bala(s); agora tem {tem} (recarregadores: {Recarregadores(montada)}).");
+    }
+
+    static bool Acordada(KitItem arma) => arma.Get<Firearm>()?.Reloader is { Object.IsActive: true };
+
+    /// <summary>The weapon is still in the kit, and still the one the type's waiting rounds are meant for.</summary>
+    bool Montando(int tipo, Montagem montagem) => montagem.Arma.Exists() && _doFenrik.Find(montagem.Arma.Id) == montagem.Arma
+        && _montando.TryGetValue(tipo, out var agora) && agora.Vez == montagem.Vez;
+
+    static void Dar(KitItem arma, int balas)
+    {
         foreach (var recarregador in arma.GetAllInChildren<Reloader>(includeInactive: true))
-            recarregador.Rounds = recarregador.StartingRounds = balas;
-        Explicar($"pente: a arma {arma.Id} voltou para a mao com {balas} bala(s); agora tem {PenteQuieto(arma)}.");
+            (recarregador.StartingRounds, recarregador.Rounds) = (balas, balas);
+        if (arma.Get<Firearm>()?.Reloader is { } usado && usado.Rounds != balas) usado.Rounds = balas;
     }
 
     /// <summary>Gives the kit's weapon the rounds of another unit, and returns them.</summary>
@@ -164,7 +283,9 @@ public sealed partial class TulmarArmasDoServidorNaMao
         // On a host a report is answered at once, and the answer may change what is in hand.
         foreach (var tipo in _postas.Keys.ToArray())
         {
-            if (!_largando.Contains(tipo) && PenteQuieto(NaMao(tipo)) is >= 0 and var balas) Vigiar(tipo, balas);
+            // A weapon still to get its rounds, or one on its way to the ground, has nothing of its own to tell; a grenade has no magazine.
+            if (_penteAAplicar.ContainsKey(tipo) || _largando.Contains(tipo) || TulmarGranadas.EGranada(tipo)) continue;
+            if (PenteQuieto(NaMao(tipo)) is >= 0 and var balas) Vigiar(tipo, balas);
         }
     }
 
@@ -200,7 +321,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     void GravarPenteAntesDeLargar(int tipo)
     {
-        if (NaMao(tipo) is { } arma && PenteParaGuardar(arma) is >= 0 and var balas && Sync.Exists())
+        if (_postas.ContainsKey(tipo) && PenteParaGuardar(tipo, NaMao(tipo)) is >= 0 and var balas && Sync.Exists())
         {
             EnviarPente(tipo, balas, UnidadeGuardada(tipo));
             _penteLargado.Add(tipo);
@@ -211,7 +332,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     void GuardarPente(int tipo, KitItem arma)
     {
-        if (PenteParaGuardar(arma) is >= 0 and var balas && !_penteLargado.Remove(tipo))
+        if (PenteParaGuardar(tipo, arma) is >= 0 and var balas && !_penteLargado.Remove(tipo))
         {
             var unidade = UnidadeGuardada(tipo);
             _penteGuardado[tipo] = (balas, Clock.UnscaledTime, unidade);
@@ -220,4 +341,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
         _unidade.Remove(tipo);
     }
+
+    /// <summary>A weapon given a unit's rounds, by which routine, and the count the kit had made it with.</summary>
+    readonly record struct Montagem(KitItem Arma, int Vez, int DeFabrica);
 }
