@@ -16,29 +16,37 @@ public sealed class LivroDaBancadaTelaTests : IDisposable
     /// <summary>
     /// The bench-chest button stands in the bottom right-hand corner, 36 units in from either edge, in a screen 1080 units
     /// high; the book fills the height, so in a window the strip beside it is narrow, and the button must not cover the
-    /// page's craft button.
+    /// page's craft button: beside the book while the strip holds it, under it in a window narrower than 16:9.
     /// </summary>
     [Theory]
     [InlineData(16f / 9, false)]
     [InlineData(16f / 9, true)]
     [InlineData(20f / 9, true)]
     [InlineData(20f / 9, false)]
+    [InlineData(4f / 3, false)]
+    [InlineData(4f / 3, true)]
+    [InlineData(5f / 4, false)]
+    [InlineData(640f / 540, false)]
     public void TheBenchChestButtonKeepsClearOfTheOpenBook(float aspecto, bool mao)
     {
-        var livro = TulmarLivroDaBancada.MeiaLarguraNaAltura(TulmarManualConfig.Carregar()!) * 1080;
-        var tamanho = TulmarLivroDaBancadaUso.TamanhoDaGaveta(mao, aspecto, livro / 1080);
+        var config = TulmarManualConfig.Carregar()!;
+        var (tamanho, livreEmBaixo) = TulmarLivroDaBancadaUso.LugarDaGaveta(mao, aspecto, config);
+        var livro = TulmarLivroDaBancada.MeiaLarguraNaAltura(config, livreEmBaixo) * 1080;
 
         var esquerda = aspecto * 1080 / 2 - 36 - tamanho.X;
-        Assert.True(esquerda >= livro, $"the button begins {livro - esquerda:0} units inside the book at {aspecto:0.00}");
+        var topo = 36 + tamanho.Y;
+        Assert.True(esquerda >= livro || livreEmBaixo * 1080 >= topo,
+            $"the button begins {livro - esquerda:0} units inside the book and {topo - livreEmBaixo * 1080:0} above its foot at {aspecto:0.00}");
+        Assert.True(tamanho.X >= 270, $"the button is {tamanho.X:0} units wide at {aspecto:0.00}");
         Assert.Equal(mao ? 168 : 116, tamanho.Y);
     }
 
     [Fact]
-    public void OnAPhoneWideScreenTheButtonKeepsItsFullWidth()
+    public void OnAPhoneWideScreenTheButtonKeepsItsFullWidthBesideABookThatFillsTheHeight()
     {
-        var livro = TulmarLivroDaBancada.MeiaLarguraNaAltura(TulmarManualConfig.Carregar()!);
-        Assert.Equal(430, TulmarLivroDaBancadaUso.TamanhoDaGaveta(false, 20f / 9, livro).X);
-        Assert.Equal(470, TulmarLivroDaBancadaUso.TamanhoDaGaveta(true, 20f / 9, livro).X);
+        var config = TulmarManualConfig.Carregar()!;
+        Assert.Equal((new Vector2(430, 116), 0f), TulmarLivroDaBancadaUso.LugarDaGaveta(false, 20f / 9, config));
+        Assert.Equal((new Vector2(470, 168), 0f), TulmarLivroDaBancadaUso.LugarDaGaveta(true, 20f / 9, config));
     }
 
     /// <summary>An ingredient row reads as the player's language counts it: mass materials take no plural in English.</summary>

@@ -77,9 +77,10 @@ public static class TulmarFaixaDeBaixo
     /// Whether the strip <paramref name="eu"/> steps aside: a strip registered before it shows, or a screen is open over the
     /// world. Two tools out in the same frame (the door in hand while the aim rests on one's cupboard) would otherwise each
     /// step aside for the other and leave the player with a ghost and no line saying why; the one that came first keeps the
-    /// bottom. The house pieces' wheel is not such a screen: it is worked over the house tool's strip.
+    /// bottom. The house pieces' wheel reaches down over the strip's status line and keys, which do nothing while a piece is
+    /// chosen on it, so the strip steps aside for it too and comes back as it closes.
     /// </summary>
-    public static bool Escondida(object? eu) => (TulmarTelas.TelaPorCima && !TulmarRodaDaCasa.Aberta) || Mostra(_telas, eu, soAntes: true);
+    public static bool Escondida(object? eu) => TulmarTelas.TelaPorCima || TulmarRodaDaCasa.Aberta || Mostra(_telas, eu, soAntes: true);
 
     /// <summary>Whether a hand-held furniture or claim tool is out.</summary>
     public static bool ItemNaMao => TulmarFerramentaDePor.NaMao.Exists();

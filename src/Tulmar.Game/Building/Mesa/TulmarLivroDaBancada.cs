@@ -249,28 +249,44 @@ public sealed partial class TulmarLivroDaBancada : Component
     /// <summary>The share of the reader's view that the raised book fills in height, tabs included.</summary>
     const float AlturaNaVista = 0.96f;
 
+    /// <summary>The share of the view's height left above the tabs, and under the cover's foot unless more is kept free there.</summary>
+    const float BeiraNaVista = (1 - AlturaNaVista) / 2;
+
     /// <summary>How far above the page's top edge the tabs reach.</summary>
     const float AbasAcima = 0.058f;
 
     /// <summary>The book's height as the reader's camera frames it, from the cover's foot to the tabs' upper edge, unscaled.</summary>
     static float AlturaEnquadrada(TulmarManualConfig c) => c.AlturaCapa / 2 + c.AlturaPagina / 2 + AbasAcima;
 
-    /// <summary>Half the open book's width on the reader's screen, as a share of the screen's height, whatever its shape.</summary>
-    public static float MeiaLarguraNaAltura(TulmarManualConfig c) => c.LarguraCapa / AlturaEnquadrada(c) * AlturaNaVista;
+    /// <summary>The share of the view's height that the book fills while <paramref name="livreEmBaixo"/> of it stays free under it.</summary>
+    static float NaVista(float livreEmBaixo) => 1 - BeiraNaVista - MathF.Max(BeiraNaVista, livreEmBaixo);
 
-    /// <inheritdoc cref="MeiaLarguraNaAltura(TulmarManualConfig)"/>
-    public float MeiaLarguraNaTela => _c is null ? 0 : MeiaLarguraNaAltura(_c);
+    /// <summary>
+    /// Half the open book's width on the reader's screen, as a share of the screen's height, whatever its shape, while
+    /// <paramref name="livreEmBaixo"/> of the height stays free under it.
+    /// </summary>
+    public static float MeiaLarguraNaAltura(TulmarManualConfig c, float livreEmBaixo = 0) =>
+        c.LarguraCapa / AlturaEnquadrada(c) * NaVista(livreEmBaixo);
 
-    /// <summary>Where a camera of the given field of view sees the raised book whole.</summary>
-    public (Vector3 Posicao, Quaternion Rotacao) PoseDaCamera(float fov)
+    /// <summary>
+    /// Where a camera of the given field of view sees the raised book whole. With <paramref name="livreEmBaixo"/> over the
+    /// usual margin the book is framed smaller and higher, so that this share of the view's height stays free under it.
+    /// </summary>
+    public (Vector3 Posicao, Quaternion Rotacao) PoseDaCamera(float fov, float livreEmBaixo = 0)
     {
         if (_c is null) return (Object.Position, Object.Rotation);
 
         var q = Object.Rotation * _rotNoAr;
         float baixo = _c.CentroPagina - _c.AlturaCapa / 2, cima = baixo + AlturaEnquadrada(_c);
         var centro = Object.PointToWorld(_posNoAr) + q * new Vector3(0, _c.Topo * Escala, (baixo + cima) / 2 * Escala);
-        var distancia = (cima - baixo) * Escala / (MathF.Tan(fov / 2 * Maths.ToRadians) * 2 * AlturaNaVista);
+        var tangente = MathF.Tan(fov / 2 * Maths.ToRadians);
+        var distancia = (cima - baixo) * Escala / (tangente * 2 * NaVista(livreEmBaixo));
+
+        // The book's middle as a share of the view's height from its foot; the camera slides down by as much to raise it there.
+        var meio = (1 - BeiraNaVista + MathF.Max(BeiraNaVista, livreEmBaixo)) / 2;
         var cimaDoLivro = q * Vector3.UnitY;
-        return (centro + cimaDoLivro * distancia, Quaternion.Look(-cimaDoLivro, q * Vector3.UnitZ));
+        var cimaDaVista = q * Vector3.UnitZ;
+        var posicao = centro + cimaDoLivro * distancia - cimaDaVista * ((meio - 0.5f) * 2 * tangente * distancia);
+        return (posicao, Quaternion.Look(-cimaDoLivro, cimaDaVista));
     }
 }

@@ -38,7 +38,7 @@ public sealed partial class TulmarLivroDaBancadaUso
         var mao = TulmarTeclas.MaoNaTela;
         var botao = _tela.Object.AddImage("Gaveta", CorDoBotao, TulmarTabuaLivre.SpriteRedondo(), catchesPointer: true);
         botao.Sliced = true;
-        botao.Rect.Place(Anchor.BottomRight, Margem, TamanhoDaGaveta(mao), pivot: Anchor.BottomRight);
+        botao.Rect.Place(Anchor.BottomRight, Margem, GavetaCheia(mao), pivot: Anchor.BottomRight);
         botao.Object.Add(new Shadow { Color = new Color(0, 0, 0, 0.85f), Offset = new Vector2(3, -3) });
         Button.On(botao.Object, AbrirGaveta);
         _textoGaveta = botao.Object.AddLabel("Texto", "", mao ? 54 : 38, Color.White, font: _cfg?.Anton);
@@ -60,9 +60,9 @@ public sealed partial class TulmarLivroDaBancadaUso
             return;
         }
 
-        if (_livro.Exists())
+        if (_cfg is not null)
         {
-            var tamanho = TamanhoDaGaveta(TulmarTeclas.MaoNaTela, Display.Width / (float)Math.Max(1, Display.Height), _livro.MeiaLarguraNaTela);
+            var (tamanho, _) = LugarDaGaveta(TulmarTeclas.MaoNaTela, AspectoDaTela, _cfg);
             var rect = _botaoGaveta.Rect;
             if (rect.Size != tamanho) rect.Size = tamanho;
         }
@@ -82,15 +82,24 @@ public sealed partial class TulmarLivroDaBancadaUso
     }
 
     /// <summary>
-    /// The bench-chest button's size: as wide as it is drawn for a phone, or narrower when the screen beside the open book is,
-    /// so that it never covers the page's own button in a window no wider than 16:9; never narrower than its text needs.
+    /// The bench-chest button's size, and the share of the screen's height that the book leaves free under it. Beside the book
+    /// the button is as wide as it is drawn for, or narrower where the strip beside the book is, so that it never covers the
+    /// page's own button; a window too narrow for even its least width (one narrower than 16:9) frames the book above a band
+    /// that holds the button at its full size, and the vitals' plate in the other corner.
     /// </summary>
-    public static Vector2 TamanhoDaGaveta(bool mao, float aspecto = float.PositiveInfinity, float meiaLarguraDoLivro = 0)
+    public static (Vector2 Tamanho, float LivreEmBaixo) LugarDaGaveta(bool mao, float aspecto, TulmarManualConfig c)
     {
-        var cheio = mao ? new Vector2(470, 168) : new Vector2(430, 116);
-        var livre = AlturaDaReferencia * (aspecto / 2 - meiaLarguraDoLivro) + Margem.X - LongeDoLivro;
-        return cheio with { X = Math.Clamp(livre, GavetaEstreita, cheio.X) };
+        var cheio = GavetaCheia(mao);
+        var livre = AlturaDaReferencia * (aspecto / 2 - TulmarLivroDaBancada.MeiaLarguraNaAltura(c)) + Margem.X - LongeDoLivro;
+        return livre >= GavetaEstreita
+            ? (cheio with { X = MathF.Min(livre, cheio.X) }, 0)
+            : (cheio, (Margem.Y + cheio.Y + LongeDoLivro) / AlturaDaReferencia);
     }
+
+    /// <summary>The bench-chest button as drawn: larger under a finger.</summary>
+    static Vector2 GavetaCheia(bool mao) => mao ? new Vector2(470, 168) : new Vector2(430, 116);
+
+    static float AspectoDaTela => Display.Width / (float)Math.Max(1, Display.Height);
 
     void Pulsar(float agora)
     {

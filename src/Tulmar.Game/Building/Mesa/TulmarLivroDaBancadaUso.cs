@@ -192,7 +192,7 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
         if (!_cam.Exists()) return;
 
         ManterOJogoApagado();
-        var (pos, rot) = _livro.PoseDaCamera(Fov);
+        var (pos, rot) = _livro.PoseDaCamera(Fov, _cfg is null ? 0 : LugarDaGaveta(TulmarTeclas.MaoNaTela, AspectoDaTela, _cfg).LivreEmBaixo);
         switch (_fase)
         {
             case Fase.Indo:

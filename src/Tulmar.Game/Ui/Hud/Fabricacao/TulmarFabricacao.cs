@@ -2,7 +2,8 @@ namespace Tulmar.Game;
 
 /// <summary>
 /// The bar at the top of the screen while a crafting job of the local player runs, by hand or at a workbench: the recipe, the
-/// seconds left and a cancel button. The server starts and ends it.
+/// seconds left and a cancel button. The server starts and ends it. While the workbench book that runs the job is read, the
+/// book's own page shows it and the bar stands aside.
 /// </summary>
 public sealed class TulmarFabricacao : Component
 {
@@ -26,6 +27,12 @@ public sealed class TulmarFabricacao : Component
 
     public static float Preenchido => _i.Exists() && _i._barra.Exists() ? _i._barra.FillAmount : 0;
 
+    /// <summary>
+    /// Whether the workbench book being read shows this job itself: its page counts the seconds down and carries the cancel
+    /// button, and the raised book's tab row fills the top of the screen where the bar hangs.
+    /// </summary>
+    static bool NoLivroAberto => TulmarLivroDaBancadaUso.Aberto && TulmarLivrosDasMesas.Meu(TulmarLivroDaBancadaUso.Estado());
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
@@ -47,7 +54,6 @@ public sealed class TulmarFabricacao : Component
         _i.Montar();
         (_i._receita, _i._comeco, _i._ultimoSegundo) = (receita, Clock.Time, -1);
         _i._fim = _i._comeco + segundos;
-        _i._tela!.Object.SetActive(true);
         _i.Atualizar();
     }
 
@@ -81,6 +87,8 @@ public sealed class TulmarFabricacao : Component
 
     void Atualizar()
     {
+        var aVista = !NoLivroAberto;
+        if (_tela!.Object.IsActiveSelf != aVista) _tela.Object.SetActive(aVista);
         var falta = MathF.Max(_fim - Clock.Time, 0);
         _barra!.FillAmount = 1 - falta / MathF.Max(_fim - _comeco, 0.01f);
         var s = (int)MathF.Ceiling(falta);
