@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tulmar.Diagnostico;
 
 /// <summary>
@@ -11,6 +13,11 @@ public sealed class TulmarToqueDeVerdade() : SondaMarkdown("Toque de verdade (ca
 
     /// <summary>The screen while the aim stays open, the touch set shown.</summary>
     public const string Retrato = "toque_mirando";
+
+    /// <summary>Seconds that the touch controls stay on the screen after the measures, for a developer to play them by mouse.</summary>
+    public const string AjusteDaJanela = "TULMAR_TOQUE_JANELA";
+
+    const float JanelaMaxima = 300;
 
     const int DedoDoJoystick = 501, DedoDaMira = 502, DedoDaBarra = 503;
     const float SegundosCorrendo = 1.5f, Correndo = 2.3f, Subida = 400;
@@ -44,6 +51,7 @@ public sealed class TulmarToqueDeVerdade() : SondaMarkdown("Toque de verdade (ca
             yield return TestarCorrer(p);
             yield return TestarMirarUmClique(p);
             yield return TestarSlotDeArma();
+            yield return DeixarJogar();
         }
         finally
         {
@@ -184,6 +192,21 @@ public sealed class TulmarToqueDeVerdade() : SondaMarkdown("Toque de verdade (ca
 
         Linha("FUNCIONA — o toque mudou a selecao mesmo sem passar por cima antes.");
         yield return Tocar(alvo);
+    }
+
+    /// <summary>Leaves the controls shown for the window that the setting asks, at most five minutes.</summary>
+    IEnumerator DeixarJogar()
+    {
+        if (!float.TryParse(Settings.Get(AjusteDaJanela), NumberStyles.Float, CultureInfo.InvariantCulture, out var segundos)
+            || !float.IsFinite(segundos) || segundos <= 0)
+        {
+            yield break;
+        }
+
+        segundos = MathF.Min(segundos, JanelaMaxima);
+        Secao($"## Janela para jogar pelo mouse: {segundos:0} s");
+        yield return Wait.Seconds(segundos);
+        Linha("fim da janela.");
     }
 
     static PointerEvent Ponteiro(int id, UiComponent onde) =>

@@ -125,7 +125,7 @@ public sealed partial class TulmarPrimeirosPassos
     {
         if (!_tela.Exists())
         {
-            _celular = !TulmarLayoutDoInventario.ComTeclado;
+            _celular = ComLayoutDeToque;
             Montar();
         }
 

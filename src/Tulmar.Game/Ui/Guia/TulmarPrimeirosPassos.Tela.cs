@@ -70,6 +70,12 @@ public sealed partial class TulmarPrimeirosPassos
     /// cupboard's panel, whose right edge reaches over them, and to the car's wheel, whose right slice they would cut across
     /// in a window of the designed shape.
     /// </summary>
+    /// <summary>
+    /// The card stands at the top in the middle without keys to show, and also wherever the touch controls are on the screen:
+    /// at the right it would lie over the lean buttons.
+    /// </summary>
+    static bool ComLayoutDeToque => !TulmarLayoutDoInventario.ComTeclado || TouchControlsVisibility.ControlesNaTela;
+
     static bool DaLugar => LadoDireitoOcupado || TulmarBombaDeCombustivel.PainelAmpliado || TulmarReservaNaTela.Aberto
         || TulmarRodaDoCarro.Aberta;
 
@@ -363,7 +369,7 @@ public sealed partial class TulmarPrimeirosPassos
     {
         if (!_tela.Exists())
         {
-            _celular = !TulmarLayoutDoInventario.ComTeclado;
+            _celular = ComLayoutDeToque;
             Montar();
         }
 

@@ -269,9 +269,11 @@ public sealed partial class TulmarPrimeirosPassos : Component
             return;
         }
 
-        var celular = !TulmarLayoutDoInventario.ComTeclado;
+        var celular = ComLayoutDeToque;
         if (!_tela.Exists() || _celular != celular)
         {
+            // Gone only at the frame's end, it would still be drawn beside the new one.
+            _tela?.SetActive(false);
             _tela?.Destroy();
             _celular = celular;
             Montar();

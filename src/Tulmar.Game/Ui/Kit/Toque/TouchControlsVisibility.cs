@@ -8,6 +8,7 @@ namespace Tulmar.Game;
 public sealed class TouchControlsVisibility : Component
 {
     const float RetryInterval = 0.25f;
+    const string KillFeed = "KillFeed", Chat = "Chat";
 
     SceneObject[] _groups = [];
     bool _visible = true;
@@ -20,12 +21,31 @@ public sealed class TouchControlsVisibility : Component
 
     public static bool EhContextoDeUI(InputContext? context) => TulmarEntradaDeTela.DeTela(context);
 
+    /// <summary>
+    /// Whether the thumbs' controls stand on the screen: on a phone while no screen is open, and on a computer while a check
+    /// shows them. A piece of the HUD that would share the screen's right side with them takes its touch placement meanwhile.
+    /// </summary>
+    public static bool ControlesNaTela
+    {
+        get
+        {
+            if (Live.First<TouchControlsVisibility>() is not { Object: { IsActive: true } raiz }) return false;
+
+            foreach (var group in raiz.Children)
+            {
+                if (group.IsActiveSelf && group.Name is not (KillFeed or Chat)) return true;
+            }
+
+            return false;
+        }
+    }
+
     [Startup(StartupPhase.Earliest)]
     internal static void Mostrar() => TulmarTelas.ControlesDeToque = () => Live.All<TouchControlsVisibility>().Select(controles => controles.Object);
 
     protected override void OnCreate()
     {
-        _groups = [.. Object.Children.Where(group => !SemToque || group.Name is "KillFeed" or "Chat")];
+        _groups = [.. Object.Children.Where(group => !SemToque || group.Name is KillFeed or Chat)];
         foreach (var group in Object.Children.Except(_groups).ToArray()) group.SetActive(false);
     }
 
