@@ -34,13 +34,17 @@ public sealed class DeliveryTests
     }
 
     /// <summary>
-    /// Three peers' bursts, interleaved, more than one batch of datagrams each: the acknowledgements of the connections that a
-    /// pass visits go out together, and each peer still gets its own, one datagram each, in the order it sent.
+    /// Three peers' bursts, interleaved, more than one batch of datagrams each, and the server sends each message straight
+    /// back unreliably from its receiving thread. Batched or due at once, the acknowledgements of what one call took go out
+    /// together with those sends, and each peer still gets its own, one datagram each, in the order it sent, and every echo.
     /// </summary>
-    [Fact]
-    public void Bursts_of_reliable_messages_are_acknowledged_one_datagram_each_in_the_order_received()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Bursts_of_reliable_messages_are_acknowledged_one_datagram_each_in_the_order_received(bool batchesAcks)
     {
-        using var server = new Node();
+        using var server = new Node(config => config.Reliable.AckBatchingEnabled = batchesAcks);
+        server.Manager.PacketReceived += args => server.Manager.SendAsync(args.Connection, args.Payload, false);
         var peers = Enumerable.Range(0, 3).Select(_ => new RawPeer(server).Join()).ToList();
         try
         {
@@ -48,7 +52,13 @@ public sealed class DeliveryTests
             foreach (var sequence in sequences)
                 for (var peer = 0; peer < peers.Count; peer++) peers[peer].Send($"01 {sequence} {peer:X2}{sequence[..2]}");
 
-            Assert.All(peers, peer => Assert.Equal(sequences.Select(sequence => "02" + sequence), sequences.Select(_ => peer.Receive())));
+            for (var peer = 0; peer < peers.Count; peer++)
+            {
+                var got = sequences.SelectMany(_ => new[] { peers[peer].Receive(), peers[peer].Receive() }).ToList();
+                Assert.Equal(sequences.Select(sequence => "02" + sequence), got.Where(datagram => datagram.StartsWith("02")));
+                Assert.Equal(sequences.Select(sequence => $"00{peer:X2}{sequence[..2]}"), got.Where(datagram => datagram.StartsWith("00")));
+            }
+
             Node.Until(() => server.Received.Count == 3 * sequences.Count);
             for (var peer = 0; peer < peers.Count; peer++)
             {
@@ -65,8 +75,8 @@ public sealed class DeliveryTests
     }
 
     /// <summary>
-    /// Three peers stream unreliable datagrams densely enough, and for long enough, that the receiving thread pauses after the
-    /// calls that empty its socket: each peer's every datagram still arrives, once and in order, and the peers stay connected.
+    /// As many peers as the receiving thread pauses for stream unreliable datagrams densely enough, and for long enough, that
+    /// it pauses after the calls that empty its socket: each peer's every datagram still arrives, once and in order, and the peers stay connected.
     /// </summary>
     [Fact]
     public void A_dense_stream_taken_with_pauses_arrives_whole_and_in_order()
@@ -78,7 +88,7 @@ public sealed class DeliveryTests
             config.ReceiveGatherMilliseconds = 1;
             config.Security.MaximumPacketsPerSecond = SecurityConfig.DisabledMaximumPacketsPerSecond;
         });
-        var peers = Enumerable.Range(0, 3).Select(_ => new RawPeer(server).Join()).ToList();
+        var peers = Enumerable.Range(0, ReceivePacing.ManyPeers).Select(_ => new RawPeer(server).Join()).ToList();
         try
         {
             for (var number = 0; number < PerPeer; number++)

@@ -111,25 +111,27 @@ public sealed class UtilityTests : ILogger, IDisposable
     /// <summary>
     /// Calls that take 10 datagrams each millisecond, then calls that take 2 each 16 ms (a client's share of a tick), then one
     /// last call: the receiving thread pauses only once the stream has been dense for a whole stretch, never after a full call,
-    /// and no longer once the stream has thinned out.
+    /// no longer once the stream has thinned out, and never while too few peers share the socket.
     /// </summary>
     [Theory]
-    [InlineData(1u, 150, 0, 10, 1)]
-    [InlineData(1u, 150, 0, 32, 0)]
-    [InlineData(0u, 150, 0, 10, 0)]
-    [InlineData(1u, 50, 0, 10, 0)]
-    [InlineData(1u, 0, 20, 2, 0)]
-    [InlineData(1u, 150, 20, 2, 0)]
-    [InlineData(2u, 150, 0, 10, 2)]
-    public void A_receiving_thread_pauses_only_while_datagrams_come_densely(
-        uint pause, int denseCalls, int sparseCalls, int lastTaken, int expected)
+    [InlineData(1u, 150, 0, 10, ReceivePacing.ManyPeers, 1)]
+    [InlineData(1u, 150, 0, 32, ReceivePacing.ManyPeers, 0)]
+    [InlineData(0u, 150, 0, 10, ReceivePacing.ManyPeers, 0)]
+    [InlineData(1u, 50, 0, 10, ReceivePacing.ManyPeers, 0)]
+    [InlineData(1u, 0, 20, 2, ReceivePacing.ManyPeers, 0)]
+    [InlineData(1u, 150, 20, 2, ReceivePacing.ManyPeers, 0)]
+    [InlineData(2u, 150, 0, 10, ReceivePacing.ManyPeers, 2)]
+    [InlineData(1u, 150, 0, 10, 1, 0)]
+    [InlineData(1u, 150, 0, 10, ReceivePacing.ManyPeers - 1, 0)]
+    public void A_receiving_thread_pauses_only_while_datagrams_come_densely_from_many_peers(
+        uint pause, int denseCalls, int sparseCalls, int lastTaken, int peers, int expected)
     {
         const int Slots = 32;
         var (pacing, now) = (new ReceivePacing(pause), 0L);
-        for (var call = 0; call < denseCalls; call++, now++) pacing.PauseAfter(10, Slots, now);
-        for (var call = 0; call < sparseCalls; call++, now += 16) pacing.PauseAfter(2, Slots, now);
+        for (var call = 0; call < denseCalls; call++, now++) pacing.PauseAfter(10, Slots, peers, now);
+        for (var call = 0; call < sparseCalls; call++, now += 16) pacing.PauseAfter(2, Slots, peers, now);
 
-        Assert.Equal(expected, pacing.PauseAfter(lastTaken, Slots, now));
+        Assert.Equal(expected, pacing.PauseAfter(lastTaken, Slots, peers, now));
     }
 
     [Fact]

@@ -6,10 +6,27 @@ sealed partial class IngressEngine
     readonly bool _isAckBatchingEnabled = config.Reliable.AckBatchingEnabled && config.Reliable.AckBatchIntervalMilliseconds != 0;
     readonly List<ArraySegment<byte>> _batch = [];
 
+    /// <summary>The connections whose acknowledgements, due at once, wait for the end of the datagrams of one call.</summary>
+    readonly List<NimbrelConnection> _heldAcks = [];
+
+    /// <summary>Whether acknowledgements due at once wait for the end of the call's datagrams.</summary>
+    bool _holdsAcks;
+
     void EnqueueOrSendAck(NimbrelConnection connection, ushort sequence)
     {
         if (_isAckBatchingEnabled) connection.QueueAck(sequence, Environment.TickCount64);
-        else sender.SendAckAsync(connection, sequence);
+        else if (!_holdsAcks) sender.SendAckAsync(connection, sequence);
+        else
+        {
+            if (connection.PendingAcks.IsEmpty && !_heldAcks.Contains(connection)) _heldAcks.Add(connection);
+            connection.PendingAcks.Enqueue(sequence);
+        }
+    }
+
+    void SendHeldAcks()
+    {
+        foreach (var connection in _heldAcks) connection.SendPendingAcks();
+        _heldAcks.Clear();
     }
 
     /// <summary>

@@ -39,6 +39,7 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
         var buffer = batch is null ? BytePool.Shared.Rent(MaximumDatagramSize) : null;
         var from = new SocketAddress(_anyEndPoint.AddressFamily);
         var pacing = new ReceivePacing(config.ReceiveGatherMilliseconds);
+        if (batch is not null) sender.PrepareGathering();
         while (!cancellation.IsCancellationRequested)
         {
             try
@@ -51,14 +52,8 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
                 }
 
                 var count = batch.Receive(socket);
-                for (var slot = 0; slot < count && !cancellation.IsCancellationRequested; slot++)
-                {
-                    batch.CopySender(slot, from);
-                    if (batch.RunLengthOf(slot) is > 0 and var cut) ReceiveRun(batch.BytesOf(slot), cut, from, cancellation);
-                    else ReceiveOne(batch.BytesOf(slot), from, batch.LengthOf(slot));
-                }
-
-                if (pacing.PauseAfter(count, batch.SlotCount, Environment.TickCount64) is > 0 and var pause)
+                ReceiveBatch(batch, count, from, cancellation);
+                if (pacing.PauseAfter(count, batch.SlotCount, connections.Count, Environment.TickCount64) is > 0 and var pause)
                     cancellation.WaitHandle.WaitOne(pause);
             }
             catch (Exception error) when (!IsClosing(error))
@@ -73,6 +68,32 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
 
         if (buffer is not null) BytePool.Shared.Return(buffer);
         IsRunning = false;
+    }
+
+    /// <summary>
+    /// Takes the datagrams of one call. What they make the transport send (acknowledgements, the messages that waited for
+    /// room in a window, what subscribers send from this thread) goes out together once all are taken, in a few system calls
+    /// rather than one a datagram; acknowledgements due at once go after the rest, so that like datagrams lie together.
+    /// </summary>
+    void ReceiveBatch(DatagramBatch batch, int count, SocketAddress from, CancellationToken cancellation)
+    {
+        sender.BeginGathering();
+        _holdsAcks = !_isAckBatchingEnabled;
+        try
+        {
+            for (var slot = 0; slot < count && !cancellation.IsCancellationRequested; slot++)
+            {
+                batch.CopySender(slot, from);
+                if (batch.RunLengthOf(slot) is > 0 and var cut) ReceiveRun(batch.BytesOf(slot), cut, from, cancellation);
+                else ReceiveOne(batch.BytesOf(slot), from, batch.LengthOf(slot));
+            }
+        }
+        finally
+        {
+            _holdsAcks = false;
+            SendHeldAcks();
+            sender.EndGathering();
+        }
     }
 
     /// <summary>The datagrams of a run, each taken alone and in order, as if each had come in a slot of its own.</summary>

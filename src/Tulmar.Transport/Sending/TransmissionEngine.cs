@@ -24,10 +24,21 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
     /// <summary>From now on this thread's sends of whole datagrams are held and go out in batches, until it ends gathering.</summary>
     public void BeginGathering()
     {
-        if (!SocketCalls.AreAvailable || _isLatencySimulatorEnabled) return;
+        if (!PrepareGathering()) return;
+
+        _gathering = this;
+    }
+
+    /// <summary>
+    /// Makes this thread's batch ahead of its first use, for a thread that gathers all its life. False where sends are not
+    /// gathered.
+    /// </summary>
+    public bool PrepareGathering()
+    {
+        if (!SocketCalls.AreAvailable || _isLatencySimulatorEnabled) return false;
 
         _gathers.Value ??= new((int)config.MaximumTransmissionUnit, SocketCalls.CanCutMessages);
-        _gathering = this;
+        return true;
     }
 
     /// <summary>Sends what this thread holds and stops gathering.</summary>
