@@ -158,6 +158,15 @@ public sealed partial class TulmarAdmin
         }
 
         var destino = exato ? pos : ChaoAbaixo(pos);
+
+        // Over deep water with nothing to stand on, his own game's island edge would pull him back at once to where he came from,
+        // and the movement guard would take that pull for a jump of his own.
+        if (TulmarLimiteDaIlha.Atual is { } borda && !borda.Acolhe(ChaoAbaixo(pos), meu!.Object))
+        {
+            Responder(conn, IrPara, false, "Fora da ilha: água funda demais");
+            return;
+        }
+
         meu!.Teste_MandarPara(destino, 0);
         Logar(conn.ClientId, $" foi para {Texto(destino)}");
         Responder(conn, IrPara, true, "Teleportado");

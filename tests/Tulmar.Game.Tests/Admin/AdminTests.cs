@@ -389,6 +389,32 @@ public sealed class AdminTests : IDisposable
         Assert.False(_rede.Server.Clients.ContainsKey(bia.Client.ClientId));
     }
 
+    // Sent to the sea floor, the admin's own game pulled him back ashore at once, kilometres off, and the movement guard
+    // raised a teleport alert against him. Where a walker may not stay he is not sent; a pier out there holds him.
+    [Fact]
+    public void An_admin_is_sent_over_deep_water_only_where_something_holds_him_up()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        new SceneObject("Ilha").Add<TulmarLimiteDaIlha>().Configurar(Vector2.Zero, [40, 40, 40, 40], -4.5f);
+        new SceneObject("Pier").Add(new BoxCollider { Center = new(300, -0.5f, 0), Size = new(4, 1, 20) });
+        var ana = Entrar("Ana");
+        var daAna = Corpo(ana, Vector3.Zero).Require<TulmarSaudeSync>();
+        _rede.Settle();
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+
+        foreach (var exato in new[] { false, true })
+        {
+            var longe = Pedir(ana, TulmarAdmin.IrPara, pos: new Vector3(2000, 0, 0), liga: exato);
+            Assert.Equal((false, "Fora da ilha: água funda demais"), (longe.Ok, longe.Texto));
+        }
+
+        Assert.DoesNotContain(_host.Log, linha => linha.Message.Contains(" foi para "));
+        var noPier = Pedir(ana, TulmarAdmin.IrPara, pos: new Vector3(300, 50, 0));
+        Assert.Equal((true, "Teleportado"), (noPier.Ok, noPier.Texto));
+        Assert.Contains(_host.Log, linha => linha.Message.Contains(" foi para (300, 0, 0)"));
+        Assert.True(daAna.Vivo);
+    }
+
     // Laid spread across the facing, each log came to rest on the one before: a pile too high to step over, with ends in the air.
     [Fact]
     public void Pulled_logs_lie_each_on_the_ground_in_a_row_ahead_of_the_admin()

@@ -110,6 +110,9 @@ public sealed class TulmarLimiteDaIlha : Component
     public bool PodeFicar(Vector3 p, SceneObject corpo, bool sentado, bool saiuDoCarro = false) =>
         Raso(p) || ((sentado || saiuDoCarro) && Profundidade(p) < ProfundidadeMaxima + RasoParaCarro) || (!sentado && TemOndePisar(corpo, p));
 
+    /// <summary>Whether a walker put there would be left there: an edge without a coast holds nobody back.</summary>
+    public bool Acolhe(Vector3 p, SceneObject corpo) => Setores < 3 || PodeFicar(p, corpo, sentado: false);
+
     /// <summary>A pier, a boat or a building holds the player up over deep water.</summary>
     bool TemOndePisar(SceneObject jogador, Vector3 p)
     {
