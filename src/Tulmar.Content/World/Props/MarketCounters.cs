@@ -9,7 +9,12 @@ namespace Tulmar.Content;
 static class MarketCounters
 {
     const float UseHeight = 1.1f;
-    static readonly Vector3 UseBox = new(3.6f, 1.6f, 2.4f);
+
+    // A stall's spot is the middle of its counter, 1 m tall and 0.7 m deep across the stall's width, and the use point stands
+    // 1.1 m over the ground. The box wraps the counter and a hand's breadth over its top: one that reached out in front of it
+    // held the player who walked up to the counter, and an aim from within a box never meets it.
+    static readonly Vector3 UseBox = new(3.8f, 1.3f, 0.9f);
+    static readonly Vector3 UseBoxCentre = new(0, -0.45f, 0);
 
     // The shredder's spot is at its chute, 1.3 m ahead of the machine's middle. Its box wraps the housing and the hopper with a
     // hand's breadth to spare, so that a player standing anywhere around it is outside the box and his aim meets its face before
@@ -30,19 +35,21 @@ static class MarketCounters
 
         foreach (var (n, spot) in world.Scenery.SpotsOf(SpotKind.Shredder).Index())
         {
-            var shredder = Counter(root, $"Triturador_{n}", world, spot, TulmarBalcoes.Triturador);
-            var box = shredder.Object.Require<BoxCollider>();
-            (box.Size, box.Center) = (ShredderUseBox, ShredderUseBoxCentre);
+            Counter(root, $"Triturador_{n}", world, spot, TulmarBalcoes.Triturador);
         }
     }
 
-    static TulmarBalcao Counter(SceneObject root, string name, GeneratedWorld world, Spot spot, byte kind)
+    static TulmarBalcao Counter(SceneObject root, string name, GeneratedWorld world, Spot spot, byte kind) =>
+        Counter(root, name, world.Land.Ground(spot.Position.XZ), spot, kind);
+
+    /// <summary>The use point of a stall's counter or of the shredder, given the ground under its spot.</summary>
+    internal static TulmarBalcao Counter(SceneObject root, string name, Vector3 ground, Spot spot, byte kind)
     {
-        var ground = world.Land.Ground(spot.Position.XZ);
         var counter = root.AddChild(name);
         counter.SetPose(ground with { Y = MathF.Max(ground.Y, spot.Position.Y - 1) + UseHeight }, Quaternion.FromYaw(spot.Yaw));
         counter.Layer = Layers.Interaction;
-        counter.Add(new BoxCollider { IsTrigger = true, Size = UseBox });
+        var (size, centre) = kind == TulmarBalcoes.Triturador ? (ShredderUseBox, ShredderUseBoxCentre) : (UseBox, UseBoxCentre);
+        counter.Add(new BoxCollider { IsTrigger = true, Size = size, Center = centre });
         return counter.Add(new TulmarBalcao { Tipo = kind });
     }
 

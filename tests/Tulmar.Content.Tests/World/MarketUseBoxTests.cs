@@ -1,0 +1,48 @@
+using Tulmar.Game;
+using Tulmar.Kit;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A player who walks up to a market stall or to the shredder and looks at it may use it.</summary>
+public sealed class MarketUseBoxTests : IDisposable
+{
+    const float LookDown = -35;
+
+    readonly TestHost host = new(Modules.Kit, Modules.Game);
+    readonly KitCharacter player;
+
+    public MarketUseBoxTests()
+    {
+        new SceneObject("Ground").Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(400, 1, 400) });
+        player = new Template("Player", root => CharacterRig.Build(root).Motion.BuildGraph = LocalMotionGraph.Build).Spawn()
+            .Require<KitCharacter>();
+        player.TakeControl();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<string> Props() => [.. Structures.Stalls.Select(stall => stall.Name), Structures.Shredder.Name];
+
+    // A use box that reached out in front of the counter held the player who walked up to it: from inside, his aim met nothing.
+    [Theory]
+    [MemberData(nameof(Props))]
+    public void Walked_up_against_it_the_player_aims_at_its_use_point(string name)
+    {
+        var prop = Structures.Stalls.Append(Structures.Shredder).Single(prop => prop.Name == name);
+        var site = PropSpawner.Spawn(new Placement(prop, Vector3.Zero, Quaternion.Identity), new SceneObject("Site"), true);
+        var spot = prop.Spots.Single(spot => spot.Kind is SpotKind.Counter or SpotKind.Shredder);
+        var kind = spot.Kind == SpotKind.Shredder ? TulmarBalcoes.Triturador : (byte)spot.Size.X;
+        var counter = MarketCounters.Counter(site, "Balcao", spot.Position with { Y = 0 }, spot, kind);
+
+        var front = Quaternion.FromYaw(spot.Yaw) * Vector3.Forward;
+        player.Motion.Teleport(spot.Position with { Y = 0.05f } + front * 3, Quaternion.Look(-front));
+        player.Aim.Pitch = LookDown;
+        Input.Set(Key.W, true);
+        host.Run(3);
+        Input.Set(Key.W, false);
+        host.Step(2);
+
+        Assert.True(Vector2.Distance(player.Position.XZ, spot.Position.XZ) < 1.5f, $"{name}: stopped at {player.Position}");
+        Assert.Same(counter, player.Interactor.Highlighted);
+    }
+}
