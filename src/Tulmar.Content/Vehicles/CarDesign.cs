@@ -36,6 +36,9 @@ sealed record CarDesign(string Type)
 
     public Vector3 SteeringWheel { get; init; } = new(-0.38f, 1.12f, 0.55f);
 
+    /// <summary>The fuel filler on the left flank, clear of the doors, the wheel arch and the glass.</summary>
+    public Vector3 Filler { get; init; }
+
     /// <summary>The column's tilt from upright, towards the driver.</summary>
     public float ColumnTilt { get; init; } = 62;
 
@@ -77,6 +80,7 @@ static class CarDesigns
         RearDoor = (-0.35f, -1.35f),
         DoorHeight = (0.5f, 1.2f),
         SteeringWheel = new(-0.4f, 1.18f, 0.45f),
+        Filler = new(-0.975f, 1.06f, -1.75f),
         Mass = 1750,
         Spring = 48_000,
         Damper = 5_600,
@@ -101,6 +105,7 @@ static class CarDesigns
         Seats = [new(-0.35f, 0.7f, -0.35f), new(0.35f, 0.7f, -0.35f)],
         Doors = false,
         SteeringWheel = new(-0.35f, 1.08f, 0.15f),
+        Filler = new(-0.85f, 0.72f, -0.55f),
         ColumnTilt = 55,
         Mass = 900,
         Spring = 26_000,
@@ -127,6 +132,7 @@ static class CarDesigns
         RearDoor = (0, 0),
         DoorHeight = (0.4f, 0.98f),
         SteeringWheel = new(-0.4f, 0.92f, 0.2f),
+        Filler = new(-0.95f, 0.8f, -2.05f),
         ColumnTilt = 68,
         Mass = 1550,
         Spring = 40_000,
@@ -152,6 +158,7 @@ static class CarDesigns
         RearDoor = (0, 0),
         DoorHeight = (0.5f, 1.15f),
         SteeringWheel = new(-0.35f, 1.05f, 0.1f),
+        Filler = new(-0.85f, 1.0f, -1.45f),
         ColumnTilt = 60,
         Mass = 1250,
         Spring = 36_000,

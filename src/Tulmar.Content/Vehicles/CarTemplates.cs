@@ -96,6 +96,7 @@ public static partial class CarTemplates
 
             // The body's head point sits at the skull's middle: the eyes are a little higher, so the bonnet does not fill the view.
             _olho1a = new Vector3(0, 0.14f, 0.11f),
+            _posicaoDaTampa = d.Filler,
         });
     }
 

@@ -63,6 +63,9 @@ public sealed partial class TulmarCarro : Component
     public float _inclinacao { get; set; } = 12;
     public Vector3 _olho1a { get; set; } = new(0, 0.07f, 0.11f);
 
+    /// <summary>Where the fuel filler stands on the body, in car space: each body has its own flank.</summary>
+    public Vector3 _posicaoDaTampa { get; set; } = TampaNoCarro;
+
     [Transient] Bounds _caixaDoCarro;
     [Transient] Vector3 _pivoLocal, _tampaLocal, _portaMalasLocal = new(0, 1, -2.3f), _capoLocal = new(0, 1, 2.3f);
     [Transient] float _distancia = 7.2f;
@@ -295,11 +298,11 @@ public sealed partial class TulmarCarro : Component
 
     void CriarTampa()
     {
-        var tampa = TulmarTampaDoTanque.Por(Object, TampaNoCarro).Object.Parent!;
+        var tampa = TulmarTampaDoTanque.Por(Object, _posicaoDaTampa).Object.Parent!;
         tampa.LocalRotation = Quaternion.Look(-Vector3.UnitX, Vector3.Up);
         _tampa = tampa;
         if (Assets.Load<Template>("Tulmar_TampaDoTanque") is { } desenho) desenho.Spawn(tampa).Name = "Desenho";
-        _tampaLocal = TampaNoCarro + new Vector3(-0.02f, 0, 0);
+        _tampaLocal = _posicaoDaTampa + new Vector3(-0.02f, 0, 0);
     }
 
     /// <summary>The box's centre, half-height, half-length and the width of the ends' targets; a default car's without a box.</summary>
