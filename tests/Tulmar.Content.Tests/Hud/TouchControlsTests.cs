@@ -103,6 +103,21 @@ public sealed class TouchControlsTests : IDisposable
         Assert.False(Player.Motion.IsSprinting);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void TheButtonsNamesStayLegibleInASmallWindow(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        _range.Host.Run(0.2);
+
+        var names = _range.Controls.GetAllInChildren<Label>().Where(name => name.Object.Name == "Texto" && name.Object.IsActive
+            && name.Text.Length > 0).ToArray();
+        Assert.NotEmpty(names);
+        var scale = _range.Controls.Require<Canvas>().Scale;
+        Assert.All(names, name => Assert.True(name.FontSize * scale >= 6.99f, $"{name.Text}: {name.FontSize * scale:0.0} px"));
+    }
+
     [Fact]
     public void AFingerTheScreenLostTakesTheStickBackWithinASecondAndNotAfter()
     {

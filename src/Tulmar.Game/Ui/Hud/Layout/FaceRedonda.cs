@@ -29,16 +29,23 @@ sealed class FaceRedonda
 /// <summary>A small plate that is as wide as its text, and hidden without one.</summary>
 sealed class Plaquinha
 {
-    const float Altura = 21;
+    const float Altura = 21, Letra = 15;
+
+    /// <summary>
+    /// Pixels under which a button's name no longer reads. In a small window, 640 x 360 for one, the screen's units come out at
+    /// a third of a pixel: there the plate grows in units to keep its letters this tall.
+    /// </summary>
+    const float MenorLetraNaTela = 7;
 
     readonly UiRect _caixa;
     readonly Label _rotulo;
     readonly float _folga;
+    Canvas? _tela;
 
     public Plaquinha(UiRect caixa, float espacamento, float folga)
     {
         (_caixa, _folga) = (caixa, folga);
-        _rotulo = caixa.AddLabel("Texto", "", 15, Claro.WithAlpha(0.9f), font: TulmarUI.Anton);
+        _rotulo = caixa.AddLabel("Texto", "", Letra, Claro.WithAlpha(0.9f), font: TulmarUI.Anton);
         _rotulo.Rect.Stretch();
         _rotulo.CharacterSpacing = espacamento;
         Texto = "";
@@ -50,8 +57,19 @@ sealed class Plaquinha
         set
         {
             _rotulo.Text = value;
-            _caixa.Size = new(_rotulo.PreferredWidth + _folga, Altura);
+            _caixa.Size = new(_rotulo.PreferredWidth + _folga, Altura * _rotulo.FontSize / Letra);
             _caixa.Object.SetActive(value != "");
         }
+    }
+
+    /// <summary>Keeps the letters legible at the screen's present scale.</summary>
+    public void Caber()
+    {
+        var escala = (_tela ??= _caixa.GetInParents<Canvas>(includeInactive: true)?.Root)?.Scale ?? 0;
+        var letra = escala > 0 ? MathF.Max(Letra, MenorLetraNaTela / escala) : Letra;
+        if (MathF.Abs(letra - _rotulo.FontSize) < 0.01f) return;
+
+        _rotulo.FontSize = letra;
+        Texto = Texto;
     }
 }

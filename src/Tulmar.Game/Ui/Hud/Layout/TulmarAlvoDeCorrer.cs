@@ -31,6 +31,7 @@ public sealed class TulmarAlvoDeCorrer : UiComponent
         Object.SetActive(true);
         Rect.Place(Anchor.Center, Object.Parent!.PointToLocal(centro).XY - Rect.Parent!.Area.Center, new(diametro));
         Atual = estado;
+        _face.Nome.Caber();
         if (_desenhado == (estado, TulmarHudNovo.Nomes, TulmarLocale.Atual)) return;
 
         _desenhado = (estado, TulmarHudNovo.Nomes, TulmarLocale.Atual);

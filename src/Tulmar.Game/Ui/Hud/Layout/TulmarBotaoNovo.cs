@@ -68,6 +68,8 @@ public sealed class TulmarBotaoNovo : UiComponent
 
     protected override void OnLateFrame()
     {
+        _face.Nome.Caber();
+        _etiqueta.Caber();
         var (figura, apertado) = (_contexto?.Sprite ?? _original.Sprite, Apertado);
         if (_desenhado == (figura, apertado, Nomes, TulmarLocale.Atual)) return;
 
