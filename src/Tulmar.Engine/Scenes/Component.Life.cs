@@ -24,6 +24,12 @@ public abstract partial class Component
     /// <summary>True between <see cref="OnEnable"/> and <see cref="OnDisable"/>: enabled, on an active object.</summary>
     public bool IsRunning { get; private set; }
 
+    /// <summary>
+    /// True once the component or its object has begun to be destroyed: <see cref="OnDisable"/> then comes of the destruction, not of
+    /// a switch.
+    /// </summary>
+    public bool IsEnding => ended || Object?.IsDying == true;
+
     /// <summary>True from the moment <see cref="OnCreate"/> is called.</summary>
     public bool IsCreated { get; private set; }
 

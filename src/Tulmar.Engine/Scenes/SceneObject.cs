@@ -8,6 +8,8 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Only on a shelf's root.</summary>
     internal bool shelf;
 
+    internal bool IsDying => dying;
+
     /// <summary>Makes an object under a parent, whose layer it takes, or at the root of the active scene.</summary>
     public SceneObject(string name, SceneObject? parent = null, bool active = true)
         : this(name, parent, parent is null ? Scenes.Receiving : null, active)

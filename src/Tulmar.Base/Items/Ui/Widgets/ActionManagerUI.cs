@@ -83,7 +83,19 @@ public sealed class ActionManagerUI : Component
         if (!Instance.Exists()) Instance = this;
     }
 
-    protected override void OnDisable() => StopAction();
+    /// <summary>Switched off, the bar tells the starter; one that is being destroyed tells no one, as its destruction says.</summary>
+    protected override void OnDisable()
+    {
+        if (!IsEnding)
+        {
+            StopAction();
+            return;
+        }
+
+        StopAllRoutines();
+        if (Ocupado) ShowBar(false);
+        Limpar(avisar: false);
+    }
 
     protected override void OnDestroy()
     {
