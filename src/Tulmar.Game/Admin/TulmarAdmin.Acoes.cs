@@ -35,6 +35,9 @@ public sealed partial class TulmarAdmin
     static readonly Vector3 MeiaCaixaDoJogador = new(0.35f, 0.85f, 0.35f);
 
     const float PeitoDoJogador = 1.4f, DesnivelAtras = 2;
+
+    /// <summary>The refusal of a place that the island's edge would not hold.</summary>
+    const string AguaFunda = "Fora da ilha: água funda demais";
     const float DanoDeMatar = 100000;
 
     /// <summary>Where a player stands when dropped from the sky over that point: the first ground under it, a little above.</summary>
@@ -82,7 +85,7 @@ public sealed partial class TulmarAdmin
                 Responder(conn, IrAteJogador, false, "Jogador não encontrado");
                 break;
             case IrAteJogador:
-                meu!.Teste_MandarPara(LugarAtras(dele!.Position, FrentePlana(dele.Object)), Giro(dele));
+                meu!.Teste_MandarPara(LugarAtras(dele!.Position, FrentePlana(dele.Object), meu.Object), Giro(dele));
                 Logar(id, $" foi até {Rotulo(alvo)}");
                 Responder(conn, IrAteJogador, true, $"Você está atrás de {TulmarApelido.Do(alvo)}");
                 break;
@@ -93,9 +96,12 @@ public sealed partial class TulmarAdmin
                 // A dead body stays where it fell until its player comes back ashore: moving it brings nobody.
                 Responder(conn, TrazerJogador, false, "Está morto (renasce pelo jogo)");
                 break;
+            case TrazerJogador when !Acolhe(AFrenteDe(meu!), dele!.Object):
+                Responder(conn, TrazerJogador, false, AguaFunda);
+                break;
             case TrazerJogador:
                 var antes = dele!.Position;
-                dele.Teste_MandarPara(ChaoAbaixo(meu!.Position + FrentePlana(meu.Object) * AtrasDoAlvo), Giro(meu) + 180);
+                dele.Teste_MandarPara(AFrenteDe(meu!), Giro(meu!) + 180);
                 Logar(id, $" TROUXE {Rotulo(alvo)} de {Texto(antes)}");
                 Responder(conn, TrazerJogador, true, $"{TulmarApelido.Do(alvo)} trazido até você");
                 break;
@@ -159,11 +165,9 @@ public sealed partial class TulmarAdmin
 
         var destino = exato ? pos : ChaoAbaixo(pos);
 
-        // Over deep water with nothing to stand on, his own game's island edge would pull him back at once to where he came from,
-        // and the movement guard would take that pull for a jump of his own.
-        if (TulmarLimiteDaIlha.Atual is { } borda && !borda.Acolhe(ChaoAbaixo(pos), meu!.Object))
+        if (!Acolhe(ChaoAbaixo(pos), meu!.Object))
         {
-            Responder(conn, IrPara, false, "Fora da ilha: água funda demais");
+            Responder(conn, IrPara, false, AguaFunda);
             return;
         }
 
@@ -323,7 +327,18 @@ public sealed partial class TulmarAdmin
     /// farther out and nearer, where a standing player fits, the ground is about the player's own and no wall stands between
     /// them, so that the admin comes out neither inside a log stack nor behind a wall. With no such spot, behind him as before.
     /// </summary>
-    internal static Vector3 LugarAtras(Vector3 alvo, Vector3 frente)
+    /// <summary>
+    /// Whether a body sent there stays there. Over deep water with nothing to stand on, its own game's island edge pulls it back
+    /// at once to where it came from, however far, and the movement guard takes that pull for a jump of its own.
+    /// </summary>
+    static bool Acolhe(Vector3 p, SceneObject? corpo) =>
+        TulmarLimiteDaIlha.Atual is not { } borda || corpo is null || borda.Acolhe(p, corpo);
+
+    /// <summary>Where a player brought to the admin stands: on the ground before him.</summary>
+    static Vector3 AFrenteDe(TulmarSaudeSync admin) => ChaoAbaixo(admin.Position + FrentePlana(admin.Object) * AtrasDoAlvo);
+
+    /// <param name="quem">The body that goes there: a spot where the island's edge would not hold it is passed over.</param>
+    internal static Vector3 LugarAtras(Vector3 alvo, Vector3 frente, SceneObject? quem = null)
     {
         var peito = alvo + Vector3.UnitY * PeitoDoJogador;
         foreach (var distancia in (ReadOnlySpan<float>)[AtrasDoAlvo, AtrasDoAlvo * 1.5f, AtrasDoAlvo * 0.6f])
@@ -335,14 +350,17 @@ public sealed partial class TulmarAdmin
                 var p = ChaoAbaixo(alvo - Quaternion.FromAngles(0, graus, 0) * frente * distancia);
                 if (MathF.Abs(p.Y - alvo.Y) > DesnivelAtras
                     || Physics.CheckBox(p + Vector3.UnitY * (MeiaCaixaDoJogador.Y + 0.1f), MeiaCaixaDoJogador, Quaternion.Identity, MascaraDoQueOcupa)
-                    || Physics.Linecast(peito, p + Vector3.UnitY * PeitoDoJogador, MascaraDoQueOcupa))
+                    || Physics.Linecast(peito, p + Vector3.UnitY * PeitoDoJogador, MascaraDoQueOcupa)
+                    || !Acolhe(p, quem))
                     continue;
 
                 return p;
             }
         }
 
-        return ChaoAbaixo(alvo - frente * AtrasDoAlvo);
+        // Where he stands holds him: better beside him than out over deep water.
+        var atras = ChaoAbaixo(alvo - frente * AtrasDoAlvo);
+        return Acolhe(atras, quem) ? atras : ChaoAbaixo(alvo);
     }
 
     /// <summary>A test car stands across the way it is put towards, facing the admin's right: the box it needs is turned so too.</summary>

@@ -398,9 +398,21 @@ public sealed class AdminTests : IDisposable
         new SceneObject("Ilha").Add<TulmarLimiteDaIlha>().Configurar(Vector2.Zero, [40, 40, 40, 40], -4.5f);
         new SceneObject("Pier").Add(new BoxCollider { Center = new(300, -0.5f, 0), Size = new(4, 1, 20) });
         var ana = Entrar("Ana");
+        var bia = Entrar("Bia");
         var daAna = Corpo(ana, Vector3.Zero).Require<TulmarSaudeSync>();
+        var daBia = Corpo(bia, new Vector3(300, 0, -9)).Require<TulmarSaudeSync>();
         _rede.Settle();
         Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+
+        // At the pier's end, the spots behind her lie over the water: he comes out beside her on the planks.
+        var atras = TulmarAdmin.LugarAtras(daBia.Position, Vector3.Forward, daAna.Object);
+        Assert.True(atras is { X: > 298 and < 302, Z: > -10 and < 10 }, $"sent to {atras}");
+
+        // Brought before an admin who faces the sea from the pier's end, she would stand on the sea floor.
+        daAna.Object.Position = new Vector3(300, 0, 8);
+        var trazida = Pedir(ana, TulmarAdmin.TrazerJogador, alvo: bia.Client.ClientId);
+        Assert.Equal((false, "Fora da ilha: água funda demais"), (trazida.Ok, trazida.Texto));
+        daAna.Object.Position = Vector3.Zero;
 
         foreach (var exato in new[] { false, true })
         {
