@@ -200,3 +200,25 @@ public sealed class MadeiraTests : IDisposable
         }
     }
 }
+
+/// <summary>The loose wood's fingerprint, which tells a save whether the snapshot changed.</summary>
+public sealed class AssinaturaDaMadeiraTests
+{
+    static TulmarPortasSync.MadeiraSalva Peca(float x, float giro = 0, int bandeira = 4) => new(1, new(x, 2, 3), giro, bandeira);
+
+    [Fact]
+    public void The_fingerprint_folds_whole_centimetres_and_signed_values_in_order()
+    {
+        Assert.Equal(0x14650fb0739d0383ul, TulmarPortasSync.Assinatura([]));
+
+        // Worked by hand: a negative position and cupboard widen with their sign, and a half degree rounds to even.
+        Assert.Equal(0x1e8f740114eb86f0ul, TulmarPortasSync.Assinatura([new(2, new(-0.5f, 12.25f, 3), 90.5f, -1)]));
+
+        var antes = TulmarPortasSync.Assinatura([Peca(1), Peca(5)]);
+        Assert.Equal(antes, TulmarPortasSync.Assinatura([Peca(1.004f), Peca(5)]));
+        Assert.NotEqual(antes, TulmarPortasSync.Assinatura([Peca(1.01f), Peca(5)]));
+        Assert.NotEqual(antes, TulmarPortasSync.Assinatura([Peca(5), Peca(1)]));
+        Assert.NotEqual(antes, TulmarPortasSync.Assinatura([Peca(1), Peca(5), Peca(5)]));
+        Assert.NotEqual(antes, TulmarPortasSync.Assinatura([Peca(1), Peca(5, bandeira: 5)]));
+    }
+}

@@ -18,6 +18,34 @@ public sealed partial class TulmarPortasSync
     /// <summary>Whether the cupboards were read back when the server started: with no save back end there is nothing to wait for.</summary>
     public bool BandeirasLidas { get; set; }
 
+    /// <summary>
+    /// A fingerprint of a snapshot of the loose wood, so that a save writes it only when it changed: each field, taken to a
+    /// whole number (positions in centimetres), is folded in turn into a 64-bit hash seeded with the number of pieces.
+    /// </summary>
+    public static ulong Assinatura(IReadOnlyList<MadeiraSalva> madeira)
+    {
+        const ulong Semente = 0x14650fb0739d0383, Primo = 1099511628211;
+        const float Centimetros = 100;
+
+        var h = (ulong)madeira.Count ^ Semente;
+        foreach (var peca in madeira)
+        {
+            h = Dobrar(h, peca.Tipo);
+            h = Dobrar(h, Inteiro(peca.Pos.X * Centimetros));
+            h = Dobrar(h, Inteiro(peca.Pos.Y * Centimetros));
+            h = Dobrar(h, Inteiro(peca.Pos.Z * Centimetros));
+            h = Dobrar(h, Inteiro(peca.Giro));
+            h = Dobrar(h, peca.Bandeira);
+        }
+
+        return h;
+
+        // A negative value is widened with its sign, as a 64-bit signed number would be.
+        static ulong Dobrar(ulong h, long v) => unchecked((h ^ (ulong)v) * Primo);
+
+        static int Inteiro(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
+    }
+
     /// <summary>Whether a cupboard's reserve holds anything: a whole unit, or what is left of a unit begun.</summary>
     public static bool TemReserva(BandeiraServidor s)
     {

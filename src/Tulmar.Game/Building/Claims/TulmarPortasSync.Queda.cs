@@ -56,6 +56,7 @@ public sealed partial class TulmarPortasSync
         if (b.Equipe.Count > 0)
         {
             if (Bandeiras.Ler(id, out var d)) AvisarRaidEspecial(FraseArmarioCaiu, d.Pos, b.Equipe, AtacanteAgora);
+            TulmarRanking.BaseDerrubada();
             avisar = Derrubar(id, b);
         }
         else
