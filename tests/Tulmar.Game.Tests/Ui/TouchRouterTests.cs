@@ -107,4 +107,33 @@ public sealed class TouchRouterTests : IDisposable
         Assert.Equal(overrides.Count(path => path != null), UiPointerDeviceMask.Mascarar(action));
         Assert.Equal(overrides, action.Bindings.Select(binding => binding.OverridePath));
     }
+
+    [Fact]
+    public void ABridgeOffTheCharactersRootSaysSoOnceAndStaysOff()
+    {
+        host.AllowErrors = true;
+        NewRouter();
+        var errors = new List<string>();
+        void Heard(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error) errors.Add(entry.Message);
+        }
+
+        Log.Written += Heard;
+        try
+        {
+            var stray = new SceneObject("Stray");
+            var buttons = stray.Add<TulmarBotoesDeToqueParaFENRIK>();
+            var look = stray.Add<TulmarToqueParaFENRIK>();
+            host.Step(3);
+
+            Assert.False(buttons.Enabled || look.Enabled);
+            Assert.Equal(2, errors.Count);
+            Assert.All(errors, error => Assert.Contains("tem de ficar na RAIZ do personagem do FENRIK", error));
+        }
+        finally
+        {
+            Log.Written -= Heard;
+        }
+    }
 }

@@ -28,6 +28,15 @@ public sealed class TulmarBotoesDeToqueParaFENRIK : CharacterPart
 
     protected override void OnDisable() => TemModoDeTiro = TemGranadaNaMao = TemTrocaDeMira = false;
 
+    /// <summary>Off the character's root it has nobody to drive: it says so once and stays off.</summary>
+    protected override void OnCreate()
+    {
+        if (Get<KitCharacter>().Exists()) return;
+
+        Log.Error("[TulmarBotoesDeToqueParaFENRIK] tem de ficar na RAIZ do personagem do FENRIK.");
+        Enabled = false;
+    }
+
     protected override void OnLateFrame()
     {
         if (TouchInputRouter.Instance is not { } router || !Character.IsLocalPlayer) return;

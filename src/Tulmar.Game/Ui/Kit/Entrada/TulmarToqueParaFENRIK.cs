@@ -8,6 +8,16 @@ public sealed class TulmarToqueParaFENRIK : CharacterPart
 
     bool _andou, _olhou;
 
+    /// <summary>Off the character's root it has nobody to drive: it says so once and stays off.</summary>
+    protected override void OnCreate()
+    {
+        if (Get<KitCharacter>().Exists()) return;
+
+        Log.Error("[TulmarToqueParaFENRIK] este componente tem de ficar na RAIZ do personagem do FENRIK, junto do personagem do kit. "
+            + "Sem isso o toque nao move nada.");
+        Enabled = false;
+    }
+
     protected override void OnLateFrame()
     {
         if (TouchInputRouter.Instance is not { } router || Character is not { IsLocalPlayer: true, IsAlive: true }) return;
