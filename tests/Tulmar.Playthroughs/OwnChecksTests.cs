@@ -110,7 +110,8 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         var (exitCode, output, leftItsFile) = await runs.Of(check);
 
         var host = Provas.NoLobby.Contains(check) ? Provas.SemHost : "UDP em 127.0.0.1:";
-        Assert.True(exitCode == 0 && output.Contains(Proof[check].Line) && output.Contains($"host local: {host}"), output);
+        Assert.True(exitCode == 0 && output.Contains(Proof[check].Line) && output.Contains($"host local: {host}"),
+            $"{GameProcess.Ending(exitCode)}\n{output}");
         Assert.True(leftItsFile);
     }
 

@@ -189,7 +189,7 @@ sealed class Director : IDisposable
                     Fail(stage, role, error.Replace(@"\n", "\n"));
                 }
 
-                if (process.HasExited) Fail(stage, role, "the process ended");
+                if (process.HasExited) Fail(stage, role, $"the process ended, {process.Ended}");
                 if (watch.Elapsed > LongestStage && playing.Contains(role)) Fail(stage, role, "the process hangs");
             }
         }

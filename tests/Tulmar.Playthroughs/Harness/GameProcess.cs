@@ -13,6 +13,20 @@ class GameProcess : IDisposable
 {
     const string DrawingThreads = "LP_NUM_THREADS";
 
+    /// <summary>The runtime's own dump writer, which it starts when the process dies of a crash, native or managed.</summary>
+    const string DumpOnCrash = "DOTNET_DbgEnableMiniDump", DumpKind = "DOTNET_DbgMiniDumpType", DumpName = "DOTNET_DbgMiniDumpName";
+
+    /// <summary>The stacks of the threads and the loaded libraries, a few tens of megabytes: enough for a native stack.</summary>
+    const string StacksOnly = "1";
+
+    const int SignalBase = 128;
+
+    /// <summary>
+    /// Where a process that dies of a crash leaves its dump, named by its process id. A crash inside a native library logs
+    /// nothing, so without it the run would keep no more than a log that stops.
+    /// </summary>
+    public static string Crashes => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../playthroughs/crashes"));
+
     readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("tulmar-");
     readonly ConcurrentQueue<string> _lines = [];
     readonly Process _process;
@@ -31,6 +45,14 @@ class GameProcess : IDisposable
             Environment = { ["TULMAR_DATA_DIR"] = _data.FullName, ["TULMAR_LAN_BROADCAST"] = "0", [Nimbrel.SimulationSetting] = network },
         };
         foreach (var (name, value) in RoadSettings.Current) start.Environment[name] = value;
+        if (!start.Environment.ContainsKey(DumpOnCrash))
+        {
+            Directory.CreateDirectory(Crashes);
+            start.Environment[DumpOnCrash] = "1";
+            start.Environment[DumpKind] = StacksOnly;
+            start.Environment[DumpName] = Path.Combine(Crashes, "%p.dmp");
+        }
+
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;
@@ -51,6 +73,9 @@ class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>How it ended, once it has.</summary>
+    public string Ended => Ending(_process.ExitCode);
+
     public int Id => _process.Id;
 
     /// <summary>How long since it last wrote a line.</summary>
@@ -63,6 +88,11 @@ class GameProcess : IDisposable
 
     /// <summary>Whether it has left this file in its working folder.</summary>
     public bool Wrote(string path) => File.Exists(Path.Combine(_data.FullName, path));
+
+    /// <summary>How a process with this exit code ended: the system gives a process killed by a signal 128 plus the signal.</summary>
+    public static string Ending(int exitCode) => exitCode > SignalBase
+        ? $"killed by signal {exitCode - SignalBase}, its dump (if the signal was a crash) in {Crashes}"
+        : $"exit code {exitCode}";
 
     /// <summary>Its exit code, once all of its output has been heard.</summary>
     public async Task<int> Exit(TimeSpan limit)
