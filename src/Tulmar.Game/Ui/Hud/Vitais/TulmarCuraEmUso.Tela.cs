@@ -2,9 +2,14 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarCuraEmUso
 {
-    const float SegundosDoAviso = 1.3f, TamanhoNaMao = 0.07f, AlturaDoAnel = 330;
+    const float SegundosDoAviso = 1.3f, TamanhoNaMao = 0.07f, AlturaDoAnel = 330, LadoDoAnel = 132, VaoDaLinha = 8;
 
-    UiRect _anel = null!;
+    /// <summary>Units kept clear between the crosshair, in the middle of the screen, and the ring's top.</summary>
+    const float LivreDaMira = 60;
+
+    static readonly Vector2 TamanhoDaLinha = new(420, 80);
+
+    UiRect _tela = null!, _anel = null!;
     Image _preenche = null!, _icone = null!;
     Label _texto = null!;
     SceneObject? _naMao;
@@ -15,15 +20,15 @@ public sealed partial class TulmarCuraEmUso
 
     protected override void OnCreate()
     {
-        var tela = Canvas.Overlay(Object.AddChild("TulmarCuraNaTela"), sortOrder: 60, match: 1).Rect;
+        var tela = _tela = Canvas.Overlay(Object.AddChild("TulmarCuraNaTela"), sortOrder: 60, match: 1).Rect;
         var aro = Sprite.Draw("TulmarCura_Aro", 256, desenho => desenho.Circle(128, 128, 119, lineWidth: 14), grid: 256);
-        _anel = tela.AddRect("Anel").Place(Anchor.Bottom, new(0, AlturaDoAnel), new(132), Anchor.Center);
+        _anel = tela.AddRect("Anel").Place(Anchor.Bottom, new(0, AlturaDoAnel), new(LadoDoAnel), Anchor.Center);
         _anel.AddImage("Fundo", Color.Black.WithAlpha(0.35f), TulmarUI.Disco, catchesPointer: true).Rect.Stretch();
         _anel.AddImage("Trilho", Color.White.WithAlpha(0.18f), aro).Rect.Stretch();
         _preenche = _anel.Caixa("Enche", Color.White.WithAlpha(0.92f), Anchor.Center, default, new(132), aro);
         (_preenche.Fill, _preenche.Clockwise) = (ImageFill.RadialFromTop, true);
         _icone = _anel.Caixa("Icone", Color.White, Anchor.Center, default, new(74), aro);
-        _texto = _anel.Texto("", 26, Color.White, Anchor.Top, new(0, -140), new(420, 80), Alignment.Top, titulo: false);
+        _texto = _anel.Texto("", 26, Color.White, Anchor.Top, new(0, -LadoDoAnel - VaoDaLinha), TamanhoDaLinha, Alignment.Top, titulo: false);
         (_texto.OutlineWidth, _texto.OutlineColor) = (0.2f, Color.Black.WithAlpha(160 / 255f));
         Button.On(_anel.Object, Cancelar);
         _anel.Object.SetActive(false);
@@ -67,14 +72,27 @@ public sealed partial class TulmarCuraEmUso
 
     /// <summary>
     /// The ring and its line stand above the weapon cards, and rise with them where a narrow window raises them over the
-    /// vitals' plate: there the cards would cover the line.
+    /// vitals' plate: there the cards would cover the line. The ring never rises into the crosshair, though: where the cards
+    /// would lift it that far, it stops below the crosshair and its line goes beside it, so that it keeps clear of the cards.
     /// </summary>
     void ErguerAnel()
     {
         if (_anel.Object.GetInParents<Canvas>() is not { Scale: > 0 } tela) return;
 
-        var altura = AlturaDoAnel + TulmarSlotsDeArma.ElevacaoNaTela / tela.Scale;
+        var desejada = AlturaDoAnel + TulmarSlotsDeArma.ElevacaoNaTela / tela.Scale;
+        var teto = _tela.Size.Y / 2 - LivreDaMira - LadoDoAnel / 2;
+        var altura = MathF.Min(desejada, teto);
         if (_anel.AnchoredPosition.Y != altura) _anel.AnchoredPosition = new Vector2(0, altura);
+        PorALinha(aoLado: altura < desejada);
+    }
+
+    void PorALinha(bool aoLado)
+    {
+        if (aoLado == (_texto.Alignment == Alignment.Left)) return;
+
+        if (aoLado) _texto.Rect.Place(Anchor.Right, new(2 * VaoDaLinha, 0), TamanhoDaLinha, Anchor.Left);
+        else _texto.Rect.Place(Anchor.Top, new(0, -LadoDoAnel - VaoDaLinha), TamanhoDaLinha, Anchor.Top);
+        _texto.Alignment = aoLado ? Alignment.Left : Alignment.Top;
     }
 
     /// <summary>Holds a small copy of the item's meshes in front of the camera.</summary>
