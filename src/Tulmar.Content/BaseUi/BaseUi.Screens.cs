@@ -36,10 +36,15 @@ public static partial class BaseUi
         });
     }
 
+    /// <summary>Where the messages' column stands: its left edge, its foot below the middle of the screen, and its size.</summary>
+    const float MessagesLeft = 32, MessagesFoot = -160;
+
+    static readonly Vector2 MessagesSize = new(640, 360);
+
     /// <summary>Short messages at the left edge, the newest lowest.</summary>
     public static MessageDisplayerUI AddMessages(UiRect screen)
     {
-        var list = screen.AddRect("Messages").Place(Anchor.Left, new(32, -160), new(640, 360), Anchor.BottomLeft);
+        var list = screen.AddRect("Messages").Place(Anchor.Left, new(MessagesLeft, MessagesFoot), MessagesSize, Anchor.BottomLeft);
         list.Object.Add(new ColumnLayout
         {
             Spacing = 4,
@@ -69,6 +74,45 @@ public static partial class BaseUi
             WarningColor = TulmarUI.Ouro,
             ErrorColor = Danger,
         });
+    }
+
+    /// <summary>
+    /// Keeps the newest messages in sight while the inventory is open: their column's foot goes down to
+    /// <paramref name="footWhileOpen"/> above the bottom of the screen, or that far above <paramref name="over"/> (the vitals'
+    /// plate in that corner, which a screen margin moves) when one is given.
+    /// </summary>
+    public static void KeepMessagesBeside(MessageDisplayerUI messages, UIPanel inventory, float footWhileOpen, UiRect? over = null) =>
+        messages.Object.Add(new MessagesBesideInventory { Inventory = inventory, FootWhileOpen = footWhileOpen, Over = over });
+
+    /// <summary>
+    /// Moves the messages' column while the inventory shows: at its usual place its newest line lay over the backpack card's
+    /// weight in the clearing, and behind the surroundings' panel in play. It goes back as the inventory closes.
+    /// </summary>
+    sealed class MessagesBesideInventory : Component
+    {
+        public UIPanel? Inventory { get; set; }
+
+        public float FootWhileOpen { get; set; }
+
+        public UiRect? Over { get; set; }
+
+        protected override void OnFrame()
+        {
+            // The column hangs from the middle of the left edge; open, its foot is measured from the bottom of the screen.
+            var foot = Inventory.Exists() && Inventory.IsActive && Object.Parent is { } parent && parent.Exists()
+                ? FootOverTheBottom(parent.Rect) - parent.Rect.Height / 2
+                : MessagesFoot;
+            var rect = Object.Rect;
+            if (rect.AnchoredPosition.Y != foot) rect.AnchoredPosition = new Vector2(MessagesLeft, foot);
+        }
+
+        float FootOverTheBottom(UiRect screen)
+        {
+            if (!Over.Exists()) return FootWhileOpen;
+
+            var (area, top) = (screen.WorldBounds, Over.WorldBounds.Max.Y);
+            return FootWhileOpen + (top - area.Min.Y) * screen.Height / MathF.Max(area.Height, 1);
+        }
     }
 
     /// <summary>The pause panel, opened by Escape. The world is shared with other players, so the clock keeps its pace.</summary>

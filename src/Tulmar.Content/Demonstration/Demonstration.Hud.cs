@@ -31,10 +31,12 @@ public static partial class Demonstration
         AddWeaponHud(display, prompts.Object);
         AddBuildHud(display);
 
-        AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
+        var inventory = AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
 
-        // Over the inventory, so that what a craft or a take-all brings is read while the panels are still open.
-        BaseUi.AddMessages(Layer(root, "Mensagens", InventoryScreen.SortOrder + 1, takesPointer: false));
+        // Over the inventory, so that what a craft or a take-all brings is read while the panels are still open, and under the
+        // backpack's card then, whose weight the newest line covered.
+        var messages = BaseUi.AddMessages(Layer(root, "Mensagens", InventoryScreen.SortOrder + 1, takesPointer: false));
+        BaseUi.KeepMessagesBeside(messages, inventory, MessagesOverTheVitals, vitals);
 
         var screens = Layer(root, "Telas", 20, takesPointer: true);
         AddSleepScreen(screens);
@@ -74,6 +76,9 @@ public static partial class Demonstration
         arrow.Rect.Size = new(90, 46);
         ring.Object.Add(new DamageIndicatorUI { IndicatorDistance = 150, FadeSettings = new() { Image = arrow, MinimumAlpha = 0 } });
     }
+
+    /// <summary>The room that the messages keep over the vitals' card while the inventory is open.</summary>
+    const float MessagesOverTheVitals = 12;
 
     /// <summary>Four bars in the bottom left corner, each with its sign.</summary>
     static UiRect AddVitals(UiRect screen)

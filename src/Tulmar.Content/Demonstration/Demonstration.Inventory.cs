@@ -20,7 +20,7 @@ public static partial class Demonstration
     /// Tab opens it: the backpack and the holster on the left with their weight and the selected item's actions, the card of the
     /// item under the pointer beside it, and the open station on the right.
     /// </summary>
-    static void AddInventory(Canvas canvas)
+    static UIPanel AddInventory(Canvas canvas)
     {
         var slots = BaseUi.AddItemHandling(canvas);
         var screen = canvas.Rect.AddRect("Inventario").Stretch();
@@ -56,6 +56,7 @@ public static partial class Demonstration
         AddTooltip(canvas.Rect);
 
         screen.Object.Add(new NarrowLayout { Screen = screen });
+        return panel;
     }
 
     /// <summary>

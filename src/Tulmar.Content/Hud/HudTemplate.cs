@@ -8,6 +8,12 @@ public static class HudTemplate
 {
     public const string Path = "UI/Tulmar_HUD";
 
+    /// <summary>
+    /// The messages' foot while the inventory is open: just over the vitals' plate, where the newest stands in the gap below the
+    /// surroundings' panel instead of behind it.
+    /// </summary>
+    const float MessagesOverTheVitals = 176;
+
     /// <summary>The pieces of the local character that install the HUD, feed it and bring touches to the character.</summary>
     internal static void AddToLocalCharacter(SceneObject root)
     {
@@ -30,14 +36,14 @@ public static class HudTemplate
         var display = AddCanvas(root, "2DCanvas (Non-Interactive)", sortOrder: 1, takesPointer: false).Rect;
         AddStats(display);
         BaseUi.AddPrompts(display);
-        BaseUi.AddMessages(display);
+        var messages = BaseUi.AddMessages(display);
         display.AddRect("DotCrosshair");
         const float margin = PerformanceOverlay.MargemDoFundo;
         var fundo = display.AddCaixa("FundoDoDesempenho", PerformanceOverlay.CorDoFundo).Em(110 - margin, 6 - margin, 0, 0);
         fundo.Object.SetActive(false);
         display.AddTexto("", 18, Color.White.WithAlpha(0.45f)).Em(110, 6, 620, 100).Paragrafo().Object.Add(new PerformanceOverlay { Fundo = fundo });
 
-        InventoryScreen.AddTo(root);
+        BaseUi.KeepMessagesBeside(messages, InventoryScreen.AddTo(root), MessagesOverTheVitals);
 
         var screens = AddCanvas(root, "2DCanvas (Interactive)", sortOrder: 20, takesPointer: true);
         BaseUi.AddActionBar(screens.Rect);

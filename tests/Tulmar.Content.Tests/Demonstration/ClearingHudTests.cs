@@ -39,4 +39,35 @@ public sealed class ClearingHudTests : IDisposable
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
         }
     }
+
+    /// <summary>
+    /// With the inventory open the newest message lay over the backpack card's weight bar. While it shows, the line where the
+    /// newest stands keeps clear of the weight and of the vitals, in a wide window and in a narrow one.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(640, 540)]
+    public void WithTheInventoryOpenTheNewestMessageKeepsClearOfTheWeightAndTheVitals(int largura, int altura)
+    {
+        try
+        {
+            Display.SetResolution(largura, altura, WindowMode.Windowed);
+            var hud = Assets.Require<Template>(Demonstration.HudPath).Spawn(Vector3.Zero, Quaternion.Identity, null);
+            hud.FindInTree("Itens")!.Parent!.Get<UIPanel>()!.Show();
+            _host.Step(2);
+
+            var mensagens = hud.FindInTree("Messages")!.Rect.WorldBounds;
+            var linha = mensagens with { Height = 44 * altura / 1080f };
+            foreach (var peca in new[] { "Peso", "Trilho do Peso", "Vitais" })
+            {
+                var caixa = hud.FindInTree(peca)!.Rect.WorldBounds;
+                Assert.False(linha.Overlaps(caixa), $"the newest message {linha} over {peca} {caixa} in {largura} x {altura}");
+            }
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
 }

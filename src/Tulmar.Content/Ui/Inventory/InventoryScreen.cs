@@ -21,12 +21,12 @@ public sealed partial class InventoryScreen
 
     InventoryScreen(SelectableGroup slots) => _slots = slots;
 
-    /// <summary>Hangs the screen, on a canvas of its own, under the root of a HUD.</summary>
-    public static void AddTo(SceneObject hud)
+    /// <summary>Hangs the screen, on a canvas of its own, under the root of a HUD; the panel that shows and hides it.</summary>
+    public static UIPanel AddTo(SceneObject hud)
     {
         var canvas = Canvas.Overlay(hud.AddChild("Inventory Canvas"), SortOrder);
         canvas.FitsReference = true;
-        new InventoryScreen(BaseUi.AddItemHandling(canvas)).Build(canvas.Rect.AddRect("Inventario").Stretch(), hud);
+        return new InventoryScreen(BaseUi.AddItemHandling(canvas)).Build(canvas.Rect.AddRect("Inventario").Stretch(), hud);
     }
 
     /// <summary>Lets the local character open the screen, and keeps him still while any screen is open.</summary>
@@ -56,7 +56,7 @@ public sealed partial class InventoryScreen
         AttachmentSlots = [new() { BackgroundIcon = SlotHints.Of(SlotHints.Sight) }],
     });
 
-    void Build(UiRect screen, SceneObject hud)
+    UIPanel Build(UiRect screen, SceneObject hud)
     {
         // The veil lets the pointer through: a stack let go over it is dropped into the world.
         screen.AddImage("Veil", TulmarUI.Fundo.WithAlpha(0.62f)).Rect.Stretch(-PastSafeArea, -PastSafeArea, -PastSafeArea, -PastSafeArea);
@@ -74,6 +74,7 @@ public sealed partial class InventoryScreen
             InspectionStarted = panel.Show,
             InspectionStopped = panel.Hide,
         });
+        return panel;
     }
 
     /// <summary>
