@@ -74,6 +74,33 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal("bia7", TulmarApelido.Guardado);
     }
 
+    /// <summary>
+    /// At a few frames a second the last letters and the Enter come in one frame: the account is made with every letter typed,
+    /// and an Enter on a field confirms once.
+    /// </summary>
+    [Fact]
+    public void The_account_card_confirms_on_an_enter_that_shares_its_frame_with_the_last_letters()
+    {
+        // A trip to the other tab first hides the repeat row and shows it again, as the player's own clicks do.
+        Click("Botao_ContaTulmar");
+        TulmarTelaContaTulmar.Teste_Modo(TulmarTelaContaTulmar.Modo.Entrar);
+        host.Step();
+        TulmarTelaContaTulmar.Teste_Modo(TulmarTelaContaTulmar.Modo.Criar);
+        TulmarTelaContaTulmar.Teste_Preencher("bia7", "segredo", "segred");
+        var repetir = Live.All<TextField>().Single(found => found.Name == "Campo_Repetir");
+        Input.Mouse.MoveTo(repetir.Rect.WorldBounds.Center);
+        Input.Tap(Key.Mouse0);
+        host.Step(2);
+        repetir.Caret = repetir.Text.Length;
+
+        Input.Keyboard.Type("o");
+        Input.Tap(Key.Return);
+        host.Step(2);
+
+        Assert.False(TulmarTelaContaTulmar.Aberta, TulmarTelaContaTulmar.Instancia?.TextoDoErro);
+        Assert.Equal("bia7", TulmarApelido.Guardado);
+    }
+
     [Fact]
     public void A_new_player_with_no_network_gets_from_the_gate_to_a_local_game()
     {

@@ -27,6 +27,7 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
     Label _titulo = null!, _explica = null!, _erro = null!;
     Button _botaoPrincipal = null!, _botaoVoltar = null!;
     bool _apelidoMexido;
+    int _confirmadaNoQuadro = -1;
 
     public static bool Aberta => Instancia.Exists();
 
@@ -63,6 +64,7 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
 
     public void Confirmar()
     {
+        _confirmadaNoQuadro = Clock.FrameCount;
         var apelido = _apelido.Text.Trim();
         var erro = _modo == Modo.Criar ? TulmarApelido.Validar(apelido) : null;
         if (_modo != Modo.Entrar && _senha.Text != _repetir.Text) erro ??= T("as senhas não são iguais", "passwords don't match");
@@ -134,6 +136,10 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
         _apelido.Changed += _ => _apelidoMexido = true;
         _usuario.Changed += usuario => _apelido.SetSilently(_apelidoMexido ? _apelido.Text : usuario);
 
+        // An Enter on a field confirms once that field has taken every letter typed before it: at a few frames a second the
+        // last letters and the Enter share a frame, and a field may take its typing after this screen has had its turn.
+        foreach (var campo in (TextField[])[_usuario, _apelido, _senha, _repetir]) campo.Submitted += _ => ConfirmarPeloCampo(campo);
+
         _erro = _quadro.AddTexto("", 26, Montagem.CorDeErro).Encolhe(18);
         _botaoPrincipal = _quadro.AddBotao("Confirmar", "", 40, Confirmar, principal: true);
         _botaoVoltar = _quadro.AddBotao("Voltar", T("VOLTAR", "BACK"), 26, Fechar);
@@ -143,7 +149,21 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
     {
         if (_tela.Rect.Size != _arrumadaPara) Arrumar();
         if (Input.Pressed(Key.Escape)) Fechar();
-        else if (Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter)) Confirmar();
+        else if ((Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter)) && !TextField.Focused.Exists()
+            && _confirmadaNoQuadro != Clock.FrameCount)
+        {
+            Confirmar();
+        }
+    }
+
+    /// <summary>A refusal leaves the player typing where he was.</summary>
+    void ConfirmarPeloCampo(TextField campo)
+    {
+        Confirmar();
+        if (_erro.Text.Length == 0) return;
+
+        campo.Focus();
+        campo.Caret = campo.Text.Length;
     }
 
     static (string Titulo, string Botao, string Explica) TextosDe(Modo modo) => modo switch
