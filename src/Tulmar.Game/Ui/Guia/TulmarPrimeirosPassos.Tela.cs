@@ -66,18 +66,18 @@ public sealed partial class TulmarPrimeirosPassos
     public static bool LadoDireitoOcupado { get; set; }
 
     /// <summary>
-    /// The card and the pill give way to an enlarged prompt, which they would cover, to a panel at the right edge, to the
-    /// cupboard's panel, whose right edge reaches over them, and to the car's wheel, whose right slice they would cut across
-    /// in a window of the designed shape.
-    /// </summary>
-    /// <summary>
     /// The card stands at the top in the middle without keys to show, and also wherever the touch controls are on the screen:
     /// at the right it would lie over the lean buttons.
     /// </summary>
     static bool ComLayoutDeToque => !TulmarLayoutDoInventario.ComTeclado || TouchControlsVisibility.ControlesNaTela;
 
+    /// <summary>
+    /// The card and the pill give way to an enlarged prompt, which they would cover, to a panel at the right edge, to the
+    /// cupboard's panel, whose right edge reaches over them, and to the car's wheel and the house pieces' wheel, whose right
+    /// slices they would cut across in a window of the designed shape or a 4:3 one.
+    /// </summary>
     static bool DaLugar => LadoDireitoOcupado || TulmarBombaDeCombustivel.PainelAmpliado || TulmarReservaNaTela.Aberto
-        || TulmarRodaDoCarro.Aberta;
+        || TulmarRodaDoCarro.Aberta || TulmarRodaDaCasa.Aberta;
 
     /// <summary>Seconds between two searches for the use prompts, while none has been found yet.</summary>
     const float ProcurarAvisosACada = 1;
