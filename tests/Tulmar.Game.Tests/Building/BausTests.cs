@@ -483,4 +483,40 @@ public sealed class BausNoServidorTests : IDisposable
         _partida.Host.Step();
         Assert.True(_loja.MesaEm(mesa, out var m) && m.NaGaveta == 2);
     }
+    [Fact]
+    public void ABenchBookStaysOpenForItsLastReaderAndItsCraftBelongsToTheCrafterUntilTheBenchGoes()
+    {
+        var (ana, rui) = (Entrar(), Entrar(new Vector3(1, 0, 0)));
+        Armario(ana, rui);
+        var mesa = TulmarMesaRegra.Chave(Base, 0);
+        _loja.NovaMesa(mesa, new Vector3(2, 0, 2), 0, TulmarMesaRegra.Vida, 0);
+        var (conexaoDaAna, conexaoDoRui) = (_partida.Rede.ConnectionOf(ana.Cliente), _partida.Rede.ConnectionOf(rui.Cliente));
+
+        _loja.LivroAbrir(mesa, conexaoDaAna);
+        _loja.LivroAbrir(mesa, conexaoDoRui);
+        _loja.LivroFechar(mesa, conexaoDaAna);
+        Assert.True(_loja.LivroAtual(mesa).Aberto);
+        _loja.LivroFechar(mesa, conexaoDoRui);
+        Assert.False(_loja.LivroAtual(mesa).Aberto);
+
+        // A job whose materials come back into the bag, so that the refund can be counted.
+        var receita = TulmarReceitas.Todas.First(r => r.SegundosNaMesa > 0 && r.Ingredientes.All(i => i.Item != TulmarReceitas.Tabua && i.Item != TulmarReceitas.Galao));
+        var (hubDaAna, hubDoRui) = (ana.Servidor.Require<TulmarCombateSync>(), rui.Servidor.Require<TulmarCombateSync>());
+        var material = receita.Ingredientes[0];
+        var antes = Total(ana, TulmarReceitas.IdDo(material.Item));
+        _loja.LivroComecar(mesa, hubDaAna, conexaoDaAna, receita.Id, receita.SegundosNaMesa, "Ana");
+        Assert.True(_loja.LivroAtual(mesa) is { Aberto: true, Quem: "Ana" } livro && livro.Fabricando == receita.Id);
+        Assert.Equal(mesa, _loja.FabricandoNaMesa(hubDaAna));
+
+        Assert.False(_loja.LivroCancelar(mesa, hubDoRui, out _));
+        _loja.LivroFechar(mesa, conexaoDaAna);
+        Assert.True(_loja.LivroOcupado(mesa) && _loja.LivroAtual(mesa).Aberto);
+
+        var devolvidos = TulmarPortasSync.DevolvidosPelaMesa;
+        _loja.TirarMesa(mesa);
+        _partida.Host.Step();
+        Assert.Equal(devolvidos + 1, TulmarPortasSync.DevolvidosPelaMesa);
+        Assert.Equal(antes + material.Quantos, Total(ana, TulmarReceitas.IdDo(material.Item)));
+        Assert.Equal((-1, TulmarLivrosDasMesas.Vazio), (_loja.FabricandoNaMesa(hubDaAna), _loja.LivroAtual(mesa)));
+    }
 }
