@@ -519,4 +519,32 @@ public sealed class BausNoServidorTests : IDisposable
         Assert.Equal(antes + material.Quantos, Total(ana, TulmarReceitas.IdDo(material.Item)));
         Assert.Equal((-1, TulmarLivrosDasMesas.Vazio), (_loja.FabricandoNaMesa(hubDaAna), _loja.LivroAtual(mesa)));
     }
+    [Fact]
+    public void ABenchWhoseDrawerIsFullLaysItsCraftsOnTheTopAndStacksThemOnceTheFourPlacesAreTaken()
+    {
+        var ana = Entrar();
+        Armario(ana);
+        var mesa = TulmarMesaRegra.Chave(Base, 0);
+        _loja.NovaMesa(mesa, new Vector3(2, 0, 2), 0, TulmarMesaRegra.Vida, 0);
+        while (_loja.CabeNaGaveta(mesa, TulmarBauRegra.IdTabua, 1)) _loja.PorNaGaveta(mesa, TulmarBauRegra.IdTabua, 1);
+
+        var receita = TulmarReceitas.Todas.First(r => r.SegundosNaMesa > 0 && TulmarReceitas.IdDo(r.Resultado) is not 0 and var item && item != TulmarBauRegra.IdTabua);
+        var item = TulmarReceitas.IdDo(receita.Resultado);
+        var hub = ana.Servidor.Require<TulmarCombateSync>();
+        var (noTampo, naGaveta) = (TulmarPortasSync.ItensNaMesa, _loja.GavetaDa(mesa, false)!.Itens.Count);
+        List<float> alturas = [];
+        for (var feitos = 0; feitos < 9; feitos++)
+        {
+            var antes = TulmarWorldItem.NoChao.Where(w => w.Exists()).ToHashSet();
+            _loja.LivroComecar(mesa, hub, null, receita.Id, 0.1f, "Ana");
+            _partida.Host.Run(0.6);
+            alturas.Add(Assert.Single(TulmarWorldItem.NoChao, w => w.Exists() && w.ItemId == item && !antes.Contains(w)).Position.Y);
+        }
+
+        // Nothing went into the full drawer, and nothing was lost: each craft lies on the bench top, the fifth and later a layer up.
+        Assert.Equal((noTampo + 9, naGaveta), (TulmarPortasSync.ItensNaMesa, _loja.GavetaDa(mesa, false)!.Itens.Count));
+        Assert.False(_loja.LivroOcupado(mesa));
+        float[] camadas = [0, 0, 0, 0, 0.05f, 0.05f, 0.05f, 0.05f, 0.1f];
+        Assert.All(alturas.Zip(camadas), par => Assert.Equal(0.874f + par.Second, par.First, 0.01f));
+    }
 }
