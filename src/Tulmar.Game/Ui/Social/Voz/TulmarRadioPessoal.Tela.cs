@@ -118,8 +118,10 @@ public sealed partial class TulmarRadioPessoal
 
     void AtualizarRotulo()
     {
-        _hud.SetActive(Ligado);
-        if (!Ligado) return;
+        // The inventory's own panels fill that side of the screen, and the radio's panel, opened from it, says the same.
+        var mostrar = Ligado && !TelaDoInventario.Aberta;
+        if (_hud.IsActiveSelf != mostrar) _hud.SetActive(mostrar);
+        if (!mostrar) return;
 
         var texto = new StringBuilder(string.Format(CultureInfo.InvariantCulture, T("RÁDIO {0}", "RADIO {0}"), Frequencia));
         if (string.IsNullOrEmpty(TulmarVoz.RadioAtual)) texto.Append(" · ").Append(T("ligando…", "connecting…"));
