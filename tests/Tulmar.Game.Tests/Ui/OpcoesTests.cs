@@ -197,6 +197,25 @@ public sealed class OpcoesTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The crosshair's section of the base layer's gameplay panel is added once however often the panel is prepared, and a
+    /// size stored finer than its row shows is kept as the whole percentage the row shows.
+    /// </summary>
+    [Fact]
+    public void TheCrosshairSectionIsAddedOnceAndKeepsTheSizeItShows()
+    {
+        Prefs.SetFloat("Tulmar.Mira.Tamanho", 1.234f);
+        var raiz = new SceneObject("Janela");
+        BaseUi.AddOptionsWindow(Canvas.Overlay(raiz, 20).Rect);
+        TulmarOpcaoMira.Criar(raiz);
+        TulmarOpcaoMira.Criar(raiz);
+
+        Assert.Single(raiz.Tree().FindAll(o => o.Name == TulmarOpcaoMira.NomeDoCabecalho));
+        Assert.Equal(1.23f, TulmarMiraConfig.Tamanho, 3);
+        var tamanho = raiz.FindInTree("Tulmar_MiraTamanho")!.GetInChildren<Slider>(includeInactive: true)!;
+        Assert.Equal((123, 50, 300), ((int)tamanho.Value, (int)tamanho.Min, (int)tamanho.Max));
+    }
+
     [Fact]
     public void TheOptionsWindowOfAHudSpawnedAfterItsSceneLoadedIsFilteredAndOpensTheSettings()
     {

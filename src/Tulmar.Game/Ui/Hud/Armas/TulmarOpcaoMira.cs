@@ -66,12 +66,18 @@ public static class TulmarOpcaoMira
         controle.ClearListeners();
         (controle.WholeNumbers, controle.Min, controle.Max) = (true, barra.Min, barra.Max);
         controle.SetSilently(barra.Valor);
-        controle.Get<ValueSliderUI>()?.ValueSuffix = barra.Sufixo;
-        controle.Changed += valor =>
+        controle.Changed += Mudou;
+        if (controle.Get<ValueSliderUI>() is not { } mostrador) return;
+
+        // The row shows a whole number, so the setting keeps the number shown rather than the finer one it was stored with.
+        mostrador.ValueSuffix = barra.Sufixo;
+        Mudou(controle.Value);
+
+        void Mudou(float valor)
         {
             barra.Gravar(Maths.RoundToInt(valor));
             rotulo?.Text = barra.Rotulo();
-        };
+        }
     }
 
     /// <summary>Keeps a crosshair's preview up to date.</summary>
