@@ -198,20 +198,25 @@ public sealed class OpcoesTests : IDisposable
     }
 
     /// <summary>
-    /// The crosshair's section of the base layer's gameplay panel is added once however often the panel is prepared, and a
-    /// size stored finer than its row shows is kept as the whole percentage the row shows.
+    /// The crosshair's section and the screen margin's row of the base layer's gameplay panel are added once however often the
+    /// panel is prepared, and a value stored finer than its row shows is stored again as the one the row shows.
     /// </summary>
     [Fact]
-    public void TheCrosshairSectionIsAddedOnceAndKeepsTheSizeItShows()
+    public void TheGameplayPanelsOwnRowsAreAddedOnceAndKeepTheValuesTheyShow()
     {
         Prefs.SetFloat("Tulmar.Mira.Tamanho", 1.234f);
+        Prefs.SetFloat(TulmarAreaSegura.ChaveDaMargem, 3.3f);
         var raiz = new SceneObject("Janela");
         BaseUi.AddOptionsWindow(Canvas.Overlay(raiz, 20).Rect);
         TulmarOpcaoMira.Criar(raiz);
         TulmarOpcaoMira.Criar(raiz);
+        TulmarOpcaoMargem.Criar(raiz);
+        TulmarOpcaoMargem.Criar(raiz);
 
         Assert.Single(raiz.Tree().FindAll(o => o.Name == TulmarOpcaoMira.NomeDoCabecalho));
+        Assert.Single(raiz.Tree().FindAll(o => o.Name == TulmarOpcaoMargem.NomeDaLinha));
         Assert.Equal(1.23f, TulmarMiraConfig.Tamanho, 3);
+        Assert.Equal(3.5f, TulmarAreaSegura.Margem);
         var tamanho = raiz.FindInTree("Tulmar_MiraTamanho")!.GetInChildren<Slider>(includeInactive: true)!;
         Assert.Equal((123, 50, 300), ((int)tamanho.Value, (int)tamanho.Min, (int)tamanho.Max));
     }

@@ -68,9 +68,17 @@ public static class TulmarOpcaoMargem
             barra.ClearListeners();
             (barra.WholeNumbers, barra.Min, barra.Max) = (false, 0, TulmarAreaSegura.MargemMaxima);
             barra.SetSilently(TulmarAreaSegura.Margem);
-            barra.Changed += valor => barra.SetSilently(TulmarAreaSegura.Margem = MathF.Round(2 * valor) / 2);
-            barra.Get<ValueSliderUI>()?.ValueSuffix = "%";
+            barra.Changed += Gravar;
+            if (barra.Get<ValueSliderUI>() is { } mostrador)
+            {
+                // The label shows half steps, so a finer stored margin is stored again as the one it shows.
+                mostrador.ValueSuffix = "%";
+                Gravar(barra.Value);
+            }
+
             Log.Info($"[TulmarOpcaoMargem] 'Margem da tela' criada em '{raiz.Name}' ({TulmarAreaSegura.Margem.ToString("0.0", CultureInfo.InvariantCulture)}%).");
+
+            void Gravar(float valor) => barra.SetSilently(TulmarAreaSegura.Margem = MathF.Round(2 * valor) / 2);
         }
     }
 }
