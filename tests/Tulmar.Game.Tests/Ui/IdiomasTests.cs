@@ -27,6 +27,10 @@ public sealed class IdiomasTests : IDisposable
     [InlineData("Você é o último autorizado: desmonte o armário ou fique", "Você é o último autorizado: desmonte o armário ou fique",
         "You are the last authorized player: take the cupboard down or stay", "Eres el último autorizado: desmonta el armario o quédate")]
     [InlineData("Armário cheio (5/5 autorizados)", "Armário cheio (5/5 autorizados)", "Cupboard full (5/5 authorized)", "Armario lleno (5/5 autorizados)")]
+    [InlineData("Cancelado: o material voltou", "Cancelado: o material voltou", "Cancelled: the materials are back",
+        "Cancelado: el material volvió")]
+    [InlineData("A mesa saiu: o material voltou", "A mesa saiu: o material voltou", "The workbench is gone: the materials are back",
+        "La mesa desapareció: el material volvió")]
     [InlineData("Reserva de Madeira cheia (3 dias)", "Reserva de Madeira cheia (3 dias)", "The Timber reserve is full (3 days)", "Reserva de Madera llena (3 días)")]
     public void ATextReachesEveryLanguageFromWhereverItStarts(string texto, string pt, string en, string es)
     {
