@@ -22,6 +22,7 @@ public sealed partial class TulmarChat : Component
     readonly record struct Recente(UiGroup Grupo, float Nasceu);
 
     readonly List<Recente> _recentes = [];
+    float _descida;
     int _conviteAlvo = -1;
     float _conviteAte;
     int _quadroDoFoco = -10;
@@ -142,6 +143,7 @@ public sealed partial class TulmarChat : Component
         // the selection off the field, and a cursor given back at once would leave that click, and the invite bar's, nowhere.
         SoltarOCursor(_campo.IsFocused || Aberto);
         EsmaecerRecentes();
+        AbaixoDoDesempenho();
         if (!Aberto) return;
 
         AtualizarLista();
@@ -257,6 +259,26 @@ public sealed partial class TulmarChat : Component
     {
         _recentes[0].Grupo.Object.DestroyNow();
         _recentes.RemoveAt(0);
+    }
+
+    /// <summary>
+    /// The recent lines start beside the button, or below the performance readout's pane where that reaches over the room they
+    /// take: both sit in the top left corner, and the readout stays where it stands.
+    /// </summary>
+    void AbaixoDoDesempenho()
+    {
+        var largura = Largura - Icone - Vao;
+        var unidade = _pilha.WorldBounds.Width / largura;
+        if (unidade <= 0) return;
+
+        var topo = _pilha.WorldBounds.Max.Y + _descida * unidade;
+        var altura = MaxRecentes * (AlturaRecente + 5) * unidade;
+        var lugar = new Rect(_pilha.WorldBounds.X, topo - altura, _pilha.WorldBounds.Width, altura);
+        var descida = TulmarTelas.PainelDeDesempenhoNaTela is { } painel && painel.Overlaps(lugar) ? (topo - painel.Min.Y) / unidade + Vao : 0;
+        if (MathF.Abs(descida - _descida) < 0.5f) return;
+
+        _descida = descida;
+        _pilha.PlaceFromTopLeft(Icone + Vao, _descida, largura, 0);
     }
 
     void EmpilharRecentes()
