@@ -100,6 +100,7 @@ public sealed class ContaTests : IDisposable
             ("a.b", "token malformado"),
             ("a.b.c", "token ilegivel"),
             (Token(alg: "none"), "algoritmo nao aceito"),
+            (SemChave(bom), "chave do Google desconhecida (kid)"),
             (bom[..bom.LastIndexOf('.')] + Token()[Token().LastIndexOf('.')..], "assinatura invalida"),
             (Token(iss: "outro.test"), "emissor invalido"),
             (Token(aud: "outro"), "token de outro aplicativo"),
@@ -111,6 +112,9 @@ public sealed class ContaTests : IDisposable
         Assert.Equal("7", Verificar(bom).Sub);
         Assert.All(ruins, ruim => Assert.Equal(ruim.Recusa, Record.Exception(() => Verificar(ruim.Token))?.Message));
         Assert.Equal([300, 86400, 3600], new[] { "max-age=0", "public, MAX-AGE=100000", null }.Select(TulmarVerificadorGoogle.Validade));
+
+        static string SemChave(string token) =>
+            Base64Url.EncodeToString("{\"alg\":\"RS256\",\"kid\":null}"u8) + token[token.IndexOf('.')..];
 
         static TulmarVerificadorGoogle.Identidade Verificar(string token) =>
             TulmarVerificadorGoogle.Verificar(token, "jogo", Clock.UnixSeconds);

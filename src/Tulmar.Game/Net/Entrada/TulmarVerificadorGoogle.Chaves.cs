@@ -67,9 +67,10 @@ public static partial class TulmarVerificadorGoogle
         lock (_trava) (_chaves, _validoAte) = (chaves, Clock.UtcNow.AddSeconds(segundos));
     }
 
-    static RSAParameters? Chave(string kid)
+    // The header comes from outside: a null key id is just an unknown key, not a fault of the server.
+    static RSAParameters? Chave(string? kid)
     {
-        lock (_trava) return _chaves.TryGetValue(kid, out var chave) ? chave : null;
+        lock (_trava) return kid is not null && _chaves.TryGetValue(kid, out var chave) ? chave : null;
     }
 
     [GeneratedRegex("max-age=([0-9]+)", RegexOptions.IgnoreCase)]
