@@ -735,6 +735,8 @@ public sealed class LobbyTests : IDisposable
     [Theory]
     [InlineData(460, 540)]
     [InlineData(460, 740)]
+    [InlineData(640, 360)]
+    [InlineData(640, 540)]
     [InlineData(640, 700)]
     [InlineData(1280, 720)]
     public void The_home_screen_reads_in_any_window_with_nothing_over_anything(int width, int height)
@@ -764,7 +766,19 @@ public sealed class LobbyTests : IDisposable
                 Assert.True(!over.Any(), $"{name} at {bounds} lies over {string.Join(", ", over)} in {width} x {height}");
             }
 
-            if (width * 9 == height * 16) Assert.Contains(boxes, box => box.Name == "Noticias");
+            // Lower than the drawn screen at the least readable scale, a 16:9 window too is laid out for its own shape.
+            const int DrawnAtLeast = 720;
+            if (width * 9 == height * 16 && height >= DrawnAtLeast) Assert.Contains(boxes, box => box.Name == "Noticias");
+
+            // The store's NEW tag ends a clear gap short of the next tab's letters.
+            const float TagGap = 4;
+            if (shown.FirstOrDefault(node => node.Name == "Aba_Loja")?.Find("Selo") is { IsActive: true } tag)
+            {
+                var next = boxes.Where(box => box.Name.StartsWith("Aba_", StringComparison.Ordinal) && box.Bounds.Min.X > tag.Rect.WorldBounds.Min.X)
+                    .MinBy(box => box.Bounds.Min.X);
+                Assert.True(next.Name is null || next.Bounds.Min.X - tag.Rect.WorldBounds.Max.X >= TagGap,
+                    $"the NEW tag at {tag.Rect.WorldBounds} touches {next.Name} at {next.Bounds} in {width} x {height}");
+            }
 
             // A column alone spans the window, as far from its right side as from its left.
             if (boxes.Any(box => box.Name is "Vitrine" or "Idioma")) return;

@@ -31,8 +31,14 @@ public sealed partial class TulmarTelaDeInicio
     /// <summary>Where the store tab's tag stands: over its label's end, from the tab's right edge, and above its middle.</summary>
     static readonly Vector2 LugarDoNovo = new(-24, 24);
 
-    /// <summary>The store tab's tag's height, and what it keeps clear of the top of a tab in the tabs' own row and of the next tab's label.</summary>
+    /// <summary>The store tab's tag's height, and what it keeps clear of the top of a tab in the tabs' own row.</summary>
     const float AlturaDoNovo = 24, FolgaDoNovo = 4;
+
+    /// <summary>
+    /// What the store tab's tag keeps clear of the next tab's label: in the smallest window a unit is half a pixel, and a
+    /// narrower gap reads as the tag touching the next word.
+    /// </summary>
+    const float FolgaDoNovoAoLado = 14;
 
     /// <summary>Where a tab's label starts and ends inside it: half the room that a tab adds to its label.</summary>
     const float RecuoDoRotulo = 16;
@@ -42,7 +48,7 @@ public sealed partial class TulmarTelaDeInicio
     /// label: the tag starts inside the tab's end, over its label's, and is as long as the language makes its word. Kept whether
     /// or not the tag shows, so that the tabs do not move when it goes.
     /// </summary>
-    float VaoDoNovo => _novoNaLoja.Exists() ? _novoNaLoja!.Rect.Size.X + LugarDoNovo.X + RecuoDoRotulo + FolgaDoNovo : 0;
+    float VaoDoNovo => _novoNaLoja.Exists() ? _novoNaLoja!.Rect.Size.X + LugarDoNovo.X + RecuoDoRotulo + FolgaDoNovoAoLado : 0;
 
     /// <summary>The bar's tabs in their order, each with its opener.</summary>
     (Pagina Pagina, string Nome, Action Abrir)[] Secoes =>

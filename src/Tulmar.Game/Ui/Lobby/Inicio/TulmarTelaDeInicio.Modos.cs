@@ -10,6 +10,9 @@ public sealed partial class TulmarTelaDeInicio
 
     const float LarguraEsq = 620, LarguraDir = 540, TopoModos = 62, AltAberto = 382, AltFechado = 92, VaoModos = 10;
 
+    /// <summary>The least scale of the open and closed cards at which their small print still reads.</summary>
+    const float MenorEscalaDosModos = 0.6f;
+
     TulmarModosDeJogo.Modo _info = null!;
     UiRect? _modosRaiz, _cartaoNoticias, _naLojaAgora;
 
@@ -91,6 +94,41 @@ public sealed partial class TulmarTelaDeInicio
         cartao.Contornado(modo.Cor, 2);
     }
 
+    /// <summary>
+    /// A window too low for the open card at a readable size: the two modes stand side by side as short cards, the chosen one
+    /// outlined in its colour and ticked, the other chosen by a tap. The open card's motto and facts wait for a taller window.
+    /// </summary>
+    void MontarModosLadoALado(float escala, float largura)
+    {
+        _apoioCaixa?.Em(Margem, AlturaBarra + TopoModos + escala * AltFechado + VaoModos, largura, AlturaDoApoio);
+        var w = largura / escala;
+        _modosRaiz = _pagIni.AddRect("Modos").Em(Margem, AlturaBarra + TopoModos, w, AltFechado);
+        _modosRaiz.Object.LocalScale = new Vector3(escala, escala, 1);
+
+        var meia = (w - VaoModos) / 2;
+        foreach (var (i, numero) in ((int[])[ModoSobrevivencia, ModoZona]).Index())
+        {
+            var modo = InfoDe(numero);
+            var cartao = _modosRaiz.AddCaixa("Modo_" + modo.Chave, Cartao).Em(i * (meia + VaoModos), 0, meia, AltFechado);
+            TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Cheio(), modo.Sprite, 0.97f, 0.7f, corDoVeu: Cartao);
+            var escolhido = numero == Modo;
+            TulmarModosDeJogo.NomeComTipo(cartao, modo, 30, new Vector2(18, 10), meia - (escolhido ? 150 : 110));
+            cartao.AddTexto(modo.Curta, 17, TulmarModosDeJogo.Fraco2).Em(18, 54, meia - 36, 26).Encolhe(14);
+            if (escolhido)
+            {
+                cartao.AddCaixa("Escolhido", modo.Cor).Em(Anchor.TopRight, -12, -12, 34, 34).AddIcone("Visto", Visto, Color.White)
+                    .NoCentro(0, 0, 24, 24);
+                cartao.Contornado(modo.Cor, 2);
+            }
+            else
+            {
+                cartao.AoTocar(() => SelecionarModo(numero, gravar: true)).Contornado(Borda);
+            }
+        }
+
+        _erro.Rect.Parent!.Object.MakeLastSibling();
+    }
+
     static void CartaoFechado(UiRect cartao, TulmarModosDeJogo.Modo modo)
     {
         var w = cartao.Width;
@@ -117,8 +155,14 @@ public sealed partial class TulmarTelaDeInicio
             - (_apoioCaixa.Exists() ? AlturaDoApoio + VaoModos : 0);
         var escala = MathF.Min(livre / Altura, 1);
         var largura = LarguraDaEsquerda;
-        _apoioCaixa?.Em(Margem, AlturaBarra + TopoModos + escala * Altura + VaoModos, largura, AlturaDoApoio);
         _modosRaiz?.Visivel(false).Object.Destroy();
+        if (escala < MenorEscalaDosModos)
+        {
+            MontarModosLadoALado(MathF.Min(livre / AltFechado, 1), largura);
+            return;
+        }
+
+        _apoioCaixa?.Em(Margem, AlturaBarra + TopoModos + escala * Altura + VaoModos, largura, AlturaDoApoio);
         _modosRaiz = _pagIni.AddRect("Modos").Em(Margem, AlturaBarra + TopoModos, largura / escala, Altura);
         _modosRaiz.Object.LocalScale = new Vector3(escala, escala, 1);
 
