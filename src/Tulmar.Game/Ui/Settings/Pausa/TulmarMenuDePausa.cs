@@ -32,7 +32,9 @@ public static class TulmarMenuDePausa
 
         var desviados = DesviarParaSaidaSegura(raiz, out var botaoDoMenu);
         var suicidio = CriarBotaoAcima(botaoDoMenu, NomeDoSuicidio, TulmarLocale.T("Suicídio", "Suicide"), TulmarSuicidio.Iniciar);
-        CriarBotaoAcima(suicidio, NomeDoDestravar, TulmarLocale.T("Destravar", "Get unstuck"), TulmarDestravar.Iniciar);
+        if (suicidio is not null) Log.Info($"[TulmarMenuDePausa] botao Suicidio criado acima de '{botaoDoMenu?.Name}'.");
+        if (CriarBotaoAcima(suicidio, NomeDoDestravar, TulmarLocale.T("Destravar", "Get unstuck"), TulmarDestravar.Iniciar) is not null)
+            Log.Info("[TulmarMenuDePausa] botao Destravar criado acima do Suicidio.");
         Log.Info($"[TulmarMenuDePausa] {menus.Length} menu(s): tempo normal, 'menu principal' -> {TulmarDestino.CenaDoLobby}, "
             + $"{escondidos.Count} botao(oes) de salvar/carregar escondido(s), {desviados} botao(oes) de sair pela saida segura.");
     }
@@ -102,7 +104,6 @@ public static class TulmarMenuDePausa
         (botao.Object.Name, botao.Object.SiblingIndex) = (nome, modelo.Object.SiblingIndex);
         botao.Feedbacks = [.. botao.Feedbacks.Where(resposta => resposta is not EventFeedback), EventFeedback.OnClick(acao)];
         foreach (var rotulo in botao.GetAllInChildren<Label>(includeInactive: true)) rotulo.Text = texto;
-        Log.Info($"[TulmarMenuDePausa] botao {nome} criado acima de '{modelo.Name}'.");
         return botao;
     }
 
