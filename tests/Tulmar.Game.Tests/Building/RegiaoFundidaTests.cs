@@ -4,7 +4,7 @@ using Tulmar.Content;
 
 namespace Tulmar.Game.Tests;
 
-/// <summary>A region merged again from what changed, or off the main thread, shows the same levels as one merged from nothing.</summary>
+/// <summary>A region merged again off the main thread shows the same three levels as one merged at once.</summary>
 public sealed class RegiaoFundidaTests : IDisposable
 {
     readonly TestHost _host = new(new EngineSetup { Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Headless = false });
@@ -37,7 +37,7 @@ public sealed class RegiaoFundidaTests : IDisposable
         [Retrato(r.MPerto!, r.Perto!), Retrato(r.MMeio!, r.Meio!), Retrato(r.MLonge!, r.Longe!), Retrato(r.MSombra!, r.Sombra!)];
 
     [Fact]
-    public void ALogTakenOutAndPutBackIsMergedAgainIntoTheSameLevels()
+    public void ALogTakenOutAndPutBackIsMergedOffTheMainThreadIntoTheSameLevels()
     {
         var chao = new Vector3(8, 0.6f, 8);
         TulmarBaseDesenho.Por(1, Peca(TulmarBaseRegra.Piso, chao, 0));
@@ -65,59 +65,6 @@ public sealed class RegiaoFundidaTests : IDisposable
             if (regiao.MPerto!.Version == perto) Assert.Equal((longe, semTora), (regiao.MLonge!.Version, Retrato(regiao.MLonge!, regiao.Longe!)));
             TulmarBaseDesenho.Atualizar();
             _host.Step();
-        }
-    }
-
-    [Fact]
-    public void AMergeThatCopiesWhatDidNotChangeMakesTheLevelsOfAMergeFromNothing()
-    {
-        var chao = new Vector3(8, 0.6f, 8);
-        TulmarBaseDesenho.Por(1, Peca(TulmarBaseRegra.Piso, chao, 0));
-        TulmarBaseDesenho.Por(2, Peca(TulmarBaseRegra.ParedePorta, chao + TulmarBaseRegra.Fora(2, 0) * TulmarBaseRegra.Meio, 180));
-        TulmarBaseDesenho.Por(3, Peca(TulmarBaseRegra.Parede, chao + TulmarBaseRegra.Fora(1, 0) * TulmarBaseRegra.Meio, 90, nivel: 1));
-        TulmarBaseDesenho.Por(4, Peca(TulmarBaseRegra.Parede, chao + TulmarBaseRegra.Fora(3, 0) * TulmarBaseRegra.Meio, 270));
-
-        // A region's first merge has everything to place: the frame leaves it to the merging thread and goes on.
-        var relogio = Stopwatch.StartNew();
-        while (TulmarBaseDesenho.TodasAsRegioes.Values.FirstOrDefault() is not { MPerto.VertexCount: > 0 })
-        {
-            Assert.True(relogio.Elapsed.TotalSeconds < 60, "the region was never merged");
-            TulmarBaseDesenho.Atualizar();
-            _host.Step();
-        }
-
-        var regiao = Assert.Single(TulmarBaseDesenho.TodasAsRegioes.Values);
-        var chave = TulmarBaseDesenho.TodasAsRegioes.Keys.Single();
-        var parede = TulmarBaseDesenho.Tem(3, out var p) ? p.Dados : throw new InvalidOperationException();
-        (string Mudanca, Action Fazer)[] mudancas =
-        [
-            ("first merge", () => { }),
-            ("a log out of a wall", () => TulmarBaseDesenho.Por(3, parede with { Cheias = (ushort)(parede.Cheias & ~1) })),
-            ("a door hung", () => TulmarPortasDaCasa.Por(2, new PortaCasaRede { Skin = 44 })),
-            ("a wall more", () => TulmarBaseDesenho.Por(5, Peca(TulmarBaseRegra.Parede, chao + TulmarBaseRegra.Fora(0, 0) * TulmarBaseRegra.Meio, 0))),
-            ("a wall gone", () => TulmarBaseDesenho.Tirar(4)),
-            ("the log back", () => TulmarBaseDesenho.Por(3, parede)),
-        ];
-
-        foreach (var (mudanca, fazer) in mudancas)
-        {
-            // A few frames, for a door hung to come to rest and ask its region to draw it.
-            fazer();
-            for (var i = 0; i < 3; i++)
-            {
-                TulmarBaseDesenho.Atualizar();
-                _host.Step();
-            }
-
-            TulmarBaseDesenho.Forcar(Olho);
-            var copiados = Niveis(regiao);
-            var novos = TulmarBaseDesenho.NovosDaUltimaFusao;
-
-            regiao.Montagens = TulmarBaseDesenho.Montagens.Nenhuma;
-            TulmarBaseDesenho.RefazerRegiao(chave);
-            Assert.True(copiados.SequenceEqual(Niveis(regiao)), mudanca);
-            var todos = TulmarBaseDesenho.NovosDaUltimaFusao;
-            Assert.True(mudanca == "first merge" || novos > 0 && novos < todos, $"{mudanca}: {novos} of {todos} vertices placed afresh");
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Tulmar.Game;
 
 // Pieces are merged per 16 m region: the near level from the full meshes, the middle from the light ones, the far from boxes
@@ -46,9 +44,6 @@ public static partial class TulmarBaseDesenho
 
         /// <summary>Grows with every merge begun, so that only the newest merge's result is shown.</summary>
         internal int Versao { get; set; }
-
-        /// <summary>What its levels show were merged from, for the next merge to copy what has not changed.</summary>
-        internal Montagens Montagens { get; set; } = Montagens.Nenhuma;
     }
 
     public static int Regioes => _regioes.Count;
@@ -154,9 +149,8 @@ public static partial class TulmarBaseDesenho
     }
 
     /// <summary>
-    /// Merges waiting regions. In the frame's pass (a few at a time) a region whose last merge still holds most of its parts is
-    /// merged here and now, copying those parts and placing only what changed; a region with much to place is merged on the
-    /// merging thread and shown when ready. All at once, as <see cref="Forcar"/> asks, every one is merged here and now.
+    /// Merges waiting regions. In the frame's pass (a few at a time) the near and middle levels are merged off the main thread
+    /// and shown when ready; all at once, as <see cref="Forcar"/> asks, they are merged here and now.
     /// </summary>
     static void RefazerRegioesSujas(int quantas)
     {
@@ -180,14 +174,12 @@ public static partial class TulmarBaseDesenho
     /// <summary>Merges a region's pieces into its three levels; a region left empty goes.</summary>
     public static void RefazerRegiao((int I, int J) chave)
     {
-        if (Planejar(chave) is not { } fusao) return;
+        if (Preparar(chave, out var caixas) is not { } regiao) return;
 
-        fusao.Fundir();
-        Mostrar(fusao);
+        regiao.Versao++;
+        var somas = Somas(chave, regiao, out var portas);
+        Mostrar(regiao, Fundir(somas, caixas), portas);
     }
-
-    /// <summary>The vertices that the last merge begun placed afresh, the rest being copied from the one before it.</summary>
-    internal static int NovosDaUltimaFusao { get; private set; }
 
     /// <summary>The region shows a merge: the doors drawn in it hide their own leaves, the others show theirs.</summary>
     static void PortasMostradas(Regiao regiao, HashSet<int> portas)
@@ -197,12 +189,13 @@ public static partial class TulmarBaseDesenho
     }
 
     /// <summary>
-    /// Everything of a merge that reads the live pieces, on the main thread: the region's objects, the parts of its near and
-    /// middle levels and the boxes of its far level, each matched against the last merge. Null when there is nothing to merge;
-    /// a region left empty goes.
+    /// Everything of a merge that reads the live pieces, on the main thread: the region's objects and the boxes of its far
+    /// level (what the near and middle levels are made of comes from <see cref="Somas"/>). Null when there is nothing to
+    /// merge; a region left empty goes.
     /// </summary>
-    static Fusao? Planejar((int I, int J) chave)
+    static Regiao? Preparar((int I, int J) chave, out List<CaixaDeLonge> caixas)
     {
+        caixas = [];
         if (!_regioes.TryGetValue(chave, out var regiao)) return null;
         if (regiao.Ids.Count == 0)
         {
@@ -238,19 +231,14 @@ public static partial class TulmarBaseDesenho
             regiao.Meio.SetActive(false);
         }
 
-        var caixas = new List<CaixaDeLonge>(regiao.Ids.Count * CaixasPorPeca);
+        caixas.Capacity = regiao.Ids.Count * CaixasPorPeca;
         foreach (var id in regiao.Ids)
         {
             if (_pecas.TryGetValue(id, out var peca) && peca.Malha is not null)
                 Casca(cfg, peca, peca.Dados.Pos - centro, TulmarBaseRegra.Giro(peca.Dados.Yaw), TulmarQueimado.Casa(id) ? 2 : 0, caixas);
         }
 
-        var passos = Somas(chave, regiao, out var portas);
-        var fusao = new Fusao(regiao, ++regiao.Versao, portas,
-            new Plano<Soma>(passos[0], regiao.Montagens.Perto), new Plano<Soma>(passos[1], regiao.Montagens.Meio),
-            new Plano<CaixaDeLonge>(caixas, regiao.Montagens.Longe));
-        NovosDaUltimaFusao = fusao.Novos;
-        return fusao;
+        return regiao;
     }
 
     /// <summary>What the near (pass 0) and middle (pass 1) levels are made of: each piece mesh's arrays as they stand now.</summary>
@@ -270,9 +258,9 @@ public static partial class TulmarBaseDesenho
             {
                 if ((passo == 0 ? peca.Malha : peca.MalhaLeve) is not { } malha) continue;
 
-                passos[passo].Add(new Soma(id, malha, 0, queimada, pos, giro));
-                if (malha.SubmeshCount > 1) passos[passo].Add(new Soma(id, malha, 1, queimada + 1, pos, giro));
-                if (peca.Chapa is { } chapa) passos[passo].Add(new Soma(id, chapa, -1, GrupoDasChapas, pos, giro));
+                passos[passo].Add(new Soma(malha, 0, queimada, pos, giro));
+                if (malha.SubmeshCount > 1) passos[passo].Add(new Soma(malha, 1, queimada + 1, pos, giro));
+                if (peca.Chapa is { } chapa) passos[passo].Add(new Soma(chapa, -1, GrupoDasChapas, pos, giro));
             }
 
             if (!TulmarPortasDaCasa.Parada(id)) continue;
@@ -283,8 +271,8 @@ public static partial class TulmarBaseDesenho
             foreach (var (malha, grupo, p, g) in _partesDaPorta)
             {
                 var (em, comGiro) = (pos + Vector3.Transform(p, giro), giro * g);
-                passos[0].Add(new Soma(id, malha, -1, grupo, em, comGiro));
-                passos[1].Add(new Soma(id, malha, -1, grupo, em, comGiro));
+                passos[0].Add(new Soma(malha, -1, grupo, em, comGiro));
+                passos[1].Add(new Soma(malha, -1, grupo, em, comGiro));
             }
 
             portas.Add(id);
@@ -293,58 +281,80 @@ public static partial class TulmarBaseDesenho
         return passos;
     }
 
+    /// <summary>
+    /// Merges the near and middle levels from their parts and the far level from its boxes; it reads only the arrays the
+    /// parts hold and the boxes, on any thread.
+    /// </summary>
+    static Niveis Fundir(List<Soma>[] passos, List<CaixaDeLonge> caixas)
+    {
+        var grupos = _gruposDaFusao ??= [new(), new(), new(), new()];
+        var faixas = new Faixa[2];
+        for (var passo = 0; passo < 2; passo++)
+        {
+            foreach (var l in grupos) l.Limpar();
+            Reservar(grupos, passos[passo]);
+            foreach (var soma in passos[passo]) Somar(grupos[soma.Grupo], soma);
+            faixas[passo] = Faixa.De(grupos);
+        }
+
+        foreach (var l in grupos) l.Limpar();
+        foreach (var caixa in caixas) Caixa(grupos[caixa.Grupo], caixa);
+        var longe = Faixa.De(grupos);
+
+        // The lists keep their room for the thread's next merge, unless a very big region made them grow past the cap.
+        foreach (var l in grupos) l.Limpar();
+        if (grupos.Sum(l => l.V.Capacity) > GuardadosNaFusao) _gruposDaFusao = null;
+        return new Niveis(faixas[0], faixas[1], longe, longe.EmUma());
+    }
+
+    /// <summary>Each merging thread's lists, so that a merge does not grow them again from nothing.</summary>
+    [ThreadStatic]
+    static Listas[]? _gruposDaFusao;
+
+    /// <summary>The most vertices a merging thread keeps room for between merges (a region of 79,000 vertices is about 8 MB).</summary>
+    const int GuardadosNaFusao = 200_000;
+
+    /// <summary>Gives each group's lists room for all the parts that go into it, so that they grow once.</summary>
+    static void Reservar(Listas[] grupos, List<Soma> somas)
+    {
+        Span<int> vertices = stackalloc int[grupos.Length], indices = stackalloc int[grupos.Length];
+        foreach (var soma in somas)
+        {
+            if (soma.Indices.Length == 0) continue;
+
+            vertices[soma.Grupo] += soma.V.Length;
+            indices[soma.Grupo] += soma.Indices.Length;
+        }
+
+        for (var g = 0; g < grupos.Length; g++)
+        {
+            var l = grupos[g];
+            (l.V.Capacity, l.N.Capacity, l.Uv.Capacity) = (Math.Max(l.V.Capacity, vertices[g]), Math.Max(l.N.Capacity, vertices[g]), Math.Max(l.Uv.Capacity, vertices[g]));
+            l.Toras.Capacity = Math.Max(l.Toras.Capacity, indices[g]);
+        }
+    }
+
     /// <summary>A region's three levels, merged, and the far level's copy that casts its shadow.</summary>
     sealed record Niveis(Faixa Perto, Faixa Meio, Faixa Longe, Faixa Sombra);
 
-    /// <summary>The region shows the rest of a merge whose near level it shows already.</summary>
-    static void MostrarResto(Fusao fusao)
-    {
-        var (regiao, niveis, montagens) = (fusao.Regiao, fusao.Resultado!, fusao.Montagens!);
-        Mostrar(regiao.MMeio!, regiao.Meio!, niveis.Meio);
-        Mostrar(regiao.MLonge!, regiao.Longe!, niveis.Longe);
-        Mostrar(regiao.MSombra!, regiao.Sombra!, niveis.Sombra);
-        regiao.Montagens = regiao.Montagens with { Meio = montagens.Meio, Longe = montagens.Longe };
-    }
-
     /// <summary>The region shows a finished merge: its three levels, and its doors as they were drawn in it.</summary>
-    static void Mostrar(Fusao fusao)
+    static void Mostrar(Regiao regiao, Niveis niveis, HashSet<int> portas)
     {
-        var (regiao, niveis) = (fusao.Regiao, fusao.Resultado!);
         Mostrar(regiao.MPerto!, regiao.Perto!, niveis.Perto);
         Mostrar(regiao.MMeio!, regiao.Meio!, niveis.Meio);
         Mostrar(regiao.MLonge!, regiao.Longe!, niveis.Longe);
         Mostrar(regiao.MSombra!, regiao.Sombra!, niveis.Sombra);
-        regiao.Montagens = fusao.Montagens!;
-        PortasMostradas(regiao, fusao.Portas);
+        PortasMostradas(regiao, portas);
     }
 
-    /// <summary>
-    /// The most vertices a merge in the frame's pass places afresh; past it (a region merged for the first time, a client that
-    /// joins a built-up server) the merge goes to the merging thread, and the frame does not wait for it.
-    /// </summary>
-    const int NovosNoQuadro = 16_000;
-
-    /// <summary>
-    /// When little of a region changed, its near level is merged in the frame's pass and drawn in this frame, and the merging
-    /// thread does the others (the middle one is hidden while the near one shows, the far boxes only cast its shadow); else the
-    /// whole merge goes there. Until a level's merge is done it keeps showing its last one.
-    /// </summary>
+    /// <summary>Begins a region's merge off the main thread; the region keeps showing its last merge until this one is done.</summary>
     static void ComecarFusao((int I, int J) chave)
     {
-        if (Planejar(chave) is not { } fusao) return;
+        if (Preparar(chave, out var caixas) is not { } regiao) return;
 
-        if (fusao.NovosPerto <= NovosNoQuadro && fusao.Regiao.Montagens.Perto.Faixa is not null)
-        {
-            var (faixa, montagem) = fusao.FundirPerto();
-            var regiao = fusao.Regiao;
-            Mostrar(regiao.MPerto!, regiao.Perto!, faixa);
-            regiao.Montagens = regiao.Montagens with { Perto = montagem };
-            PortasMostradas(regiao, fusao.Portas);
-            fusao.SoOResto = true;
-        }
-
-        _fusoes[chave] = fusao;
-        Fundidor.Pedir(fusao);
+        var versao = ++regiao.Versao;
+        var somas = Somas(chave, regiao, out var portas);
+        _fusoes[chave] = new Fusao(regiao, versao, portas, Task.Run(() => Fundir(somas, caixas)));
     }
 
     /// <summary>Shows every merge that has finished, if it is still its region's newest; a failed one is logged and tried again.</summary>
@@ -352,14 +362,14 @@ public static partial class TulmarBaseDesenho
     {
         _listaDeRegioes.Clear();
         foreach (var (chave, fusao) in _fusoes)
-            if (fusao.Pronta) _listaDeRegioes.Add(chave);
+            if (fusao.Trabalho.IsCompleted) _listaDeRegioes.Add(chave);
 
         foreach (var chave in _listaDeRegioes)
         {
             _fusoes.Remove(chave, out var fusao);
-            if (fusao!.Falha is { } falha)
+            if (!fusao.Trabalho.IsCompletedSuccessfully)
             {
-                Log.Error("[CasaDeToras] a fusão da região " + chave + " falhou: " + falha.GetBaseException().Message);
+                Log.Error("[CasaDeToras] a fusão da região " + chave + " falhou: " + fusao.Trabalho.Exception?.GetBaseException().Message);
                 _regioesSujas.Add(chave);
                 continue;
             }
@@ -369,182 +379,27 @@ public static partial class TulmarBaseDesenho
                 || !regiao.Perto.Exists() || !regiao.Meio.Exists() || !regiao.Longe.Exists() || !regiao.Sombra.Exists())
                 continue;
 
-            if (fusao.SoOResto) MostrarResto(fusao);
-            else Mostrar(fusao);
+            Mostrar(regiao, fusao.Trabalho.Result, fusao.Portas);
         }
     }
 
     static readonly Dictionary<(int I, int J), Fusao> _fusoes = [];
 
-    /// <summary>
-    /// One merge of a region: its region, the region's version when it began, the doors drawn in it, and the plan of each
-    /// level; once done, the levels and what each was made of, or what went wrong.
-    /// </summary>
-    sealed class Fusao(Regiao regiao, int versao, HashSet<int> portas, Plano<Soma> perto, Plano<Soma> meio, Plano<CaixaDeLonge> longe)
-    {
-        public Regiao Regiao { get; } = regiao;
-        public int Versao { get; } = versao;
-        public HashSet<int> Portas { get; } = portas;
+    /// <summary>A merge under way: its region, the region's version when it began, the doors drawn in it, and the work.</summary>
+    readonly record struct Fusao(Regiao Regiao, int Versao, HashSet<int> Portas, Task<Niveis> Trabalho);
 
-        /// <summary>The vertices that the merge places afresh, rather than copying them from the last one.</summary>
-        public int Novos { get; } = perto.Novos + meio.Novos + longe.Novos;
-
-        /// <summary>The vertices of the near level placed afresh: a merge in the frame's pass places only those.</summary>
-        public int NovosPerto { get; } = perto.Novos;
-
-        /// <summary>Whether the near level is shown already and the merging thread does the others.</summary>
-        public bool SoOResto { get; set; }
-
-        public Niveis? Resultado { get; private set; }
-        public Montagens? Montagens { get; private set; }
-        public Exception? Falha { get; set; }
-
-        /// <summary>Set last, on whichever thread merged it: the results above are then whole.</summary>
-        public bool Pronta
-        {
-            get => Volatile.Read(ref _pronta);
-            set => Volatile.Write(ref _pronta, value);
-        }
-
-        bool _pronta;
-        (Faixa Faixa, Montagem<Soma> Montagem) _perto;
-
-        /// <summary>The near level, the one on show while the player builds.</summary>
-        public (Faixa Faixa, Montagem<Soma> Montagem) FundirPerto() => _perto = perto.Montar();
-
-        /// <summary>
-        /// The middle and far levels and the shadow, after the near one. Like it, it reads only the plans, the arrays their parts
-        /// hold and the last merge's arrays: it runs on any thread.
-        /// </summary>
-        public void FundirResto()
-        {
-            var (faixaMeio, montagemMeio) = meio.Montar();
-            var (faixaLonge, montagemLonge) = longe.Montar();
-            Resultado = new Niveis(_perto.Faixa, faixaMeio, faixaLonge, faixaLonge.EmUma());
-            Montagens = new Montagens(_perto.Montagem, montagemMeio, montagemLonge);
-        }
-
-        public void Fundir()
-        {
-            FundirPerto();
-            FundirResto();
-        }
-    }
-
-    /// <summary>What each level of a region was last merged from.</summary>
-    internal sealed record Montagens(Montagem<Soma> Perto, Montagem<Soma> Meio, Montagem<CaixaDeLonge> Longe)
-    {
-        public static Montagens Nenhuma { get; } = new(Montagem<Soma>.Nenhuma, Montagem<Soma>.Nenhuma, Montagem<CaixaDeLonge>.Nenhuma);
-    }
-
-    /// <summary>The thread that merges regions with much to place, so that such a merge never waits behind the pool's other work.</summary>
-    static class Fundidor
-    {
-        static readonly ConcurrentQueue<Fusao> _fila = new();
-        static readonly SemaphoreSlim _sinal = new(0);
-        static Thread? _linha;
-
-        public static void Pedir(Fusao fusao)
-        {
-            _fila.Enqueue(fusao);
-            if (_linha is null)
-            {
-                _linha = new Thread(Trabalhar) { IsBackground = true, Name = "Fusão das casas" };
-                _linha.Start();
-            }
-
-            _sinal.Release();
-        }
-
-        static void Trabalhar()
-        {
-            while (true)
-            {
-                _sinal.Wait();
-                if (!_fila.TryDequeue(out var fusao)) continue;
-
-                try
-                {
-                    if (fusao.SoOResto) fusao.FundirResto();
-                    else fusao.Fundir();
-                }
-                catch (Exception falha)
-                {
-                    fusao.Falha = falha;
-                }
-
-                fusao.Pronta = true;
-            }
-        }
-    }
-
-    /// <summary>One box of the far level, of a piece, in a material group and a flat colour, placed in the region.</summary>
-    internal readonly record struct CaixaDeLonge(int Id, int Grupo, Vector3 Pos, Quaternion Giro, Vector3 Centro, Vector3 Meia, Vector2 Uv) : IParte<CaixaDeLonge>
-    {
-        public int Vertices => 24;
-        public int Indices => 36;
-        public bool ComCor => false;
-        public bool ComAcabamento => false;
-
-        public bool Igual(in CaixaDeLonge outra) => this == outra;
-
-        public void Escrever(in Saida saida, int v, int[] indices, int i)
-        {
-            foreach (var (n, u, w) in _faces)
-            {
-                var (hn, hu, hw) = (MathF.Abs(Vector3.Dot(Meia, n)), MathF.Abs(Vector3.Dot(Meia, u)), MathF.Abs(Vector3.Dot(Meia, w)));
-                var c = Centro + n * hn;
-                var b = v;
-                foreach (var p in (ReadOnlySpan<Vector3>)[c - u * hu - w * hw, c - u * hu + w * hw, c + u * hu + w * hw, c + u * hu - w * hw])
-                {
-                    saida.V[v] = Pos + Vector3.Transform(p, Giro);
-                    saida.N[v] = Vector3.Transform(n, Giro);
-                    saida.Uv[v++] = Uv;
-                }
-
-                foreach (var t in (ReadOnlySpan<int>)[b, b + 2, b + 1, b, b + 3, b + 2]) indices[i++] = t;
-            }
-        }
-    }
+    /// <summary>One box of the far level, in a material group and a flat colour, placed in the region.</summary>
+    readonly record struct CaixaDeLonge(int Grupo, Vector3 Pos, Quaternion Giro, Vector3 Centro, Vector3 Meia, Vector2 Uv);
 
     /// <summary>About as many boxes as a filled wall has.</summary>
     const int CaixasPorPeca = 12;
 
-    /// <summary>
-    /// One part of a level: a mesh's triangles (a submesh, or all of them for -1) in a material group, placed in the region. The
-    /// mesh's version says whether its arrays are still those the last merge copied.
-    /// </summary>
-    internal readonly record struct Soma(int Id, Mesh Fonte, int VersaoDaFonte, int Sub, Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E,
-        int[] Triangulos, int Grupo, Vector3 Pos, Quaternion Giro) : IParte<Soma>
+    /// <summary>One part of a level: a mesh's triangles (a submesh, or all of them for -1) in a material group, placed in the region.</summary>
+    readonly record struct Soma(Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, int[] Indices, int Grupo, Vector3 Pos, Quaternion Giro)
     {
-        public Soma(int id, Mesh malha, int sub, int grupo, Vector3 pos, Quaternion giro)
-            : this(id, malha, malha.Version, sub, malha.Positions, malha.Normals, malha.Uvs, malha.Colors, malha.Extras,
-                sub < 0 ? malha.Triangles : malha.GetTriangles(sub), grupo, pos, giro)
+        public Soma(Mesh malha, int sub, int grupo, Vector3 pos, Quaternion giro)
+            : this(malha.Positions, malha.Normals, malha.Uvs, malha.Colors, malha.Extras, sub < 0 ? malha.Triangles : malha.GetTriangles(sub), grupo, pos, giro)
         {
-        }
-
-        public int Vertices => Triangulos.Length == 0 ? 0 : V.Length;
-        public int Indices => Triangulos.Length;
-        public bool ComCor => Triangulos.Length > 0 && C.Length > 0;
-        public bool ComAcabamento => Triangulos.Length > 0 && E.Length > 0;
-
-        public bool Igual(in Soma outra) =>
-            Id == outra.Id && ReferenceEquals(Fonte, outra.Fonte) && VersaoDaFonte == outra.VersaoDaFonte && Sub == outra.Sub && Grupo == outra.Grupo
-            && ReferenceEquals(V, outra.V) && ReferenceEquals(Triangulos, outra.Triangulos) && Pos == outra.Pos && Giro == outra.Giro;
-
-        public void Escrever(in Saida saida, int v, int[] indices, int i)
-        {
-            for (var k = 0; k < V.Length; k++, v++)
-            {
-                saida.V[v] = Pos + Vector3.Transform(V[k], Giro);
-                saida.N[v] = k < N.Length ? Vector3.Transform(N[k], Giro) : Vector3.UnitY;
-                saida.Uv[v] = k < Uv.Length ? Uv[k] : default;
-                if (saida.C.Length > 0) saida.C[v] = k < C.Length ? C[k] : Branco;
-                if (saida.E.Length > 0 && k < E.Length) saida.E[v] = E[k];
-            }
-
-            var b = v - V.Length;
-            foreach (var t in Triangulos) indices[i++] = b + t;
         }
     }
 
@@ -552,17 +407,54 @@ public static partial class TulmarBaseDesenho
     /// One level's arrays, and for each material group that has anything its triangles, in group order. Colours and finishes
     /// are there only when some part brought them; the others then take white and no finish, as they are drawn without them.
     /// </summary>
-    internal sealed record Faixa(Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, (int Grupo, int[] Indices)[] Subs)
+    sealed record Faixa(Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, (int Grupo, int[] Indices)[] Subs)
     {
         /// <summary>The box around the level's vertices, worked out where the level is merged rather than where it is drawn.</summary>
         public Bounds Limites { get; } = Bounds.Around(V);
+
+        public static Faixa De(Listas[] grupos)
+        {
+            var (total, comCor, comAcabamento) = (0, false, false);
+            foreach (var l in grupos)
+            {
+                if (l.Toras.Count == 0) continue;
+
+                total += l.V.Count;
+                comCor |= l.Cores.Count > 0;
+                comAcabamento |= l.Acabamentos.Count > 0;
+            }
+
+            var (v, n, uv) = (new Vector3[total], new Vector3[total], new Vector2[total]);
+            var c = comCor ? new Color32[total] : [];
+            var e = comAcabamento ? new Vector4[total] : [];
+            var subs = new List<(int, int[])>(grupos.Length);
+            var b = 0;
+            for (var g = 0; g < grupos.Length; g++)
+            {
+                var l = grupos[g];
+                if (l.Toras.Count == 0) continue;
+
+                l.V.CopyTo(v, b);
+                l.N.CopyTo(n, b);
+                l.Uv.CopyTo(uv, b);
+                if (comCor && l.Cores.Count > 0) l.Cores.CopyTo(c, b);
+                else if (comCor) Array.Fill(c, Branco, b, l.V.Count);
+                if (comAcabamento && l.Acabamentos.Count > 0) l.Acabamentos.CopyTo(e, b);
+                var indices = new int[l.Toras.Count];
+                for (var i = 0; i < indices.Length; i++) indices[i] = l.Toras[i] + b;
+                subs.Add((g, indices));
+                b += l.V.Count;
+            }
+
+            return new Faixa(v, n, uv, c, e, [.. subs]);
+        }
 
         /// <summary>The same triangles in one submesh of the first group, for a shadow, which reads positions alone.</summary>
         public Faixa EmUma()
         {
             if (Subs.Length <= 1) return this with { N = [], Uv = [], C = [], E = [] };
 
-            var todos = GC.AllocateUninitializedArray<int>(Subs.Sum(s => s.Indices.Length));
+            var todos = new int[Subs.Sum(s => s.Indices.Length)];
             var b = 0;
             foreach (var (_, indices) in Subs)
             {
@@ -575,6 +467,26 @@ public static partial class TulmarBaseDesenho
     }
 
     static readonly Color32 Branco = new(255, 255, 255, 255);
+
+    static void Somar(Listas l, in Soma s)
+    {
+        if (s.Indices.Length == 0) return;
+
+        var baseV = l.V.Count;
+        var (comCor, comAcabamento) = (s.C.Length > 0 || l.Cores.Count > 0, s.E.Length > 0 || l.Acabamentos.Count > 0);
+        if (comCor && l.Cores.Count == 0) l.Cores.AddRange(Enumerable.Repeat(Branco, baseV));
+        if (comAcabamento && l.Acabamentos.Count == 0) l.Acabamentos.AddRange(Enumerable.Repeat(Vector4.Zero, baseV));
+        for (var i = 0; i < s.V.Length; i++)
+        {
+            l.V.Add(s.Pos + Vector3.Transform(s.V[i], s.Giro));
+            l.N.Add(i < s.N.Length ? Vector3.Transform(s.N[i], s.Giro) : Vector3.UnitY);
+            l.Uv.Add(i < s.Uv.Length ? s.Uv[i] : default);
+            if (comCor) l.Cores.Add(i < s.C.Length ? s.C[i] : Branco);
+            if (comAcabamento) l.Acabamentos.Add(i < s.E.Length ? s.E[i] : Vector4.Zero);
+        }
+
+        foreach (var t in s.Indices) l.Toras.Add(baseV + t);
+    }
 
     /// <summary>One level's mesh: a submesh per material group that has anything, each with the group's material.</summary>
     static void Mostrar(Mesh destino, SceneObject objeto, Faixa faixa)
@@ -680,7 +592,7 @@ public static partial class TulmarBaseDesenho
 
                 if (parede && c.X + h.X >= 1.48f) (c.X, h.X) = (c.X + 0.09f, h.X + 0.09f);
                 if (parede && c.X - h.X <= -1.48f) (c.X, h.X) = (c.X - 0.09f, h.X + 0.09f);
-                caixas.Add(new CaixaDeLonge(peca.Id, grupo, pos, giro, c, h, cor));
+                caixas.Add(new CaixaDeLonge(grupo, pos, giro, c, h, cor));
             }
         }
 
@@ -688,7 +600,7 @@ public static partial class TulmarBaseDesenho
         {
             // The door at rest fills its opening far away too, in its wall's flat colour, and casts the region's shadow there.
             var centroDaPorta = Vector3.Transform(TulmarPortaDaCasaRegra.Centro(d) - d.Pos, Quaternion.Inverse(giro));
-            caixas.Add(new CaixaDeLonge(peca.Id, grupo, pos, giro, centroDaPorta, TulmarPortaDaCasaRegra.Meia(d), cor));
+            caixas.Add(new CaixaDeLonge(grupo, pos, giro, centroDaPorta, TulmarPortaDaCasaRegra.Meia(d), cor));
         }
 
         if (d.Tipo != TulmarBaseRegra.Piso || d.Andar != 0) return;
@@ -699,7 +611,26 @@ public static partial class TulmarBaseDesenho
             var z = i % 2 == 0 ? -1.2f : 1.2f;
             var chao = TulmarBaseRegra.ChaoDoToco(d.Pos + Vector3.Transform(new Vector3(x, 0, z), giro), d.Pos.Y);
             var comprimento = MathF.Max(d.Pos.Y - 0.06f - cfg.ToraRaio - chao, 0.2f);
-            caixas.Add(new CaixaDeLonge(peca.Id, queimada, pos, giro, new Vector3(x, chao - d.Pos.Y + comprimento / 2, z), new Vector3(0.13f, comprimento / 2, 0.13f), _corDaTora ?? default));
+            caixas.Add(new CaixaDeLonge(queimada, pos, giro, new Vector3(x, chao - d.Pos.Y + comprimento / 2, z), new Vector3(0.13f, comprimento / 2, 0.13f), _corDaTora ?? default));
+        }
+    }
+
+    static void Caixa(Listas l, in CaixaDeLonge caixa)
+    {
+        var (deslocamento, giro, centro, meia, uv) = (caixa.Pos, caixa.Giro, caixa.Centro, caixa.Meia, caixa.Uv);
+        foreach (var (n, u, v) in _faces)
+        {
+            var (hn, hu, hv) = (MathF.Abs(Vector3.Dot(meia, n)), MathF.Abs(Vector3.Dot(meia, u)), MathF.Abs(Vector3.Dot(meia, v)));
+            var c = centro + n * hn;
+            var b = l.V.Count;
+            foreach (var p in (ReadOnlySpan<Vector3>)[c - u * hu - v * hv, c - u * hu + v * hv, c + u * hu + v * hv, c + u * hu - v * hv])
+            {
+                l.V.Add(deslocamento + Vector3.Transform(p, giro));
+                l.N.Add(Vector3.Transform(n, giro));
+                l.Uv.Add(uv);
+            }
+
+            l.Toras.AddRange([b, b + 2, b + 1, b, b + 3, b + 2]);
         }
     }
 
