@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// Turns the virtual gamepad's buttons into actions of the local character. It writes only on a change, so the keys still work.
 /// </summary>
 [Order(-100)]
-public sealed class TulmarBotoesDeToqueParaFENRIK : CharacterPart
+public sealed class TulmarBotoesDeToqueParaFENRIK : TulmarPonteDoToque
 {
     const float SmallestLean = 0.01f, GracaNaParada = 0.6f, AindaAndando = 0.3f;
 
@@ -28,14 +28,7 @@ public sealed class TulmarBotoesDeToqueParaFENRIK : CharacterPart
 
     protected override void OnDisable() => TemModoDeTiro = TemGranadaNaMao = TemTrocaDeMira = false;
 
-    /// <summary>Off the character's root it has nobody to drive: it says so once and stays off.</summary>
-    protected override void OnCreate()
-    {
-        if (Get<KitCharacter>().Exists()) return;
-
-        Log.Error("[TulmarBotoesDeToqueParaFENRIK] tem de ficar na RAIZ do personagem do FENRIK.");
-        Enabled = false;
-    }
+    protected override string ForaDaRaiz => "[TulmarBotoesDeToqueParaFENRIK] tem de ficar na RAIZ do personagem do FENRIK.";
 
     protected override void OnLateFrame()
     {

@@ -2,21 +2,14 @@ namespace Tulmar.Game;
 
 /// <summary>Feeds the virtual stick to the local character's motion, and the finger and the gyroscope to its aim.</summary>
 [Order(-100)]
-public sealed class TulmarToqueParaFENRIK : CharacterPart
+public sealed class TulmarToqueParaFENRIK : TulmarPonteDoToque
 {
     const float Minimo = 0.01f;
 
     bool _andou, _olhou;
 
-    /// <summary>Off the character's root it has nobody to drive: it says so once and stays off.</summary>
-    protected override void OnCreate()
-    {
-        if (Get<KitCharacter>().Exists()) return;
-
-        Log.Error("[TulmarToqueParaFENRIK] este componente tem de ficar na RAIZ do personagem do FENRIK, junto do personagem do kit. "
-            + "Sem isso o toque nao move nada.");
-        Enabled = false;
-    }
+    protected override string ForaDaRaiz => "[TulmarToqueParaFENRIK] este componente tem de ficar na RAIZ do personagem do FENRIK, "
+        + "junto do personagem do kit. Sem isso o toque nao move nada.";
 
     protected override void OnLateFrame()
     {
