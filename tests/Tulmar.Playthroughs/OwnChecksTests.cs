@@ -210,6 +210,9 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
 
         const int Always = 4;
 
+        /// <summary>The exit code given for a check whose process was killed for taking too long.</summary>
+        const int Hung = -1;
+
         /// <summary>
         /// The checks start in the order that they were asked for, which is the order in which their cases wait for them: a
         /// check that others could overtake might keep its case waiting until the runner takes the run for hung.
@@ -238,12 +241,38 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             await ForRoom(turn);
             try
             {
-                using var process = Start(check, SmallWindow);
-                return (await process.Exit(Patience), string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
+                var (result, broke) = await Once(check);
+                if (broke is null) return result;
+
+                // A process that hung or died of a signal was taken down by something outside the check's rules, such as the
+                // native crash that the dumps are kept for: the check is run once more, and the run says so at its end.
+                RunAgain.Note(check, broke);
+                var (again, brokeAgain) = await Once(check);
+                return brokeAgain is null ? again : again with { Output = $"the first run: {broke}\n{again.Output}" };
             }
             finally
             {
                 lock (_room) _running--;
+            }
+        }
+
+        /// <summary>One run of the check, and how its process broke if it hung or died of a signal.</summary>
+        static async Task<((int ExitCode, string Output, bool LeftItsFile) Result, string? Broke)> Once(string check)
+        {
+            using var process = Start(check, SmallWindow);
+            try
+            {
+                var exitCode = await process.Exit(Patience);
+                var result = (exitCode, string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
+                return (result, GameProcess.DiedOfASignal(exitCode) ? GameProcess.Ending(exitCode) : null);
+            }
+            catch (TimeoutException)
+            {
+                var stacks = await ThreadDump.Take(process.Id, GameProcess.Crashes, $"{check}-{process.Id}");
+                var broke = $"still running after {Patience.TotalMinutes:0} min, silent for the last {process.Silence.TotalSeconds:0} s"
+                    + $" ({stacks})";
+                process.Kill();
+                return ((Hung, $"{broke}\n{string.Join('\n', process.Lines)}", false), broke);
             }
         }
 

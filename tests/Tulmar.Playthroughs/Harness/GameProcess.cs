@@ -89,8 +89,11 @@ class GameProcess : IDisposable
     /// <summary>Whether it has left this file in its working folder.</summary>
     public bool Wrote(string path) => File.Exists(Path.Combine(_data.FullName, path));
 
-    /// <summary>How a process with this exit code ended: the system gives a process killed by a signal 128 plus the signal.</summary>
-    public static string Ending(int exitCode) => exitCode > SignalBase
+    /// <summary>Whether a process with this exit code was killed by a signal: the system gives it 128 plus the signal.</summary>
+    public static bool DiedOfASignal(int exitCode) => exitCode > SignalBase;
+
+    /// <summary>How a process with this exit code ended.</summary>
+    public static string Ending(int exitCode) => DiedOfASignal(exitCode)
         ? $"killed by signal {exitCode - SignalBase}, its dump (if the signal was a crash) in {Crashes}"
         : $"exit code {exitCode}";
 
