@@ -59,6 +59,13 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
         if (!_foto) StartRoutine(Decidir());
     }
 
+    /// <summary>Where the direction is lost: a phone's own speaker, or a computer's speakers.</summary>
+    static string Nota() => Device.IsPhone
+        ? T("No alto-falante do celular quase tudo isso se perde. O SOM 3D fica em OPÇÕES > ÁUDIO.",
+            "On the phone speaker most of this is lost. 3D SOUND is in SETTINGS > AUDIO.")
+        : T("Nas caixas de som do computador quase tudo isso se perde. O SOM 3D fica em OPÇÕES > ÁUDIO.",
+            "On computer speakers most of this is lost. 3D SOUND is in SETTINGS > AUDIO.");
+
     static Sprite DesenhoDoFone() => Sprite.Draw("Fone", 256, pena => pena
         .With(LaranjaClaro).Stroke("M9 36V34A23 23 0 0 1 55 34V36", 3.5f).Box(3.5f, 32, 11, 20.5f, 3.8f).Box(49.5f, 32, 11, 20.5f, 3.8f)
         .With(Laranja).Box(14.4f, 34.5f, 3.8f, 15.4f).Box(45.8f, 34.5f, 3.8f, 15.4f));
@@ -108,8 +115,7 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
         var texto = corpo.AddTexto(T("Passos, tiros e motores têm direção e distância. Com fone você ouve de onde vem o perigo antes de ver.",
             "Footsteps, shots and engines have direction and distance. With headphones you hear where danger comes from before you see it."), 29)
             .Paragrafo();
-        var nota = corpo.AddTexto(T("No alto-falante do celular quase tudo isso se perde. O SOM 3D fica em OPÇÕES > ÁUDIO.",
-            "On the phone speaker most of this is lost. 3D SOUND is in SETTINGS > AUDIO."), 22, Fraco).Paragrafo();
+        var nota = corpo.AddTexto(Nota(), 22, Fraco).Paragrafo();
 
         var linha = Caixa(corpo, "NaoMostrar", Color.Clear).Rect;
         var marca = linha.AddPainel("Quadro", Montagem.Branco(0.08f)).Em(Anchor.Left, 0, 0, 52, 52).AddImage("Marca", Laranja)
