@@ -54,7 +54,7 @@ sealed class TransportBenchmark : Benchmark
     /// <summary>
     /// The game's settings but for the limits on a peer's traffic, which an echo at full speed passes. A datagram carries one
     /// message or one acknowledgement, so an echoed message costs four datagrams where the bare socket needs two. The game
-    /// batches acknowledgements; with fewer messages in flight than a window, that only puts off when they go.
+    /// batches acknowledgements, and each side's answers, sent from its receiving thread, take them along.
     /// </summary>
     static (double PerSecond, double CpuMicroseconds, double BytesPerMessage, double DatagramsPerMessage) Echo(bool batchesAcks)
     {

@@ -263,6 +263,31 @@ public sealed class DeliveryTests
         Assert.InRange(waited.ElapsedMilliseconds, Interval * 3 / 4, Interval * 10);
     }
 
+    /// <summary>
+    /// A server that answers each message from its receiving thread, reliably or not, sends the acknowledgements it owes the
+    /// peer behind its answers, without being asked and long before the acknowledgement loop's turn, one datagram each and in
+    /// their order.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Queued_acknowledgements_ride_behind_what_the_receiving_thread_sends_their_peer(bool answersReliably)
+    {
+        const int Interval = (int)ReliableConfig.MaximumAckBatchIntervalMilliseconds;
+
+        using var server = new Node(config => config.Reliable.AckBatchIntervalMilliseconds = Interval);
+        server.Manager.PacketReceived += args => server.Manager.SendAsync(args.Connection, args.Payload, answersReliably);
+        using var peer = new RawPeer(server).Join();
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        peer.Send("01 0000 AA", "01 0100 BB");
+        var got = Enumerable.Range(0, 4).Select(_ => peer.Receive()).ToList();
+        Assert.InRange(waited.ElapsedMilliseconds, 0, Interval / 2);
+
+        Assert.Equal(["020000", "020100"], got.Where(datagram => datagram.StartsWith("02")));
+        Assert.Equal(answersReliably ? ["010000AA", "010100BB"] : ["00AA", "00BB"], got.Where(datagram => !datagram.StartsWith("02")));
+    }
+
     [Fact]
     public async Task A_message_that_cannot_be_split_leaves_no_gap()
     {

@@ -36,6 +36,9 @@ public sealed partial class NimbrelConnection
     // least value while it does not. Read without the lock: the main thread asks it of every connection every tick.
     long _keepsUpUntil = long.MinValue;
 
+    // 1 while a gathering thread means to send the queued acknowledgements behind what it sends the peer.
+    int _acksTakenAlong;
+
     /// <summary>When the oldest of the queued acknowledgements was queued, in milliseconds, or 0 while none is.</summary>
     internal long AcksQueuedAt => Volatile.Read(ref _acksQueuedAt);
 
@@ -128,6 +131,19 @@ public sealed partial class NimbrelConnection
         Volatile.Write(ref _acksQueuedAt, 0);
         if (TransmissionEngine is { } engine) engine.SendAcks(this, PendingAcks);
         else PendingAcks.Clear();
+    }
+
+    /// <summary>
+    /// Whether the caller, a gathering thread about to send to the peer, is to send the queued acknowledgements once it ends:
+    /// false when none wait or another thread took them already, which sends them by the end of its own batch.
+    /// </summary>
+    internal bool TakeAcksAlong() => AcksQueuedAt > 0 && Interlocked.Exchange(ref _acksTakenAlong, 1) == 0;
+
+    /// <summary>Sends what the thread that took them along owes, and what was queued meanwhile.</summary>
+    internal void SendAcksTakenAlong()
+    {
+        Volatile.Write(ref _acksTakenAlong, 0);
+        if (State == ConnectionState.Connected) SendPendingAcks();
     }
 
     static void ReleasePendingReliable(PendingReliable message) => ResettableObjectPool<PendingReliable>.Return(message);

@@ -74,6 +74,7 @@ sealed partial class TransmissionEngine
 
     Task SendAllAsync(NimbrelConnection connection, List<ArraySegment<byte>> datagrams)
     {
+        TakeAcksAlong(connection);
         var sent = Task.CompletedTask;
         foreach (var datagram in datagrams) sent = Both(sent, SendRawAsync(datagram, connection.RemoteEndPoint, connection.Address));
         return sent;

@@ -21,9 +21,22 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
     /// <summary>The engine whose sends this thread is gathering now, if any.</summary>
     [ThreadStatic] static TransmissionEngine? _gathering;
 
-    /// <summary>From now on this thread's sends of whole datagrams are held and go out in batches, until it ends gathering.</summary>
+    /// <summary>
+    /// The engine that this thread began gathering for, whether or not the system lets its datagrams be held: the
+    /// acknowledgements owed to the peers it sends to go at the end all the same.
+    /// </summary>
+    [ThreadStatic] static TransmissionEngine? _batching;
+
+    /// <summary>The peers that this thread sent to while gathering with acknowledgements queued for them, in that order.</summary>
+    [ThreadStatic] static List<NimbrelConnection>? _acksAlong;
+
+    /// <summary>
+    /// From now on this thread's sends of whole datagrams are held and go out in batches, until it ends gathering, and the
+    /// queued acknowledgements of the peers it sends to go behind them.
+    /// </summary>
     public void BeginGathering()
     {
+        _batching = this;
         if (!PrepareGathering()) return;
 
         _gathering = this;
@@ -41,13 +54,51 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
         return true;
     }
 
-    /// <summary>Sends what this thread holds and stops gathering.</summary>
+    /// <summary>
+    /// Sends the acknowledgements owed to the peers this thread sent to, then all that it holds, and stops gathering. The
+    /// acknowledgements go last, so that the runs of like datagrams to one peer stay whole.
+    /// </summary>
     public void EndGathering()
     {
-        if (_gathering != this) return;
+        if (_batching != this) return;
 
-        _gathering = null;
-        _gathers.Value!.Flush(telemetry);
+        try
+        {
+            SendAcksAlong();
+        }
+        finally
+        {
+            _batching = null;
+            if (_gathering == this)
+            {
+                _gathering = null;
+                _gathers.Value!.Flush(telemetry);
+            }
+        }
+    }
+
+    /// <summary>
+    /// While gathering, the acknowledgements queued for the peer go behind this thread's sends rather than at the
+    /// acknowledgement loop's next turn: a peer that answers what it receives would otherwise fill its window and wait for
+    /// the loop once every interval. They are the same datagrams, only sooner.
+    /// </summary>
+    void TakeAcksAlong(NimbrelConnection connection)
+    {
+        if (_batching == this && connection.TakeAcksAlong()) (_acksAlong ??= []).Add(connection);
+    }
+
+    static void SendAcksAlong()
+    {
+        if (_acksAlong is not { Count: > 0 } along) return;
+
+        try
+        {
+            foreach (var connection in along) connection.SendAcksTakenAlong();
+        }
+        finally
+        {
+            along.Clear();
+        }
     }
 
     /// <summary>The address, when given, is the target's, ready for the socket.</summary>
@@ -56,8 +107,11 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
             ? latencySimulator.ProcessAsync(datagram, target, SendDirectAsync, stopping)
             : SendDirectAsync(datagram, target, address);
 
-    public Task SendUnreliableUnsegmentedAsync(NimbrelConnection connection, ReadOnlySpan<byte> payload) =>
-        SendAndPoolBufferAsync(Build(PacketType.None, 0, payload), connection.RemoteEndPoint, connection.Address);
+    public Task SendUnreliableUnsegmentedAsync(NimbrelConnection connection, ReadOnlySpan<byte> payload)
+    {
+        TakeAcksAlong(connection);
+        return SendAndPoolBufferAsync(Build(PacketType.None, 0, payload), connection.RemoteEndPoint, connection.Address);
+    }
 
     public Task SendAckAsync(NimbrelConnection connection, ushort sequence) => SendHeaderAsync(connection, PacketType.Ack, sequence);
 
