@@ -142,9 +142,12 @@ public sealed partial class NimbrelConnection
     /// <summary>Sends what the thread that took them along owes, and what was queued meanwhile.</summary>
     internal void SendAcksTakenAlong()
     {
-        Volatile.Write(ref _acksTakenAlong, 0);
+        ForgetAcksTakenAlong();
         if (State == ConnectionState.Connected) SendPendingAcks();
     }
+
+    /// <summary>Leaves the queued acknowledgements to the next thread that sends to the peer, or to the loop.</summary>
+    internal void ForgetAcksTakenAlong() => Volatile.Write(ref _acksTakenAlong, 0);
 
     static void ReleasePendingReliable(PendingReliable message) => ResettableObjectPool<PendingReliable>.Return(message);
 

@@ -91,12 +91,15 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
     {
         if (_acksAlong is not { Count: > 0 } along) return;
 
+        var next = 0;
         try
         {
-            foreach (var connection in along) connection.SendAcksTakenAlong();
+            while (next < along.Count) along[next++].SendAcksTakenAlong();
         }
         finally
         {
+            // A send that failed must not leave the peers behind it marked as taken, or no thread would take them again.
+            while (next < along.Count) along[next++].ForgetAcksTakenAlong();
             along.Clear();
         }
     }
