@@ -10,7 +10,7 @@ public sealed class BarricadasDesenhoTests : IDisposable
 
     public BarricadasDesenhoTests()
     {
-        Graphics.Device = new Tela();
+        Graphics.Device = new TelaQueNaoDesenha();
         TulmarBarricadas.Zerar();
     }
 
@@ -21,19 +21,6 @@ public sealed class BarricadasDesenhoTests : IDisposable
         TulmarBarricadas.Zerar();
         Graphics.Device = null;
         _host.Dispose();
-    }
-
-    /// <summary>A device that draws nothing: enough for the client's drawing to run.</summary>
-    sealed class Tela : IGraphicsDevice
-    {
-        public GraphicsInfo Info { get; } = new("teste", "teste", "0", 4096, IsSoftware: true);
-        public FrameStats LastFrame => default;
-        public void Render(Camera camera) { }
-        public void ReadPixels(RenderTexture source, Span<Color32> pixels) { }
-        public Texture CaptureScreen() => new(1, 1);
-        public void Prepare(Material material) { }
-        public void Prepare(Texture texture) { }
-        public void Prepare(Canvas canvas) { }
     }
 
     /// <summary>A hinged map door facing +Z whose leaf hangs on a hinge, with a near, a far and a distant look as the map's doors have.</summary>

@@ -173,7 +173,9 @@ public sealed partial class TulmarBandeira : Component
                 case TulmarCombateSync.AcaoAbrirReserva:
                     _f.Parar();
                     Apagar();
-                    TulmarReservaNaTela.Abrir(id);
+
+                    // On the cupboard's own padlock a tap opens the panel and a hold the lock's wheel, as its hint says.
+                    if (!TulmarRodaDoCadeado.Pegar(TulmarPortasSync.AlvoMastro, id, () => TulmarReservaNaTela.Abrir(id))) TulmarReservaNaTela.Abrir(id);
                     return true;
                 default:
                     TulmarCombateSync.Local!.ComecarUsarBandeira(id, _acao);

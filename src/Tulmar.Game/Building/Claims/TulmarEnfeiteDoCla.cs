@@ -26,7 +26,8 @@ public sealed class TulmarEnfeiteDoCla : TulmarFerramentaDePor
     protected override string SemMira => T("Mire no chão", "Aim at the ground");
 
     protected override bool Bloqueada => TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto
-        || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || TulmarBandeira.Usando;
+        || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || TulmarTelas.InventarioAberto || TulmarTelas.BauAberto >= 0
+        || TulmarTelas.FornalhaAberta >= 0 || TulmarBandeira.Usando;
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 

@@ -108,7 +108,7 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
     /// <summary>A change that is no attack. If it kills, <paramref name="motivo"/> is the cause of death.</summary>
     public void AjustarVida(float delta, string motivo)
     {
-        if (!RequireServer() || !Vivo || delta == 0) return;
+        if (!RequireServer() || !Vivo || Maths.Approximately(delta, 0)) return;
 
         VidaNoServidor = Maths.Clamp(VidaNoServidor + delta, 0, VidaMaxima);
         if (VidaNoServidor > 0)
