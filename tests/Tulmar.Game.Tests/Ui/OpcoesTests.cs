@@ -437,6 +437,38 @@ public sealed class OpcoesTests : IDisposable
         Assert.Null(Tela.Teste_Aviso);
     }
 
+    /// <summary>
+    /// Holding the margin's plus keeps stepping though each step moves the button out from under the still pointer; sliding the
+    /// pointer off a held button stops it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeldPlusStepsUntilLetGoOrSlidOff(bool deslizar)
+    {
+        TulmarAreaSegura.Margem = 0;
+        Abrir(0);
+        var mais = Tela.Object.FindInTree("Linha_Margem da tela")!.Find("Ctl/Barra/Mais")!.Rect;
+        var onde = mais.WorldBounds.Center;
+        Input.Mouse.MoveTo(onde);
+        host.Step();
+        Input.Mouse.Set(Key.Mouse0, true);
+        host.Run(0.2);
+        Assert.Equal(0.5f, TulmarAreaSegura.Margem);
+        if (deslizar)
+        {
+            Input.Mouse.MoveTo(onde + new Vector2(0, 3 * mais.WorldBounds.Height));
+            host.Step();
+        }
+
+        host.Run(2);
+        Input.Mouse.Set(Key.Mouse0, false);
+        host.Step(2);
+
+        if (deslizar) Assert.Equal(0.5f, TulmarAreaSegura.Margem);
+        else Assert.Equal(TulmarAreaSegura.MargemMaxima, TulmarAreaSegura.Margem);
+    }
+
     /// <summary>Within, give or take a rounding.</summary>
     static bool Dentro(Rect caixa, Rect area) =>
         caixa.Min.X >= area.Min.X - 0.5f && caixa.Min.Y >= area.Min.Y - 0.5f && caixa.Max.X <= area.Max.X + 0.5f && caixa.Max.Y <= area.Max.Y + 0.5f;

@@ -109,33 +109,93 @@ public sealed class TulmarBarraDeOpcao : Component, IDragPrepare, IPointerDown, 
     void Seguir(PointerEvent pointer) => Tocar((Trilho.ScreenToLocal(pointer.Position).X - Trilho.Area.X) / Trilho.Width);
 }
 
-/// <summary>A button that acts when pressed, and again and again while held.</summary>
+/// <summary>
+/// A button that acts when pressed, and again and again while held, until it is let go or the pointer slides off it. A held
+/// button that its screen builds again (the screen margin resizes the settings, which rebuild on the spot) hands the hold to the
+/// button built in its place, so the steps go on while the pointer stays down.
+/// </summary>
 sealed class Repetidor : Component, IPointerDown, IPointerUp, IPointerExit
 {
     const float Espera = 0.45f, Intervalo = 0.07f;
 
+    /// <summary>Within this time of its button's end a hold is taken up by the new button at the same place, and then never.</summary>
+    const float PrazoDaHeranca = 0.25f;
+
+    const int MouseEsquerdo = -1;
+
+    static (string Caminho, int Ponteiro, float Proxima, float Quando)? _deixado;
+
     float _proxima = float.PositiveInfinity;
+    int _ponteiro;
 
     public required Action Acao { get; init; }
     public Color Solto { get; init; }
     public Color Apertado { get; init; }
 
+    bool Segurado => _proxima < float.PositiveInfinity;
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => _deixado = null;
+
     public void OnPointerDown(PointerEvent pointer)
     {
-        (Require<Image>().Color, _proxima) = (Apertado, Clock.UnscaledTime + Espera);
+        Segurar(pointer.Id, Clock.UnscaledTime + Espera);
         Acao();
     }
 
-    public void OnPointerUp(PointerEvent pointer) => (Require<Image>().Color, _proxima) = (Solto, float.PositiveInfinity);
+    public void OnPointerUp(PointerEvent pointer) => Soltar();
 
-    public void OnPointerExit(PointerEvent pointer) => OnPointerUp(pointer);
+    // Only the pointer's own slide off the button lets it go, not a button that moved out from under a still pointer.
+    public void OnPointerExit(PointerEvent pointer)
+    {
+        if (Vector2.Distance(pointer.Position, pointer.PressPosition) >= UiEvents.DragThreshold) Soltar();
+    }
+
+    protected override void OnStart()
+    {
+        if (_deixado is not { } deixado || deixado.Caminho != Object.Path) return;
+
+        _deixado = null;
+        if (Clock.UnscaledTime - deixado.Quando <= PrazoDaHeranca && Abaixado(deixado.Ponteiro)) Segurar(deixado.Ponteiro, deixado.Proxima);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Segurado) _deixado = (Object.Path, _ponteiro, _proxima, Clock.UnscaledTime);
+    }
 
     protected override void OnFrame()
     {
+        if (!Segurado) return;
+
+        // The pointer's release goes to the button that it pressed: one that took up a hold hears of it only here.
+        if (!Abaixado(_ponteiro))
+        {
+            Soltar();
+            return;
+        }
+
         if (Clock.UnscaledTime < _proxima) return;
 
         _proxima = Clock.UnscaledTime + Intervalo;
         Acao();
+    }
+
+    void Segurar(int ponteiro, float proxima) => (Require<Image>().Color, _ponteiro, _proxima) = (Apertado, ponteiro, proxima);
+
+    void Soltar() => (Require<Image>().Color, _proxima) = (Solto, float.PositiveInfinity);
+
+    /// <summary>Whether a mouse button (negative ids, the left one first) or a finger is still down.</summary>
+    static bool Abaixado(int ponteiro)
+    {
+        if (ponteiro < 0) return Input.Held(Key.Mouse0 + (MouseEsquerdo - ponteiro));
+
+        foreach (var toque in Input.Touches)
+        {
+            if (toque.Finger == ponteiro) return toque.IsDown;
+        }
+
+        return false;
     }
 }
 
