@@ -274,6 +274,38 @@ public sealed class VozTests : IDisposable
         Assert.Equal("pronto (microfone desligado)", TulmarVoz.Estado);
     }
 
+    /// <summary>
+    /// Held on a computer with no microphone, the radio key shows the blocked notice and nothing more: no transmission that the
+    /// label would show as "» you", no talk event and no chirp for anyone.
+    /// </summary>
+    [Fact]
+    public void TheRadioKeyWithNoMicrophoneThatOpensNeitherTransmitsNorSaysSo()
+    {
+        var eventos = new List<(string, bool, bool)>();
+        TulmarVoz.AoFalarNoRadio += (nome, falando, meu) => eventos.Add((nome, falando, meu));
+        TulmarVoz.CanalDoRadio = () => TulmarVoz.Canal + "_freq_100";
+        bia.Client.Send(new TulmarPedidoDaVoz { Radio = TulmarVoz.Canal + "_freq_100", Bloqueados = [] });
+        host.RunUntil(() => TulmarVoz.RadioAtual is not null, limit: 5);
+        TulmarVoz.Instancia!.FecharCapturaAgora();
+        Microphone.Provider = null;
+
+        TulmarVoz.FalarNoRadio(true);
+        host.Run(0.5);
+        net.Settle();
+
+        Assert.Equal((false, false, true), (TulmarVoz.FalandoNoRadio, TulmarVoz.MicrofoneLigado, TulmarAvisoDoMicrofone.Aberto));
+        Assert.Empty(eventos);
+        Assert.Empty(ouvidas[bia]);
+        TulmarVoz.FalarNoRadio(false);
+        Assert.Empty(eventos);
+
+        // A microphone plugged in later answers the next press.
+        Microphone.Provider = VozDeTeste.Microfone();
+        TulmarVoz.FalarNoRadio(true);
+        Assert.True(TulmarVoz.FalandoNoRadio);
+        Assert.Equal([("Ana", true, true)], eventos);
+    }
+
     /// <summary>Any peer can send bytes as a voice frame: what does not decode is a frame of silence, never an exception.</summary>
     [Theory]
     [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF })]

@@ -30,6 +30,9 @@ public sealed partial class TulmarVoz
     int _noQuadro;
     ushort _seq;
     float _faleiAte = float.NegativeInfinity;
+
+    /// <summary>The last press found no microphone that opens, and sent nothing.</summary>
+    bool _semMicrofone;
     readonly HashSet<string> _silenciadosPorMim = new(StringComparer.Ordinal);
     float _proximoSilencio;
 
@@ -86,6 +89,8 @@ public sealed partial class TulmarVoz
     {
         if (Instancia is not { _pronto: true } voz) return;
 
+        voz._semMicrofone = false;
+
         if (segurando && TulmarAdmin.VozSilenciada)
         {
             TulmarAvisos.NaFaixa(TulmarAdmin.TextoDoSilencio());
@@ -116,7 +121,7 @@ public sealed partial class TulmarVoz
             // setting keeps the game from it. Until the player changes that, every press would be silence.
             if (!CapturaAberta)
             {
-                voz._microfoneMudo = true;
+                (voz._microfoneMudo, voz._semMicrofone) = (true, true);
                 Estado = "microfone bloqueado (aviso mostrado)";
                 TulmarAvisos.MicrofoneBloqueado();
                 return;

@@ -118,8 +118,13 @@ public sealed partial class TulmarVoz
     {
         if (Instancia is not { _pronto: true, _radio: not null } voz || segurando == voz._transmitindoRadio) return;
 
-        voz._transmitindoRadio = segurando;
         Falar(segurando);
+
+        // A computer with no microphone that opens refuses the press, and its notice says how to allow one: nothing goes out,
+        // so the radio neither transmits nor shows or tells anyone that this player talks.
+        if (segurando && voz._semMicrofone) return;
+
+        voz._transmitindoRadio = segurando;
         Guard.Raise(AoFalarNoRadio, ApelidoDoCorpo() ?? "", segurando, true);
     }
 }

@@ -18,6 +18,10 @@ public sealed partial class TulmarRadioPessoal
     TextField _campo = null!;
     Label _estado = null!, _ligarTexto = null!, _rotulo = null!;
     Image _ligarFundo = null!;
+    RotuloMostrado? _rotuloMostrado;
+
+    /// <summary>Everything that the HUD label's text is made from.</summary>
+    readonly record struct RotuloMostrado(int Frequencia, bool Ligando, int Pessoas, bool NaTela, Key Tecla, bool EuFalo, int Falando, Idioma Idioma);
 
     /// <summary>The HUD label's height while it shows, for the overlay that sits under it.</summary>
     public static float AlturaDoRotulo => Instancia is { _montado: true } radio && radio._hud.IsActiveSelf && radio._rotulo.Text.Length > 0
@@ -123,6 +127,13 @@ public sealed partial class TulmarRadioPessoal
         if (_hud.IsActiveSelf != mostrar) _hud.SetActive(mostrar);
         if (!mostrar) return;
 
+        // The text is made again only when something that it shows has changed, not every frame.
+        var tecla = TulmarTeclas.Achar(TulmarTeclas.VozRadio) is { } acao ? TulmarTeclas.Tecla(acao, true) : Key.None;
+        var mostrado = new RotuloMostrado(Frequencia, TulmarVoz.RadioAtual is null or "", TulmarVoz.PessoasNoRadio, TulmarTeclas.MaoNaTela, tecla,
+            TulmarVoz.FalandoNoRadio, _mudancasNosFalando, TulmarLocale.Atual);
+        if (mostrado == _rotuloMostrado) return;
+
+        _rotuloMostrado = mostrado;
         var texto = new StringBuilder(string.Format(CultureInfo.InvariantCulture, T("RÁDIO {0}", "RADIO {0}"), Frequencia));
         if (string.IsNullOrEmpty(TulmarVoz.RadioAtual)) texto.Append(" · ").Append(T("ligando…", "connecting…"));
         else if (TulmarVoz.PessoasNoRadio > 1) texto.Append(" · ").Append(TulmarVoz.PessoasNoRadio.ToString(CultureInfo.InvariantCulture));

@@ -25,6 +25,7 @@ public sealed partial class TulmarRadioPessoal : Component
     AudioSource _som = null!;
     AudioClip _abre = null!, _fecha = null!;
     readonly List<string> _falando = [];
+    int _mudancasNosFalando;
     string? _ultimoCanal;
     float _semRadioDesde = -1;
     int _passo;
@@ -137,7 +138,7 @@ public sealed partial class TulmarRadioPessoal : Component
 
         Ligar(false);
         Fechar();
-        _falando.Clear();
+        EsquecerOsFalando();
     }
 
     void AoRadio(string apelido, bool comecou, bool souEu)
@@ -147,10 +148,12 @@ public sealed partial class TulmarRadioPessoal : Component
         if (comecou && !_falando.Contains(apelido))
         {
             _falando.Add(apelido);
+            _mudancasNosFalando++;
             Tocar(true);
         }
         else if (!comecou && _falando.Remove(apelido))
         {
+            _mudancasNosFalando++;
             Tocar(false);
         }
     }
@@ -174,7 +177,7 @@ public sealed partial class TulmarRadioPessoal : Component
         if (TulmarVoz.RadioAtual != _ultimoCanal)
         {
             _ultimoCanal = TulmarVoz.RadioAtual;
-            _falando.Clear();
+            EsquecerOsFalando();
         }
 
         if (_passo != 0 && Clock.UnscaledTime >= _proximoPasso)
@@ -190,6 +193,12 @@ public sealed partial class TulmarRadioPessoal : Component
         }
 
         AtualizarRotulo();
+    }
+
+    void EsquecerOsFalando()
+    {
+        _falando.Clear();
+        _mudancasNosFalando++;
     }
 
     void Passo(int p)
