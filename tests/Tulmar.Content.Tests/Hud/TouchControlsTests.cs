@@ -234,6 +234,28 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(1.5f, TulmarLayoutDoHud.APe.Pegar("Jump").Escala, 0.001f);
     }
 
+    /// <summary>A stored opacity of 0 reads as the piece's faintest in the older editor and as full in the newer one.</summary>
+    [Fact]
+    public void AStoredZeroOpacityIsTheFaintestInTheOlderEditorAndFullInTheNewer()
+    {
+        var cartoes = TulmarLayoutDoHud.APe.Pegar("WeaponSlots");
+        cartoes.Opacidade = 0;
+
+        Assert.True(TulmarEditorDoHud.Abrir());
+        _range.Host.Step();
+        var antigo = TulmarEditorDoHud.Aberto!;
+        var previa = antigo.Achar("WeaponSlots");
+        Assert.NotNull(previa);
+        Assert.Equal(previa.Peca.OpMin, previa.Opacidade);
+        antigo.Fechar();
+        _range.Host.Step();
+
+        Assert.True(TulmarEditorDoHudNovo.Abrir());
+        _range.Host.Step();
+        Assert.Equal(1f, TulmarEditorDoHudNovo.Aberto!.Teste_Opacidade("WeaponSlots"));
+        TulmarEditorDoHudNovo.Aberto.Fechar();
+    }
+
     static Vector2 Centre(SceneObject piece) => piece.Rect.WorldBounds.Center;
 
     Vector2 Button(string name) => Centre(_range.Controls.Find("Buttons/" + name)!);

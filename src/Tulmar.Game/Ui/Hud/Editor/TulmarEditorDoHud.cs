@@ -26,9 +26,17 @@ public sealed class TulmarEditorDoHud : EditorDoHud
         Aberto = new SceneObject(nameof(TulmarEditorDoHud)).Add<TulmarEditorDoHud>();
         Aberto.Comecar(hud, match: 0.5f).Rect.AddImage("Fundo", Color.Black.WithAlpha(0.6f), catchesPointer: true).Rect.Stretch();
         Aberto.MontarPrevias(TulmarLayoutDoHud.Pecas);
+        Aberto.LerOpacidadesZeradas();
         Aberto.MontarPainel();
         Aberto.Atualizar();
         return true;
+    }
+
+    /// <summary>This editor reads a stored opacity of 0 as the piece's faintest; the newer one reads it as full.</summary>
+    void LerOpacidadesZeradas()
+    {
+        foreach (var previa in Previas.Where(previa => Trabalho.Itens.Exists(item => item.Id == previa.Peca.Id && item.Opacidade <= 0)))
+            previa.Opacidade = previa.Peca.OpMin;
     }
 
     public void Salvar()
