@@ -103,16 +103,11 @@ public sealed partial class TulmarBancadaDoPersonagem
         return clicou;
     }
 
-    /// <summary>The outside camera's distance: a bar from the least to the most, stepped by its two ends.</summary>
+    /// <summary>The outside camera's distance, on a slider from the least to the most.</summary>
     void Deslizador()
     {
         Texto($"distancia {_distancia:F1} m");
-        var parte = (_distancia - DistanciaMinima) / (DistanciaMaxima - DistanciaMinima);
-        var barra = Largura - 2 * Botao - 4;
-        if (Overlay.Button(new Rect(_x, _y, Botao, Botao - 4), "-", Fonte)) Distancia -= 0.5f;
-        Overlay.Fill(new Rect(_x + Botao + 2, _y + 8, barra, 4), new Color(1, 1, 1, 0.25f));
-        Overlay.Fill(new Rect(_x + Botao + 2, _y + 8, barra * parte, 4), new Color(0.55f, 0.8f, 1f, 0.9f));
-        if (Overlay.Button(new Rect(_x + Largura - Botao, _y, Botao, Botao - 4), "+", Fonte)) Distancia += 0.5f;
+        Distancia = Overlay.Slider(new Rect(_x, _y, Largura, Botao - 4), _distancia, DistanciaMinima, DistanciaMaxima);
         _y += Botao;
     }
 }

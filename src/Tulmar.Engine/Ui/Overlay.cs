@@ -6,9 +6,10 @@ namespace Tulmar.Engine;
 /// </summary>
 public static class Overlay
 {
-    const float DefaultFontSize = 14;
+    const float DefaultFontSize = 14, HandleWidth = 10, GrooveHeight = 4;
 
     static readonly Color Backdrop = new(0, 0, 0, 0.7f), ButtonFace = new(0.22f, 0.23f, 0.25f, 0.95f);
+    static readonly Color Groove = new(1, 1, 1, 0.25f), Filled = new(0.55f, 0.8f, 1f, 0.9f);
     static readonly List<Slot> Slots = [];
     static Canvas? canvas;
     static int used;
@@ -38,6 +39,28 @@ public static class Overlay
         slot.Box.CatchesPointer = true;
         return slot.WasClicked;
     }
+
+    /// <summary>
+    /// A bar from <paramref name="min"/> to <paramref name="max"/> with a handle: while the left button that was pressed on the bar
+    /// stays down, the value follows the pointer across it. Returns the value, moved or not.
+    /// </summary>
+    public static float Slider(Rect area, float value, float min, float max)
+    {
+        // The bar takes the press, so that a drag on it does not reach the game behind.
+        Put(area, Color.Clear, null, "", DefaultFontSize, default, default).Box.CatchesPointer = true;
+        if (max > min && Input.Held(Key.Mouse0) && area.Contains(FromTop(Input.Mouse.PressedAt(Key.Mouse0))))
+            value = min + Maths.Clamp01((FromTop(Input.MousePosition).X - area.X) / area.Width) * (max - min);
+
+        var part = max > min ? Maths.Clamp01((value - min) / (max - min)) : 0;
+        var groove = area.Y + (area.Height - GrooveHeight) / 2;
+        Fill(new Rect(area.X, groove, area.Width, GrooveHeight), Groove);
+        Fill(new Rect(area.X, groove, area.Width * part, GrooveHeight), Filled);
+        Fill(new Rect(area.X + area.Width * part - HandleWidth / 2, area.Y, HandleWidth, area.Height), Color.White);
+        return value;
+    }
+
+    /// <summary>A point of the screen, which starts at the bottom, as the overlay measures it: from the top.</summary>
+    static Vector2 FromTop(Vector2 point) => new(point.X, Display.Height - point.Y);
 
     [Startup(StartupPhase.Earliest)]
     internal static void Install()

@@ -200,4 +200,24 @@ public sealed class UiEventTests : UiTestBase
 
         Assert.Equal((1, null), (clicks, UiEvents.HitTest(new(50, 1060))));
     }
+
+    /// <summary>The overlay's slider follows a drag begun on it, clamped to its ends, and ignores one begun beside it.</summary>
+    [Fact]
+    public void AnOverlaySliderFollowsADragBegunOnItAndNoOther()
+    {
+        var value = 2f;
+        Action draw = () => value = Overlay.Slider(new Rect(100, 20, 400, 20), value, 1.5f, 8);
+        FrameLoop.Add(FramePhase.Animation, draw);
+        Host.Step();
+
+        Drag(new(150, 1050), new(400, 1050));
+        Assert.Equal(1.5f + 0.75f * 6.5f, value, 0.01f);
+
+        Drag(new(150, 1050), new(900, 1050));
+        Assert.Equal(8, value);
+
+        Drag(new(150, 1000), new(100, 1050));
+        FrameLoop.Remove(FramePhase.Animation, draw);
+        Assert.Equal(8, value);
+    }
 }
