@@ -97,14 +97,19 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
     /// many times holds two turns of solids rather than four.</summary>
     public Prop FillRound(Stuff stuff, float radius, float height, Vector3 foot = default)
     {
-        var (narrow, wide) = (0.8f * radius, 1.9f * radius);
-        foreach (var yaw in (ReadOnlySpan<int>)[0, 45])
-        {
-            Solids.Add(new Solid(foot + Vector3.Up * height / 2, new(narrow, height, wide), Quaternion.FromYaw(yaw), stuff));
-            Solids.Add(new Solid(foot + Vector3.Up * height / 2, new(wide, height, narrow), Quaternion.FromYaw(yaw), stuff));
-        }
-
+        foreach (var (size, turn) in RoundBoxes(radius, height)) Solids.Add(new Solid(foot + Vector3.Up * height / 2, size, turn, stuff));
         return this;
+    }
+
+    /// <summary>The crossed boxes of <see cref="FillRound"/>, each with its turn about the upright axis.</summary>
+    public static IEnumerable<(Vector3 Size, Quaternion Turn)> RoundBoxes(float radius, float height)
+    {
+        var (narrow, wide) = (0.8f * radius, 1.9f * radius);
+        foreach (var yaw in (int[])[0, 45])
+        {
+            yield return (new(narrow, height, wide), Quaternion.FromYaw(yaw));
+            yield return (new(wide, height, narrow), Quaternion.FromYaw(yaw));
+        }
     }
 
     public Prop Keep(SpotKind kind, float x, float y, float z, float yaw = 0, Vector2 size = default)

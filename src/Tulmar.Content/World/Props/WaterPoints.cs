@@ -10,7 +10,19 @@ namespace Tulmar.Content;
 static class WaterPoints
 {
     public const string PumpPath = "Agua/Bica";
-    const float UseHeight = 1.1f;
+
+    /// <summary>A use box rises from the ground to a little over the pump's handle.</summary>
+    const float UseBoxHeight = 1.4f;
+
+    /// <summary>How far the use boxes reach past the water: the basin's rim, and a finger more, so the aim meets them first.</summary>
+    const float RimBeyondWater = 0.45f;
+
+    static readonly Vector3 PumpBody = new(0.25f, 1.2f, 0.25f);
+
+    // The pump's box wraps the column and its cap with a hand's breadth to spare, and stops short of where a player pressed
+    // against the column stands (0.47 m off its axis, 0.53 m off at a corner), spout and handle reaching past it: a box that
+    // reached out to them held the eye of a player who crouched at the pump, and an aim from within a box never meets it.
+    static readonly Vector3 PumpUseBox = new(0.6f, UseBoxHeight, 0.6f);
 
     [Startup(StartupPhase.Catalogue)]
     internal static void Register() => Assets.RegisterTemplate(PumpPath, BuildPump);
@@ -38,22 +50,36 @@ static class WaterPoints
             { Rust, Shape.Cylinder(0.095f, 0.06f, 8).At(0, 0.85f, 0) },
         };
         root.Add(new MeshRenderer { Mesh = model.ToMesh(root.Name), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
-        root.Add(new BoxCollider { Center = new(0, 0.6f, 0), Size = new(0.25f, 1.2f, 0.25f) });
-        UseSpot(root, new Vector3(0.8f, 1.4f, 1.1f), 0);
+        root.Add(new BoxCollider { Center = new(0, 0.6f, 0), Size = PumpBody });
+        UseSpot(root, 0).Object.Add(UseBox(PumpUseBox));
     }
 
-    static void Fountain(SceneObject root, int n, Vector3 place, float yaw, float radius)
+    /// <summary>A fountain's use point over its basin, of the water's radius.</summary>
+    internal static TulmarBica Fountain(SceneObject root, int n, Vector3 place, float yaw, float radius)
     {
         var fountain = root.AddChild($"Chafariz_{n}");
         fountain.SetPose(place, Quaternion.FromYaw(yaw));
-        UseSpot(fountain, new Vector3(2 * radius + 0.4f, 1.4f, 2 * radius + 0.4f), radius);
+
+        // The use boxes are the basin's own round of crossed boxes, a little wider than its rim: a square as wide as the basin
+        // left its corners out over the ground, where a player who crouched by the rim had his eye inside the box, and one
+        // that fits inside the water leaves the rim between a low eye and the box.
+        var spot = UseSpot(fountain, radius);
+        foreach (var (size, turn) in Prop.RoundBoxes(radius + RimBeyondWater, UseBoxHeight))
+        {
+            var part = spot.Object.AddChild(spot.Object.Name, default, turn);
+            part.Layer = Layers.Interaction;
+            part.Add(UseBox(size));
+        }
+
+        return spot;
     }
 
-    static void UseSpot(SceneObject parent, Vector3 size, float radius)
+    static TulmarBica UseSpot(SceneObject parent, float radius)
     {
         var spot = parent.AddChild("Q_Usar");
         spot.Layer = Layers.Interaction;
-        spot.Add(new BoxCollider { IsTrigger = true, Center = new(0, UseHeight - 0.4f, 0), Size = size });
-        spot.Add(new TulmarBica { Raio = radius });
+        return spot.Add(new TulmarBica { Raio = radius });
     }
+
+    static BoxCollider UseBox(Vector3 size) => new() { IsTrigger = true, Center = new(0, size.Y / 2, 0), Size = size };
 }
