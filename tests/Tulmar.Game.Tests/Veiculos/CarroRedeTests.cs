@@ -364,6 +364,30 @@ public sealed class CarroRedeTests : IDisposable
         Assert.True(_carro.MotorLigado);
     }
 
+    // The driver's game holds the car with its middle at 0.5 m, so its air intake at 1.3 m.
+    [Theory]
+    [InlineData(1.2f, true)]
+    [InlineData(1.4f, false)]
+    public void Water_over_the_air_intake_stops_the_engine_and_keeps_it_from_starting(float mar, bool ligado)
+    {
+        Assets.Register(TulmarAguaDoMapa.Caminho, () => new TulmarAguaDoMapa { TemMar = true, NivelDoMar = mar });
+        var (_, espelho) = Entrar(new Vector3(3, 0, 0));
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        espelho.Require<RigidBody>().IsKinematic = true;
+        espelho.Object.Position = new Vector3(0, 0.5f, 0);
+        _rede.Settle();
+        espelho.PedirMotor(true);
+        _rede.Settle();
+        Assert.Equal(ligado, _carro.MotorLigado);
+        Assert.Equal(!ligado, _host.Logged("[Carro] aviso do servidor: motor afogado: tire o veículo da água"));
+
+        _carro.Teste_Motor(true);
+        _host.Run(1);
+        Assert.Equal(ligado, _carro.MotorLigado);
+        Assert.Equal(!ligado, _host.Logged("[Carro] aviso do servidor: o motor afogou na água"));
+    }
+
     [Fact]
     public void The_driver_inputs_go_out_on_a_light_at_once_and_on_small_throttle_steps_not_at_all()
     {

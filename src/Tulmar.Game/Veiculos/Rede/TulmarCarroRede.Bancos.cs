@@ -242,8 +242,9 @@ public sealed partial class TulmarCarroRede
         // Only the driver's seat starts the engine: a pusher who owns the car for a moment does not, nor a knocked-out driver.
         if (NoBanco(0) != quem.ClientId || ForaDeCombate(quem)) return;
 
-        if (_combustivel.Value > 0) _motor.Value = true;
-        else SendAvisar(quem, "tanque vazio");
+        if (_combustivel.Value == 0) SendAvisar(quem, "tanque vazio");
+        else if (MotorAfogado) SendAvisar(quem, MotorNaAgua);
+        else _motor.Value = true;
     }
 
     [ServerCall(15)]

@@ -43,6 +43,7 @@ public sealed partial class TulmarCarroRede
         _ultimaPosicao = Position;
         _parado = metros < ParadoAbaixoDe;
         Gastar(metros);
+        AfogarNaAgua();
         SoltarOsMortos();
         RetomarDeQuemLargouOVolante();
     }
@@ -89,6 +90,20 @@ public sealed partial class TulmarCarroRede
         }
 
         if (_combustivel.Value == 0) _motor.Value = false;
+    }
+
+    /// <summary>
+    /// Water over the air intake under the hood drowns a running engine, so a car that wades out from the shore stalls where the
+    /// sea gets that deep instead of driving on along its floor; it does not start again until it stands out of that water.
+    /// </summary>
+    void AfogarNaAgua()
+    {
+        if (!_motor.Value || !MotorAfogado) return;
+
+        _motor.Value = false;
+        Log.Info("[Carro] servidor: o motor do carro " + ObjectId + $" afogou na agua em ({Position.X:F0}, {Position.Z:F0}).");
+        if (NoBanco(0) is >= 0 and var motorista && Network.Server.Clients.TryGetValue(motorista, out var conexao))
+            SendAvisar(conexao, MotorAfogou);
     }
 
     /// <summary>

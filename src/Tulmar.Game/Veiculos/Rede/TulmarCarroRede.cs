@@ -124,6 +124,15 @@ public sealed partial class TulmarCarroRede : NetworkComponent
 
     public Vector3 CapoMundo => _carro.Exists() ? _carro.CapoMundo : Position + Object.Forward * PontaDoCarro;
 
+    /// <summary>Where a car breathes: under the hood, this high above the floor the car stands on.</summary>
+    public const float AlturaDaAdmissao = 0.8f;
+
+    /// <summary>What the driver reads when the water stops his engine, and when he tries to start it in the water.</summary>
+    const string MotorAfogou = "o motor afogou na água", MotorNaAgua = "motor afogado: tire o veículo da água";
+
+    /// <summary>The water stands over the engine's air intake.</summary>
+    public bool MotorAfogado => TulmarAguaDoMapa.Mergulho(Object.PointToWorld(new Vector3(0, AlturaDaAdmissao, 0))) > 0;
+
     public Vector3 PortaMalasMundo => _carro.Exists() ? _carro.PortaMalasMundo : Position - Object.Forward * PontaDoCarro;
 
     public bool Preso => _carro.Exists() && _carro.PresoAqui;
