@@ -60,6 +60,28 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
     }
 
     [Fact]
+    public void TheCrosshairLeavesTheViewFromOutsideTheCarAndStaysOnTheSeatsView()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(2);
+        var mira = Assert.Single(Live.All<TulmarPontoDaMira>());
+        Assert.True(mira.Visivel);
+
+        Assert.True(carro.EntrarConfirmado(0));
+        var vistas = new List<bool>();
+        foreach (var primeira in new[] { false, true })
+        {
+            carro.Teste_Primeira(primeira);
+            _range.Host.Run(0.2);
+            vistas.Add(mira.Visivel);
+        }
+
+        carro.Sair();
+        _range.Host.Run(0.3);
+        Assert.Equal([false, true, true], [.. vistas, mira.Visivel]);
+    }
+
+    [Fact]
     public void AnAimAnywhereThroughTheOpenFrontDoorFindsTheDriversSeat()
     {
         var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();

@@ -62,7 +62,11 @@ public sealed class TulmarMiraDesenho
     }
 }
 
-/// <summary>The crosshair in play: at the exact centre of the screen, and gone behind a screen or down the sights.</summary>
+/// <summary>
+/// The crosshair in play: at the exact centre of the screen, and gone behind a screen, down the sights and behind the wheel in
+/// the view from outside the car, where the middle of the screen is the air above the roof and nothing can be aimed at. From the
+/// seat it stays, since it picks the door that F opens.
+/// </summary>
 [Order(100)]
 public sealed class TulmarPontoDaMira : UiComponent
 {
@@ -79,7 +83,7 @@ public sealed class TulmarPontoDaMira : UiComponent
     protected override void OnLateFrame()
     {
         Visivel = KitCharacter.Local is { IsAlive: true, Inventory.SelectedFirearm: not { IsAiming: true } }
-            && !TouchControlsVisibility.TelaAberta && !TulmarTelas.MorteNaTela;
+            && !TouchControlsVisibility.TelaAberta && !TulmarTelas.MorteNaTela && TulmarCarro.Dirigindo is not { Primeira: false };
         _desenho.Mostrar(Visivel);
         if (!Visivel || Rect.Parent is not { } pai) return;
 
