@@ -41,6 +41,7 @@ sealed partial class Architect
         foreach (var end in new[] { -length / 2, length / 2 })
         {
             roof.Fill(plan.Stuff, new(new(end, rise / 4, 0), new(Wall.Thickness, rise / 2, half)));
+            FillGable(roof, end, section, half, rise);
         }
 
         foreach (var (first, second) in section.Zip(section.Skip(1)))
@@ -61,6 +62,28 @@ sealed partial class Architect
 
         return roof;
     }
+
+    /// <summary>
+    /// The box over the lower half of a gable leaves its top open, and what came at a house's end from above the eaves went
+    /// through into the roof space: a chase camera behind a car at the wall stood inside the roof. A slab under each slope, as
+    /// deep as reaches the middle of that top, closes it up to the ridge without standing out of the roof.
+    /// </summary>
+    void FillGable(Prop roof, float end, (float Z, float Y)[] section, float half, float rise)
+    {
+        var depth = GableFill * rise * half / MathF.Sqrt(half * half + rise * rise);
+        var middle = new Vector2(0, rise / 3);
+        foreach (var (first, second) in section.Zip(section.Skip(1)))
+        {
+            var (a, b) = (new Vector2(first.Z, first.Y), new Vector2(second.Z, second.Y));
+            var across = new Vector2(a.Y - b.Y, b.X - a.X).Normalized;
+            if (Vector2.Dot(middle - a, across) < 0) across = -across;
+            var inward = across * depth / 2;
+            roof.FillBeam(plan.Stuff, new(end, a.Y + inward.Y, a.X + inward.X), new(end, b.Y + inward.Y, b.X + inward.X), Wall.Thickness, depth);
+        }
+    }
+
+    /// <summary>How deep a gable's slabs reach under their slopes, in shares of the way from the slope to the top's middle.</summary>
+    const float GableFill = 0.6f;
 
     /// <summary>Courses that each lap the one below, between two barge boards.</summary>
     void Tile(Prop roof, Vector3 eave, Vector3 ridge, float length)
@@ -105,6 +128,7 @@ sealed partial class Architect
             .Block(Stuff.Floor, Palette.OldWood, Shape.Box(new Vector3(-half, -0.3f, 0), new(half, Plinth - 0.02f, Depth)))
             .Block(Stuff.Wood, Palette.White, Post(-half + 0.1f), Post(half - 0.1f))
             .Show(plan.Roof, Shape.Beam(new(0, 2.95f, 0), new(0, 2.6f, Depth + 0.3f), 2 * half + 0.5f, 0.1f))
+            .FillBeam(Stuff.Wood, new(0, 2.95f, 0), new(0, 2.6f, Depth + 0.3f), 2 * half + 0.5f, 0.1f)
             .Detail(Palette.White, (Shape.Box(0.07f, 0.06f, Depth).At(half - 0.1f, 1.05f, Depth / 2)
                 + Shape.Box(0.04f, 0.85f, 0.04f).At(half - 0.1f, 0.62f, 0.35f).Repeated(4, new(0, 0, 0.38f))).WithMirror());
         building.Add(porch, new(EntranceX, 0, halfDepth + Wall.Thickness / 2));
