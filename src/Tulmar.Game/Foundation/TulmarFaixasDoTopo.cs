@@ -40,6 +40,9 @@ public static class TulmarFaixasDoTopo
         Acrescentar(new Faixa(caixa, TopoDe(caixa, caixa.AnchoredPosition.Y), null));
     }
 
+    /// <summary>Lets a strip out of the stack while it stands elsewhere than the top of the screen; it comes back by registering again.</summary>
+    public static void Retirar(UiRect caixa) => _faixas.RemoveAll(f => f.Caixa is { } outra && (!outra.Exists() || outra == caixa));
+
     /// <summary>
     /// Takes into the stack a strip that places itself: <paramref name="onde"/> tells how far below the top of the screen its
     /// upper edge stands and how tall it is, in the screens' units, or null while it is hidden.

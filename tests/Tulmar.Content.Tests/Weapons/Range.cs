@@ -60,9 +60,11 @@ sealed class Range : IDisposable
 
     public static int Id(string code) => ItemTable.Coded(code).Id;
 
-    public void Give(string code, int count = 1)
+    public void Give(string code, int count = 1) => Give(Id(code), count);
+
+    public void Give(int id, int count)
     {
-        _server.DarNoServidor(Id(code), count, comoArma: true);
+        _server.DarNoServidor(id, count, comoArma: true);
         Host.Run(0.6);
     }
 

@@ -62,6 +62,15 @@ public sealed partial class TulmarLayoutDoInventario : Component
         Reaplicar();
     }
 
+    /// <summary>
+    /// The help line at the foot of the middle panel, while the inventory's own screen shows it: a bar that must stay in reach
+    /// while the inventory is open (the crafting job's) takes its place there, where it covers no slot and no title.
+    /// </summary>
+    public static Label? LinhaDeAjuda =>
+        TulmarBotaoVoltarDoInventario.InventarioAberto && _eu.Exists() && _eu._raizMedida.Exists()
+            ? _eu._raizMedida.Object.Find("MiddleGroup/Inventory/Help")?.Get<Label>()
+            : null;
+
     public static void Reaplicar()
     {
         if (_eu.Exists()) (_eu._aplicadoEm, _eu._procurar) = (null, default);

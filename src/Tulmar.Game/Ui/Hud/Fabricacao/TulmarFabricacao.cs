@@ -9,12 +9,20 @@ public sealed class TulmarFabricacao : Component
 {
     const int OrdemDaTela = 62;
 
+    /// <summary>The label's size, and the least height in pixels that it keeps at the inventory's foot, where it still reads.</summary>
+    const float Letra = 22, MenorLetra = 7;
+
+    static readonly Vector2 NoTopo = new(0, -150), TamanhoDoPainel = new(560, 56), TamanhoDaDica = new(320, 30);
+
     static readonly Color CorDaBarra = new(0.86f, 0.3f, 0.03f, 1);
 
     static TulmarFabricacao? _i;
 
     Canvas? _tela;
-    Label? _texto;
+    UiRect? _painel;
+    Label? _texto, _dica;
+    Label? _ajudaTomada;
+    bool _noInventario;
     Image? _barra;
     float _comeco, _fim;
     int _receita = -1;
@@ -82,13 +90,82 @@ public sealed class TulmarFabricacao : Component
     void Parar()
     {
         _receita = -1;
+        Encaixar(null);
         _tela.OrNull()?.Object.SetActive(false);
     }
 
+    /// <summary>
+    /// Where the bar stands. It hangs at the top of the screen in play; the inventory's panels fill the screen from its top, so
+    /// while the inventory is open the bar takes the place of the help line at the middle panel's foot, scaled to its height,
+    /// and the help line comes back as the bar leaves. The cancel button stays in reach there, where the cursor is free.
+    /// </summary>
+    void Encaixar(Label? ajuda)
+    {
+        if (!ReferenceEquals(ajuda, _ajudaTomada))
+        {
+            if (_ajudaTomada.Exists()) _ajudaTomada.Enabled = true;
+            _ajudaTomada = ajuda;
+        }
+
+        if (!_painel.Exists() || !_tela.Exists()) return;
+        if (ajuda is null || _tela.Scale <= 0)
+        {
+            if (!_noInventario) return;
+
+            _noInventario = false;
+            _painel.AnchoredPosition = NoTopo;
+            _painel.Object.LocalScale = Vector3.One;
+            TulmarFaixasDoTopo.Registrar(_painel);
+            return;
+        }
+
+        // At the inventory's foot the bar is no strip of the top any more, which the stack would hang back there.
+        if (!_noInventario) TulmarFaixasDoTopo.Retirar(_painel);
+
+        _noInventario = true;
+        ajuda.Enabled = false;
+        var (faixa, escala) = (ajuda.Rect.WorldBounds, _tela.Scale);
+        var lado = Maths.Clamp(faixa.Height / (TamanhoDoPainel.Y * escala), MenorLetra / (Letra * escala), 1);
+
+        // Still hung from the top, where the safe area keeps its anchor.
+        _painel.AnchoredPosition = (faixa.Center - _painel.AnchorMin * Display.Size) / escala;
+        _painel.Object.LocalScale = new Vector3(lado, lado, 1);
+    }
+
+    /// <summary>
+    /// The inventory's help line while the bar may take its place: the inventory shows its middle panel, which the tabs of a
+    /// narrow window put aside while another tab is chosen.
+    /// </summary>
+    static Label? AjudaDoInventario()
+    {
+        if (TulmarLayoutDoInventario.LinhaDeAjuda is not { } ajuda || !ajuda.Object.IsActive
+            || TelaDoInventario.Apagado(ajuda.Object.GetInParents<UiGroup>())) return null;
+
+        for (var pai = ajuda.Object; pai is not null; pai = pai.Parent)
+            if (pai.LocalScale.X == 0) return null;
+
+        return new Rect(Vector2.Zero, Display.Size).Contains(ajuda.Rect.WorldBounds.Center) ? ajuda : null;
+    }
+
+    /// <summary>
+    /// On a computer the view holds the cursor in play, and the cancel button is out of its reach: the line under the bar says
+    /// that the inventory's key frees it.
+    /// </summary>
+    static string DicaDeCancelar => TulmarTeclas.MaoNaTela || !Cursor.Locked
+        ? ""
+        : string.Format(TulmarLocale.T("{0}, depois X para cancelar", "{0}, then X to cancel"), TulmarTeclas.NomeDe(TulmarTeclas.Inventario));
+
     void Atualizar()
     {
-        var aVista = !NoLivroAberto;
+        // With the inventory open the bar belongs to its middle panel, and shows with it.
+        var inventario = TulmarBotaoVoltarDoInventario.InventarioAberto;
+        var ajuda = inventario && !NoLivroAberto ? AjudaDoInventario() : null;
+        var aVista = !NoLivroAberto && (!inventario || ajuda is not null);
         if (_tela!.Object.IsActiveSelf != aVista) _tela.Object.SetActive(aVista);
+        Encaixar(ajuda);
+        var dica = DicaDeCancelar;
+        if (_dica!.Text != dica) _dica.Text = dica;
+        if (_dica.Object.Parent!.IsActiveSelf != (dica.Length > 0)) _dica.Object.Parent.SetActive(dica.Length > 0);
         var falta = MathF.Max(_fim - Clock.Time, 0);
         _barra!.FillAmount = 1 - falta / MathF.Max(_fim - _comeco, 0.01f);
         var s = (int)MathF.Ceiling(falta);
@@ -106,14 +183,19 @@ public sealed class TulmarFabricacao : Component
 
         TulmarTabuaLivre.GarantirSprites();
         _tela = Canvas.Overlay(Object.AddChild("TulmarFabricacaoNaTela"), OrdemDaTela, match: 1);
-        var painel = TulmarTabuaLivre.Ret("Fabricando", _tela.Object, Anchor.Top, new Vector2(0, -150), new Vector2(560, 56));
+        var painel = TulmarTabuaLivre.Ret("Fabricando", _tela.Object, Anchor.Top, NoTopo, TamanhoDoPainel);
         TulmarTabuaLivre.Pintar(painel, TulmarTabuaLivre.Fundo);
+        _painel = painel.Rect;
 
         _barra = painel.AddImage("Barra", CorDaBarra);
         _barra.Rect.Place(Anchor.Bottom, new Vector2(0, 3), new Vector2(540, 6), pivot: Anchor.Bottom);
         (_barra.Fill, _barra.FillAmount) = (ImageFill.FromLeft, 0);
 
-        _texto = TulmarTabuaLivre.Rotulo(painel, "", 22);
+        _texto = TulmarTabuaLivre.Rotulo(painel, "", Letra);
+        var fundoDaDica = painel.AddRect("Dica").Place(Anchor.Bottom, new Vector2(0, -6), TamanhoDaDica, Anchor.Top).Object;
+        TulmarTabuaLivre.Pintar(fundoDaDica, TulmarTabuaLivre.Fundo);
+        _dica = TulmarTabuaLivre.Rotulo(fundoDaDica, "", 18);
+        fundoDaDica.SetActive(false);
 
         var cancelar = TulmarTabuaLivre.BotaoTexto(painel, "Cancelar", new Vector2(320, 0), new Vector2(56, 56), "X",
             () => TulmarCombateSync.Local.OrNull()?.PedirCancelarFabricar(), out _);

@@ -71,6 +71,20 @@ public sealed partial class TulmarCuraEmUso
         : TulmarLocale.T("pule ou corra para cancelar", "jump or sprint to cancel");
 
     /// <summary>
+    /// The ring gives way to the inventory and the screens laid over it, whose grid it would cover in the middle of the screen:
+    /// the use runs on meanwhile, and the ring is back as they close. Starting a use closes the inventory, so the two meet only
+    /// when the player opens it again during the use.
+    /// </summary>
+    void DarLugarAoInventario()
+    {
+        var aVista = !TulmarTelas.InspecaoAberta;
+        if (_tela.Object.IsActiveSelf != aVista) _tela.Object.SetActive(aVista);
+    }
+
+    /// <summary>Whether the ring is drawn now: shown, and not given way to a screen.</summary>
+    public bool AnelNaTela => AnelVisivel && _tela.Object.IsActiveSelf;
+
+    /// <summary>
     /// The ring and its line stand above the weapon cards, and rise with them where a narrow window raises them over the
     /// vitals' plate: there the cards would cover the line. The ring never rises into the crosshair, though: where the cards
     /// would lift it that far, it stops below the crosshair and its line goes beside it, so that it keeps clear of the cards.

@@ -78,6 +78,7 @@ public sealed partial class TulmarCuraEmUso : Component
     {
         var passou = Clock.UnscaledTime - _desde;
         if (_estado == Estado.Pedindo && passou > PrazoDoPedido) _estado = Estado.Livre;
+        DarLugarAoInventario();
 
         if (_estado != Estado.Usando) _anel.Object.SetActive(Clock.UnscaledTime < _flashAte);
         else if (_jogador.OrNull()?.Motion.State.Name is StandardMotion.Sprint or StandardMotion.Jump) Cancelar();
