@@ -62,7 +62,7 @@ sealed class HousesBenchmark : Benchmark
         if (folder is not null) Pictures(window, camera, middle, folder);
         TulmarPortasDaCasa.Zerar();
 
-        Rebuild(window, camera, middle + new Vector3(0, 0, 3 * Spacing + 14), ref id);
+        Rebuild(window, camera, middle + new Vector3(0, 0, 3 * Spacing + 14), ref id, folder);
         TulmarBaseDesenho.Zerar();
     }
 
@@ -148,8 +148,13 @@ sealed class HousesBenchmark : Benchmark
         return frames;
     }
 
-    /// <summary>A block that fills one region past 65,000 vertices; one more log in it, and the frames until it is merged again.</summary>
-    void Rebuild(RenderHost window, Camera camera, Vector3 at, ref int id)
+    /// <summary>
+    /// A block that fills one region past 65,000 vertices; one more log in it, and the frames until it is merged again. The
+    /// rebuild's time is the wall clock from the start of the houses' pass that takes the change up to the end of the pass that
+    /// hands the new meshes to the region, whatever thread merged them: frames drawn in between count whole. Beside it, the
+    /// worst frame of the rebuild, which on a software driver is mostly the driver's drawing of the block.
+    /// </summary>
+    void Rebuild(RenderHost window, Camera camera, Vector3 at, ref int id, string? folder)
     {
         var key = ((int)MathF.Floor(at.X / TulmarBaseDesenho.Celula), (int)MathF.Floor(at.Z / TulmarBaseDesenho.Celula));
         var origin = new Vector3((key.Item1 + 0.5f) * TulmarBaseDesenho.Celula - 6, at.Y, (key.Item2 + 0.5f) * TulmarBaseDesenho.Celula - 6);
@@ -169,6 +174,11 @@ sealed class HousesBenchmark : Benchmark
         var allocated = new List<double>();
         var passes = new List<double>();
         var shownAfter = new List<double>();
+        var rebuilds = new List<double>();
+        var placed = new List<double>();
+        var showingPassCpu = new List<double>();
+        var rests = new List<double>();
+        var restAfter = new List<double>();
         for (var round = 0; round < 5; round++)
         {
             var wall = Enumerable.Range(first, id - first + 1).First(p => TulmarBaseDesenho.Tem(p, out var piece) && TulmarBaseRegra.EParede(piece.Dados.Tipo));
@@ -177,16 +187,32 @@ sealed class HousesBenchmark : Benchmark
             TulmarBaseDesenho.Por(wall, full with { Cheias = (ushort)(full.Cheias & ~1) });
             TulmarBaseDesenho.Forcar(camera.Position);
             TulmarBaseDesenho.Por(wall, full);
-            var version = region.MPerto.Version;
+            var (version, farVersion, restShown) = (region.MPerto.Version, region.MLonge!.Version, false);
             var (frames, cpus, pass, shown) = (new List<double>(), new List<double>(), 0.0, -1);
             var (bytes, paused) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalPauseDuration());
+            var sinceChange = Stopwatch.StartNew();
             for (var i = 0; i < 20; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                frames.Add(TimedFrame(window, out var houses, out var cpu));
+                var frameStart = sinceChange.Elapsed.TotalMilliseconds;
+                frames.Add(TimedFrame(window, out var houses, out var cpu, out var housesCpu));
                 cpus.Add(cpu);
                 pass = Math.Max(pass, houses);
-                if (shown < 0 && region.MPerto.Version != version) shown = i + 1;
+                if (shown < 0 && region.MPerto.Version != version)
+                {
+                    shown = i + 1;
+                    rebuilds.Add(frameStart + houses);
+                    showingPassCpu.Add(housesCpu);
+                }
+
+                if (!restShown && region.MLonge.Version != farVersion)
+                {
+                    restShown = true;
+                    rests.Add(frameStart + houses);
+                    restAfter.Add(i + 1);
+                    placed.Add(TulmarBaseDesenho.NovosDaUltimaFusao);
+                }
+
                 if (round == 0 && i < 6)
                     Console.WriteLine($"# rebuild frame {i}: {frames[^1]:0.0} ms outside the driver, main thread's CPU {cpu:0.0} ms, houses' pass {houses:0.00} ms, "
                         + $"{(GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0:0} KB allocated{(shown == i + 1 ? ", shown" : "")}");
@@ -201,10 +227,16 @@ sealed class HousesBenchmark : Benchmark
             shownAfter.Add(shown);
         }
 
+        Report("region_rebuild_ms", rebuilds.Count == 0 ? double.NaN : rebuilds.Order().ElementAt(rebuilds.Count / 2));
+        Report("region_rebuild_ms_max", rebuilds.Count == 0 ? double.NaN : rebuilds.Max());
+        // The middle and far levels and the shadow, merged on the merging thread when the near level was merged in the pass.
+        Report("region_rebuild_rest_ms", rests.Count == 0 ? double.NaN : rests.Order().ElementAt(rests.Count / 2));
+        Report("region_rebuild_showing_pass_cpu_ms", showingPassCpu.Count == 0 ? double.NaN : showingPassCpu.Order().ElementAt(showingPassCpu.Count / 2));
+        Report("region_rebuild_new_vertices", placed.Count == 0 ? double.NaN : placed.Max());
         Report("frame_ms_quiet_p50", quiet.Order().ElementAt(quiet.Length / 2));
-        Report("region_rebuild_ms", worst.Order().ElementAt(worst.Count / 2));
-        Report("region_rebuild_ms_max", worst.Max());
-        Report("region_rebuild_over_quiet_ms", worst.Order().ElementAt(worst.Count / 2) - quiet.Order().ElementAt(quiet.Length / 2));
+        Report("region_rebuild_frame_ms", worst.Order().ElementAt(worst.Count / 2));
+        Report("region_rebuild_frame_ms_max", worst.Max());
+        Report("region_rebuild_frame_over_quiet_ms", worst.Order().ElementAt(worst.Count / 2) - quiet.Order().ElementAt(quiet.Length / 2));
         Report("region_rebuild_pass_ms", passes.Order().ElementAt(passes.Count / 2));
         Report("frame_cpu_ms_quiet_p50", quietCpu.Order().ElementAt(quietCpu.Length / 2));
         Report("region_rebuild_cpu_ms", worstCpu.Order().ElementAt(worstCpu.Count / 2));
@@ -212,18 +244,47 @@ sealed class HousesBenchmark : Benchmark
         Report("region_rebuild_cpu_over_quiet_ms", worstCpu.Order().ElementAt(worstCpu.Count / 2) - quietCpu.Order().ElementAt(quietCpu.Length / 2));
         Report("region_rebuild_main_kb", allocated.Order().ElementAt(allocated.Count / 2));
         Report("region_rebuild_shown_after_frames", shownAfter.Max());
+        Report("region_rebuild_rest_shown_after_frames", restAfter.Count == 0 ? double.NaN : restAfter.Max());
+        Report("rebuild_levels_differing", MergedAsFromNothing(window, key, folder));
     }
+
+    /// <summary>
+    /// The block's region as its merges of what changed left it, against the same region merged again from nothing: the number
+    /// of its four levels whose arrays differ in any bit (the pictures of two moments differ by the grass's wind alone, so the
+    /// arrays are compared). The block's picture goes to the folder given.
+    /// </summary>
+    static int MergedAsFromNothing(RenderHost window, (int, int) key, string? folder)
+    {
+        var region = TulmarBaseDesenho.TodasAsRegioes[key];
+        for (var i = 0; i < 30; i++) TimedFrame(window, out _, out _);
+        if (folder is not null) File.WriteAllBytes(Path.Combine(folder, "houses-block.jpg"), window.Capture().EncodeJpeg(80));
+        var copied = Levels(region);
+        region.Montagens = TulmarBaseDesenho.Montagens.Nenhuma;
+        TulmarBaseDesenho.RefazerRegiao(key);
+        return copied.Zip(Levels(region)).Count(pair => pair.First != pair.Second);
+    }
+
+    static string[] Levels(TulmarBaseDesenho.Regiao region) =>
+        [.. new[] { region.MPerto!, region.MMeio!, region.MLonge!, region.MSombra! }.Select(mesh => string.Join('|',
+            Own(mesh, mesh.Positions), Own(mesh, mesh.Normals), Own(mesh, mesh.Uvs), Own(mesh, mesh.Colors), Own(mesh, mesh.Extras),
+            string.Join('/', Enumerable.Range(0, mesh.SubmeshCount).Select(s => string.Join(',', mesh.GetTriangles(s)))))),];
+
+    /// <summary>The mesh's own part of one of its arrays, which may run past its vertices.</summary>
+    static string Own<T>(Mesh mesh, T[] values) => string.Join(';', values.Take(mesh.VertexCount));
 
     /// <summary>
     /// The main thread's time for one frame: the houses' pass and the engine's step, outside the driver; the pass alone, and
     /// the thread's time on a core for the whole frame, driver included, beside it.
     /// </summary>
-    static double TimedFrame(RenderHost window, out double houses, out double cpu)
+    static double TimedFrame(RenderHost window, out double houses, out double cpu) => TimedFrame(window, out houses, out cpu, out _);
+
+    static double TimedFrame(RenderHost window, out double houses, out double cpu, out double housesCpu)
     {
         cpu = ServerProbe.ThreadMilliseconds();
         var watch = Stopwatch.StartNew();
         TulmarBaseDesenho.Atualizar();
         houses = watch.Elapsed.TotalMilliseconds;
+        housesCpu = ServerProbe.ThreadMilliseconds() - cpu;
         window.Host.Step();
         cpu = ServerProbe.ThreadMilliseconds() - cpu;
         return watch.Elapsed.TotalMilliseconds - Graphics.LastFrame.DriverMs;

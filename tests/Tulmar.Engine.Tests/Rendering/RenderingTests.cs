@@ -88,6 +88,29 @@ public sealed class RenderingTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A mesh filled from arrays with room to spare is only its first vertices: its box, its copies and its combinations leave
+    /// the rest out, and an array too short for its vertices is refused.
+    /// </summary>
+    [Fact]
+    public void AMeshOnLongerArraysIsItsFirstVerticesAlone()
+    {
+        Vector3[] positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, new(50, 50, 50)];
+        var mesh = new Mesh();
+        mesh.SetVertices(3, positions, [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [], [], []);
+        mesh.SetTriangles(0, [0, 1, 2]);
+
+        Assert.Equal(3, mesh.VertexCount);
+        Assert.Equal(new Vector3(1, 1, 0), mesh.Bounds.Max);
+        var copy = mesh.Copy();
+        Assert.Equal((3, 3), (copy.Positions.Length, copy.Normals.Length));
+        Assert.Equal(3, Mesh.Combine([new(mesh, Matrix4x4.Identity)]).VertexCount);
+
+        mesh.Positions = positions;
+        Assert.Equal(4, mesh.VertexCount);
+        Assert.Throws<ArgumentException>(() => mesh.SetVertices(3, positions, [Vector3.UnitZ], [], [], []));
+    }
+
     [Fact]
     public void StaticBatchingMergesByMaterialAndLeavesDetailGroupsAlone()
     {

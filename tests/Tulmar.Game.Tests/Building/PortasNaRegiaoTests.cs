@@ -83,6 +83,45 @@ public sealed class PortasNaRegiaoTests : IDisposable
         Ate(() => Regiao.MPerto!.VertexCount == semPorta);
     }
 
+    /// <summary>
+    /// A machine too busy to run the merging thread: a log taken out beside the door has the near level merged in the frame's
+    /// pass while the rest of the region waits on that thread. The door opened then swings in the very frame that takes it up.
+    /// </summary>
+    [Fact]
+    public void ADoorOpenedWhileTheMergingThreadStillHasItsRegionSwingsInTheFirstFrame()
+    {
+        TulmarBaseDesenho.Por(1, Vao());
+        var parede = Vao() with { Pos = new Vector3(11, 1.5f, 8), Tipo = TulmarBaseRegra.Parede, Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(TulmarBaseRegra.Parede)) - 1) };
+        TulmarBaseDesenho.Por(2, parede);
+        TulmarPortasDaCasa.Por(1, new PortaCasaRede());
+        Ate(() => TulmarPortasDaCasa.Tem(1, out var p) && p.NaRegiao);
+        TulmarBaseDesenho.Forcar(Olho);
+        Assert.True(TulmarPortasDaCasa.Tem(1, out var porta) && porta.NaRegiao);
+
+        var (longe, semPorta) = (Regiao.MLonge!.Version, 0);
+        using (TulmarBaseDesenho.SegurarFusoes())
+        {
+            var perto = Regiao.MPerto!.Version;
+            TulmarBaseDesenho.Por(2, parede with { Cheias = (ushort)(parede.Cheias & ~1) });
+            Ate(() => Regiao.MPerto!.Version != perto);
+            Assert.True(porta.NaRegiao);
+
+            TulmarPortasDaCasa.Por(1, new PortaCasaRede { Aberta = 1 });
+            TulmarBaseDesenho.Atualizar();
+            TulmarPortasDaCasa.Atualizar();
+            Assert.False(porta.NaRegiao);
+            Assert.True(porta.Abertura > 0);
+            Assert.True(LeafShown(porta));
+            Assert.Equal(longe, Regiao.MLonge!.Version);
+            semPorta = Regiao.MPerto!.VertexCount;
+        }
+
+        // Let go, the thread's merges land; the older one, which drew the door shut, never takes the near level back.
+        Ate(() => porta.Abertura == 1 && Regiao.MLonge!.Version != longe);
+        Assert.False(porta.NaRegiao);
+        Assert.Equal(semPorta, Regiao.MPerto!.VertexCount);
+    }
+
     [Fact]
     public void APaintedDoorKeepsItsColoursInTheRegion()
     {

@@ -4,7 +4,7 @@ using Tulmar.Content;
 
 namespace Tulmar.Game.Tests;
 
-/// <summary>A region merged again off the main thread shows the same three levels as one merged at once.</summary>
+/// <summary>A region merged again from what changed, or off the main thread, shows the same levels as one merged from nothing.</summary>
 public sealed class RegiaoFundidaTests : IDisposable
 {
     readonly TestHost _host = new(new EngineSetup { Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Headless = false });
@@ -27,17 +27,20 @@ public sealed class RegiaoFundidaTests : IDisposable
     static PecaRede Peca(byte tipo, Vector3 pos, float yaw, byte nivel = 0) =>
         new(pos, PecaRede.Empacotar(yaw), tipo, 0, (ushort)((1 << TulmarBaseRegra.VagasDo(tipo)) - 1), nivel, 0);
 
-    /// <summary>What a level draws: its arrays, its submeshes and materials, and the box it is culled by.</summary>
+    /// <summary>What a level draws: its vertices, its submeshes and materials, and the box it is culled by.</summary>
     static string Retrato(Mesh malha, SceneObject objeto) => string.Join('|',
-        string.Join(';', malha.Positions), string.Join(';', malha.Normals), string.Join(';', malha.Uvs), string.Join(';', malha.Colors),
-        string.Join(';', malha.Extras), string.Join('/', Enumerable.Range(0, malha.SubmeshCount).Select(s => string.Join(',', malha.GetTriangles(s)))),
+        Seus(malha, malha.Positions), Seus(malha, malha.Normals), Seus(malha, malha.Uvs), Seus(malha, malha.Colors), Seus(malha, malha.Extras),
+        string.Join('/', Enumerable.Range(0, malha.SubmeshCount).Select(s => string.Join(',', malha.GetTriangles(s)))),
         string.Join(',', objeto.Require<MeshRenderer>().Materials.Select(m => m?.Name)), malha.Bounds);
+
+    /// <summary>The mesh's own part of one of its arrays, which may run past its vertices.</summary>
+    static string Seus<T>(Mesh malha, T[] valores) => string.Join(';', valores.Take(malha.VertexCount));
 
     static string[] Niveis(TulmarBaseDesenho.Regiao r) =>
         [Retrato(r.MPerto!, r.Perto!), Retrato(r.MMeio!, r.Meio!), Retrato(r.MLonge!, r.Longe!), Retrato(r.MSombra!, r.Sombra!)];
 
     [Fact]
-    public void ALogTakenOutAndPutBackIsMergedOffTheMainThreadIntoTheSameLevels()
+    public void ALogTakenOutAndPutBackIsMergedAgainIntoTheSameLevels()
     {
         var chao = new Vector3(8, 0.6f, 8);
         TulmarBaseDesenho.Por(1, Peca(TulmarBaseRegra.Piso, chao, 0));
@@ -52,7 +55,8 @@ public sealed class RegiaoFundidaTests : IDisposable
         var parede = regiao.Ids.Contains(3) && TulmarBaseDesenho.Tem(3, out var p) ? p.Dados : throw new InvalidOperationException();
         TulmarBaseDesenho.Por(3, parede with { Cheias = (ushort)(parede.Cheias & ~1) });
         TulmarBaseDesenho.Forcar(Olho);
-        Assert.NotEqual(antes, Niveis(regiao));
+        var (semAquela, seusArrays) = (Niveis(regiao), regiao.MPerto!.Positions);
+        Assert.NotEqual(antes, semAquela);
 
         // Put back, the log rolls in and is merged over frames; until a merge ends the region keeps showing all it showed.
         var (perto, longe) = (regiao.MPerto!.Version, regiao.MLonge!.Version);
@@ -65,6 +69,71 @@ public sealed class RegiaoFundidaTests : IDisposable
             if (regiao.MPerto!.Version == perto) Assert.Equal((longe, semTora), (regiao.MLonge!.Version, Retrato(regiao.MLonge!, regiao.Longe!)));
             TulmarBaseDesenho.Atualizar();
             _host.Step();
+        }
+
+        // Out again: the near level is merged into the arrays it showed before, which nothing reads any more, and comes out
+        // as the merge from nothing did.
+        TulmarBaseDesenho.Por(3, parede with { Cheias = (ushort)(parede.Cheias & ~1) });
+        while (!semAquela.SequenceEqual(Niveis(regiao)))
+        {
+            Assert.True(relogio.Elapsed.TotalSeconds < 60, "the region was never merged again without the log");
+            TulmarBaseDesenho.Atualizar();
+            _host.Step();
+        }
+
+        Assert.Same(seusArrays, regiao.MPerto!.Positions);
+    }
+
+    [Fact]
+    public void AMergeThatCopiesWhatDidNotChangeMakesTheLevelsOfAMergeFromNothing()
+    {
+        var chao = new Vector3(8, 0.6f, 8);
+        TulmarBaseDesenho.Por(1, Peca(TulmarBaseRegra.Piso, chao, 0));
+        TulmarBaseDesenho.Por(2, Peca(TulmarBaseRegra.ParedePorta, chao + TulmarBaseRegra.Fora(2, 0) * TulmarBaseRegra.Meio, 180));
+        TulmarBaseDesenho.Por(3, Peca(TulmarBaseRegra.Parede, chao + TulmarBaseRegra.Fora(1, 0) * TulmarBaseRegra.Meio, 90, nivel: 1));
+        TulmarBaseDesenho.Por(4, Peca(TulmarBaseRegra.Parede, chao + TulmarBaseRegra.Fora(3, 0) * TulmarBaseRegra.Meio, 270));
+
+        // A region's first merge has everything to place: the frame leaves it to the merging thread and goes on.
+        var relogio = Stopwatch.StartNew();
+        while (TulmarBaseDesenho.TodasAsRegioes.Values.FirstOrDefault() is not { MPerto.VertexCount: > 0 })
+        {
+            Assert.True(relogio.Elapsed.TotalSeconds < 60, "the region was never merged");
+            TulmarBaseDesenho.Atualizar();
+            _host.Step();
+        }
+
+        var regiao = Assert.Single(TulmarBaseDesenho.TodasAsRegioes.Values);
+        var chave = TulmarBaseDesenho.TodasAsRegioes.Keys.Single();
+        var parede = TulmarBaseDesenho.Tem(3, out var p) ? p.Dados : throw new InvalidOperationException();
+        (string Mudanca, Action Fazer)[] mudancas =
+        [
+            ("first merge", () => { }),
+            ("a log out of a wall", () => TulmarBaseDesenho.Por(3, parede with { Cheias = (ushort)(parede.Cheias & ~1) })),
+            ("a door hung", () => TulmarPortasDaCasa.Por(2, new PortaCasaRede { Skin = 44 })),
+            ("a wall more", () => TulmarBaseDesenho.Por(5, Peca(TulmarBaseRegra.Parede, chao + TulmarBaseRegra.Fora(0, 0) * TulmarBaseRegra.Meio, 0))),
+            ("a wall gone", () => TulmarBaseDesenho.Tirar(4)),
+            ("the log back", () => TulmarBaseDesenho.Por(3, parede)),
+        ];
+
+        foreach (var (mudanca, fazer) in mudancas)
+        {
+            // A few frames, for a door hung to come to rest and ask its region to draw it.
+            fazer();
+            for (var i = 0; i < 3; i++)
+            {
+                TulmarBaseDesenho.Atualizar();
+                _host.Step();
+            }
+
+            TulmarBaseDesenho.Forcar(Olho);
+            var copiados = Niveis(regiao);
+            var novos = TulmarBaseDesenho.NovosDaUltimaFusao;
+
+            regiao.Montagens = TulmarBaseDesenho.Montagens.Nenhuma;
+            TulmarBaseDesenho.RefazerRegiao(chave);
+            Assert.True(copiados.SequenceEqual(Niveis(regiao)), mudanca);
+            var todos = TulmarBaseDesenho.NovosDaUltimaFusao;
+            Assert.True(mudanca == "first merge" || novos > 0 && novos < todos, $"{mudanca}: {novos} of {todos} vertices placed afresh");
         }
     }
 

@@ -78,26 +78,36 @@ sealed unsafe class GpuMesh : GpuResource
 
     void UploadVertices(Mesh mesh)
     {
+        // A mesh's arrays may run past its vertices (room kept for the next fill): only its vertices go to the card.
         var count = mesh.VertexCount;
-        var normals = ArrayPool<int>.Shared.Rent(mesh.Normals.Length);
-        for (var i = 0; i < mesh.Normals.Length; i++) normals[i] = Pack(mesh.Normals[i]);
+        var positions = Used(mesh.Positions, count);
+        var colors = Used(mesh.Colors, count);
+        var uvs = Used(mesh.Uvs, count);
+        var extras = Used(mesh.Extras, count);
+        var weights = Used(mesh.BoneWeights, count);
+        var normalCount = Used(mesh.Normals, count).Length;
+        var normals = ArrayPool<int>.Shared.Rent(normalCount);
+        for (var i = 0; i < normalCount; i++) normals[i] = Pack(mesh.Normals[i]);
 
-        var bytes = count * sizeof(Vector3) + mesh.Normals.Length * sizeof(int) + mesh.Colors.Length * sizeof(Color32)
-            + mesh.Uvs.Length * sizeof(Vector2) + mesh.Extras.Length * sizeof(Vector4) + mesh.BoneWeights.Length * sizeof(BoneWeight);
+        var bytes = count * sizeof(Vector3) + normalCount * sizeof(int) + colors.Length * sizeof(Color32)
+            + uvs.Length * sizeof(Vector2) + extras.Length * sizeof(Vector4) + weights.Length * sizeof(BoneWeight);
         Gl.Api.BindBuffer(GLEnum.ArrayBuffer, vertices);
         Gl.Api.BufferData(GLEnum.ArrayBuffer, (nuint)bytes, null, GLEnum.StaticDraw);
         written = 0;
-        Append<Vector3>(mesh.Positions, count, Attributes.Position, 3, GLEnum.Float);
-        Append<int>(normals.AsSpan(0, mesh.Normals.Length), count, Attributes.Normal, 4, GLEnum.Int2101010Rev, normalized: true);
-        Append<Color32>(mesh.Colors, count, Attributes.Color, 4, GLEnum.UnsignedByte, normalized: true);
-        Append<Vector2>(mesh.Uvs, count, Attributes.Uv, 2, GLEnum.Float);
-        Append<Vector4>(mesh.Extras, count, Attributes.Extras, 4, GLEnum.Float);
+        Append(positions, count, Attributes.Position, 3, GLEnum.Float);
+        Append<int>(normals.AsSpan(0, normalCount), count, Attributes.Normal, 4, GLEnum.Int2101010Rev, normalized: true);
+        Append(colors, count, Attributes.Color, 4, GLEnum.UnsignedByte, normalized: true);
+        Append(uvs, count, Attributes.Uv, 2, GLEnum.Float);
+        Append(extras, count, Attributes.Extras, 4, GLEnum.Float);
         ArrayPool<int>.Shared.Return(normals);
 
         Gl.Api.DisableVertexAttribArray(Attributes.Weights);
-        if (mesh.BoneWeights.Length >= count) Attributes.Point(Attributes.Weights, 4, GLEnum.Float, false, sizeof(BoneWeight), written + 4);
-        Append<BoneWeight>(mesh.BoneWeights, count, Attributes.Bones, 4, GLEnum.UnsignedByte);
+        if (weights.Length >= count) Attributes.Point(Attributes.Weights, 4, GLEnum.Float, false, sizeof(BoneWeight), written + 4);
+        Append(weights, count, Attributes.Bones, 4, GLEnum.UnsignedByte);
     }
+
+    /// <summary>The array's first <paramref name="count"/> elements; a shorter array, which the mesh does not have, as it is.</summary>
+    static ReadOnlySpan<T> Used<T>(T[] values, int count) => values.Length > count ? values.AsSpan(0, count) : values;
 
     void Append<T>(ReadOnlySpan<T> values, int needed, uint attribute, int parts, GLEnum type, bool normalized = false) where T : unmanaged
     {

@@ -59,15 +59,18 @@ public sealed partial class Mesh
     public Mesh Copy() => new()
     {
         Name = Name,
-        Positions = [.. Positions],
-        Normals = [.. Normals],
-        Colors = [.. Colors],
-        Uvs = [.. Uvs],
-        Extras = [.. Extras],
-        BoneWeights = [.. BoneWeights],
+        Positions = Used(Positions),
+        Normals = Used(Normals),
+        Colors = Used(Colors),
+        Uvs = Used(Uvs),
+        Extras = Used(Extras),
+        BoneWeights = Used(BoneWeights),
         BindPoses = [.. BindPoses],
         submeshes = [.. submeshes.Select(indices => indices.ToArray())],
     };
+
+    /// <summary>A copy of the part of an array that holds this mesh's vertices.</summary>
+    T[] Used<T>(T[] values) => values.Length > VertexCount ? values[..VertexCount] : [.. values];
 
     internal static T At<T>(T[] values, int index, T missing) => index < values.Length ? values[index] : missing;
 }

@@ -12,12 +12,15 @@ public readonly record struct BoneWeight(byte Bone0, byte Bone1, byte Bone2, byt
 
 /// <summary>
 /// Triangles, clockwise from the front, in submeshes that each take one material. The arrays are the mesh's own:
-/// assign one, or change it in place and call <see cref="Apply"/>. Every array but the positions may be empty.
+/// assign one, or change it in place and call <see cref="Apply"/>. Every array but the positions may be empty. Arrays
+/// given with <see cref="SetVertices"/> may be longer than the mesh's vertices: only the first <see cref="VertexCount"/>
+/// of each are the mesh's.
 /// </summary>
 public sealed partial class Mesh : Asset
 {
     int[][] submeshes = [];
     Bounds? bounds;
+    int? vertexCount;
 
     public Vector3[] Positions
     {
@@ -25,6 +28,7 @@ public sealed partial class Mesh : Asset
         set
         {
             field = value;
+            vertexCount = null;
             Apply();
         }
     } = [];
@@ -51,14 +55,14 @@ public sealed partial class Mesh : Asset
         set => submeshes = Changed<int[][]>([value]);
     }
 
-    public int VertexCount => Positions.Length;
+    public int VertexCount => vertexCount ?? Positions.Length;
     public int SubmeshCount => submeshes.Length;
     public int TriangleCount => submeshes.Sum(indices => indices.Length) / 3;
 
     /// <summary>The box around the positions, unless another was set since they last changed.</summary>
     public Bounds Bounds
     {
-        get => bounds ??= VertexCount == 0 ? default : Bounds.Around(Positions);
+        get => bounds ??= VertexCount == 0 ? default : Bounds.Around(Positions.AsSpan(0, VertexCount));
         set
         {
             bounds = value;
@@ -83,6 +87,25 @@ public sealed partial class Mesh : Asset
     {
         while (submeshes.Length <= submesh) submeshes = [.. submeshes, []];
         submeshes[submesh] = Changed(indices);
+    }
+
+    /// <summary>
+    /// Takes arrays of which only the first <paramref name="count"/> elements are the mesh's vertices, so that whoever fills a
+    /// mesh again and again can keep arrays with room to spare and fill them anew once the mesh shows others. Each array but
+    /// the positions is empty or holds at least <paramref name="count"/> elements; the mesh then has no bone weights.
+    /// </summary>
+    public void SetVertices(int count, Vector3[] positions, Vector3[] normals, Vector2[] uvs, Color32[] colors, Vector4[] extras)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, positions.Length);
+        if (normals.Length is > 0 and var n && n < count) throw new ArgumentException("Fewer normals than vertices.", nameof(normals));
+        if (uvs.Length is > 0 and var u && u < count) throw new ArgumentException("Fewer UVs than vertices.", nameof(uvs));
+        if (colors.Length is > 0 and var c && c < count) throw new ArgumentException("Fewer colours than vertices.", nameof(colors));
+        if (extras.Length is > 0 and var e && e < count) throw new ArgumentException("Fewer extras than vertices.", nameof(extras));
+
+        Positions = positions;
+        vertexCount = count;
+        (Normals, Uvs, Colors, Extras, BoneWeights) = (normals, uvs, colors, extras, []);
     }
 
     public void Apply()

@@ -22,10 +22,6 @@ public static partial class TulmarBaseDesenho
         public readonly List<Vector2> Uv = [];
         public readonly List<int> Toras = [], Tabuas = [];
 
-        /// <summary>Vertex colours and finishes, only once a merged mesh brings them (a painted door); empty otherwise.</summary>
-        public readonly List<Color32> Cores = [];
-        public readonly List<Vector4> Acabamentos = [];
-
         public void Limpar()
         {
             V.Clear();
@@ -33,8 +29,6 @@ public static partial class TulmarBaseDesenho
             Uv.Clear();
             Toras.Clear();
             Tabuas.Clear();
-            Cores.Clear();
-            Acabamentos.Clear();
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Tulmar.Game;
 
 // Pieces are merged per 16 m region: the near level from the full meshes, the middle from the light ones, the far from boxes
@@ -42,8 +44,31 @@ public static partial class TulmarBaseDesenho
         public SceneObject? Sombra { get; internal set; }
         public Mesh? MSombra { get; internal set; }
 
-        /// <summary>Grows with every merge begun, so that only the newest merge's result is shown.</summary>
-        internal int Versao { get; set; }
+        /// <summary>
+        /// Grows with every merge begun; each level remembers the merge it shows, so that a level is only ever replaced by a
+        /// newer merge's. The merging thread reads it to pass over a merge that a newer one has overtaken.
+        /// </summary>
+        internal int Versao
+        {
+            get => Volatile.Read(ref _versao);
+            set => Volatile.Write(ref _versao, value);
+        }
+
+        int _versao;
+
+        /// <summary>The merge that the near, the middle and the far level (with the shadow) show.</summary>
+        internal int VersaoPerto { get; set; }
+        internal int VersaoMeio { get; set; }
+        internal int VersaoLonge { get; set; }
+
+        /// <summary>What its levels show were merged from, for the next merge to copy what has not changed.</summary>
+        internal Montagens Montagens { get; set; } = Montagens.Nenhuma;
+
+        /// <summary>
+        /// The arrays the near level showed before the ones it shows, which nothing reads any more: the next merge in the frame's
+        /// pass writes into them rather than into new ones.
+        /// </summary>
+        internal Saida? ReservaPerto { get; set; }
     }
 
     public static int Regioes => _regioes.Count;
@@ -149,8 +174,10 @@ public static partial class TulmarBaseDesenho
     }
 
     /// <summary>
-    /// Merges waiting regions. In the frame's pass (a few at a time) the near and middle levels are merged off the main thread
-    /// and shown when ready; all at once, as <see cref="Forcar"/> asks, they are merged here and now.
+    /// Merges waiting regions. In the frame's pass (a few at a time) a region whose last merge still holds most of its parts has
+    /// the level on show merged here and now, copying those parts and placing only what changed, and the merging thread does the
+    /// others; a region with much to place is merged wholly on that thread and shown when ready. All at once, as
+    /// <see cref="Forcar"/> asks, every one is merged here and now.
     /// </summary>
     static void RefazerRegioesSujas(int quantas)
     {
@@ -161,7 +188,9 @@ public static partial class TulmarBaseDesenho
         for (var i = 0; i < _listaDeRegioes.Count && feitas < quantas; i++)
         {
             var chave = _listaDeRegioes[i];
-            if (!agora && _fusoes.ContainsKey(chave)) continue;
+
+            // A region never shown yet has nothing to copy from: it waits for the merge under way rather than start another.
+            if (!agora && _regioes.TryGetValue(chave, out var aguardada) && aguardada.Montagens.Perto.Faixa is null && FundindoSe(aguardada)) continue;
 
             _regioesSujas.Remove(chave);
             feitas++;
@@ -171,15 +200,35 @@ public static partial class TulmarBaseDesenho
         }
     }
 
+    /// <summary>Whether a merge on the thread has yet to merge the region's near level.</summary>
+    static bool PertoPorFundir(Regiao regiao)
+    {
+        foreach (var fusao in _fusoes)
+            if (fusao.Regiao == regiao && fusao.FaltaPerto) return true;
+        return false;
+    }
+
+    static bool FundindoSe(Regiao regiao)
+    {
+        foreach (var fusao in _fusoes)
+            if (fusao.Regiao == regiao) return true;
+        return false;
+    }
+
     /// <summary>Merges a region's pieces into its three levels; a region left empty goes.</summary>
     public static void RefazerRegiao((int I, int J) chave)
     {
-        if (Preparar(chave, out var caixas) is not { } regiao) return;
+        if (Planejar(chave) is not { } fusao) return;
 
-        regiao.Versao++;
-        var somas = Somas(chave, regiao, out var portas);
-        Mostrar(regiao, Fundir(somas, caixas), portas);
+        fusao.FundirPerto();
+        fusao.FundirMeio();
+        fusao.FundirLonge();
+        MostrarPerto(fusao);
+        MostrarResto(fusao);
     }
+
+    /// <summary>The vertices that the last merge begun placed afresh, the rest being copied from the one before it.</summary>
+    internal static int NovosDaUltimaFusao { get; private set; }
 
     /// <summary>The region shows a merge: the doors drawn in it hide their own leaves, the others show theirs.</summary>
     static void PortasMostradas(Regiao regiao, HashSet<int> portas)
@@ -189,13 +238,12 @@ public static partial class TulmarBaseDesenho
     }
 
     /// <summary>
-    /// Everything of a merge that reads the live pieces, on the main thread: the region's objects and the boxes of its far
-    /// level (what the near and middle levels are made of comes from <see cref="Somas"/>). Null when there is nothing to
-    /// merge; a region left empty goes.
+    /// Everything of a merge that reads the live pieces, on the main thread: the region's objects, the parts of its near and
+    /// middle levels and the boxes of its far level, each matched against the last merge. Null when there is nothing to merge;
+    /// a region left empty goes.
     /// </summary>
-    static Regiao? Preparar((int I, int J) chave, out List<CaixaDeLonge> caixas)
+    static Fusao? Planejar((int I, int J) chave)
     {
-        caixas = [];
         if (!_regioes.TryGetValue(chave, out var regiao)) return null;
         if (regiao.Ids.Count == 0)
         {
@@ -231,14 +279,19 @@ public static partial class TulmarBaseDesenho
             regiao.Meio.SetActive(false);
         }
 
-        caixas.Capacity = regiao.Ids.Count * CaixasPorPeca;
+        var caixas = new List<CaixaDeLonge>(regiao.Ids.Count * CaixasPorPeca);
         foreach (var id in regiao.Ids)
         {
             if (_pecas.TryGetValue(id, out var peca) && peca.Malha is not null)
                 Casca(cfg, peca, peca.Dados.Pos - centro, TulmarBaseRegra.Giro(peca.Dados.Yaw), TulmarQueimado.Casa(id) ? 2 : 0, caixas);
         }
 
-        return regiao;
+        var passos = Somas(chave, regiao, out var portas);
+        var fusao = new Fusao(chave, regiao, ++regiao.Versao, portas,
+            new Plano<Soma>(passos[0], regiao.Montagens.Perto), new Plano<Soma>(passos[1], regiao.Montagens.Meio),
+            new Plano<CaixaDeLonge>(caixas, regiao.Montagens.Longe));
+        NovosDaUltimaFusao = fusao.Novos;
+        return fusao;
     }
 
     /// <summary>What the near (pass 0) and middle (pass 1) levels are made of: each piece mesh's arrays as they stand now.</summary>
@@ -258,9 +311,9 @@ public static partial class TulmarBaseDesenho
             {
                 if ((passo == 0 ? peca.Malha : peca.MalhaLeve) is not { } malha) continue;
 
-                passos[passo].Add(new Soma(malha, 0, queimada, pos, giro));
-                if (malha.SubmeshCount > 1) passos[passo].Add(new Soma(malha, 1, queimada + 1, pos, giro));
-                if (peca.Chapa is { } chapa) passos[passo].Add(new Soma(chapa, -1, GrupoDasChapas, pos, giro));
+                passos[passo].Add(new Soma(id, malha, 0, queimada, pos, giro));
+                if (malha.SubmeshCount > 1) passos[passo].Add(new Soma(id, malha, 1, queimada + 1, pos, giro));
+                if (peca.Chapa is { } chapa) passos[passo].Add(new Soma(id, chapa, -1, GrupoDasChapas, pos, giro));
             }
 
             if (!TulmarPortasDaCasa.Parada(id)) continue;
@@ -271,8 +324,8 @@ public static partial class TulmarBaseDesenho
             foreach (var (malha, grupo, p, g) in _partesDaPorta)
             {
                 var (em, comGiro) = (pos + Vector3.Transform(p, giro), giro * g);
-                passos[0].Add(new Soma(malha, -1, grupo, em, comGiro));
-                passos[1].Add(new Soma(malha, -1, grupo, em, comGiro));
+                passos[0].Add(new Soma(id, malha, -1, grupo, em, comGiro));
+                passos[1].Add(new Soma(id, malha, -1, grupo, em, comGiro));
             }
 
             portas.Add(id);
@@ -281,125 +334,301 @@ public static partial class TulmarBaseDesenho
         return passos;
     }
 
+    /// <summary>The region shows a merge's near level, and its doors as they were drawn in it, unless it shows a newer one.</summary>
+    static void MostrarPerto(Fusao fusao)
+    {
+        var regiao = fusao.Regiao;
+        if (fusao.Perto is not { } perto || fusao.Versao <= regiao.VersaoPerto) return;
+
+        Mostrar(regiao.MPerto!, regiao.Perto!, perto.Faixa);
+        regiao.Montagens = regiao.Montagens with { Perto = perto.Montagem };
+        regiao.VersaoPerto = fusao.Versao;
+        PortasMostradas(regiao, fusao.Portas);
+    }
+
+    /// <summary>The region shows a merge's middle and far levels, each unless it shows a newer one.</summary>
+    static void MostrarResto(Fusao fusao)
+    {
+        var regiao = fusao.Regiao;
+        if (fusao.Meio is { } meio && fusao.Versao > regiao.VersaoMeio)
+        {
+            Mostrar(regiao.MMeio!, regiao.Meio!, meio.Faixa);
+            regiao.Montagens = regiao.Montagens with { Meio = meio.Montagem };
+            regiao.VersaoMeio = fusao.Versao;
+        }
+
+        if (fusao.Longe is { } longe && fusao.Versao > regiao.VersaoLonge)
+        {
+            Mostrar(regiao.MLonge!, regiao.Longe!, longe.Faixa);
+            Mostrar(regiao.MSombra!, regiao.Sombra!, fusao.Sombra!);
+            regiao.Montagens = regiao.Montagens with { Longe = longe.Montagem };
+            regiao.VersaoLonge = fusao.Versao;
+        }
+    }
+
     /// <summary>
-    /// Merges the near and middle levels from their parts and the far level from its boxes; it reads only the arrays the
-    /// parts hold and the boxes, on any thread.
+    /// The most vertices a merge in the frame's pass places afresh; past it (a region merged for the first time, a client that
+    /// joins a built-up server) the merge goes to the merging thread, and the frame does not wait for it.
     /// </summary>
-    static Niveis Fundir(List<Soma>[] passos, List<CaixaDeLonge> caixas)
-    {
-        var grupos = _gruposDaFusao ??= [new(), new(), new(), new()];
-        var faixas = new Faixa[2];
-        for (var passo = 0; passo < 2; passo++)
-        {
-            foreach (var l in grupos) l.Limpar();
-            Reservar(grupos, passos[passo]);
-            foreach (var soma in passos[passo]) Somar(grupos[soma.Grupo], soma);
-            faixas[passo] = Faixa.De(grupos);
-        }
+    const int NovosNoQuadro = 16_000;
 
-        foreach (var l in grupos) l.Limpar();
-        foreach (var caixa in caixas) Caixa(grupos[caixa.Grupo], caixa);
-        var longe = Faixa.De(grupos);
-
-        // The lists keep their room for the thread's next merge, unless a very big region made them grow past the cap.
-        foreach (var l in grupos) l.Limpar();
-        if (grupos.Sum(l => l.V.Capacity) > GuardadosNaFusao) _gruposDaFusao = null;
-        return new Niveis(faixas[0], faixas[1], longe, longe.EmUma());
-    }
-
-    /// <summary>Each merging thread's lists, so that a merge does not grow them again from nothing.</summary>
-    [ThreadStatic]
-    static Listas[]? _gruposDaFusao;
-
-    /// <summary>The most vertices a merging thread keeps room for between merges (a region of 79,000 vertices is about 8 MB).</summary>
-    const int GuardadosNaFusao = 200_000;
-
-    /// <summary>Gives each group's lists room for all the parts that go into it, so that they grow once.</summary>
-    static void Reservar(Listas[] grupos, List<Soma> somas)
-    {
-        Span<int> vertices = stackalloc int[grupos.Length], indices = stackalloc int[grupos.Length];
-        foreach (var soma in somas)
-        {
-            if (soma.Indices.Length == 0) continue;
-
-            vertices[soma.Grupo] += soma.V.Length;
-            indices[soma.Grupo] += soma.Indices.Length;
-        }
-
-        for (var g = 0; g < grupos.Length; g++)
-        {
-            var l = grupos[g];
-            (l.V.Capacity, l.N.Capacity, l.Uv.Capacity) = (Math.Max(l.V.Capacity, vertices[g]), Math.Max(l.N.Capacity, vertices[g]), Math.Max(l.Uv.Capacity, vertices[g]));
-            l.Toras.Capacity = Math.Max(l.Toras.Capacity, indices[g]);
-        }
-    }
-
-    /// <summary>A region's three levels, merged, and the far level's copy that casts its shadow.</summary>
-    sealed record Niveis(Faixa Perto, Faixa Meio, Faixa Longe, Faixa Sombra);
-
-    /// <summary>The region shows a finished merge: its three levels, and its doors as they were drawn in it.</summary>
-    static void Mostrar(Regiao regiao, Niveis niveis, HashSet<int> portas)
-    {
-        Mostrar(regiao.MPerto!, regiao.Perto!, niveis.Perto);
-        Mostrar(regiao.MMeio!, regiao.Meio!, niveis.Meio);
-        Mostrar(regiao.MLonge!, regiao.Longe!, niveis.Longe);
-        Mostrar(regiao.MSombra!, regiao.Sombra!, niveis.Sombra);
-        PortasMostradas(regiao, portas);
-    }
-
-    /// <summary>Begins a region's merge off the main thread; the region keeps showing its last merge until this one is done.</summary>
+    /// <summary>
+    /// When little of a region changed, its near level is merged in the frame's pass and drawn in this frame, and so is the
+    /// middle one while it is the level on show; the merging thread does the rest (the middle level is hidden while the near
+    /// one shows, the far boxes only cast its shadow then). Else the whole merge goes there. Until a level's merge is done it
+    /// keeps showing its last one. A door opened in the region thus swings in the frame that takes it up: the level it is drawn
+    /// in is merged without it there and then, whatever the merging thread still has of the region.
+    /// </summary>
     static void ComecarFusao((int I, int J) chave)
     {
-        if (Preparar(chave, out var caixas) is not { } regiao) return;
+        if (Planejar(chave) is not { } fusao) return;
 
-        var versao = ++regiao.Versao;
-        var somas = Somas(chave, regiao, out var portas);
-        _fusoes[chave] = new Fusao(regiao, versao, portas, Task.Run(() => Fundir(somas, caixas)));
+        var regiao = fusao.Regiao;
+        if (fusao.NovosPerto <= NovosNoQuadro && regiao.Montagens.Perto.Faixa is { } antes)
+        {
+            // The arrays shown before the ones on show now are spare, unless a merge on the thread still copies from them.
+            var reusar = !PertoPorFundir(regiao);
+            fusao.FundirPerto(reusar, regiao.ReservaPerto);
+            (fusao.PertoNoQuadro, regiao.ReservaPerto) = (true, null);
+            MostrarPerto(fusao);
+            if (reusar && regiao.VersaoPerto == fusao.Versao && antes.V != fusao.Perto!.Value.Faixa.V) regiao.ReservaPerto = Saida.De(antes);
+            if (regiao.Meio!.IsActiveSelf && fusao.NovosMeio <= NovosNoQuadro && regiao.Montagens.Meio.Faixa is not null)
+            {
+                fusao.FundirMeio();
+                MostrarResto(fusao);
+            }
+        }
+
+        _fusoes.Add(fusao);
+        Fundidor.Pedir(fusao);
     }
 
-    /// <summary>Shows every merge that has finished, if it is still its region's newest; a failed one is logged and tried again.</summary>
+    /// <summary>Shows every merge that has finished, each level unless a newer one shows; a failed one is logged and tried again.</summary>
     static void ColherFusoes()
     {
-        _listaDeRegioes.Clear();
-        foreach (var (chave, fusao) in _fusoes)
-            if (fusao.Trabalho.IsCompleted) _listaDeRegioes.Add(chave);
-
-        foreach (var chave in _listaDeRegioes)
+        for (var i = 0; i < _fusoes.Count; i++)
         {
-            _fusoes.Remove(chave, out var fusao);
-            if (!fusao.Trabalho.IsCompletedSuccessfully)
-            {
-                Log.Error("[CasaDeToras] a fusão da região " + chave + " falhou: " + fusao.Trabalho.Exception?.GetBaseException().Message);
-                _regioesSujas.Add(chave);
-                continue;
-            }
+            var fusao = _fusoes[i];
+            if (!fusao.Pronta) continue;
 
+            _fusoes.RemoveAt(i--);
             var regiao = fusao.Regiao;
-            if (!_regioes.TryGetValue(chave, out var agora) || agora != regiao || regiao.Versao != fusao.Versao
+            if (!_regioes.TryGetValue(fusao.Chave, out var agora) || agora != regiao
                 || !regiao.Perto.Exists() || !regiao.Meio.Exists() || !regiao.Longe.Exists() || !regiao.Sombra.Exists())
                 continue;
 
-            Mostrar(regiao, fusao.Trabalho.Result, fusao.Portas);
+            if (fusao.Falha is { } falha)
+            {
+                Log.Error("[CasaDeToras] a fusão da região " + fusao.Chave + " falhou: " + falha.GetBaseException().Message);
+                _regioesSujas.Add(fusao.Chave);
+                continue;
+            }
+
+            MostrarPerto(fusao);
+            MostrarResto(fusao);
         }
     }
 
-    static readonly Dictionary<(int I, int J), Fusao> _fusoes = [];
+    /// <summary>Holds the merging thread before its next merge until disposed.</summary>
+    internal static IDisposable SegurarFusoes() => Fundidor.Segurar();
 
-    /// <summary>A merge under way: its region, the region's version when it began, the doors drawn in it, and the work.</summary>
-    readonly record struct Fusao(Regiao Regiao, int Versao, HashSet<int> Portas, Task<Niveis> Trabalho);
+    /// <summary>The merges handed to the merging thread, oldest first.</summary>
+    static readonly List<Fusao> _fusoes = [];
 
-    /// <summary>One box of the far level, in a material group and a flat colour, placed in the region.</summary>
-    readonly record struct CaixaDeLonge(int Grupo, Vector3 Pos, Quaternion Giro, Vector3 Centro, Vector3 Meia, Vector2 Uv);
+    /// <summary>
+    /// One merge of a region: its region, its number among the region's merges, the doors drawn in it, and the plan of each
+    /// level; once merged, each level and what it was made of, or what went wrong.
+    /// </summary>
+    sealed class Fusao((int I, int J) chave, Regiao regiao, int versao, HashSet<int> portas, Plano<Soma> perto, Plano<Soma> meio, Plano<CaixaDeLonge> longe)
+    {
+        public (int I, int J) Chave { get; } = chave;
+        public Regiao Regiao { get; } = regiao;
+        public int Versao { get; } = versao;
+        public HashSet<int> Portas { get; } = portas;
+
+        /// <summary>The vertices that the merge places afresh, rather than copying them from the last one.</summary>
+        public int Novos { get; } = perto.Novos + meio.Novos + longe.Novos;
+
+        /// <summary>The vertices of the near and the middle level placed afresh: a merge in the frame's pass places only those.</summary>
+        public int NovosPerto { get; } = perto.Novos;
+        public int NovosMeio { get; } = meio.Novos;
+
+        /// <summary>Each level once merged, on whichever thread; null until then, or when a newer merge overtook this one.</summary>
+        public (Faixa Faixa, Montagem<Soma> Montagem)? Perto { get; private set; }
+        public (Faixa Faixa, Montagem<Soma> Montagem)? Meio { get; private set; }
+        public (Faixa Faixa, Montagem<CaixaDeLonge> Montagem)? Longe { get; private set; }
+        public Faixa? Sombra { get; private set; }
+        public Exception? Falha { get; set; }
+
+        /// <summary>Set last, on the merging thread: the levels above are then whole.</summary>
+        public bool Pronta
+        {
+            get => Volatile.Read(ref _pronta);
+            set => Volatile.Write(ref _pronta, value);
+        }
+
+        bool _pronta;
+
+        /// <summary>The near level; merged again in the frame's pass, into the region's spare arrays when it has them.</summary>
+        public void FundirPerto(bool reusar = false, Saida? reserva = null) => Perto = perto.Montar(reusar, reserva);
+
+        /// <summary>Whether its near level was merged in the frame's pass, before the merge went to the thread.</summary>
+        public bool PertoNoQuadro { get; set; }
+
+        /// <summary>Whether the merging thread has yet to merge this one's near level (and so may read the arrays it copies from).</summary>
+        public bool FaltaPerto => !PertoNoQuadro && !Pronta;
+
+        public void FundirMeio() => Meio = meio.Montar();
+
+        public void FundirLonge()
+        {
+            var (faixa, montagem) = longe.Montar();
+            (Longe, Sombra) = ((faixa, montagem), faixa.EmUma());
+        }
+
+        /// <summary>
+        /// What the frame's pass left, on the merging thread: it reads only the plans, the arrays their parts hold and the last
+        /// merge's arrays. A merge that a newer one of its region has overtaken is passed over, since that one does it all again.
+        /// </summary>
+        public void FundirOResto()
+        {
+            if (Regiao.Versao != Versao) return;
+
+            if (Perto is null) FundirPerto();
+            if (Meio is null) FundirMeio();
+            FundirLonge();
+        }
+    }
+
+    /// <summary>What each level of a region was last merged from.</summary>
+    internal sealed record Montagens(Montagem<Soma> Perto, Montagem<Soma> Meio, Montagem<CaixaDeLonge> Longe)
+    {
+        public static Montagens Nenhuma { get; } = new(Montagem<Soma>.Nenhuma, Montagem<Soma>.Nenhuma, Montagem<CaixaDeLonge>.Nenhuma);
+    }
+
+    /// <summary>The thread that merges regions with much to place, so that such a merge never waits behind the pool's other work.</summary>
+    static class Fundidor
+    {
+        static readonly ConcurrentQueue<Fusao> _fila = new();
+        static readonly SemaphoreSlim _sinal = new(0);
+        static Thread? _linha;
+
+        public static void Pedir(Fusao fusao)
+        {
+            _fila.Enqueue(fusao);
+            if (_linha is null)
+            {
+                _linha = new Thread(Trabalhar) { IsBackground = true, Name = "Fusão das casas" };
+                _linha.Start();
+            }
+
+            _sinal.Release();
+        }
+
+        /// <summary>Open unless held: the merging thread waits on it before each merge.</summary>
+        static readonly ManualResetEventSlim _livre = new(true);
+
+        /// <summary>Holds the merging thread before its next merge until disposed, as a machine too busy to run it would.</summary>
+        public static IDisposable Segurar()
+        {
+            _livre.Reset();
+            return new Soltar();
+        }
+
+        sealed class Soltar : IDisposable
+        {
+            public void Dispose() => _livre.Set();
+        }
+
+        static void Trabalhar()
+        {
+            while (true)
+            {
+                _sinal.Wait();
+                _livre.Wait();
+                if (!_fila.TryDequeue(out var fusao)) continue;
+
+                try
+                {
+                    fusao.FundirOResto();
+                }
+                catch (Exception falha)
+                {
+                    fusao.Falha = falha;
+                }
+
+                fusao.Pronta = true;
+            }
+        }
+    }
+
+    /// <summary>One box of the far level, of a piece, in a material group and a flat colour, placed in the region.</summary>
+    internal readonly record struct CaixaDeLonge(int Id, int Grupo, Vector3 Pos, Quaternion Giro, Vector3 Centro, Vector3 Meia, Vector2 Uv) : IParte<CaixaDeLonge>
+    {
+        public int Vertices => 24;
+        public int Indices => 36;
+        public bool ComCor => false;
+        public bool ComAcabamento => false;
+
+        public bool Igual(in CaixaDeLonge outra) => this == outra;
+
+        public void Escrever(in Saida saida, int v, int[] indices, int i)
+        {
+            foreach (var (n, u, w) in _faces)
+            {
+                var (hn, hu, hw) = (MathF.Abs(Vector3.Dot(Meia, n)), MathF.Abs(Vector3.Dot(Meia, u)), MathF.Abs(Vector3.Dot(Meia, w)));
+                var c = Centro + n * hn;
+                var b = v;
+                foreach (var p in (ReadOnlySpan<Vector3>)[c - u * hu - w * hw, c - u * hu + w * hw, c + u * hu + w * hw, c + u * hu - w * hw])
+                {
+                    saida.V[v] = Pos + Vector3.Transform(p, Giro);
+                    saida.N[v] = Vector3.Transform(n, Giro);
+                    saida.Uv[v++] = Uv;
+                }
+
+                foreach (var t in (ReadOnlySpan<int>)[b, b + 2, b + 1, b, b + 3, b + 2]) indices[i++] = t;
+            }
+        }
+    }
 
     /// <summary>About as many boxes as a filled wall has.</summary>
     const int CaixasPorPeca = 12;
 
-    /// <summary>One part of a level: a mesh's triangles (a submesh, or all of them for -1) in a material group, placed in the region.</summary>
-    readonly record struct Soma(Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, int[] Indices, int Grupo, Vector3 Pos, Quaternion Giro)
+    /// <summary>
+    /// One part of a level: a mesh's triangles (a submesh, or all of them for -1) in a material group, placed in the region. The
+    /// mesh's version says whether its arrays are still those the last merge copied.
+    /// </summary>
+    internal readonly record struct Soma(int Id, Mesh Fonte, int VersaoDaFonte, int Sub, Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E,
+        int[] Triangulos, int Grupo, Vector3 Pos, Quaternion Giro) : IParte<Soma>
     {
-        public Soma(Mesh malha, int sub, int grupo, Vector3 pos, Quaternion giro)
-            : this(malha.Positions, malha.Normals, malha.Uvs, malha.Colors, malha.Extras, sub < 0 ? malha.Triangles : malha.GetTriangles(sub), grupo, pos, giro)
+        public Soma(int id, Mesh malha, int sub, int grupo, Vector3 pos, Quaternion giro)
+            : this(id, malha, malha.Version, sub, malha.Positions, malha.Normals, malha.Uvs, malha.Colors, malha.Extras,
+                sub < 0 ? malha.Triangles : malha.GetTriangles(sub), grupo, pos, giro)
         {
+        }
+
+        public int Vertices => Triangulos.Length == 0 ? 0 : V.Length;
+        public int Indices => Triangulos.Length;
+        public bool ComCor => Triangulos.Length > 0 && C.Length > 0;
+        public bool ComAcabamento => Triangulos.Length > 0 && E.Length > 0;
+
+        public bool Igual(in Soma outra) =>
+            Id == outra.Id && ReferenceEquals(Fonte, outra.Fonte) && VersaoDaFonte == outra.VersaoDaFonte && Sub == outra.Sub && Grupo == outra.Grupo
+            && ReferenceEquals(V, outra.V) && ReferenceEquals(Triangulos, outra.Triangulos) && Pos == outra.Pos && Giro == outra.Giro;
+
+        public void Escrever(in Saida saida, int v, int[] indices, int i)
+        {
+            for (var k = 0; k < V.Length; k++, v++)
+            {
+                saida.V[v] = Pos + Vector3.Transform(V[k], Giro);
+                saida.N[v] = k < N.Length ? Vector3.Transform(N[k], Giro) : Vector3.UnitY;
+                saida.Uv[v] = k < Uv.Length ? Uv[k] : default;
+                if (saida.C.Length > 0) saida.C[v] = k < C.Length ? C[k] : Branco;
+                if (saida.E.Length > 0) saida.E[v] = k < E.Length ? E[k] : Vector4.Zero;
+            }
+
+            var b = v - V.Length;
+            foreach (var t in Triangulos) indices[i++] = b + t;
         }
     }
 
@@ -407,54 +636,18 @@ public static partial class TulmarBaseDesenho
     /// One level's arrays, and for each material group that has anything its triangles, in group order. Colours and finishes
     /// are there only when some part brought them; the others then take white and no finish, as they are drawn without them.
     /// </summary>
-    sealed record Faixa(Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, (int Grupo, int[] Indices)[] Subs)
+    /// <remarks>The arrays may run past the level's <paramref name="Vertices"/>: room kept for the merges that reuse them.</remarks>
+    internal sealed record Faixa(int Vertices, Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, (int Grupo, int[] Indices)[] Subs)
     {
         /// <summary>The box around the level's vertices, worked out where the level is merged rather than where it is drawn.</summary>
-        public Bounds Limites { get; } = Bounds.Around(V);
-
-        public static Faixa De(Listas[] grupos)
-        {
-            var (total, comCor, comAcabamento) = (0, false, false);
-            foreach (var l in grupos)
-            {
-                if (l.Toras.Count == 0) continue;
-
-                total += l.V.Count;
-                comCor |= l.Cores.Count > 0;
-                comAcabamento |= l.Acabamentos.Count > 0;
-            }
-
-            var (v, n, uv) = (new Vector3[total], new Vector3[total], new Vector2[total]);
-            var c = comCor ? new Color32[total] : [];
-            var e = comAcabamento ? new Vector4[total] : [];
-            var subs = new List<(int, int[])>(grupos.Length);
-            var b = 0;
-            for (var g = 0; g < grupos.Length; g++)
-            {
-                var l = grupos[g];
-                if (l.Toras.Count == 0) continue;
-
-                l.V.CopyTo(v, b);
-                l.N.CopyTo(n, b);
-                l.Uv.CopyTo(uv, b);
-                if (comCor && l.Cores.Count > 0) l.Cores.CopyTo(c, b);
-                else if (comCor) Array.Fill(c, Branco, b, l.V.Count);
-                if (comAcabamento && l.Acabamentos.Count > 0) l.Acabamentos.CopyTo(e, b);
-                var indices = new int[l.Toras.Count];
-                for (var i = 0; i < indices.Length; i++) indices[i] = l.Toras[i] + b;
-                subs.Add((g, indices));
-                b += l.V.Count;
-            }
-
-            return new Faixa(v, n, uv, c, e, [.. subs]);
-        }
+        public Bounds Limites { get; } = Bounds.Around(V.AsSpan(0, Vertices));
 
         /// <summary>The same triangles in one submesh of the first group, for a shadow, which reads positions alone.</summary>
         public Faixa EmUma()
         {
             if (Subs.Length <= 1) return this with { N = [], Uv = [], C = [], E = [] };
 
-            var todos = new int[Subs.Sum(s => s.Indices.Length)];
+            var todos = GC.AllocateUninitializedArray<int>(Subs.Sum(s => s.Indices.Length));
             var b = 0;
             foreach (var (_, indices) in Subs)
             {
@@ -468,36 +661,12 @@ public static partial class TulmarBaseDesenho
 
     static readonly Color32 Branco = new(255, 255, 255, 255);
 
-    static void Somar(Listas l, in Soma s)
-    {
-        if (s.Indices.Length == 0) return;
-
-        var baseV = l.V.Count;
-        var (comCor, comAcabamento) = (s.C.Length > 0 || l.Cores.Count > 0, s.E.Length > 0 || l.Acabamentos.Count > 0);
-        if (comCor && l.Cores.Count == 0) l.Cores.AddRange(Enumerable.Repeat(Branco, baseV));
-        if (comAcabamento && l.Acabamentos.Count == 0) l.Acabamentos.AddRange(Enumerable.Repeat(Vector4.Zero, baseV));
-        for (var i = 0; i < s.V.Length; i++)
-        {
-            l.V.Add(s.Pos + Vector3.Transform(s.V[i], s.Giro));
-            l.N.Add(i < s.N.Length ? Vector3.Transform(s.N[i], s.Giro) : Vector3.UnitY);
-            l.Uv.Add(i < s.Uv.Length ? s.Uv[i] : default);
-            if (comCor) l.Cores.Add(i < s.C.Length ? s.C[i] : Branco);
-            if (comAcabamento) l.Acabamentos.Add(i < s.E.Length ? s.E[i] : Vector4.Zero);
-        }
-
-        foreach (var t in s.Indices) l.Toras.Add(baseV + t);
-    }
-
     /// <summary>One level's mesh: a submesh per material group that has anything, each with the group's material.</summary>
     static void Mostrar(Mesh destino, SceneObject objeto, Faixa faixa)
     {
         destino.Clear();
         _usados.Clear();
-        destino.Positions = faixa.V;
-        destino.Normals = faixa.N;
-        destino.Uvs = faixa.Uv;
-        destino.Colors = faixa.C;
-        destino.Extras = faixa.E;
+        destino.SetVertices(faixa.Vertices, faixa.V, faixa.N, faixa.Uv, faixa.C, faixa.E);
         var sub = 0;
         foreach (var (grupo, indices) in faixa.Subs)
         {
@@ -592,7 +761,7 @@ public static partial class TulmarBaseDesenho
 
                 if (parede && c.X + h.X >= 1.48f) (c.X, h.X) = (c.X + 0.09f, h.X + 0.09f);
                 if (parede && c.X - h.X <= -1.48f) (c.X, h.X) = (c.X - 0.09f, h.X + 0.09f);
-                caixas.Add(new CaixaDeLonge(grupo, pos, giro, c, h, cor));
+                caixas.Add(new CaixaDeLonge(peca.Id, grupo, pos, giro, c, h, cor));
             }
         }
 
@@ -600,7 +769,7 @@ public static partial class TulmarBaseDesenho
         {
             // The door at rest fills its opening far away too, in its wall's flat colour, and casts the region's shadow there.
             var centroDaPorta = Vector3.Transform(TulmarPortaDaCasaRegra.Centro(d) - d.Pos, Quaternion.Inverse(giro));
-            caixas.Add(new CaixaDeLonge(grupo, pos, giro, centroDaPorta, TulmarPortaDaCasaRegra.Meia(d), cor));
+            caixas.Add(new CaixaDeLonge(peca.Id, grupo, pos, giro, centroDaPorta, TulmarPortaDaCasaRegra.Meia(d), cor));
         }
 
         if (d.Tipo != TulmarBaseRegra.Piso || d.Andar != 0) return;
@@ -611,26 +780,7 @@ public static partial class TulmarBaseDesenho
             var z = i % 2 == 0 ? -1.2f : 1.2f;
             var chao = TulmarBaseRegra.ChaoDoToco(d.Pos + Vector3.Transform(new Vector3(x, 0, z), giro), d.Pos.Y);
             var comprimento = MathF.Max(d.Pos.Y - 0.06f - cfg.ToraRaio - chao, 0.2f);
-            caixas.Add(new CaixaDeLonge(queimada, pos, giro, new Vector3(x, chao - d.Pos.Y + comprimento / 2, z), new Vector3(0.13f, comprimento / 2, 0.13f), _corDaTora ?? default));
-        }
-    }
-
-    static void Caixa(Listas l, in CaixaDeLonge caixa)
-    {
-        var (deslocamento, giro, centro, meia, uv) = (caixa.Pos, caixa.Giro, caixa.Centro, caixa.Meia, caixa.Uv);
-        foreach (var (n, u, v) in _faces)
-        {
-            var (hn, hu, hv) = (MathF.Abs(Vector3.Dot(meia, n)), MathF.Abs(Vector3.Dot(meia, u)), MathF.Abs(Vector3.Dot(meia, v)));
-            var c = centro + n * hn;
-            var b = l.V.Count;
-            foreach (var p in (ReadOnlySpan<Vector3>)[c - u * hu - v * hv, c - u * hu + v * hv, c + u * hu + v * hv, c + u * hu - v * hv])
-            {
-                l.V.Add(deslocamento + Vector3.Transform(p, giro));
-                l.N.Add(Vector3.Transform(n, giro));
-                l.Uv.Add(uv);
-            }
-
-            l.Toras.AddRange([b, b + 2, b + 1, b, b + 3, b + 2]);
+            caixas.Add(new CaixaDeLonge(peca.Id, queimada, pos, giro, new Vector3(x, chao - d.Pos.Y + comprimento / 2, z), new Vector3(0.13f, comprimento / 2, 0.13f), _corDaTora ?? default));
         }
     }
 

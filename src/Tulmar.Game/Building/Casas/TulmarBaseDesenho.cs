@@ -176,14 +176,10 @@ public static partial class TulmarBaseDesenho
         }
 
         if (_paredesMudadas.Count > 0) Vizinhas();
-        if (_sujas.Count > 0)
-        {
-            RefazerSujas(RefeitasPorQuadro);
-        }
-        else if (_regioesSujas.Count > 0)
-        {
-            RefazerRegioesSujas(RegioesPorQuadro);
-        }
+        if (_sujas.Count > 0) RefazerSujas(RefeitasPorQuadro);
+
+        // Once every piece is rebuilt, in the same pass, so that a change is drawn in the frame that takes it up.
+        if (_sujas.Count == 0 && _regioesSujas.Count > 0) RefazerRegioesSujas(RegioesPorQuadro);
 
         if (Clock.UnscaledTime < _proximaDistancia) return;
 
@@ -198,6 +194,10 @@ public static partial class TulmarBaseDesenho
 
         Vizinhas();
         RefazerSujas(int.MaxValue);
+
+        // A merge still under way on the merging thread is done again here, so that every level is whole on return.
+        foreach (var fusao in _fusoes) _regioesSujas.Add(fusao.Chave);
+        _fusoes.Clear();
         RefazerRegioesSujas(int.MaxValue);
         Distancias(olho);
     }
