@@ -43,6 +43,31 @@ public sealed class PrimeirosPassosTests : IDisposable
     }
 
     [Fact]
+    public void Coming_back_ashore_with_fresh_water_and_food_is_no_drink_and_no_meal()
+    {
+        var guia = new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+        host.Step();
+        Vitais(2100, 4000);
+        Assert.False(guia.Cumprida(1) || guia.Cumprida(2));
+
+        TulmarTelaDeMorte.Aplicar(true);
+        host.Step();
+        TulmarTelaDeMorte.Aplicar(false);
+        host.Step();
+        Assert.False(guia.Cumprida(1) || guia.Cumprida(2));
+
+        Vitais(TulmarCorpoVivo.AguaAoNascer, TulmarCorpoVivo.EnergiaAoNascer);
+        Assert.False(guia.Cumprida(1) || guia.Cumprida(2));
+
+        host.Step();
+        Vitais(TulmarCorpoVivo.AguaAoNascer + 100, TulmarCorpoVivo.EnergiaAoNascer + 100);
+        Assert.True(guia.Cumprida(1) && guia.Cumprida(2));
+    }
+
+    static void Vitais(float agua, float energia) =>
+        TulmarCorpoVivo.Receber(new TulmarCorpoVivo.Estado { Agua = agua, Energia = energia, Vida = 100, VidaMax = 100 });
+
+    [Fact]
     public void Each_mission_has_its_texts_and_the_closing_entry_answers_any_other_step()
     {
         for (var i = 0; i < TulmarPrimeirosPassos.Total; i++)

@@ -29,6 +29,9 @@ public sealed partial class TulmarPrimeirosPassos : Component
 
     float _proxima, _abertoAte, _avisoAte;
     float _aguaMin = float.MaxValue, _comidaMin = float.MaxValue;
+
+    // The last frame of a death screen: vitals that arrived before it belong to the life that ended.
+    float _vidaDesde = float.MinValue;
     int _etapaMostrada = -2, _bitsMostrados = -1, _corpoAberturasNoInicio = -1;
     bool _avisoEntregue, _avisoNaTela, _celular;
 
@@ -142,9 +145,9 @@ public sealed partial class TulmarPrimeirosPassos : Component
                 if (_corpoAberturasNoInicio < 0) _corpoAberturasNoInicio = TulmarPainelDoCorpo.Aberturas;
                 return TulmarPainelDoCorpo.Aberturas > _corpoAberturasNoInicio || TulmarPainelDoCorpo.Aberto;
             case 1:
-                return Subiu(c => c.Agua + c.EstAgua, ref _aguaMin);
+                return Subiu(c => c.Agua + c.EstAgua, ref _aguaMin, _vidaDesde);
             case 2:
-                return Subiu(c => c.Energia + c.EstEnergia, ref _comidaMin);
+                return Subiu(c => c.Energia + c.EstEnergia, ref _comidaMin, _vidaDesde);
             case 3:
                 var bits = Bits;
                 if (TulmarReceitas.NoEspelho(Ferramentas[0]) > 0 || TulmarSerrar.MachadoNaMao) bits |= 1;
@@ -168,10 +171,13 @@ public sealed partial class TulmarPrimeirosPassos : Component
         }
     }
 
-    /// <summary>A rise of 100 over the lowest total seen since the mission began, once the vitals have arrived.</summary>
-    static bool Subiu(Func<TulmarCorpoVivo.Estado, float> total, ref float minimo)
+    /// <summary>
+    /// A rise of 100 over the lowest total seen since the mission began, once the vitals have arrived; only vitals that arrived
+    /// after <paramref name="desde"/> count.
+    /// </summary>
+    static bool Subiu(Func<TulmarCorpoVivo.Estado, float> total, ref float minimo, float desde)
     {
-        if (TulmarCorpoVivo.Local is not { Quando: > 0 } corpo) return false;
+        if (TulmarCorpoVivo.Local is not { Quando: > 0 } corpo || corpo.Quando <= desde) return false;
 
         var agora = total(corpo);
         minimo = MathF.Min(minimo, agora);
@@ -260,6 +266,10 @@ public sealed partial class TulmarPrimeirosPassos : Component
     {
         var a = Etapa;
         var agora = Clock.UnscaledTime;
+
+        // Coming back ashore refills water and food to a newcomer's values: that rise is no drink and no meal, so the lowest
+        // totals start again from the first vitals of the new life.
+        if (TulmarTelaDeMorte.Ativa) (_aguaMin, _comidaMin, _vidaDesde) = (float.MaxValue, float.MaxValue, agora);
         var pode = KitCharacter.Local.Exists() && TulmarInventorySync.FerramentasFixas && !TulmarModo.Detonacao;
         var aviso = agora < _avisoAte;
         var mostra = ConfirmacaoAberta || ListaAberta || (pode && !Ocupado && (aviso || a is >= 0 and <= Total));
