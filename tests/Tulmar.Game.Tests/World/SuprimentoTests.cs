@@ -312,4 +312,15 @@ public sealed class LugarDoDropTests : IDisposable
         Assert.Equal(12, chao.XZ.Length(), 2);
         Assert.False(TulmarLugarDoDrop.ArvoreNoCaminho(Vector3.Zero, new Vector3(40, 0, 0)));
     }
+
+    /// <summary>A player's solid limbs on the wall rays' line, 6 m out and between the ring points: no wall, and the site holds.</summary>
+    [Fact]
+    public void A_player_standing_by_the_site_is_no_wall()
+    {
+        new SceneObject("Perna") { Position = new Vector3(3, 0.9f, 5.196f), Layer = Layers.PlayerHitbox }
+            .Add(new CapsuleCollider { Radius = 0.15f, Height = 1.8f });
+        _host.Run(0.1);
+
+        Assert.True(TulmarLugarDoDrop.Cabe(Vector3.Zero, out _));
+    }
 }

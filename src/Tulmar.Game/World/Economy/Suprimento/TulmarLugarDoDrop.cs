@@ -69,12 +69,19 @@ public static class TulmarLugarDoDrop
                 var n = Physics.RaycastAll(chao + Vector3.Up * altura, new Vector3(MathF.Cos(angulo), 0, MathF.Sin(angulo)), _acertos, AnelDoMurcho,
                     MascaraDeCima);
                 for (var i = 0; i < n; i++)
-                    if (_acertos[i].Collider is not (TerrainCollider or CapsuleMover)) return true;
+                    if (_acertos[i].Collider is not (TerrainCollider or CapsuleMover) && !EhGente(_acertos[i].Object)) return true;
             }
         }
 
         return false;
     }
+
+    /// <summary>
+    /// A player's body: its limbs are solid on the server, for the shots, yet a player who stands by a site is no wall around
+    /// it.
+    /// </summary>
+    static bool EhGente(SceneObject objeto) =>
+        objeto.Layer is Layers.PlayerHitbox or Layers.Character or Layers.CharacterFirstPerson or Layers.CharacterExternal;
 
     /// <summary>Whether zombies find navigable ground around the point: at least half of twelve samples, alternately near and far.</summary>
     public static bool ZumbiTemChao(Vector3 chao, float de, float ate)
