@@ -132,6 +132,20 @@ public sealed class PhraseFileTests : IDisposable
         }.Select(TulmarLocale.Traduzir));
     }
 
+    /// <summary>The mute notice's banner is worded in Portuguese as it comes; each player reads it in his own language.</summary>
+    [Theory]
+    [InlineData(Idioma.En, true, true, "You were MUTED in chat and voice until ")]
+    [InlineData(Idioma.En, true, false, "You were MUTED in chat until ")]
+    [InlineData(Idioma.Es, false, true, "Te SILENCIARON en la voz hasta las ")]
+    [InlineData(Idioma.PtBr, true, false, "Você foi SILENCIADO no chat até ")]
+    public void TheMuteBannerReadsInThePlayersLanguage(Idioma language, bool chat, bool voice, string start)
+    {
+        TulmarLocale.Atual = language;
+        var until = TulmarBanimentos.Agora + 3600;
+        TulmarAdmin.AoAvisoDoAdmin(new TulmarAvisoDoAdmin { Tipo = TulmarAdmin.AvisoSilencio, Texto = TulmarAdmin.LinhaDoSilencio(until, chat, voice, "spam") });
+        Assert.Equal(start + TulmarAdmin.HoraLocal(until, "HH:mm") + " · spam", TulmarFaixaDoAnuncio.TextoAtual);
+    }
+
     /// <summary>
     /// A label that its owner already put in Spanish is read once more by the translator of every label, which takes its text
     /// for Portuguese: a Spanish phrase that is also a Portuguese one of another meaning would turn into that meaning's Spanish
