@@ -311,6 +311,38 @@ public sealed class HudTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The short notice goes up over a building tool's strip and its keys while one shows, whatever the window's shape: the
+    /// strips follow the window's height alone and the notice its shape as well, so a 4:3 window set it over the strip's top.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 540)]
+    public void TheShortNoticeStandsOverABuildingToolsStripInAnyWindow(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            var canvas = Canvas.Overlay(new SceneObject("Strip"), 60, match: 1);
+            var strip = canvas.Rect.AddImage("Panel", Color.Black.WithAlpha(0.5f)).Rect.Place(Anchor.Bottom, new(0, 250), new(620, 150));
+            TulmarFaixaDeBaixo.Registrar(canvas.Object);
+            TulmarAvisoCurto.Mostrar("Nada aqui", 30);
+            _range.Host.Run(1);
+
+            var notice = Live.First<TulmarAvisoCurto>()!.Object.FindInTree("Faixa")!.Rect.WorldBounds;
+            Assert.True(notice.Min.Y >= strip.WorldBounds.Max.Y, $"the notice at {notice} lies over the strip at {strip.WorldBounds} in {width} x {height}");
+            Assert.True(TulmarAvisoCurto.TopoNaTela >= notice.Max.Y - TulmarAreaSegura.AreaUsada.Min.Y * height - 0.5f,
+                $"the notice's top is given as {TulmarAvisoCurto.TopoNaTela}, under the notice at {notice}");
+            canvas.Object.Destroy();
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     static Rect Drawn(SceneObject root) =>
         root.Tree().Where(node => node.IsActive && node.Get<Graphic>() is { Enabled: true } graphic && graphic.Color.A > 0)
             .Select(node => node.Rect.WorldBounds)

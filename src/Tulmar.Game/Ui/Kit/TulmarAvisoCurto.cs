@@ -15,6 +15,14 @@ public sealed class TulmarAvisoCurto : Component
     /// <summary>Where the strip's middle stands while a building tool's strip shows: just above that strip and its keys.</summary>
     public static float AlturaSobreAsFaixas => TulmarFaixaDeBaixo.TopoAgora + 14 + AlturaDaFaixa / 2;
 
+    /// <summary>
+    /// <see cref="AlturaSobreAsFaixas"/> on a canvas of <paramref name="escala"/> pixels a unit. The building tools' strips
+    /// follow the window's height alone, while the notice follows the interface size and the window's shape too: in a 4:3
+    /// window a strip's unit is larger than the notice's, and the notice raised by the strips' units still lay over their top.
+    /// </summary>
+    public static float AlturaSobreAsFaixasEm(float escala) =>
+        AlturaSobreAsFaixas + TulmarFaixaDeBaixo.TopoAgora * (escala > 0 ? Display.Height / Canvas.StandardReference.Y / escala - 1 : 0);
+
     /// <summary>The upper edge of the strip raised over a building tool's strip.</summary>
     public static float TopoSobreAsFaixas => AlturaSobreAsFaixas + AlturaDaFaixa / 2;
 
@@ -58,7 +66,7 @@ public sealed class TulmarAvisoCurto : Component
             if (SobreOSeloDoGalao(escala) is { } sobreOSelo && altura == sobreOSelo) return (altura + AlturaDaFaixa / 2) * escala;
 
             var elevacao = altura == Altura ? aviso.ElevacaoNoPadrao() : 0;
-            return (TopoAgora + elevacao) * escala;
+            return ((TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixasEm(escala) + AlturaDaFaixa / 2 : Topo) + elevacao) * escala;
         }
     }
 
@@ -139,7 +147,7 @@ public sealed class TulmarAvisoCurto : Component
 
     static float AlturaDoMomento(UiRect tela, float escala) => CartaoDoAdmin ? SobOCartaoDoAdmin
         : TulmarBaseDeToras.FaixaErguida ? tela.Size.Y / 2 + AcimaDoMeio
-        : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas
+        : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixasEm(escala)
         : SobreOSeloDoGalao(escala) ?? Altura;
 
     /// <summary>Where the strip's middle stands, in its units, just over the jerrycan's badge while it shows; null while it does not.</summary>
