@@ -65,8 +65,8 @@ sealed partial class Architect
 
     /// <summary>
     /// The box over the lower half of a gable leaves its top open, and what came at a house's end from above the eaves went
-    /// through into the roof space: a chase camera behind a car at the wall stood inside the roof. A slab under each slope, as
-    /// deep as reaches the middle of that top, closes it up to the ridge without standing out of the roof.
+    /// through into the roof space: a chase camera behind a car at the wall stood inside the roof. A slab under each slope, deep
+    /// enough for the two to cross over the middle of that top, closes it up to the ridge without standing out of the roof.
     /// </summary>
     void FillGable(Prop roof, float end, (float Z, float Y)[] section, float half, float rise)
     {
@@ -77,12 +77,12 @@ sealed partial class Architect
             var (a, b) = (new Vector2(first.Z, first.Y), new Vector2(second.Z, second.Y));
             var across = new Vector2(a.Y - b.Y, b.X - a.X).Normalized;
             if (Vector2.Dot(middle - a, across) < 0) across = -across;
-            var inward = across * depth / 2;
-            roof.FillBeam(plan.Stuff, new(end, a.Y + inward.Y, a.X + inward.X), new(end, b.Y + inward.Y, b.X + inward.X), Wall.Thickness, depth);
+            var (from, to) = (a + across * depth / 2, b + across * depth / 2);
+            roof.FillBeam(plan.Stuff, new(end, from.Y, from.X), new(end, to.Y, to.X), Wall.Thickness, depth);
         }
     }
 
-    /// <summary>How deep a gable's slabs reach under their slopes, in shares of the way from the slope to the top's middle.</summary>
+    /// <summary>How deep a gable's slabs reach under their slopes, in shares of the way from a slope to the eaves' middle.</summary>
     const float GableFill = 0.6f;
 
     /// <summary>Courses that each lap the one below, between two barge boards.</summary>
