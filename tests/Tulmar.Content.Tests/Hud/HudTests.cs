@@ -312,6 +312,41 @@ public sealed class HudTests : IDisposable
     }
 
     /// <summary>
+    /// The body panel's card comes down to the vitals' plate in the corner, in a 16:9 window at any size: the plate steps out
+    /// of sight under the panel, which shows every vital in full, keeping its place, and is back as the panel closes.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1280, 720)]
+    public void TheVitalsPlateStepsOutOfSightUnderTheBodyPanel(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            _range.Host.Run(0.5);
+            var plate = Live.First<TulmarStatusNovo>()!;
+            var place = plate.NaTela;
+            Assert.True(plate.Visivel);
+
+            TulmarPainelDoCorpo.Abrir();
+            _range.Host.Run(0.5);
+            var card = Live.First<TulmarPainelDoCorpo>()!.Object.FindInTree("Cartao")!.Rect.WorldBounds;
+            Assert.True(card.Overlaps(place), $"the card at {card} clears the plate at {place}");
+            Assert.False(plate.Visivel, $"the plate at {place} peeks out under the card at {card}");
+            Assert.Equal(place, plate.NaTela);
+
+            TulmarPainelDoCorpo.Fechar();
+            _range.Host.Run(0.3);
+            Assert.True(plate.Visivel, "the plate did not come back with the panel closed");
+        }
+        finally
+        {
+            TulmarPainelDoCorpo.Fechar();
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
     /// The short notice goes up over a building tool's strip and its keys while one shows, whatever the window's shape: the
     /// strips follow the window's height alone and the notice its shape as well, so a 4:3 window set it over the strip's top.
     /// </summary>

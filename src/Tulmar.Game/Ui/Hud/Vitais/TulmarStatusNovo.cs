@@ -16,6 +16,7 @@ public sealed partial class TulmarStatusNovo : UiComponent
     static readonly Color Trilho = TulmarHudNovo.Claro.WithAlpha(0.14f);
 
     Linha _est = null!, _vida = null!, _sangue = null!, _agua = null!, _comida = null!;
+    UiGroup? _grupo;
     Graphic[] _velhos = [];
 
     public static TulmarStatusNovo? Atual { get => field.OrNull(); private set; }
@@ -72,6 +73,21 @@ public sealed partial class TulmarStatusNovo : UiComponent
         return ocupado.Max.Y + vao - peca.Min.Y;
     }
 
+    /// <summary>
+    /// The body panel lays every vital out in full over its veil, and its card's foot comes down to the plate's corner, which
+    /// peeked out dimmed under it: the plate steps out of sight while the panel is open, keeping its place for what stands
+    /// clear of it.
+    /// </summary>
+    void DarLugarAoCorpo()
+    {
+        var grupo = _grupo ??= Object.GetOrAdd<UiGroup>();
+        var alfa = TulmarPainelDoCorpo.Aberto ? 0 : 1;
+        if (grupo.Alpha != alfa) grupo.Alpha = alfa;
+    }
+
+    /// <summary>Whether the plate is drawn: it is out of sight while the body panel is open.</summary>
+    public bool Visivel => Object.IsActive && _grupo is not { Alpha: 0 };
+
     public float FantasmaDa(string nome) => (nome == "agua" ? _agua : _comida).Fantasma.FillAmount;
 
     /// <summary>How many arrows the row shows; negative when they point down.</summary>
@@ -82,6 +98,7 @@ public sealed partial class TulmarStatusNovo : UiComponent
         var corpoConta = !TulmarModo.Detonacao;
         if (corpoConta && TulmarTeclas.Apertou(TulmarTeclas.Corpo) && !TulmarCarro.Dirigindo.Exists()) TulmarPainelDoCorpo.Alternar();
 
+        DarLugarAoCorpo();
         MostrarValores();
         MostrarAvisos();
         if (EstaminaVisivel != Estamina < 100 || _avisos.Object.IsActiveSelf != corpoConta) Organizar();
