@@ -37,6 +37,10 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         var aviso = spot.Add(new Interactable());
         var aqui = spot.Add<TulmarSerrarAqui>();
         (aqui._tipo, aqui._chave, aqui._aviso) = (tipo, chave, aviso);
+
+        // A single log's box stands a little proud of its wood, and planks lying across it or against it show through that
+        // margin: there the aim goes on to them, and it meets the log itself on its wood.
+        aqui.GivesWay = tipo is TulmarSerrar.Tora or TulmarSerrar.ToraSolta;
         aqui.Title = aqui.TooltipName = tipo switch
         {
             TulmarSerrar.Pilha => "Pilha de tábuas",
