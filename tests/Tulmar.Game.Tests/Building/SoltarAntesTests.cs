@@ -41,3 +41,30 @@ public sealed class SoltarAntesTests
     public void AnUndoWaitsForAnAimOffTheWood(bool segurando, bool esperaSoltar, bool madeiraNaMira, bool comeca) =>
         Assert.Equal(comeca, TulmarBaseDeToras.ComecaDesfazer(segurando, esperaSoltar, madeiraNaMira));
 }
+
+public sealed class TabuaNaParedeDaCasaTests
+{
+    /// <summary>
+    /// Crouched with the hammer, the aim comes off a house wall onto a plank nailed to it. The house tool had the wall (its
+    /// take-apart mode on) and leaves the aim to the plank tool once that tool says it aims at the plank; the plank tool must not
+    /// wait for the house tool in turn, or the 10 s hold meant for the plank takes the wall apart.
+    /// </summary>
+    [Theory]
+    [InlineData(true, new[] { false, true, true, true })]
+    [InlineData(false, new[] { false, false, false, false })]
+    public void ThePlankUnderTheAimWinsOverTheWallBehindIt(bool naPregadaDepois, bool[] pregadaEsperada)
+    {
+        // Frame 0 aims at the wall; from frame 1 on, the aim is on the plank (or still on the wall).
+        var (casaDesmontando, miraNaPregada) = (false, false);
+        for (var quadro = 0; quadro < pregadaEsperada.Length; quadro++)
+        {
+            var naPregada = quadro > 0 && naPregadaDepois;
+
+            // The house tool runs first: it leaves the aim to a plank that the plank tool reported last frame.
+            casaDesmontando = !miraNaPregada;
+            miraNaPregada = !TulmarTabuaLivre.Cede(false, casaDesmontando, naPregada) && naPregada;
+
+            Assert.True(pregadaEsperada[quadro] == miraNaPregada, "frame " + quadro);
+        }
+    }
+}

@@ -114,7 +114,18 @@ public sealed partial class TulmarTabuaLivre : Component
     {
         var personagem = KitCharacter.Local;
         var cam = Camera.Main;
-        if (!Ativa(personagem) || !cam.Exists() || OutraObra())
+        if (!Ativa(personagem) || !cam.Exists())
+        {
+            if (_ativa) Guardar();
+            return;
+        }
+
+        var peito = personagem!.Position + Vector3.UnitY * AlturaDoPeito;
+        var raio = cam.CenterRay();
+        var longe = Vector3.Distance(raio.Origin, personagem.Position + Vector3.UnitY * AlturaDoOlhar) + Alcance;
+        var acertou = Physics.Raycast(raio, out var hit, longe, Estrutura, Triggers.Ignore);
+        var naPregada = acertou && hit.Object.Name == NomePregada && Vector3.Distance(hit.Point, peito) <= Alcance && TulmarBarricarAqui.AgachadoAgora;
+        if (Cede(OutraObra(), TulmarBaseDeToras.Desmontando, naPregada))
         {
             if (_ativa) Guardar();
             return;
@@ -122,11 +133,7 @@ public sealed partial class TulmarTabuaLivre : Component
 
         _ativa = true;
         _f.Ler(false);
-        var corpo = personagem!.Object;
-        var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = cam.CenterRay();
-        var longe = Vector3.Distance(raio.Origin, personagem.Position + Vector3.UnitY * AlturaDoOlhar) + Alcance;
-        var acertou = Physics.Raycast(raio, out var hit, longe, Estrutura, Triggers.Ignore);
+        var corpo = personagem.Object;
 
         if (_f.Travada)
         {
@@ -137,8 +144,7 @@ public sealed partial class TulmarTabuaLivre : Component
 
         if (TulmarManualNaMao.Plano == TulmarPlano.TabuaLivre && !TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua)) Girar(+1);
 
-        if (acertou && hit.Object.Name == NomePregada && Vector3.Distance(hit.Point, peito) <= Alcance && TulmarBarricarAqui.AgachadoAgora
-            && hit.Object.Get<TulmarGolpeNaTabua>() is { Id: >= 0 } golpe)
+        if (naPregada && hit.Object.Get<TulmarGolpeNaTabua>() is { Id: >= 0 } golpe)
         {
             MiraNaPregada = true;
             (_modo, _alvo, _valida, _motivo) = (Modo.Arrancar, golpe.Id, true, "");
@@ -184,11 +190,17 @@ public sealed partial class TulmarTabuaLivre : Component
         && !TulmarCarregarTora.Carregando && !TulmarManualNaMao.Aberto && !TulmarReservaNaTela.Aberto && !TulmarLivroDaBancadaUso.Aberto
         && TulmarTelas.FornalhaAberta == -1 && TulmarTelas.BauAberto == -1 && !TulmarTelas.InventarioAberto && !TulmarTecladoDeSenha.Aberto;
 
-    /// <summary>Another building action has the hammer this frame: a furnace held or taken apart, a bench, tower, palisade or house
-    /// piece taken apart, the sled aimed at, or the cupboard in use.</summary>
+    /// <summary>Another building action has the hammer this frame: a furnace held or taken apart, a bench, tower or palisade
+    /// taken apart, the sled aimed at, or the cupboard in use.</summary>
     static bool OutraObra() => TulmarFornalha.Segurando || TulmarFornalha.Desmontando || TulmarBauNaMao.Segurando || TulmarMesa.Desmontando
-        || TulmarTorre.Desmontando || TulmarPalicada.Desmontando || TulmarBaseDeToras.Desmontando || TulmarTreno.MiraNoTreno
-        || TulmarBandeira.Usando;
+        || TulmarTorre.Desmontando || TulmarPalicada.Desmontando || TulmarTreno.MiraNoTreno || TulmarBandeira.Usando;
+
+    /// <summary>
+    /// Whether this tool stands aside this frame. A house piece being taken apart has the hammer, except when a nailed plank is
+    /// what the crouched player aims at: the house tool leaves a nailed plank to this tool, and if this tool left it to the house
+    /// tool in turn, the wall behind the plank would be the one the hold took apart.
+    /// </summary>
+    internal static bool Cede(bool outraObra, bool casaDesmontando, bool naPregada) => outraObra || (casaDesmontando && !naPregada);
 
     /// <summary>One frame of a hold under way: on while use is held and the target near, the finish sent when it is full.</summary>
     void Segurando(Vector3 peito)
