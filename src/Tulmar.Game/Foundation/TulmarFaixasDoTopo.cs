@@ -21,7 +21,7 @@ public static class TulmarFaixasDoTopo
     public readonly record struct Pedido(float Topo, float Altura, bool Mostra, bool Fixa = false);
 
     /// <summary>A strip that the stack moves, or one that only tells where it stands (null while it is hidden).</summary>
-    sealed record Faixa(UiRect? Caixa, float Topo, Func<(float Topo, float Altura)?>? Onde);
+    sealed record Faixa(UiRect? Caixa, float Topo, Func<(float Topo, float Altura)?>? Onde, Func<float>? Abaixo = null);
 
     static readonly List<Faixa> _faixas = [];
     static readonly List<Pedido> _pedidos = [];
@@ -31,13 +31,14 @@ public static class TulmarFaixasDoTopo
 
     /// <summary>
     /// Takes a strip hung from the top of its screen into the stack, at the place it was given: from now on its height is
-    /// kept as it stands and its place is the stack's. It shows while its object is active.
+    /// kept as it stands and its place is the stack's. It shows while its object is active. <paramref name="abaixo"/> tells
+    /// how far a part of it hangs below its box (the crafting bar's hint), which the strips under it keep clear of as well.
     /// </summary>
-    public static void Registrar(UiRect caixa)
+    public static void Registrar(UiRect caixa, Func<float>? abaixo = null)
     {
         Ligar();
         _faixas.RemoveAll(f => f.Caixa is { } outra && (!outra.Exists() || outra == caixa));
-        Acrescentar(new Faixa(caixa, TopoDe(caixa, caixa.AnchoredPosition.Y), null));
+        Acrescentar(new Faixa(caixa, TopoDe(caixa, caixa.AnchoredPosition.Y), null, abaixo));
     }
 
     /// <summary>Lets a strip out of the stack while it stands elsewhere than the top of the screen; it comes back by registering again.</summary>
@@ -114,7 +115,7 @@ public static class TulmarFaixasDoTopo
         for (var k = 0; k < _faixas.Count; k++)
         {
             var faixa = _faixas[k];
-            var pedido = faixa.Caixa is { } caixa ? new Pedido(faixa.Topo, caixa.Size.Y, caixa.Object.IsActive)
+            var pedido = faixa.Caixa is { } caixa ? new Pedido(faixa.Topo, caixa.Size.Y + (faixa.Abaixo?.Invoke() ?? 0), caixa.Object.IsActive)
                 : faixa.Onde!() is var (topo, altura) ? new Pedido(topo, altura, true, Fixa: true)
                 : new Pedido(faixa.Topo, 0, false, Fixa: true);
             var i = _pedidos.Count;

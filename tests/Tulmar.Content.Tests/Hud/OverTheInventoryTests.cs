@@ -59,12 +59,7 @@ public sealed class OverTheInventoryTests : IDisposable
     public void TheCraftingBarStandsAtTheInventorysFootWhereItsCancelButtonIsClicked(int width, int height)
     {
         Display.SetResolution(width, height, WindowMode.Windowed);
-        _range.Give(new ItemPorNome(TulmarReceitas.Ferro).Id, 1);
-        _range.Give(new ItemPorNome(TulmarReceitas.Lixo).Id, 1);
-        TulmarCombateSync.Local!.PedirFabricar(TulmarReceitas.Cadeado, -1);
-        _range.Host.Run(0.6);
-        Assert.True(TulmarFabricacao.Ocupado, "the job did not start");
-
+        StartAPadlock();
         var bar = Live.First<TulmarFabricacao>()!.Object.FindInTree("Fabricando")!;
         var top = (bar.Rect.AnchoredPosition, bar.LocalScale);
         Assert.Equal("Tab, then X to cancel", bar.Find("Dica/Texto")!.Get<Label>()!.Text);
@@ -99,6 +94,32 @@ public sealed class OverTheInventoryTests : IDisposable
         Inspection.StopInspection();
         _range.Host.Run(0.3);
         Assert.Equal(top, (bar.Rect.AnchoredPosition, bar.LocalScale));
+    }
+
+    /// <summary>A strip hung at the top under the crafting bar stands below the bar's hint as well, not across it.</summary>
+    [Fact]
+    public void AStripUnderTheCraftingBarKeepsClearOfItsHint()
+    {
+        Display.SetResolution(1280, 720, WindowMode.Windowed);
+        StartAPadlock();
+        var canvas = Canvas.Overlay(new SceneObject("Sign"), 58, match: 1);
+        var sign = canvas.Rect.AddImage("Sign", Color.Black).Rect.Place(Anchor.Top, new(0, -190), new(760, 44));
+        TulmarFaixasDoTopo.Registrar(sign);
+        _range.Host.Run(0.5);
+
+        var hint = Live.First<TulmarFabricacao>()!.Object.FindInTree("Fabricando")!.Find("Dica")!;
+        Assert.True(hint.IsActive, "the hint does not show in play");
+        Assert.True(sign.WorldBounds.Max.Y <= hint.Rect.WorldBounds.Min.Y, $"the sign at {sign.WorldBounds} lies over the hint at {hint.Rect.WorldBounds}");
+        canvas.Object.Destroy();
+    }
+
+    void StartAPadlock()
+    {
+        _range.Give(new ItemPorNome(TulmarReceitas.Ferro).Id, 1);
+        _range.Give(new ItemPorNome(TulmarReceitas.Lixo).Id, 1);
+        TulmarCombateSync.Local!.PedirFabricar(TulmarReceitas.Cadeado, -1);
+        _range.Host.Run(0.6);
+        Assert.True(TulmarFabricacao.Ocupado, "the job did not start");
     }
 
     void Click(Vector2 point)

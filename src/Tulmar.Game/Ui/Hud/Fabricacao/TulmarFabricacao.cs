@@ -12,6 +12,9 @@ public sealed class TulmarFabricacao : Component
     /// <summary>The label's size, and the least height in pixels that it keeps at the inventory's foot, where it still reads.</summary>
     const float Letra = 22, MenorLetra = 7;
 
+    /// <summary>The gap between the bar and the hint under it.</summary>
+    const float DistanciaDaDica = 6;
+
     static readonly Vector2 NoTopo = new(0, -150), TamanhoDoPainel = new(560, 56), TamanhoDaDica = new(320, 30);
 
     static readonly Color CorDaBarra = new(0.86f, 0.3f, 0.03f, 1);
@@ -115,7 +118,7 @@ public sealed class TulmarFabricacao : Component
             _noInventario = false;
             _painel.AnchoredPosition = NoTopo;
             _painel.Object.LocalScale = Vector3.One;
-            TulmarFaixasDoTopo.Registrar(_painel);
+            TulmarFaixasDoTopo.Registrar(_painel, AbaixoDaBarra);
             return;
         }
 
@@ -146,6 +149,9 @@ public sealed class TulmarFabricacao : Component
 
         return new Rect(Vector2.Zero, Display.Size).Contains(ajuda.Rect.WorldBounds.Center) ? ajuda : null;
     }
+
+    /// <summary>How far the hint hangs below the bar while it shows, in the bar's units.</summary>
+    float AbaixoDaBarra() => _dica.Exists() && _dica.Object.Parent!.IsActiveSelf ? DistanciaDaDica + TamanhoDaDica.Y : 0;
 
     /// <summary>
     /// On a computer the view holds the cursor in play, and the cancel button is out of its reach: the line under the bar says
@@ -192,7 +198,7 @@ public sealed class TulmarFabricacao : Component
         (_barra.Fill, _barra.FillAmount) = (ImageFill.FromLeft, 0);
 
         _texto = TulmarTabuaLivre.Rotulo(painel, "", Letra);
-        var fundoDaDica = painel.AddRect("Dica").Place(Anchor.Bottom, new Vector2(0, -6), TamanhoDaDica, Anchor.Top).Object;
+        var fundoDaDica = painel.AddRect("Dica").Place(Anchor.Bottom, new Vector2(0, -DistanciaDaDica), TamanhoDaDica, Anchor.Top).Object;
         TulmarTabuaLivre.Pintar(fundoDaDica, TulmarTabuaLivre.Fundo);
         _dica = TulmarTabuaLivre.Rotulo(fundoDaDica, "", 18);
         fundoDaDica.SetActive(false);
@@ -202,7 +208,7 @@ public sealed class TulmarFabricacao : Component
         // Level with the bar, so that the strips stacked above it stay clear of the button too.
         cancelar.Rect.Place(Anchor.Top, new Vector2(320, 0), new Vector2(56, 56), pivot: Anchor.Top);
         TulmarSoNoToque.Liberar(cancelar);
-        TulmarFaixasDoTopo.Registrar(painel.Rect);
+        TulmarFaixasDoTopo.Registrar(painel.Rect, AbaixoDaBarra);
         _tela.Object.SetActive(false);
     }
 }
