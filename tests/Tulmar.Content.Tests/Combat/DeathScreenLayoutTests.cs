@@ -49,6 +49,41 @@ public sealed class DeathScreenLayoutTests : IDisposable
     }
 
     /// <summary>
+    /// A short notice that comes while the screen is up, as a refused respawn or an admin's answer does, stands inside the
+    /// window and clear of RESPAWN, its countdown and REPORT, rather than over the button where it stands in play.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 740)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void ANoticeOverTheScreenLeavesRespawnClear(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            var (victim, killer) = (_arena.Join(default), _arena.Join(new(2, 0, 0)));
+            victim.Health.AplicarDano(500, killer.Hub.OwnerId, TulmarRegiao.Cabeca, golpe: new(20, 0, 0), osso: "Head");
+            _arena.Host.Run(3);
+            TulmarAvisoCurto.Mostrar("Cama recarregando", 30);
+            _arena.Host.Run(0.5);
+
+            var screen = Live.First<TulmarTelaDeMorte>()!.Object.Find("Tela")!;
+            var notice = Live.First<TulmarAvisoCurto>()!.Object.FindInTree("Faixa")!.Rect.WorldBounds;
+            Assert.True(notice.Min.X >= -0.5f && notice.Max.X <= width + 0.5f && notice.Min.Y >= -0.5f, $"notice at {notice} in {width} x {height}");
+            foreach (var name in new[] { "Renascer", "Trilho", "Denunciar" })
+            {
+                if (screen.Find(name) is not { IsActive: true } part) continue;
+
+                Assert.False(notice.Overlaps(part.Rect.WorldBounds), $"the notice at {notice} lies over {name} at {part.Rect.WorldBounds}");
+            }
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
     /// However many beds there are, no card shows past the window's sides; those that do not fit are reached by the row's right
     /// arrow, one after another, each in turn wholly in sight, and none lies under the respawn button. A row that fits stays
     /// centred.

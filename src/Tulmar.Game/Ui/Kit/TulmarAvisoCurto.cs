@@ -36,8 +36,8 @@ public sealed class TulmarAvisoCurto : Component
     public const float AcimaDoMeio = 230;
 
     /// <summary>
-    /// Where the strip's middle stands while an administrator's warning or a ban is on the screen: below their cards, whose
-    /// buttons stand where the strip would.
+    /// Where the strip's middle stands while an administrator's warning, a ban or the death screen is on the screen: below their
+    /// cards and the respawn button, which stand where the strip would.
     /// </summary>
     public const float SobOCartaoDoAdmin = 56;
 
@@ -70,7 +70,8 @@ public sealed class TulmarAvisoCurto : Component
         }
     }
 
-    static bool CartaoDoAdmin => TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel;
+    // An administrator's card, a ban or the death screen: their buttons stand where the strip would.
+    static bool BotoesOndeFicaria => TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel || TulmarTelaDeMorte.Ativa;
 
     static TulmarAvisoCurto? _unico;
 
@@ -145,7 +146,7 @@ public sealed class TulmarAvisoCurto : Component
         Enabled = resta > 0;
     }
 
-    static float AlturaDoMomento(UiRect tela, float escala) => CartaoDoAdmin ? SobOCartaoDoAdmin
+    static float AlturaDoMomento(UiRect tela, float escala) => BotoesOndeFicaria ? SobOCartaoDoAdmin
         : TulmarBaseDeToras.FaixaErguida ? tela.Size.Y / 2 + AcimaDoMeio
         : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixasEm(escala)
         : SobreOSeloDoGalao(escala) ?? Altura;
