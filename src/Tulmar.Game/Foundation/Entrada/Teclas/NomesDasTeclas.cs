@@ -25,7 +25,7 @@ static class NomesDasTeclas
         ["Iniciar a partida (Detonação, líder)"] = "Start the match (Detonation, leader)",
         ["Arma das costas (esquerda)"] = "Back weapon (left)",
         ["Arma das costas (direita)"] = "Back weapon (right)",
-        ["Arma do coldre"] = "Holster weapon",
+        ["Arma do coldre"] = "Holstered weapon",
         ["Granada (bolsos)"] = "Grenade (pockets)",
         ["Guardar a arma"] = "Holster the weapon",
         ["Largar a arma da mão"] = "Drop the weapon in hand",
@@ -52,6 +52,7 @@ static class NomesDasTeclas
     {
         Key.Backspace => T("Apagar", "Backspace"),
         Key.Space => T("Espaço", "Space"),
+        Key.Return => T("Enter", "Enter"),
         Key.Equals => T("Igual", "Equals"),
         Key.KeypadEnter => T("Enter num.", "Num Enter"),
         Key.UpArrow => T("Seta cima", "Up arrow"),

@@ -25,8 +25,9 @@ public sealed partial class TulmarOpcoesNovas
 
         var resolucoes = GraphicsOptions.Resolucoes();
         var atual = G.TamanhoDaJanela;
-        ctl = Linha("Resolução", "Resolution",
-            string.Format(T("do monitor · {0} opções", "of the monitor · {0} options"), resolucoes.Length));
+        ctl = Linha("Resolução", "Resolution", resolucoes.Length == 1
+            ? T("do monitor · 1 opção", "of the monitor · 1 option")
+            : string.Format(T("do monitor · {0} opções", "of the monitor · {0} options"), resolucoes.Length));
         var abrir = ESeleciona<bool>(sim => _resolucoesAbertas = sim);
         var botao = BotaoDireita(ctl, $"{atual.X} x {atual.Y}", () => abrir(!_resolucoesAbertas));
         botao.Object.Find("Seta")!.LocalAngles = new(0, 0, _resolucoesAbertas ? 90 : -90);

@@ -13,7 +13,7 @@ public sealed partial class TulmarOpcoesNovas
             (Cat.Jogo, T("JOGO", "GAME"), T("idioma, tela, FPS", "language, screen, FPS"), IconesDosMenus.Globo),
             (Cat.Mira, T("MIRA", "CROSSHAIR"), T("estilo, cor, tamanho", "style, color, size"), IconesDosMenus.Mira),
             (Cat.Audio, T("ÁUDIO", "AUDIO"), T("volumes, voz, microfone", "volumes, voice, microphone"), IconesDosMenus.Som),
-            (Cat.Controles, T("CONTROLES", "CONTROLS"), Celular ? T("toque, giroscópio, HUD", "touch, gyroscope, HUD") : "mouse, HUD",
+            (Cat.Controles, T("CONTROLES", "CONTROLS"), Celular ? T("toque, giroscópio, HUD", "touch, gyroscope, HUD") : T("mouse, HUD", "mouse, HUD"),
                 Celular ? IconesDosMenus.Celular : IconesDosMenus.Mouse),
             (Cat.Graficos, T("GRÁFICOS", "GRAPHICS"), T("qualidade, grama, sombra", "quality, grass, shadows"), IconesDosMenus.Monitor),
         ];
