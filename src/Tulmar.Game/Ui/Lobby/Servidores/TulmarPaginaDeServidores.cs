@@ -267,7 +267,8 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         var aba = Raiz.AddPainel("Aba_" + modo.Chave).Em(0, 12, LarguraDaAba, AlturaDaAba).AoTocar(() => Filtrar(filtro, doJogador: true));
         Cobrir(aba.AddRect("Foto").Em(0, 0, 96, AlturaDaAba), modo.Sprite, Color.White);
         var nome = aba.AddTitulo(modo.Nome, 27).Em(112, 8, 200, 40).Encolhe(18);
-        var subtitulo = aba.AddTexto(modo.Aba, 16, TulmarModosDeJogo.Fraco2).Em(112, 50, 200, 26).Encolhe(12);
+        // The count of servers makes the line longer than the tab in Spanish: it wraps under the name rather than losing its end.
+        var subtitulo = aba.AddTexto(modo.Aba, 16, TulmarModosDeJogo.Fraco2).Em(112, 44, 200, 42).Paragrafo(Alignment.Left);
         var ligada = aba.AddRect("Ligada").Cheio().Contornado(modo.Cor, 2);
         ligada.AddCaixa("Risco", modo.Cor).NaBase(5);
         _abasModo.Add(new AbaDeModo(modo, aba.Object.Add<UiGroup>(), ligada, nome, subtitulo));
