@@ -38,6 +38,20 @@ public sealed class PhraseFileTests : IDisposable
             .. TulmarTeclas.Lista.Where(action => !HasEnglish(action.Nome)).Select(action => "en: " + action.Nome)]);
     }
 
+    /// <summary>
+    /// A phrase that the English files translate is one that the game shows through the files rather than from the call that
+    /// words it, so the Spanish files need it too, even where it reads the same: else a Spanish player reads the Portuguese.
+    /// </summary>
+    [Fact]
+    public void EveryPhraseOfTheEnglishFilesHasItsSpanish()
+    {
+        var english = Directory.GetFiles(Path.Combine(SourceTexts.Repository(), "src", "Tulmar.Content", "Idiomas", "en"), "*.txt")
+            .SelectMany(file => Tabela.Ler(File.ReadAllText(file)).Frases.Keys.Select(key => (Key: key, File: Path.GetFileName(file))));
+
+        AssertNone([.. english.Where(line => TulmarLocale.PelaTabela(TulmarLocale.TabelaEs(), line.Key, pedacos: false) is null)
+            .Select(line => $"es (en/{line.File}): {line.Key}")]);
+    }
+
     /// <summary>A phrase has one home: a second line for it in the files, or a second English, would silently win or lose.</summary>
     [Fact]
     public void EachPortugueseTextHasOneTranslationInEachLanguage()
