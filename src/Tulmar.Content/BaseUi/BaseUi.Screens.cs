@@ -86,7 +86,8 @@ public static partial class BaseUi
 
     /// <summary>
     /// Moves the messages' column while the inventory shows: at its usual place its newest line lay over the backpack card's
-    /// weight in the clearing, and behind the surroundings' panel in play. It goes back as the inventory closes.
+    /// weight in the clearing, and behind the surroundings' panel in play. Open, the column shows its newest line only: the
+    /// older ones above it rose behind the panels, cut in half. It goes back as the inventory closes.
     /// </summary>
     sealed class MessagesBesideInventory : Component
     {
@@ -99,11 +100,24 @@ public static partial class BaseUi
         protected override void OnFrame()
         {
             // The column hangs from the middle of the left edge; open, its foot is measured from the bottom of the screen.
-            var foot = Inventory.Exists() && Inventory.IsActive && Object.Parent is { } parent && parent.Exists()
-                ? FootOverTheBottom(parent.Rect) - parent.Rect.Height / 2
-                : MessagesFoot;
+            var screen = Inventory.Exists() && Inventory.IsActive && Object.Parent is { } parent && parent.Exists() ? parent.Rect : null;
+            var open = screen is not null;
+            var foot = screen is not null ? FootOverTheBottom(screen) - screen.Height / 2 : MessagesFoot;
             var rect = Object.Rect;
             if (rect.AnchoredPosition.Y != foot) rect.AnchoredPosition = new Vector2(MessagesLeft, foot);
+
+            if (open) KeepTheNewestLineOnly();
+        }
+
+        // The rows are pushed to the end as they come, and the column lays them from the foot up: the newest is the last shown.
+        void KeepTheNewestLineOnly()
+        {
+            var rows = Object.Children;
+            var newest = rows.FindLastIndex(row => row.IsActiveSelf);
+            for (var i = 0; i < newest; i++)
+            {
+                if (rows[i].IsActiveSelf) rows[i].SetActive(false);
+            }
         }
 
         float FootOverTheBottom(UiRect screen)

@@ -96,6 +96,41 @@ public sealed class OverTheInventoryTests : IDisposable
         Assert.Equal(top, (bar.Rect.AnchoredPosition, bar.LocalScale));
     }
 
+    /// <summary>
+    /// Things picked up one after another with the inventory open line their messages up, the newest lowest: the older ones
+    /// rose behind the surroundings' panel, cut in half. Open, the column shows the newest line whole and nothing above it;
+    /// closed, the column is whole again.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void WithTheInventoryOpenTheMessagesShowTheNewestLineAloneClearOfThePanels(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        var messages = Live.First<MessageDisplayerUI>()!;
+        Inspection.StartInspection(null);
+        _range.Host.Run(1.5);
+        foreach (var item in new[] { "12 gauge", "Pistol ammo", "Bandage" })
+        {
+            messages.PushMessage("Picked up " + item, Color.White);
+            _range.Host.Run(0.1);
+        }
+
+        var shown = messages.Object.Children.Where(row => row.IsActive).ToArray();
+        var nearby = Drawn(Screen.Find("LeftGroup")!);
+        var newest = Assert.Single(shown);
+        Assert.Equal("PICKED UP BANDAGE", newest.FindInTree("Text")!.Get<Label>()!.Text);
+        Assert.True(Inside(newest.Rect.WorldBounds, new Rect(0, 0, width, height)), $"the newest line at {newest.Rect.WorldBounds} in {width} x {height}");
+        Assert.False(newest.Rect.WorldBounds.Overlaps(nearby), $"the newest line at {newest.Rect.WorldBounds} lies under the surroundings' panel {nearby}");
+
+        Inspection.StopInspection();
+        _range.Host.Run(0.3);
+        messages.PushMessage("Picked up an apple", Color.White);
+        messages.PushMessage("Picked up a pear", Color.White);
+        _range.Host.Run(0.1);
+        Assert.Equal(3, messages.Object.Children.Count(row => row.IsActive));
+    }
+
     /// <summary>A strip hung at the top under the crafting bar stands below the bar's hint as well, not across it.</summary>
     [Fact]
     public void AStripUnderTheCraftingBarKeepsClearOfItsHint()
