@@ -14,6 +14,9 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
     /// <summary>What the plank keeps before the pistol: a little more than one shot, so the first wears it and the second breaks it.</summary>
     const float VidaAntesDosTiros = 1000;
 
+    /// <summary>How long a shot may take to be fired and answered by the server.</summary>
+    const float RespostaDoTiro = 10;
+
     protected override IEnumerator Rodar()
     {
         yield return EsperarOJogo(() => TulmarCombateSync.Local.Exists(), assentar: 2);
@@ -155,8 +158,12 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         for (var tiro = 0; tiro < 4 && loja.TabuaEm(alvo, out _); tiro++)
         {
             if (TulmarTabuasDesenho.Tem(alvo, out tabua)) Personagem.Aim.LookAt(tabua.Go.Position);
+            // The plank is read once the server has answered this shot, however long a loaded machine takes to fire and send it.
+            var (aceitos, recusados) = (TulmarCombateSync.TirosNaTabuaAceitos, TulmarCombateSync.TabuasLivresRecusadas);
             Input.Tap(Key.Mouse0);
-            yield return Wait.RealSeconds(0.7f);
+            yield return Ate(() => TulmarCombateSync.TirosNaTabuaAceitos > aceitos || TulmarCombateSync.TabuasLivresRecusadas > recusados
+                || !loja.TabuaEm(alvo, out _), RespostaDoTiro);
+            yield return Wait.RealSeconds(0.2f);
             vidas.Add(loja.TabuaEm(alvo, out _) ? loja.VidaDaTabuaAgora(alvo) : 0);
             if (tiro == 0) yield return FotoDaTela("tabua_tiro");
         }
