@@ -241,4 +241,19 @@ public sealed class MotionTests
         yard.Host.Step(2);
         Assert.Equal((false, true), (behind.IsHighlighted, body.IsHighlighted));
     }
+
+    [Fact]
+    public void AZombiesBodyHidesWhatIsBehindIt()
+    {
+        using var yard = new Yard();
+        var lever = Yard.Box(new(-1, 0, 2), new(1, 3, 2.2f)).Add<InteractiveObject>();
+        var zombie = Yard.Box(new(-0.3f, 0, 1), new(0.3f, 3, 1.3f));
+        zombie.Layer = Layers.ZombieHitbox;
+        yard.Host.Step(2);
+        Assert.False(lever.IsHighlighted);
+
+        zombie.Destroy();
+        yard.Host.Step(2);
+        Assert.True(lever.IsHighlighted);
+    }
 }

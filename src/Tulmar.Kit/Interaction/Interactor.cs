@@ -18,7 +18,10 @@ public sealed class Interactor : CharacterPart
 
     public float Reach { get; set; } = 3;
 
-    public int Mask { get; set; } = KitPhysics.SolidMask
+    // A zombie's body stands between the hand and whatever is behind it, as a wall does.
+    static readonly int Blockers = KitPhysics.SolidMask | Layers.Mask(Layers.ZombieHitbox);
+
+    public int Mask { get; set; } = Blockers
         | Layers.Mask(Layers.Interaction, Layers.InteractionNoCollision, Layers.Debris, Layers.CorpseBone);
 
     /// <summary>Where the ray starts: the camera, unless redirected.</summary>
@@ -81,7 +84,7 @@ public sealed class Interactor : CharacterPart
                 continue;
             }
 
-            if (!hit.Collider.IsTrigger && Layers.Contains(KitPhysics.SolidMask, hit.Object.Layer)) break;
+            if (!hit.Collider.IsTrigger && Layers.Contains(Blockers, hit.Object.Layer)) break;
         }
 
         return wide;
