@@ -81,6 +81,25 @@ public sealed class PrimeirosPassosTests : IDisposable
         Assert.Equal("Aperte H para ver o seu corpo: água, comida e sangue.", TulmarPrimeirosPassos.StripB(TulmarPrimeirosPassos.M(0).Pc));
     }
 
+    /// <summary>The list is built once: opened again after a change of language, its headings read in the new one.</summary>
+    [Fact]
+    public void The_mission_lists_headings_follow_a_change_of_language()
+    {
+        var guia = new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+        TulmarLocale.Atual = Idioma.Es;
+        guia.AbrirLista();
+        host.Step(2);
+        guia.FecharLista();
+        TulmarLocale.Atual = Idioma.En;
+        host.Step(2);
+        guia.AbrirLista();
+        host.Step(2);
+        Assert.Equal(["FIRST STEPS", "MISSIONS"], Cabecas());
+
+        string[] Cabecas() => [.. guia.Object.FindInTree("TulmarPrimeirosPassosTela")!.Find("Lista/Caixa")!.GetAllInChildren<Label>()
+            .Take(2).Select(rotulo => rotulo.Text)];
+    }
+
     [Theory]
     [InlineData(640, 700)]
     [InlineData(480, 900)]

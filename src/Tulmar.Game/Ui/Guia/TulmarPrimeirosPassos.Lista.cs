@@ -16,7 +16,7 @@ public sealed partial class TulmarPrimeirosPassos
     static readonly Tints TonsDoMinimizar = new() { Highlighted = new Color(1.18f, 1.18f, 1.18f), Pressed = new Color(0.72f, 0.72f, 0.72f) };
 
     UiRect? _lista, _linhas;
-    Label? _tProgresso, _tSubProgresso, _tRecTitulo, _tRecompensa, _tEsq, _tEsqSub, _tDir, _tDirSub;
+    Label? _tPassos, _tMissoes, _tProgresso, _tSubProgresso, _tRecTitulo, _tRecompensa, _tEsq, _tEsqSub, _tDir, _tDirSub;
     Image? _barra;
     UiRect? _botaoEsq;
     bool _listaSoltouCursor, _listaEsc;
@@ -45,8 +45,8 @@ public sealed partial class TulmarPrimeirosPassos
         var caixa = TulmarUI.Painel(fundo, "Caixa", CorDaLista).Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(LarguraLista, AlturaLista));
         Button.On(caixa.Object, null);
         caixa.AddImage("Filete", TulmarUI.Laranja).Rect.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(LarguraLista, 5), Anchor.TopLeft);
-        Em(caixa, T("PRIMEIROS PASSOS", "FIRST STEPS"), 18 * k, TulmarUI.LaranjaClaro, true, Anchor.TopLeft, new(40, -24), new(600, 28), Alignment.Left);
-        Em(caixa, T("MISSÕES", "MISSIONS"), 46 * k, TulmarUI.Texto, true, Anchor.TopLeft, new(40, -50), new(600, 60), Alignment.Left);
+        _tPassos = Em(caixa, "", 18 * k, TulmarUI.LaranjaClaro, true, Anchor.TopLeft, new(40, -24), new(600, 28), Alignment.Left);
+        _tMissoes = Em(caixa, "", 46 * k, TulmarUI.Texto, true, Anchor.TopLeft, new(40, -50), new(600, 60), Alignment.Left);
         _tProgresso = Em(caixa, "", 36 * k, TulmarUI.Texto, true, Anchor.TopRight, new(-40, -30), new(360, 48), Alignment.Right);
         _tSubProgresso = Em(caixa, "", 17 * k, TulmarUI.Fraco, false, Anchor.TopRight, new(-40, -80), new(420, 28), Alignment.Right);
         var trilho = caixa.AddImage("Trilho", Color.White.WithAlpha(0.08f)).Rect;
@@ -186,6 +186,10 @@ public sealed partial class TulmarPrimeirosPassos
         var encerrado = a == Pulou;
         var andamento = a < Total;
         var n = encerrado ? Math.Clamp(Parou, 0, Total) : andamento ? a : Total;
+
+        // Worded on every filling, as the rest of the list is: a heading worded once stays in the language the list was built in.
+        _tPassos!.Text = T("PRIMEIROS PASSOS", "FIRST STEPS");
+        _tMissoes!.Text = T("MISSÕES", "MISSIONS");
 
         if (encerrado)
         {
