@@ -12,6 +12,9 @@ static partial class Player
     const float Lead = 0.7f;
     const float ArrivedMetres = 0.4f;
 
+    // Enough for a mouse move made in one frame to reach the view and the highlight that follows it.
+    const int SettlingFrames = 2;
+
     static Player() => TulmarCombateSync.AoAcertar += (_, _, _) => Hits++;
 
     /// <summary>How many of her hits the server has confirmed.</summary>
@@ -74,9 +77,22 @@ static partial class Player
     }
 
     /// <summary>Looks at a point until the prompt of the thing there shows.</summary>
-    public static Task Eye(Func<Vector3> point, Component thing) =>
-        Until(() => TurnTowards(point()) && Me.Interactor.Highlighted?.Object.IsInside(thing.Object) == true,
-            what: $"the prompt of {thing}");
+    /// <remarks>
+    /// A turn asked for in the last frame of what came before (a walk's last step, say) is only applied in the next frame, and the
+    /// highlight is still the one that the frame before left: the view counts as on the thing once it is still there a frame on.
+    /// </remarks>
+    public static async Task Eye(Func<Vector3> point, Component thing)
+    {
+        var end = Clock.RealTime + Patience;
+        bool Highlighted() => Me.Interactor.Highlighted?.Object.IsInside(thing.Object) == true;
+        do
+        {
+            if (Clock.RealTime > end) throw new TimeoutException($"waited {Patience} s in vain for the prompt of {thing}");
+            await Until(() => TurnTowards(point()) && Highlighted(), what: $"the prompt of {thing}");
+            await Frames(SettlingFrames);
+        }
+        while (!(Off(point()).Length() < AimedDegrees && Highlighted()));
+    }
 
     /// <summary>Waits until the use prompt on the screen shows a thing's title and a description, as a player reads it.</summary>
     public static Task Prompted(IHoverable thing) =>
@@ -149,10 +165,16 @@ static partial class Player
     static bool TurnTowards(Vector3 point, float within = AimedDegrees)
     {
         const float UnitsPerPixel = 0.1f;
-        var line = point - Me.View.Camera.Position;
-        var pitch = MathF.Atan2(line.Y, line.Flat.Length()) * Maths.ToDegrees;
-        var off = new Vector2(Maths.DeltaAngle(Me.Aim.Yaw, line.Yaw), pitch - Me.Aim.Pitch);
+        var off = Off(point);
         Input.Mouse.AddDelta(off / Me.Aim.DegreesPerMouseUnit / UnitsPerPixel);
         return off.Length() < within;
+    }
+
+    /// <summary>How far the view is from a point, in degrees of yaw and pitch.</summary>
+    static Vector2 Off(Vector3 point)
+    {
+        var line = point - Me.View.Camera.Position;
+        var pitch = MathF.Atan2(line.Y, line.Flat.Length()) * Maths.ToDegrees;
+        return new Vector2(Maths.DeltaAngle(Me.Aim.Yaw, line.Yaw), pitch - Me.Aim.Pitch);
     }
 }
