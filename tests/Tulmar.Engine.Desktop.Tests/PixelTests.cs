@@ -315,8 +315,8 @@ public sealed class PixelTests : IDisposable
         var terrain = new SceneObject("Terrain") { Position = origin }.Add(new Terrain { Data = data, DrawsGround = false });
 
         var screen = host.Capture();
-        var shaded = At(screen, new(4, 0, 9)).G < At(screen, new(-4, 0, 9)).G - 0.2f;
-        Assert.Equal(casts, shaded);
+        var (beside, across) = (At(screen, new(4, 0, 9)).G, At(screen, new(-4, 0, 9)).G);
+        Assert.True(casts == beside < across - 0.2f, $"the ground beside the grass has a green of {beside:0.00}, across from it {across:0.00}");
 
         camera.Position = new(0, 5, -61);
         camera.Object.LookAt(new(0, 0, -70));
@@ -325,7 +325,7 @@ public sealed class PixelTests : IDisposable
         TerrainDrawer.GatherPlants(terrain, list, pass);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(casts, list.Batches.Length > 0);
+        Assert.True(casts == list.Batches.Length > 0, $"the shadow pass gathered {list.Batches.Length} batches of grass");
         if (!casts) Assert.Equal(0, allocated);
     }
 
