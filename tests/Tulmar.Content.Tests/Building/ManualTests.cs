@@ -106,6 +106,21 @@ public sealed class ManualTests : IDisposable
             Assert.True(Diferenca(a, b) > 10, $"{caso}: {Diferenca(a, b):0.0}");
     }
 
+    // A hatch takes the corner of the ceiling under the aim: the rotate and switch keys do nothing while it is chosen.
+    [Fact]
+    public void Only_the_pieces_that_turn_offer_the_rotate_key()
+    {
+        var ferramenta = (int peca) =>
+        {
+            PecaDaCasa = peca;
+            return FichaPorNumero(Config, 10, TulmarPlano.Nenhum).Dados[1].Valor;
+        };
+        var (piso, escada, alcapao) = (ferramenta(0), ferramenta(5), ferramenta(6));
+        Assert.Equal("Martelo", alcapao);
+        foreach (var gira in new[] { piso, escada })
+            Assert.StartsWith("Martelo · <b>", gira);
+    }
+
     static double Diferenca(Texture a, Texture b) =>
         a.Pixels.Zip(b.Pixels).Average(p => Math.Abs(p.First.R - p.Second.R) + Math.Abs(p.First.G - p.Second.G) + Math.Abs(p.First.B - p.Second.B));
 

@@ -273,9 +273,7 @@ public static partial class TulmarManualPaginas
         var dentro = PecaDaCasa >= baseDaLista && PecaDaCasa < baseDaLista + lista.Count;
         var e = dentro ? TulmarPlanosDaCasa.ComPlantas[PecaDaCasa] : lista[0];
         var ehPlantas = TulmarPlanosDaCasa.EPlanta(lista[0]);
-        var gira = TulmarTeclas.MaoNaTela
-            ? T(" · a RODA DE PEÇAS troca", " · the PIECE WHEEL switches")
-            : TulmarTeclas.ComUsar(T(" · {R} gira · {DIR} troca", " · {R} rotates · {DIR} switches"));
+        var gira = TeclasDaPeca(e);
         var foto = TulmarPlanosDaCasa.Foto(e);
         return new Ficha
         {
@@ -298,6 +296,19 @@ public static partial class TulmarManualPaginas
                 (Onde, OndeDaPeca(e)),
             ],
         };
+    }
+
+    /// <summary>
+    /// The keys that turn and switch a house piece while its outline is marked. A hatch has no outline: it takes the corner of the
+    /// ceiling under the aim, and neither key works while it is chosen, so its entry offers none.
+    /// </summary>
+    static string TeclasDaPeca(TulmarPlano e)
+    {
+        if (e == TulmarPlano.CasaAlcapao) return "";
+
+        return TulmarTeclas.MaoNaTela
+            ? T(" · a RODA DE PEÇAS troca", " · the PIECE WHEEL switches")
+            : TulmarTeclas.ComUsar(T(" · {R} gira · {DIR} troca", " · {R} rotates · {DIR} switches"));
     }
 
     static string TempoDaPeca(TulmarPlano e) => e switch
