@@ -39,6 +39,17 @@ public sealed class ContaTests : IDisposable
         Assert.Equal((false, "", ""), (TulmarLoginGoogle.Logado, TulmarContaTulmar.PasseGuardado, TulmarContaTulmar.MeuId));
     }
 
+    [Theory]
+    [InlineData(Idioma.PtBr, "escolha um nome de usuário")]
+    [InlineData(Idioma.En, "choose a user name")]
+    public void An_empty_user_name_is_named_as_such_and_not_as_a_nickname(Idioma idioma, string esperado)
+    {
+        TulmarLocale.Atual = idioma;
+
+        Assert.Equal((esperado, esperado), (TulmarContaTulmar.Entrar("  ", "segredo", criar: true), TulmarContaTulmar.PedirCriarAcesso(null, "segredo")));
+        Assert.NotEqual(esperado, TulmarApelido.Validar(""));
+    }
+
     [Fact]
     public void A_pass_among_the_old_settings_moves_to_the_protected_store()
     {

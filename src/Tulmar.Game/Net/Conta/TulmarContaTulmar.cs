@@ -89,7 +89,9 @@ public static partial class TulmarContaTulmar
         Prefs.Save();
     }
 
-    public static string? ValidarUsuario(string? usuario) => TulmarApelido.Validar(usuario);
+    /// <summary>The nickname rules, except that an empty name is reported as the user name it is, not a nickname.</summary>
+    public static string? ValidarUsuario(string? usuario) =>
+        string.IsNullOrEmpty(usuario) ? T("escolha um nome de usuário", "choose a user name") : TulmarApelido.Validar(usuario);
 
     public static string? ValidarSenha(string? senha)
     {
