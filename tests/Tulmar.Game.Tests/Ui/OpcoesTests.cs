@@ -21,6 +21,19 @@ public sealed class OpcoesTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void The_window_modes_name_the_taskbar_of_the_system_the_game_runs_on(Idioma idioma)
+    {
+        TulmarLocale.Atual = idioma;
+        var texto = TulmarOpcoesNovas.SobreATelaCheia();
+
+        Assert.Equal(OperatingSystem.IsWindows(), texto.Contains("Windows", StringComparison.Ordinal));
+        Assert.DoesNotContain("TELA CHEIA", idioma == Idioma.PtBr ? "" : texto);
+    }
+
+    [Theory]
     [InlineData(3.3f, 3.5f)]
     [InlineData(3.25f, 3)]
     [InlineData(9, 8)]

@@ -20,8 +20,7 @@ public sealed partial class TulmarOpcoesNovas
                 G.EscolhidaNoJogo();
                 MudarESalvar(G.FullscreenMode, (EquatableEnum<WindowMode>)(WindowMode)i);
             }, justas: true);
-        Sobre(T("Só no PC. TELA CHEIA: exclusiva. SEM BORDA: janela do tamanho da tela (troca de programa mais rápido). MAXIMIZADA e JANELA: com a barra do Windows.",
-            "PC only. FULLSCREEN: exclusive. BORDERLESS: a screen-sized window (faster to switch apps). MAXIMIZED and WINDOWED: with the Windows taskbar."));
+        Sobre(SobreATelaCheia());
 
         var resolucoes = GraphicsOptions.Resolucoes();
         var atual = G.TamanhoDaJanela;
@@ -45,6 +44,22 @@ public sealed partial class TulmarOpcoesNovas
         Sobre(T("Só no PC. No celular, quem manda é o limite de FPS.", "PC only. On phones, the FPS limit is what counts."),
             T("Ligada, o jogo segue o ritmo do monitor e o limite de FPS sai.",
                 "On, the game follows the monitor's pace and the FPS limit is lifted."));
+    }
+
+    /// <summary>What the window modes do, told for the system the game runs on: only Windows has the Windows taskbar.</summary>
+    internal static string SobreATelaCheia()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return T("Só no PC. TELA CHEIA: exclusiva. SEM BORDA: janela do tamanho da tela (troca de programa mais rápido). MAXIMIZADA e JANELA: com a barra do Windows.",
+                "PC only. FULLSCREEN: exclusive. BORDERLESS: a screen-sized window (faster to switch apps). MAXIMIZED and WINDOWED: with the Windows taskbar.");
+        }
+
+        return OperatingSystem.IsMacOS()
+            ? T("Só no PC. TELA CHEIA: exclusiva. SEM BORDA: janela do tamanho da tela (troca de programa mais rápido). MAXIMIZADA e JANELA: com a barra de menus e o Dock.",
+                "PC only. FULLSCREEN: exclusive. BORDERLESS: a screen-sized window (faster to switch apps). MAXIMIZED and WINDOWED: with the menu bar and the Dock.")
+            : T("Só no PC. TELA CHEIA: exclusiva. SEM BORDA: janela do tamanho da tela (troca de programa mais rápido). MAXIMIZADA e JANELA: com os painéis da área de trabalho.",
+                "PC only. FULLSCREEN: exclusive. BORDERLESS: a screen-sized window (faster to switch apps). MAXIMIZED and WINDOWED: with the desktop's panels.");
     }
 
     void MontarResolucoes(Int2[] resolucoes)
