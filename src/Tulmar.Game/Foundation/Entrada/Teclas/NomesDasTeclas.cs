@@ -25,7 +25,7 @@ static class NomesDasTeclas
         ["Iniciar a partida (Detonação, líder)"] = "Start the match (Detonation, leader)",
         ["Arma das costas (esquerda)"] = "Back weapon (left)",
         ["Arma das costas (direita)"] = "Back weapon (right)",
-        ["Arma do coldre"] = "Holstered weapon",
+        ["Arma do coldre"] = "Holster weapon",
         ["Granada (bolsos)"] = "Grenade (pockets)",
         ["Guardar a arma"] = "Holster the weapon",
         ["Largar a arma da mão"] = "Drop the weapon in hand",
