@@ -73,19 +73,6 @@ public sealed class IdiomasTests : IDisposable
         Assert.Equal(escrito, lido);
     }
 
-    /// <summary>The body panel's amounts and the profile's figures group thousands and write decimals as the language does.</summary>
-    [Theory]
-    [InlineData(Idioma.PtBr, "5.000", "1,50")]
-    [InlineData(Idioma.Es, "5.000", "1,50")]
-    [InlineData(Idioma.En, "5,000", "1.50")]
-    public void A_number_reads_as_its_language_writes_it(Idioma idioma, string milhar, string razao)
-    {
-        TulmarLocale.Atual = idioma;
-        var lidos = (TulmarPaginaDoPerfil.Numero(5000), TulmarPaginaDoPerfil.AbatesPorMorte(3, 2));
-        TulmarLocale.Atual = Idioma.PtBr;
-        Assert.Equal((milhar, razao), lidos);
-    }
-
     /// <summary>The server answers a report in Portuguese; the report screen shows it in the player's language.</summary>
     [Theory]
     [InlineData(Idioma.PtBr, "Você não pode denunciar você mesmo.")]

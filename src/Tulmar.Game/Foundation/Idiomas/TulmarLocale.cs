@@ -84,12 +84,6 @@ public static partial class TulmarLocale
         return n.ToString(System.Globalization.CultureInfo.InvariantCulture) + sufixo;
     }
 
-    static readonly System.Globalization.NumberFormatInfo NumerosComPonto = new() { NumberGroupSeparator = ".", NumberDecimalSeparator = "," };
-
-    /// <summary>How the current language writes a number: 5.000 and 1,5 in Portuguese and Spanish, 5,000 and 1.5 in English.</summary>
-    public static System.Globalization.NumberFormatInfo Numeros =>
-        Atual == Idioma.En ? System.Globalization.NumberFormatInfo.InvariantInfo : NumerosComPonto;
-
     /// <summary>A place as the current language writes it: 2º in Portuguese and Spanish, 2nd in English.</summary>
     public static string Ordinal(int n) => T(n + "º", OrdinalEmIngles(n), n + "º");
 

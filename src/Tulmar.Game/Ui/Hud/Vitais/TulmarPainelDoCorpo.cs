@@ -1,3 +1,4 @@
+using System.Globalization;
 using BrundaleGames;
 using static Tulmar.Game.PecasDoHud;
 using static Tulmar.Game.TulmarCorpoVivo;
@@ -150,6 +151,8 @@ public sealed partial class TulmarPainelDoCorpo : Component
 
     sealed class Linha
     {
+        static readonly NumberFormatInfo Milhar = new() { NumberGroupSeparator = "." };
+
         readonly Image _icone, _barra, _fantasma;
         readonly Label _valor;
 
@@ -177,7 +180,7 @@ public sealed partial class TulmarPainelDoCorpo : Component
             Nivel = nivel;
             (_barra.FillAmount, _fantasma.FillAmount) = (Maths.Clamp01(valor / maximo), Maths.Clamp01((valor + aCaminho) / maximo));
             _barra.Color = _icone.Color = CorDoNivel(nivel);
-            _valor.Text = string.Create(Numeros, $"{Maths.RoundToInt(valor):N0} / {maximo:N0} {unidade}  ·  {Porcento(_barra.FillAmount)}%");
+            _valor.Text = string.Create(Milhar, $"{Maths.RoundToInt(valor):N0} / {maximo:N0} {unidade}  ·  {Porcento(_barra.FillAmount)}%");
             (Estado.Text, Estado.Color) = (Palavra(nivel), nivel > 0 ? CorDoNivel(nivel) : TulmarUI.Verde);
         }
     }

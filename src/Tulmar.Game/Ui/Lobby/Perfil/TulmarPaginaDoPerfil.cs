@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Tulmar.Game.TulmarUI;
 
 namespace Tulmar.Game;
@@ -39,6 +40,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
 
     static readonly Color FundoDoFundador = new(0.3f, 0.3f, 0.3f);
 
+    static readonly NumberFormatInfo Brasileiro = new() { NumberGroupSeparator = ".", NumberDecimalSeparator = "," };
 
     UiRect? _aba, _miolo;
     ScrollView? _rolagem;
@@ -93,13 +95,13 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         : sozinhos ? T("Atualizados sozinhos no lobby.", "Updated automatically in the lobby.")
         : T("Atualizados quando você entra num servidor.", "Updated when you join a server.");
 
-    public static string Numero(long n) => n.ToString("N0", TulmarLocale.Numeros);
+    public static string Numero(long n) => n.ToString("N0", Brasileiro);
 
     public static string Tempo(long s) =>
         s < 3600 ? $"{s / 60} MIN" : s % 3600 < 60 ? $"{s / 3600} H" : $"{s / 3600} H {s % 3600 / 60} MIN";
 
     public static string AbatesPorMorte(long abates, long mortes) =>
-        mortes > 0 ? ((double)abates / mortes).ToString("0.00", TulmarLocale.Numeros) : abates > 0 ? Numero(abates) : "—";
+        mortes > 0 ? ((double)abates / mortes).ToString("0.00", Brasileiro) : abates > 0 ? Numero(abates) : "—";
 
     /// <summary>For the self-tests: the account tab, with the deletion's confirmation open.</summary>
     public void Teste_Confirmacao()
