@@ -9,7 +9,7 @@ public sealed partial class TulmarOpcoesNovas
     const float RotuloNoCelular = 300, MenorRotulo = 215, LugarDaBarra = 520;
 
     static readonly FaixaDeOpcao FaixaDaSensibilidade =
-        new(InputOptions.MinSensitivity, InputOptions.MaxSensitivity, 0.1f, 0.1f, "0.0", RotuloMin: "0.1");
+        new(InputOptions.MinSensitivity, InputOptions.MaxSensitivity, 0.1f, 0.1f, "0.0", RotuloMin: "0,1");
     static readonly FaixaDeOpcao FaixaDoGiroscopio = FaixaDaSensibilidade with { Max = InputOptions.MaxGyroSensitivity };
 
     void MontarControlesPC()
