@@ -19,12 +19,6 @@ public sealed class TulmarNascimentoNaCosta : Component
 
     public float SemJogadorA { get; set; } = 40;
 
-    /// <summary>
-    /// Whether a player who joins starts here too, and not only one who respawns: the server then sends each new body to a point
-    /// that nobody stands on, rather than leaving every client to pick one blindly.
-    /// </summary>
-    public bool RecebeQuemChega { get; set; }
-
     public int Quantos => Pontos.Length;
 
     public static Vector3 NoChao(Vector3 p)
@@ -45,9 +39,9 @@ public sealed class TulmarNascimentoNaCosta : Component
 
         int inicio = Rng.Shared.Range(0, Quantos);
         var semCorpo = Pontos[inicio..].Concat(Pontos[..inicio]).Where(ponto => !TulmarCorpo.AlgumPerto(ponto, SemCorpoA)).ToList();
-        var chao = lugar = NoChao(semCorpo.Where(SemJogador).Concat(semCorpo).FirstOrDefault(Pontos[inicio]));
+        var escolhido = lugar = NoChao(semCorpo.Where(SemJogador).Concat(semCorpo).FirstOrDefault(Pontos[inicio]));
 
-        var rumo = OutrosCentros.Prepend(CentroDaIlha).MinBy(centro => Vector3.DistanceSquared(centro, chao)) - lugar;
+        var rumo = OutrosCentros.Prepend(CentroDaIlha).MinBy(centro => Vector3.DistanceSquared(centro, escolhido)) - lugar;
         giro = MathF.Atan2(rumo.X, rumo.Z) * Maths.ToDegrees;
         return true;
     }

@@ -141,13 +141,10 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
         VidaNoServidor = VidaMaxima = Tabela.OrNull()?.VidaMaximaDoJogador ?? VidaMaximaDeReserva;
         ChoqueNoServidor = ChoqueMaximo;
 
-        // The server, which knows where everybody stands, decides where a new body starts: a client alone would put every newcomer
-        // on whatever start it picks, on top of whoever just arrived there.
-        if (OwnerId >= 0 && TulmarNascimentoNaCosta.Instancia is { } costa && (TulmarModo.Conflito || costa.RecebeQuemChega)
-            && costa.Sortear(out var lugar, out float giro))
+        if (TulmarModo.Conflito && OwnerId >= 0 && TulmarNascimentoNaCosta.Instancia?.Sortear(out var lugar, out float giro) == true)
         {
             _lugarDeNascer = (lugar, giro);
-            Log.Info($"[TulmarSaudeSync] {(TulmarModo.Conflito ? "Zona de Conflito: " : "")}jogador {OwnerId} nasce na costa {lugar.NoLog("F0")}");
+            Log.Info($"[TulmarSaudeSync] Zona de Conflito: jogador {OwnerId} nasce na costa {lugar.NoLog("F0")}");
         }
 
         Explicar($"nasceu com {VidaNoServidor:F0} de vida{(Tabela.Exists() ? "" : " (SEM TABELA: usando a reserva)")}");
