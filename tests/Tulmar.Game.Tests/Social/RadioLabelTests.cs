@@ -12,6 +12,8 @@ public sealed class RadioLabelTests : IDisposable
 
     public RadioLabelTests()
     {
+        // The radio builds its panel once, with the scene: in Portuguese here, so that a later switch shows whether it follows.
+        TulmarLocale.Atual = Idioma.PtBr;
         Scenes.Register(TulmarDestino.CenaDoMapa, _ => { });
         Scenes.Load(TulmarDestino.CenaDoMapa);
         host.Step(2);
@@ -36,5 +38,23 @@ public sealed class RadioLabelTests : IDisposable
         host.Step();
         Assert.StartsWith("RÁDIO 250 · ligando…", TulmarRadioPessoal.TextoDoRotulo, StringComparison.Ordinal);
         TulmarLocale.Atual = Idioma.En;
+    }
+
+    [Fact]
+    public void The_panel_opened_again_after_a_change_of_language_reads_in_the_new_one()
+    {
+        var radio = TulmarRadioPessoal.Instancia!;
+        radio.Abrir();
+        host.Step();
+        radio.Fechar();
+        TulmarLocale.Atual = Idioma.En;
+        radio.Abrir();
+        host.Step();
+
+        var textos = radio.Object.Find("RadioPainel")!.GetAllInChildren<Label>().Select(rotulo => rotulo.Text).ToArray();
+        Assert.Contains("RADIO", textos);
+        Assert.Contains("FREQUENCY (0 to 1000)", textos);
+        Assert.Contains(textos, texto => texto.StartsWith("Anyone on the same frequency", StringComparison.Ordinal));
+        Assert.DoesNotContain(textos, texto => texto.Contains("frequência", StringComparison.Ordinal));
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class TulmarRadioPessoal
 
     SceneObject _painel = null!, _hud = null!;
     TextField _campo = null!;
-    Label _estado = null!, _ligarTexto = null!, _rotulo = null!;
+    Label _estado = null!, _ligarTexto = null!, _rotulo = null!, _titulo = null!, _legenda = null!, _ajuda = null!;
     Image _ligarFundo = null!;
     RotuloMostrado? _rotuloMostrado;
 
@@ -48,9 +48,9 @@ public sealed partial class TulmarRadioPessoal
         var tela = Canvas.Overlay(_painel, OrdemDoPainel).Rect;
         Caixa(tela, "Fundo", Color.Black.WithAlpha(0.45f)).Rect.Stretch();
         var caixa = tela.AddCaixa("Caixa", Caixa_).Place(Anchor.Center, default, new Vector2(780, 600));
-        caixa.AddTitulo(T("RÁDIO", "RADIO"), 46, Color.White).NoCentro(0, 245, 600, 70);
+        _titulo = caixa.AddTitulo("", 46, Color.White).NoCentro(0, 245, 600, 70);
         Botao(caixa, "X", "X", BotaoCinza, new Vector2(335, 245), new Vector2(84, 84), Fechar);
-        caixa.AddTexto(T("FREQUÊNCIA (0 a 1000)", "FREQUENCY (0 to 1000)"), 22, Legenda).NoCentro(0, 168, 600, 34);
+        _legenda = caixa.AddTexto("", 22, Legenda).NoCentro(0, 168, 600, 34);
 
         _campo = caixa.AddCampo("Frequencia", "", 68, 4);
         _campo.NoCentro(0, 88, 230, 112);
@@ -73,10 +73,8 @@ public sealed partial class TulmarRadioPessoal
         _estado.IsTranslatable = false;
         var ligar = Botao(caixa, "Ligar", T("LIGAR", "TURN ON"), Ligar_, new Vector2(0, -110), new Vector2(380, 108), () => Ligar(!Ligado));
         (_ligarFundo, _ligarTexto) = (ligar.Object.Require<Image>(), ligar.Legenda());
-        var fim = TulmarTeclas.MaoNaTela ? "." : " (" + T("Z no PC", "Z on PC") + ").";
-        caixa.AddTexto(T("Quem estiver na mesma frequência ouve você no mapa todo (inimigos também).\nSegure RÁDIO no HUD para falar",
-            "Anyone on the same frequency hears you across the whole map (enemies too).\nHold RADIO on the HUD to talk") + fim, 20, Ajuda)
-            .NoCentro(0, -222, 720, 80).Paragrafo(Alignment.Center).IsTranslatable = false;
+        _ajuda = caixa.AddTexto("", 20, Ajuda).NoCentro(0, -222, 720, 80).Paragrafo(Alignment.Center);
+        _ajuda.IsTranslatable = false;
         _painel.SetActive(false);
     }
 
@@ -97,6 +95,13 @@ public sealed partial class TulmarRadioPessoal
 
     void AtualizarPainel()
     {
+        // Worded while it shows, as the status line is: the panel is built once, and a heading worded then would keep the
+        // language the player had before a switch.
+        var fim = TulmarTeclas.MaoNaTela ? "." : " (" + T("Z no PC", "Z on PC") + ").";
+        Reescrever(_titulo, T("RÁDIO", "RADIO"));
+        Reescrever(_legenda, T("FREQUÊNCIA (0 a 1000)", "FREQUENCY (0 to 1000)"));
+        Reescrever(_ajuda, T("Quem estiver na mesma frequência ouve você no mapa todo (inimigos também).\nSegure RÁDIO no HUD para falar",
+            "Anyone on the same frequency hears you across the whole map (enemies too).\nHold RADIO on the HUD to talk") + fim);
         if (!_campo.IsFocused) Escrever(_campo, Frequencia.ToString(CultureInfo.InvariantCulture));
 
         var radio = TulmarVoz.RadioAtual;
@@ -108,11 +113,16 @@ public sealed partial class TulmarRadioPessoal
                     ? string.Format(CultureInfo.InvariantCulture, T("{0} nesta frequência", "{0} on this frequency"), n)
                     : T("só você nesta frequência", "only you on this frequency"))
             : T("Trocando de frequência…", "Changing frequency…");
-        if (_estado.Text != estado) _estado.Text = estado;
+        Reescrever(_estado, estado);
 
         var (texto, cor) = Ligado ? (T("DESLIGAR", "TURN OFF"), Desligar_) : (T("LIGAR", "TURN ON"), Ligar_);
-        if (_ligarTexto.Text != texto) _ligarTexto.Text = texto;
+        Reescrever(_ligarTexto, texto);
         _ligarFundo.Color = cor;
+    }
+
+    static void Reescrever(Label rotulo, string texto)
+    {
+        if (rotulo.Text != texto) rotulo.Text = texto;
     }
 
     static void Escrever(TextField campo, string texto)
