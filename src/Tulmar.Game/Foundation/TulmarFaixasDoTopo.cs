@@ -37,7 +37,7 @@ public static class TulmarFaixasDoTopo
     public static void Registrar(UiRect caixa, Func<float>? abaixo = null)
     {
         Ligar();
-        _faixas.RemoveAll(f => f.Caixa is { } outra && (!outra.Exists() || outra == caixa));
+        Retirar(caixa);
         Acrescentar(new Faixa(caixa, TopoDe(caixa, caixa.AnchoredPosition.Y), null, abaixo));
     }
 
