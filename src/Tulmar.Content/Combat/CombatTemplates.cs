@@ -45,6 +45,7 @@ public static class CombatTemplates
         {
             Pontos = [.. world.Scenery.SpotsOf(SpotKind.PlayerStart).Select(spot => spot.Position)],
             OutrosCentros = [.. sites.Select(site => site.Position)],
+            RecebeQuemChega = true,
         });
 
         foreach (var site in sites.Where(site => site.Kind == SiteKind.SafeZone))

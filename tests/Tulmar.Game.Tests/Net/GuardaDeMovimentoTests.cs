@@ -6,7 +6,7 @@ namespace Tulmar.Game.Tests;
 /// </summary>
 public sealed class GuardaDeMovimentoTests : IDisposable
 {
-    const string Corpo = "Teste/CorpoVigiado";
+    const string Corpo = "Teste/CorpoVigiado", CorpoComSaude = "Teste/CorpoVigiadoComSaude";
 
     readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game);
     readonly TestNetwork _rede;
@@ -18,6 +18,13 @@ public sealed class GuardaDeMovimentoTests : IDisposable
             raiz.Add<NetworkObject>();
             raiz.Add<PoseSync>();
             raiz.Add<TulmarServerGuard>();
+        });
+        Assets.RegisterTemplate(CorpoComSaude, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<PoseSync>();
+            raiz.Add<TulmarServerGuard>();
+            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
         });
         _rede = new TestNetwork(_host);
     }
@@ -49,5 +56,40 @@ public sealed class GuardaDeMovimentoTests : IDisposable
         Assert.True(TulmarServerGuard.CorrecoesDe(id) >= 8, $"{TulmarServerGuard.CorrecoesDe(id)} corrections");
         Assert.Equal(stays, _rede.Server.Clients.ContainsKey(id));
         Assert.Equal(!stays, _host.Logged("por movimento impossivel"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_order_of_the_servers_does_not_hide_an_owner_who_goes_elsewhere_however_often_it_is_repeated(bool obedece)
+    {
+        _host.AllowErrors = !obedece;
+        var destino = new Vector3(300, 0, 0);
+        var cliente = _rede.Join();
+        var corpo = _rede.Server.Spawn(CorpoComSaude, Vector3.Zero, Quaternion.Identity, _rede.ConnectionOf(cliente));
+        _host.RunUntil(() => TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente) != null);
+        _rede.Settle();
+        var meuCorpo = TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente)!.Object;
+        var id = cliente.Client.ClientId;
+        meuCorpo.Position += Vector3.Right;
+        _rede.Settle();
+
+        // What the owner sends just after the order may be from before he had it: not taken, and not held against him.
+        corpo.Require<TulmarSaudeSync>().TeleportarPeloServidor(destino, 0);
+        meuCorpo.Position += new Vector3(0, 0, 30);
+        _rede.Settle();
+        Assert.Equal((0, Vector3.Right), (TulmarServerGuard.CorrecoesDe(id), corpo.Position));
+
+        // The order is sent again every few seconds while the body is not there; each time he claims another place far off.
+        for (var vez = 0; vez < 14 && _rede.Server.Clients.ContainsKey(id); vez++)
+        {
+            meuCorpo.Position = obedece ? destino + Vector3.Up * 0.1f : new Vector3(-300 - vez, 0, 0);
+            _host.Run(2.2);
+        }
+
+        Assert.Equal(obedece, _rede.Server.Clients.ContainsKey(id));
+        Assert.Equal(!obedece, _host.Logged("por movimento impossivel"));
+        if (obedece) Assert.Equal((0, destino + Vector3.Up * 0.1f), (TulmarServerGuard.CorrecoesDe(id), corpo.Position));
+        else Assert.True(_host.Logged("nao pegou"), "The order should have been repeated while he stayed away.");
     }
 }

@@ -19,6 +19,12 @@ public sealed class TulmarNascimentoNaCosta : Component
 
     public float SemJogadorA { get; set; } = 40;
 
+    /// <summary>
+    /// Whether a player who joins starts here too, and not only one who starts again: the server then sends each new body to a
+    /// point away from the living. A world whose points take respawns only leaves the first place to the player's own game.
+    /// </summary>
+    public bool RecebeQuemChega { get; set; }
+
     public int Quantos => Pontos.Length;
 
     public static Vector3 NoChao(Vector3 p)
@@ -49,5 +55,5 @@ public sealed class TulmarNascimentoNaCosta : Component
     protected override void OnCreate() => Instancia = this;
 
     bool SemJogador(Vector3 ponto) =>
-        !TulmarSaudeSync.NoServidor.Exists(saude => saude.Vivo && saude.Position.AMenosDe(SemJogadorA, ponto));
+        !TulmarSaudeSync.NoServidor.Exists(saude => saude.Vivo && saude.OndeFica.AMenosDe(SemJogadorA, ponto));
 }

@@ -24,6 +24,9 @@ public sealed partial class TulmarSaudeSync
 
     public static Vector3 UltimoDestino { get; private set; }
 
+    /// <summary>Where the server holds this player, or where it is sending him: a body on its way counts as standing there.</summary>
+    public Vector3 OndeFica => _lugarDeNascer?.Lugar ?? _destino?.Lugar ?? Position;
+
     public static int TeleportesRecebidos { get; private set; }
 
     /// <summary>Until this unscaled time a landing is no fall.</summary>
@@ -94,12 +97,12 @@ public sealed partial class TulmarSaudeSync
     void MandarPara(Vector3 lugar, float giro)
     {
         (_destino, _reenvios) = ((lugar, giro), 0);
-        EnviarTeleporte(lugar, giro);
+        EnviarTeleporte(lugar, giro, reenvio: false);
     }
 
-    void EnviarTeleporte(Vector3 lugar, float giro)
+    void EnviarTeleporte(Vector3 lugar, float giro, bool reenvio)
     {
-        Get<TulmarServerGuard>()?.PermitirSalto(lugar);
+        Get<TulmarServerGuard>()?.PermitirSalto(lugar, reenvio);
         _conferirEm = Clock.UnscaledTime + ReenviarACada;
         if (Owner is { IsActive: true } dono) SendTeleportarDono(dono, lugar, giro);
     }
@@ -141,6 +144,6 @@ public sealed partial class TulmarSaudeSync
         }
 
         Log.Info($"[TulmarSaudeSync] teleporte do jogador {OwnerId} nao pegou {onde}: reenviando ({_reenvios}).");
-        EnviarTeleporte(lugar, giro);
+        EnviarTeleporte(lugar, giro, reenvio: true);
     }
 }

@@ -136,16 +136,22 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
 
     protected override void OnStartServer()
     {
-        NoServidor.Add(this);
         ApelidoDoDono();
         VidaNoServidor = VidaMaxima = Tabela.OrNull()?.VidaMaximaDoJogador ?? VidaMaximaDeReserva;
         ChoqueNoServidor = ChoqueMaximo;
 
-        if (TulmarModo.Conflito && OwnerId >= 0 && TulmarNascimentoNaCosta.Instancia?.Sortear(out var lugar, out float giro) == true)
+        // The server, which knows where everybody stands and is about to stand, picks where a new body starts: each client alone
+        // would pick one blindly, maybe the very one where somebody just arrived.
+        if (OwnerId >= 0 && TulmarNascimentoNaCosta.Instancia is { } costa && (TulmarModo.Conflito || costa.RecebeQuemChega)
+            && costa.Sortear(out var lugar, out float giro))
         {
             _lugarDeNascer = (lugar, giro);
-            Log.Info($"[TulmarSaudeSync] Zona de Conflito: jogador {OwnerId} nasce na costa {lugar.NoLog("F0")}");
+            var modo = TulmarModo.Conflito ? "Zona de Conflito: " : "";
+            Log.Info($"[TulmarSaudeSync] {modo}jogador {OwnerId} nasce na costa {lugar.NoLog("F0")}");
         }
+
+        // Only now is this body among the living whom the pick keeps away from: it must not keep itself off the start it stands on.
+        NoServidor.Add(this);
 
         Explicar($"nasceu com {VidaNoServidor:F0} de vida{(Tabela.Exists() ? "" : " (SEM TABELA: usando a reserva)")}");
     }

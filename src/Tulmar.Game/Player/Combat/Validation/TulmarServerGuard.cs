@@ -27,6 +27,12 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// <summary>Seconds for which a server teleport's destination may be taken; each resend of the teleport renews them.</summary>
     const float ValidadeDoDestino = 30;
 
+    /// <summary>
+    /// Seconds after a new teleport order in which what the owner sends may still be from before he had it: refused, and neither
+    /// sent back nor counted. A resend of the same order opens no such time again, or an owner who never goes would never count.
+    /// </summary>
+    const float OrdemACaminho = 2;
+
     /// <summary>Seconds between two corrections, each a violation, while the owner's positions stay out of reach.</summary>
     const float EntreCorrecoes = 2;
 
@@ -49,11 +55,15 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     float _folgaEm;
     Vector3? _destino;
     float _destinoAte;
+    float _ordemACaminhoAte;
     float _proximaCorrecao;
     float _proximaAcaoPermitida;
     bool _corrigindo;
     bool _primeiraPosicao = true;
     bool _houveDestino;
+
+    /// <summary>No position of the owner's has been taken since the server started the body.</summary>
+    bool _nadaTomado = true;
 
     /// <summary>The body's health, asked about at every position that its owner sends: looked up again only once gone.</summary>
     [Transient] TulmarSaudeSync? _saude;
@@ -72,8 +82,15 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
     static Vector3 PorSegundo => new(VelocidadeMaxima, SubidaMaxima, QuedaMaxima);
 
-    /// <summary>The server is about to send this player there itself: a position near it is taken however far it is.</summary>
-    public void PermitirSalto(Vector3 destino) => (_destino, _destinoAte, _houveDestino) = (destino, Clock.Time + ValidadeDoDestino, true);
+    /// <summary>
+    /// The server is about to send this player there itself: a position near it is taken however far it is. A
+    /// <paramref name="reenvio"/> repeats an order that the owner has had time to obey, and keeps the destination open only.
+    /// </summary>
+    public void PermitirSalto(Vector3 destino, bool reenvio = false)
+    {
+        (_destino, _destinoAte, _houveDestino) = (destino, Clock.Time + ValidadeDoDestino, true);
+        if (!reenvio) _ordemACaminhoAte = Clock.Time + OrdemACaminho;
+    }
 
     /// <summary>True at most once in each interval.</summary>
     public bool PodeAgir()
@@ -98,7 +115,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     {
         PostoPeloServidor();
         (_ultimaBoa, _folga, _folgaEm) = (Position, FolgaCheia, Clock.Time);
-        (_corrigindo, _primeiraPosicao) = (false, true);
+        (_corrigindo, _primeiraPosicao, _nadaTomado) = (false, true, true);
         _violacoes.Clear();
     }
 
@@ -135,7 +152,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
         UltimaRecusada = posicao;
         EsquecerDescida();
-        Recusar(custo.X, caindo: custo.X <= _folga.X && custo.Y <= _folga.Y);
+        Recusar(posicao, custo.X, caindo: custo.X <= _folga.X && custo.Y <= _folga.Y);
         return false;
     }
 
@@ -143,8 +160,24 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// Where a client that the server sent nowhere may first put its body: where its game starts a player, at one of the coast's
     /// starts that every machine builds from the world's seed; anywhere in a world that has none.
     /// </summary>
-    static bool LugarDeComecar(Vector3 posicao) =>
-        TulmarNascimentoNaCosta.Instancia is not { Quantos: > 0 } costa || costa.DistanciaAoPontoMaisProximo(posicao) <= RaioDoComeco;
+    static bool LugarDeComecar(Vector3 posicao) => TulmarNascimentoNaCosta.Instancia is not { Quantos: > 0 } || NumComecoDaCosta(posicao);
+
+    static bool NumComecoDaCosta(Vector3 posicao) =>
+        TulmarNascimentoNaCosta.Instancia is { Quantos: > 0 } costa && costa.DistanciaAoPontoMaisProximo(posicao) <= RaioDoComeco;
+
+    /// <summary>
+    /// Whether a refused position is one that the owner sent before the server's order reached him: from the first moments of the
+    /// order, or, from a body that nothing moved yet, where his own game started him, which may come long before a slow load lets
+    /// his character obey.
+    /// </summary>
+    bool AntesDaOrdem(Vector3 posicao) =>
+        OrdemEmAberto() is not null && (Clock.Time <= _ordemACaminhoAte || (_nadaTomado && NumComecoDaCosta(posicao)));
+
+    /// <summary>
+    /// Where the server's order still waits for the owner. A correction sends him there rather than back to where the body was:
+    /// one that came after the order would otherwise undo it.
+    /// </summary>
+    Vector3? OrdemEmAberto() => Clock.Time <= _destinoAte ? _destino : null;
 
     /// <summary>A dead body takes nothing, wherever it lies.</summary>
     bool LivreDeConferir() => Saude() is { Vivo: false };
@@ -162,25 +195,26 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// <summary>Takes the position; <paramref name="sentado"/> says whether the body is in a seat, as the caller already asked.</summary>
     bool Tomar(Vector3 posicao, Vector3 folga, bool sentado)
     {
-        (_ultimaBoa, _folga, _corrigindo, UltimaRecusada) = (posicao, folga, false, null);
+        (_ultimaBoa, _folga, _corrigindo, UltimaRecusada, _nadaTomado) = (posicao, folga, false, null, false);
         LembrarOndePodeFicar(posicao, sentado);
         return true;
     }
 
     /// <summary>
     /// The body stays where it was. While the server's own teleport is on its way, the owner's older positions are simply not
-    /// taken; otherwise he is sent back, once and then at most every few seconds while his positions stay out of reach.
+    /// taken; otherwise he is sent back, or on to where the order sends him, once and then at most every few seconds while his
+    /// positions stay out of reach, whether or not the order is repeated.
     /// A body that only fell too far, with no step aside or up beyond reach, fell where the world let it: he is sent back, and
     /// that is no violation of his.
     /// </summary>
-    void Recusar(float andou, bool caindo)
+    void Recusar(Vector3 posicao, float andou, bool caindo)
     {
-        if (_destino is not null && Clock.Time <= _destinoAte) return;
+        if (AntesDaOrdem(posicao)) return;
         if (_corrigindo && Clock.Time < _proximaCorrecao) return;
 
         (_corrigindo, _proximaCorrecao) = (true, Clock.Time + EntreCorrecoes);
         CorrecoesPorCliente[OwnerId] = CorrecoesDe(OwnerId) + 1;
-        Get<TulmarSaudeSync>()?.DevolverAoLugar(_ultimaBoa);
+        Get<TulmarSaudeSync>()?.DevolverAoLugar(OrdemEmAberto() ?? _ultimaBoa);
         if (!caindo) Violou(andou);
         else Refusals.Record($"queda {OwnerId}", $"[TulmarServerGuard] cliente {OwnerId} caiu abaixo do que o mundo deixa a partir de "
             + $"{_ultimaBoa.NoLog()}; devolvido, sem violacao.");
