@@ -153,6 +153,29 @@ public sealed class IdiomasTests : IDisposable
         string[] Textos() => [fixo.Text, reescrito.Text, nome.Text, campo.Label!.Text];
     }
 
+    // The inventory's headings are written once; in Spanish they read as they do in Portuguese, so nothing was remembered of
+    // them and a switch to English left them as they stood.
+    [Theory]
+    [InlineData(Idioma.Es)]
+    [InlineData(Idioma.PtBr)]
+    public void A_heading_that_reads_the_same_in_the_first_language_follows_a_switch_to_English(Idioma primeiro)
+    {
+        GameplayOptions.Instance.Language.SetValue((int)primeiro);
+        var tela = Canvas.Overlay(new SceneObject("Tela"), 0).Rect;
+        string[] portugues = ["Armas", "Tronco", "Cintura", "Mochila"];
+        var rotulos = portugues.Select(texto => tela.AddLabel("Titulo", texto, 20, Color.White)).ToArray();
+        host.Step();
+        Assert.Equal(portugues, rotulos.Select(rotulo => rotulo.Text));
+
+        GameplayOptions.Instance.Language.SetValue((int)Idioma.En);
+        host.Step();
+        Assert.Equal(["Weapons", "Torso", "Waist", "Backpack"], rotulos.Select(rotulo => rotulo.Text));
+
+        GameplayOptions.Instance.Language.SetValue((int)primeiro);
+        host.Step();
+        Assert.Equal(portugues, rotulos.Select(rotulo => rotulo.Text));
+    }
+
     /// <summary>A key's cap reads its letter in Spanish too, though the Spanish table holds that letter as the board's column.</summary>
     [Fact]
     public void ALoneLetterOnScreenStaysItsLetterInEveryLanguage()

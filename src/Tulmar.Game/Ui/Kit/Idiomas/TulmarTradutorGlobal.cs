@@ -43,15 +43,11 @@ public static class TulmarTradutorGlobal
             var rotulo = _fila[i];
             if (!rotulo.Exists() || !rotulo.IsTranslatable || EUmaMarca(rotulo.Text) || MostraATraducao(rotulo)) continue;
 
+            // A word that reads the same in the language of the moment ("Armas" in Portuguese and Spanish) is remembered too:
+            // a heading written once is never written again, and the next language may word it otherwise.
             var traducao = TulmarLocale.Traduzir(rotulo.Text);
-            if (traducao == rotulo.Text)
-            {
-                _vistos.Remove(rotulo);
-                continue;
-            }
-
             Trocar(rotulo, rotulo.Text, traducao);
-            Trocas++;
+            if (traducao != rotulo.Text) Trocas++;
         }
 
         _fila.Clear();
