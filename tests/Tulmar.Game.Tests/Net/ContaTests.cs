@@ -39,15 +39,22 @@ public sealed class ContaTests : IDisposable
         Assert.Equal((false, "", ""), (TulmarLoginGoogle.Logado, TulmarContaTulmar.PasseGuardado, TulmarContaTulmar.MeuId));
     }
 
+    // The user name keeps the nickname's rules, but the sign-in screen told a player with a short user name that his
+    // nickname was too short.
     [Theory]
-    [InlineData(Idioma.PtBr, "escolha um nome de usuário")]
-    [InlineData(Idioma.En, "choose a user name")]
-    public void An_empty_user_name_is_named_as_such_and_not_as_a_nickname(Idioma idioma, string esperado)
+    [InlineData(Idioma.PtBr, "  ", "escolha um nome de usuário")]
+    [InlineData(Idioma.En, "", "choose a user name")]
+    [InlineData(Idioma.En, "ab", "user name must be 3 to 16 characters")]
+    [InlineData(Idioma.PtBr, "abcdefghijklmnopq", "o nome de usuário deve ter de 3 a 16 caracteres")]
+    [InlineData(Idioma.En, "12345", "user name needs at least one letter")]
+    [InlineData(Idioma.En, "tulmar_ana", "choose another user name")]
+    [InlineData(Idioma.En, "ana-b", "use only letters, numbers and _")]
+    public void A_user_name_that_breaks_a_rule_is_named_as_such_and_not_as_a_nickname(Idioma idioma, string usuario, string esperado)
     {
         TulmarLocale.Atual = idioma;
 
-        Assert.Equal((esperado, esperado), (TulmarContaTulmar.Entrar("  ", "segredo", criar: true), TulmarContaTulmar.PedirCriarAcesso(null, "segredo")));
-        Assert.NotEqual(esperado, TulmarApelido.Validar(""));
+        Assert.Equal((esperado, esperado), (TulmarContaTulmar.Entrar(usuario, "segredo", criar: true), TulmarContaTulmar.PedirCriarAcesso(usuario, "segredo")));
+        Assert.Equal(esperado.Contains("letters, numbers"), esperado == TulmarApelido.Validar(usuario.Trim()));
     }
 
     [Fact]

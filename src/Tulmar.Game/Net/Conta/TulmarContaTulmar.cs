@@ -89,9 +89,15 @@ public static partial class TulmarContaTulmar
         Prefs.Save();
     }
 
-    /// <summary>The nickname rules, except that an empty name is reported as the user name it is, not a nickname.</summary>
-    public static string? ValidarUsuario(string? usuario) =>
-        string.IsNullOrEmpty(usuario) ? T("escolha um nome de usuário", "choose a user name") : TulmarApelido.Validar(usuario);
+    /// <summary>The nickname rules, each reported as the user name it is about, not a nickname.</summary>
+    public static string? ValidarUsuario(string? usuario) => TulmarApelido.FalhaDe(usuario) switch
+    {
+        TulmarApelido.Falha.Vazio => T("escolha um nome de usuário", "choose a user name"),
+        TulmarApelido.Falha.Tamanho => T("o nome de usuário deve ter de 3 a 16 caracteres", "user name must be 3 to 16 characters"),
+        TulmarApelido.Falha.SemLetra => T("o nome de usuário precisa ter pelo menos uma letra", "user name needs at least one letter"),
+        TulmarApelido.Falha.Vetado => T("escolha outro nome de usuário", "choose another user name"),
+        _ => TulmarApelido.Validar(usuario),
+    };
 
     public static string? ValidarSenha(string? senha)
     {

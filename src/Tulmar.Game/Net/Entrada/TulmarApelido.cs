@@ -27,25 +27,31 @@ public static partial class TulmarApelido
 
     public static string TextoDeExiste => T("esse apelido já existe; escolha outro", "that nickname is taken; choose another");
 
+    /// <summary>Which of the name rules a name breaks; a nickname and an account's user name keep the same ones.</summary>
+    public enum Falha { Nenhuma, Vazio, Tamanho, Letras, SemLetra, Vetado }
+
     /// <summary>What is wrong with a nickname, or null.</summary>
-    public static string? Validar(string? apelido)
+    public static string? Validar(string? apelido) => FalhaDe(apelido) switch
     {
-        if (string.IsNullOrEmpty(apelido)) return T("escolha um apelido", "choose a nickname");
-        if (apelido.Length is < Minimo or > Maximo)
-        {
-            return T("o apelido deve ter de 3 a 16 caracteres", "nickname must be 3 to 16 characters");
-        }
+        Falha.Vazio => T("escolha um apelido", "choose a nickname"),
+        Falha.Tamanho => T("o apelido deve ter de 3 a 16 caracteres", "nickname must be 3 to 16 characters"),
+        Falha.Letras => T("use só letras sem acento, números e _", "use only letters, numbers and _"),
+        Falha.SemLetra => T("o apelido precisa ter pelo menos uma letra", "nickname needs at least one letter"),
+        Falha.Vetado => T("escolha outro apelido", "choose another nickname"),
+        _ => null,
+    };
 
-        if (!apelido.All(letra => char.IsAsciiLetterOrDigit(letra) || letra == '_'))
-        {
-            return T("use só letras sem acento, números e _", "use only letters, numbers and _");
-        }
+    /// <summary>The first rule that the name breaks, in the order in which a player is told.</summary>
+    public static Falha FalhaDe(string? nome)
+    {
+        if (string.IsNullOrEmpty(nome)) return Falha.Vazio;
+        if (nome.Length is < Minimo or > Maximo) return Falha.Tamanho;
+        if (!nome.All(letra => char.IsAsciiLetterOrDigit(letra) || letra == '_')) return Falha.Letras;
+        if (!nome.Any(char.IsAsciiLetter)) return Falha.SemLetra;
 
-        if (!apelido.Any(char.IsAsciiLetter)) return T("o apelido precisa ter pelo menos uma letra", "nickname needs at least one letter");
-
-        var vetado = Proibidos.Any(palavra => apelido.Contains(palavra, StringComparison.OrdinalIgnoreCase))
-            || PrefixosReservados.Any(prefixo => apelido.StartsWith(prefixo, StringComparison.OrdinalIgnoreCase));
-        return vetado ? T("escolha outro apelido", "choose another nickname") : null;
+        var vetado = Proibidos.Any(palavra => nome.Contains(palavra, StringComparison.OrdinalIgnoreCase))
+            || PrefixosReservados.Any(prefixo => nome.StartsWith(prefixo, StringComparison.OrdinalIgnoreCase));
+        return vetado ? Falha.Vetado : Falha.Nenhuma;
     }
 
     /// <summary>A server's reason in the player's language. <paramref name="existe"/> says that the name is taken.</summary>
