@@ -212,8 +212,18 @@ public sealed partial class TulmarAdmin
 
         int[] Onde(Func<ItemDefinition, bool> bate) => [.. ItemDefinition.Definitions.Where(bate).Select(definicao => definicao.Id)];
 
-        var mostrados = Onde(definicao => TulmarLocale.NosTresIdiomas(definicao.Name) is var (pt, en, es)
+        int[] Mostrados(string escrito) => Onde(definicao => TulmarLocale.NosTresIdiomas(definicao.Name) is var (pt, en, es)
             && (SemAcento(definicao.Name) == escrito || SemAcento(pt) == escrito || SemAcento(en) == escrito || SemAcento(es) == escrito));
+
+        // The game's own help calls the ammunition "pistol rounds", and players say "balas": those are the ammunition's
+        // names too, or the first word alone would hand out the gun.
+        var mostrados = Mostrados(escrito);
+        foreach (var (dito, dasMunicoes) in NomesDaMunicao)
+        {
+            if (mostrados.Length > 0) break;
+            if (escrito.Contains(dito, StringComparison.Ordinal)) mostrados = Mostrados(escrito.Replace(dito, dasMunicoes, StringComparison.Ordinal));
+        }
+
         if (interno != 0) return DaIlhaPrimeiro([interno, .. mostrados.Where(id => id != interno)]);
 
         return mostrados.Length > 0 ? DaIlhaPrimeiro(mostrados)
@@ -247,6 +257,10 @@ public sealed partial class TulmarAdmin
         static string SemAcento(string texto) => string.Concat(texto.ToLowerInvariant().Where(char.IsLetterOrDigit).Select(letra =>
             AcentoDe.IndexOf(letra) is >= 0 and var i ? SemAcentoDe[i] : letra));
     }
+
+    /// <summary>What players call ammunition, folded as typed names are, and the word that the items' names use.</summary>
+    static readonly (string Dito, string Nome)[] NomesDaMunicao =
+        [("rounds", "ammo"), ("round", "ammo"), ("bullets", "ammo"), ("balas", "municao"), ("balas", "municion")];
 
     /// <summary>The folder of the tutorial clearing's own pickups: its items are not the island's.</summary>
     const string PastaDaClareira = "Demonstracao/";

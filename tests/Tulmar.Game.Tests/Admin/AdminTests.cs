@@ -269,12 +269,16 @@ public sealed class AdminTests : IDisposable
         Assert.Equal(0, TulmarAdmin.ItemDoTexto("Nada disso"));
     }
 
-    // "Pistol ammo 30" gave thirty pistols: the first word alone was tried first, and "Pistol" names one too.
+    // "Pistol ammo 30" gave thirty pistols: the first word alone was tried first, and "Pistol" names one too. "pistol rounds",
+    // as the game's help calls them, still fell back to that first word.
     [Theory]
     [InlineData("Pistol ammo 30", "Pistol ammo", 30)]
     [InlineData("Pistol ammo", "Pistol ammo", 1)]
     [InlineData("Pistol 2", "Pistol", 2)]
     [InlineData("Rifle ammo 40", "Rifle ammo", 40)]
+    [InlineData("pistol rounds 30", "Pistol ammo", 30)]
+    [InlineData("Rifle rounds", "Rifle ammo", 1)]
+    [InlineData("balas de pistola 20", "Pistol ammo", 20)]
     public void An_item_asked_for_is_the_longest_name_that_the_words_give(string typed, string named, int count)
     {
         Subir("-servidor");
