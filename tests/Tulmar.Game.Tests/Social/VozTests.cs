@@ -274,6 +274,39 @@ public sealed class VozTests : IDisposable
         Assert.Equal("pronto (microfone desligado)", TulmarVoz.Estado);
     }
 
+    // While dead, T still opened the blocked notice over the death screen.
+    [Fact]
+    public void TheTalkKeysOpenNothingOverTheDeathScreenAndAKeyHeldAtDeathIsLetGo()
+    {
+        TulmarVoz.CanalDoRadio = () => TulmarVoz.Canal + "_freq_100";
+        Input.Set(Key.T, true);
+        host.Run(0.2);
+        Assert.True(TulmarVoz.MicrofoneLigado);
+
+        TulmarTelaDeMorte.Aplicar(true);
+        host.Run(0.2);
+        Assert.False(TulmarVoz.MicrofoneLigado);
+
+        TulmarVoz.Instancia!.FecharCapturaAgora();
+        Microphone.Provider = null;
+        Input.Set(Key.T, false);
+        host.Step();
+        foreach (var tecla in new[] { Key.T, Key.Z })
+        {
+            Input.Set(tecla, true);
+            host.Run(0.2);
+            Input.Set(tecla, false);
+            host.Step();
+        }
+
+        Assert.Equal((false, false, false), (TulmarAvisoDoMicrofone.Aberto, TulmarVoz.MicrofoneLigado, TulmarVoz.FalandoNoRadio));
+
+        TulmarTelaDeMorte.Aplicar(false);
+        Input.Set(Key.T, true);
+        host.Run(0.2);
+        Assert.True(TulmarAvisoDoMicrofone.Aberto);
+    }
+
     /// <summary>
     /// Held on a computer with no microphone, the radio key shows the blocked notice and nothing more: no transmission that the
     /// label would show as "» you", no talk event and no chirp for anyone.

@@ -75,7 +75,7 @@ public sealed partial class TulmarVoz
     {
         if (!LeTeclas) return;
 
-        var segurando = TulmarTeclas.Segurando(TulmarTeclas.Voz);
+        var segurando = TulmarTeclas.Segurando(TulmarTeclas.Voz) && !MortoNaTela;
         if (segurando == _teclaSegurada) return;
 
         _teclaSegurada = segurando;
@@ -83,6 +83,10 @@ public sealed partial class TulmarVoz
     }
 
     static bool LeTeclas => !Device.IsPhone || TulmarPerifericos.TemTeclado || TulmarPerifericos.TemMouse;
+
+    // The death screen takes the keys of a living body from the player: his talk keys open nothing over it, and one held
+    // at the moment of death is let go.
+    static bool MortoNaTela => TulmarTelas.MorteNaTela;
 
     /// <summary>Push-to-talk pressed or released.</summary>
     public static void Falar(bool segurando)

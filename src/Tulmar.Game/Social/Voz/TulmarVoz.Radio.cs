@@ -38,7 +38,7 @@ public sealed partial class TulmarVoz
 
         if (LeTeclas)
         {
-            var segurando = TulmarTeclas.Segurando(TulmarTeclas.VozRadio);
+            var segurando = TulmarTeclas.Segurando(TulmarTeclas.VozRadio) && !MortoNaTela;
             if (segurando != _radioSegurado)
             {
                 _radioSegurado = segurando;

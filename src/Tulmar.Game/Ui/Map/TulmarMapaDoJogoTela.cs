@@ -188,6 +188,13 @@ public sealed partial class TulmarMapaDoJogoTela : Component
             _temMapa = TulmarInventorySync.JogadorTemMapa();
         }
 
+        // A dead player has no map to look at: the death screen is his whole view until he respawns.
+        if (TulmarTelaDeMorte.Ativa)
+        {
+            if (_aberto) Fechar();
+            return;
+        }
+
         if (_naCena && TulmarTeclas.Apertou(TulmarTeclas.Mapa))
         {
             if (_aberto) Fechar();
@@ -225,7 +232,7 @@ public sealed partial class TulmarMapaDoJogoTela : Component
 
     public void Abrir()
     {
-        if (!_naCena || _aberto || !TulmarInventorySync.JogadorTemMapa()) return;
+        if (!_naCena || _aberto || TulmarTelaDeMorte.Ativa || !TulmarInventorySync.JogadorTemMapa()) return;
 
         _temMapa = true;
         _insp ??= KitCharacter.Local?.GetInChildren<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>();
