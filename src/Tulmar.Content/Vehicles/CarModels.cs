@@ -68,9 +68,14 @@ static class CarModels
 
     const float Bevel = 0.06f, Clear = 0.005f;
 
+    /// <summary>The frame left round a window: the door's top rail below it, the roof rail above it, the pillars at its ends.</summary>
+    const float WindowRail = 0.05f, Pillar = 0.04f;
+
     /// <summary>
     /// The profile given its width, with a hole in each flank behind every door, so that an open door shows the seats and whoever
-    /// sits in them. A flank is cut into upright strips at the outline's corners and the doors' edges.
+    /// sits in them, and the side windows open under the glass above the doors' line, so that whoever sits there shows through
+    /// them from outside. A pillar stands at every door's edge. A flank is cut into upright strips at the outline's corners, the
+    /// glass's corners, the doors' edges and the pillars.
     /// </summary>
     static Shape Flanks(CarDesign d)
     {
@@ -79,8 +84,13 @@ static class CarModels
         if (holes.Length == 0) return solid;
 
         var outline = Polygon.Inset(Array.ConvertAll(d.Profile, p => new Vector2(p.Z, p.Y)), Bevel);
+        var glass = Array.ConvertAll(d.Glass, p => new Vector2(p.Z, p.Y));
         var (low, high) = (d.DoorHeight.Sill + 0.02f, d.DoorHeight.Top - 0.02f);
-        var cuts = outline.Select(p => p.X).Concat(holes.SelectMany(h => new[] { h.Front, h.Back })).Distinct().Order().ToArray();
+        var edges = Doors(d).SelectMany(door => new[] { door.Front, door.Back }).ToArray();
+        var (first, last) = glass.Length > 2 ? (glass.Min(p => p.X) + 2 * WindowRail, glass.Max(p => p.X) - 2 * WindowRail) : (0, 0);
+        var cuts = outline.Select(p => p.X).Concat(glass.Select(p => p.X)).Concat(holes.SelectMany(h => new[] { h.Front, h.Back }))
+            .Concat(edges.SelectMany(edge => new[] { edge - Pillar, edge + Pillar })).Concat([first, last])
+            .Where(z => z > outline.Min(p => p.X) && z < outline.Max(p => p.X)).Concat(outline.Select(p => p.X)).Distinct().Order().ToArray();
         var flank = new List<Vector3[]>();
         foreach (var (z0, z1) in cuts.Zip(cuts.Skip(1)))
         {
@@ -89,15 +99,24 @@ static class CarModels
             if (Across(outline, z0, z1) is not var ((b0, t0), (b1, t1))) return solid;
 
             var inHole = holes.Any(h => z0 >= h.Back - 1e-4f && z1 <= h.Front + 1e-4f);
-            var (lo, hi) = (MathF.Max(low, MathF.Max(b0, b1) + Clear), MathF.Min(high, MathF.Min(t0, t1) - Clear));
-            if (!inHole || lo >= hi)
+            var openings = new List<(float Lo, float Hi)>();
+            if (inHole) openings.Add((MathF.Max(low, MathF.Max(b0, b1) + Clear), MathF.Min(high, MathF.Min(t0, t1) - Clear)));
+
+            var pillar = edges.Any(edge => z0 >= edge - Pillar - 1e-4f && z1 <= edge + Pillar + 1e-4f);
+            if (!pillar && z0 >= first - 1e-4f && z1 <= last + 1e-4f && Across(glass, z0, z1) is var ((_, g0), (_, g1)))
+                openings.Add((d.DoorHeight.Top + WindowRail, MathF.Min(MathF.Min(g0, g1), MathF.Min(t0, t1)) - WindowRail));
+
+            openings.RemoveAll(opening => opening.Lo >= opening.Hi);
+            if (openings.Count == 0)
             {
                 flank.Add([new(0, b0, z0), new(0, b1, z1), new(0, t1, z1), new(0, t0, z0)]);
                 continue;
             }
 
-            flank.Add([new(0, b0, z0), new(0, b1, z1), new(0, lo, z1), new(0, lo, z0)]);
-            flank.Add([new(0, hi, z0), new(0, hi, z1), new(0, t1, z1), new(0, t0, z0)]);
+            flank.Add([new(0, b0, z0), new(0, b1, z1), new(0, openings[0].Lo, z1), new(0, openings[0].Lo, z0)]);
+            foreach (var (below, above) in openings.Zip(openings.Skip(1)))
+                flank.Add([new(0, below.Hi, z0), new(0, below.Hi, z1), new(0, above.Lo, z1), new(0, above.Lo, z0)]);
+            flank.Add([new(0, openings[^1].Hi, z0), new(0, openings[^1].Hi, z1), new(0, t1, z1), new(0, t0, z0)]);
         }
 
         var half = d.Width / 2;
