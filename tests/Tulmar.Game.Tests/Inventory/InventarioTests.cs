@@ -152,6 +152,22 @@ public sealed class InventarioTests : IDisposable
         Assert.Single(TulmarWorldItem.NoChao);
     }
 
+    // Taken from a chest, a corpse or a rack, the same box was refused with "Mochila cheia" and ten cells free.
+    [Theory]
+    [InlineData(new[] { 1, 4 }, TextoArrumeAMochila)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6 }, TextoMochilaCheia)]
+    public void A_stack_handed_over_by_the_server_that_the_grid_refuses_says_whether_it_is_full(int[] pregados, string aviso)
+    {
+        var ana = _partida.Entrar();
+        var grade = ana.Servidor.IndiceDaGrade();
+        foreach (var casa in pregados) Assert.Equal(1, ana.Servidor.PorNaCasa(grade, casa, new ItemStack(NovoItem(Pregos)!, 1)));
+
+        var postos = ana.Servidor.AdicionarDoCorpo(new SlotDeRede { ItemId = Id("Baú pequeno"), Count = 1, PropIds = [], PropValores = [] },
+            out var motivo, parcial: true);
+
+        Assert.Equal((0, aviso), (postos, motivo));
+    }
+
     [Fact]
     public void What_does_not_fit_stays_on_the_ground()
     {

@@ -68,7 +68,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
         {
             var porque = motivo == "" ? "nao coube" : motivo;
             Refusals.Record($"cliente {cliente.ClientId}", $"{Eu} recusado para o cliente {cliente.ClientId}: {porque}", LogLevel.Info);
-            Recusar(cliente, ParaQuemPegou(inventario, item, quantos, motivo));
+            Recusar(cliente, inventario.PorQueNaoCoube(item, quantos, motivo));
             return false;
         }
 
@@ -86,22 +86,6 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
     }
 
     protected void Recusar(NetworkConnection cliente, string motivo) => SendAvisarRecusa(cliente, motivo);
-
-    /// <summary>
-    /// A grid that refused the item is not always full: the item may be larger than the backpack, or the free cells may lie
-    /// apart, and the player is told which.
-    /// </summary>
-    static string ParaQuemPegou(TulmarInventorySync inventario, Item item, int quantos, string motivo)
-    {
-        if (motivo != TulmarInventorySync.TextoMochilaCheia) return motivo;
-
-        return inventario.PorQueNaoCabe(item, quantos) switch
-        {
-            TulmarInventorySync.TextoNaoCabeNaMochila => TulmarInventorySync.TextoMaiorQueAMochila,
-            TulmarInventorySync.TextoNaoCabeAssim => TulmarInventorySync.TextoArrumeAMochila,
-            _ => motivo,
-        };
-    }
 
     void AoInteragir(IInteractable interactable, ICharacter personagem)
     {

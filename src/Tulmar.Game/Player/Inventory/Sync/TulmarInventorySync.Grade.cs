@@ -137,6 +137,18 @@ public sealed partial class TulmarInventorySync
         : quantos <= item.StackSize && SoFaltaArrumar(item) ? TextoNaoCabeAssim
         : TextoMochilaCheia;
 
+    /// <summary>
+    /// A grid that refused the item is not always full: the item may be larger than the backpack, or the free cells may lie
+    /// apart, and the player is told which. Any other reason stands as it is.
+    /// </summary>
+    public string PorQueNaoCoube(Item item, int quantos, string motivo) => motivo != TextoMochilaCheia ? motivo
+        : PorQueNaoCabe(item, quantos) switch
+        {
+            TextoNaoCabeNaMochila => TextoMaiorQueAMochila,
+            TextoNaoCabeAssim => TextoArrumeAMochila,
+            _ => motivo,
+        };
+
     /// <summary>Whether n fresh items would go in. Nothing changes.</summary>
     public bool CabeNoServidor(int itemId, int n, bool comEncaixes)
     {

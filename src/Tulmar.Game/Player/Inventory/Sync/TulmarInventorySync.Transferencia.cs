@@ -119,10 +119,11 @@ public sealed partial class TulmarInventorySync
             : item == null ? $"item desconhecido {s.ItemId}"
             : TulmarBauRegra.EMadeira(s.ItemId) ? "Tora e tábua não entram na mochila"
             : "";
-        if (motivo != "") return 0;
+        if (motivo != "" || item is null) return 0;
 
         using var retencao = Retendo();
         (var postos, motivo) = AdicionarComoOClienteFaria(item, s.Count, parcial);
+        if (postos < s.Count) motivo = PorQueNaoCoube(item, s.Count - postos, motivo);
         return postos;
     }
 
