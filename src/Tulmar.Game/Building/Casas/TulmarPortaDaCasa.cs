@@ -146,7 +146,10 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
         if (_valida && RecusaDoLugar(centro) is { } recusa) (_valida, _motivo) = (false, recusa);
         if (_valida) _valida = TemOMaterial(janela, out _motivo);
 
-        MostrarFantasma(parede, janela, _valida ? Verde : Vermelho);
+        // An opening that holds a door already shows that door: a red leaf over it, as over the one just hung, only hides it.
+        // The panel says why nothing more goes there.
+        if (TulmarPortasDaCasa.Tem(_parede, out _)) EsconderFantasma();
+        else MostrarFantasma(parede, janela, _valida ? Verde : Vermelho);
         Comecar(segurando, () => TulmarCombateSync.Local!.ComecarPorPortaCasa());
 
         PainelPor();
