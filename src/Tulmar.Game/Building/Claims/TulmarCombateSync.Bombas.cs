@@ -153,7 +153,7 @@ public sealed partial class TulmarCombateSync
             var d = Vector3.Distance(centro, saude.Position.Acima(0.9f));
             if (d > raio) continue;
 
-            var dano = LinhasLivres(centro, saude.Position) / 3f * QuedaDaExplosao(d, raio) * max;
+            var dano = LinhasLivres(centro, saude.Position, nosDoisSentidos: true) / 3f * QuedaDaExplosao(d, raio) * max;
             if (dano < 1) continue;
 
             var empurrao = saude.Position - centro;

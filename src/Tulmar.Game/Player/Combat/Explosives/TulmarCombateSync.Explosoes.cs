@@ -36,9 +36,14 @@ public sealed partial class TulmarCombateSync
     public static float QuedaDaExplosao(float distancia, float raio) =>
         Maths.Lerp(1, 0.1f, Maths.InverseLerp(0.3f * raio, raio, distancia));
 
-    /// <summary>How many of three lines from the blast reach a body that stands there.</summary>
-    static int LinhasLivres(Vector3 centro, Vector3 pes) =>
-        AlturasDaExplosao.Count(altura => !Physics.Linecast(centro.Acima(0.3f), pes.Acima(altura), BloqueiamVisao));
+    /// <summary>
+    /// How many of three lines from the blast reach a body that stands there. A line never meets what it starts in, so a
+    /// charge stuck under a ceiling, whose lifted centre lies inside it, saw straight through it: a charge's lines count
+    /// only when they are free back from the body too.
+    /// </summary>
+    internal static int LinhasLivres(Vector3 centro, Vector3 pes, bool nosDoisSentidos = false) => AlturasDaExplosao.Count(altura =>
+        !Physics.Linecast(centro.Acima(0.3f), pes.Acima(altura), BloqueiamVisao)
+        && !(nosDoisSentidos && Physics.Linecast(pes.Acima(altura), centro.Acima(0.3f), BloqueiamVisao)));
 
     static float DanoDaExplosao(in TulmarTabelaDeArmas.Arma explosivo, float distancia, int linhas) => distancia > explosivo.RaioDaExplosao
         ? 0
