@@ -10,6 +10,11 @@ public static class TouchControls
 
     const float Large = 190, Medium = 128, Small = 96, BelowTopRow = -124;
 
+    /// <summary>One square of the holster's row, and the icon's margin inside it.</summary>
+    static readonly Vector2 HolsterSquare = new(120, 92);
+
+    const float IconMargin = 10;
+
     /// <summary>A computer has the set too: its kill feed and chat hang here, and auto-run goes through the router.</summary>
     public static SceneObject Add()
     {
@@ -38,6 +43,25 @@ public static class TouchControls
         area.Object.Add(new TouchJoystick { Background = ring, Handle = knob });
     }
 
+    /// <summary>
+    /// The holster's row over the lean buttons, in reach of the thumb that fires: a tap on the square draws the weapon in the
+    /// holster, a second one puts it away. The holster is the short weapon's place.
+    /// </summary>
+    static void AddHolster(UiRect buttons)
+    {
+        var bar = buttons.AddRect("Hotbar").Place(Anchor.BottomRight, new(-350, 650), HolsterSquare, Anchor.Center).Object;
+        bar.Add(new RowLayout { Spacing = IconMargin, ExpandsWidths = true, ExpandsHeights = true });
+        var square = new Template("HolsterSquare", root =>
+        {
+            var background = root.Add(new Image { Sprite = TulmarBotaoDePerfil.Arredondado(), Sliced = true });
+            background.Rect.Size = HolsterSquare;
+            var icon = background.Rect.AddImage("Icon", Color.White);
+            icon.KeepsAspect = true;
+            icon.Rect.Stretch(IconMargin, IconMargin, IconMargin, IconMargin);
+        });
+        bar.Add(new TouchHotbar { SlotPrefab = square, NomeDoColdre = TulmarNomesDeContainer.ArmaCurta });
+    }
+
     static void AddButtons(UiRect buttons)
     {
         var fire = Pad("Fire", "btn_atirar", -330, 310, Large, GamepadButton.RightTrigger);
@@ -58,6 +82,7 @@ public static class TouchControls
         Lean("LeanLeft", "btn_inclinar_esquerda", -440, -1);
         Lean("LeanRight", "btn_inclinar_direita", -260, 1);
         AddWeaponButtons();
+        AddHolster(buttons);
 
         Top("Menu", "btn_menu", -56).Add<TulmarBotaoMenu>();
         Top("Inventory", "btn_mochila", -176).Add(new TouchButton { Button = GamepadButton.Select, PressMode = TouchButton.Mode.Tap });

@@ -205,7 +205,18 @@ public sealed class TulmarToqueDeVerdade() : SondaMarkdown("Toque de verdade (ca
 
         segundos = MathF.Min(segundos, JanelaMaxima);
         Secao($"## Janela para jogar pelo mouse: {segundos:0} s");
-        yield return Wait.Seconds(segundos);
+
+        // Freed, the pointer lands on the controls where the mouse is, as a finger would; a free pointer also holds the
+        // weapon and the walk, as an open screen does, so the buttons that only press the pad show their light alone.
+        var capturava = KitInput.CapturesMouse;
+        var ate = Clock.UnscaledTime + segundos;
+        while (Clock.UnscaledTime < ate)
+        {
+            if (KitInput.CapturesMouse) KitInput.CapturesMouse = false;
+            yield return null;
+        }
+
+        KitInput.CapturesMouse = capturava;
         Linha("fim da janela.");
     }
 

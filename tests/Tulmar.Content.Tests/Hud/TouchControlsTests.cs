@@ -90,6 +90,69 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(0, drop.Require<UiGroup>().Alpha);
     }
 
+    /// <summary>
+    /// The holster's square shows the weapon in the holster; a tap draws it, and a tap on the lit square puts it away.
+    /// </summary>
+    [Fact]
+    public void TheHolsterSquareDrawsThePistolAndATapOnItAgainPutsItAway()
+    {
+        _range.Give("AK74");
+        _range.Give("Pistol");
+        Player.Inventory.SelectBackup();
+        _range.Host.Run(1);
+        var square = _range.Controls.Find("Buttons/Hotbar/Slot0")!;
+        Assert.True(square.Find("Icon")!.Require<Image>().Sprite.Exists());
+
+        Tap(Centre(square));
+        Assert.Equal((2, 0.85f), (TulmarSlotsDeArma.Instancia!.CartaoSelecionado, square.Require<Image>().Color.A));
+
+        Tap(Centre(square));
+        Assert.True(Player.Inventory.IsBackupSelected, "the pistol is still in hand");
+        Assert.Equal((-1, 0.35f), (TulmarSlotsDeArma.Instancia.CartaoSelecionado, square.Require<Image>().Color.A));
+    }
+
+    /// <summary>
+    /// In a window too narrow for the weapon cards beside the thumbs' buttons, the buttons along the bottom step up over the
+    /// cards, shrinking where the row along the top leaves them too little room: none lies over the cards or that row, and
+    /// all stay in the window, their names legible. A window of the designed shape keeps their size.
+    /// </summary>
+    [Theory]
+    [InlineData(460, 540, true)]
+    [InlineData(640, 540, true)]
+    [InlineData(640, 360, false)]
+    [InlineData(1920, 1080, false)]
+    public void TheButtonsStandClearOfTheWeaponCardsInANarrowWindow(int width, int height, bool shrunk)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            _range.Give("AK74");
+            _range.Give("Pistol");
+            _range.Host.Run(1);
+
+            var cards = Drawn(TulmarSlotsDeArma.Instancia!.Object);
+            var window = new Rect(0, 0, width, height);
+            var buttons = _range.Controls.Find("Buttons")!.Children.Where(button => button.IsActive).ToArray();
+            var top = buttons.Where(button => button.Rect.AnchorMin.Y >= 1).Select(button => (button.Name, Bounds: Drawn(button))).ToArray();
+            foreach (var (name, bounds) in buttons.Except(top.Select(button => _range.Controls.Find("Buttons/" + button.Name)!))
+                .Select(button => (button.Name, Bounds: Drawn(button))))
+            {
+                Assert.False(bounds.Overlaps(cards), $"{name} at {bounds} lies over the weapon cards at {cards} in {width} x {height}");
+                Assert.True(Inside(bounds, window), $"{name} at {bounds} is cut by the {width} x {height} window");
+                foreach (var upper in top)
+                    Assert.False(bounds.Overlaps(upper.Bounds), $"{name} at {bounds} lies over {upper.Name} at {upper.Bounds} in {width} x {height}");
+            }
+
+            var hud = _range.Controls.Require<TulmarHudPersonalizado>();
+            Assert.Equal(shrunk, hud.FatorSobreOsCartoes < 1);
+            Assert.True(hud.FatorSobreOsCartoes * _range.Controls.Require<Canvas>().Scale >= 1 / 3f - 0.001f, $"{hud.FatorSobreOsCartoes}");
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     [Fact]
     public void LettingGoOnTheTargetRunsUntilTheStickIsTouched()
     {
@@ -257,6 +320,15 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     static Vector2 Centre(SceneObject piece) => piece.Rect.WorldBounds.Center;
+
+    static Rect Drawn(SceneObject root) =>
+        root.Tree().Where(node => node.IsActive && node.Get<Graphic>() is { Enabled: true } graphic && graphic.Color.A > 0)
+            .Select(node => node.Rect.WorldBounds)
+            .Aggregate((a, b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f
+        && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
 
     Vector2 Button(string name) => Centre(_range.Controls.Find("Buttons/" + name)!);
 

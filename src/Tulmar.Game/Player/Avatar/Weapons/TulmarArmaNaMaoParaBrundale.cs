@@ -34,7 +34,12 @@ public sealed partial class TulmarArmaNaMaoParaBrundale : Component, IWieldableI
 
     IInventory? Inventario => field ??= Object.Root.GetInChildren<IInventory>(includeInactive: true);
 
-    public void SelectAtIndex(int index, bool allowRefresh = true) => _doFenrik?.SelectSlot(index);
+    /// <summary>No slot (-1) puts the weapon away: the kit has no slot of that number, and selecting it would leave the hands as they are.</summary>
+    public void SelectAtIndex(int index, bool allowRefresh = true)
+    {
+        if (index < 0) _doFenrik?.SelectBackup();
+        else _doFenrik?.SelectSlot(index);
+    }
 
     public bool DropWieldable(bool forceDrop = false) => _doFenrik?.DropSelected() == true;
 

@@ -33,6 +33,15 @@ public sealed partial class TulmarSlotsDeArma
         ? cartoes._grupo.Elevacao * cartoes._tela.Scale
         : 0;
 
+    /// <summary>
+    /// Where the cards' row stands by default while it shows, in pixels, as the window sets it: the thumbs' buttons keep clear
+    /// of it. A row that the player moved over them is his choice, and moves nothing.
+    /// </summary>
+    public static Rect? OndeNaTela => Instancia is { Ligado: true } cartoes && cartoes._grupo.Rt.Object.IsActive
+        && cartoes.PadraoNaTela(out var centro, out var tamanho)
+            ? new Rect(centro - tamanho / 2, tamanho)
+            : null;
+
     public bool PadraoNaTela(out Vector2 centro, out Vector2 tamanho) =>
         _grupo.PadraoNaTela(out centro, out tamanho) && !TulmarModo.Detonacao;
 

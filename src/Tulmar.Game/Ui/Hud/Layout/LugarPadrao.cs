@@ -11,13 +11,16 @@ public sealed class LugarPadrao(UiRect rt) : TulmarLayoutDoHud.IPecaExterna
     /// <summary>How far above its drawn place the element stands by default, in its parent's units: room that the window makes it give.</summary>
     public float Elevacao { get; set; }
 
-    Vector2 Posicao => _posicao + new Vector2(0, Elevacao);
+    /// <summary>The size factor that the window gives the element by default, about the point that it is anchored to.</summary>
+    public float Fator { get; set; } = 1;
+
+    Vector2 Posicao => _posicao * Fator + new Vector2(0, Elevacao);
     public UiRect? Pai => rt.OrNull()?.Parent;
 
-    Vector2 Tamanho => rt.Area.Size * _escala.XY;
+    Vector2 Tamanho => rt.Area.Size * _escala.XY * Fator;
     Vector2 DoPivoAoCentro => (Anchor.Center - rt.Pivot) * Tamanho;
 
-    public void Escalar(float fator) => rt.Object.LocalScale = _escala * fator;
+    public void Escalar(float fator) => rt.Object.LocalScale = _escala * fator * Fator;
 
     /// <summary>Scales about the centre, moves, and pushes the element back inside the bounds.</summary>
     public void Colocar(TulmarLayoutDoHud.Item item, UiRect? limite)

@@ -24,10 +24,22 @@ public abstract class LocalPlayerWidget<T>(float retryInterval) : UiComponent wh
         Ability = null;
     }
 
+    /// <summary>Whether the player has what the widget shows, besides the ability; until then it waits as for the player.</summary>
+    protected virtual bool Ready(ICharacter player) => true;
+
     IEnumerator WaitForPlayer()
     {
-        while ((Ability = Player?.GetCC<T>()) == null) yield return Wait.Seconds(retryInterval);
-        Bind(Player!, Ability);
+        while (true)
+        {
+            if (Player is { } player && player.GetCC<T>() is { } ability && Ready(player))
+            {
+                Ability = ability;
+                Bind(player, ability);
+                yield break;
+            }
+
+            yield return Wait.Seconds(retryInterval);
+        }
     }
 }
 

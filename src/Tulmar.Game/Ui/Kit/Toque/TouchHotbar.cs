@@ -19,6 +19,9 @@ public sealed class TouchHotbar() : LocalPlayerWidget<IWieldableInventoryCC>(ret
 
     public void Selecionar(int indice) => Ability?.SelectAtIndex(indice == Ability.SelectedIndex ? -1 : indice);
 
+    /// <summary>A body just made has not laid out its containers yet: the holster is looked for once they are there.</summary>
+    protected override bool Ready(ICharacter player) => player.Inventory?.Containers.Count > 0;
+
     protected override void Bind(ICharacter player, IWieldableInventoryCC ability)
     {
         _coldre = player.Inventory.FindContainer(ItemContainerFilters.WithName(NomeDoColdre));
@@ -59,9 +62,10 @@ public sealed class TouchHotbar() : LocalPlayerWidget<IWieldableInventoryCC>(ret
 
     void Redesenhar()
     {
-        foreach (var (i, (_, icone)) in _quadrados.Index())
+        // The squares were counted at binding; a container that has since lost slots draws only those it still has.
+        foreach (var (i, (_, icone)) in _quadrados.Index().Take(_coldre!.SlotsCount))
         {
-            var figura = _coldre!.GetSlot(i).GetItem()?.Definition.Icon;
+            var figura = _coldre.GetSlot(i).GetItem()?.Definition.Icon;
             icone?.Sprite = figura;
             icone?.Alpha = figura == null ? AlphaVazio : 1;
         }
