@@ -30,6 +30,11 @@ public sealed class TulmarMedidorDeCombustivel : Component
     // strip's, with the cupboard's reserve pill over it and the short notice raised over both, and the line would lie across
     // them. In a wide window this high also clears the mission card at the right; a tall one brings the card down to it.
     const float SobreAsFaixas = 190;
+
+    // Where it stands while a book is open in the hands, the building manual or the workbench's: at the top of the screen,
+    // above the pages, whose recipe rows lie across the middle, and above the crafting bar that hangs over them, so that
+    // "Small box ready" is read beside what the next one needs, not over it.
+    const float SobreOLivro = 470;
     static readonly Color CorDoFundoDoAviso = new(0.08f, 0.08f, 0.08f, 0.82f);
 
     static readonly Color Normal = new(1, 0.82f, 0.3f), NaReserva = new(0.95f, 0.25f, 0.2f);
@@ -153,7 +158,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
         var aviso = Clock.UnscaledTime < _avisoAte;
         if (aviso && AvisoEsperando) (_avisoAte, aviso) = (_avisoAte + Clock.UnscaledDeltaTime, false);
         _aviso.Enabled = aviso;
-        if (aviso) Erguer(ForaDoCartao(TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : TulmarFaixaDeBaixo.NaTela ? SobreAsFaixas : AlturaDoAviso));
+        if (aviso) Erguer(ForaDoCartao(LivroAberto ? SobreOLivro : TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : TulmarFaixaDeBaixo.NaTela ? SobreAsFaixas : AlturaDoAviso));
         _fundoDoAviso.Enabled = _aviso.Enabled && _fundoDoAviso.Rect.Width > 0;
         if (aviso) Reaparecer(Maths.Clamp01((Clock.UnscaledTime - _deNovoEm) / DeNovoEm));
         var teclas = AindaPedido(_teclasAte, _teclasNoQuadro) && !TulmarTeclas.MaoNaTela;
@@ -161,6 +166,8 @@ public sealed class TulmarMedidorDeCombustivel : Component
         _canvas.Enabled = _fundo.Enabled || _aviso.Enabled || teclas;
         if (_fundo.Enabled) Descer(TulmarListaDaEquipe.Visiveis > 0 ? SobAEquipe : 0);
     }
+
+    static bool LivroAberto => TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto;
 
     static bool AindaPedido(float ate, int quadro) => Clock.UnscaledTime < ate || Clock.FrameCount - quadro <= 1;
 
