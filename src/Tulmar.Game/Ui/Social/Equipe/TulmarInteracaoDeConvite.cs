@@ -68,10 +68,16 @@ public sealed class TulmarInteracaoDeConvite : AlvoMirado
     /// </summary>
     public static bool ObraNaMao => TulmarObrasNaMao.Alguma;
 
+    /// <summary>
+    /// Whether the player is alive: the sweep that puts a dead player's target away comes once a second, and until then his
+    /// killer, still aiming at him, would be offered to invite the dead.
+    /// </summary>
+    bool Vivo => Proxy?.Get<TulmarSaudeSync>() is not { } saude || saude.Vivo;
+
     // The squad may change while the player keeps aiming: the prompt follows it. A building tool's use wins over the invite.
     protected override void OnFrame()
     {
-        var livre = !ObraNaMao;
+        var livre = !ObraNaMao && Vivo;
         if (IsInteractable != livre) IsInteractable = livre;
         if (!IsHighlighted || Clock.UnscaledTime < _proximaOlhada) return;
 

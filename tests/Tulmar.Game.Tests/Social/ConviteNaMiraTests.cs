@@ -1,0 +1,42 @@
+namespace Tulmar.Game.Tests;
+
+/// <summary>The invite target on another player's avatar, as his killer, still aiming at him, sees it.</summary>
+public sealed class ConviteNaMiraTests : IDisposable
+{
+    const string Corpo = "Teste/CorpoConvidavel";
+
+    readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game);
+    readonly TestNetwork _rede;
+
+    public ConviteNaMiraTests()
+    {
+        Assets.RegisterTemplate(Corpo, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<Animator>();
+            raiz.Add<TulmarPlayerProxy>();
+            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+        });
+        _rede = new TestNetwork(_host, asHost: true);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    // The sweep that puts a dead player's target away comes once a second: until then the prompt offered to invite the dead.
+    [Fact]
+    public void A_player_who_dies_offers_no_invite_from_the_next_frame()
+    {
+        var bia = _rede.Join();
+        var corpo = _rede.Server.Spawn(Corpo, new Vector3(2, 0, 0), Quaternion.Identity, _rede.ConnectionOf(bia));
+        new SceneObject("Convites").Add<TulmarConvidarNaMira>();
+        _host.Run(1.5);
+        var alvo = corpo.GetInChildren<TulmarInteracaoDeConvite>(includeInactive: true);
+        Assert.True(alvo is { IsInteractable: true, Object.IsActive: true });
+
+        corpo.Require<TulmarSaudeSync>().AjustarVida(-1000, "teste");
+        _rede.Settle();
+        _host.Step();
+
+        Assert.False(alvo!.IsInteractable);
+    }
+}
