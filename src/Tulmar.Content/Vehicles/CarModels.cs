@@ -71,6 +71,12 @@ static class CarModels
     /// <summary>The frame left round a window: the door's top rail below it, the roof rail above it, the pillars at its ends.</summary>
     const float WindowRail = 0.05f, Pillar = 0.04f;
 
+    /// <summary>The side windows' bottom edge: the doors' top rail.</summary>
+    public static float WindowBottom(CarDesign d) => d.DoorHeight.Top + WindowRail;
+
+    /// <summary>The side windows' top edge at its lowest: under the roof rail, where the glass's top meets the pillars.</summary>
+    public static float WindowTop(CarDesign d) => d.Glass.OrderByDescending(p => p.Y).Take(2).Min(p => p.Y) - WindowRail;
+
     /// <summary>
     /// The profile given its width, with a hole in each flank behind every door, so that an open door shows the seats and whoever
     /// sits in them, and the side windows open under the glass above the doors' line, so that whoever sits there shows through
@@ -104,7 +110,7 @@ static class CarModels
 
             var pillar = edges.Any(edge => z0 >= edge - Pillar - 1e-4f && z1 <= edge + Pillar + 1e-4f);
             if (!pillar && z0 >= first - 1e-4f && z1 <= last + 1e-4f && Across(glass, z0, z1) is var ((_, g0), (_, g1)))
-                openings.Add((d.DoorHeight.Top + WindowRail, MathF.Min(MathF.Min(g0, g1), MathF.Min(t0, t1)) - WindowRail));
+                openings.Add((WindowBottom(d), MathF.Min(MathF.Min(g0, g1), MathF.Min(t0, t1)) - WindowRail));
 
             openings.RemoveAll(opening => opening.Lo >= opening.Hi);
             if (openings.Count == 0)

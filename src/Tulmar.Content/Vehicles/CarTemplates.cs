@@ -51,8 +51,7 @@ public static partial class CarTemplates
         var front = d.Profile.Max(p => p.Z);
         var rear = d.Profile.Min(p => p.Z);
         root.Add(new BoxCollider { Center = new Vector3(0, floor + 0.3f, (front + rear) / 2), Size = new Vector3(d.Width, 0.55f, front - rear) });
-        if (roof > floor + 0.7f)
-            root.Add(new BoxCollider { Center = new Vector3(0, (floor + 0.55f + roof) / 2, -0.4f), Size = new Vector3(d.Width - 0.1f, roof - floor - 0.55f, 2.0f) });
+        if (roof > floor + 0.7f) Cabin(root, d, floor + 0.55f, roof);
 
         // The paint that a skin replaces covers the shell, the doors and the seats; the wheels and the steering wheel keep the
         // world's own material (the hot rod's ember skin reads all of it).
@@ -99,6 +98,29 @@ public static partial class CarTemplates
             _posicaoDaTampa = d.Filler,
         });
     }
+
+    /// <summary>
+    /// The cabin over the chassis: the doors' panels up to the windows, and the roof over them. The side windows are open
+    /// between the two, so that a round fired at whoever sits behind the glass reaches him; the body keeps the same outer
+    /// bounds, and with them the same weight about its centre.
+    /// </summary>
+    static void Cabin(SceneObject root, CarDesign d, float bottom, float roof)
+    {
+        var (window, top) = d.Glass.Length > 0 ? (CarModels.WindowBottom(d), CarModels.WindowTop(d)) : (roof, roof);
+        if (top - window < CabinSlab || window - bottom < CabinSlab)
+        {
+            Slab(root, d, bottom, roof);
+            return;
+        }
+
+        Slab(root, d, bottom, window);
+        Slab(root, d, top, roof);
+    }
+
+    static void Slab(SceneObject root, CarDesign d, float from, float to) =>
+        root.Add(new BoxCollider { Center = new Vector3(0, (from + to) / 2, CabinCentre), Size = new Vector3(d.Width - 0.1f, to - from, CabinLength) });
+
+    const float CabinCentre = -0.4f, CabinLength = 2.0f, CabinSlab = 0.05f;
 
     static void Drawn(SceneObject parent, string name, Model model, Material material, Material? glass = null)
     {

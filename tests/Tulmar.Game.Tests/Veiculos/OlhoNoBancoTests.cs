@@ -32,6 +32,36 @@ public sealed class OlhoNoBancoTests : IDisposable
         }
     }
 
+    // The cabin was one solid box: a round at a passenger's window stopped on it and did nothing.
+    [Theory]
+    [MemberData(nameof(ComTeto))]
+    public void A_round_at_a_side_window_reaches_the_seat_and_the_door_below_stops_it(string tipo)
+    {
+        var desenho = CarDesigns.All.Single(d => d.Type == tipo);
+        var corpo = Assets.Require<Template>(TulmarCarro.Modelo(tipo)).Spawn(Vector3.Zero, Quaternion.Identity);
+        _host.Step();
+        var chao = desenho.Profile.Min(p => p.Y);
+        var colisores = corpo.GetAllInChildren<Collider>().Where(colisor => !colisor.IsTrigger).ToArray();
+
+        foreach (var banco in desenho.Seats)
+        {
+            var (janela, porta) = (CarModels.WindowBottom(desenho) + 0.1f, chao + 0.62f);
+            var (vidro, painel) = (Tiro(banco, janela), Tiro(banco, porta));
+            Assert.False(vidro.Acertou && colisores.Contains(vidro.Hit.Collider), $"{tipo}: round at the window by seat z {banco.Z} stopped");
+            Assert.True(painel.Acertou && colisores.Contains(painel.Hit.Collider), $"{tipo}: round at the door by seat z {banco.Z} went through");
+        }
+
+        // The body keeps its outer bounds, roof included, and with them its weight about its centre.
+        Assert.Equal(CarModels.RoofY(desenho), colisores.Max(colisor => colisor.Bounds.Max.Y), 0.01f);
+
+        (bool Acertou, RayHit Hit) Tiro(Vector3 banco, float altura)
+        {
+            var de = new Vector3(desenho.Width + 1, altura, banco.Z);
+            var acertou = Physics.Raycast(de, -Vector3.UnitX, out var hit, de.X - banco.X, Layers.Mask(Layers.Dynamic));
+            return (acertou, hit);
+        }
+    }
+
     /// <summary>The top of the glass band over a point along the car: the inside of the roof.</summary>
     static float VidroEm(CarDesign desenho, float z)
     {
