@@ -43,7 +43,7 @@ public sealed class GolpesNoArmarioTests : IDisposable
         var machado = _arena.Join(new Vector3(0, 0, 2.5f), weapon: "Axe");
 
         Assert.False(machado.Hub.GolpeAceito(RegraDeGolpe.Bandeira, false, () => alvo, out _, out _));
-        _arena.AssertLogged("bandeira golpe: parede no caminho");
+        _arena.AssertLogged("bandeira golpe: parede no meio");
     }
 
     [Theory]

@@ -100,7 +100,7 @@ public sealed class HubDeObrasTests : IDisposable
 
         Arena.Wall(new Vector3(0, 1, 1.5f));
         Assert.False(ana.Hub.GolpeAceito(RegraDeGolpe.Bandeira, tiro: false, () => new Vector3(0, 1.2f, 3), out _, out _));
-        _arena.AssertLogged("bandeira golpe: parede no caminho");
+        _arena.AssertLogged("bandeira golpe: parede no meio");
         Assert.True(ana.Hub.GolpeAceito(RegraDeGolpe.Bau, tiro: false, () => perto, out _, out _));
 
         Assert.False(ana.Hub.GolpeAceito(RegraDeGolpe.Bau, tiro: true, () => perto, out _, out _));
@@ -129,7 +129,7 @@ public sealed class HubDeObrasTests : IDisposable
         _arena.Host.Run(0.7);
 
         Assert.Equal(aceito, ana.Hub.GolpeAceito(regra, tiro: true, () => alvo, out _, out _));
-        if (!aceito) _arena.AssertLogged(regra.Tiro + "parede no caminho");
+        if (!aceito) _arena.AssertLogged(regra.Tiro + regra.MotivoDaParede);
     }
 
     /// <summary>A built piece of house <paramref name="id"/>, a box so wide, high and thick standing at a point.</summary>
@@ -167,7 +167,7 @@ public sealed class HubDeObrasTests : IDisposable
         _arena.Host.Run(0.7);
 
         Assert.Equal(accepted, ana.Hub.GolpeAceito(rule, tiro: true, () => target, out _, out _, propria: own));
-        if (!accepted) _arena.AssertLogged(rule.Tiro + "parede no caminho");
+        if (!accepted) _arena.AssertLogged(rule.Tiro + rule.MotivoDaParede);
 
         // The same shot with no wall to hide it counts, so the refusal was the wall's.
         hider.Destroy();
@@ -207,7 +207,7 @@ public sealed class HubDeObrasTests : IDisposable
         _arena.Host.Run(0.7);
 
         Assert.Equal(accepted, ana.Hub.GolpeAceito(rule, tiro: true, () => target, out _, out _, trecho: own));
-        if (!accepted) _arena.AssertLogged(rule.Tiro + "parede no caminho");
+        if (!accepted) _arena.AssertLogged(rule.Tiro + rule.MotivoDaParede);
 
         // The same shot with nothing else in the way counts, so the refusal was the wall's.
         foreach (var hider in hiders) hider.Destroy();

@@ -58,4 +58,20 @@ public sealed class TirosNaBaseTests : IDisposable
         Assert.Equal(1, Shoot(shooter, RegraDeGolpe.PecaDaCasa, 1));
         Assert.Equal(4, Magazine(shooter).Integer);
     }
+
+    [Fact]
+    public void AShotAtACupboardHoldsBackNoShotAtAWallButWaitsForTheLastOne()
+    {
+        var shooter = _arena.Join(Vector3.Zero, weapon: "AK74");
+        Magazine(shooter).Integer = 10;
+        var alvo = new Vector3(0, 1, 40);
+
+        // Shots only tell a cupboard that they do nothing: the wall behind it may be shot at once.
+        Assert.True(shooter.Hub.GolpeAceito(RegraDeGolpe.Bandeira, tiro: true, () => alvo, out _, out _));
+        Assert.True(shooter.Hub.GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro: true, () => alvo, out _, out _));
+
+        // The cupboard still reads the shared clock that the wall's shot moved.
+        Assert.False(shooter.Hub.GolpeAceito(RegraDeGolpe.Bandeira, tiro: true, () => alvo, out _, out _));
+        _arena.AssertLogged("bandeira tiro: rapido demais");
+    }
 }

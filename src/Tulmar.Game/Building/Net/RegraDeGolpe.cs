@@ -28,6 +28,15 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
 
     public bool Barulho { get; init; } = true;
 
+    /// <summary>The log reason of a hit refused because a wall stands between the player and the target.</summary>
+    public string MotivoDaParede { get; init; } = "parede no caminho";
+
+    /// <summary>
+    /// Whether an accepted shot moves the player's shared shot clock. A shot that can do nothing to its target only reads it, so
+    /// that it holds back no shot that can.
+    /// </summary>
+    public bool TiroMarcaORelogio { get; init; } = true;
+
     /// <summary>How far above his feet the player's end of the reach is measured.</summary>
     public float AlturaDoJogador { get; init; }
 
@@ -45,7 +54,7 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
 
     /// <summary>The cupboard: 4.7 m, never through a wall; shots do nothing but tell, and only when it is seen.</summary>
     public static readonly RegraDeGolpe Bandeira = new("bandeira golpe: ", "bandeira tiro: ", 4.7f, AlcanceDoTiroNaBase)
-    { ParedeBloqueia = true, Provas = [-0.6f, 0, 0.5f] };
+    { ParedeBloqueia = true, Provas = [-0.6f, 0, 0.5f], MotivoDaParede = "parede no meio", TiroMarcaORelogio = false };
 
     /// <summary>
     /// The barricade of a map door: 3.2 m along the ground; aimed at the middle of the door's leaf, it is seen low, there or

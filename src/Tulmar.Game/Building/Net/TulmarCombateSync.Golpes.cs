@@ -56,13 +56,13 @@ public sealed partial class TulmarCombateSync
 
         if (!tiro && regra.ParedeBloqueia && ParedeNoCaminho(Position + new Vector3(0, OlhoDoGolpe, 0), onde))
         {
-            Recusa(regra.Prefixo(tiro) + "parede no caminho");
+            Recusa(regra.Prefixo(tiro) + regra.MotivoDaParede);
             return false;
         }
 
         if (regra.Provas is { } provas && TulmarBauRegra.AtrasDaParede(Position, onde, provas, regra.Lados, propria, trecho))
         {
-            Recusa(regra.Prefixo(tiro) + "parede no caminho");
+            Recusa(regra.Prefixo(tiro) + regra.MotivoDaParede);
             return false;
         }
 
@@ -73,8 +73,8 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        if (tiro) _ultimoTiroNaBarricada = Clock.Time;
-        else _ultimoGolpeNaBarricada = Clock.Time;
+        if (!tiro) _ultimoGolpeNaBarricada = Clock.Time;
+        else if (regra.TiroMarcaORelogio) _ultimoTiroNaBarricada = Clock.Time;
         return true;
     }
 
