@@ -13,6 +13,9 @@ class GameProcess : IDisposable
 {
     const string DrawingThreads = "LP_NUM_THREADS";
 
+    /// <summary>No drawing threads: the software driver draws each frame on the thread that asks for it.</summary>
+    const string OnTheMainThread = "0";
+
     /// <summary>The runtime's own dump writer, which it starts when the process dies of a crash, native or managed.</summary>
     const string DumpOnCrash = "DOTNET_DbgEnableMiniDump", DumpKind = "DOTNET_DbgMiniDumpType", DumpName = "DOTNET_DbgMiniDumpName";
 
@@ -59,8 +62,9 @@ class GameProcess : IDisposable
             start.Environment.Remove("XAUTHORITY");
         }
 
-        // The software driver draws with as many threads as the machine has cores, in every client of every road at once.
-        if (!start.Environment.ContainsKey(DrawingThreads)) start.Environment[DrawingThreads] = $"{RoadsAtOnce.DrawingThreads}";
+        // With drawing threads of its own, the software driver may free a frame's fence while one of them still holds its lock,
+        // whose unlocking then writes into memory the allocator has taken back: the program dies later, in an allocation.
+        if (!start.Environment.ContainsKey(DrawingThreads)) start.Environment[DrawingThreads] = OnTheMainThread;
 
         _process = Process.Start(start)!;
         _process.OutputDataReceived += Hear;

@@ -115,9 +115,6 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
     public static int AtOnce { get; } = Choose();
 
-    /// <summary>The threads with which each client's software driver draws: its share of the cores.</summary>
-    public static int DrawingThreads => Math.Max(2, Environment.ProcessorCount / (2 * AtOnce));
-
     protected override ITestFrameworkDiscoverer CreateDiscoverer(IAssemblyInfo assemblyInfo) =>
         new Discoverer(assemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
 
