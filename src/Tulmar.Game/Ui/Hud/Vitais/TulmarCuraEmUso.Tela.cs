@@ -100,13 +100,19 @@ public sealed partial class TulmarCuraEmUso
         PorALinha(aoLado: altura < desejada);
     }
 
+    /// <summary>
+    /// Beside the ring, the line takes its right, unless the thumbs' buttons stand there: then it goes to the left, towards
+    /// the stick, which shows only under a finger.
+    /// </summary>
     void PorALinha(bool aoLado)
     {
-        if (aoLado == (_texto.Alignment == Alignment.Left)) return;
+        var alinhamento = !aoLado ? Alignment.Top : TouchControlsVisibility.ControlesNaTela ? Alignment.Right : Alignment.Left;
+        if (_texto.Alignment == alinhamento) return;
 
-        if (aoLado) _texto.Rect.Place(Anchor.Right, new(2 * VaoDaLinha, 0), TamanhoDaLinha, Anchor.Left);
+        if (alinhamento == Alignment.Left) _texto.Rect.Place(Anchor.Right, new(2 * VaoDaLinha, 0), TamanhoDaLinha, Anchor.Left);
+        else if (alinhamento == Alignment.Right) _texto.Rect.Place(Anchor.Left, new(-2 * VaoDaLinha, 0), TamanhoDaLinha, Anchor.Right);
         else _texto.Rect.Place(Anchor.Top, new(0, -LadoDoAnel - VaoDaLinha), TamanhoDaLinha, Anchor.Top);
-        _texto.Alignment = aoLado ? Alignment.Left : Alignment.Top;
+        _texto.Alignment = alinhamento;
     }
 
     /// <summary>Holds a small copy of the item's meshes in front of the camera.</summary>
