@@ -14,6 +14,9 @@ namespace Tulmar.Bench;
 sealed class HousesBenchmark : Benchmark
 {
     const int WarmUpFrames = 40, Frames = 120, Houses = 20, PerRow = 5;
+
+    /// <summary>The frames watched after each change, and how many times as many quiet frames are watched before.</summary>
+    const int RebuildFrames = 20, QuietWindows = 5;
     const float EyeHeight = 1.7f, Spacing = 11;
     static readonly (byte Nivel, byte Skin)[] Looks = [(0, 0), (1, 0), (2, 0), (3, 0), (0, 48), (0, 49), (2, 49), (3, 48)];
 
@@ -166,9 +169,16 @@ sealed class HousesBenchmark : Benchmark
         Report("block_pieces", id - first + 1);
         Report("region_vertices", region.MPerto!.VertexCount);
 
-        var quiet = new double[30];
+        // Five times as many quiet frames as a rebuild watches, so that the worst of each twenty stands beside the rebuild's worst.
+        var quiet = new double[QuietWindows * RebuildFrames];
         var quietCpu = new double[quiet.Length];
-        for (var i = 0; i < quiet.Length; i++) quiet[i] = TimedFrame(window, out _, out quietCpu[i]);
+        var quietPresent = new double[quiet.Length];
+        for (var i = 0; i < quiet.Length; i++)
+        {
+            quiet[i] = TimedFrame(window, out _, out quietCpu[i]);
+            quietPresent[i] = Graphics.LastFrame.PresentWaitMs;
+        }
+
         var worst = new List<double>();
         var worstCpu = new List<double>();
         var allocated = new List<double>();
@@ -179,6 +189,7 @@ sealed class HousesBenchmark : Benchmark
         var showingPassCpu = new List<double>();
         var rests = new List<double>();
         var restAfter = new List<double>();
+        var (showingFrames, showingCpu, uploads, uploaded, worstWasShowing) = (new List<double>(), new List<double>(), new List<double>(), new List<double>(), 0);
         for (var round = 0; round < 5; round++)
         {
             var wall = Enumerable.Range(first, id - first + 1).First(p => TulmarBaseDesenho.Tem(p, out var piece) && TulmarBaseRegra.EParede(piece.Dados.Tipo));
@@ -191,7 +202,7 @@ sealed class HousesBenchmark : Benchmark
             var (frames, cpus, pass, shown) = (new List<double>(), new List<double>(), 0.0, -1);
             var (bytes, paused) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalPauseDuration());
             var sinceChange = Stopwatch.StartNew();
-            for (var i = 0; i < 20; i++)
+            for (var i = 0; i < RebuildFrames; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var frameStart = sinceChange.Elapsed.TotalMilliseconds;
@@ -203,6 +214,10 @@ sealed class HousesBenchmark : Benchmark
                     shown = i + 1;
                     rebuilds.Add(frameStart + houses);
                     showingPassCpu.Add(housesCpu);
+                    showingFrames.Add(frames[^1]);
+                    showingCpu.Add(cpu);
+                    uploads.Add(Graphics.LastFrame.UploadMs);
+                    uploaded.Add(Graphics.LastFrame.UploadedBytes / 1024.0);
                 }
 
                 if (!restShown && region.MLonge.Version != farVersion)
@@ -219,6 +234,7 @@ sealed class HousesBenchmark : Benchmark
             }
 
             worst.Add(frames.Max());
+            if (shown > 0 && frames.IndexOf(frames.Max()) == shown - 1) worstWasShowing++;
             // The merge's own frames are those up to the one that shows it, whose drawing uploads the new meshes.
             worstCpu.Add(cpus.Take(shown < 0 ? cpus.Count : shown).Max());
             allocated.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0);
@@ -235,6 +251,18 @@ sealed class HousesBenchmark : Benchmark
         Report("region_rebuild_new_vertices", placed.Count == 0 ? double.NaN : placed.Max());
         Report("frame_ms_quiet_p50", quiet.Order().ElementAt(quiet.Length / 2));
         Report("region_rebuild_frame_ms", worst.Order().ElementAt(worst.Count / 2));
+
+        // What the worst frame is: the worst of twenty quiet frames beside it, the hand-over of a quiet frame to the screen
+        // (which the figures outside the driver hold), and the frame that shows the new near level on its own, with what the
+        // copy of its meshes to the card took of that frame.
+        Report("frame_ms_quiet_worst_of_20", Enumerable.Range(0, QuietWindows)
+            .Select(w => quiet.Skip(w * RebuildFrames).Take(RebuildFrames).Max()).Order().ElementAt(QuietWindows / 2));
+        Report("frame_present_ms_quiet_p50", quietPresent.Order().ElementAt(quietPresent.Length / 2));
+        Report("region_rebuild_worst_was_showing_frame", worstWasShowing);
+        Report("region_rebuild_showing_frame_ms", Middle(showingFrames));
+        Report("region_rebuild_showing_frame_cpu_over_quiet_ms", Middle(showingCpu) - quietCpu.Order().ElementAt(quietCpu.Length / 2));
+        Report("region_rebuild_upload_ms", Middle(uploads));
+        Report("region_rebuild_upload_kb", Middle(uploaded));
         Report("region_rebuild_frame_ms_max", worst.Max());
         Report("region_rebuild_frame_over_quiet_ms", worst.Order().ElementAt(worst.Count / 2) - quiet.Order().ElementAt(quiet.Length / 2));
         Report("region_rebuild_pass_ms", passes.Order().ElementAt(passes.Count / 2));
@@ -313,6 +341,8 @@ sealed class HousesBenchmark : Benchmark
             File.WriteAllBytes(Path.Combine(folder, $"houses-{name}.jpg"), window.Capture().EncodeJpeg(80));
         }
     }
+
+    static double Middle(List<double> values) => values.Count == 0 ? double.NaN : values.Order().ElementAt(values.Count / 2);
 
     static double Median(FrameStats[] values, Func<FrameStats, double> measure) => values.Select(measure).Order().ElementAt(values.Length / 2);
 }

@@ -22,7 +22,7 @@ sealed class FrameTimer
     {
         frame.Restart();
         driver.Reset();
-        (Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, Gl.Vertices) = (0, 0, 0, 0);
+        (Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, Gl.Vertices, Gl.UploadTicks, Gl.UploadedBytes) = (0, 0, 0, 0, 0, 0);
     }
 
     public DriverScope InDriver()
@@ -48,7 +48,8 @@ sealed class FrameTimer
     {
         using (InDriver()) Gl.Api.EndQuery(QueryTarget.TimeElapsed);
         return new(Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, frame.Elapsed.TotalMilliseconds,
-            driver.Elapsed.TotalMilliseconds, gpuMs, presentWaitMs, Gl.Vertices);
+            driver.Elapsed.TotalMilliseconds, gpuMs, presentWaitMs, Gl.Vertices, Stopwatch.GetElapsedTime(0, Gl.UploadTicks).TotalMilliseconds,
+            Gl.UploadedBytes);
     }
 
     /// <summary>Times the hand-over of a drawn frame to the screen; the figure goes with the next frame's.</summary>

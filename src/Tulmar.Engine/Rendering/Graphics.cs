@@ -5,8 +5,11 @@ namespace Tulmar.Engine;
 /// <param name="PresentWaitMs">The wait for the screen to take the last frame before this one.</param>
 /// <param name="DriverMs">The part of <paramref name="CpuMs"/> spent handing work to the driver.</param>
 /// <param name="Vertices">The vertices of what the frame drew: a mesh's for each instance and part drawn, four per quad.</param>
+/// <param name="UploadMs">The part of <paramref name="DriverMs"/> spent copying changed meshes to the card.</param>
+/// <param name="UploadedBytes">What those copies held.</param>
 public readonly record struct FrameStats(
-    int DrawCalls, int MaterialChanges, long Triangles, double CpuMs, double DriverMs, double GpuMs, double PresentWaitMs = 0, long Vertices = 0);
+    int DrawCalls, int MaterialChanges, long Triangles, double CpuMs, double DriverMs, double GpuMs, double PresentWaitMs = 0, long Vertices = 0,
+    double UploadMs = 0, long UploadedBytes = 0);
 
 /// <summary>What the graphics card says of itself.</summary>
 /// <param name="MemoryMegabytes">The card's own memory; 0 when the driver does not say.</param>

@@ -15,6 +15,10 @@ static class Gl
     public static long Vertices { get; set; }
     public static int MaterialChanges { get; set; }
 
+    /// <summary>Stopwatch ticks spent copying changed meshes to the card, and the bytes they held.</summary>
+    public static long UploadTicks { get; set; }
+    public static long UploadedBytes { get; set; }
+
     public static GraphicsInfo Info { get; set; } = null!;
 
     /// <summary>Blending two mipmaps doubles what a texture costs a software driver.</summary>

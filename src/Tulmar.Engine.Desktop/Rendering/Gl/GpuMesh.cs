@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using Silk.NET.OpenGL;
 
 namespace Tulmar.Engine.Desktop;
@@ -55,9 +56,10 @@ sealed unsafe class GpuMesh : GpuResource
         Gl.Api.BindVertexArray(copy.array);
         if (copy.version != mesh.Version)
         {
+            var started = Stopwatch.GetTimestamp();
             copy.version = mesh.Version;
-            copy.UploadVertices(mesh);
-            copy.UploadIndices(mesh);
+            Gl.UploadedBytes += copy.UploadVertices(mesh) + copy.UploadIndices(mesh);
+            Gl.UploadTicks += Stopwatch.GetTimestamp() - started;
         }
 
         return copy.submeshes[submesh];
@@ -76,7 +78,8 @@ sealed unsafe class GpuMesh : GpuResource
         return ((int)steps.X & 1023) | ((int)steps.Y & 1023) << 10 | ((int)steps.Z & 1023) << 20;
     }
 
-    void UploadVertices(Mesh mesh)
+    /// <returns>The bytes copied.</returns>
+    int UploadVertices(Mesh mesh)
     {
         // A mesh's arrays may run past its vertices (room kept for the next fill): only its vertices go to the card.
         var count = mesh.VertexCount;
@@ -104,6 +107,7 @@ sealed unsafe class GpuMesh : GpuResource
         Gl.Api.DisableVertexAttribArray(Attributes.Weights);
         if (weights.Length >= count) Attributes.Point(Attributes.Weights, 4, GLEnum.Float, false, sizeof(BoneWeight), written + 4);
         Append(weights, count, Attributes.Bones, 4, GLEnum.UnsignedByte);
+        return bytes;
     }
 
     /// <summary>The array's first <paramref name="count"/> elements; a shorter array, which the mesh does not have, as it is.</summary>
@@ -119,7 +123,8 @@ sealed unsafe class GpuMesh : GpuResource
         written += values.Length * sizeof(T);
     }
 
-    void UploadIndices(Mesh mesh)
+    /// <returns>The bytes copied.</returns>
+    int UploadIndices(Mesh mesh)
     {
         var total = 0;
         for (var i = 0; i < mesh.SubmeshCount; i++) total += mesh.GetTriangles(i).Length;
@@ -137,5 +142,7 @@ sealed unsafe class GpuMesh : GpuResource
             submeshes.Add((first, broken ? 0 : triangles.Length));
             first += triangles.Length;
         }
+
+        return total * sizeof(int);
     }
 }
