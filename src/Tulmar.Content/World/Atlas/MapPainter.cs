@@ -1,10 +1,18 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Content;
 
-/// <summary>Paints a world from above, as a hiker's map: shaded relief, contours, woods, water, roads and roofs.</summary>
+/// <summary>
+/// Paints a world from above, as a hiker's map: shaded relief, contours, woods, water, roads and roofs. A million pixels of
+/// the land's fields take most of a second on the cores at every start, so the picture is kept beside the land it was
+/// painted from and read back at the next start of the same build and world.
+/// </summary>
 static class MapPainter
 {
     const int Size = 1024;
     const float ContourStep = 10;
+    const string Magic = "TULMAR-MAPA";
+    const int Format = 1;
 
     static readonly Color Paper = Color.Hex(0xE4D9BA);
     static readonly Color Shallows = Color.Hex(0x86B0B0);
@@ -12,10 +20,35 @@ static class MapPainter
     static readonly Color Paving = Color.Hex(0xA9A294);
     static readonly Color Ink = Color.Hex(0x4A423A);
 
-    public static Texture Paint(GeneratedWorld world)
+    /// <summary>Where the map of a plan's world is kept beside its land; none when the process has no data folder.</summary>
+    public static string? CachePath(WorldPlan plan) => Land.CachePath(plan) is { } land ? Path.ChangeExtension(land, ".mapa") : null;
+
+    public static Texture Paint(GeneratedWorld world) => Paint(world, CachePath(world.Land.Plan));
+
+    /// <param name="keptIn">The file that keeps the picture from one start to the next; with none it is painted.</param>
+    internal static Texture Paint(GeneratedWorld world, string? keptIn)
+    {
+        var map = new Texture(Size, Size) { Wrap = TextureWrap.Clamp };
+        var key = Land.Key(world.Land.Plan);
+        if (keptIn is null || KeptFile.Read(keptIn, Magic, Format, key, reader => Read(reader, map)) is null)
+        {
+            PaintInto(map, world);
+            if (keptIn is not null) KeptFile.Write(keptIn, Magic, Format, key, writer => writer.Write(MemoryMarshal.AsBytes(map.Pixels.AsSpan())));
+        }
+
+        map.Apply();
+        return map;
+    }
+
+    static Texture Read(BinaryReader reader, Texture map)
+    {
+        reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(map.Pixels.AsSpan()));
+        return map;
+    }
+
+    static void PaintInto(Texture map, GeneratedWorld world)
     {
         var side = world.Land.Plan.Side;
-        var map = new Texture(Size, Size) { Wrap = TextureWrap.Clamp };
         Parallel.For(0, Size, y =>
         {
             for (var x = 0; x < Size; x++)
@@ -33,9 +66,6 @@ static class MapPainter
                 for (var x = Pixel(roof.Min.X); x < Pixel(roof.Max.X); x++) map[x, y] = Palette.Brick.Color;
             }
         }
-
-        map.Apply();
-        return map;
 
         int Pixel(float metres) => Maths.RoundToInt((metres / side + 0.5f) * Size);
     }
