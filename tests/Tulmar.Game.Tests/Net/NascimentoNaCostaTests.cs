@@ -87,6 +87,9 @@ public sealed class NascimentoNaCostaTests : IDisposable
     public void A_newcomer_is_not_kept_off_the_free_start_by_his_own_body_standing_on_it()
     {
         new SceneObject("Costa").Add(new TulmarNascimentoNaCosta { Pontos = [Livre, Ocupado], RecebeQuemChega = true });
+
+        // Ana's own pick, with nobody about, is the first start of its walk: begun at hers, it leaves the other one free.
+        ComecarPelo(1);
         var ana = _rede.Join();
         _rede.Server.Spawn(Corpo, Ocupado, Quaternion.Identity, _rede.ConnectionOf(ana));
         _rede.Settle();
