@@ -9,9 +9,10 @@ namespace Tulmar.Bench;
 /// The four cars at full throttle on a level field of asphalt, grass, dirt and sand: the top speed each reaches there and
 /// the time it takes to 80 km/h; forty cars driven at once in one process, and the frame time that their wheels cost; what
 /// ten cars driven by others cost a client that sees them; then the island's server with forty bot clients, each driving a
-/// car, in groups of ten: its ticks and what each client receives. <c>vehicles server</c> measures only the server.
+/// car, in groups of ten: its ticks and what each client receives. <c>vehicles server</c> measures only the server, and
+/// <c>vehicles cars</c> only the four cars on their own.
 /// </summary>
-sealed class VehiclesBenchmark : Benchmark
+sealed partial class VehiclesBenchmark : Benchmark
 {
     const double Rate = 60;
     const int Crowd = 40, InView = 10, Drivers = 40, DriversAtASite = 10;
@@ -30,6 +31,12 @@ sealed class VehiclesBenchmark : Benchmark
             return;
         }
 
+        if (arguments is ["roll", ..])
+        {
+            MeasureRolling();
+            return;
+        }
+
         foreach (var tipo in new[] { "TAVRO", "Buggy", "Muscle", "HotRod" })
         {
             foreach (var (chao, nome) in new[] { (SurfaceKind.Concrete, "asphalt"), (SurfaceKind.Grass, "grass"), (SurfaceKind.Dirt, "dirt"), (SurfaceKind.Sand, "sand") })
@@ -45,6 +52,8 @@ sealed class VehiclesBenchmark : Benchmark
             Report($"brake_80_0_m_{tipo}", freio);
             Report($"engine_brake_mps2_{tipo}", motor);
         }
+
+        if (arguments is ["cars", ..]) return;
 
         MeasureCrowd();
         MeasureInView();

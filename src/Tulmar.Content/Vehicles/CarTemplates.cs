@@ -17,6 +17,9 @@ public static partial class CarTemplates
 
     const float HeadlightIntensity = 0.02f, DoorSwing = 70, DoorSpeed = 2.5f;
 
+    /// <summary>How far the centre of mass sits above the body's floor, in metres.</summary>
+    const float CentreOverTheFloor = 0.15f;
+
     /// <summary>How far a seat's opening stays inside its door's front and back edges.</summary>
     const float OpeningMargin = 0.05f;
 
@@ -45,7 +48,12 @@ public static partial class CarTemplates
         root.Add<PoseSync>();
         var floor = d.Profile.Min(p => p.Y);
         var roof = CarModels.RoofY(d);
-        root.Add(new RigidBody { Mass = d.Mass, CenterOfMass = new Vector3(0, floor + 0.05f, 0.05f), AngularDamping = 0.6f, LinearDamping = 0.02f });
+
+        // The frame, the engine and the floor pan carry most of the weight just above the body's floor, the cabin the rest
+        // above them. The marker keeps the body's centre there for the driving model; the body starts with it too, so that a
+        // car nobody has driven yet tips like one that has been.
+        var massa = new Vector3(0, floor + CentreOverTheFloor, 0.05f);
+        root.Add(new RigidBody { Mass = d.Mass, CenterOfMass = massa, AngularDamping = 0.6f, LinearDamping = 0.02f });
 
         // The chassis and the cabin, solid; the wheels carry it on their springs.
         var front = d.Profile.Max(p => p.Z);
@@ -68,6 +76,7 @@ public static partial class CarTemplates
             gearRatios = d.Gears,
             shiftThreshold = d.ShiftAt,
             stopSpeedThreshold = 1,
+            centerOfMassObject = root.AddChild("centro_de_massa", massa),
         });
         Wheels(root, d, tavro, material);
 

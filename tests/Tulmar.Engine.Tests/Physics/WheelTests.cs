@@ -72,6 +72,25 @@ public sealed class WheelTests : PhysicsFixture
         Assert.True(lean < 20, $"lean {lean}");
     }
 
+    [Fact]
+    public void A_sideways_slide_tips_it_over_its_leading_wheels_as_the_tyres_grip_at_the_ground()
+    {
+        Host.Run(2);
+        Drive(0, brake: 3000);
+        var slide = _body.Object.Right;
+        _body.Velocity = slide * 7;
+        var lean = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            Host.Run(0.02);
+            lean = MathF.Max(lean, float.RadiansToDegrees(MathF.Asin(Math.Clamp(Vector3.Dot(_body.Object.Up, slide), -1, 1))));
+        }
+
+        // The grip acts where the tyre meets the ground, well below the centre of mass. Pulled at the wheels' centres instead,
+        // the body leaned a fifth of a degree, and no car ever rolled where a real one would.
+        Assert.InRange(lean, 1.5f, 20);
+    }
+
     [Theory]
     [InlineData(12, 0)]
     [InlineData(25, 0)]

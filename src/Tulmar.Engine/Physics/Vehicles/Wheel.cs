@@ -243,8 +243,12 @@ public sealed class Wheel : Component
             forceAcross *= most / total;
         }
 
+        // The tyre's grip across its rolling direction acts where it meets the ground, so that it leans the body over its outer
+        // wheels and may tip it, as a real car's does. The drive and the brakes reach the body through the suspension's links, at
+        // the wheel's centre: pulled at the ground, a car at full throttle raised its nose and climbed a house's window sill.
         var centre = Position - body.Rotation * Vector3.Up * (SuspensionDistance - _compression);
-        body.AddForceAt(forward * forceAlong + side * forceAcross, centre);
+        body.AddForceAt(side * forceAcross, ground.Point);
+        body.AddForceAt(forward * forceAlong, centre);
 
         var rollingSpin = along / Radius;
         var locked = BrakeTorque / Radius > most && MathF.Abs(drive) < 1;

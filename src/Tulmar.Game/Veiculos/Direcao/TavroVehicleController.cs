@@ -70,7 +70,7 @@ public sealed class TavroVehicleController : Component
 
     protected override void OnFrame()
     {
-        if (centerOfMassObject.Exists() && rb.Exists()) rb.CenterOfMass = Object.PointToLocal(centerOfMassObject.Position);
+        if (centerOfMassObject.Exists() && rb.Exists()) rb.CenterOfMass = CentroDeMassaLocal(centerOfMassObject);
 
         var torque = LerV() * motorForce;
         var steer = LerH() * maxSteerAngle;
@@ -84,6 +84,13 @@ public sealed class TavroVehicleController : Component
         foreach (var roda in wheelCollidersBrake)
             if (roda.Exists()) roda.BrakeTorque = freando ? brakeForce : MathF.Abs(LerV()) < SemAcelerador && Tracionada(roda) ? brakeForce * freioDoMotor : 0;
     }
+
+    /// <summary>
+    /// The marker's place in the car's space. A marker right under the car gives its own local position, which stays exactly
+    /// the same from frame to frame: one worked back from the world would wander in its last digits as the car moves, and
+    /// each new value makes the body measure its mass again and keeps it from ever resting.
+    /// </summary>
+    Vector3 CentroDeMassaLocal(SceneObject marca) => marca.Parent == Object ? marca.LocalPosition : Object.PointToLocal(marca.Position);
 
     bool Tracionada(Wheel roda) => enable4x4 || roda == frontLeftWheel || roda == frontRightWheel;
 
