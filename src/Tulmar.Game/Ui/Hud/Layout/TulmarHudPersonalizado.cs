@@ -131,7 +131,11 @@ public sealed class TulmarHudPersonalizado : Component
             else if (rt.Exists()) (rt.AnchoredPosition, rt.Object.LocalScale) = (padrao * fator + new Vector2(0, elevacao), new(fator));
         }
 
-        Aplicar();
+        // Only the places change: the opacities stay as the layout and the buttons that show themselves have set them.
+        foreach (var peca in Pecas)
+        {
+            if (peca.NoModo(NoCarro) && Lugar(peca.Id) is { } lugar) Colocar(peca, lugar, peca.Em(Atual));
+        }
     }
 
     /// <summary>The size factor and the lift, in the buttons' units, at which the buttons along the bottom clear the cards.</summary>
