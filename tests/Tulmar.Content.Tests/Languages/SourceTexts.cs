@@ -36,7 +36,7 @@ static partial class SourceTexts
     static readonly string[] Refusing = ["TulmarCombateSync", "Recusador"];
 
     /// <summary>Classes whose checks give the player's text back through an <c>out</c> parameter named <c>texto</c>.</summary>
-    static readonly string[] Storing = ["TulmarPortasSync", "TulmarCombateSync"];
+    static readonly string[] Storing = ["TulmarPortasSync", "TulmarCombateSync", "TulmarZonasDeConstrucao", "TulmarEquipeRegra", "TulmarEquipeRede"];
 
     /// <summary>
     /// Calls whose texts reach the screen joined into one line after a name filled in at run time: an alert reaches every

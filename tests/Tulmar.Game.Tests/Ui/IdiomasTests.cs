@@ -32,6 +32,8 @@ public sealed class IdiomasTests : IDisposable
     [InlineData("A mesa saiu: o material voltou", "A mesa saiu: o material voltou", "The workbench is gone: the materials are back",
         "La mesa desapareció: el material volvió")]
     [InlineData("Reserva de Madeira cheia (3 dias)", "Reserva de Madeira cheia (3 dias)", "The Timber reserve is full (3 days)", "Reserva de Madera llena (3 días)")]
+    [InlineData("O mapa chegou ao limite de 2000 tábuas", "O mapa chegou ao limite de 2000 tábuas", "The map has reached its limit of 2000 planks",
+        "El mapa llegó al límite de 2000 tablas")]
     public void ATextReachesEveryLanguageFromWhereverItStarts(string texto, string pt, string en, string es)
     {
         string Em(Idioma idioma, string t)
