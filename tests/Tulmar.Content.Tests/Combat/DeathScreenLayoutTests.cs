@@ -142,4 +142,35 @@ public sealed class DeathScreenLayoutTests : IDisposable
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
         }
     }
+
+    /// <summary>
+    /// A player who switches the language from the menu while he lies dead reads the whole screen in the new one: the heading
+    /// and the line over the beds (or the hint about them), not only the countdown that is written every frame.
+    /// </summary>
+    [Fact]
+    public void TheWholeScreenFollowsASwitchOfLanguageWhileDead()
+    {
+        TulmarLocale.Atual = Idioma.Es;
+        try
+        {
+            _arena.Join(default).Kill();
+            _arena.Host.Run(3);
+            var screen = Live.First<TulmarTelaDeMorte>()!.Object.Find("Tela")!;
+            string Texts() => string.Join(" | ", screen.GetAllInChildren<Label>().Select(label => label.Text));
+            Assert.Contains("HAS MUERTO", Texts());
+
+            TulmarLocale.Atual = Idioma.En;
+            _arena.Host.Run(0.5);
+
+            var texts = Texts();
+            Assert.Contains("YOU DIED", texts);
+            Assert.True(texts.Contains("RESPAWN AT", StringComparison.Ordinal) || texts.Contains("Place a sleeping bag", StringComparison.Ordinal), texts);
+            foreach (var spanish in new[] { "HAS MUERTO", "REAPARECER EN", "saco de dormir" })
+                Assert.False(texts.Contains(spanish, StringComparison.Ordinal), $"\"{spanish}\" left in {texts}");
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.PtBr;
+        }
+    }
 }

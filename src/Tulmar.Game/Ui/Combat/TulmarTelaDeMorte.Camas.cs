@@ -47,11 +47,16 @@ public sealed partial class TulmarTelaDeMorte
     {
         _fileira = tela.Object.AddChild("Camas").Rect.Place(Anchor.Center, new(0, -190), new(1700, AlturaDoCartao));
         _conteudo = MontarRolagem();
-        _rotuloCamas = Texto(tela, TulmarLocale.T("RENASCER EM", "RESPAWN AT"), TulmarUI.Leve, 24, Apagado, -112, new(600, 34), 4);
-        string dica = TulmarLocale.T(
-            "Ponha um saco de dormir ou uma cama para renascer na sua base", "Place a sleeping bag or a bed to respawn at your base");
-        _dicaSemCamas = Texto(tela, dica, TulmarUI.Leve, 26, Apagado, -190, new(1500, 40));
+        _rotuloCamas = Texto(tela, "", TulmarUI.Leve, 24, Apagado, -112, new(600, 34), 4);
+        _dicaSemCamas = Texto(tela, "", TulmarUI.Leve, 26, Apagado, -190, new(1500, 40));
         RemontarCartoes();
+    }
+
+    void EscreverCamas()
+    {
+        _rotuloCamas.Text = TulmarLocale.T("RENASCER EM", "RESPAWN AT");
+        _dicaSemCamas.Text = TulmarLocale.T(
+            "Ponha um saco de dormir ou uma cama para renascer na sua base", "Place a sleeping bag or a bed to respawn at your base");
     }
 
     void RemontarCartoes()

@@ -25,8 +25,10 @@ public sealed partial class TulmarTelaDeMorte
     static readonly Color FundoPronto = Color.Hex(0xF5F2ED);
     static readonly Color TextoPronto = Color.Hex(0x1E1F22);
 
+    Label _titulo = null!;
     Label _quem = null!;
     Label _detalhe = null!;
+    Label _textoDenunciar = null!;
     Label _textoBotao = null!;
     Button _botao = null!;
     Image _fundoBotao = null!;
@@ -67,7 +69,7 @@ public sealed partial class TulmarTelaDeMorte
             TulmarUI.Icone(tela, "Caveira", caveira, Color.White, Anchor.Center, new(0, 300), new(118, 118));
         }
 
-        Texto(tela, TulmarLocale.T("VOCÊ MORREU", "YOU DIED"), estilo?.titulo ?? TulmarUI.Regular, 150, Claro, 165, new(1600, 170), 6);
+        _titulo = Texto(tela, "", estilo?.titulo ?? TulmarUI.Regular, 150, Claro, 165, new(1600, 170), 6);
         tela.AddImage("Linha", Vermelho).Rect.Place(Anchor.Center, new(0, 72), new(170, 4));
         _quem = Texto(tela, "", TulmarUI.Regular, 46, Claro, 12, new(1500, 70));
         _detalhe = Texto(tela, "", TulmarUI.Leve, 30, Apagado, -42, new(1500, 50), 2);
@@ -83,13 +85,34 @@ public sealed partial class TulmarTelaDeMorte
 
         var denunciar = NoRodape(tela, "Denunciar", 0.06f, new(440, 150), new(300, 108)).Rect;
         TulmarUI.Contorno(denunciar, Branco(0.22f));
-        Texto(denunciar, TulmarLocale.T("DENUNCIAR", "REPORT"), TulmarUI.Regular, 32, Apagado, 0, new(300, 108), 3).Rect.Stretch();
+        _textoDenunciar = Texto(denunciar, "", TulmarUI.Regular, 32, Apagado, 0, new(300, 108), 3);
+        _textoDenunciar.Rect.Stretch();
         Button.On(denunciar, () =>
             TulmarTelaDeDenuncia.Abrir(TulmarKillFeed.MinhaUltimaMorte.MatadorId, TulmarKillFeed.MinhaUltimaMorte.Matador));
         _denunciar = denunciar;
         _denunciar.SetActive(false);
         _rodapeArrumado = null;
+        Escrever();
         AtualizarContagem();
+    }
+
+    /// <summary>
+    /// The texts written once, again in the language of the moment: a player may switch it from the menu while he lies dead,
+    /// and the global translator cannot word back texts it never saw in Portuguese.
+    /// </summary>
+    void Escrever()
+    {
+        _titulo.Text = TulmarLocale.T("VOCÊ MORREU", "YOU DIED");
+        _textoDenunciar.Text = TulmarLocale.T("DENUNCIAR", "REPORT");
+        EscreverCamas();
+    }
+
+    void AoMudarIdioma()
+    {
+        Escrever();
+        RemontarCartoes();
+        _anuncioVisto = -1;
+        AtualizarQuemMatou();
     }
 
     /// <summary>Lays RESPAWN, its bar and REPORT out for the screen's width, when that or REPORT's showing changes.</summary>

@@ -73,6 +73,7 @@ public sealed partial class TulmarTelaDeMorte : Component
     protected override void OnDestroy()
     {
         TulmarCamaRegra.MudouAsMinhas -= RemontarCartoes;
+        TulmarLocale.Mudou -= AoMudarIdioma;
         _parado.Soltar();
         foreach (var controle in _controlesEscondidos) controle.OrNull()?.SetActive(true);
         foreach (var camera in _camerasDesligadas) camera.OrNull()?.Enabled = true;
@@ -94,6 +95,7 @@ public sealed partial class TulmarTelaDeMorte : Component
 
         MontarTela();
         TulmarCamaRegra.MudouAsMinhas += RemontarCartoes;
+        TulmarLocale.Mudou += AoMudarIdioma;
         TulmarCombateSync.Local?.PedirMinhasCamas();
     }
 
