@@ -192,14 +192,14 @@ public sealed class PhraseFileTests : IDisposable
     /// into a text that is already translated (the house tool's right click, bound by default, in the manual's line).
     /// </summary>
     [Theory]
-    [InlineData(Idioma.PtBr, "Clique dir.", "Espaço", "Seta ↑", " · R gira · Clique dir. troca")]
-    [InlineData(Idioma.En, "Right click", "Space", "Up arrow", " · R rotates · Right click switches")]
-    [InlineData(Idioma.Es, "Clic der.", "Espacio", "Flecha ↑", " · R gira · Clic der. cambia")]
-    public void AKeysNameReadsInThePlayersLanguage(Idioma language, string rightClick, string space, string up, string line)
+    [InlineData(Idioma.PtBr, "Clique dir.", "Espaço", "Seta ↑", "Shift", " · R gira · Clique dir. troca")]
+    [InlineData(Idioma.En, "Right click", "Space", "Up arrow", "Shift", " · R rotates · Right click switches")]
+    [InlineData(Idioma.Es, "Clic der.", "Espacio", "Flecha ↑", "Mayús", " · R gira · Clic der. cambia")]
+    public void AKeysNameReadsInThePlayersLanguage(Idioma language, string rightClick, string space, string up, string shift, string line)
     {
         TulmarLocale.Atual = language;
         TulmarTeclas.EsquecerCache();
-        Assert.Equal([rightClick, space, up], new[] { Key.Mouse1, Key.Space, Key.UpArrow }
+        Assert.Equal([rightClick, space, up, shift], new[] { Key.Mouse1, Key.Space, Key.UpArrow, Key.LeftShift }
             .Select(key => TulmarLocale.Traduzir(TulmarTeclas.NomeDaTecla(key))));
         Assert.Equal(rightClick, TulmarTeclas.NomeDe(TulmarTeclas.PecaDaCasa));
         var texto = TulmarTeclas.ComUsar(TulmarLocale.T(" · {R} gira · {DIR} troca", " · {R} rotates · {DIR} switches"));
