@@ -106,7 +106,7 @@ public sealed partial class TulmarRadioPessoal
 
         var radio = TulmarVoz.RadioAtual;
         var n = TulmarVoz.PessoasNoRadio;
-        var estado = !Ligado ? T("Desligado", "Off")
+        var estado = !Ligado ? TulmarLocale.T("Desligado", "Off", "Apagado")
             : string.IsNullOrEmpty(radio) ? T("Ligando…", "Connecting…")
             : radio.EndsWith("_freq_" + Frequencia.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
                 ? string.Format(CultureInfo.InvariantCulture, T("Ligado · {0}", "On · {0}"), n > 1
