@@ -188,6 +188,32 @@ public sealed class ObjectTests : NetworkTest
         }
     }
 
+    /// <summary>
+    /// A thing that goes is taken from every player who had it, and a thing spawned after it, which fills the set that the
+    /// first gave up, has only its own observers.
+    /// </summary>
+    [Fact]
+    public void A_thing_that_goes_leaves_every_observer_and_none_to_the_next()
+    {
+        var players = Enumerable.Range(0, 3).Select(_ => Net.Join()).ToArray();
+        for (var i = 0; i < players.Length; i++) Spawn(players[i], new Vector3(200 * i, 0, 0));
+        var first = Spawn();
+        Assert.Equal(players.Select(Net.ConnectionOf), first.NetworkObject.Observers);
+
+        first.NetworkObject.Despawn();
+        Net.Settle();
+        Assert.Empty(first.NetworkObject.Observers);
+        Assert.All(players, player => Assert.Null(Mirror(first, player)));
+        Assert.All(players, player => Assert.DoesNotContain(first.NetworkObject, Net.ConnectionOf(player).Observed));
+
+        var next = Spawn(at: new Vector3(400, 0, 0), prepare: copy =>
+            copy.Require<NetworkObject>().Conditions = [new DistanceCondition(50)]);
+        Host.Run(1);
+        Assert.Equal([Net.ConnectionOf(players[2])], next.NetworkObject.Observers);
+        Assert.NotNull(Mirror(next, players[2]));
+        Assert.Null(Mirror(next, players[0]));
+    }
+
     [Fact]
     public void Placed_objects_are_matched_and_can_be_spawned_again()
     {

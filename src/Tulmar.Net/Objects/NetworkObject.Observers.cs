@@ -213,6 +213,21 @@ public sealed partial class NetworkObject
     void RemoveObserver(NetworkConnection client)
     {
         ObserverList.Remove(client);
+        SendDespawn(client);
+    }
+
+    /// <summary>
+    /// Every observer leaves, in the order they came, as one by one; the set is emptied at the end, nothing in between reading
+    /// it, rather than shifting all the others at each one's leaving.
+    /// </summary>
+    void RemoveAllObservers()
+    {
+        foreach (var client in ObserverList) SendDespawn(client);
+        ObserverList.Clear();
+    }
+
+    void SendDespawn(NetworkConnection client)
+    {
         client.Observed.Remove(this);
         var message = Manager.Begin(MessageKind.Despawn);
         message.WriteInt32(Id);

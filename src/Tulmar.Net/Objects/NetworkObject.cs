@@ -114,7 +114,7 @@ public sealed partial class NetworkObject : Component
         if (IsClient) Manager.Client.Forget(Id);
         TellAll(static component => component.OnStopServer());
         Manager.Server.FlushState();
-        foreach (var observer in ObserverList.ToArray()) RemoveObserver(observer);
+        RemoveAllObservers();
 
         TellAll(static component => component.OnStopNetwork());
         IsServer = false;

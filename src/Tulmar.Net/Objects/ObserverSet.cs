@@ -9,9 +9,20 @@ namespace Tulmar.Net;
 [Transient]
 sealed class ObserverSet : IReadOnlyList<NetworkConnection>
 {
-    readonly List<NetworkConnection> _inOrder = [];
+    /// <summary>
+    /// How many emptied sets' storage a thread keeps for the sets that fill after them. Each object that the server spawns
+    /// grows its set from nothing to the players round it (items dropped in a town, a zombie's spawn), a dozen arrays on the
+    /// way, and gave them all up when it went.
+    /// </summary>
+    const int MostSpare = 256;
+
+    /// <summary>Per thread: the sets of one server are filled and emptied on its main thread only.</summary>
+    [ThreadStatic] static Stack<(List<NetworkConnection> InOrder, HashSet<NetworkConnection> Members)>? _spare;
+
+    List<NetworkConnection> _inOrder = [];
+
     /// <summary>By reference, without the virtual hash that the default comparer calls for each of those questions.</summary>
-    readonly HashSet<NetworkConnection> _members = new(ReferenceEqualityComparer.Instance);
+    HashSet<NetworkConnection> _members = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _inOrder.Count;
 
@@ -21,6 +32,7 @@ sealed class ObserverSet : IReadOnlyList<NetworkConnection>
 
     public void Add(NetworkConnection client)
     {
+        if (_inOrder.Capacity == 0 && _spare is { Count: > 0 } spare) (_inOrder, _members) = spare.Pop();
         if (_members.Add(client)) _inOrder.Add(client);
     }
 
@@ -29,7 +41,22 @@ sealed class ObserverSet : IReadOnlyList<NetworkConnection>
         if (_members.Remove(client)) _inOrder.Remove(client);
     }
 
-    public NetworkConnection[] ToArray() => [.. _inOrder];
+    /// <summary>
+    /// Empties the set once the object stops on the server: its storage goes to a set that fills later, and it keeps new,
+    /// empty storage of its own, in case it is spawned again.
+    /// </summary>
+    public void Clear()
+    {
+        if (_inOrder.Capacity == 0) return;
+
+        _inOrder.Clear();
+        _members.Clear();
+        var spare = _spare ??= new Stack<(List<NetworkConnection>, HashSet<NetworkConnection>)>(MostSpare);
+        if (spare.Count >= MostSpare) return;
+
+        spare.Push((_inOrder, _members));
+        (_inOrder, _members) = ([], new(ReferenceEqualityComparer.Instance));
+    }
 
     public List<NetworkConnection>.Enumerator GetEnumerator() => _inOrder.GetEnumerator();
 
