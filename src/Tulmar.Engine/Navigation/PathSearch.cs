@@ -39,8 +39,15 @@ sealed class PathSearch(WalkableSurface surface, ClosedRegions? regions = null, 
     /// <summary>
     /// The known spots, each at the first free place from its hash on: the node's index plus one, 0 where none is. A search
     /// asks it at every offer, so it is an array of its own rather than a dictionary, and it is emptied through the nodes.
+    /// Each offer's first look into it lands anywhere in it, and mostly waits for the memory: in halves of an int it is half
+    /// as much to keep near the core, and a search holds fewer nodes than a half counts.
     /// </summary>
-    readonly int[] _known = new int[1 << TableBits];
+    readonly ushort[] _known = mostNodes < ushort.MaxValue - NodesPastTheLimit
+        ? new ushort[1 << TableBits]
+        : throw new ArgumentOutOfRangeException(nameof(mostNodes), mostNodes, "more nodes than the table can number");
+
+    /// <summary>How many nodes the last expansion before the limit may add beyond it: one for each side and corner.</summary>
+    const int NodesPastTheLimit = 8;
     readonly PriorityQueue<int, float> _open = new();
     readonly List<Spot> _trail = [];
     Spot _start, _goal;
@@ -250,7 +257,7 @@ sealed class PathSearch(WalkableSurface surface, ClosedRegions? regions = null, 
         }
 
         index = _nodes.Count;
-        _known[place] = index + 1;
+        _known[place] = (ushort)(index + 1);
         _nodes.Add(new Node(spot, parent, cost, place));
         Open(index, spot, cost);
     }
