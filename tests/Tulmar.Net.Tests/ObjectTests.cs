@@ -34,9 +34,11 @@ public sealed class ObjectTests : NetworkTest
         var scratch = new NetWriter();
         probe.Crates[1] = new Crate { Label = "a", Weights = [1, float.MaxValue] };
         Assert.Empty(probe.NetworkObject.FindNonFinite(scratch));
+        Assert.False(probe.NetworkObject.HoldsNonFinite(scratch));
 
         probe.Crates[2] = new Crate { Label = "b", Weights = [1, float.NaN] };
         Assert.Equal([nameof(LoudProbe)], probe.NetworkObject.FindNonFinite(scratch));
+        Assert.True(probe.NetworkObject.HoldsNonFinite(scratch));
     }
 
     [Fact]

@@ -68,14 +68,17 @@ public sealed class TulmarVarredura : Component
         {
             if (i > 0 && i % porPasso == 0) yield return true;
 
+            // Only an object that holds one is asked where: the list, and the lambda that names it, are made for it alone.
             var objeto = objetos[i];
-            if (objeto.Exists()) Apontar(achados, objeto.FindNonFinite(_rascunho).Select(parte => $"{objeto.Name}#{objeto.Id} {parte}"));
+            if (objeto.Exists() && objeto.HoldsNonFinite(_rascunho)) Apontar(achados, LugaresEm(objeto));
         }
 
         Apontar(achados, TulmarSaudeSync.NoServidor
             .Where(saude => !float.IsFinite(saude.VidaNoServidor) || !float.IsFinite(saude.ChoqueNoServidor))
             .Select(saude => $"{saude.Object.Name}#{saude.ObjectId} vida"));
     }
+
+    IEnumerable<string> LugaresEm(NetworkObject objeto) => objeto.FindNonFinite(_rascunho).Select(parte => $"{objeto.Name}#{objeto.Id} {parte}");
 
     void Apontar(List<string> achados, IEnumerable<string> lugares)
     {

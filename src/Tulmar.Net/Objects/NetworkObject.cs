@@ -56,18 +56,41 @@ public sealed partial class NetworkObject : Component
     /// <param name="scratch">Where the state is written to be looked at; it is cleared first.</param>
     public IEnumerable<string> FindNonFinite(NetWriter scratch)
     {
-        if (!IsFinite(Position) || !float.IsFinite(Rotation.X + Rotation.Y + Rotation.Z + Rotation.W)) yield return "pose";
+        if (!PoseIsFinite) yield return "pose";
 
         foreach (var component in _components)
         {
-            if (!component.Exists()) continue;
+            if (HoldsNonFinite(component, scratch)) yield return component.GetType().Name;
+        }
+    }
 
-            scratch.Clear();
-            component.WriteState(scratch);
-            if (scratch.NonFinite > 0) yield return component.GetType().Name;
+    /// <summary>
+    /// Whether <see cref="FindNonFinite"/> would find anything, without making the list: a sweep of a full server asks it of
+    /// thousands of objects, nearly all of them sound.
+    /// </summary>
+    public bool HoldsNonFinite(NetWriter scratch)
+    {
+        if (!PoseIsFinite) return true;
+
+        foreach (var component in _components)
+        {
+            if (HoldsNonFinite(component, scratch)) return true;
         }
 
-        static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
+        return false;
+    }
+
+    bool PoseIsFinite =>
+        float.IsFinite(Position.X) && float.IsFinite(Position.Y) && float.IsFinite(Position.Z)
+        && float.IsFinite(Rotation.X + Rotation.Y + Rotation.Z + Rotation.W);
+
+    static bool HoldsNonFinite(NetworkComponent? component, NetWriter scratch)
+    {
+        if (!component.Exists()) return false;
+
+        scratch.Clear();
+        component.WriteState(scratch);
+        return scratch.NonFinite > 0;
     }
 
     /// <inheritdoc cref="NetworkServer.Despawn"/>
