@@ -51,8 +51,12 @@ public sealed partial class NetworkServer
 
         FlushState();
         var message = BeginBroadcast(record);
-        foreach (var client in clients)
+
+        // By index, in the list's order: a walk through the interface would box the list's enumerator at every call, and a
+        // full server calls this for every far shot.
+        for (var i = 0; i < clients.Count; i++)
         {
+            var client = clients[i];
             if (client.IsActive) client.Send(message.Written, channel);
         }
 
