@@ -274,10 +274,7 @@ public sealed partial class TulmarAdmin
             return;
         }
 
-        // A weapon goes where the player's own pick-up puts it, into a free weapon slot before the backpack: only into the
-        // backpack, a rifle fell to the ground while its slot stood empty. Weapons come one at a time, as bought ones do.
-        var dados = inventario.CabeNumaArma(item) ? inventario.DarNovoDaLojaNoServidor(item, n, comoArma: true)
-            : inventario.DarNoServidor(item, n, comoArma: false);
+        var dados = inventario.DarNoServidor(item, n, comoArma: false);
         Logar(conn.ClientId, $" puxou {n} × {nome} (id {item}; {dados} na mochila, {n - dados} no chão)");
         Responder(conn, TipoDaRecusa, true, $"{n} × {nome}" + (dados < n ? $" ({n - dados} no chão)" : ""));
     }

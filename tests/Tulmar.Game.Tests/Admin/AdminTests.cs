@@ -431,30 +431,6 @@ public sealed class AdminTests : IDisposable
         Assert.True(daAna.Vivo);
     }
 
-    // Put only into the backpack, a weapon skipped the empty weapon slots and fell to the ground once the backpack was full.
-    [Fact]
-    public void A_pulled_weapon_goes_into_an_empty_weapon_slot_before_the_backpack()
-    {
-        Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
-        var ana = Entrar("Ana");
-        Corpo(ana, Vector3.Zero);
-        _host.RunUntil(() => TulmarInventorySync.DoCliente(ana.Client.ClientId) is { ProntoNoServidor: true });
-        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
-        var inventario = TulmarInventorySync.DoCliente(ana.Client.ClientId)!.InventarioDoServidor;
-        int Id(string nome) => TulmarAdmin.Montar(TulmarAdmin.PuxarItem, nome, out _).Item;
-
-        foreach (var (nome, onde) in new[] { ("Shotgun", TulmarNomesDeContainer.ArmaLonga), ("Pistol", TulmarNomesDeContainer.ArmaCurta) })
-        {
-            var resposta = Pedir(ana, TulmarAdmin.PuxarItem, item: Id(nome), quantos: 1);
-            Assert.True(resposta.Ok && !resposta.Texto.Contains("no chão", StringComparison.Ordinal), resposta.Texto);
-            Assert.Equal(1, inventario.Chamado(onde)!.Count(pilha => pilha.Item?.Id == Id(nome)));
-        }
-
-        var maca = TulmarReceitas.IdDo("Maçã");
-        Pedir(ana, TulmarAdmin.PuxarItem, item: maca, quantos: 3);
-        Assert.Equal(3, inventario.Chamado(TulmarNomesDeContainer.Mochila)!.Where(pilha => pilha.Item?.Id == maca).Sum(pilha => pilha.Count));
-    }
-
     // Laid spread across the facing, each log came to rest on the one before: a pile too high to step over, with ends in the air.
     [Fact]
     public void Pulled_logs_lie_each_on_the_ground_in_a_row_ahead_of_the_admin()

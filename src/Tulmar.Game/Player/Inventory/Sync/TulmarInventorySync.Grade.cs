@@ -149,10 +149,6 @@ public sealed partial class TulmarInventorySync
             _ => motivo,
         };
 
-    /// <summary>Whether one of the player's weapon slots takes the item at all, full or not. Nothing changes.</summary>
-    public bool CabeNumaArma(int itemId) => TemCopia() && NovoItem(itemId) is { IsStackable: false } item
-        && Encaixes().Any(container => TulmarNomesDeContainer.EDeArma(container.Name) && container.GetAllowedCount(new(item)).Allowed > 0);
-
     /// <summary>Whether n fresh items would go in. Nothing changes.</summary>
     public bool CabeNoServidor(int itemId, int n, bool comEncaixes)
     {
