@@ -63,4 +63,35 @@ public sealed class SeatedBodyTests : IDisposable
         carro.Sair();
         Assert.Equal(passo, corpo.Speed);
     }
+
+    // A remote body taken for off screen is stepped by its animator one frame in eight, and the seat laid its recline on again
+    // in each of the other seven: the trunk tipped back further every frame, and the head's hitbox left the window, so rounds
+    // at the passenger's head through it found nothing.
+    [Fact]
+    public void AnotherPlayersTrunkKeepsTheSeatsReclineOnFramesItsAnimatorSkips()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.3f, 6), Quaternion.Identity).Require<TulmarCarro>();
+        var corpo = Array.Find(_range.Watch().GetAllInChildren<Animator>(includeInactive: true), corpo => corpo.IsHumanoid)!;
+        Assert.NotNull(corpo.GetInParents<TulmarAnimacaoPorDistancia>());
+        TulmarAnimacaoPorDistancia.ForaDaTelaNoHost = true;
+        try
+        {
+            var (pulados, maior) = (0, 0f);
+            for (var quadro = 0; quadro < 24; quadro++)
+            {
+                _range.Host.Step();
+                if (!TulmarAnimacaoPorDistancia.Posou(corpo)) pulados++;
+                carro.Teste_PosarOutro(corpo, 3);
+                var tronco = corpo.Bone(HumanBone.Head)!.Position - corpo.Bone(HumanBone.Hips)!.Position;
+                maior = MathF.Max(maior, Vector3.Angle(tronco, carro.Object.Up));
+            }
+
+            Assert.True(pulados > 12, $"the animator skipped {pulados} of 24 frames");
+            Assert.True(maior < 20, $"the trunk leant {maior:F0} degrees from the car's up");
+        }
+        finally
+        {
+            TulmarAnimacaoPorDistancia.ForaDaTelaNoHost = false;
+        }
+    }
 }

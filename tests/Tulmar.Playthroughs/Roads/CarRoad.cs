@@ -47,7 +47,7 @@ sealed class CarRoad : Road
     /// <summary>Where the car stood before Ana drove it, as each process saw it.</summary>
     static Vector3 _start;
 
-    static TulmarCarroRede? Car() => TulmarCarroRede.Todos.Where(c => c.Exists() && c.IsSpawned && c.Tipo == "TAVRO")
+    internal static TulmarCarroRede? Car() => TulmarCarroRede.Todos.Where(c => c.Exists() && c.IsSpawned && c.Tipo == "TAVRO")
         .OrderBy(c => c.ObjectId).FirstOrDefault();
 
     static async Task BringToTheCar()
@@ -296,7 +296,7 @@ sealed class CarRoad : Road
     }
 
     /// <summary>Looks at the door of that seat and opens it with F.</summary>
-    static async Task OpenTheDoor(TulmarCarro car, int seat)
+    internal static async Task OpenTheDoor(TulmarCarro car, int seat)
     {
         var door = car.Object.GetAllInChildren<TulmarPortaDoCarro>().First(d => d.Banco == seat);
         await LookAt(() => door.Position);
@@ -306,7 +306,7 @@ sealed class CarRoad : Road
     }
 
     /// <summary>Looks at that seat and takes it with F.</summary>
-    static async Task SitIn(TulmarCarro car, int seat)
+    internal static async Task SitIn(TulmarCarro car, int seat)
     {
         var place = car.Object.GetAllInChildren<TulmarEntrarNoCarro>().First(s => s.Banco == seat);
         await LookAt(() => place.Position);
@@ -314,5 +314,5 @@ sealed class CarRoad : Road
         await Press(Key.F);
     }
 
-    static string SeatName(int seat) => seat == Driver ? "driver's" : "passenger's";
+    static string SeatName(int seat) => seat == Driver ? "driver's" : seat == Passenger ? "passenger's" : "back";
 }

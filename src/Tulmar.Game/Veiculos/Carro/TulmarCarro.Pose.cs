@@ -72,6 +72,9 @@ public sealed partial class TulmarCarro
 
     public void Teste_Recosto(float graus) => (_recosto, _olhoTravado) = (Math.Clamp(graus, 0, 30), false);
 
+    /// <summary>Seats a body as the car seats another player's network body, once for this frame.</summary>
+    public void Teste_PosarOutro(Animator corpo, int banco) => Posar(Ossos.De<Ossos>(corpo), banco, corpo.Object.GetInParents<TulmarPlayerProxy>());
+
     public void Teste_DobraDoPulso(float v) => _dobraDoPulso = Maths.Clamp01(v);
 
     public void Teste_RefazerOlho(Vector3 olho) => (_olho1a, _olhoTravado) = (olho, false);
@@ -202,6 +205,11 @@ public sealed partial class TulmarCarro
             proxy.Object.Rotation = Rotation;
             if (assento.Quadril.Exists() && corpo.Quadril.Exists()) proxy.Object.Position += assento.Quadril.Position - corpo.Quadril.Position;
         }
+
+        // A body whose animator skipped this frame (far away, or taken for off screen) still holds the last frame's seat: the
+        // recline turns the spine from where it stands, and laid on again it would tip the trunk further back every frame,
+        // its hitboxes with it, until rounds at the head in the window found nothing there.
+        if (!TulmarAnimacaoPorDistancia.Posou(corpo.Corpo)) return;
 
         Reclinar(corpo.Coluna);
         Perna(corpo.CoxaE, corpo.CanelaE, corpo.PeE, corpo.DedoE, -1);
