@@ -45,6 +45,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
     Label _texto = null!, _aviso = null!;
     TulmarLegendaDeTeclas _teclas = null!;
     float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1, _abaixo, _deNovoEm = float.MinValue;
+    Idioma _idiomaDoTexto;
 
     // The frames of the last requests: whoever asks every frame keeps the gauge and the keys up through a frame longer than their
     // seconds, which at a low frame rate would otherwise blink them out one frame in two.
@@ -249,9 +250,10 @@ public sealed class TulmarMedidorDeCombustivel : Component
     void Desenhar(float nivel)
     {
         (_mostrarAte, _mostrarNoQuadro) = (Clock.UnscaledTime + DuracaoDoNivel, Clock.FrameCount);
-        if (MathF.Abs(nivel - _nivel) < MenorMudanca) return;
+        // The line is written again when the level moves, or when the player has switched the language since it was written.
+        if (MathF.Abs(nivel - _nivel) < MenorMudanca && _idiomaDoTexto == TulmarLocale.Atual) return;
 
-        _nivel = nivel;
+        (_nivel, _idiomaDoTexto) = (nivel, TulmarLocale.Atual);
         _barra.Rect.Width = LarguraDaBarra * Maths.Clamp01(nivel);
         _barra.Color = nivel < Reserva ? NaReserva : Normal;
         _texto.Text = TulmarLocale.Traduzir($"COMBUSTÍVEL {Maths.RoundToInt(nivel * 100)}%");
