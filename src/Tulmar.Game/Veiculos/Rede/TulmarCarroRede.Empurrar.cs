@@ -69,13 +69,15 @@ public sealed partial class TulmarCarroRede
         var torto = Torto;
         Log.Info("[Carro] servidor: cliente " + quem.ClientId + (torto ? " desvirou" : " empurrou") + " o carro " + ObjectId
             + (torto ? "" : paraFrente ? " para frente" : " para tras") + " (inclinacao " + (int)MathF.Round(Inclinacao) + " graus)");
+        // A driver who got out and pushes before his game gave the car back is a pusher now, not a driver who left the wheel: the
+        // server would take the car from him in the middle of the push.
+        _motorista.Value = -1;
         if (Owner == quem)
         {
             SendEmpurre(quem, paraFrente);
             return;
         }
 
-        _motorista.Value = -1;
         NetworkObject.GiveOwnership(quem);
     }
 
