@@ -39,7 +39,7 @@ public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
     public override void Interact(KitCharacter character)
     {
         base.Interact(character);
-        _carro.OrNull()?.Entrar(character, _banco);
+        if (!TeclaDoEmpurrao) _carro.OrNull()?.Entrar(character, _banco);
     }
 
     // The kit's tooltip keeps its fixed words; the prompt speaks the player's language of the moment.
@@ -91,7 +91,7 @@ public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro
     public override void Interact(KitCharacter character)
     {
         base.Interact(character);
-        _carro.OrNull()?.AlternarPorta(_banco);
+        if (!TeclaDoEmpurrao) _carro.OrNull()?.AlternarPorta(_banco);
     }
 
     void Dizer()

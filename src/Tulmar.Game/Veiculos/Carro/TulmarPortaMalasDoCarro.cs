@@ -8,7 +8,7 @@ namespace Tulmar.Game;
 /// </summary>
 public sealed class TulmarPortaMalasDoCarro : TulmarAlvoDoCarro
 {
-    const float Andando = 1.5f, OlharACada = 0.25f, DepoisDeSoltar = 0.6f;
+    const float Andando = 1.5f, OlharACada = 0.25f;
 
     [Transient] TulmarCarroRede? _carro;
     [Transient] float _proximaOlhada;
@@ -63,7 +63,7 @@ public sealed class TulmarPortaMalasDoCarro : TulmarAlvoDoCarro
     public override void Interact(KitCharacter character)
     {
         base.Interact(character);
-        if (TulmarRodaDoCarro.Ocupada || TulmarCarro.EmpurrandoAgora.Exists() || Clock.UnscaledTime - TulmarCarro.SoltouEm < DepoisDeSoltar) return;
+        if (TeclaDoEmpurrao) return;
         if (!Pronto || !TulmarCombateSync.Local.Exists() || TulmarCarro.Dirigindo.Exists()) return;
 
         if (_carro!.Velocidade > Andando)

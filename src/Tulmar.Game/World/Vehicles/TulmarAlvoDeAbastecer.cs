@@ -67,6 +67,8 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
     public override void Interact(KitCharacter character)
     {
         base.Interact(character);
+        if (TeclaDoEmpurrao && !Pedindo) return;
+
         if (_segurar <= 0 && !Pedindo)
         {
             Olhar();
@@ -97,7 +99,7 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
 
     void Comecou(InteractiveObject alvo, float duracao)
     {
-        if (alvo == this && _segurar > 0) AoComecar();
+        if (alvo == this && _segurar > 0 && !TeclaDoEmpurrao) AoComecar();
     }
 
     void AoCancelar(InteractiveObject alvo)

@@ -14,7 +14,6 @@ public sealed class TulmarCapoDoCarro : TulmarAlvoDoCarro
     public const float Perto = 9;
 
     const float OlharACada = 0.5f;
-    const float DepoisDeSoltar = 0.6f;
     const float Torto = 25;
     static readonly Vector3 TamanhoDaCaixa = new(1.8f, 0.9f, 1.2f);
 
@@ -96,8 +95,7 @@ public sealed class TulmarCapoDoCarro : TulmarAlvoDoCarro
     public override void Interact(KitCharacter character)
     {
         base.Interact(character);
-        if (TulmarRodaDoCarro.Ocupada || TulmarCarro.EmpurrandoAgora.Exists()) return;
-        if (Clock.UnscaledTime - TulmarCarro.SoltouEm < DepoisDeSoltar || _carro is not { EmRede: true } carro || TulmarCarro.Dirigindo.Exists()) return;
+        if (TeclaDoEmpurrao || _carro is not { EmRede: true } carro || TulmarCarro.Dirigindo.Exists()) return;
 
         if (carro.Velocidade > TulmarRodaDoCarro.Andando)
         {
