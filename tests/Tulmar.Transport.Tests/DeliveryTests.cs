@@ -229,12 +229,12 @@ public sealed class DeliveryTests
     }
 
     /// <summary>
-    /// The acknowledgements that a peer is owed go at once when asked for behind a send to it, one datagram each, in their
-    /// order, behind that send and long before the acknowledgement loop's turn; a connection with none owed gets nothing more.
-    /// One that no send takes waits for the loop, which sends it within the interval, not long before its end.
+    /// The acknowledgements that a peer is owed go behind a gathered send to it, unasked, one datagram each, in their order,
+    /// long before the acknowledgement loop's turn; a send to a peer owed none carries nothing more. One that no send takes
+    /// waits for the loop, which sends it within the interval, not long before its end.
     /// </summary>
     [Fact]
-    public void Owed_acknowledgements_ride_behind_a_send_to_their_peer_or_go_by_the_end_of_the_interval()
+    public void Owed_acknowledgements_ride_behind_a_gathered_send_to_their_peer_or_go_by_the_end_of_the_interval()
     {
         const int Interval = (int)ReliableConfig.MaximumAckBatchIntervalMilliseconds;
 
@@ -247,13 +247,14 @@ public sealed class DeliveryTests
         {
             // A gathering thread only queues its datagrams, so the send is done before the call returns.
             Assert.True(server.Manager.SendAsync(server.Only, new byte[] { 0xCC, 0xDD }, isReliable: false).IsCompletedSuccessfully);
-            server.Manager.SendAcknowledgementsNow(server.Only);
             Assert.Equal(0, peer.Unread);
         }
 
         Assert.Equal(["00CCDD", "020000", "020100"], [peer.Receive(), peer.Receive(), peer.Receive()]);
 
-        server.Manager.SendAcknowledgementsNow(server.Only);
+        using (server.Manager.GatherSends())
+            Assert.True(server.Manager.SendAsync(server.Only, new byte[] { 0xEF }, isReliable: false).IsCompletedSuccessfully);
+        Assert.Equal("00EF", peer.Receive());
         Thread.Sleep(50);
         Assert.Equal(0, peer.Unread);
 

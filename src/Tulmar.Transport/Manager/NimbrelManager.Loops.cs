@@ -37,7 +37,7 @@ public sealed partial class NimbrelManager
     /// <summary>
     /// No acknowledgement waits longer than the interval: a pass sends the queue of every connection whose oldest has waited
     /// all but the shortest pause of it, and the loop then sleeps until the next is due, or a whole interval while none waits.
-    /// Most go before that, behind a send to their peer (<see cref="SendAcknowledgementsNow"/>), so a busy loop wakes about
+    /// Most go before that, taken along behind a gathered send to their peer (<see cref="GatherSends"/>), so a busy loop wakes about
     /// once for each of the peers' ticks rather than at every pause. A pass's datagrams go out together.
     /// </summary>
     void Acknowledge(int intervalMilliseconds, CancellationToken cancellation)

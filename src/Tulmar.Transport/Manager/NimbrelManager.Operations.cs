@@ -58,18 +58,10 @@ public sealed partial class NimbrelManager
 
     /// <summary>
     /// Until the answer is disposed, what this thread sends goes out in batches of datagrams, to any connections: the same
-    /// datagrams, in the same order, in fewer system calls.
+    /// datagrams, in the same order, in fewer system calls. The acknowledgements queued for a peer that it sends to go out
+    /// behind its datagrams, before the batch ends.
     /// </summary>
     public SendGathering GatherSends() => new(_transmissionEngine);
-
-    /// <summary>
-    /// Sends at once the acknowledgements that wait for the connection's turn in the acknowledgement loop, one datagram each and
-    /// in their order, as the loop would. Right behind a send to the same peer, while gathering, they go down in the same call.
-    /// </summary>
-    public void SendAcknowledgementsNow(NimbrelConnection connection)
-    {
-        if (IsRunning && connection.State == ConnectionState.Connected) connection.SendPendingAcks();
-    }
 
     /// <summary>
     /// Whether the peer acknowledges reliable messages in its usual time, so that nothing sent to it seems lost: while it

@@ -38,12 +38,12 @@ sealed class ClientSocket(Nimbrel transport) : CommonSocket(transport, "client")
     }
 
     /// <summary>
-    /// A tick's packets go down together, and the acknowledgements that the server waits for ride behind them, to the same
-    /// address in the same call, rather than in datagrams of their own at the acknowledgement loop's next turn.
+    /// A tick's packets go down together, and the transport takes along behind them the acknowledgements that the server waits
+    /// for, to the same address in the same call, rather than in datagrams of their own at the acknowledgement loop's next turn.
     /// </summary>
     public override void ProcessOutgoing()
     {
-        if (Manager is not { } manager || _serverConnection is not { } server || !HasOutgoing)
+        if (Manager is not { } manager || _serverConnection is null || !HasOutgoing)
         {
             base.ProcessOutgoing();
             return;
@@ -51,7 +51,6 @@ sealed class ClientSocket(Nimbrel transport) : CommonSocket(transport, "client")
 
         using var gathering = manager.GatherSends();
         base.ProcessOutgoing();
-        manager.SendAcknowledgementsNow(server);
     }
 
     protected override void StartSocket()

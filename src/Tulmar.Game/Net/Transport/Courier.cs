@@ -9,7 +9,6 @@ sealed class Courier : IDisposable
 {
     readonly Action<NimbrelConnection, ArraySegment<byte>, Channel> _send;
     readonly Func<SendGathering> _gather;
-    readonly Action<NimbrelConnection> _acknowledge;
 
     // Neither spins before it sleeps: a batch comes once a tick, and a spinning wait gave its core away to no purpose.
     readonly ManualResetEventSlim _ready = new(false, spinCount: 0);
@@ -17,12 +16,13 @@ sealed class Courier : IDisposable
     List<(NimbrelConnection To, ArraySegment<byte> Data, Channel Channel, bool Last)> _gathered = [], _underWay = [];
     bool _disposed;
 
-    /// <param name="gather">Makes a batch's datagrams go out together, to all their connections, in a few system calls.</param>
-    /// <param name="acknowledge">Sends what the connection's peer is owed of acknowledgements, behind its packets.</param>
-    public Courier(Action<NimbrelConnection, ArraySegment<byte>, Channel> send, Func<SendGathering> gather,
-        Action<NimbrelConnection> acknowledge)
+    /// <param name="gather">
+    /// Makes a batch's datagrams go out together, to all their connections, in a few system calls, with the acknowledgements
+    /// that each peer waits for behind its packets.
+    /// </param>
+    public Courier(Action<NimbrelConnection, ArraySegment<byte>, Channel> send, Func<SendGathering> gather)
     {
-        (_send, _gather, _acknowledge) = (send, gather, acknowledge);
+        (_send, _gather) = (send, gather);
         new Thread(Work) { IsBackground = true, Name = nameof(Courier) }.Start();
     }
 
@@ -74,10 +74,6 @@ sealed class Courier : IDisposable
             var (to, data, channel, last) = _underWay[index];
             _send(to, data, channel);
             if (last) data.PoolArrayIntoShared();
-
-            // The acknowledgements that the peer waits for ride behind its last packet of the tick, to the same address in the
-            // same call, rather than in datagrams of their own a few milliseconds later.
-            if (index + 1 == _underWay.Count || _underWay[index + 1].To != to) _acknowledge(to);
         }
     }
 }

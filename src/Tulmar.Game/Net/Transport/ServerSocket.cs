@@ -64,7 +64,7 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
             var config = Transport.Prepare(endPoints);
             config.MaximumConcurrentConnections = (uint)Transport.MaximumClients;
             RunningPort = (ushort)StartManager(config, acceptsStrangers: true).LocalEndPoints[0].Port;
-            _courier = new(SendTo, () => Manager?.GatherSends() ?? default, connection => Manager?.SendAcknowledgementsNow(connection));
+            _courier = new(SendTo, () => Manager?.GatherSends() ?? default);
             QueueState(ConnectionState.Started);
         }
         catch (Exception error)
