@@ -13,6 +13,12 @@ sealed class TransportBenchmark : Benchmark
     const int InFlight = 32;
     const int Messages = 200_000;
 
+    /// <summary>
+    /// The echoes after which the bytes allocated are counted: until then a new connection's tables and the pools grow to
+    /// the echo's working set, some 50 kB in all, which over the whole run read as a fifth of a byte for each message.
+    /// </summary>
+    const int Warming = 10_000;
+
     public override string Name => "transport";
 
     public override void Run(string[] arguments)
@@ -25,19 +31,21 @@ sealed class TransportBenchmark : Benchmark
 
         Echo(batchesAcks: false);
         var (raw, rawCpu) = RawEcho();
-        var (rate, cpu, bytes, datagrams) = Echo(batchesAcks: false);
-        var (gameRate, gameCpu, _, gameDatagrams) = Echo(batchesAcks: true);
+        var (rate, cpu, bytes, startBytes, datagrams) = Echo(batchesAcks: false);
+        var (gameRate, gameCpu, gameBytes, _, gameDatagrams) = Echo(batchesAcks: true);
         Report("raw_per_second", raw);
         Report("raw_cpu_us_per_message", rawCpu);
         Report("messages_per_second", rate);
         Report("ratio_to_raw", rate / raw);
         Report("cpu_us_per_message", cpu);
         Report("bytes_per_message", bytes);
+        Report("start_kb", startBytes / 1024);
         Report("datagrams_per_message", datagrams);
         Report("raw_datagrams_per_message", 2);
         Report("game_messages_per_second", gameRate);
         Report("game_ratio_to_raw", gameRate / raw);
         Report("game_cpu_us_per_message", gameCpu);
+        Report("game_bytes_per_message", gameBytes);
         Report("game_datagrams_per_message", gameDatagrams);
     }
 
@@ -56,7 +64,8 @@ sealed class TransportBenchmark : Benchmark
     /// message or one acknowledgement, so an echoed message costs four datagrams where the bare socket needs two. The game
     /// batches acknowledgements, and each side's answers, sent from its receiving thread, take them along.
     /// </summary>
-    static (double PerSecond, double CpuMicroseconds, double BytesPerMessage, double DatagramsPerMessage) Echo(bool batchesAcks)
+    static (double PerSecond, double CpuMicroseconds, double BytesPerMessage, double StartBytes, double DatagramsPerMessage) Echo(
+        bool batchesAcks)
     {
         void Unlimited(NimbrelConfig config)
         {
@@ -69,10 +78,12 @@ sealed class TransportBenchmark : Benchmark
         using NimbrelManager server = Start(Unlimited), client = Start(Unlimited);
         using var done = new ManualResetEventSlim();
         var echoed = 0;
+        long warm = 0;
         server.PacketReceived += args => server.SendAsync(args.Connection, args.Payload, true);
         client.PacketReceived += args =>
         {
-            if (++echoed == Messages) done.Set();
+            if (++echoed == Warming) warm = GC.GetTotalAllocatedBytes(true);
+            if (echoed == Messages) done.Set();
             else if (echoed + InFlight <= Messages) client.SendAsync(args.Connection, args.Payload, true);
         };
         var connection = client.ConnectAsync(server.LocalEndPoints[0]).Result;
@@ -85,7 +96,7 @@ sealed class TransportBenchmark : Benchmark
         done.Wait();
         var sent = server.Telemetry.PacketsOut + client.Telemetry.PacketsOut - sentBefore;
         return (Messages / watch.Elapsed.TotalSeconds, (CpuMicroseconds() - cpu) / Messages,
-            (double)(GC.GetTotalAllocatedBytes(true) - allocated) / Messages, (double)sent / Messages);
+            (double)(GC.GetTotalAllocatedBytes(true) - warm) / (Messages - Warming), warm - allocated, (double)sent / Messages);
     }
 
     /// <summary>
