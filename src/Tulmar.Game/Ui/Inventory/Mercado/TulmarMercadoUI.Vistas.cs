@@ -111,14 +111,20 @@ public sealed partial class TulmarMercadoUI
         }
     }
 
-    /// <summary>A confirmation on the bottom line, unless a notice is live: a refusal must be seen at once.</summary>
+    /// <summary>
+    /// A confirmation on the bottom line, unless a live notice answers this very choice: a refusal must be seen at once, but
+    /// "Bought P17" beside the BUY of the 1911 chosen after it reads as if the 1911 were bought.
+    /// </summary>
     void Confirmar(string texto)
     {
         if (!_aviso.Exists()) return;
 
-        if (Clock.UnscaledTime < _msgAte) Notar();
+        if (AvisoSobreAEscolha(Clock.UnscaledTime < _msgAte, _msgEscolha, _escolhido)) Notar();
         else (_aviso.IsRich, _aviso.Text, _aviso.Color) = (true, texto, Texto0);
     }
+
+    /// <summary>Whether a live notice takes the place of the confirmation of the choice on screen.</summary>
+    public static bool AvisoSobreAEscolha(bool vivo, int escolhaDoAviso, int escolhido) => vivo && escolhaDoAviso == escolhido;
 
     void Notar()
     {

@@ -22,6 +22,9 @@ public sealed partial class TulmarMercadoUI : Component
     string _msg = "";
     Color _msgCor;
     int _escolhido = -1;
+
+    // The choice on screen when the live notice came: a notice answers that choice, not one the player made after it.
+    int _msgEscolha = -1;
     bool _sujo = true;
     float _sobra;
     string _ultimo = "";
@@ -110,7 +113,7 @@ public sealed partial class TulmarMercadoUI : Component
 
     void Aviso(string texto, bool ok)
     {
-        (_msg, _msgCor, _sujo, _msgAte) = (texto ?? "", ok ? Verde : Vermelho, true, Clock.UnscaledTime + DuracaoDoAviso);
+        (_msg, _msgCor, _sujo, _msgAte, _msgEscolha) = (texto ?? "", ok ? Verde : Vermelho, true, Clock.UnscaledTime + DuracaoDoAviso, _escolhido);
     }
 
     protected override void OnFrame()
