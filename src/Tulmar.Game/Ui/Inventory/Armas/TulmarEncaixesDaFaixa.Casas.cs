@@ -88,6 +88,9 @@ public sealed partial class TulmarEncaixesDaFaixa
     /// <summary>One square of the strip.</summary>
     sealed class Casa
     {
+        /// <summary>The name keeps this far in from the square's sides, clear of its two-pixel border.</summary>
+        const float DentroDaBorda = 3;
+
         readonly UiRect _caixa;
         readonly Image _borda, _fundo;
         readonly Label _traco;
@@ -99,8 +102,9 @@ public sealed partial class TulmarEncaixesDaFaixa
             Grupo = rt.Object.Add<UiGroup>();
             (_borda = rt.AddImage("Borda", Color.White)).Rect.Stretch();
             (_fundo = rt.AddImage("Fundo", Color.White)).Rect.Stretch(2, 2, 2, 2);
+            // Inside the border, so that the longest name (Luz/Láser, Light/Laser) shrinks clear of it rather than under it.
             (Rotulo = rt.AddLabel("Rotulo", TulmarLocale.T(Nomes[i], NomesEn[i]), 11, Color.White)).Rect.Stretch(Vector2.Zero,
-                new(1, 0.32f));
+                new(1, 0.32f), left: DentroDaBorda, right: DentroDaBorda);
             (_traco = rt.AddLabel("Traco", "—", 22, Color.White)).Rect.Stretch(new(0, 0.3f), Vector2.One);
             Rotulo.NumaLinha(8);
             _traco.Wraps = false;
