@@ -24,6 +24,16 @@ public sealed class PhraseFileTests : IDisposable
             .. texts.Where(found => !found.HasEnglish && !HasEnglish(found.Text)).Select(found => $"en {found.File}: {found.Text}")]);
     }
 
+    /// <summary>
+    /// The warning line, the raid banner and the admin's warning show what they are given as it stands: a text written out in
+    /// Portuguese for one of them must pass through the translator first, or every player reads the Portuguese.
+    /// </summary>
+    [Fact]
+    public void NoTextReachesAnUntranslatedLineInPortuguese()
+    {
+        AssertNone([.. SourceTexts.Untranslated().Select(found => $"{found.File}: {found.Text}").Distinct()]);
+    }
+
     [Fact]
     public void EveryItemAndKeyHasItsPhrases()
     {

@@ -22,7 +22,7 @@ static partial class SourceTexts
 
     /// <summary>Calls that show a text as it is written, and leave it to the phrase files.</summary>
     static readonly string[] Showing =
-        ["Traduzir", "AvisarDono", "Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar", "TulmarAdmin.Responder", "TulmarCombateSync.Avisar", "TulmarCombateSync.AvisoDaBarricada", "TulmarCarroRede.Avisar", "TulmarEquipeRede.Avisar",
+        ["Traduzir", "AvisarDono", "TulmarRecolhivel.Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar", "TulmarAdmin.Responder", "TulmarCombateSync.Avisar", "TulmarCombateSync.AvisoDaBarricada", "TulmarCarroRede.Avisar", "TulmarEquipeRede.Avisar",
             "TulmarAvisos.DoServidor", "TulmarPortasSync.NaoAbre", "TulmarCombateSync.MesaCancelada", "TulmarCombateSync.PalicadaCancelada",
             "TulmarCombateSync.TorreCancelada", "TulmarCombateSync.FornalhaCancelada", "TulmarCombateSync.AvisoDaFornalha",
             "TulmarCombateSync.FornalhaFechou", "TulmarCombateSync.BandeiraCancelada", "TulmarCombateSync.ReservaRecusada",
@@ -44,15 +44,149 @@ static partial class SourceTexts
     /// </summary>
     static readonly (string Method, string[] Parts)[] Joined = [("TulmarAdmin.Alertar", ["tipo", "detalhe"])];
 
-    public static IEnumerable<SourceText> All() => Projects.SelectMany(Of).Where(found => Word().IsMatch(Tag().Replace(found.Text, "")));
+    /// <summary>
+    /// Calls that put a text on the screen as it comes, untranslated: their callers give them the player's language already,
+    /// so a Portuguese text written out for one of them reaches every player in Portuguese.
+    /// </summary>
+    static readonly string[] ShowingAsItIs = ["TulmarAvisos.NaLinha", "TulmarAvisos.Raid", "TulmarAvisos.Advertencia"];
+
+    /// <summary>
+    /// The least letters by which a phrase with a number or a name in it is told apart: a unit after a number ("250 ml") has
+    /// fewer, reads the same in every language, and no phrase line can hold it.
+    /// </summary>
+    const int LettersOfAPhraseWithAHole = 3;
+
+    public static IEnumerable<SourceText> All() => Projects.SelectMany(Of).Where(found => Word().IsMatch(Tag().Replace(found.Text, "")))
+        .Where(found => !found.Text.Any(char.IsAsciiDigit) || found.Text.Count(char.IsLetter) >= LettersOfAPhraseWithAHole);
+
+    /// <summary>The texts written out whole, or chosen among such, that reach a call which shows them untranslated.</summary>
+    public static IEnumerable<SourceText> Untranslated() =>
+        from model in Projects.SelectMany(Models)
+        from argument in model.SyntaxTree.GetRoot().DescendantNodes().OfType<ArgumentSyntax>()
+        where TargetOf(argument, model) is { } target && ShownAsItIs.Value.Contains(Key(target))
+        from text in Values(argument.Expression, model)
+        where Word().IsMatch(Tag().Replace(text, ""))
+        select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), false);
 
     /// <summary>Every call of the language's text function whose two texts are written out whole.</summary>
     public static IEnumerable<SourcePair> Pairs() => Projects.SelectMany(project => Models(project).SelectMany(PairsIn));
 
     static IEnumerable<SourceText> Of(string project) =>
-        Models(project).SelectMany(model => In(model).Concat(JoinedIn(model)).Concat(GivenOutIn(model)));
+        Models(project).SelectMany(model => In(model).Concat(JoinedIn(model)).Concat(GivenOutIn(model)).Concat(StoredIn(model)));
 
-    static IEnumerable<SemanticModel> Models(string project)
+    static readonly Dictionary<string, IReadOnlyList<SemanticModel>> Compiled = [];
+
+    static IReadOnlyList<SemanticModel> Models(string project)
+    {
+        lock (Compiled)
+        {
+            if (!Compiled.TryGetValue(project, out var models)) Compiled[project] = models = Compile(project);
+            return models;
+        }
+    }
+
+    /// <summary>The parameters whose text reaches a translating call, through every method that hands its own on as it came.</summary>
+    static readonly Lazy<HashSet<string>> Shown = new(() => Reaching(target => IsShownHere(target)));
+
+    /// <summary>The parameters whose text reaches, as it came, a call that shows it untranslated.</summary>
+    static readonly Lazy<HashSet<string>> ShownAsItIs = new(() => Reaching(target =>
+        target is IParameterSymbol { Type.SpecialType: SpecialType.System_String, ContainingSymbol: var method }
+        && ShowingAsItIs.Contains($"{method.ContainingType.Name}.{method.Name}")));
+
+    /// <summary>
+    /// The parameters that the rule marks, and every parameter that a method passes on whole (or as one of a choice's texts) to
+    /// a marked one, or sends to a marked parameter of the other side's call.
+    /// </summary>
+    /// <summary>
+    /// The screens' builders hand their captions to the label on as they came, among icon names and keys: what a screen writes
+    /// out for its own label is found where it calls the label, and a builder's parameter is not a text of the player's.
+    /// </summary>
+    const string Building = "AddLabel";
+
+    static HashSet<string> Reaching(Func<ISymbol, bool> marked)
+    {
+        var reached = new HashSet<string>();
+        var passed = new List<(string From, string To)>();
+        foreach (var model in Projects.SelectMany(Models))
+        {
+            foreach (var argument in model.SyntaxTree.GetRoot().DescendantNodes().OfType<ArgumentSyntax>())
+            {
+                if (TargetOf(argument, model) is not IParameterSymbol target) continue;
+
+                if (marked(target)) reached.Add(Key(target));
+                if (target.ContainingSymbol.Name == Building) continue;
+
+                passed.AddRange(PassedOn(argument.Expression, model).Select(from => (Key(from), Key(target))));
+            }
+
+            foreach (var (field, value) in Stored(model))
+                passed.AddRange(PassedOn(value, model).Select(from => (Key(from), Key(field))));
+        }
+
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var (from, to) in passed)
+                if (reached.Contains(to) && reached.Add(from)) grew = true;
+        }
+
+        return reached;
+    }
+
+    /// <summary>
+    /// The string fields that the sources write, each with what it is given: a message's text is set on the server, and its
+    /// receiver translates the field, so what the server writes into it is a text of the player's.
+    /// </summary>
+    static IEnumerable<(IFieldSymbol Field, ExpressionSyntax Value)> Stored(SemanticModel model)
+    {
+        foreach (var assignment in model.SyntaxTree.GetRoot().DescendantNodes().OfType<AssignmentExpressionSyntax>())
+        {
+            if (!assignment.IsKind(SyntaxKind.SimpleAssignmentExpression)) continue;
+
+            if (assignment is { Left: TupleExpressionSyntax names, Right: TupleExpressionSyntax values } && names.Arguments.Count == values.Arguments.Count)
+            {
+                for (var i = 0; i < names.Arguments.Count; i++)
+                    if (TextField(names.Arguments[i].Expression, model) is { } field) yield return (field, values.Arguments[i].Expression);
+            }
+            else if (TextField(assignment.Left, model) is { } field)
+            {
+                yield return (field, assignment.Right);
+            }
+        }
+    }
+
+    static IFieldSymbol? TextField(ExpressionSyntax expression, SemanticModel model) =>
+        model.GetSymbolInfo(expression).Symbol is IFieldSymbol { IsConst: false, IsStatic: false, Type.SpecialType: SpecialType.System_String } field
+            ? field
+            : null;
+
+    /// <summary>The texts written into a field whose text reaches the player.</summary>
+    static IEnumerable<SourceText> StoredIn(SemanticModel model) =>
+        from stored in Stored(model)
+        where Shown.Value.Contains(Key(stored.Field))
+        from text in Values(stored.Value, model, follow: true)
+        select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), false);
+
+    /// <summary>The string parameters of the calling method, and the string fields, that the expression gives on as they came.</summary>
+    static IEnumerable<ISymbol> PassedOn(ExpressionSyntax expression, SemanticModel model) => expression switch
+    {
+        IdentifierNameSyntax when model.GetSymbolInfo(expression).Symbol is IParameterSymbol
+        {
+            Type.SpecialType: SpecialType.System_String, ContainingSymbol: IMethodSymbol { MethodKind: not MethodKind.AnonymousFunction },
+        } parameter => [parameter],
+        IdentifierNameSyntax or MemberAccessExpressionSyntax when TextField(expression, model) is { } field => [field],
+        ParenthesizedExpressionSyntax inner => PassedOn(inner.Expression, model),
+        ConditionalExpressionSyntax choice => PassedOn(choice.WhenTrue, model).Concat(PassedOn(choice.WhenFalse, model)),
+        BinaryExpressionSyntax either when either.IsKind(SyntaxKind.CoalesceExpression) => PassedOn(either.Left, model).Concat(PassedOn(either.Right, model)),
+        PostfixUnaryExpressionSyntax sure when sure.IsKind(SyntaxKind.SuppressNullableWarningExpression) => PassedOn(sure.Operand, model),
+        _ => [],
+    };
+
+    static string Key(ISymbol target) => target is IParameterSymbol { ContainingSymbol: IMethodSymbol method } parameter
+        ? $"{method.ContainingType.Name}.{method.Name}({parameter.Name})"
+        : target is IFieldSymbol field ? $"{field.ContainingType.Name}.{field.Name}" : target.ToDisplayString();
+
+    static IReadOnlyList<SemanticModel> Compile(string project)
     {
         var files = Directory.GetFiles(Path.Combine(Repository(), "src", project), "*.cs", SearchOption.AllDirectories);
         var trees = files.Select(file => CSharpSyntaxTree.ParseText(File.ReadAllText(file), path: file)).ToList();
@@ -64,7 +198,7 @@ static partial class SourceTexts
             .Select(path => MetadataReference.CreateFromFile(path));
         var compilation = CSharpCompilation.Create(project, [usings, .. trees], references);
 
-        return trees.AsParallel().AsOrdered().Select(tree => compilation.GetSemanticModel(tree));
+        return [.. trees.AsParallel().AsOrdered().Select(tree => compilation.GetSemanticModel(tree))];
     }
 
     static IEnumerable<SourcePair> PairsIn(SemanticModel model) =>
@@ -82,8 +216,8 @@ static partial class SourceTexts
         where target is not null
         let hasEnglish = Portuguese().IsMatch(target.Name)
         let handedOut = !hasEnglish && IsHandedOut(target, argument, model)
-        where hasEnglish || IsShown(target) || handedOut
-        from text in Values(argument.Expression, model, follow: IsRefusal(target) || handedOut)
+        where hasEnglish || Shown.Value.Contains(Key(target)) || handedOut
+        from text in Values(argument.Expression, model, follow: true)
         select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), hasEnglish);
 
     /// <summary>
@@ -130,8 +264,6 @@ static partial class SourceTexts
             || model.GetDeclaredSymbol(declaration) is not { } type)
             return null;
 
-        if (!Showing.Contains($"{type.Name}.{name}")) return null;
-
         var position = list.Arguments.IndexOf(argument);
         return type.GetMembers(name).OfType<IMethodSymbol>()
             .Select(method => (method, index: position - Math.Max(0, list.Arguments.Count - method.Parameters.Length)))
@@ -140,7 +272,7 @@ static partial class SourceTexts
             .FirstOrDefault();
     }
 
-    static bool IsShown(ISymbol target) =>
+    static bool IsShownHere(ISymbol target) =>
         target is IParameterSymbol { Type.SpecialType: SpecialType.System_String, Name: not "name", ContainingSymbol: var method }
         && (Showing.Contains(method.Name) || Showing.Contains($"{method.ContainingType.Name}.{method.Name}") || IsRefusal(target));
 
@@ -196,6 +328,7 @@ static partial class SourceTexts
         InvocationExpressionSyntax call when follow && Returned(call, model) is { } returned => returned,
         ElementAccessExpressionSyntax element when follow && Written(element.Expression, model) is ({ } list, var where) => list.SelectMany(item => Values(item, where, follow)),
         IdentifierNameSyntax name when follow && Written(name, model) is ({ Count: 1 } one, var where) => Values(one[0], where, follow),
+        IdentifierNameSyntax name when follow && Deconstructed(name, model) is { } choices => choices.SelectMany(choice => Values(choice, model, follow)),
         _ => [Hole],
     };
 
@@ -223,6 +356,31 @@ static partial class SourceTexts
             ArrayCreationExpressionSyntax { Initializer: { } list } => (list.Expressions, where),
             ImplicitArrayCreationExpressionSyntax { Initializer: var list } => (list.Expressions, where),
             _ => ([value], where),
+        };
+    }
+
+    /// <summary>
+    /// The expressions that a local taken apart from a pair was given, one for each way of the choice it was taken from:
+    /// <c>var (perda, lugar) = naZona ? ("...", "...") : ("...", "...")</c>.
+    /// </summary>
+    static IEnumerable<ExpressionSyntax>? Deconstructed(IdentifierNameSyntax name, SemanticModel model)
+    {
+        if (model.GetSymbolInfo(name).Symbol is not ILocalSymbol { DeclaringSyntaxReferences: [var reference] }
+            || reference.GetSyntax() is not SingleVariableDesignationSyntax { Parent: ParenthesizedVariableDesignationSyntax names } local
+            || names.Parent is not DeclarationExpressionSyntax { Parent: AssignmentExpressionSyntax { Right: var value } })
+            return null;
+
+        var index = names.Variables.IndexOf(local);
+        var choices = Choices(value).ToList();
+        return choices.All(choice => choice is TupleExpressionSyntax tuple && tuple.Arguments.Count == names.Variables.Count)
+            ? choices.Select(choice => ((TupleExpressionSyntax)choice).Arguments[index].Expression)
+            : null;
+
+        static IEnumerable<ExpressionSyntax> Choices(ExpressionSyntax value) => value switch
+        {
+            ParenthesizedExpressionSyntax inner => Choices(inner.Expression),
+            ConditionalExpressionSyntax choice => Choices(choice.WhenTrue).Concat(Choices(choice.WhenFalse)),
+            _ => [value],
         };
     }
 

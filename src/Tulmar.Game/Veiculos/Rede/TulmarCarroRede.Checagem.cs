@@ -133,7 +133,7 @@ public sealed partial class TulmarCarroRede
     void Tomado()
     {
         Log.Info("[Carro] o servidor tomou o carro (velocidade acima do permitido)");
-        TulmarAvisos.NaLinha("Velocidade acima do permitido: o veículo parou");
+        TulmarAvisos.NaLinha(TulmarLocale.T("Velocidade acima do permitido: o veículo parou", "Speed over the limit: the vehicle stopped"));
         if (_carro.Exists() && TulmarCarro.Dirigindo == _carro) TulmarCarro.SairSeDirigindo();
     }
 
