@@ -223,6 +223,14 @@ public sealed partial class TulmarMercado : NetworkService
             case TulmarRespostaDoMercado.Fila:
                 Fila = resposta;
                 if (resposta.FilaGanhou > 0 || resposta.TrituradoHoje > 0) JaTriturou = true;
+                // Each batch's state carries the day's shredded total: the shredder's title counts it now, not at the next poll.
+                if (TemCatalogo && Catalogo.Balcao == TulmarBalcoes.Triturador)
+                {
+                    var catalogo = Catalogo;
+                    catalogo.TrituradoHoje = resposta.TrituradoHoje;
+                    Catalogo = catalogo;
+                }
+
                 break;
         }
 
