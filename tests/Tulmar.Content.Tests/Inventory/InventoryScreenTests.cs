@@ -539,6 +539,31 @@ public sealed class InventoryScreenTests : IDisposable
         }
     }
 
+    /// <summary>An empty bottle's piece says so in the language chosen while the screen stood open.</summary>
+    [Fact]
+    public void AnEmptyBottleSaysSoInTheLanguageSwitchedTo()
+    {
+        _desk.Put(0, Bottle);
+        Server.InventarioDoServidor.Com(Id(Bottle)).Single().GetItem()!.GetProperty(TulmarAgua.Propriedade)!.Float = 0;
+        Server.EnviarSnapshot();
+        _desk.Tap(Key.Tab);
+        _desk.Settle();
+        Assert.Equal("EMPTY", BottleLabel());
+
+        TulmarLocale.Atual = Idioma.Es;
+        try
+        {
+            _desk.Settle();
+            Assert.Equal("VACÍA", BottleLabel());
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.En;
+        }
+
+        static string BottleLabel() => Live.First<TulmarGradeNaTela>()!.Object.FindInTree("Ml")!.Get<Label>()!.Text;
+    }
+
     /// <summary>
     /// At a low frame rate the last stretch of a drag and the release come in one frame: the item lands where the pointer is let
     /// go, not over the attachment squares it crossed a frame before.

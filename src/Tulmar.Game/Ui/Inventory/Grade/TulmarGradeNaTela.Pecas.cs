@@ -33,7 +33,8 @@ public sealed partial class TulmarGradeNaTela
     {
         if (!Camada.Exists()) return;
 
-        var assinatura = $"{_gl?.CellSize} {Assinatura(lugar)}";
+        // A bottle's piece writes its water in words ("EMPTY"): a language switch draws the pieces again.
+        var assinatura = $"{_gl?.CellSize} {TulmarLocale.Atual} {Assinatura(lugar)}";
         if (assinatura == _desenhado)
         {
             foreach (var (peca, area) in _pecas) Cobrir(peca, area, lugar.Passo);
