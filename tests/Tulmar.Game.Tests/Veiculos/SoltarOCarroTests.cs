@@ -28,6 +28,8 @@ public sealed class SoltarOCarroTests : IDisposable
     {
         var tampa = _carro.Object.GetAllInChildren<TulmarTampaDoTanque>().Single();
         _carro.ComecarDesatolar();
+        tampa.Olhar();
+        Assert.Equal((TulmarAlvoDoCarro.LinhaAoEmpurrar(), 0f), (tampa.Description, tampa.HoldDuration));
         tampa.Interact(null!);
         TulmarCarro.CancelarDesatolar();
         tampa.Interact(null!);

@@ -46,8 +46,8 @@ public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
     void Dizer()
     {
         Title = Titulo;
-        Description = Ocupado ? T("ocupado", "taken")
-            : _banco == 0 ? T("entrar e dirigir", "get in and drive") : T("entrar (não dirige)", "get in (can't drive)");
+        Description = LinhaAoEmpurrar() ?? (Ocupado ? T("ocupado", "taken")
+            : _banco == 0 ? T("entrar e dirigir", "get in and drive") : T("entrar (não dirige)", "get in (can't drive)"));
     }
 
     /// <summary>Another player sits in this seat, as the server last said.</summary>
@@ -97,7 +97,7 @@ public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro
     void Dizer()
     {
         Title = Titulo;
-        Description = _carro.OrNull()?.PortaAberta(_banco) == true ? T("fechar", "close") : T("abrir", "open");
+        Description = LinhaAoEmpurrar() ?? (_carro.OrNull()?.PortaAberta(_banco) == true ? T("fechar", "close") : T("abrir", "open"));
     }
 }
 

@@ -32,8 +32,11 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
     {
         _proximaOlhada = Clock.Time + (Pedindo ? OlharACadaPedindo : OlharACada);
         Nomear();
-        var texto = Regra();
-        HoldDuration = _segurar;
+        // While the player pushes or unsticks a car the use key lets go of it: the prompt says so, and no hold starts here.
+        var regra = Regra();
+        var soltar = LinhaAoEmpurrar();
+        var texto = soltar ?? regra;
+        HoldDuration = soltar is null ? _segurar : 0;
         if (TooltipAction != texto) TooltipAction = texto;
         Description = texto;
     }
