@@ -103,6 +103,28 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
+    public void OnTheServerWhatHeWearsStillTakesHisBodysLayer()
+    {
+        const int AnotherLayer = 9;
+        var inventory = onServer.Require<TulmarInventorySync>().InventarioDoServidor!;
+        foreach (var item in new[] { "Mochila Grande Azul", "Pochete" })
+            Assert.Contains(inventory.Containers, container => container.AddItemsById(ItemTable.Named(item).Id, 1).Added > 0);
+        onServer.Require<TulmarEquipSync>().RecalcularNoServidor();
+        host.Run(1);
+
+        var body = onServer.Corpo!;
+        var bag = body.Require<TulmarRoupaNoCorpo>().MochilaDesenhada!;
+        var skin = body.Object.FindInTree(TulmarCorpoUnico.PeleInteira)!;
+        skin.Layer = AnotherLayer;
+        host.Step(2);
+
+        var worn = bag.GetAllInChildren<Renderer>(includeInactive: true)
+            .Concat(skin.GetAllInChildren<SkinnedRenderer>(includeInactive: true).Where(piece => piece.Name.StartsWith("Tulmar_Peca_")));
+        Assert.NotEmpty(worn);
+        Assert.All(worn, piece => Assert.Equal(AnotherLayer, piece.Object.Layer));
+    }
+
+    [Fact]
     public void TheBodyFollowsACharacterThatReplacesTheFirst()
     {
         player.Object.DestroyNow();

@@ -34,9 +34,13 @@ public sealed class TulmarPecasNoCorpo : VestidorDoCorpo
 
     protected override void Vestir(TulmarEquipSync? equip)
     {
+        var soACamada = SoNoServidor;
         foreach (var (item, peca, pele) in _montadas)
         {
-            if (peca.Exists() && pele.Exists())
+            if (!peca.Exists() || !pele.Exists()) continue;
+
+            if (soACamada) peca.Object.Layer = pele.Object.Layer;
+            else
                 (peca.Enabled, peca.ForcedOff, peca.Object.Layer) =
                     (item == equip?.NaCintura && pele.Enabled, pele.ForcedOff, pele.Object.Layer);
         }

@@ -6,6 +6,12 @@ public abstract class VestidorDoCorpo : Component
     [Transient] readonly List<Renderer> _seguidores = [];
 
     TulmarEquipSync? _equip;
+    NetworkObject? _rede;
+
+    /// <summary>The body's layer last given to every piece, or none since a piece was hung.</summary>
+    int _camadaDada = SemCamada;
+
+    const int SemCamada = -1;
 
     /// <summary>Set on the local character's body, whose equipment is on another object.</summary>
     public bool JogadorLocal { get; set; }
@@ -17,7 +23,14 @@ public abstract class VestidorDoCorpo : Component
 
     protected abstract void Vestir(TulmarEquipSync? equip);
 
-    protected override void OnStart() => Corpo = Pele(NomeDaPele);
+    protected override void OnStart()
+    {
+        Corpo = Pele(NomeDaPele);
+        _rede = GetInParents<NetworkObject>();
+    }
+
+    /// <summary>The server's own copy of a body in a program that draws nothing: nobody reads its renderers.</summary>
+    protected bool SoNoServidor => App.IsHeadless && _rede is { IsServer: true, IsClient: false };
 
     protected sealed override void OnLateFrame()
     {
@@ -26,10 +39,29 @@ public abstract class VestidorDoCorpo : Component
         if (!_equip.Exists()) _equip = JogadorLocal ? TulmarEquipSync.DoDono : GetInParents<TulmarEquipSync>();
         Vestir(_equip.OrNull());
 
+        if (SoNoServidor) SeguirSoACamada(corpo.Object.Layer);
+        else SeguirOCorpo(corpo);
+    }
+
+    void SeguirOCorpo(SkinnedRenderer corpo)
+    {
         _seguidores.RemoveAll(static peca => !peca.Exists());
         foreach (var peca in _seguidores)
             (peca.Enabled, peca.ForcedOff, peca.Shadows, peca.Object.Layer) =
                 (corpo.Enabled, corpo.ForcedOff, corpo.Shadows, corpo.Object.Layer);
+    }
+
+    /// <summary>
+    /// A server draws nothing, so the renderers' flags may rest; the layer still follows, since what the physics asks
+    /// of an object goes by it. It is given again only when the body's changes or a piece is hung.
+    /// </summary>
+    void SeguirSoACamada(int camada)
+    {
+        if (camada == _camadaDada) return;
+
+        _seguidores.RemoveAll(static peca => !peca.Exists());
+        foreach (var peca in _seguidores) peca.Object.Layer = camada;
+        _camadaDada = camada;
     }
 
     protected SkinnedRenderer? Pele(string nome) =>
@@ -44,6 +76,7 @@ public abstract class VestidorDoCorpo : Component
         peca.Name = nome;
         peca.SetLocalPose(posicao, Quaternion.FromAngles(giro));
         _seguidores.AddRange(peca.GetAllInChildren<Renderer>(includeInactive: true));
+        _camadaDada = SemCamada;
         return peca;
     }
 }
