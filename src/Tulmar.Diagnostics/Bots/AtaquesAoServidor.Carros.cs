@@ -261,7 +261,7 @@ public sealed partial class AtaquesAoServidor
         var rede = _carroDoMotorista!.Require<TulmarCarroRede>();
         var visto = Visto(_motorista!, _carroDoMotorista)!.Value;
         _motorista!.Call<TulmarCarroRede>(visto, "SrvLevantar", 0);
-        _motorista.Call<TulmarCarroRede>(visto, "SrvLargar", _carroDoMotorista.Position, _carroDoMotorista.Rotation);
+        _motorista.Call<TulmarCarroRede>(visto, "SrvLargar");
         for (var i = 0; i < 3 / Tick && rede.OwnerId >= 0; i++) PassoDosCarros(() => { });
         ComecarAEstrada(trecho, NaAreia);
     }

@@ -432,37 +432,6 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal(1f, _carro.Combustivel);
     }
 
-    // The owner's car rolls onto its flank and is given back as it lands, or after lying there a while: the server, a player
-    // who watches and the owner himself all keep the pose the owner last had, not one from halfway through the roll.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(30)]
-    public void A_car_given_back_on_its_flank_keeps_the_owners_last_pose_for_everyone(int quadrosParado)
-    {
-        var (_, espelho) = Entrar(new Vector3(3, 0, 0));
-        var (_, olhando) = Entrar(new Vector3(-6, 0, 0));
-        espelho.PedirBanco(0);
-        _rede.Settle();
-        espelho.Levantar(0);
-        _rede.Settle();
-
-        for (var grau = 0; grau <= 90; grau += 6)
-        {
-            espelho.Object.SetPose(espelho.Position, Quaternion.Around(Vector3.UnitZ, grau));
-            _host.Step();
-        }
-
-        _host.Step(quadrosParado);
-        var deitado = espelho.Inclinacao;
-        Assert.InRange(deitado, 80, 100);
-        espelho.Largar();
-        _rede.Settle();
-        _host.Run(1);
-
-        Assert.Equal(-1, _carro.OwnerId);
-        Assert.All([_carro.Inclinacao, olhando.Inclinacao, espelho.Inclinacao], inclinacao => Assert.Equal(deitado, inclinacao, 0.5f));
-    }
-
     [Fact]
     public void A_driver_who_gets_out_and_pushes_at_once_keeps_the_car_while_he_pushes()
     {

@@ -22,7 +22,7 @@ public sealed partial class TulmarCarroRede
         if (!IsOwner) return;
 
         _largando = true;
-        SendSrvLargar(Position, Rotation);
+        SendSrvLargar();
     }
 
     public void PedirMotor(bool ligado)
@@ -199,28 +199,14 @@ public sealed partial class TulmarCarroRede
         PorAoLado(id, banco);
     }
 
-    /// <summary>
-    /// The owner gives the car back with the pose it came to rest in. The server's copy plays his poses a few ticks late, and
-    /// would otherwise keep one from before the car settled (halfway through a roll onto its side) and send it to everyone,
-    /// the owner included.
-    /// </summary>
     [ServerCall(7, FromAnyone = true)]
-    void SrvLargar(Vector3 posicao, Quaternion giro, NetworkConnection? quem)
+    void SrvLargar(NetworkConnection? quem)
     {
         using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || Owner != quem) return;
 
-        TomarPoseFinal(posicao, giro);
         _motorista.Value = -1;
         NetworkObject.RemoveOwnership();
-    }
-
-    /// <summary>The owner's last pose, when the guard takes it as it takes any of his poses; else the car stays where the server holds it.</summary>
-    void TomarPoseFinal(Vector3 posicao, Quaternion giro)
-    {
-        if (!giro.AllFinite || giro.LengthSquared() < 0.5f || !AdmitePose(posicao)) return;
-
-        Object.SetPose(posicao, giro.Normalized);
     }
 
     [ServerCall(8, FromAnyone = true)]
