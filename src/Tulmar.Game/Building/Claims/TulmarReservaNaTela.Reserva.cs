@@ -25,6 +25,7 @@ public sealed partial class TulmarReservaNaTela
     {
         if (!Aberto || _i!._id != id || mostrar.Length < N || inteiros.Length < N || maximo.Length < N || gasto.Length < N) return;
 
+        _i._reserva = (mostrar, inteiros, maximo, gasto, horas, diasMaximos);
         _i.Preencher(mostrar, inteiros, maximo, gasto, horas, diasMaximos);
     }
 

@@ -33,6 +33,9 @@ public sealed partial class TulmarReservaNaTela : Component
     readonly Label?[] _rotAba = new Label?[4];
     Label? _equipe;
 
+    /// <summary>The reserve as the server last sent it, to fill a panel built again in another language.</summary>
+    (int[] Mostrar, int[] Inteiros, int[] Maximo, float[] Gasto, int Horas, float Dias) _reserva = ([], [], [], [], 0, 0);
+
     public static bool Aberto => _i.Exists() && _i._aberto;
 
     /// <summary>Where the open panel stands on the screen, in pixels: the warning line keeps off it, or a refusal would lie under it.</summary>
@@ -44,6 +47,10 @@ public sealed partial class TulmarReservaNaTela : Component
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
+
+    protected override void OnCreate() => TulmarLocale.Mudou += AoMudarIdioma;
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= AoMudarIdioma;
 
     public static void Abrir(int id) => _i.OrNull()?.Comecar(id);
 
@@ -70,14 +77,39 @@ public sealed partial class TulmarReservaNaTela : Component
         }
 
         (_nomes, _flags, _estacas, _tabuas, _vida, _vidaCheia) = ([], [], 0, 0, 100, 100);
-        Preencher(new int[N], new int[N], new int[N], new float[N], 0, TulmarManutencao.DiasDeReserva);
+        _reserva = (new int[N], new int[N], new int[N], new float[N], 0, TulmarManutencao.DiasDeReserva);
+        Mostrar(AbaReserva);
+        TulmarCombateSync.Local?.PedirReserva(id);
+    }
+
+    /// <summary>Fills every tab with what the panel last knew and shows it on the tab asked for.</summary>
+    void Mostrar(int aba)
+    {
+        var (mostrar, inteiros, maximo, gasto, horas, dias) = _reserva;
+        Preencher(mostrar, inteiros, maximo, gasto, horas, dias);
         PreencherEquipe();
         PreencherBase();
         _rotArea!.Text = TextoDaArea();
         FecharConfirma();
-        MostrarAba(AbaReserva);
+        MostrarAba(aba);
         _canvas!.Object.SetActive(true);
-        TulmarCombateSync.Local?.PedirReserva(id);
+    }
+
+    /// <summary>
+    /// The titles, tabs, buttons and hints are written when the panel is built: another language builds it again, at once
+    /// when it is open (on the tab the player was reading), else at its next opening.
+    /// </summary>
+    void AoMudarIdioma()
+    {
+        if (!_canvas.Exists()) return;
+
+        _canvas.Object.SetActive(false);
+        _canvas.Object.Destroy();
+        _canvas = null;
+        if (!_aberto) return;
+
+        MontarTela();
+        Mostrar(_aba);
     }
 
     void Terminar()
