@@ -137,6 +137,9 @@ public sealed class EquipeRedeTests : IDisposable
         Assert.Equal([(bia.Client.ClientId, "Bia", new Vector3(120, 4, -60))], noMapa);
         Assert.Equal([Vector3.Zero, new Vector3(120, 4, -60)], estados[bia].Pos);
 
+        // Without a clan the squad's chip still reads how far she is.
+        Assert.Contains("10 m", TulmarListaDaEquipe.Distancia(bia.Client.ClientId, new Vector3(120, 4, -50)), StringComparison.Ordinal);
+
         TulmarEquipeRede.Pedir(TulmarEquipeAcao.Sair);
         net.Settle();
         TulmarEquipeRede.ColegasNoMapa(noMapa);

@@ -138,6 +138,21 @@ public sealed class ChatTests : IDisposable
         Assert.Equal((false, true), (chat.Aberto, Cursor.Locked));
     }
 
+    [Fact]
+    public void WhatIsTypedAfterAClickOnATabGoesIntoTheField()
+    {
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+        Input.Mouse.MoveTo(chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "AbaGlobal").WorldBounds.Center);
+        Tap(Key.Mouse0);
+        Input.Keyboard.Type("after the tab");
+        host.Step(3);
+        Tap(Key.Return);
+        Assert.Equal(("after the tab", false), (TulmarChatRede.Linhas[^1].Texto, chat.Aberto));
+    }
+
     void Tap(Key key)
     {
         Input.Tap(key);

@@ -84,6 +84,10 @@ public sealed partial class TulmarChat : Component
 
         Canal = canal;
         PintarCanal();
+
+        // The click on a tab takes the selection off the field, and what is typed next would go to the game's keys: the map,
+        // the radio, the lean.
+        if (Aberto && !Device.IsPhone) _campo.Focus();
     }
 
     public void EnviarDoCampo(bool peloEnter)

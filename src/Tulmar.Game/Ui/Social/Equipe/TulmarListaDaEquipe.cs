@@ -126,19 +126,37 @@ public sealed class TulmarListaDaEquipe : Component
         }
     }
 
-    /// <summary>The distance to a mate that the clan list places, in whole metres; empty when it does not.</summary>
-    public static string Distancia(int clientId)
-    {
-        if (clientId < 0 || KitCharacter.Local is not { } eu) return "";
+    /// <summary>The distance to a mate in whole metres; empty when neither the clan list nor the squad's state places him.</summary>
+    public static string Distancia(int clientId) => KitCharacter.Local is { } eu ? Distancia(clientId, eu.Position) : "";
 
+    /// <summary>
+    /// The distance from <paramref name="eu"/> to a mate: where the clan list puts him, else where the squad's own state does, so
+    /// that a squad without a clan still reads how far each mate is.
+    /// </summary>
+    public static string Distancia(int clientId, Vector3 eu)
+    {
+        if (clientId < 0) return "";
+
+        Vector3? onde = null;
         foreach (var colega in TulmarClaNoJogo.Colegas)
         {
-            if (colega.Id != clientId) continue;
-
-            var metros = MathF.Round(Vector3.Distance(eu.Position, colega.Pos), MidpointRounding.ToEven);
-            return "  <color=#9D9A93>" + metros.ToString("0", CultureInfo.InvariantCulture) + " m</color>";
+            if (colega.Id == clientId) onde = colega.Pos;
         }
 
-        return "";
+        if (onde is null)
+        {
+            TulmarEquipeRede.ColegasNoMapa(DaEquipe);
+            foreach (var colega in DaEquipe)
+            {
+                if (colega.Cliente == clientId) onde = colega.Pos;
+            }
+        }
+
+        if (onde is not { } pos) return "";
+
+        var metros = MathF.Round(Vector3.Distance(eu, pos), MidpointRounding.ToEven);
+        return "  <color=#9D9A93>" + metros.ToString("0", CultureInfo.InvariantCulture) + " m</color>";
     }
+
+    static readonly List<(int Cliente, string Nome, Vector3 Pos)> DaEquipe = [];
 }
