@@ -195,26 +195,27 @@ sealed class ServerBenchmark : Benchmark
     static readonly string[] MemoryKinds = ["managed_in_use_mb", "gc_committed_mb", "rss_anonymous_mb", "rss_anonymous_beyond_gc_committed_mb",
         "rss_shared_mb", "malloc_in_use_mb", "malloc_free_mb", "methods_compiled", "threads"];
 
+    /// <summary>
+    /// When the bots themselves fall behind, the search stops where it stands and gives what it reached, with
+    /// <c>search_cut_short</c> beside it. A count the server failed with its bots behind stands as failed, since they asked
+    /// less of it than players would; one it held then is not counted as held.
+    /// </summary>
     void FindMost(int first)
     {
-        var (held, failed) = (0, (int?)null);
-        for (var players = first; failed is null && players <= MostPlayers; players *= 2)
+        var (held, failed, whole) = (0, (int?)null, true);
+        void Try(int players)
         {
-            if (!TryHolding(players, out var holds)) return;
-            if (holds) held = players;
-            else failed = players;
+            whole = TryHolding(players, out var holds);
+            if (holds && whole) held = players;
+            else if (!holds) failed = Math.Min(failed ?? players, players);
         }
 
-        while (failed is { } above && above - held > Resolution)
-        {
-            var players = (held + above) / 2 / Resolution * Resolution;
-            if (!TryHolding(players, out var holds)) return;
-            if (holds) held = players;
-            else failed = players;
-        }
+        for (var players = first; whole && failed is null && players <= MostPlayers; players *= 2) Try(players);
+        while (whole && failed is { } above && above - held > Resolution) Try((held + above) / 2 / Resolution * Resolution);
 
         Report("most_players_at_60_ticks", held);
         if (failed is { } fewest) Report("fewest_players_below_60_ticks", fewest);
+        Report("search_cut_short", whole ? 0 : 1);
     }
 
     /// <summary>One count on a fresh server. False when the bots themselves fell behind, which ends the search.</summary>
