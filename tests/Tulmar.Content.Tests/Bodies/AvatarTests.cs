@@ -125,6 +125,28 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
+    public void OnTheServerABagTakenOffLeavesNoRendererBehind()
+    {
+        var inventory = onServer.Require<TulmarInventorySync>().InventarioDoServidor!;
+        var equip = onServer.Require<TulmarEquipSync>();
+        var dress = onServer.Corpo!.Require<TulmarRoupaNoCorpo>();
+        host.Run(1);
+        var bare = dress.Seguidores;
+
+        var bag = ItemTable.Named("Mochila Grande Azul").Id;
+        Assert.Contains(inventory.Containers, container => container.AddItemsById(bag, 1).Added > 0);
+        equip.RecalcularNoServidor();
+        host.Run(1);
+        Assert.True(dress.Seguidores > bare);
+
+        Assert.Equal(1, inventory.RemoveItems(item => item.Id == bag, 1));
+        equip.RecalcularNoServidor();
+        host.Run(1);
+        Assert.Null(dress.MochilaDesenhada);
+        Assert.Equal(bare, dress.Seguidores);
+    }
+
+    [Fact]
     public void TheBodyFollowsACharacterThatReplacesTheFirst()
     {
         player.Object.DestroyNow();

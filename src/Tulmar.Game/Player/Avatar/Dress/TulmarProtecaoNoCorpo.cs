@@ -30,7 +30,7 @@ public sealed class TulmarProtecaoNoCorpo : VestidorDoCorpo
 
     void Trocar(ref SceneObject? modelo, int item)
     {
-        modelo.OrNull()?.Destroy();
+        Tirar(modelo.OrNull());
         modelo = null;
         if (Linha(item) is not { } linha) return;
 

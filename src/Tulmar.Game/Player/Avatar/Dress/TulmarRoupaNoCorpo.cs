@@ -67,7 +67,7 @@ public sealed class TulmarRoupaNoCorpo : VestidorDoCorpo
 
     void TrocarMochila(int item)
     {
-        MochilaDesenhada?.Destroy();
+        Tirar(MochilaDesenhada);
         MochilaDesenhada = item != 0 && TulmarTabelaDeRoupas.Carregada is { } tabela
             ? Pendurar(tabela.MochilaDe(item), tabela.OssoDaMochila, "Tulmar_MochilaNoCorpo", tabela.PosicaoDaMochila, tabela.GiroDaMochila)
             : null;

@@ -67,6 +67,21 @@ public abstract class VestidorDoCorpo : Component
     protected SkinnedRenderer? Pele(string nome) =>
         Array.Find(GetAllInChildren<SkinnedRenderer>(includeInactive: true), pele => pele.Name == nome);
 
+    /// <summary>
+    /// Takes a hung piece off and lets go of its renderers at once: on a server the list is otherwise swept only when the
+    /// body's layer changes or the next piece is hung, and until then it would hold the destroyed ones.
+    /// </summary>
+    protected void Tirar(SceneObject? peca)
+    {
+        if (!peca.Exists()) return;
+
+        _seguidores.RemoveAll(seguidor => !seguidor.Exists() || seguidor.Object.IsInside(peca));
+        peca.Destroy();
+    }
+
+    /// <summary>The renderers that follow the body's, for a test to see that a piece taken off leaves none behind.</summary>
+    public int Seguidores => _seguidores.Count;
+
     /// <summary>Puts a copy of a model on a bone. Null without either.</summary>
     protected SceneObject? Pendurar(Template? visual, string? osso, string nome, Vector3 posicao, Vector3 giro)
     {
