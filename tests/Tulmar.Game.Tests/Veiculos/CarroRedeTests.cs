@@ -84,6 +84,43 @@ public sealed class CarroRedeTests : IDisposable
         Assert.False(TulmarCarroRede.NoCarro(id));
     }
 
+    [Fact]
+    public void Who_sits_in_a_car_follows_his_seat_his_leaving_and_the_car_going()
+    {
+        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0));
+        var id = cliente.Client.ClientId;
+        Assert.False(TulmarCarroRede.NoCarro(id));
+
+        espelho.PedirBanco(1);
+        _rede.Settle();
+        Assert.True(TulmarCarroRede.NoCarro(id));
+        espelho.Levantar(1);
+        _rede.Settle();
+        Assert.False(TulmarCarroRede.NoCarro(id));
+
+        espelho.PedirBanco(3);
+        _rede.Settle();
+        Assert.True(TulmarCarroRede.NoCarro(id));
+        _carro.Object.Destroy();
+        _rede.Settle();
+        Assert.False(TulmarCarroRede.NoCarro(id));
+
+        var segundo = _rede.Server.Spawn(Carro, new Vector3(0, 0.5f, 0), Quaternion.Identity).Require<TulmarCarroRede>();
+        var outro = _rede.Join();
+        _rede.Server.Spawn(Corpo, new Vector3(-3, 0, 0), Quaternion.Identity, _rede.ConnectionOf(outro));
+        _host.RunUntil(() => TestNetwork.MirrorOf(segundo, outro) != null);
+        _rede.Settle();
+        var outroId = outro.Client.ClientId;
+        TestNetwork.MirrorOf(segundo, outro)!.PedirBanco(0);
+        _rede.Settle();
+        Assert.True(TulmarCarroRede.NoCarro(outroId));
+        outro.Stop();
+        _rede.Settle();
+        _host.Run(1);
+        Assert.Equal(-1, segundo.NoBanco(0));
+        Assert.False(TulmarCarroRede.NoCarro(outroId));
+    }
+
     [Theory]
     [InlineData(9, 0, -1, "longe (9.0 m)")]
     [InlineData(3, 4, -1, null)]

@@ -137,10 +137,40 @@ public sealed partial class TulmarCarroRede : NetworkComponent
 
     public bool Preso => _carro.Exists() && _carro.PresoAqui;
 
+    /// <summary>
+    /// Whether that client sits in any car. The server asks it for every pose a player sends, so the seated are kept by
+    /// client, made again from every car's seats only after a seat or the list of cars changed; a car found for him that
+    /// has since been destroyed sends the question back to the seats themselves.
+    /// </summary>
     public static bool NoCarro(int clientId)
     {
         if (clientId < 0) return false;
 
+        if (_sentadosNaMudanca != _mudancasNosBancos) ListarSentados();
+        return _sentados.TryGetValue(clientId, out var achado) && (achado.Exists() || SentadoEmAlgum(clientId));
+    }
+
+    /// <summary>Counts every change that can seat or unseat anyone: a seat written or received, a car starting or stopping.</summary>
+    static int _mudancasNosBancos;
+
+    static int _sentadosNaMudanca = -1;
+    static readonly Dictionary<int, TulmarCarroRede> _sentados = [];
+
+    static void ListarSentados()
+    {
+        _sentadosNaMudanca = _mudancasNosBancos;
+        _sentados.Clear();
+        foreach (var carro in Todos)
+        {
+            if (!carro.Exists()) continue;
+
+            foreach (var id in carro._bancos)
+                if (id >= 0) _sentados.TryAdd(id, carro);
+        }
+    }
+
+    static bool SentadoEmAlgum(int clientId)
+    {
         foreach (var carro in Todos)
             if (carro.Exists() && carro._bancos.Contains(clientId)) return true;
         return false;
@@ -178,6 +208,7 @@ public sealed partial class TulmarCarroRede : NetworkComponent
         _motor.Changed += (_, ligado, _) => _carro.OrNull()?.AplicarMotor(ligado);
         _luzes.Changed += (_, bits, _) => _carro.OrNull()?.AplicarLuzes(bits);
         _skin.Changed += (_, skin, _) => TulmarSkins.AplicarNoVeiculo(Object, skin);
+        _bancos.Changed += static (_, _, _, _) => _mudancasNosBancos++;
         if (Get<PoseSync>() is { } pose)
         {
             pose.OwnerMoveCheck = AdmitePose;
@@ -189,11 +220,18 @@ public sealed partial class TulmarCarroRede : NetworkComponent
     {
         AplicarFisica();
         if (!Todos.Contains(this)) Todos.Add(this);
+        _mudancasNosBancos++;
     }
 
-    protected override void OnStopNetwork() => Todos.Remove(this);
+    protected override void OnStopNetwork() => SairDaLista();
 
-    protected override void OnDestroy() => Todos.Remove(this);
+    protected override void OnDestroy() => SairDaLista();
+
+    void SairDaLista()
+    {
+        Todos.Remove(this);
+        _mudancasNosBancos++;
+    }
 
     protected override void OnStartServer()
     {
