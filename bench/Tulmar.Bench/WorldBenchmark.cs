@@ -131,6 +131,11 @@ sealed class WorldBenchmark : Benchmark
             Console.Error.WriteLine($"# {figure} first frame {frame + 1}: {ms:0.0} ms on the wall, {onCore:0.0} on a core; {named}");
         }
 
+        // The first fill of the loot goes on in slices under the loading screen, each within its budget.
+        host.AwaitUntil(() => !TulmarLootSpawner.EnchendoAqui);
+        Report($"{figure}_loot_fill_slices", TulmarLootSpawner.FatiasDoEnchimento.Fatias);
+        Report($"{figure}_loot_fill_slice_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorMs);
+
         // The distances by kind are set on the first frames the player sees, once the quality level is known.
         host.AwaitUntil(() => TulmarDistanciaPorCategoria.Aplicacoes > 0 || !TulmarDistanciaPorCategoria.Instancia.Exists());
         Report($"{figure}_distances_frame", TulmarDistanciaPorCategoria.QuadroDaPrimeira);

@@ -197,6 +197,16 @@ sealed class ColliderTree
         }
     }
 
+    /// <summary>Brings up to date the lowest of the given layers that has colliders waiting. False when none of them has.</summary>
+    public bool RefreshOne(int mask)
+    {
+        int waiting = _staleLayers & mask;
+        if (waiting == 0) return false;
+
+        Refresh(1 << BitOperations.TrailingZeroCount(waiting));
+        return true;
+    }
+
     /// <summary>
     /// Lets go of dead entries in layers that nobody asks for. A crowded layer is placed a slice a step: a streamed town switches on
     /// thousands of colliders at once, and placing them all in one step would be a hitch.

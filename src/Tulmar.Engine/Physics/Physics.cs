@@ -22,6 +22,13 @@ public static partial class Physics
     /// </summary>
     public static bool AutoSimulation { get; set; } = true;
 
+    /// <summary>
+    /// Places the colliders waiting on one of those layers, which the first query on them would otherwise place all at once:
+    /// a world's first query meets every static collider of the scene. Called until it answers false, it leaves the layers
+    /// as that query would, a layer at each call, for work that must keep to a budget a frame. False when none waits.
+    /// </summary>
+    public static bool PlaceWaitingLayer(int mask) => Tree.RefreshOne(mask);
+
     internal static void Step()
     {
         Tree.Tidy();

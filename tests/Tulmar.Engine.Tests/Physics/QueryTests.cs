@@ -123,6 +123,24 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Waiting_layers_placed_one_a_call_answer_as_a_first_query_would()
+    {
+        // Scenery enough on one layer for a fixed tree, a few boxes on another, and a layer that nobody asks about.
+        const int Wood = 1 << Layers.PenetrableWood, Metal = 1 << Layers.PenetrableMetal, Both = Wood | Metal;
+        for (int i = 0; i < ColliderTree.FixedAtOnce; i++) Put(new BoxCollider(), At(i % 32 * 2, 0, 5 + i / 32 * 2), Layers.PenetrableWood);
+        var near = Put(new BoxCollider(), At(0, 0, 3), Layers.PenetrableMetal);
+        Put(new BoxCollider(), At(0, 0, 2), Layers.Water);
+
+        Assert.True(Physics.PlaceWaitingLayer(Both));
+        Assert.True(Physics.PlaceWaitingLayer(Both));
+        Assert.False(Physics.PlaceWaitingLayer(Both));
+        Assert.Equal(ColliderTree.FixedAtOnce, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+        Assert.True(Physics.Raycast(Far, Vector3.Forward, out var hit, 20, Both));
+        Assert.Same(near, hit.Collider);
+        Assert.True(Physics.PlaceWaitingLayer(1 << Layers.Water));
+    }
+
+    [Fact]
     public void A_fixed_tree_built_across_threads_is_the_tree_built_on_one()
     {
         // Boxes in clumps and lines, with centres that tie, so that the halves are uneven and the selection meets equal keys.

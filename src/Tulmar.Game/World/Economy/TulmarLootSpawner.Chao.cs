@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tulmar.Game;
 
 // Putting an object on the ground, and refilling the points that players have emptied.
@@ -14,6 +16,9 @@ public sealed partial class TulmarLootSpawner
     const float ParteLivre = 0.6f;
 
     const int Superficies = 1 << Layers.Default | 1 << Layers.EnvironmentRough | 1 << Layers.WallsAndRoofs;
+
+    /// <summary>Every layer that laying a copy asks the physics about: its ground, the surface it rests on, the loot around it.</summary>
+    int CamadasConsultadas => Chao | Superficies | CamadaDoLoot;
 
     readonly List<(float Desde, int Ponto)> _pendentes = [];
     float _proximaConferencia;
@@ -80,7 +85,7 @@ public sealed partial class TulmarLootSpawner
     {
         if (_enchimento is not null)
         {
-            ContinuarEnchendo();
+            ContinuarEnchendo(Stopwatch.GetTimestamp());
             return;
         }
 

@@ -97,8 +97,20 @@ public sealed partial class TulmarLootSpawner
     /// <summary>All that a draw needs. Nothing is spawned.</summary>
     void Montar(TulmarLugaresDoMapa.Lugar[] lugares)
     {
+        foreach (var _ in Montando(lugares))
+        {
+        }
+    }
+
+    /// <summary>The same, a step for each of its larger parts, for a set-up that keeps to a budget a frame.</summary>
+    IEnumerable<bool> Montando(TulmarLugaresDoMapa.Lugar[] lugares)
+    {
         MontarPontos();
+        yield return false;
+
         MarcarMachados(lugares);
+        yield return false;
+
         IndexarModelos();
 
         var granadas = 0;

@@ -92,17 +92,16 @@ public sealed partial class TulmarLootSpawner : NetworkService
     {
         if (_criado) return;
 
+        var inicio = Stopwatch.GetTimestamp();
+        FatiasDoEnchimento = (0, 0);
         _criado = true;
         _dados = new Rng((long)Rng.Shared.NextBits());
         Esquecer();
         (ArmasCriadas, ArmasComMunicao, AguasExtras, ComidasExtras, DescartadosNaZona, AssentadosNaZona) = (0, 0, 0, 0, 0, 0);
 
         CriarFixos();
-        Montar(CadaItemNoSeuLugar ? [] : TulmarLugaresDoMapa.Carregar()?.Lugares ?? []);
-        _noPonto = new NetworkObject?[Pontos];
-        if (_tabela.Count == 0 && _pontos.TrueForAll(ponto => ponto.Proprio is null)) Avisar(
-            "tabela de sorteio vazia: nenhum item no mapa.");
-        else Encher();
+        _enchimento = Enchimento().GetEnumerator();
+        ContinuarEnchendo(inicio);
     }
 
     protected override void OnStart() => Atual = this;
@@ -170,32 +169,52 @@ public sealed partial class TulmarLootSpawner : NetworkService
     /// <summary>Whether this process's server is still making its first fill.</summary>
     public static bool EnchendoAqui => Atual.OrNull()?._enchimento is not null;
 
-    void Encher()
-    {
-        _enchimento = Enchimento().GetEnumerator();
-        ContinuarEnchendo();
-    }
+    /// <summary>The last first fill's slices, the set-up's included, and the longest of them: what the budget holds to.</summary>
+    public static (int Fatias, double PiorMs) FatiasDoEnchimento { get; private set; }
 
-    void ContinuarEnchendo()
+    /// <param name="inicio">Where the slice's time is counted from: the frame that starts the server spends its own on the set-up too.</param>
+    void ContinuarEnchendo(long inicio)
     {
         if (_enchimento is not { } enchimento) return;
 
-        var inicio = Stopwatch.GetTimestamp();
-        do
+        try
         {
-            if (enchimento.MoveNext()) continue;
+            do
+            {
+                if (enchimento.MoveNext()) continue;
 
-            enchimento.Dispose();
-            _enchimento = null;
-            return;
+                enchimento.Dispose();
+                _enchimento = null;
+                return;
+            }
+            while (Stopwatch.GetElapsedTime(inicio).TotalMilliseconds
+                < (TulmarTelas.CarregamentoNaTela ? Math.Max(MsDoEnchimentoPorQuadro, MsDoEnchimentoSobACarga) : MsDoEnchimentoPorQuadro));
         }
-        while (Stopwatch.GetElapsedTime(inicio).TotalMilliseconds
-            < (TulmarTelas.CarregamentoNaTela ? Math.Max(MsDoEnchimentoPorQuadro, MsDoEnchimentoSobACarga) : MsDoEnchimentoPorQuadro));
+        finally
+        {
+            var (fatias, pior) = FatiasDoEnchimento;
+            FatiasDoEnchimento = (fatias + 1, Math.Max(pior, Stopwatch.GetElapsedTime(inicio).TotalMilliseconds));
+        }
     }
 
-    /// <summary>The first fill, a step for each copy made: the same draws in the same order as at once.</summary>
+    /// <summary>
+    /// The points and tables, then the first fill, a step for each part of the set-up and for each copy made: the same draws
+    /// in the same order as at once. Before the first copy, the layers that the copies are laid on are placed a layer a step:
+    /// the first ray to the ground would place all the world's colliders on them in one slice.
+    /// </summary>
     IEnumerable<bool> Enchimento()
     {
+        foreach (var passo in Montando(CadaItemNoSeuLugar ? [] : TulmarLugaresDoMapa.Carregar()?.Lugares ?? [])) yield return passo;
+
+        _noPonto = new NetworkObject?[Pontos];
+        if (_tabela.Count == 0 && _pontos.TrueForAll(ponto => ponto.Proprio is null))
+        {
+            Avisar("tabela de sorteio vazia: nenhum item no mapa.");
+            yield break;
+        }
+
+        while (Physics.PlaceWaitingLayer(CamadasConsultadas)) yield return false;
+
         _enchendo = true;
         _ultimoNascido.Clear();
         int[] ordem = [.. Enumerable.Range(0, Pontos)];
