@@ -73,7 +73,9 @@ public sealed partial class TulmarMapaDoJogoTela
         _campo = _tela.AddRect("Campo");
         _campo.Stretch(left: _ilha ? ColunaDosBotoes : LarguraDoPainel + 40, right: ColunaDosBotoes, top: AlturaDaBarra + MargemDoMapa / 2,
             bottom: _ilha ? 0 : FaixaDaLegenda);
-        var visor = _campo.AddImage("Visor", Color.Clear, catchesPointer: true);
+        // Behind the picture, the open sea of its corner: zoomed in on a coast, the view past the picture's edge goes on as sea
+        // rather than as a dark hole.
+        var visor = _campo.AddImage("Visor", (Color)_texMapa[0, 0], catchesPointer: true);
         visor.Rect.Stretch();
         visor.Object.Add<ClipMask>();
         visor.Object.Add(new TulmarMapaDoJogoArea { Tela = this });

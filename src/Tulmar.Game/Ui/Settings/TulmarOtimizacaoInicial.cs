@@ -108,12 +108,16 @@ public sealed class TulmarOtimizacaoInicial : Component, TulmarTelas.IMedicaoGra
 
         _barra.FillAmount = 1;
         _botao.Visivel(true);
-        _titulo.Text = T("Gráficos otimizados para o seu celular", "Graphics optimized for your phone");
+        _titulo.Text = Device.IsPhone
+            ? T("Gráficos otimizados para o seu celular", "Graphics optimized for your phone")
+            : T("Gráficos otimizados para o seu computador", "Graphics optimized for your computer");
         _texto.Text = string.Format(string.Join("\n\n",
             T("Perfil escolhido: <b>{0}</b> — o melhor equilíbrio para rodar a 60 FPS no seu aparelho.",
                 "Selected profile: <b>{0}</b> — the best balance to run at 60 FPS on your device."),
-            T("FPS em <b>{1}</b> (o recomendado é 60). Se o celular esquentar muito, você pode baixar para 30, mas o jogo fica menos fluido.",
-                "FPS set to <b>{1}</b> (60 is recommended). If your phone gets too hot you can lower it to 30, but the game will feel less smooth."),
+            Device.IsPhone
+                ? T("FPS em <b>{1}</b> (o recomendado é 60). Se o celular esquentar muito, você pode baixar para 30, mas o jogo fica menos fluido.",
+                    "FPS set to <b>{1}</b> (60 is recommended). If your phone gets too hot you can lower it to 30, but the game will feel less smooth.")
+                : T("FPS em <b>{1}</b> (o recomendado é 60).", "FPS set to <b>{1}</b> (60 is recommended)."),
             T("Você pode mudar tudo quando quiser em <b>Configurações → Gráficos</b>.",
                 "You can change everything anytime in <b>Settings → Graphics</b>.")), Nomes[busca.Escolhido], teto);
     }
@@ -126,7 +130,10 @@ public sealed class TulmarOtimizacaoInicial : Component, TulmarTelas.IMedicaoGra
         TulmarUI.Caixa(raiz, "Fundo", Color.Black.WithAlpha(0.8f)).Cheio();
 
         var janela = raiz.AddCaixa("Janela", new(0.1f, 0.1f, 0.11f, 0.97f)).NoCentro(0, 0, 1100, 600);
-        _titulo = janela.AddTexto(T("Otimizando os gráficos para o seu celular", "Optimizing graphics for your phone"), 46, Color.White);
+        // A computer is told about itself, not about a phone that it is not.
+        _titulo = janela.AddTexto(Device.IsPhone
+            ? T("Otimizando os gráficos para o seu celular", "Optimizing graphics for your phone")
+            : T("Otimizando os gráficos para o seu computador", "Optimizing graphics for your computer"), 46, Color.White);
         _titulo.Negrito().NoCentro(0, 220, 1000, 80).Encolhe(30);
         _texto = janela.AddTexto(T(
             "Estamos testando o desempenho do seu aparelho para escolher a melhor configuração.\nAguarde alguns segundos.",
