@@ -104,20 +104,24 @@ public sealed partial class Animator : Component
     /// <summary>Lets time pass and poses the rig, at once and whether or not the component is enabled.</summary>
     public void Advance(float seconds) => Advance(seconds, poses: true);
 
-    /// <summary>Poses the rig as the frames since the last pose left it, when they were not posed yet.</summary>
-    public void PoseIfDue()
+    /// <summary>
+    /// Poses the rig as the frames since the last pose left it, when they were not posed yet; true when it laid a pose, over which
+    /// the caller may bend the body again.
+    /// </summary>
+    public bool PoseIfDue()
     {
-        if (!_poseDue || !Controller.Exists()) return;
+        if (!_poseDue || !Controller.Exists()) return false;
 
         _poseDue = false;
         if (!_blendReady)
         {
             Pose();
-            return;
+            return true;
         }
 
         _blendReady = false;
         Lay(_blended!.Pose);
+        return true;
     }
 
     /// <summary>

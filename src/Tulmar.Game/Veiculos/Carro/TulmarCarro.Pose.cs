@@ -55,6 +55,7 @@ public sealed partial class TulmarCarro
     [Transient] TulmarCorpoUnico.Mao? _alvoVolE, _alvoVolD, _alvoColoE, _alvoColoD;
     [Transient] Vector3 _cabecaNoQuadril = CabecaEmPe, _colunaNoQuadril = new(0, 0.1f, 0);
     [Transient] readonly Outro?[] _outros = new Outro?[BancosPosados];
+    [Transient] readonly Ossos?[] _noServidor = new Ossos?[BancosPosados];
     [Transient] Ossos? _ossos;
     [Transient] readonly List<SceneObject> _tronco = [];
     [Transient] readonly List<Quaternion> _troncoRepouso = [];
@@ -193,6 +194,22 @@ public sealed partial class TulmarCarro
         Posar(outro, banco, outro.Proxy);
     }
 
+    /// <summary>
+    /// The server's own copy of a seated body, just laid as its animation stands: its hips go on the seat's and it is bent as
+    /// every client bends another player there. The server holds the body's root in the seat itself, so only the bones move; and
+    /// the grip of the hands, which no hitbox follows, is left to the clients that draw it.
+    /// </summary>
+    public void SentarNoServidor(Animator corpo, int banco)
+    {
+        if (banco < 0 || banco >= _bancos.Length || banco >= BancosPosados) return;
+
+        if (_noServidor[banco]?.Corpo != corpo) _noServidor[banco] = Ossos.De<Ossos>(corpo);
+        var ossos = _noServidor[banco]!;
+        var assento = _bancos[banco];
+        if (assento.Quadril.Exists() && ossos.Quadril.Exists()) ossos.Quadril.Position = assento.Quadril.Position;
+        Dobrar(ossos, assento, dedos: false);
+    }
+
     /// <summary>Puts a humanoid's hips on the seat and bends it to sit there. The local character is already seated by
     /// its own root (<see cref="NoBanco"/>): only a network body is moved here.</summary>
     void Posar(Ossos corpo, int banco, TulmarPlayerProxy? proxy)
@@ -209,12 +226,16 @@ public sealed partial class TulmarCarro
         // A body whose animator skipped this frame (far away, or taken for off screen) still holds the last frame's seat: the
         // recline turns the spine from where it stands, and laid on again it would tip the trunk further back every frame,
         // its hitboxes with it, until rounds at the head in the window found nothing there.
-        if (!TulmarAnimacaoPorDistancia.Posou(corpo.Corpo)) return;
+        if (TulmarAnimacaoPorDistancia.Posou(corpo.Corpo)) Dobrar(corpo, assento, dedos: true);
+    }
 
+    /// <summary>The seated pose over a body just laid by its animation: the recline, the legs and the hands.</summary>
+    void Dobrar(Ossos corpo, Banco assento, bool dedos)
+    {
         Reclinar(corpo.Coluna);
         Perna(corpo.CoxaE, corpo.CanelaE, corpo.PeE, corpo.DedoE, -1);
         Perna(corpo.CoxaD, corpo.CanelaD, corpo.PeD, corpo.DedoD, 1);
-        Maos(assento.Motorista, corpo);
+        Maos(assento.Motorista, corpo, dedos);
     }
 
     void Reclinar(SceneObject? coluna)
@@ -287,7 +308,7 @@ public sealed partial class TulmarCarro
         osso.Rotation = Quaternion.FromTo(filho.Position - osso.Position, d) * osso.Rotation;
     }
 
-    void Maos(bool motorista, Ossos corpo)
+    void Maos(bool motorista, Ossos corpo, bool dedos)
     {
         if (!corpo.BracoE.Exists() || !corpo.AnteE.Exists() || !corpo.BracoD.Exists() || !corpo.AnteD.Exists()) return;
 
@@ -298,8 +319,8 @@ public sealed partial class TulmarCarro
             NoColo(alvoD, corpo.CoxaD, corpo.CanelaD);
         }
 
-        Mao(corpo.BracoE, corpo.AnteE, corpo.MaoE, alvoE, motorista);
-        Mao(corpo.BracoD, corpo.AnteD, corpo.MaoD, alvoD, motorista);
+        Mao(corpo.BracoE, corpo.AnteE, corpo.MaoE, alvoE, motorista, dedos);
+        Mao(corpo.BracoD, corpo.AnteD, corpo.MaoD, alvoD, motorista, dedos);
     }
 
     void NoColo(TulmarCorpoUnico.Mao? alvo, SceneObject? coxa, SceneObject? canela)
@@ -310,11 +331,13 @@ public sealed partial class TulmarCarro
         pulso.Rotation = Rotation;
     }
 
-    void Mao(SceneObject braco, SceneObject ante, TulmarCorpoUnico.Mao mao, TulmarCorpoUnico.Mao? alvo, bool motorista)
+    void Mao(SceneObject braco, SceneObject ante, TulmarCorpoUnico.Mao mao, TulmarCorpoUnico.Mao? alvo, bool motorista, bool dedos)
     {
         if (alvo is null || !mao.Ok) return;
 
         TulmarCorpoUnico.ResolverPunho(braco, ante, mao, alvo, 1);
+        if (!dedos) return;
+
         if (!motorista)
         {
             TulmarCorpoUnico.FecharPunho(mao, 0.4f);

@@ -39,6 +39,27 @@ public sealed partial class TulmarCarroRede
         }
     }
 
+    /// <summary>
+    /// A dedicated server lays a body's animation only when it reads the hitboxes, and draws none of it: a body that sits in a
+    /// seat of a car here is bent into it right after, so that what the server checks against its own copy meets him where
+    /// the shooter saw him.
+    /// </summary>
+    public static void SentarNoBanco(int clientId, Animator corpo)
+    {
+        if (clientId < 0) return;
+
+        foreach (var carro in Todos)
+        {
+            if (!carro.Exists() || !carro.IsServer || !carro._carro.Exists()) continue;
+
+            var banco = carro._bancos.IndexOf(clientId);
+            if (banco < 0) continue;
+
+            carro._carro.SentarNoServidor(corpo, banco);
+            return;
+        }
+    }
+
     /// <summary>The body of whoever just left this seat stands beside the car, where the server has it.</summary>
     void PorAoLado(int id, int banco)
     {

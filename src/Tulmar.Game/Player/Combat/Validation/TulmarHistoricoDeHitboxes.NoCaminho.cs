@@ -50,7 +50,7 @@ public sealed partial class TulmarHistoricoDeHitboxes
         if (Combate?.Get<TulmarSaudeSync>() is { Vivo: false }) return false;
         if (Vector3.DistanceSquared(Position.Acima(1), perto) > longe * longe) return false;
 
-        foreach (var animador in _posadosAqui) animador.PoseIfDue();
+        PosarSeDevido();
         return true;
     }
 

@@ -141,10 +141,20 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
             if (_lugar.Rede == Network && _lugar.Tick == Network.Tick) Adiante.Claim(_lugar.Grupo);
         }
 
-        foreach (var animador in _posadosAqui) animador.PoseIfDue();
+        PosarSeDevido();
         int inicio = vaga * _formas.Length;
         var ossos = _ossos;
         for (int i = 0; i < ossos.Length; i++) _poses[inicio + i] = ossos[i].WorldPose;
+    }
+
+    /// <summary>
+    /// Poses the body as its animation stands now, when that is due. One who sits in a car is then bent into his seat as every
+    /// client bends him: laid alone, the animation stood him on the seat with his legs through the floor.
+    /// </summary>
+    void PosarSeDevido()
+    {
+        foreach (var animador in _posadosAqui)
+            if (animador.PoseIfDue() && animador.IsHumanoid) TulmarCarroRede.SentarNoBanco(OwnerId, animador);
     }
 
     /// <summary>
