@@ -277,6 +277,35 @@ public sealed class CarroRedeTests : IDisposable
         Assert.InRange(poses, ticks / ticksApart - 1, ticks / ticksApart + 1);
     }
 
+    /// <summary>
+    /// A driver who leaves the wheel, out of the car or over to another seat, keeps the car a moment while it rests: his horn
+    /// and pedals stop with the seat, and what his game sends for them from there is dropped.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_driver_who_leaves_the_wheel_honks_and_drives_no_more(bool outroBanco)
+    {
+        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0));
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        espelho.EnviarDoMotorista(1, 0.5f, 0, true, 0.4f);
+        _rede.Settle();
+        Assert.Equal((1f, true), (_carro.Acelerador, _carro.Buzina));
+
+        if (outroBanco) espelho.PedirBanco(2);
+        else espelho.Levantar(0);
+        _rede.Settle();
+        Assert.Equal((0f, false, 0f), (_carro.Acelerador, _carro.Buzina, _carro.Deslize));
+        Assert.Equal((-1, cliente.Client.ClientId), (_carro.NoBanco(0), _carro.OwnerId));
+
+        _host.Run(0.3);
+        var volante = _carro.Volante;
+        espelho.EnviarDoMotorista(0.8f, -1, 1, true, 0.2f);
+        _rede.Settle();
+        Assert.Equal((0f, false, volante, (byte)0), (_carro.Acelerador, _carro.Buzina, _carro.Volante, _carro.Luzes));
+    }
+
     [Fact]
     public void A_driver_who_drops_leaves_the_car_free_of_seat_driver_and_owner()
     {

@@ -168,7 +168,14 @@ public sealed partial class TulmarCarroRede
         }
 
         for (var i = 0; i < _bancos.Count; i++)
-            if (i != banco && _bancos[i] == id) _bancos[i] = -1;
+        {
+            if (i == banco || _bancos[i] != id) continue;
+
+            // Over to another seat is out of this one: the driver's hand leaves the horn and his feet the pedals, as on getting out.
+            _bancos[i] = -1;
+            if (i == 0) DesligarBuzina();
+        }
+
         _bancos[banco] = id;
 
         if (banco != 0)
