@@ -306,18 +306,26 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal((0f, false, volante, (byte)0), (_carro.Acelerador, _carro.Buzina, _carro.Volante, _carro.Luzes));
     }
 
-    [Fact]
-    public void A_driver_who_drops_leaves_the_car_free_of_seat_driver_and_owner()
+    /// <summary>A driver whose program drops, or who is killed at the wheel while his program says nothing of it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_driver_who_drops_or_dies_leaves_the_car_free_of_seat_driver_and_owner(bool morre)
     {
-        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0));
+        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0), CorpoComSaude);
         espelho.PedirBanco(0);
+        _rede.Settle();
+        espelho.EnviarDoMotorista(1, 0, 0, true, 0);
         _rede.Settle();
         Assert.Equal(cliente.Client.ClientId, _carro.OwnerId);
 
-        cliente.Stop();
+        if (morre) TulmarRede.CorpoDaConexao(_rede.ConnectionOf(cliente))!.Require<TulmarSaudeSync>().AjustarVida(-1000, "teste");
+        else cliente.Stop();
         _rede.Settle();
         _host.Run(1);
         Assert.Equal((-1, -1, -1), (_carro.NoBanco(0), _carro.Motorista, _carro.OwnerId));
+        Assert.Equal((0f, false), (_carro.Acelerador, _carro.Buzina));
+        Assert.False(TulmarCarroRede.NoCarro(cliente.Client.ClientId));
     }
 
     [Fact]
