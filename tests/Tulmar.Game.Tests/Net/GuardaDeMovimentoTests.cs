@@ -92,4 +92,31 @@ public sealed class GuardaDeMovimentoTests : IDisposable
         if (obedece) Assert.Equal((0, destino + Vector3.Up * 0.1f), (TulmarServerGuard.CorrecoesDe(id), corpo.Position));
         else Assert.True(_host.Logged("nao pegou"), "The order should have been repeated while he stayed away.");
     }
+
+    [Fact]
+    public void A_player_sent_into_the_air_who_falls_from_there_has_arrived_and_is_neither_sent_back_nor_counted()
+    {
+        var chao = new Vector3(300, 0, 0);
+        new SceneObject("Chao") { Position = chao + Vector3.Down / 2 }.Add(new BoxCollider { Size = new Vector3(40, 1, 40) });
+        var personagem = new Template("Personagem", root => CharacterRig.Build(root)).Spawn().Require<KitCharacter>();
+        personagem.TakeControl();
+        var cliente = _rede.Join();
+        var corpo = _rede.Server.Spawn(CorpoComSaude, Vector3.Zero, Quaternion.Identity, _rede.ConnectionOf(cliente));
+        _host.RunUntil(() => TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente) != null);
+        var meuCorpo = TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente)!.Object;
+        var id = cliente.Client.ClientId;
+
+        // The owner's body goes where his character goes: to the order's place 30 m up, and down from there onto the ground.
+        corpo.Require<TulmarSaudeSync>().TeleportarPeloServidor(chao + Vector3.Up * 30, 0);
+        for (var passo = 0; passo < 16 * 60; passo++)
+        {
+            _host.Step();
+            meuCorpo.Position = personagem.Position;
+        }
+
+        Assert.True(_rede.Server.Clients.ContainsKey(id));
+        Assert.False(_host.Logged("nao pegou"), "A fall from the destination is no failed teleport.");
+        Assert.Equal(0, TulmarServerGuard.CorrecoesDe(id));
+        Assert.True(personagem.Position.AMenosDe(1, chao) && corpo.Position.AMenosDe(1, chao), $"{personagem.Position} {corpo.Position}");
+    }
 }

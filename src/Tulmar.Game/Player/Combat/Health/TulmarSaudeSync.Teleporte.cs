@@ -34,7 +34,14 @@ public sealed partial class TulmarSaudeSync
 
     /// <summary>Whether the local character stands where the server last sent it.</summary>
     public static bool NoDestino() =>
-        TeleportesRecebidos > 0 && KitCharacter.Local?.Position.AMenosDe(RaioDeChegada, UltimoDestino) == true;
+        TeleportesRecebidos > 0 && KitCharacter.Local is { } personagem && Chegou(personagem.Position, UltimoDestino);
+
+    /// <summary>
+    /// A body near the destination has arrived, and so has one that fell from it: a place in the air is left straight down,
+    /// and a fall is gravity's, no push that the order must undo.
+    /// </summary>
+    public static bool Chegou(Vector3 onde, Vector3 destino) =>
+        onde.AMenosDe(RaioDeChegada, destino) || (onde.Y < destino.Y && onde.Flat.AMenosDe(RaioDeChegada, destino.Flat));
 
     public static bool TentarTeleportar(Vector3 lugar, float giro)
     {
@@ -123,7 +130,7 @@ public sealed partial class TulmarSaudeSync
         if (_destino is not var (lugar, giro)) return;
 
         float falta = Vector3.Distance(Position, lugar);
-        if (falta < RaioDeChegada)
+        if (Chegou(Position, lugar))
         {
             if (_reenvios > 0) Log.Info($"[TulmarSaudeSync] teleporte do jogador {OwnerId} pegou na tentativa {_reenvios + 1}.");
             _destino = null;
