@@ -16,6 +16,9 @@ public sealed partial class TulmarAdmin
     const float AtrasDoAlvo = 2.5f, EntreToras = 0.7f, TabuasAFrente = 4;
     const float CarroAFrente = 6, CarroAcima = 1.5f, RaioDoCarro = 20, AcimaDoRaioDoCarro = 5, CarroSobreOChao = 0.6f;
     const float FolgaDoCarro = 0.3f;
+
+    /// <summary>Room kept free round a test car, so that it stands clear of a wall and its doors open.</summary>
+    const float EspacoEmVoltaDoCarro = 0.6f;
     const int VoltasDoCarro = 12;
     const int MascaraDoTerreno = 1 << Layers.EnvironmentRough | 1 << Layers.Ground;
 
@@ -25,6 +28,9 @@ public sealed partial class TulmarAdmin
         | 1 << Layers.PenetrableMetal;
 
     static readonly Vector3 MeiaCaixaDoCarro = new(1.1f, 0.75f, 2.4f);
+
+    /// <summary>Half the room that a test car needs: the car and the free room round it, beside and before and behind.</summary>
+    static readonly Vector3 CaixaComEspaco = MeiaCaixaDoCarro + new Vector3(EspacoEmVoltaDoCarro, 0, EspacoEmVoltaDoCarro);
 
     /// <summary>Trunks are sought this high over the ground, and a face steeper than this (its normal's height) is one.</summary>
     const float AlturaDosTroncos = 1, FaceDeTronco = 0.5f;
@@ -293,7 +299,7 @@ public sealed partial class TulmarAdmin
                 var graus = (i + 1) / 2 * (360f / VoltasDoCarro) * (i % 2 == 0 ? 1 : -1);
                 var f = Quaternion.FromAngles(0, graus, 0) * frente;
                 if (ChaoDoCarro(admin + f * distancia) is not { } p || Physics.CheckBox(p + Vector3.UnitY * (MeiaCaixaDoCarro.Y + FolgaDoCarro),
-                        MeiaCaixaDoCarro, GiroDoCarro(f), MascaraDoQueOcupa) || TroncoNoLugar(p, GiroDoCarro(f))) continue;
+                        CaixaComEspaco, GiroDoCarro(f), MascaraDoQueOcupa) || TroncoNoLugar(p, GiroDoCarro(f))) continue;
 
                 frente = f;
                 return p + Vector3.UnitY * CarroSobreOChao;
@@ -311,10 +317,10 @@ public sealed partial class TulmarAdmin
     static bool TroncoNoLugar(Vector3 chao, Quaternion giro)
     {
         var comprido = giro * Vector3.Forward;
-        foreach (var lado in (ReadOnlySpan<float>)[-MeiaCaixaDoCarro.X, 0, MeiaCaixaDoCarro.X])
+        foreach (var lado in (ReadOnlySpan<float>)[-CaixaComEspaco.X, 0, CaixaComEspaco.X])
         {
-            var de = chao + Vector3.UnitY * AlturaDosTroncos + giro * new Vector3(lado, 0, -MeiaCaixaDoCarro.Z - FolgaDoCarro);
-            var n = Physics.RaycastAll(de, comprido, AcertosDosTroncos, 2 * (MeiaCaixaDoCarro.Z + FolgaDoCarro), MascaraDoTerreno);
+            var de = chao + Vector3.UnitY * AlturaDosTroncos + giro * new Vector3(lado, 0, -CaixaComEspaco.Z);
+            var n = Physics.RaycastAll(de, comprido, AcertosDosTroncos, 2 * CaixaComEspaco.Z, MascaraDoTerreno);
             for (var i = 0; i < n; i++)
                 if (MathF.Abs(AcertosDosTroncos[i].Normal.Y) < FaceDeTronco) return true;
         }
@@ -386,6 +392,8 @@ public sealed partial class TulmarAdmin
         // Put level over the ground's middle, a car on a slope would hang over it until somebody drove it.
         carro.Carro?.PousarNoChao();
         Logar(conn.ClientId, $" puxou um carro de teste em {Texto(carro.Position)} (não grava, some no reinício)");
-        Responder(conn, TipoDaRecusa, true, "Carro de teste a 6 m");
+        // The search may have put it farther out than the first spot ahead: the reply says where it is.
+        var distancia = Vector3.Distance(corpo.Position.Flat, carro.Position.Flat);
+        Responder(conn, TipoDaRecusa, true, $"Carro de teste a {Maths.RoundToInt(distancia)} m");
     }
 }

@@ -450,9 +450,11 @@ public sealed class AdminTests : IDisposable
     }
 
     // The test car stands across the admin's facing; its free-ground box stood along it, so what lay near one of the car's
-    // ends was not seen. Wooden and metal scenery (a wood pile, a wreck) lie on layers of their own.
+    // ends was not seen. Wooden and metal scenery (a wood pile, a wreck) lie on layers of their own. A box just clear of the
+    // car's end left it touching what stood there.
     [Theory]
     [InlineData(2.0f, Layers.Static)]
+    [InlineData(2.75f, Layers.Static)]
     [InlineData(-2.0f, Layers.Static)]
     [InlineData(0, Layers.PenetrableWood)]
     [InlineData(0.8f, Layers.PenetrableMetal)]
@@ -468,9 +470,9 @@ public sealed class AdminTests : IDisposable
 
         var onde = TulmarAdmin.LugarDoCarro(Vector3.Zero, ref frente);
 
-        // The obstacle in the car's own frame: outside its length or its width, with the obstacle's own half-size to spare.
+        // The obstacle in the car's own frame: outside its length or its width by the obstacle's own half-size and half a metre.
         var local = Vector3.Transform(obstaculo - onde, Quaternion.Inverse(TulmarAdmin.GiroDoCarro(frente)));
-        Assert.True(MathF.Abs(local.X) > 1.1f + 0.3f || MathF.Abs(local.Z) > 2.4f + 0.3f, $"the car at {onde} covers the obstacle ({local})");
+        Assert.True(MathF.Abs(local.X) > 1.1f + 0.3f + 0.5f || MathF.Abs(local.Z) > 2.4f + 0.3f + 0.5f, $"the car at {onde} is up against the obstacle ({local})");
     }
 
     // The island's trees are its ground's, and the box test leaves the ground out: the test car came out with a palm through it.
