@@ -20,7 +20,8 @@ public sealed class MercadoTests : IDisposable
             { "balcao": "Cura", "item": "Bolsa de sangue", "preco": 5, "dia": 3 },
             { "balcao": "Armas", "item": "P17", "preco": 1 },
             { "balcao": "Veiculos", "item": "Buggy", "preco": 100 },
-            { "balcao": "Cura", "item": "Pregos", "lote": 40000, "preco": 1 } ],
+            { "balcao": "Cura", "item": "Pregos", "lote": 40000, "preco": 1 },
+            { "balcao": "Ferramentas", "item": "Machado", "preco": 20 } ],
           "tritura": [ { "item": "Ferro", "entra": 3, "sai": 5 }, { "item": "Arame", "entra": 1, "sai": 1 },
                        { "item": "Lixo eletrônico", "entra": 1, "sai": 1 } ] }
         """;
@@ -222,6 +223,22 @@ public sealed class MercadoTests : IDisposable
         Assert.Equal("Mochila cheia: libere espaço antes de comprar", Aviso);
         Assert.Equal((10, 0), (Sucata(ana), ana.Servidor.ContarNoServidor(Id("Pregos"))));
         Assert.Equal(0, TulmarMercado.Vendidos(6));
+    }
+
+    // Scrap and two more things at the head of the bare two-row grid leave nine free cells, and no four columns free for a
+    // 4 × 2 axe.
+    [Fact]
+    public void Goods_that_find_no_room_of_their_shape_in_a_backpack_with_free_cells_are_refused_for_what_they_are()
+    {
+        var ferramentas = Balcao(TulmarBalcoes.Ferramentas, new(0, 1, 30));
+        var ana = Entrar(new(1, 0, 30), 40);
+        foreach (var coisa in (string[])["Bandagem", "Corda"]) ana.Servidor.DarNoServidor(Id(coisa), 1);
+        _partida.Esperar();
+
+        Pedir(ana, TulmarMercadoAcao.Comprar, TulmarBalcoes.Ferramentas, TulmarMercado.VendaDe("Machado"));
+        ferramentas.Object.Destroy();
+        Assert.Equal("Não cabe assim: arrume a mochila", Aviso);
+        Assert.Equal((40, 0), (Sucata(ana), ana.Servidor.ContarNoServidor(Id("Machado"))));
     }
 
     [Fact]

@@ -474,7 +474,7 @@ public sealed partial class TulmarMercado : NetworkService
             inv.DarNoServidor(SucataId, venda.preco);
             CompraSemEspaco++;
             Log.Info($"[Mercado] compra {quem}: item {item} ×{lote} nao cabe na mochila; Sucata devolvida.");
-            Avisar(conn, "Mochila cheia: libere espaço antes de comprar", false, tipo);
+            Avisar(conn, PorQueNaoCabe(inv, item, lote), false, tipo);
             return;
         }
 
@@ -492,6 +492,19 @@ public sealed partial class TulmarMercado : NetworkService
         Log.Info($"[Mercado] compra {quem}: {nome} ×{lote} por {venda.preco} (saldo antes {saldo}"
             + (caiu > 0 ? $", {caiu} caíram no chão" : "") + ")");
         Avisar(conn, $"Comprou {nome}" + (lote >= 2 ? $" ×{lote}" : "") + (caiu > 0 ? " · mochila cheia: o resto caiu no chão" : ""), true, tipo);
+    }
+
+    /// <summary>
+    /// A backpack that refused the goods is not always full: they may be larger than it, or its free cells may lie apart, and
+    /// the buyer is told which.
+    /// </summary>
+    static string PorQueNaoCabe(TulmarInventorySync inv, int item, int lote)
+    {
+        const string Cheia = "Mochila cheia: libere espaço antes de comprar";
+        if (TulmarInventorySync.NovoItem(item) is not { } novo) return Cheia;
+
+        var porQue = inv.PorQueNaoCoube(novo, lote, TulmarInventorySync.TextoMochilaCheia);
+        return porQue == TulmarInventorySync.TextoMochilaCheia ? Cheia : porQue;
     }
 
     /// <summary>Sends a notice about a counter to one player; a refusal is counted.</summary>
