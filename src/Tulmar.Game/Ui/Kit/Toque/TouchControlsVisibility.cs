@@ -12,6 +12,9 @@ public sealed class TouchControlsVisibility : Component
 
     SceneObject[] _groups = [];
     bool _visible = true;
+
+    /// <summary>Groups that something else put on the screen (a check, on a computer), hidden behind a screen until it closes.</summary>
+    readonly List<SceneObject> _escondidosDeFora = [];
     [Transient] InputManager? _input;
 
     /// <summary>Whether the game runs without touch controls.</summary>
@@ -83,5 +86,26 @@ public sealed class TouchControlsVisibility : Component
         _visible = visible;
         if (!visible) TouchInputRouter.Instance?.ResetAll();
         foreach (var group in _groups) group.OrNull()?.SetActive(visible);
+        EsconderOsDeFora(visible);
+    }
+
+    /// <summary>
+    /// A group that is not this component's to show may still have been put on the screen: a screen covers it all the same, and
+    /// it comes back as it was when the screen closes.
+    /// </summary>
+    void EsconderOsDeFora(bool visible)
+    {
+        if (visible)
+        {
+            foreach (var group in _escondidosDeFora) group.OrNull()?.SetActive(true);
+            _escondidosDeFora.Clear();
+            return;
+        }
+
+        foreach (var group in Object.Children.Where(group => group.IsActiveSelf && !_groups.Contains(group)).ToArray())
+        {
+            group.SetActive(false);
+            _escondidosDeFora.Add(group);
+        }
     }
 }
