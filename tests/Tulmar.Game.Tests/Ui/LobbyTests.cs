@@ -1078,6 +1078,10 @@ public sealed class LobbyTests : IDisposable
             host.Run(1);
             var page = Assert.IsType<TulmarPaginaDoPerfil>(Home.PaginaL3);
             Assert.True(column == page.EmColuna, $"the page at {page.Raiz.Width} x {page.Raiz.Height} in {width} x {height}");
+
+            // The column opens on the character, with the tab below what the window shows: its bar says that there is more.
+            var bar = page.Raiz.Object.Find("Rolagem")?.Get<ScrollView>()?.VerticalBar;
+            Assert.True(column == (bar.Exists() && bar.Object.IsActive), $"the column's bar in {width} x {height}");
             var window = new Rect(0, 0, width, height);
             var doll = page.Raiz.Object.FindInTree("Boneco")!.Rect.WorldBounds;
             var view = (page.Raiz.Object.Find("Rolagem") ?? page.Raiz.Object).Rect.WorldBounds;

@@ -35,6 +35,9 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     /// <summary>The header's chips, and the row they take under the title where they have no room beside it.</summary>
     const float AlturaDaFicha = 54, VaoDaFicha = 8, YDaFicha = 37, LinhaDasFichas = AlturaDaFicha + 12;
 
+    /// <summary>The bar along the column's right edge, which tells a low window that the tab goes on below the character.</summary>
+    const float LarguraDaBarra = 12;
+
     /// <summary>The lowest page that still shows the header, the chips on their row and the character's picture whole.</summary>
     const float AlturaMinima = Topo + LinhaDasFichas + 560;
 
@@ -231,6 +234,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         {
             _rolagem = ScrollView.Create(Raiz, "Rolagem");
             _rolagem.Rect.Cheio(cima: Topo + (aoLado ? 0 : LinhaDasFichas));
+            _rolagem.VerticalBar = ScrollBar.Create(_rolagem.Object, LarguraDaBarra);
             _miolo = _rolagem.Content!;
             _largura = largura - 2 * Margem;
             MontarColuna(_miolo.AddRect("Personagem").Em(Anchor.Top, 0, 0, LarguraEsq, AlturaDoPersonagem));
