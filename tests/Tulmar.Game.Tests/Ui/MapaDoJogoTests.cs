@@ -94,6 +94,25 @@ public sealed class MapaDoJogoTests
         Assert.Equal(4, ocupados.Count);
     }
 
+    [Fact]
+    public void A_name_that_only_the_players_arrow_keeps_out_goes_under_it()
+    {
+        var tamanho = new Vector2(100, 20);
+        Rect[] Lados(Vector2 p) => [.. Enum.GetValues<TulmarMapaDoJogoTela.LadoDoNome>().Select(l => TulmarMapaDoJogoTela.NoLado(l, p, 10, tamanho))];
+
+        // The town's sides above, right and left are taken by markers, and the arrow stands below it; a second place is hemmed
+        // in by markers alone and stays out.
+        var seta = new Rect(-20, -60, 40, 40);
+        var ocupados = new List<Rect> { new(-500, 12, 1000, 300), new(14, -8, 400, 400), new(-414, -8, 400, 400), seta };
+        var opcoes = new[] { Lados(Vector2.Zero), Lados(new Vector2(0, 150)) };
+        var escolhas = TulmarMapaDoJogoTela.Arrumar(opcoes, ocupados);
+        Assert.Equal([-1, -1], escolhas);
+
+        TulmarMapaDoJogoTela.ArrumarSobASeta(opcoes, escolhas, ocupados, ocupados.IndexOf(seta));
+        Assert.Equal([(int)TulmarMapaDoJogoTela.LadoDoNome.Abaixo, -1], escolhas);
+        Assert.Equal(opcoes[0][0], ocupados[^1]);
+    }
+
     [Theory]
     [InlineData(0, 0, "Abaixo Acima Direita Esquerda")]
     [InlineData(330, 0, "Abaixo Acima Esquerda")]

@@ -50,6 +50,29 @@ public sealed partial class TulmarMapaDoJogoTela
         return escolhas;
     }
 
+    /// <summary>
+    /// Gives each name that <see cref="Arrumar"/> left out (-1 in <paramref name="escolhas"/>) the first of its options that
+    /// overlaps nothing but the player's arrow, <paramref name="ocupados"/>[<paramref name="seta"/>]: the arrow moves with the
+    /// player, and a town he stands beside would otherwise lose its name, while the line at the top names it.
+    /// </summary>
+    public static void ArrumarSobASeta(IReadOnlyList<Rect[]> opcoes, int[] escolhas, List<Rect> ocupados, int seta, float folga = FolgaDoNome)
+    {
+        if (seta < 0 || seta >= ocupados.Count || Array.IndexOf(escolhas, -1) < 0) return;
+
+        var semASeta = new List<Rect>(ocupados);
+        semASeta.RemoveAt(seta);
+        for (var k = 0; k < escolhas.Length; k++)
+        {
+            if (escolhas[k] >= 0) continue;
+
+            var sozinho = Arrumar([opcoes[k]], semASeta, folga)[0];
+            if (sozinho < 0) continue;
+
+            escolhas[k] = sozinho;
+            ocupados.Add(opcoes[k][sozinho]);
+        }
+    }
+
     /// <summary>Where a name of that size stands on each side of a marker of half-side <paramref name="raio"/> at <paramref name="p"/>.</summary>
     public static Rect NoLado(LadoDoNome lado, Vector2 p, float raio, Vector2 tamanho) => lado switch
     {
@@ -134,7 +157,9 @@ public sealed partial class TulmarMapaDoJogoTela
 
         // The places come built with the smallest first; the main ones choose first.
         var ordem = Enumerable.Range(0, _quemPede.Count).OrderBy(i => _marcas[_quemPede[i]].Nivel).ThenBy(i => _quemPede[i]).ToArray();
-        var escolhas = Arrumar([.. ordem.Select(i => _opcoes[i])], _ocupados);
+        var opcoesPorOrdem = ordem.Select(i => _opcoes[i]).ToArray();
+        var escolhas = Arrumar(opcoesPorOrdem, _ocupados);
+        if (naSeta is not null) ArrumarSobASeta(opcoesPorOrdem, escolhas, _ocupados, daSeta);
         _ladosDosNomes ??= new LadoDoNome[_marcas.Count];
         for (var j = 0; j < ordem.Length; j++)
         {
