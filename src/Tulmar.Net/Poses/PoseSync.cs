@@ -147,7 +147,23 @@ public sealed class PoseSync : NetworkComponent
 
     internal void FollowOwner(double localTime)
     {
-        if (!FollowsOwner || _track.Play(Owner!.Link.Clock.At(localTime) - ServerDelayTicks) is not { } pose) return;
+        if (FollowsOwner && _track.Play(Owner!.Link.Clock.At(localTime) - ServerDelayTicks) is { } pose) TakeFromOwner(pose);
+    }
+
+    /// <summary>
+    /// On the server, just before the owner gives the object back: plays to the newest the owner's poses that have arrived and
+    /// still wait their turn, each asked of <see cref="OwnerMoveCheck"/> as it would have been. The server's copy runs a few
+    /// ticks behind the owner's, and would otherwise keep one of those older poses, and show it to everyone, the owner too.
+    /// </summary>
+    public void CatchUpWithOwner()
+    {
+        if (!IsServer || !FollowsOwner) return;
+
+        while (_track.PlayNext() is { } pose) TakeFromOwner(pose);
+    }
+
+    void TakeFromOwner(in PoseSample pose)
+    {
         if (OwnerMoveCheck is { } check && !check(pose.Position)) return;
 
         _jumped |= pose.Move == PoseMove.Jump;
@@ -157,6 +173,16 @@ public sealed class PoseSync : NetworkComponent
     internal void FollowServer()
     {
         if (!IsDrivenHere && _track.Play(Network.ServerTimeOnArrival - InterpolationTicks) is { } pose) Show(pose);
+    }
+
+    /// <summary>
+    /// On the owner, before a request that the server answers from where the object stands, such as giving it back: the pose
+    /// of this moment goes with the requests, reliably and ahead of the request. The tick's own pose would go after them, and
+    /// reach a server that no longer takes it.
+    /// </summary>
+    public void PublishNow()
+    {
+        if (IsDrivenHere && WriteChange(out _) is { } message) Network.Client.SendAndReturn(message, Channel.Reliable);
     }
 
     internal void PublishToServer()

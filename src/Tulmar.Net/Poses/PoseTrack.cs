@@ -47,6 +47,9 @@ sealed class PoseTrack
 
     void RemoveOldest() => (_oldest, _count) = ((_oldest + 1) % _ring.Length, _count - 1);
 
+    /// <summary>The next sample not yet played, whole, and so on to the newest. Null once the newest has been played.</summary>
+    public PoseSample? PlayNext() => _finished ? null : Play(this[Math.Min(1, _count - 1)].Time);
+
     /// <summary>The pose at a time, marked as a jump when one was passed on the way. Null once the last sample has been played.</summary>
     public PoseSample? Play(double time)
     {

@@ -506,6 +506,50 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal(1f, _carro.Combustivel);
     }
 
+    // The owner's car rolls onto its flank and is given back in the frame it lands, or after lying there a while, or after a drive that
+    // took it far from where he got it: the server, a player who watches and the owner himself all keep the pose the owner last
+    // had, not one from halfway through the roll, nor one back where the drive began.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(30, 0)]
+    [InlineData(0, 60)]
+    public void A_car_given_back_on_its_flank_keeps_the_owners_last_pose_for_everyone(int quadrosParado, float metros)
+    {
+        const float Tick = 1 / 60f, MetrosPorSegundo = 20;
+        var (_, espelho) = Entrar(new Vector3(3, 0, 0));
+        var (_, olhando) = Entrar(new Vector3(-6, 0, 0));
+        TulmarCarroRede[] copias = [_carro, olhando, espelho];
+
+        // The three copies share one physics here, and would push each other about as they overlap.
+        foreach (var copia in copias) copia.Get<BoxCollider>()!.Enabled = false;
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        for (var andou = 0f; andou < metros; andou += MetrosPorSegundo * Tick, _host.Step())
+            espelho.Object.Position += new Vector3(MetrosPorSegundo * Tick, 0, 0);
+        espelho.Levantar(0);
+        _rede.Settle();
+
+        for (var grau = 0; grau <= 90; grau += 6)
+        {
+            if (grau > 0) _host.Step();
+            espelho.Object.SetPose(espelho.Position, Quaternion.Around(Vector3.UnitZ, grau));
+        }
+
+        _host.Step(quadrosParado);
+        var (deitado, onde) = (espelho.Inclinacao, espelho.Position);
+        Assert.InRange(deitado, 89, 91);
+        espelho.Largar();
+        _rede.Settle();
+        _host.Run(1);
+
+        Assert.Equal(-1, _carro.OwnerId);
+        Assert.All(copias, copia =>
+        {
+            Assert.Equal(deitado, copia.Inclinacao, 0.5f);
+            Assert.InRange(Vector3.Distance(onde, copia.Position), 0, 0.01f);
+        });
+    }
+
     [Fact]
     public void A_driver_who_gets_out_and_pushes_at_once_keeps_the_car_while_he_pushes()
     {

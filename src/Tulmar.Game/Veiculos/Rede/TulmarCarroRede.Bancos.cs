@@ -22,6 +22,7 @@ public sealed partial class TulmarCarroRede
         if (!IsOwner) return;
 
         _largando = true;
+        Get<PoseSync>()?.PublishNow();
         SendSrvLargar();
     }
 
@@ -212,6 +213,8 @@ public sealed partial class TulmarCarroRede
         using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || Owner != quem) return;
 
+        // The car stays in the pose its owner let it rest in, not in one from a few ticks before, halfway through a roll.
+        Get<PoseSync>()?.CatchUpWithOwner();
         _motorista.Value = -1;
         NetworkObject.RemoveOwnership();
     }
