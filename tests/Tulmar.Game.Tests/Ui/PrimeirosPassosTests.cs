@@ -64,6 +64,37 @@ public sealed class PrimeirosPassosTests : IDisposable
         Assert.True(guia.Cumprida(1) && guia.Cumprida(2));
     }
 
+    // Back in the lobby and joined again: a server that keeps no bodies hands over a newcomer's, and its fresh water and food
+    // were taken for the drink and the meal of the mission under way.
+    [Fact]
+    public void A_new_body_on_another_join_is_no_drink_and_no_meal()
+    {
+        var guia = new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+        var antes = Corpo();
+        host.Step();
+        Vitais(TulmarCorpoVivo.AguaAoNascer - 300, TulmarCorpoVivo.EnergiaAoNascer - 500);
+        host.Step();
+        Assert.False(guia.Cumprida(1) || guia.Cumprida(2));
+
+        antes.Object.Destroy();
+        host.Step();
+        Corpo();
+        host.Step(2);
+        Vitais(TulmarCorpoVivo.AguaAoNascer, TulmarCorpoVivo.EnergiaAoNascer);
+        Assert.False(guia.Cumprida(1) || guia.Cumprida(2));
+
+        host.Step();
+        Vitais(TulmarCorpoVivo.AguaAoNascer + 100, TulmarCorpoVivo.EnergiaAoNascer + 100);
+        Assert.True(guia.Cumprida(1) && guia.Cumprida(2));
+
+        static KitCharacter Corpo()
+        {
+            var corpo = new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>();
+            corpo.TakeControl();
+            return corpo;
+        }
+    }
+
     static void Vitais(float agua, float energia) =>
         TulmarCorpoVivo.Receber(new TulmarCorpoVivo.Estado { Agua = agua, Energia = energia, Vida = 100, VidaMax = 100 });
 

@@ -32,6 +32,7 @@ public sealed partial class TulmarPrimeirosPassos : Component
 
     // The last frame of a death screen: vitals that arrived before it belong to the life that ended.
     float _vidaDesde = float.MinValue;
+    KitCharacter? _personagem;
     int _etapaMostrada = -2, _bitsMostrados = -1, _corpoAberturasNoInicio = -1;
     bool _avisoEntregue, _avisoNaTela, _celular;
 
@@ -267,9 +268,15 @@ public sealed partial class TulmarPrimeirosPassos : Component
         var a = Etapa;
         var agora = Clock.UnscaledTime;
 
-        // Coming back ashore refills water and food to a newcomer's values: that rise is no drink and no meal, so the lowest
-        // totals start again from the first vitals of the new life.
-        if (TulmarTelaDeMorte.Ativa) (_aguaMin, _comidaMin, _vidaDesde) = (float.MaxValue, float.MaxValue, agora);
+        // Coming back ashore refills water and food to a newcomer's values, and so does a body on another join (a server
+        // that keeps no bodies starts each one afresh): that rise is no drink and no meal, so the lowest totals start again
+        // from the first vitals of the new life.
+        var personagem = KitCharacter.Local;
+        if (TulmarTelaDeMorte.Ativa || !ReferenceEquals(personagem, _personagem))
+        {
+            (_aguaMin, _comidaMin, _vidaDesde, _personagem) = (float.MaxValue, float.MaxValue, agora, personagem);
+        }
+
         var pode = KitCharacter.Local.Exists() && TulmarInventorySync.FerramentasFixas && !TulmarModo.Detonacao;
         var aviso = agora < _avisoAte;
         var mostra = ConfirmacaoAberta || ListaAberta || (pode && !Ocupado && (aviso || a is >= 0 and <= Total));
