@@ -52,6 +52,29 @@ public sealed class TelaDaWikiTests : IDisposable
     }
 
     /// <summary>
+    /// Opened from the pause menu, the manual gave the pointer back to the world when it closed: the menu under it took no
+    /// clicks, and the keys walked the character. Opened from the world, it still gives the pointer back.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ClosingTheManualLocksThePointerOnlyWhenNoScreenIsLeftUnderIt(bool sobreUmMenu, bool travado)
+    {
+        new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>().TakeControl();
+        var menu = new InputContext { Name = "Menu", AllowedInputs = [typeof(UIInput)] };
+        if (sobreUmMenu) InputManager.Instance.PushContext(menu);
+        Cursor.Locked = false;
+
+        TulmarTelaDaWiki.Abrir();
+        host.Step(2);
+        TulmarTelaDaWiki.Fechar();
+        host.Step(2);
+
+        Assert.Equal(travado, Cursor.Locked);
+        if (sobreUmMenu) InputManager.Instance.PopContext(menu);
+    }
+
+    /// <summary>
     /// The body panel is drawn 1500 wide on a canvas that keeps the screen's height, and a tall narrow window cut off its sides.
     /// It shrinks to fit whole where it must, and keeps its size where it fits.
     /// </summary>

@@ -138,9 +138,12 @@ public sealed partial class TulmarTelaDaWiki : Component
         if (_foto.Exists()) _foto.Texture = null;
         if (_empurrou && InputManager.Instance.Exists())
         {
-            if (KitCharacter.Local.Exists() && !TulmarBotaoVoltarDoInventario.InventarioAberto) RuntimeUtility.LockCursor();
             InputManager.Instance.PopEscapeCallback(Fechar);
             if (TulmarManualConfig.Carregar() is { } config) InputManager.Instance.PopContext(config.Contexto);
+
+            // Opened from the pause menu or the inventory, the manual leaves the pointer to the screen under it: locked there,
+            // the menu took no clicks and the keys walked the character under it.
+            if (KitCharacter.Local.Exists() && !TulmarTelaPorCima.Aberta) RuntimeUtility.LockCursor();
         }
 
         _empurrou = false;
