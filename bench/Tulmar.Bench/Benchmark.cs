@@ -13,6 +13,15 @@ abstract class Benchmark
 
     protected static void Report(string key, double value) => Console.WriteLine($"{key}={value:0.###}");
 
+    /// <summary>The textures' smaller images that the process has made on the processor so far: how many, their time and size.</summary>
+    protected static void ReportMipmaps(string when)
+    {
+        var (images, time, bytes) = MipChain.Made;
+        Report($"mipmaps_{when}_images", images);
+        Report($"mipmaps_{when}_ms", time.TotalMilliseconds);
+        Report($"mipmaps_{when}_kb", bytes / 1024.0);
+    }
+
     /// <summary>The game in a window, started on a scene as the command line starts it, in English, on a port of its own.</summary>
     protected static RenderHost GameWindow(string scene, int width = 1280, int height = 720) =>
         new(width, height, Launch.SetupFor(["-cena", scene, "-porta", $"{FreePort()}"]) with { Attach = null, Device = new DesktopDevice { Language = "en" } });

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BrundaleGames;
 using Tulmar.Content;
 using Tulmar.Engine.Desktop;
@@ -16,6 +17,7 @@ sealed class FrameBenchmark : Benchmark
     public override void Run(string[] arguments)
     {
         var setup = Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null };
+        var started = Stopwatch.StartNew();
         using var window = new RenderHost(1280, 720, setup);
         var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
         camera.Order = float.MaxValue;
@@ -26,6 +28,11 @@ sealed class FrameBenchmark : Benchmark
         Live.First<TimeManager>()!.Jump(day: 0, dayTime: 0.5f);
 
         AddBodies(camera);
+
+        // The island in a window up to its first frame drawn, and the textures' smaller images made on the way.
+        window.Host.Step();
+        Report("window_start_s", started.Elapsed.TotalSeconds);
+        ReportMipmaps("start");
 
         // The main thread's CPU at the start of each phase of a frame, to tell where a frame goes.
         var stamps = new double[HitchBenchmark.Marks.Length];
@@ -58,6 +65,7 @@ sealed class FrameBenchmark : Benchmark
         Report("triangles_low", low.Max(frame => frame.Triangles));
         Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));
         Report("rss_mb", Environment.WorkingSet >> 20);
+        ReportMipmaps("all");
     }
 
     /// <summary>They keep ahead of the camera, from 4 to 31 m away.</summary>

@@ -173,13 +173,19 @@ sealed class HousesBenchmark : Benchmark
         var quiet = new double[QuietWindows * RebuildFrames];
         var quietCpu = new double[quiet.Length];
         var quietPresent = new double[quiet.Length];
+        var quietOwn = new double[quiet.Length];
         for (var i = 0; i < quiet.Length; i++)
         {
             quiet[i] = TimedFrame(window, out _, out quietCpu[i]);
             quietPresent[i] = Graphics.LastFrame.PresentWaitMs;
+            if (i > 0) quietOwn[i - 1] = quiet[i - 1] - quietPresent[i];
         }
 
+        TimedFrame(window, out _, out _);
+        quietOwn[^1] = quiet[^1] - Graphics.LastFrame.PresentWaitMs;
+
         var worst = new List<double>();
+        var worstOwn = new List<double>();
         var worstCpu = new List<double>();
         var allocated = new List<double>();
         var passes = new List<double>();
@@ -200,6 +206,7 @@ sealed class HousesBenchmark : Benchmark
             TulmarBaseDesenho.Por(wall, full);
             var (version, farVersion, restShown) = (region.MPerto.Version, region.MLonge!.Version, false);
             var (frames, cpus, pass, shown) = (new List<double>(), new List<double>(), 0.0, -1);
+            var presents = new List<double>();
             var (bytes, paused) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalPauseDuration());
             var sinceChange = Stopwatch.StartNew();
             for (var i = 0; i < RebuildFrames; i++)
@@ -207,6 +214,7 @@ sealed class HousesBenchmark : Benchmark
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var frameStart = sinceChange.Elapsed.TotalMilliseconds;
                 frames.Add(TimedFrame(window, out var houses, out var cpu, out var housesCpu));
+                presents.Add(Graphics.LastFrame.PresentWaitMs);
                 cpus.Add(cpu);
                 pass = Math.Max(pass, houses);
                 if (shown < 0 && region.MPerto.Version != version)
@@ -233,6 +241,10 @@ sealed class HousesBenchmark : Benchmark
                         + $"{(GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0:0} KB allocated{(shown == i + 1 ? ", shown" : "")}");
             }
 
+            // A frame's hand-over to the screen is told by the next frame's figures, so one more frame is drawn to read the last.
+            TimedFrame(window, out _, out _);
+            presents.Add(Graphics.LastFrame.PresentWaitMs);
+            worstOwn.Add(frames.Zip(presents.Skip(1), static (ms, present) => ms - present).Max());
             worst.Add(frames.Max());
             if (shown > 0 && frames.IndexOf(frames.Max()) == shown - 1) worstWasShowing++;
             // The merge's own frames are those up to the one that shows it, whose drawing uploads the new meshes.
@@ -258,6 +270,14 @@ sealed class HousesBenchmark : Benchmark
         Report("frame_ms_quiet_worst_of_20", Enumerable.Range(0, QuietWindows)
             .Select(w => quiet.Skip(w * RebuildFrames).Take(RebuildFrames).Max()).Order().ElementAt(QuietWindows / 2));
         Report("frame_present_ms_quiet_p50", quietPresent.Order().ElementAt(quietPresent.Length / 2));
+
+        // The same frames without their own hand-over to the screen, where a software driver draws: what the game's main
+        // thread did in them besides handing work to the driver, the houses' pass and the copy of the new meshes among it.
+        Report("region_rebuild_frame_own_ms", worstOwn.Order().ElementAt(worstOwn.Count / 2));
+        Report("region_rebuild_frame_own_ms_max", worstOwn.Max());
+        Report("frame_ms_quiet_own_p50", quietOwn.Order().ElementAt(quietOwn.Length / 2));
+        Report("frame_ms_quiet_own_worst_of_20", Enumerable.Range(0, QuietWindows)
+            .Select(w => quietOwn.Skip(w * RebuildFrames).Take(RebuildFrames).Max()).Order().ElementAt(QuietWindows / 2));
         Report("region_rebuild_worst_was_showing_frame", worstWasShowing);
         Report("region_rebuild_showing_frame_ms", Middle(showingFrames));
         Report("region_rebuild_showing_frame_cpu_over_quiet_ms", Middle(showingCpu) - quietCpu.Order().ElementAt(quietCpu.Length / 2));
@@ -274,6 +294,7 @@ sealed class HousesBenchmark : Benchmark
         Report("region_rebuild_shown_after_frames", shownAfter.Max());
         Report("region_rebuild_rest_shown_after_frames", restAfter.Count == 0 ? double.NaN : restAfter.Max());
         Report("rebuild_levels_differing", MergedAsFromNothing(window, key, folder));
+        ReportMipmaps("all");
     }
 
     /// <summary>

@@ -390,6 +390,24 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void AFarCheckerboardWithMipmapsShowsTheMeanOfItsSquares()
+    {
+        // A pixel apart, the squares fall some ten to a screen pixel: without its smaller images the surface is black (an
+        // incomplete texture) or a speckle of whichever squares the samples hit.
+        var checks = Texture.Generate(256, 256, (u, v) => ((int)(u * 256) + (int)(v * 256)) % 2 == 0 ? Color.White : Color.Black);
+        checks.Mipmaps = true;
+        var quad = Add(Primitives.Quad, Color.White, new(0, 0, 3));
+        quad.Material!.Texture = checks;
+
+        var screen = host.Capture();
+
+        var (centre, corner) = (camera.WorldToScreen(new(0, 0, 3)), camera.WorldToScreen(new(0.4f, 0.4f, 3)));
+        for (var x = (int)centre.X; x < (int)corner.X; x += 3)
+            for (var y = (int)centre.Y; y < (int)corner.Y; y += 3)
+                AssertColor(new(0.5f, 0.5f, 0.5f), screen[x, y]);
+    }
+
+    [Fact]
     public void TheHigherVolumeWinsAndACameraMayRefuseThemAll()
     {
         foreach (var (priority, exposure) in new[] { (5, -1f), (0, 3f) })

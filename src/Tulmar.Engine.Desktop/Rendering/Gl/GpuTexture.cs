@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Tulmar.Engine.Desktop;
@@ -38,8 +39,7 @@ sealed unsafe class GpuTexture : GpuResource
         if (copy.uploaded != (texture.Version, mipmaps))
         {
             copy.uploaded = (texture.Version, mipmaps);
-            Upload(texture);
-            if (mipmaps) Gl.Api.GenerateMipmap(GLEnum.Texture2D);
+            Upload(texture, mipmaps);
         }
 
         var skipped = mipmaps && !texture.IsData ? RenderQuality.TextureMipLimit : 0;
@@ -52,7 +52,7 @@ sealed unsafe class GpuTexture : GpuResource
         return copy;
     }
 
-    static void Upload(Texture texture)
+    static void Upload(Texture texture, bool mipmaps)
     {
         uint width = (uint)texture.Width, height = (uint)texture.Height;
         if (texture is HeightMap map)
@@ -63,6 +63,37 @@ sealed unsafe class GpuTexture : GpuResource
 
         var pixels = texture is RenderTexture ? new Color32[width * height] : texture.Pixels;
         Gl.Api.TexImage2D<Color32>(GLEnum.Texture2D, 0, (int)GLEnum.Rgba8, width, height, 0, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
+        if (mipmaps) UploadMipmaps(pixels, texture.Width, texture.Height);
+    }
+
+    /// <summary>
+    /// The smaller images, made here rather than by the driver, whose drawing threads make them and can then outlive the frame
+    /// that they lock. Two scratch images outside the managed heap take them in turn: the first, a quarter of the full one,
+    /// holds every odd level, and the second, a sixteenth, every even one.
+    /// </summary>
+    static void UploadMipmaps(Color32[] full, int width, int height)
+    {
+        var levels = MipChain.Levels(width, height);
+        if (levels == 0) return;
+
+        nuint odd = (nuint)(MipChain.Side(width, 1) * MipChain.Side(height, 1)), even = (nuint)(MipChain.Side(width, 2) * MipChain.Side(height, 2));
+        var scratch = (Color32*)NativeMemory.Alloc(odd + even, (nuint)sizeof(Color32));
+        try
+        {
+            ReadOnlySpan<Color32> above = full;
+            for (var level = 1; level <= levels; level++)
+            {
+                int w = MipChain.Side(width, level), h = MipChain.Side(height, level);
+                var into = new Span<Color32>(level % 2 == 1 ? scratch : scratch + odd, w * h);
+                MipChain.Halve(above, MipChain.Side(width, level - 1), MipChain.Side(height, level - 1), into);
+                Gl.Api.TexImage2D<Color32>(GLEnum.Texture2D, level, (int)GLEnum.Rgba8, (uint)w, (uint)h, 0, GLEnum.Rgba, GLEnum.UnsignedByte, into);
+                above = into;
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(scratch);
+        }
     }
 }
 
