@@ -9,6 +9,9 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
     const int Ordem = 31000;
     const float DuracaoDoAviso = 2.5f;
 
+    /// <summary>The band's height once its button has gone, and where its title and message then stand.</summary>
+    const float AlturaSemBotao = 140, TituloSemBotao = 27, MensagemSemBotao = -29;
+
     float _comecou, _fim, _fecharEm = -1;
     Label _contagem = null!;
     Button _cancelar = null!;
@@ -63,6 +66,14 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
         _contagem.Encolhe(20);
         _cancelar.Visivel(false);
         InputManager.Instance.PopEscapeCallback(Cancelar);
+
+        // Without its button the band held an empty third of itself: it closes up round the title and the message.
+        if (_faixa is not { } faixa) return;
+
+        var largura = faixa.Size.X;
+        faixa.Size = new Vector2(largura, AlturaSemBotao);
+        Titulo.NoCentro(0, TituloSemBotao, largura - 20, 70);
+        _contagem.NoCentro(0, MensagemSemBotao, largura - 20, 70);
     }
 
     protected override void OnDisable() => InputManager.Instance?.PopEscapeCallback(Cancelar);
