@@ -8,7 +8,13 @@ namespace Tulmar.Game;
 // and queue strip. Everything is rebuilt on each redraw, in content units from the top-left corner, y downward negative.
 public sealed partial class TulmarMercadoUI
 {
-    public const float CartaoL = 300, CartaoA = 176, Vao = 16, TopoDaGrade = -124, AlturaDaGrade = 560;
+    public const float CartaoL = 300, CartaoA = 176, Vao = 16, TopoDaGrade = -124;
+
+    /// <summary>
+    /// Three rows of cards whole, with the gap under the last: a view that ended at the third row's edge cut the price label
+    /// that sits at the foot of its cards, until the list was scrolled.
+    /// </summary>
+    public const float AlturaDaGrade = 3 * (CartaoA + Vao);
     const float ReservaDaFila = 112;
 
     public static readonly Color Laranja = Color.Hex(0xDB4C08), Fundo = new(0.043f, 0.047f, 0.051f, 0.985f);
