@@ -67,9 +67,16 @@ public sealed class TulmarHudPersonalizado : Component
 
             var item = peca.Em(Atual);
             Colocar(peca, lugar, item);
-            if (!peca.OpacidadePropria && !_comGrupoProprio.Contains(peca.Id)) Esmaecer(lugar.Rt.Object, item, geral);
+            if (!peca.OpacidadePropria && !DeGrupoProprio(peca, lugar)) Esmaecer(lugar.Rt.Object, item, geral);
         }
     }
+
+    /// <summary>
+    /// A piece that shows and hides itself by its own group. A button that shows only with its weapon makes its group when it is
+    /// first switched on, which on a computer comes after this applier took its defaults: the layout's opacity would show it.
+    /// </summary>
+    bool DeGrupoProprio(Peca peca, LugarPadrao lugar) =>
+        _comGrupoProprio.Contains(peca.Id) || lugar.Rt.Object.Get<BotaoCondicional>() is not null;
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Ligar()
