@@ -13,6 +13,27 @@ public sealed class MenuDePausaTests : IDisposable
         host.Dispose();
     }
 
+    [Fact]
+    public void ADeathWithTheMenuOpenClosesItOverTheDeathScreenButTheMenuStillOpensOverIt()
+    {
+        try
+        {
+            TulmarMenuDePausaNovo.Teste_Abrir();
+            host.Step(2);
+            TulmarTelaDeMorte.Aplicar(true);
+            host.Step(2);
+            Assert.False(TulmarMenuDePausaNovo.Aberto.Exists());
+
+            TulmarMenuDePausaNovo.Teste_Abrir();
+            host.Step(2);
+            Assert.True(TulmarMenuDePausaNovo.Aberto.Exists());
+        }
+        finally
+        {
+            TulmarTelaDeMorte.Aplicar(false);
+        }
+    }
+
     [Theory]
     [InlineData(460, 740, false)]
     [InlineData(400, 760, false)]

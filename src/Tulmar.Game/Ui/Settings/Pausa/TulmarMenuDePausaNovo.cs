@@ -17,6 +17,9 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
     int _membrosVistos = -1, _convitesVistos = -1;
     int _missoesVistas = int.MinValue;
 
+    // Whether the death screen stood under the menu last frame; a menu opened over it already is left open.
+    bool _morto = TulmarTelaDeMorte.Ativa;
+
     public static bool Ligada { get; set; } = true;
 
     public static TulmarMenuDePausaNovo? Aberto => Instancia;
@@ -118,6 +121,17 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
             Fechar();
             return;
         }
+
+        // Killed with the menu open, the player is told so: the death screen stands under the menu, which hid it until he
+        // chose to go on. Leaving is its own countdown, which a death ends by itself.
+        var morto = TulmarTelaDeMorte.Ativa;
+        if (morto && !_morto && !TulmarSaidaSegura.Ativa)
+        {
+            Continuar();
+            return;
+        }
+
+        _morto = morto;
 
         // The guide can be ended or taken up again from its list over the menu: the missions row follows at once.
         CaberColuna();
