@@ -127,7 +127,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         if (!posicao.AllFinite) return false;
 
         // A seated body is where its seat is: the server places it there, whatever its owner says. Past this line the body is
-        // known to sit nowhere, so the seats of every car are walked once for each position received.
+        // known to sit nowhere.
         if (TulmarCarroRede.NoCarro(OwnerId)) return false;
 
         // The owner's track sets off from where the server spawned the body: that is no move yet.
