@@ -34,11 +34,16 @@ public sealed partial class TulmarCarrosDoMapa
 
     public static bool LugarBom(Vector3 p) => p.Y > -0.5f && MathF.Abs(p.X) < BordaDoMapa && MathF.Abs(p.Z) < BordaDoMapa;
 
-    /// <summary>Deeper under the ground than a car can be, on the first terrain that holds it.</summary>
+    /// <summary>
+    /// Deeper under the ground than a car can be, on the first terrain that holds it. Asked of every car at every look, so the
+    /// terrains are walked by index: through the read-only list, a loop would box its enumerator at each call.
+    /// </summary>
     public static bool Enterrado(Vector3 p)
     {
-        foreach (var terreno in Terrain.All)
+        var terrenos = Terrain.All;
+        for (var i = 0; i < terrenos.Count; i++)
         {
+            var terreno = terrenos[i];
             var area = terreno.Area;
             if (p.X < area.X || p.Z < area.Y || p.X > area.X + area.Width || p.Z > area.Y + area.Height) continue;
 
