@@ -34,6 +34,16 @@ public sealed class MenuDePausaTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheOpenMenuTakesThePointerBackFromAScreenThatLockedItWhenItClosed()
+    {
+        TulmarMenuDePausaNovo.Teste_Abrir();
+        host.Step(2);
+        Cursor.Locked = true;
+        host.Step(2);
+        Assert.False(Cursor.Locked);
+    }
+
     [Theory]
     [InlineData(460, 740, false)]
     [InlineData(400, 760, false)]

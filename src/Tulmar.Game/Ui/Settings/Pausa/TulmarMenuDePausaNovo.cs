@@ -122,6 +122,10 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
             return;
         }
 
+        // The menu keeps the pointer while it stands: a screen closed over it that gave the pointer back to the world left the
+        // menu deaf to clicks and the keys walking the character under it.
+        if (!Device.IsPhone && Cursor.Locked) RuntimeUtility.UnlockCursor();
+
         // Killed with the menu open, the player is told so: the death screen stands under the menu, which hid it until he
         // chose to go on. Leaving is its own countdown, which a death ends by itself.
         var morto = TulmarTelaDeMorte.Ativa;
