@@ -1,5 +1,7 @@
 using System.Buffers;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Silk.NET.OpenGL;
 
 namespace Tulmar.Engine.Desktop;
@@ -72,10 +74,42 @@ sealed unsafe class GpuMesh : GpuResource
         Gl.Api.DeleteBuffer(indices);
     }
 
-    static int Pack(Vector3 normal)
+    internal static int Pack(Vector3 normal)
     {
         var steps = Vector3.Round(Vector3.Clamp(normal, -Vector3.One, Vector3.One) * 511);
         return ((int)steps.X & 1023) | ((int)steps.Y & 1023) << 10 | ((int)steps.Z & 1023) << 20;
+    }
+
+    /// <summary>
+    /// Packs each normal as <see cref="Pack"/> does, four at a time: their twelve floats are three vectors whose lanes are
+    /// clamped, scaled, rounded and placed each in its own ten bits alike, whichever normal and axis a lane holds, so that only
+    /// the last step, joining each normal's three lanes, is done lane by lane. A large mesh's normals were half of its upload.
+    /// </summary>
+    internal static void PackNormals(ReadOnlySpan<Vector3> normals, Span<int> into)
+    {
+        const float Steps = 511;
+        const int Bits = 1023, Y = 1 << 10, Z = 1 << 20;
+
+        var whole = Vector128.IsHardwareAccelerated ? normals.Length / 4 * 4 : 0;
+        var floats = MemoryMarshal.Cast<Vector3, float>(normals[..whole]);
+        var (low, high, scale, bits) = (Vector128.Create(-1f), Vector128.Create(1f), Vector128.Create(Steps), Vector128.Create(Bits));
+        // The lanes of the three vectors hold x0 y0 z0 x1 | y1 z1 x2 y2 | z2 x3 y3 z3.
+        Vector128<int> first = Vector128.Create(1, Y, Z, 1), second = Vector128.Create(Y, Z, 1, Y), third = Vector128.Create(Z, 1, Y, Z);
+        for (int f = 0, n = 0; n < whole; f += 12, n += 4)
+        {
+            var a = Placed(Vector128.Create(floats.Slice(f, 4)), first);
+            var b = Placed(Vector128.Create(floats.Slice(f + 4, 4)), second);
+            var c = Placed(Vector128.Create(floats.Slice(f + 8, 4)), third);
+            into[n] = a[0] | a[1] | a[2];
+            into[n + 1] = a[3] | b[0] | b[1];
+            into[n + 2] = b[2] | b[3] | c[0];
+            into[n + 3] = c[1] | c[2] | c[3];
+        }
+
+        for (var n = whole; n < normals.Length; n++) into[n] = Pack(normals[n]);
+
+        Vector128<int> Placed(Vector128<float> lanes, Vector128<int> place) =>
+            (Vector128.ConvertToInt32(Vector128.Round(Vector128.Min(Vector128.Max(lanes, low), high) * scale)) & bits) * place;
     }
 
     /// <returns>The bytes copied.</returns>
@@ -90,7 +124,7 @@ sealed unsafe class GpuMesh : GpuResource
         var weights = Used(mesh.BoneWeights, count);
         var normalCount = Used(mesh.Normals, count).Length;
         var normals = ArrayPool<int>.Shared.Rent(normalCount);
-        for (var i = 0; i < normalCount; i++) normals[i] = Pack(mesh.Normals[i]);
+        PackNormals(mesh.Normals.AsSpan(0, normalCount), normals);
 
         var bytes = count * sizeof(Vector3) + normalCount * sizeof(int) + colors.Length * sizeof(Color32)
             + uvs.Length * sizeof(Vector2) + extras.Length * sizeof(Vector4) + weights.Length * sizeof(BoneWeight);
