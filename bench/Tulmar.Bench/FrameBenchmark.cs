@@ -6,11 +6,16 @@ using Tulmar.Game;
 
 namespace Tulmar.Bench;
 
-/// <summary>What a frame costs while walking through the island's capital with ten other bodies in view. It needs a display.</summary>
+/// <summary>
+/// What a frame costs while walking through the island's capital with ten other bodies in view. It needs a display. With
+/// "mercado" the walk crosses the safe zone's market instead, past its stalls and their vendors; "sem-vendedores" takes the
+/// vendors away first, for the same walk without them.
+/// </summary>
 sealed class FrameBenchmark : Benchmark
 {
     const int WarmUpFrames = 80, Frames = 120, Bodies = 10;
     const float EyeHeight = 1.7f, StrideMetres = 0.5f;
+    const string Market = "mercado", WithoutVendors = "sem-vendedores";
 
     public override string Name => "frame";
 
@@ -25,6 +30,15 @@ sealed class FrameBenchmark : Benchmark
         Display.VSync = 0;
 
         PicturesBenchmark.LeaveOnlyTheScenery();
+        var across = arguments.Contains(Market) ? SiteKind.SafeZone : SiteKind.Capital;
+        var start = WorldPlans.Island.Sites.First(site => site.Kind == across).Position;
+        if (across == SiteKind.SafeZone) start -= Vector3.Forward * (Frames * StrideMetres / 2);
+        if (arguments.Contains(WithoutVendors))
+        {
+            foreach (var vendor in Live.All<TulmarVendedor>()) vendor.Object.DestroyNow();
+        }
+
+        Report("vendors", Live.All<TulmarVendedor>().Length);
         Live.First<TimeManager>()!.Jump(day: 0, dayTime: 0.5f);
 
         AddBodies(camera);
@@ -43,7 +57,7 @@ sealed class FrameBenchmark : Benchmark
         }
 
         TulmarOpcoesGraficas.AplicarPreset(2);
-        var (medium, allocated) = Walk(window, camera, stamps);
+        var (medium, allocated) = Walk(window, camera, stamps, start);
         Report("draw_calls", medium.Max(frame => frame.DrawCalls));
         Report("triangles", medium.Max(frame => frame.Triangles));
         Report("cpu_ms_p50", Median(medium, frame => frame.CpuMs - frame.DriverMs));
@@ -54,14 +68,14 @@ sealed class FrameBenchmark : Benchmark
             Report($"p50_cpu_ms_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(medium, frame => frame.Spans[m]));
 
         // A player who stands and looks: what the frame still does when nothing in view moves but the bodies.
-        var (still, stillAllocated) = Walk(window, camera, stamps, standing: true);
+        var (still, stillAllocated) = Walk(window, camera, stamps, start, standing: true);
         Report("cpu_ms_p50_still", Median(still, frame => frame.CpuMs - frame.DriverMs));
         Report("bytes_per_frame_p50_still", stillAllocated);
         for (var m = 0; m <= stamps.Length; m++)
             Report($"p50_cpu_ms_still_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(still, frame => frame.Spans[m]));
 
         TulmarOpcoesGraficas.AplicarPreset(0);
-        var (low, _) = Walk(window, camera, stamps);
+        var (low, _) = Walk(window, camera, stamps, start);
         Report("triangles_low", low.Max(frame => frame.Triangles));
         Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));
         Report("rss_mb", Environment.WorkingSet >> 20);
@@ -99,15 +113,15 @@ sealed class FrameBenchmark : Benchmark
         public double DriverMs => Drawn.DriverMs;
     }
 
-    static (Walked[] Frames, double Allocated) Walk(RenderHost window, Camera camera, double[] stamps, bool standing = false)
+    static (Walked[] Frames, double Allocated) Walk(RenderHost window, Camera camera, double[] stamps, Vector3 start,
+        bool standing = false)
     {
-        var capital = WorldPlans.Island.Sites.First(site => site.Kind == SiteKind.Capital).Position;
         var frames = new Walked[Frames];
         var allocated = new long[Frames];
         for (var i = -WarmUpFrames; i < Frames; i++)
         {
             var step = standing ? 0 : i;
-            var place = capital + Vector3.Forward * (step * StrideMetres);
+            var place = start + Vector3.Forward * (step * StrideMetres);
             camera.Object.SetPose(place.WithY(Terrain.Active!.GroundHeight(place) + EyeHeight), Quaternion.FromYaw(360f * step / Frames));
             var before = GC.GetAllocatedBytesForCurrentThread();
             var started = ServerProbe.ThreadMilliseconds();

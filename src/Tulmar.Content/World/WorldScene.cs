@@ -128,6 +128,9 @@ static class WorldScene
             {
                 if (ItemDefinition.GetWithId(item)?.IconPath is { } icone) yield return icone;
             }
+
+            // The market's vendors, which a client alone draws.
+            foreach (var vendor in VendorTemplates.Paths) yield return vendor;
         }
 
         // The cars of the start-up fill: the first one built its template in the frame of its spawn.

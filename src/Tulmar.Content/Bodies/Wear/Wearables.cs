@@ -73,6 +73,14 @@ public static class Wearables
         static Vector3[] Girth(float y, float halfWidth, float halfDepth) => Shape.Oval(12, new(0, y, 0.005f), halfWidth, halfDepth, 0.5f);
     }
 
+    /// <summary>A peaked cloth cap with a badge, in a colour of its own.</summary>
+    public static Model Cap(Paint cloth) => new()
+    {
+        { cloth, Shape.Lathe(12, (0.098f, 0.145f), (0.1f, 0.18f), (0.124f, 0.22f), (0.09f, 0.236f)).Scaled(0.94f, 1, 1.16f) },
+        { Palette.Polymer, Shape.Cylinder(0.085f, 0.008f).Turned(14, 0, 0).At(0, 0.148f, 0.085f) },
+        { Palette.Brass, Shape.Box(0.026f, 0.03f, 0.008f, 0.003f).Turned(28, 0, 0).At(0, 0.195f, 0.124f) },
+    };
+
     /// <param name="grade">0 light, 1 medium, 2 heavy.</param>
     public static Model Helmet(int grade)
     {

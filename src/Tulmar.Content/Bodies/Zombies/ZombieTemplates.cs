@@ -49,12 +49,7 @@ public static class ZombieTemplates
     static Outfit Soldier(Paint skin, Paint cloth) =>
         new(skin, Brown, cloth, cloth.Shaded(0.9f), Black) { KneePads = Palette.Polymer, Gloves = Palette.Polymer };
 
-    static Model Cap() => new()
-    {
-        { Navy, Shape.Lathe(12, (0.098f, 0.145f), (0.1f, 0.18f), (0.124f, 0.22f), (0.09f, 0.236f)).Scaled(0.94f, 1, 1.16f) },
-        { Palette.Polymer, Shape.Cylinder(0.085f, 0.008f).Turned(14, 0, 0).At(0, 0.148f, 0.085f) },
-        { Palette.Brass, Shape.Box(0.026f, 0.03f, 0.008f, 0.003f).Turned(28, 0, 0).At(0, 0.195f, 0.124f) },
-    };
+    static Model Cap() => Wearables.Cap(Navy);
 
     static void Add(string path, Outfit outfit, Func<Model>? vest = null, Func<Model>? hat = null)
     {

@@ -4,7 +4,8 @@ namespace Tulmar.Content;
 
 /// <summary>
 /// The market in each safe zone: a counter where each stall is used and at the shredder, and the vehicle stall's yard spots.
-/// The same on the server, which measures reach from them, and on every client, where they are tapped.
+/// The same on the server, which measures reach from them, and on every client, where they are tapped. A client also puts a
+/// vendor behind each stall's counter.
 /// </summary>
 static class MarketCounters
 {
@@ -23,6 +24,10 @@ static class MarketCounters
     static readonly Vector3 ShredderUseBox = new(3.4f, 2.55f, 2.4f);
     static readonly Vector3 ShredderUseBoxCentre = new(0, 0.175f, -1.1f);
 
+    // A stall's spot is on its counter's middle, whose back is 0.35 m behind; the vendor stands a little more than his own
+    // depth behind that, clear of the shelves at the stall's back.
+    static readonly Vector3 VendorFromSpot = new(0, 0, -0.8f);
+
     public static void Build(GeneratedWorld world)
     {
         var root = new SceneObject("MapaNovo_Mercado");
@@ -30,6 +35,7 @@ static class MarketCounters
         foreach (var (n, spot) in world.Scenery.SpotsOf(SpotKind.Counter).Index())
         {
             var counter = Counter(root, $"Balcao_{n}", world, spot, (byte)spot.Size.X);
+            if (!App.IsHeadless) Vendor(root, $"Vendedor_{n}", world.Land.Plan.Seed, world.Land.Ground, spot, counter.Tipo);
             if (counter.Tipo == TulmarBalcoes.Veiculos) counter.Vagas = [.. yards[spot.Site].Select((yard, k) => Yard(counter.Object, k, world, yard))];
         }
 
@@ -51,6 +57,22 @@ static class MarketCounters
         var (size, centre) = kind == TulmarBalcoes.Triturador ? (ShredderUseBox, ShredderUseBoxCentre) : (UseBox, UseBoxCentre);
         counter.Add(new BoxCollider { IsTrigger = true, Size = size, Center = centre });
         return counter.Add(new TulmarBalcao { Tipo = kind });
+    }
+
+    /// <summary>
+    /// The stall's keeper: between its counter and the shelves behind, facing the customer's side, on the stall's floor or
+    /// on the ground where it rises above that. Scenery drawn on a client alone, with no collider, so that the counter's use
+    /// box and every aim pass through him as through air. None for a kind that nobody keeps.
+    /// </summary>
+    internal static SceneObject? Vendor(SceneObject root, string name, int seed, Func<Vector2, Vector3> ground, Spot spot, byte kind)
+    {
+        if (VendorTemplates.Pick(seed, kind, spot.Position) is not { } path) return null;
+
+        var turn = Quaternion.FromYaw(spot.Yaw);
+        var under = ground((spot.Position + turn * VendorFromSpot).XZ);
+        var vendor = Assets.Require<Template>(path).Spawn(under with { Y = MathF.Max(under.Y, spot.Position.Y - 1) }, turn, root);
+        vendor.Name = name;
+        return vendor;
     }
 
     static SceneObject? Yard(SceneObject counter, int k, GeneratedWorld world, Spot yard)

@@ -29,6 +29,10 @@ public sealed class TulmarVendedor : Component
 
     protected override void OnFrame()
     {
-        if (_checagem.Venceu(Intervalo) && Camera.Main is { } camera) _a?.Enabled = Vector3.Distance(camera.Position, Position) < Alcance;
+        if (!_checagem.Venceu(Intervalo) || Camera.Main is not { } camera || !_a.Exists()) return;
+
+        // Written only on a change: every write refreshes the component's place in the frame.
+        var perto = Vector3.DistanceSquared(camera.Position, Position) < Alcance * Alcance;
+        if (_a.Enabled != perto) _a.Enabled = perto;
     }
 }
