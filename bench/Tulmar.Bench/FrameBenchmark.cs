@@ -16,6 +16,7 @@ sealed class FrameBenchmark : Benchmark
     const int WarmUpFrames = 80, Frames = 120, Bodies = 10;
     const float EyeHeight = 1.7f, StrideMetres = 0.5f;
     const string Market = "mercado", WithoutVendors = "sem-vendedores";
+    const float MarketStart = 15;
 
     public override string Name => "frame";
 
@@ -32,7 +33,8 @@ sealed class FrameBenchmark : Benchmark
         PicturesBenchmark.LeaveOnlyTheScenery();
         var across = arguments.Contains(Market) ? SiteKind.SafeZone : SiteKind.Capital;
         var start = WorldPlans.Island.Sites.First(site => site.Kind == across).Position;
-        if (across == SiteKind.SafeZone) start -= Vector3.Forward * (Frames * StrideMetres / 2);
+        // The stalls stand 13 m beyond the zone's middle: the walk sets out 28 m short of them, where it also stands still.
+        if (across == SiteKind.SafeZone) start -= Vector3.Forward * MarketStart;
         if (arguments.Contains(WithoutVendors))
         {
             foreach (var vendor in Live.All<TulmarVendedor>()) vendor.Object.DestroyNow();
