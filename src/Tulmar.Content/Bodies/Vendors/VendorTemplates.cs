@@ -122,16 +122,17 @@ public static class VendorTemplates
         Array.ConvertAll(Shape.Oval(12, new(0, y, middle), halfWidth, halfDepth, 0.4f), point =>
             point.Z < middle ? new Vector3(0.6f * point.X, y, middle + 0.3f * (point.Z - middle)) : point);
 
-    /// <summary>Round frames before the eyes, joined over the nose; with a lens, dark glasses.</summary>
+    /// <summary>Square frames before the eyes, joined over the nose; with lenses, dark glasses.</summary>
     static void AddGlasses(Model model, Paint frame, Paint? lens)
     {
-        const float Eye = 1.684f, Across = 0.037f, Front = 0.108f;
-        model.Add(Rigid(Head), frame, Shape.Box(0.034f, 0.004f, 0.004f).At(Across, Eye + 0.013f, Front).WithMirror(),
-            Shape.Box(0.034f, 0.004f, 0.004f).At(Across, Eye - 0.013f, Front).WithMirror(),
-            Shape.Box(0.004f, 0.026f, 0.004f).At(Across + 0.017f, Eye, Front - 0.002f).WithMirror(),
-            Shape.Box(0.004f, 0.026f, 0.004f).At(Across - 0.017f, Eye, Front + 0.002f).WithMirror(),
-            Shape.Box(0.014f, 0.004f, 0.004f).At(0, Eye + 0.008f, Front + 0.004f),
-            Shape.Box(0.004f, 0.006f, 0.1f).At(Across + 0.043f, Eye + 0.008f, Front - 0.05f).WithMirror());
-        if (lens is { } dark) model.Add(Rigid(Head), dark, Shape.Box(0.032f, 0.024f, 0.002f).At(Across, Eye, Front).WithMirror());
+        // A rim as thick as the brows, or at a counter's distance the frames would vanish into the face.
+        const float Eye = 1.684f, Across = 0.037f, Front = 0.108f, Rim = 0.006f, Lens = 0.034f, Tall = 0.026f;
+        model.Add(Rigid(Head), frame, Shape.Box(Lens, Rim, Rim).At(Across, Eye + Tall / 2, Front).WithMirror(),
+            Shape.Box(Lens, Rim, Rim).At(Across, Eye - Tall / 2, Front).WithMirror(),
+            Shape.Box(Rim, Tall, Rim).At(Across + Lens / 2, Eye, Front - 0.002f).WithMirror(),
+            Shape.Box(Rim, Tall, Rim).At(Across - Lens / 2, Eye, Front + 0.002f).WithMirror(),
+            Shape.Box(0.014f, Rim, Rim).At(0, Eye + 0.008f, Front + 0.004f),
+            Shape.Box(Rim, Rim, 0.1f).At(Across + 0.043f, Eye + 0.008f, Front - 0.05f).WithMirror());
+        if (lens is { } dark) model.Add(Rigid(Head), dark, Shape.Box(Lens - Rim, Tall - Rim, 0.002f).At(Across, Eye, Front).WithMirror());
     }
 }
