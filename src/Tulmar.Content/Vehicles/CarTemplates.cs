@@ -245,9 +245,12 @@ public static partial class CarTemplates
                 // A positive yaw turns the door's back edge inward, so each door turns away from its side to swing out.
                 banco.Porta = hinge.Add(new TavroDoorMechanic { angle = -side * DoorSwing, speed = DoorSpeed, toggleKey = Key.None });
 
-                var gatilho = hinge.AddChild("Q_GatilhoDaPorta", new Vector3(side * 0.05f, (d.DoorHeight.Sill + d.DoorHeight.Top) / 2, -(f - b) / 2));
+                // The door is aimed at as a whole, its window too: the side windows are open under the glass, so an aim there
+                // would otherwise pass into the cabin and find nothing.
+                var (sill, top) = (d.DoorHeight.Sill, d.Glass.Length > 2 ? Math.Max(d.DoorHeight.Top, CarModels.WindowTop(d)) : d.DoorHeight.Top);
+                var gatilho = hinge.AddChild("Q_GatilhoDaPorta", new Vector3(side * 0.05f, (sill + top) / 2, -(f - b) / 2));
                 gatilho.Layer = TulmarCarro.CamadaDosAlvos;
-                banco.GatilhoDaPorta = gatilho.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, d.DoorHeight.Top - d.DoorHeight.Sill, f - b) });
+                banco.GatilhoDaPorta = gatilho.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, top - sill, f - b) });
                 gatilho.Add(new TulmarPortaDoCarro { _banco = i });
             }
 

@@ -104,6 +104,30 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
     }
 
     [Fact]
+    public void AnAimAtAShutDoorsWindowFindsThatDoor()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(2);
+
+        // From a step beside each shut door, level with its panel and with the open window above it.
+        foreach (var (banco, i) in carro._bancos.Select((banco, i) => (banco, i)))
+        {
+            if (banco.Porta is not { } porta) continue;
+
+            var moldura = porta.Object.GetInChildren<MeshRenderer>()!.Bounds;
+            var lado = MathF.Sign(carro.Object.PointToLocal(porta.Position).X);
+            // The panel reaches 1.15 m on this car, its window from 1.2 to 1.75 m.
+            foreach (var altura in new[] { 0.8f, 1.4f, 1.65f })
+            {
+                var de = carro.Object.PointToWorld(new Vector3(lado * 1.6f, altura, 0)) with { Z = moldura.Center.Z };
+                Assert.True(Physics.Raycast(new Ray(de, new Vector3(-lado, 0, 0)), out var hit, 2, Layers.Mask(TulmarCarro.CamadaDosAlvos), Triggers.Hit),
+                    $"nothing at door {i}, height {altura}");
+                Assert.Equal(i, hit.Collider.Object.Get<TulmarPortaDoCarro>()?.Banco ?? -1);
+            }
+        }
+    }
+
+    [Fact]
     public void ASeatedPlayerShutsHisDoorOnceAndGettingOutOpensItAgain()
     {
         var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
