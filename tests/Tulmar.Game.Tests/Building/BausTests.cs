@@ -250,6 +250,41 @@ public sealed class BausNoServidorTests : IDisposable
         Assert.Equal(antes, Total(ana, Pregos));
     }
 
+    /// <summary>
+    /// The player's own moves while a store is unanswered are held back: sent with the stack still in them, the server, which has
+    /// it in the chest already, would refuse them. A refused store moved nothing, and the held move is proposed then.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMoveInTheBagWhileAStoreIsUnansweredIsNeitherRefusedNorLost(bool aceita)
+    {
+        var ana = Entrar();
+        Armario(ana);
+        ana.Servidor.DarNoServidor(_pequeno, 1);
+        ana.Servidor.DarNoServidor(Pregos, 20);
+        var hub = Hub(ana);
+        hub.PorBau(TulmarBauRegra.Pequeno, new Vector3(2, 0, 2), 0);
+        _partida.Esperar();
+        var id = TulmarBauRegra.Chave(Base, 0);
+        _loja.BauServidorEm(id, out var s);
+        hub.AbrirBau(id);
+        _partida.Esperar();
+        var recusados = TulmarInventorySync.RearranjosRecusados;
+
+        ana.Servidor.LugarDoItemNoServidor(Pregos, out var c, out var slot);
+        var grade = ana.Dono.Espelho!.Containers[c];
+        hub.GuardarNoBau(id, c, aceita ? slot : slot + 1, 20, -1, false);
+        grade.SetItemAtIndex(7, grade.GetItemAtIndex(slot));
+        grade.SetItemAtIndex(slot, ItemStack.Null);
+        _partida.Esperar();
+
+        Assert.Equal(recusados, TulmarInventorySync.RearranjosRecusados);
+        Assert.Equal(aceita ? [20] : [], s!.Itens.Select(x => x.Count));
+        Assert.Equal(aceita ? [] : [(7, 20)], ana.Retrato.Where(x => x.ItemId == Pregos).Select(x => ((int)x.Slot, x.Count)));
+        ana.ConferirEspelho();
+    }
+
     [Fact]
     public void RacksAndLanternsTakeNothingAndAWallOrDistanceKeepsHandsOff()
     {

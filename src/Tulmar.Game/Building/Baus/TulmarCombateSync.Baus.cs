@@ -33,7 +33,10 @@ public sealed partial class TulmarCombateSync
 
     public void PegarDoBau(int id, int indice, int itemId)
     {
-        if (EhMeu) SendPegarDoBauServidor(id, indice, itemId);
+        if (!EhMeu) return;
+
+        Inventario()?.AguardarTrocaComBau();
+        SendPegarDoBauServidor(id, indice, itemId);
     }
 
     public void LargarDoBau(int id, int indice, int itemId)
@@ -43,7 +46,10 @@ public sealed partial class TulmarCombateSync
 
     public void GuardarNoBau(int id, int container, int slot, int quantos, int ancora, bool girado)
     {
-        if (EhMeu) SendGuardarNoBauServidor(id, container, slot, quantos, ancora, girado);
+        if (!EhMeu) return;
+
+        Inventario()?.AguardarTrocaComBau();
+        SendGuardarNoBauServidor(id, container, slot, quantos, ancora, girado);
     }
 
     public void MoverNoBau(int id, int indice, int itemId, int ancora, bool girado)
@@ -53,7 +59,10 @@ public sealed partial class TulmarCombateSync
 
     public void GuardarBauNaMochila(int id)
     {
-        if (EhMeu) SendGuardarBauNaMochilaServidor(id);
+        if (!EhMeu) return;
+
+        Inventario()?.AguardarTrocaComBau();
+        SendGuardarBauNaMochilaServidor(id);
     }
 
     /// <summary>On the server: the container's new stacks, to this player's screen.</summary>
@@ -225,6 +234,7 @@ public sealed partial class TulmarCombateSync
     [TargetCall(59)]
     void BauRecusado(string texto)
     {
+        Inventario()?.TrocaComBauRespondida();
         if (string.IsNullOrEmpty(texto) || TulmarTelas.AvisoNoBau(texto)) return;
 
         TulmarAvisos.Curto(texto, 3);
@@ -638,7 +648,11 @@ public sealed partial class TulmarCombateSync
     };
 
     [TargetCall(71)]
-    void ConteudoDoBau(int id, SlotDeRede[] itens, int versao) => TulmarTelas.ReceberBau(id, itens, versao);
+    void ConteudoDoBau(int id, SlotDeRede[] itens, int versao)
+    {
+        Inventario()?.TrocaComBauRespondida();
+        TulmarTelas.ReceberBau(id, itens, versao);
+    }
 
     [TargetCall(72)]
     void BauFechado(int id) => TulmarTelas.BauFechadoPeloServidor(id);

@@ -9,6 +9,7 @@ public sealed partial class TulmarInventorySync
     const float EsperaAteAvisar = 5;
     const float EsperaPeloArrasto = 3;
     const float FolgaDepoisDoArrasto = 0.35f;
+    const float EsperaPelaTrocaComBau = 2;
 
     SlotDeRede[]? _ultimoSnapshot;
     Dictionary<int, int> _conteudoConfirmado = [];
@@ -23,6 +24,17 @@ public sealed partial class TulmarInventorySync
     /// would refuse any arrangement taken from it now.
     /// </summary>
     bool _largadaNoAr;
+
+    /// <summary>
+    /// A request that moves a stack between the mirror and a container is unanswered: the server may already have moved it, so
+    /// an arrangement taken from the mirror now would be refused. A lost answer holds proposals back no longer than the lapse.
+    /// </summary>
+    bool _trocaComBau;
+
+    float _trocaComBauAte;
+
+    /// <summary>A snapshot came and is not written into the mirror yet.</summary>
+    bool _retratoACaminho;
 
     /// <summary>Seconds between attempts to find the local inventory.</summary>
     public float IntervaloDeTentativa { get; set; } = 0.25f;
@@ -54,6 +66,7 @@ public sealed partial class TulmarInventorySync
     void ReceberSnapshot(SlotDeRede[] slots)
     {
         _ultimoSnapshot = slots;
+        _retratoACaminho = true;
         if (!_aplicando) StartRoutine(AplicarQuandoDer());
     }
 
@@ -110,7 +123,7 @@ public sealed partial class TulmarInventorySync
         }
         finally
         {
-            _aplicandoSnapshot = _aplicando = _largadaNoAr = false;
+            _aplicandoSnapshot = _aplicando = _largadaNoAr = _trocaComBau = _retratoACaminho = false;
         }
 
         _conteudoConfirmado = Conteudo(_ultimoSnapshot);
@@ -120,6 +133,27 @@ public sealed partial class TulmarInventorySync
 
         LigarEscutaLocal(local);
         ReassinarPropriedades();
+    }
+
+    /// <summary>On the owner: a stack is being stored in a container or taken from one, and the server has not answered yet.</summary>
+    public void AguardarTrocaComBau()
+    {
+        if (!IsOwner) return;
+
+        _trocaComBau = true;
+        _trocaComBauAte = Clock.UnscaledTime + EsperaPelaTrocaComBau;
+    }
+
+    /// <summary>
+    /// The container answered. A stack that moved came with a snapshot ahead of this answer, which lifted the hold already; a
+    /// refusal moved nothing, so what the player arranged meanwhile is proposed now. A snapshot still waiting lifts it itself.
+    /// </summary>
+    public void TrocaComBauRespondida()
+    {
+        if (!_trocaComBau || _retratoACaminho) return;
+
+        _trocaComBau = false;
+        AoMudarInventarioLocal();
     }
 
     void LigarEscutaLocal(IInventory inv)
@@ -153,7 +187,7 @@ public sealed partial class TulmarInventorySync
     {
         yield return Wait.EndOfFrame;
         _propostaAgendada = false;
-        if (_escutado == null || _aplicandoSnapshot || Arrastando || !_espelhoConfiavel || _largadaNoAr) yield break;
+        if (_escutado == null || _aplicandoSnapshot || Arrastando || !_espelhoConfiavel || _largadaNoAr || _trocaComBau) yield break;
 
         var arranjo = Capturar(_escutado);
         if (NaoAumenta(Conteudo(arranjo), _conteudoConfirmado) && !MesmoArranjo(arranjo, _ultimoSnapshot)) SendPedirReorganizar(arranjo);

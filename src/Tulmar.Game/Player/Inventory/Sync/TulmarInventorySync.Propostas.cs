@@ -79,6 +79,7 @@ public sealed partial class TulmarInventorySync
     protected override void OnFrame()
     {
         if (_arranjoAdiado is { } adiado && Clock.Time >= _proximoRearranjo) Reorganizar(adiado);
+        if (_trocaComBau && Clock.UnscaledTime >= _trocaComBauAte) TrocaComBauRespondida();
     }
 
     [ServerCall(15)]
