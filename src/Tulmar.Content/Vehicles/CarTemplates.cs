@@ -23,6 +23,9 @@ public static partial class CarTemplates
     /// <summary>How far a seat's opening stays inside its door's front and back edges.</summary>
     const float OpeningMargin = 0.05f;
 
+    /// <summary>Where a player steps out: this far out from the body's side, and this far behind his door's back edge.</summary>
+    const float ExitBeside = 0.55f, ExitBehindTheDoor = 0.45f;
+
     public static string PathOf(string type) => TulmarCarro.Modelo(type);
 
     [Startup(StartupPhase.Catalogue)]
@@ -214,16 +217,19 @@ public static partial class CarTemplates
         {
             var s = d.Seats[i];
             var side = s.X < 0 ? -1 : 1;
+            var row = i / 2;
+
+            // Beside his seat he stood a hand behind the open door, facing it, and it filled his view: he steps out behind it.
+            var exitZ = row < doors.Length ? doors[row].Back - ExitBehindTheDoor : s.Z;
             var banco = new TulmarCarro.Banco
             {
                 Quadril = root.AddChild("Q_Quadril" + i, s),
-                Saida = root.AddChild(i == 1 ? "Q_Saida_Carona" : "Q_Saida" + i, new Vector3(side * (d.Width / 2 + 0.6f), 0.1f, s.Z)),
+                Saida = root.AddChild(i == 1 ? "Q_Saida_Carona" : "Q_Saida" + i, new Vector3(side * (d.Width / 2 + ExitBeside), 0.1f, exitZ)),
                 Motorista = i == 0,
             };
 
             // The seat's opening: aimed at through the open door (or the open side), it seats the player. Behind a door it fills
             // the door's whole frame, so that any aim through the open door finds the seat, not only an aim at the seat itself.
-            var row = i / 2;
             var (centre, size) = row < doors.Length
                 ? (new Vector3(side * (d.Width / 2 - 0.15f), (d.DoorHeight.Sill + d.DoorHeight.Top) / 2, (doors[row].Front + doors[row].Back) / 2),
                     new Vector3(0.35f, d.DoorHeight.Top - d.DoorHeight.Sill, doors[row].Front - doors[row].Back - 2 * OpeningMargin))

@@ -154,6 +154,39 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(carro.PortaAberta(0));
     }
 
+    // A driver who got out stood 0.6 m behind his open door, facing it, and it filled his view: he steps out behind the door now.
+    [Theory]
+    [InlineData("TAVRO")]
+    [InlineData("Muscle")]
+    [InlineData("HotRod")]
+    public void APlayerWhoGetsOutStandsClearOfTheOpenDoor(string tipo)
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo(tipo)).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        for (var i = 0; i < carro._bancos.Length; i++)
+        {
+            if (carro._bancos[i] is not { Porta: { } porta, GatilhoDaPorta: { } gatilho }) continue;
+
+            Assert.True(carro.EntrarConfirmado(i));
+            _range.Host.Run(1.5);
+            carro.Sair();
+            _range.Host.Run(1.5);
+            Assert.True(carro.PortaAberta(i));
+
+            // The door's panel from its hinge to its far edge, flat, against where he stands.
+            var dobradica = porta.Position.XZ;
+            var ponta = dobradica + 2 * (gatilho.Object.Position.XZ - dobradica);
+            var pe = _range.Character.Position.XZ;
+            var t = Maths.Clamp01(Vector2.Dot(pe - dobradica, ponta - dobradica) / (ponta - dobradica).LengthSquared());
+            var folga = Vector2.Distance(pe, dobradica + (ponta - dobradica) * t);
+            Assert.True(folga > 1, $"{tipo}: out of seat {i} he stands {folga:F2} m from the open door");
+            Assert.InRange(Vector2.Distance(pe, carro.Object.Position.XZ), 1, 3);
+
+            carro.AlternarPortaLocal(i);
+            _range.Host.Run(1);
+        }
+    }
+
     // The car camera's shortest distance used to hold against a wall beside the car or a roof over it, and showed the room behind.
     [Theory]
     [InlineData(true)]
