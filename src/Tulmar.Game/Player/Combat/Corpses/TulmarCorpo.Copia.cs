@@ -89,6 +89,7 @@ public sealed partial class TulmarCorpo
         Visual.SetLayerOfTree(Layers.CorpseBone);
         Limpar(Visual);
         if (pose is not null) CopiarPose(pose, Visual);
+        if (_foraDoCarro) Visual.SetPose(Position, Rotation);
 
         _ossos = Visual.GetAllInChildren<RigidBody>(includeInactive: true);
         _quadril = Array.FindLast(_ossos, osso => osso.Name.Contains("Hips"));

@@ -13,6 +13,9 @@ public sealed partial class TulmarCorpo : NetworkComponent
     float _nasceuNoServidor;
     float _mexidoEm;
 
+    /// <summary>The dead sat in a car: his body is laid at the corpse, beside it, not where it sat.</summary>
+    bool _foraDoCarro;
+
     public static List<TulmarCorpo> Todos { get; } = [];
 
     /// <summary>The network id of the dead player's object.</summary>
@@ -29,7 +32,13 @@ public sealed partial class TulmarCorpo : NetworkComponent
     {
         if (!modelo.Exists() || morto.OrNull()?.Network is not { } rede) return null;
 
-        var corpo = modelo.Spawn(morto!.Position, Quaternion.FromYaw(morto.Object.Angles.Y), rede.World).Require<TulmarCorpo>();
+        // Killed in his seat, he falls out of the car by its door: a body that fell inside it came to rest sitting there.
+        var (onde, giro) = (morto!.Position, Quaternion.FromYaw(morto.Object.Angles.Y));
+        var foraDoCarro = TulmarCarroRede.SaidaDeQuemSenta(morto.OwnerId, out var saida, out var rumo);
+        if (foraDoCarro) (onde, giro) = (saida, rumo);
+
+        var corpo = modelo.Spawn(onde, giro, rede.World).Require<TulmarCorpo>();
+        corpo._foraDoCarro = foraDoCarro;
         (corpo.IdDoMorto, corpo._donoDoMorto) = (morto.Id, morto.OwnerId);
         (corpo._golpe, corpo._osso) = (golpe, osso ?? "");
         corpo._apelidoDoMorto = morto.Get<TulmarPlayerProxy>()?.Apelido ?? "";
@@ -64,13 +73,14 @@ public sealed partial class TulmarCorpo : NetworkComponent
         PoseRot = _poseRot,
         Itens = [.. _itens],
         Apelido = _apelidoDoMorto,
+        ForaDoCarro = _foraDoCarro,
     });
 
     protected override void ReadPayload(NetReader reader)
     {
         var r = reader.Read<Retrato>();
         (IdDoMorto, _donoDoMorto, _golpe, _osso) = (r.IdDoMorto, r.Dono, r.Golpe, r.Osso);
-        (_posePos, _poseRot, _itens, _apelidoDoMorto) = (r.PosePos, r.PoseRot, [.. r.Itens], r.Apelido);
+        (_posePos, _poseRot, _itens, _apelidoDoMorto, _foraDoCarro) = (r.PosePos, r.PoseRot, [.. r.Itens], r.Apelido, r.ForaDoCarro);
     }
 
     protected override void OnFrame()
@@ -93,5 +103,6 @@ public sealed partial class TulmarCorpo : NetworkComponent
         public Quaternion[] PoseRot;
         public SlotDeRede[] Itens;
         public string Apelido;
+        public bool ForaDoCarro;
     }
 }
