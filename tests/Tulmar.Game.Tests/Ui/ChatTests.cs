@@ -153,6 +153,28 @@ public sealed class ChatTests : IDisposable
         Assert.Equal(("after the tab", false), (TulmarChatRede.Linhas[^1].Texto, chat.Aberto));
     }
 
+    [Fact]
+    public void TheOpenWindowStepsBelowThePerformanceReadoutAndBackWhenItGoes()
+    {
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+        var emCasa = chat.Teste_PainelNaTela;
+
+        // The readout's pane reaches a little into the top of the open window, as it does in the top left corner of the HUD.
+        var leitura = new Rect(emCasa.X + 20, emCasa.Max.Y - 10, 120, 40);
+        TulmarTelas.PainelDeDesempenho = () => leitura;
+        host.Step(2);
+        var abaixo = chat.Teste_PainelNaTela;
+        Assert.False(abaixo.Overlaps(leitura));
+        Assert.Equal((emCasa.X, emCasa.Size), (abaixo.X, abaixo.Size));
+
+        TulmarTelas.PainelDeDesempenho = () => null;
+        host.Step(2);
+        Assert.Equal(emCasa, chat.Teste_PainelNaTela);
+    }
+
     void Tap(Key key)
     {
         Input.Tap(key);

@@ -290,12 +290,18 @@ public sealed partial class TulmarChat : Component
         foreach (var (i, recente) in _recentes.Index()) recente.Grupo.Object.Rect.AnchoredPosition = new(0, -i * (AlturaRecente + 5));
     }
 
-    /// <summary>The HUD's editor may have put the button where the panel would not fit beside it.</summary>
+    /// <summary>
+    /// The HUD's editor may have put the button where the panel would not fit beside it. The performance readout stays where it
+    /// stands in the same corner, so the open panel steps down below its pane rather than hide its figures.
+    /// </summary>
     void ManterNaTela()
     {
         _painel.AnchoredPosition = new(Icone + Vao, 0);
-        var (painel, seguro) = (_painel.WorldBounds, Display.SafeArea);
         var escala = MathF.Max(_painel.Object.WorldScale.Y, 0.01f);
+        if (TulmarTelas.PainelDeDesempenhoNaTela is { } leitura && leitura.Overlaps(_painel.WorldBounds))
+            _painel.AnchoredPosition -= new Vector2(0, (_painel.WorldBounds.Max.Y - leitura.Min.Y) / escala + Vao);
+
+        var (painel, seguro) = (_painel.WorldBounds, Display.SafeArea);
         var piso = MathF.Max(seguro.Y, Beirada + (Device.Service<IScreenKeyboard>()?.Height ?? 0));
         var subir = MathF.Min(MathF.Max(piso - painel.Y, 0), seguro.Max.Y - painel.Max.Y);
 
