@@ -141,4 +141,27 @@ public sealed class PortasDaCasaTests : IDisposable
             TulmarBausDesenho.Zerar();
         }
     }
+
+    /// <summary>The health line of a hit names what was hit: shutters on a window wall are no door, in any language.</summary>
+    [Theory]
+    [InlineData(TulmarBaseRegra.ParedePorta, Idioma.En, "Door")]
+    [InlineData(TulmarBaseRegra.ParedeJanela, Idioma.En, "Shutter")]
+    [InlineData(TulmarBaseRegra.ParedeJanela, Idioma.Es, "Ventana")]
+    [InlineData(TulmarBaseRegra.ParedeJanela, Idioma.PtBr, "Janela")]
+    public void TheHealthLineOfAHitNamesShuttersAsShutters(byte tipo, Idioma idioma, string nome)
+    {
+        var parede = _loja.Casas.Por(new PecaRede { Pos = new(10, 1.5f, 13), Tipo = tipo, Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(tipo)) - 1) });
+        TulmarPortasDaCasa.Por(parede, new PortaCasaRede { Livre = (byte)(tipo == TulmarBaseRegra.ParedeJanela ? 1 : 0) });
+        var antes = TulmarLocale.Atual;
+        TulmarLocale.Atual = idioma;
+        try
+        {
+            Assert.Equal(nome, TulmarCombateSync.NomeDaPortaCasa(parede));
+            Assert.Equal(TulmarLocale.T("Porta", "Door"), TulmarCombateSync.NomeDaPortaCasa(-1));
+        }
+        finally
+        {
+            TulmarLocale.Atual = antes;
+        }
+    }
 }

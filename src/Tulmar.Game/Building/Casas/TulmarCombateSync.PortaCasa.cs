@@ -211,9 +211,16 @@ public sealed partial class TulmarCombateSync
     [TargetCall(147)]
     void VidaDaPortaCasa(ushort agora, ushort cheia, sbyte condicao)
     {
-        var nome = TulmarLocale.T("Porta", "Door");
+        var nome = NomeDaPortaCasa(_portaCasaAcertada);
         TulmarVidaVosk.Mostrar(nome, agora, cheia, condicao, nome + TulmarLocale.T(" quebrou", " broke"));
     }
+
+    /// <summary>
+    /// What the health line calls the house door on a wall: the answer names no wall, so the client goes by the one it last
+    /// hit; shutters are no door.
+    /// </summary>
+    public static string NomeDaPortaCasa(int parede) =>
+        TulmarPortasDaCasa.Tem(parede, out var porta) && porta.Janela ? TulmarLocale.T("Janela", "Shutter") : TulmarLocale.T("Porta", "Door");
 
     [ServerCall(148)]
     void ComecarDesmontarPortaCasaServidor(int parede) =>

@@ -53,14 +53,23 @@ public sealed partial class TulmarCombateSync
         if (EhMeu) SendTiroNaFornalhaServidor(id);
     }
 
+    /// <summary>The wall whose house door this client last hit, which names the door on the health line that answers it.</summary>
+    int _portaCasaAcertada = -1;
+
     public void PedirGolpeNaPortaCasa(int parede)
     {
-        if (EhMeu) SendGolpeNaPortaCasaServidor(parede);
+        if (!EhMeu) return;
+
+        _portaCasaAcertada = parede;
+        SendGolpeNaPortaCasaServidor(parede);
     }
 
     public void PedirTiroNaPortaCasa(int parede)
     {
-        if (EhMeu) SendTiroNaPortaCasaServidor(parede);
+        if (!EhMeu) return;
+
+        _portaCasaAcertada = parede;
+        SendTiroNaPortaCasaServidor(parede);
     }
 
     public void PedirGolpeNaMesa(int id)
