@@ -57,6 +57,59 @@ public sealed class SkyTests
         Assert.Equal(32.2, Clock.Time / 60, 0.1);
     }
 
+    [Fact]
+    public void Players_who_came_in_at_different_times_see_the_same_clouds_and_a_storm_drives_them_faster()
+    {
+        // Ana has played two minutes into a storm's first rain; Bia comes in at the moment she stands at.
+        var ana = Nuvens(new(2, 0.6f), quadros: 1200, comRitmo: true);
+        var bia = Nuvens(ana.Hora, quadros: 1, comRitmo: false);
+
+        Assert.Equal(ana.Deriva.X, bia.Deriva.X, 1e-4f);
+        Assert.Equal(ana.Deriva.Y, bia.Deriva.Y, 1e-4f);
+        Assert.Equal((Vector4.Zero, Vector4.Zero), (ana.VelocidadeDoShader, bia.VelocidadeDoShader));
+
+        // Over ten seconds the clouds move as fast as the weather drives them (ten times the calm drift here), as if counted
+        // by each frame.
+        var clima = TulmarClima.Avaliar(ana.Hora.Day + ana.Hora.DayTime);
+        var porSegundo = DerivaDoCeu.Constante
+            + DerivaDoCeu.PeloTempo * DerivaDoCeu.Peso(TulmarVisualRealista.Nublado(clima.cobertura), clima.chuva);
+        Assert.True(clima.chuva > 0.3f);
+        var andou = ana.Deriva.X - ana.DezSegundosAntes.X;
+        Assert.Equal(porSegundo.X * 10, andou - MathF.Floor(andou), 2e-3f);
+    }
+
+    [Theory]
+    [InlineData(7.9999999, 8.0000001)]
+    [InlineData(4114.9999999, 4115.0000001)]
+    public void The_clouds_go_on_without_a_jump_through_midnight_and_the_calendars_turn(double antes, double depois)
+    {
+        using var host = new TestHost(Modules.Base, Modules.Kit, Modules.Game);
+        var (de, para) = (DerivaDoCeu.Em(antes), DerivaDoCeu.Em(depois));
+
+        Assert.Equal(de.X, para.X, 1e-4f);
+        Assert.Equal(de.Y, para.Y, 1e-4f);
+    }
+
+    static (Vector2 Deriva, Vector2 DezSegundosAntes, Vector4 VelocidadeDoShader, (int Day, float DayTime) Hora) Nuvens(
+        (int Dia, float Hora) inicio, int quadros, bool comRitmo)
+    {
+        using var host = new TestHost(Modules.Base, Modules.Kit, Modules.Game) { FrameTime = 0.1 };
+        Scenes.Register(TulmarDestino.CenaDoMapa, cena => cena.Lighting.Sky = new Material(Shader.Sky));
+        Scenes.Load(TulmarDestino.CenaDoMapa);
+        var tempo = Relogio(inicio.Dia, inicio.Hora);
+        if (comRitmo) tempo.Object.Add<TulmarRitmoDoCiclo>();
+        else tempo.DayTimeIncrementPerSecond = 0;
+
+        var ceu = SceneLighting.Current.Sky!;
+        new SceneObject("Ceu").Add<TulmarVisualRealista>();
+        host.Run(Math.Max(quadros - 100, 0) * 0.1);
+        var antes = Deriva();
+        host.Run(Math.Min(quadros, 100) * 0.1);
+        return (Deriva(), antes, ceu.GetVector("_CloudSpeed"), (tempo.Day, tempo.DayTime));
+
+        Vector2 Deriva() => new(ceu.GetVector("_CloudOffset").X, ceu.GetVector("_CloudOffset").Y);
+    }
+
     [Theory]
     [InlineData(2.68, 0.85f, 3)]
     [InlineData(8, 0.5f, 0)]

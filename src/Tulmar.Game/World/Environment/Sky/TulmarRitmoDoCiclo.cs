@@ -43,10 +43,16 @@ public sealed class TulmarRitmoDoCiclo : Component
         if (!_relogio.Exists()) return;
 
         var t = _relogio.DayTime;
-        var deDia = VelocidadeDourada(t) * FaixaDeDiaEquivalente / MathF.Max(MinutosDeDia * 60, 0.01f);
-        var deNoite = Relogio.FaixaDeNoite / MathF.Max(MinutosDeNoite * 60, 0.01f);
-        _relogio.DayTimeIncrementPerSecond = float.Lerp(deDia, deNoite, QuantoEhNoite(t));
+        _relogio.DayTimeIncrementPerSecond = Incremento(t, MinutosDeDia, MinutosDeNoite);
         if (Diagnostico) Medir(t);
+    }
+
+    /// <summary>How much of a day the clock moves in a second of real time at a time of day.</summary>
+    internal static float Incremento(float t, float minutosDeDia = TulmarTempoSync.MinutosDeDia, float minutosDeNoite = TulmarTempoSync.MinutosDeNoite)
+    {
+        var deDia = VelocidadeDourada(t) * FaixaDeDiaEquivalente / MathF.Max(minutosDeDia * 60, 0.01f);
+        var deNoite = Relogio.FaixaDeNoite / MathF.Max(minutosDeNoite * 60, 0.01f);
+        return float.Lerp(deDia, deNoite, QuantoEhNoite(t));
     }
 
     static float Suave(float de, float ate, float t) => Maths.Smooth((t - de) / (ate - de));

@@ -9,10 +9,6 @@ public sealed partial class TulmarVisualRealista
     const double MetrosPorDiaX = 11000, MetrosPorDiaZ = 4400;
 
     static readonly Color ClaraoNoAmbiente = new(0.42f, 0.46f, 0.56f), ClaraoNoCeu = new(0.34f, 0.36f, 0.42f);
-    static readonly Vector2 DerivaDasNuvens = new(0.002f, 0.0008f);
-
-    Vector2 _deriva;
-
     /// <summary>How much brighter than the table the shade is by day, from above and from the sides.</summary>
     public static float SombraDoDiaCeu { get; set; } = 2.2f;
 
@@ -87,8 +83,8 @@ public sealed partial class TulmarVisualRealista
             nuvemSombra: quadro.nuvemSombra.Nublar(0.72f, nublado) * brilho + clarao * 0.7f,
             solPleno: 2.2f);
 
-        _deriva += DerivaDasNuvens * (1.2f * nublado + 1.8f * TulmarClima.Atual.chuva) * Clock.DeltaTime;
-        if (_deriva.X > 100) _deriva = Vector2.Zero;
-        ceu.SetVector("_CloudOffset", new(_deriva, 0, 0));
+        // The shader's own drift runs on the program's time, which differs from player to player.
+        ceu.SetVector("_CloudOffset", new(DerivaDoCeu.Em(Relogio.Dias), 0, 0));
+        ceu.SetVector("_CloudSpeed", Vector4.Zero);
     }
 }

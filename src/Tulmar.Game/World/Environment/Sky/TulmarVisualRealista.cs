@@ -45,6 +45,9 @@ public sealed partial class TulmarVisualRealista : Component
 
     Material? CeuLeve => _cena.Sky.OrNull() is { } ceu && ceu.Shader == Shader.Sky ? ceu : null;
 
+    /// <summary>How overcast a cloud cover looks: none up to about a third, full from about five sixths.</summary>
+    internal static float Nublado(float cobertura) => Maths.Smooth((cobertura - 0.35f) * 2);
+
     public static string Nome(int clima) => clima switch { 0 => "ensolarado", 1 => "parcial", _ => "nublado" };
 
     [Startup(StartupPhase.Earliest)]
@@ -83,7 +86,7 @@ public sealed partial class TulmarVisualRealista : Component
     protected override void OnLateFrame()
     {
         (ClimaAtual, CoberturaAtual) = Cobertura();
-        var nublado = Maths.Smooth((CoberturaAtual - 0.35f) * 2);
+        var nublado = Nublado(CoberturaAtual);
         _luaDaTabela = null;
         if (_mundo && Relogio.Existe) AplicarTabela(nublado);
         else AplicarCena(nublado);

@@ -37,7 +37,20 @@ public static class TulmarClima
 
     public static TulmarEstadoDoClima Avaliar(double dias)
     {
-        var resto = (DiasForcado >= 0 ? DiasForcado : dias) % DiasDoCalendario;
+        var doCalendario = DoCalendario(DiasForcado >= 0 ? DiasForcado : dias);
+        return doCalendario with
+        {
+            cobertura = Forcado(CoberturaForcada, doCalendario.cobertura),
+            chuva = Forcado(ChuvaForcada, doCalendario.chuva),
+            neblina = Forcado(NeblinaForcada, doCalendario.neblina),
+            lua = Forcado(LuaForcada, doCalendario.lua),
+        };
+    }
+
+    /// <summary>The calendar's own weather, whatever a developer has forced.</summary>
+    internal static TulmarEstadoDoClima DoCalendario(double dias)
+    {
+        var resto = dias % DiasDoCalendario;
         var dia = (float)(resto < 0 ? resto + DiasDoCalendario : resto);
         var i = 0;
         while (i < Calendario.Length - 2 && Calendario[i + 1].dia <= dia) i++;
@@ -46,10 +59,10 @@ public static class TulmarClima
         var t = Maths.Smooth(Maths.InverseLerp(de.dia, para.dia, dia));
         var fase = (int)(dia + 0.5f) % DiasDoCalendario;
         return new(
-            Forcado(CoberturaForcada, float.Lerp(de.cobertura, para.cobertura, t)),
-            Forcado(ChuvaForcada, float.Lerp(de.chuva, para.chuva, t)),
-            Forcado(NeblinaForcada, float.Lerp(de.neblina, para.neblina, t)),
-            Forcado(LuaForcada, LuaDaNoite[fase]),
+            float.Lerp(de.cobertura, para.cobertura, t),
+            float.Lerp(de.chuva, para.chuva, t),
+            float.Lerp(de.neblina, para.neblina, t),
+            LuaDaNoite[fase],
             fase);
     }
 
