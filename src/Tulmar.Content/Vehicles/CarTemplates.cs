@@ -228,11 +228,16 @@ public static partial class CarTemplates
                 Motorista = i == 0,
             };
 
+            // The door is aimed at as a whole, its window too: the side windows are open under the glass, so an aim there
+            // would otherwise pass into the cabin and find nothing, or the far door.
+            var (sill, top) = (d.DoorHeight.Sill, d.Glass.Length > 2 ? Math.Max(d.DoorHeight.Top, CarModels.WindowTop(d)) : d.DoorHeight.Top);
+
             // The seat's opening: aimed at through the open door (or the open side), it seats the player. Behind a door it fills
-            // the door's whole frame, so that any aim through the open door finds the seat, not only an aim at the seat itself.
+            // the door's whole frame, window and all, so that any aim through the open door finds the seat, not only an aim at
+            // the seat itself.
             var (centre, size) = row < doors.Length
-                ? (new Vector3(side * (d.Width / 2 - 0.15f), (d.DoorHeight.Sill + d.DoorHeight.Top) / 2, (doors[row].Front + doors[row].Back) / 2),
-                    new Vector3(0.35f, d.DoorHeight.Top - d.DoorHeight.Sill, doors[row].Front - doors[row].Back - 2 * OpeningMargin))
+                ? (new Vector3(side * (d.Width / 2 - 0.15f), (sill + top) / 2, (doors[row].Front + doors[row].Back) / 2),
+                    new Vector3(0.35f, top - sill, doors[row].Front - doors[row].Back - 2 * OpeningMargin))
                 : (new Vector3(side * (d.Width / 2 - 0.15f), s.Y + 0.25f, s.Z), new Vector3(0.35f, 0.7f, 0.7f));
             var vao = root.AddChild("Q_Vao" + i, centre);
             vao.Layer = TulmarCarro.CamadaDosAlvos;
@@ -251,9 +256,6 @@ public static partial class CarTemplates
                 // A positive yaw turns the door's back edge inward, so each door turns away from its side to swing out.
                 banco.Porta = hinge.Add(new TavroDoorMechanic { angle = -side * DoorSwing, speed = DoorSpeed, toggleKey = Key.None });
 
-                // The door is aimed at as a whole, its window too: the side windows are open under the glass, so an aim there
-                // would otherwise pass into the cabin and find nothing.
-                var (sill, top) = (d.DoorHeight.Sill, d.Glass.Length > 2 ? Math.Max(d.DoorHeight.Top, CarModels.WindowTop(d)) : d.DoorHeight.Top);
                 var gatilho = hinge.AddChild("Q_GatilhoDaPorta", new Vector3(side * 0.05f, (sill + top) / 2, -(f - b) / 2));
                 gatilho.Layer = TulmarCarro.CamadaDosAlvos;
                 banco.GatilhoDaPorta = gatilho.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, top - sill, f - b) });

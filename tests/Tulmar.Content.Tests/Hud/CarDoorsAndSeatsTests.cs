@@ -91,14 +91,16 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         carro.AlternarPortaLocal(0);
         _range.Host.Run(1);
 
-        // From between the swung-out door and the body, across the whole frame, its front edge included.
+        // From between the swung-out door and the body, across the whole frame, its front edge included, and through the open
+        // window above it (its middle at 1.45 m on this car), where the far door stands behind the cabin.
         var lado = MathF.Sign(carro.Object.PointToLocal(porta.Position).X);
-        foreach (var parte in new[] { 0.1f, 0.25f, 0.45f, 0.6f, 0.75f, 0.9f })
+        var janela = carro.Object.PointToWorld(new Vector3(0, 1.45f, 0)).Y;
+        foreach (var (parte, altura) in new[] { 0.1f, 0.25f, 0.45f, 0.6f, 0.75f, 0.9f }.SelectMany(p => new[] { (p, moldura.Center.Y), (p, janela) }))
         {
             var z = moldura.Max.Z - parte * (moldura.Max.Z - moldura.Min.Z);
-            var de = new Vector3(moldura.Center.X + lado * 0.3f, moldura.Center.Y, z);
+            var de = new Vector3(moldura.Center.X + lado * 0.3f, altura, z);
             Assert.True(Physics.Raycast(new Ray(de, new Vector3(-lado, 0, 0)), out var hit, 2, Layers.Mask(TulmarCarro.CamadaDosAlvos), Triggers.Hit),
-                $"nothing at {parte} of the frame");
+                $"nothing at {parte} of the frame, at {altura}");
             Assert.Equal(0, hit.Collider.Object.Get<TulmarEntrarNoCarro>()?.Banco ?? -1);
         }
     }
