@@ -6,6 +6,9 @@ static class ItemIcons
     const int PixelsPerCell = 112;
     const int LongestSide = 448;
 
+    /// <summary>The room between two items of a pile that lie side by side, as a share of their breadth.</summary>
+    const float PileGap = 0.12f;
+
     static readonly Quaternion FromTheCorner = Quaternion.FromAngles(-26, 0, 0) * Quaternion.FromYaw(-148);
 
     /// <summary>Stands a model up from its flank.</summary>
@@ -32,6 +35,42 @@ static class ItemIcons
         }
 
         return new Sprite(portrait.Draw(width, height));
+    }
+
+    /// <summary>
+    /// A few of a long, flat item in a small pile, seen from above and nearly along their length, in a square: one of them alone
+    /// in a square cell is a thin line. Two lie side by side and the third on them.
+    /// </summary>
+    public static Sprite DrawPile(ItemRow row, int side)
+    {
+        var model = Assets.Require<Template>(row.ModelPath).Root;
+        var size = ItemTemplates.BoundsOf(model).Size;
+        float[] extents = [size.X, size.Y, size.Z];
+        var axes = new[] { 0, 1, 2 }.OrderBy(i => extents[i]).ToArray();
+        var (thick, broad, along) = (axes[0], axes[1], axes[2]);
+
+        var length = new Vector3(0.5f, -0.35f, 0.8f).Normalized;
+        var up = (Vector3.UnitY - Vector3.Dot(Vector3.UnitY, length) * length).Normalized;
+        var across = Vector3.Cross(up, length);
+        var rows = new Vector3[3];
+        (rows[along], rows[thick], rows[broad]) = (length, up, across);
+        var view = Basis(rows);
+        if (view.GetDeterminant() < 0) rows[broad] = -across;
+        view = Basis(rows);
+
+        Vector3 Axis(int i, float by) => new Vector3(i == 0 ? by : 0, i == 1 ? by : 0, i == 2 ? by : 0);
+        var gap = PileGap * extents[broad];
+        Vector3[] spots = [Axis(broad, -(extents[broad] + gap) / 2), Axis(broad, (extents[broad] + gap) / 2), Axis(thick, extents[thick])];
+        var portrait = new Portrait();
+        foreach (var spot in spots)
+        {
+            foreach (var (renderer, mesh, place) in ItemTemplates.PartsOf(model))
+                portrait.Add(mesh, renderer.Materials, place * Matrix4x4.CreateTranslation(spot) * view);
+        }
+
+        return new Sprite(portrait.Draw(side, side));
+
+        static Matrix4x4 Basis(Vector3[] r) => new(r[0].X, r[0].Y, r[0].Z, 0, r[1].X, r[1].Y, r[1].Z, 0, r[2].X, r[2].Y, r[2].Z, 0, 0, 0, 0, 1);
     }
 
     static Quaternion ViewOf(ItemRow row, SceneObject model)

@@ -5,6 +5,9 @@ namespace Tulmar.Content;
 /// <summary>Each item as a thing in the world: its model, the pickup around that, and its icon.</summary>
 static class ItemTemplates
 {
+    /// <summary>The side of the square pile of planks that the surroundings list shows: one grid cell of an icon.</summary>
+    const int PileIconSide = 112;
+
     /// <summary>However small the item, this much can be aimed at.</summary>
     static readonly Vector3 LeastTarget = new(0.3f, 0.2f, 0.3f);
 
@@ -18,6 +21,8 @@ static class ItemTemplates
             Assets.Register(row.IconPath, () => ItemIcons.Draw(row));
             if (row.LookPath is null && row.Look is not null) ModelsAhead.List(row.ModelPath, () => ModelOf(row));
         }
+
+        Assets.Register(Tulmar.Game.TulmarArredoresUI.IconeDasTabuas, () => ItemIcons.DrawPile(ItemTable.Coded("Tabua"), PileIconSide));
     }
 
     /// <summary>The meshes under a root, each with the matrix that takes it into the root's space.</summary>

@@ -134,7 +134,11 @@ public sealed partial class TulmarArredoresUI : UiComponent
         Action Abrir(TulmarCorpo corpo) => () => _pendente = corpo;
     }
 
-    static Sprite? IconeDaTabua() => ItemDefinition.TryGetWithId(TulmarBauRegra.IdTabua, out var tabua) ? tabua.Icon : null;
+    /// <summary>Planks in a small pile, drawn for a square cell: the plank's own icon, six cells long, is a thin line in one.</summary>
+    public const string IconeDasTabuas = "Itens/Icones/PilhaDeTabuas";
+
+    static Sprite? IconeDaTabua() => Assets.Load<Sprite>(IconeDasTabuas)
+        ?? (ItemDefinition.TryGetWithId(TulmarBauRegra.IdTabua, out var tabua) ? tabua.Icon : null);
 
     /// <summary>The plank nearest where the player stands when he taps, which may no longer be the one listed 0.4 s before.</summary>
     static void PorUmaNoOmbro(Vector3 listadaEm)
