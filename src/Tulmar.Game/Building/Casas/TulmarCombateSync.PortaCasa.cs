@@ -211,7 +211,7 @@ public sealed partial class TulmarCombateSync
     [TargetCall(147)]
     void VidaDaPortaCasa(ushort agora, ushort cheia, sbyte condicao)
     {
-        var nome = NomeDaPortaCasa(_portaCasaAcertada);
+        var nome = _portaCasaAcertada ?? NomeDaPortaCasa(-1);
         TulmarVidaVosk.Mostrar(nome, agora, cheia, condicao, nome + TulmarLocale.T(" quebrou", " broke"));
     }
 

@@ -53,14 +53,17 @@ public sealed partial class TulmarCombateSync
         if (EhMeu) SendTiroNaFornalhaServidor(id);
     }
 
-    /// <summary>The wall whose house door this client last hit, which names the door on the health line that answers it.</summary>
-    int _portaCasaAcertada = -1;
+    /// <summary>
+    /// What the house door that this client last hit is called, which names it on the health line that answers the hit. It is
+    /// taken when the hit goes: the round that breaks a door may take it off its wall before the answer comes.
+    /// </summary>
+    string? _portaCasaAcertada;
 
     public void PedirGolpeNaPortaCasa(int parede)
     {
         if (!EhMeu) return;
 
-        _portaCasaAcertada = parede;
+        _portaCasaAcertada = NomeDaPortaCasa(parede);
         SendGolpeNaPortaCasaServidor(parede);
     }
 
@@ -68,7 +71,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!EhMeu) return;
 
-        _portaCasaAcertada = parede;
+        _portaCasaAcertada = NomeDaPortaCasa(parede);
         SendTiroNaPortaCasaServidor(parede);
     }
 
