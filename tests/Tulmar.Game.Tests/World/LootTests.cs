@@ -45,13 +45,28 @@ public sealed class LootTests : IDisposable
     [Fact]
     public void AFirstFillSpreadOverFramesMakesWhatOneAtOnceMakes()
     {
+        // A lumber yard and a quarry over both spawners' points, and workshops in the city, where the special items' draws
+        // win often: their chances at every point are worked out over several steps of the set-up.
+        Assets.Register(TulmarLugaresDoMapa.Caminho, () => new TulmarLugaresDoMapa
+        {
+            Lugares =
+            [
+                new("Serraria", default, Icone.Madeireira, new(600, 530), Raio: 3000),
+                new("Pedreira", default, Icone.Pedreira, new(600, 530), Raio: 2000),
+            ],
+        });
         TulmarLootSpawner Spawner(double msPerFrame, float z) => new()
         {
             PontosExtras = Row(40, z: z),
             PontosMilitares = Row(10, z: z + 30),
+            PontosTipados = Row(6, z: z + 60),
+            TiposDosPontos = [TulmarLootSpawner.TipoOficina, TulmarLootSpawner.TipoOficina, TulmarLootSpawner.TipoComida,
+                TulmarLootSpawner.TipoRemedio, TulmarLootSpawner.TipoOficina, 0],
             VotosExtras = Votes("Curativo", "Rope", "Maca", "Pano"),
             VotosMilitares = Votes("ColetePesado", "Curativo"),
+            VotosCidade = Votes("Maca", "Curativo", "Pano"),
             Ocupacao = 0.5f,
+            OcupacaoCidade = 1,
             MsDoEnchimentoPorQuadro = msPerFrame,
         };
         string?[] Codes(TulmarLootSpawner loot) => [.. Enumerable.Range(0, loot.Pontos).Select(point => CodeAt(loot, point))];
@@ -61,19 +76,28 @@ public sealed class LootTests : IDisposable
         Rng.Shared = new Rng(11);
         var spread = Start(Spawner(0, z: 1000));
 
-        // A copy a frame: the fill is still going on a few frames in, and ends with the same items on the same points,
+        // A step a frame: the fill is still going on a few frames in, and ends with the same items on the same points,
         // however often whatever else ticks between two frames throws the shared dice.
-        Assert.InRange(spread.Ocupados, 1, atOnce.Ocupados - 1);
-        for (var frame = 0; frame < 120; frame++)
+        Assert.InRange(spread.Ocupados, 0, atOnce.Ocupados - 1);
+        Assert.True(TulmarLootSpawner.EnchendoAqui);
+        for (var frame = 0; frame < 160; frame++)
         {
             for (var throws = frame % 3; throws > 0; throws--) Rng.Shared.NextBits();
             host.Step();
         }
 
         Assert.Equal(Codes(atOnce), Codes(spread));
+        string[] tools = ["Axe", "Pickaxe", "Saw", "Hammer", "Nails", "Rope", "Wire"];
+        Assert.Contains(Codes(spread), code => tools.Contains(code));
+        foreach (var code in tools)
+        {
+            Assert.All(Enumerable.Range(0, atOnce.Pontos), point => Assert.Equal(
+                atOnce.ChanceDoEspecial("Net_Tulmar_" + code, point), spread.ChanceDoEspecial("Net_Tulmar_" + code, point)));
+        }
 
-        // Half of the 50 points in the first pass, and the military ones topped up to 9 of their 10.
-        Assert.InRange(atOnce.Ocupados, 25, 34);
+        // Half of the 56 points in the first pass, the military ones topped up to 9 of their 10 and the city's to all 6.
+        Assert.InRange(atOnce.Ocupados, 28, 40);
+        Assert.All(Enumerable.Range(50, 6), point => Assert.NotNull(atOnce.NaPosicao(point)));
     }
 
     [Fact]

@@ -143,7 +143,26 @@ public sealed partial class TulmarLootSpawner
 
     static float Alcance(Lugar lugar) => Math.Max(lugar.Raio, MenorAlcanceDoLugar);
 
-    static Lugar[] Cobrindo(Vector3 posicao, Lugar[] lugares) => Array.FindAll(lugares, lugar => Cobre(lugar, posicao));
+    /// <summary>The places that cover a position, in their order; the set-up asks it of every point, and most have none.</summary>
+    static Lugar[] Cobrindo(Vector3 posicao, Lugar[] lugares)
+    {
+        var quantos = 0;
+        foreach (var lugar in lugares)
+        {
+            if (Cobre(lugar, posicao)) quantos++;
+        }
+
+        if (quantos == 0) return [];
+
+        var cobrindo = new Lugar[quantos];
+        quantos = 0;
+        foreach (var lugar in lugares)
+        {
+            if (Cobre(lugar, posicao)) cobrindo[quantos++] = lugar;
+        }
+
+        return cobrindo;
+    }
 
     static bool Cobre(Lugar lugar, Vector3 posicao) => Vector2.Distance(lugar.Pos, posicao.XZ) < Alcance(lugar);
 }

@@ -102,14 +102,16 @@ public sealed partial class TulmarLootSpawner
         }
     }
 
-    /// <summary>The same, a step for each of its larger parts, for a set-up that keeps to a budget a frame.</summary>
+    /// <summary>
+    /// The same, in steps of a millisecond or so each, for a set-up that keeps to a budget a frame: the points, the lookup of
+    /// templates by name, then each special item's chances at every point.
+    /// </summary>
     IEnumerable<bool> Montando(TulmarLugaresDoMapa.Lugar[] lugares)
     {
         MontarPontos();
         yield return false;
 
-        MarcarMachados(lugares);
-        yield return false;
+        foreach (var passo in MarcandoMachados(lugares)) yield return passo;
 
         IndexarModelos();
 
@@ -171,19 +173,25 @@ public sealed partial class TulmarLootSpawner
         {
             for (var dz = -1; dz <= 1; dz++)
             {
-                if (_pontosPorQuadrado.GetValueOrDefault((x + dx, z + dz)) is { } vizinhos && vizinhos.Exists(outro => Colado(_pontos[outro])))
-                {
-                    return;
-                }
+                if (_pontosPorQuadrado.GetValueOrDefault((x + dx, z + dz)) is { } vizinhos && AlgumColado(vizinhos, posicao, lado)) return;
             }
         }
 
         if (!_pontosPorQuadrado.TryGetValue((x, z), out var doQuadrado)) _pontosPorQuadrado[(x, z)] = doQuadrado = [];
         doQuadrado.Add(_pontos.Count);
         _pontos.Add(new(posicao, faixa, tipo, proprio));
+    }
 
-        bool Colado(Ponto outro) => Vector2.DistanceSquared(outro.Posicao.XZ, posicao.XZ) < lado * lado
-            && Math.Abs(outro.Posicao.Y - posicao.Y) < OutroAndar;
+    /// <summary>Whether one of those points stands within the side of a square of the position on its floor.</summary>
+    bool AlgumColado(List<int> vizinhos, Vector3 posicao, float lado)
+    {
+        foreach (var outro in vizinhos)
+        {
+            var ali = _pontos[outro].Posicao;
+            if (Vector2.DistanceSquared(ali.XZ, posicao.XZ) < lado * lado && Math.Abs(ali.Y - posicao.Y) < OutroAndar) return true;
+        }
+
+        return false;
     }
 
     bool AssentarNaZona(ref Vector3 posicao)
