@@ -152,10 +152,15 @@ public sealed class GuardaDoCarroTests : IDisposable
         Assert.Equal(0, _carro.Violacoes);
     }
 
-    [Fact]
-    public void A_car_sent_through_a_wall_stays_this_side_of_it_and_one_driven_along_it_is_never_corrected()
+    [Theory]
+    [InlineData(Layers.WallsAndRoofs)] // a house's masonry
+    [InlineData(Layers.Default)] // a base's wall, door or gate
+    [InlineData(Layers.PenetrableWood)] // the map's wooden walls and fences
+    [InlineData(Layers.PenetrableMetal)] // its metal walls and containers
+    [InlineData(Layers.EnvironmentRough)] // its concrete walls
+    public void A_car_sent_through_a_wall_stays_this_side_of_it_and_one_driven_along_it_is_never_corrected(int camada)
     {
-        new SceneObject("Parede") { Position = new Vector3(20, 1.5f, 3), Layer = Layers.WallsAndRoofs }.Add(new BoxCollider { Size = new(60, 3, 0.3f) });
+        new SceneObject("Parede") { Position = new Vector3(20, 1.5f, 3), Layer = camada }.Add(new BoxCollider { Size = new(60, 3, 0.3f) });
         var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, -3), banco: 0);
         var carro = espelho.Get<RigidBody>()!.Object;
 
@@ -175,6 +180,45 @@ public sealed class GuardaDoCarroTests : IDisposable
         Assert.True(TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId) > 0);
         Assert.Equal(0, _carro.Violacoes);
         Assert.Equal(cliente.Client.ClientId, _carro.OwnerId);
+    }
+
+    [Fact]
+    public void A_car_driven_between_walls_up_a_ramp_over_a_floor_past_a_boulder_and_through_loot_is_never_corrected()
+    {
+        SceneObject Solido(string nome, int camada, Vector3 onde, Vector3 tamanho, float inclinacao = 0)
+        {
+            var go = new SceneObject(nome) { Position = onde, Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, inclinacao), Layer = camada };
+            go.Add(new BoxCollider { Size = tamanho });
+            return go;
+        }
+
+        // A lane between a base's wall and a wooden fence, a ramp onto a base floor on stumps, a boulder beyond its edge, and
+        // a crate of loot on the road (it has a body: the car pushes it aside).
+        Solido("ParedeDaBase", Layers.Default, new(20, 1.5f, 1.3f), new(60, 3, 0.3f));
+        Solido("Cerca", Layers.PenetrableWood, new(20, 0.6f, -1.3f), new(60, 1.2f, 0.14f));
+        Solido("Rampa", Layers.Default, new(15, 1.1f, 0), new(6.2f, 0.3f, 2), inclinacao: MathF.Atan2(1.5f, 6));
+        Solido("Piso", Layers.Default, new(21, 1.85f, 0), new(6, 0.3f, 2));
+        Solido("Pedra", Layers.EnvironmentRough, new(26, 1.15f, 0), new(2, 2.3f, 1.5f));
+        Solido("Caixa", Layers.Default, new(36, 1, 0), new(1, 1, 1)).Add(new RigidBody { IsKinematic = true });
+
+        var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, -3), banco: 0);
+        var carro = espelho.Get<RigidBody>()!.Object;
+        espelho.Get<RigidBody>()!.IsKinematic = true;
+        carro.Position = new Vector3(0, 0.5f, 0);
+        for (var t = 0f; t < 1; t += Tick) _host.Step();
+
+        // Along the ground, up the ramp and over the floor at 10 m/s, following the surfaces as the wheels would.
+        static float Chao(float x) => x < 12 ? 0.5f : x < 18 ? 0.5f + (x - 12) / 4 : 2;
+        for (var x = 0f; x < 24; x += 10 * Tick, _host.Step()) carro.Position = new Vector3(x, Chao(x) + 0.05f, 0);
+
+        // Off the floor's edge, the poses bunched by a gap: the middle's way dips into the boulder's top, not through its side.
+        carro.Position = new Vector3(30, 0.5f, 0);
+        for (var x = 30f; x < 45; x += 10 * Tick, _host.Step()) carro.Position = new Vector3(x, 0.5f, 0);
+        _rede.Settle();
+
+        Assert.Equal(0, TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId));
+        Assert.InRange(_carro.Position.X, 43, 46);
+        Assert.Equal(0, _carro.Violacoes);
     }
 
     [Fact]

@@ -33,8 +33,20 @@ public sealed partial class TulmarCarroRede
     /// <summary>Under the lowest sea floor: nothing that is in the world is there.</summary>
     const float FundoDoMundo = -100;
 
-    /// <summary>What no car drives through: the walls and roofs of the map's houses and every built piece of a base.</summary>
-    const int MascaraDasParedes = 1 << Layers.Building | 1 << Layers.WallsAndRoofs;
+    /// <summary>
+    /// What no car drives through: the houses' masonry and every built piece of a base (its walls, floors, roofs, doors, gates
+    /// and stakes lie on the default layer), the map's wooden and metal walls, fences and wrecks, and its stone walls.
+    /// </summary>
+    const int MascaraDasParedes = 1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Building | 1 << Layers.WallsAndRoofs
+        | 1 << Layers.PenetrableWood | 1 << Layers.PenetrableMetal | 1 << Layers.EnvironmentRough;
+
+    /// <summary>
+    /// On the ground's layer only a face this steep is a wall: the tops of boulders, barriers and sandbags are ground that a car
+    /// may climb, and the terrain and the roads are ground everywhere.
+    /// </summary>
+    const float ParedeDoChaoAte = 0.5f;
+
+    static readonly RayHit[] _paredes = new RayHit[16];
 
     /// <summary>Without a client car, the middle of the body stands this high over its position.</summary>
     const float MeioDoCarro = 0.8f;
@@ -139,7 +151,27 @@ public sealed partial class TulmarCarroRede
     {
         var meio = _carro.Exists() ? _carro.Caixa.Center : Vector3.Up * MeioDoCarro;
         var (de, ate) = (_ultimaBoa + _giroBom * meio, p + Rotation * meio);
-        return Vector3.DistanceSquared(de, ate) > 1e-6f && Physics.Linecast(de, ate, MascaraDasParedes);
+        if (Vector3.DistanceSquared(de, ate) <= 1e-6f || !Physics.Linecast(de, ate, MascaraDasParedes)) return false;
+
+        // Something lies on the way: only a fixed wall counts, not what a car pushes aside or climbs.
+        var n = Physics.RaycastAll(de, ate - de, _paredes, Vector3.Distance(de, ate), MascaraDasParedes);
+        for (var i = 0; i < n; i++)
+            if (EParede(_paredes[i])) return true;
+
+        return false;
+    }
+
+    /// <summary>
+    /// A wall that no car crosses: nothing with a body of its own (this car, another, loot, a corpse's bones), nothing of this car,
+    /// and on the ground's layer only a steep face of a solid box.
+    /// </summary>
+    bool EParede(in RayHit hit)
+    {
+        var c = hit.Collider;
+        if (c.Body.Exists() || c.Object.IsInside(Object)) return false;
+        if (c.Object.Layer != Layers.EnvironmentRough) return true;
+
+        return c is BoxCollider && MathF.Abs(hit.Normal.Y) < ParedeDoChaoAte;
     }
 
     /// <summary>
