@@ -24,17 +24,20 @@ public sealed partial class TulmarCarroRede
         _carro.Exists() ? _carro.AcharSaida(banco >= 0 && banco < _carro._bancos.Length ? _carro._bancos[banco].Saida : null)
             : Position + Vector3.Up * TulmarCarro.SaidaDeEmergencia;
 
-    /// <summary>Where whoever sits in a car on this server would step out of it, facing the car's way; false when he sits in none.</summary>
-    public static bool SaidaDeQuemSenta(int clientId, out Vector3 saida, out Quaternion giro)
+    /// <summary>
+    /// Where whoever sits in a car on this server would step out of it, facing the car's way, and that car; false when he sits in
+    /// none.
+    /// </summary>
+    public static bool SaidaDeQuemSenta(int clientId, out Vector3 saida, out Quaternion giro, out TulmarCarroRede? deQual)
     {
-        (saida, giro) = (default, Quaternion.Identity);
+        (saida, giro, deQual) = (default, Quaternion.Identity, null);
         if (clientId < 0) return false;
 
         foreach (var carro in Todos)
         {
             if (!carro.Exists() || !carro.IsServer || carro._bancos.IndexOf(clientId) is not (>= 0 and var banco)) continue;
 
-            (saida, giro) = (carro.SaidaDoBanco(banco), Quaternion.FromYaw(carro.Object.Forward.Yaw));
+            (saida, giro, deQual) = (carro.SaidaDoBanco(banco), Quaternion.FromYaw(carro.Object.Forward.Yaw), carro);
             return true;
         }
 

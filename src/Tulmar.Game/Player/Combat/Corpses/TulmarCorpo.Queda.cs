@@ -41,6 +41,7 @@ public sealed partial class TulmarCorpo
         Travar();
         if (!IsServer) return;
 
+        SairDeBaixoDoCarro();
         _posePos = [.. _ossos.Select(osso => Object.PointToLocal(osso.Position))];
         _poseRot = [.. _ossos.Select(osso => Rotation.Inverted * osso.Rotation)];
         SendEnviarPoseFinal(_posePos, _poseRot);

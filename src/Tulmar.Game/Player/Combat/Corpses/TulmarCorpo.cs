@@ -16,6 +16,9 @@ public sealed partial class TulmarCorpo : NetworkComponent
     /// <summary>The dead sat in a car: his body is laid at the corpse, beside it, not where it sat.</summary>
     bool _foraDoCarro;
 
+    /// <summary>The car he died in, on the server: his body must not come to rest under it.</summary>
+    [Transient] TulmarCarroRede? _carroDaMorte;
+
     public static List<TulmarCorpo> Todos { get; } = [];
 
     /// <summary>The network id of the dead player's object.</summary>
@@ -34,11 +37,11 @@ public sealed partial class TulmarCorpo : NetworkComponent
 
         // Killed in his seat, he falls out of the car by its door: a body that fell inside it came to rest sitting there.
         var (onde, giro) = (morto!.Position, Quaternion.FromYaw(morto.Object.Angles.Y));
-        var foraDoCarro = TulmarCarroRede.SaidaDeQuemSenta(morto.OwnerId, out var saida, out var rumo);
+        var foraDoCarro = TulmarCarroRede.SaidaDeQuemSenta(morto.OwnerId, out var saida, out var rumo, out var carro);
         if (foraDoCarro) (onde, giro) = (saida, rumo);
 
         var corpo = modelo.Spawn(onde, giro, rede.World).Require<TulmarCorpo>();
-        corpo._foraDoCarro = foraDoCarro;
+        (corpo._foraDoCarro, corpo._carroDaMorte) = (foraDoCarro, carro);
         (corpo.IdDoMorto, corpo._donoDoMorto) = (morto.Id, morto.OwnerId);
         (corpo._golpe, corpo._osso) = (golpe, osso ?? "");
         corpo._apelidoDoMorto = morto.Get<TulmarPlayerProxy>()?.Apelido ?? "";
