@@ -195,15 +195,20 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
 
     /// <summary>
     /// The first check that is asked for starts every check that the run holds (after a filter, only those), four at a time
-    /// whatever the machine is doing. Beyond those, up to half the cores' worth, a check starts only where the machine has an
-    /// idle core and the memory for it, as a road does.
+    /// wherever the machine has the memory for one more, and beyond those, up to half the cores' worth, where it has an idle
+    /// core as well, as a road does. A machine with no swap that runs out of memory ends some process, perhaps one of
+    /// another program.
     /// </summary>
     public sealed class Runs : IAsyncLifetime
     {
-        /// <summary>A check in its small window keeps about a core busy and holds about this much.</summary>
+        /// <summary>A check in its small window keeps about a core busy.</summary>
         const double CoresPerCheck = 1;
 
-        const long BytesPerCheck = 768L << 20;
+        /// <summary>
+        /// What a check holds at most, with some room over: most hold 0.6 to 0.8 GB, the heaviest (a base's cupboard, a
+        /// furnace, the map's bench, the town) 1.4 to 1.6 GB, whose rise the machine's free memory shows while they grow.
+        /// </summary>
+        const long BytesPerCheck = 1024L << 20;
 
         /// <summary>How long after a check starts the core that it takes no longer looks idle.</summary>
         static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
@@ -221,6 +226,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         readonly Stopwatch _sinceAStart = Stopwatch.StartNew();
         readonly int _most = Math.Max(Always, Environment.ProcessorCount / 2);
         int _running, _asked, _next;
+        readonly List<GameProcess> _started = [];
         Dictionary<string, Task<(int, string, bool)>>? _runs;
 
         public Task<(int ExitCode, string Output, bool LeftItsFile)> Of(string check)
@@ -257,9 +263,10 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         }
 
         /// <summary>One run of the check, and how its process broke if it hung or died of a signal.</summary>
-        static async Task<((int ExitCode, string Output, bool LeftItsFile) Result, string? Broke)> Once(string check)
+        async Task<((int ExitCode, string Output, bool LeftItsFile) Result, string? Broke)> Once(string check)
         {
             using var process = Start(check, SmallWindow);
+            lock (_room) _started.Add(process);
             try
             {
                 var exitCode = await process.Exit(Patience);
@@ -274,6 +281,23 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
                 process.Kill();
                 return ((Hung, $"{broke}\n{string.Join('\n', process.Lines)}", false), broke);
             }
+            finally
+            {
+                lock (_room) _started.Remove(process);
+            }
+        }
+
+        /// <summary>
+        /// What the checks that have room are still to take, at most, before each holds what a check holds: the machine's free
+        /// memory counts only what they hold now, and none of a check whose process is still to start.
+        /// </summary>
+        long StillToTake()
+        {
+            lock (_room)
+            {
+                return (_running - _started.Count) * BytesPerCheck
+                    + _started.Sum(process => Room.StillToTake(BytesPerCheck, [process.Resident]));
+            }
         }
 
         async Task ForRoom(int turn)
@@ -282,8 +306,9 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             {
                 bool first, fewer;
                 lock (_room) (first, fewer) = (turn == _next, _running < Always);
-                var room = first && (fewer || ((Room.IdleCores() is not { } cores || cores >= CoresPerCheck)
-                    && (Room.FreeMemory() is not { } free || free >= BytesPerCheck)));
+                var room = first
+                    && (Room.FreeMemory() is not { } free || free >= BytesPerCheck + StillToTake() + RoadsAtOnce.BytesLeft)
+                    && (fewer || Room.IdleCores() is not { } cores || cores >= CoresPerCheck);
                 lock (_room)
                 {
                     if (room && _running < _most && (_running < Always || _sinceAStart.Elapsed > Settling))

@@ -18,14 +18,11 @@ sealed class Director : IDisposable
     /// <summary>How long a process that a stage waits for may say nothing before its threads are dumped.</summary>
     static readonly TimeSpan Silent = TimeSpan.FromMinutes(1);
 
-    /// <summary>The run folders of the roads playing now, and since when: two roads of one name would write over each other's.</summary>
-    static readonly Dictionary<string, Stopwatch> Playing = [];
+    /// <summary>The roads playing now, by run folder: two roads of one name would write over each other's.</summary>
+    static readonly Dictionary<string, Director> Playing = [];
 
     /// <summary>The run folders of the roads that wait for room: the longest of them starts first.</summary>
     static readonly List<string> Waiting = [];
-
-    /// <summary>How long a road's processes take to load their world and reach the memory that they keep.</summary>
-    static readonly TimeSpan Growing = TimeSpan.FromMinutes(1);
 
     /// <summary>How long after a road starts the cores that it takes no longer look idle.</summary>
     static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
@@ -43,35 +40,44 @@ sealed class Director : IDisposable
     readonly List<string> _times = [];
     readonly List<string> _dumps = [];
     readonly Dictionary<Role, string> _stacks = [];
+    readonly Dictionary<Role, long> _peaks = [];
+    readonly TimeSpan _waited;
+
+    /// <summary>The processes that the road started, for other threads to read: empty until they are.</summary>
+    volatile GameProcess[] _started = [];
+    readonly long _needs;
     bool _failed;
 
     Director(Road road, string name, string network, Role[] roles)
     {
         // On a machine that others share, a road that starts without the cores or the memory for it only slows down the
-        // roads beside it until their waits run out. It waits for the cores that it takes, idle since the last road
-        // started, and for room for its processes, for what the roads started just before it are still to take and for
-        // some left to the machine; the first road of a run starts at once, whatever the machine is doing. Of the roads
-        // that wait, the longest starts first: the roads all come to wait at the start of a run, and one that came first
-        // could wait to its end.
+        // roads beside it until their waits run out, and a machine with no swap that runs out of memory ends some process,
+        // perhaps one of another program. A road waits for room for its processes, for what the roads playing are still to
+        // take before they hold what a road holds and for some left to the machine; beyond the first road of a run, which
+        // starts on a busy machine as soon as the memory holds it, it waits for the cores that it takes too, idle since the
+        // last road started. Of the roads that wait, the longest starts first: the roads all come to wait at the start of a
+        // run, and one that came first could wait to its end.
+        var needs = roles.Sum(RoadsAtOnce.BytesOf);
+        var waited = Stopwatch.StartNew();
         lock (Playing) Waiting.Add(name);
         try
         {
             while (true)
             {
                 var idle = Room.IdleCores();
+                var free = Room.FreeMemory();
                 lock (Playing)
                 {
                     if (Playing.ContainsKey(name)) throw new InvalidOperationException($"Another road plays in the run folder '{name}' now.");
 
-                    var growing = Playing.Values.Count(since => since.Elapsed < Growing);
                     if (NextToStart() == name
+                        && (free is not { } bytes || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + RoadsAtOnce.BytesLeft)
                         && (Playing.Count == 0
                             || (Playing.Count < RoadsAtOnce.AtOnce
-                                && (Room.FreeMemory() is not { } free || free >= (1 + growing) * RoadsAtOnce.BytesPerRoad + RoadsAtOnce.BytesLeft)
                                 && (idle is not { } cores || cores >= RoadsAtOnce.CoresPerRoad)
-                                && Playing.Values.All(since => since.Elapsed > Settling))))
+                                && Playing.Values.All(playing => playing._watch.Elapsed > Settling))))
                     {
-                        Playing.Add(name, Stopwatch.StartNew());
+                        Playing.Add(name, this);
                         break;
                     }
                 }
@@ -84,6 +90,8 @@ sealed class Director : IDisposable
             lock (Playing) Waiting.Remove(name);
         }
 
+        _waited = waited.Elapsed;
+        _needs = needs;
         _watch.Restart();
         (_road, _name) = (road, name);
         _folder = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../playthroughs", name));
@@ -96,7 +104,14 @@ sealed class Director : IDisposable
             role => role,
             role => new GameProcess(
                 typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network, role == Role.Server ? null : _screen?.Name));
+        _started = [.. _cast.Values];
     }
+
+    /// <summary>
+    /// What the road's processes are still to take, at most, before they hold what a road holds: the machine's free memory
+    /// counts only what they hold now. Until they are started, all of it.
+    /// </summary>
+    long StillToTake => Room.StillToTake(_needs, _started.Select(process => process.Resident));
 
     /// <summary>The server's game port, which the players join.</summary>
     public ushort Port { get; }
@@ -123,6 +138,7 @@ sealed class Director : IDisposable
         var (number, found) = _road.Stages.Index().First(numbered => numbered.Item.Name == stage);
         var watch = Stopwatch.StartNew();
         await Play(number, found, watch, output);
+        NotePeaks();
         var line = $"{watch.Elapsed.TotalSeconds,5:F1} s  {stage}";
         _times.Add(line);
         output.WriteLine(line);
@@ -131,11 +147,16 @@ sealed class Director : IDisposable
     public IEnumerable<string> LinesOf(Role role) => _cast[role].Lines;
 
     /// <summary>Asks a process to quit as a user would, and gives its exit code.</summary>
-    public Task<int> Quit(Role role) => _cast[role].Quit(LongestStage);
+    public Task<int> Quit(Role role)
+    {
+        NotePeaks();
+        return _cast[role].Quit(LongestStage);
+    }
 
     /// <summary>Ends a process at once, as a crash or a pulled plug would; the road goes on without it.</summary>
     public void Kill(Role role)
     {
+        NotePeaks();
         if (!_cast.Remove(role, out var process)) return;
 
         process.Kill();
@@ -148,6 +169,7 @@ sealed class Director : IDisposable
     /// </summary>
     public void Dispose()
     {
+        NotePeaks();
         if (!_failed) _dumps.ForEach(File.Delete);
         foreach (var (role, process) in _cast.Concat(_killed).OrderBy(cast => cast.Key == Role.Server))
         {
@@ -156,7 +178,7 @@ sealed class Director : IDisposable
         }
 
         _screen?.Dispose();
-        File.WriteAllLines(Path.Combine(_folder, TimesFile), [.. _times, $"{_watch.Elapsed.TotalSeconds,5:F1} s  {_road.GetType().Name} in {_name}"]);
+        File.WriteAllLines(Path.Combine(_folder, TimesFile), [.. _times, $"{_watch.Elapsed.TotalSeconds,5:F1} s  {_road.GetType().Name} in {_name}{Held()}{Waited()}"]);
         lock (Playing) Playing.Remove(_name);
     }
 
@@ -194,6 +216,31 @@ sealed class Director : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Keeps the most memory that each process has held so far. The kernel keeps the figure only while the process lives, so it
+    /// is read after every stage and before a process is ended.
+    /// </summary>
+    void NotePeaks()
+    {
+        foreach (var (role, process) in _cast)
+        {
+            if (process.Peak is { } peak) _peaks[role] = Math.Max(peak, _peaks.GetValueOrDefault(role));
+        }
+    }
+
+    /// <summary>What the road's processes held at most, each and together, for its line in the file of times.</summary>
+    string Held()
+    {
+        if (_peaks.Count == 0) return "";
+
+        static string Megabytes(long bytes) => $"{bytes >> 20}";
+        var each = string.Join(", ", _peaks.OrderBy(peak => peak.Key).Select(peak => $"{peak.Key} {Megabytes(peak.Value)}"));
+        return $", {Megabytes(_peaks.Values.Sum())} MB at most ({each})";
+    }
+
+    /// <summary>How long the road waited for room before it started, for its line in the file of times.</summary>
+    string Waited() => _waited < TimeSpan.FromSeconds(1) ? "" : $", after {_waited.TotalSeconds:F0} s waiting for room";
 
     public static bool IsError(string line) => line.Split(' ', 3) is [_, "ERROR", _];
 

@@ -82,6 +82,15 @@ class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>
+    /// The most memory that it has held so far (the kernel's high-water mark of its resident set), or null once it has ended
+    /// or where the system does not say.
+    /// </summary>
+    public long? Peak => WhileItRuns(Room.PeakOf);
+
+    /// <summary>The memory that it holds now (its resident set), or null once it has ended or where the system does not say.</summary>
+    public long? Resident => WhileItRuns(Room.ResidentOf);
+
     /// <summary>How long since it last wrote a line.</summary>
     public TimeSpan Silence => _sinceHeard.Elapsed;
 
@@ -130,6 +139,22 @@ class GameProcess : IDisposable
         _process.WaitForExit();
         _process.Dispose();
         _data.Delete(recursive: true);
+    }
+
+    /// <summary>
+    /// A figure that the system keeps of the process while it runs. Another thread may ask while the process is being disposed
+    /// of, and a process that has ended may have given its id to another.
+    /// </summary>
+    long? WhileItRuns(Func<int, long?> figure)
+    {
+        try
+        {
+            return _process.HasExited ? null : figure(_process.Id);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     void Hear(object sender, DataReceivedEventArgs line)

@@ -27,8 +27,14 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// <summary>A road is three processes: a server and two clients drawing in software take about three cores.</summary>
     public const int CoresPerRoad = 3;
 
-    /// <summary>What the three processes of a road hold at most, with room for the test's own.</summary>
-    public const long BytesPerRoad = 2560L << 20;
+    /// <summary>
+    /// What a player's process holds at most, drawing in software (1.25 to 1.51 GB in a whole run of the roads), and a dedicated
+    /// server's (0.35 to 0.40 GB), with some room over.
+    /// </summary>
+    const long BytesPerPlayer = 1536L << 20, BytesPerServer = 448L << 20;
+
+    /// <summary>What a process of a road holds at most.</summary>
+    public static long BytesOf(Role role) => role == Role.Server ? BytesPerServer : BytesPerPlayer;
 
     /// <summary>
     /// What a road leaves to the rest of the machine when it starts: a machine with no swap ends some process, perhaps one

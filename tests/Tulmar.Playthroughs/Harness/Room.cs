@@ -15,11 +15,37 @@ static class Room
     static readonly Stopwatch Since = Stopwatch.StartNew();
 
     /// <summary>What the machine can still give without swapping or ending a process.</summary>
-    public static long? FreeMemory() => File.Exists(Memory)
-        && File.ReadLines(Memory).FirstOrDefault(line => line.StartsWith("MemAvailable:", StringComparison.Ordinal)) is { } line
-        && line.Split(' ', StringSplitOptions.RemoveEmptyEntries) is [_, var kilobytes, ..] && long.TryParse(kilobytes, out var kb)
-            ? kb << 10
-            : null;
+    public static long? FreeMemory() => Bytes(Memory, "MemAvailable:");
+
+    /// <summary>The most memory that a process has held (its resident set's high-water mark), or null where the system does not say.</summary>
+    public static long? PeakOf(int process) => Bytes($"/proc/{process}/status", "VmHWM:");
+
+    /// <summary>The memory that a process holds now (its resident set), or null where the system does not say.</summary>
+    public static long? ResidentOf(int process) => Bytes($"/proc/{process}/status", "VmRSS:");
+
+    /// <summary>
+    /// What processes that have just started are still to take, at most, before they hold what one of their kind holds: the
+    /// machine's free memory does not count it yet.
+    /// </summary>
+    public static long StillToTake(long expected, IEnumerable<long?> resident) =>
+        Math.Max(0, expected - resident.Sum(bytes => bytes ?? 0));
+
+    /// <summary>A figure in kilobytes that a file of the system gives on the line of its name, or null where it gives none.</summary>
+    static long? Bytes(string file, string name)
+    {
+        try
+        {
+            return File.ReadLines(file).FirstOrDefault(line => line.StartsWith(name, StringComparison.Ordinal)) is { } line
+                && line.Split(' ', StringSplitOptions.RemoveEmptyEntries) is [_, var kilobytes, ..] && long.TryParse(kilobytes, out var kb)
+                    ? kb << 10
+                    : null;
+        }
+        catch (Exception missing) when (missing is IOException or UnauthorizedAccessException)
+        {
+            // No such file on this system, or the process has ended.
+            return null;
+        }
+    }
 
     /// <summary>The cores that stood idle over the last few seconds, or over the next one where it has no figure of them.</summary>
     public static double? IdleCores()
