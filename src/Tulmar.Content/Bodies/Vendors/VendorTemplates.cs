@@ -87,7 +87,9 @@ public static class VendorTemplates
             Assets.RegisterTemplate(path, root =>
             {
                 var skeleton = BodyTemplates.AddSkeleton(root);
-                root.AddSkin("Pele", skeleton, Body(look).ToSkinnedMesh(root.Name));
+                var whole = Body(look).ToSkinnedMesh(root.Name);
+                root.AddSkin("Pele", skeleton, whole).Object.Add(new TulmarCorpoDeLonge
+                { MalhaCheia = whole, MalhaDeLonge = FarBody(look).ToSkinnedMesh(root.Name + "_Longe"), PelaCamera = true });
                 root.Add(new Animator { Controller = VendorMotion.Controller });
                 root.Add<TulmarVendedor>();
             });
@@ -110,6 +112,13 @@ public static class VendorTemplates
         if (look.Face.HasFlag(Face.Shades)) AddGlasses(model, Palette.Gunmetal, lens: Palette.Polymer with { Smoothness = 0.8f });
         return model.Grounded(0.5f, 0.15f);
     }
+
+    /// <summary>
+    /// The same person for the distance, as the players' far body is: the coarse figure in the same clothes and hair, with the
+    /// cap that shapes the head's outline, and without the face and what sits on it.
+    /// </summary>
+    static Model FarBody(Look look) =>
+        new Figure(look.Outfit, coarse: true).Whole().AddRigid(Head, look.Cap is { } cap ? Wearables.Cap(cap) : null).Grounded(0.5f, 0.15f);
 
     /// <summary>
     /// A short beard over the jaw and the chin, below the mouth and a hair's breadth off the skin. Its back half is drawn in

@@ -53,7 +53,7 @@ public sealed class TulmarAnimacaoPorDistancia : Component
 
         var regras = TulmarAnimacaoDistante.Atual;
         var estavaNaTela = NaTela;
-        (NaTela, DistanciaAparente) = (Visivel(), Medir(regras));
+        (NaTela, DistanciaAparente) = (Visivel(), Aparente(Position, regras));
         PassoAtual = regras.PassoPara(DistanciaAparente);
         if (!NaTela && !regras.Desligado && (ForaDaTelaNoHost || NetworkManager.Current?.IsServer != true))
             PassoAtual = Math.Max(PassoAtual, regras.ForaDaTela);
@@ -68,13 +68,16 @@ public sealed class TulmarAnimacaoPorDistancia : Component
         _pendente = 0;
     }
 
-    float Medir(TulmarAnimacaoDistante regras)
+    /// <summary>How far a point looks from the main camera: its distance, shortened by as much as a scope's zoom brings it nearer.</summary>
+    public static float DistanciaAparenteAte(Vector3 ponto) => Aparente(ponto, TulmarAnimacaoDistante.Atual);
+
+    static float Aparente(Vector3 ponto, TulmarAnimacaoDistante regras)
     {
         if (Camera.Main is not { } camera) return 0;
 
         _maiorFov = MathF.Max(_maiorFov, camera.FieldOfView);
         var zoom = MeiaAbertura(camera.FieldOfView) / MeiaAbertura(MathF.Max(regras.FovDeReferencia, _maiorFov));
-        return Vector3.Distance(camera.Position, Position) * zoom;
+        return Vector3.Distance(camera.Position, ponto) * zoom;
 
         static float MeiaAbertura(float fov) => MathF.Tan(fov / 2 * Maths.ToRadians);
     }

@@ -18,6 +18,12 @@ public sealed class TulmarCorpoDeLonge : Component
 
     public bool DeLonge { get; private set; }
 
+    /// <summary>
+    /// Measures its distance from the camera itself, for a body that nothing steps by distance (a vendor at his stall);
+    /// otherwise it follows the distance by which its body's animation is stepped, and stays whole without one.
+    /// </summary>
+    public bool PelaCamera { get; set; }
+
     public void Cheia() => Trocar(false);
 
     public void Trocar(bool longe)
@@ -35,7 +41,11 @@ public sealed class TulmarCorpoDeLonge : Component
     {
         if (Clock.UnscaledTime < _proxima) return;
         _proxima = Clock.UnscaledTime + Intervalo;
-        Trocar(AlemDe > 0 && GetInParents<TulmarAnimacaoPorDistancia>() is { IsRunning: true } medida
-            && medida.DistanciaAparente > AlemDe + (DeLonge ? -Folga : Folga));
+        Trocar(AlemDe > 0 && Distancia() > AlemDe + (DeLonge ? -Folga : Folga));
     }
+
+    float Distancia() =>
+        PelaCamera ? TulmarAnimacaoPorDistancia.DistanciaAparenteAte(Position)
+        : GetInParents<TulmarAnimacaoPorDistancia>() is { IsRunning: true } medida ? medida.DistanciaAparente
+        : 0;
 }
