@@ -193,6 +193,10 @@ sealed class WorldBenchmark : Benchmark
         screen.Destroy();
         host.Run(seconds: 8);
         var streaming = TulmarStreamingDoMapa.Ativo!;
+
+        // What the start left free, given back to the system under the screen.
+        Report("stream_given_back_under_screen", streaming.Devolucoes);
+        Report("stream_give_back_ms", streaming.UltimaDevolucaoMs);
         (streaming.PiorRecolhaMs, streaming.PiorRecolha, streaming.PiorSoltaMs, streaming.Recolhas, streaming.RecolhasAdiadas,
             streaming.RecolhasInteiras, streaming.MaisConstruidoEntreRecolhas) = (0, "", 0, 0, 0, 0, 0);
 

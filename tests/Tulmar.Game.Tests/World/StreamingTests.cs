@@ -86,6 +86,39 @@ public sealed class StreamingTests
         Assert.True(TulmarStreamingDoMapa.ProntoAqui());
     }
 
+    // What a start or a life leaves free goes back to the system under the screen that hides the hitch, once the player's
+    // surroundings are in and solid, and once only while the screen stays up.
+    [Fact]
+    public void FreeMemoryGoesBackOnceForEachScreenThatHidesIt()
+    {
+        using var host = new TestHost(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        var world = GeneratedWorld.Of(WorldPlans.Island);
+        var capital = world.Land.Plan.SiteNamed("Dunméria").Position;
+        Scenes.Register(TulmarStreamingDoMapa.CenaDoMapa, scene =>
+        {
+            WorldCells.Build(world);
+            Assert.True(TulmarStreamingDoMapa.TirarNoBuild(scene, out var error, out _), error);
+        });
+        TulmarStreamingDoMapa.PontoDeTeste = capital;
+        Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);
+        var screen = new SceneObject("Carregando");
+        TulmarTelas.Carregamento = screen;
+        var streaming = TulmarStreamingDoMapa.Ativo!;
+
+        host.RunUntil(TulmarStreamingDoMapa.ProntoAqui);
+        host.Run(seconds: 1.5);
+        Assert.Equal(1, streaming.Devolucoes);
+        host.Run(seconds: 1);
+        Assert.Equal(1, streaming.Devolucoes);
+
+        screen.SetActive(false);
+        host.Run(seconds: 1);
+        Assert.Equal(1, streaming.Devolucoes);
+        screen.SetActive(true);
+        host.Run(seconds: 1.5);
+        Assert.Equal(2, streaming.Devolucoes);
+    }
+
     [Fact]
     public void ACellBuiltInSharesIsTheCellBuiltAtOnce()
     {

@@ -35,7 +35,8 @@ static class PropSpawner
     static readonly ConditionalWeakTable<Prop, Meshes> Built = [];
 
     /// <summary>A prop's solids by stuff and turn, each group under a holder of its own; a prop is placed many times.</summary>
-    static readonly ConditionalWeakTable<Prop, IGrouping<(Stuff Stuff, Quaternion Rotation), Solid>[]> Grouped = [];
+    // Kept as arrays: walking a group of the query boxes an enumerator, once for every kind of solid of every prop placed.
+    static readonly ConditionalWeakTable<Prop, ((Stuff Stuff, Quaternion Rotation) Key, Solid[] Solids)[]> Grouped = [];
 
     /// <summary>Builds a prop's meshes ahead of time, on any thread.</summary>
     public static void Prepare(Prop prop) => MeshesOf(prop);
@@ -106,12 +107,13 @@ static class PropSpawner
 
     static void AddSolids(SceneObject root, Prop prop, bool enabled)
     {
-        foreach (var alike in Grouped.GetValue(prop, static prop => [.. prop.Solids.GroupBy(solid => (solid.Stuff, solid.Rotation))]))
+        foreach (var (key, alike) in Grouped.GetValue(prop,
+                     static prop => [.. prop.Solids.GroupBy(solid => (solid.Stuff, solid.Rotation)).Select(group => (group.Key, group.ToArray()))]))
         {
-            var holder = root.AddChild(Enum.GetName(alike.Key.Stuff)!, default, alike.Key.Rotation);
-            holder.Layer = LayerOf(alike.Key.Stuff);
-            holder.MakeRoomFor(1 + alike.Count());
-            holder.Add(new Surface { Kind = SurfaceOf(alike.Key.Stuff) });
+            var holder = root.AddChild(Enum.GetName(key.Stuff)!, default, key.Rotation);
+            holder.Layer = LayerOf(key.Stuff);
+            holder.MakeRoomFor(1 + alike.Length);
+            holder.Add(new Surface { Kind = SurfaceOf(key.Stuff) });
             foreach (var solid in alike)
             {
                 holder.Add(new BoxCollider { Center = solid.Rotation.Inverted * solid.Center, Size = solid.Size, Enabled = enabled });

@@ -33,6 +33,9 @@ public sealed partial class TulmarStreamingDoMapa
     /// <summary>What the last small collection found alive lies in the middle generation, and no cell has come since.</summary>
     bool _envelhecer;
 
+    /// <summary>The screen that now hides the work has already been used to give free memory back.</summary>
+    bool _devolvidaSobATela;
+
     int _medirQuadros;
     int _medirSaida;
     int _soltasDesdeLimpeza;
@@ -71,6 +74,11 @@ public sealed partial class TulmarStreamingDoMapa
     public float PiorColisoresMs { get; set; }
 
     public float UltimaLimpezaMs { get; set; }
+
+    /// <summary>Times that memory left free was given back to the system under a screen, and how long the last took.</summary>
+    public int Devolucoes { get; set; }
+
+    public float UltimaDevolucaoMs { get; set; }
 
     public int Recolhas { get; set; }
 
@@ -136,9 +144,16 @@ public sealed partial class TulmarStreamingDoMapa
     void Limpar()
     {
         _telaDesde = TulmarTelas.MorteNaTela || TulmarTelas.CarregamentoNaTela ? _telaDesde ?? Clock.UnscaledTime : null;
+        if (_telaDesde is null) _devolvidaSobATela = false;
         if (_soltasDesdeLimpeza >= SoltasParaLimpar && _emCarga is null && Clock.UnscaledTime - _telaDesde >= TelaAntesDeLimpar)
         {
             LimparMemoria();
+        }
+
+        // Once the player's surroundings are in, what the start or the last life left free goes back while the screen is up.
+        else if (!_devolvidaSobATela && Clock.UnscaledTime - _telaDesde >= TelaAntesDeLimpar && ProntoEm(Ponto(), comColisor: true))
+        {
+            DevolverMemoria();
         }
 
         // What a start or a death leaves young (the spawn, the first cells and their adjustments) would otherwise be paid for
@@ -233,6 +248,23 @@ public sealed partial class TulmarStreamingDoMapa
         (_soltasDesdeLimpeza, UltimaLimpezaMs) = (0, MsDesde(inicio));
         Limpezas++;
         Anotar($"limpeza de memoria {UltimaLimpezaMs:0} ms");
+    }
+
+    /// <summary>
+    /// Collects the whole heap, compacting it, and gives every free page back to the system at once. A start builds the island
+    /// and leaves hundreds of megabytes of it free; left alone, the collector gives them back a few hundred at a time at the
+    /// end of some small collection in play, which then spends tens of milliseconds in the kernel. Here it costs a hundred or
+    /// two, which the screen hides.
+    /// </summary>
+    void DevolverMemoria()
+    {
+        _devolvidaSobATela = true;
+        var inicio = Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        (_soltasDesdeLimpeza, _alocadoNaRecolha, _construidoDesde, _envelhecer) = (0, GC.GetTotalAllocatedBytes(), 0, false);
+        UltimaDevolucaoMs = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+        Devolucoes++;
+        Anotar($"memoria devolvida {UltimaDevolucaoMs:0} ms");
     }
 
     void MedirQuadro()
