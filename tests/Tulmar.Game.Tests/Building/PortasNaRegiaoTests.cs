@@ -132,9 +132,11 @@ public sealed class PortasNaRegiaoTests : IDisposable
 
         var pintada = porta.Folha!.Find("malha")!.Require<MeshRenderer>().Mesh!;
         Assert.NotEmpty(pintada.Colors);
+        // The near level's arrays have room to grow past its vertices.
         var regiao = Regiao.MPerto!;
-        Assert.Equal(regiao.VertexCount, regiao.Colors.Length);
-        Assert.Contains(pintada.Colors[0], regiao.Colors);
-        Assert.Contains(new Color32(255, 255, 255, 255), regiao.Colors);
+        Assert.True(regiao.Colors.Length >= regiao.VertexCount);
+        var cores = regiao.Colors[..regiao.VertexCount];
+        Assert.Contains(pintada.Colors[0], cores);
+        Assert.Contains(new Color32(255, 255, 255, 255), cores);
     }
 }

@@ -32,12 +32,13 @@ public static partial class TulmarBaseDesenho
 
         /// <summary>
         /// Arrays for <paramref name="total"/> vertices, colours and finishes only when asked for. To be reused, the spare ones
-        /// where they have room, else new ones an eighth longer, room for a player to go on building before they are outgrown.
+        /// where they have room; else new ones, an eighth longer when they are to be reused later, room for a player to go on
+        /// building before they are outgrown.
         /// </summary>
-        public static Saida Para(int total, bool comCor, bool comAcabamento, bool reusar, Saida? reserva)
+        public static Saida Para(int total, bool comCor, bool comAcabamento, bool reusar, Saida? reserva, bool comFolga)
         {
             var folga = reusar && reserva is { } r && r.V.Length >= total && r.N.Length >= total && r.Uv.Length >= total ? r : (Saida?)null;
-            var tamanho = reusar ? total + total / Folga : total;
+            var tamanho = comFolga ? total + total / Folga : total;
             return new Saida(folga?.V ?? GC.AllocateUninitializedArray<Vector3>(tamanho), folga?.N ?? GC.AllocateUninitializedArray<Vector3>(tamanho),
                 folga?.Uv ?? GC.AllocateUninitializedArray<Vector2>(tamanho),
                 !comCor ? [] : folga?.C is { } c && c.Length >= total ? c : GC.AllocateUninitializedArray<Color32>(tamanho),
@@ -115,9 +116,9 @@ public static partial class TulmarBaseDesenho
         /// <summary>
         /// Merges the level into new arrays of its size or, for a level merged again and again as a player builds on it, into
         /// <paramref name="reserva"/> when its arrays have room (arrays that nothing shows or reads any more), else into new
-        /// ones with room to grow.
+        /// ones with room to grow (<paramref name="comFolga"/>: such a level's arrays become a later merge's spare ones).
         /// </summary>
-        public (Faixa Faixa, Montagem<T> Montagem) Montar(bool reusar = false, Saida? reserva = null)
+        public (Faixa Faixa, Montagem<T> Montagem) Montar(bool reusar = false, Saida? reserva = null, bool comFolga = false)
         {
             var n = _partes.Count;
             Span<int> vertices = stackalloc int[Grupos], indices = stackalloc int[Grupos];
@@ -132,7 +133,7 @@ public static partial class TulmarBaseDesenho
             }
 
             // Every vertex and index is written below, so the arrays need not be cleared first.
-            var saida = Saida.Para(total, comCor, comAcabamento, reusar, reserva);
+            var saida = Saida.Para(total, comCor, comAcabamento, reusar, reserva, comFolga);
             var (lugarV, lugarI, primeiras) = (new int[n], new int[n], new Dictionary<int, int>(n));
             for (var k = 0; k < n; k++) primeiras.TryAdd(_partes[k].Id, k);
 

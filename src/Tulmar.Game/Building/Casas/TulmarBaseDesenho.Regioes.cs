@@ -469,8 +469,11 @@ public static partial class TulmarBaseDesenho
 
         bool _pronta;
 
-        /// <summary>The near level; merged again in the frame's pass, into the region's spare arrays when it has them.</summary>
-        public void FundirPerto(bool reusar = false, Saida? reserva = null) => Perto = perto.Montar(reusar, reserva);
+        /// <summary>
+        /// The near level; merged again in the frame's pass, into the region's spare arrays when it has them. Wherever it is
+        /// merged its arrays have room to grow, since once another merge shows they are the spare ones of the next in the pass.
+        /// </summary>
+        public void FundirPerto(bool reusar = false, Saida? reserva = null) => Perto = perto.Montar(reusar, reserva, comFolga: true);
 
         /// <summary>Whether its near level was merged in the frame's pass, before the merge went to the thread.</summary>
         public bool PertoNoQuadro { get; set; }
