@@ -23,6 +23,9 @@ public static partial class CarTemplates
     /// <summary>How far a seat's opening stays inside its door's front and back edges.</summary>
     const float OpeningMargin = 0.05f;
 
+    /// <summary>The door panel's solid: as thick as the panel, and this much short of the door's aim at each edge.</summary>
+    const float DoorPanelThickness = 0.05f, DoorPanelInset = 0.02f;
+
     /// <summary>Where a player steps out: this far out from the body's side, and this far behind his door's back edge.</summary>
     const float ExitBeside = 0.55f, ExitBehindTheDoor = 0.45f;
 
@@ -255,6 +258,15 @@ public static partial class CarTemplates
                 if (side < 0) look.LocalScale = new Vector3(-1, 1, 1);
                 // A positive yaw turns the door's back edge inward, so each door turns away from its side to swing out.
                 banco.Porta = hinge.Add(new TavroDoorMechanic { angle = -side * DoorSwing, speed = DoorSpeed, toggleKey = Key.None });
+
+                // The panel's solid, a little inside the door's aim on every side, so that an aim at the door still finds the door.
+                var (panelSill, panelTop) = d.DoorHeight;
+                hinge.Add(new BoxCollider
+                {
+                    Center = new Vector3(side * DoorPanelThickness / 2, (panelSill + panelTop) / 2, -(f - b) / 2),
+                    Size = new Vector3(DoorPanelThickness, panelTop - panelSill - 2 * DoorPanelInset, f - b - 2 * DoorPanelInset),
+                    Enabled = false,
+                });
 
                 var gatilho = hinge.AddChild("Q_GatilhoDaPorta", new Vector3(side * 0.05f, (sill + top) / 2, -(f - b) / 2));
                 gatilho.Layer = TulmarCarro.CamadaDosAlvos;

@@ -156,6 +156,51 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(carro.PortaAberta(0));
     }
 
+    // An open door swung through a porch post, and players walked through it: it stops where it meets a post, and one that
+    // swings into a player pushes him out of its way, as it stands in his way once open.
+    [Fact]
+    public void AnOpenDoorStopsAtAPostAndPushesAsideAPlayerInItsWay()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(1);
+        var (porta, meio) = (carro._bancos[0].Porta!, carro._bancos[0].GatilhoDaPorta!.Object);
+        var painel = porta.Painel!;
+        var (dobradica, fechada) = (porta.Position, meio.Position);
+        Assert.False(painel.Enabled);
+
+        carro.AlternarPortaLocal(0);
+        _range.Host.Run(1);
+        var aberta = meio.Position;
+        Assert.True(painel.Enabled);
+        carro.AlternarPortaLocal(0);
+        _range.Host.Run(1);
+        Assert.False(painel.Enabled);
+
+        // Halfway along its swing, as far out as the door's middle.
+        var noCaminho = dobradica + Vector3.Normalize((fechada - dobradica).WithY(0) + (aberta - dobradica).WithY(0)) * (aberta - dobradica).WithY(0).Length();
+        var poste = new SceneObject("Poste") { Position = noCaminho with { Y = 1 }, Layer = Layers.PenetrableWood };
+        poste.Add(new BoxCollider { Size = new Vector3(0.12f, 2, 0.12f) });
+        carro.AlternarPortaLocal(0);
+        _range.Host.Run(1);
+        Assert.True(carro.PortaAberta(0));
+        Assert.True(Vector3.Distance(meio.Position, fechada) > 0.1f && Vector3.Distance(meio.Position, aberta) > 0.15f,
+            $"the door's middle stands at {meio.Position}, shut at {fechada}, open at {aberta}");
+        var tocados = new Collider[4];
+        Assert.Equal(0, Physics.OverlapBox(porta.Object.PointToWorld(painel.Center), painel.Size / 2, porta.Rotation, tocados, Layers.Mask(Layers.PenetrableWood)));
+
+        // Without the post, a player stands there instead: the door swings wide open and he ends outside its panel.
+        poste.Destroy();
+        carro.AlternarPortaLocal(0);
+        _range.Host.Run(1);
+        _range.Character.Object.Require<CapsuleMover>().Teleport(noCaminho with { Y = 0 });
+        carro.AlternarPortaLocal(0);
+        _range.Host.Run(1);
+        Assert.InRange(Vector3.Distance(meio.Position, aberta), 0, 0.02f);
+        var capsula = _range.Character.Object.Require<CapsuleMover>();
+        var perto = painel.ClosestPoint(capsula.Bounds.Center);
+        Assert.True(Vector3.Distance(perto.WithY(0), capsula.Bounds.Center.WithY(0)) >= capsula.Radius, $"the player stands at {_range.Character.Position}, in the door");
+    }
+
     // A driver who got out stood 0.6 m behind his open door, facing it, and it filled his view: he steps out behind the door now.
     [Theory]
     [InlineData("TAVRO")]

@@ -280,7 +280,7 @@ public sealed partial class TulmarCarro
 
         foreach (var banco in _bancos)
         {
-            if (banco.Porta?.Get<BoxCollider>() is not { Enabled: true, IsTrigger: false } caixa) continue;
+            if (banco.Porta?.Painel is not { Enabled: true, IsTrigger: false } caixa) continue;
 
             var perto = caixa.ClosestPoint(capsula.Bounds.Center);
             var fora = (capsula.Bounds.Center - perto).WithY(0);
