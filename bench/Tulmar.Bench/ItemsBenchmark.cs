@@ -1,24 +1,26 @@
 using System.Diagnostics;
 using BrundaleGames;
 using Tulmar.Content;
+using Tulmar.Game;
 
 namespace Tulmar.Bench;
 
 /// <summary>
 /// The item model on its hot paths, over the shipped item table: a definition by id and by name, and a full-size container
-/// that takes in and gives back a few stacks of nails, in time and bytes allocated per round.
+/// that takes in and gives back a few stacks of nails, and a loot item's copy, in time and bytes allocated per round.
 /// </summary>
 sealed class ItemsBenchmark : Benchmark
 {
     const int Lookups = 2_000_000;
     const int Rounds = 200_000;
     const int Stacked = 3;
+    const int Copies = 20_000;
 
     public override string Name => "items";
 
     public override void Run(string[] arguments)
     {
-        using var host = new TestHost(Modules.Base, Modules.Game, Modules.Content);
+        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
         var ids = ItemDefinition.Definitions.Select(definition => definition.Id).ToArray();
         var names = ItemDefinition.Definitions.Select(definition => definition.Name).ToArray();
         var nails = ItemDefinition.GetWithId(ItemTable.Coded("Nails").Id)!;
@@ -42,6 +44,13 @@ sealed class ItemsBenchmark : Benchmark
         Report("stacks_per_round", Stacked);
         Report("add_remove_round_ns", roundNs);
         Report("add_remove_round_bytes", roundBytes);
+
+        // A loot item's template copied into the world and taken out again, as the loot's first fill copies some two thousand.
+        var bandage = TulmarLootSpawner.DaRede("Net_Tulmar_Curativo") ?? throw new InvalidOperationException("no bandage on the network");
+        PerRound(Copies / 10, _ => bandage.Spawn().DestroyNow());
+        var (copyNs, copyBytes) = PerRound(Copies, _ => bandage.Spawn().DestroyNow());
+        Report("loot_copy_ns", copyNs);
+        Report("loot_copy_bytes", copyBytes);
     }
 
     static void AddAndTake(ItemContainer container, Item item)

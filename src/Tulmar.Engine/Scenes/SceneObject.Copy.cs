@@ -11,9 +11,10 @@ public sealed partial class SceneObject
     /// </summary>
     public SceneObject Copy(SceneObject? parent = null, Action<SceneObject>? prepare = null)
     {
-        var copier = new TreeCopier();
+        var copier = CopierFor();
         var copy = CopyNodes(null, copier);
         copier.CopySettings();
+        Sized(copier);
         prepare?.Invoke(copy);
         copy.Move(parent, parent is null ? Scenes.Receiving : null, keepWorldPose: false);
         return copy;
@@ -35,9 +36,21 @@ public sealed partial class SceneObject
     /// </summary>
     internal void CopyAside()
     {
-        var copier = new TreeCopier();
+        var copier = CopierFor();
         CopyNodes(null, copier);
         copier.CopySettings();
+        Sized(copier);
+    }
+
+    /// <summary>
+    /// A template's root is copied again and again, a loot fill's some two thousand times: its copier starts at the size that
+    /// the last copy of it reached, and its tables and lists are not grown and thrown away at every copy.
+    /// </summary>
+    TreeCopier CopierFor() => Source is { } template && ReferenceEquals(template.Root, this) ? new(template.CopyPairs, template.CopyComponents) : new();
+
+    void Sized(TreeCopier copier)
+    {
+        if (Source is { } template && ReferenceEquals(template.Root, this)) (template.CopyPairs, template.CopyComponents) = (copier.Pairs, copier.Components);
     }
 
     SceneObject CopyNodes(SceneObject? parent, TreeCopier copier)

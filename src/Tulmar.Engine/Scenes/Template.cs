@@ -13,6 +13,11 @@ public sealed class Template : Asset
 
     public SceneObject Root { get; }
 
+    /// <summary>What the last copy of the root paired and how many components it copied; a copy runs on any thread, and a stale count only sizes the next.</summary>
+    internal int CopyPairs { get; set; }
+
+    internal int CopyComponents { get; set; }
+
     /// <inheritdoc cref="SceneObject.Copy(SceneObject?, Action{SceneObject}?)"/>
     public SceneObject Spawn(SceneObject? parent = null, Action<SceneObject>? prepare = null) => Root.Copy(parent, prepare);
 

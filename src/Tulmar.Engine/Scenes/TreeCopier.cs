@@ -26,8 +26,21 @@ sealed class TreeCopier
     static readonly ConcurrentDictionary<Type, Setting[]> Settings = [];
     static readonly ConcurrentDictionary<Type, bool> Constructible = [];
 
-    readonly Dictionary<object, object> twins = new(ReferenceEqualityComparer.Instance);
-    readonly List<Component> originals = [];
+    readonly Dictionary<object, object> twins;
+    readonly List<Component> originals;
+
+    /// <param name="pairs">What the last copy of the same tree paired, or 0: the copier is made that large, not grown as it goes.</param>
+    /// <param name="components">The components of that tree.</param>
+    public TreeCopier(int pairs = 0, int components = 0)
+    {
+        twins = new(pairs, ReferenceEqualityComparer.Instance);
+        originals = new(components);
+    }
+
+    /// <summary>How many originals were paired with their twins: objects, components and what they hold that was copied.</summary>
+    public int Pairs => twins.Count;
+
+    public int Components => originals.Count;
 
     public void Pair(object original, object twin) => twins[original] = twin;
 
