@@ -86,7 +86,9 @@ static class WorldScene
     /// <summary>
     /// The island, made or read, and beside it the first copies of what the first frame spawns from large templates: the
     /// structure store's, the character's (a local player's, or a dedicated server's first joiner's), and in a window the
-    /// local player's HUD, whose canvases, screens and lists the copier walks there for the first time.
+    /// local player's HUD, whose canvases, screens and lists the copier walks there for the first time. The loot's templates
+    /// are copied there once each too: the first copy of each, in the loot's first fill, walked its components' fields for
+    /// the first time, up to 3 ms of a slice.
     /// </summary>
     static void Prepare(WorldPlan plan)
     {
@@ -95,9 +97,24 @@ static class WorldScene
             Task.Run(StructureStore.CopyAside),
             Task.Run(static () => Assets.Require<Template>(LocalCharacterTemplate.Path).CopyAside()),
             App.IsHeadless ? Task.CompletedTask : Task.Run(static () => Assets.Require<Template>(HudTemplate.Path).CopyAside()),
+            Task.Run(static () =>
+            {
+                foreach (var path in LootPaths().Distinct()) Assets.Load<Template>(path)?.CopyAside();
+            }),
         ];
         GeneratedWorld.Of(plan);
         foreach (var copy in aside) copy.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The templates that the loot's first fill copies: those of its votes, then those that its draws look up by name.</summary>
+    static IEnumerable<string> LootPaths()
+    {
+        foreach (var votes in new[] { LootVotes.Coast, LootVotes.Inland, LootVotes.City, LootVotes.Military })
+        {
+            foreach (var (code, _) in votes) yield return ItemTable.Coded(code).WorldPath;
+        }
+
+        foreach (var name in TulmarLootSpawner.ProcuradosPeloNome) yield return $"{ItemRow.WorldFolder}/{name}";
     }
 
     /// <summary>
@@ -108,12 +125,7 @@ static class WorldScene
     static IEnumerable<string> Foreseen()
     {
         yield return NetworkZombieTemplate.Path;
-        foreach (var votes in new[] { LootVotes.Coast, LootVotes.Inland, LootVotes.City, LootVotes.Military })
-        {
-            foreach (var (code, _) in votes) yield return ItemTable.Coded(code).WorldPath;
-        }
-
-        foreach (var name in TulmarLootSpawner.ProcuradosPeloNome) yield return $"{ItemRow.WorldFolder}/{name}";
+        foreach (var path in LootPaths()) yield return path;
         yield return LocalCharacterTemplate.Path;
         yield return TulmarManualConfig.Caminho;
         yield return TulmarTabelaDaLocomocao.Caminho;

@@ -199,12 +199,16 @@ public sealed partial class TulmarLootSpawner : NetworkService
 
     /// <summary>
     /// The points and tables, then the first fill, a step for each part of the set-up and for each copy made: the same draws
-    /// in the same order as at once. Before the first copy, the layers that the copies are laid on are placed a layer a step:
-    /// the first ray to the ground would place all the world's colliders on them in one slice.
+    /// in the same order as at once. The map's places, which a start may still be making from the island, are a step of
+    /// their own. Before the first copy, the layers that the copies are laid on are placed a layer a step: the first ray to
+    /// the ground would place all the world's colliders on them in one slice.
     /// </summary>
     IEnumerable<bool> Enchimento()
     {
-        foreach (var passo in Montando(CadaItemNoSeuLugar ? [] : TulmarLugaresDoMapa.Carregar()?.Lugares ?? [])) yield return passo;
+        var lugares = CadaItemNoSeuLugar ? [] : TulmarLugaresDoMapa.Carregar()?.Lugares ?? [];
+        yield return false;
+
+        foreach (var passo in Montando(lugares)) yield return passo;
 
         _noPonto = new NetworkObject?[Pontos];
         if (_tabela.Count == 0 && _pontos.TrueForAll(ponto => ponto.Proprio is null))
