@@ -10,8 +10,8 @@ namespace Tulmar.Playthroughs;
 /// Ana raises a cupboard with her hammer, a rope and two loose planks, and Bia sees it. Bia, a stranger inside its area, sees
 /// the ring red and is refused a cupboard of her own there. She shoots a wooden wall of Ana's base, and Ana hears the raid
 /// alert; the worn wall looks charred to both, fire burns on the cupboard, and a charge that Bia sticks on it brings the wall
-/// down while Ana hears of it. Ana nails a plank across a window, and Bia's pistol cracks it and breaks it while Ana looks on.
-/// Ana hangs a code lock on her house door with 1234: green for her, red for Bia, whose wrong code
+/// down while Ana hears of it. Ana nails a plank across a window, and Bia's pistol cracks it and breaks it while Ana looks on;
+/// so it breaks the shutters that Ana hangs there, after a round that shows Bia their health line. Ana hangs a code lock on her house door with 1234: green for her, red for Bia, whose wrong code
 /// costs her health; Bia's second charge breaks the door. Last, the broken cupboard lets the base fall.
 /// </summary>
 sealed class ClaimRoad : Road
@@ -48,6 +48,21 @@ sealed class ClaimRoad : Road
             Server = () => WearThePlank(1000),
             Bia = () => ShootThePlank(2, until: () => TulmarTabuasDesenho.Quantas == 0, "broken"),
             Ana = () => SeeThePlank(() => TulmarTabuasDesenho.Quantas == 0, "broken"),
+        },
+
+        // Shutters in the same window: one round shows Bia their health line, and once the server has worn them to less than
+        // a round, the next breaks them, which she reads and Ana sees.
+        new("shutters") { Server = HangShutters, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
+        new("shutters shot")
+        {
+            Bia = () => ShootTheShutters(until: () => TulmarVidaDaArvore.Texto.StartsWith(Shutter + "  —  ", StringComparison.Ordinal), "shot"),
+            Ana = () => SeeTheShutters(() => TulmarPortasDaCasa.Quantas == 1, "shot"),
+        },
+        new("shutters broken")
+        {
+            Server = () => WearTheShutters(left: 300),
+            Bia = () => ShootTheShutters(until: () => TulmarPortasDaCasa.Quantas == 0, "broken", read: Shutter + TulmarLocale.T(" quebrou", " broke")),
+            Ana = () => SeeTheShutters(() => TulmarPortasDaCasa.Quantas == 0, "broken"),
         },
         new("hammer back") { Bia = () => Moves.ArmFromTheBag(Hammer) },
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
@@ -205,7 +220,7 @@ sealed class ClaimRoad : Road
         var ana = AtTheWindow;
         var ahead = Vector3.UnitZ;
         var wall = TulmarNascimentoNaCosta.NoChao(ana + ahead * 2.2f);
-        var id = Store.NovaPeca(new PecaRede(wall, PecaRede.Empacotar(ahead.Yaw), TulmarBaseRegra.ParedeJanela, 0, 0, 0, 0), "");
+        var id = _window = Store.NovaPeca(new PecaRede(wall, PecaRede.Empacotar(ahead.Yaw), TulmarBaseRegra.ParedeJanela, 0, 0, 0, 0), "");
         Store.Casas.Mudar(id, piece => piece with { Cheias = (ushort)((1 << piece.Vagas) - 1) });
         HealthOf(Ana).TeleportarPeloServidor(ana, ahead.Yaw);
         HealthOf(Bia).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(ana + new Vector3(3.5f, 0, -1.5f)), (wall - ana).Yaw);
@@ -280,6 +295,47 @@ sealed class ClaimRoad : Road
         await Witness(seen);
         await Seconds(0.6f);
         await Actor.Picture($"plank {picture}");
+    }
+
+    static int _window = -1;
+
+    static string Shutter => TulmarLocale.T("Janela", "Shutter");
+
+    /// <summary>On a client: the middle of a leaf of the shutters, as drawn.</summary>
+    static Vector3 TheShutters => TulmarPortasDaCasa.Todas.Values.Select(door => door.Folha.OrNull()?.GetInChildren<BoxCollider>()?.Bounds.Center)
+        .FirstOrDefault(centre => centre is not null) ?? TheWindow;
+
+    /// <summary>Ana's shutters, closed, in the window whose plank Bia has just broken.</summary>
+    static Task HangShutters()
+    {
+        Store.NovaPortaCasa(_window, TulmarPortasSync.Quem(HealthOf(Ana).Owner), 0);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>On the server: the shutters worn down to so much health.</summary>
+    static Task WearTheShutters(float left)
+    {
+        Store.DanoNaPortaCasa(_window, Store.VidaPortaCasa(_window) - left, out _);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Bia fires the P17 at the shutters until what she waits for shows, and then reads the line it leaves.</summary>
+    static async Task ShootTheShutters(Func<bool> until, string picture, string? read = null)
+    {
+        var aim = TheShutters;
+        await Repeat(() => Shoot(() => aim), until, Patient);
+        if (read is not null) await Until(() => TulmarVidaDaArvore.Texto == read, what: $"the health line to read \"{read}\"");
+        await Seconds(0.3f);
+        await Actor.Picture($"shutters {picture} by the pistol");
+        await LowerGun();
+    }
+
+    static async Task SeeTheShutters(Func<bool> seen, string picture)
+    {
+        await LookAt(() => TheWindow);
+        await Witness(seen);
+        await Seconds(0.6f);
+        await Actor.Picture($"shutters {picture}");
     }
 
     static int _doorway = -1, _door = -1;
