@@ -29,6 +29,46 @@ public sealed class MapScreenLayoutTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// An open balloon lies over the finder's rings: the label of the ring that it would cover, its own place's first, takes the
+    /// ring's other side, so that the balloon and every label that shows can be read; closed, the label goes back above.
+    /// </summary>
+    [Fact]
+    public void ARingsLabelStepsClearOfAnOpenBalloon()
+    {
+        TulmarMapaDoJogoTela.NaCenaParaTeste();
+        var map = TulmarMapaDoJogoTela.Instancia!;
+        map.Abrir();
+        try
+        {
+            _range.Host.Run(1.5);
+            var item = TulmarOndeAchar.Carregar()!.Itens.First(i => i.Lugares.Length >= 2);
+            Assert.True(TulmarMapaDoJogoTela.EscolherPorNome(item.Nome));
+            var balloon = map.Object.Find("Canvas_Mapa")!.Find("Campo/Visor/Balao")!.Rect;
+            var place = item.Lugares[0].Indice;
+            map.IrPara(place);
+            _range.Host.Step(2);
+            var ring = map.Aneis.First(a => a.Rt.Object.IsActive && a.Pos == TulmarLugaresDoMapa.Carregar()!.Lugares[place].Pos);
+            Assert.True(ring.Rotulo.Object.IsActive && ring.Rotulo.WorldBounds.Center.Y > ring.Rt.WorldBounds.Center.Y,
+                "with no balloon the ring's label stands above it");
+
+            map.MostrarBalao(place);
+            _range.Host.Step(2);
+            Assert.True(ring.Rotulo.Object.IsActive, "the ring of the balloon's own place lost its label");
+            foreach (var shown in map.Aneis.Where(a => a.Rt.Object.IsActive && a.Rotulo.Object.IsActive))
+                Assert.False(shown.Rotulo.WorldBounds.Overlaps(balloon.WorldBounds), $"the balloon at {balloon.WorldBounds} covers \"{shown.Tx.Text}\"");
+
+            map.FecharBalao();
+            _range.Host.Step(2);
+            Assert.True(ring.Rotulo.WorldBounds.Center.Y > ring.Rt.WorldBounds.Center.Y, "the label did not go back above its ring");
+        }
+        finally
+        {
+            map.Fechar();
+            _range.Host.Run(0.5);
+        }
+    }
+
     void InA(int width, int height, bool beside)
     {
         Display.SetResolution(width, height, WindowMode.Windowed);

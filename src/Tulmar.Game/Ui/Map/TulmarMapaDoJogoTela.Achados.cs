@@ -204,9 +204,13 @@ public sealed partial class TulmarMapaDoJogoTela
             _ladosDosRotulos.Add(lados);
         }
 
-        // The rings come in the finder's order, the richest place first: a label with no free side is left out.
+        // The rings come in the finder's order, the richest place first: a label with no free side is left out. An open balloon
+        // lies over the rings, so a label that it would cover takes its ring's other side.
         _rotulosPostos.Clear();
+        var balao = RetanguloDoBalao;
+        if (balao is { } b) _rotulosPostos.Add(b);
         var escolhas = Arrumar(_opcoesDosRotulos, _rotulosPostos);
+        if (balao is not null) _rotulosPostos.RemoveAt(0);
         var j = 0;
         foreach (var anel in _aneis)
         {

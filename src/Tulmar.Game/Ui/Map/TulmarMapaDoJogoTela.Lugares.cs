@@ -133,14 +133,22 @@ public sealed partial class TulmarMapaDoJogoTela
         _balInfo.Rect.Size = new Vector2(w - 40, h + 4);
         _balao.Object.SetActive(true);
         _balao.Object.SiblingIndex = int.MaxValue;
-        PosicionarBalao();
+        Atualizar();
     }
 
     public void FecharBalao()
     {
+        if (_balaoDe < 0) return;
+
         _balaoDe = -1;
         _balao?.Object.SetActive(false);
+        Atualizar();
     }
+
+    /// <summary>Where the open balloon stands, from the viewport's centre as the markers are placed; none while it is closed.</summary>
+    Rect? RetanguloDoBalao => _balaoDe >= 0 && _balao is { } balao && balao.Object.IsActiveSelf
+        ? new Rect(balao.AnchoredPosition.X - balao.Size.X / 2, balao.AnchoredPosition.Y, balao.Size.X, balao.Size.Y)
+        : null;
 
     public void PosicionarBalao()
     {

@@ -409,10 +409,10 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         _zonas?.Rect.Place(Anchor.Center, _pan, new Vector2(lado));
         PosicionarAguas();
         PosicionarBases();
+        PosicionarBalao();
         PosicionarAchados();
         AtualizarSeta();
         ArrumarNomes();
-        PosicionarBalao();
     }
 
     /// <summary>
