@@ -68,13 +68,20 @@ public sealed class TestHost : EngineHost
         }
     }
 
-    /// <summary>Steps no faster than real time until a condition holds: for what waits on sockets or worker threads.</summary>
-    public void AwaitUntil(Func<bool> condition, double limit = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
+    /// <summary>
+    /// Steps until a condition holds, for what waits on sockets or worker threads, and fails when that takes more real time
+    /// than the limit. It steps no faster than real time, or <paramref name="pace"/> frames for each frame of real time where
+    /// what it waits for runs on the machine's clock alone (a web request's limit, say) and the game's own waits between
+    /// (a heartbeat every few seconds) need not be spent on it. It stops at the first frame in which the condition holds.
+    /// </summary>
+    public void AwaitUntil(
+        Func<bool> condition, double limit = 60, int pace = 1, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         for (var watch = Stopwatch.StartNew(); !condition(); Thread.Sleep(TimeSpan.FromSeconds(FrameTime)))
         {
             if (watch.Elapsed.TotalSeconds > limit) throw new TimeoutException($"Still false after {limit} s: {what}");
             Step();
+            for (var frame = 1; frame < pace && !condition(); frame++) Step();
         }
     }
 

@@ -5,6 +5,12 @@ namespace Tulmar.Game.Tests;
 /// <summary>The bomb-mode rooms page against a real HTTP server on loopback that plays the rooms service.</summary>
 public sealed class PaginaDasSalasTests : IDisposable
 {
+    /// <summary>
+    /// The screen asks the service again every second or few of its clock, and each request's limit runs on the machine's:
+    /// the waits for a later poll step the screen's clock this many times as fast as real time.
+    /// </summary>
+    const int Ritmo = 10;
+
     const string Base = "/api/salas";
 
     readonly TestHost host = new(Modules.Net, Modules.Base, Modules.Game);
@@ -67,7 +73,7 @@ public sealed class PaginaDasSalasTests : IDisposable
         Assert.Contains("dono: ana · placar 3x2 · Tulmar", textos);
         Assert.Equal(4, Pagina.GetAllInChildren<Button>().Count(botao => botao.Object.Name == "Botao_Entrar"));
 
-        host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/") >= 3);
+        host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/") >= 3, pace: Ritmo);
         Assert.Single(Pedidos, pedido => pedido.StartsWith(Base + "/minha?conta=", StringComparison.Ordinal));
     }
 
@@ -118,7 +124,7 @@ public sealed class PaginaDasSalasTests : IDisposable
         Assert.Contains("<b>Bia</b>", Pagina.GetAllInChildren<Label>().Where(texto => !texto.IsRich).Select(texto => texto.Text));
 
         // A later answer that repeats lines adds none of them again: one poll at a time, so the next has followed its answer.
-        host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/s1?conta=&desde=20") >= 2);
+        host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/s1?conta=&desde=20") >= 2, pace: Ritmo);
         Assert.Equal(16, Pagina.Chat.Count);
 
         answers[Base + "/s1/chat"] = (200, """{"ok":true}""");
@@ -155,7 +161,7 @@ public sealed class PaginaDasSalasTests : IDisposable
         Abrir();
         Pagina.GetAllInChildren<Button>().First(botao => botao.Object.Parent!.Name == "PartidaRapida").Click();
         host.AwaitUntil(() => Pagina.DentroDaSala);
-        host.AwaitUntil(() => Pagina.Status == "a sala fechou");
+        host.AwaitUntil(() => Pagina.Status == "a sala fechou", pace: Ritmo);
         Assert.False(Pagina.DentroDaSala);
 
         // The room stays open on the service until it names its server: a poll that raced the test would close it again.
@@ -166,7 +172,7 @@ public sealed class PaginaDasSalasTests : IDisposable
         Assert.False(Pagina.Entrando);
 
         answers[Base + "/s1"] = (200, Detalhe("\"endereco\":\"127.0.0.1\",\"porta\":47510,"));
-        host.AwaitUntil(() => TulmarDestino.Porta == 47510);
+        host.AwaitUntil(() => TulmarDestino.Porta == 47510, pace: Ritmo);
         Assert.Equal(("127.0.0.1", "Detonação · Ana"), (TulmarDestino.Endereco, TulmarDestino.Nome));
 
         // The lobby ends with the scene change, and the player stays a member of his room.

@@ -5,6 +5,12 @@ namespace Tulmar.Game.Tests;
 /// <summary>The stand-alone rooms screen, for a lobby without the home screen, against a rooms service served on loopback.</summary>
 public sealed class TelaDasSalasTests : IDisposable
 {
+    /// <summary>
+    /// The screen asks the service again every second or few of its clock, and each request's limit runs on the machine's:
+    /// the waits for a later poll step the screen's clock this many times as fast as real time.
+    /// </summary>
+    const int Ritmo = 10;
+
     const string Base = "/api/salas";
 
     readonly TestHost host = new(Modules.Net, Modules.Base, Modules.Game);
@@ -103,7 +109,7 @@ public sealed class TelaDasSalasTests : IDisposable
         Assert.False(Botao("Iniciar").Rect.WorldBounds.Overlaps(campo), "the start button lies over the chat field");
 
         // One poll at a time: the next has followed the answer that repeated the lines.
-        host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/s1?conta=&desde=16") >= 2);
+        host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/s1?conta=&desde=16") >= 2, pace: Ritmo);
         Assert.Equal(TulmarTelaDasSalas.FalasDaTela, Tela.Chat.Count);
     }
 
@@ -114,13 +120,13 @@ public sealed class TelaDasSalasTests : IDisposable
         Abrir();
         Botao("Rapida").Click();
         host.AwaitUntil(() => Tela.SalaId == "s1");
-        host.AwaitUntil(() => Tela.Status == "a sala fechou");
+        host.AwaitUntil(() => Tela.Status == "a sala fechou", pace: Ritmo);
         Assert.Equal("", Tela.SalaId);
 
         answers[Base + "/s1"] = (200, Detalhe("\"endereco\":\"127.0.0.1\",\"porta\":47520,"));
         host.AwaitUntil(() => Tela.GetAllInChildren<Button>().Any(botao => botao.Object.Name == "Botao_Rapida"));
         Botao("Rapida").Click();
-        host.AwaitUntil(() => TulmarDestino.Porta == 47520);
+        host.AwaitUntil(() => TulmarDestino.Porta == 47520, pace: Ritmo);
         Assert.Equal(("127.0.0.1", "Detonação · Ana"), (TulmarDestino.Endereco, TulmarDestino.Nome));
         host.Step(2);
         Assert.False(TulmarTelaDasSalas.Aberta);

@@ -3,6 +3,12 @@ namespace Tulmar.Game.Tests;
 /// <summary>The room server's heartbeat to a real HTTP server on loopback that stands in for the room manager.</summary>
 public sealed class SalaNoGerenteTests : IDisposable
 {
+    /// <summary>
+    /// The heartbeat leaves every few seconds of the room's clock, and its request's limit runs on the machine's: the waits for
+    /// heartbeats step the room's clock this many times as fast as real time.
+    /// </summary>
+    const int Ritmo = 10;
+
     readonly LoopbackSite _gerente = new();
     TestHost? _host;
 
@@ -42,7 +48,7 @@ public sealed class SalaNoGerenteTests : IDisposable
     {
         _gerente.Reply = (alvo, _) => alvo == "/interno/vida" ? (403, "{}") : null;
         var host = Subir("-sala", "s1", "-gerente", _gerente.Url + "//", "-segredo", "abc123", "-dono", "TL-7");
-        host.AwaitUntil(() => host.Logged("nao conhece esta sala"));
+        host.AwaitUntil(() => host.Logged("nao conhece esta sala"), pace: Ritmo);
 
         Assert.Equal(["/interno/vida"], _gerente.Requests.Distinct());
         Assert.Equal("{\"sala\":\"s1\",\"segredo\":\"abc123\"}", _gerente.Posted.First().Body);
@@ -61,14 +67,14 @@ public sealed class SalaNoGerenteTests : IDisposable
         var vezes = 0;
         _gerente.Reply = (alvo, _) => alvo == "/interno/vida" ? (Interlocked.Increment(ref vezes) == 1 ? 500 : 200, "{}") : null;
         var host = Subir("-sala", "s1", "-gerente", _gerente.Url, "-segredo", "abc123");
-        host.AwaitUntil(() => _gerente.Posted.Count >= 2 && host.Logged("[TulmarSala] sinal de vida falhou: HTTP 500"));
+        host.AwaitUntil(() => _gerente.Posted.Count >= 2 && host.Logged("[TulmarSala] sinal de vida falhou: HTTP 500"), pace: Ritmo);
 
         Assert.False(host.Logged("fechando"));
 
         host.Run(TulmarSalaNoGerente.VaziaFecha);
         // The line is written as the last heartbeat leaves; the manager hears it a moment later.
         host.AwaitUntil(() => host.Logged("[TulmarSala] vazia ha 120 s: fechando.")
-            && _gerente.Posted.Last().Body.EndsWith(",\"fim\":true}", StringComparison.Ordinal));
+            && _gerente.Posted.Last().Body.EndsWith(",\"fim\":true}", StringComparison.Ordinal), pace: Ritmo);
         Assert.All(_gerente.Posted.SkipLast(1), post => Assert.DoesNotContain("fim", post.Body, StringComparison.Ordinal));
 
         // A room that has said its end sends nothing more, however long the program takes to wind down.
@@ -84,7 +90,7 @@ public sealed class SalaNoGerenteTests : IDisposable
         _gerente.Reply = (alvo, _) => alvo == "/interno/vida" ? (200, "{}") : null;
         const string sala = "s\"1\\", segredo = "a\",\"fim\":true,\"x\":\"\\\u0001\n";
         var host = Subir("-sala", sala, "-gerente", _gerente.Url, "-segredo", segredo);
-        host.AwaitUntil(() => !_gerente.Posted.IsEmpty);
+        host.AwaitUntil(() => !_gerente.Posted.IsEmpty, pace: Ritmo);
 
         using var corpo = System.Text.Json.JsonDocument.Parse(_gerente.Posted.First().Body);
         Assert.Equal(["sala", "segredo"], corpo.RootElement.EnumerateObject().Select(campo => campo.Name));
@@ -115,7 +121,7 @@ public sealed class SalaNoGerenteTests : IDisposable
         });
 
         // The second heartbeat with the match leaves only once the answer to the first has been read.
-        host.AwaitUntil(() => _gerente.Posted.Count(post => post.Body.Contains("\"fase\"", StringComparison.Ordinal)) >= 2);
+        host.AwaitUntil(() => _gerente.Posted.Count(post => post.Body.Contains("\"fase\"", StringComparison.Ordinal)) >= 2, pace: Ritmo);
         Assert.Equal(inicia, host.Logged("o dono mandou INICIAR"));
 
         using var corpo = System.Text.Json.JsonDocument.Parse(_gerente.Posted.Last().Body);
