@@ -7,11 +7,17 @@ namespace Tulmar.Content.Tests;
 /// <summary>
 /// A failure lists the texts that need a line in Content/Idiomas. A text that reads the same in both languages needs one too.
 /// </summary>
-public sealed class PhraseFileTests : IDisposable
+public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests.Sources>
 {
     readonly TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content);
 
     public void Dispose() => _host.Dispose();
+
+    /// <summary>The sources compiled once for this class's tests, and let go once they have all run.</summary>
+    public sealed class Sources : IDisposable
+    {
+        public void Dispose() => SourceTexts.Forget();
+    }
 
     [Fact]
     public void EveryTextInTheSourcesHasItsPhrases()

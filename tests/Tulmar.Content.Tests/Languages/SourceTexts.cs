@@ -76,6 +76,15 @@ static partial class SourceTexts
 
     static readonly Dictionary<string, IReadOnlyList<SemanticModel>> Compiled = [];
 
+    /// <summary>
+    /// Lets the compiled sources go: a bound model of every file of the game and its content holds most of a gigabyte, which
+    /// the test process would otherwise keep to its end. The next reading compiles them again.
+    /// </summary>
+    public static void Forget()
+    {
+        lock (Compiled) Compiled.Clear();
+    }
+
     static IReadOnlyList<SemanticModel> Models(string project)
     {
         lock (Compiled)
