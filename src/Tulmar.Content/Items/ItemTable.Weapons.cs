@@ -10,7 +10,8 @@ public static partial class ItemTable
         Values = [Value(ItemValue.Magazine, gun.Rounds), Value(ItemValue.Sight), Value(ItemValue.Tactical), Value(ItemValue.Skin)],
     });
 
-    static ItemRow[] HandTools() => Array.ConvertAll(Armoury.HandTools, Slotted);
+    // A hand tool wears with every blow on a base, and breaks when its condition runs out.
+    static ItemRow[] HandTools() => Array.ConvertAll(Armoury.HandTools, tool => Slotted(tool) with { Values = [Value(ItemValue.Condition, 100)] });
 
     static ItemRow[] Grenades() =>
         Array.ConvertAll(Armoury.Grenades, grenade =>

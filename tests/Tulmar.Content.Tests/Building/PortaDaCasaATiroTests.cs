@@ -61,6 +61,30 @@ public sealed class PortaDaCasaATiroTests : IDisposable
         Assert.False(TulmarPortasDaCasa.Tem(parede, out _));
     }
 
+    // The wall stands at the origin facing +z, so its inside is towards -z.
+    [Fact]
+    public void AnAxeBlowShowsTheShuttersWithTheAxesConditionAndCutsDeeperFromInside()
+    {
+        var ana = _arena.Join(new Vector3(3, 0, 4));
+        var fora = _arena.Join(new Vector3(0, 0, 2), weapon: "Axe");
+        var dentro = _arena.Join(new Vector3(0.5f, 0, -2), weapon: "Axe");
+        var parede = HangOn(TulmarBaseRegra.ParedeJanela, ana);
+        var cheia = TulmarPortasSync.VidaCheiaPortaCasa(0);
+
+        fora.Own.PedirGolpeNaPortaCasa(parede);
+        _arena.Host.Run(0.7);
+        Assert.Matches(@"^Janela  —  \d+/\d+   ·   arma \d+%$", TulmarVidaDaArvore.Texto);
+        var deFora = cheia - _loja.VidaPortaCasa(parede);
+
+        dentro.Own.PedirGolpeNaPortaCasa(parede);
+        _arena.Host.Run(0.7);
+        var deDentro = cheia - deFora - _loja.VidaPortaCasa(parede);
+
+        Assert.Equal(TulmarNiveis.DanoDeArma(0, TulmarNiveis.ArmaMachado, false), deFora, 2);
+        Assert.Equal(TulmarNiveis.DanoDeArma(0, TulmarNiveis.ArmaMachado, true), deDentro, 2);
+        Assert.True(deDentro > deFora);
+    }
+
     // Reach is measured from the shooter's feet to the middle of the shutters, about a metre up.
     [Theory]
     [InlineData(149, true)]
