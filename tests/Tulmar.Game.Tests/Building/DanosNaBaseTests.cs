@@ -463,6 +463,26 @@ public sealed class PortaEPortaoTests : IDisposable
         Assert.Equal(cheia * (1 - 2 / 18f), loja.VidaDaEstacaAgora(portao, 0), 0);
         Assert.Equal(cheia * (1 - 2 / 18f), loja.VidaDaEstacaAgora(cerca, 3), 0);
     }
+
+    // Ten minutes of upkeep are a share of 1/18 of the full health: a wall gains it while the reserve pays its logs, and loses
+    // it once they have run out.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADamagedWallHealsAShareAPassWhileTheReserveHoldsItsLogsAndRotsWithout(bool comToras)
+    {
+        var loja = Loja();
+        var id = loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");
+        if (comToras) loja.GuardarNaReserva(id, TulmarManutencao.Toras, 5);
+        var parede = loja.Casas.Por(new PecaRede { Pos = new Vector3(3, 0, 0), Tipo = TulmarBaseRegra.Parede, Cheias = 0b111 },
+            new TulmarPortasSync.PecaDaCasaServidor());
+        var cheia = loja.CheiaDaPeca(parede);
+        Assert.True(loja.DanoNaPeca(parede, cheia / 2, out _));
+
+        loja.AvancarManutencao(1 / 6f);
+
+        Assert.Equal(cheia * (comToras ? 0.5f + 1 / 18f : 0.5f - 1 / 18f), loja.VidaDaPecaAgora(parede), 0);
+    }
 }
 
 /// <summary>The upkeep pass that a server spreads over frames, against the same pass run at once on the same map.</summary>
