@@ -68,8 +68,10 @@ public sealed class DescobertaTests : IDisposable
         host.Run(15);
         Assert.Equal(0, TulmarFila.Tamanho);
 
+        // A server that has stopped answers no probe, and the list lets it go some seconds of the lobby's clock later: the
+        // wait steps that clock ten times as fast as real time.
         rede.Server.Stop();
-        host.AwaitUntil(() => provedor.Servidores.Count == 0);
+        host.AwaitUntil(() => provedor.Servidores.Count == 0, pace: 10);
     }
 
     [Fact]

@@ -14,7 +14,19 @@ public sealed class LobbyTests : IDisposable
         Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game],
         Headless = false,
         Device = new DesktopDevice { Language = "en" },
+        Arguments = ["-porta", $"{PortaSemNinguem()}"],
     });
+
+    /// <summary>
+    /// The lobby looks for a server on this machine at the discovery port of its own game port: a game hosted on the default
+    /// port by another program on the machine would answer it. A port that nothing held a moment ago keeps the look to the
+    /// servers that a test starts.
+    /// </summary>
+    static ushort PortaSemNinguem()
+    {
+        using var livre = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        return (ushort)((IPEndPoint)livre.Client.LocalEndPoint!).Port;
+    }
 
     public LobbyTests()
     {
