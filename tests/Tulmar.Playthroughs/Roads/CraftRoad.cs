@@ -108,6 +108,11 @@ sealed class CraftRoad : Road
         await Until(() => TulmarMesa.Agora == TulmarObraNaMao.Modo.Por);
         await Until(() => TulmarMesa.Motivo == "", what: "a spot the bench may stand on");
         await Actor.Picture("bench ghost");
+
+        // The bench is built from the planks at her feet: while its ghost stands green they offer no hold of their own, which
+        // would shoulder one of them in place of the bench.
+        await Until(() => TulmarTabuaSolta.NoCliente.All(plank => plank.GetInChildren<TulmarSerrarAqui>(includeInactive: true)?.IsInteractable == false),
+            what: "the loose planks quiet under the bench's green ghost");
         Input.Set(Key.F, true);
         await Until(() => TulmarBarricadas.Pregando, what: "the hold to start");
         await Seconds(4);

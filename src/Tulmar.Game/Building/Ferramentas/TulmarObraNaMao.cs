@@ -218,6 +218,9 @@ public abstract class TulmarObraNaMao<TObra> : TulmarObraNaMao where TObra : Tul
 
     public static string Motivo => _i.Exists() ? _i._motivo : "";
 
+    /// <summary>The ghost stands green on a spot, or the hold that builds there runs: use is the piece's, not what lies under the aim.</summary>
+    public static bool Montavel => _i.Exists() && _i._modo == Modo.Por && (_i._valida || _i.Travada);
+
     /// <summary>The server refused: a hold under way ends and waits for use to be let go.</summary>
     public static void Cancelar() => _i.OrNull()?.CancelarPeloServidor();
 

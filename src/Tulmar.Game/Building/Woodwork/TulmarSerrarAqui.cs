@@ -61,14 +61,16 @@ public sealed class TulmarSerrarAqui : InteractiveObject
     {
         // While the cupboard's ghost shows, the planks on the ground are what it is raised from: use raises it. While the house
         // tool lays the planks or logs it carries into a piece under the aim, use lays them, while a wall's outline stands
-        // green under the aim, use marks it, and while a box, bag or furnace in hand stands green, use places it: the loose
-        // planks and logs at one's feet keep quiet, or a hold meant to mark a wall would take up the log lying on the floor
-        // instead, and a box's ghost over a plank would offer the plank beside its own prompt.
+        // green under the aim, use marks it, while a box, bag or furnace in hand stands green, use places it, and while the
+        // hammer's workbench or tower stands green, use builds it: the loose planks and logs at one's feet keep quiet, or a hold
+        // meant to mark a wall would take up the log lying on the floor instead, a box's ghost over a plank would offer the
+        // plank beside its own prompt, and the hold meant to build a bench over its own planks would shoulder one of them.
         if (_tipo is TulmarSerrar.TabuaSolta or TulmarSerrar.ToraSolta)
             IsInteractable = TulmarBandeira.Agora != TulmarBandeira.Modo.Por
                 && !(TulmarBaseDeToras.MiraNaBase && TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Encher)
                 && !TulmarBaseDeToras.MarcaValida
-                && TulmarFerramentaDePor.NaMao.OrNull()?.Pode != true;
+                && TulmarFerramentaDePor.NaMao.OrNull()?.Pode != true
+                && !TulmarMesa.Montavel && !TulmarTorre.Montavel;
         if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
 
         // A saw in hand saws with its stroke, as the axe fells with its blow; the use key does the same.
