@@ -135,6 +135,7 @@ sealed class WorldBenchmark : Benchmark
         host.AwaitUntil(() => !TulmarLootSpawner.EnchendoAqui);
         Report($"{figure}_loot_fill_slices", TulmarLootSpawner.FatiasDoEnchimento.Fatias);
         Report($"{figure}_loot_fill_slice_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorMs);
+        Report($"{figure}_loot_fill_slice_cpu_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorNoNucleoMs);
 
         // The distances by kind are set on the first frames the player sees, once the quality level is known.
         host.AwaitUntil(() => TulmarDistanciaPorCategoria.Aplicacoes > 0 || !TulmarDistanciaPorCategoria.Instancia.Exists());

@@ -85,7 +85,7 @@ public sealed partial class TulmarLootSpawner
     {
         if (_enchimento is not null)
         {
-            ContinuarEnchendo(Stopwatch.GetTimestamp());
+            ContinuarEnchendo(Stopwatch.GetTimestamp(), ThreadClock.Milliseconds());
             return;
         }
 

@@ -92,8 +92,8 @@ public sealed partial class TulmarLootSpawner : NetworkService
     {
         if (_criado) return;
 
-        var inicio = Stopwatch.GetTimestamp();
-        FatiasDoEnchimento = (0, 0);
+        var (inicio, noNucleo) = (Stopwatch.GetTimestamp(), ThreadClock.Milliseconds());
+        FatiasDoEnchimento = (0, 0, 0);
         _criado = true;
         _dados = new Rng((long)Rng.Shared.NextBits());
         Esquecer();
@@ -101,7 +101,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
 
         CriarFixos();
         _enchimento = Enchimento().GetEnumerator();
-        ContinuarEnchendo(inicio);
+        ContinuarEnchendo(inicio, noNucleo);
     }
 
     protected override void OnStart() => Atual = this;
@@ -169,11 +169,16 @@ public sealed partial class TulmarLootSpawner : NetworkService
     /// <summary>Whether this process's server is still making its first fill.</summary>
     public static bool EnchendoAqui => Atual.OrNull()?._enchimento is not null;
 
-    /// <summary>The last first fill's slices, the set-up's included, and the longest of them: what the budget holds to.</summary>
-    public static (int Fatias, double PiorMs) FatiasDoEnchimento { get; private set; }
+    /// <summary>
+    /// The last first fill's slices, the set-up's included, and the longest of them: what the budget holds to. Beside it the
+    /// longest on the main thread's core, where the system tells it (0 where it does not): on a busy machine a slice's wall
+    /// time is mostly its waits for a core.
+    /// </summary>
+    public static (int Fatias, double PiorMs, double PiorNoNucleoMs) FatiasDoEnchimento { get; private set; }
 
     /// <param name="inicio">Where the slice's time is counted from: the frame that starts the server spends its own on the set-up too.</param>
-    void ContinuarEnchendo(long inicio)
+    /// <param name="noNucleo">The main thread's time on a core at that moment, where the system tells it.</param>
+    void ContinuarEnchendo(long inicio, double? noNucleo)
     {
         if (_enchimento is not { } enchimento) return;
 
@@ -192,8 +197,9 @@ public sealed partial class TulmarLootSpawner : NetworkService
         }
         finally
         {
-            var (fatias, pior) = FatiasDoEnchimento;
-            FatiasDoEnchimento = (fatias + 1, Math.Max(pior, Stopwatch.GetElapsedTime(inicio).TotalMilliseconds));
+            var (fatias, pior, piorNoNucleo) = FatiasDoEnchimento;
+            var nucleo = ThreadClock.Milliseconds() - noNucleo ?? 0;
+            FatiasDoEnchimento = (fatias + 1, Math.Max(pior, Stopwatch.GetElapsedTime(inicio).TotalMilliseconds), Math.Max(piorNoNucleo, nucleo));
         }
     }
 
