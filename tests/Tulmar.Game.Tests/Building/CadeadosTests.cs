@@ -128,7 +128,7 @@ public sealed class CadeadosTests() : ComALoja(emPortugues: true, comoHost: true
     }
 }
 
-/// <summary>Where the code lock is held in the hands, and what size it is drawn at.</summary>
+/// <summary>Where the code lock is held in the hands, what size it is drawn at, and which clicks it takes.</summary>
 public sealed class CodeLockNaMaoTests
 {
     /// <summary>The lock drops below the gaze by 24° less the pitch, with the pitch kept within −75° and 15°.</summary>
@@ -157,4 +157,17 @@ public sealed class CodeLockNaMaoTests
     [InlineData(0.3f, 1)]
     public void A_narrow_lock_grows_to_fill_the_hands_but_not_past_its_limit(float largura, float escala) =>
         Assert.Equal(escala, TulmarCodeLockNoCorpo.EscalaPara(largura), 4);
+
+    // The keypad sends the code with its fourth digit; the click on OK that follows comes after the lock went on, and must not
+    // be answered "already locked" on that target, even when the game stalled between the two. Another target, or the same
+    // one later, still hears why it takes no lock.
+    [Theory]
+    [InlineData(TulmarPortasSync.AlvoMastro, 7, 0.1f, 5, true)]
+    [InlineData(TulmarPortasSync.AlvoMastro, 7, TulmarCodeLockNaMao.CalarDepoisDePor - 0.01f, 500, true)]
+    [InlineData(TulmarPortasSync.AlvoMastro, 7, 16, 2, true)]
+    [InlineData(TulmarPortasSync.AlvoMastro, 7, TulmarCodeLockNaMao.CalarDepoisDePor, TulmarCodeLockNaMao.QuadrosDepoisDePor, false)]
+    [InlineData(TulmarPortasSync.AlvoMastro, 8, 0.1f, 5, false)]
+    [InlineData(TulmarPortasSync.AlvoBau, 7, 0.1f, 5, false)]
+    public void Only_the_target_just_locked_keeps_its_notice_back_and_only_for_a_moment(byte tipo, int id, float segundos, int quadros, bool calado) =>
+        Assert.Equal(calado, TulmarCodeLockNaMao.CalarMotivo(tipo, id, (TulmarPortasSync.AlvoMastro, 7, 10, 100), 10 + segundos, 100 + quadros));
 }

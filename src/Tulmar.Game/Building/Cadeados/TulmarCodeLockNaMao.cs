@@ -21,6 +21,16 @@ public sealed class TulmarCodeLockNaMao : Component
     /// <summary>How much farther than its reach a target under the aim is still named, so that the strip says to step closer.</summary>
     const float AlemDoAlcance = 3;
 
+    /// <summary>
+    /// Seconds, and frames, after a lock was fitted in which a click on its target says nothing. The keypad sends the code with
+    /// its fourth digit, and the click on OK that a player gives after typing it comes once the lock is on: the notice "already
+    /// locked" would only repeat the status line under the lock he has just fitted. The frames count where the game stalled:
+    /// the click then comes in the first frames after the stall, however long it lasted.
+    /// </summary>
+    public const float CalarDepoisDePor = 2;
+
+    public const int QuadrosDepoisDePor = 30;
+
     static TulmarCodeLockNaMao? _i;
 
     bool _segurando, _travouArma, _forte, _valido;
@@ -165,6 +175,10 @@ public sealed class TulmarCodeLockNaMao : Component
         MostrarFantasma();
         if (!_cliqueDaTela && !TulmarTeclas.Digitando && !TulmarTeclas.MaoNaTela && Input.Pressed(Key.Mouse0) && Input.Touches.Count == 0) Por();
     }
+
+    /// <summary>Whether a click on an invalid target keeps its notice back: the target is the one a lock was just fitted on.</summary>
+    public static bool CalarMotivo(byte tipo, int id, (byte Tipo, int Id, float Quando, int Quadro) posto, float agora, int quadro) =>
+        posto.Id == id && posto.Tipo == tipo && (agora - posto.Quando < CalarDepoisDePor || quadro - posto.Quadro < QuadrosDepoisDePor);
 
     void AcharAlvo(KitCharacter eu)
     {
@@ -318,7 +332,7 @@ public sealed class TulmarCodeLockNaMao : Component
         }
 
         if (_valido) TulmarTecladoDeSenha.AbrirParaPor(_alvoTipo, _alvoId, _qual);
-        else TulmarAvisos.Curto(_motivo, 2.5f);
+        else if (!CalarMotivo(_alvoTipo, _alvoId, TulmarTecladoDeSenha.UltimoPosto, Clock.UnscaledTime, Clock.FrameCount)) TulmarAvisos.Curto(_motivo, 2.5f);
     }
 
     void Montar()

@@ -36,6 +36,11 @@ public sealed partial class TulmarTecladoDeSenha : Component
 
     public static int PostosPelaMao { get; set; }
 
+    /// <summary>The target that this keypad last fitted a lock on, and when (unscaled seconds, and frame); an id of -1 before any.</summary>
+    public static (byte Tipo, int Id, float Quando, int Quadro) UltimoPosto { get; private set; } = Nenhum;
+
+    static readonly (byte, int, float, int) Nenhum = (0, -1, float.NegativeInfinity, int.MinValue / 2);
+
     public static int CursorDevolvido { get; private set; }
 
     public static bool Aberto => _i.Exists() && _i._aberto;
@@ -52,6 +57,10 @@ public sealed partial class TulmarTecladoDeSenha : Component
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
+
+    // The clocks start again with the engine: a time kept from before would mean nothing.
+    [Startup(StartupPhase.Earliest)]
+    internal static void EsquecerUltimoPosto() => UltimoPosto = Nenhum;
 
     public static void Abrir(int id, Modo modo) => AbrirPara(TulmarPortasSync.AlvoMastro, id, modo);
 
@@ -297,6 +306,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
                 var posto = resultado == TulmarCombateSync.SenhaDefinida && _modo == Modo.Definir;
                 Tocar(posto && _cfg?.SomPorCadeado is { } som ? som : _cfg?.SomDestrancar);
                 if (posto && _qualFixo) PostosPelaMao++;
+                if (posto) UltimoPosto = (_tipo, _id, Clock.UnscaledTime, Clock.FrameCount);
                 var (tipo, id, tirar) = (_tipo, _id, resultado == TulmarCombateSync.SenhaCerta && _modo == Modo.Tirar);
                 Terminar();
                 if (tirar) TulmarRodaDoCadeado.TirarDepoisDaSenha(tipo, id);

@@ -32,7 +32,8 @@ sealed class PersonagemParado
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => Prendem.Clear();
 
+    // The hands go too: a player on the ground is offered nothing under his aim, not even a squad mate's hold prompt.
     static bool EhEntrada(Component parte) =>
-        parte is KitInput or BrundaleGames.FPSInventoryInput
+        parte is KitInput or BrundaleGames.FPSInventoryInput or Interactor
         || parte.GetType().Name is "TulmarToqueParaFENRIK" or "TulmarBotoesDeToqueParaFENRIK";
 }
