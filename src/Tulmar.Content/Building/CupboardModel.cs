@@ -17,14 +17,33 @@ static class CupboardModel
     static readonly Paint Iron = Gunmetal;
     static readonly Paint Cloth = Terracotta.Shaded(1.05f);
 
-    public static Mesh Near() => Model().ToMesh("Armario");
+    /// <summary>How often the plank grain repeats over the cabinet's faces, in metres.</summary>
+    const float GrainRepeat = 1.2f;
 
-    public static Mesh Far() => new Model
+    public static Mesh Near() => OnTheGrain(Model().ToMesh("Armario", GrainRepeat));
+
+    public static Mesh Far() => OnTheGrain(new Model
     {
         { Boards, Box(Width, Height, Depth).At(0, Height / 2, 0) },
         { Frame, Box(Width + 0.04f, 0.06f, Depth + 0.04f).At(0, Height - 0.03f, 0), Box(0.04f, Height - 0.14f, 0.02f).At(0, Height / 2, Depth / 2 + 0.01f) },
         { Cloth, Box(0.56f, 0.02f, Depth * 0.8f).At(0.08f, Height + 0.01f, 0), Box(0.56f, 0.18f, 0.012f).At(0.08f, Height - 0.08f, Depth / 2 + 0.03f) },
-    }.ToMesh("ArmarioLonge");
+    }.ToMesh("ArmarioLonge", GrainRepeat));
+
+    /// <summary>
+    /// The cupboard is drawn with the barricades' plank material, whose grain already gives the wood its colour. Each vertex
+    /// keeps only what its paint adds to that grain (iron greyer, cloth redder), or the paint and the grain multiplied into a
+    /// cabinet so dark that it looked black by night.
+    /// </summary>
+    internal static Mesh OnTheGrain(Mesh mesh)
+    {
+        var grain = HouseModel.PlankGrainMean;
+        mesh.Colors = [.. mesh.Colors.Select(colour =>
+        {
+            var paint = ((Color)colour).Linear;
+            return (Color32)new Color(Math.Min(1, paint.R / grain.R), Math.Min(1, paint.G / grain.G), Math.Min(1, paint.B / grain.B), paint.A).Srgb;
+        })];
+        return mesh;
+    }
 
     /// <summary>A flag of cloth hanging from its top edge, lying in the x-z plane as a sheet does before it is raised.</summary>
     /// <summary>The mast's cloth, mapped flat across its long side so that a clan's flag can be laid on it.</summary>

@@ -127,6 +127,17 @@ static class HouseModel
 
     public static Material PlankMaterial() => new(Shader.Lit) { Name = "Tulmar_Tabua", Texture = PlankGrain() };
 
+    /// <summary>The plank grain's mean colour, in linear light: what the plank material multiplies a vertex's colour by.</summary>
+    public static Color PlankGrainMean { get; } = Mean(PlankGrain());
+
+    static Color Mean(Texture texture)
+    {
+        var sum = Vector3.Zero;
+        foreach (var pixel in texture.Pixels) sum += ((Color)pixel).Linear.Rgb;
+        sum /= texture.Pixels.Length;
+        return new(sum.X, sum.Y, sum.Z);
+    }
+
     static Vector2 Uv(float px, float row) => new(px / Side, 1 - row / Side);
 
     /// <summary>A twelve-sided log: the bark wraps the four bands once around, the ends show the grain's rings.</summary>

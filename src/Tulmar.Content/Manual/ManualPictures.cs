@@ -36,7 +36,7 @@ static class ManualPictures
         InOrder.Clear();
         Gathered.Clear();
         Drawn.Clear();
-        Picture(TulmarManualPaginas.FotoDoArmario, false, () => [new(Pieces().Armario, [Material.Default], Matrix4x4.Identity)]);
+        Picture(TulmarManualPaginas.FotoDoArmario, true, () => [new(Pieces().Armario, [Pieces().Material], Matrix4x4.Identity)]);
         Picture(TulmarManualPaginas.FotoDaMesa, false, () => [new(Pieces().Mesa, [Pieces().MesaMaterial], Matrix4x4.Identity)]);
         Picture(TulmarManualPaginas.FotoDoSaco, false, () => OfTemplate(TulmarCamaRegra.Prefab[TulmarCamaRegra.Saco]));
         Picture(TulmarManualPaginas.FotoDaFogueira, false, () => OfTemplate(TulmarFornalhaRegra.Prefab[TulmarFornalhaRegra.Fogueira]));
