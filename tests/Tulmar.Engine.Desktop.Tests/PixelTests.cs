@@ -85,6 +85,46 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void AViewModelAskedSharpIsDrawnAtTheScreensSizeOverTheWorldAtTheRenderScale()
+    {
+        (RenderQuality.Level, RenderQuality.RenderScale) = (0, 0.25f);
+        var wall = Add(Primitives.Quad, Red, new(-1.2f, 0, 5));
+        var page = Add(Primitives.Quad, Green, new(0.63f, 0, 4));
+        page.Object.Layer = Layers.ViewModel;
+
+        // The colours between the page's green and the background's blue along a row across the page's left edge.
+        int Blurred(Texture screen)
+        {
+            var row = (int)camera.WorldToScreen(page.Position).Y;
+            var edge = (int)camera.WorldToScreen(page.Position - new Vector3(0.5f, 0, 0)).X;
+            var mixed = 0;
+            for (var x = edge - 6; x <= edge + 6; x++)
+            {
+                Color colour = screen[x, row];
+                if (Vector3.Distance(colour.Rgb, Green.Rgb) > 0.1f && Vector3.Distance(colour.Rgb, Blue.Rgb) > 0.1f) mixed++;
+            }
+
+            return mixed;
+        }
+
+        Assert.True(Blurred(host.Capture()) >= 2, "the scaled picture should blur the page's edge");
+
+        Action sharp = Graphics.DrawTheViewModelSharp;
+        FrameLoop.Add(FramePhase.Render, sharp, order: -1);
+        try
+        {
+            var screen = host.Capture();
+            Assert.True(Blurred(screen) <= 1, "the page's edge should be sharp");
+            AssertColor(Red, At(screen, wall.Position));
+            AssertColor(Green, At(screen, page.Position));
+        }
+        finally
+        {
+            FrameLoop.Remove(FramePhase.Render, sharp);
+        }
+    }
+
+    [Fact]
     public void AHeldPageStaysOverTheBlockTwoMillimetresUnderItFarFromTheWorldsMiddle()
     {
         // A printed page held 0.4 m from the eye, a little inclined, with the book's block of paper 2 mm under it.

@@ -21,7 +21,7 @@ public sealed class GlRenderer : IGraphicsDevice
     Vector2 presentedSize = Display.Size;
 
     /// <summary>The screen cameras' last picture, before its finish, kept for a frame that holds the world.</summary>
-    (Framebuffer Scene, Camera Camera, int Frame)? world;
+    (Framebuffer Scene, Camera Camera, int Frame, bool WithViewModel)? world;
 
     internal GlRenderer()
     {
@@ -164,20 +164,29 @@ public sealed class GlRenderer : IGraphicsDevice
 
         // A camera with a background of its own hides all before it, and decides the post-processing of all after it.
         var first = Math.Max(cameras.FindLastIndex(static camera => camera.Background != CameraBackground.Keep), 0);
-        var size = Vector2.Round(Display.Size * RenderQuality.RenderScale * Window.ResolutionScale);
+        var full = Vector2.Round(Display.Size * Window.ResolutionScale);
+        var size = Vector2.Round(full * RenderQuality.RenderScale);
         var format = PostPass.SceneFormat(cameras[first], (int)size.X, (int)size.Y);
+
+        // A picture of a single sample can be stretched to the full size, and what is in hand drawn sharp over it.
+        var sharp = Graphics.ViewModelSharp && size != full && format.Samples == 1;
         if (world is { } last && Graphics.WorldHeld && last.Frame == Clock.FrameCount - 1 && last.Camera == cameras[first]
-            && last.Scene.Format == format)
+            && last.Scene.Format == format && (sharp || last.WithViewModel || Graphics.ViewModelRedrawn))
         {
             // Finished again as it stands, or with the view model drawn anew over it: only the finish's few passes over the
             // screen and what is held in hand, not the world's drawing.
-            if (Graphics.ViewModelRedrawn)
+            if (sharp) FinishSharp(first, last.Scene, full, announce: true);
+            else
             {
-                Draw(cameras[first], last.Scene, viewModelOnly: true);
-                cameras[first].AnnounceRendered();
+                if (Graphics.ViewModelRedrawn)
+                {
+                    Draw(cameras[first], last.Scene, viewModelOnly: true);
+                    cameras[first].AnnounceRendered();
+                }
+
+                using (timer.InDriver()) postPass.Finish(cameras[first], last.Scene, Screen, Display.Width, Display.Height);
             }
 
-            using (timer.InDriver()) postPass.Finish(cameras[first], last.Scene, Screen, Display.Width, Display.Height);
             return;
         }
 
@@ -185,18 +194,39 @@ public sealed class GlRenderer : IGraphicsDevice
         if (world?.Scene is { } old && old != scene) pool.Return(old);
         for (var i = first; i < cameras.Count; i++)
         {
-            Draw(cameras[i], scene, isFirst: i == first);
+            Draw(cameras[i], scene, isFirst: i == first, withViewModel: !sharp);
+            if (!sharp) cameras[i].AnnounceRendered();
+        }
+
+        if (sharp) FinishSharp(first, scene, full, announce: false);
+        else using (timer.InDriver()) postPass.Finish(cameras[first], scene, Screen, Display.Width, Display.Height);
+        world = (scene, cameras[first], Clock.FrameCount, !sharp);
+    }
+
+    /// <summary>
+    /// The world's picture, drawn without the view model, stretched to the full size; the view model drawn over it there, and
+    /// the finish made at that size.
+    /// </summary>
+    /// <param name="announce">Whether the cameras are told that they draw: not when they drew the world in this frame.</param>
+    void FinishSharp(int first, Framebuffer scene, Vector2 full, bool announce)
+    {
+        var large = pool.Take(scene.Format with { Width = (int)full.X, Height = (int)full.Y });
+        using (timer.InDriver()) scene.CopyTo(large.Handle, large.Format.Width, large.Format.Height);
+        for (var i = first; i < cameras.Count; i++)
+        {
+            if (announce) cameras[i].AnnounceRendering();
+            cameraPass.DrawViewModelOver(cameras[i], large);
             cameras[i].AnnounceRendered();
         }
 
-        using (timer.InDriver()) postPass.Finish(cameras[first], scene, Screen, Display.Width, Display.Height);
-        world = (scene, cameras[first], Clock.FrameCount);
+        using (timer.InDriver()) postPass.Finish(cameras[first], large, Screen, Display.Width, Display.Height);
+        pool.Return(large);
     }
 
-    void Draw(Camera camera, Framebuffer scene, bool isFirst = true, bool viewModelOnly = false)
+    void Draw(Camera camera, Framebuffer scene, bool isFirst = true, bool viewModelOnly = false, bool withViewModel = true)
     {
         camera.AnnounceRendering();
         if (viewModelOnly) cameraPass.DrawViewModelOver(camera, scene);
-        else cameraPass.Draw(camera, scene, isFirst);
+        else cameraPass.Draw(camera, scene, isFirst, withViewModel);
     }
 }

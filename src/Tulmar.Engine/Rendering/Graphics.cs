@@ -77,9 +77,20 @@ public static class Graphics
 
     internal static bool ViewModelRedrawn => WorldHeld && viewModelRedrawn;
 
+    static int sharpIn = -1;
+
+    /// <summary>
+    /// Draws what is in hand in this frame at the screen's own resolution, over the world drawn at the render scale: a book held
+    /// open is read there, and a scaled picture blurs its print past reading on a small screen. The world costs what it did;
+    /// only the view model and the finish are drawn at the full size.
+    /// </summary>
+    public static void DrawTheViewModelSharp() => sharpIn = Clock.FrameCount;
+
+    internal static bool ViewModelSharp => sharpIn == Clock.FrameCount;
+
     // The frames are counted from naught again whenever the engine starts, and a number held before means nothing then.
     [Startup(StartupPhase.Earliest)]
-    internal static void ForgetTheHeldFrame() => heldIn = -1;
+    internal static void ForgetTheHeldFrame() => (heldIn, sharpIn) = (-1, -1);
 
     /// <summary>The screen with its interface; null without a device.</summary>
     public static Texture? CaptureScreen() => Device?.CaptureScreen();

@@ -28,7 +28,8 @@ sealed partial class CameraPass
         Gl.Api.BindBufferBase(GLEnum.UniformBuffer, SurfaceProgram.FrameBlock, uniformBuffer);
     }
 
-    public void Draw(Camera camera, Framebuffer target, bool isFirst)
+    /// <param name="withViewModel">False where the view model is drawn afterwards into a larger picture (<see cref="DrawViewModelOver"/>).</param>
+    public void Draw(Camera camera, Framebuffer target, bool isFirst, bool withViewModel = true)
     {
         RenderWorld.Update();
         TerrainDrawer.PublishActive();
@@ -38,7 +39,8 @@ sealed partial class CameraPass
         DrawShadows(camera, sun, worldPass);
         steady.End(world, worldPass);
         Culling.GatherMoving(world, worldPass);
-        Culling.Gather(viewModel, viewModelPass);
+        if (withViewModel) Culling.Gather(viewModel, viewModelPass);
+        else viewModel.Clear();
 
         using var inDriver = timer.InDriver();
         Clear(camera, target, isFirst);
@@ -69,14 +71,15 @@ sealed partial class CameraPass
     /// <summary>
     /// Draws a camera's view model alone over the picture of the world that the camera drew into the target in the frame
     /// before: the view model has the front slice of depth to itself, so the picture lies behind it whatever it holds. The sun's
-    /// shadows are those of that frame while nothing has drawn other shadows since, and none otherwise.
+    /// shadows are those of that frame, or of this one when the world was drawn in it, while nothing has drawn other shadows
+    /// since, and none otherwise.
     /// </summary>
     public void DrawViewModelOver(Camera camera, Framebuffer target)
     {
         RenderWorld.Update();
         var (_, viewModelMatrix, _, viewModelPass, _) = Begin(camera, target);
         uniforms.Shadow = default;
-        if (shadowsDrawn is { } last && last.Camera == camera && last.Frame == Clock.FrameCount - 1)
+        if (shadowsDrawn is { } last && last.Camera == camera && last.Frame >= Clock.FrameCount - 1)
         {
             (uniforms.NearShadow, uniforms.FarShadow, uniforms.Shadow) = (last.Near, last.Far, last.Shadow);
             using (timer.InDriver()) Gl.BindTexture(TextureUnits.Shadows, shadowMap.Depth);

@@ -6,7 +6,8 @@ namespace Tulmar.Game;
 /// The frame that opens a screen drawn over the world (the inventory, a chest's or a furnace's panel beside it, a keypad)
 /// shows the world as the frame before drew it, so that the screen is seen in the frame that read its key and not one world's
 /// drawing later; from the next frame on the world is drawn again under it. The building manual's book is held in hand, in
-/// the view model, which is drawn anew over the held world in the frame that opens it.
+/// the view model, which is drawn anew over the held world in the frame that opens it; while it is open the view model is drawn
+/// at the screen's own resolution over the world at the render scale, or its print could not be read on a small screen.
 /// </summary>
 static class TulmarTelaSobreOMundo
 {
@@ -44,5 +45,6 @@ static class TulmarTelaSobreOMundo
 
         if (naMao) Graphics.HoldTheWorldUnderTheViewModel();
         else if (abriu) Graphics.HoldTheWorld();
+        if (TulmarManualNaMao.Aberto) Graphics.DrawTheViewModelSharp();
     }
 }

@@ -141,6 +141,12 @@ public sealed partial class TulmarOpcoesGraficas : Component
         }
     }
 
+    /// <summary>
+    /// The render scale of the scene shown: the setting's in play, and the full size in a desktop's lobby, where the character is
+    /// looked at from close by with nothing else going on and a scaled picture turned his face to blocks.
+    /// </summary>
+    public static float EscalaDaCena => TulmarLobbyLeve.NoLobby && !Device.IsPhone ? 1 : Resolucao;
+
     /// <summary>The renderer's settings, the camera's and the terrains'; false where there is nothing drawn to apply the rest to.</summary>
     bool AplicarAoRenderizador()
     {
@@ -151,7 +157,7 @@ public sealed partial class TulmarOpcoesGraficas : Component
 
         if (RenderQuality.Level != PresetAtual) RenderQuality.Level = PresetAtual;
         TulmarUltraLeve.AplicarLodBias();
-        RenderQuality.RenderScale = Resolucao;
+        RenderQuality.RenderScale = EscalaDaCena;
         TulmarSombras.Aplicar((TulmarSombras.Modo)Math.Clamp(Opcoes.ShadowMode, 0, 2), Opcoes.ShadowDistance);
         RenderQuality.TextureMipLimit = Textura;
         TulmarCorpoDeLonge.AlemDe = Perfis[PresetAtual].CorpoDeLonge;
