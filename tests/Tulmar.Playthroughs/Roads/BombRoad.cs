@@ -52,7 +52,10 @@ sealed class BombRoad : Road
 
     static InfoDoJogador Mine => Match!.TemInfo(TulmarDetonacaoPartida.MeuId, out var info) ? info : default;
 
-    /// <summary>One round each on the score bar; whoever the blast killed watches the living one over his shoulder.</summary>
+    /// <summary>
+    /// One round each on the score bar; whoever the blast killed watches the living one over his shoulder, with no card of what
+    /// lies in his own dead view (the weapon he dropped) over the picture.
+    /// </summary>
     static async Task ScoreAndWatchIfDead()
     {
         await Witness(() => TopBarScores("1", "1"));
@@ -62,6 +65,8 @@ sealed class BombRoad : Road
         await Until(() => hud.Observado >= 0 || MyHealth.Vivo || Match!.Fase != FaseDaPartida.FimDaRodada);
         if (hud.Observado < 0) return;
 
+        var hands = KitCharacter.Local!.Object.GetInChildren<BrundaleGames.IInteractionHandlerCC>()!;
+        Assert.False(hands.InteractionEnabled, "a dead player's hands still reach what lies in his view");
         await Frames(10);
         await Actor.Picture("watching");
     }

@@ -1,3 +1,5 @@
+using BrundaleGames;
+
 namespace Tulmar.Game;
 
 // What the HUD tells about players: the podium of a deathmatch, the camera that follows a living team-mate after one's death,
@@ -14,6 +16,7 @@ public sealed partial class TulmarDetonacaoHud
     readonly Label[] _podioLinhas = new Label[3];
     Camera? _cameraObs;
     int _alvoObs, _ultimoAlvoObs = -1;
+    IInteractionHandlerCC? _maosDoMorto;
 
     /// <summary>Whom the observer camera follows, or −1; for checks.</summary>
     public int Observado => _cameraObs.Exists() && _cameraObs.Enabled ? _ultimoAlvoObs : -1;
@@ -60,6 +63,27 @@ public sealed partial class TulmarDetonacaoHud
         var abates = partes.Length > 1 && partes[1].Length > 0 ? partes[1] : "0";
         return $"{lugar + 1}º  {RichText.Literal(partes[0])}  <size=70%><color=#EBE7E0>{abates}"
             + (abates == "1" ? T(" abate", " kill") : T(" abates", " kills")) + "</color></size>";
+    }
+
+    /// <summary>
+    /// A dead or waiting player's hands reach nothing: what lies in his own view (the weapon he dropped, his body) would offer
+    /// its card and its key over the camera that follows somebody else. They are given back when he comes alive again; an
+    /// input that switches them on again meanwhile (the pause menu closing) is overruled at the next frame.
+    /// </summary>
+    void MaosDoMorto(bool fora)
+    {
+        if (fora)
+        {
+            if (_maosDoMorto is null || !_maosDoMorto.Object.Exists())
+                _maosDoMorto = KitCharacter.Local.OrNull()?.Object.GetInChildren<IInteractionHandlerCC>();
+            if (_maosDoMorto is { InteractionEnabled: true }) _maosDoMorto.InteractionEnabled = false;
+            return;
+        }
+
+        if (_maosDoMorto is null) return;
+
+        if (_maosDoMorto.Object.Exists()) _maosDoMorto.InteractionEnabled = true;
+        _maosDoMorto = null;
     }
 
     /// <summary>After a death, the panel that names whom the camera follows, and the camera behind his shoulder.</summary>

@@ -209,6 +209,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         var temEu = p.TemInfo(eu, out var info);
         var meuTime = temEu ? p.TimeDe(info) : TimeDoJogo.Nenhum;
         var vivo = temEu && info.Vivo && !info.Aguardando;
+        MaosDoMorto(temEu && !vivo);
         Mudar(_dinheiro, temEu ? $"$ {info.Dinheiro}" : "");
         if (p.EhMataMata)
         {
