@@ -53,6 +53,27 @@ public sealed class FerramentaDePorTests
         Assert.Null(ferramenta.Pose);
     }
 
+    /// <summary>
+    /// The piece faces away from the player along his aim wherever he turns after taking it in hand, turned by the steps of R:
+    /// a chest taken in hand facing one way and set down after turning round would otherwise show him its back and hide its lock.
+    /// </summary>
+    [Fact]
+    public void ThePieceFollowsTheAimTurnedByTheStepsOfR()
+    {
+        using var host = new TestHost();
+        var ferramenta = new SceneObject("Mao").Add<Ferramenta>();
+        float YawAlong(Vector3 rumo, bool apertouR = false)
+        {
+            ferramenta.Passo(new Ray(Vector3.Zero, rumo), segurandoF: false, apertouR);
+            return ferramenta.Pose!.Value.Yaw;
+        }
+
+        Assert.Equal(0, YawAlong(Vector3.UnitZ), 3);
+        Assert.Equal(90, YawAlong(Vector3.UnitX), 3);
+        Assert.Equal(270 + TulmarFerramentaDePor.GiroPorToque, YawAlong(-Vector3.UnitX, apertouR: true), 3);
+        Assert.Equal(180 + TulmarFerramentaDePor.GiroPorToque, YawAlong(-Vector3.UnitZ), 3);
+    }
+
     [Fact]
     public void TheKeyLegendIsAsWideAsItsRowsAndShowsNothingWhenEmpty()
     {

@@ -82,7 +82,7 @@ public sealed class TulmarEnfeiteDoCla : TulmarFerramentaDePor
         return true;
     }
 
-    protected override float YawInicial(Ray mira) => base.YawInicial(mira) + 90;
+    protected override float YawDaMira(Ray mira) => base.YawDaMira(mira) + 90;
 
     public override string? Avaliar(PoseDaPeca pose)
     {

@@ -35,6 +35,7 @@ public abstract partial class TulmarFerramentaDePor : Component
     /// <summary>The tool that is out, if any.</summary>
     public static TulmarFerramentaDePor? NaMao { get; private set; }
 
+    /// <summary>The turn that R added, in degrees: the piece faces away from the player along his aim, turned by this.</summary>
     public float Giro => _giro;
 
     /// <summary>The pose the tool aims at, when it aims at one.</summary>
@@ -116,8 +117,11 @@ public abstract partial class TulmarFerramentaDePor : Component
         return fantasma;
     }
 
-    /// <summary>The yaw a fresh ghost starts with: facing away from the player.</summary>
-    protected virtual float YawInicial(Ray mira) => MathF.Atan2(mira.Direction.X, mira.Direction.Z) * Maths.ToDegrees;
+    /// <summary>
+    /// The yaw of a piece aimed along a ray before R turns it: facing away from the player, so that its front (a chest's hasp,
+    /// where its lock goes) faces him wherever he has turned since he took it in hand.
+    /// </summary>
+    protected virtual float YawDaMira(Ray mira) => MathF.Atan2(mira.Direction.X, mira.Direction.Z) * Maths.ToDegrees;
 
     /// <summary>The server refused: the tool stops waiting, and the text is shown.</summary>
     public void Cancelar(string? texto = null)
@@ -144,7 +148,7 @@ public abstract partial class TulmarFerramentaDePor : Component
     public void Passo(Ray mira, bool segurandoF, bool apertouR)
     {
         if (apertouR && Gira) Girar();
-        Pose = Mirar(mira, out var pos) ? PoseDaMira(pos, _giro) : null;
+        Pose = Mirar(mira, out var pos) ? PoseDaMira(pos, Maths.Wrap(YawDaMira(mira) + _giro, 360)) : null;
         Veredito = Pose is { } pose ? Avaliar(pose) ?? "" : SemMira;
         MostrarFantasma();
 
@@ -188,7 +192,7 @@ public abstract partial class TulmarFerramentaDePor : Component
     {
         NaMao = this;
         _fantasma = NovoFantasma();
-        _giro = Camera.Main is { } camera ? YawInicial(new Ray(camera.Position, camera.Object.Forward)) : 0;
+        _giro = 0;
         if (ManagerAssets.Context(Contexto) is { } contexto && InputManager.Instance is { } entrada)
         {
             entrada.PushContext(contexto);
