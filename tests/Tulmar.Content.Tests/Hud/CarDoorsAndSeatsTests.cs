@@ -201,6 +201,23 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(Vector3.Distance(perto.WithY(0), capsula.Bounds.Center.WithY(0)) >= capsula.Radius, $"the player stands at {_range.Character.Position}, in the door");
     }
 
+    // An admin brought a seated player to himself: the server said that he had, and the player stayed where he was, his seat
+    // holding him in the car while the server sent him the order again and again.
+    [Fact]
+    public void ASeatedPlayerWhomTheServerSendsElsewhereGetsOutAndArrivesThere()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(1);
+        Assert.True(carro.EntrarConfirmado(0));
+        _range.Host.Run(1);
+
+        var longe = new Vector3(30, 0, -20);
+        Assert.True(TulmarSaudeSync.TentarTeleportar(longe, 90));
+        _range.Host.Run(1);
+        Assert.Null(TulmarCarro.Dirigindo);
+        Assert.InRange(Vector3.Distance(_range.Character.Position, longe), 0, 0.5f);
+    }
+
     // A driver who got out stood 0.6 m behind his open door, facing it, and it filled his view: he steps out behind the door now.
     [Theory]
     [InlineData("TAVRO")]

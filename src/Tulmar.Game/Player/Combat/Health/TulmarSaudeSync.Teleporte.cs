@@ -83,6 +83,8 @@ public sealed partial class TulmarSaudeSync
     {
         if (KitCharacter.Local is not { } personagem) return false;
 
+        // A seated character is carried in its seat: sent elsewhere, he gets out first, or the seat holds him in the car.
+        TulmarCarro.SairSeDirigindo();
         personagem.Motion.Teleport(lugar.Acima(0.1f), Quaternion.FromYaw(giro));
         Log.Info($"[TulmarSaudeSync] teleportado para {lugar.NoLog()}.");
         TeleporteRecenteAte = Clock.UnscaledTime + VigiaLocal;
