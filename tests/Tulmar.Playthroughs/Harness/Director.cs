@@ -42,6 +42,7 @@ sealed class Director : IDisposable
     readonly Dictionary<Role, string> _stacks = [];
     readonly Dictionary<Role, long> _peaks = [];
     readonly TimeSpan _waited;
+    readonly TimeSpan _waitedForMemory;
 
     /// <summary>The processes that the road started, for other threads to read: empty until they are.</summary>
     volatile GameProcess[] _started = [];
@@ -59,6 +60,7 @@ sealed class Director : IDisposable
         // run, and one that came first could wait to its end.
         var needs = roles.Sum(RoadsAtOnce.BytesOf);
         var waited = Stopwatch.StartNew();
+        var looked = TimeSpan.Zero;
         lock (Playing) Waiting.Add(name);
         try
         {
@@ -70,8 +72,10 @@ sealed class Director : IDisposable
                 {
                     if (Playing.ContainsKey(name)) throw new InvalidOperationException($"Another road plays in the run folder '{name}' now.");
 
-                    if (NextToStart() == name
-                        && (free is not { } bytes || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + RoadsAtOnce.BytesLeft)
+                    var memory = free is not { } bytes || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + RoadsAtOnce.BytesLeft;
+                    var next = NextToStart() == name;
+                    if (next
+                        && memory
                         && (Playing.Count == 0
                             || (Playing.Count < RoadsAtOnce.AtOnce
                                 && (idle is not { } cores || cores >= RoadsAtOnce.CoresPerRoad)
@@ -80,6 +84,10 @@ sealed class Director : IDisposable
                         Playing.Add(name, this);
                         break;
                     }
+
+                    // The time that the road, next to start, spent waiting for memory alone tells a short machine from a busy one.
+                    if (next && !memory) _waitedForMemory += waited.Elapsed - looked;
+                    looked = waited.Elapsed;
                 }
 
                 Thread.Sleep(Glance * 20);
@@ -240,7 +248,9 @@ sealed class Director : IDisposable
     }
 
     /// <summary>How long the road waited for room before it started, for its line in the file of times.</summary>
-    string Waited() => _waited < TimeSpan.FromSeconds(1) ? "" : $", after {_waited.TotalSeconds:F0} s waiting for room";
+    string Waited() => _waited < TimeSpan.FromSeconds(1)
+        ? ""
+        : $", after {_waited.TotalSeconds:F0} s waiting for room ({_waitedForMemory.TotalSeconds:F0} s of it next to start, for memory)";
 
     public static bool IsError(string line) => line.Split(' ', 3) is [_, "ERROR", _];
 
