@@ -97,6 +97,7 @@ sealed class ScreensBenchmark : Benchmark
                 Report($"{which}_open_game_ms_{name}", game);
                 Report($"{which}_open_driver_ms_{name}", driver);
                 Report($"{which}_open_frames_{name}", frames);
+                if (which == "again") ReportWhileOpen(host, name);
                 CloseAll(host, shown, close);
             }
         }
@@ -237,6 +238,19 @@ sealed class ScreensBenchmark : Benchmark
     static int phase = -1;
 
     /// <summary>Charges each phase of the frame loop with the main thread's CPU from its start to the next one's.</summary>
+    /// <summary>
+    /// What a frame costs while the screen stays open, at the median of a second's frames, on the wall clock and outside the
+    /// graphics driver's calls: the manual's book, drawn at the screen's own size over the world, against the others.
+    /// </summary>
+    static void ReportWhileOpen(TestHost host, string name)
+    {
+        var frames = Enumerable.Range(0, 60).Select(_ => (Wall: Paced(host), Graphics.LastFrame.DriverMs)).ToArray();
+        var walls = frames.Select(frame => frame.Wall).Order().ToArray();
+        var games = frames.Select(frame => frame.Wall - frame.DriverMs).Order().ToArray();
+        Report($"open_frame_ms_p50_{name}", walls[walls.Length / 2]);
+        Report($"open_frame_game_ms_p50_{name}", games[games.Length / 2]);
+    }
+
     static void MarkPhases()
     {
         for (var m = 0; m < Marks.Length; m++)

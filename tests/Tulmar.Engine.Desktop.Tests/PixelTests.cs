@@ -111,16 +111,31 @@ public sealed class PixelTests : IDisposable
 
         Action sharp = Graphics.DrawTheViewModelSharp;
         FrameLoop.Add(FramePhase.Render, sharp, order: -1);
+        Action hold = Graphics.HoldTheWorld;
         try
         {
             var screen = host.Capture();
             Assert.True(Blurred(screen) <= 1, "the page's edge should be sharp");
             AssertColor(Red, At(screen, wall.Position));
             AssertColor(Green, At(screen, page.Position));
+
+            // Under the sharp page the world may be held for two frames: the wall's move shows only in the third.
+            var before = wall.Position;
+            wall.Position = new(-1.2f, 1.2f, 5);
+            FrameLoop.Add(FramePhase.Render, hold, order: -1);
+            for (var frame = 0; frame < 2; frame++)
+            {
+                screen = host.Capture();
+                AssertColor(Red, At(screen, before));
+                Assert.True(Blurred(screen) <= 1, "the page's edge should stay sharp over the held world");
+            }
+
+            AssertColor(Red, At(host.Capture(), wall.Position));
         }
         finally
         {
             FrameLoop.Remove(FramePhase.Render, sharp);
+            FrameLoop.Remove(FramePhase.Render, hold);
         }
     }
 

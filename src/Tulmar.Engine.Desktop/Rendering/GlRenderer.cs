@@ -11,6 +11,9 @@ public sealed class GlRenderer : IGraphicsDevice
     /// <summary>The corner of the screen that a canvas drawn ahead is shrunk into.</summary>
     const int PreparedWidth = 64, PreparedHeight = 36;
 
+    /// <summary>How many frames old a held world may be under a view model drawn sharp.</summary>
+    const int HeldUnderSharpViewModel = 2;
+
     readonly FramebufferPool pool = new();
     readonly List<Camera> cameras = [];
     readonly FrameTimer timer;
@@ -168,25 +171,32 @@ public sealed class GlRenderer : IGraphicsDevice
         var size = Vector2.Round(full * RenderQuality.RenderScale);
         var format = PostPass.SceneFormat(cameras[first], (int)size.X, (int)size.Y);
 
-        // A picture of a single sample can be stretched to the full size, and what is in hand drawn sharp over it.
-        var sharp = Graphics.ViewModelSharp && size != full && format.Samples == 1;
-        if (world is { } last && Graphics.WorldHeld && last.Frame == Clock.FrameCount - 1 && last.Camera == cameras[first]
-            && last.Scene.Format == format && (sharp || last.WithViewModel || Graphics.ViewModelRedrawn))
+        // A picture of a single sample can be stretched to the full size, and what is in hand drawn sharp over it; not in the
+        // frame that opens something in hand over the world held, which shows it at once: the full size's buffers are made in the
+        // next. Under what is drawn sharp, a held world may be two frames old, so that the world's drawing can be skipped in
+        // two frames of three.
+        var opening = Graphics.WorldHeld && Graphics.ViewModelRedrawn;
+        var sharp = Graphics.ViewModelSharp && !opening && size != full && format.Samples == 1;
+        if (world is { } last && Graphics.WorldHeld && last.Camera == cameras[first] && last.Scene.Format == format
+            && (sharp
+                ? last.Frame >= Clock.FrameCount - HeldUnderSharpViewModel && !last.WithViewModel
+                : last.Frame == Clock.FrameCount - 1 && (last.WithViewModel || Graphics.ViewModelRedrawn)))
         {
             // Finished again as it stands, or with the view model drawn anew over it: only the finish's few passes over the
             // screen and what is held in hand, not the world's drawing.
-            if (sharp) FinishSharp(first, last.Scene, full, announce: true);
-            else
+            if (sharp)
             {
-                if (Graphics.ViewModelRedrawn)
-                {
-                    Draw(cameras[first], last.Scene, viewModelOnly: true);
-                    cameras[first].AnnounceRendered();
-                }
-
-                using (timer.InDriver()) postPass.Finish(cameras[first], last.Scene, Screen, Display.Width, Display.Height);
+                FinishSharp(first, last.Scene, full, announce: true);
+                return;
             }
 
+            if (Graphics.ViewModelRedrawn)
+            {
+                Draw(cameras[first], last.Scene, viewModelOnly: true);
+                cameras[first].AnnounceRendered();
+            }
+
+            using (timer.InDriver()) postPass.Finish(cameras[first], last.Scene, Screen, Display.Width, Display.Height);
             return;
         }
 

@@ -82,7 +82,8 @@ public static class Graphics
     /// <summary>
     /// Draws what is in hand in this frame at the screen's own resolution, over the world drawn at the render scale: a book held
     /// open is read there, and a scaled picture blurs its print past reading on a small screen. The world costs what it did;
-    /// only the view model and the finish are drawn at the full size.
+    /// only the view model and the finish are drawn at the full size. Under it, <see cref="HoldTheWorld"/> may hold a world drawn
+    /// two frames before, so that the world is drawn in one frame of three while the view model is read.
     /// </summary>
     public static void DrawTheViewModelSharp() => sharpIn = Clock.FrameCount;
 

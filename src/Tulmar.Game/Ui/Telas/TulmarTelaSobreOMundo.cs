@@ -23,12 +23,20 @@ static class TulmarTelaSobreOMundo
         (static () => TulmarManualNaMao.Aberto, true),
     ];
 
+    /// <summary>
+    /// While the book is open the world behind it is drawn one frame in this many, the others showing it as it was drawn: the
+    /// book at the screen's own size then costs no more than the world's frame did before it.
+    /// </summary>
+    const int QuadrosPorMundoAtras = 3;
+
     static readonly bool[] Abertas = new bool[Telas.Length];
+    static int _quadroDoLivro;
 
     [Startup(StartupPhase.Earliest)]
     internal static void Instalar()
     {
         Array.Clear(Abertas);
+        _quadroDoLivro = 0;
         if (!App.IsHeadless) FrameLoop.Add(FramePhase.Render, Olhar, Ordem);
     }
 
@@ -45,6 +53,13 @@ static class TulmarTelaSobreOMundo
 
         if (naMao) Graphics.HoldTheWorldUnderTheViewModel();
         else if (abriu) Graphics.HoldTheWorld();
-        if (TulmarManualNaMao.Aberto) Graphics.DrawTheViewModelSharp();
+        if (!TulmarManualNaMao.Aberto)
+        {
+            _quadroDoLivro = 0;
+            return;
+        }
+
+        Graphics.DrawTheViewModelSharp();
+        if (!naMao && ++_quadroDoLivro % QuadrosPorMundoAtras != 0) Graphics.HoldTheWorld();
     }
 }
