@@ -280,6 +280,40 @@ public sealed class InventarioTests : IDisposable
         Assert.Equal(35, ana.Servidor.ContarNoServidor(Bala));
     }
 
+    /// <summary>
+    /// One rifle switched to the incendiary and loaded with all of it leaves the other, never switched, to reload from the
+    /// common rounds in the bag, and drawing the first again shows what it takes.
+    /// </summary>
+    [Fact]
+    public void The_pool_follows_the_cartridge_of_the_rifle_in_hand()
+    {
+        var personagem = new Template("Personagem", raiz =>
+        {
+            CharacterRig.Build(raiz);
+            InventoryTemplates.AddMirror(raiz);
+        }).Spawn();
+        var ana = _partida.Entrar(personagem.Require<IInventory>());
+        foreach (var fuzil in new[] { Fuzil, OutroFuzil }) ana.Servidor.DarNoServidor(fuzil, 1, comoArma: true);
+        ana.Servidor.DarNoServidor(Bala, 40);
+        ana.Servidor.DarNoServidor(Incendiaria, 5);
+        ana.Valor(Fuzil, PropriedadeDoPente).Integer = 0;
+        Assert.True(ana.Servidor.TrocarMunicaoNoServidor(Fuzil, Incendiaria, out _));
+        _partida.Esperar();
+        Assert.Equal((Incendiaria, Bala), (ana.Dono.BalaConfirmada(Fuzil), ana.Dono.BalaConfirmada(OutroFuzil)));
+
+        var municao = personagem.Require<TulmarMunicaoDoServidor>();
+        int NaBolsa() => personagem.Require<KitCharacter>().Inventory.Find(_partida.Tipo.ItemId)?.Quantity ?? 0;
+        municao.Escolher(Incendiaria);
+        Assert.True(ana.Servidor.TirarNoServidor(Incendiaria, 5));
+        _partida.Esperar();
+        Assert.Equal(0, NaBolsa());
+
+        municao.SeguirArma(OutroFuzil);
+        Assert.Equal(40, NaBolsa());
+        municao.SeguirArma(Fuzil);
+        Assert.Equal(0, NaBolsa());
+    }
+
     [Fact]
     public void A_saved_record_comes_back_whole_and_a_bad_one_changes_nothing()
     {

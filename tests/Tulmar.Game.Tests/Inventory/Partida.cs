@@ -12,7 +12,7 @@ sealed class Partida : IDisposable
     /// <summary>A player who also has the hub of building and fighting requests.</summary>
     public const string ComHub = "Teste/JogadorComHub";
 
-    public static readonly int Fuzil = Id("M4"), Bala = Id("5,56x45mm NATO"), Incendiaria = Id("5,56x45mm Incendiária"),
+    public static readonly int Fuzil = Id("M4"), OutroFuzil = Id("AK-74"), Bala = Id("5,56x45mm NATO"), Incendiaria = Id("5,56x45mm Incendiária"),
         Pregos = Id("Pregos"), Colete = Id("Colete Leve"), Mochila = ItemTable.Tagged(ItemTag.Backpack).First().Id,
         Mira = ItemTable.Tagged(ItemTag.Sight).First().Id, MiraDeOutraArma = Id("Luneta de Precisão"), Garrafa = Id("Garrafa de Água");
 
@@ -33,7 +33,11 @@ sealed class Partida : IDisposable
             new TulmarCalibres { Calibres = [new(Bala, "comum", Tipo), new(Incendiaria, "fogo", Tipo)] });
         Assets.Register(TulmarAtalhoDaTabelaDeEncaixes.Caminho, () => new TulmarTabelaDeEncaixes
         {
-            Armas = [new() { ItemDaBrundale = Fuzil, ItemDoFenrik = Fuzil, PrefabDaArma = new Template("Fuzil", MontarFuzil), Pecas = [Mira] }],
+            Armas =
+            [
+                new() { ItemDaBrundale = Fuzil, ItemDoFenrik = Fuzil, PrefabDaArma = new Template("Fuzil", MontarFuzil), Pecas = [Mira] },
+                new() { ItemDaBrundale = OutroFuzil, ItemDoFenrik = OutroFuzil, PrefabDaArma = new Template("OutroFuzil", MontarFuzil) },
+            ],
         });
         Rede = new TestNetwork(Host);
     }

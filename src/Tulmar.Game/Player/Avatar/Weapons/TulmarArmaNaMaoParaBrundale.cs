@@ -27,6 +27,9 @@ public sealed partial class TulmarArmaNaMaoParaBrundale : Component, IWieldableI
     /// <summary>1 when the long weapon in hand is that of the second slot.</summary>
     public int LadoLongo { get; private set; }
 
+    /// <summary>The item id of the weapon that the kit has in hand now, or 0; the server hears of it a little later.</summary>
+    public int ItemNaMao => ArmaNaMao().ItemDaBrundale;
+
     /// <summary>The item id of the grenade in hand, or 0.</summary>
     public int ArremessavelNaMao { get; private set; }
 

@@ -14,6 +14,7 @@ public sealed class TulmarMunicaoDoServidor : Component
     readonly Dictionary<int, Conta> _contas = [];
     IInventory? _espelho;
     KitInventory? _kit;
+    TulmarArmaNaMaoParaBrundale? _naMao;
     bool _recalcular;
 
     public readonly record struct Calibre(int ItemId, string Nome, AmmoType Tipo, int BalasPorCaixa = 1);
@@ -44,6 +45,20 @@ public sealed class TulmarMunicaoDoServidor : Component
     public int BalasDe(int itemId) => BalasNoServidor(Array.Find(Calibres, calibre => calibre.ItemId == itemId));
 
     public int BalasNoServidor(Calibre calibre) => TulmarInventorySync.Contar(_espelho, calibre.ItemId) * calibre.BalasPorCaixa;
+
+    /// <summary>
+    /// Rifles share one pool, but each reloads with the cartridge that the server holds loaded in it: with the common round
+    /// when it was never switched, even while another rifle has been switched to the incendiary and emptied the bag of it.
+    /// So the pool follows the rifle in hand.
+    /// </summary>
+    public void SeguirArma(int armaId)
+    {
+        if (armaId == 0 || TulmarInventorySync.Local is not { } inventario || !TulmarInventorySync.Usa556(armaId)) return;
+
+        var bala = inventario.BalaConfirmada(armaId);
+        var calibre = Array.Find(Calibres, candidato => candidato.ItemId == bala);
+        if (calibre.Tipo != null && !EAtivo(calibre)) Escolher(bala);
+    }
 
     public void Escolher(int itemId)
     {
@@ -101,6 +116,7 @@ public sealed class TulmarMunicaoDoServidor : Component
     {
         Atual = this;
         _kit = GetInChildren<KitInventory>(includeInactive: true);
+        _naMao = Object.Root.GetInChildren<TulmarArmaNaMaoParaBrundale>(includeInactive: true);
         _espelho = GetInChildren<IInventory>(includeInactive: true);
         _espelho?.Changed += AoMudarEspelho;
         _recalcular = true;
@@ -110,6 +126,7 @@ public sealed class TulmarMunicaoDoServidor : Component
 
     protected override void OnFrame()
     {
+        SeguirArma(_naMao.OrNull()?.ItemNaMao ?? 0);
         if (_recalcular) Recalcular();
         else Consumir();
     }

@@ -9,6 +9,9 @@ public sealed partial class TulmarInventorySync
 
     [Transient] TulmarPentesDoInventario? _pentes;
 
+    /// <summary>On the owner's client: the cartridge that the server last said it loaded into each rifle.</summary>
+    readonly Dictionary<int, int> _balaConfirmada = [];
+
     /// <summary>On the owner's client: the server has switched this weapon to this cartridge.</summary>
     public static event Action<int, int>? TrocouMunicao;
 
@@ -22,6 +25,12 @@ public sealed partial class TulmarInventorySync
     public int BalaDoPente(int armaId) => Pentes.BalaDoPente(armaId);
 
     public bool PenteIncendiario(int armaId) => Pentes.Incendiario(armaId);
+
+    /// <summary>
+    /// On the owner's client: the cartridge that this rifle's magazine takes, as the server confirmed it. A rifle that was never
+    /// switched takes the common round, as it does on the server.
+    /// </summary>
+    public int BalaConfirmada(int armaId) => _balaConfirmada.GetValueOrDefault(armaId, TulmarIncendiaria.IdDaComum);
 
     /// <summary>Reports a weapon's rounds. Without its place, the report goes to the first of its kind.</summary>
     public void SolicitarPente(int itemId, int balas, int container = -1, int slot = -1)
@@ -62,7 +71,11 @@ public sealed partial class TulmarInventorySync
     void PedirTrocarMunicao(int armaId, int balaId) => TrocarMunicaoNoServidor(armaId, balaId, out _);
 
     [TargetCall(14)]
-    void MunicaoTrocada(int armaId, int balaId) => TrocouMunicao?.Invoke(armaId, balaId);
+    void MunicaoTrocada(int armaId, int balaId)
+    {
+        _balaConfirmada[armaId] = balaId;
+        TrocouMunicao?.Invoke(armaId, balaId);
+    }
 
     [ServerCall(18)]
     void PedirPente(int itemId, int balas, short container, short slot) => Pentes.Acertar(itemId, balas, container, slot);
