@@ -299,6 +299,22 @@ public sealed class ZombieTests : IDisposable
         Assert.True(ComidaDe(corpse) <= 0 && corpse.IsSpawned);
     }
 
+    /// <summary>One that cannot get to the corpse gives up after 20 s, and does not set out for it again at once.</summary>
+    [Fact]
+    public void One_that_gives_up_a_corpse_it_cannot_reach_leaves_it_be()
+    {
+        _arena.Join(default).Kill();
+        var zombie = Spawn(new(0, 0, 12));
+        (zombie.Andando, zombie.AndandoComPressa) = (0.01f, 0.01f);
+
+        Host.RunUntil(() => zombie.EstadoAtual == Estado.Comendo);
+        Host.RunUntil(() => zombie.EstadoAtual != Estado.Comendo, limit: 25);
+        Host.Run(10);
+
+        Assert.NotEqual(Estado.Comendo, zombie.EstadoAtual);
+        Assert.False(zombie.CorpoQueCome.Exists());
+    }
+
     [Theory]
     [InlineData(-600, 0, 0)]
     [InlineData(-600, 1, 8)]

@@ -11,6 +11,9 @@ public sealed partial class TulmarZumbi
 
     TulmarCorpo? _corpo;
     TulmarCorpo? _corpoPreferido;
+
+    /// <summary>The corpse it could not reach in time: the same way would fail the same way, so it is not smelled again.</summary>
+    TulmarCorpo? _corpoInalcancavel;
     int _vaga = -1;
     float _indoAoCorpoDesde;
     float _proximaBuscaDeCorpo;
@@ -44,7 +47,7 @@ public sealed partial class TulmarZumbi
         var (melhor, menor) = ((TulmarCorpo?)null, float.MaxValue);
         foreach (var corpo in TulmarCorpo.Todos)
         {
-            if (!corpo.Exists() || !corpo.IsServer) continue;
+            if (!corpo.Exists() || !corpo.IsServer || corpo == _corpoInalcancavel) continue;
 
             var distancia = Plana(Position, corpo.Position);
             var faro = SentirCorpo * (corpo == _corpoPreferido ? 3 : EstadoAtual == Estado.Procura ? 2 : 1);
@@ -101,7 +104,11 @@ public sealed partial class TulmarZumbi
             banquete.Comida -= dt;
             if (banquete.Comida <= 0) Contar("corpo COMIDO (fica para o saque)");
         }
-        else if (aCaminhoHa > DesisteApos) DesistirDoCorpo();
+        else if (aCaminhoHa > DesisteApos)
+        {
+            _corpoInalcancavel = _corpo;
+            DesistirDoCorpo();
+        }
         else Mover(lugar, pressa: false);
     }
 
