@@ -301,6 +301,38 @@ public sealed class InventoryScreenTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A notice given while a stack's card is open, as the stomach's hint is when the food on the card is eaten, stood across the
+    /// card's buttons and the amount under it: it steps under them, or over them where the bottom leaves no room.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080, 4)]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(1280, 720, 4)]
+    [InlineData(1280, 720, 11)]
+    public void AShortNoticeKeepsOffAnOpenCardAndItsAmount(int width, int height, int slot)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            _desk.Tap(Key.Tab);
+            _desk.Put(slot, Rounds, 50);
+            _desk.Click(Cell(slot));
+            TulmarAvisoCurto.Mostrar("Nada aqui", 30);
+            _desk.Host.Step(2);
+
+            var card = TulmarDetalheDoItem.CartaoNaTela;
+            Assert.True(card is not null && TulmarPainelDePilha.AlturaAnexadaNaTela > 0, "a stack's card with its amount under it");
+            var notice = Live.First<TulmarAvisoCurto>()!.Object.FindInTree("Faixa")!.Rect.WorldBounds;
+            Assert.False(notice.Overlaps(card!.Value), $"the notice at {notice} over the card at {card}");
+            Assert.True(notice.Y >= 0 && notice.Max.Y <= height, $"the notice at {notice} in the window");
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     /// <summary>A stack's card opened low in a wide window, with its amount under it, reaches LEARN TO PLAY, which steps aside.</summary>
     [Fact]
     public void LearnToPlayStepsAsideFromACardThatReachesIt()

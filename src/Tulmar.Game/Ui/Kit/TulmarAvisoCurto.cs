@@ -7,7 +7,7 @@ public sealed class TulmarAvisoCurto : Component
     const float Esmaecer = 0.4f, Letra = 30, MenorLetra = 18;
 
     /// <summary>Where the strip's middle stands above the bottom of the screen, and how tall it is.</summary>
-    public const float Altura = 175, AlturaDaFaixa = 64;
+    public const float Altura = 175, AlturaDaFaixa = 64, Largura = 760;
 
     /// <summary>The strip's upper edge above the bottom of the screen: cards beside the crosshair stay above it.</summary>
     public const float Topo = Altura + AlturaDaFaixa / 2;
@@ -142,6 +142,7 @@ public sealed class TulmarAvisoCurto : Component
         _grupo.Alpha = resta / Esmaecer;
         var altura = AlturaDoMomento(_tela, _canvas.Scale);
         if (altura == Altura) altura += ElevacaoNoPadrao();
+        altura = ForaDoCartao(altura);
         if (_faixa.AnchoredPosition.Y != altura) _faixa.AnchoredPosition = new Vector2(0, altura);
         Enabled = resta > 0;
     }
@@ -169,12 +170,26 @@ public sealed class TulmarAvisoCurto : Component
         return MathF.Max(TulmarSlotsDeArma.ElevacaoNaTela, TulmarStatusNovo.ElevacaoParaLivrar(usual, VaoSobreAPlaca * escala)) / escala;
     }
 
+    /// <summary>
+    /// The strip's height kept off an open item card and the amount panel that hangs under it: under them, or over them where
+    /// the bottom of the screen leaves no room, so that a notice given from the card never hides its buttons.
+    /// </summary>
+    float ForaDoCartao(float altura)
+    {
+        var escala = _canvas.Scale;
+        if (TulmarDetalheDoItem.CartaoNaTela is not { } cartao || escala <= 0) return altura;
+
+        var meio = _tela.Size.Y / 2;
+        return TulmarMedidorDeCombustivel.LongeDoCartao(cartao, _tela.WorldBounds, escala, Largura, altura - meio, altura: AlturaDaFaixa)
+            + meio;
+    }
+
     void Montar()
     {
         _canvas = UiScaleApplier.Em(Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false));
         var tela = _tela = _canvas.Rect;
         _grupo = tela.Object.Add(new UiGroup { CatchesPointer = false, Interactable = false });
-        var faixa = _faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, Altura), new(760, AlturaDaFaixa));
+        var faixa = _faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, Altura), new(Largura, AlturaDaFaixa));
         _texto = faixa.AddLabel("Texto", "", Letra, new Color(1, 0.85f, 0.55f), font: TulmarUI.Regular);
         _texto.Rect.Stretch(16, 4, 16, 4);
 
