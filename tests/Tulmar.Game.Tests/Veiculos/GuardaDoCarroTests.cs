@@ -153,14 +153,15 @@ public sealed class GuardaDoCarroTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Layers.WallsAndRoofs)] // a house's masonry
-    [InlineData(Layers.Default)] // a base's wall, door or gate
-    [InlineData(Layers.PenetrableWood)] // the map's wooden walls and fences
-    [InlineData(Layers.PenetrableMetal)] // its metal walls and containers
-    [InlineData(Layers.EnvironmentRough)] // its concrete walls
-    public void A_car_sent_through_a_wall_stays_this_side_of_it_and_one_driven_along_it_is_never_corrected(int camada)
+    [InlineData(Layers.WallsAndRoofs, 3)] // a house's masonry
+    [InlineData(Layers.Default, 3)] // a base's wall, door or gate
+    [InlineData(Layers.PenetrableWood, 3)] // the map's wooden walls
+    [InlineData(Layers.PenetrableWood, 0.5f)] // a fence that the middle of the car passes over
+    [InlineData(Layers.PenetrableMetal, 3)] // its metal walls and containers
+    [InlineData(Layers.EnvironmentRough, 3)] // its concrete walls
+    public void A_car_sent_through_a_wall_stays_this_side_of_it_and_one_driven_along_it_is_never_corrected(int camada, float altura)
     {
-        new SceneObject("Parede") { Position = new Vector3(20, 1.5f, 3), Layer = camada }.Add(new BoxCollider { Size = new(60, 3, 0.3f) });
+        new SceneObject("Parede") { Position = new Vector3(20, altura / 2, 3), Layer = camada }.Add(new BoxCollider { Size = new(60, altura, 0.3f) });
         var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, -3), banco: 0);
         var carro = espelho.Get<RigidBody>()!.Object;
 
@@ -198,7 +199,7 @@ public sealed class GuardaDoCarroTests : IDisposable
         Solido("Cerca", Layers.PenetrableWood, new(20, 0.6f, -1.3f), new(60, 1.2f, 0.14f));
         Solido("Rampa", Layers.Default, new(15, 1.1f, 0), new(6.2f, 0.3f, 2), inclinacao: MathF.Atan2(1.5f, 6));
         Solido("Piso", Layers.Default, new(21, 1.85f, 0), new(6, 0.3f, 2));
-        Solido("Pedra", Layers.EnvironmentRough, new(26, 1.15f, 0), new(2, 2.3f, 1.5f));
+        Solido("Pedra", Layers.EnvironmentRough, new(26, 1, 0), new(2, 2, 1.5f));
         Solido("Caixa", Layers.Default, new(36, 1, 0), new(1, 1, 1)).Add(new RigidBody { IsKinematic = true });
 
         var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, -3), banco: 0);
@@ -211,7 +212,7 @@ public sealed class GuardaDoCarroTests : IDisposable
         static float Chao(float x) => x < 12 ? 0.5f : x < 18 ? 0.5f + (x - 12) / 4 : 2;
         for (var x = 0f; x < 24; x += 10 * Tick, _host.Step()) carro.Position = new Vector3(x, Chao(x) + 0.05f, 0);
 
-        // Off the floor's edge, the poses bunched by a gap: the middle's way dips into the boulder's top, not through its side.
+        // Off the floor's edge, the poses bunched by a gap: the floor's way dips into the boulder's top, not through its side.
         carro.Position = new Vector3(30, 0.5f, 0);
         for (var x = 30f; x < 45; x += 10 * Tick, _host.Step()) carro.Position = new Vector3(x, 0.5f, 0);
         _rede.Settle();

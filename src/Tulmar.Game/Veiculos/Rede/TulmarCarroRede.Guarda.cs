@@ -48,8 +48,8 @@ public sealed partial class TulmarCarroRede
 
     static readonly RayHit[] _paredes = new RayHit[16];
 
-    /// <summary>Without a client car, the middle of the body stands this high over its position.</summary>
-    const float MeioDoCarro = 0.8f;
+    /// <summary>Without a client car, the middle of the body stands this high over its position, and its floor this high.</summary>
+    const float MeioDoCarro = 0.8f, PisoDoCarro = 0.35f;
 
     static readonly Dictionary<int, int> CorrecoesPorCliente = [];
 
@@ -146,11 +146,21 @@ public sealed partial class TulmarCarroRede
         return true;
     }
 
-    /// <summary>Whether the middle of the car, on its way from the last pose taken to this one, would pass through a wall.</summary>
+    /// <summary>
+    /// Whether the middle of the car, or its cabin's floor under the middle, on its way from the last pose taken to this one, would
+    /// pass through a wall. The floor finds the fences and sandbags that the middle passes over; anything at its height stands in
+    /// the body's own solid, so an honest car never has it there.
+    /// </summary>
     bool AtravessaParede(Vector3 p)
     {
         var meio = _carro.Exists() ? _carro.Caixa.Center : Vector3.Up * MeioDoCarro;
-        var (de, ate) = (_ultimaBoa + _giroBom * meio, p + Rotation * meio);
+        var piso = _carro.Exists() && _carro._piso > 0 ? meio with { Y = _carro._piso } : Vector3.Up * PisoDoCarro;
+        return AtravessaNaAltura(p, meio) || AtravessaNaAltura(p, piso);
+    }
+
+    bool AtravessaNaAltura(Vector3 p, Vector3 local)
+    {
+        var (de, ate) = (_ultimaBoa + _giroBom * local, p + Rotation * local);
         if (Vector3.DistanceSquared(de, ate) <= 1e-6f || !Physics.Linecast(de, ate, MascaraDasParedes)) return false;
 
         // Something lies on the way: only a fixed wall counts, not what a car pushes aside or climbs.
