@@ -333,6 +333,25 @@ public sealed class InventoryScreenTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A reply given in play, as an admin's item laid at his feet, waited under the inventory opened to look for it and showed
+    /// long after: it shows over the inventory for its own seconds.
+    /// </summary>
+    [Fact]
+    public void ANoticeGivenInPlayShowsOverTheInventoryOpenedAfterIt()
+    {
+        TulmarAvisoCurto.Mostrar("1 × Tora no chão à sua frente", 3);
+        _desk.Host.Step(2);
+        _desk.Tap(Key.Tab);
+        Assert.True(TulmarTelas.InventarioAberto);
+        _desk.Host.Run(1);
+
+        var notice = Live.First<TulmarAvisoCurto>()!.GetAllInChildren<UiGroup>().Single();
+        Assert.True(notice.Alpha > 0, "the notice waits under the inventory");
+        _desk.Host.Run(3);
+        Assert.True(notice.Alpha <= 0, "the notice outlives its seconds");
+    }
+
     /// <summary>A stack's card opened low in a wide window, with its amount under it, reaches LEARN TO PLAY, which steps aside.</summary>
     [Fact]
     public void LearnToPlayStepsAsideFromACardThatReachesIt()

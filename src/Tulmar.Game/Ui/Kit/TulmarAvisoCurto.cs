@@ -85,6 +85,10 @@ public sealed class TulmarAvisoCurto : Component
     // for the rest of its seconds once the screen closes.
     bool _sobreTela;
 
+    // The inventory holds nothing back: it is where a player looks for what a notice just told him (an item laid at his feet,
+    // an admin's reply), and the strip keeps off its card there.
+    static bool EsperaSobATela => TulmarTelas.TelaPorCima && !TulmarTelas.InventarioAberto;
+
     /// <summary>How many texts of the last ones shown are kept.</summary>
     const int Lembrados = 8;
 
@@ -131,7 +135,7 @@ public sealed class TulmarAvisoCurto : Component
 
     protected override void OnFrame()
     {
-        if (!_sobreTela && TulmarTelas.TelaPorCima)
+        if (!_sobreTela && EsperaSobATela)
         {
             _ate += Clock.UnscaledDeltaTime;
             _grupo.Alpha = 0;
