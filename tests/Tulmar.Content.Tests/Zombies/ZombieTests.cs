@@ -299,6 +299,23 @@ public sealed class ZombieTests : IDisposable
         Assert.True(ComidaDe(corpse) <= 0 && corpse.IsSpawned);
     }
 
+    /// <summary>It halts within the reach of its blow, not in the face of the player it strikes.</summary>
+    [Fact]
+    public void It_stops_short_of_the_player_it_strikes()
+    {
+        var player = _arena.Join(new(0, 0, 15));
+        var zombie = Spawn(default);
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            Host.Step();
+            closest = MathF.Min(closest, Plana(zombie.Position, player.Hub.Position));
+        }
+
+        Assert.True(GolpesDados > 0);
+        Assert.InRange(closest, 0.85f, zombie.AlcanceDoAtaque);
+    }
+
     /// <summary>One that cannot get to the corpse gives up after 20 s, and does not set out for it again at once.</summary>
     [Fact]
     public void One_that_gives_up_a_corpse_it_cannot_reach_leaves_it_be()

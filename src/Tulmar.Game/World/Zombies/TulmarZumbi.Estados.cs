@@ -60,7 +60,11 @@ public sealed partial class TulmarZumbi
         if (anterior is Estado.Calmo or Estado.Volta && Alerta) AvisarOGrupo();
 
         if (novo == Estado.Perseguicao) ComecarAPerseguir();
-        else _golpeEm = Nunca;
+        else
+        {
+            _golpeEm = Nunca;
+            _agente.OrNull()?.StoppingDistance = _paradaDoAgente;
+        }
 
         if (novo != Estado.Calmo) return;
 

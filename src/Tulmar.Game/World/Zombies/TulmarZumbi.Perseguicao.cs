@@ -7,6 +7,12 @@ public sealed partial class TulmarZumbi
     const float FolgaDoGolpe = 0.5f;
     const float ForcaDoGolpe = 1.5f;
 
+    /// <summary>
+    /// How far short of its quarry the agent halts by itself. Between two decisions it would otherwise walk on from the reach
+    /// of its blow into the player's face, and a crowd would close on him until their heads filled his view.
+    /// </summary>
+    const float ParaAntesDoAlvo = 0.9f;
+
     bool _gritou;
     float _gritoAte;
     float _proximoGrito;
@@ -14,6 +20,7 @@ public sealed partial class TulmarZumbi
     float _folego;
     float _golpeEm = Nunca;
     float _proximoGolpe;
+    float _paradaDoAgente;
 
     public static int GolpesDados { get; private set; }
 
@@ -32,6 +39,7 @@ public sealed partial class TulmarZumbi
     void ComecarAPerseguir()
     {
         _tempoSemVer = 0;
+        _agente.OrNull()?.StoppingDistance = ParaAntesDoAlvo;
         if (_gritou) return;
 
         (_gritou, _gritoAte) = (true, Clock.Time + DuracaoDoGrito);

@@ -102,6 +102,7 @@ public sealed partial class TulmarZumbi : NetworkComponent
         {
             _agente.Enabled = true;
             _agente.Warp(Position);
+            _paradaDoAgente = _agente.StoppingDistance;
         }
 
         _casa = Position;
