@@ -140,6 +140,23 @@ public sealed class WeaponsInHandTests : IDisposable
     }
 
     [Fact]
+    public void TheHandThatThrowsAGrenadeTakesUpTheNextAndAfterTheLastStaysEmpty()
+    {
+        _range.Give("FragGrenade", 2);
+        _range.Press(Key.Alpha4);
+        var frag = Range.Id("FragGrenade");
+
+        foreach (var left in new[] { 1, 0 })
+        {
+            var grenade = _range.Character.Inventory.Selected!.Require<ThrownWeapon>();
+            _range.Host.RunUntil(() => !grenade.IsBlocked);
+            grenade.ThrowHeavy();
+            _range.Host.Run(2);
+            Assert.Equal((left, left > 0), (TulmarInventorySync.Contar(_range.Inventory, frag), _range.Character.Inventory.Selected?.Id == frag));
+        }
+    }
+
+    [Fact]
     public void ASightShowsOnTheWeaponAndOneThatDoesNotFitGoesBack()
     {
         _range.Give("AssaultRifle");

@@ -3,6 +3,9 @@ namespace Tulmar.Game;
 // The kit drops and throws on its own; only the server can make either true.
 public sealed partial class TulmarArmasDoServidorNaMao
 {
+    /// <summary>The grenade just thrown and how many of it the mirror held then, until the server has taken it.</summary>
+    (int Tipo, int Antes)? _lancada;
+
     void AoSairDaMao(KitItem item)
     {
         Anotar($"saiu da mao o item do FENRIK {item.Id} (removendoEuMesmo={_removendoEuMesmo}, postas={_postas.Count}).");
@@ -26,6 +29,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
         else if (item.Get<ThrownWeapon>() is not null)
         {
             _postas.Remove(tipo);
+            _lancada = (tipo, TulmarInventorySync.Contar(_inventario, tipo));
             sync.SolicitarConsumir(tipo, 1);
             Log.Info($"{Marca}granada arremessada: pedi ao servidor para gastar 1 do item {tipo}.");
         }
@@ -45,6 +49,26 @@ public sealed partial class TulmarArmasDoServidorNaMao
         Anotar($"PEDIDO enviado ao servidor para o item {tipo}.");
         sync.SolicitarLargarPorItem(tipo, 1);
         Explicar($"o jogador largou o item {tipo}; pedido enviado ao servidor, que é quem tira do container e cria o objeto no mundo.");
+    }
+
+    /// <summary>
+    /// The hand that threw a grenade takes up the next one, once the server has taken the one thrown: before that the mirror
+    /// still counts it, and the last grenade would come back to the hand only to vanish. A hand that has taken up anything
+    /// else meanwhile keeps it.
+    /// </summary>
+    void SacarAProximaGranada()
+    {
+        if (_lancada is not var (tipo, antes)) return;
+        if (!_doFenrik.IsBackupSelected)
+        {
+            _lancada = null;
+            return;
+        }
+
+        if (TulmarInventorySync.Contar(_inventario, tipo) >= antes) return;
+
+        _lancada = null;
+        if (Cursor.Locked && NaMao(GranadaNaMao)?.Get<ThrownWeapon>() is { } proxima) _doFenrik.SelectSlot(proxima.Item.QuickSlot);
     }
 
     static void Anotar(string texto) => Log.Info($"{Marca}largar: {texto}");

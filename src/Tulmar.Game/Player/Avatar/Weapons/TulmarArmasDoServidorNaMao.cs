@@ -62,6 +62,7 @@ public sealed partial class TulmarArmasDoServidorNaMao : Component
         }
 
         if (postas + sobras.Count > 0) Explicar($"slots de arma: {queridas.Count}  postas={postas}  tiradas={sobras.Count}");
+        SacarAProximaGranada();
     }
 
     protected override void OnCreate()
