@@ -21,6 +21,9 @@ public static class StructureStore
         {
             var ghost = new Material(Shader.Lit) { Color = TulmarFantasma.Verde, Blend = BlendMode.Alpha, CastsShadows = false };
             ghost.SetFloat("_Glow", 0.35f);
+
+            // A ghost reads as green or red on any model, however dark the corners baked into its vertices.
+            ghost.SetFloat(TulmarFantasma.CoresDosVertices, 0);
             return ghost;
         });
 

@@ -10,11 +10,13 @@ uniform float _Grain = 0.12;
 uniform float _GrainScale = 0.5;
 uniform float _Outdoor = 0;
 uniform float _Bounce = 0.17;
+// 0 paints the surface in the material's colour alone, whatever shading the mesh bakes into its vertices.
+uniform float _VertexColors = 1;
 
 void surface(inout Surface s)
 {
     vec2 uv = s.uv * _Tiling.xy + _Tiling.zw;
-    vec4 base = s.color * _BaseColor;
+    vec4 base = mix(vec4(1.0), s.color, _VertexColors) * _BaseColor;
 #ifdef HAS_BaseMap
     base *= sampleColor(_BaseMap, uv);
 #endif

@@ -11,6 +11,9 @@ public static class TulmarFantasma
     /// <summary>The translucent material that content supplies.</summary>
     public const string CaminhoDoMaterial = "Tulmar_TabuaFantasma";
 
+    /// <summary>The lit shader's weight of the mesh's vertex colours: 1 as modelled, 0 the material's colour alone.</summary>
+    public const string CoresDosVertices = "_VertexColors";
+
     public static readonly Color Verde = new(0.3f, 0.95f, 0.45f, 0.42f);
     public static readonly Color Vermelho = new(1, 0.12f, 0.08f, 0.62f);
 
@@ -24,7 +27,13 @@ public static class TulmarFantasma
     /// <summary>A copy of the ghost material for one ghost to tint; a plain translucent one, without shadows, where content has none.</summary>
     public static Material NovoMaterial() => Assets.Load<Material>(CaminhoDoMaterial) is { } m
         ? new Material(m)
-        : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
+        : SemCoresDosVertices(new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false });
+
+    static Material SemCoresDosVertices(Material material)
+    {
+        material.SetFloat(CoresDosVertices, 0);
+        return material;
+    }
 
     public static MaterialEffectConfig NaoPode => _vermelho ??= Efeito(Vermelho);
 
@@ -66,7 +75,7 @@ public static class TulmarFantasma
     {
         var material = Assets.Load<Material>(CaminhoDoMaterial) is { } base_
             ? new Material(base_) { Color = cor }
-            : new Material(Shader.Lit) { Color = cor, Blend = BlendMode.Alpha, CastsShadows = false };
+            : SemCoresDosVertices(new Material(Shader.Lit) { Color = cor, Blend = BlendMode.Alpha, CastsShadows = false });
         return new MaterialEffectConfig { ReplacementMaterial = material, AddMode = MaterialEffectConfig.AddType.OverrideExistingMaterials };
     }
 }
