@@ -23,9 +23,12 @@ sealed class Crowd
         {
             for (int j = i + 1; j < Agents.Count && Agents[j].Feet.X - Agents[i].Feet.X < Spacing; j++)
             {
-                var push = PushBetween(Agents[i], Agents[j]);
-                _pushes[i] -= push;
-                _pushes[j] += push;
+                // One that stands holds its ground against one that walks into it, which goes round: else a crowd
+                // closing on a spot would shove those who stopped short of it on to it.
+                var (one, other) = (Agents[i], Agents[j]);
+                var push = PushBetween(one, other);
+                if (!one.IsStopped || other.IsStopped) _pushes[i] -= push;
+                if (!other.IsStopped || one.IsStopped) _pushes[j] += push;
             }
         }
         for (int i = 0; i < Agents.Count; i++) Agents[i].Advance(seconds, _pushes[i].Limited(Repulsion));

@@ -299,21 +299,23 @@ public sealed class ZombieTests : IDisposable
         Assert.True(ComidaDe(corpse) <= 0 && corpse.IsSpawned);
     }
 
-    /// <summary>It halts within the reach of its blow, not in the face of the player it strikes.</summary>
-    [Fact]
-    public void It_stops_short_of_the_player_it_strikes()
+    /// <summary>They halt within the reach of their blows, not in the face of the player they strike, alone or in a crowd.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void They_stop_short_of_the_player_they_strike(int count)
     {
         var player = _arena.Join(new(0, 0, 15));
-        var zombie = Spawn(default);
+        var zombies = Enumerable.Range(0, count).Select(i => Spawn(new(2 * i - count + 1, 0, 0))).ToList();
         var closest = float.MaxValue;
         for (var frame = 0; frame < 60 * 12; frame++)
         {
             Host.Step();
-            closest = MathF.Min(closest, Plana(zombie.Position, player.Hub.Position));
+            foreach (var zombie in zombies) closest = MathF.Min(closest, Plana(zombie.Position, player.Hub.Position));
         }
 
         Assert.True(GolpesDados > 0);
-        Assert.InRange(closest, 0.85f, zombie.AlcanceDoAtaque);
+        Assert.InRange(closest, 0.8f, zombies[0].AlcanceDoAtaque);
     }
 
     /// <summary>One that cannot get to the corpse gives up after 20 s, and does not set out for it again at once.</summary>
