@@ -95,6 +95,41 @@ public sealed class PrimeirosPassosTests : IDisposable
         }
     }
 
+    // An apple brings 150 ml and 800 kcal: it ends the drink, and the meal that follows must not ask for it again.
+    [Fact]
+    public void Food_eaten_for_its_water_ends_the_drink_and_then_the_meal()
+    {
+        new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+        new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>().TakeControl();
+        TulmarPrimeirosPassos.Etapa = 1;
+        host.Step(2);
+        Vitais(TulmarCorpoVivo.AguaAoNascer - 300, TulmarCorpoVivo.EnergiaAoNascer - 500);
+        host.Run(1.5);
+        Assert.Equal(1, TulmarPrimeirosPassos.Etapa);
+
+        Vitais(TulmarCorpoVivo.AguaAoNascer - 150, TulmarCorpoVivo.EnergiaAoNascer + 300);
+        host.Run(2.5);
+        Assert.Equal(3, TulmarPrimeirosPassos.Etapa);
+    }
+
+    [Fact]
+    public void The_meal_counts_nothing_eaten_before_the_drink_began()
+    {
+        new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+        new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>().TakeControl();
+        host.Step(2);
+        Vitais(TulmarCorpoVivo.AguaAoNascer - 300, TulmarCorpoVivo.EnergiaAoNascer - 500);
+        host.Run(1.5);
+
+        // A meal while the body panel's mission is up, then the water mission's first look: no meal is owed yet.
+        Vitais(TulmarCorpoVivo.AguaAoNascer - 300, TulmarCorpoVivo.EnergiaAoNascer);
+        TulmarPrimeirosPassos.Etapa = 1;
+        host.Run(1.5);
+        Vitais(TulmarCorpoVivo.AguaAoNascer, TulmarCorpoVivo.EnergiaAoNascer);
+        host.Run(2.5);
+        Assert.Equal(2, TulmarPrimeirosPassos.Etapa);
+    }
+
     static void Vitais(float agua, float energia) =>
         TulmarCorpoVivo.Receber(new TulmarCorpoVivo.Estado { Agua = agua, Energia = energia, Vida = 100, VidaMax = 100 });
 

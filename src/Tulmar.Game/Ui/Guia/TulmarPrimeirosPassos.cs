@@ -146,9 +146,11 @@ public sealed partial class TulmarPrimeirosPassos : Component
                 if (_corpoAberturasNoInicio < 0) _corpoAberturasNoInicio = TulmarPainelDoCorpo.Aberturas;
                 return TulmarPainelDoCorpo.Aberturas > _corpoAberturasNoInicio || TulmarPainelDoCorpo.Aberto;
             case 1:
+                // Food holds water too: the apple that ends the drink is a meal already, and the next mission counts it.
+                Subiu(Energia, ref _comidaMin, _vidaDesde);
                 return Subiu(c => c.Agua + c.EstAgua, ref _aguaMin, _vidaDesde);
             case 2:
-                return Subiu(c => c.Energia + c.EstEnergia, ref _comidaMin, _vidaDesde);
+                return Subiu(Energia, ref _comidaMin, _vidaDesde);
             case 3:
                 var bits = Bits;
                 if (TulmarReceitas.NoEspelho(Ferramentas[0]) > 0 || TulmarSerrar.MachadoNaMao) bits |= 1;
@@ -171,6 +173,8 @@ public sealed partial class TulmarPrimeirosPassos : Component
                 return false;
         }
     }
+
+    static float Energia(TulmarCorpoVivo.Estado corpo) => corpo.Energia + corpo.EstEnergia;
 
     /// <summary>
     /// A rise of 100 over the lowest total seen since the mission began, once the vitals have arrived; only vitals that arrived
@@ -306,7 +310,10 @@ public sealed partial class TulmarPrimeirosPassos : Component
             {
                 Cumpridas++;
                 Etapa = ++a;
-                (_corpoAberturasNoInicio, _aguaMin, _comidaMin) = (-1, float.MaxValue, float.MaxValue);
+                (_corpoAberturasNoInicio, _aguaMin) = (-1, float.MaxValue);
+
+                // The meal's lowest total was followed since the drink began.
+                if (a != 2) _comidaMin = float.MaxValue;
                 _abertoAte = agora + SegundosAberto;
             }
         }
