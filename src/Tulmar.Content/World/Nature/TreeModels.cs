@@ -10,9 +10,9 @@ static class TreeModels
     public static Model Of(TreeKind kind, int level) => kind switch
     {
         TreeKind.Broadleaf => Leafy(level, Palette.Bark, Palette.Leaf, trunkRadius: 0.34f, height: 8.5f, spread: 2.3f, seed: 1),
-        TreeKind.Birch =>
+        TreeKind.Birch => BirchMarks(level,
             Leafy(level, Palette.White.Shaded(0.85f), Palette.Leaf.Mixed(Palette.Ochre.Color, 0.3f),
-                trunkRadius: 0.2f, height: 8.6f, spread: 1.6f, seed: 2),
+                trunkRadius: 0.2f, height: 8.6f, spread: 1.6f, seed: 2)),
         TreeKind.Pine => Pine(level),
         TreeKind.Araucaria => Araucaria(level),
         TreeKind.Palm => Palm(level),
@@ -110,6 +110,32 @@ static class TreeModels
         }
 
         return model;
+    }
+
+    /// <summary>
+    /// The dark dashes across a birch's white bark, laid flat on the faces of the near trunk (seven sides, as
+    /// <see cref="Trunk"/> builds it for a radius of 0.2 m leaning to its top at 7 m), thinning out as the trunk narrows.
+    /// </summary>
+    static Model BirchMarks(int level, Model birch)
+    {
+        if (level != 0) return birch;
+        const int Sides = 7, Marks = 22;
+        var dice = new Rng(7);
+        var mark = Palette.Bark.Shaded(0.45f);
+        for (var i = 0; i < Marks; i++)
+        {
+            var y = dice.Range(0.7f, 5.2f);
+            var (offset, radius) = y < 3.5f
+                ? (0.04f * (y - 0.45f) / 3.05f, Maths.Remap(y, 0.45f, 3.5f, 0.21f, 0.16f))
+                : (0.04f + 0.16f * (y - 3.5f) / 3.5f, Maths.Remap(y, 3.5f, 7, 0.16f, 0.09f));
+            var face = dice.Range(0, Sides);
+            var apothem = radius * MathF.Cos(MathF.PI / Sides);
+            var width = radius * MathF.Sin(MathF.PI / Sides) * dice.Range(1.1f, 1.7f);
+            birch.Add(mark, Shape.Box(width, dice.Range(0.03f, 0.07f), 0.014f).At(0, 0, apothem + 0.002f)
+                .Turned(0, 360f * face / Sides, 0).At(offset, y, offset / 2));
+        }
+
+        return birch;
     }
 
     /// <summary>It starts below the ground, so that no root floats on a slope.</summary>

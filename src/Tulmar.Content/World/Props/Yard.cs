@@ -33,10 +33,27 @@ static class Yard
         .Detail(Plank.Shaded(1.2f), Billets(0.11f, 0.72f))
         .Fill(Stuff.Wood, new(new(0, 0.36f, 0), new(1.3f, 0.72f, 0.7f)));
 
+    // A sawn stump: a bark rim round pale sapwood and a darker heart, and roots that spread into the ground, so that it reads
+    // as a felled tree's foot and not as a post.
     public static Prop Stump { get; } = new Prop("Toco", Reach.Small)
-        .Show(Bark, Shape.Lathe(6, (0.5f, -0.15f), (0.32f, 0.15f), (0.29f, 0.45f)))
-        .Show(Plank.Shaded(1.15f), Shape.Face(Shape.Oval(6, new(0, 0.46f, 0), 0.23f, 0.23f)))
+        .Show(Bark, Shape.Lathe(6, (0.5f, -0.15f), (0.32f, 0.15f), (0.29f, 0.45f)), StumpRoots())
+        .Show(Plank.Shaded(1.15f), Shape.Face(Shape.Oval(6, new(0, 0.455f, 0), 0.23f, 0.23f)))
+        .Detail(Plank.Shaded(0.8f), Shape.Face(Shape.Oval(6, new(0, 0.46f, 0), 0.12f, 0.12f)))
         .FillRound(Stuff.Wood, 0.34f, 0.46f);
+
+    /// <summary>
+    /// Five roots from the stump's flank down into the ground, out along the flare's corners and ending within its footing, so
+    /// that the stump takes no more room than before among what is placed round it.
+    /// </summary>
+    static Shape StumpRoots()
+    {
+        (float Angle, float Reach, float Girth)[] roots = [(0, 0.46f, 0.1f), (60, 0.44f, 0.08f), (180, 0.46f, 0.09f), (240, 0.42f, 0.075f), (300, 0.45f, 0.095f)];
+        return roots.Select(root =>
+        {
+            var (x, z) = (MathF.Cos(root.Angle * MathF.PI / 180), MathF.Sin(root.Angle * MathF.PI / 180));
+            return Shape.Rod(new(0.22f * x, 0.3f, 0.22f * z), new(root.Reach * x, 0, root.Reach * z), root.Girth, 5, 0.03f);
+        }).Aggregate((a, b) => a + b);
+    }
 
     public static Prop Hedge { get; } = new Prop("Sebe")
         .Show(Leaf.Shaded(0.85f) with { Variation = 0.1f }, Shape.Box(3.6f, 1.2f, 0.9f, 0.25f).At(0, 0.45f, 0).Roughened(0.07f));
