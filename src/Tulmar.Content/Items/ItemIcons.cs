@@ -9,6 +9,9 @@ static class ItemIcons
     /// <summary>The room between two items of a pile that lie side by side, as a share of their breadth.</summary>
     const float PileGap = 0.12f;
 
+    /// <summary>How far a pile is tipped back, turned away and slanted from lying flat before the eye, in degrees.</summary>
+    const float PileTip = 50, PileTurn = 55, PileSlant = -40;
+
     static readonly Quaternion FromTheCorner = Quaternion.FromAngles(-26, 0, 0) * Quaternion.FromYaw(-148);
 
     /// <summary>Stands a model up from its flank.</summary>
@@ -38,8 +41,8 @@ static class ItemIcons
     }
 
     /// <summary>
-    /// A few of a long, flat item in a small pile, seen from above and nearly along their length, in a square: one of them alone
-    /// in a square cell is a thin line. Two lie side by side and the third on them.
+    /// A few of a long, flat item in a small pile, seen from above its side with the far end turned away, in a square: one of
+    /// them alone in a square cell is a thin line. Three lie side by side and two on them.
     /// </summary>
     public static Sprite DrawPile(ItemRow row, int side)
     {
@@ -49,9 +52,12 @@ static class ItemIcons
         var axes = new[] { 0, 1, 2 }.OrderBy(i => extents[i]).ToArray();
         var (thick, broad, along) = (axes[0], axes[1], axes[2]);
 
-        var length = new Vector3(0.5f, -0.35f, 0.8f).Normalized;
-        var up = (Vector3.UnitY - Vector3.Dot(Vector3.UnitY, length) * length).Normalized;
-        var across = Vector3.Cross(up, length);
+        // Lying flat before the eye with its length across, the pile is tipped back to show the side of its planks, its far end
+        // turned away, and then it is laid down the cell's diagonal.
+        Vector3 Turned(Vector3 v) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, PileSlant * Maths.ToRadians)
+            * (Quaternion.CreateFromAxisAngle(Vector3.UnitY, PileTurn * Maths.ToRadians)
+            * (Quaternion.CreateFromAxisAngle(Vector3.UnitX, PileTip * Maths.ToRadians) * v));
+        var (length, across, up) = (Turned(Vector3.UnitX), Turned(Vector3.UnitY), Turned(-Vector3.UnitZ));
         var rows = new Vector3[3];
         (rows[along], rows[thick], rows[broad]) = (length, up, across);
         var view = Basis(rows);
@@ -60,7 +66,12 @@ static class ItemIcons
 
         Vector3 Axis(int i, float by) => new Vector3(i == 0 ? by : 0, i == 1 ? by : 0, i == 2 ? by : 0);
         var gap = PileGap * extents[broad];
-        Vector3[] spots = [Axis(broad, -(extents[broad] + gap) / 2), Axis(broad, (extents[broad] + gap) / 2), Axis(thick, extents[thick])];
+        var step = extents[broad] + gap;
+        Vector3[] spots =
+        [
+            Axis(broad, -step), Axis(broad, 0), Axis(broad, step),
+            Axis(broad, -step / 2) + Axis(thick, extents[thick]), Axis(broad, step / 2) + Axis(thick, extents[thick]),
+        ];
         var portrait = new Portrait();
         foreach (var spot in spots)
         {

@@ -79,6 +79,28 @@ public sealed class ItemTableTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A square cell shows the planks as a pile that fills it both ways: the plank's own icon, six cells long, squeezed into one
+    /// is a thin line along its diagonal.
+    /// </summary>
+    [Fact]
+    public void ASquareCellShowsPlanksAsAPileThatFillsItBothWays()
+    {
+        var pile = Assets.Load<Sprite>(TulmarArredoresUI.IconeDasTabuas)!.Texture;
+        var (plank, nails) = (ItemDefinition.GetWithId(TulmarBauRegra.IdTabua), ItemDefinition.GetWithName("Pregos"));
+        Assert.Same(pile, TulmarArredoresUI.IconeNumaCasaQuadrada(plank)?.Texture);
+        Assert.Same(nails!.Icon, TulmarArredoresUI.IconeNumaCasaQuadrada(nails));
+        if (Environment.GetEnvironmentVariable("TULMAR_PILE_PICTURE") is { } file) File.WriteAllBytes(file, pile.EncodePng());
+        Assert.Equal(pile.Width, pile.Height);
+
+        var rows = Enumerable.Range(0, pile.Height).Where(y => Enumerable.Range(0, pile.Width).Any(x => pile.Pixels[y * pile.Width + x].A > 0)).ToList();
+        var columns = Enumerable.Range(0, pile.Width).Where(x => rows.Any(y => pile.Pixels[y * pile.Width + x].A > 0)).ToList();
+        Assert.InRange(rows.Count, pile.Height / 2, pile.Height);
+        Assert.InRange(columns.Count, pile.Width / 2, pile.Width);
+        Assert.InRange(pile.Pixels.Average(pixel => pixel.A / 255f), 0.15f, 0.8f);
+
+    }
+
     static Texture ContactSheet(Texture[] icons, int columns, int side)
     {
         var rows = (icons.Length + columns - 1) / columns;

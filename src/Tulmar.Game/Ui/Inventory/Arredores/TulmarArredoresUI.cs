@@ -107,13 +107,14 @@ public sealed partial class TulmarArredoresUI : UiComponent
         foreach (var achado in TulmarPickupSync.NoCliente)
         {
             if (Perto(achado.Position, RaioDosItens) is { } d && achado.PilhaNoCliente is { HasItem: true } pilha)
-                _achados.Add(new(d, achado.PegarPelaTela, TulmarSkins.IconeDoItem(pilha.Item), TelaDoInventario.Quantidade(pilha.Count)));
+                _achados.Add(new(d, achado.PegarPelaTela, pilha.Item.Id == TulmarBauRegra.IdTabua ? IconeDaTabua() : TulmarSkins.IconeDoItem(pilha.Item),
+                    TelaDoInventario.Quantidade(pilha.Count)));
         }
 
         foreach (var largado in TulmarWorldItem.NoCliente)
         {
             if (Perto(largado.Position, RaioDosItens) is { } d && ItemDefinition.TryGetWithId(largado.ItemId, out var item))
-                _achados.Add(new(d, largado.PegarPelaTela, item.Icon, TelaDoInventario.Quantidade(largado.Quantidade)));
+                _achados.Add(new(d, largado.PegarPelaTela, IconeNumaCasaQuadrada(item), TelaDoInventario.Quantidade(largado.Quantidade)));
         }
 
         // Planks never go into the bag: they go onto the shoulder. The ones lying within the reach of a press make one cell with
@@ -139,6 +140,9 @@ public sealed partial class TulmarArredoresUI : UiComponent
 
     static Sprite? IconeDaTabua() => Assets.Load<Sprite>(IconeDasTabuas)
         ?? (ItemDefinition.TryGetWithId(TulmarBauRegra.IdTabua, out var tabua) ? tabua.Icon : null);
+
+    /// <summary>An item's picture for a square cell: planks as their pile, anything else as its own icon.</summary>
+    public static Sprite? IconeNumaCasaQuadrada(ItemDefinition? item) => item?.Id == TulmarBauRegra.IdTabua ? IconeDaTabua() : item?.Icon;
 
     /// <summary>The plank nearest where the player stands when he taps, which may no longer be the one listed 0.4 s before.</summary>
     static void PorUmaNoOmbro(Vector3 listadaEm)

@@ -92,7 +92,9 @@ public sealed partial class TulmarBauUI
             return;
         }
 
-        if (!_fantasma.Exists() && ItemDefinition.GetWithId(_arrItem)?.Icon is { } figura && _painel?.Object.GetInParents<Canvas>() is { } tela)
+        // The ghost is a square, so planks go in it as their pile rather than as a thin line.
+        if (!_fantasma.Exists() && TulmarArredoresUI.IconeNumaCasaQuadrada(ItemDefinition.GetWithId(_arrItem)) is { } figura
+            && _painel?.Object.GetInParents<Canvas>() is { } tela)
             _fantasma = TulmarUI.Icone(tela.Root.Object, "ArrastandoDoBau", figura, Color.White, Anchor.Center, default, new(LadoDoFantasma)).Object;
         _fantasma.OrNull()?.Position = _arrPonteiro.WithZ(0);
     }
