@@ -36,7 +36,7 @@ public sealed class Keyboard(string name) : InputDevice(name)
 
     public void Set(Key key, bool down)
     {
-        if (key == Key.None || (this == Input.Keyboard && Input.Mouse.HoldsBack(() => Set(key, down)))) return;
+        if (key == Key.None) return;
 
         if (down && !_keys.Down((int)key)) Strike(key);
         _keys.Set((int)key, down);
@@ -52,7 +52,7 @@ public sealed class Keyboard(string name) : InputDevice(name)
 
     public void Repeat(Key key)
     {
-        if (!_keys.Down((int)key) || (this == Input.Keyboard && Input.Mouse.HoldsBack(() => Repeat(key)))) return;
+        if (!_keys.Down((int)key)) return;
 
         _keys.Repeat((int)key);
         _inOrder.Add(new Keystroke(key, _typing.Length, IsRepeat: true));
@@ -60,8 +60,6 @@ public sealed class Keyboard(string name) : InputDevice(name)
 
     public void Type(ReadOnlySpan<char> text)
     {
-        if (this == Input.Keyboard && !text.IsEmpty && Input.Mouse.HoldsBack(new TypeLater(this, text.ToString()).Type)) return;
-
         foreach (var character in text)
         {
             if (!char.IsControl(character)) _typing.Append(character);
@@ -87,12 +85,6 @@ public sealed class Keyboard(string name) : InputDevice(name)
             if (_keys.Pressed(key)) FirstPressed = (Key)key;
         }
     }
-}
-
-/// <summary>Typing held back behind a click; a span cannot wait in a closure.</summary>
-sealed record TypeLater(Keyboard Keyboard, string Text)
-{
-    public void Type() => Keyboard.Type(Text);
 }
 
 /// <summary>

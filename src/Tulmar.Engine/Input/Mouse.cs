@@ -6,11 +6,9 @@ public sealed class Mouse(string name) : InputDevice(name)
     readonly ButtonSet _buttons = new(Key.Mouse6 - Key.Mouse0 + 1);
     readonly Vector2[] _downAt = new Vector2[Key.Mouse6 - Key.Mouse0 + 1];
 
-    // What came after a release that the readers have not seen yet: a move, a press, or the keys and typing after them, held
-    // back for a later frame.
-    readonly Queue<(Key Button, bool Down, Vector2 Position, Action? Keys)> _later = new();
+    // What came after a release that the readers have not seen yet: a move or a press, held back for a later frame.
+    readonly Queue<(Key Button, bool Down, Vector2 Position)> _later = new();
     Vector2 _nextPosition;
-    bool _replaying;
     Vector2 _nextDelta;
     Vector2 _nextScroll;
 
@@ -40,26 +38,14 @@ public sealed class Mouse(string name) : InputDevice(name)
     /// </summary>
     public void Set(Key button, bool down)
     {
-        if (_later.Count > 0 || _buttons.AnyReleaseUnseen) _later.Enqueue((button, down, default, null));
+        if (_later.Count > 0 || _buttons.AnyReleaseUnseen) _later.Enqueue((button, down, default));
         else Apply(button, down);
-    }
-
-    /// <summary>
-    /// Holds a keyboard event back behind the mouse's, if any wait: the letters typed straight after a click that waits for
-    /// the next frame are read in that frame with it, by the field that the click focused.
-    /// </summary>
-    internal bool HoldsBack(Action keys)
-    {
-        if (_later.Count == 0 || _replaying) return false;
-
-        _later.Enqueue((Key.None, false, default, keys));
-        return true;
     }
 
     /// <summary>Places the pointer without adding to <see cref="Delta"/>.</summary>
     public void MoveTo(Vector2 position)
     {
-        if (_later.Count > 0 || _buttons.AnyReleaseUnseen) _later.Enqueue((Key.None, false, position, null));
+        if (_later.Count > 0 || _buttons.AnyReleaseUnseen) _later.Enqueue((Key.None, false, position));
         else _nextPosition = position;
     }
 
@@ -72,7 +58,7 @@ public sealed class Mouse(string name) : InputDevice(name)
     {
         while (_later.TryDequeue(out var late))
         {
-            if (late is { Button: Key.None, Keys: null }) _nextPosition = late.Position;
+            if (late.Button == Key.None) _nextPosition = late.Position;
         }
 
         _buttons.ReleaseAll();
@@ -86,22 +72,8 @@ public sealed class Mouse(string name) : InputDevice(name)
 
         while (!_buttons.AnyReleaseUnseen && _later.TryDequeue(out var late))
         {
-            if (late.Keys is not null) Replay(late.Keys);
-            else if (late.Button == Key.None) _nextPosition = late.Position;
+            if (late.Button == Key.None) _nextPosition = late.Position;
             else Apply(late.Button, late.Down);
-        }
-    }
-
-    void Replay(Action keys)
-    {
-        _replaying = true;
-        try
-        {
-            keys();
-        }
-        finally
-        {
-            _replaying = false;
         }
     }
 

@@ -134,29 +134,6 @@ public sealed class TextFieldTests : UiTestBase
     }
 
     [Fact]
-    public void TypingRightAfterAClickGoesToTheFieldClickedThoughAnEarlierClickSharesItsFrame()
-    {
-        var second = TextField.Create(Screen, "Second");
-        second.Rect.Position += new Vector3(0, -200, 0);
-        field.Unfocus();
-        Host.Step();
-
-        // Both clicks and the typing after each reach the game between two frames.
-        Input.Mouse.MoveTo(field.Rect.WorldBounds.Center);
-        Strike((Key.Mouse0, ""), (Key.N, "n"));
-        Input.Mouse.MoveTo(second.Rect.WorldBounds.Center);
-        Strike((Key.Mouse0, ""), (Key.P, "p"), (Key.W, "w"));
-        Host.Step(5);
-        Assert.Equal(("n", "pw", second), (field.Text, second.Text, TextField.Focused));
-
-        // A lone click later types at once, over the text that the focus selected.
-        Input.Mouse.MoveTo(field.Rect.WorldBounds.Center);
-        Strike((Key.Mouse0, ""), (Key.S, "s"));
-        Host.Step(2);
-        Assert.Equal(("s", field), (field.Text, TextField.Focused));
-    }
-
-    [Fact]
     public void TypingFasterThanTheFramesKeepsEveryDoubledLetter()
     {
         // Twelve keys a second at seven frames a second: two strokes a frame, the doubled letters within one frame.
