@@ -67,7 +67,7 @@ public sealed partial class TulmarLootSpawner
     /// Looks up the special templates and works out their chances at every point, a step for each item and for each share of
     /// the points whose places are found. The draws see none of them until the last step.
     /// </summary>
-    IEnumerable<bool> MarcandoMachados(Lugar[] lugares)
+    IEnumerable<bool> MarcarMachados(Lugar[] lugares)
     {
         (_especiais, _vidro, _cantil, _daCidade, _doCampo, _doMilitar) = ([], null, null, [], [], []);
         if (CadaItemNoSeuLugar) yield break;

@@ -111,7 +111,7 @@ public sealed partial class TulmarLootSpawner
         MontarPontos();
         yield return false;
 
-        foreach (var passo in MarcandoMachados(lugares)) yield return passo;
+        foreach (var passo in MarcarMachados(lugares)) yield return passo;
 
         IndexarModelos();
 
