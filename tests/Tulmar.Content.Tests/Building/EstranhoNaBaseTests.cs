@@ -1,0 +1,189 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>
+/// What a modified client may ask of another's base: Ana's small base (a cupboard with nails in its reserve, a doorway wall
+/// with a locked door, a window wall with shutters, a locked chest with loot, an empty chest, a furnace) and Bia, a stranger
+/// with the hammer beside each piece, who sends every request that the honest game sends only for a member, the right code of
+/// the door's lock included; and Ana herself from across the road. Each is refused and leaves the base as it stood.
+/// </summary>
+public sealed class EstranhoNaBaseTests : IDisposable
+{
+    const string Codigo = "1234";
+    static readonly Vector3 Perto = new(0.5f, 0, 1.5f), Longe = new(0, 0, 14);
+
+    readonly Arena _arena = new();
+    readonly TulmarPortasSync _loja;
+    readonly Fighter _ana;
+    readonly string _quemAna;
+    readonly int _base, _porta, _janela, _bau, _bauVazio, _fornalha;
+    readonly int _pregos = ItemTable.Coded("Nails").Id;
+
+    /// <summary>What the players' clients were told, in the line of notices.</summary>
+    readonly List<string?> _ouvidos = [];
+
+    public EstranhoNaBaseTests()
+    {
+        TulmarAvisos.PedidoNaLinha += _ouvidos.Add;
+        _loja = _arena.Net.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        _ana = _arena.Join(Longe);
+        _quemAna = TulmarPortasSync.Quem(_ana.Hub.Owner);
+
+        _base = _loja.NovaBandeira(new Vector3(-2, 0, 2), 0, _quemAna);
+        _loja.GuardarNaReserva(_base, TulmarManutencao.Pregos, 10);
+        _porta = Parede(TulmarBaseRegra.ParedePorta, Vector3.Zero);
+        _janela = Parede(TulmarBaseRegra.ParedeJanela, new Vector3(3, 0, 0));
+        _loja.NovaPortaCasa(_porta, _quemAna, 0);
+        _loja.NovaPortaCasa(_janela, _quemAna, 0);
+        Assert.True(_loja.PorCadeado(TulmarPortasSync.AlvoPortaCasa, _porta, _quemAna, Codigo, out var texto, TulmarPortasSync.CadeadoComum), texto);
+
+        _bau = TulmarBauRegra.Chave(_base, 0);
+        _bauVazio = TulmarBauRegra.Chave(_base, 1);
+        _loja.NovoBau(_bau, TulmarBauRegra.Pequeno, new Vector3(1.5f, 0, 2.5f), 0, [Pilha(_pregos, 12)], -1, 0, null);
+        Assert.True(_loja.PorCadeado(TulmarPortasSync.AlvoBau, _bau, _quemAna, Codigo, out texto, TulmarPortasSync.CadeadoComum), texto);
+        _loja.NovoBau(_bauVazio, TulmarBauRegra.Pequeno, new Vector3(-0.5f, 0, 2.5f), 0, null, -1, 0, null);
+        _fornalha = TulmarFornalhaRegra.Chave(_base, 0);
+        _loja.NovaFornalha(_fornalha, TulmarFornalhaRegra.Media, new Vector3(1.5f, 0, 0.8f), 0, -1, 0);
+        _arena.Host.Run(0.5);
+    }
+
+    public void Dispose()
+    {
+        TulmarAvisos.PedidoNaLinha -= _ouvidos.Add;
+        _arena.Dispose();
+    }
+
+    static SlotDeRede Pilha(int item, int quantos) => new() { ItemId = item, Count = quantos, PropIds = [], PropValores = [] };
+
+    int Parede(byte tipo, Vector3 pos) =>
+        _loja.Casas.Por(new PecaRede { Pos = pos, Tipo = tipo, Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(tipo)) - 1) },
+            new TulmarPortasSync.PecaDaCasaServidor { Dono = _quemAna });
+
+    /// <summary>What the base holds that a request could change, in one line to compare.</summary>
+    string Retrato()
+    {
+        var partes = new List<string>();
+        foreach (var parede in new[] { _porta, _janela })
+        {
+            var tem = _loja.PortaCasaEm(parede, out var porta);
+            var peca = _loja.PecaEm(parede, out var p);
+            partes.Add($"parede {parede}: {peca} nivel {p.Nivel}, porta {tem} aberta {porta.Aberta} cadeado {porta.Cadeado} nivel {porta.Nivel}");
+        }
+
+        foreach (var bau in new[] { _bau, _bauVazio })
+        {
+            var tem = _loja.BauServidorEm(bau, out var s);
+            partes.Add($"bau {bau}: {tem} {string.Join(",", s?.Itens.Select(x => x.ItemId + "x" + x.Count) ?? [])} cadeado {s?.Cadeado is not null}");
+        }
+
+        partes.Add($"fornalha: {_loja.FornalhaEm(_fornalha, out _)}");
+        partes.Add($"reserva: {_loja.InteirosNaReserva(_base, TulmarManutencao.Pregos)}");
+        partes.Add($"equipe: {(_loja.Bandeiras.DoServidor(_base, out var bandeira) ? string.Join(",", bandeira.Equipe) : "")}");
+        return string.Join("\n", partes);
+    }
+
+    /// <summary>
+    /// Each request as a stranger's client sends it beside the piece (or the owner's from across the road, 14 m off), with the hold that a timed
+    /// action needs between its start and its finish, and the log line or the player's text that says why it was refused.
+    /// </summary>
+    [Theory]
+    [InlineData("open the locked door", "Porta trancada: digite a senha")]
+    [InlineData("open the shutters from afar", "porta da casa: longe")]
+    [InlineData("take the shutters down", "Este armário é de outro grupo: só quebrando")]
+    [InlineData("take the wall down", "Este armário é de outro grupo: só quebrando")]
+    [InlineData("raise the wall to stone", "Só na área do seu armário")]
+    [InlineData("raise the shutters to metal", "Só na área do seu armário")]
+    [InlineData("take the lock off with its code", "tirar cadeado: terminou sem comecar")]
+    [InlineData("take loot from the locked chest", "Baú trancado: digite a senha")]
+    [InlineData("take loot from the chest from afar", "Chegue mais perto do baú")]
+    [InlineData("pick the empty chest up", "guardar bau: fora da equipe")]
+    [InlineData("take the furnace apart", "Só a equipe da base desmonta a fornalha")]
+    [InlineData("take nails from the reserve", "Só quem é autorizado abre a reserva")]
+    [InlineData("join the cupboard's list", "Armário trancado: digite a senha")]
+    [InlineData("clear the cupboard's list", "Você não é autorizado neste armário")]
+    public void AStrangersOrAFarPlayersRequestIsRefusedAndChangesNothing(string request, string why)
+    {
+        var longe = request.EndsWith("from afar", StringComparison.Ordinal);
+        var quem = longe ? _ana : _arena.Join(Perto);
+        if (!longe)
+        {
+            quem.Give("Hammer");
+            quem.Own.Require<TulmarEquipSync>().SendPedirEquipar(TulmarEquipSync.Curta, 0);
+        }
+
+        // Materials enough for any upgrade, so that the refusal is the base's and not the bag's.
+        quem.Give("Nails", 20);
+        quem.Inventory.DarNoServidor(TulmarReceitas.IdDo(TulmarNiveis.ItemPedra), 10);
+        quem.Inventory.DarNoServidor(TulmarReceitas.IdDo("Ferro"), 10);
+        if (request == "join the cupboard's list")
+            Assert.True(_loja.PorCadeado(TulmarPortasSync.AlvoMastro, _base, _quemAna, Codigo, out var texto, TulmarPortasSync.CadeadoComum), texto);
+        _arena.Host.Run(0.3);
+        var antes = Retrato();
+        var hub = quem.Own;
+
+        void Segurar(Action comecar, Action terminar, float segundos)
+        {
+            comecar();
+            _arena.Host.Run(segundos + 0.5);
+            terminar();
+            _arena.Host.Run(0.5);
+        }
+
+        switch (request)
+        {
+            case "open the locked door":
+                hub.AlternarPortaCasa(_porta);
+                break;
+            case "open the shutters from afar":
+                hub.AlternarPortaCasa(_janela);
+                break;
+            case "take the shutters down":
+                Segurar(() => hub.ComecarDesmontarPortaCasa(_janela), () => hub.TerminarDesmontarPortaCasa(_janela), TulmarPortaDaCasaRegra.SegundosDesmontar);
+                break;
+            case "take the wall down":
+                Segurar(() => hub.ComecarDesmontarPeca(_janela), () => hub.TerminarDesmontarPeca(_janela), 10);
+                break;
+            case "raise the wall to stone":
+                Segurar(() => hub.ComecarMelhorar(TulmarPortasSync.MelhorarCasa, _janela), () => hub.TerminarMelhorar(TulmarPortasSync.MelhorarCasa, _janela), TulmarNiveis.SegundosMelhorar);
+                break;
+            case "raise the shutters to metal":
+                Segurar(() => hub.ComecarMelhorar(TulmarPortasSync.MelhorarPortaCasa, _janela), () => hub.TerminarMelhorar(TulmarPortasSync.MelhorarPortaCasa, _janela), TulmarNiveis.SegundosMelhorar);
+                break;
+            case "take the lock off with its code":
+                Segurar(() => hub.ComecarTirarCadeado(TulmarPortasSync.AlvoPortaCasa, _porta, Codigo), () => hub.TerminarTirarCadeado(TulmarPortasSync.AlvoPortaCasa, _porta), TulmarCombateSync.SegundosTirarCadeado);
+                break;
+            case "take loot from the locked chest":
+                hub.AbrirBau(_bau);
+                _arena.Host.Run(0.3);
+                hub.PegarDoBau(_bau, 0, _pregos);
+                break;
+            case "take loot from the chest from afar":
+                Assert.True(_loja.TirarCadeado(TulmarPortasSync.AlvoBau, _bau));
+                antes = Retrato();
+                hub.PegarDoBau(_bau, 0, _pregos);
+                break;
+            case "pick the empty chest up":
+                hub.GuardarBauNaMochila(_bauVazio);
+                break;
+            case "take the furnace apart":
+                Segurar(() => hub.ComecarTirarFornalha(_fornalha), () => hub.TerminarTirarFornalha(_fornalha), 15);
+                break;
+            case "take nails from the reserve":
+                hub.MexerNaReserva(_base, TulmarManutencao.Pregos, false);
+                break;
+            case "join the cupboard's list":
+                Segurar(() => hub.ComecarUsarBandeira(_base, TulmarCombateSync.AcaoEntrar), () => hub.TerminarUsarBandeira(_base, TulmarCombateSync.AcaoEntrar), 6);
+                break;
+            case "clear the cupboard's list":
+                Segurar(() => hub.ComecarUsarBandeira(_base, TulmarCombateSync.AcaoLimpar), () => hub.TerminarUsarBandeira(_base, TulmarCombateSync.AcaoLimpar), 6);
+                break;
+        }
+
+        _arena.Host.Run(0.5);
+        Assert.Equal(antes, Retrato());
+        Assert.Equal(0, quem.Inventory.ContarNoServidor(_pregos) - 20);
+        var ouvido = string.Join("\n", _ouvidos.Concat(_arena.Host.Log.Select(entry => entry.Message).Where(line => line.Contains("RECUSA", StringComparison.Ordinal))));
+        Assert.True(ouvido.Contains(why, StringComparison.Ordinal), ouvido);
+    }
+}
