@@ -154,7 +154,7 @@ public static partial class Demonstration
 
         ReachFor(arms, shoulders, right, 1, RightShoulder, RightGrip, Fingers.Wrapped);
         ReachFor(arms, shoulders, left, -1, LeftShoulder, LeftGrip, Fingers.Cupped);
-        arms.SetLayerOfTree(Layers.ViewModel);
+        arms.SetLayersInChildren(Layers.ViewModel);
         arms.Add(new WieldableArmsHandler { Animator = animator, ArmSets = sets });
         arms.Add(new FPSArmsChangeInput { ChangeArmsAction = new("Demonstracao/Arms", "<Keyboard>/l") });
 

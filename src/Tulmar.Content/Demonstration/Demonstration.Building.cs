@@ -193,7 +193,7 @@ public static partial class Demonstration
         if (!App.IsHeadless)
         {
             motion.AddChild("Modelo").Add(new MeshRenderer { Mesh = BookModel(), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) })
-                .Object.SetLayerOfTree(Layers.ViewModel);
+                .Object.SetLayersInChildren(Layers.ViewModel);
         }
 
         root.Add(new WieldableTool { EquipDuration = 0.35f, HolsterDuration = 0.3f, UseCooldown = 0 });

@@ -29,11 +29,11 @@ public static partial class Demonstration
         var stage = hud.AddChild("Palco", StagePlace);
         stage.Layer = Layers.Ui;
         var turntable = stage.AddChild("Giro", default, Quaternion.FromYaw(180));
-        Assets.Require<Template>(BodyTemplates.Player).Spawn(turntable).SetLayerOfTree(Layers.Ui);
+        Assets.Require<Template>(BodyTemplates.Player).Spawn(turntable).SetLayersInChildren(Layers.Ui);
         var helmet = ItemTable.Coded(Helmet);
         var worn = turntable.AddChild("Capacete", HelmetPlace);
         var shell = Assets.Require<Template>(helmet.ModelPath).Spawn(worn);
-        shell.SetLayerOfTree(Layers.Ui);
+        shell.SetLayersInChildren(Layers.Ui);
         var clothing = turntable.Add(new CharacterClothing
         {
             AttachOnStart = false,

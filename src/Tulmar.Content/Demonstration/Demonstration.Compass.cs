@@ -84,7 +84,7 @@ public static partial class Demonstration
         motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0.08f, -0.105f, 0.3f), RotationOffset = new(-52, 0, 0) });
         var model = motion.AddChild("Modelo");
         model.LocalScale = new Vector3(1.2f);
-        Assets.Require<Template>(CompassModel).Spawn(model).SetLayerOfTree(Layers.ViewModel);
+        Assets.Require<Template>(CompassModel).Spawn(model).SetLayersInChildren(Layers.ViewModel);
         var needle = model.FindInTree("Agulha");
         var bounds = ItemTemplates.BoundsOf(motion);
 

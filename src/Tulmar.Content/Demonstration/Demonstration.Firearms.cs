@@ -303,7 +303,7 @@ public static partial class Demonstration
         var motion = gun.AddChild("Movimento");
         motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = look.Hip, RotationOffset = look.HipAngles });
         var model = motion.AddChild("Modelo");
-        Assets.Require<Template>(row.WorldPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
+        Assets.Require<Template>(row.WorldPath).Spawn(model).SetLayersInChildren(Layers.ViewModel);
         model.AddChild("Boca", look.Muzzle);
         model.AddChild("Janela", look.Bolt?.Pivot ?? look.Muzzle with { Z = 0.05f }, Quaternion.FromYaw(90));
         gun.Add(new Firearm { EquipDuration = 0.4f, HolsterDuration = 0.3f });

@@ -44,7 +44,7 @@ public static partial class Demonstration
         var motion = lamp.AddChild("Movimento");
         motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0.2f, -0.2f, 0.42f), RotationOffset = new(-2, -4, 0) });
         var model = motion.AddChild("Modelo");
-        Assets.Require<Template>(ItemTable.Coded("Lanterna").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
+        Assets.Require<Template>(ItemTable.Coded("Lanterna").ModelPath).Spawn(model).SetLayersInChildren(Layers.ViewModel);
         var bounds = ItemTemplates.BoundsOf(motion);
 
         var beam = model.AddChild("Facho", new Vector3(bounds.Center.X, bounds.Center.Y, bounds.Max.Z + 0.01f));

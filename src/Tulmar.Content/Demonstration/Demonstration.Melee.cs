@@ -313,7 +313,7 @@ public static partial class Demonstration
         var pivot = motion.AddChild("Golpe");
         var model = pivot.AddChild("Modelo", default, Quaternion.FromAngles(turn));
         model.LocalScale = new Vector3(scale);
-        Assets.Require<Template>(modelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
+        Assets.Require<Template>(modelPath).Spawn(model).SetLayersInChildren(Layers.ViewModel);
         return carrier;
     }
 

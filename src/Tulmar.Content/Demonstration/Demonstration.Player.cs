@@ -212,7 +212,7 @@ public static partial class Demonstration
         var bandage = hands.AddChild("Atadura", active: false);
         var roll = bandage.AddChild("Movimento");
         roll.Add(new WieldableMotion { TargetTransform = roll, PositionOffset = new(0.12f, -0.22f, 0.42f), RotationOffset = new(20, -10, 0) });
-        Assets.Require<Template>(ItemTable.Coded("Curativo").ModelPath).Spawn(roll.AddChild("Modelo")).SetLayerOfTree(Layers.ViewModel);
+        Assets.Require<Template>(ItemTable.Coded("Curativo").ModelPath).Spawn(roll.AddChild("Modelo")).SetLayersInChildren(Layers.ViewModel);
         bandage.Add(new HealingWieldable
         {
             EquipDuration = 0.3f,
@@ -229,7 +229,7 @@ public static partial class Demonstration
         motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0.3f, -0.3f, 0.62f), RotationOffset = new(-8, -14, 62) });
         var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -28));
         model.LocalScale = new Vector3(0.7f);
-        Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
+        Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayersInChildren(Layers.ViewModel);
         ArmAxe(axe);
         AddHarvestAttack(axe);
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });

@@ -56,6 +56,15 @@ public static class ComponentExtensions
 
     public static bool IsLayerInMask(this SceneObject target, int mask) => Layers.Contains(mask, target.Layer);
 
+    /// <summary>Whether the object lies in no loaded scene: a template's tree, which is copied before it is used.</summary>
+    public static bool IsPrefab(this SceneObject target) => target.IsInTemplate;
+
+    /// <inheritdoc cref="IsPrefab(SceneObject)"/>
+    public static bool IsPrefab(this Component target) => target.Object.IsPrefab();
+
+    /// <summary>Puts the object and, depth first, everything under it on one layer.</summary>
+    public static void SetLayersInChildren(this SceneObject target, int layer) => target.SetLayerOfTree(layer);
+
     /// <summary>The path from below the root down to the target; from the top when the root is no ancestor.</summary>
     public static string CalculateTransformPath(this SceneObject root, SceneObject target, StringBuilder builder)
     {

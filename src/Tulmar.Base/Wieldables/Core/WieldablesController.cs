@@ -101,7 +101,7 @@ public sealed class WieldablesController : CharacterBehaviour, IWieldablesContro
     {
         if (wieldable == null || _registeredWieldables.Contains(wieldable)) return wieldable!;
 
-        if (wieldable is Component { Object.IsInTemplate: true } template)
+        if (wieldable is Component template && template.IsPrefab())
         {
             var root = WieldablesRoot;
             wieldable = (IWieldable)template.Copy(root.Position, root.Rotation, root);
