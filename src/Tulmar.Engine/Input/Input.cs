@@ -7,6 +7,12 @@ public static class Input
 
     static readonly List<InputDevice> Connected = [];
 
+    // A press or move of the mouse that comes behind a release the readers have not seen yet waits for a later frame, and what
+    // the real keyboard and mouse do after it waits behind it, in the order it came: the letters typed after a second quick
+    // click go where that click puts the focus. Each frame lets out what it can by itself; nothing waits for a newer event.
+    static readonly Queue<Waiting> Later = new();
+    static bool lettingOut;
+
     static object? keyboardOwner;
     static int keyboardGivenBackIn = -1;
     static int textGivenBackIn = -1;
@@ -143,14 +149,69 @@ public static class Input
     /// <summary>A text field let the keyboard go. Unlike a screen's, this does not hold back the Enter that follows.</summary>
     internal static void GiveBackText() => textGivenBackIn = Clock.FrameCount;
 
+    /// <summary>
+    /// Lets go of everything, as when the window loses the focus. What was still waiting came before that, and happens first,
+    /// all at once: no letter is lost and no key that went up stays down.
+    /// </summary>
     public static void ReleaseAll()
     {
+        LetOut(all: true);
         foreach (var device in Connected) device.ReleaseAll();
+    }
+
+    /// <summary>
+    /// Whether an event of <paramref name="device"/> is to wait for a later frame: others of the real keyboard and mouse wait
+    /// before it, or it must wait itself (<paramref name="mustWait"/>: a press or move behind a release not yet seen).
+    /// </summary>
+    internal static bool Waits(InputDevice device, bool mustWait = false) =>
+        !lettingOut && (device == Keyboard || device == Mouse) && (Later.Count > 0 || mustWait);
+
+    internal static void Wait(Waiting waiting) => Later.Enqueue(waiting);
+
+    /// <summary>
+    /// What waits happens now, in order, up to a press or move of the mouse that is behind a release the readers are still to
+    /// see; the keys behind a click come with it. Each frame brings such a release into view, so the rest follows a frame or
+    /// two later without anything new arriving.
+    /// </summary>
+    static void LetOut(bool all)
+    {
+        lettingOut = true;
+        try
+        {
+            while (Later.TryPeek(out var next) && (all || next.Kind < WaitingKind.Button || !Mouse.ReleaseUnseen)) Happen(Later.Dequeue());
+        }
+        finally
+        {
+            lettingOut = false;
+        }
+    }
+
+    static void Happen(Waiting waiting)
+    {
+        switch (waiting.Kind)
+        {
+            case WaitingKind.Key:
+                Keyboard.Set(waiting.Key, waiting.Down);
+                break;
+            case WaitingKind.Repeat:
+                Keyboard.Repeat(waiting.Key);
+                break;
+            case WaitingKind.Typing:
+                Keyboard.Type(waiting.Text);
+                break;
+            case WaitingKind.Button:
+                Mouse.Set(waiting.Key, waiting.Down);
+                break;
+            case WaitingKind.Move:
+                Mouse.MoveTo(waiting.Position);
+                break;
+        }
     }
 
     static void Advance()
     {
         foreach (var device in Connected) device.Advance();
+        LetOut(all: false);
         InputAction.AdvanceAll();
     }
 
@@ -171,6 +232,7 @@ public static class Input
 
         InputAction.ForgetAll();
         InputActionSet.ForgetAll();
+        Later.Clear();
         WantsText = false;
         keyboardOwner = null;
         (keyboardGivenBackIn, textGivenBackIn) = (-1, -1);
@@ -180,3 +242,9 @@ public static class Input
         Shell.Current = new OfflineShell();
     }
 }
+
+/// <summary>What an event does; the mouse's come last.</summary>
+enum WaitingKind : byte { Key, Repeat, Typing, Button, Move }
+
+/// <summary>An event of the real keyboard or mouse kept for a later frame.</summary>
+readonly record struct Waiting(WaitingKind Kind, Key Key = Key.None, bool Down = false, Vector2 Position = default, string? Text = null);

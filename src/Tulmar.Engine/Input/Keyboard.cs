@@ -34,9 +34,16 @@ public sealed class Keyboard(string name) : InputDevice(name)
     /// <summary>Pressed this frame, or held long enough to repeat.</summary>
     public bool Repeated(Key key) => _keys.Repeated((int)key);
 
+    /// <summary>A key that comes while a click waits for a later frame waits behind it (see <see cref="Mouse.Set"/>).</summary>
     public void Set(Key key, bool down)
     {
         if (key == Key.None) return;
+
+        if (Input.Waits(this))
+        {
+            Input.Wait(new(WaitingKind.Key, key, down));
+            return;
+        }
 
         if (down && !_keys.Down((int)key)) Strike(key);
         _keys.Set((int)key, down);
@@ -52,6 +59,12 @@ public sealed class Keyboard(string name) : InputDevice(name)
 
     public void Repeat(Key key)
     {
+        if (Input.Waits(this))
+        {
+            Input.Wait(new(WaitingKind.Repeat, key));
+            return;
+        }
+
         if (!_keys.Down((int)key)) return;
 
         _keys.Repeat((int)key);
@@ -60,6 +73,12 @@ public sealed class Keyboard(string name) : InputDevice(name)
 
     public void Type(ReadOnlySpan<char> text)
     {
+        if (!text.IsEmpty && Input.Waits(this))
+        {
+            Input.Wait(new(WaitingKind.Typing, Text: text.ToString()));
+            return;
+        }
+
         foreach (var character in text)
         {
             if (!char.IsControl(character)) _typing.Append(character);

@@ -6,8 +6,6 @@ public sealed class Mouse(string name) : InputDevice(name)
     readonly ButtonSet _buttons = new(Key.Mouse6 - Key.Mouse0 + 1);
     readonly Vector2[] _downAt = new Vector2[Key.Mouse6 - Key.Mouse0 + 1];
 
-    // What came after a release that the readers have not seen yet: a move or a press, held back for a later frame.
-    readonly Queue<(Key Button, bool Down, Vector2 Position)> _later = new();
     Vector2 _nextPosition;
     Vector2 _nextDelta;
     Vector2 _nextScroll;
@@ -32,20 +30,23 @@ public sealed class Mouse(string name) : InputDevice(name)
     /// </summary>
     public Vector2 PressedAt(Key button) => (uint)(button - Key.Mouse0) < _downAt.Length ? _downAt[button - Key.Mouse0] : Position;
 
+    /// <summary>A button is up that the readers still see held, or are still to see pressed.</summary>
+    internal bool ReleaseUnseen => _buttons.AnyReleaseUnseen;
+
     /// <summary>
-    /// A move or a press that comes after a release not yet seen waits for the frame after the release, so that at a few frames a
-    /// second two clicks between two frames are two clicks, each where it was made.
+    /// A move or a press that comes after a release not yet seen waits for the frame after the release, and the keys after it
+    /// wait with it, so that at a few frames a second two clicks between two frames are two clicks, each where it was made.
     /// </summary>
     public void Set(Key button, bool down)
     {
-        if (_later.Count > 0 || _buttons.AnyReleaseUnseen) _later.Enqueue((button, down, default));
+        if (Input.Waits(this, _buttons.AnyReleaseUnseen)) Input.Wait(new(WaitingKind.Button, button, down));
         else Apply(button, down);
     }
 
     /// <summary>Places the pointer without adding to <see cref="Delta"/>.</summary>
     public void MoveTo(Vector2 position)
     {
-        if (_later.Count > 0 || _buttons.AnyReleaseUnseen) _later.Enqueue((Key.None, false, position));
+        if (Input.Waits(this, _buttons.AnyReleaseUnseen)) Input.Wait(new(WaitingKind.Move, Position: position));
         else _nextPosition = position;
     }
 
@@ -54,27 +55,13 @@ public sealed class Mouse(string name) : InputDevice(name)
 
     public void AddScroll(Vector2 notches) => _nextScroll += notches;
 
-    public override void ReleaseAll()
-    {
-        while (_later.TryDequeue(out var late))
-        {
-            if (late.Button == Key.None) _nextPosition = late.Position;
-        }
-
-        _buttons.ReleaseAll();
-    }
+    public override void ReleaseAll() => _buttons.ReleaseAll();
 
     internal override void Advance()
     {
         _buttons.Advance();
         (Position, Delta, Scroll) = (_nextPosition, _nextDelta, _nextScroll);
         _nextDelta = _nextScroll = Vector2.Zero;
-
-        while (!_buttons.AnyReleaseUnseen && _later.TryDequeue(out var late))
-        {
-            if (late.Button == Key.None) _nextPosition = late.Position;
-            else Apply(late.Button, late.Down);
-        }
     }
 
     void Apply(Key button, bool down)

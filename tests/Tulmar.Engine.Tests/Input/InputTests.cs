@@ -29,6 +29,49 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void KeysBehindAWaitingClickComeWithItAndInTheOrderTheyCame()
+    {
+        // Two clicks and a key between two frames: the second click waits until the first one's release is seen, and the key
+        // typed after it comes in the frame that sees it go down, after it.
+        Input.Tap(Key.Mouse0);
+        Input.Tap(Key.Mouse0);
+        Input.Set(Key.A, true);
+        Input.Keyboard.Type("a");
+        Input.Set(Key.A, false);
+        var frames = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.Step();
+            frames.Add(string.Join(" ", Input.Keyboard.Strokes.Select(stroke => $"{stroke.Key}@{stroke.At}")) + "|" + Input.TypedText);
+        }
+
+        Assert.Equal(["Mouse0@0|", "|", "Mouse0@0 A@0|a", "|"], frames);
+
+        // A click held down lets the keys after it through at once; they wait only behind a click whose release is unseen.
+        Input.Set(Key.Mouse0, true);
+        Input.Keyboard.Type("b");
+        host.Step();
+        Assert.Equal("b", Input.TypedText);
+        Input.Set(Key.Mouse0, false);
+        host.Step(2);
+    }
+
+    [Fact]
+    public void LosingTheFocusLetsOutWhatWaitedBeforeLettingGoOfEverything()
+    {
+        Input.Tap(Key.Mouse0);
+        Input.Tap(Key.Mouse0);
+        Input.Set(Key.W, true);
+        Input.Keyboard.Type("w");
+        Input.ReleaseAll();
+        host.Step();
+
+        Assert.Equal(("w", true), (Input.TypedText, Input.Pressed(Key.W)));
+        host.Step();
+        Assert.Equal((false, false), (Input.Held(Key.W), Input.Held(Key.Mouse0)));
+    }
+
+    [Fact]
     public void MovementAndTextAddUpForOneFrame()
     {
         Input.Mouse.AddDelta(new(3, 1));

@@ -134,6 +134,32 @@ public sealed class TextFieldTests : UiTestBase
     }
 
     [Fact]
+    public void TypingRightAfterASecondQuickClickGoesToTheFieldThatClickFocused()
+    {
+        var second = TextField.Create(Screen, "Second");
+        second.Rect.Position += new Vector3(0, -200, 0);
+        Type("bia");
+
+        // A click on the focused field and one on the next, and the typing after them, all between two frames: nothing
+        // else comes after, and the letters still arrive within the frames that the two clicks take.
+        Input.Mouse.MoveTo(field.Rect.WorldBounds.Center);
+        Strike((Key.Mouse0, ""));
+        Input.Mouse.MoveTo(second.Rect.WorldBounds.Center);
+        Strike((Key.Mouse0, ""), (Key.X, "x"), (Key.Y, "y"), (Key.Z, "z"));
+        Host.Step(3);
+        Assert.Equal(("bia", "xyz", second), (field.Text, second.Text, TextField.Focused));
+
+        // Typing between the two clicks goes to the first field, over what its focus selected; the last click's release is
+        // still to be seen, so this takes a frame more.
+        Input.Mouse.MoveTo(field.Rect.WorldBounds.Center);
+        Strike((Key.Mouse0, ""), (Key.N, "n"));
+        Input.Mouse.MoveTo(second.Rect.WorldBounds.Center);
+        Strike((Key.Mouse0, ""), (Key.P, "p"), (Key.W, "w"));
+        Host.Step(4);
+        Assert.Equal(("n", "pw", second), (field.Text, second.Text, TextField.Focused));
+    }
+
+    [Fact]
     public void TypingFasterThanTheFramesKeepsEveryDoubledLetter()
     {
         // Twelve keys a second at seven frames a second: two strokes a frame, the doubled letters within one frame.
