@@ -137,6 +137,17 @@ sealed class WorldBenchmark : Benchmark
         Report($"{figure}_loot_fill_slice_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorMs);
         Report($"{figure}_loot_fill_slice_cpu_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorNoNucleoMs);
 
+        // What the start left committed and resident, and what giving its free memory back (as a local game's loading screen
+        // does before it lifts) takes and leaves.
+        var started = Heap.Now;
+        Report($"{figure}_committed_mb", started.Committed / 1048576.0);
+        Report($"{figure}_rss_mb", started.Resident / 1048576.0);
+        Report($"{figure}_give_back_ms", Collector.GiveBack().TotalMilliseconds);
+        Thread.Sleep(200);
+        var givenBack = Heap.Now;
+        Report($"{figure}_committed_mb_given_back", givenBack.Committed / 1048576.0);
+        Report($"{figure}_rss_mb_given_back", givenBack.Resident / 1048576.0);
+
         // The distances by kind are set on the first frames the player sees, once the quality level is known.
         host.AwaitUntil(() => TulmarDistanciaPorCategoria.Aplicacoes > 0 || !TulmarDistanciaPorCategoria.Instancia.Exists());
         Report($"{figure}_distances_frame", TulmarDistanciaPorCategoria.QuadroDaPrimeira);

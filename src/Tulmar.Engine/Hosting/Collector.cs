@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime;
 
 namespace Tulmar.Engine;
@@ -106,6 +107,22 @@ public static class Collector
             lock (Gate) Look();
             Volatile.Write(ref startsElsewhere, 0);
         }, null);
+    }
+
+    /// <summary>
+    /// Collects the whole heap, compacting it, and gives every free page back to the system at once; then, on a pool thread,
+    /// the C library's free room too. A start leaves hundreds of megabytes free, which the collector would otherwise give back
+    /// a few hundred at a time at the end of some small collection in play, tens of milliseconds in the kernel. It costs a
+    /// hundred milliseconds or two here: only a screen that hides the game should ask for it. Tells how long the
+    /// collection held the thread.
+    /// </summary>
+    public static TimeSpan GiveBack()
+    {
+        var start = Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var held = Stopwatch.GetElapsedTime(start);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => NativeHeap.GiveBackFreeRoom(), null);
+        return held;
     }
 
     static long LastWholeEnded() =>

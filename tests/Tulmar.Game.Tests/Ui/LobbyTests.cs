@@ -136,6 +136,40 @@ public sealed class LobbyTests : IDisposable
         Assert.True(TulmarDestino.Hospedar);
     }
 
+    /// <summary>
+    /// A local game's host keeps the whole island and does not stream: what its start left free goes back once, while the
+    /// cover still stands over the world, and not again until the cover comes up anew.
+    /// </summary>
+    [Fact]
+    public void A_local_game_gives_what_its_start_left_free_back_once_under_the_cover()
+    {
+        var wires = new MemoryNetwork();
+        Scenes.Register(TulmarDestino.CenaDoMapa, _ =>
+        {
+            var network = new SceneObject("Rede");
+            network.Add(new MemoryTransport { Network = wires });
+            network.Add(new NetworkManager { World = new SceneObject("Ilha") });
+            network.Add<TulmarNetBootstrap>();
+        }, prepare: _ => Thread.Sleep(500));
+        SignIn();
+        Home.AoTocarServidor();
+        Click("Botao_CriarServidor");
+        host.AwaitUntil(() => TulmarTelaDeCarregamento.NaTela);
+        Assert.Equal(0, TulmarTelaDeCarregamento.Devolucoes);
+        host.AwaitUntil(() => Scenes.Active.Name == TulmarDestino.CenaDoMapa);
+
+        var underTheCover = false;
+        host.RunUntil(() =>
+        {
+            underTheCover |= TulmarTelaDeCarregamento.Devolucoes == 1 && TulmarTelaDeCarregamento.NaTela;
+            return !TulmarTelaDeCarregamento.NaTela;
+        });
+        Assert.True(NetworkManager.Current?.IsHost);
+        Assert.True(underTheCover, $"{TulmarTelaDeCarregamento.Devolucoes} give-backs");
+        host.Run(1);
+        Assert.Equal(1, TulmarTelaDeCarregamento.Devolucoes);
+    }
+
     [Fact]
     public void A_refused_level_load_leaves_the_lobby_in_view()
     {

@@ -259,10 +259,8 @@ public sealed partial class TulmarStreamingDoMapa
     void DevolverMemoria()
     {
         _devolvidaSobATela = true;
-        var inicio = Stopwatch.GetTimestamp();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        UltimaDevolucaoMs = (float)Collector.GiveBack().TotalMilliseconds;
         (_soltasDesdeLimpeza, _alocadoNaRecolha, _construidoDesde, _envelhecer) = (0, GC.GetTotalAllocatedBytes(), 0, false);
-        UltimaDevolucaoMs = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
         Devolucoes++;
         Anotar($"memoria devolvida {UltimaDevolucaoMs:0} ms");
     }

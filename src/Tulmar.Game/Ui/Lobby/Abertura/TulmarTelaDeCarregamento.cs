@@ -20,7 +20,7 @@ public sealed class TulmarTelaDeCarregamento : Component
     UiRect _barra = null!, _foto = null!;
     Label _texto = null!, _dica = null!;
     float _mostrado, _alvo, _fimDaCarga;
-    bool _naCarga, _entrando, _aoMenu;
+    bool _naCarga, _entrando, _aoMenu, _devolvida;
 
     public static bool NaTela => _instancia.Exists() && _instancia._grupo.Object.IsActiveSelf;
 
@@ -56,7 +56,7 @@ public sealed class TulmarTelaDeCarregamento : Component
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
-        Etapa = "";
+        (Etapa, Devolucoes, UltimaDevolucaoMs) = ("", 0, 0);
         if (!App.IsHeadless) _instancia = SceneObject.Persistent(nameof(TulmarTelaDeCarregamento)).Add<TulmarTelaDeCarregamento>();
     }
 
@@ -105,7 +105,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 
     void Mostrar(string cena, float alvo)
     {
-        (_mostrado, _alvo) = (0, alvo);
+        (_mostrado, _alvo, _devolvida) = (0, alvo, false);
         _grupo.Visivel(true).Alpha = 0;
         _foto.Object.DestroyChildren();
         var modo = cena == TulmarDestino.CenaDaZona ? TulmarModosDeJogo.Zona : TulmarModosDeJogo.Sobrevivencia;
@@ -164,6 +164,11 @@ public sealed class TulmarTelaDeCarregamento : Component
         {
             Fase(0.96f, Montando);
             return;
+        }
+
+        if (!_aoMenu && !_devolvida && Cobrindo && NetworkManager.Current?.IsHost == true && !TulmarStreamingDoMapa.Ativo.Exists())
+        {
+            DevolverMemoria();
         }
 
         // A long frame under the cover does not take the fade with it: the world comes up in a few frames, never at once.
@@ -249,6 +254,25 @@ public sealed class TulmarTelaDeCarregamento : Component
             var montando = (!TulmarStreamingDoMapa.ProntoAqui() || AindaPreparando) && Clock.UnscaledTime - lugarEm < EsperaPeloLugar;
             return montando ? (0.96f, Montando) : null;
         }
+    }
+
+    /// <summary>How often a local game's start gave its free memory back under the cover, and how long the last took.</summary>
+    public static int Devolucoes { get; private set; }
+
+    public static float UltimaDevolucaoMs { get; private set; }
+
+    /// <summary>
+    /// A local game's host keeps the whole island and does not stream, so nothing else gives back what its start left free:
+    /// here, once the world is loaded and its first fill of loot done (or waited for as long as the cover waits), while the
+    /// cover still stands whole over it, once for each time it comes up. A streaming client gives its own back under the
+    /// same screen.
+    /// </summary>
+    void DevolverMemoria()
+    {
+        _devolvida = true;
+        UltimaDevolucaoMs = (float)Collector.GiveBack().TotalMilliseconds;
+        Devolucoes++;
+        Log.Info($"[TulmarTelaDeCarregamento] memoria do inicio devolvida em {UltimaDevolucaoMs:0} ms.");
     }
 
     static IEnumerator Vigiar(Scene cena)
