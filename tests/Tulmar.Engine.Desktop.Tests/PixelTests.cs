@@ -426,6 +426,27 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void ASkinOfTwoBonesLeavesAVertexsThirdBoneOut()
+    {
+        var mesh = Primitives.Quad.Copy();
+        mesh.BoneWeights = [.. Enumerable.Repeat(new BoneWeight(0, 1, 2, 0, new(0.4f, 0.4f, 0.2f, 0)), mesh.VertexCount)];
+        var body = new SceneObject("Body") { Position = new(0, 0, 5) };
+        var skin = body.Add(new SkinnedRenderer
+        {
+            Mesh = mesh,
+            Bones = [body, body.AddChild("Arm"), body.AddChild("Hand")],
+            Material = Unlit(Red),
+        });
+        skin.BindAtCurrentPose();
+        skin.Bones[2]!.Position += Vector3.Right * 10;
+
+        AssertSeen(Red, new(2, 0, 5));
+        skin.Quality = SkinQuality.TwoBones;
+        AssertSeen(Red, new(0, 0, 5));
+        AssertSeen(Blue, new(2, 0, 5));
+    }
+
+    [Fact]
     public void ARenderTextureKeepsItsTransparencyAndShowsUprightOnASurface()
     {
         Add(Primitives.Quad, Green, new(0, 0.5f, 1)).Object.Layer = Layers.Ui;

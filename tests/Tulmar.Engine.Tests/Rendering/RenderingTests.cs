@@ -93,6 +93,22 @@ public sealed class RenderingTests : IDisposable
     /// the rest out, and an array too short for its vertices is refused.
     /// </summary>
     [Fact]
+    public void ASkinOfTwoBonesKeepsAVertexsFirstTwoAndMakesTheirSharesWhole()
+    {
+        var mesh = Primitives.Quad.Copy();
+        mesh.BoneWeights = [.. Enumerable.Repeat(new BoneWeight(0, 1, 2, 0, new(0.5f, 0.3f, 0.2f, 0)), mesh.VertexCount)];
+        var body = new SceneObject("Body");
+        var skin = body.Add(new SkinnedRenderer { Mesh = mesh, Bones = [body, body.AddChild("Arm"), body.AddChild("Hand")] });
+        skin.BindAtCurrentPose();
+        skin.Bones[1]!.Position += Vector3.Up * 10;
+        skin.Bones[2]!.Position += Vector3.Right * 10;
+
+        Assert.Equal(0, Vector3.Distance(mesh.Positions[0] + new Vector3(2, 3, 0), skin.Bake().Positions[0]), 4);
+        skin.Quality = SkinQuality.TwoBones;
+        Assert.Equal(0, Vector3.Distance(mesh.Positions[0] + new Vector3(0, 3.75f, 0), skin.Bake().Positions[0]), 4);
+    }
+
+    [Fact]
     public void AMeshOnLongerArraysIsItsFirstVerticesAlone()
     {
         Vector3[] positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, new(50, 50, 50)];

@@ -28,4 +28,45 @@ public sealed class AnimacaoDistanteTests
     [InlineData(90, true, 1f / 10)]
     public void A_zombie_beyond_full_rate_is_posed_at_most_so_often_and_less_on_the_lightest_preset(float metros, bool maisLeve, float segundos) =>
         Assert.Equal(segundos, new TulmarAnimacaoDistante().IntervaloDoZumbi(metros, maisLeve), 1e-5f);
+
+    [Theory]
+    [InlineData(300, false, false)]
+    [InlineData(301, false, true)]
+    [InlineData(80, true, false)]
+    [InlineData(81, true, true)]
+    public void A_body_beyond_its_limit_follows_two_bones_a_vertex(float metros, bool zumbi, bool simples) =>
+        Assert.Equal(simples, new TulmarAnimacaoDistante().PeleSimples(metros, zumbi));
+
+    [Fact]
+    public void Zombies_without_a_far_limit_take_the_players_and_a_switched_off_throttle_keeps_the_full_skin()
+    {
+        Assert.Equal([false, true], new[] { 200f, 400f }.Select(d => new TulmarAnimacaoDistante { ZumbiLongeAlem = 0 }.PeleSimples(d, zumbi: true)));
+        Assert.False(new TulmarAnimacaoDistante { Desligado = true }.PeleSimples(5000, zumbi: false));
+        Assert.False(new TulmarAnimacaoDistante { PeleSimplesAlemDe = 0 }.PeleSimples(5000, zumbi: false));
+    }
+
+    [Fact]
+    public void A_far_body_puts_every_skin_on_two_bones_what_it_puts_on_later_too_and_takes_them_off_when_near()
+    {
+        using var host = new TestHost(Modules.Game);
+        new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        var corpo = new SceneObject("Corpo") { Position = new(0, 0, 350) };
+        corpo.AddChild("Rig").Add<Animator>();
+        SkinnedRenderer Pele(string nome, bool ativa = true) =>
+            corpo.AddChild(nome, active: ativa).Add(new SkinnedRenderer { Mesh = Primitives.Quad, Bones = [corpo] });
+        SkinnedRenderer[] peles = [Pele("Pele"), Pele("Casaco", ativa: false)];
+        var medida = corpo.Add<TulmarAnimacaoPorDistancia>();
+
+        host.Step();
+        Assert.True(medida.PeleSimples);
+        Assert.All(peles, pele => Assert.Equal(SkinQuality.TwoBones, pele.Quality));
+
+        var chapeu = Pele("Chapeu");
+        host.Run(1.1);
+        Assert.Equal(SkinQuality.TwoBones, chapeu.Quality);
+
+        corpo.Position = new(0, 0, 50);
+        host.Step();
+        Assert.All(peles.Append(chapeu), pele => Assert.Equal(SkinQuality.Auto, pele.Quality));
+    }
 }

@@ -12,7 +12,8 @@ sealed unsafe class BatchDrawer
 
     readonly uint instanceBuffer = Gl.Api.GenBuffer();
     readonly uint boneBuffer = Gl.Api.GenBuffer();
-    readonly BoneRows[] bones = new BoneRows[SkinnedRenderer.MaxBones];
+    // The bones, then a row that tells how many of a vertex's bones move it.
+    readonly BoneRows[] bones = new BoneRows[SkinnedRenderer.MaxBones + 1];
     readonly QuadStream quads = new();
     (Material?, ShaderValues?, Variant, bool) material;
     State? state;
@@ -112,11 +113,13 @@ sealed unsafe class BatchDrawer
 
     void UploadBones(SkinnedRenderer renderer, Mesh mesh)
     {
-        for (var i = 0; i < Math.Clamp(mesh.BindPoses.Length, 1, bones.Length); i++)
+        for (var i = 0; i < Math.Clamp(mesh.BindPoses.Length, 1, SkinnedRenderer.MaxBones); i++)
         {
             var rows = Matrix4x4.Transpose(renderer.BoneMatrix(i));
             bones[i] = new(rows.X, rows.Y, rows.Z);
         }
+
+        bones[SkinnedRenderer.MaxBones] = new(new(renderer.Quality == SkinQuality.TwoBones ? 2 : 4, 0, 0, 0), default, default);
 
         Gl.Stream<BoneRows>(BufferTargetARB.UniformBuffer, boneBuffer, bones);
     }

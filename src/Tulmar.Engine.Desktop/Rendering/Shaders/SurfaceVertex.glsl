@@ -9,7 +9,7 @@ layout(location = 10) in vec4 aTint;
 #ifdef SKINNED
 layout(location = 5) in vec4 aBones;
 layout(location = 6) in vec4 aWeights;
-layout(std140) uniform Skin { mat3x4 uBones[256]; };
+layout(std140) uniform Skin { mat3x4 uBones[256]; vec4 uSkinBones; };
 #endif
 
 out vec3 vPosition, vNormal, vLocal;
@@ -19,8 +19,18 @@ void main()
 {
 #ifdef SKINNED
     ivec4 bones = ivec4(aBones);
-    mat3x4 model = uBones[bones.x] * aWeights.x + uBones[bones.y] * aWeights.y
-        + uBones[bones.z] * aWeights.z + uBones[bones.w] * aWeights.w;
+    mat3x4 model;
+    if (uSkinBones.x < 3.0)
+    {
+        // The two strongest bones alone, their shares scaled back up to a whole.
+        vec2 share = aWeights.xy / max(aWeights.x + aWeights.y, 1e-6);
+        model = uBones[bones.x] * share.x + uBones[bones.y] * share.y;
+    }
+    else
+    {
+        model = uBones[bones.x] * aWeights.x + uBones[bones.y] * aWeights.y
+            + uBones[bones.z] * aWeights.z + uBones[bones.w] * aWeights.w;
+    }
 #else
     mat3x4 model = aModel;
 #endif

@@ -1,11 +1,24 @@
 namespace Tulmar.Engine;
 
+/// <summary>How many of a vertex's bones move it.</summary>
+public enum SkinQuality
+{
+    /// <summary>All that the mesh gives it, up to four.</summary>
+    Auto,
+
+    /// <summary>Its first two, their shares scaled back up to a whole: cheaper, and near enough for a body far away.</summary>
+    TwoBones,
+}
+
 /// <summary>Draws a mesh that bends with bones. Any number of renderers may share the bones.</summary>
 public sealed class SkinnedRenderer : Renderer
 {
     public const int MaxBones = 256;
 
     public Mesh? Mesh { get; set; }
+
+    /// <summary>A mesh lists each vertex's bones strongest first, so that fewer of them keep the strongest.</summary>
+    public SkinQuality Quality { get; set; }
 
     /// <summary>In the order of the mesh's bind poses.</summary>
     public SceneObject?[] Bones { get; set; } = [];
@@ -48,6 +61,7 @@ public sealed class SkinnedRenderer : Renderer
         for (var i = 0; i < baked.BoneWeights.Length; i++)
         {
             var (a, b, c, d, share) = baked.BoneWeights[i];
+            if (Quality == SkinQuality.TwoBones) share = TwoOf(share);
             var blend = bones[a] * share.X + bones[b] * share.Y + bones[c] * share.Z + bones[d] * share.W;
             baked.Positions[i] = Vector3.Transform(baked.Positions[i], blend);
             if (i < baked.Normals.Length) baked.Normals[i] = Vector3.TransformNormal(baked.Normals[i], blend).Normalized;
@@ -56,6 +70,9 @@ public sealed class SkinnedRenderer : Renderer
         baked.BoneWeights = [];
         return baked;
     }
+
+    /// <summary>The first two shares, scaled to a whole; as the vertex shader takes them.</summary>
+    static Vector4 TwoOf(Vector4 share) => new Vector4(share.X, share.Y, 0, 0) / MathF.Max(share.X + share.Y, 1e-6f);
 
     /// <summary>From the mesh's space to the world, for a vertex that follows one bone.</summary>
     internal Matrix4x4 BoneMatrix(int index) =>

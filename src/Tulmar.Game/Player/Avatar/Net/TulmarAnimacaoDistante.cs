@@ -15,6 +15,9 @@ public sealed class TulmarAnimacaoDistante : Asset
     /// <summary>The field of view at which the apparent distance is the real one.</summary>
     public float FovDeReferencia { get; set; } = 60;
 
+    /// <summary>Beyond it a body's vertices follow two bones each, its strongest.</summary>
+    public float PeleSimplesAlemDe { get; set; } = 300;
+
     /// <summary>The least step, in frames, for a body that is not on screen.</summary>
     public int ForaDaTela { get; set; } = 8;
 
@@ -24,6 +27,7 @@ public sealed class TulmarAnimacaoDistante : Asset
     public int ArmaAlem { get; set; } = 4;
     public float ZumbiCheioAte { get; set; } = 20;
     public float ZumbiPosesPorSegundo { get; set; } = 30;
+    /// <summary>Beyond it zombies are posed at <see cref="ZumbiPosesLonge"/>, and their skin is the simple one.</summary>
     public float ZumbiLongeAlem { get; set; } = 80;
     public float ZumbiPosesLonge { get; set; } = 15;
     public bool Desligado { get; set; }
@@ -39,6 +43,13 @@ public sealed class TulmarAnimacaoDistante : Asset
         }
 
         return Math.Max(AlemDaUltimaFaixa, 1);
+    }
+
+    /// <summary>Whether a body at that distance follows two bones a vertex.</summary>
+    public bool PeleSimples(float distanciaAparente, bool zumbi)
+    {
+        var limite = zumbi && ZumbiLongeAlem > 0 ? ZumbiLongeAlem : PeleSimplesAlemDe;
+        return !Desligado && limite > 0 && distanciaAparente > limite;
     }
 
     /// <summary>The least seconds between two poses of a zombie.</summary>

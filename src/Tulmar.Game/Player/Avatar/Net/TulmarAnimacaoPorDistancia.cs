@@ -7,12 +7,13 @@ public sealed class TulmarAnimacaoPorDistancia : Component
     static float _maiorFov;
 
     [Transient] readonly List<Renderer> _renderizadores = [];
+    [Transient] readonly List<SkinnedRenderer> _peles = [];
 
     Animator? _animador;
     float _pendente;
     float _proximaLista;
     int _quadro;
-    bool _zumbi;
+    bool _zumbi, _peleSimples;
 
     /// <summary>Also slows the unseen bodies on a host, whose poses decide where bullets hit.</summary>
     public static bool ForaDaTelaNoHost { get; set; }
@@ -23,6 +24,9 @@ public sealed class TulmarAnimacaoPorDistancia : Component
     public int PassoAtual { get; private set; } = 1;
     public float DistanciaAparente { get; private set; }
     public bool NaTela { get; private set; } = true;
+
+    /// <summary>Whether the body's vertices follow two bones each, as far away.</summary>
+    public bool PeleSimples => _peleSimples;
 
     /// <summary>Whether a rig was posed in this frame, so that its bones may be turned further without the turns adding up.</summary>
     public static bool Posou(Animator animador) =>
@@ -45,6 +49,7 @@ public sealed class TulmarAnimacaoPorDistancia : Component
     {
         _animador.OrNull()?.Enabled = true;
         AnimouAgora = true;
+        if (_peleSimples) Pele(false);
     }
 
     protected override void OnFrame()
@@ -62,6 +67,7 @@ public sealed class TulmarAnimacaoPorDistancia : Component
         _quadro++;
         var cedo = _zumbi && _pendente < regras.IntervaloDoZumbi(DistanciaAparente, TulmarOpcoesGraficas.PresetAtual == 0);
         AnimouAgora = (NaTela && !estavaNaTela) || (_quadro % PassoAtual == 0 && !cedo);
+        if (regras.PeleSimples(DistanciaAparente, _zumbi) != _peleSimples) Pele(!_peleSimples);
         if (!AnimouAgora) return;
 
         _animador.Advance(_pendente);
@@ -82,6 +88,13 @@ public sealed class TulmarAnimacaoPorDistancia : Component
         static float MeiaAbertura(float fov) => MathF.Tan(fov / 2 * Maths.ToRadians);
     }
 
+    void Pele(bool simples)
+    {
+        _peleSimples = simples;
+        if (_peles.Count == 0) Object.GetAllInChildren(_peles, includeInactive: true);
+        foreach (var pele in _peles) pele.OrNull()?.Quality = simples ? SkinQuality.TwoBones : SkinQuality.Auto;
+    }
+
     bool Visivel()
     {
         if (Clock.UnscaledTime >= _proximaLista)
@@ -89,6 +102,11 @@ public sealed class TulmarAnimacaoPorDistancia : Component
             _proximaLista = Clock.UnscaledTime + 1;
             _renderizadores.Clear();
             Object.GetAllInChildren(_renderizadores);
+
+            // What the body put on since takes the skin that it has.
+            _peles.Clear();
+            Object.GetAllInChildren(_peles, includeInactive: true);
+            if (_peleSimples) Pele(true);
         }
 
         return _renderizadores.Count == 0 || _renderizadores.Exists(static renderizador => renderizador.IsVisible);
