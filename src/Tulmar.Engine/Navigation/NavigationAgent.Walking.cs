@@ -15,7 +15,7 @@ public sealed partial class NavigationAgent
 
         var wanted = IsStopped ? Vector3.Zero : Steer(seconds);
         Velocity = Vector3.MoveTowards(Velocity, wanted, Acceleration * seconds);
-        var step = (Velocity + push) * seconds;
+        var step = KeptClear((Velocity + push) * seconds, seconds);
         if (step == Vector3.Zero) return;
 
         bool free = TryStep(step);
@@ -71,6 +71,29 @@ public sealed partial class NavigationAgent
 
         float speed = MathF.Min(Speed, MathF.Min(MathF.Sqrt(Acceleration * left), left / seconds));
         return (_corners[_next] - Feet).Flat.Normalized * speed;
+    }
+
+    /// <summary>
+    /// The step, less as much of it as would carry the feet nearer to whom they keep clear of than they may come; one that he
+    /// walked into gives way, as two agents part.
+    /// </summary>
+    Vector3 KeptClear(Vector3 step, float seconds)
+    {
+        const float GiveWay = 2;
+
+        if (KeepClearRadius <= 0 || !KeepClearOf.Exists()) return step;
+
+        var towards = KeepClearOf.Position - Feet;
+        float distance = towards.Flat.Length();
+        if (distance < 1e-4f || MathF.Abs(towards.Y) > Navigation.AgentHeight) return step;
+
+        // What carries it round him stays.
+        var inward = towards.Flat / distance;
+        float closing = Vector3.Dot(step, inward), room = distance - KeepClearRadius;
+        if (closing <= room) return step;
+
+        Velocity -= inward * MathF.Max(0, Vector3.Dot(Velocity, inward));
+        return step - inward * (closing - MathF.Max(room, -GiveWay * seconds));
     }
 
     void SlideAlongEdge(Vector3 step)

@@ -16,6 +16,13 @@ public sealed partial class NavigationAgent : Component
     /// <summary>A stopped agent keeps its path.</summary>
     [Transient] public bool IsStopped;
 
+    /// <summary>
+    /// Someone whom the agent walks up to but not into: neither its own steps nor the crowd's shoves bring its feet nearer to
+    /// his than <see cref="KeepClearRadius"/>, across the ground. Ignored while he stands on another storey.
+    /// </summary>
+    [Transient] public Component? KeepClearOf;
+    [Transient] public float KeepClearRadius;
+
     [Transient] readonly List<Vector3> _corners = [];
     [Transient] int _next;
     [Transient] bool _queued;

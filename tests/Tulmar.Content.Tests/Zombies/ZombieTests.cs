@@ -12,11 +12,11 @@ public sealed class ZombieTests : IDisposable
 
     public void Dispose() => _arena.Dispose();
 
-    /// <summary>It faces north, and does not wander.</summary>
-    TulmarZumbi Spawn(Vector3 at, Tipo kind = Tipo.Homem, GrupoDeZumbis? group = null) =>
-        _arena.Net.Server.Spawn(NetworkZombieTemplate.Path, at, Quaternion.Identity, prepare: copy =>
+    /// <summary>It faces north unless turned, and does not wander.</summary>
+    TulmarZumbi Spawn(Vector3 at, Tipo kind = Tipo.Homem, GrupoDeZumbis? group = null, bool corredor = true, float yaw = 0) =>
+        _arena.Net.Server.Spawn(NetworkZombieTemplate.Path, at, Quaternion.FromYaw(yaw), prepare: copy =>
         {
-            copy.Require<TulmarZumbi>().Preparar(modelo: 7, kind, corredor: true, group);
+            copy.Require<TulmarZumbi>().Preparar(modelo: 7, kind, corredor, group);
             copy.Require<TulmarZumbi>().RaioDoPosto = 0;
         }).Require<TulmarZumbi>();
 
@@ -316,6 +316,56 @@ public sealed class ZombieTests : IDisposable
 
         Assert.True(GolpesDados > 0);
         Assert.InRange(closest, 0.8f, zombies[0].AlcanceDoAtaque);
+    }
+
+    /// <summary>
+    /// A crowd that closes on a player from one side goes round him into a ring within reach of its blows, and none is shoved
+    /// or swings into his face, even as he sidesteps into them: the nearest head he sees stays out of his view's way.
+    /// </summary>
+    [Fact]
+    public void A_crowd_rings_a_player_within_reach_and_out_of_his_face()
+    {
+        var template = Assets.Require<Template>(NetworkZombieTemplate.Path).Root.Require<TulmarZumbi>();
+        (template.Modelos, template.Animacoes) = (ZombieTemplates.Men, ZombieMotion.Controller);
+        var player = _arena.Join(default);
+        var zombies = Enumerable.Range(0, 8).Select(i => Spawn(new(i % 2, 0, 5 + i), corredor: i > 2, yaw: 180)).ToList();
+        zombies.ForEach(zombie => (zombie.GolpeMinimo, zombie.GolpeMaximo) = (0, 0));
+        var (feet, head) = (float.MaxValue, float.MaxValue);
+        for (var frame = 0; frame < 60 * 14; frame++)
+        {
+            if (frame > 60 * 6) player.Own.Position += new Vector3(MathF.Sin(frame / 60f) * 1.5f / 60, 0, 0);
+            Host.Step();
+            if (frame < 60 * 2) continue;
+
+            foreach (var zombie in zombies)
+            {
+                feet = MathF.Min(feet, Plana(zombie.Position, player.Hub.Position));
+                var seen = TestNetwork.MirrorOf(zombie, player.Client)?.GetInChildren<Animator>()?.Bone(HumanBone.Head);
+                if (seen is not null) head = MathF.Min(head, Vector3.Distance(seen.Position, player.Eye));
+            }
+        }
+
+        Assert.True(GolpesDados >= 10, $"{GolpesDados} blows");
+        Assert.True(zombies.Count(zombie => Plana(zombie.Position, player.Hub.Position) <= zombie.AlcanceDoAtaque) >= 3);
+        Assert.InRange(feet, 1.05f, zombies[0].AlcanceDoAtaque);
+        Assert.True(head > 0.55f, $"a head came within {head:0.00} m of his eyes");
+    }
+
+    /// <summary>Keeping out of a player's face does not keep it from striking him where he stands above it on the stairs.</summary>
+    [Fact]
+    public void It_climbs_to_strike_a_player_up_the_stairs()
+    {
+        for (var step = 0; step < 8; step++)
+        {
+            var top = 0.2f * (step + 1);
+            new SceneObject("Step") { Position = new(0, top / 2, 4.15f + step * 0.3f) }.Add(new BoxCollider { Size = new(2, top, 0.3f) });
+        }
+
+        var player = _arena.Join(new(0, 1.2f, 5.65f));
+        var zombie = Spawn(new(0, 0, -2));
+        Host.RunUntil(() => GolpesDados > 0, limit: 15);
+        Assert.InRange(zombie.Position.Y, 0.3f, 1.2f);
+        Assert.InRange(Vector3.Distance(zombie.Position, player.Hub.Position), 0.6f, zombie.AlcanceDoAtaque);
     }
 
     /// <summary>One that cannot get to the corpse gives up after 20 s, and does not set out for it again at once.</summary>

@@ -135,6 +135,30 @@ public class NavigationTests : PhysicsFixture
         Assert.All(agents, agent => Assert.Single(agents, other => Vector3.Distance(agent.Position, other.Position) < 0.25f));
     }
 
+    /// <summary>A crowd that closes on someone keeps clear of him however it shoves, goes round him, and gives way to him.</summary>
+    [Fact]
+    public void A_crowd_keeps_clear_of_whom_it_walks_up_to_and_gives_way_to_him()
+    {
+        Floor();
+        var him = Put(new BoxCollider { Size = new(0.1f, 0.1f, 0.1f), IsTrigger = true }, At(0, 0, 4));
+        var agents = Enumerable.Range(0, 10).Select(i => Send(At(i % 5 - 2, 0, -i / 5 * 2), him.Position)).ToArray();
+        foreach (var agent in agents) (agent.KeepClearOf, agent.KeepClearRadius, agent.StoppingDistance) = (him, 1, 0.05f);
+
+        var nearest = float.MaxValue;
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            Host.Step();
+            nearest = MathF.Min(nearest, agents.Min(agent => (agent.Position - him.Position).Flat.Length()));
+        }
+        Assert.InRange(nearest, 0.98f, 1.1f);
+        Assert.True(agents.Count(agent => (agent.Position - him.Position).Flat.Length() < 1.2f) >= 6);
+
+        var nearOne = agents.MinBy(agent => (agent.Position - him.Position).Flat.Length())!;
+        him.Position = nearOne.Position + (him.Position - nearOne.Position).Flat.Normalized * 0.4f;
+        Host.Run(0.5);
+        Assert.InRange((nearOne.Position - him.Position).Flat.Length(), 0.98f, 1.3f);
+    }
+
     [Fact]
     public void Goes_round_a_long_wall_and_gives_up_on_a_closed_pen_without_stalling_others()
     {

@@ -63,7 +63,7 @@ public sealed partial class TulmarZumbi
         else
         {
             _golpeEm = Nunca;
-            _agente.OrNull()?.StoppingDistance = _paradaDoAgente;
+            SoltarOAlvo();
         }
 
         if (novo != Estado.Calmo) return;

@@ -8,10 +8,16 @@ public sealed partial class TulmarZumbi
     const float ForcaDoGolpe = 1.5f;
 
     /// <summary>
-    /// How far short of its quarry the agent halts by itself. Between two decisions it would otherwise walk on from the reach
-    /// of its blow into the player's face, and a crowd would close on him until their heads filled his view.
+    /// How far short of its quarry, across the ground, the agent halts by itself when both stand on one level: inside the reach
+    /// of its blow, and out of the player's face when it swings. Between two decisions it would otherwise walk on into him.
     /// </summary>
-    const float ParaAntesDoAlvo = 0.9f;
+    const float ParaAntesDoAlvo = 1.2f;
+
+    /// <summary>
+    /// How much nearer than where it halts the crowd's shoves and its own last steps may bring it, and how much farther than
+    /// that its blow still reaches.
+    /// </summary>
+    const float FolgaDaRoda = 0.1f, FolgaDaParada = 0.1f;
 
     bool _gritou;
     float _gritoAte;
@@ -39,7 +45,6 @@ public sealed partial class TulmarZumbi
     void ComecarAPerseguir()
     {
         _tempoSemVer = 0;
-        _agente.OrNull()?.StoppingDistance = ParaAntesDoAlvo;
         if (_gritou) return;
 
         (_gritou, _gritoAte) = (true, Clock.Time + DuracaoDoGrito);
@@ -67,9 +72,31 @@ public sealed partial class TulmarZumbi
 
         if (Gritador && VendoOAlvo && Clock.Time >= _proximoGrito) Gritar();
 
-        if (VendoOAlvo && Dista(_alvo.Position) <= AlcanceDoAtaque * (Rastejante ? AlcanceDoRastejante : 1)) Atacar(_alvo);
+        ChegarAte(_alvo);
+        if (VendoOAlvo && Dista(_alvo.Position) <= AlcanceDoBote) Atacar(_alvo);
         else if (!noRastro && NoFimDoRastro()) MudarPara(Estado.Procura);
         else Mover(_ultimaPosicao, pressa: true);
+    }
+
+    float AlcanceDoBote => AlcanceDoAtaque * (Rastejante ? AlcanceDoRastejante : 1);
+
+    /// <summary>
+    /// Where it halts short of whom it chases, and how near it may come to him at all, for the height between them: a crowd
+    /// round a player stands in a ring within reach of its blows, and none is shoved or walks on into his face.
+    /// </summary>
+    void ChegarAte(TulmarPlayerProxy alvo)
+    {
+        if (!_agente.Exists()) return;
+
+        var (alcance, altura) = (AlcanceDoBote, alvo.Position.Y - Position.Y);
+        var peloChao = MathF.Sqrt(MathF.Max(0, alcance * alcance - altura * altura));
+        var para = Maths.Clamp(peloChao - FolgaDaParada, FolgaDaRoda * 2, ParaAntesDoAlvo);
+        (_agente.StoppingDistance, _agente.KeepClearOf, _agente.KeepClearRadius) = (para, alvo, para - FolgaDaRoda);
+    }
+
+    void SoltarOAlvo()
+    {
+        if (_agente.Exists()) (_agente.StoppingDistance, _agente.KeepClearOf, _agente.KeepClearRadius) = (_paradaDoAgente, null, 0);
     }
 
     void Atacar(TulmarPlayerProxy alvo)
