@@ -299,6 +299,23 @@ public sealed class ZombieTests : IDisposable
         Assert.True(ComidaDe(corpse) <= 0 && corpse.IsSpawned);
     }
 
+    /// <summary>A shot takes it from its meal to see what it was; only there does it smell the corpse again and go back to it.</summary>
+    [Fact]
+    public void A_shot_takes_it_from_its_meal_to_look_before_it_smells_the_corpse_again()
+    {
+        _arena.Join(default).Kill();
+        var corpse = TulmarCorpo.Todos.Single(body => body.IsServer);
+        var zombie = Spawn(new(0, 0, 4));
+        Host.RunUntil(() => ComendoNo(corpse) == 1);
+
+        var shot = new Vector3(0, 0, -25);
+        OuvirTiro(shot);
+        Host.Run(3);
+        Assert.Equal(Estado.Procura, zombie.EstadoAtual);
+        Host.RunUntil(() => Plana(zombie.Position, shot) < 3, limit: 20);
+        Host.RunUntil(() => zombie.CorpoQueCome == corpse, limit: 10);
+    }
+
     /// <summary>They halt within the reach of their blows, not in the face of the player they strike, alone or in a crowd.</summary>
     [Theory]
     [InlineData(1)]

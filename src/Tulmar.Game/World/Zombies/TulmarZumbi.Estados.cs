@@ -14,6 +14,9 @@ public sealed partial class TulmarZumbi
     Vector3? _destinoDoPosto;
     Vector3 _pontoDeProcura;
     bool _procurando;
+
+    /// <summary>It left a meal for a loud noise: it smells no corpse again before it has looked where the noise came from.</summary>
+    bool _largouARefeicao;
     float _tempoNoEstado;
     float _esperaNoPosto;
     float _proximoPontoDeProcura;
@@ -27,6 +30,12 @@ public sealed partial class TulmarZumbi
 
     public bool Dormindo => EstadoAtual == Estado.Calmo && _distanciaDoJogador > DormeAlem;
 
+    /// <summary>
+    /// Only a loud noise takes it from a meal to search, and the meal it left lies within smell: it would be back at it by its
+    /// next sniff, before it had even turned to the noise.
+    /// </summary>
+    bool FoiVerOBarulho => _largouARefeicao && EstadoAtual == Estado.Procura && !_procurando;
+
     void Decidir(float dt)
     {
         _tempoNoEstado += dt;
@@ -36,7 +45,7 @@ public sealed partial class TulmarZumbi
         if (Clock.Time < _gritoAte) Encarar(_ultimaPosicao, Rastejante ? Pose.RastejandoParado : Pose.Gritando);
         else if (EstadoAtual == Estado.Perseguicao) Perseguir(dt);
         else if (EstadoAtual == Estado.Comendo) Comer(dt);
-        else if (Farejar()) return;
+        else if (!FoiVerOBarulho && Farejar()) return;
         else if (EstadoAtual == Estado.Procura) Procurar();
         else if (EstadoAtual == Estado.Volta) Voltar();
         else if (Dormindo) Parar();
@@ -56,7 +65,7 @@ public sealed partial class TulmarZumbi
         }
 
         _estadoRede.Value = (byte)novo;
-        (_tempoNoEstado, _destinoDoPosto, _procurando) = (0, null, false);
+        (_tempoNoEstado, _destinoDoPosto, _procurando, _largouARefeicao) = (0, null, false, anterior == Estado.Comendo);
         if (anterior is Estado.Calmo or Estado.Volta && Alerta) AvisarOGrupo();
 
         if (novo == Estado.Perseguicao) ComecarAPerseguir();
