@@ -54,6 +54,33 @@ public sealed class FerramentaDePorTests
     }
 
     /// <summary>
+    /// A piece held for placing takes both hands: the weapon goes down while it is out, so a click fires nothing, and a weapon
+    /// key puts the piece away and gives the hands back rather than drawing past it.
+    /// </summary>
+    [Fact]
+    public void ThePieceInHandLowersTheWeaponUntilAWeaponKeyPutsItAway()
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        var eu = new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>();
+        eu.TakeControl();
+        host.Step();
+
+        var ferramenta = new SceneObject("Mao").Add<Ferramenta>();
+        host.Step();
+        Assert.Equal((true, true, (KitItem?)null), (ferramenta.Object.IsActiveSelf, eu.Inventory.IsLocked, eu.Inventory.Selected));
+
+        Input.Tap(Key.Alpha2);
+        host.Step(2);
+        Assert.Equal((false, false), (ferramenta.Object.IsActiveSelf, eu.Inventory.IsLocked));
+
+        // Put away by its own key as well, the hands are free again.
+        ferramenta.Object.SetActive(true);
+        Assert.True(eu.Inventory.IsLocked);
+        ferramenta.Guardar();
+        Assert.False(eu.Inventory.IsLocked);
+    }
+
+    /// <summary>
     /// The piece faces away from the player along his aim wherever he turns after taking it in hand, turned by the steps of R:
     /// a chest taken in hand facing one way and set down after turning round would otherwise show him its back and hide its lock.
     /// </summary>

@@ -91,10 +91,16 @@ static class Optics
         { Dot, Rod(0.7f, foot + 17, 12, 12.2f) },
     };
 
+    /// <summary>
+    /// The reticle's fine lines and marks, in millimetres. At the lowest render scale of a small window a finer stroke falls
+    /// between the pixels, and a line then shows in pieces or not at all, as if it stopped short of its post.
+    /// </summary>
+    const float FineStroke = 0.22f;
+
     static Model Reticle(float line, float z, float radius)
     {
-        var arm = Block(0.12f, (0, radius), (z, z + 0.1f), bevel: 0) + Block(0.7f, (radius * 0.5f, radius), (z, z + 0.1f), bevel: 0);
-        var marks = Block(1.1f, (2.5f, 2.65f), (z, z + 0.1f), bevel: 0).Repeated(3, Mm(0, 2.5f, 0));
+        var arm = Block(FineStroke, (0, radius), (z, z + 0.1f), bevel: 0) + Block(0.7f, (radius * 0.5f, radius), (z, z + 0.1f), bevel: 0);
+        var marks = Block(1.1f, (2.5f, 2.5f + FineStroke), (z, z + 0.1f), bevel: 0).Repeated(3, Mm(0, 2.5f, 0));
         return new()
         {
             { Color.Black, (arm + marks).Ringed(4, Vector3.Forward).Shifted(0, line, 0) },

@@ -29,6 +29,7 @@ public abstract partial class TulmarFerramentaDePor : Component
     const float EsperaMaxima = 5;
 
     SceneObject? _fantasma;
+    KitCharacter? _maosDe;
     float _giro, _segurouDesde = -1, _esperandoDesde = -1;
     bool _comContexto, _comecou, _peloToque;
 
@@ -199,6 +200,8 @@ public abstract partial class TulmarFerramentaDePor : Component
             entrada.PushEscapeCallback(Guardar);
             _comContexto = true;
         }
+
+        BaixarArma();
     }
 
     protected override void OnDisable()
@@ -208,6 +211,7 @@ public abstract partial class TulmarFerramentaDePor : Component
         _fantasma.OrNull()?.Destroy();
         _fantasma = null;
         Cancelar();
+        DevolverArma();
         if (!_comContexto || InputManager.Instance is not { } entrada) return;
 
         entrada.PopEscapeCallback(Guardar);
@@ -217,6 +221,19 @@ public abstract partial class TulmarFerramentaDePor : Component
 
     protected override void OnFrame()
     {
+        if (_maosDe != KitCharacter.Local)
+        {
+            DevolverArma();
+            BaixarArma();
+        }
+
+        // The piece is in both hands: a weapon key puts it away and draws nothing, as it does with the lock or the charge.
+        if (!TulmarTeclas.Digitando && TulmarTeclas.TomouTeclaDeArma())
+        {
+            Guardar();
+            return;
+        }
+
         if (Camera.Main is not { } camera) return;
 
         if (Bloqueada)
@@ -232,6 +249,18 @@ public abstract partial class TulmarFerramentaDePor : Component
         Passo(new Ray(camera.Position, camera.Object.Forward), f, !digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua));
         MostrarTela();
         if (!digitando && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano)) Guardar();
+    }
+
+    /// <summary>The weapon goes down while the piece is in hand, so that the hands hold the piece and a click fires nothing.</summary>
+    void BaixarArma()
+    {
+        if (KitCharacter.Local is { } jogador && jogador.Inventory.LockToNothing(this)) _maosDe = jogador;
+    }
+
+    void DevolverArma()
+    {
+        if (_maosDe.Exists()) _maosDe.Inventory.Unlock(this);
+        _maosDe = null;
     }
 
     void MostrarFantasma()
