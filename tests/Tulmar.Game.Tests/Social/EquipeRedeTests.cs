@@ -167,6 +167,41 @@ public sealed class EquipeRedeTests : IDisposable
     }
 
     [Fact]
+    public void MatesWhoBothLeaveAndComeBackUnderTheirNicknamesAreStillASquadAndFindEachOther()
+    {
+        Pedir(bia, TulmarEquipeAcao.Criar);
+        Pedir(bia, TulmarEquipeAcao.ConvidarPeloChat, caio.Client.ClientId);
+        Pedir(caio, TulmarEquipeAcao.Aceitar, equipe: estados[caio].ConviteEquipe[0]);
+        bia.Stop();
+        caio.Stop();
+        net.Settle();
+
+        // Each comes back on a new connection, the leader last; the login names them only after letting them in, and neither
+        // asks anything of the squad.
+        var caioDeNovo = Voltar("Caio");
+        Assert.Equal(["apelido Bia", "apelido Caio"], estados[caioDeNovo].Quem);
+        Assert.Equal([-1, caioDeNovo.Client.ClientId], estados[caioDeNovo].Clientes);
+
+        var biaDeNovo = Voltar("Bia");
+        int[] ambos = [biaDeNovo.Client.ClientId, caioDeNovo.Client.ClientId];
+        Assert.Equal(ambos, estados[biaDeNovo].Clientes);
+        Assert.Equal(ambos, estados[caioDeNovo].Clientes);
+        Assert.Equal("apelido Bia", estados[caioDeNovo].Lider);
+
+        biaDeNovo.Client.Send(new TulmarPedidoDoChat { Texto = "voltamos", Canal = TulmarChatRede.CanalDaEquipe });
+        net.Settle();
+        Assert.Contains("voltamos", linhas[caioDeNovo]);
+
+        NetworkManager Voltar(string apelido)
+        {
+            var peer = net.Join();
+            Registrar(peer, apelido);
+            host.Run(TulmarEquipeRede.SegundosEntreEnvios + 0.5);
+            return peer;
+        }
+    }
+
+    [Fact]
     public void ThePauseMenusSquadRowCountsTheMembersAndBadgesTheInvites()
     {
         try

@@ -62,6 +62,17 @@ public sealed partial class TulmarEquipeRede
         _versaoEnviada = -1;
     }
 
+    /// <summary>
+    /// A member whose key was settled only after he was let in, as by a nickname registered late, was noted under the key he had
+    /// then: his mates would see him away and the squad's channel would miss him until his next request. The driver finds him
+    /// by the key he has now, unless that key's noted connection is still live.
+    /// </summary>
+    static void Reencontrar(NetworkServer servidor, NetworkConnection conexao)
+    {
+        var quem = TulmarPortasSync.Quem(conexao);
+        if (Regra.DoJogador(quem) is not null && Conexao(servidor, quem) is null) Anotar(conexao, quem);
+    }
+
     /// <summary>The live connection of a player key: the one recorded for it, while it is active and still that player's.</summary>
     public static NetworkConnection? Conexao(NetworkServer? servidor, string? quem)
     {
@@ -188,6 +199,11 @@ public sealed partial class TulmarEquipeRede
         if (_versaoEnviada == Regra.Versao && agora < _proximoEnvio) return;
 
         (_versaoEnviada, _proximoEnvio) = (Regra.Versao, agora + SegundosEntreEnvios);
+        foreach (var conexao in servidor.Clients.Values)
+        {
+            if (conexao is { IsActive: true, IsAuthenticated: true }) Reencontrar(servidor, conexao);
+        }
+
         _sobra.Clear();
         _sobra.AddRange(_comAlgo);
         foreach (var conexao in servidor.Clients.Values)
