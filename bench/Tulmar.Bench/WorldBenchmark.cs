@@ -91,6 +91,7 @@ sealed class WorldBenchmark : Benchmark
         var (watch, main, process) = (Stopwatch.StartNew(), ServerProbe.ThreadMilliseconds(), Environment.CpuUsage.TotalTime);
         var (compiling, compiled) = (JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true));
         var compiledByAll = JitInfo.GetCompiledMethodCount();
+        var (allocated, collections, paused) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         var distances = TulmarDistanciaPorCategoria.TempoAplicando;
         var steps = new List<(string Step, double Cpu, double Wall)>();
         void Mark(string step) => steps.Add((step, ServerProbe.ThreadMilliseconds(), watch.Elapsed.TotalMilliseconds));
@@ -136,6 +137,13 @@ sealed class WorldBenchmark : Benchmark
         Report($"{figure}_loot_fill_slices", TulmarLootSpawner.FatiasDoEnchimento.Fatias);
         Report($"{figure}_loot_fill_slice_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorMs);
         Report($"{figure}_loot_fill_slice_cpu_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorNoNucleoMs);
+        Report($"{figure}_loot_fill_slice_collections", TulmarLootSpawner.FatiasDoEnchimento.Recolhas);
+        Report($"{figure}_loot_fill_slice_gc_pause_ms", TulmarLootSpawner.FatiasDoEnchimento.PausasMs);
+
+        // What every thread allocated from the start to the fill's end, and the collections and pauses that came of it.
+        Report($"{figure}_to_fill_end_allocated_mb", (GC.GetTotalAllocatedBytes() - allocated) / 1048576.0);
+        Report($"{figure}_to_fill_end_collections", GC.CollectionCount(0) - collections);
+        Report($"{figure}_to_fill_end_gc_pause_ms", (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
 
         // What the start left committed and resident, and what giving its free memory back (as a local game's loading screen
         // does before it lifts) takes and leaves.

@@ -56,7 +56,16 @@ static class ItemFinder
             Itens = [.. ItemTable.All.Select(row => Describe(row, [.. chances[row.WorldName]])).OfType<TulmarOndeAchar.Item>()]
         };
 
-        int PlaceOf(Vector3 point) => Array.FindIndex(places, place => Vector2.Distance(place.Pos, point.XZ) <= place.Raio);
+        // A hundred thousand entries: no closure for each.
+        int PlaceOf(Vector3 point)
+        {
+            for (var i = 0; i < places.Length; i++)
+            {
+                if (Vector2.Distance(places[i].Pos, point.XZ) <= places[i].Raio) return i;
+            }
+
+            return -1;
+        }
     }
 
     /// <summary>Null for an item that can be neither found nor made.</summary>
