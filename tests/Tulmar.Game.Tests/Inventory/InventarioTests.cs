@@ -202,6 +202,24 @@ public sealed class InventarioTests : IDisposable
         Assert.Empty(TulmarPickupSync.NoCliente);
     }
 
+    // A plastic bottle picked up from a floor held 3 ml: it drew any level up to its fullest.
+    [Fact]
+    public void A_found_bottle_is_empty_or_holds_whole_tenths_of_itself()
+    {
+        var ana = _partida.Entrar();
+        var achadas = Enumerable.Range(0, 16).Select(i => _partida.Rede.Server
+            .Spawn(ItemTable.Named(i % 2 == 0 ? "Garrafa de Água" : "Cantil").WorldPath, new Vector3(0.2f * i, 0, 0), Quaternion.Identity)
+            .Require<TulmarPickupSync>()).ToList();
+        _partida.Esperar();
+        var niveis = achadas.Select(achada => TulmarAgua.Nivel(TestNetwork.MirrorOf(achada, ana.Cliente)!.PilhaNoCliente.Item)).ToList();
+
+        ana.Pegar(achadas[1]);
+        _partida.Esperar();
+
+        Assert.All(niveis, nivel => Assert.Equal(0, nivel % 10));
+        Assert.Equal(niveis[1], ana.Valor(Id("Cantil"), TulmarAgua.Propriedade).Float);
+    }
+
     [Fact]
     public void Items_are_laid_with_nobody_connected_and_vanish_in_time()
     {

@@ -57,6 +57,9 @@ public sealed partial class TulmarPickupSync : TulmarRecolhivel
         _stackDoServidor = pickup.AttachedItem;
         if (!_stackDoServidor.HasItem) Log.Error($"{Eu} o ItemPickup nunca anexou um item; este pickup nascera inutilizavel.");
         else if (SortearPente) EncherPente(_stackDoServidor.Item);
+
+        if (TulmarAgua.EGarrafa(_stackDoServidor.Item) && _stackDoServidor.Item.GetProperty(TulmarAgua.Propriedade) is { } nivel)
+            nivel.Float = TulmarAgua.NivelAchado(nivel.Float);
     }
 
     protected override void WritePayload(NetWriter writer, NetworkConnection observer) =>

@@ -30,4 +30,10 @@ public static class TulmarAgua
     public static float Nivel(Item? item) => item?.GetProperty(Propriedade)?.Float ?? 0;
 
     public static float Ml(Item? item) => Nivel(item) / 100 * Capacidade(item?.Name);
+
+    /// <summary>
+    /// What a bottle found lying about holds, from the level its definition drew: whole tenths of the bottle, so that it is
+    /// empty or holds a drink worth having, never a few drops.
+    /// </summary>
+    public static float NivelAchado(float sorteado) => MathF.Floor(Math.Clamp(sorteado, 0, 100) / 10) * 10;
 }
