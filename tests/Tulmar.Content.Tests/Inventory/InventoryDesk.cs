@@ -58,11 +58,19 @@ sealed class InventoryDesk : IDisposable
 
     public void Click(Vector2 point)
     {
+        ClickBriefly(point);
+        Settle();
+    }
+
+    /// <summary>A click that leaves the screen two frames after the button came up: before any poll of the screen's.</summary>
+    public void ClickBriefly(Vector2 point)
+    {
         Input.Mouse.MoveTo(point);
         Host.Step(3);
         Input.Set(Key.Mouse0, true);
         Host.Step(2);
-        LetGo();
+        Input.Set(Key.Mouse0, false);
+        Host.Step(2);
     }
 
     /// <summary>Presses at one point and moves to another, without letting go.</summary>

@@ -368,7 +368,7 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.True(learn.IsActiveSelf);
     }
 
-    /// <summary>The axe's card arms it; the hammer dropped on a long slot stays in the bag and the slot says what it takes.</summary>
+    /// <summary>The axe's card arms it, and its picture leaves the bag at once; the hammer dropped on a long slot stays in the bag and the slot says what it takes.</summary>
     [Fact]
     public void TheCardArmsAToolAndARefusingSlotSaysWhatItTakes()
     {
@@ -379,7 +379,10 @@ public sealed class InventoryScreenTests : IDisposable
         _desk.Click(Cell(1));
         var card = TulmarCartaoDoItem.Atual!;
         Assert.Equal(["EQUIP", "DROP"], card.BotoesMostrados);
-        _desk.Click(card.Botao(0)!.WorldBounds.Center);
+        Assert.NotNull(PlayerUI.Instance!.Object.FindInTree("Item_0_0"));
+        _desk.ClickBriefly(card.Botao(0)!.WorldBounds.Center);
+        Assert.Null(PlayerUI.Instance.Object.FindInTree("Item_0_0"));
+        _desk.Settle();
         Assert.Equal(Id("Machado"), At(0, ArmaLonga).ItemId);
 
         var shown = TulmarAvisoCurto.Mostrados;

@@ -17,6 +17,7 @@ public sealed partial class TulmarGradeNaTela : Component
     [Transient] UiGroup? _grupo;
     Sondagem _proxima;
     bool _arrastava;
+    [Transient] IItemContainer? _ouvido;
 
     /// <summary>The container that is meant while the panel is unbound.</summary>
     public string Container { get; set; } = TulmarNomesDeContainer.Mochila;
@@ -55,7 +56,11 @@ public sealed partial class TulmarGradeNaTela : Component
         _desenhado = null;
     }
 
-    protected override void OnDisable() => Vivas.Remove(this);
+    protected override void OnDisable()
+    {
+        Vivas.Remove(this);
+        Ouvir(null);
+    }
 
     protected override void OnFrame()
     {
@@ -64,8 +69,10 @@ public sealed partial class TulmarGradeNaTela : Component
         var arrastando = TelaDoInventario.Arrastando;
         if (arrastando && Vivas[0] == this && TulmarTeclas.Apertou(TulmarTeclas.Girar)) Girar();
 
-        // A piece must leave and land with the hand, not a poll later.
+        // A piece must leave and land with the hand, not a poll later; and an item armed from its card or taken by the
+        // server must leave the bag in the frame that its slot shows it elsewhere.
         if (arrastando != _arrastava) (_arrastava, _proxima) = (arrastando, default);
+        Ouvir(Mostrado);
 
         if ((TelaDoInventario.Apagado(_grupo) && !arrastando) || Lugar.De(Mostrado) is not { } lugar)
         {
@@ -81,6 +88,18 @@ public sealed partial class TulmarGradeNaTela : Component
 
         Marca?.Object.SetActive(arrastando && Marcar(Marca, lugar));
     }
+
+    void Ouvir(IItemContainer? container)
+    {
+        if (ReferenceEquals(container, _ouvido)) return;
+
+        _ouvido?.Changed -= AoMudar;
+        _ouvido = container;
+        _ouvido?.Changed += AoMudar;
+        _proxima = default;
+    }
+
+    void AoMudar() => _proxima = default;
 
     void Forma(ItemContainerUI grade, Lugar lugar)
     {
