@@ -6,6 +6,10 @@ public sealed class FerramentaDePorTests
     {
         public Vector3? Alvo = new(2, 0, 2);
 
+        public bool DuasMaos;
+
+        protected override bool NasDuasMaos => DuasMaos;
+
         protected override Template? Modelo => null;
 
         protected override float Segundos => 2;
@@ -54,28 +58,35 @@ public sealed class FerramentaDePorTests
     }
 
     /// <summary>
-    /// A piece held for placing takes both hands: the weapon goes down while it is out, so a click fires nothing, and a weapon
-    /// key puts the piece away and gives the hands back rather than drawing past it.
+    /// A piece carried in both hands from the backpack lowers the weapon while it is out, so a click fires nothing, and a weapon
+    /// key puts the piece away and gives the hands back rather than drawing past it. A tool worked with the hammer in hand (the
+    /// clan mast) keeps the hammer: lowering it would put the tool away with it.
     /// </summary>
-    [Fact]
-    public void ThePieceInHandLowersTheWeaponUntilAWeaponKeyPutsItAway()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APieceInBothHandsLowersTheWeaponUntilAWeaponKeyPutsItAway(bool duasMaos)
     {
         using var host = GraphicsOptionsTests.Screen();
         var eu = new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>();
         eu.TakeControl();
         host.Step();
 
-        var ferramenta = new SceneObject("Mao").Add<Ferramenta>();
+        var mao = new SceneObject("Mao");
+        mao.SetActive(false);
+        var ferramenta = mao.Add<Ferramenta>();
+        ferramenta.DuasMaos = duasMaos;
+        mao.SetActive(true);
         host.Step();
-        Assert.Equal((true, true, (KitItem?)null), (ferramenta.Object.IsActiveSelf, eu.Inventory.IsLocked, eu.Inventory.Selected));
+        Assert.Equal((true, duasMaos), (ferramenta.Object.IsActiveSelf, eu.Inventory.IsLocked));
 
         Input.Tap(Key.Alpha2);
         host.Step(2);
-        Assert.Equal((false, false), (ferramenta.Object.IsActiveSelf, eu.Inventory.IsLocked));
+        Assert.Equal((!duasMaos, false), (ferramenta.Object.IsActiveSelf, eu.Inventory.IsLocked));
 
         // Put away by its own key as well, the hands are free again.
         ferramenta.Object.SetActive(true);
-        Assert.True(eu.Inventory.IsLocked);
+        Assert.Equal(duasMaos, eu.Inventory.IsLocked);
         ferramenta.Guardar();
         Assert.False(eu.Inventory.IsLocked);
     }

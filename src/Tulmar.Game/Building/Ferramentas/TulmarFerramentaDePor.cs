@@ -98,6 +98,12 @@ public abstract partial class TulmarFerramentaDePor : Component
     /// <summary>Whether R turns the piece; a piece that faces out of its wall does not turn.</summary>
     protected virtual bool Gira => true;
 
+    /// <summary>
+    /// Whether the piece is in both hands, so that the weapon goes down while it is out and a weapon key puts it away. A tool that
+    /// works with the hammer in hand keeps the hammer.
+    /// </summary>
+    protected virtual bool NasDuasMaos => false;
+
     /// <summary>The ghost object's name.</summary>
     protected virtual string NomeDoFantasma => "Fantasma";
 
@@ -221,14 +227,14 @@ public abstract partial class TulmarFerramentaDePor : Component
 
     protected override void OnFrame()
     {
-        if (_maosDe != KitCharacter.Local)
+        if (NasDuasMaos && _maosDe != KitCharacter.Local)
         {
             DevolverArma();
             BaixarArma();
         }
 
         // The piece is in both hands: a weapon key puts it away and draws nothing, as it does with the lock or the charge.
-        if (!TulmarTeclas.Digitando && TulmarTeclas.TomouTeclaDeArma())
+        if (NasDuasMaos && !TulmarTeclas.Digitando && TulmarTeclas.TomouTeclaDeArma())
         {
             Guardar();
             return;
@@ -254,7 +260,7 @@ public abstract partial class TulmarFerramentaDePor : Component
     /// <summary>The weapon goes down while the piece is in hand, so that the hands hold the piece and a click fires nothing.</summary>
     void BaixarArma()
     {
-        if (KitCharacter.Local is { } jogador && jogador.Inventory.LockToNothing(this)) _maosDe = jogador;
+        if (NasDuasMaos && KitCharacter.Local is { } jogador && jogador.Inventory.LockToNothing(this)) _maosDe = jogador;
     }
 
     void DevolverArma()

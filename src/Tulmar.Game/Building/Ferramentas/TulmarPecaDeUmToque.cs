@@ -67,6 +67,9 @@ public abstract class TulmarPecaDeUmToque : TulmarFerramentaDePor
 
     protected sealed override float Segundos => 0;
 
+    /// <summary>The piece is carried in both hands from the backpack, so the weapon goes down while it is out.</summary>
+    protected sealed override bool NasDuasMaos => true;
+
     protected override bool Bloqueada => Ocupado;
 
     /// <summary>Driving, a book, a panel or a keypad in front, or wood in the arms: a one-press tool waits, and so does a use prompt.</summary>
