@@ -154,9 +154,9 @@ public sealed class TextFieldTests : UiTestBase
         Input.Mouse.MoveTo(field.Rect.WorldBounds.Center);
         Strike((Key.Mouse0, ""), (Key.N, "n"));
         Input.Mouse.MoveTo(second.Rect.WorldBounds.Center);
-        Strike((Key.Mouse0, ""), (Key.P, "p"), (Key.W, "w"));
+        Strike((Key.Mouse0, ""), (Key.P, "p"), (Key.Backspace, ""), (Key.W, "w"));
         Host.Step(4);
-        Assert.Equal(("n", "pw", second), (field.Text, second.Text, TextField.Focused));
+        Assert.Equal(("n", "w", second), (field.Text, second.Text, TextField.Focused));
     }
 
     [Fact]

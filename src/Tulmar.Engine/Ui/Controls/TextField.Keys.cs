@@ -89,11 +89,13 @@ public sealed partial class TextField
         }
     }
 
-    // Tab is read stroke by stroke, so that two in one frame move on twice, and the typing after each goes on.
+    // Tab is read stroke by stroke, so that two in one frame move on twice, and the typing after each goes on. The editing keys
+    // count from the field's share, also in the frame that focused it: the stroke that gave the focus is not in it, and the
+    // Backspace typed after the click and a letter, in one slow frame, still erases that letter.
     void ReadTyping()
     {
         var until = StrokeOf(Key.Escape, Key.Tab, IsMultiline ? Key.None : Key.Return, IsMultiline ? Key.None : Key.KeypadEnter);
-        if (Clock.FrameCount != focusFrame) ReadEditingKeys(until < 0 ? int.MaxValue : until);
+        ReadEditingKeys(until < 0 ? int.MaxValue : until);
         TakeTyping(until < 0 ? Input.TypedText.Length : Input.Keyboard.Strokes[until].At);
         if (until >= 0 && Input.Keyboard.Strokes[until].Key == Key.Tab) MoveOn(until);
     }
