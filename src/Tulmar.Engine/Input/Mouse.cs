@@ -43,9 +43,14 @@ public sealed class Mouse(string name) : InputDevice(name)
         else Apply(button, down);
     }
 
-    /// <summary>Places the pointer without adding to <see cref="Delta"/>.</summary>
+    /// <summary>
+    /// Places the pointer without adding to <see cref="Delta"/>. A move to where it already goes, with nothing waiting, changes
+    /// nothing and holds nothing back: a locked cursor is put back in the middle every frame, also after a quick shot.
+    /// </summary>
     public void MoveTo(Vector2 position)
     {
+        if (position == _nextPosition && !Input.Waits(this)) return;
+
         if (Input.Waits(this, _buttons.AnyReleaseUnseen)) Input.Wait(new(WaitingKind.Move, Position: position));
         else _nextPosition = position;
     }

@@ -47,13 +47,19 @@ public sealed class InputTests : IDisposable
 
         Assert.Equal(["Mouse0@0|", "|", "Mouse0@0 A@0|a", "|"], frames);
 
-        // A click held down lets the keys after it through at once; they wait only behind a click whose release is unseen.
+        // A click held down lets the keys after it through at once, and so does a quick one followed by a move to where the
+        // pointer is, as a locked cursor's: they wait only behind what must wait.
         Input.Set(Key.Mouse0, true);
         Input.Keyboard.Type("b");
         host.Step();
         Assert.Equal("b", Input.TypedText);
         Input.Set(Key.Mouse0, false);
         host.Step(2);
+        Input.Tap(Key.Mouse0);
+        Input.Mouse.MoveTo(Input.MousePosition);
+        Input.Keyboard.Type("c");
+        host.Step();
+        Assert.Equal(("c", true), (Input.TypedText, Input.Pressed(Key.Mouse0)));
     }
 
     [Fact]
