@@ -610,6 +610,74 @@ public sealed class CarroRedeTests : IDisposable
         Assert.InRange(_carro.Velocidade, 3, 6);
     }
 
+    /// <summary>
+    /// What a modified program may send of the seats and the car while Ana drives: Bia's program sends it from the seat behind her,
+    /// from beside the car or from 30 m away, past every check of its own game, and the server keeps the seats, the driver and
+    /// owner, the pedals, the steering, the lights and the horn, the engine and the doors as they were.
+    /// </summary>
+    [Theory]
+    [InlineData("the driver's seat", Atras)]
+    [InlineData("the driver's seat", AoLado)]
+    [InlineData("a seat of a car 30 m away", Longe)]
+    [InlineData("the pedals, the lights and the horn", Atras)]
+    [InlineData("the pedals, the lights and the horn", AoLado)]
+    [InlineData("the pedals, the lights and the horn", Longe)]
+    [InlineData("the engine", Atras)]
+    [InlineData("the engine", AoLado)]
+    [InlineData("a door 30 m away", Longe)]
+    [InlineData("the driver stood up", Atras)]
+    [InlineData("the driver stood up", AoLado)]
+    [InlineData("the car let go", Atras)]
+    [InlineData("the car let go", AoLado)]
+    public void A_forged_request_for_a_seat_or_the_car_is_refused(string pedido, string onde)
+    {
+        const int AtrasDela = 2;
+        var (ana, anaNoCarro) = Entrar(new Vector3(3, 0, 0));
+        anaNoCarro.PedirBanco(0);
+        _rede.Settle();
+        var (bia, biaNoCarro) = Entrar(new Vector3(onde == Longe ? -30 : -3, 0, 0));
+        if (onde == Atras) biaNoCarro.PedirBanco(AtrasDela);
+        _rede.Settle();
+        var (anaId, biaId) = (ana.Client.ClientId, bia.Client.ClientId);
+        var bancos = new[] { anaId, -1, onde == Atras ? biaId : -1, -1 };
+        Assert.Equal(bancos, Enumerable.Range(0, 4).Select(_carro.NoBanco));
+
+        switch (pedido)
+        {
+            case "the driver's seat":
+                biaNoCarro.SendSrvPedirBanco(0);
+                break;
+            case "a seat of a car 30 m away":
+                biaNoCarro.SendSrvPedirBanco(1);
+                break;
+            case "the pedals, the lights and the horn":
+                biaNoCarro.SendSrvDoMotorista(255, 127, 0b1001, true, 255);
+                break;
+            case "the engine":
+                biaNoCarro.SendSrvMotor(true);
+                break;
+            case "a door 30 m away":
+                biaNoCarro.SendSrvPorta(0);
+                biaNoCarro.SendSrvPorta(1);
+                break;
+            case "the driver stood up":
+                biaNoCarro.SendSrvLevantar(0);
+                break;
+            case "the car let go":
+                biaNoCarro.SendSrvLargar();
+                break;
+        }
+
+        _rede.Settle();
+        _host.Run(0.5);
+        Assert.Equal(bancos, Enumerable.Range(0, 4).Select(_carro.NoBanco));
+        Assert.Equal((anaId, anaId), (_carro.Motorista, _carro.OwnerId));
+        Assert.Equal((0f, 0f, (byte)0, false, 0f), (_carro.Acelerador, _carro.Volante, _carro.Luzes, _carro.Buzina, _carro.Deslize));
+        Assert.Equal((false, (byte)0), (_carro.MotorLigado, _carro.Portas));
+    }
+
+    const string Atras = "in the seat behind her", AoLado = "beside the car", Longe = "30 m away";
+
     [Theory]
     [InlineData(0.3f, -0.02f, 0.6f, 76, -3, 153)]
     [InlineData(2, -2, -1, 255, -127, 0)]
