@@ -129,6 +129,55 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A player walks up to the driver's door, aiming a little low from three metres and then, half a metre from it, at the
+    /// window's front corner: the prompt of the door, and of the seat once it is open, follows where his aim meets them, beside the
+    /// crosshair, and keeps there when the aim slips just past them; it stood at their middle, low down the door.
+    /// </summary>
+    [Fact]
+    public void ThePromptOfADoorOrASeatFollowsWhereTheAimMeetsIt()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(2);
+        var camera = Camera.Main!;
+        var banco = carro._bancos[0];
+        var lado = MathF.Sign(carro.Object.PointToLocal(banco.Porta!.Position).X);
+        var moldura = banco.Porta.Object.GetInChildren<MeshRenderer>()!.Bounds;
+        var altura = carro.Object.Position.Y;
+
+        void Olhar(float longe, Vector3 para)
+        {
+            var olho = new Vector3(moldura.Center.X + lado * longe, altura + 1.5f, moldura.Max.Z - 0.2f);
+            camera.Object.Position = olho;
+            camera.Object.Rotation = Quaternion.Look(para - olho);
+        }
+
+        float ForaDaMira(AlvoMirado alvo) =>
+            Vector3.Cross(alvo.Object.PointToWorld(alvo.CenterOffset) - camera.Object.Position, camera.Object.Forward).Length();
+
+        foreach (var (alvo, aberta) in new (AlvoMirado Alvo, bool Aberta)[]
+        {
+            (banco.GatilhoDaPorta!.Object.Require<TulmarPortaDoCarro>(), false),
+            (banco.Vao!.Object.Require<TulmarEntrarNoCarro>(), true),
+        })
+        {
+            if (aberta)
+            {
+                carro.AlternarPortaLocal(0);
+                _range.Host.Run(1);
+            }
+
+            Olhar(3, new Vector3(moldura.Center.X, altura + 1.3f, moldura.Center.Z));
+            Assert.True(ForaDaMira(alvo) < 0.01f, $"{alvo.Title}'s prompt stands {ForaDaMira(alvo):F2} m off the aim from 3 m");
+            Olhar(0.5f, new Vector3(moldura.Center.X, altura + 1.35f, moldura.Max.Z - 0.35f));
+            Assert.True(ForaDaMira(alvo) < 0.01f, $"{alvo.Title}'s prompt stands {ForaDaMira(alvo):F2} m off the aim up close");
+
+            var ultimo = alvo.CenterOffset;
+            Olhar(0.5f, camera.Object.Position + Vector3.Up * 5);
+            Assert.Equal(ultimo, alvo.CenterOffset);
+        }
+    }
+
     [Fact]
     public void ASeatedPlayerShutsHisDoorOnceAndGettingOutOpensItAgain()
     {

@@ -21,6 +21,12 @@ public interface IHoverable : IComponentBehaviour
     void OnHoverEnd(ICharacter character);
 }
 
+/// <summary>
+/// One whose prompt keeps to where the aim meets it: the prompt reads its <see cref="IHoverable.CenterOffset"/> again every frame
+/// while it is aimed at, instead of once as the aim finds it.
+/// </summary>
+public interface IAimAnchoredHoverable : IHoverable;
+
 /// <summary>Something that a character can use.</summary>
 public interface IInteractable : IComponentBehaviour
 {

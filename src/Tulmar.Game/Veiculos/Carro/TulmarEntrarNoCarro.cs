@@ -1,9 +1,10 @@
+using BrundaleGames;
 using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
 /// <summary>A seat's entry on the car model: the prompt names the seat, and using it asks the client car for that seat.</summary>
-public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
+public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro, IAimAnchoredHoverable
 {
     [Transient] bool _mirada;
 
@@ -16,6 +17,8 @@ public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
 
     protected override string Titulo => TulmarLugarDoCarro.Banco(_banco);
 
+    public override Vector3 CenterOffset => OndeAMiraEncontra();
+
     protected override void OnCreate()
     {
         _carro ??= GetInParents<TulmarCarro>();
@@ -26,7 +29,11 @@ public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
             _mirada = true;
             Dizer();
         };
-        HoverEnded += (_, _) => _mirada = false;
+        HoverEnded += (_, _) =>
+        {
+            _mirada = false;
+            EsquecerAMira();
+        };
         Dizer();
     }
 
@@ -55,7 +62,7 @@ public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
 }
 
 /// <summary>A seat's door on the car model: the prompt names it, and using it asks the client car to swing it.</summary>
-public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro
+public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro, IAimAnchoredHoverable
 {
     [Transient] bool _mirada;
 
@@ -68,6 +75,8 @@ public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro
 
     protected override string Titulo => TulmarLugarDoCarro.Porta(_banco, TulmarLugarDoCarro.AEsquerda(_carro.OrNull(), _banco));
 
+    public override Vector3 CenterOffset => OndeAMiraEncontra();
+
     protected override void OnCreate()
     {
         _carro ??= GetInParents<TulmarCarro>();
@@ -78,7 +87,11 @@ public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro
             _mirada = true;
             Dizer();
         };
-        HoverEnded += (_, _) => _mirada = false;
+        HoverEnded += (_, _) =>
+        {
+            _mirada = false;
+            EsquecerAMira();
+        };
         Dizer();
     }
 

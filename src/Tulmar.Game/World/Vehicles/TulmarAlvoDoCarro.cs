@@ -1,3 +1,4 @@
+using BrundaleGames;
 using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
@@ -17,6 +18,29 @@ public abstract class TulmarAlvoDoCarro : AlvoMirado
         var nome = Titulo;
         if (Title != nome) TooltipName = Title = nome;
     }
+
+    /// <summary>How far along the aim the prompt looks for this target's box: further than any hand reaches.</summary>
+    const float AlcanceDaMira = 6;
+
+    /// <summary>Where the aim last met this target's box, in its own space, while it is aimed at.</summary>
+    [Transient] Vector3? _naMira;
+
+    /// <summary>
+    /// Where the aim meets this target's box, in its own space: where it last met it when the aim passes just by, and its middle
+    /// before it ever did. A door is a metre long and a seat's opening fills its frame: anchored at the middle, or where the aim
+    /// first met it a few steps away, the prompt of the door stood low at its far end beside a player at the door, away from the
+    /// crosshair where he looked.
+    /// </summary>
+    protected Vector3 OndeAMiraEncontra()
+    {
+        if (RuntimeUtility.CachedMainCamera is { } camera && TryGet(out Collider? caixa)
+            && caixa.Raycast(camera.Object.Position, camera.Object.Forward, out var hit, AlcanceDaMira))
+            _naMira = Object.PointToLocal(hit.Point);
+        return _naMira ?? Vector3.Zero;
+    }
+
+    /// <summary>A new aim at the target starts from where it meets it, not where the last one left it.</summary>
+    protected void EsquecerAMira() => _naMira = null;
 
     /// <summary>
     /// While the local player pushes or unsticks a car the use key lets go or stops instead of using the aimed thing, so the

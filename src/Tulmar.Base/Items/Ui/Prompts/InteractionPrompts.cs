@@ -32,6 +32,11 @@ public sealed class GenericInteractionPromptUI : Component, IInteractablePrompt
 
     public void SetInteractionProgress(float progress) => InteractProgress.FillAmount = progress;
 
+    protected override void OnFrame()
+    {
+        if (_hoverable is IAimAnchoredHoverable aimed && aimed.Object.OrNull() is not null) ScreenPositioner?.SetTargetOffset(aimed.CenterOffset);
+    }
+
     protected override void OnDestroy() => _hoverable?.DescriptionChanged -= OnDescriptionChanged;
 
     void OnDescriptionChanged()

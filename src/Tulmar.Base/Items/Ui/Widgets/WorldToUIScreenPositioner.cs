@@ -79,6 +79,12 @@ public sealed class WorldToUIScreenPositioner : Component
         else Follow(target, localOffset);
     }
 
+    /// <summary>Moves the point followed on the same target, without starting over on it.</summary>
+    public void SetTargetOffset(Vector3 localOffset)
+    {
+        if (Targeting == TargetingMode.FollowTransform && _targetTransform.Exists()) _targetPosition = localOffset;
+    }
+
     public void SetTargetPosition(Vector3? position)
     {
         Targeting = TargetingMode.FollowPosition;
