@@ -51,22 +51,30 @@ public sealed class StumpTests
         new SceneObject("Chao") { Position = new Vector3(0, -1, 0), Layer = Layers.EnvironmentRough }.Add(new BoxCollider { Size = new Vector3(200, 2, 200) });
         PropSpawner.Spawn(new Placement(Yard.Stump, new Vector3(-0.8f, 0, 7 * pedal), Quaternion.FromYaw(20)), new SceneObject("Mata"));
         var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 0), Quaternion.Identity).Require<TulmarCarro>();
-        host.Run(1.5);
-        var modelo = carro._tavro!;
-        modelo.Enabled = true;
-        (modelo.entradaV, modelo.entradaH, modelo.entradaFreio) = (pedal, 0, false);
 
-        var (rapidez, subida, carga) = (0f, 0f, 0f);
+        // Beside it, out of the stump's way, the same car on the same pedal: what the drive alone gives.
+        var livre = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(40, 0.6f, 0), Quaternion.Identity).Require<TulmarCarro>();
+        host.Run(1.5);
+        // Two thirds of the pedal: the car meets the stump at the pace it did before its front wheels drove in the gear.
+        var modelo = carro._tavro!;
+        foreach (var m in new[] { modelo, livre._tavro! })
+        {
+            m.Enabled = true;
+            (m.entradaV, m.entradaH, m.entradaFreio) = (pedal * 0.65f, 0, false);
+        }
+
+        var (rapidez, subida, carga, semToco) = (0f, 0f, 0f, 0f);
         for (var i = 0; i < 200; i++)
         {
             host.Run(0.02);
             (rapidez, subida) = (MathF.Max(rapidez, carro.Corpo!.Velocity.Length()), MathF.Max(subida, carro.Corpo.Velocity.Y));
+            semToco = MathF.Max(semToco, livre.Corpo!.Velocity.Length());
             foreach (var roda in modelo.Rodas())
                 if (roda.GetGroundHit(out var chao)) carga = MathF.Max(carga, chao.Force);
         }
 
         Assert.True(subida > 0.5f && subida < 3, $"rose at {subida:F1} m/s over the stump");
-        Assert.True(rapidez < 14, $"thrown at {rapidez:F1} m/s");
+        Assert.True(rapidez < semToco + 1, $"thrown at {rapidez:F1} m/s, where the drive alone gave {semToco:F1}");
 
         // A wheel running onto the stump's edge once pushed with 155 kN for a step, 36 times its share of the car's weight: no
         // more than its spring gives with the wheel's whole height in, and its damper at 2 m/s of closing.

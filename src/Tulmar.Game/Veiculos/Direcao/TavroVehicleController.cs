@@ -72,7 +72,10 @@ public sealed class TavroVehicleController : Component
     {
         if (centerOfMassObject.Exists() && rb.Exists()) rb.CenterOfMass = CentroDeMassaLocal(centerOfMassObject);
 
-        var torque = LerV() * motorForce;
+        // The wheels take their step before this model's own, so the torque set here is the one they drive with: in the gear, as
+        // the physics step sets it. Set without the gear, it left the front wheels a third of their drive in first gear, and a
+        // TAVRO backing out of a steep pit came to a stop halfway up its side.
+        var torque = TorqueNaMarcha(LerV());
         var steer = LerH() * maxSteerAngle;
         frontLeftWheel?.MotorTorque = torque;
         frontRightWheel?.MotorTorque = torque;
@@ -104,7 +107,7 @@ public sealed class TavroVehicleController : Component
         Velocidade = MathF.PI * roda.Radius * roda.Rpm * 60 / 1000;
         TrocarMarcha(roda.Rpm);
 
-        var t = v * motorForce * gearRatios[Math.Clamp(currentGear - 1, 0, gearRatios.Length - 1)];
+        var t = TorqueNaMarcha(v);
         frontLeftWheel.MotorTorque = t;
         frontRightWheel?.MotorTorque = t;
         rearLeftWheel?.MotorTorque = enable4x4 ? t : 0;
@@ -121,6 +124,8 @@ public sealed class TavroVehicleController : Component
             engineStartAudioSource?.Play();
         }
     }
+
+    float TorqueNaMarcha(float v) => gearRatios.Length == 0 ? v * motorForce : v * motorForce * gearRatios[Math.Clamp(currentGear - 1, 0, gearRatios.Length - 1)];
 
     /// <summary>One gear change a step at the most: up past the threshold, down when nearly stopped.</summary>
     public void TrocarMarcha(float rpm)
