@@ -43,6 +43,7 @@ static class Actor
         (Role, _folder) = (Enum.Parse<Role>(role), folder);
         var played = (Road)Activator.CreateInstance(Type.GetType(road, throwOnError: true)!)!;
         var stages = played.Stages;
+        played.ShortenTheWaits();
         var setup = Role == Role.Server ? Launch.SetupFor(["-servidor", "-porta", port, "-nome", "Casa", .. played.ServerOptions]) : ClientSetup(port);
         if (Role != Role.Server && !played.FirstLaunch) setup = setup with { Attach = setup.Attach + AsBefore };
         if (Role == Role.Server) setup = setup with { Attach = setup.Attach + (() => FrameLoop.Add(FramePhase.EndOfFrame, KeepTheWildZombiesAway)) };

@@ -34,4 +34,15 @@ abstract class Road
 
     /// <summary>What the dedicated server is started with, beyond its port and name.</summary>
     public virtual string[] ServerOptions => [];
+
+    /// <summary>A timer that a road makes shorter, in seconds: long enough to be seen on screen.</summary>
+    protected const float ShortWait = 1;
+
+    /// <summary>
+    /// Makes the game's timers that the road waits through but is not about shorter, in each of its processes before the game
+    /// starts: the road plays the same, and waits less. A road that is about a timer keeps the game's.
+    /// </summary>
+    public virtual void ShortenTheWaits()
+    {
+    }
 }

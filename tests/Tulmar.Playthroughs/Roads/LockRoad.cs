@@ -14,6 +14,13 @@ namespace Tulmar.Playthroughs;
 /// </summary>
 sealed class LockRoad : Road
 {
+    /// <summary>
+    /// The road is about the keypad that locks after eight wrong codes, not about the wait after each of them, and about a
+    /// barricade nailed and taken apart by hand, not about how long a layer takes: each lasts a moment, not the game's five
+    /// and fifteen seconds.
+    /// </summary>
+    public override void ShortenTheWaits() => (TulmarCombateSync.EsperaDaSenha, TulmarBarricadas.Segundos) = (ShortWait, ShortWait);
+
     public override Stage[] Stages =>
     [
         .. Arrival.Stages,
@@ -203,7 +210,7 @@ sealed class LockRoad : Road
         var spot = await Find(() => door.GetAllInChildren<TulmarBarricarAqui>().FirstOrDefault(spot =>
             Vector3.Dot(spot.Position - door.Position, door.Object.Forward) > 0));
         await Eye(() => spot.Position, spot);
-        await Until(() => spot.TooltipAction.Contains("hold 15 s", StringComparison.Ordinal));
+        await Until(() => spot.TooltipAction.Contains($"hold {(int)TulmarBarricadas.Segundos} s", StringComparison.Ordinal));
         await Actor.Picture("prompt");
         await Hold(Key.F, until: Until(() => TulmarPortasSync.Instancia?.Nivel(door.Indice) == 1, 4 * Patience));
         await Read("Barricade 1/3");

@@ -15,6 +15,15 @@ sealed class MainRoad : Road
 
     public override bool FirstLaunch => true;
 
+    /// <summary>
+    /// On a clean network Bia's leave counts down as the game's does, as a newcomer sees it; on a poor one the road is about the
+    /// network, and the countdown runs for a moment.
+    /// </summary>
+    public override void ShortenTheWaits()
+    {
+        if (Settings.Get(Nimbrel.SimulationSetting) is { Length: > 0 }) TulmarSaidaSegura.Segundos = ShortWait;
+    }
+
     public override Stage[] Stages =>
     [
         .. Arrival.FirstLaunch,

@@ -12,8 +12,14 @@ public static partial class TulmarBarricadas
     /// <summary>Layers a barricade takes at most; planks and nails that one layer costs; what taking one off gives back.</summary>
     public const int MaxNivel = 3, TabuasPorNivel = 2, PregosPorNivel = 4, DevolveTabuas = 1, DevolvePregos = 2;
 
-    /// <summary>The hold that nails a layer or takes one off, and how much earlier than that the server still takes a finish.</summary>
-    public const float Segundos = 15, Folga = 0.5f;
+    /// <summary>The game's hold that nails a layer or takes one off, and how much earlier than that the server still takes a finish.</summary>
+    public const float SegundosDoJogo = 15, Folga = 0.5f;
+
+    /// <summary>
+    /// The hold that nails a layer or takes one off, on the server and in the prompt alike: the game's <see cref="SegundosDoJogo"/>
+    /// unless a test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float Segundos { get; set; } = SegundosDoJogo;
 
     /// <summary>Loose planks count within this reach of the door; a hammer works within this reach of it, and this much above or below.</summary>
     public const float AlcanceDasTabuas = 3, AlcanceDaPorta = 2.5f, PertoNaAltura = 2.2f;

@@ -5,7 +5,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarCombateSync
 {
     /// <summary>The shortest hold between the start and the finish of a layer.</summary>
-    public const float BarricarNoMinimo = TulmarBarricadas.Segundos - TulmarBarricadas.Folga;
+    public static float BarricarNoMinimo => TulmarBarricadas.Segundos - TulmarBarricadas.Folga;
 
     public static int BarricadasPregadas, BarricadasDesmontadas, BarricadaRecusados;
 

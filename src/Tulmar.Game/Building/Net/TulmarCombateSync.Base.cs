@@ -15,7 +15,14 @@ public sealed partial class TulmarCombateSync
     public const int CordasPorEstaca = 1;
     public const float SegundosTirarEstaca = 10, SegundosDemolirTrecho = 20;
 
-    public const float EsperaDaSenha = 5, ChoqueDaSenha = 10, EsperaDaSenhaReforcada = 30, ChoqueDaSenhaReforcada = 25;
+    public const float EsperaDaSenhaDoJogo = 5, ChoqueDaSenha = 10, EsperaDaSenhaReforcada = 30, ChoqueDaSenhaReforcada = 25;
+
+    /// <summary>
+    /// The wait after a wrong code on a common lock, on the server and on the keypad alike: the game's
+    /// <see cref="EsperaDaSenhaDoJogo"/> unless a test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float EsperaDaSenha { get; set; } = EsperaDaSenhaDoJogo;
+
     public const byte SenhaErrada = 0, SenhaCerta = 1, SenhaRecusada = 2, SenhaDefinida = 3;
 
     public const int PregosPorTabua = 2, PregosDevolvidosPorTabua = 1;

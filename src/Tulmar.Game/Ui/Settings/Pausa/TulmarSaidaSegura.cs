@@ -6,7 +6,14 @@ namespace Tulmar.Game;
 /// <summary>Keeps a leaving player's character in the world for a while, so that quitting is no escape from a fight.</summary>
 public sealed class TulmarSaidaSegura : TelaUnica<TulmarSaidaSegura>
 {
-    public const float Segundos = 20;
+    /// <summary>How long the character stays behind: the game's rule.</summary>
+    public const float SegundosDoJogo = 20;
+
+    /// <summary>
+    /// The countdown that a leave starts, the game's <see cref="SegundosDoJogo"/> unless a test that is not about it has made
+    /// it shorter in its own process.
+    /// </summary>
+    public static float Segundos { get; set; } = SegundosDoJogo;
 
     const int Ordem = 30850;
 
@@ -14,7 +21,7 @@ public sealed class TulmarSaidaSegura : TelaUnica<TulmarSaidaSegura>
 
     Action? _executar;
     TulmarSaudeSync _saude = null!;
-    float _fim;
+    float _fim, _duracao;
     Label _contagem = null!;
     Image _barra = null!;
 
@@ -35,7 +42,7 @@ public sealed class TulmarSaidaSegura : TelaUnica<TulmarSaidaSegura>
             return;
         }
 
-        Criar(new() { _executar = executar, _saude = saude, _fim = Clock.UnscaledTime + Segundos }).Montar(paraMenu);
+        Criar(new() { _executar = executar, _saude = saude, _fim = Clock.UnscaledTime + Segundos, _duracao = Segundos }).Montar(paraMenu);
         try
         {
             saude.SendAvisarSaida(cancelar: false);
@@ -73,7 +80,7 @@ public sealed class TulmarSaidaSegura : TelaUnica<TulmarSaidaSegura>
         }
 
         var resta = MathF.Max(0, _fim - Clock.UnscaledTime);
-        (_contagem.Text, _barra.FillAmount) = ($"{MathF.Ceiling(resta)}", 1 - resta / Segundos);
+        (_contagem.Text, _barra.FillAmount) = ($"{MathF.Ceiling(resta)}", 1 - resta / MathF.Max(_duracao, float.Epsilon));
         if (resta > 0) return;
 
         Fechar();
@@ -90,7 +97,7 @@ public sealed class TulmarSaidaSegura : TelaUnica<TulmarSaidaSegura>
 
         var destino = paraMenu ? T("Voltando ao menu em", "Returning to menu in") : T("Fechando o jogo em", "Closing the game in");
         tela.AddTexto(destino, 32, Apagado).NoCentro(0, 30, 1200, 50).Font = TulmarUI.Leve;
-        _contagem = tela.AddTitulo($"{Segundos}", 130, Dourado).NoCentro(0, -70, 600, 150);
+        _contagem = tela.AddTitulo($"{MathF.Ceiling(_duracao)}", 130, Dourado).NoCentro(0, -70, 600, 150);
         _barra = tela.AddCaixa("Trilho", Montagem.Branco(0.12f)).NoCentro(0, -165, 620, 6).AddImage("Barra", Dourado).Cheio();
         (_barra.Fill, _barra.FillAmount) = (ImageFill.FromLeft, 0);
 
