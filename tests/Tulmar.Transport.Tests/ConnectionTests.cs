@@ -26,6 +26,23 @@ public sealed class ConnectionTests
         Assert.Equal(0, server.Manager.Connections.Count);
     }
 
+    /// <summary>
+    /// A goodbye sent just before the transport stops crosses a simulated delay as it would a real network: the peer hears that
+    /// the client left, rather than waiting for its connection to time out.
+    /// </summary>
+    [Fact]
+    public async Task A_goodbye_sent_just_before_a_stop_still_crosses_a_simulated_delay()
+    {
+        using Node server = new(), client = new(config => config.LatencySimulator = LatencySimulatorConfig.Parse("delay=50,jitter=20"));
+        var connection = client.Connect(server);
+        server.Expect("established");
+
+        _ = client.Manager.DisconnectAsync(connection);
+        await client.Manager.StopAsync();
+
+        server.Expect("closed PeerLeft", "PeerDisconnect");
+    }
+
     [Fact]
     public async Task A_pending_handshake_is_repeated_and_the_repeat_disturbs_neither_side()
     {

@@ -64,7 +64,7 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
         var stopping = _cancellationTokenSource.Token;
         var ipv4 = _sockets.FindLast(socket => socket.AddressFamily != AddressFamily.InterNetworkV6) ?? _sockets[0];
         var ipv6 = _sockets.FindLast(socket => socket.AddressFamily == AddressFamily.InterNetworkV6);
-        _transmissionEngine = new(ipv4, ipv6, Config, Telemetry, _latencySimulator, stopping);
+        _transmissionEngine = new(ipv4, ipv6, Config, Telemetry, _latencySimulator);
         IsRunning = true;
 
         foreach (var socket in _sockets) _loops.Add(CreateIngress(socket).StartAsync(stopping));
@@ -73,7 +73,11 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
         return Task.CompletedTask;
     }
 
-    /// <summary>Closes the sockets without telling any peer. The manager can be started again.</summary>
+    /// <summary>
+    /// Closes the sockets without telling any peer. What was sent before is not taken back: on a simulated poor network the
+    /// sockets stay open until it has arrived, as it would over a real one, where a goodbye sent just before the stop still
+    /// reaches the peer, which would otherwise wait for the connection to time out. The manager can be started again.
+    /// </summary>
     public async Task StopAsync()
     {
         if (!IsRunning) return;
@@ -81,11 +85,13 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
         IsRunning = false;
         using var source = _cancellationTokenSource!;
         source.Cancel();
-        _sockets.ForEach(socket => socket.Dispose());
+        Socket[] sockets = [.. _sockets];
         _sockets.Clear();
-
         var loops = Task.WhenAll(_loops);
         _loops.Clear();
+        if (_latencySimulator.IsEnabled) await _latencySimulator.DeliveredAsync().ConfigureAwait(false);
+
+        foreach (var socket in sockets) socket.Dispose();
         await loops.WaitAsync(ShutdownPatience).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 

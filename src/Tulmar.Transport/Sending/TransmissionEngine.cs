@@ -10,7 +10,7 @@ namespace Tulmar.Transport;
 /// and a socket error faults the task, which callers with no use for the outcome ignore.
 /// </summary>
 sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, NimbrelConfig config, Telemetry telemetry,
-    LatencySimulator latencySimulator, CancellationToken stopping)
+    LatencySimulator latencySimulator)
 {
     readonly Socket _ipv4Socket = ipv4Socket ?? throw new ArgumentNullException(nameof(ipv4Socket));
     readonly bool _isLatencySimulatorEnabled = latencySimulator.IsEnabled;
@@ -107,7 +107,7 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
     /// <summary>The address, when given, is the target's, ready for the socket.</summary>
     public Task SendRawAsync(ReadOnlySpan<byte> datagram, IPEndPoint target, SocketAddress? address = null) =>
         _isLatencySimulatorEnabled
-            ? latencySimulator.ProcessAsync(datagram, target, SendDirectAsync, stopping)
+            ? latencySimulator.ProcessAsync(datagram, target, SendDirectAsync)
             : SendDirectAsync(datagram, target, address);
 
     public Task SendUnreliableUnsegmentedAsync(NimbrelConnection connection, ReadOnlySpan<byte> payload)
