@@ -13,6 +13,9 @@ class GameProcess : IDisposable
 {
     const string DrawingThreads = "LP_NUM_THREADS";
 
+    /// <summary>The runtime's limit of the managed heap, which a test process may be given.</summary>
+    const string HeapLimit = "DOTNET_GCHeapHardLimit";
+
     /// <summary>No drawing threads: the software driver draws each frame on the thread that asks for it.</summary>
     const string OnTheMainThread = "0";
 
@@ -48,6 +51,9 @@ class GameProcess : IDisposable
             Environment = { ["TULMAR_DATA_DIR"] = _data.FullName, ["TULMAR_LAN_BROADCAST"] = "0", [Nimbrel.SimulationSetting] = network },
         };
         foreach (var (name, value) in RoadSettings.Current) start.Environment[name] = value;
+
+        // The test process may keep its managed heap within a limit; the game plays without one.
+        start.Environment.Remove(HeapLimit);
         if (!start.Environment.ContainsKey(DumpOnCrash))
         {
             Directory.CreateDirectory(Crashes);
