@@ -96,6 +96,39 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     };
 
     /// <summary>
+    /// About how long the longest checks take, in seconds, with four running side by side (see the game's own checks in the
+    /// docs): they start first. Every other check counts as <see cref="UsualSeconds"/>; only the order counts.
+    /// </summary>
+    static readonly Dictionary<string, int> Seconds = new()
+    {
+        [nameof(TulmarTremidaNaTroca)] = 120,
+        [nameof(Tulmar.Diagnostico.TulmarPeNoChao)] = 120,
+        [nameof(TulmarBancadaDoMapaTeste)] = 120,
+        [nameof(TulmarPararDeCorrer)] = 110,
+        [nameof(TulmarTestePalete)] = 95,
+        [nameof(TulmarAutoTeste)] = 95,
+        [nameof(TulmarLargarRepetido)] = 90,
+        [nameof(TulmarCasaTeste)] = 80,
+        [nameof(TulmarCarroTeste)] = 75,
+        [nameof(TulmarAdminTeste)] = 75,
+        [nameof(TulmarPenteTeste)] = 70,
+        [nameof(TulmarMunicaoTeste)] = 70,
+        [nameof(TulmarBonecoDeTreino)] = 70,
+        [nameof(TulmarVelocidadeDeMovimento)] = 60,
+        [nameof(TulmarTabuaTeste)] = 55,
+        [nameof(TulmarCuraTeste)] = 55,
+        [nameof(TulmarMapaTeste)] = 50,
+        [nameof(TulmarEmpurrarTeste)] = 50,
+        [nameof(TulmarPerfisTeste)] = 45,
+        [nameof(TulmarGuiaTeste)] = 45,
+    };
+
+    const int UsualSeconds = 30;
+
+    /// <summary>About how long a check takes, by <see cref="Seconds"/>.</summary>
+    public static int SecondsOf(string check) => Seconds.GetValueOrDefault(check, UsualSeconds);
+
+    /// <summary>
     /// Checks of a tool that only a development build carries: a release build has nothing for them to run, and they say so
     /// ("missing") and fail, so they are not among a release build's checks rather than counted as passed.
     /// </summary>
