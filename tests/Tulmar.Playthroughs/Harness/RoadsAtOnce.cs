@@ -21,11 +21,16 @@ namespace Tulmar.Playthroughs;
 /// </summary>
 public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 {
-    /// <summary>How many roads play at once at most; by default a third of the cores.</summary>
+    /// <summary>How many roads play at once at most; by default two thirds of the cores.</summary>
     public const string Setting = "TULMAR_ROADS";
 
-    /// <summary>A road is three processes: a server and two clients drawing in software take about three cores.</summary>
-    public const int CoresPerRoad = 3;
+    /// <summary>
+    /// A road is three processes, a server and two clients whose windows draw only the pictures that the road asks for: about
+    /// one and a half cores while they start (0.6 a player and 0.25 the server over their first 30 s), and under one once
+    /// they play (0.2 to 0.45 a player, 0.1 the server, over whole roads). Their memory, not their cores, decides how many
+    /// play at once.
+    /// </summary>
+    public const double CoresPerRoad = 1.5;
 
     /// <summary>
     /// What a player's process holds at most, drawing in software (1.25 to 1.51 GB in a whole run of the roads), and a dedicated
@@ -88,28 +93,30 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["locks"] = 185,
-        ["economy"] = 180,
-        ["wood"] = 170,
-        ["house"] = 155,
-        ["claims"] = 145,
-        ["craft"] = 125,
-        ["palisade"] = 120,
-        ["poor"] = 95,
-        ["combat"] = 80,
-        ["cars"] = 80,
-        ["clean"] = 80,
-        ["nickname"] = 70,
-        ["gear"] = 65,
-        ["bomb"] = 60,
-        ["clan"] = 55,
-        ["squad"] = 50,
-        ["sea"] = 40,
-        ["furnaces"] = 35,
-        ["rooms"] = 30,
-        ["fixtures"] = 30,
+        ["claims"] = 155,
+        ["craft"] = 150,
+        ["house"] = 145,
+        ["wood"] = 145,
+        ["economy"] = 135,
+        ["palisade"] = 130,
+        ["locks"] = 125,
+        ["combat"] = 85,
+        ["cars"] = 85,
+        ["clean"] = 85,
+        ["gear"] = 70,
+        ["bomb"] = 70,
+        ["clan"] = 70,
+        ["poor"] = 65,
+        ["raid"] = 65,
+        ["squad"] = 55,
+        ["sea"] = 50,
+        ["furnaces"] = 45,
+        ["rooms"] = 40,
+        ["fixtures"] = 40,
+        ["nickname"] = 40,
+        ["arming"] = 30,
+        ["carshot"] = 30,
         ["deathmatch"] = 25,
-        ["arming"] = 25,
         ["no-web"] = 25,
         ["clan-screen"] = 20,
     };
@@ -131,7 +138,7 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     {
         if (int.TryParse(Environment.GetEnvironmentVariable(Setting), out var asked) && asked > 0) return asked;
 
-        return Math.Max(1, Environment.ProcessorCount / CoresPerRoad);
+        return Math.Max(1, (int)(Environment.ProcessorCount / CoresPerRoad));
     }
 
     /// <summary>What <see cref="PartSetting"/> asks for: every test, the roads, or share k of n of the others.</summary>
