@@ -15,6 +15,15 @@ namespace Tulmar.Playthroughs;
 /// </summary>
 sealed class EconomyRoad : Road
 {
+    /// <summary>
+    /// The road is not about the safe exit's countdown that a leave starts, which runs for a moment, nor about how far off the
+    /// supply plane comes in from: it starts its flight within sight of the clearing rather than two kilometres away.
+    /// </summary>
+    public override void ShortenTheWaits() => (TulmarSaidaSegura.Segundos, TulmarAirDropRede.Aproximacao) = (ShortWait, NearApproach);
+
+    /// <summary>Metres from the clearing at which the plane starts: beyond the 160 m at which the players look up at it.</summary>
+    const float NearApproach = 600;
+
     const float Patient = 60;
 
     public override Stage[] Stages =>
