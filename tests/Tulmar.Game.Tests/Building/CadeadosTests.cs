@@ -150,6 +150,46 @@ public sealed class CodeLockNaMaoTests
         Assert.Equal(2 * 0.115f, Vector3.Distance(e, d), 3);
     }
 
+    /// <summary>
+    /// Seen from the eyes, a lock grown to the hands' width stands tall: its top reached the crosshair and hid the handle aimed at.
+    /// However tall it is and wherever one aims at a door or a box, its top now stays below the gaze, and a short one is held where it was.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0.05f)]
+    [InlineData(0, 0.2f)]
+    [InlineData(0, 0.35f)]
+    [InlineData(15, 0.2f)]
+    [InlineData(-40, 0.2f)]
+    [InlineData(15, 0.35f)]
+    public void Seen_from_the_eyes_the_top_of_the_lock_stays_below_the_crosshair(float pitch, float acima)
+    {
+        var olhar = Quaternion.FromAngles(-pitch, 0, 0) * Vector3.Forward;
+        var cabeca = new Vector3(0, 1.6f, 0);
+        TulmarCodeLockNoCorpo.Pose(olhar, Vector3.Forward, cabeca, 0.1f, out var onde, out var giro, out _, out _, out _, 14, acima);
+        TulmarCodeLockNoCorpo.Pose(olhar, Vector3.Forward, cabeca, 0.1f, out var semAltura, out _, out _, out _, out _, 14);
+
+        var topo = onde + giro * Vector3.Up * acima - cabeca;
+        var abaixo = MathF.Max(pitch, -75) - MathF.Asin(topo.Normalized.Y) * Maths.ToDegrees;
+        Assert.True(abaixo >= TulmarCodeLockNoCorpo.FolgaDaMira - 0.01f, $"the top is {abaixo:F1}° below the gaze");
+        Assert.Equal(0.36f, (onde - (cabeca + 0.06f * Vector3.Up + 0.06f * Vector3.Forward)).Length(), 3);
+        if (acima <= 0.05f) Assert.Equal(semAltura, onde);
+    }
+
+    /// <summary>Lowering a lock stops after a few steps whatever it is given: a top that neared the crosshair ever more slowly once held the frame for good.</summary>
+    [Theory]
+    [InlineData(0, 5f)]
+    [InlineData(-30, 1f)]
+    [InlineData(0, float.NaN)]
+    [InlineData(0, float.PositiveInfinity)]
+    public void Lowering_a_lock_of_any_height_ends_with_a_pose_within_reach(float pitch, float acima)
+    {
+        var olhar = Quaternion.FromAngles(-pitch, 0, 0) * Vector3.Forward;
+        var cabeca = new Vector3(0, 1.6f, 0);
+        TulmarCodeLockNoCorpo.Pose(olhar, Vector3.Forward, cabeca, 0.1f, out var onde, out _, out _, out _, out _, 14, acima);
+
+        Assert.Equal(0.36f, (onde - (cabeca + 0.06f * Vector3.Up + 0.06f * Vector3.Forward)).Length(), 3);
+    }
+
     [Theory]
     [InlineData(0.1f, 1.8f)]
     [InlineData(0.01f, 1.8f)]

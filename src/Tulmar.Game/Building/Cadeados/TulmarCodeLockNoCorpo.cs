@@ -17,6 +17,11 @@ public sealed class TulmarCodeLockNoCorpo : Component
 
     const float EscalaMaxima = 1.8f, AbaixoNaPrimeiraPessoa = 14;
 
+    /// <summary>How far below the gaze the top of a lock seen from the eyes stays, in degrees, and the lowest it is held.</summary>
+    public const float FolgaDaMira = 6, InclinacaoMaxima = 90;
+
+    const int PassosParaBaixar = 12;
+
     /// <summary>
     /// A held model bigger than the lock (a raid charge) shrinks to the hands' width, never below half its size, and is held
     /// this much lower, so that the aim stays clear over it.
@@ -30,7 +35,7 @@ public sealed class TulmarCodeLockNoCorpo : Component
     MeshRenderer? _corpo;
     bool _construidaForte, _construida;
     string? _construidoModelo;
-    float _meia, _escala = 1;
+    float _meia, _acimaDoMeio, _escala = 1;
     KitCharacter? _personagem;
 
     /// <summary>Shown while the tool is out; set by the tool.</summary>
@@ -71,7 +76,8 @@ public sealed class TulmarCodeLockNoCorpo : Component
         var primeiraPessoa = Camada == Layers.ViewModel && Camera.Main.Exists();
         var cabeca = primeiraPessoa ? Camera.Main!.Position : _cabeca!.Position;
         Pose(frente, Object.Forward, cabeca, _meia, out var onde, out var giro, out var pulsoE, out var pulsoD, out var punho,
-            (primeiraPessoa ? AbaixoNaPrimeiraPessoa : 0) + (_construidoModelo is null ? 0 : AbaixoDoModelo));
+            (primeiraPessoa ? AbaixoNaPrimeiraPessoa : 0) + (_construidoModelo is null ? 0 : AbaixoDoModelo),
+            primeiraPessoa ? _acimaDoMeio : 0);
         _lock.SetPose(onde, giro);
         _alvoE!.Pulso!.SetPose(pulsoE, punho);
         _alvoD!.Pulso!.SetPose(pulsoD, punho);
@@ -85,16 +91,34 @@ public sealed class TulmarCodeLockNoCorpo : Component
     /// Where the lock is held for a gaze: below it by 24° less the pitch (the pitch kept within −75° and 15°), 0.36 m out from a
     /// point just before and above the head, facing the player; and where each wrist takes hold of its sides.
     /// </summary>
+    /// <remarks>
+    /// With <paramref name="acimaDoMeio"/>, the height of the piece's top over the point held, it goes lower still until that top
+    /// is <see cref="FolgaDaMira"/> below the gaze (the gaze kept within the same bounds): a tall lock grown to the hands' width would otherwise reach the crosshair
+    /// and hide the handle it is aimed at.
+    /// </remarks>
     public static void Pose(Vector3 olhar, Vector3 frenteDoCorpo, Vector3 cabeca, float meia, out Vector3 onde, out Quaternion giro,
-        out Vector3 pulsoE, out Vector3 pulsoD, out Quaternion punho, float maisAbaixo = 0)
+        out Vector3 pulsoE, out Vector3 pulsoD, out Quaternion punho, float maisAbaixo = 0, float acimaDoMeio = 0)
     {
         var h = olhar.X * olhar.X + olhar.Z * olhar.Z < 0.0001f ? frenteDoCorpo : olhar;
         h = h.WithY(0).Normalized;
-        var pitch = MathF.Asin(Maths.Clamp(olhar.Normalized.Y, -1, 1)) * Maths.ToDegrees;
-        var inclinacao = AbaixoDoOlhar + maisAbaixo - Maths.Clamp(pitch, -75, 15);
-        var d = Quaternion.Around(Vector3.Cross(Vector3.Up, h), inclinacao) * h;
-        onde = cabeca + 0.06f * h + 0.06f * Vector3.Up + Distancia * d;
-        giro = Quaternion.Look(-d, Vector3.Up);
+        var pitch = Maths.Clamp(MathF.Asin(Maths.Clamp(olhar.Normalized.Y, -1, 1)) * Maths.ToDegrees, -75, 15);
+        var inclinacao = AbaixoDoOlhar + maisAbaixo - pitch;
+        Vector3 d;
+        for (var passo = 0; ; passo++)
+        {
+            d = Quaternion.Around(Vector3.Cross(Vector3.Up, h), inclinacao) * h;
+            onde = cabeca + 0.06f * h + 0.06f * Vector3.Up + Distancia * d;
+            giro = Quaternion.Look(-d, Vector3.Up);
+            if (acimaDoMeio <= 0 || inclinacao >= InclinacaoMaxima || passo == PassosParaBaixar) break;
+
+            // Each step lowers by what the top still lacks, and at least a degree, so a few steps always end.
+            var topo = onde + giro * Vector3.Up * acimaDoMeio - cabeca;
+            var topoAbaixo = topo.LengthSquared() > 1e-8f ? pitch - MathF.Asin(Maths.Clamp(topo.Normalized.Y, -1, 1)) * Maths.ToDegrees : 0;
+            if (topoAbaixo >= FolgaDaMira || float.IsNaN(topoAbaixo)) break;
+
+            inclinacao = MathF.Min(inclinacao + MathF.Max(FolgaDaMira - topoAbaixo, 1), InclinacaoMaxima);
+        }
+
         punho = Quaternion.Look(d, Vector3.Up);
         var (r, u) = (punho * Vector3.Right, punho * Vector3.Up);
         pulsoE = onde - (meia + 0.015f) * r - 0.02f * u - 0.01f * d;
@@ -206,5 +230,6 @@ public sealed class TulmarCodeLockNoCorpo : Component
         _meio!.LocalScale = new Vector3(_escala);
         _meio.LocalPosition = -caixa.Center * _escala;
         _meia = largura / 2 * _escala;
+        _acimaDoMeio = caixa.Extents.Y * _escala;
     }
 }
