@@ -188,6 +188,7 @@ sealed class HousesBenchmark : Benchmark
         var worstOwn = new List<double>();
         var worstCpu = new List<double>();
         var allocated = new List<double>();
+        var (worstPauses, showingOwn) = (new List<double>(), new List<double>());
         var passes = new List<double>();
         var shownAfter = new List<double>();
         var rebuilds = new List<double>();
@@ -206,14 +207,21 @@ sealed class HousesBenchmark : Benchmark
             TulmarBaseDesenho.Por(wall, full);
             var (version, farVersion, restShown) = (region.MPerto.Version, region.MLonge!.Version, false);
             var (frames, cpus, pass, shown) = (new List<double>(), new List<double>(), 0.0, -1);
-            var presents = new List<double>();
+            var (presents, pauses, merging) = (new List<double>(), new List<double>(), new List<bool>());
+            var (drivers, parts) = (new List<double>(), new List<string>());
+            StepTimes.On = true;
             var (bytes, paused) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalPauseDuration());
             var sinceChange = Stopwatch.StartNew();
             for (var i = 0; i < RebuildFrames; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var frameStart = sinceChange.Elapsed.TotalMilliseconds;
+                var pausedBefore = GC.GetTotalPauseDuration();
+                merging.Add(!restShown);
                 frames.Add(TimedFrame(window, out var houses, out var cpu, out var housesCpu));
+                pauses.Add((GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
+                drivers.Add(Graphics.LastFrame.DriverMs);
+                parts.Add(string.Join(", ", StepTimes.LastFrame.Take(3).Select(static part => $"{part.Name} {part.Ms:0.00}")));
                 presents.Add(Graphics.LastFrame.PresentWaitMs);
                 cpus.Add(cpu);
                 pass = Math.Max(pass, houses);
@@ -243,8 +251,20 @@ sealed class HousesBenchmark : Benchmark
 
             // A frame's hand-over to the screen is told by the next frame's figures, so one more frame is drawn to read the last.
             TimedFrame(window, out _, out _);
+            StepTimes.On = false;
             presents.Add(Graphics.LastFrame.PresentWaitMs);
-            worstOwn.Add(frames.Zip(presents.Skip(1), static (ms, present) => ms - present).Max());
+            var own = frames.Zip(presents.Skip(1), static (ms, present) => ms - present).ToList();
+            worstOwn.Add(own.Max());
+
+            // What the worst frame of the twenty held beside the game's own work: a collection's pause, wherever its garbage
+            // came from, and whether the merging thread was still at the region's other levels beside it.
+            var worstAt = own.IndexOf(own.Max());
+            worstPauses.Add(pauses[worstAt]);
+            if (shown > 0) showingOwn.Add(own[shown - 1]);
+            Console.WriteLine($"# rebuild round {round}: worst frame {worstAt}{(worstAt == shown - 1 ? " (showing)" : "")}, {own[worstAt]:0.00} ms of its own, "
+                + $"main thread's CPU {cpus[worstAt]:0.0} ms (the driver's calls {drivers[worstAt]:0.0}), collections' pause {pauses[worstAt]:0.00} ms, "
+                + $"merging thread {(merging[worstAt] ? "at work" : "done")}; the steps' longest {parts[worstAt]}; "
+                + $"frames {string.Join(" ", own.Select(static ms => $"{ms:0.0}"))}");
             worst.Add(frames.Max());
             if (shown > 0 && frames.IndexOf(frames.Max()) == shown - 1) worstWasShowing++;
             // The merge's own frames are those up to the one that shows it, whose drawing uploads the new meshes.
@@ -279,6 +299,12 @@ sealed class HousesBenchmark : Benchmark
         Report("frame_ms_quiet_own_worst_of_20", Enumerable.Range(0, QuietWindows)
             .Select(w => quietOwn.Skip(w * RebuildFrames).Take(RebuildFrames).Max()).Order().ElementAt(QuietWindows / 2));
         Report("region_rebuild_worst_was_showing_frame", worstWasShowing);
+        Report("region_rebuild_worst_frame_gc_pause_ms", Middle(worstPauses));
+
+        // The frame that takes the change up and shows the new near level, without its hand-over: the rebuild's own frame,
+        // where the worst of twenty may be any frame of the twenty.
+        Report("region_rebuild_showing_frame_own_ms", Middle(showingOwn));
+        Report("region_rebuild_showing_frame_own_ms_max", showingOwn.Count == 0 ? double.NaN : showingOwn.Max());
         Report("region_rebuild_showing_frame_ms", Middle(showingFrames));
         Report("region_rebuild_showing_frame_cpu_over_quiet_ms", Middle(showingCpu) - quietCpu.Order().ElementAt(quietCpu.Length / 2));
         Report("region_rebuild_upload_ms", Middle(uploads));
