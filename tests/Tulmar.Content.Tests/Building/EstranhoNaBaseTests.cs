@@ -20,12 +20,14 @@ public sealed class EstranhoNaBaseTests : IDisposable
     readonly int _base, _porta, _janela, _bau, _bauVazio, _fornalha;
     readonly int _pregos = ItemTable.Coded("Nails").Id;
 
-    /// <summary>What the players' clients were told, in the line of notices.</summary>
+    /// <summary>What the players' clients were told, in the line of notices and in short ones (a keypad's answer with none open).</summary>
     readonly List<string?> _ouvidos = [];
+    readonly Action<string?, float> _curto;
 
     public EstranhoNaBaseTests()
     {
         TulmarAvisos.PedidoNaLinha += _ouvidos.Add;
+        TulmarAvisos.PedidoCurto += _curto = (texto, _) => _ouvidos.Add(texto);
         _loja = _arena.Net.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
         _ana = _arena.Join(Longe);
         _quemAna = TulmarPortasSync.Quem(_ana.Hub.Owner);
@@ -51,6 +53,7 @@ public sealed class EstranhoNaBaseTests : IDisposable
     public void Dispose()
     {
         TulmarAvisos.PedidoNaLinha -= _ouvidos.Add;
+        TulmarAvisos.PedidoCurto -= _curto;
         _arena.Dispose();
     }
 
@@ -95,6 +98,7 @@ public sealed class EstranhoNaBaseTests : IDisposable
     [InlineData("raise the wall to stone", "Só na área do seu armário")]
     [InlineData("raise the shutters to metal", "Só na área do seu armário")]
     [InlineData("take the lock off with its code", "tirar cadeado: terminou sem comecar")]
+    [InlineData("lock the shutters with a lock of her own", "Só na porta da área do seu armário")]
     [InlineData("take loot from the locked chest", "Baú trancado: digite a senha")]
     [InlineData("take loot from the chest from afar", "Chegue mais perto do baú")]
     [InlineData("pick the empty chest up", "guardar bau: fora da equipe")]
@@ -152,6 +156,13 @@ public sealed class EstranhoNaBaseTests : IDisposable
                 break;
             case "take the lock off with its code":
                 Segurar(() => hub.ComecarTirarCadeado(TulmarPortasSync.AlvoPortaCasa, _porta, Codigo), () => hub.TerminarTirarCadeado(TulmarPortasSync.AlvoPortaCasa, _porta), TulmarCombateSync.SegundosTirarCadeado);
+                break;
+            case "lock the shutters with a lock of her own":
+                quem.Give("CodeLock");
+                _arena.Host.Run(0.3);
+                hub.PedirPorCadeado(TulmarPortasSync.AlvoPortaCasa, _janela, "0000", TulmarPortasSync.CadeadoComum);
+                _arena.Host.Run(0.5);
+                Assert.Equal(1, quem.Inventory.ContarNoServidor(ItemTable.Coded("CodeLock").Id));
                 break;
             case "take loot from the locked chest":
                 hub.AbrirBau(_bau);
