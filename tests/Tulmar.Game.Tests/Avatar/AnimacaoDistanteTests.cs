@@ -50,7 +50,8 @@ public sealed class AnimacaoDistanteTests
     {
         using var host = new TestHost(Modules.Game);
         new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
-        var corpo = new SceneObject("Corpo") { Position = new(0, 0, 350) };
+        // Far enough to stay beyond the limit whatever wider view another test's camera left as the widest seen in this process.
+        var corpo = new SceneObject("Corpo") { Position = new(0, 0, 1000) };
         corpo.AddChild("Rig").Add<Animator>();
         SkinnedRenderer Pele(string nome, bool ativa = true) =>
             corpo.AddChild(nome, active: ativa).Add(new SkinnedRenderer { Mesh = Primitives.Quad, Bones = [corpo] });
