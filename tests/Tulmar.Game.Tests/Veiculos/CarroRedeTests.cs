@@ -611,6 +611,33 @@ public sealed class CarroRedeTests : IDisposable
     }
 
     /// <summary>
+    /// Ana leaves the wheel while Bia rides behind her, and Bia takes it before Ana's game has given the car back: the car and
+    /// its inputs are Bia's, and Ana's give-back, arriving late, takes nothing from her.
+    /// </summary>
+    [Fact]
+    public void A_passenger_who_takes_the_wheel_as_the_driver_leaves_drives_and_keeps_the_car()
+    {
+        var (ana, anaNoCarro) = Entrar(new Vector3(3, 0, 0));
+        var (bia, biaNoCarro) = Entrar(new Vector3(-3, 0, 0));
+        anaNoCarro.PedirBanco(0);
+        biaNoCarro.PedirBanco(2);
+        _rede.Settle();
+        anaNoCarro.Levantar(0);
+        _rede.Settle();
+        Assert.Equal((-1, ana.Client.ClientId), (_carro.NoBanco(0), _carro.OwnerId));
+
+        biaNoCarro.PedirBanco(0);
+        _rede.Settle();
+        var biaId = bia.Client.ClientId;
+        Assert.Equal((biaId, biaId, biaId, -1), (_carro.NoBanco(0), _carro.Motorista, _carro.OwnerId, _carro.NoBanco(2)));
+
+        anaNoCarro.SendSrvLargar();
+        biaNoCarro.EnviarDoMotorista(1, 0, 0, false, 0);
+        _rede.Settle();
+        Assert.Equal((biaId, biaId, 1f), (_carro.Motorista, _carro.OwnerId, _carro.Acelerador));
+    }
+
+    /// <summary>
     /// What a modified program may send of the seats and the car while Ana drives: Bia's program sends it from the seat behind her,
     /// from beside the car or from 30 m away, past every check of its own game, and the server keeps the seats, the driver and
     /// owner, the pedals, the steering, the lights and the horn, the engine and the doors as they were.
