@@ -50,6 +50,26 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.True(Player.Inventory.SelectedFirearm is { Object.IsActiveSelf: true }, $"in hand: {Player.Inventory.Selected?.Object.Name}");
     }
 
+    /// <summary>
+    /// The doll faces out of the screen with a rifle shouldered as it does with empty hands. Turned by its shoulders, which the
+    /// rifle turns nearly along its barrel, it stood in profile with the barrel across the worn slots.
+    /// </summary>
+    [Fact]
+    public void TheDollFacesOutOfTheScreenWithARifleInHand()
+    {
+        _desk.Tap(Key.Tab);
+        var doll = Live.First<TulmarBonecoDoInventario>()!;
+        var emptyHanded = doll.Copia!.LocalRotation;
+        _desk.Put(0, "AK-74");
+        _desk.Drag(Cell(0), Cell(0, ArmaLonga));
+        _desk.Tap(Key.Tab);
+        TakeOutTheRifle();
+
+        _desk.Tap(Key.Tab);
+        Assert.NotNull(doll.Copia!.FindInTree(WeaponClips.Carry));
+        Assert.InRange(Quaternion.Angle(emptyHanded, doll.Copia.LocalRotation), 0, 20);
+    }
+
     /// <summary>Every weapon and tool dragged from the grid lands on the slot it was dropped on, when that slot takes it.</summary>
     [Theory]
     [InlineData("AK-74", 2, ArmaLonga, 0)]

@@ -159,13 +159,28 @@ public sealed class TulmarBonecoDoInventario : Component
     void Alinhar(SceneObject copia)
     {
         _alinhar = false;
-        if (_peleReal?.GetInParents<Humanoid>() is not { } humano) return;
+        if (FrenteNoGiro(copia) is not { } frente) return;
+
+        Frente = frente;
+        copia.LocalRotation = Quaternion.FromYaw(-float.RadiansToDegrees(MathF.Atan2(Frente.X, Frente.Z))) * copia.LocalRotation;
+    }
+
+    /// <summary>
+    /// Where the body faces, in the turntable's space: the way the player walks and aims. The shoulders tell it only with
+    /// empty hands; a shouldered rifle turns them nearly along the barrel, and a doll turned by them showed its profile.
+    /// </summary>
+    Vector3? FrenteNoGiro(SceneObject copia)
+    {
+        if (KitCharacter.Local.OrNull() is { } corpo && _esqueletoReal.OrNull()?.Parent is { } modelo)
+        {
+            var frente = (copia.LocalRotation * (Quaternion.Inverse(modelo.Rotation) * corpo.Object.Forward)).WithY(0);
+            if (frente.LengthSquared() > 0.000001f) return frente / frente.Length();
+        }
+
+        if (_peleReal?.GetInParents<Humanoid>() is not { } humano) return null;
 
         var ombros = (NoGiro(HumanBone.RightUpperArm) - NoGiro(HumanBone.LeftUpperArm)).WithY(0);
-        if (ombros.LengthSquared() < 0.000001f) return;
-
-        Frente = new Vector3(-ombros.Z, 0, ombros.X) / ombros.Length();
-        copia.LocalRotation = Quaternion.FromYaw(-float.RadiansToDegrees(MathF.Atan2(Frente.X, Frente.Z))) * copia.LocalRotation;
+        return ombros.LengthSquared() < 0.000001f ? null : new Vector3(-ombros.Z, 0, ombros.X) / ombros.Length();
 
         Vector3 NoGiro(HumanBone osso) => Giro!.PointToLocal(_ossos.Find(par => par.Real == humano[osso]).Copiado?.Position ?? default);
     }
