@@ -73,6 +73,22 @@ public sealed class TeclasTests : IDisposable
         Assert.Equal([false, false, true], [ChatAfter(0, giveBackInThatFrame: true), ChatAfter(0.3), ChatAfter(TulmarTeclas.ConfirmarDaTelaQueFechou + 0.2)]);
     }
 
+    /// <summary>The letters typed straight after the chat's Enter, in its frame, belong to the line: "/admin" opens no map.</summary>
+    [Fact]
+    public void LettersStruckAfterTheChatsKeyInItsFrameAreNotTheGamesKeys()
+    {
+        (bool Chat, bool Mapa) Quadro(params Key[] teclas)
+        {
+            foreach (var tecla in teclas) Input.Tap(tecla);
+            host.Step();
+            var ouvidas = (TulmarTeclas.Apertou(TulmarTeclas.Chat), TulmarTeclas.Apertou(TulmarTeclas.Mapa));
+            host.Step();
+            return ouvidas;
+        }
+
+        Assert.Equal([(true, false), (true, true), (false, true)], [Quadro(Key.Return, Key.M), Quadro(Key.M, Key.Return), Quadro(Key.M)]);
+    }
+
     /// <summary>Typed fast, one frame can hold a digit pressed twice, or "2" before "1": the keypad takes each where it came.</summary>
     [Fact]
     public void TheKeypadTakesEveryStrokeOfAFrameInTheOrderTyped()

@@ -67,7 +67,24 @@ public static partial class TulmarTeclas
     }
 
     static bool ApertouEmJogo(Key tecla) => Input.Pressed(tecla)
-        && !(tecla is Key.Return or Key.KeypadEnter && Input.SinceKeyboardGivenBack < ConfirmarDaTelaQueFechou);
+        && !(tecla is Key.Return or Key.KeypadEnter && Input.SinceKeyboardGivenBack < ConfirmarDaTelaQueFechou)
+        && !DepoisDaTeclaDoChat(tecla);
+
+    /// <summary>
+    /// Struck after the chat's key in the same frame: the letters typed straight after the key that opens the chat are the
+    /// line's, and open no map or inventory before the chat takes the keyboard.
+    /// </summary>
+    static bool DepoisDaTeclaDoChat(Key tecla)
+    {
+        var depois = false;
+        foreach (var golpe in Input.Keyboard.Strokes)
+        {
+            if (golpe.Key == tecla) return depois;
+            if (!depois && golpe.Key < Key.Mouse0) depois = Alguma(Chat, chave => chave == golpe.Key);
+        }
+
+        return false;
+    }
 
     public static bool Segurando(string id) => !Caladas && !RadioCede(id) && Alguma(id, Input.Held);
 
