@@ -74,7 +74,7 @@ public sealed class LootTests : IDisposable
         Rng.Shared = new Rng(11);
         var atOnce = Start(Spawner(double.PositiveInfinity, z: 0));
         Rng.Shared = new Rng(11);
-        var spread = Start(Spawner(0, z: 1000));
+        var spread = Start(Spawner(0, z: 1000), whole: false);
 
         // A step a frame: the fill is still going on a few frames in, and ends with the same items on the same points,
         // however often whatever else ticks between two frames throws the shared dice.
@@ -289,10 +289,13 @@ public sealed class LootTests : IDisposable
 
     static string? CodeAt(TulmarLootSpawner loot, int point) => loot.NaPosicao(point)?.Object.Source?.Name["Net_Tulmar_".Length..];
 
-    TulmarLootSpawner Start(TulmarLootSpawner loot)
+    /// <param name="whole">Wait for the first fill to end: it keeps to a budget of real time a frame, so on a busy machine it
+    /// may take more frames than the network needs to settle.</param>
+    TulmarLootSpawner Start(TulmarLootSpawner loot, bool whole = true)
     {
         new SceneObject("Loot Spawner").Add(loot);
         network.Settle();
+        for (var frame = 0; whole && TulmarLootSpawner.EnchendoAqui && frame < 5000; frame++) host.Step();
         return loot;
     }
 }
