@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tulmar.Game.Tests;
 
 /// <summary>The invite target on another player's avatar, as his killer, still aiming at him, sees it.</summary>
@@ -5,7 +7,7 @@ public sealed class ConviteNaMiraTests : IDisposable
 {
     const string Corpo = "Teste/CorpoConvidavel";
 
-    readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game);
+    readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
     readonly TestNetwork _rede;
 
     public ConviteNaMiraTests()
@@ -38,5 +40,33 @@ public sealed class ConviteNaMiraTests : IDisposable
         _host.Step();
 
         Assert.False(alvo!.IsInteractable);
+    }
+
+    // Bia aimed at a player called "Armas" with her game in English and read "Weapons": the prompt's title went through the
+    // phrase tables like any heading. Each name here is a word of the tables in the language it is shown in.
+    [Theory]
+    [InlineData("Armas", Idioma.En)]
+    [InlineData("Options", Idioma.PtBr)]
+    [InlineData("Resolucao", Idioma.PtBr)]
+    [InlineData("Menu", Idioma.Es)]
+    [InlineData("Options", Idioma.Es)]
+    public void The_prompt_over_a_player_shows_his_nickname_as_typed_in_every_language(string apelido, Idioma idioma)
+    {
+        TulmarLocale.Atual = idioma;
+        Assert.NotEqual(apelido, TulmarLocale.Traduzir(apelido));
+
+        var bia = _rede.Join();
+        TulmarApelido.Registrar(bia.Client.ClientId, apelido);
+        var corpo = _rede.Server.Spawn(Corpo, new Vector3(2, 0, 0), Quaternion.Identity, _rede.ConnectionOf(bia));
+        new SceneObject("Convites").Add<TulmarConvidarNaMira>();
+        _host.Run(1.5);
+        var alvo = corpo.GetInChildren<TulmarInteracaoDeConvite>(includeInactive: true)!;
+        typeof(InteractiveObject).GetMethod("Highlight", BindingFlags.NonPublic | BindingFlags.Instance)!.Invoke(alvo, [true]);
+
+        var titulo = Canvas.Overlay(new SceneObject("Prompt"), 1).Rect.AddLabel("Nome", alvo.Title, 20, Color.White);
+        TulmarTradutorGlobal.AoMudarTexto(titulo);
+        TulmarTradutorGlobal.Processar();
+
+        Assert.Equal((apelido, apelido), (alvo.TooltipName, titulo.VisibleText));
     }
 }

@@ -94,10 +94,13 @@ public sealed class TulmarInteracaoDeConvite : AlvoMirado
         HoldDuration = _segurar;
     }
 
-    /// <summary>Both prompts say the same: the kit's shows the nickname and the action, and so does the base layer's.</summary>
+    /// <summary>
+    /// Both prompts say the same: the kit's shows the nickname and the action, and so does the base layer's. The title is the
+    /// nickname as typed: a player called "Armas" is never looked up in the phrase tables and shown as "Weapons".
+    /// </summary>
     void Nomear(string nome, string acao)
     {
-        if (TooltipName != nome) TooltipName = Title = nome;
+        if (TooltipName != nome) (TooltipName, Title) = (nome, RichText.Literal(nome));
         if (TooltipAction != acao) TooltipAction = acao;
         Description = acao;
     }
