@@ -205,6 +205,50 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(carro.PortaAberta(0));
     }
 
+    /// <summary>
+    /// At the wheel in the first-person view, he looks at his door, shut behind him: its prompt says F opens it; F opens it, and
+    /// looking at it open the prompt says F shuts it. Looking ahead, and once he is out, the prompt of the door is gone. The
+    /// hands' aim is off in a seat, so no prompt showed at all, though F opened and shut the door.
+    /// </summary>
+    [Fact]
+    public void ASeatedPlayerAimingAtHisDoorFromInsideSeesItsPrompt()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        var maos = _range.Character.Object.Require<TulmarInteracaoParaBrundale>();
+        Assert.True(carro.EntrarConfirmado(0));
+        carro.Teste_Primeira(true);
+        _range.Host.Run(1.2);
+        Assert.False(carro.PortaAberta(0));
+
+        void OlharParaAPorta()
+        {
+            var camera = carro.Teste_Camera!.Object;
+            var para = carro.Object.DirectionToLocal(carro._bancos[0].GatilhoDaPorta!.Object.Position - camera.Position).Normalized;
+            carro.Teste_Olhar(MathF.Atan2(para.X, para.Z) * 180 / MathF.PI, -MathF.Asin(para.Y) * 180 / MathF.PI);
+            _range.Host.Run(0.1);
+        }
+
+        string? Prompt() => maos.Hoverable is TulmarPortaDoCarro { Banco: 0 } porta ? porta.Description : null;
+
+        OlharParaAPorta();
+        Assert.Equal("open", Prompt());
+        _range.Press(Key.F, thenWait: 1);
+        Assert.True(carro.PortaAberta(0));
+        OlharParaAPorta();
+        Assert.Equal("close", Prompt());
+
+        carro.Teste_Olhar(0, 5);
+        _range.Host.Run(0.1);
+        Assert.Null(maos.Hoverable);
+
+        // Out, his hands' aim gives the prompt again, whatever it finds: the seat's door is not left standing on the screen.
+        OlharParaAPorta();
+        carro.Sair();
+        _range.Host.Run(0.3);
+        Assert.Equal(_range.Character.Interactor.Highlighted as BrundaleGames.IHoverable, maos.Hoverable);
+    }
+
     // An open door swung through a porch post, and players walked through it: it stops where it meets a post, and one that
     // swings into a player pushes him out of its way, as it stands in his way once open.
     [Fact]

@@ -36,6 +36,12 @@ public sealed partial class TulmarCarro
     [Transient] bool _observado;
     [Transient] bool _portaPuxada;
 
+    /// <summary>The local player's own door as he starts aiming at it from his seat, and null as he stops or gets out.</summary>
+    public static event Action<TulmarPortaDoCarro?>? PortaMiradaDeDentro;
+
+    /// <summary>His own door, while the seated local player aims at it from inside.</summary>
+    [Transient] TulmarPortaDoCarro? _portaNaMira;
+
     public float VolanteAgora => _volanteH;
 
     /// <summary>The speed of a car that another machine drives, as its pose shows it here.</summary>
@@ -161,6 +167,7 @@ public sealed partial class TulmarCarro
         if (maos && ((teclas && TulmarTeclas.Apertou(TulmarTeclas.TerceiraPessoa)) || _botaoCamera?.IsButtonClicked() == true)) TrocarVista();
         Olhar(dt);
         MirarNaPorta();
+        MostrarPortaNaMira();
         OlharDaAcao();
         PuxarAPorta();
         if (maos && Clock.Time - _entrouEm > AcaoDepois && ((teclas && TulmarTeclas.Apertou(Interagir)) || _botaoAcao?.IsButtonClicked() == true))
@@ -223,6 +230,29 @@ public sealed partial class TulmarCarro
         if (!_primeira || !_camera.Exists() || _bancos[_sentado].GatilhoDaPorta is not { } gatilho) return;
 
         if (gatilho.Raycast(_camera.Position, _camera.Object.Forward, out _, AlcanceDaMiraNaPorta)) _acao = 1;
+    }
+
+    /// <summary>
+    /// Seated, the hands' aim is off (F opens the door aimed at, else gets out): while he aims at his own door from inside, its
+    /// prompt stands beside the crosshair as it does for a player outside, saying whether F opens or shuts it. Without it
+    /// nothing told a player at the wheel that the open door he looked at would close, and not that he would get out.
+    /// </summary>
+    void MostrarPortaNaMira()
+    {
+        var porta = _acao == 1 ? _bancos[_sentado].GatilhoDaPorta?.Object.Get<TulmarPortaDoCarro>() : null;
+        if (porta == _portaNaMira) return;
+
+        _portaNaMira = porta;
+        Guard.Raise(PortaMiradaDeDentro, porta);
+    }
+
+    /// <summary>Takes the door's prompt away as he gets out: his hands' aim takes over from the next frame.</summary>
+    void EsquecerPortaNaMira()
+    {
+        if (!_portaNaMira.Exists()) return;
+
+        _portaNaMira = null;
+        Guard.Raise(PortaMiradaDeDentro, (TulmarPortaDoCarro?)null);
     }
 
     protected override void OnPhysicsStep()

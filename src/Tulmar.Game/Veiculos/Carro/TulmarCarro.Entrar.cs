@@ -148,6 +148,7 @@ public sealed partial class TulmarCarro
         if (emRede && _rede!.IsOwner) (_liberarPendente, _liberarAte) = (true, Clock.Time + SegundosParaDevolver);
 
         if (emRede) _rede!.Levantar(_sentado);
+        EsquecerPortaNaMira();
         _dirigindo = null;
         TulmarSomAmbiente.NoCarro = false;
         if (_som.Exists()) (_som.OuvinteDentro, _som.JogadorDentro) = (false, false);

@@ -44,7 +44,10 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
         maos.Started += (_, duracao) => (_inicioDoSegurar, _duracaoDoSegurar) = (Clock.Time, duracao);
         maos.Succeeded += AoSoltar;
         maos.Cancelled += AoSoltar;
+        TulmarCarro.PortaMiradaDeDentro += MirarDeDentro;
     }
+
+    protected override void OnDestroy() => TulmarCarro.PortaMiradaDeDentro -= MirarDeDentro;
 
     protected override void OnFrame()
     {
@@ -56,6 +59,15 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
 
         if (Segurando) Mostrar(segurando: true, Maths.Clamp01((Clock.Time - _inicioDoSegurar) / _duracaoDoSegurar));
         else if (Hoverable is ITulmarBarraPropria) Mostrar();
+    }
+
+    /// <summary>
+    /// Seated, his hands' own aim is off: the car tells of the door that the local player aims at from inside, and of none once he
+    /// stops or gets out.
+    /// </summary>
+    void MirarDeDentro(TulmarPortaDoCarro? porta)
+    {
+        if (Character == KitCharacter.Local) AoMirar(porta);
     }
 
     void AoMirar(InteractiveObject? objeto)
