@@ -5,9 +5,14 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 {
     const float StreetHalfWidth = 3.6f;
     const float Pavement = 1.8f;
+    const float KerbWidth = 0.2f, KerbTop = 0.11f, Slab = 1.6f, Joint = 0.05f;
     const int Attempts = 30;
 
     readonly List<(Vector2 From, Vector2 To)> streets = [];
+
+    /// <summary>The asphalt streets, and every paving laid above the pavements (their asphalt too), in metres from the centre.</summary>
+    readonly List<(Vector2 From, Vector2 To)> asphaltStreets = [];
+    readonly List<Rect> overPavements = [];
     readonly Prop paving = new($"Ruas_{site.Name}", Reach.Landmark);
     float lift = 0.03f;
 
@@ -53,6 +58,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
             Shape.Face(Shape.Oval(4, new(x, under ? 0.01f : lift += 0.0015f, z), width / 2, depth / 2, squareness: 1)).Tiled(12));
         Scenery.Mark(scenery.Worn, area);
         Scenery.Mark(scenery.Paved, area, paint.Color == Palette.Asphalt.Color ? 1 : Scenery.Slabs);
+        if (!under) overPavements.Add(new Rect(new Vector2(x - width / 2, z - depth / 2), new Vector2(width, depth)));
         if (claim) scenery.Claim(area);
         return this;
     }
@@ -286,6 +292,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 
     public void Finish()
     {
+        LayKerbs();
         if (paving.Body.TriangleCount > 0) scenery.Lay(paving, site);
     }
 
@@ -301,6 +308,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         }
         else
         {
+            asphaltStreets.Add((from, to));
             var outer = Widened(StreetHalfWidth + Pavement);
             paving.Show(Palette.Concrete, Shape.Face(
                 Shape.Oval(4, area.Center.AtHeight(0.012f + 0.001f * streets.Count), outer.Width / 2, outer.Height / 2, 1)).Tiled(6));
@@ -313,6 +321,88 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         scenery.Claim(Widened(StreetHalfWidth + Pavement));
 
         Rect Widened(float by) => new(site.Center + area.Min - new Vector2(by), area.Size + new Vector2(2 * by));
+    }
+
+    /// <summary>
+    /// Edges each street's asphalt with a kerb and cuts its pavements into slabs, wherever no other street or paving lies over
+    /// them: so a crossing leaves a clear corner of slabs between two kerbs. They are looks only: the ground stays as it walks.
+    /// </summary>
+    void LayKerbs()
+    {
+        var kerbs = new List<Shape>();
+        var joints = new List<Shape>();
+        // Just above the highest pavement, which the later streets lay a little higher each.
+        var jointLift = 0.0145f + 0.001f * streets.Count;
+        foreach (var (from, to) in asphaltStreets)
+        {
+            var length = Flat.Distance(from, to);
+            var heading = (to - from) / length;
+            foreach (var side in new[] { -1, 1 })
+            {
+                var across = new Vector2(heading.Y, -heading.X) * side;
+                var kerbLine = from + across * (StreetHalfWidth + KerbWidth / 2);
+                foreach (var (start, end) in Uncovered(kerbLine, heading, -StreetHalfWidth, length + StreetHalfWidth, overPavements))
+                {
+                    kerbs.Add(Shape.Beam((kerbLine + heading * start).AtHeight(0), (kerbLine + heading * end).AtHeight(0), KerbWidth, 0.16f)
+                        .At(0, KerbTop - 0.08f, 0).Without(Vector3.Down));
+                }
+
+                var (inner, outer) = (StreetHalfWidth + KerbWidth, StreetHalfWidth + Pavement);
+                var first = -StreetHalfWidth - Pavement + Slab;
+                for (var along = first; along < length + StreetHalfWidth + Pavement - Slab / 2; along += Slab)
+                {
+                    var (a, b) = (from + heading * along + across * inner, from + heading * along + across * outer);
+                    if (overPavements.Any(rect => Touches(rect, a, b, Joint))) continue;
+                    var line = Shape.Beam(a.AtHeight(jointLift), b.AtHeight(jointLift), Joint, 0.002f);
+                    joints.Add(new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f)));
+                }
+            }
+        }
+
+        if (kerbs.Count > 0) paving.Show(Palette.Concrete.Shaded(1.16f) with { Variation = 0.05f }, [.. kerbs]);
+        if (joints.Count > 0) paving.Show(Palette.Concrete.Shaded(0.7f) with { Variation = 0 }, [.. joints]);
+    }
+
+    static bool Touches(Rect rect, Vector2 a, Vector2 b, float margin) =>
+        new Rect(Vector2.Min(a, b) - new Vector2(margin / 2), Vector2.Abs(b - a) + new Vector2(margin)).Overlaps(rect);
+
+    /// <summary>
+    /// The stretches of a line, from one distance along it to another, that lie under none of the rectangles. A line along a
+    /// rectangle's edge is not under it.
+    /// </summary>
+    internal static List<(float Start, float End)> Uncovered(Vector2 origin, Vector2 heading, float start, float end, List<Rect> rects)
+    {
+        var cuts = new List<(float Start, float End)>();
+        foreach (var rect in rects)
+        {
+            var (low, high) = (start, end);
+            for (var axis = 0; axis < 2; axis++)
+            {
+                var (o, h) = axis == 0 ? (origin.X, heading.X) : (origin.Y, heading.Y);
+                var (min, max) = axis == 0 ? (rect.Min.X, rect.Max.X) : (rect.Min.Y, rect.Max.Y);
+                if (MathF.Abs(h) < 1e-4f)
+                {
+                    if (o <= min || o >= max) high = low;
+                    continue;
+                }
+
+                var (t0, t1) = ((min - o) / h, (max - o) / h);
+                (low, high) = (MathF.Max(low, MathF.Min(t0, t1)), MathF.Min(high, MathF.Max(t0, t1)));
+            }
+
+            if (high > low) cuts.Add((low, high));
+        }
+
+        var stretches = new List<(float Start, float End)>();
+        var at = start;
+        foreach (var (low, high) in cuts.OrderBy(cut => cut.Start))
+        {
+            if (low > at + 0.05f) stretches.Add((at, low));
+            at = MathF.Max(at, high);
+        }
+
+        if (end > at + 0.05f) stretches.Add((at, end));
+        return stretches;
     }
 
     /// <summary>Points on the outer edges of the pavements, in pairs across the street, each with the way away from it.</summary>
