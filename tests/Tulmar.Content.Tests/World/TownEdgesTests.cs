@@ -1,6 +1,6 @@
 namespace Tulmar.Content.Tests;
 
-/// <summary>The edges of a town's streets: kerbs that stop at a crossing.</summary>
+/// <summary>The edges of a town's streets and of its flat roofs: kerbs that stop at a crossing, and roof trim that keeps clear of the ladder.</summary>
 public sealed class TownEdgesTests
 {
     /// <summary>The asphalt of a street running north through the middle, and of one across it.</summary>
@@ -29,6 +29,35 @@ public sealed class TownEdgesTests
         {
             Assert.Equal(expectedStart, start, 3);
             Assert.Equal(expectedEnd, end, 3);
+        }
+    }
+
+    public static TheoryData<string> FlatRoofed => [.. FlatRoofs().Select(prop => prop.Name)];
+
+    static IEnumerable<Prop> FlatRoofs() =>
+        [Buildings.Hospital, Buildings.Market, Buildings.Kiosk, Buildings.Garage, Buildings.Headquarters, .. Buildings.Blocks];
+
+    [Theory]
+    [MemberData(nameof(FlatRoofed))]
+    public void The_roof_trim_leaves_the_ladder_its_way_up(string name)
+    {
+        var building = FlatRoofs().Single(prop => prop.Name == name);
+        var ladder = Assert.Single(building.Spots, spot => spot.Kind == SpotKind.Ladder);
+        var (wallFace, rungs) = (MathF.Abs(ladder.Position.X) - 0.25f, ladder.Position.Z);
+        var mesh = building.Body.ToMesh(name);
+
+        // Nothing of the body stands out from the wall where the ladder rises, from head height to the top of the parapet.
+        var way = Bounds.Between(new Vector3(ladder.Position.X, 2, rungs - 0.3f), new Vector3(-wallFace - 0.08f, ladder.Size.Y - 0.65f, rungs + 0.3f));
+        for (var slot = 0; slot < mesh.SubmeshCount; slot++)
+        {
+            var triangles = mesh.GetTriangles(slot);
+            for (var i = 0; i < triangles.Length; i += 3)
+            {
+                var (a, b, c) = (mesh.Positions[triangles[i]], mesh.Positions[triangles[i + 1]], mesh.Positions[triangles[i + 2]]);
+                var face = Bounds.Between(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+                var inTheWay = Vector3.LessThanAll(face.Min, way.Max) && Vector3.LessThanAll(way.Min, face.Max);
+                Assert.False(inTheWay, $"{name}: a face from {face.Min} to {face.Max} stands in the ladder's way");
+            }
         }
     }
 }

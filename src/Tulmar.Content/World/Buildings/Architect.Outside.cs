@@ -117,7 +117,30 @@ sealed partial class Architect
             Shape.Box(new Vector3(x - 0.3f, Eaves, 0.3f - z), new(x, top, z - 0.3f)));
         building.Block(Stuff.Metal, Palette.Steel with
         { Metal = 0.2f }, Shape.Box(1.6f, 0.9f, 1.1f).At(0.4f * x, Eaves + 0.65f, -0.3f * z));
-        building.Add(Prop.Ladder(top), new(-x, 0, 0.8f - halfDepth), 270);
+        var ladder = 0.8f - halfDepth;
+        building.Add(Prop.Ladder(top), new(-x, 0, ladder), 270);
+
+        // A coping along the parapet's top, and under it a fascia and a band of the accent down to the wall, where a pitched roof
+        // would have its eaves. They are looks only and keep within the parapet's face, so that the building takes no more room;
+        // they leave the ladder its way up.
+        var (wall, trim) = (halfWidth + Wall.Thickness / 2 - 0.02f, Palette.White.Mixed(Palette.Concrete.Color, 0.3f));
+        building.Show(trim, Band(x, z, 0.33f, top, top + 0.08f, 0));
+        building.Show(trim.Shaded(0.94f), Band(x, z, x - wall, Eaves - 0.34f, Eaves, ladder));
+        building.Show(plan.Accent, Band(x, z, x - wall, Eaves - 0.46f, Eaves - 0.34f, ladder));
+    }
+
+    /// <summary>
+    /// A band round the roof, <paramref name="depth"/> deep from its outer half-sizes: its front and back, and its sides, the
+    /// west one cut where a ladder stands at <paramref name="ladder"/> (none at 0).
+    /// </summary>
+    static Shape[] Band(float x, float z, float depth, float bottom, float top, float ladder)
+    {
+        const float Gap = 0.45f;
+        Shape Side(float sign, float from, float to) => Shape.Box(new Vector3(sign * x, bottom, from), new(sign * (x - depth), top, to));
+        Shape[] sides = ladder == 0
+            ? [Side(-1, depth - z, z - depth), Side(1, depth - z, z - depth)]
+            : [Side(-1, depth - z, ladder - Gap), Side(-1, ladder + Gap, z - depth), Side(1, depth - z, z - depth)];
+        return [Shape.Box(new Vector3(-x, bottom, z - depth), new(x, top, z)), Shape.Box(new Vector3(-x, bottom, -z), new(x, top, depth - z)), .. sides];
     }
 
     void AddPorch()
