@@ -63,11 +63,20 @@ static class Yard
         .Show(Leaf, Shape.Cone(0.3f, 0.35f, 4).At(-0.66f, 0.2f, 0).Repeated(4, new(0.44f, 0, 0)))
         .Show(Red.Mixed(White.Color, 0.25f), Shape.Cone(0.02f, 0.1f, 4, 0.11f).At(-0.66f, 0.5f, 0).Repeated(4, new(0.44f, 0, 0)));
 
+    /// <summary>
+    /// A line of washing between two posts: a striped sheet hung in folds, a shirt and two trouser legs, each pegged to a line
+    /// thick enough to be seen, so that from across a street it reads as laundry rather than a board. It stays as thin as its posts.
+    /// </summary>
     public static Prop WashingLine { get; } = new Prop("Varal")
-        .Show(OldWood, Shape.Box(0.07f, 2, 0.07f).At(2, 1, 0).WithMirror(), Shape.Box(4, 0.015f, 0.015f).At(0, 1.9f, 0))
-        .Show(White, Shape.Box(1.2f, 1, 0.02f).At(-1, 1.4f, 0))
-        .Show(Red, Shape.Box(0.5f, 0.65f, 0.02f).At(0.2f, 1.57f, 0))
-        .Show(Denim, Shape.Box(0.2f, 0.9f, 0.02f).At(0.9f, 1.45f, 0).Repeated(2, new(0.23f, 0, 0)));
+        .Show(OldWood, Shape.Box(0.07f, 2, 0.07f).At(2, 1, 0).WithMirror(), Shape.Box(4, 0.03f, 0.03f).At(0, 1.9f, 0),
+            Shape.Beam(new(1.97f, 1.55f, 0), new(1.7f, 1.88f, 0), 0.05f, 0.05f).WithMirror())
+        .Show(White, Sheet(0))
+        .Show(Blue.Mixed(White.Color, 0.45f), Sheet(1))
+        .Show(Red, Shape.Box(0.5f, 0.5f, 0.02f).At(0.2f, 1.62f, 0),
+            Shape.Box(0.16f, 0.22f, 0.02f).Turned(0, 0, 30).At(-0.07f, 1.74f, 0), Shape.Box(0.16f, 0.22f, 0.02f).Turned(0, 0, -30).At(0.47f, 1.74f, 0))
+        .Show(Denim, Shape.Box(0.2f, 0.9f, 0.02f).At(0.9f, 1.45f, 0).Repeated(2, new(0.23f, 0, 0)))
+        .Show(Rubber, Shape.Box(0.03f, 0.07f, 0.05f).At(-1.5f, 1.9f, 0).Repeated(4, new(0.33f, 0, 0)),
+            Shape.Box(0.03f, 0.07f, 0.05f).At(0.05f, 1.9f, 0).Repeated(2, new(0.3f, 0, 0)), Shape.Box(0.03f, 0.07f, 0.05f).At(0.9f, 1.9f, 0).Repeated(2, new(0.23f, 0, 0)));
 
     public static Prop PicnicTable { get; } = new Prop("MesaDeCampo")
         .Show(Plank, Shape.Box(0.8f, 0.06f, 1.8f).At(0, 0.75f, 0), Shape.Box(0.28f, 0.05f, 1.8f).At(0.72f, 0.44f, 0).WithMirror())
@@ -194,5 +203,18 @@ static class Yard
         }
 
         return stack;
+    }
+
+    /// <summary>The sheet's stripes, white or coloured in turn, each fold hanging to its own length and turned a little to the light.</summary>
+    static Shape Sheet(int colour)
+    {
+        var shape = new Shape([]);
+        for (var stripe = colour; stripe < 6; stripe += 2)
+        {
+            var length = 0.92f + 0.06f * ((stripe * 7) % 3) / 2;
+            shape += Shape.Box(0.2f, length, 0.015f).Turned(0, stripe % 2 == 0 ? 8 : -8, 0).At(-1.5f + 0.2f * stripe, 1.9f - length / 2, 0);
+        }
+
+        return shape;
     }
 }
