@@ -49,6 +49,25 @@ public sealed class MotionTests
         Assert.Equal(MotionController.StandingEye, yard.Player.View.Position.Y, 0.05f);
     }
 
+    [Fact]
+    public void TheEyeSinksToTheGroundWithALyingBodyAndRisesWithIt()
+    {
+        using var yard = new Yard();
+        float Eye() => yard.Player.View.Position.Y;
+
+        yard.Player.Motion.IsLying = true;
+        yard.Host.Run(0.5);
+        Assert.InRange(Eye(), MotionController.LyingEye + 0.2f, MotionController.StandingEye - 0.2f);
+        yard.Host.Run(1);
+        Assert.Equal(MotionController.LyingEye, Eye(), 0.02f);
+
+        yard.Player.Motion.IsLying = false;
+        yard.Host.Run(0.75);
+        Assert.InRange(Eye(), MotionController.LyingEye + 0.2f, MotionController.StandingEye - 0.2f);
+        yard.Host.Run(1);
+        Assert.Equal(MotionController.StandingEye, Eye(), 0.02f);
+    }
+
     [Theory]
     [InlineData(1.1f, 0.08f, true)]
     [InlineData(1.4f, 3, true)]

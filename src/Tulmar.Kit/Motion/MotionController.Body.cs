@@ -8,6 +8,12 @@ public sealed partial class MotionController
     public const float StandingEye = 1.6f;
     public const float CrouchedEye = 1.05f;
 
+    /// <summary>The eye of a body lying on its back, the head a hand above the ground, when the body has no head to follow.</summary>
+    public const float LyingEye = 0.25f;
+
+    /// <summary>The eyes sit this far above the head's bone.</summary>
+    const float EyeAboveHeadBone = 0.08f;
+
     const float DuckingSpeed = 4.5f;
     const float EyeCatchUp = 14;
     const float MostEyeLag = 0.45f;
@@ -15,12 +21,20 @@ public sealed partial class MotionController
     /// <summary>A body folded lower than crouching keeps its eye this far under the top, out of the lintel.</summary>
     const float FoldedEyeBelowTop = 0.15f;
 
+    /// <summary>As long as the body takes to fall to the ground, and to get back up from it.</summary>
+    const float LyingDownSeconds = 1, GettingUpSeconds = 1.5f;
+
     static readonly AnimatorId HeightId = "characterHeight", SprintingId = "sprinting", AirborneId = "airborne", DeadId = "dead";
     static readonly AnimatorId SlideId = "crouchSlide", SteepId = "steepSlide", SlopeId = "slideSlope", DirectionId = "slideDirection";
     static readonly AnimatorId LadderId = "ladder";
 
-    float _eyeLag;
+    float _eyeLag, _lain;
     bool _searchedBody;
+
+    /// <summary>
+    /// The body lies on the ground (knocked down): the eye sinks with it to the lying head, and rises again as he gets up.
+    /// </summary>
+    public bool IsLying { get; set; }
 
     /// <summary>Carries the camera. It is put at eye height every frame.</summary>
     public SceneObject? UpperBodyRoot { get; set; }
@@ -85,7 +99,9 @@ public sealed partial class MotionController
         _eyeLag *= 1 - Maths.Decay(EyeCatchUp, Clock.DeltaTime);
         var eye = Maths.SmoothLerp(CrouchedEye, StandingEye, Maths.InverseLerp(CrouchedHeight, StandingHeight, Mover.Height));
         eye = MathF.Min(eye, Mover.Height - FoldedEyeBelowTop);
-        UpperBodyRoot?.LocalPosition = Vector3.Up * (eye + _eyeLag);
+        _lain = Maths.MoveTowards(_lain, IsLying ? 1 : 0, Clock.DeltaTime / (IsLying ? LyingDownSeconds : GettingUpSeconds));
+        var at = Vector3.Up * (eye + _eyeLag);
+        UpperBodyRoot?.LocalPosition = _lain > 0 ? Vector3.Lerp(at, LyingHead(), Maths.Smooth(_lain)) : at;
         Graph.Jump.Blockers.Set(this, !Character.IsAlive);
         if (Body is not { } body) return;
 
@@ -101,6 +117,11 @@ public sealed partial class MotionController
         body.Offer(SlopeId, sliding ? Vector3.Dot(Mover.GroundNormal, heading) : 0);
         body.Offer(DirectionId, sliding ? Vector3.Dot(Object.Right, heading) : 0);
     }
+
+    /// <summary>Where the eye of the lying body is, beside the character's root: at its head, as the body lies.</summary>
+    Vector3 LyingHead() => Body?.Bone(HumanBone.Head) is { } head && UpperBodyRoot?.Parent is { } yaw
+        ? yaw.PointToLocal(head.Position) + Vector3.Up * EyeAboveHeadBone
+        : Vector3.Up * LyingEye;
 
     void CueBody(MotionState entered)
     {

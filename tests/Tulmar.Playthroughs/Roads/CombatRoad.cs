@@ -16,7 +16,7 @@ sealed class CombatRoad : Road
         new("village") { Server = Equip, Ana = ArmAndMeet, Bia = Meet },
         new("zombie's blow") { Server = () => Unleash(Street(aside: 2)), Bia = TakeABlow, Ana = () => DrawGun() },
         new("crawler") { Server = KeepBiaAlive, Ana = CrippleAndKill, Bia = SeeItCrawl },
-        new("knock-down") { Ana = KnockBiaDown, Bia = () => Witness(() => TulmarInconsciencia.Ativa) },
+        new("knock-down") { Ana = KnockBiaDown, Bia = SeeFromTheGround },
         new("getting up") { Bia = GetUp },
         new("bandage") { Server = Cut, Bia = DressTheCut },
         new("meal") { Bia = Eat, Server = () => Witness(() => InventoryOf(Bia).ContarNoServidor(Beans.Id) == 0) },
@@ -102,9 +102,18 @@ sealed class CombatRoad : Road
         await LowerGun();
     }
 
+    static async Task SeeFromTheGround()
+    {
+        await Witness(() => TulmarInconsciencia.Ativa);
+        var eu = KitCharacter.Local!;
+        await Until(() => eu.View.Position.Y - eu.Position.Y < 0.5f);
+        await Actor.Picture("knocked-down");
+    }
+
     static async Task GetUp()
     {
         await Until(() => !TulmarInconsciencia.Ativa && Cursor.Locked, 2 * Patience);
+        await Until(() => KitCharacter.Local!.View.Position.Y - KitCharacter.Local.Position.Y > 1.5f);
         await TakeAStep();
     }
 

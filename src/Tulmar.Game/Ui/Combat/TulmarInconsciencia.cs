@@ -2,7 +2,9 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-/// <summary>What a knocked-down player has: a grey veil, dull hearing, no controls, and in time a way to give up.</summary>
+/// <summary>
+/// What a knocked-down player has: a view from the ground, a grey veil, dull hearing, no controls, and in time a way to give up.
+/// </summary>
 public static class TulmarInconsciencia
 {
     public const float SegundosParaDesistir = TulmarSaudeSync.SegundosParaDesistir;
@@ -30,6 +32,12 @@ public static class TulmarInconsciencia
         if (inconsciente == Ativa) return;
 
         AudioListener.Active?.LowPass = inconsciente ? CorteAbafado : Audio.Unfiltered;
+        if (KitCharacter.Local is { } eu)
+        {
+            // Others see his body fall from the network; his own is laid down here, and his eyes go down with its head.
+            eu.Motion.Body.Offer(ParametrosDoCorpo.Caido, inconsciente);
+            eu.Motion.IsLying = inconsciente;
+        }
         if (inconsciente)
         {
             _quandoCaiu = Clock.Time;
