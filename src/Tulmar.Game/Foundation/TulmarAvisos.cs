@@ -29,12 +29,16 @@ public static class TulmarAvisos
     /// <summary>A fuel level, 0 to 1, for the gauge: asked for every frame while the level matters.</summary>
     public static event Action<float>? PedidoDoMedidor;
 
-    /// <summary>The keys of the local player's car seat: whether he drives and whether the engine runs. Asked every seated frame.</summary>
-    public static event Action<bool, bool>? PedidoDasTeclasDoCarro;
+    /// <summary>
+    /// The keys of the local player's car seat: whether he drives, whether the engine runs, and the door that the use key swings
+    /// (open or shut) while he aims at it from inside, null while it gets him out. Asked every seated frame.
+    /// </summary>
+    public static event Action<bool, bool, bool?>? PedidoDasTeclasDoCarro;
 
     public static void Combustivel(float nivel) => PedidoDoMedidor?.Invoke(nivel);
 
-    public static void TeclasDoCarro(bool motorista, bool motorLigado) => PedidoDasTeclasDoCarro?.Invoke(motorista, motorLigado);
+    public static void TeclasDoCarro(bool motorista, bool motorLigado, bool? portaAberta) =>
+        PedidoDasTeclasDoCarro?.Invoke(motorista, motorLigado, portaAberta);
 
     public static void NaLinha(string? texto) => Guard.Raise(PedidoNaLinha, texto);
 

@@ -206,9 +206,10 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
     }
 
     /// <summary>
-    /// At the wheel in the first-person view, he looks at his door, shut behind him: its prompt says F opens it; F opens it, and
-    /// looking at it open the prompt says F shuts it. Looking ahead, and once he is out, the prompt of the door is gone. The
-    /// hands' aim is off in a seat, so no prompt showed at all, though F opened and shut the door.
+    /// At the wheel in the first-person view, he looks through the window of his door, shut behind him: its prompt, beside the
+    /// crosshair, and the row of keys say that F opens it; F opens it, and looking at it open they say that F shuts it. Looking
+    /// ahead, and once he is out, the prompt of the door is gone. The hands' aim is off in a seat, so no prompt showed at all and
+    /// the row said that F got him out, though F opened and shut the door.
     /// </summary>
     [Fact]
     public void ASeatedPlayerAimingAtHisDoorFromInsideSeesItsPrompt()
@@ -216,37 +217,61 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
         _range.Host.Step(2);
         var maos = _range.Character.Object.Require<TulmarInteracaoParaBrundale>();
-        Assert.True(carro.EntrarConfirmado(0));
-        carro.Teste_Primeira(true);
-        _range.Host.Run(1.2);
-        Assert.False(carro.PortaAberta(0));
-
-        void OlharParaAPorta()
+        string? linha = null;
+        void Teclas(bool motorista, bool motorLigado, bool? portaAberta) =>
+            linha = string.Join("|", TulmarMedidorDeCombustivel.TeclasDoCarro(motorista, motorLigado, portaAberta).Select(t => t.Rotulo));
+        TulmarAvisos.PedidoDasTeclasDoCarro += Teclas;
+        try
         {
-            var camera = carro.Teste_Camera!.Object;
-            var para = carro.Object.DirectionToLocal(carro._bancos[0].GatilhoDaPorta!.Object.Position - camera.Position).Normalized;
-            carro.Teste_Olhar(MathF.Atan2(para.X, para.Z) * 180 / MathF.PI, -MathF.Asin(para.Y) * 180 / MathF.PI);
+            Assert.True(carro.EntrarConfirmado(0));
+            carro.Teste_Primeira(true);
+            _range.Host.Run(1.2);
+            Assert.False(carro.PortaAberta(0));
+
+            // Through the window, above the door's middle where the prompt once stood whatever the aim.
+            void OlharParaAJanela()
+            {
+                var camera = carro.Teste_Camera!.Object;
+                var janela = carro._bancos[0].GatilhoDaPorta!.Object.PointToWorld(new Vector3(0, 0.3f, 0.1f));
+                var para = carro.Object.DirectionToLocal(janela - camera.Position).Normalized;
+                carro.Teste_Olhar(MathF.Atan2(para.X, para.Z) * 180 / MathF.PI, -MathF.Asin(para.Y) * 180 / MathF.PI);
+                _range.Host.Run(0.1);
+            }
+
+            string? Prompt()
+            {
+                if (maos.Hoverable is not TulmarPortaDoCarro { Banco: 0 } porta) return null;
+
+                var camera = carro.Teste_Camera!.Object;
+                var fora = Vector3.Cross(porta.Object.PointToWorld(porta.CenterOffset) - camera.Position, camera.Forward).Length();
+                Assert.True(fora < 0.01f, $"the door's prompt stands {fora:F2} m off the aim");
+                return porta.Description;
+            }
+
+            OlharParaAJanela();
+            Assert.Equal("open", Prompt());
+            Assert.Equal("START ENGINE|OPEN THE DOOR|CAMERA", linha);
+            _range.Press(Key.F, thenWait: 1);
+            Assert.True(carro.PortaAberta(0));
+            OlharParaAJanela();
+            Assert.Equal("close", Prompt());
+            Assert.Equal("START ENGINE|CLOSE THE DOOR|CAMERA", linha);
+
+            carro.Teste_Olhar(0, 5);
             _range.Host.Run(0.1);
+            Assert.Null(maos.Hoverable);
+            Assert.Equal("START ENGINE|GET OUT|CAMERA", linha);
+
+            // Out, his hands' aim gives the prompt again, whatever it finds: the seat's door is not left standing on the screen.
+            OlharParaAJanela();
+            carro.Sair();
+            _range.Host.Run(0.3);
+            Assert.Equal(_range.Character.Interactor.Highlighted as BrundaleGames.IHoverable, maos.Hoverable);
         }
-
-        string? Prompt() => maos.Hoverable is TulmarPortaDoCarro { Banco: 0 } porta ? porta.Description : null;
-
-        OlharParaAPorta();
-        Assert.Equal("open", Prompt());
-        _range.Press(Key.F, thenWait: 1);
-        Assert.True(carro.PortaAberta(0));
-        OlharParaAPorta();
-        Assert.Equal("close", Prompt());
-
-        carro.Teste_Olhar(0, 5);
-        _range.Host.Run(0.1);
-        Assert.Null(maos.Hoverable);
-
-        // Out, his hands' aim gives the prompt again, whatever it finds: the seat's door is not left standing on the screen.
-        OlharParaAPorta();
-        carro.Sair();
-        _range.Host.Run(0.3);
-        Assert.Equal(_range.Character.Interactor.Highlighted as BrundaleGames.IHoverable, maos.Hoverable);
+        finally
+        {
+            TulmarAvisos.PedidoDasTeclasDoCarro -= Teclas;
+        }
     }
 
     // An open door swung through a porch post, and players walked through it: it stops where it meets a post, and one that

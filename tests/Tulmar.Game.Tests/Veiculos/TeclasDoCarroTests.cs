@@ -10,14 +10,17 @@ public sealed class TeclasDoCarroTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Theory]
-    [InlineData(false, false, "F GET OUT|V CAMERA")]
-    [InlineData(false, true, "F GET OUT|V CAMERA")]
-    [InlineData(true, false, "I START ENGINE|F GET OUT|V CAMERA")]
-    [InlineData(true, true, "W / S DRIVE / REVERSE|Space BRAKE|I ENGINE OFF|F GET OUT|V CAMERA")]
+    [InlineData(false, false, null, "F GET OUT|V CAMERA")]
+    [InlineData(false, true, null, "F GET OUT|V CAMERA")]
+    [InlineData(true, false, null, "I START ENGINE|F GET OUT|V CAMERA")]
+    [InlineData(true, true, null, "W / S DRIVE / REVERSE|Space BRAKE|I ENGINE OFF|F GET OUT|V CAMERA")]
+    // Looking at his door from inside, F swings it rather than getting him out.
+    [InlineData(false, false, false, "F OPEN THE DOOR|V CAMERA")]
+    [InlineData(true, true, true, "W / S DRIVE / REVERSE|Space BRAKE|I ENGINE OFF|F CLOSE THE DOOR|V CAMERA")]
     public void A_seat_shows_the_keys_that_it_may_use_and_a_stopped_engine_asks_first_to_be_started(
-        bool motorista, bool motorLigado, string linha)
+        bool motorista, bool motorLigado, bool? portaAberta, string linha)
     {
-        var teclas = TulmarMedidorDeCombustivel.TeclasDoCarro(motorista, motorLigado);
+        var teclas = TulmarMedidorDeCombustivel.TeclasDoCarro(motorista, motorLigado, portaAberta);
 
         Assert.Equal(linha, string.Join("|", teclas.Select(t => t.Tecla + " " + t.Rotulo)));
         Assert.Equal(motorista && !motorLigado, teclas[0].Estado == TulmarLegendaDeTeclas.Pode);

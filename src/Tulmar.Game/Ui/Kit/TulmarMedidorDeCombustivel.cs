@@ -119,12 +119,22 @@ public sealed class TulmarMedidorDeCombustivel : Component
     public static void Mostrar(float nivel) => Eu.Desenhar(nivel);
 
     /// <summary>Shows the keys of a car's seat for a moment: call it every frame while seated. A touch screen has its buttons.</summary>
-    public static void MostrarTeclasDoCarro(bool motorista, bool motorLigado) => Eu.DesenharTeclas(motorista, motorLigado);
+    public static void MostrarTeclasDoCarro(bool motorista, bool motorLigado, bool? portaAberta = null) =>
+        Eu.DesenharTeclas(motorista, motorLigado, portaAberta);
 
-    /// <summary>The keys and their labels that the row shows for a seat, the one to press next first.</summary>
-    public static (string Tecla, string Rotulo, int Estado)[] TeclasDoCarro(bool motorista, bool motorLigado)
+    /// <summary>
+    /// The keys and their labels that the row shows for a seat, the one to press next first. While he aims at his door from inside
+    /// (<paramref name="portaAberta"/> open or shut) the use key swings it, and its label says so: it said "get out" there.
+    /// </summary>
+    public static (string Tecla, string Rotulo, int Estado)[] TeclasDoCarro(bool motorista, bool motorLigado, bool? portaAberta = null)
     {
-        var (sair, vista) = (Par(TulmarTeclas.IdDeUsar, "SAIR", "GET OUT"), Par(TulmarTeclas.TerceiraPessoa, "CÂMERA", "CAMERA"));
+        var sair = portaAberta switch
+        {
+            true => Par(TulmarTeclas.IdDeUsar, "FECHAR A PORTA", "CLOSE THE DOOR"),
+            false => Par(TulmarTeclas.IdDeUsar, "ABRIR A PORTA", "OPEN THE DOOR"),
+            null => Par(TulmarTeclas.IdDeUsar, "SAIR", "GET OUT"),
+        };
+        var vista = Par(TulmarTeclas.TerceiraPessoa, "CÂMERA", "CAMERA");
         if (!motorista) return [sair, vista];
         if (!motorLigado) return [Par(TulmarTeclas.MotorDoCarro, "LIGAR O MOTOR", "START ENGINE", TulmarLegendaDeTeclas.Pode), sair, vista];
 
@@ -259,13 +269,13 @@ public sealed class TulmarMedidorDeCombustivel : Component
         _texto.Text = TulmarLocale.Traduzir($"COMBUSTÍVEL {Maths.RoundToInt(nivel * 100)}%");
     }
 
-    void DesenharTeclas(bool motorista, bool motorLigado)
+    void DesenharTeclas(bool motorista, bool motorLigado, bool? portaAberta)
     {
         (_teclasAte, _teclasNoQuadro) = (Clock.UnscaledTime + DuracaoDoNivel, Clock.FrameCount);
         if (TulmarTeclas.MaoNaTela) return;
 
         _teclas.Comecar();
-        foreach (var (tecla, rotulo, estado) in TeclasDoCarro(motorista, motorLigado)) _teclas.Tecla(tecla, rotulo, estado, -1);
+        foreach (var (tecla, rotulo, estado) in TeclasDoCarro(motorista, motorLigado, portaAberta)) _teclas.Tecla(tecla, rotulo, estado, -1);
         _teclas.Terminar();
     }
 

@@ -226,7 +226,8 @@ public sealed partial class TulmarCarro
         if (_rede.Exists() && _rede.IsSpawned) TulmarAvisos.Combustivel(_rede.Combustivel);
         // Knocked out, no key does anything, and their row would show through the grey veil.
         if (!TulmarTelas.InconscienciaNaTela)
-            TulmarAvisos.TeclasDoCarro(Motorista, _rede.Exists() ? _rede.MotorLigado : _som.Exists() && _som.MotorLigado);
+            TulmarAvisos.TeclasDoCarro(Motorista, _rede.Exists() ? _rede.MotorLigado : _som.Exists() && _som.MotorLigado,
+                _acao == 1 ? PortaAberta(_sentado) : null);
         var banco = _bancos[_sentado];
         _p.Object.Rotation = Rotation;
         if (banco.Quadril.Exists()) _p.Object.Position += banco.Quadril.Position - QuadrilDoCorpo(_p);
