@@ -261,6 +261,18 @@ public sealed class MotionTests
         Assert.Equal((false, true), (behind.IsHighlighted, body.IsHighlighted));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AZombiesBodyStopsAWalkerAndItsLimbsDoNot(bool limb, bool stops)
+    {
+        using var yard = new Yard();
+        var zombie = Yard.Box(new(-0.2f, 0.9f, 2), new(0.2f, 1.5f, 2.3f));
+        (zombie.Layer, zombie.Require<BoxCollider>().ExcludesContacts) = (Layers.ZombieHitbox, limb);
+        yard.Hold(2, Key.W);
+        Assert.Equal(stops, yard.Player.Position.Z < 2);
+    }
+
     [Fact]
     public void AZombiesBodyHidesWhatIsBehindIt()
     {

@@ -30,6 +30,9 @@ public static class CollisionMatrix
             for (int layer = 0; layer < Masks.Length; layer++) Set(ghost, layer, false);
         }
 
+        // A zombie's body stops a walker: he no longer goes through it. Which of its hitboxes are its body is its own to say.
+        Set(Layers.ZombieHitbox, Layers.Character, true);
+
         // Small things on the ground neither trip a walker nor push each other about.
         int[] litter = [Layers.Debris, Layers.Effect, Layers.CorpseBone];
         foreach (int layer in litter)

@@ -48,14 +48,20 @@ public sealed partial class TulmarZumbi
             var eixo = ate.Position - de.Position;
             membro.SetPose(de.Position + eixo / 2, Quaternion.Look(eixo));
             membro.Add(new CapsuleCollider
-            { Axis = AoLongo, Radius = raio / Escala(de), Height = (2 * raio + eixo.Length()) / Escala(de) });
+            {
+                Axis = AoLongo,
+                Radius = raio / Escala(de),
+                Height = (2 * raio + eixo.Length()) / Escala(de),
+                // Only the trunk stands in a walker's way: a swinging arm or a stride does not shove him about.
+                ExcludesContacts = regiao != TulmarRegiao.Torso,
+            });
         }
 
         if (Osso(Head) is not { } cabeca) return;
 
         var cranio = NovaHitbox("Hitbox_Cabeca", cabeca, TulmarRegiao.Cabeca, perna: false);
         cranio.Position = cabeca.Position.Acima(0.09f);
-        cranio.Add(new SphereCollider { Radius = RaioDaCabeca / Escala(cabeca) });
+        cranio.Add(new SphereCollider { Radius = RaioDaCabeca / Escala(cabeca), ExcludesContacts = true });
 
         SceneObject? Osso(HumanBone osso) => modelo.Bone(osso) ?? (osso == Chest ? modelo.Bone(Spine) : null);
 
