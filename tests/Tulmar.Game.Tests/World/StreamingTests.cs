@@ -86,6 +86,35 @@ public sealed class StreamingTests
         Assert.True(TulmarStreamingDoMapa.ProntoAqui());
     }
 
+    // A client whose player is sent across the island (an admin's bring, a respawn): the place he is sent to comes in, solid,
+    // and what he left goes, though cells keep coming round him.
+    [Fact]
+    public void A_player_sent_across_the_island_gets_the_new_place_and_loses_the_old()
+    {
+        // A client that joined a server: only there does the island stream by distance.
+        using var host = new TestHost(new EngineSetup
+        {
+            Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content],
+            Headless = false,
+        });
+        TulmarDestino.Definir("127.0.0.1", 7781, "");
+        var world = GeneratedWorld.Of(WorldPlans.Island);
+        var capital = world.Land.Plan.SiteNamed("Dunméria").Position;
+        var far = world.Land.Plan.Sites.MaxBy(site => Vector3.Distance(site.Position, capital))!;
+        Scenes.Register(TulmarStreamingDoMapa.CenaDoMapa, _ => WorldCells.Build(world));
+        TulmarStreamingDoMapa.PontoDeTeste = capital;
+        Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);
+        host.RunUntil(TulmarStreamingDoMapa.ProntoAqui);
+        Assert.True(HousesNear(Scenes.AllRoots(), capital) > 5);
+
+        TulmarStreamingDoMapa.PontoDeTeste = far.Position;
+        host.Step();
+        Assert.False(TulmarStreamingDoMapa.ProntoAqui());
+        host.RunUntil(TulmarStreamingDoMapa.ProntoAqui, what: $"{far.Name} ready");
+        host.RunUntil(() => HousesNear(Scenes.AllRoots(), capital) == 0, what: "the capital let go");
+        Assert.True(TulmarStreamingDoMapa.ProntoAqui());
+    }
+
     // What a start or a life leaves free goes back to the system under the screen that hides the hitch, once the player's
     // surroundings are in and solid, and once only while the screen stays up.
     [Fact]
