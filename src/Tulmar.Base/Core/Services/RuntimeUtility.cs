@@ -7,7 +7,13 @@ public static class RuntimeUtility
 
     public static bool IsQuitting => App.IsQuitting;
 
-    public static Camera? CachedMainCamera => _mainCamera = _mainCamera.OrNull() ?? Camera.Main;
+    /// <summary>
+    /// The main camera, kept while it stays the one that shows: a camera switched off or handed the tag's place (the car's seat,
+    /// the shoulder view) gives way to the one that shows now. Kept for good, it placed the prompts of a seated player as his own
+    /// switched-off camera would have seen them.
+    /// </summary>
+    public static Camera? CachedMainCamera =>
+        _mainCamera is { IsRunning: true } camera && camera.Object.Tag == Camera.MainTag ? camera : _mainCamera = Camera.Main;
 
     public static void LockCursor()
     {

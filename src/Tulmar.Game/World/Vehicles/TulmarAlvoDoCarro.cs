@@ -29,12 +29,11 @@ public abstract class TulmarAlvoDoCarro : AlvoMirado
     /// Where the aim meets this target's box, in its own space: where it last met it when the aim passes just by, and its middle
     /// before it ever did. A door is a metre long and a seat's opening fills its frame: anchored at the middle, or where the aim
     /// first met it a few steps away, the prompt of the door stood low at its far end beside a player at the door, away from the
-    /// crosshair where he looked. The view is the camera that shows now: seated, the car's, where the camera cached first (his
-    /// own, switched off in the seat) left the prompt of his door at its middle, low beside the window he looked through.
+    /// crosshair where he looked.
     /// </summary>
     protected Vector3 OndeAMiraEncontra()
     {
-        if (Camera.Main is { } camera && TryGet(out Collider? caixa)
+        if (RuntimeUtility.CachedMainCamera is { } camera && TryGet(out Collider? caixa)
             && caixa.Raycast(camera.Object.Position, camera.Object.Forward, out var hit, AlcanceDaMira))
             _naMira = Object.PointToLocal(hit.Point);
         return _naMira ?? Vector3.Zero;
