@@ -25,7 +25,11 @@ public abstract class AlvoMirado : InteractiveObject, IHoverableInteractable
 
     public virtual Vector3 CenterOffset => Vector3.Zero;
 
-    public bool InteractionEnabled => true;
+    /// <summary>Whether the use key does something now: the prompt shows the key only then.</summary>
+    public virtual bool InteractionEnabled => true;
+
+    /// <summary>Tells the prompt to read the title, the description and whether it can be used again.</summary>
+    protected void AvisarMudanca() => Guard.Raise(DescriptionChanged);
 
     public event HoverEventHandler? HoverStarted;
     public event HoverEventHandler? HoverEnded;

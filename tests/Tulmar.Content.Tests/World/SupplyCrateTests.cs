@@ -125,6 +125,31 @@ public sealed class SupplyCrateTests : IDisposable
     }
 
     [Fact]
+    public void The_prompt_shows_the_use_key_only_while_the_key_does_something()
+    {
+        var hud = new SceneObject("Hud");
+        hud.Add<PlayerUI>();
+        var canvas = Canvas.Overlay(hud, sortOrder: 0);
+        var prompt = BaseUi.AddPrompts(canvas.Rect).Object.GetInChildren<GenericInteractionPromptUI>()!;
+        var crate = TulmarCaixaDoSuprimento.Cair(Ground + new Vector3(0, 30, 0), Vector3.Zero, Ground, -1)!;
+        var spot = crate.Object.GetInChildren<TulmarAbrirDrop>()!;
+        spot.Olhar();
+        prompt.TrySetHoverable(spot);
+        Assert.False(prompt.InputRoot.IsActiveSelf);
+
+        // Looked at all along: the refreshes while highlighted bring the key in on landing and take it out for the countdown.
+        _host.RunUntil(() => crate.NoChao);
+        spot.Olhar();
+        Assert.True(spot.PodeTocar);
+        Assert.True(prompt.InputRoot.IsActiveSelf);
+
+        crate.Definir(0, Clock.Time, 90, aberta: false);
+        spot.Olhar();
+        Assert.False(prompt.InputRoot.IsActiveSelf);
+        Assert.Contains("1:30", prompt.DescriptionText.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_camera_beyond_reach_hears_no_beeps()
     {
         var crate = Landed();

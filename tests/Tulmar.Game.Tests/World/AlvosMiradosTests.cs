@@ -49,7 +49,10 @@ public sealed class AlvosMiradosTests : IDisposable
         Assert.NotEqual("", mirado.Description);
         Assert.Equal(new Vector3(0, altura, 0), mirado.CenterOffset);
         var usavel = Assert.IsAssignableFrom<IInteractable>(alvo);
-        Assert.True(usavel is { InteractionEnabled: true, HoldDuration: 0 });
+        Assert.Equal(0, usavel.HoldDuration);
+
+        // A crate spot without its crate reads as still falling: nothing to use yet, so no key on the prompt.
+        Assert.Equal(alvo is not TulmarAbrirDrop, usavel.InteractionEnabled);
 
         var vistos = new List<string>();
         mirado.HoverStarted += (quem, _) => vistos.Add(quem == alvo ? "mirou" : "outro");

@@ -22,7 +22,6 @@ public sealed class GenericInteractionPromptUI : Component, IInteractablePrompt
         {
             _hoverable.DescriptionChanged += OnDescriptionChanged;
             OnDescriptionChanged();
-            InputRoot.SetActive(_hoverable is IInteractable { InteractionEnabled: true });
         }
 
         ScreenPositioner?.SetTargetTransform(_hoverable?.Object, _hoverable?.CenterOffset ?? default);
@@ -39,10 +38,13 @@ public sealed class GenericInteractionPromptUI : Component, IInteractablePrompt
 
     protected override void OnDestroy() => _hoverable?.DescriptionChanged -= OnDescriptionChanged;
 
+    // A thing that can be used at one moment and not at the next (a crate that starts counting down) says so with its new
+    // description, so the key hint follows that too.
     void OnDescriptionChanged()
     {
         NameText.Text = _hoverable?.Title ?? "";
         DescriptionText.Text = _hoverable?.Description ?? "";
+        if (_hoverable != null) InputRoot.SetActive(_hoverable is IInteractable { InteractionEnabled: true });
     }
 }
 

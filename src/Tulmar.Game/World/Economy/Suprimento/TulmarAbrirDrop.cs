@@ -37,6 +37,9 @@ public sealed class TulmarAbrirDrop : AlvoMirado
         }
     }
 
+    /// <summary>The use key does something only when the unlock can be asked for or the chest opened: not while it falls or counts.</summary>
+    public override bool InteractionEnabled => _podeTocar || _podeAbrir;
+
     public static TulmarAbrirDrop Por(TulmarCaixaDoSuprimento caixa)
     {
         var alvo = caixa.Object.AddChild("[AbrirDrop]");
@@ -73,6 +76,7 @@ public sealed class TulmarAbrirDrop : AlvoMirado
         var tipo = _caixa.Exists() ? _caixa.Tipo : 0;
         // Worded in Portuguese, as the server's refusals are; each player reads them in his own language.
         var nome = TulmarLocale.Traduzir("Suprimento " + TulmarAirDropRede.Nome(tipo));
+        var antes = (_podeTocar, _podeAbrir);
         (_podeTocar, _podeAbrir) = (false, false);
         string texto;
         if (TulmarAirDropRede.AbertaNoCliente || _caixa is { Aberta: true })
@@ -93,7 +97,9 @@ public sealed class TulmarAbrirDrop : AlvoMirado
         texto = TulmarLocale.Traduzir(texto);
         if (TooltipName != nome) TooltipName = Title = nome;
         if (TooltipAction != texto) TooltipAction = texto;
-        Description = texto;
+        // The open crate reads the same before and after the server's open state makes its chest known: the key comes with it.
+        if (Description != texto) Description = texto;
+        else if (antes != (_podeTocar, _podeAbrir)) AvisarMudanca();
     }
 
     public override void Interact(KitCharacter character)
