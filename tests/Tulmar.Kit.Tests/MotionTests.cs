@@ -241,6 +241,23 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void AThingWithALongerReachIsMetBeyondTheHandButNotThroughAWall()
+    {
+        using var yard = new Yard();
+        var far = Yard.Box(new(-1, 0, 4), new(1, 3, 4.2f)).Add<InteractiveObject>();
+        yard.Host.Step();
+        Assert.False(far.IsHighlighted);
+
+        far.Reach = 6;
+        yard.Host.Step();
+        Assert.True(far.IsHighlighted);
+
+        Yard.Box(new(-1, 0, 3), new(1, 3, 3.1f));
+        yard.Host.Step();
+        Assert.False(far.IsHighlighted);
+    }
+
+    [Fact]
     public void AWideTargetGivesWayToWhatTheRayMeetsInsideItButNotBehindAWall()
     {
         using var yard = new Yard();

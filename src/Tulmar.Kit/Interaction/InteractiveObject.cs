@@ -14,6 +14,26 @@ public class InteractiveObject : Component
     public bool IsInteractable { get; set; } = true;
 
     /// <summary>
+    /// How far along the aim it may be met, when that is farther than the hand's own reach: something as large as a crate is
+    /// used from a few steps off. 0 keeps the hand's reach.
+    /// </summary>
+    public float Reach
+    {
+        get;
+        set
+        {
+            field = value;
+            LongestReach = MathF.Max(LongestReach, value);
+        }
+    }
+
+    /// <summary>The longest reach given to anything so far: how far the hand's ray must look.</summary>
+    internal static float LongestReach { get; private set; }
+
+    /// <summary>Whether the character, whose aim meets it <paramref name="distance"/> metres off, may use it.</summary>
+    public virtual bool Reaches(KitCharacter character, float distance, float handReach) => distance <= MathF.Max(handReach, Reach);
+
+    /// <summary>
     /// A wide target round something that has targets of its own (a whole body, with what lies at its feet): anything else
     /// that the ray meets behind it, before a wall, is used instead.
     /// </summary>

@@ -71,12 +71,15 @@ public sealed class Interactor : CharacterPart
 
     InteractiveObject? Look(float? reach = null)
     {
-        var count = Physics.RaycastAll(RayOrigin.Position, RayOrigin.Forward, Hits, reach ?? Reach, Mask, Triggers.Hit);
+        var hand = reach ?? Reach;
+        var count = Physics.RaycastAll(RayOrigin.Position, RayOrigin.Forward, Hits, MathF.Max(hand, InteractiveObject.LongestReach), Mask,
+            Triggers.Hit);
         InteractiveObject? wide = null;
         foreach (var hit in Hits.AsSpan(0, count))
         {
             if (Character.Owns(hit.Object)) continue;
-            if (hit.Object.GetInParents<InteractiveObject>() is { IsInteractable: true, Enabled: true } target)
+            if (hit.Object.GetInParents<InteractiveObject>() is { IsInteractable: true, Enabled: true } target
+                && target.Reaches(Character, hit.Distance, hand))
             {
                 if (!target.GivesWay) return target;
 

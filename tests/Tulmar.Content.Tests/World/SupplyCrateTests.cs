@@ -149,6 +149,19 @@ public sealed class SupplyCrateTests : IDisposable
         Assert.Contains("1:30", prompt.DescriptionText.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(4.4f, 0, 3.5f, true)]
+    [InlineData(3, 3.9f, 5, true)]
+    [InlineData(4.6f, 0, 3.5f, false)]
+    [InlineData(1, 4.5f, 4, false)]
+    [InlineData(2, 0, 6.5f, false)]
+    public void The_crate_is_in_reach_where_the_server_takes_the_unlock(float longe, float acima, float naMira, bool alcanca)
+    {
+        var spot = Landed().Object.GetInChildren<TulmarAbrirDrop>()!;
+        var jogador = new SceneObject("Jogador") { Position = Ground + new Vector3(longe * 0.6f, acima, longe * 0.8f) }.Add<Tulmar.Kit.KitCharacter>();
+        Assert.Equal(alcanca, spot.Reaches(jogador, naMira, handReach: 3));
+    }
+
     [Fact]
     public void A_camera_beyond_reach_hears_no_beeps()
     {

@@ -12,6 +12,9 @@ public sealed class TulmarAbrirDrop : AlvoMirado
     public const float Sobra = 0.25f;
     const float OlharACada = 0.25f, RecusaPor = 3;
 
+    /// <summary>How far the aim may meet the crate: from anywhere within the server's reach, eye height and slope included.</summary>
+    const float MiraAte = 6;
+
     TulmarCaixaDoSuprimento? _caixa;
     float _proximaOlhada;
     bool _podeTocar, _podeAbrir;
@@ -50,7 +53,21 @@ public sealed class TulmarAbrirDrop : AlvoMirado
         abrir._caixa = caixa;
         abrir.TooltipName = abrir.Title = "Suprimento";
         abrir.HoldDuration = 0;
+        abrir.Reach = MiraAte;
         return abrir;
+    }
+
+    /// <summary>
+    /// The prompt comes where the server takes the unlock: within its reach of the landing point, measured across the ground,
+    /// and not too far above or below it; beyond, the crate is only looked at.
+    /// </summary>
+    public override bool Reaches(KitCharacter character, float distance, float handReach)
+    {
+        if (!_caixa.Exists()) return base.Reaches(character, distance, handReach);
+
+        var (onde, chao) = (character.Position, _caixa.Chao);
+        return distance <= MiraAte && Vector2.Distance(onde.XZ, chao.XZ) <= TulmarAirDropRede.AlcanceDeAbrir
+            && MathF.Abs(onde.Y - chao.Y) <= TulmarAirDropRede.DesnivelDeAbrir;
     }
 
     /// <summary>Whole seconds, rounded up, as minutes and two-digit seconds: 90 is 1:30.</summary>
