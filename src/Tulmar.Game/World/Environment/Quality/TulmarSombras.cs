@@ -12,6 +12,12 @@ public sealed partial class TulmarSombras : Component
 
     static readonly float[] EsperasDaVarredura = [1, 10, 30];
 
+    /// <summary>A sweep's share of one frame: a town holds tens of thousands of renderers, more than a frame should walk.</summary>
+    static readonly TimeSpan FatiaDaVarredura = TimeSpan.FromMilliseconds(0.4);
+
+    /// <summary>How many renderers are looked at between two looks at the clock.</summary>
+    const int PorConsulta = 32;
+
     static TulmarSombras? _instancia;
 
     /// <summary>The renderer's shadow reach and map size before the player's setting first changed them.</summary>
@@ -20,6 +26,14 @@ public sealed partial class TulmarSombras : Component
     readonly List<Light> _luzes = [];
     readonly Dictionary<Light, (bool QuerSombra, LightShadows Escrevi)> _desejos = [];
     readonly Dictionary<Renderer, ShadowCasting> _desligados = [];
+
+    /// <summary>While a sweep runs: those it switched off before it began and has not reached yet, still off.</summary>
+    readonly Dictionary<Renderer, ShadowCasting> _aRever = [];
+
+    /// <summary>The renderers a running sweep walks, taken when it began, and the next one it looks at (-1: no sweep runs).</summary>
+    readonly List<MeshRenderer> _aVarrer = [];
+    int _proximoAVarrer = -1;
+    double _varreduraMs;
 
     /// <summary>A streamed cell's renderers, gathered into a list kept for the next cell and emptied after each.</summary>
     readonly List<MeshRenderer> _daCelula = [];
@@ -35,7 +49,10 @@ public sealed partial class TulmarSombras : Component
     public static float DistanciaAtual { get; set; } = 25;
     public static float UltimaVarreduraMs { get; private set; } = -1;
     public static bool SemSombra => ModoAtual == Modo.Desligada || DistanciaAtual < 1;
-    public static int PequenosDesligados => _instancia.OrNull()?._desligados.Count ?? 0;
+    public static int PequenosDesligados => _instancia.OrNull() is { } sombras ? sombras._desligados.Count + sombras._aRever.Count : 0;
+
+    /// <summary>Whether a sweep is still walking the renderers, a share each frame.</summary>
+    public static bool Varrendo => _instancia.OrNull()?._proximoAVarrer >= 0;
 
     static LightShadows TipoDoModo => SemSombra ? LightShadows.None : ModoAtual == Modo.Completa ? LightShadows.Soft : LightShadows.Hard;
 
@@ -61,7 +78,13 @@ public sealed partial class TulmarSombras : Component
         sombras._daCelula.Clear();
     }
 
-    public static void NaCelulaSaiu() => _instancia.OrNull()?._desligados.Tirar();
+    public static void NaCelulaSaiu()
+    {
+        if (_instancia.OrNull() is not { } sombras) return;
+
+        sombras._desligados.Tirar();
+        sombras._aRever.Tirar();
+    }
 
     /// <summary>Gives the renderer back the shadow reach and map size it had before the player's setting, for a probe to compare.</summary>
     public static void RestaurarPipelines()
@@ -85,7 +108,10 @@ public sealed partial class TulmarSombras : Component
     protected override void OnLateFrame()
     {
         AplicarLuzes();
+        // The frame that gathers a sweep's renderers walks what is left of its share after the gathering.
+        var inicio = Stopwatch.GetTimestamp();
         if (_varreduras.RemoveAll(static quando => Clock.UnscaledTime >= quando) > 0) Varrer();
+        SeguirVarredura(inicio);
         PorManchas();
     }
 
@@ -118,28 +144,92 @@ public sealed partial class TulmarSombras : Component
         }
     }
 
+    /// <summary>
+    /// Begins a sweep, or begins it again from the start. What it switched off stays off until the walk reaches it, and is
+    /// then switched off again or given back its own mode, so that no small thing casts a shadow for a frame in between
+    /// and no renderer is filed again for nothing.
+    /// </summary>
     void Varrer()
     {
-        var inicio = Stopwatch.GetTimestamp();
-        foreach (var (renderer, modo) in _desligados) renderer.Shadows = modo;
+        foreach (var (renderer, modo) in _desligados) _aRever.TryAdd(renderer, modo);
         _desligados.Clear();
-        if (SemSombra) return;
+        _varreduraMs = 0;
+        if (SemSombra)
+        {
+            Devolver();
+            _aVarrer.Clear();
+            _proximoAVarrer = -1;
+            return;
+        }
 
-        Filtrar(Live.All<MeshRenderer>());
-        UltimaVarreduraMs = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+        Live.All(_aVarrer);
+        _proximoAVarrer = 0;
     }
+
+    /// <summary>
+    /// Walks the sweep's renderers on until the frame's share, counted from <paramref name="inicio"/>, is spent (a few at
+    /// least); at the end, gives back what it did not meet.
+    /// </summary>
+    void SeguirVarredura(long inicio)
+    {
+        if (_proximoAVarrer < 0) return;
+
+        while (_proximoAVarrer < _aVarrer.Count)
+        {
+            var ate = Math.Min(_proximoAVarrer + PorConsulta, _aVarrer.Count);
+            for (; _proximoAVarrer < ate; _proximoAVarrer++) Rever(_aVarrer[_proximoAVarrer]);
+            if (Stopwatch.GetElapsedTime(inicio) >= FatiaDaVarredura) break;
+        }
+
+        if (_proximoAVarrer >= _aVarrer.Count)
+        {
+            // What the walk did not meet has gone out of the scenes or out of sight since: it gets its own mode back.
+            Devolver();
+            _aVarrer.Clear();
+            _proximoAVarrer = -1;
+        }
+
+        _varreduraMs += Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+        if (_proximoAVarrer < 0) UltimaVarreduraMs = (float)_varreduraMs;
+    }
+
+    /// <summary>The sweep's rule for one renderer, from the mode it would have of its own.</summary>
+    void Rever(MeshRenderer renderer)
+    {
+        var proprio = _aRever.Remove(renderer, out var antes);
+        if (renderer.IsDestroyed) return;
+
+        var modo = proprio ? antes : renderer.Shadows;
+        if (!renderer.Object.IsActive || !Pequeno(renderer, modo))
+        {
+            renderer.Shadows = modo;
+            return;
+        }
+
+        _desligados[renderer] = modo;
+        renderer.Shadows = ShadowCasting.Off;
+    }
+
+    void Devolver()
+    {
+        foreach (var (renderer, modo) in _aRever)
+        {
+            if (!renderer.IsDestroyed) renderer.Shadows = modo;
+        }
+
+        _aRever.Clear();
+    }
+
+    // One that is there only for its shadow would come into sight if this touched it.
+    static bool Pequeno(Renderer renderer, ShadowCasting modo) =>
+        modo is not (ShadowCasting.Off or ShadowCasting.ShadowsOnly) && renderer.Bounds.Size.MaiorLado() < LimiarPequeno;
 
     void Filtrar(IReadOnlyList<MeshRenderer> renderers)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-
-            // One that is there only for its shadow would come into sight if this touched it.
-            if (renderer.Shadows is ShadowCasting.Off or ShadowCasting.ShadowsOnly || renderer.Bounds.Size.MaiorLado() >= LimiarPequeno)
-            {
-                continue;
-            }
+            if (!Pequeno(renderer, renderer.Shadows)) continue;
 
             _desligados[renderer] = renderer.Shadows;
             renderer.Shadows = ShadowCasting.Off;
