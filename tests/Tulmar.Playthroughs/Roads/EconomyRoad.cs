@@ -127,12 +127,17 @@ sealed class EconomyRoad : Road
     {
         var crate = TulmarAirDropRede.CaixaNoCliente!;
         var spot = await Find(() => crate.Object.GetInChildren<TulmarAbrirDrop>());
-        await WalkTo(Clearing + new Vector3(2.4f, 0, 0), within: 0.8f);
+        // A few steps off, where the server still takes the unlock: the prompt is there, with its key.
+        await WalkTo(Clearing + new Vector3(3.8f, 0, 0), within: 0.4f);
         await Eye(() => spot.Position, spot);
         await Prompted(spot);
+        await Actor.Picture("prompt");
         await Press(Key.F);
         await Until(() => TulmarAirDropRede.ContandoNoCliente, Patient);
         await Until(() => crate.EstadoNaTela == 1 && crate.RestanteNaTela is > 0 and <= 90);
+        await Until(() => !spot.InteractionEnabled);
+        await Frames(5);
+        await Actor.Picture("counting");
         await WalkTo(Clearing + new Vector3(7, 0, 1), within: 0.8f);
         await LookAt(() => crate.Object.Position + Vector3.Down * 1.5f);
         await Actor.Picture("unlocking");
