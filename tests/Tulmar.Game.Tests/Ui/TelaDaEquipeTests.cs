@@ -10,7 +10,55 @@ public sealed class TelaDaEquipeTests : IDisposable
     public void Dispose()
     {
         TulmarTelaDaEquipe.Fechar();
+        TulmarEquipeRede.AoReceberEstado(TulmarMinhaEquipe.Vazia);
+        Display.SetResolution(1920, 1080, WindowMode.Windowed);
         host.Dispose();
+    }
+
+    // The narrowest window allowed, 4:3 at half the reference height, and two of 16:9; leader of four with two invites.
+    [Theory]
+    [InlineData(460, 540, true)]
+    [InlineData(640, 540, true)]
+    [InlineData(960, 540, false)]
+    [InlineData(1280, 720, false)]
+    public void EveryCardHoldsItsTextsAndButtonsAtEveryWindowWidth(int largura, int altura, bool umaColuna)
+    {
+        Display.SetResolution(largura, altura, WindowMode.Windowed);
+        string[] quem = ["TL-1", "TL-2", "TL-3", "TL-4"];
+        TulmarEquipeRede.AoReceberEstado(TulmarMinhaEquipe.Vazia with
+        {
+            Id = 7,
+            Eu = "TL-1",
+            Lider = "TL-1",
+            Quem = quem,
+            Nomes = ["Maximiliano", "Bartolomeu", "Cassandra", "Dona Esmeralda"],
+            Estado = [1, 1, 2, 0],
+            Clientes = [1, 2, 3, 4],
+            ClaOnline = 3,
+            ConviteEquipe = [11, 12],
+            ConviteDe = ["Valentina Andrade", "Ze"],
+            ConviteN = [2, 4],
+            ConviteResta = [50, 20],
+        });
+        TulmarTelaDaEquipe.Abrir();
+        host.Step(3);
+
+        var tela = TulmarTelaDaEquipe.Aberta!.Object;
+        Assert.Equal(umaColuna, tela.Tree().Any(no => no.IsActive && no.Name == "Vista"));
+        var cartoes = tela.Tree().Where(no => no.IsActive && no.Parent?.Name is "Esquerda" or "Direita").ToArray();
+        Assert.Equal(["Membro_0", "Membro_1", "Membro_2", "Membro_3", "VagaLivre", "Botao_Sair", "Texto", "Convites", "ComoConvidar", "OQueDa"],
+            cartoes.Select(no => no.Name));
+        foreach (var cartao in cartoes)
+        {
+            var dentro = cartao.Rect.WorldBounds;
+            var partes = cartao.Tree().Skip(1).Where(no => no.IsActive && (no.Get<Label>() is { Text.Length: > 0 } || no.Get<Button>() is not null));
+            foreach (var parte in partes.Where(no => no.Parent == cartao))
+            {
+                var caixa = parte.Rect.WorldBounds;
+                Assert.True(caixa.Min.X >= dentro.Min.X - 0.5f && caixa.Max.X <= dentro.Max.X + 0.5f,
+                    $"{parte.Name} of {cartao.Name} at {caixa} runs out of its card at {dentro} in {largura} x {altura}");
+            }
+        }
     }
 
     [Fact]

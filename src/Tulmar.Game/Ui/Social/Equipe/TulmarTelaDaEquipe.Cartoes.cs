@@ -6,6 +6,14 @@ namespace Tulmar.Game;
 // The cards of the squad screen and its confirmations.
 public sealed partial class TulmarTelaDaEquipe
 {
+    const float AlturaSozinho = 400;
+
+    /// <summary>What the two help cards take under the invites' card.</summary>
+    const float AlturaDaAjuda = 494;
+
+    /// <summary>Room kept at a card's right edge; the two leader's buttons of a member's card take 300.</summary>
+    const float Margem = 24, DosBotoes = 300;
+
     void MontarMembros(UiRect coluna, TulmarMinhaEquipe minha, bool souLider)
     {
         for (var k = 0; k < minha.Quem.Length; k++)
@@ -17,11 +25,15 @@ public sealed partial class TulmarTelaDaEquipe
             var cartao = Cartao(coluna, "Membro_" + k.ToString(CultureInfo.InvariantCulture), -(Linha + Vao) * k, Linha);
             Icone(cartao, "Estado", TulmarUI.Disco, cor, Anchor.TopLeft, new Vector2(26, -30), new Vector2(22, 22), Anchor.TopLeft);
 
-            var rotulo = cartao.AddTexto("", 36, Texto).Negrito().Em(64, 14, 520, 48).AEsquerda();
+            // A narrow card gives the name what its right edge, the buttons and "(you)" leave, and shrinks a long name to it.
+            var comBotoes = souLider && quem != minha.Eu;
+            var direita = comBotoes ? DosBotoes : Margem;
+            var caixaDoNome = Math.Min(520, cartao.Width - 64 - direita - (quem == minha.Eu ? 110 : 0));
+            var rotulo = cartao.AddTexto("", 36, Texto).Negrito().Em(64, 14, caixaDoNome, 48).AEsquerda().Encolhe(22);
             rotulo.SetLiteral(nome);
             if (quem == minha.Eu)
             {
-                var largura = Math.Min(rotulo.Largura() + 4, 520);
+                var largura = Math.Min(rotulo.Largura() + 4, caixaDoNome);
                 cartao.AddTexto(T("(você)", "(you)"), 24, Fraco).Em(64 + 12 + largura, 22, 200, 40).AEsquerda();
             }
 
@@ -39,10 +51,11 @@ public sealed partial class TulmarTelaDaEquipe
                 TulmarEquipeRede.SemCorpo => T("entrando", "joining"),
                 _ => T("fora do jogo", "offline"),
             };
-            var linha = cartao.AddTexto(situacao, 26, estado == TulmarEquipeRede.Vivo ? Texto : cor).Em(xEstado, 76, 420, 40).AEsquerda();
+            var linha = cartao.AddTexto(situacao, 26, estado == TulmarEquipeRede.Vivo ? Texto : cor)
+                .Em(xEstado, 76, Math.Min(420, cartao.Width - xEstado - direita), 40).AEsquerda().Encolhe(18);
             (linha.IsRich, linha.IsTranslatable) = (true, false);
 
-            if (!souLider || quem == minha.Eu) continue;
+            if (!comBotoes) continue;
 
             BotaoQuadrado(cartao, "Expulsar", T("EXPULSAR", "KICK"), FundoPerigo, () => ConfirmarExpulsar(quem, nome), -4, -4, 140);
             BotaoQuadrado(cartao, "Lider", T("PASSAR\nLÍDER", "MAKE\nLEADER"), Cinza, () => ConfirmarLider(quem, nome), -152, -4, 140);
@@ -51,11 +64,13 @@ public sealed partial class TulmarTelaDaEquipe
         if (minha.Quem.Length < TulmarEquipeRegra.Max)
         {
             var vaga = Cartao(coluna, "VagaLivre", -(Linha + Vao) * minha.Quem.Length, Linha, tracejado: true);
-            vaga.AddTitulo(T("VAGA LIVRE", "OPEN SLOT"), 32, Fraco).Em(64, 16, 500, 50).AEsquerda();
+            var convidaCla = souLider && minha.ClaOnline > 0;
+            var livre = vaga.Width - 64 - (convidaCla ? 298 : Margem);
+            vaga.AddTitulo(T("VAGA LIVRE", "OPEN SLOT"), 32, Fraco).Em(64, 16, Math.Min(500, livre), 50).AEsquerda().Encolhe(20);
             var dica = vaga.AddTexto(TulmarTeclas.ComUsar(T("mire um jogador no jogo e toque {F}", "aim at a player in game and tap {F}")),
-                24, Fraco).Em(64, 76, 560, 40).AEsquerda();
+                24, Fraco).Em(64, 76, Math.Min(560, livre), 40).AEsquerda().Encolhe(16);
             dica.IsRich = true;
-            if (souLider && minha.ClaOnline > 0)
+            if (convidaCla)
             {
                 var rotulo = string.Format(CultureInfo.InvariantCulture, T("CONVIDAR O CLÃ\n{0} online", "INVITE CLAN\n{0} online"), minha.ClaOnline);
                 BotaoQuadrado(vaga, "ConvidarCla", rotulo, Laranja, static () => TulmarEquipeRede.Pedir(TulmarEquipeAcao.ConvidarCla), -4, -4, 290);
@@ -66,12 +81,12 @@ public sealed partial class TulmarTelaDaEquipe
             .Em(Anchor.BottomLeft, 0, 0, 420, LadoDoBotao);
         var nota = souLider ? T("Expulsar, passar o líder e sair pedem confirmação.", "Kick, make leader and leave ask to confirm.")
             : T("Só o líder convida, expulsa e passa o líder.", "Only the leader invites, kicks and passes leadership.");
-        coluna.AddTexto(nota, 22, Fraco).Em(Anchor.BottomLeft, 446, 34, 560, 60).Paragrafo(Alignment.Left);
+        coluna.AddTexto(nota, 22, Fraco).Em(Anchor.BottomLeft, 446, 34, _umaColuna ? Math.Min(560, coluna.Width - 446) : 560, 60).Paragrafo(Alignment.Left);
     }
 
     void MontarSozinho(UiRect coluna, TulmarMinhaEquipe minha)
     {
-        var cartao = Cartao(coluna, "Sozinho", 0, 400);
+        var cartao = Cartao(coluna, "Sozinho", 0, AlturaSozinho);
         cartao.AddTitulo(T("VOCÊ ESTÁ SOZINHO", "YOU ARE ALONE"), 44).Em(36, 24, 800, 64).AEsquerda();
         cartao.AddTexto(T("Crie a equipe e convide quem estiver perto, ou só convide alguém: a equipe nasce sozinha.",
             "Create a team and invite people nearby, or just invite someone: the team is created for you."), 26,
@@ -82,7 +97,7 @@ public sealed partial class TulmarTelaDaEquipe
 
         var rotulo = string.Format(CultureInfo.InvariantCulture, T("CONVIDAR O CLÃ ({0} online)", "INVITE CLAN ({0} online)"), minha.ClaOnline);
         Botao(cartao, "ConvidarCla", rotulo, Cinza, static () => TulmarEquipeRede.Pedir(TulmarEquipeAcao.ConvidarCla), 26)
-            .Em(470, 236, 380, LadoDoBotao);
+            .Em(470, 236, Math.Min(380, cartao.Width - 470 - Margem), LadoDoBotao);
     }
 
     /// <summary>The invites card; gives its height, so that the help cards can follow it.</summary>
@@ -113,13 +128,17 @@ public sealed partial class TulmarTelaDaEquipe
         var n = j < minha.ConviteN.Length ? minha.ConviteN[j] : 1;
         var resta = j < minha.ConviteResta.Length ? minha.ConviteResta[j] : TulmarEquipeRegra.SegundosDoConvite;
         var texto = string.Format(CultureInfo.InvariantCulture, T("{0} chamou você ({1}/{2})", "{0} invited you ({1}/{2})"), de, n, TulmarEquipeRegra.Max);
-        cartao.AddTexto("", 28, Texto).Negrito().Em(30, b, 700, 40).AEsquerda().SetLiteral(texto);
+        cartao.AddTexto("", 28, Texto).Negrito().Em(30, b, Math.Min(700, cartao.Width - 30 - 160), 40).AEsquerda().Encolhe(20).SetLiteral(texto);
         cartao.AddTexto(Tempo(resta), 22, Fraco).Em(Anchor.TopRight, -30, -b, 120, 40).IsTranslatable = false;
         Botao(cartao, "Entrar_" + j, T("ENTRAR", "JOIN"), Laranja, () => TulmarEquipeRede.Pedir(TulmarEquipeAcao.Aceitar, equipe: equipe), 32)
             .Em(30, b + 44, 300, LadoDoBotao);
         Botao(cartao, "Recusar_" + j, T("RECUSAR", "DECLINE"), Cinza, () => TulmarEquipeRede.Pedir(TulmarEquipeAcao.Recusar, equipe: equipe), 30)
             .Em(344, b + 44, 260, LadoDoBotao);
-        if (temEquipe) cartao.AddTexto(T("(saia da sua equipe antes)", "(leave your team first)"), 20, Fraco).Em(620, b + 100, 300, 30).AEsquerda();
+        if (temEquipe)
+        {
+            cartao.AddTexto(T("(saia da sua equipe antes)", "(leave your team first)"), 20, Fraco)
+                .Em(620, b + 100, Math.Min(300, cartao.Width - 620 - 8), 30).AEsquerda().Encolhe(14);
+        }
     }
 
     static void Enviado(UiRect cartao, TulmarMinhaEquipe minha, int i)
@@ -128,7 +147,7 @@ public sealed partial class TulmarTelaDaEquipe
         var quem = minha.EnviadoQuem[i];
         var nome = i < minha.EnviadoNome.Length ? minha.EnviadoNome[i] : quem;
         var resta = i < minha.EnviadoResta.Length ? minha.EnviadoResta[i] : 0;
-        cartao.AddTexto("", 30, Texto).Negrito().Em(30, b + 10, 560, 44).AEsquerda().SetLiteral(nome);
+        cartao.AddTexto("", 30, Texto).Negrito().Em(30, b + 10, Math.Min(560, cartao.Width - 30 - 300), 44).AEsquerda().Encolhe(20).SetLiteral(nome);
         var espera = cartao.AddTexto(string.Format(CultureInfo.InvariantCulture, T("esperando a resposta · {0}", "waiting for an answer · {0}"), Tempo(resta)), 22, Fraco).Em(30, b + 58, 560, 34).AEsquerda();
         espera.IsTranslatable = false;
         Botao(cartao, "Cancelar_" + i, T("CANCELAR", "CANCEL"), Cinza, () => TulmarEquipeRede.Pedir(TulmarEquipeAcao.Cancelar, alvo: quem), 28)

@@ -11,6 +11,14 @@ namespace Tulmar.Game;
 public sealed partial class TulmarTelaDaEquipe : Component
 {
     public const float Linha = 136, Vao = 8, LadoDoBotao = 128;
+
+    /// <summary>
+    /// The least room in which the two columns side by side hold their cards, a little under that of a 16:9 screen with the
+    /// widest margin: a narrower window gets one column that scrolls, the members above and the invites below.
+    /// </summary>
+    public const float LarguraDeDuasColunas = 1630;
+
+    const float EntreCartoes = 16;
     const int Ordem = 30900;
 
     public static readonly Color Vermelho = new(224 / 255f, 87 / 255f, 58 / 255f, 1);
@@ -26,6 +34,7 @@ public sealed partial class TulmarTelaDaEquipe : Component
     UiRect _seg = null!;
     UiRect _area = null!;
     UiRect? _modal;
+    bool _umaColuna;
 
     public static TulmarTelaDaEquipe? Aberta { get => field.OrNull(); private set; }
 
@@ -107,7 +116,11 @@ public sealed partial class TulmarTelaDaEquipe : Component
     protected override void OnFrame()
     {
         if (!_naPilha && Input.Pressed(Key.Escape)) Fechar();
+        else if (_area.Exists() && UmaColuna != _umaColuna) Construir();
     }
+
+    /// <summary>Whether the window is too narrow for the two columns side by side.</summary>
+    bool UmaColuna => _area.Width < LarguraDeDuasColunas - 1;
 
     protected override void OnDestroy()
     {
@@ -147,14 +160,55 @@ public sealed partial class TulmarTelaDaEquipe : Component
         _seg.AddTexto("", 24, Fraco).Em(x + 26, 48, 900, 40).AEsquerda().SetLiteral(sub);
 
         _area = _seg.AddRect("Area").Stretch(40, 24, 40, 116);
-        var esquerda = _area.AddRect("Esquerda").Stretch(Anchor.BottomLeft, Anchor.Top, right: 14);
-        var direita = _area.AddRect("Direita").Stretch(Anchor.Bottom, Anchor.TopRight, left: 14);
-        if (temEquipe) MontarMembros(esquerda, minha, souLider);
-        else MontarSozinho(esquerda, minha);
-        var altura = MontarConvites(direita, minha, souLider, temEquipe);
-        MontarAjuda(direita, altura);
+        _umaColuna = UmaColuna;
+        if (_umaColuna) MontarNumaColuna(minha, temEquipe, souLider);
+        else
+        {
+            var esquerda = _area.AddRect("Esquerda").Stretch(Anchor.BottomLeft, Anchor.Top, right: 14);
+            var direita = _area.AddRect("Direita").Stretch(Anchor.Bottom, Anchor.TopRight, left: 14);
+            MontarEsquerda(esquerda, minha, temEquipe, souLider);
+            MontarAjuda(direita, MontarConvites(direita, minha, souLider, temEquipe));
+        }
 
         _modal?.Object.MakeLastSibling();
+    }
+
+    void MontarEsquerda(UiRect coluna, TulmarMinhaEquipe minha, bool temEquipe, bool souLider)
+    {
+        if (temEquipe) MontarMembros(coluna, minha, souLider);
+        else MontarSozinho(coluna, minha);
+    }
+
+    /// <summary>The members' column with the invites' under it, in a view that scrolls, for a window too narrow for both.</summary>
+    void MontarNumaColuna(TulmarMinhaEquipe minha, bool temEquipe, bool souLider)
+    {
+        var vista = _area.AddImage("Vista", Color.White.WithAlpha(0.003f), catchesPointer: true);
+        vista.Rect.Stretch();
+        vista.Object.Add<ClipMask>();
+        // As wide as the view from the start, so that each card is laid out for the width it gets; its height comes at the end.
+        var conteudo = vista.Rect.AddRect("Conteudo").Stretch(Anchor.TopLeft, Anchor.TopRight, 0, -1, 0, 0);
+        vista.Object.Add(new ScrollView
+        {
+            Content = conteudo,
+            Horizontal = false,
+            Vertical = true,
+            WheelStep = 40,
+            HasInertia = true,
+            VerticalBar = ScrollBar.Create(vista.Object),
+        });
+
+        var linhas = minha.Quem.Length + (minha.Quem.Length < TulmarEquipeRegra.Max ? 1 : 0);
+        var alturaDaEsquerda = temEquipe ? linhas * (Linha + Vao) + EntreCartoes + LadoDoBotao : AlturaSozinho;
+        var esquerda = conteudo.AddRect("Esquerda").Stretch(Anchor.TopLeft, Anchor.TopRight, 0, -alturaDaEsquerda, 0, 0);
+        MontarEsquerda(esquerda, minha, temEquipe, souLider);
+
+        var topo = alturaDaEsquerda + 2 * EntreCartoes;
+        var direita = conteudo.AddRect("Direita").Stretch(Anchor.TopLeft, Anchor.TopRight, 0, -(topo + 1), 0, topo);
+        var alturaDaDireita = MontarConvites(direita, minha, souLider, temEquipe) + AlturaDaAjuda;
+        direita.Stretch(Anchor.TopLeft, Anchor.TopRight, 0, -(topo + alturaDaDireita), 0, topo);
+        MontarAjuda(direita, alturaDaDireita - AlturaDaAjuda);
+        conteudo.Stretch(Anchor.TopLeft, Anchor.TopRight, 0, -(topo + alturaDaDireita), 0, 0);
+        conteudo.Pivot = Anchor.Top;
     }
 
     static string NomeDoLider(TulmarMinhaEquipe minha)
@@ -178,7 +232,7 @@ public sealed partial class TulmarTelaDaEquipe : Component
     }
 
     static Label Corpo_(UiRect cartao, string texto) =>
-        cartao.AddTexto(TulmarTeclas.ComUsar(texto), 25, Corpo).Em(30, 94, 860, 130).Paragrafo();
+        cartao.AddTexto(TulmarTeclas.ComUsar(texto), 25, Corpo).Em(30, 94, Math.Min(860, cartao.Width - 30 - Margem), 130).Paragrafo();
 
     static Button Botao(UiRect pai, string nome, string rotulo, Color cor, Action acao, float fonte)
     {
