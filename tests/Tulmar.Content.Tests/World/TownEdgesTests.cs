@@ -32,6 +32,33 @@ public sealed class TownEdgesTests
         }
     }
 
+    public static TheoryData<string, Vector2, bool, Rect> Crossings => new()
+    {
+        // A street out to the rim, 60 m away, where an island road comes in: its pavement stops at the road's end.
+        { "road to the north", new(0, 60), true, new(-5.4f, -5.4f, 10.8f, 65.4f) },
+        { "road to the east", new(60, 0), true, new(-5.4f, -5.4f, 65.4f, 10.8f) },
+        { "road to the south", new(0, -60), true, new(-5.4f, -60, 10.8f, 65.4f) },
+        { "road to the west", new(-60, 0), true, new(-60, -5.4f, 65.4f, 10.8f) },
+        // A street that meets no road reaches past its end as far as beside it, to share corners with the streets it crosses.
+        { "no road", new(0, 44), false, new(-5.4f, -5.4f, 10.8f, 54.8f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crossings))]
+    public void A_town_street_leaves_the_road_that_comes_in_clear_of_its_pavement(string _, Vector2 end, bool meetsRoad, Rect expected)
+    {
+        var pavement = SiteBuilder.PavementUnder(default, end, meetsRoad);
+
+        Assert.Equal(expected.Min.X, pavement.Min.X, 3);
+        Assert.Equal(expected.Min.Y, pavement.Min.Y, 3);
+        Assert.Equal(expected.Max.X, pavement.Max.X, 3);
+        Assert.Equal(expected.Max.Y, pavement.Max.Y, 3);
+        // The road's first 20 m of asphalt, beyond the end, lie under none of it.
+        var heading = end.Normalized;
+        var road = Rect.Between(end - new Vector2(heading.Y, heading.X) * 3.6f, end + heading * 20 + new Vector2(heading.Y, heading.X) * 3.6f);
+        Assert.Equal(!meetsRoad, pavement.Overlaps(road));
+    }
+
     public static TheoryData<string> FlatRoofed => [.. FlatRoofs().Select(prop => prop.Name)];
 
     static IEnumerable<Prop> FlatRoofs() =>

@@ -11,7 +11,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     readonly List<(Vector2 From, Vector2 To)> streets = [];
 
     /// <summary>The asphalt streets, and every paving laid above the pavements (their asphalt too), in metres from the centre.</summary>
-    readonly List<(Vector2 From, Vector2 To)> asphaltStreets = [];
+    readonly List<(Vector2 From, Vector2 To, bool MeetsRoad)> asphaltStreets = [];
     readonly List<Rect> overPavements = [];
     readonly Prop paving = new($"Ruas_{site.Name}", Reach.Landmark);
     float lift = 0.03f;
@@ -308,11 +308,12 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         }
         else
         {
-            asphaltStreets.Add((from, to));
-            var outer = Widened(StreetHalfWidth + Pavement);
+            var meetsRoad = scenery.Land.GatesOf(site).Any(gate => Flat.Distance(to, gate.Direction * site.Radius) < 0.5f);
+            asphaltStreets.Add((from, to, meetsRoad));
+            var concrete = PavementUnder(from, to, meetsRoad);
             paving.Show(Palette.Concrete, Shape.Face(
-                Shape.Oval(4, area.Center.AtHeight(0.012f + 0.001f * streets.Count), outer.Width / 2, outer.Height / 2, 1)).Tiled(6));
-            Scenery.Mark(scenery.Worn, outer);
+                Shape.Oval(4, concrete.Center.AtHeight(0.012f + 0.001f * streets.Count), concrete.Width / 2, concrete.Height / 2, 1)).Tiled(6));
+            Scenery.Mark(scenery.Worn, Widened(StreetHalfWidth + Pavement));
             Pave(Palette.Asphalt with { Variation = 0.02f }, area.Center.X, area.Center.Y,
                 area.Width + 2 * StreetHalfWidth, area.Height + 2 * StreetHalfWidth);
             Dashes(Palette.Ochre.Mixed(Palette.Asphalt.Color, 0.2f), from + (to - from).Normalized * 7, to, 0.14f, 3);
@@ -321,6 +322,19 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         scenery.Claim(Widened(StreetHalfWidth + Pavement));
 
         Rect Widened(float by) => new(site.Center + area.Min - new Vector2(by), area.Size + new Vector2(2 * by));
+    }
+
+    /// <summary>
+    /// The concrete under a street's asphalt and its pavements, in metres from the centre. It reaches past each end as far as
+    /// it lies beside the street, so that crossing streets share their corners; but where an island road comes in at the far
+    /// end it stops there, at the road's end, so the road's asphalt runs on clear to the street.
+    /// </summary>
+    internal static Rect PavementUnder(Vector2 from, Vector2 to, bool meetsRoad)
+    {
+        const float Reach = StreetHalfWidth + Pavement;
+        var heading = (to - from).Normalized;
+        var side = new Vector2(heading.Y, -heading.X) * Reach;
+        return Rect.Between(from - heading * Reach - side, to + heading * (meetsRoad ? 0 : Reach) + side);
     }
 
     /// <summary>
@@ -333,15 +347,17 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         var joints = new List<Shape>();
         // Just above the highest pavement, which the later streets lay a little higher each.
         var jointLift = 0.0145f + 0.001f * streets.Count;
-        foreach (var (from, to) in asphaltStreets)
+        foreach (var (from, to, meetsRoad) in asphaltStreets)
         {
             var length = Flat.Distance(from, to);
+            // Where a road comes in, the pavements and their kerbs end with the town, at the road's end.
+            var (kerbEnd, slabsEnd) = meetsRoad ? (length, length) : (length + StreetHalfWidth, length + StreetHalfWidth + Pavement);
             var heading = (to - from) / length;
             foreach (var side in new[] { -1, 1 })
             {
                 var across = new Vector2(heading.Y, -heading.X) * side;
                 var kerbLine = from + across * (StreetHalfWidth + KerbWidth / 2);
-                foreach (var (start, end) in Uncovered(kerbLine, heading, -StreetHalfWidth, length + StreetHalfWidth, overPavements))
+                foreach (var (start, end) in Uncovered(kerbLine, heading, -StreetHalfWidth, kerbEnd, overPavements))
                 {
                     kerbs.Add(Shape.Beam((kerbLine + heading * start).AtHeight(0), (kerbLine + heading * end).AtHeight(0), KerbWidth, 0.16f)
                         .At(0, KerbTop - 0.08f, 0).Without(Vector3.Down));
@@ -349,7 +365,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 
                 var (inner, outer) = (StreetHalfWidth + KerbWidth, StreetHalfWidth + Pavement);
                 var first = -StreetHalfWidth - Pavement + Slab;
-                for (var along = first; along < length + StreetHalfWidth + Pavement - Slab / 2; along += Slab)
+                for (var along = first; along < slabsEnd - Slab / 2; along += Slab)
                 {
                     var (a, b) = (from + heading * along + across * inner, from + heading * along + across * outer);
                     if (overPavements.Any(rect => Touches(rect, a, b, Joint))) continue;
