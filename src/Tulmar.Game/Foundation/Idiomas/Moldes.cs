@@ -93,8 +93,10 @@ public sealed partial class Moldes
         return true;
     }
 
+    /// <summary>A slot's text in the reader's language. A player's nickname is carried over as typed, even when it is a word.</summary>
     static string? Reconhecer(string arg, IReadOnlyDictionary<string, string> frases) =>
-        TulmarLocale.NomeDeMira(arg, out var mira)
+        TulmarApelido.Conhecido(arg) ? null
+        : TulmarLocale.NomeDeMira(arg, out var mira)
             ? mira
             : frases.GetValueOrDefault(arg) ?? TulmarLocale.PalavraDoJogo(arg) ?? TulmarLocale.NomesDeArma.GetValueOrDefault(arg);
 
