@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tulmar.Content;
 
 /// <summary>A small studio picture of meshes on a clear ground, seen along Z without perspective and filling the frame.</summary>
@@ -50,27 +52,46 @@ public sealed class Portrait
     public Texture Draw(int width, int height)
     {
         var frame = new Vector2(width, height) * Samples;
-        var bounds = Bounds.Around([.. corners.Select(corner => corner.Position)]);
+        var bounds = Around(corners);
         var scale = Fill * Math.Min(frame.X / bounds.Size.X, frame.Y / bounds.Size.Y);
 
-        // A sample holds its colour and, in W, its depth.
-        var samples = new Vector4[width * height * Samples * Samples];
-        Array.Fill(samples, new Vector4(0, 0, 0, float.MaxValue));
-        for (var i = 0; i < corners.Count; i += 3)
+        // A sample holds its colour and, in W, its depth. The samples of an icon run to megabytes, and the screens' threads
+        // draw hundreds of pictures at a start: they are borrowed and given back, not left to the collector.
+        var borrowed = ArrayPool<Vector4>.Shared.Rent(width * height * Samples * Samples);
+        try
         {
-            Cover(samples, width * Samples, Framed(corners[i]), Framed(corners[i + 1]), Framed(corners[i + 2]));
-        }
+            var samples = borrowed.AsSpan(0, width * height * Samples * Samples);
+            samples.Fill(new Vector4(0, 0, 0, float.MaxValue));
+            for (var i = 0; i < corners.Count; i += 3)
+            {
+                Cover(samples, width * Samples, Framed(corners[i]), Framed(corners[i + 1]), Framed(corners[i + 2]));
+            }
 
-        var texture = new Texture(width, height) { Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true };
-        for (var i = 0; i < width * height; i++)
+            var texture = new Texture(width, height) { Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true };
+            var pixels = texture.Pixels;
+            for (var i = 0; i < width * height; i++)
+            {
+                pixels[i] = Resolve(samples, width * Samples, i % width * Samples, i / width * Samples);
+            }
+
+            texture.Apply();
+            return texture;
+        }
+        finally
         {
-            texture.Pixels[i] = Resolve(samples, width * Samples, i % width * Samples, i / width * Samples);
+            ArrayPool<Vector4>.Shared.Return(borrowed);
         }
-
-        texture.Apply();
-        return texture;
 
         Corner Framed(Corner corner) => corner with { Position = (corner.Position - bounds.Center) * scale + new Vector3(frame / 2, 0) };
+    }
+
+    static Bounds Around(List<Corner> corners)
+    {
+        if (corners.Count == 0) return default;
+
+        var (min, max) = (corners[0].Position, corners[0].Position);
+        foreach (var corner in corners) (min, max) = (Vector3.Min(min, corner.Position), Vector3.Max(max, corner.Position));
+        return Bounds.Between(min, max);
     }
 
     /// <summary>Brighter than daylight, and with a rim, so that a black gun reads on a dark panel.</summary>
@@ -82,7 +103,7 @@ public sealed class Portrait
         return new(Math.Max(diffuse, 1.2f * finish.Z), 0.04f + rim + gloss);
     }
 
-    void Cover(Vector4[] samples, int width, Corner a, Corner b, Corner c)
+    void Cover(Span<Vector4> samples, int width, Corner a, Corner b, Corner c)
     {
         var (p, q, r) = (a.Position, b.Position, c.Position);
         var area = Edge(p, q, r.X, r.Y);
@@ -114,7 +135,7 @@ public sealed class Portrait
 
     static float Edge(Vector3 from, Vector3 to, float x, float y) => (to.X - from.X) * (y - from.Y) - (to.Y - from.Y) * (x - from.X);
 
-    static Color Resolve(Vector4[] samples, int width, int left, int bottom)
+    static Color Resolve(ReadOnlySpan<Vector4> samples, int width, int left, int bottom)
     {
         var (sum, covered) = (Vector4.Zero, 0);
         for (var i = 0; i < Samples * Samples; i++)
