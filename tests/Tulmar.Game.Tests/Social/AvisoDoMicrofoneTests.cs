@@ -46,24 +46,27 @@ public sealed class AvisoDoMicrofoneTests
     }
 
     [Fact]
-    public void OnADesktopTheSettingsButtonWarnsOnceAndClosesAndOnAPhoneItOpensTheAppsPage()
+    public void TheSettingsButtonOpensTheAppsPageOnAPhoneTheGamesAudioSettingsOnAComputerAndOnlyWarnsWhereAPhoneCannot()
     {
-        using (var host = Host())
-        {
-            Tocar("ABRIR CONFIGURAÇÕES");
-            host.Step();
-
-            Assert.Equal((false, "abriu as configuracoes", 1), (TulmarAvisoDoMicrofone.Aberto, TulmarAvisoDoMicrofone.Resultado, Avisos(host)));
-        }
-
         var configuracoes = new ConfiguracoesFalsas();
-        using (var host = Host(new SimulatedDevice { Services = [configuracoes] }))
+        var casos = new (string Aparelho, IDevice Device, bool Opcoes, int Avisos, string[] Paginas)[]
         {
-            Tocar("ABRIR CONFIGURAÇÕES");
-            host.Step();
+            ("computador", new DesktopDevice(), true, 0, []),
+            ("celular sem a ponte do Android", new SimulatedDevice(), false, 1, []),
+            ("celular", new SimulatedDevice { Services = [configuracoes] }, false, 0, ["android.settings.APPLICATION_DETAILS_SETTINGS"]),
+        };
 
-            Assert.Equal((false, 0), (TulmarAvisoDoMicrofone.Aberto, Avisos(host)));
-            Assert.Equal(["android.settings.APPLICATION_DETAILS_SETTINGS"], configuracoes.Abertas);
+        foreach (var (aparelho, device, opcoes, avisos, paginas) in casos)
+        {
+            configuracoes.Abertas.Clear();
+            using var host = Host(device);
+            Tocar("ABRIR CONFIGURAÇÕES");
+            host.Step(2);
+
+            Assert.True((false, "abriu as configuracoes", avisos) == (TulmarAvisoDoMicrofone.Aberto, TulmarAvisoDoMicrofone.Resultado, Avisos(host)), aparelho);
+            Assert.True(opcoes == TulmarTelaDeOpcoes.Aberta.Exists(), aparelho);
+            if (opcoes) Assert.Equal(TulmarAvisoDoMicrofone.PaginaDoAudio, TulmarTelaDeOpcoes.Aberta!.Opcoes.Codigo);
+            Assert.Equal(paginas, configuracoes.Abertas);
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
     const int Ordem = 30900;
 
     int _codigo;
-    bool _adiante;
+    bool _adiante, _sobreOJogo, _empurrou;
     TulmarPaginaDeOpcoes _pagina = null!;
 
     public static bool Ligada { get; set; } = true;
@@ -20,6 +20,15 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
     public static void Abrir(int codigo)
     {
         if (!Aberta.Exists()) Criar(new() { _codigo = codigo });
+    }
+
+    /// <summary>
+    /// Opens the settings at a page straight over play, with no menu under them: the pointer is freed for them and the world's
+    /// keys wait until they close, as under the pause menu.
+    /// </summary>
+    public static void AbrirSobreOJogo(int codigo)
+    {
+        if (!Aberta.Exists()) Criar(new() { _codigo = codigo, _sobreOJogo = true });
     }
 
     /// <summary>
@@ -73,6 +82,17 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
         TulmarLocale.Mudou += AoMudarIdioma;
         Construir();
         InputManager.Instance.PushEscapeCallback(AoEsc);
+        if (!_sobreOJogo || App.IsHeadless || TulmarManualConfig.Carregar() is not { } config) return;
+
+        RuntimeUtility.UnlockCursor();
+        InputManager.Instance.PushContext(config.Contexto);
+        _empurrou = true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        // A screen closing under them in the same frame may have taken the pointer back for the world.
+        if (_empurrou && !Device.IsPhone && (Cursor.Locked || !Cursor.Visible)) RuntimeUtility.UnlockCursor();
     }
 
     protected override void OnDestroy()
@@ -81,6 +101,7 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
         if (App.IsQuitting) return;
 
         InputManager.Instance.PopEscapeCallback(AoEsc);
+        if (_empurrou && TulmarManualConfig.Carregar() is { } config) InputManager.Instance.PopContext(config.Contexto);
         if (!_adiante) TulmarMenuDePausa.DevolverOMouseDepois();
     }
 

@@ -59,9 +59,21 @@ public sealed class TulmarAvisoDoMicrofone : Component
         _aberto = null;
     }
 
-    /// <summary>Opens this app's page in the phone's settings; off a phone, or when the platform fails, only a warning.</summary>
+    /// <summary>The game's own settings page with the voice card and the microphone test.</summary>
+    public const int PaginaDoAudio = (int)TulmarOpcoesNovas.Cat.Audio * 10;
+
+    /// <summary>
+    /// Opens this app's page in the phone's settings. A computer has no such page: the game's audio settings open instead, where
+    /// the microphone test tells whether a microphone plugged in since is heard. When a phone's platform fails, only a warning.
+    /// </summary>
     public static void AbrirConfiguracoes()
     {
+        if (!Device.IsPhone)
+        {
+            TulmarTelaDeOpcoes.AbrirSobreOJogo(PaginaDoAudio);
+            return;
+        }
+
         try
         {
             var configuracoes = Device.Service<IConfiguracoesDoAparelho>()
@@ -125,8 +137,8 @@ public sealed class TulmarAvisoDoMicrofone : Component
         Texto(janela, Device.IsPhone
             ? T("Para falar com os outros jogadores, libere o microfone nas configurações do celular:\nPermissões → Microfone → Permitir",
                 "To talk to other players, allow the microphone in your phone settings:\nPermissions → Microphone → Allow")
-            : T("Para falar com os outros jogadores, ligue um microfone ao computador e libere-o nas configurações de som e privacidade do sistema.",
-                "To talk to other players, plug a microphone into the computer and allow it in the system's sound and privacy settings."),
+            : T("Para falar com os outros jogadores, ligue um microfone ao computador e libere-o nas configurações de som e privacidade do sistema. Depois, teste-o no ÁUDIO das configurações do jogo.",
+                "To talk to other players, plug a microphone into the computer and allow it in the system's sound and privacy settings. Then test it under AUDIO in the game's settings."),
             28, negrito: false, new(0, 30), new(820, 170));
 
         Botao(janela, T("ABRIR CONFIGURAÇÕES", "OPEN SETTINGS"), CorDasConfiguracoes, new(-190, -160), new(400, 90), TocarConfiguracoes);
