@@ -67,6 +67,14 @@ public static partial class CarTemplates
         root.Add(new BoxCollider { Center = new Vector3(0, floor + 0.3f, (front + rear) / 2), Size = new Vector3(d.Width, 0.55f, front - rear) });
         if (roof > floor + 0.7f) Cabin(root, d, floor + 0.55f, roof);
 
+        // The zombies walk round the whole body, from the sill to the roof, and one that it drives at is shoved aside.
+        root.Add(new NavigationObstacle
+        {
+            Moves = true,
+            Center = new Vector3(0, (floor + roof) / 2, (front + rear) / 2),
+            Size = new Vector3(d.Width, roof - floor, front - rear),
+        });
+
         // The paint that a skin replaces covers the shell, the doors and the seats; the wheels and the steering wheel keep the
         // world's own material (the hot rod's ember skin reads all of it).
         var paint = PaintOf(d);

@@ -90,6 +90,7 @@ public static class Navigation
         // Where ground is kept built ahead of need, the world's changes are taken in every frame, not at the first look after.
         if (Crowd.Agents.Count == 0 && !Surface.KeepsTiles) return;
 
+        foreach (var mover in Surface.Movers) mover.Follow();
         Refresh();
         Surface.WarmSome(WarmBudget);
         if (Crowd.Agents.Count == 0) return;

@@ -16,10 +16,15 @@ public sealed partial class NavigationAgent
         var wanted = IsStopped ? Vector3.Zero : Steer(seconds);
         Velocity = Vector3.MoveTowards(Velocity, wanted, Acceleration * seconds);
         var step = KeptClear((Velocity + push) * seconds, seconds);
-        if (step == Vector3.Zero) return;
+        if (step == Vector3.Zero)
+        {
+            if (StepOutOfMovers()) (Position, _shownAt) = (Feet, Feet);
+            return;
+        }
 
         bool free = TryStep(step);
         if (!free) SlideAlongEdge(step);
+        free &= !StepOutOfMovers();
         _blockedFor = free || wanted == Vector3.Zero ? MathF.Max(0, _blockedFor - seconds / 4) : _blockedFor + seconds;
         if (_blockedFor > Patience && HasPath)
         {
@@ -94,6 +99,31 @@ public sealed partial class NavigationAgent
 
         Velocity -= inward * MathF.Max(0, Vector3.Dot(Velocity, inward));
         return step - inward * (closing - MathF.Max(room, -GiveWay * seconds));
+    }
+
+    /// <summary>
+    /// Out of whatever moving box the body stands in, by the first of its ways out that the surface leads to: what drives
+    /// at it shoves it aside, and one that walks into a car stands at its flank. Gives whether it had to step.
+    /// </summary>
+    bool StepOutOfMovers()
+    {
+        var movers = Navigation.Surface.Movers;
+        if (movers.Count == 0) return false;
+
+        bool stepped = false;
+        Span<Vector3> ways = stackalloc Vector3[4];
+        foreach (var mover in movers)
+        {
+            int count = mover.WaysOut(Feet, ways);
+            for (int i = 0; i < count; i++)
+            {
+                if (!TryStep(ways[i] - Feet)) continue;
+
+                stepped = true;
+                break;
+            }
+        }
+        return stepped;
     }
 
     void SlideAlongEdge(Vector3 step)

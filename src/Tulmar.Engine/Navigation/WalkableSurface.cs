@@ -28,7 +28,11 @@ sealed class WalkableSurface
     readonly HashSet<Int2> _kept = [];
     (Int2 Key, NavigationTile? Tile) _latest;
 
+    /// <summary>The obstacles cut into the surface: the fixed ones, and the moving ones that stand still.</summary>
     public List<NavigationObstacle> Obstacles { get; } = [];
+
+    /// <summary>The obstacles that move about, cut or not: the agents keep out of each of them.</summary>
+    public List<NavigationObstacle> Movers { get; } = [];
 
     /// <summary>
     /// Whether an obstacle may have moved, changed or come since they were last carved: each of them tells it. The surface is

@@ -267,4 +267,51 @@ public class NavigationTests : PhysicsFixture
         Assert.True(Navigation.SamplePosition(At(0, 0, 0), 3, out var beside));
         Assert.True(MathF.Max(MathF.Abs(beside.X - Far.X), MathF.Abs(beside.Z - Far.Z)) > 1.2f);
     }
+    /// <summary>
+    /// Something that drives about, a car's body: no agent ever stands in it, whether it is parked in their way, driven at
+    /// those who stand, or driven across the way of those who walk; those it meets go aside, not ahead of it, and once it has
+    /// stood still for a moment the way is searched round it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(4f, false)]
+    [InlineData(9f, true)]
+    public void Agents_never_stand_in_a_moving_box_and_go_round_it_once_it_stands(float speed, bool walking)
+    {
+        const float HalfWidth = 0.9f, HalfLength = 2.1f;
+
+        Floor();
+        var start = speed > 0 ? At(0, 0.9f, -12) : At(0, 0.9f, 0);
+        var car = Put(new NavigationObstacle { Moves = true, Size = new Vector3(2 * HalfWidth, 1.2f, 2 * HalfLength) }, start);
+        var agents = Enumerable.Range(0, 6).Select(i =>
+        {
+            var (x, z) = (i * 0.25f - 0.6f, i % 2 * 0.5f);
+            if (speed == 0) return Send(At(x, 0, -6 - z), At(-x, 0, 6 + z));
+            if (walking) return Send(At(-5, 0, i - 2.5f), At(5, 0, i - 2.5f));
+
+            var agent = Put(new NavigationAgent(), At(x, 0, z));
+            Assert.True(agent.Warp(agent.Position));
+            return agent;
+        }).ToArray();
+
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            if (speed > 0 && car.Position.Z < At(0, 0, 12).Z) car.Object.Position += Vector3.Forward * (speed / 60);
+            Host.Step();
+            foreach (var agent in agents)
+            {
+                var local = agent.Position - car.Position;
+                bool inside = MathF.Abs(local.X) < HalfWidth + 0.2f && MathF.Abs(local.Z) < HalfLength + 0.2f;
+                Assert.False(inside, $"An agent stands in the box at {local} on frame {frame}.");
+            }
+        }
+
+        if (speed == 0 || walking) Assert.All(agents, agent => Near(agent.Destination, agent.Position, 0.3f));
+        else Assert.All(agents, agent => Assert.InRange(agent.Position.Z - Far.Z, -1, 1.5f));
+
+        // Parked, it is cut into the surface: a way through it goes round.
+        var across = Send(car.Position.WithY(Far.Y) + new Vector3(0, 0, -5), car.Position.WithY(Far.Y) + new Vector3(0, 0, 5));
+        Host.RunUntil(() => !across.PathPending, 2);
+        Assert.True(across.RemainingDistance > 10.5f, $"The way through the parked box is {across.RemainingDistance} m.");
+    }
 }
