@@ -92,6 +92,7 @@ sealed class WorldBenchmark : Benchmark
         var (compiling, compiled) = (JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true));
         var compiledByAll = JitInfo.GetCompiledMethodCount();
         var (allocated, collections, paused) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
+        var allocatedOnMain = GC.GetAllocatedBytesForCurrentThread();
         var distances = TulmarDistanciaPorCategoria.TempoAplicando;
         var steps = new List<(string Step, double Cpu, double Wall)>();
         void Mark(string step) => steps.Add((step, ServerProbe.ThreadMilliseconds(), watch.Elapsed.TotalMilliseconds));
@@ -140,8 +141,10 @@ sealed class WorldBenchmark : Benchmark
         Report($"{figure}_loot_fill_slice_collections", TulmarLootSpawner.FatiasDoEnchimento.Recolhas);
         Report($"{figure}_loot_fill_slice_gc_pause_ms", TulmarLootSpawner.FatiasDoEnchimento.PausasMs);
 
-        // What every thread allocated from the start to the fill's end, and the collections and pauses that came of it.
+        // What every thread allocated from the start to the fill's end, the main thread's share of it, and the collections and
+        // pauses that came of it.
         Report($"{figure}_to_fill_end_allocated_mb", (GC.GetTotalAllocatedBytes() - allocated) / 1048576.0);
+        Report($"{figure}_to_fill_end_main_allocated_mb", (GC.GetAllocatedBytesForCurrentThread() - allocatedOnMain) / 1048576.0);
         Report($"{figure}_to_fill_end_collections", GC.CollectionCount(0) - collections);
         Report($"{figure}_to_fill_end_gc_pause_ms", (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
 

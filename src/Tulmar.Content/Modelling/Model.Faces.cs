@@ -42,7 +42,7 @@ public sealed partial class Model
         }
     }
 
-    Vector3 Middle(List<int> indices, int start, int end)
+    Vector3 Middle(GrowingArray<int> indices, int start, int end)
     {
         var sum = Vector3.Zero;
         for (var i = start; i < end; i++) sum += vertices[indices[i]].Position;
@@ -50,7 +50,7 @@ public sealed partial class Model
     }
 
     /// <summary>The face's own normal, whatever its vertices were given: a rounded shape's are shared with its neighbours.</summary>
-    Vector3 FaceNormal(List<int> indices, int start, int end)
+    Vector3 FaceNormal(GrowingArray<int> indices, int start, int end)
     {
         var corners = new Vector3[(end - start) / 3 + 2];
         corners[0] = vertices[indices[start]].Position;

@@ -41,10 +41,18 @@ public sealed partial class Model
     SolidGrid SolidCells(Bounds box, float cell)
     {
         var solid = new SolidGrid(box, cell);
-        foreach (var triangle in slots.SelectMany(indices => indices.Chunk(3)))
+        foreach (var slot in slots)
         {
-            var corner = vertices[triangle[0]].Position;
-            var (along, across) = (vertices[triangle[1]].Position - corner, vertices[triangle[2]].Position - corner);
+            var indices = slot.AsSpan();
+            for (var at = 0; at + 2 < indices.Length; at += 3) Fill(indices[at], indices[at + 1], indices[at + 2]);
+        }
+
+        return solid;
+
+        void Fill(int a, int b, int c)
+        {
+            var corner = vertices[a].Position;
+            var (along, across) = (vertices[b].Position - corner, vertices[c].Position - corner);
             var (columns, rows) = (1 + (int)(1.5f * along.Length() / cell), 1 + (int)(1.5f * across.Length() / cell));
             for (var row = 0; row <= rows; row++)
             {
@@ -54,8 +62,6 @@ public sealed partial class Model
                 }
             }
         }
-
-        return solid;
     }
 
     /// <summary>

@@ -8,8 +8,8 @@ public sealed partial class Model : IEnumerable
 {
     record struct Vertex(Vector3 Position, Vector3 Normal, Color Color, Vector4 Finish, BoneWeight Bones, Vector2 Swatch = default);
 
-    readonly List<Vertex> vertices = [];
-    readonly List<List<int>> slots = [];
+    readonly GrowingArray<Vertex> vertices = new();
+    readonly List<GrowingArray<int>> slots = [];
     bool skinned;
 
     /// <summary>While set, gives the bones of each vertex added.</summary>
@@ -17,7 +17,18 @@ public sealed partial class Model : IEnumerable
 
     public int TriangleCount => slots.Sum(indices => indices.Count) / 3;
 
-    public Bounds Bounds => Bounds.Around([.. vertices.Select(vertex => vertex.Position)]);
+    public Bounds Bounds
+    {
+        get
+        {
+            var all = vertices.AsSpan();
+            if (all.IsEmpty) return default;
+
+            var (min, max) = (all[0].Position, all[0].Position);
+            foreach (var vertex in all) (min, max) = (Vector3.Min(min, vertex.Position), Vector3.Max(max, vertex.Position));
+            return Bounds.Between(min, max);
+        }
+    }
 
     public Model Add(Paint paint, params ReadOnlySpan<Shape> shapes)
     {
@@ -35,12 +46,19 @@ public sealed partial class Model : IEnumerable
     {
         var turn = rotation ?? Quaternion.Identity;
         var first = vertices.Count;
-        foreach (var vertex in part.vertices)
+        vertices.MakeRoom(part.vertices.Count);
+        foreach (var vertex in part.vertices.AsSpan())
         {
             AddVertex(vertex with { Position = position + turn * vertex.Position * scale, Normal = turn * vertex.Normal });
         }
 
-        for (var slot = 0; slot < part.slots.Count; slot++) Indices(slot).AddRange(part.slots[slot].Select(index => first + index));
+        for (var slot = 0; slot < part.slots.Count; slot++)
+        {
+            var (from, into) = (part.slots[slot], Indices(slot));
+            into.MakeRoom(from.Count);
+            foreach (var index in from.AsSpan()) into.Add(first + index);
+        }
+
         skinned |= part.skinned;
         return this;
     }
@@ -66,27 +84,48 @@ public sealed partial class Model : IEnumerable
         var mesh = new Mesh
         {
             Name = name,
-            Positions = Column(vertex => vertex.Position),
-            Normals = Column(vertex => vertex.Normal),
-            Colors = Column(vertex => (Color32)vertex.Color),
-            Extras = vertices.Exists(vertex => vertex.Finish != Vector4.Zero) ? Column(vertex => vertex.Finish) : [],
+            Positions = Column(static vertex => vertex.Position),
+            Normals = Column(static vertex => vertex.Normal),
+            Colors = Column(static vertex => (Color32)vertex.Color),
+            Extras = Any(static vertex => vertex.Finish != Vector4.Zero) ? Column(static vertex => vertex.Finish) : [],
             Uvs = uvSize > 0 ? Column(vertex => Projected(vertex) / uvSize) : Swatches(),
-            BoneWeights = skinned ? Column(vertex => vertex.Bones) : [],
+            BoneWeights = skinned ? Column(static vertex => vertex.Bones) : [],
         };
 
-        for (var slot = 0; slot < slots.Count; slot++) mesh.SetTriangles(slot, [.. slots[slot]]);
+        for (var slot = 0; slot < slots.Count; slot++) mesh.SetTriangles(slot, slots[slot].ToArray());
         return mesh;
     }
 
-    IEnumerator IEnumerable.GetEnumerator() => vertices.Select(vertex => vertex.Position).GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => Positions().GetEnumerator();
 
-    T[] Column<T>(Func<Vertex, T> read) => [.. vertices.Select(read)];
-
-    Vector2[] Swatches() => vertices.Exists(vertex => vertex.Swatch != Vector2.Zero) ? Column(vertex => vertex.Swatch) : [];
-
-    List<int> Indices(int slot)
+    IEnumerable<Vector3> Positions()
     {
-        while (slots.Count <= slot) slots.Add([]);
+        for (var i = 0; i < vertices.Count; i++) yield return vertices[i].Position;
+    }
+
+    T[] Column<T>(Func<Vertex, T> read)
+    {
+        var all = vertices.AsSpan();
+        var column = new T[all.Length];
+        for (var i = 0; i < all.Length; i++) column[i] = read(all[i]);
+        return column;
+    }
+
+    bool Any(Func<Vertex, bool> test)
+    {
+        foreach (var vertex in vertices.AsSpan())
+        {
+            if (test(vertex)) return true;
+        }
+
+        return false;
+    }
+
+    Vector2[] Swatches() => Any(static vertex => vertex.Swatch != Vector2.Zero) ? Column(static vertex => vertex.Swatch) : [];
+
+    GrowingArray<int> Indices(int slot)
+    {
+        while (slots.Count <= slot) slots.Add(new());
         return slots[slot];
     }
 
@@ -98,13 +137,15 @@ public sealed partial class Model : IEnumerable
         var finish = new Vector4(paint.Smoothness, paint.Metal, paint.Glow, 0);
 
         var first = vertices.Count;
+        vertices.MakeRoom(face.Length);
         foreach (var corner in face)
         {
             AddVertex(new Vertex(corner, rounded?[Polygon.KeyOf(corner)].Normalized ?? normal, colour, finish, default, paint.Swatch));
         }
 
         var indices = Indices(paint.Slot);
-        for (var i = 2; i < face.Length; i++) indices.AddRange([first, first + i - 1, first + i]);
+        indices.MakeRoom(3 * (face.Length - 2));
+        for (var i = 2; i < face.Length; i++) indices.Add(first, first + i - 1, first + i);
     }
 
     void AddVertex(Vertex vertex)

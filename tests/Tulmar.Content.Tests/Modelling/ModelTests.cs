@@ -1,0 +1,62 @@
+namespace Tulmar.Content.Tests;
+
+/// <summary>
+/// Models grow into arrays that other models gave back: what one model holds must never show in another, however their
+/// growth interleaves on a thread.
+/// </summary>
+public sealed class ModelTests
+{
+    static readonly Shape[] Pieces =
+    [
+        Shape.Box(1, 0.2f, 0.6f), Shape.Ball(0.4f, detail: 2).At(0, 1, 0), Shape.Rod(new(-1, 0, 0), new(1, 2, 0.5f), 0.05f, sides: 8),
+        Shape.Cylinder(0.3f, 1.5f).At(2, 0, 0),
+    ];
+
+    [Fact]
+    public void ModelsGrownSideBySideMakeTheMeshesTheyMakeAlone()
+    {
+        // Alone: one model at a time, each finished before the next starts.
+        var aloneFirst = Built(new Model(), 0, Pieces.Length).ToMesh("first");
+        var aloneSecond = Built(new Model(), 1, Pieces.Length).ToMesh("second");
+        var part = Built(new Model(), 2, 2);
+        var aloneWhole = new Model().Add(part, new(3, 0, 0)).Add(part, new(-3, 0, 0), Quaternion.CreateFromYawPitchRoll(1, 0, 0), 2).ToMesh("whole");
+
+        // Side by side: a face at a time into each, so that each outgrows arrays the other may take up next, and a part
+        // that is added twice and then grown further.
+        var (first, second, whole) = (new Model(), new Model(), new Model());
+        part = new Model();
+        for (var round = 0; round < Pieces.Length; round++)
+        {
+            Built(first, round, 1);
+            Built(second, round + 1, 1);
+            if (round < 2) Built(part, round + 2, 1);
+        }
+
+        whole.Add(part, new(3, 0, 0)).Add(part, new(-3, 0, 0), Quaternion.CreateFromYawPitchRoll(1, 0, 0), 2);
+        Built(part, 0, Pieces.Length);
+
+        AssertSame(aloneFirst, first.ToMesh("first"));
+        AssertSame(aloneSecond, second.ToMesh("second"));
+        AssertSame(aloneWhole, whole.ToMesh("whole"));
+        Assert.Equal(2 * Built(new Model(), 2, 2).ToMesh("part").VertexCount, aloneWhole.VertexCount);
+    }
+
+    static Model Built(Model model, int from, int count)
+    {
+        for (var piece = from; piece < from + count; piece++)
+        {
+            model.Add(piece % 2 == 0 ? Palette.Rock : Palette.Bark with { Slot = 1 }, Pieces[piece % Pieces.Length]);
+        }
+
+        return model;
+    }
+
+    static void AssertSame(Mesh expected, Mesh actual)
+    {
+        Assert.Equal(expected.Positions, actual.Positions);
+        Assert.Equal(expected.Normals, actual.Normals);
+        Assert.Equal(expected.Colors, actual.Colors);
+        Assert.Equal(expected.SubmeshCount, actual.SubmeshCount);
+        for (var submesh = 0; submesh < expected.SubmeshCount; submesh++) Assert.Equal(expected.GetTriangles(submesh), actual.GetTriangles(submesh));
+    }
+}
