@@ -8,6 +8,7 @@ public sealed class MenuDePausaTests : IDisposable
 
     public void Dispose()
     {
+        TulmarSaidaSegura.Segundos = TulmarSaidaSegura.SegundosDoJogo;
         TulmarMenuDePausaNovo.Fechar();
         Display.SetResolution(1920, 1080, WindowMode.Windowed);
         host.Dispose();
@@ -61,5 +62,22 @@ public sealed class MenuDePausaTests : IDisposable
         var tela = new Rect(0, 0, largura, altura);
         Assert.True(tela.Contains(onde.Min) && tela.Contains(onde.Max), $"the column at {onde} in {largura} x {altura}");
         Assert.Equal(inteira, coluna.LocalScale.X == 1);
+    }
+
+    // The leave rows said "in 20 s" whatever countdown the safe exit was going to run.
+    [Theory]
+    [InlineData(TulmarSaidaSegura.SegundosDoJogo, "back to the lobby in 20 s", "closes in 20 s")]
+    [InlineData(1f, "back to the lobby in 1 s", "closes in 1 s")]
+    [InlineData(7.5f, "back to the lobby in 8 s", "closes in 8 s")]
+    public void TheLeaveRowsTellTheCountdownThatTheLeaveRuns(float segundos, string aoLobby, string aoFechar)
+    {
+        TulmarSaidaSegura.Segundos = segundos;
+        TulmarMenuDePausaNovo.Teste_Abrir();
+        host.Step(2);
+
+        string Textos(string linha) =>
+            string.Join(" | ", TulmarMenuDePausaNovo.Aberto!.Object.FindInTree(linha)!.GetAllInChildren<Label>().Select(texto => texto.Text));
+        Assert.Contains(aoLobby, Textos("Botao_MenuPrincipal"), StringComparison.Ordinal);
+        Assert.Contains(aoFechar, Textos("Botao_SairDoJogo"), StringComparison.Ordinal);
     }
 }

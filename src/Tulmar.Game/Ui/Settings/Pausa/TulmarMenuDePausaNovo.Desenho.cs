@@ -127,9 +127,11 @@ public sealed partial class TulmarMenuDePausaNovo
             Linha(bug);
         }
 
+        // The seconds are the leave's own countdown, which the safe exit runs before it goes.
+        var espera = (int)MathF.Ceiling(TulmarSaidaSegura.Segundos);
         var (aoLobby, aoFechar) = TulmarModo.Detonacao
             ? (T("volta ao lobby", "back to the lobby"), T("fecha o jogo", "closes the game"))
-            : (T("volta ao lobby em 20 s", "back to the lobby in 20 s"), T("fecha em 20 s", "closes in 20 s"));
+            : (T($"volta ao lobby em {espera} s", $"back to the lobby in {espera} s"), T($"fecha em {espera} s", $"closes in {espera} s"));
         Grupo(T("SAIR", "LEAVE"));
         Linha(
             new("MenuPrincipal", T("MENU PRINCIPAL", "MAIN MENU"), aoLobby, IconesDosMenus.Casa, () => Sair(paraMenu: true)),
