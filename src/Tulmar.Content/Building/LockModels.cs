@@ -14,7 +14,7 @@ static class LockModels
     [Startup(StartupPhase.Catalogue)]
     internal static void Register()
     {
-        Assets.Register<ItemAction>(ItemActions.HoldLock, () => new TulmarSegurarCodeLock { ActionName = "Segurar" });
+        Assets.Register<ItemAction>(ItemActions.HoldLock, () => new TulmarSegurarCodeLock { ActionName = "Na mão" });
         Assets.Register(TulmarFechaduras.CaminhoDoCorpo, () => Body(Steel, strong: false).ToMesh("Fechadura"));
         Assets.Register(TulmarFechaduras.CaminhoDoCorpoReforcado, () => Body(Gunmetal, strong: true).ToMesh("Fechadura Reforcada"));
         Assets.Register(TulmarFechaduras.FechaduraLonge, () => FarBody(Steel, strong: false).ToMesh("Fechadura de Longe"));

@@ -27,7 +27,7 @@ static class ChargeTemplates
             Assets.RegisterTemplate(TulmarBombaRegra.PrefabDoModeloPor[kind], root => Assets.Require<Template>(model).Spawn(root).LocalPosition = Vector3.Down * 0.2f);
         }
 
-        Assets.Register<ItemAction>(ItemActions.HoldCharge, () => new TulmarSegurarBomba { ActionName = "Segurar" });
+        Assets.Register<ItemAction>(ItemActions.HoldCharge, () => new TulmarSegurarBomba { ActionName = "Na mão" });
     }
 
     static TulmarCargaGrudada Build(SceneObject root, byte kind)

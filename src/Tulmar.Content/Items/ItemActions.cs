@@ -32,7 +32,7 @@ public static class ItemActions
         Assets.Register<ItemAction>(Equip, () => new TulmarEquiparArma { ActionName = "Equipar" });
         Assets.Register<ItemAction>(Drink, () => new TulmarAcaoDaGarrafa { ActionName = "Beber" });
         Assets.Register<ItemAction>(Fill, () => new TulmarAcaoDaGarrafa { ActionName = "Encher", Encher = true });
-        Assets.Register<ItemAction>(OpenMap, () => new TulmarUsarMapa { ActionName = "Segurar" });
+        Assets.Register<ItemAction>(OpenMap, () => new TulmarUsarMapa { ActionName = "Na mão" });
         Assets.Register<ItemAction>(ShowMap, () => new TulmarAbrirMapa { ActionName = "Abrir" });
         Assets.Register<ItemAction>(UseRadio, () => new TulmarUsarRadio { ActionName = "Usar" });
     }

@@ -61,6 +61,22 @@ public sealed class ItemTableTests : IDisposable
         Assert.DoesNotContain(texts.Except(theSame), text => text != "" && TulmarLocale.Traduzir(text) == text);
     }
 
+    // The small box's card said IN HAND where the code lock's said HOLD, for the same taking of the item into the hands.
+    [Fact]
+    public void EveryCardThatTakesItsItemIntoTheHandsSaysSoAlike()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        var intoTheHands = new[]
+        {
+            ItemActions.HoldChest, ItemActions.HoldBed, ItemActions.HoldLock, ItemActions.HoldFixture, ItemActions.HoldFurnace,
+            ItemActions.HoldCharge, ItemActions.HoldFuelCan, ItemActions.OpenMap,
+        }.Select(path => Assets.Require<ItemAction>(path).GetType()).ToHashSet();
+
+        var offered = ItemDefinition.Definitions.SelectMany(item => item.AllActions).Where(action => intoTheHands.Contains(action.GetType())).ToList();
+        Assert.Equal(intoTheHands, offered.Select(action => action.GetType()).ToHashSet());
+        Assert.Equal(["In hand"], offered.Select(action => TulmarLocale.Traduzir(action.ActionName)).Distinct());
+    }
+
     /// <summary>With TULMAR_CONTACT_SHEET set to a file, this also draws the picture that the documents show.</summary>
     [Fact]
     public void EveryIconShowsItsItemWholeOnAClearGround()

@@ -448,7 +448,7 @@ sealed class ClaimRoad : Road
         await Until(() => TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > 0);
         await WoodRoad.Settle();
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
-        await Moves.UseFromTheBag(ItemTable.Named(TulmarPortasSync.NomeCodeLock), "HOLD");
+        await Moves.UseFromTheBag(ItemTable.Named(TulmarPortasSync.NomeCodeLock), "IN HAND");
         await Until(() => TulmarCodeLockNaMao.Segurando && Cursor.Locked, what: "the code lock in her hand");
         await LookAt(() => DoorMiddle);
         await Until(() => TulmarCodeLockNaMao.AlvoTipo == TulmarPortasSync.AlvoPortaCasa && TulmarCodeLockNaMao.AlvoValido

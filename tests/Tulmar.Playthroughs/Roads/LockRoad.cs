@@ -401,7 +401,7 @@ sealed class LockRoad : Road
     static async Task AimTheLock()
     {
         await Until(() => TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > 0);
-        await Moves.UseFromTheBag(ItemTable.Named(TulmarPortasSync.NomeCodeLock), "HOLD");
+        await Moves.UseFromTheBag(ItemTable.Named(TulmarPortasSync.NomeCodeLock), "IN HAND");
         var door = TheDoor;
         await Until(() => TulmarCodeLockNaMao.Segurando && Cursor.Locked, what: "the code lock in her hand");
         await Until(() => TulmarCodeLockNaMao.AlvoId >= 0 || !TulmarCodeLockNaMao.StatusCortado, what: "the status line whole");

@@ -14,7 +14,7 @@ static class FuelPumps
 
     [Startup(StartupPhase.Catalogue)]
     internal static void Register() =>
-        Assets.Register<ItemAction>(ItemActions.HoldFuelCan, () => new TulmarSegurarGalao { ActionName = "Segurar" });
+        Assets.Register<ItemAction>(ItemActions.HoldFuelCan, () => new TulmarSegurarGalao { ActionName = "Na mão" });
 
     public static void Build(GeneratedWorld world)
     {
