@@ -86,19 +86,27 @@ public sealed class WeaponTests
         Assert.Equal((11, 30), (rifle.Reloader!.Rounds, rifle.Reloader.MagazineSize));
     }
 
+    // A player with a box in his hands shouldered logs, put the box away and had his rifle back with the logs in his arms: the
+    // hands stay empty while any of those that emptied them still keeps them so, and nobody else can give the weapon back.
     [Fact]
-    public void OnlyTheLocksOwnerGetsTheWeaponBack()
+    public void OnlyTheLastOfTheLocksOwnersGetsTheWeaponBack()
     {
         using var yard = new Yard();
         var (rifle, inventory) = (yard.Arm(), yard.Player.Inventory);
+        var logs = new object();
         Assert.True(inventory.LockToNothing(this));
-        Assert.False(inventory.LockToNothing(yard) || inventory.SelectSlot(0));
-        inventory.Unlock(yard);
-        yard.Host.Run(0.5);
-        Assert.False(rifle.Object.IsActive);
+        Assert.True(inventory.LockToNothing(logs));
+        Assert.False(inventory.SelectSlot(0));
 
+        inventory.Unlock(yard);
+        inventory.Unlock(this);
         inventory.Unlock(this);
         yard.Host.Run(0.5);
+        Assert.False(rifle.Object.IsActive || inventory.SelectSlot(0));
+
+        inventory.Unlock(logs);
+        yard.Host.Run(0.5);
+        Assert.True(rifle.Object.IsActive);
         Assert.False(rifle.IsBlocked);
     }
 

@@ -7,7 +7,7 @@ public sealed partial class KitInventory
     KitItem? _lastDrawn;
     KitItem? _beforeLock;
     float? _loweredAt;
-    object? _lockOwner;
+    readonly List<object> _lockOwners = [];
 
     /// <summary>Raised with the quick slot (-1 for the fists and for nothing) and the item.</summary>
     public event Action<int, KitItem?>? SelectionChanged;
@@ -15,7 +15,7 @@ public sealed partial class KitInventory
     public KitItem? Selected { get => field.OrNull(); private set; }
 
     public bool IsBackupSelected => Selected.Exists() && Selected == Backup;
-    public bool IsLocked => _lockOwner is not null;
+    public bool IsLocked => _lockOwners.Count > 0;
     public Firearm? SelectedFirearm => Selected?.Get<Firearm>();
 
     /// <summary>False when the slot is empty or the selection locked.</summary>
@@ -47,22 +47,25 @@ public sealed partial class KitInventory
         else if (Carries(_lastDrawn)) Select(_lastDrawn);
     }
 
-    /// <summary>Empties the hands and keeps them so until the same owner unlocks. False when another holds the lock.</summary>
+    /// <summary>
+    /// Empties the hands and keeps them so until every owner that locked them has unlocked: a player who shoulders logs with a
+    /// box in his hands has both keeping his weapon down, and putting the box away leaves it down under the logs.
+    /// </summary>
     public bool LockToNothing(object owner)
     {
-        if (IsLocked) return _lockOwner == owner;
+        if (_lockOwners.Contains(owner)) return true;
 
-        (_lockOwner, _beforeLock) = (owner, Selected);
+        if (_lockOwners.Count == 0) _beforeLock = Selected;
+        _lockOwners.Add(owner);
         Hold(null);
         return true;
     }
 
-    /// <summary>Gives back what was in hand. Only the lock's owner can.</summary>
+    /// <summary>Lets go of the owner's lock. What was in hand comes back once no other owner keeps the hands empty.</summary>
     public void Unlock(object owner)
     {
-        if (_lockOwner != owner) return;
+        if (!_lockOwners.Remove(owner) || IsLocked) return;
 
-        _lockOwner = null;
         Hold(Carries(_beforeLock) ? _beforeLock : Backup);
     }
 
