@@ -234,6 +234,22 @@ public sealed class ZombieTests : IDisposable
         Assert.Empty(Todos);
     }
 
+    // Every zombie logged as "Net_Tulmar_Zumbi", the template's name, so that no line said which one it was.
+    [Fact]
+    public void Its_log_names_the_zombie_as_every_game_names_it()
+    {
+        var player = _arena.Join(new(0, 0, -10));
+        var (one, other) = (Spawn(new(-3, 0, 0)), Spawn(new(3, 0, 0)));
+        Host.RunUntil(() => TestNetwork.MirrorOf(one, player.Client) is not null);
+
+        Assert.Equal(($"Zumbi {one.ObjectId}", $"Zumbi {other.ObjectId}"), (one.Name, other.Name));
+        Assert.NotEqual(one.Name, other.Name);
+        Assert.Equal(one.Name, TestNetwork.MirrorOf(one, player.Client)!.Name);
+
+        one.LevarExplosao(999, null, default, out _);
+        _arena.AssertLogged($"[Zumbi] {one.Name}: MORREU");
+    }
+
     [Fact]
     public void A_shot_meets_the_nearest_zombie_where_it_stood_at_that_tick()
     {

@@ -96,6 +96,12 @@ public sealed partial class TulmarZumbi : NetworkComponent
 
     protected override void ReadPayload(NetReader reader) => (_modelo, TipoDoZumbi) = (reader.ReadInt32(), (Tipo)reader.ReadByte());
 
+    /// <summary>
+    /// Each zombie is named by its network id, alike on the server and every client, so that a line of its log says which of
+    /// them it was and the same zombie is found on a player's game: copies of the template all bore the template's name.
+    /// </summary>
+    protected override void OnStartNetwork() => Object.Name = $"Zumbi {ObjectId}";
+
     protected override void OnStartServer()
     {
         if (TryGet(out _agente))
