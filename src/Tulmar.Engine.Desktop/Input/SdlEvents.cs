@@ -19,16 +19,31 @@ sealed class SdlEvents
     /// <summary>The window composes text: until it does, a key types its own character.</summary>
     public bool Composing { get; set; }
 
+    /// <summary>
+    /// No system repeats a held key sooner than this after it went down: its first repeat waits a quarter of a second or more,
+    /// and a tenth at the shortest that a player can set.
+    /// </summary>
+    const ulong FirstRepeatNs = 100_000_000;
+
+    /// <summary>When each key last went down, by the events' own clock.</summary>
+    readonly Dictionary<SDL_Scancode, ulong> _pressedAt = [];
+
     public void Translate(SDL_Event e)
     {
         switch (e.Type)
         {
-            case SDL_EVENT_KEY_DOWN when e.key.repeat:
+            case SDL_EVENT_KEY_DOWN when e.key.repeat && !StruckAgain(e.key):
                 Input.Keyboard.Repeat(Scancodes.ToKey(e.key.scancode));
                 break;
-            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP:
-                Input.Keyboard.Set(Scancodes.ToKey(e.key.scancode), e.Type == SDL_EVENT_KEY_DOWN);
-                if (e.Type == SDL_EVENT_KEY_DOWN && !Composing) TypeWithoutComposing(e.key);
+            case SDL_EVENT_KEY_DOWN when e.key.repeat:
+                Input.Keyboard.Set(Scancodes.ToKey(e.key.scancode), false);
+                Press(e.key);
+                break;
+            case SDL_EVENT_KEY_DOWN:
+                Press(e.key);
+                break;
+            case SDL_EVENT_KEY_UP:
+                Input.Keyboard.Set(Scancodes.ToKey(e.key.scancode), false);
                 break;
             case SDL_EVENT_TEXT_INPUT:
                 Input.Keyboard.Type(e.text.GetText());
@@ -62,6 +77,21 @@ sealed class SdlEvents
                 break;
         }
     }
+
+    void Press(SDL_KeyboardEvent key)
+    {
+        _pressedAt[key.scancode] = key.timestamp;
+        Input.Keyboard.Set(Scancodes.ToKey(key.scancode), true);
+        if (!Composing) TypeWithoutComposing(key);
+    }
+
+    /// <summary>
+    /// A "repeat" that comes before any repeat could is the key let go and struck again: the window system takes a release and
+    /// a press of one key a few milliseconds apart, as a program that types for the player sends them, for a key held down,
+    /// and "FW0000" typed so reached a field as "FW0".
+    /// </summary>
+    bool StruckAgain(SDL_KeyboardEvent key) =>
+        _pressedAt.TryGetValue(key.scancode, out var pressed) && key.timestamp >= pressed && key.timestamp - pressed < FirstRepeatNs;
 
     static Key ToKey(SDLButton button) => button switch
     {

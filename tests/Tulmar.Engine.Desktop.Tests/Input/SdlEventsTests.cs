@@ -40,4 +40,25 @@ public sealed class SdlEventsTests : IDisposable
         host.Step();
         Assert.True(Input.Released(Key.W) && Input.Released(Key.Mouse1));
     }
+
+    // Typed by a program 3 ms apart straight after a click, "FW0000" reached the field as "FW0": the window system passed each
+    // release and press of the 0 on as the key held down and repeating, and a repeat typed nothing.
+    [Fact]
+    public void AKeyStruckAgainSoonerThanAnyRepeatIsANewPressAndAHeldKeyStillRepeats()
+    {
+        const ulong Ms = 1_000_000;
+        foreach (var (at, repeat) in new[] { (1000UL, false), (1003UL, true), (1006UL, true), (1009UL, true) })
+            Down(SDL_Scancode.SDL_SCANCODE_0, at * Ms, repeat);
+        host.Step();
+        Assert.Equal("0000", Input.TypedText);
+        Assert.Equal(4, Input.Keyboard.Strokes.Count(stroke => stroke.Key == Key.Alpha0));
+
+        Down(SDL_Scancode.SDL_SCANCODE_0, 1700 * Ms, repeat: true);
+        host.Step();
+        Assert.True(Input.Held(Key.Alpha0) && Input.Repeated(Key.Alpha0) && !Input.Pressed(Key.Alpha0));
+        Assert.Equal(("", 0), (Input.TypedText, Input.Keyboard.Strokes.Count));
+    }
+
+    void Down(SDL_Scancode key, ulong at, bool repeat) =>
+        events.Translate(new() { key = new() { type = SDL_EVENT_KEY_DOWN, scancode = key, timestamp = at, repeat = repeat } });
 }
