@@ -49,6 +49,20 @@ public sealed class ApelidoNasFrasesTests : IDisposable
         Assert.Equal(esperado, TulmarLocale.Traduzir(texto));
     }
 
+    // A player named after the axe who killed from too far with it: the alert kept the axe in Portuguese too, since the same text
+    // filled the nickname's slot. The nickname comes first in these phrases; a later slot of the same text is what it names.
+    [Theory]
+    [InlineData(Idioma.En, "Machado · abate longe demais · Machado a 40 m (normal até 3 m)", "Machado · kill from too far · Axe at 40 m (normal up to 3 m)")]
+    [InlineData(Idioma.Es, "Machado · abate longe demais · Machado a 40 m (normal até 3 m)", "Machado · baja desde demasiado lejos · Hacha a 40 m (normal hasta 3 m)")]
+    [InlineData(Idioma.En, "Machado · abate longe demais · Escopeta a 40 m (normal até 30 m)", "Machado · kill from too far · Shotgun at 40 m (normal up to 30 m)")]
+    public void An_item_named_like_the_player_in_the_same_phrase_is_still_translated(Idioma idioma, string texto, string esperado)
+    {
+        TulmarLocale.Atual = idioma;
+        TulmarApelido.Registrar(7, "Machado");
+
+        Assert.Equal(esperado, TulmarLocale.Traduzir(texto));
+    }
+
     // The streak and first blood notices of the deathmatch are built around the nickname on the game's side.
     [Theory]
     [InlineData("Armas está numa SEQUÊNCIA DE 5", "Armas is on a STREAK OF 5")]

@@ -57,7 +57,7 @@ public sealed partial class Moldes
     string Preencher(M m, IReadOnlyDictionary<string, string> frases) => Lacuna.Replace(m.Saida, lacuna =>
     {
         var i = int.Parse(lacuna.Groups[1].ValueSpan);
-        return i < 0 || i >= m.Lit.Length - 1 ? lacuna.Value : Reconhecer(_args[i], frases) ?? _args[i];
+        return i < 0 || i >= m.Lit.Length - 1 ? lacuna.Value : Reconhecer(i, frases) ?? _args[i];
     });
 
     void Avaliar(List<M>? candidatos, string s, IReadOnlyDictionary<string, string> frases)
@@ -69,8 +69,8 @@ public sealed partial class Moldes
             if (!Casa(m, s)) continue;
 
             var nota = m.Fixos;
-            foreach (var arg in _args.AsSpan(0, m.Lit.Length - 1))
-                nota += Reconhecer(arg, frases) is not null ? arg.Length : arg.Contains(' ') ? -arg.Length / 2 : 0;
+            for (var i = 0; i < m.Lit.Length - 1; i++)
+                nota += Reconhecer(i, frases) is not null ? _args[i].Length : _args[i].Contains(' ') ? -_args[i].Length / 2 : 0;
             if (nota > _nota) (_melhor, _nota) = (m, nota);
         }
     }
@@ -93,12 +93,19 @@ public sealed partial class Moldes
         return true;
     }
 
-    /// <summary>A slot's text in the reader's language. A player's nickname is carried over as typed, even when it is a word.</summary>
-    static string? Reconhecer(string arg, IReadOnlyDictionary<string, string> frases) =>
-        TulmarApelido.Conhecido(arg) ? null
-        : TulmarLocale.NomeDeMira(arg, out var mira)
-            ? mira
-            : frases.GetValueOrDefault(arg) ?? TulmarLocale.PalavraDoJogo(arg) ?? TulmarLocale.NomesDeArma.GetValueOrDefault(arg);
+    /// <summary>
+    /// A slot's text in the reader's language. A player's nickname is carried over as typed, even when it is a word; where the
+    /// same text fills a later slot too, that one is the item or the word that the player is named after, and is translated:
+    /// the names in these phrases come before what they did it with.
+    /// </summary>
+    string? Reconhecer(int slot, IReadOnlyDictionary<string, string> frases)
+    {
+        var arg = _args[slot];
+        return TulmarApelido.Conhecido(arg) && Array.IndexOf(_args, arg, 0, slot) < 0 ? null
+            : TulmarLocale.NomeDeMira(arg, out var mira)
+                ? mira
+                : frases.GetValueOrDefault(arg) ?? TulmarLocale.PalavraDoJogo(arg) ?? TulmarLocale.NomesDeArma.GetValueOrDefault(arg);
+    }
 
     static List<M> Gaveta(Dictionary<(char, char), List<M>> gavetas, (char, char) chave) =>
         gavetas.TryGetValue(chave, out var lista) ? lista : gavetas[chave] = [];
