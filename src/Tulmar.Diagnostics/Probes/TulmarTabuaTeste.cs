@@ -14,8 +14,11 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
     /// <summary>What the plank keeps before the pistol: a little more than one shot, so the first wears it and the second breaks it.</summary>
     const float VidaAntesDosTiros = 1000;
 
-    /// <summary>How long a shot may take to be fired and answered by the server.</summary>
+    /// <summary>How long a shot or a blow may take to be fired and answered by the server.</summary>
     const float RespostaDoTiro = 10;
+
+    /// <summary>Between two hammer blows: more than the server's least time between blows on a base, in the same clock.</summary>
+    const float EntreGolpes = 0.8f;
 
     protected override IEnumerator Rodar()
     {
@@ -40,14 +43,14 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         yield return Ate(() => TulmarBaseDesenho.Quantas >= 1);
         Personagem.Aim.LookAt(janela + direita * 1.0f);
         TulmarManualNaMao.Guardar();
-        yield return Wait.RealSeconds(0.8f);
+        yield return Wait.Seconds(0.8f);
         Linha($"- **sem plano:** \"{Limpo(TulmarTabuaLivre.StatusNaTela)}\"");
         Exigir(TulmarTabuaLivre.Agora == TulmarTabuaLivre.Modo.Nada, "com o martelo e sem plano o painel manda escolher no manual");
         yield return FotoDaTela("tabua_sem_plano");
 
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.TabuaLivre);
         yield return Ate(() => TulmarTabuaLivre.Agora == TulmarTabuaLivre.Modo.Pregar);
-        yield return Wait.RealSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         Linha($"- **sem tábua no chão:** \"{Limpo(TulmarTabuaLivre.Motivo)}\"");
         Exigir(TulmarTabuaLivre.Motivo.Contains("tábua", StringComparison.Ordinal) || TulmarTabuaLivre.Motivo.Contains("plank", StringComparison.Ordinal),
             "sem tábua solta o fantasma pede uma");
@@ -62,17 +65,17 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
 
         var antes = TulmarCombateSync.TabuasLivresAceitas;
         Input.Set(Key.F, true);
-        yield return Wait.RealSeconds(3);
+        yield return Wait.Seconds(3);
         yield return FotoDaTela("tabua_pregando");
         yield return Ate(() => TulmarCombateSync.TabuasLivresAceitas > antes && TulmarTabuasDesenho.Quantas >= 1);
         Input.Set(Key.F, false);
         var primeira = TulmarTabuasDesenho.Ids.FirstOrDefault(-1);
         Linha($"- **pregada:** tábua {primeira} · pregos {Sync.ContarNoServidor(TulmarInventorySync.PregosId)} · soltas por perto {TulmarMesa.TabuasPerto(Personagem.Position)}");
         Exigir(primeira >= 0 && Sync.ContarNoServidor(TulmarInventorySync.PregosId) == 2, "7 s de F pregam a tábua com dois pregos");
-        yield return Wait.RealSeconds(0.6f);
+        yield return Wait.Seconds(0.6f);
 
         Personagem.Aim.LookAt(janela + Vector3.UnitY * 0.16f);
-        yield return Wait.RealSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         yield return Ate(() => TulmarTabuaLivre.Valida);
         var vao = TulmarTabuaLivre.Fantasma is { } f && TulmarTabuasDesenho.Tem(primeira, out var t1) ? Vector3.Distance(f.Position, t1.Go.Position) : -1;
         Linha($"- **a seguinte:** a {vao:0.000} m da primeira · \"{Limpo(TulmarTabuaLivre.StatusNaTela)}\"");
@@ -90,12 +93,12 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
             Input.Set(Key.F, true);
             yield return Ate(() => TulmarCombateSync.TabuasLivresAceitas > antes);
             Input.Set(Key.F, false);
-            yield return Wait.RealSeconds(0.3f);
+            yield return Wait.Seconds(0.3f);
         }
 
         Exigir(TulmarCombateSync.TabuasLivresAceitas > antes, "a segunda tábua é pregada ao lado da primeira");
         TulmarManualNaMao.Guardar();
-        yield return Wait.RealSeconds(0.8f);
+        yield return Wait.Seconds(0.8f);
         yield return FotoDaTela("tabuas_pregadas");
 
         Personagem.Aim.LookAt(janela);
@@ -108,8 +111,10 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         var cheia = loja.VidaDaTabuaAgora(alvo);
         for (var golpe = 0; golpe < 3; golpe++)
         {
+            var aceitos = TulmarCombateSync.GolpesNaTabuaAceitos;
             hub.PedirGolpeNaTabua(alvo);
-            yield return Wait.RealSeconds(0.8f);
+            yield return Ate(() => TulmarCombateSync.GolpesNaTabuaAceitos > aceitos, RespostaDoTiro);
+            yield return Wait.Seconds(EntreGolpes);
         }
 
         Linha($"- **golpes:** vida {cheia} -> {loja.VidaDaTabuaAgora(alvo)} · aceitos {TulmarCombateSync.GolpesNaTabuaAceitos}");
@@ -154,7 +159,7 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         var (vidas, antes) = (new List<float> { loja.VidaDaTabuaAgora(alvo) }, TulmarCombateSync.TirosNaTabuaAceitos);
         Input.Set(Key.Mouse1, true);
         Personagem.Aim.LookAt(tabua.Go.Position);
-        yield return Wait.RealSeconds(0.8f);
+        yield return Wait.Seconds(0.8f);
         for (var tiro = 0; tiro < 4 && loja.TabuaEm(alvo, out _); tiro++)
         {
             if (TulmarTabuasDesenho.Tem(alvo, out tabua)) Personagem.Aim.LookAt(tabua.Go.Position);
@@ -163,7 +168,7 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
             Input.Tap(Key.Mouse0);
             yield return Ate(() => TulmarCombateSync.TirosNaTabuaAceitos > aceitos || TulmarCombateSync.TabuasLivresRecusadas > recusados
                 || !loja.TabuaEm(alvo, out _), RespostaDoTiro);
-            yield return Wait.RealSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             vidas.Add(loja.TabuaEm(alvo, out _) ? loja.VidaDaTabuaAgora(alvo) : 0);
             if (tiro == 0) yield return FotoDaTela("tabua_tiro");
         }
@@ -174,7 +179,7 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
             + $"pente {pente.Rounds} · quebrou {quebrou}");
         Exigir(vidas.Count > 2 && vidas[1] < vidas[0] && vidas[1] > 0, "o primeiro tiro de pistola gasta a tábua");
         Exigir(quebrou, "o tiro seguinte quebra a tábua");
-        yield return Wait.RealSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         yield return FotoDaTela("tabua_quebrada_a_tiro");
 
         var (noPente, reserva) = (pente.Rounds, arma.Ammo?.Count ?? 0);
@@ -189,7 +194,7 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
     {
         var pregos = Sync!.ContarNoServidor(TulmarInventorySync.PregosId);
         Input.Set(Key.C, true);
-        yield return Wait.RealSeconds(0.8f);
+        yield return Wait.Seconds(0.8f);
         if (TulmarTabuasDesenho.Tem(alvo, out var tabua)) Personagem!.Aim.LookAt(tabua.Go.Position);
         yield return Ate(() => TulmarTabuaLivre.MiraNaPregada);
         Exigir(TulmarTabuaLivre.MiraNaPregada, "agachado e mirando a tábua, a ferramenta oferece tirá-la");
@@ -202,7 +207,7 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         Linha($"- **removida:** {!loja.TabuaEm(alvo, out _)} · pregos {pregos} -> {Sync.ContarNoServidor(TulmarInventorySync.PregosId)} · removidas {TulmarCombateSync.TabuasLivresRemovidas}");
         Exigir(!loja.TabuaEm(alvo, out _), "10 s de F agachado tiram a tábua");
         Exigir(Sync.ContarNoServidor(TulmarInventorySync.PregosId) == pregos + 1, "um prego volta");
-        yield return Wait.RealSeconds(0.8f);
+        yield return Wait.Seconds(0.8f);
     }
 
     /// <summary>A full log wall with a window, facing the player, as the house tools would have left it.</summary>
@@ -216,9 +221,14 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
 
     static string Limpo(string texto) => System.Text.RegularExpressions.Regex.Replace(texto, "<[^>]*>", "").Trim();
 
+    /// <summary>
+    /// Waits until the condition holds, for so many seconds of game time at most. Every wait of this check counts game time,
+    /// as the rules that it drives do: a loaded machine that stalls the game for seconds stalls the check with it, where a
+    /// wait on the wall clock would run out in the stall, or send the hammer's blows faster than the server takes them.
+    /// </summary>
     static IEnumerator Ate(Func<bool> pronto, float segundos = Paciencia)
     {
-        var limite = Clock.RealTime + segundos;
-        while (Clock.RealTime < limite && !pronto()) yield return null;
+        var limite = Clock.Time + segundos;
+        while (Clock.Time < limite && !pronto()) yield return null;
     }
 }
