@@ -75,11 +75,64 @@ sealed class WorldBenchmark : Benchmark
         CompilesAhead = true,
     };
 
+    /// <summary>
+    /// A dedicated server's start: what every thread allocated up to the end of the loot's first fill, the collections and
+    /// pauses of it, and the fill's slices, which on a server with no loading screen keep to the frame's own budget. With
+    /// <c>TULMAR_BENCH_ALLOCATION_SAMPLES=1</c> it also names the kinds of object that the start allocated most. Then the memory
+    /// it holds ten seconds in.
+    /// </summary>
     static void MeasureServer()
     {
+        using var sampler = Environment.GetEnvironmentVariable(ServerProbe.SamplingAllocations) == "1" ? ServerProbe.SampleAllocations() : null;
+        var laid = Environment.GetEnvironmentVariable(LaidLoot);
+        if (laid is not null) Rng.Shared = new Rng(LaidLootDice);
+        var (watch, allocated, collections, paused) = (Stopwatch.StartNew(), GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
+        var mainAllocated = GC.GetAllocatedBytesForCurrentThread();
         using var host = new TestHost(Setup("-servidor"));
-        host.Run(seconds: 10);
+        var built = (GC.GetTotalAllocatedBytes() - allocated) / 1048576.0;
+        var (framesAllocated, framesMainAllocated) = (GC.GetTotalAllocatedBytes(), GC.GetAllocatedBytesForCurrentThread());
+        host.AwaitUntil(static () => TulmarLootSpawner.FatiasDoEnchimento.Fatias > 0 && !TulmarLootSpawner.EnchendoAqui);
+        Report("server_start_s", watch.Elapsed.TotalSeconds);
+        Report("server_start_allocated_mb_before_frames", built);
+        Report("server_to_fill_end_allocated_mb", (GC.GetTotalAllocatedBytes() - allocated) / 1048576.0);
+        Report("server_to_fill_end_main_allocated_mb", (GC.GetAllocatedBytesForCurrentThread() - mainAllocated) / 1048576.0);
+        Report("server_frames_to_fill_end_allocated_mb", (GC.GetTotalAllocatedBytes() - framesAllocated) / 1048576.0);
+        Report("server_frames_to_fill_end_main_allocated_mb", (GC.GetAllocatedBytesForCurrentThread() - framesMainAllocated) / 1048576.0);
+        Report("server_to_fill_end_collections", GC.CollectionCount(0) - collections);
+        Report("server_to_fill_end_gc_pause_ms", (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
+        Report("server_loot_fill_slices", TulmarLootSpawner.FatiasDoEnchimento.Fatias);
+        Report("server_loot_fill_slice_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorMs);
+        Report("server_loot_fill_slice_cpu_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorNoNucleoMs);
+        Report("server_loot_fill_slice_collections", TulmarLootSpawner.FatiasDoEnchimento.Recolhas);
+        Report("server_loot_fill_slice_gc_pause_ms", TulmarLootSpawner.FatiasDoEnchimento.PausasMs);
+        sampler?.Tell();
+        if (laid is not null) WriteLaidLoot(laid);
+        host.Run(seconds: Math.Max(0, 10 - watch.Elapsed.TotalSeconds));
         Report("server_rss_mb", Environment.WorkingSet >> 20);
+    }
+
+    /// <summary>
+    /// Named, the file to which a dedicated server's start writes the island's digest and every item of the loot's first fill
+    /// (its template, point, position and turn), the fill's dice set alike in every run: two builds that lay the same world
+    /// write the same file.
+    /// </summary>
+    const string LaidLoot = "TULMAR_BENCH_LAID_LOOT";
+
+    const long LaidLootDice = 7781;
+
+    static void WriteLaidLoot(string file)
+    {
+        using var writer = new StreamWriter(file);
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"digest {GeneratedWorld.Of(WorldPlans.Island).Digest()}"));
+        var spawner = TulmarLootSpawner.Atual!;
+        for (var point = 0; point < spawner.Pontos; point++)
+        {
+            if (spawner.NaPosicao(point) is not { } item) continue;
+
+            var (at, turn) = (item.Object.Position, item.Object.Rotation);
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{point} {item.Object.Name} {at.X:R} {at.Y:R} {at.Z:R} {turn.X:R} {turn.Y:R} {turn.Z:R} {turn.W:R}"));
+        }
     }
 
     /// <summary>

@@ -33,6 +33,13 @@ static partial class ServerProbe
         if (Environment.GetEnvironmentVariable(SamplingAllocations) != "0") _sampler = new Sampler();
     }
 
+    /// <summary>Samples what every thread allocates from now on, told apart by whether the calling thread made it.</summary>
+    public static Sampler SampleAllocations()
+    {
+        _mainThreadId = OperatingSystem.IsLinux() ? ThreadId() : 0;
+        return new Sampler();
+    }
+
     static void MarkAllocated(int mark) => AllocatedAtMark[mark] = GC.GetAllocatedBytesForCurrentThread();
 
     static void CountAllocatedInFrame(bool counted)
@@ -61,7 +68,7 @@ static partial class ServerProbe
     }
 
     /// <summary>The runtime's allocation samples, one for about every 100 kB allocated, by kind and by whether the main thread made them.</summary>
-    sealed class Sampler : EventListener
+    internal sealed class Sampler : EventListener
     {
         const long Keywords = 0x1;
         readonly Dictionary<(string Kind, bool Main), long> _bytes = [];
