@@ -88,11 +88,18 @@ sealed class FixedColliderTree
 
         int left = index + 1, right = index + 2 * (middle - start);
         var (leftDepth, rightDepth) = end - start >= _splitFrom
-            ? Both(() => Build(proxies, centres, order, start, middle, left), () => Build(proxies, centres, order, middle, end, right))
+            ? BuildBoth(proxies, centres, order, start, middle, end, left, right)
             : (Build(proxies, centres, order, start, middle, left), Build(proxies, centres, order, middle, end, right));
         _nodes[index] = new Node { Box = _nodes[left].Box.With(_nodes[right].Box), Left = left, Right = right };
         return Math.Max(leftDepth, rightDepth) + 1;
     }
+
+    /// <summary>
+    /// The two halves of a large range, one of them offered to the pool. The lambdas live here, so that every other step of the
+    /// build, down to each leaf, makes no closure of its own: the scope of captured variables is made where it begins.
+    /// </summary>
+    (int, int) BuildBoth(List<ColliderProxy> proxies, Vector3[] centres, int[] order, int start, int middle, int end, int left, int right) =>
+        Both(() => Build(proxies, centres, order, start, middle, left), () => Build(proxies, centres, order, middle, end, right));
 
     /// <summary>
     /// Offers the second half to the pool and builds the first; the second is then built here too unless a pool thread has
