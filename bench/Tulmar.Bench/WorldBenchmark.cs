@@ -88,6 +88,9 @@ sealed class WorldBenchmark : Benchmark
         if (laid is not null) Rng.Shared = new Rng(LaidLootDice);
         var (watch, allocated, collections, paused) = (Stopwatch.StartNew(), GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         var mainAllocated = GC.GetAllocatedBytesForCurrentThread();
+
+        // A process of its own, started as the program starts a dedicated server.
+        Launch.ForTheProcess(["-servidor"]);
         using var host = new TestHost(Setup("-servidor"));
         var built = (GC.GetTotalAllocatedBytes() - allocated) / 1048576.0;
         var (framesAllocated, framesMainAllocated) = (GC.GetTotalAllocatedBytes(), GC.GetAllocatedBytesForCurrentThread());

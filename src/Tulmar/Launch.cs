@@ -57,6 +57,16 @@ public static class Launch
 
     static void LetPoolThreadsSleep() => AppContext.SetData("System.Threading.ThreadPool.UnfairSemaphoreSpinLimit", 0);
 
+    /// <summary>
+    /// What a process started on this command line holds for its whole life, set once before its host starts. A dedicated
+    /// server draws nothing, so its models keep only their shapes. A test that hosts a server inside a process that also
+    /// draws leaves it be.
+    /// </summary>
+    public static void ForTheProcess(string[] arguments)
+    {
+        if (arguments.Contains(ServerOption, StringComparer.OrdinalIgnoreCase)) Model.ShapesOnly = true;
+    }
+
     /// <summary>Why the program must not start on this command line, or null. Only a dedicated server is so strict.</summary>
     public static string? FaultIn(string[] arguments) =>
         arguments.Contains(ServerOption, StringComparer.OrdinalIgnoreCase) && TulmarModoServidor.ErroNasOpcoes(arguments) is { } fault

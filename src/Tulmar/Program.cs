@@ -6,4 +6,5 @@ if (Launch.FaultIn(args) is { } fault)
     return Launch.BadOptions;
 }
 
+Launch.ForTheProcess(args);
 return RealTimeHost.Run(Launch.SetupFor(args));

@@ -83,7 +83,9 @@ static partial class ServerProbe
     /// </summary>
     public static void Run(string port)
     {
-        var setup = Launch.SetupFor(["-servidor", "-porta", port, "-adminsenha", ForgerBot.AdminPassword, "-admincontas", "TL-NING-UEM0"]);
+        string[] options = ["-servidor", "-porta", port, "-adminsenha", ForgerBot.AdminPassword, "-admincontas", "TL-NING-UEM0"];
+        Launch.ForTheProcess(options);
+        var setup = Launch.SetupFor(options);
         if (int.TryParse(Environment.GetEnvironmentVariable("TULMAR_BENCH_SERVER_LOOP_STEPS"), out var steps)) ThreadNiceness.LoopSteps = steps;
         RealTimeHost.Run(setup with { Attach = Attach });
     }

@@ -9,7 +9,7 @@ public sealed partial class Model
     /// </summary>
     public Model KeepingFaces(Func<Vector3, Vector3, bool> keep)
     {
-        var kept = new Model();
+        var kept = new Model(bare);
         var moved = new Dictionary<int, int>();
         for (var slot = 0; slot < slots.Count; slot++)
         {
@@ -37,15 +37,16 @@ public sealed partial class Model
         {
             if (moved.TryGetValue(index, out var copy)) return copy;
 
-            kept.vertices.Add(vertices[index]);
-            return moved[index] = kept.vertices.Count - 1;
+            kept.positions.Add(positions[index]);
+            if (index < looks.Count) kept.looks.Add(looks[index]);
+            return moved[index] = kept.positions.Count - 1;
         }
     }
 
     Vector3 Middle(GrowingArray<int> indices, int start, int end)
     {
         var sum = Vector3.Zero;
-        for (var i = start; i < end; i++) sum += vertices[indices[i]].Position;
+        for (var i = start; i < end; i++) sum += positions[indices[i]];
         return sum / (end - start);
     }
 
@@ -53,8 +54,8 @@ public sealed partial class Model
     Vector3 FaceNormal(GrowingArray<int> indices, int start, int end)
     {
         var corners = new Vector3[(end - start) / 3 + 2];
-        corners[0] = vertices[indices[start]].Position;
-        for (var i = start; i < end; i += 3) (corners[(i - start) / 3 + 1], corners[(i - start) / 3 + 2]) = (vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position);
+        corners[0] = positions[indices[start]];
+        for (var i = start; i < end; i += 3) (corners[(i - start) / 3 + 1], corners[(i - start) / 3 + 2]) = (positions[indices[i + 1]], positions[indices[i + 2]]);
         return Polygon.Normal(corners);
     }
 }

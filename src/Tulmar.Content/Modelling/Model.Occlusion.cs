@@ -14,8 +14,8 @@ public sealed partial class Model
         var size = box.Size;
         var cell = MathF.Max(reach / OcclusionSteps, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / MostCellsPerSide);
 
-        // A model without extent crowds nothing.
-        if (!(cell > 0) || !float.IsFinite(cell)) return this;
+        // A model without extent crowds nothing, and a bare one has no colours to darken.
+        if (!(cell > 0) || !float.IsFinite(cell) || bare) return this;
 
         var solid = SolidCells(box, cell);
         return Recolour((position, normal, colour) =>
@@ -51,8 +51,8 @@ public sealed partial class Model
 
         void Fill(int a, int b, int c)
         {
-            var corner = vertices[a].Position;
-            var (along, across) = (vertices[b].Position - corner, vertices[c].Position - corner);
+            var corner = positions[a];
+            var (along, across) = (positions[b] - corner, positions[c] - corner);
             var (columns, rows) = (1 + (int)(1.5f * along.Length() / cell), 1 + (int)(1.5f * across.Length() / cell));
             for (var row = 0; row <= rows; row++)
             {

@@ -6,11 +6,32 @@ namespace Tulmar.Content;
 /// </summary>
 public sealed partial class Model : IEnumerable
 {
-    record struct Vertex(Vector3 Position, Vector3 Normal, Color Color, Vector4 Finish, BoneWeight Bones, Vector2 Swatch = default);
+    /// <summary>What a vertex shows: all of it but where it stands.</summary>
+    record struct Look(Vector3 Normal, Color Color, Vector4 Finish, BoneWeight Bones, Vector2 Swatch = default);
 
-    readonly GrowingArray<Vertex> vertices = new();
+    /// <summary>
+    /// For a process that draws nothing, a dedicated server: set once at its start, before anything is modelled, and left so.
+    /// Its models keep where their corners stand and their triangles, all that their bounds, their faces' tests and the
+    /// colliders read, and none of their normals, colours, finish, swatches or bones: a model's vertex shrinks from 96 bytes
+    /// to 12, and the island's houses, streets and items cost the server's start a fraction of their garbage.
+    /// </summary>
+    public static bool ShapesOnly { get; set; }
+
+    readonly GrowingArray<Vector3> positions = new();
+    readonly GrowingArray<Look> looks = new();
     readonly List<GrowingArray<int>> slots = [];
+    readonly bool bare;
     bool skinned;
+
+    public Model() : this(ShapesOnly)
+    {
+    }
+
+    /// <param name="bare">Whether it keeps only its shape, whatever the process holds.</param>
+    public Model(bool bare) => this.bare = bare;
+
+    /// <summary>Whether this model keeps only its shape, for a process that draws nothing (<see cref="ShapesOnly"/>).</summary>
+    public bool Bare => bare;
 
     /// <summary>While set, gives the bones of each vertex added.</summary>
     public Func<Vector3, BoneWeight>? Skin { get; set; }
@@ -21,11 +42,11 @@ public sealed partial class Model : IEnumerable
     {
         get
         {
-            var all = vertices.AsSpan();
+            var all = positions.AsSpan();
             if (all.IsEmpty) return default;
 
-            var (min, max) = (all[0].Position, all[0].Position);
-            foreach (var vertex in all) (min, max) = (Vector3.Min(min, vertex.Position), Vector3.Max(max, vertex.Position));
+            var (min, max) = (all[0], all[0]);
+            foreach (var corner in all) (min, max) = (Vector3.Min(min, corner), Vector3.Max(max, corner));
             return Bounds.Between(min, max);
         }
     }
@@ -34,7 +55,7 @@ public sealed partial class Model : IEnumerable
     {
         foreach (var shape in shapes)
         {
-            var rounded = shape.IsSmooth ? SharedNormals(shape) : null;
+            var rounded = shape.IsSmooth && !bare ? SharedNormals(shape) : null;
             foreach (var face in shape.Faces) AddFace(face, paint, rounded);
         }
 
@@ -45,11 +66,19 @@ public sealed partial class Model : IEnumerable
     public Model Add(Model part, Vector3 position = default, Quaternion? rotation = null, float scale = 1)
     {
         var turn = rotation ?? Quaternion.Identity;
-        var first = vertices.Count;
-        vertices.MakeRoom(part.vertices.Count);
-        foreach (var vertex in part.vertices.AsSpan())
+        var first = positions.Count;
+        positions.MakeRoom(part.positions.Count);
+        foreach (var corner in part.positions.AsSpan()) positions.Add(position + turn * corner * scale);
+        if (!bare)
         {
-            AddVertex(vertex with { Position = position + turn * vertex.Position * scale, Normal = turn * vertex.Normal });
+            // A bare part has no looks to give: its corners take the default ones.
+            looks.MakeRoom(part.positions.Count);
+            for (var i = 0; i < part.positions.Count; i++)
+            {
+                var look = i < part.looks.Count ? part.looks[i] : default;
+                look = look with { Normal = turn * look.Normal };
+                looks.Add(Skin is null ? look : look with { Bones = Skin(positions[first + i]) });
+            }
         }
 
         for (var slot = 0; slot < part.slots.Count; slot++)
@@ -59,16 +88,16 @@ public sealed partial class Model : IEnumerable
             foreach (var index in from.AsSpan()) into.Add(first + index);
         }
 
-        skinned |= part.skinned;
+        skinned |= part.skinned || (Skin is not null && part.positions.Count > 0);
         return this;
     }
 
-    /// <summary>Gives every vertex so far a new colour, from its position, its normal and its colour.</summary>
+    /// <summary>Gives every vertex so far a new colour, from its position, its normal and its colour; a bare model has none.</summary>
     public Model Recolour(Func<Vector3, Vector3, Color, Color> colour)
     {
-        for (var i = 0; i < vertices.Count; i++)
+        for (var i = 0; i < looks.Count; i++)
         {
-            vertices[i] = vertices[i] with { Color = colour(vertices[i].Position, vertices[i].Normal, vertices[i].Color) };
+            looks[i] = looks[i] with { Color = colour(positions[i], looks[i].Normal, looks[i].Color) };
         }
 
         return this;
@@ -84,12 +113,12 @@ public sealed partial class Model : IEnumerable
         var mesh = new Mesh
         {
             Name = name,
-            Positions = Column(static vertex => vertex.Position),
-            Normals = Column(static vertex => vertex.Normal),
-            Colors = Column(static vertex => (Color32)vertex.Color),
-            Extras = Any(static vertex => vertex.Finish != Vector4.Zero) ? Column(static vertex => vertex.Finish) : [],
-            Uvs = uvSize > 0 ? Column(vertex => Projected(vertex) / uvSize) : Swatches(),
-            BoneWeights = skinned ? Column(static vertex => vertex.Bones) : [],
+            Positions = positions.ToArray(),
+            Normals = Column(static look => look.Normal),
+            Colors = Column(static look => (Color32)look.Color),
+            Extras = Any(static look => look.Finish != Vector4.Zero) ? Column(static look => look.Finish) : [],
+            Uvs = uvSize > 0 ? UvsProjected(uvSize) : Swatches(),
+            BoneWeights = skinned ? Column(static look => look.Bones) : [],
         };
 
         for (var slot = 0; slot < slots.Count; slot++) mesh.SetTriangles(slot, slots[slot].ToArray());
@@ -100,28 +129,36 @@ public sealed partial class Model : IEnumerable
 
     IEnumerable<Vector3> Positions()
     {
-        for (var i = 0; i < vertices.Count; i++) yield return vertices[i].Position;
+        for (var i = 0; i < positions.Count; i++) yield return positions[i];
     }
 
-    T[] Column<T>(Func<Vertex, T> read)
+    /// <summary>One of each vertex's looks, or none at all for a bare model.</summary>
+    T[] Column<T>(Func<Look, T> read)
     {
-        var all = vertices.AsSpan();
+        var all = looks.AsSpan();
         var column = new T[all.Length];
         for (var i = 0; i < all.Length; i++) column[i] = read(all[i]);
         return column;
     }
 
-    bool Any(Func<Vertex, bool> test)
+    bool Any(Func<Look, bool> test)
     {
-        foreach (var vertex in vertices.AsSpan())
+        foreach (var look in looks.AsSpan())
         {
-            if (test(vertex)) return true;
+            if (test(look)) return true;
         }
 
         return false;
     }
 
-    Vector2[] Swatches() => Any(static vertex => vertex.Swatch != Vector2.Zero) ? Column(static vertex => vertex.Swatch) : [];
+    Vector2[] Swatches() => Any(static look => look.Swatch != Vector2.Zero) ? Column(static look => look.Swatch) : [];
+
+    Vector2[] UvsProjected(float uvSize)
+    {
+        var uvs = new Vector2[looks.Count];
+        for (var i = 0; i < uvs.Length; i++) uvs[i] = Projected(positions[i], looks[i].Normal) / uvSize;
+        return uvs;
+    }
 
     GrowingArray<int> Indices(int slot)
     {
@@ -131,27 +168,36 @@ public sealed partial class Model : IEnumerable
 
     void AddFace(Vector3[] face, Paint paint, Dictionary<uint, Vector3>? rounded)
     {
+        var first = positions.Count;
+        var indices = Indices(paint.Slot);
+        indices.MakeRoom(3 * (face.Length - 2));
+        for (var i = 2; i < face.Length; i++) indices.Add(first, first + i - 1, first + i);
+        if (bare)
+        {
+            positions.MakeRoom(face.Length);
+            foreach (var corner in face) positions.Add(corner);
+            skinned |= Skin is not null;
+            return;
+        }
+
         var normal = Polygon.Normal(face);
         var stray = rounded is null ? 2 * Noise.Hash01((int)Polygon.KeyOf(face[0] + face[2] + normal)) - 1 : 0;
         var colour = paint.Color.Shaded(1 + stray * paint.Variation);
         var finish = new Vector4(paint.Smoothness, paint.Metal, paint.Glow, 0);
 
-        var first = vertices.Count;
-        vertices.MakeRoom(face.Length);
+        positions.MakeRoom(face.Length);
+        looks.MakeRoom(face.Length);
         foreach (var corner in face)
         {
-            AddVertex(new Vertex(corner, rounded?[Polygon.KeyOf(corner)].Normalized ?? normal, colour, finish, default, paint.Swatch));
+            AddVertex(corner, new Look(rounded?[Polygon.KeyOf(corner)].Normalized ?? normal, colour, finish, default, paint.Swatch));
         }
-
-        var indices = Indices(paint.Slot);
-        indices.MakeRoom(3 * (face.Length - 2));
-        for (var i = 2; i < face.Length; i++) indices.Add(first, first + i - 1, first + i);
     }
 
-    void AddVertex(Vertex vertex)
+    void AddVertex(Vector3 corner, Look look)
     {
         skinned |= Skin is not null;
-        vertices.Add(Skin is null ? vertex : vertex with { Bones = Skin(vertex.Position) });
+        positions.Add(corner);
+        looks.Add(Skin is null ? look : look with { Bones = Skin(corner) });
     }
 
     static Dictionary<uint, Vector3> SharedNormals(Shape shape)
@@ -166,9 +212,9 @@ public sealed partial class Model : IEnumerable
         return normals;
     }
 
-    static Vector2 Projected(Vertex vertex)
+    static Vector2 Projected(Vector3 point, Vector3 normal)
     {
-        var (point, facing) = (vertex.Position, Vector3.Abs(vertex.Normal));
+        var facing = Vector3.Abs(normal);
         return facing.Y > facing.X && facing.Y > facing.Z ? point.XZ : facing.X > facing.Z ? new Vector2(point.Z, point.Y) : point.XY;
     }
 }
