@@ -1,8 +1,135 @@
 namespace Tulmar.Content.Tests;
 
-/// <summary>The edges of a town's streets and of its flat roofs: kerbs that stop at a crossing, and roof trim that keeps clear of the ladder.</summary>
+/// <summary>
+/// The edges of a town's streets and of its flat roofs: kerbs that stop at a crossing and close a dead end, the square's border,
+/// pavements that stay under the asphalt however many streets a town has, and roof trim that keeps clear of the ladder.
+/// </summary>
 public sealed class TownEdgesTests
 {
+    /// <summary>
+    /// A town four times the size of the island's, alone with a camp to its east on an island of its own: 24 streets, every one
+    /// that meets no road ending in the open.
+    /// </summary>
+    static readonly Lazy<Mesh> BigTown = new(() =>
+    {
+        Site town = new("Cidade Grande", SiteKind.Town, default, 10, 400), camp = new("Pouso", SiteKind.Camp, new(470, 0), 10, 28);
+        var plan = new WorldPlan
+        {
+            SceneName = "Teste_CidadeGrande",
+            Seed = 31,
+            Side = 1200,
+            Resolution = 129,
+            CoastRadius = 560,
+            Sites = [town, camp],
+            Routes = [new(RoadSurface.Asphalt, town.Name, camp.Name)],
+        };
+        var streets = new Scenery(new Land(plan)).Placements.Single(placed => placed.Prop.Name == $"Ruas_{town.Name}");
+        return streets.Prop.Body.ToMesh(town.Name);
+    });
+
+    const float KerbTop = 0.11f;
+
+    [Fact]
+    public void However_many_streets_a_town_has_their_pavements_lie_under_all_their_asphalt()
+    {
+        var levels = Level(BigTown.Value).Where(face => face.Height < 0.08f).ToList();
+        var asphalt = levels.Where(face => Near(face.Colour, Palette.Asphalt)).Select(face => face.Height).Distinct().ToList();
+        var concrete = levels.Where(face => Near(face.Colour, Palette.Concrete)).Select(face => face.Height).Distinct().ToList();
+
+        Assert.True(asphalt.Count >= 24, $"{asphalt.Count} asphalt streets");
+        Assert.True(concrete.Count >= 24, $"{concrete.Count} pavements");
+        Assert.True(concrete.Max() < asphalt.Min(), $"a pavement at {concrete.Max()} m over asphalt at {asphalt.Min()} m");
+    }
+
+    public static TheoryData<string, Vector2, Vector2> DeadEnds => new()
+    {
+        // The main streets stop 16 m short of the rim, the streets across them 18 m short of it.
+        { "north", new(0, 384), Vector2.UnitY },
+        { "west", new(-384, 0), -Vector2.UnitX },
+        { "across, east end", new(MathF.Sqrt(400 * 400 - 54 * 54) - 18, 54), Vector2.UnitX },
+        { "across, west end", new(18 - MathF.Sqrt(400 * 400 - 54 * 54), 54), -Vector2.UnitX },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeadEnds))]
+    public void A_dead_end_is_closed_by_a_kerb_across_it_with_slabs_beyond(string _, Vector2 end, Vector2 onward)
+    {
+        var mesh = BigTown.Value;
+        var right = new Vector2(onward.Y, -onward.X);
+
+        // The kerb runs across the whole end, from one side's kerb to the other's.
+        foreach (var offset in new[] { -3.7f, -2, 0, 2, 3.7f })
+        {
+            Assert.Equal(KerbTop, TopAt(mesh, end + onward * 3.7f + right * offset)?.Height ?? 0, 3);
+        }
+
+        // Beyond it, the pavement is cut into slabs: a joint runs out from the kerb 0.8 m off the axis, none on the axis.
+        var joint = TopAt(mesh, end + onward * 4.6f + right * 0.8f);
+        Assert.True(joint is { } found && Near(found.Colour, Palette.Concrete.Shaded(0.7f)), $"joint {joint}");
+        Assert.True(TopAt(mesh, end + onward * 4.6f) is { } slab && Near(slab.Colour, Palette.Concrete));
+    }
+
+    [Fact]
+    public void Where_a_road_comes_in_no_kerb_crosses_the_street()
+    {
+        // The east street runs out to the rim, where the camp's road comes in.
+        Assert.All([-3, 0, 3f], offset => Assert.True(TopAt(BigTown.Value, new(400.1f, offset)) is not { Height: > 0.08f }));
+    }
+
+    [Fact]
+    public void The_squares_paving_is_rimmed_with_stone()
+    {
+        // The square is 29 m of sand about the point 20 m east and north of the centre.
+        var mesh = BigTown.Value;
+        var sand = TopAt(mesh, new(20, 8))!.Value;
+        Assert.True(Near(sand.Colour, Palette.Sand.Shaded(0.85f)));
+        Vector2[] rims = [new(20, 5.65f), new(34.35f, 20), new(20, 34.35f), new(5.65f, 20), new(5.65f, 5.65f), new(34.35f, 34.35f)];
+        foreach (var rim in rims)
+        {
+            var edging = TopAt(mesh, rim);
+            Assert.True(edging is { } found && found.Height > sand.Height + 0.03f && !Near(found.Colour, Palette.Sand.Shaded(0.85f)),
+                $"at {rim}: {edging}");
+        }
+    }
+
+    /// <summary>The mesh's level faces that look up, each with its height and colour.</summary>
+    static IEnumerable<(float Height, Color32 Colour, Vector3 A, Vector3 B, Vector3 C)> Level(Mesh mesh)
+    {
+        for (var slot = 0; slot < mesh.SubmeshCount; slot++)
+        {
+            var triangles = mesh.GetTriangles(slot);
+            for (var i = 0; i < triangles.Length; i += 3)
+            {
+                var (a, b, c) = (mesh.Positions[triangles[i]], mesh.Positions[triangles[i + 1]], mesh.Positions[triangles[i + 2]]);
+                if (MathF.Abs(a.Y - b.Y) < 1e-4f && MathF.Abs(a.Y - c.Y) < 1e-4f && MathF.Abs(Cross(a.XZ, b.XZ, c.XZ)) > 1e-6f)
+                {
+                    yield return (a.Y, mesh.Colors[triangles[i]], a, b, c);
+                }
+            }
+        }
+    }
+
+    /// <summary>The highest level face over a point, if any.</summary>
+    static (float Height, Color32 Colour)? TopAt(Mesh mesh, Vector2 point) =>
+        Level(mesh).Where(face => Inside(point, face.A.XZ, face.B.XZ, face.C.XZ))
+            .Select(face => ((float Height, Color32 Colour)?)(face.Height, face.Colour)).MaxBy(face => face!.Value.Height);
+
+    static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        var (d1, d2, d3) = (Cross(a, b, p), Cross(b, c, p), Cross(c, a, p));
+        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
+    }
+
+    static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+    /// <summary>Whether a face's colour is a paint's, within the slight variation that faces are given.</summary>
+    static bool Near(Color32 colour, Paint paint)
+    {
+        var expected = (Color32)paint.Color;
+        return Math.Abs(colour.R - expected.R) <= 2 + expected.R / 16 && Math.Abs(colour.G - expected.G) <= 2 + expected.G / 16
+            && Math.Abs(colour.B - expected.B) <= 2 + expected.B / 16;
+    }
+
     /// <summary>The asphalt of a street running north through the middle, and of one across it.</summary>
     static readonly Rect Own = new(-3.6f, -40, 7.2f, 80), Across = new(-40, -3.6f, 80, 7.2f);
 

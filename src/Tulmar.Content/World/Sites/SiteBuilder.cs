@@ -6,15 +6,26 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     const float StreetHalfWidth = 3.6f;
     const float Pavement = 1.8f;
     const float KerbWidth = 0.2f, KerbTop = 0.11f, Slab = 1.6f, Joint = 0.05f;
+    const float EdgingWidth = 0.3f, EdgingRise = 0.05f;
     const int Attempts = 30;
+
+    /// <summary>
+    /// The flat layers lie a little above one another, the later higher, so that none flickers against another where they
+    /// overlap: the streets' concrete from 12 mm, the asphalt and other pavings over it from 30 mm, the painted lines at 90 mm.
+    /// Each kind keeps to a band of its own however many a site lays, closer together when there are more.
+    /// </summary>
+    static readonly Layers Pavements = new(Floor: 0.012f, Step: 0.001f, Band: 0.015f);
+    static readonly Layers Pavings = new(Floor: 0.03f, Step: 0.0015f, Band: 0.045f);
 
     readonly List<(Vector2 From, Vector2 To)> streets = [];
 
     /// <summary>The asphalt streets, and every paving laid above the pavements (their asphalt too), in metres from the centre.</summary>
     readonly List<(Vector2 From, Vector2 To, bool MeetsRoad)> asphaltStreets = [];
     readonly List<Rect> overPavements = [];
+
+    /// <summary>The pavings laid over the pavements, in order, whose heights wait for the site to be finished.</summary>
+    readonly List<(Paint Paint, Rect Area, bool Edged)> pavings = [];
     readonly Prop paving = new($"Ruas_{site.Name}", Reach.Landmark);
-    float lift = 0.03f;
 
     public Site Site => site;
 
@@ -49,16 +60,22 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 
     /// <summary>
     /// Covers a rectangle with asphalt or concrete. It stays free to be built on unless it is claimed, and may lie under the
-    /// streets.
+    /// streets. An edged one is rimmed with a stone border, wherever no other paving lies over its rim.
     /// </summary>
-    public SiteBuilder Pave(Paint paint, float x, float z, float width, float depth, bool claim = false, bool under = false)
+    public SiteBuilder Pave(Paint paint, float x, float z, float width, float depth, bool claim = false, bool under = false,
+        bool edged = false)
     {
-        var area = new Rect(site.Center + new Vector2(x - width / 2, z - depth / 2), new Vector2(width, depth));
-        paving.Show(paint,
-            Shape.Face(Shape.Oval(4, new(x, under ? 0.01f : lift += 0.0015f, z), width / 2, depth / 2, squareness: 1)).Tiled(12));
+        var local = new Rect(new Vector2(x - width / 2, z - depth / 2), new Vector2(width, depth));
+        var area = local with { X = local.X + site.Center.X, Y = local.Y + site.Center.Y };
+        if (under) paving.Show(paint, Level(local, 0.01f, tile: 12));
+        else
+        {
+            pavings.Add((paint, local, edged));
+            overPavements.Add(local);
+        }
+
         Scenery.Mark(scenery.Worn, area);
         Scenery.Mark(scenery.Paved, area, paint.Color == Palette.Asphalt.Color ? 1 : Scenery.Slabs);
-        if (!under) overPavements.Add(new Rect(new Vector2(x - width / 2, z - depth / 2), new Vector2(width, depth)));
         if (claim) scenery.Claim(area);
         return this;
     }
@@ -292,8 +309,62 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 
     public void Finish()
     {
+        LayFlat();
         LayKerbs();
         if (paving.Body.TriangleCount > 0) scenery.Lay(paving, site);
+    }
+
+    /// <summary>The heights of a kind of flat layer: the first a step above the floor, each later one a step higher.</summary>
+    internal readonly record struct Layers(float Floor, float Step, float Band)
+    {
+        /// <summary>The height of the layer laid so many-th (from 1) of so many.</summary>
+        public float Height(int number, int count) => Floor + number * MathF.Min(Step, Band / count);
+    }
+
+    /// <summary>Lays the streets' pavements and the pavings over them, now that it is known how many lie one over another.</summary>
+    void LayFlat()
+    {
+        foreach (var (index, (from, to, meetsRoad)) in asphaltStreets.Index())
+        {
+            var height = Pavements.Height(index + 1, asphaltStreets.Count);
+            paving.Show(Palette.Concrete, Level(PavementUnder(from, to, meetsRoad), height, tile: 6));
+        }
+
+        var edgings = new List<Shape>();
+        foreach (var (index, (paint, area, edged)) in pavings.Index())
+        {
+            var height = Pavings.Height(index + 1, pavings.Count);
+            paving.Show(paint, Level(area, height, tile: 12));
+            if (edged) edgings.AddRange(Edging(area, height + EdgingRise, [.. overPavements.Where((_, other) => other != index)]));
+        }
+
+        if (edgings.Count > 0) paving.Show(Palette.Concrete.Shaded(1.08f) with { Variation = 0.06f }, [.. edgings]);
+    }
+
+    /// <summary>A level rectangle at a height, cut into tiles of about a size so that its vertex colours vary across it.</summary>
+    static Shape Level(Rect area, float height, float tile) =>
+        Shape.Face(Shape.Oval(4, area.Center.AtHeight(height), area.Width / 2, area.Height / 2, squareness: 1)).Tiled(tile);
+
+    /// <summary>
+    /// A border of stone just inside a paving's rim, its top at a height, wherever no other paving lies over the rim. Each side
+    /// takes the corner it starts from, so that the corners close and none is laid twice.
+    /// </summary>
+    static IEnumerable<Shape> Edging(Rect area, float top, List<Rect> over)
+    {
+        var inset = EdgingWidth / 2;
+        var (min, max) = (area.Min + new Vector2(inset), area.Max - new Vector2(inset));
+        (Vector2 From, Vector2 To)[] sides =
+            [(min, new(max.X, min.Y)), (new(max.X, min.Y), max), (max, new(min.X, max.Y)), (new(min.X, max.Y), min)];
+        foreach (var (from, to) in sides)
+        {
+            var length = Flat.Distance(from, to);
+            var heading = (to - from) / length;
+            foreach (var (start, end) in Uncovered(from, heading, -inset, length - inset, over))
+            {
+                yield return Shape.Beam((from + heading * start).AtHeight(0), (from + heading * end).AtHeight(0), EdgingWidth, 2 * top)
+                    .Without(Vector3.Down);
+            }
+        }
     }
 
     public static float YawOf(Vector2 direction) => MathF.Round(direction.AtHeight(0).Yaw);
@@ -310,9 +381,6 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         {
             var meetsRoad = scenery.Land.GatesOf(site).Any(gate => Flat.Distance(to, gate.Direction * site.Radius) < 0.5f);
             asphaltStreets.Add((from, to, meetsRoad));
-            var concrete = PavementUnder(from, to, meetsRoad);
-            paving.Show(Palette.Concrete, Shape.Face(
-                Shape.Oval(4, concrete.Center.AtHeight(0.012f + 0.001f * streets.Count), concrete.Width / 2, concrete.Height / 2, 1)).Tiled(6));
             Scenery.Mark(scenery.Worn, Widened(StreetHalfWidth + Pavement));
             Pave(Palette.Asphalt with { Variation = 0.02f }, area.Center.X, area.Center.Y,
                 area.Width + 2 * StreetHalfWidth, area.Height + 2 * StreetHalfWidth);
@@ -339,44 +407,76 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 
     /// <summary>
     /// Edges each street's asphalt with a kerb and cuts its pavements into slabs, wherever no other street or paving lies over
-    /// them: so a crossing leaves a clear corner of slabs between two kerbs. They are looks only: the ground stays as it walks.
+    /// them: so a crossing leaves a clear corner of slabs between two kerbs, and a dead end is closed by a kerb across it with a
+    /// row of slabs beyond. They are looks only: the ground stays as it walks.
     /// </summary>
     void LayKerbs()
     {
         var kerbs = new List<Shape>();
         var joints = new List<Shape>();
         // Just above the highest pavement, which the later streets lay a little higher each.
-        var jointLift = 0.0145f + 0.001f * streets.Count;
+        var jointLift = Pavements.Height(asphaltStreets.Count, asphaltStreets.Count) + 0.0025f;
+        var (inner, outer) = (StreetHalfWidth + KerbWidth, StreetHalfWidth + Pavement);
         foreach (var (from, to, meetsRoad) in asphaltStreets)
         {
             var length = Flat.Distance(from, to);
-            // Where a road comes in, the pavements and their kerbs end with the town, at the road's end.
-            var (kerbEnd, slabsEnd) = meetsRoad ? (length, length) : (length + StreetHalfWidth, length + StreetHalfWidth + Pavement);
             var heading = (to - from) / length;
+            var right = new Vector2(heading.Y, -heading.X);
+            var (deadStart, deadEnd) = (IsDeadEnd(from, -heading), !meetsRoad && IsDeadEnd(to, heading));
+            // Where a road comes in, the pavements and their kerbs end with the town, at the road's end.
+            var kerbStart = -StreetHalfWidth - (deadStart ? KerbWidth : 0);
+            var kerbEnd = meetsRoad ? length : length + StreetHalfWidth + (deadEnd ? KerbWidth : 0);
+            var slabsEnd = meetsRoad ? length : length + outer;
             foreach (var side in new[] { -1, 1 })
             {
-                var across = new Vector2(heading.Y, -heading.X) * side;
+                var across = right * side;
                 var kerbLine = from + across * (StreetHalfWidth + KerbWidth / 2);
-                foreach (var (start, end) in Uncovered(kerbLine, heading, -StreetHalfWidth, kerbEnd, overPavements))
+                Kerb(kerbLine, heading, kerbStart, kerbEnd);
+                for (var along = -outer + Slab; along < slabsEnd - Slab / 2; along += Slab)
                 {
-                    kerbs.Add(Shape.Beam((kerbLine + heading * start).AtHeight(0), (kerbLine + heading * end).AtHeight(0), KerbWidth, 0.16f)
-                        .At(0, KerbTop - 0.08f, 0).Without(Vector3.Down));
+                    AddJoint(from + heading * along + across * inner, from + heading * along + across * outer);
                 }
+            }
 
-                var (inner, outer) = (StreetHalfWidth + KerbWidth, StreetHalfWidth + Pavement);
-                var first = -StreetHalfWidth - Pavement + Slab;
-                for (var along = first; along < slabsEnd - Slab / 2; along += Slab)
-                {
-                    var (a, b) = (from + heading * along + across * inner, from + heading * along + across * outer);
-                    if (overPavements.Any(rect => Touches(rect, a, b, Joint))) continue;
-                    var line = Shape.Beam(a.AtHeight(jointLift), b.AtHeight(jointLift), Joint, 0.002f);
-                    joints.Add(new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f)));
-                }
+            if (deadStart) CloseEnd(from, -heading);
+            if (deadEnd) CloseEnd(to, heading);
+
+            void CloseEnd(Vector2 end, Vector2 onward)
+            {
+                Kerb(end + onward * (StreetHalfWidth + KerbWidth / 2) - right * StreetHalfWidth, right, 0, 2 * StreetHalfWidth);
+                foreach (var offset in EndJoints) AddJoint(end + onward * inner + right * offset, end + onward * outer + right * offset);
             }
         }
 
         if (kerbs.Count > 0) paving.Show(Palette.Concrete.Shaded(1.16f) with { Variation = 0.05f }, [.. kerbs]);
         if (joints.Count > 0) paving.Show(Palette.Concrete.Shaded(0.7f) with { Variation = 0 }, [.. joints]);
+
+        void Kerb(Vector2 origin, Vector2 heading, float start, float end)
+        {
+            foreach (var (low, high) in Uncovered(origin, heading, start, end, overPavements))
+            {
+                kerbs.Add(Shape.Beam((origin + heading * low).AtHeight(0), (origin + heading * high).AtHeight(0), KerbWidth, 0.16f)
+                    .At(0, KerbTop - 0.08f, 0).Without(Vector3.Down));
+            }
+        }
+
+        void AddJoint(Vector2 a, Vector2 b)
+        {
+            if (overPavements.Any(rect => Touches(rect, a, b, Joint))) return;
+            var line = Shape.Beam(a.AtHeight(jointLift), b.AtHeight(jointLift), Joint, 0.002f);
+            joints.Add(new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f)));
+        }
+    }
+
+    /// <summary>Where the slabs beyond a dead end are jointed, across the street from its axis: in line with the kerbs' backs, and
+    /// a slab apart between them.</summary>
+    static readonly float[] EndJoints = [-StreetHalfWidth - KerbWidth, -2.4f, -0.8f, 0.8f, 2.4f, StreetHalfWidth + KerbWidth];
+
+    /// <summary>Whether a street's asphalt ends here in the open, with no other street or paving over the ground just beyond.</summary>
+    bool IsDeadEnd(Vector2 end, Vector2 onward)
+    {
+        var beyond = end + onward * (StreetHalfWidth + KerbWidth / 2);
+        return !overPavements.Exists(rect => rect.Contains(beyond));
     }
 
     static bool Touches(Rect rect, Vector2 a, Vector2 b, float margin) =>
