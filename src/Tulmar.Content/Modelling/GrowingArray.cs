@@ -5,8 +5,8 @@ namespace Tulmar.Content;
 /// <summary>
 /// A list of plain values whose storage grows through the shared pool: each array it outgrows goes back to the pool for the
 /// next model to grow into, where a list's would be garbage. A start builds thousands of models, each grown by doubling from
-/// nothing, and the arrays they outgrew were the largest part of the main thread's garbage. The array it holds last is never
-/// given back: the list does not know when its model is done with it.
+/// nothing, and the arrays they outgrew were the largest part of the main thread's garbage. The array it holds last goes back
+/// only when its owner says it is done with it (<see cref="GiveBack"/>).
 /// </summary>
 sealed class GrowingArray<T> where T : unmanaged
 {
@@ -54,4 +54,11 @@ sealed class GrowingArray<T> where T : unmanaged
     }
 
     public T[] ToArray() => AsSpan().ToArray();
+
+    /// <summary>Empties the list and gives its array back, for an owner that is done with it.</summary>
+    public void GiveBack()
+    {
+        if (items.Length > 0) ArrayPool<T>.Shared.Return(items);
+        (items, Count) = ([], 0);
+    }
 }

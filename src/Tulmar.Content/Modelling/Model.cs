@@ -92,6 +92,20 @@ public sealed partial class Model : IEnumerable
         return this;
     }
 
+    /// <summary>
+    /// Adds a model that was made for this one alone, as <see cref="Add(Model, Vector3, Quaternion?, float)"/> does, and gives its
+    /// arrays back for the next model to grow into: the part is left empty.
+    /// </summary>
+    public Model Absorb(Model part)
+    {
+        Add(part);
+        part.positions.GiveBack();
+        part.looks.GiveBack();
+        foreach (var indices in part.slots) indices.GiveBack();
+        part.slots.Clear();
+        return this;
+    }
+
     /// <summary>Gives every vertex so far a new colour, from its position, its normal and its colour; a bare model has none.</summary>
     public Model Recolour(Func<Vector3, Vector3, Color, Color> colour)
     {

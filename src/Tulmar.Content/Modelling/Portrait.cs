@@ -37,6 +37,7 @@ public sealed class Portrait
         {
             var material = materials.ElementAtOrDefault(submesh) ?? Material.Default;
             var picture = ReadsTextures && mesh.Uvs.Length > 0 ? material.Texture : null;
+            corners.EnsureCapacity(corners.Count + mesh.GetTriangles(submesh).Length);
             foreach (var index in mesh.GetTriangles(submesh))
             {
                 var colour = material.Color * (mesh.Colors.Length > 0 ? (Color)mesh.Colors[index] : Color.White);

@@ -41,6 +41,25 @@ public sealed class ModelTests
         Assert.Equal(2 * Built(new Model(), 2, 2).ToMesh("part").VertexCount, aloneWhole.VertexCount);
     }
 
+    [Fact]
+    public void AnAbsorbedPartIsAddedWholeAndLeftEmpty()
+    {
+        var added = Built(new Model(), 0, 2).Add(Built(new Model(), 1, 3)).ToMesh("added");
+
+        var part = Built(new Model(), 1, 3);
+        var whole = Built(new Model(), 0, 2).Absorb(part);
+
+        // The arrays that the part gave back are taken up by the next models that grow.
+        var afterward = Enumerable.Range(0, 4).Select(from => Built(new Model(), from, Pieces.Length).ToMesh("after")).ToList();
+        Built(whole, 2, 1);
+        Built(part, 3, 1);
+
+        AssertSame(Built(new Model(), 0, 2).Add(Built(new Model(), 1, 3)).Add(Built(new Model(), 2, 1)).ToMesh("added"), whole.ToMesh("whole"));
+        AssertSame(Built(new Model(), 3, 1).ToMesh("part"), part.ToMesh("part"));
+        AssertSame(Built(new Model(), 0, Pieces.Length).ToMesh("after"), afterward[0]);
+        Assert.True(added.VertexCount < whole.ToMesh("whole").VertexCount);
+    }
+
     static Model Built(Model model, int from, int count)
     {
         for (var piece = from; piece < from + count; piece++)

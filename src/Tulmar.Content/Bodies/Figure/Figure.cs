@@ -12,11 +12,11 @@ public sealed partial class Figure(Outfit outfit, bool coarse = false)
 
     int LimbSides => coarse ? 5 : 8;
 
-    public Model Whole() => Headless().Add(HeadAndHair());
+    public Model Whole() => Headless().Absorb(HeadAndHair());
 
-    public Model Headless() => Armless().Add(Arms());
+    public Model Headless() => Armless().Absorb(Arms());
 
-    public Model Armless() => Torso().Add(Legs());
+    public Model Armless() => Torso().Absorb(Legs());
 
     /// <summary>A column of level ovals around a vertical line.</summary>
     static Shape Column(int sides, float squareness, params (float Y, float X, float Z, float HalfWidth, float HalfDepth)[] rings) =>
