@@ -443,6 +443,26 @@ public sealed class BausNoServidorTests : IDisposable
     }
 
     [Fact]
+    public void ATrunkLetsGoOfAViewerWhoSitsDownInACarBesideIt()
+    {
+        var carro = CarroComPortaMalas();
+        var ana = Entrar(carro.PortaMalasMundo with { Y = 0 } + new Vector3(1, 0, 0));
+        Hub(ana).AbrirBau(carro.IdDoPortaMalas);
+        _partida.Esperar();
+        _loja.ConferirQuemVePortaMalas();
+        Assert.Single(carro.PortaMalas.Vendo);
+
+        // The seat goes to the body that the connection owns, as a player's own.
+        Assets.RegisterTemplate("Teste/CorpoQueSenta", raiz => raiz.Add<NetworkObject>().Object.Add<Animator>().Object.Add<TulmarPlayerProxy>());
+        _partida.Rede.Server.Spawn("Teste/CorpoQueSenta", ana.Servidor.Object.Position, Quaternion.Identity, _partida.Rede.ConnectionOf(ana.Cliente));
+        TestNetwork.MirrorOf(carro, ana.Cliente)!.PedirBanco(1);
+        _partida.Esperar();
+        Assert.True(TulmarCarroRede.NoCarro(ana.Cliente.Client.ClientId));
+        _loja.ConferirQuemVePortaMalas();
+        Assert.Empty(carro.PortaMalas.Vendo);
+    }
+
+    [Fact]
     public void ABrokenChestAndARemovedBenchLayTheirContentsOnTheGroundWithNobodyConnected()
     {
         Armario();
