@@ -8,7 +8,8 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// Inside her base Ana marks a palisade section with the hammer, drives seven stakes into it with logs from her arms (the
-/// first on the ring's beat), faces it in stone, turns it into a gate with planks, nails and wire, and opens it; Bia sees each step. Then Ana
+/// first on the ring's beat), faces it in stone, turns it into a gate with planks, nails and wire, and opens it; Bia sees each step,
+/// and after she leaves and joins again finds the gate open with its facing on the swung leaf. Then Ana
 /// takes a stake out crouched, which makes the gate an ordinary section again.
 /// </summary>
 sealed class PalisadeRoad : Road
@@ -32,6 +33,9 @@ sealed class PalisadeRoad : Road
         new("gate stuff") { Server = LayOutTheGate, Ana = () => WoodRoad.Draw(Hammer) },
         new("gate") { Ana = MakeTheGate, Bia = () => Witness(() => Section is { Dados.EPortao: true }) },
         new("opened") { Ana = OpenTheGate, Bia = SeeTheGateOpen },
+        new("gone") { Bia = Arrival.Leave, Server = () => Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },
+        new("back") { Bia = Arrival.Rejoin },
+        new("found open") { Server = () => WoodRoad.BringTo(Site, Site + new Vector3(-7, 0, -2), Centre), Bia = FindTheGateOpen },
         new("shut") { Ana = ShutTheGate, Bia = () => Witness(() => Section is { Dados.Aberto: false }) },
         new("gate lock") { Server = LockTheGate, Ana = () => SeeTheGatePadlock(green: true), Bia = () => SeeTheGatePadlock(green: false) },
         new("gate wheel") { Ana = OpenTheGateWheel, Bia = TryTheLockedGate },
@@ -213,6 +217,21 @@ sealed class PalisadeRoad : Road
         await Seconds(1.2f);
         await LookAt(Centre + Vector3.Up * 1.5f);
         await Actor.Picture("gate open");
+    }
+
+    /// <summary>
+    /// Back on the island, Bia first sees the gate already standing open: its leaf comes swung at once, and its facing hangs on
+    /// the leaf over the swung section, as on a gate she saw open.
+    /// </summary>
+    static async Task FindTheGateOpen()
+    {
+        await WoodRoad.Arrive(Centre);
+        var gate = await Find(() => Section is { Dados.Aberto: true, Folha: not null, Chapas: not null } open ? open : null, what: "the open gate's facing");
+        Assert.Same(gate.Folha, gate.Chapas!.Parent);
+        var middle = TulmarPalicadaDesenho.CentroDesenhado(gate);
+        Assert.True(Vector2.Distance(gate.Chapas.Position.XZ, middle.XZ) < 0.3f, $"the facing at {gate.Chapas.Position}, the swung section's middle at {middle}");
+        await LookAt(middle + Vector3.Up * 1.5f);
+        await Actor.Picture("gate found open");
     }
 
     static async Task ShutTheGate()
