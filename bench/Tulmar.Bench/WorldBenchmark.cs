@@ -87,7 +87,7 @@ sealed class WorldBenchmark : Benchmark
         var laid = Environment.GetEnvironmentVariable(LaidLoot);
         if (laid is not null) Rng.Shared = new Rng(LaidLootDice);
         var (watch, allocated, collections, paused) = (Stopwatch.StartNew(), GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
-        var mainAllocated = GC.GetAllocatedBytesForCurrentThread();
+        var (mainAllocated, mainCpu) = (GC.GetAllocatedBytesForCurrentThread(), ServerProbe.ThreadMilliseconds());
 
         // A process of its own, started as the program starts a dedicated server.
         Launch.ForTheProcess(["-servidor"]);
@@ -96,6 +96,7 @@ sealed class WorldBenchmark : Benchmark
         var (framesAllocated, framesMainAllocated) = (GC.GetTotalAllocatedBytes(), GC.GetAllocatedBytesForCurrentThread());
         host.AwaitUntil(static () => TulmarLootSpawner.FatiasDoEnchimento.Fatias > 0 && !TulmarLootSpawner.EnchendoAqui);
         Report("server_start_s", watch.Elapsed.TotalSeconds);
+        Report("server_to_fill_end_main_cpu_s", (ServerProbe.ThreadMilliseconds() - mainCpu) / 1e3);
         Report("server_start_allocated_mb_before_frames", built);
         Report("server_to_fill_end_allocated_mb", (GC.GetTotalAllocatedBytes() - allocated) / 1048576.0);
         Report("server_to_fill_end_main_allocated_mb", (GC.GetAllocatedBytesForCurrentThread() - mainAllocated) / 1048576.0);
