@@ -127,12 +127,13 @@ static class WorldScene
         yield return NetworkZombieTemplate.Path;
         foreach (var path in LootPaths()) yield return path;
         yield return LocalCharacterTemplate.Path;
-        yield return TulmarManualConfig.Caminho;
         yield return TulmarTabelaDaLocomocao.Caminho;
         yield return TulmarBarricadasConfig.Caminho;
         yield return TulmarCalibres.Caminho;
         if (!App.IsHeadless)
         {
+            // The building manual's book, pictures, fonts and sounds, which only a player's own screens and hands show.
+            yield return TulmarManualConfig.Caminho;
             yield return TulmarEstiloDaUI.Caminho;
             foreach (var path in HudIcons.Paths) yield return path;
             yield return HudTemplate.Path;
