@@ -46,6 +46,23 @@ public sealed class AvisoDoMicrofoneTests
     }
 
     [Fact]
+    public void OnAComputerEveryTextOfTheNoticeReadsInSpanish()
+    {
+        using var host = Host();
+        var portugues = Textos();
+        TulmarAvisoDoMicrofone.Fechar();
+        TulmarLocale.Atual = Idioma.Es;
+        TulmarAvisoDoMicrofone.Mostrar();
+        host.Step();
+
+        var espanhol = Textos();
+        Assert.Equal(portugues.Length, espanhol.Length);
+        Assert.All(portugues.Zip(espanhol), par => Assert.NotEqual(par.First, par.Second));
+    }
+
+    static string[] Textos() => [.. Assert.Single(Live.All<TulmarAvisoDoMicrofone>()).Object.GetAllInChildren<Label>().Select(texto => texto.Text)];
+
+    [Fact]
     public void TheSettingsButtonOpensTheAppsPageOnAPhoneTheGamesAudioSettingsOnAComputerAndOnlyWarnsWhereAPhoneCannot()
     {
         var configuracoes = new ConfiguracoesFalsas();
