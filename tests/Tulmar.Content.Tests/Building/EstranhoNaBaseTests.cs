@@ -6,19 +6,31 @@ namespace Tulmar.Content.Tests;
 /// What a modified client may ask of another's base: Ana's small base (a cupboard with nails in its reserve, a doorway wall
 /// with a locked door, a window wall with shutters, a locked chest with loot, an empty chest, a furnace) and Bia, a stranger
 /// with the hammer beside each piece, who sends every request that the honest game sends only for a member, the right code of
-/// the door's lock included; and Ana herself from across the road. Each is refused and leaves the base as it stood.
+/// the door's lock included; and Ana herself from across the road. A forged client's requests from where its player cannot
+/// reach are among them: a round at a wall from beyond a shot's reach or through another wall, a charge stuck from across the
+/// yard, the furnace worked from outside its screen's reach. Each is refused and leaves the base as it stood.
 /// </summary>
 public sealed class EstranhoNaBaseTests : IDisposable
 {
     const string Codigo = "1234";
     static readonly Vector3 Perto = new(0.5f, 0, 1.5f), Longe = new(0, 0, 14);
 
+    /// <summary>Where a stranger stands for the requests that she may not make from there, and what she holds.</summary>
+    static readonly Dictionary<string, (Vector3 Onde, string? Arma)> DeOndeNaoAlcanca = new()
+    {
+        ["shoot the shutters' wall from beyond a shot's reach"] = (new Vector3(3, 0, 151), "AK74"),
+        ["shoot the shutters' wall through another wall"] = (new Vector3(3, 0, 6), "AK74"),
+        ["stick a charge on the door from across the yard"] = (new Vector3(0, 0, 6), null),
+        ["take the iron from the furnace from outside its reach"] = (new Vector3(1.5f, 0, 7), null),
+        ["light the furnace from outside its reach"] = (new Vector3(1.5f, 0, 7), null),
+    };
+
     readonly Arena _arena = new();
     readonly TulmarPortasSync _loja;
     readonly Fighter _ana;
     readonly string _quemAna;
     readonly int _base, _porta, _janela, _bau, _bauVazio, _fornalha;
-    readonly int _pregos = ItemTable.Coded("Nails").Id;
+    readonly int _pregos = ItemTable.Coded("Nails").Id, _ferro = TulmarReceitas.IdDo(TulmarReceitas.Ferro);
 
     /// <summary>What the players' clients were told, in the line of notices and in short ones (a keypad's answer with none open).</summary>
     readonly List<string?> _ouvidos = [];
@@ -47,6 +59,11 @@ public sealed class EstranhoNaBaseTests : IDisposable
         _loja.NovoBau(_bauVazio, TulmarBauRegra.Pequeno, new Vector3(-0.5f, 0, 2.5f), 0, null, -1, 0, null);
         _fornalha = TulmarFornalhaRegra.Chave(_base, 0);
         _loja.NovaFornalha(_fornalha, TulmarFornalhaRegra.Media, new Vector3(1.5f, 0, 0.8f), 0, -1, 0);
+        _loja.ColocarNaFornalha(_fornalha, TulmarFornalhaRegra.ItemLenha, 5);
+        _loja.DevolverNaVaga(_fornalha, 0, true, _ferro, 2);
+
+        // A plain wall 3 m in front of the shutters' wall, so that a round from beyond it meets it first.
+        Parede(TulmarBaseRegra.Parede, new Vector3(3, 0, 3));
         _arena.Host.Run(0.5);
     }
 
@@ -71,7 +88,7 @@ public sealed class EstranhoNaBaseTests : IDisposable
         {
             var tem = _loja.PortaCasaEm(parede, out var porta);
             var peca = _loja.PecaEm(parede, out var p);
-            partes.Add($"parede {parede}: {peca} nivel {p.Nivel}, porta {tem} aberta {porta.Aberta} cadeado {porta.Cadeado} nivel {porta.Nivel}");
+            partes.Add($"parede {parede}: {peca} nivel {p.Nivel} vida {_loja.VidaDaPecaAgora(parede)}, porta {tem} aberta {porta.Aberta} cadeado {porta.Cadeado} nivel {porta.Nivel}");
         }
 
         foreach (var bau in new[] { _bau, _bauVazio })
@@ -80,7 +97,8 @@ public sealed class EstranhoNaBaseTests : IDisposable
             partes.Add($"bau {bau}: {tem} {string.Join(",", s?.Itens.Select(x => x.ItemId + "x" + x.Count) ?? [])} cadeado {s?.Cadeado is not null}");
         }
 
-        partes.Add($"fornalha: {_loja.FornalhaEm(_fornalha, out _)}");
+        partes.Add($"fornalha: {_loja.RetratoDaFornalha(_fornalha)}");
+        partes.Add($"cargas: {TulmarCombateSync.BombasGrudadasAceitas}");
         partes.Add($"reserva: {_loja.InteirosNaReserva(_base, TulmarManutencao.Pregos)}");
         partes.Add($"equipe: {(_loja.Bandeiras.DoServidor(_base, out var bandeira) ? string.Join(",", bandeira.Equipe) : "")}");
         return string.Join("\n", partes);
@@ -106,11 +124,17 @@ public sealed class EstranhoNaBaseTests : IDisposable
     [InlineData("take nails from the reserve", "Só quem é autorizado abre a reserva")]
     [InlineData("join the cupboard's list", "Armário trancado: digite a senha")]
     [InlineData("clear the cupboard's list", "Você não é autorizado neste armário")]
+    [InlineData("shoot the shutters' wall from beyond a shot's reach", "casa tiro: longe")]
+    [InlineData("shoot the shutters' wall through another wall", "casa tiro: parede no caminho")]
+    [InlineData("stick a charge on the door from across the yard", "Chegue mais perto")]
+    [InlineData("take the iron from the furnace from outside its reach", "fornalha acao: longe")]
+    [InlineData("light the furnace from outside its reach", "fornalha acao: longe")]
     public void AStrangersOrAFarPlayersRequestIsRefusedAndChangesNothing(string request, string why)
     {
         var longe = request.EndsWith("from afar", StringComparison.Ordinal);
-        var quem = longe ? _ana : _arena.Join(Perto);
-        if (!longe)
+        var deLonge = DeOndeNaoAlcanca.TryGetValue(request, out var lugar);
+        var quem = longe ? _ana : deLonge ? _arena.Join(lugar.Onde, weapon: lugar.Arma) : _arena.Join(Perto);
+        if (!longe && !deLonge)
         {
             quem.Give("Hammer");
             quem.Own.Require<TulmarEquipSync>().SendPedirEquipar(TulmarEquipSync.Curta, 0);
@@ -120,6 +144,7 @@ public sealed class EstranhoNaBaseTests : IDisposable
         quem.Give("Nails", 20);
         quem.Inventory.DarNoServidor(TulmarReceitas.IdDo(TulmarNiveis.ItemPedra), 10);
         quem.Inventory.DarNoServidor(TulmarReceitas.IdDo("Ferro"), 10);
+        if (request == "stick a charge on the door from across the yard") quem.Give("C4DeBotijao");
         if (request == "join the cupboard's list")
             Assert.True(_loja.PorCadeado(TulmarPortasSync.AlvoMastro, _base, _quemAna, Codigo, out var texto, TulmarPortasSync.CadeadoComum), texto);
         _arena.Host.Run(0.3);
@@ -188,6 +213,22 @@ public sealed class EstranhoNaBaseTests : IDisposable
                 break;
             case "clear the cupboard's list":
                 Segurar(() => hub.ComecarUsarBandeira(_base, TulmarCombateSync.AcaoLimpar), () => hub.TerminarUsarBandeira(_base, TulmarCombateSync.AcaoLimpar), 6);
+                break;
+            case "shoot the shutters' wall from beyond a shot's reach" or "shoot the shutters' wall through another wall":
+                hub.PedirTiroNaPeca(_janela, 0);
+                break;
+            case "stick a charge on the door from across the yard":
+                hub.GrudarBomba(TulmarBombaRegra.C4, new Vector3(0, 1, 0.15f), Vector3.UnitZ);
+                _arena.Host.Run(0.5);
+                Assert.Equal(1, quem.Inventory.ContarNoServidor(ItemTable.Coded("C4DeBotijao").Id));
+                break;
+            case "take the iron from the furnace from outside its reach":
+                hub.PedirVagaFornalha(_fornalha, TulmarFornalhaRegra.AcaoPegarDoPronto, 0, _ferro);
+                _arena.Host.Run(0.5);
+                Assert.Equal(0, quem.Inventory.ContarNoServidor(_ferro) - 10);
+                break;
+            case "light the furnace from outside its reach":
+                hub.PedirAcaoFornalha(_fornalha, TulmarFornalhaRegra.AcaoAcender, 0);
                 break;
         }
 
