@@ -11,6 +11,15 @@ public sealed partial class TulmarCarro
     static readonly float[] Desvios = [0, 0.3f, 0.6f, 0.9f, 1.2f, 1.5f];
     static readonly Collider[] Sobrepostos = new Collider[16];
 
+    /// <summary>
+    /// What a player standing at an exit must not be inside of: the world's walls and ground, and whatever else stops his
+    /// walk, another car, a fence of planks or sheet metal, a crate. Tried against the world's layers alone, a driver who got
+    /// out beside another car, or beside a wooden fence, was put into it.
+    /// </summary>
+    const int MascaraDoQueBarra = MascaraDoMundo | 1 << Layers.Interaction | 1 << Layers.Static | 1 << Layers.Dynamic
+        | 1 << Layers.Building | 1 << Layers.Obstacle | 1 << Layers.SmallObstacle | 1 << Layers.PenetrableWood
+        | 1 << Layers.PenetrableMetal;
+
     static TulmarCarro? _dirigindo;
 
     [Transient] KitCharacter? _p;
@@ -215,7 +224,12 @@ public sealed partial class TulmarCarro
         if (!Physics.Raycast(de, Vector3.Down, out var acerto, RaioAteOChao, MascaraDoMundo) || (_rb.Exists() && acerto.Body == _rb)) return false;
 
         chao = acerto.Point + Vector3.Up * AcimaDoChao;
-        return Physics.OverlapCapsule(chao + Vector3.Up * CapsulaDe, chao + Vector3.Up * CapsulaAte, RaioDaCapsula, Sobrepostos, MascaraDoMundo) == 0;
+        var tocados = Physics.OverlapCapsule(chao + Vector3.Up * CapsulaDe, chao + Vector3.Up * CapsulaAte, RaioDaCapsula, Sobrepostos, MascaraDoQueBarra);
+
+        // Its own car's body and open doors are beside him by the exit's nature, not in his way.
+        for (var i = 0; i < tocados; i++)
+            if (!_rb.Exists() || Sobrepostos[i].Body != _rb) return false;
+        return true;
     }
 
     /// <summary>After the animation: the seated character follows its seat, and the view follows the car.</summary>

@@ -1,0 +1,45 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>
+/// Where a driver is put when he gets out: beside his door where he fits, else further out or by another seat's door, and
+/// never inside what stands there. The search once looked at the world's walls and ground alone, and put a driver who got out
+/// beside another car, or beside a fence of planks, into it.
+/// </summary>
+public sealed class CarExitTests : IDisposable
+{
+    const float Gap = 0.35f;
+
+    readonly Arena _arena = new(arguments: ["-servidor"]);
+
+    public void Dispose() => _arena.Dispose();
+
+    [Theory]
+    [InlineData("nothing", -1)]
+    [InlineData("a car", Layers.Dynamic)]
+    [InlineData("a wooden fence", Layers.PenetrableWood)]
+    [InlineData("a metal fence", Layers.PenetrableMetal)]
+    [InlineData("a house's wall", Layers.WallsAndRoofs)]
+    public void A_driver_gets_out_clear_of_what_stands_beside_his_door(string beside, int layer)
+    {
+        var carro = _arena.Net.Server.Spawn(TulmarCarro.Modelo("TAVRO"), new Vector3(0, 0.6f, 0), Quaternion.Identity).Require<TulmarCarro>();
+        var saida = carro._bancos[0].Saida!;
+        var lado = MathF.Sign(carro.Object.PointToLocal(saida.Position).X);
+        var flanco = lado * (carro.Object.Get<BoxCollider>()!.Size.X / 2 + Gap);
+        if (beside == "a car")
+            _arena.Net.Server.Spawn(TulmarCarro.Modelo("TAVRO"), new Vector3(flanco + lado * 1.1f, 0.6f, 0), Quaternion.Identity);
+        else if (layer >= 0)
+            new SceneObject("Beside") { Position = new Vector3(flanco + lado * 0.1f, 1, 0), Layer = layer }.Add(new BoxCollider { Size = new(0.2f, 2, 8) });
+        _arena.Host.Run(0.2);
+
+        var fora = carro.AcharSaida(saida);
+
+        Assert.True(fora.Y < 0.5f, $"Beside {beside} he is put over the car at {fora}.");
+        if (layer < 0) Assert.Equal(saida.Position.X, fora.X, 0.01f);
+        else Assert.True(MathF.Sign(fora.X) != lado || MathF.Abs(fora.X) > MathF.Abs(flanco) + 0.5f, $"Beside {beside} he is put at {fora}.");
+        Span<Collider> tocados = new Collider[8];
+        var n = Physics.OverlapCapsule(fora.Acima(0.4f), fora.Acima(1.65f), 0.35f, tocados, Layers.All & ~(1 << Layers.Character));
+        foreach (var tocado in tocados[..n]) Assert.True(tocado.Body == carro.Corpo, $"Beside {beside} he stands in {tocado.Object.Name}.");
+    }
+}
