@@ -10,7 +10,7 @@ public sealed class TownEdgesTests
     /// A town four times the size of the island's, alone with a camp to its east on an island of its own: 24 streets, every one
     /// that meets no road ending in the open.
     /// </summary>
-    static readonly Lazy<Mesh> BigTown = new(() =>
+    static readonly Lazy<Prop> BigTownsPaving = new(() =>
     {
         Site town = new("Cidade Grande", SiteKind.Town, default, 10, 400), camp = new("Pouso", SiteKind.Camp, new(470, 0), 10, 28);
         var plan = new WorldPlan
@@ -23,9 +23,10 @@ public sealed class TownEdgesTests
             Sites = [town, camp],
             Routes = [new(RoadSurface.Asphalt, town.Name, camp.Name)],
         };
-        var streets = new Scenery(new Land(plan)).Placements.Single(placed => placed.Prop.Name == $"Ruas_{town.Name}");
-        return streets.Prop.Body.ToMesh(town.Name);
+        return new Scenery(new Land(plan)).Placements.Single(placed => placed.Prop.Name == $"Ruas_{town.Name}").Prop;
     });
+
+    static readonly Lazy<Mesh> BigTown = new(() => BigTownsPaving.Value.Body.ToMesh("Ruas"));
 
     const float KerbTop = 0.11f;
 
@@ -39,6 +40,13 @@ public sealed class TownEdgesTests
         Assert.True(asphalt.Count >= 24, $"{asphalt.Count} asphalt streets");
         Assert.True(concrete.Count >= 24, $"{concrete.Count} pavements");
         Assert.True(concrete.Max() < asphalt.Min(), $"a pavement at {concrete.Max()} m over asphalt at {asphalt.Min()} m");
+    }
+
+    [Fact]
+    public void A_towns_paving_keeps_too_low_to_cast_a_shadow()
+    {
+        // A prop less than 0.3 m tall casts none, and the paving of a whole town is too many triangles for the shadow pass.
+        Assert.True(BigTownsPaving.Value.Bounds.Size.Y < 0.3f, $"{BigTownsPaving.Value.Bounds}");
     }
 
     public static TheoryData<string, Vector2, Vector2> DeadEnds => new()
@@ -81,7 +89,7 @@ public sealed class TownEdgesTests
     {
         // The square is 29 m of sand about the point 20 m east and north of the centre.
         var mesh = BigTown.Value;
-        var sand = TopAt(mesh, new(20, 8))!.Value;
+        var sand = TopAt(mesh, new(15, 8))!.Value;
         Assert.True(Near(sand.Colour, Palette.Sand.Shaded(0.85f)));
         Vector2[] rims = [new(20, 5.65f), new(34.35f, 20), new(20, 34.35f), new(5.65f, 20), new(5.65f, 5.65f), new(34.35f, 34.35f)];
         foreach (var rim in rims)
@@ -90,6 +98,30 @@ public sealed class TownEdgesTests
             Assert.True(edging is { } found && found.Height > sand.Height + 0.03f && !Near(found.Colour, Palette.Sand.Shaded(0.85f)),
                 $"at {rim}: {edging}");
         }
+    }
+
+    public static TheoryData<string, Vector2, bool> SquareParts => new()
+    {
+        // A flagstone ring round the fountain and the benches, 9 m from the middle, and paths from it to each side.
+        { "ring round the benches", new(20, 29), false },
+        { "inside the ring", new(26, 23), false },
+        { "path to the south side", new(20, 8), false },
+        { "path to the east side", new(31, 20.8f), false },
+        // A lawn in each corner, clear of the ring and the paths.
+        { "north-east lawn", new(27.8f, 27.8f), true },
+        { "south-west lawn", new(12.2f, 12.2f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SquareParts))]
+    public void The_square_is_laid_out_in_flagstones_and_lawns_over_its_sand(string part, Vector2 at, bool lawn)
+    {
+        var mesh = BigTown.Value;
+        var sand = TopAt(mesh, new(15, 8))!.Value;
+        var top = TopAt(mesh, at);
+
+        Assert.True(top is { } found && found.Height > sand.Height && !Near(found.Colour, Palette.Sand.Shaded(0.85f))
+            && Near(found.Colour, Palette.Grass.Shaded(0.95f)) == lawn, $"{part}: {top}, the sand {sand}");
     }
 
     /// <summary>The mesh's level faces that look up, each with its height and colour.</summary>

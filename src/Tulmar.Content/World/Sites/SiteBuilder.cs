@@ -6,7 +6,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     const float StreetHalfWidth = 3.6f;
     const float Pavement = 1.8f;
     const float KerbWidth = 0.2f, KerbTop = 0.11f, Slab = 1.6f, Joint = 0.05f;
-    const float EdgingWidth = 0.3f, EdgingRise = 0.05f;
+    const float EdgingWidth = 0.3f, EdgingRise = 0.05f, Sunk = 0.02f;
     const int Attempts = 30;
 
     /// <summary>
@@ -25,6 +25,9 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 
     /// <summary>The pavings laid over the pavements, in order, whose heights wait for the site to be finished.</summary>
     readonly List<(Paint Paint, Rect Area, bool Edged)> pavings = [];
+
+    /// <summary>The town squares, each by the number of its sand among the pavings, its middle and its side.</summary>
+    readonly List<(int Sand, Vector2 Middle, float Side)> plazas = [];
     readonly Prop paving = new($"Ruas_{site.Name}", Reach.Landmark);
 
     public Site Site => site;
@@ -78,6 +81,17 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         Scenery.Mark(scenery.Paved, area, paint.Color == Palette.Asphalt.Color ? 1 : Scenery.Slabs);
         if (claim) scenery.Claim(area);
         return this;
+    }
+
+    /// <summary>
+    /// A town square a side across about a point: sand, edged and claimed, and over it a ring of flagstones about its middle, a
+    /// path from the ring to the middle of each side and a raised lawn with a low bed of shrubs and flowers in each corner. They
+    /// are looks only: the square walks as its sand.
+    /// </summary>
+    public SiteBuilder Plaza(float x, float z, float side)
+    {
+        plazas.Add((pavings.Count, new Vector2(x, z), side));
+        return Pave(Palette.Sand.Shaded(0.85f), x, z, side, side, claim: true, edged: true);
     }
 
     /// <summary>A dashed line painted on the paving.</summary>
@@ -338,7 +352,70 @@ sealed class SiteBuilder(Scenery scenery, Site site)
             if (edged) edgings.AddRange(Edging(area, height + EdgingRise, [.. overPavements.Where((_, other) => other != index)]));
         }
 
+        foreach (var (sand, middle, side) in plazas) DressPlaza(middle, side, Pavings.Height(sand + 1, pavings.Count), edgings);
         if (edgings.Count > 0) paving.Show(Palette.Concrete.Shaded(1.08f) with { Variation = 0.06f }, [.. edgings]);
+    }
+
+    /// <summary>
+    /// The flagstones, lawns and shrubs of a square over its sand, which lies at a height. The ring keeps round the benches that
+    /// stand a quarter of the side from the middle, and the lawns keep clear of the ring and the paths.
+    /// </summary>
+    void DressPlaza(Vector2 middle, float side, float sand, List<Shape> edgings)
+    {
+        const float PathWidth = 2.4f, RingWidth = 0.3f, LawnRise = 0.06f, PlantHeight = 0.1f;
+        var (half, ring) = (side / 2, 0.32f * side);
+        var flagstones = new List<Shape>
+        {
+            Shape.Face(Shape.Oval(16, middle.AtHeight(sand + 0.006f), ring - RingWidth / 2, ring - RingWidth / 2)),
+        };
+        edgings.Add(Shape.Pipe(ring, ring - RingWidth, sand + EdgingRise, 16).Without(Vector3.Down).At(middle.AtHeight(0)));
+        var joints = new List<Shape>();
+        foreach (var direction in Land.Compass)
+        {
+            var across = new Vector2(direction.Y, direction.X) * (PathWidth / 2);
+            var (from, to) = (middle + direction * (ring - RingWidth), middle + direction * (half - EdgingWidth));
+            flagstones.Add(Level(Rect.Between(from - across, to + across), sand + 0.004f, tile: 12));
+            for (var along = ring + 1; along < half - EdgingWidth - 0.5f; along += PathWidth / 2)
+            {
+                var line = Shape.Beam((middle + direction * along - across).AtHeight(sand + 0.005f),
+                    (middle + direction * along + across).AtHeight(sand + 0.005f), Joint, 0.002f);
+                joints.Add(new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f)));
+            }
+        }
+
+        var (inner, outer) = (0.24f * side, half - 1.6f);
+        var lawns = new List<Shape>();
+        var shrubs = new List<Shape>();
+        Paint[] blooms =
+            [Palette.Red.Mixed(Palette.White.Color, 0.25f), Palette.Ochre, Palette.White, Palette.Red.Mixed(Palette.Ochre.Color, 0.4f)];
+        var flowers = blooms.Select(_ => new List<Shape>()).ToArray();
+        foreach (var (bed, corner) in ((Vector2[])[new(1, 1), new(-1, 1), new(-1, -1), new(1, -1)]).Index())
+        {
+            var lawn = Rect.Between(middle + corner * inner, middle + corner * outer);
+            lawns.Add(Level(lawn, sand + LawnRise, tile: 3));
+            edgings.AddRange(Edging(lawn, sand + LawnRise + 0.04f, []));
+            // The beds keep low, as all of a town's paving does, so that it casts no shadow and costs no shadow pass.
+            var centre = lawn.Center.AtHeight(sand + LawnRise);
+            for (var bush = 0; bush < 3; bush++)
+            {
+                var at = centre + Quaternion.FromYaw(120 * bush + 90 * bed) * new Vector3(0, 0, 0.45f);
+                var size = 0.65f - 0.1f * bush;
+                shrubs.Add(Shape.Ball(size, 0).Roughened(0.08f, seed: 4 * bed + bush).Scaled(1, PlantHeight / size, 1).At(at));
+            }
+
+            for (var plant = 0; plant < 8; plant++)
+            {
+                var at = centre + Quaternion.FromYaw(45 * plant + 20) * new Vector3(0, 0, 1.5f);
+                shrubs.Add(Shape.Ball(0.2f, 0).Scaled(1, 0.3f, 1).At(at));
+                flowers[bed].Add(Shape.Cone(0.02f, 0.04f, 4, 0.07f).At(at + Vector3.Up * 0.05f));
+            }
+        }
+
+        paving.Show(Palette.Concrete.Mixed(Palette.Sand.Color, 0.45f) with { Variation = 0.05f }, [.. flagstones]);
+        paving.Show(Palette.Concrete.Shaded(0.8f) with { Variation = 0 }, [.. joints]);
+        paving.Show(Palette.Grass.Shaded(0.95f) with { Variation = 0.06f }, [.. lawns]);
+        paving.Show(Palette.Leaf with { Variation = 0.1f }, [.. shrubs]);
+        foreach (var (index, bloom) in blooms.Index()) paving.Show(bloom, [.. flowers[index]]);
     }
 
     /// <summary>A level rectangle at a height, cut into tiles of about a size so that its vertex colours vary across it.</summary>
@@ -361,8 +438,8 @@ sealed class SiteBuilder(Scenery scenery, Site site)
             var heading = (to - from) / length;
             foreach (var (start, end) in Uncovered(from, heading, -inset, length - inset, over))
             {
-                yield return Shape.Beam((from + heading * start).AtHeight(0), (from + heading * end).AtHeight(0), EdgingWidth, 2 * top)
-                    .Without(Vector3.Down);
+                yield return Shape.Beam((from + heading * start).AtHeight(0), (from + heading * end).AtHeight(0), EdgingWidth, top + Sunk)
+                    .At(0, (top - Sunk) / 2, 0).Without(Vector3.Down);
             }
         }
     }

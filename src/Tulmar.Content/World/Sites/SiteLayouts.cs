@@ -55,7 +55,7 @@ static class SiteLayouts
         .Put(Fountain, 20, 20)
         .Put(Furniture.Pew, 20, 12.5f).Put(Furniture.Pew, 20, 27.5f, 180).Put(Furniture.Pew, 12.5f, 20, 90)
         .Put(Furniture.Pew, 27.5f, 20, 270)
-        .Pave(Palette.Sand.Shaded(0.85f), 20, 20, 29, 29, claim: true, edged: true);
+        .Plaza(20, 20, 29);
 
     static SiteBuilder Streets(SiteBuilder site, int wrecks) => site
         .AlongKerbs(StreetLamp, 24)
