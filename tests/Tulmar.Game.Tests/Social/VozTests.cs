@@ -256,22 +256,42 @@ public sealed class VozTests : IDisposable
         Assert.Equal(antes, ouvidas[caio].Count);
     }
 
-    /// <summary>A computer refuses the microphone for good when none opens: the press shows how to allow one and sends nothing.</summary>
-    [Fact]
-    public void APressWithNoMicrophoneThatOpensShowsTheBlockedNoticeAndStaysSilent()
+    /// <summary>A microphone that the system lists and that never opens.</summary>
+    sealed class MicrofoneQueNaoAbre : IMicrophones
+    {
+        public IReadOnlyList<string> Names => ["Microfone embutido"];
+
+        public IMicrophoneCapture? Open(string? name, int sampleRate) => null;
+    }
+
+    /// <summary>
+    /// A computer refuses the microphone for good when none opens, whether it lists none or lists one that does not open: the
+    /// press shows how to allow one and sends nothing. A player without a microphone plays as usual, and the log warns of
+    /// nothing however often he presses.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APressWithNoMicrophoneThatOpensShowsTheBlockedNoticeAndStaysSilent(bool listaUm)
     {
         TulmarVoz.Instancia!.FecharCapturaAgora();
-        Microphone.Provider = null;
+        Microphone.Provider = listaUm ? new MicrofoneQueNaoAbre() : null;
 
-        TulmarVoz.Falar(true);
-        host.Run(0.5);
-        net.Settle();
+        for (var vez = 0; vez < 3; vez++)
+        {
+            TulmarVoz.Falar(true);
+            host.Run(0.5);
+            net.Settle();
 
-        Assert.Equal((true, false, "microfone bloqueado (aviso mostrado)"),
-            (TulmarAvisoDoMicrofone.Aberto, TulmarVoz.MicrofoneLigado, TulmarVoz.Estado));
+            Assert.Equal((true, false, "microfone bloqueado (aviso mostrado)"),
+                (TulmarAvisoDoMicrofone.Aberto, TulmarVoz.MicrofoneLigado, TulmarVoz.Estado));
+            TulmarVoz.Falar(false);
+            Assert.Equal("pronto (microfone desligado)", TulmarVoz.Estado);
+        }
+
         Assert.Empty(ouvidas[bia]);
-        TulmarVoz.Falar(false);
-        Assert.Equal("pronto (microfone desligado)", TulmarVoz.Estado);
+        Assert.DoesNotContain(host.Log, linha => linha.Level >= LogLevel.Warning);
+        Assert.Equal(listaUm ? 1 : 0, host.Log.Count(linha => linha.Message.Contains("nenhum microfone abriu", StringComparison.Ordinal)));
     }
 
     // While dead, T still opened the blocked notice over the death screen.

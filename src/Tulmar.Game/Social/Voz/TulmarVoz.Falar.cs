@@ -33,6 +33,9 @@ public sealed partial class TulmarVoz
 
     /// <summary>The last press found no microphone that opens, and sent nothing.</summary>
     bool _semMicrofone;
+
+    /// <summary>The log already tells that the listed microphone did not open.</summary>
+    bool _semMicrofoneNoLog;
     readonly HashSet<string> _silenciadosPorMim = new(StringComparer.Ordinal);
     float _proximoSilencio;
 
@@ -168,10 +171,13 @@ public sealed partial class TulmarVoz
         var nome = nomes.FirstOrDefault(n => n == _aparelhoDeFala) ?? nomes.FirstOrDefault(static n => n != SemAparelho);
         if (nome is null) return;
 
+        // A computer may list a microphone that no longer opens (unplugged, or kept from the game by the system): playing
+        // without one is ordinary, the press shows the blocked notice, and the log says so once.
         _captura = Microphone.Open(nome, TaxaDaCaptura);
         if (_captura is null)
         {
-            Log.Warning("[TulmarVoz] abrir o microfone: nenhum microfone abriu");
+            if (!_semMicrofoneNoLog) Log.Info("[TulmarVoz] abrir o microfone: nenhum microfone abriu");
+            _semMicrofoneNoLog = true;
             return;
         }
 
