@@ -17,6 +17,12 @@ public static class TulmarFaixasDoTopo
     /// </summary>
     public static Func<Rect?> LinhaDosColegas { get; set; } = Nenhuma;
 
+    /// <summary>
+    /// Where the network strip lies on screen while a process that counts its traffic shows it, told by the strip itself; null
+    /// while it is hidden. A strip that lays itself out keeps clear of it as of the squad's chips.
+    /// </summary>
+    public static Func<Rect?> FaixaDaRede { get; set; } = Nenhuma;
+
     /// <summary>A strip of the stack: where it stands while it shows alone, its height, whether it shows, whether it may be moved.</summary>
     public readonly record struct Pedido(float Topo, float Altura, bool Mostra, bool Fixa = false);
 
@@ -85,7 +91,7 @@ public static class TulmarFaixasDoTopo
     {
         _faixas.Clear();
         _ligado = false;
-        LinhaDosColegas = Nenhuma;
+        (LinhaDosColegas, FaixaDaRede) = (Nenhuma, Nenhuma);
     }
 
     static Rect? Nenhuma() => null;

@@ -102,4 +102,31 @@ public sealed class VidaDasEstruturasTests() : ComALoja(emPortugues: true)
         Assert.False(TulmarVidaDaArvore.NaTela);
         Assert.Equal(-1, TulmarVidaDaArvore.IdMostrado);
     }
+
+    /// <summary>
+    /// The network strip of a process that counts its traffic hangs at the top middle, where a barricade's health line stood
+    /// under it: the line goes down below the strip while it shows, and back up once it is gone.
+    /// </summary>
+    [Fact]
+    public void TheHealthBarHangsBelowTheNetworkStripWhileItShows()
+    {
+        var faixa = Canvas.Overlay(new SceneObject("Rede"), 70, match: 1, takesPointer: false).Rect
+            .AddImage("Faixa", Color.Black).Rect.Place(Anchor.Top, new(0, -8), new(900, 96), Anchor.Top);
+        var mostra = true;
+        TulmarFaixasDoTopo.FaixaDaRede = () => mostra ? faixa.WorldBounds : null;
+        _host.Step(2);
+
+        Rect Titulo()
+        {
+            TulmarVidaVosk.Mostrar("Barricada 1/3", 150, 150, -1, "");
+            _host.Step(2);
+            return Live.First<TulmarVidaDaArvore>()!.Object.FindInTree("Titulo")!.Rect.WorldBounds;
+        }
+
+        var abaixo = Titulo();
+        Assert.True(abaixo.Max.Y <= faixa.WorldBounds.Min.Y, $"the title at {abaixo} lies under the strip at {faixa.WorldBounds}");
+
+        mostra = false;
+        Assert.True(Titulo().Max.Y > abaixo.Max.Y, "the title stays down with the strip gone");
+    }
 }

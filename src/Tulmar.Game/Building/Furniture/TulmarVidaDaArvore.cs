@@ -87,12 +87,17 @@ public sealed class TulmarVidaDaArvore : Component
         IdMostrado = -1;
     }
 
-    /// <summary>How far below the top of the screen the squad's chips end, in the canvas's units; 0 while none show.</summary>
-    float AbaixoDosColegas()
-    {
-        if (TulmarFaixasDoTopo.LinhaDosColegas() is not { } linha || Object.Get<UiRect>() is not { } tela) return 0;
+    /// <summary>
+    /// How far below the top of the screen the lowest of the squad's chips and the network strip ends, in the canvas's units;
+    /// 0 while neither shows.
+    /// </summary>
+    float AbaixoDoQueHaEmCima() => MathF.Max(Abaixo(TulmarFaixasDoTopo.LinhaDosColegas()), Abaixo(TulmarFaixasDoTopo.FaixaDaRede()));
 
-        return tela.ScreenToLocal(tela.WorldBounds.Max).Y - tela.ScreenToLocal(linha.Min).Y;
+    float Abaixo(Rect? faixa)
+    {
+        if (faixa is not { } f || Object.Get<UiRect>() is not { } tela) return 0;
+
+        return tela.ScreenToLocal(tela.WorldBounds.Max).Y - tela.ScreenToLocal(f.Min).Y;
     }
 
     /// <summary>Lays the bar out in the canvas's own units: the canvas matches a 1080-high screen.</summary>
@@ -103,7 +108,7 @@ public sealed class TulmarVidaDaArvore : Component
         var b = MathF.Min(largura * 0.32f, altura * 0.55f);
         var h = MathF.Max(altura * 0.018f, 10);
         var fonte = MathF.Round(altura * 0.026f, MidpointRounding.ToEven);
-        var y = MathF.Max(altura * 0.12f, AbaixoDosColegas() + TulmarFaixasDoTopo.Vao + 1.7f * fonte);
+        var y = MathF.Max(altura * 0.12f, AbaixoDoQueHaEmCima() + TulmarFaixasDoTopo.Vao + 1.7f * fonte);
         _fundo.Rect.Place(Anchor.Top, new(0, -(y - 3)), new(b + 6, h + 6), Anchor.Top);
         _barra.Rect.Place(Anchor.Top, new(-b / 2, -y), new(b * Fracao, h), Anchor.TopLeft);
         _texto.Rect.Place(Anchor.Top, new(0, -(y - 1.7f * fonte)), new(b, 1.5f * fonte), Anchor.Top);

@@ -34,10 +34,17 @@ public sealed class TulmarTelemetriaNaTela : Component
         ? $"{_instancia._titulo!.Text}\n{_instancia._fluxo!.Text}\n{_instancia._contas!.Text}"
         : "";
 
+    /// <summary>Where the strip lies on screen while it shows, so that the strips hung below it keep clear of it.</summary>
+    public static Rect? FaixaNaTela => _instancia.Exists() && _instancia._grupo is { Alpha: > 0 } && _instancia._faixa.Exists()
+        ? _instancia._faixa.WorldBounds : null;
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Ligar()
     {
-        if (Nimbrel.CountsTraffic) _instancia = TulmarServicos.GarantirNaJanela(_instancia);
+        if (!Nimbrel.CountsTraffic) return;
+
+        _instancia = TulmarServicos.GarantirNaJanela(_instancia);
+        TulmarFaixasDoTopo.FaixaDaRede = () => FaixaNaTela;
     }
 
     protected override void OnFrame()
@@ -77,6 +84,7 @@ public sealed class TulmarTelemetriaNaTela : Component
                 "resent {0} · lost {1} · dropped by the simulation {2} · refused {3}"),
             contagem.ReliableResends, contagem.PacketsLost, contagem.PacketsDroppedOut, contagem.PacketsDroppedIn));
         _faixa!.Size = new(MathF.Min(Largura, _tela!.Size.X - 2 * Margem), Altura);
+        _faixa.Object.SetActive(true);
         _grupo!.Alpha = 1;
     }
 
@@ -112,6 +120,9 @@ public sealed class TulmarTelemetriaNaTela : Component
         _titulo = Linha("Titulo", TamanhoDoTitulo, new(1, 0.72f, 0.45f), 2);
         _fluxo = Linha("Fluxo", TamanhoDaLinha, new(0.92f, 0.92f, 0.9f), 1);
         _contas = Linha("Contas", TamanhoDaLinha, new(0.92f, 0.92f, 0.9f), 0);
+
+        // The top's strips (the zone warning, the base-area sign) hang below it while it shows.
+        TulmarFaixasDoTopo.Registrar(_faixa);
     }
 
     /// <summary>One of the strip's three lines, counted from the bottom; a line too long for a narrow window shrinks.</summary>
@@ -125,6 +136,7 @@ public sealed class TulmarTelemetriaNaTela : Component
     void Esconder()
     {
         if (_grupo.Exists()) _grupo.Alpha = 0;
+        if (_faixa.Exists()) _faixa.Object.SetActive(false);
         _contando = null;
     }
 }
