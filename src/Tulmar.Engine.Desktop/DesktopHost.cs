@@ -28,6 +28,16 @@ public static class DesktopHost
     }
 
     /// <summary>
+    /// As <see cref="AttachDeafToFocus"/>, drawing only the pictures that are asked for: the software drawing of a frame that
+    /// nobody watches took two thirds of such a program's processor time.
+    /// </summary>
+    public static void AttachDeafToFocusDrawingOnlyPictures()
+    {
+        AttachDeafToFocus();
+        ((GlRenderer)Graphics.Device!).IsPaused = true;
+    }
+
+    /// <summary>
     /// A small window that hears nothing of the system, not even of its focus, and draws only the pictures that are asked for.
     /// </summary>
     public static void AttachIdleWindow()

@@ -38,7 +38,8 @@ public static class Launch
         }
 
         var quick = check is not null && arguments.Contains(Provas.OpcaoRapida, StringComparer.OrdinalIgnoreCase);
-        return quick ? WithIdleWindow(setup) : WithDesktop(setup, check is not null);
+        var picturesOnly = check is not null && arguments.Contains(Provas.OpcaoSoFotos, StringComparer.OrdinalIgnoreCase);
+        return quick ? WithIdleWindow(setup) : WithDesktop(setup, check is not null, picturesOnly);
     }
 
     /// <summary>
@@ -88,13 +89,14 @@ public static class Launch
 
     /// <summary>
     /// A check holds its keys itself, and the checks of a test run share one display: a window that opens there takes the focus,
-    /// which would let go of them, so a check's window never hears of its focus.
+    /// which would let go of them, so a check's window never hears of its focus. With <see cref="Provas.OpcaoSoFotos"/> it draws
+    /// only the pictures that the check takes.
     /// </summary>
     // Kept apart, so that a dedicated server never loads the display and sound libraries.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static EngineSetup WithDesktop(EngineSetup setup, bool check) => setup with
+    static EngineSetup WithDesktop(EngineSetup setup, bool check, bool picturesOnly) => setup with
     {
-        Attach = check ? DesktopHost.AttachDeafToFocus : DesktopHost.Attach,
+        Attach = !check ? DesktopHost.Attach : picturesOnly ? DesktopHost.AttachDeafToFocusDrawingOnlyPictures : DesktopHost.AttachDeafToFocus,
         Device = new DesktopDevice { Language = Window.SystemLanguage() },
     };
 

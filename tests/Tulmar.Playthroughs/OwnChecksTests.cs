@@ -221,20 +221,36 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     /// <summary>No check depends on the size of its window, and four small ones leave the machine to the other tests.</summary>
     static readonly string[] SmallWindow = ["-window-mode", "windowed", "-screen-width", "640", "-screen-height", "360"];
 
+    /// <summary>
+    /// The checks whose reports measure what a frame draws or how long it takes, which draw every frame as a player's window
+    /// does. The others draw only the pictures that they take (<see cref="Provas.OpcaoSoFotos"/>): nobody watches them, and
+    /// drawing the frames between took two thirds of a check's processor time on the machine's software driver.
+    /// </summary>
+    static readonly string[] DrawEveryFrame =
+        [
+            nameof(TulmarPerfisTeste), nameof(TulmarBancadaDoMapaTeste), nameof(TulmarPiscarNubladoTeste), nameof(TulmarTesteCidadeTeste),
+            nameof(TulmarSondaDeCustoTeste), nameof(TulmarLunetaTeste),
+        ];
+
+    static string[] WindowOf(string check) => DrawEveryFrame.Contains(check) ? SmallWindow : [.. SmallWindow, Provas.OpcaoSoFotos];
+
     static GameProcess Start(string check, params string[] options) => Start(check, GameProcess.FreePort(), options);
 
     static GameProcess Start(string check, ushort port, params string[] options) =>
         new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{port}", .. options]);
 
     /// <summary>
-    /// The first check that is asked for starts every check that the run holds (after a filter, only those), four at a time
+    /// The first check that is asked for starts every check that the run holds (after a filter, only those), six at a time
     /// wherever the machine has the memory for one more, and beyond those, up to half the cores' worth, where it has an idle
     /// core as well, as a road does. A machine with no swap that runs out of memory ends some process, perhaps one of
     /// another program.
     /// </summary>
     public sealed class Runs : IAsyncLifetime
     {
-        /// <summary>A check in its small window keeps about a core busy.</summary>
+        /// <summary>
+        /// A check that draws every frame in its small window keeps about a core busy, one that draws only its pictures a
+        /// fifth of one (12 to 15 s of processor time in 47 to 90 s): one more waits for a whole idle core all the same.
+        /// </summary>
         const double CoresPerCheck = 1;
 
         /// <summary>
@@ -246,7 +262,11 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         /// <summary>How long after a check starts the core that it takes no longer looks idle.</summary>
         static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
 
-        const int Always = 4;
+        /// <summary>
+        /// How many play at once wherever the memory holds them, idle cores or not: their times come from the game's clock, not
+        /// the machine's speed, and since most draw only their pictures six take less of the processor than four took.
+        /// </summary>
+        const int Always = 6;
 
         /// <summary>The exit code given for a check whose process was killed for taking too long.</summary>
         const int Hung = -1;
@@ -295,14 +315,33 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             }
         }
 
+        /// <summary>
+        /// Each run's time from its start to its end, a line each, whose slowest the test script prints at its end: the order of
+        /// <see cref="Seconds"/> is read from it.
+        /// </summary>
+        public static string TimesFile => Path.GetFullPath(Path.Combine(GameProcess.Crashes, "..", "checks.txt"));
+
+        static readonly Lock Noting = new();
+
+        static void NoteTime(string check, TimeSpan took)
+        {
+            lock (Noting)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(TimesFile)!);
+                File.AppendAllText(TimesFile, $"{took.TotalSeconds,6:F1} s  {check}{Environment.NewLine}");
+            }
+        }
+
         /// <summary>One run of the check, and how its process broke if it hung or died of a signal.</summary>
         async Task<((int ExitCode, string Output, bool LeftItsFile) Result, string? Broke)> Once(string check)
         {
-            using var process = Start(check, SmallWindow);
+            using var process = Start(check, WindowOf(check));
             lock (_room) _started.Add(process);
+            var took = Stopwatch.StartNew();
             try
             {
                 var exitCode = await process.Exit(Patience);
+                NoteTime(check, took.Elapsed);
                 var result = (exitCode, string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
                 return (result, GameProcess.DiedOfASignal(exitCode) ? GameProcess.Ending(exitCode) : null);
             }

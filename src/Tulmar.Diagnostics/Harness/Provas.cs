@@ -12,6 +12,9 @@ public sealed class Provas : Component
     /// <summary>Nobody is watching: the clock is stepped as fast as the machine can.</summary>
     public const string OpcaoRapida = "-rapido";
 
+    /// <summary>Nobody is watching, on the real clock: the window draws only the pictures that the check takes.</summary>
+    public const string OpcaoSoFotos = "-so-fotos";
+
     const float SegundosParaEntrar = 60;
     const float SegundosParaTerminar = 600;
 
