@@ -96,31 +96,34 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     };
 
     /// <summary>
-    /// About how long the longest checks take, in seconds, with four running side by side (see the game's own checks in the
-    /// docs): they start first. Every other check counts as <see cref="UsualSeconds"/>; only the order counts.
+    /// About how long the longest checks take, in seconds, as a run of them all found them, six side by side and drawing only
+    /// their pictures (the file of check times that the test script prints): they start first. Every other check counts as
+    /// <see cref="UsualSeconds"/>; only the order counts.
     /// </summary>
     static readonly Dictionary<string, int> Seconds = new()
     {
-        [nameof(TulmarTremidaNaTroca)] = 120,
         [nameof(Tulmar.Diagnostico.TulmarPeNoChao)] = 120,
-        [nameof(TulmarBancadaDoMapaTeste)] = 120,
+        [nameof(TulmarTremidaNaTroca)] = 115,
         [nameof(TulmarPararDeCorrer)] = 110,
-        [nameof(TulmarTestePalete)] = 95,
-        [nameof(TulmarAutoTeste)] = 95,
-        [nameof(TulmarLargarRepetido)] = 90,
-        [nameof(TulmarCasaTeste)] = 80,
-        [nameof(TulmarCarroTeste)] = 75,
-        [nameof(TulmarAdminTeste)] = 75,
-        [nameof(TulmarPenteTeste)] = 70,
-        [nameof(TulmarMunicaoTeste)] = 70,
-        [nameof(TulmarBonecoDeTreino)] = 70,
-        [nameof(TulmarVelocidadeDeMovimento)] = 60,
-        [nameof(TulmarTabuaTeste)] = 55,
+        [nameof(TulmarCasaTeste)] = 85,
+        [nameof(TulmarTestePalete)] = 85,
+        [nameof(TulmarLargarRepetido)] = 80,
+        [nameof(TulmarAutoTeste)] = 70,
+        [nameof(TulmarBonecoDeTreino)] = 65,
+        [nameof(TulmarAdminTeste)] = 60,
         [nameof(TulmarCuraTeste)] = 55,
-        [nameof(TulmarMapaTeste)] = 50,
-        [nameof(TulmarEmpurrarTeste)] = 50,
+        [nameof(TulmarPenteTeste)] = 55,
+        [nameof(TulmarVelocidadeDeMovimento)] = 55,
+        [nameof(TulmarPiscarNubladoTeste)] = 55,
+        [nameof(TulmarBancadaDoMapaTeste)] = 50,
+        [nameof(TulmarTabuaTeste)] = 45,
         [nameof(TulmarPerfisTeste)] = 45,
-        [nameof(TulmarGuiaTeste)] = 45,
+        [nameof(TulmarProtecaoTeste)] = 40,
+        [nameof(TulmarComidaTeste)] = 40,
+        [nameof(TulmarRespostaDoMovimento)] = 35,
+        [nameof(TulmarSomAmbienteTeste)] = 35,
+        [nameof(TulmarSonsDoJogadorTeste)] = 35,
+        [nameof(TulmarMorteDoAlvo)] = 35,
     };
 
     const int UsualSeconds = 30;
