@@ -88,7 +88,8 @@ static class WorldScene
     /// structure store's, the character's (a local player's, or a dedicated server's first joiner's), and in a window the
     /// local player's HUD, whose canvases, screens and lists the copier walks there for the first time. The loot's templates
     /// are copied there once each too: the first copy of each, in the loot's first fill, walked its components' fields for
-    /// the first time, up to 3 ms of a slice.
+    /// the first time, up to 3 ms of a slice. So are the item definitions, which the fill's first item looked up first on a
+    /// dedicated server: all of them read, 3 to 10 ms of that slice.
     /// </summary>
     static void Prepare(WorldPlan plan)
     {
@@ -101,6 +102,7 @@ static class WorldScene
             {
                 foreach (var path in LootPaths().Distinct()) Assets.Load<Template>(path)?.CopyAside();
             }),
+            Task.Run(static () => ItemDefinition.DefinitionsById),
         ];
         GeneratedWorld.Of(plan);
         foreach (var copy in aside) copy.GetAwaiter().GetResult();
