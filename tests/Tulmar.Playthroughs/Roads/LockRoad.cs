@@ -9,7 +9,8 @@ namespace Tulmar.Playthroughs;
 /// Ana swings the door of a village house while Bia watches it open and close. Then the door takes a code lock that lists Ana:
 /// its padlocks are green for her and red for Bia, whose wrong code shocks her and whose right one opens the door. Ana changes
 /// the code, which leaves Bia out again; Bia's eight wrong codes lock the keypad, and Ana still opens her door and changes the
-/// code back. Last, Ana takes a code lock in hand from her bag and aims it at the locked door, and Bia, up close to Ana's locked
+/// code back. Last, Ana takes a code lock in hand from her bag and aims it at the locked door, takes it again with a log in
+/// her arms, when it waits for the log to be dropped, and Bia, up close to Ana's locked
 /// box, sticks a charge on it with F, which brings up no keypad.
 /// </summary>
 sealed class LockRoad : Road
@@ -37,6 +38,7 @@ sealed class LockRoad : Road
         new("locked out") { Bia = LockTheKeypad, Ana = () => LookAt(TheDoor.CentroDaFolha) },
         new("still hers") { Ana = OpenAndChangeItBack, Bia = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
         new("in hand") { Server = BagAndLock, Ana = AimTheLock, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
+        new("lock and logs") { Server = DropALogByAna, Ana = TakeTheLockWithALog },
         new("barricadable") { Server = ComeToTheBarricade, Both = () => ArriveAt(Barricadable) },
         new("hammer") { Ana = DrawTheHammer },
         new("nailed") { Ana = NailALayer, Bia = () => Witness(() => TulmarPortasSync.Instancia?.Nivel(Barricadable.Indice) == 1) },
@@ -409,6 +411,38 @@ sealed class LockRoad : Road
         await Eye(() => door.Folha(out _)!.GetInChildren<BoxCollider>()!.Bounds.Center, door);
         await Until(() => TulmarCodeLockNaMao.AlvoId == door.Indice && !TulmarCodeLockNaMao.AlvoValido);
         await Actor.Picture("already locked");
+        await Press(Key.Z);
+        await Until(() => !TulmarCodeLockNaMao.Segurando, what: "the code lock put away");
+    }
+
+    static Task DropALogByAna()
+    {
+        TulmarArvoresRede.CriarToraSolta(HealthOf(Ana).Position + new Vector3(1, 0.3f, 0), Vector3.UnitZ);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// Ana takes up a log and then the code lock from her bag: with the log in her arms the lock waits, its strip off the
+    /// carrying panel, which keeps the key that drops the log; once the log is down the lock's strip is back.
+    /// </summary>
+    static async Task TakeTheLockWithALog()
+    {
+        var log = await Find(() => Live.All<TulmarSerrarAqui>().Where(spot => spot.Tipo == TulmarSerrar.ToraSolta)
+            .MinBy(spot => Vector3.Distance(spot.Position, Me.Position)), "the log by her feet");
+        await WalkTo(log.Position, within: 1.5f);
+        await HoldOn(() => log.Position, log, () => TulmarCombateSync.Local!.Toras > 0);
+        await Until(() => TulmarCarregarTora.Carregando, what: "the log in her arms");
+
+        await Moves.UseFromTheBag(ItemTable.Named(TulmarPortasSync.NomeCodeLock), "IN HAND");
+        await Until(() => TulmarCodeLockNaMao.Segurando && Cursor.Locked && !TulmarBotaoVoltarDoInventario.InventarioAberto, what: "the code lock in her hand");
+        await Seconds(0.5f);
+        Assert.False(TulmarCodeLockNaMao.NaTela);
+        Assert.True(TulmarFaixaDeBaixo.NaTela);
+        await Actor.Picture("the lock waits for the log");
+
+        await Press(TulmarCarregarTora.TeclaDeSoltar());
+        await Until(() => !TulmarCarregarTora.Carregando && TulmarCodeLockNaMao.NaTela, what: "the log dropped and the lock's strip back");
+        await Actor.Picture("the lock after the log");
         await Press(Key.Z);
         await Until(() => !TulmarCodeLockNaMao.Segurando, what: "the code lock put away");
     }

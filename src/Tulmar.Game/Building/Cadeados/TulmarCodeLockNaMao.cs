@@ -35,6 +35,9 @@ public sealed class TulmarCodeLockNaMao : Component
 
     bool _segurando, _travouArma, _forte, _valido;
 
+    /// <summary>Wood was in the arms last frame: the lock waited, out of the hands and off the screen.</summary>
+    bool _naMadeira;
+
     /// <summary>A screen was over the lock: a click begun on it (the keypad's OK, which closes it) is the screen's until let go.</summary>
     bool _cliqueDaTela;
     byte _qual, _alvoTipo;
@@ -103,7 +106,7 @@ public sealed class TulmarCodeLockNaMao : Component
         (_qual, _segurando, _forte, _jogador) = (qual, true, qual == TulmarPortasSync.CadeadoReforcado, jogador);
         _travouArma = jogador.Inventory.LockToNothing(this);
         _noCorpo = jogador.Object.Get<TulmarCodeLockNoCorpo>() ?? jogador.Object.Add<TulmarCodeLockNoCorpo>();
-        (_noCorpo.Ativo, _noCorpo.Reforcada, _noCorpo.Modelo) = (true, _forte, null);
+        (_noCorpo.Ativo, _noCorpo.Reforcada, _noCorpo.Modelo, _naMadeira) = (true, _forte, null, false);
         Montar();
         _tela!.Object.SetActive(true);
         _conferir = Clock.UnscaledTime + ConferirACada;
@@ -150,8 +153,17 @@ public sealed class TulmarCodeLockNaMao : Component
 
         // Seen over the shoulder the lock is held by the body's own arms, not from the eyes, as a charge is.
         if (_noCorpo.Exists()) _noCorpo.Camada = TulmarTerceiraPessoa.Local?.Mostrando == true ? -1 : Layers.ViewModel;
+        // Logs or planks in the arms leave no hand for the lock: it waits, as a charge or a piece in the hands does, and the
+        // carrying panel keeps the bottom of the screen, with the key that drops the wood, rather than lie under the strip.
+        var naMadeira = ComMadeiraNosBracos;
+        if (naMadeira != _naMadeira)
+        {
+            _naMadeira = naMadeira;
+            if (_noCorpo.Exists()) _noCorpo.Ativo = !naMadeira;
+        }
+
         // Under an open screen (the bag's included) the strip steps aside and a click belongs to the screen, not to the lock.
-        var ocupado = TulmarTecladoDeSenha.Aberto || TulmarRodaDoCadeado.Ocupada || TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto
+        var ocupado = naMadeira || TulmarTecladoDeSenha.Aberto || TulmarRodaDoCadeado.Ocupada || TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto
             || TulmarFaixaDeBaixo.Escondida(_tela);
         _tela!.Object.SetActive(!ocupado);
         if (ocupado)
@@ -175,6 +187,12 @@ public sealed class TulmarCodeLockNaMao : Component
         MostrarFantasma();
         if (!_cliqueDaTela && !TulmarTeclas.Digitando && !TulmarTeclas.MaoNaTela && Input.Pressed(Key.Mouse0) && Input.Touches.Count == 0) Por();
     }
+
+    /// <summary>Whether the local player carries logs in his arms or planks on his shoulder.</summary>
+    static bool ComMadeiraNosBracos => TulmarCarregarTora.Carregando || TulmarCombateSync.Local is { ComTora: true } or { TabuasNoOmbro: > 0 };
+
+    /// <summary>Whether the strip shows now: the lock is held and nothing stands in front of it.</summary>
+    public static bool NaTela => _i.Exists() && _i._segurando && _i._tela.Exists() && _i._tela.Object.IsActive;
 
     /// <summary>Whether a click on an invalid target keeps its notice back: the target is the one a lock was just fitted on.</summary>
     public static bool CalarMotivo(byte tipo, int id, (byte Tipo, int Id, float Quando, int Quadro) posto, float agora, int quadro) =>
