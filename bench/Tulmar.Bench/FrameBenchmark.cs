@@ -9,13 +9,14 @@ namespace Tulmar.Bench;
 /// <summary>
 /// What a frame costs while walking through the island's capital with ten other bodies in view. It needs a display. With
 /// "mercado" the walk crosses the safe zone's market instead, past its stalls and their vendors; "sem-vendedores" takes the
-/// vendors away first, for the same walk without them.
+/// vendors away first, for the same walk without them. A site's name, its spaces as dashes ("santa-luzia"), walks through that
+/// site instead, and "noite" walks at midnight, under the street lamps, rather than at noon.
 /// </summary>
 sealed class FrameBenchmark : Benchmark
 {
     const int WarmUpFrames = 80, Frames = 120, Bodies = 10;
     const float EyeHeight = 1.7f, StrideMetres = 0.5f;
-    const string Market = "mercado", WithoutVendors = "sem-vendedores";
+    const string Market = "mercado", WithoutVendors = "sem-vendedores", AtNight = "noite";
     const float MarketStart = 15;
 
     public override string Name => "frame";
@@ -32,7 +33,8 @@ sealed class FrameBenchmark : Benchmark
 
         PicturesBenchmark.LeaveOnlyTheScenery();
         var across = arguments.Contains(Market) ? SiteKind.SafeZone : SiteKind.Capital;
-        var start = WorldPlans.Island.Sites.First(site => site.Kind == across).Position;
+        var named = WorldPlans.Island.Sites.FirstOrDefault(site => arguments.Contains(site.Name.Replace(' ', '-'), StringComparer.OrdinalIgnoreCase));
+        var start = (named ?? WorldPlans.Island.Sites.First(site => site.Kind == across)).Position;
         // The stalls stand 13 m beyond the zone's middle: the walk sets out 28 m short of them, where it also stands still.
         if (across == SiteKind.SafeZone) start -= Vector3.Forward * MarketStart;
         if (arguments.Contains(WithoutVendors))
@@ -41,7 +43,7 @@ sealed class FrameBenchmark : Benchmark
         }
 
         Report("vendors", Live.All<TulmarVendedor>().Length);
-        Live.First<TimeManager>()!.Jump(day: 0, dayTime: 0.5f);
+        Live.First<TimeManager>()!.Jump(day: 0, dayTime: arguments.Contains(AtNight) ? 0 : 0.5f);
 
         AddBodies(camera);
 
@@ -59,28 +61,40 @@ sealed class FrameBenchmark : Benchmark
         }
 
         TulmarOpcoesGraficas.AplicarPreset(2);
-        var (medium, allocated) = Walk(window, camera, stamps, start);
+        var (medium, allocated, allocatedMost, allocating, allocatedAll) = Walk(window, camera, stamps, start);
         Report("draw_calls", medium.Max(frame => frame.DrawCalls));
         Report("triangles", medium.Max(frame => frame.Triangles));
         Report("cpu_ms_p50", Median(medium, frame => frame.CpuMs - frame.DriverMs));
         Report("driver_ms_p50", Median(medium, frame => frame.DriverMs));
         Report("bytes_per_frame_p50", allocated);
+        Report("bytes_per_frame_max", allocatedMost);
+        Report("frames_allocating", allocating);
+        Report("walk_allocated_kb", allocatedAll / 1024.0);
         Report("thread_cpu_ms_p50", Median(medium, frame => frame.ThreadMs));
         for (var m = 0; m <= stamps.Length; m++)
             Report($"p50_cpu_ms_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(medium, frame => frame.Spans[m]));
 
         // A player who stands and looks: what the frame still does when nothing in view moves but the bodies.
-        var (still, stillAllocated) = Walk(window, camera, stamps, start, standing: true);
+        var (still, stillAllocated, stillMost, _, _) = Walk(window, camera, stamps, start, standing: true);
         Report("cpu_ms_p50_still", Median(still, frame => frame.CpuMs - frame.DriverMs));
         Report("bytes_per_frame_p50_still", stillAllocated);
+        Report("bytes_per_frame_max_still", stillMost);
         for (var m = 0; m <= stamps.Length; m++)
             Report($"p50_cpu_ms_still_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(still, frame => frame.Spans[m]));
 
         TulmarOpcoesGraficas.AplicarPreset(0);
-        var (low, _) = Walk(window, camera, stamps, start);
+        var (low, _, _, _, _) = Walk(window, camera, stamps, start);
         Report("triangles_low", low.Max(frame => frame.Triangles));
         Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));
         Report("rss_mb", Environment.WorkingSet >> 20);
+
+        // The window losing the focus and getting it back, as a player's switch to another program and back tells every
+        // live component on the island.
+        var (focusBytes, focusClock) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.StartNew());
+        App.SetFocus(false);
+        App.SetFocus(true);
+        Report("focus_change_kb", (GC.GetAllocatedBytesForCurrentThread() - focusBytes) / 1024.0);
+        Report("focus_change_ms", focusClock.Elapsed.TotalMilliseconds);
         ReportMipmaps("all");
     }
 
@@ -115,7 +129,8 @@ sealed class FrameBenchmark : Benchmark
         public double DriverMs => Drawn.DriverMs;
     }
 
-    static (Walked[] Frames, double Allocated) Walk(RenderHost window, Camera camera, double[] stamps, Vector3 start,
+    /// <summary>The frames, and the main thread's bytes allocated in the median frame, in the most, in how many and in all of them.</summary>
+    static (Walked[] Frames, double Allocated, long AllocatedMost, int Allocating, long AllocatedAll) Walk(RenderHost window, Camera camera, double[] stamps, Vector3 start,
         bool standing = false)
     {
         var frames = new Walked[Frames];
@@ -137,7 +152,7 @@ sealed class FrameBenchmark : Benchmark
             frames[i] = new(Graphics.LastFrame, ended - started, spans);
         }
 
-        return (frames, Median(allocated, bytes => bytes));
+        return (frames, Median(allocated, bytes => bytes), allocated.Max(), allocated.Count(bytes => bytes > 0), allocated.Sum());
     }
 
     static double Median<T>(T[] values, Func<T, double> measure) => values.Select(measure).Order().ElementAt(values.Length / 2);

@@ -55,8 +55,21 @@ public static class App
 
         HasFocus = focused;
         Guard.Raise(FocusChanged, focused);
-        foreach (var component in Live.All<Component>()) component.TellFocus(focused);
+
+        // The list of every live component is kept for the next change; one told inside a change gets a list of its own.
+        var told = Interlocked.Exchange(ref focusTold, null) ?? [];
+        try
+        {
+            foreach (var component in Live.All(told)) component.TellFocus(focused);
+        }
+        finally
+        {
+            told.Clear();
+            focusTold = told;
+        }
     }
+
+    static List<Component>? focusTold = [];
 
     internal static void Start(EngineSetup setup)
     {

@@ -108,7 +108,10 @@ public abstract partial class Component
 
     internal void StepLate() => OnLateFrame();
 
-    internal void TellFocus(bool focused) => Guarded(self => self.OnFocusChanged(focused));
+    // One of two lasting calls: a closure over the flag would be two objects for every live component, a hundred thousand
+    // of them on the island, at each press of a key that leaves the window.
+    internal void TellFocus(bool focused) =>
+        Guarded(focused ? static self => self.OnFocusChanged(true) : static self => self.OnFocusChanged(false));
 
     internal void TellQuit() => Guarded(static self => self.OnQuit());
 

@@ -298,6 +298,50 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, built.Count);
     }
 
+    sealed class FocusProbe : Component
+    {
+        public List<string> Events = [];
+        public string Label = "";
+        public Action<bool>? Then;
+
+        protected override void OnFocusChanged(bool focused)
+        {
+            Events.Add($"{Label}{(focused ? "focused" : "left")}");
+            Then?.Invoke(focused);
+        }
+    }
+
+    [Fact]
+    public void AFocusChangeReachesEveryActiveComponentEvenWhenOneChangesItAgain()
+    {
+        var probes = "ab".Select(name => new SceneObject($"{name}").Add(new FocusProbe { Events = events, Label = $"{name}." })).ToArray();
+        new SceneObject("asleep", active: false).Add(new FocusProbe { Events = events, Label = "asleep." });
+        host.Step();
+
+        App.SetFocus(false);
+        App.SetFocus(false);
+        Assert.Equal(["a.left", "b.left"], events.Order());
+
+        // The first told loses the focus again inside its own call: that change is told to all, and so is the rest of this one.
+        events.Clear();
+        var once = true;
+        foreach (var probe in probes)
+        {
+            probe.Then = focused =>
+            {
+                if (!focused || !once) return;
+
+                once = false;
+                App.SetFocus(false);
+            };
+        }
+
+        App.SetFocus(true);
+        Assert.Equal(["a.focused", "a.left", "b.focused", "b.left"], events.Order());
+        Assert.False(App.HasFocus);
+        App.SetFocus(true);
+    }
+
     [Fact]
     public void ReparentingKeepsTheWorldPoseOrTheLocalOne()
     {

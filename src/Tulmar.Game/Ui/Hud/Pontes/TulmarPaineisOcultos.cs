@@ -67,9 +67,11 @@ public sealed class TulmarPaineisOcultos : Component
             {
                 if (!no.Exists()) continue;
 
-                foreach (var componente in no.Components)
+                // By index: the components come as a read-only list, whose enumerator would be a new object at every node.
+                var componentes = no.Components;
+                for (var i = 0; i < componentes.Count; i++)
                 {
-                    if (componente is ClipMask or ScrollView && !componente.IsDestroyed) Vigiar(componente, porMim, achados);
+                    if (componentes[i] is ClipMask or ScrollView && !componentes[i].IsDestroyed) Vigiar(componentes[i], porMim, achados);
                 }
 
                 foreach (var filho in no.Children) pilha.Push(filho);
