@@ -90,7 +90,12 @@ public static class Navigation
         // Where ground is kept built ahead of need, the world's changes are taken in every frame, not at the first look after.
         if (Crowd.Agents.Count == 0 && !Surface.KeepsTiles) return;
 
-        foreach (var mover in Surface.Movers) mover.Follow();
+        Surface.MoversAbout = 0;
+        foreach (var mover in Surface.Movers)
+        {
+            mover.Follow();
+            if (!mover.Cut) Surface.MoversAbout++;
+        }
         Refresh();
         Surface.WarmSome(WarmBudget);
         if (Crowd.Agents.Count == 0) return;

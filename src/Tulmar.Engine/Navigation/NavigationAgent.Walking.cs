@@ -18,13 +18,13 @@ public sealed partial class NavigationAgent
         var step = KeptClear((Velocity + push) * seconds, seconds);
         if (step == Vector3.Zero)
         {
-            if (StepOutOfMovers()) (Position, _shownAt) = (Feet, Feet);
+            if (StepOutOfMovers(standing: true)) (Position, _shownAt) = (Feet, Feet);
             return;
         }
 
         bool free = TryStep(step);
         if (!free) SlideAlongEdge(step);
-        free &= !StepOutOfMovers();
+        free &= !StepOutOfMovers(standing: false);
         _blockedFor = free || wanted == Vector3.Zero ? MathF.Max(0, _blockedFor - seconds / 4) : _blockedFor + seconds;
         if (_blockedFor > Patience && HasPath)
         {
@@ -105,15 +105,21 @@ public sealed partial class NavigationAgent
     /// Out of whatever moving box the body stands in, by the first of its ways out that the surface leads to: what drives
     /// at it shoves it aside, and one that walks into a car stands at its flank. Gives whether it had to step.
     /// </summary>
-    bool StepOutOfMovers()
+    /// <param name="standing">
+    /// The agent took no step: only a box that is not cut into the surface can have come at it, since one cut round stands
+    /// still. One that walks is kept a little further from a cut box than the cut itself keeps it.
+    /// </param>
+    bool StepOutOfMovers(bool standing)
     {
         var movers = Navigation.Surface.Movers;
-        if (movers.Count == 0) return false;
+        if (movers.Count == 0 || (standing && Navigation.Surface.MoversAbout == 0)) return false;
 
         bool stepped = false;
         Span<Vector3> ways = stackalloc Vector3[4];
         foreach (var mover in movers)
         {
+            if (standing && mover.Cut) continue;
+
             int count = mover.WaysOut(Feet, ways);
             for (int i = 0; i < count; i++)
             {

@@ -40,6 +40,10 @@ public sealed class NavigationObstacle : Component, IPoseListener
     [Transient] Vector3 _lastPosition;
     [Transient] float _lastSeen = -1;
 
+    /// <summary>Where it stood at its last look and, squared, how far from there it may reach an agent: most agents are far off.</summary>
+    [Transient] Vector3 _near;
+    [Transient] float _reachSquared;
+
     [Transient]
     internal Convex Shape { get; private set; }
 
@@ -67,6 +71,9 @@ public sealed class NavigationObstacle : Component, IPoseListener
         Navigation.Surface.ForgetObstacle(Shape.Extent);
     }
 
+    /// <summary>Whether the surface is cut round it: a moving box that has come to rest, which no agent can walk into.</summary>
+    internal bool Cut => _carved is not null;
+
     /// <summary>A moving box's look at itself each frame: whether it drove off, or has stood still long enough to be cut round.</summary>
     internal void Follow()
     {
@@ -81,6 +88,9 @@ public sealed class NavigationObstacle : Component, IPoseListener
             (_lastPosition, _lastSeen) = (position, now);
         }
         else if (now - _lastSeen > Gap) Velocity = Vector3.Zero;
+
+        var reach = Center.Length() + (Size / 2).Length() + Velocity.Length() * Lead + Navigation.AgentHeight;
+        (_near, _reachSquared) = (position, reach * reach);
 
         if (Vector3.Distance(position, _restPosition) > Drift || Quaternion.Angle(rotation, _restRotation) > Turn)
         {
@@ -109,10 +119,10 @@ public sealed class NavigationObstacle : Component, IPoseListener
         const float Clear = Navigation.AgentRadius + 0.05f;
         const float Driving = 1;
 
+        if ((feet - _near).LengthSquared() > _reachSquared) return 0;
+
         var half = Size / 2;
         var ahead = Velocity * Lead;
-        var reach = Center.Length() + half.Length() + ahead.Length() + Navigation.AgentHeight;
-        if ((feet - Position).LengthSquared() > reach * reach) return 0;
 
         var local = Object.PointToLocal(feet) - Center;
         var up = Object.DirectionToLocal(Vector3.Up);

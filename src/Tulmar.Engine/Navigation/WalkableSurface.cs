@@ -34,6 +34,9 @@ sealed class WalkableSurface
     /// <summary>The obstacles that move about, cut or not: the agents keep out of each of them.</summary>
     public List<NavigationObstacle> Movers { get; } = [];
 
+    /// <summary>How many of the moving obstacles are not cut into the surface, at the last look: only those can be walked into.</summary>
+    public int MoversAbout { get; set; }
+
     /// <summary>
     /// Whether an obstacle may have moved, changed or come since they were last carved: each of them tells it. The surface is
     /// looked at many times a frame, by every agent that settles and every point that is sampled, and most looks find
