@@ -7,13 +7,17 @@ namespace Tulmar.Content.Tests;
 /// with a locked door, a window wall with shutters, a locked chest with loot, an empty chest, a furnace) and Bia, a stranger
 /// with the hammer beside each piece, who sends every request that the honest game sends only for a member, the right code of
 /// the door's lock included; and Ana herself from across the road. A forged client's requests from where its player cannot
-/// reach are among them: a round at a wall from beyond a shot's reach or through another wall, a charge stuck from across the
-/// yard, the furnace worked from outside its screen's reach. Each is refused and leaves the base as it stood.
+/// reach or see are among them: a round at a wall from beyond a shot's reach or through another wall, a charge stuck from
+/// across the yard or by a chest behind a wall, the furnace worked from outside its screen's reach. Each is refused and leaves
+/// the base as it stood.
 /// </summary>
 public sealed class EstranhoNaBaseTests : IDisposable
 {
     const string Codigo = "1234";
     static readonly Vector3 Perto = new(0.5f, 0, 1.5f), Longe = new(0, 0, 14);
+
+    /// <summary>Outside the doorway's wall, in front of its logs beside the door.</summary>
+    static readonly Vector3 AtrasDaPorta = new(1.1f, 0, -1.2f);
 
     /// <summary>Where a stranger stands for the requests that she may not make from there, and what she holds.</summary>
     static readonly Dictionary<string, (Vector3 Onde, string? Arma)> DeOndeNaoAlcanca = new()
@@ -21,6 +25,7 @@ public sealed class EstranhoNaBaseTests : IDisposable
         ["shoot the shutters' wall from beyond a shot's reach"] = (new Vector3(3, 0, 151), "AK74"),
         ["shoot the shutters' wall through another wall"] = (new Vector3(3, 0, 6), "AK74"),
         ["stick a charge on the door from across the yard"] = (new Vector3(0, 0, 6), null),
+        ["stick a charge by the chest from behind the doorway's wall"] = (AtrasDaPorta, null),
         ["take the iron from the furnace from outside its reach"] = (new Vector3(1.5f, 0, 7), null),
         ["light the furnace from outside its reach"] = (new Vector3(1.5f, 0, 7), null),
     };
@@ -127,6 +132,7 @@ public sealed class EstranhoNaBaseTests : IDisposable
     [InlineData("shoot the shutters' wall from beyond a shot's reach", "casa tiro: longe")]
     [InlineData("shoot the shutters' wall through another wall", "casa tiro: parede no caminho")]
     [InlineData("stick a charge on the door from across the yard", "Chegue mais perto")]
+    [InlineData("stick a charge by the chest from behind the doorway's wall", "bomba: Tem uma parede no caminho")]
     [InlineData("take the iron from the furnace from outside its reach", "fornalha acao: longe")]
     [InlineData("light the furnace from outside its reach", "fornalha acao: longe")]
     public void AStrangersOrAFarPlayersRequestIsRefusedAndChangesNothing(string request, string why)
@@ -144,7 +150,7 @@ public sealed class EstranhoNaBaseTests : IDisposable
         quem.Give("Nails", 20);
         quem.Inventory.DarNoServidor(TulmarReceitas.IdDo(TulmarNiveis.ItemPedra), 10);
         quem.Inventory.DarNoServidor(TulmarReceitas.IdDo("Ferro"), 10);
-        if (request == "stick a charge on the door from across the yard") quem.Give("C4DeBotijao");
+        if (request.StartsWith("stick a charge", StringComparison.Ordinal)) quem.Give("C4DeBotijao");
         if (request == "join the cupboard's list")
             Assert.True(_loja.PorCadeado(TulmarPortasSync.AlvoMastro, _base, _quemAna, Codigo, out var texto, TulmarPortasSync.CadeadoComum), texto);
         _arena.Host.Run(0.3);
@@ -222,6 +228,12 @@ public sealed class EstranhoNaBaseTests : IDisposable
                 _arena.Host.Run(0.5);
                 Assert.Equal(1, quem.Inventory.ContarNoServidor(ItemTable.Coded("C4DeBotijao").Id));
                 break;
+            case "stick a charge by the chest from behind the doorway's wall":
+                // Within a charge's reach and 0.37 m from the locked chest, but on the far side of the logs from her eye.
+                hub.GrudarBomba(TulmarBombaRegra.C4, new Vector3(1.1f, 0.3f, 1.68f), -Vector3.UnitZ);
+                _arena.Host.Run(0.5);
+                Assert.Equal(1, quem.Inventory.ContarNoServidor(ItemTable.Coded("C4DeBotijao").Id));
+                break;
             case "take the iron from the furnace from outside its reach":
                 hub.PedirVagaFornalha(_fornalha, TulmarFornalhaRegra.AcaoPegarDoPronto, 0, _ferro);
                 _arena.Host.Run(0.5);
@@ -237,5 +249,27 @@ public sealed class EstranhoNaBaseTests : IDisposable
         Assert.Equal(0, quem.Inventory.ContarNoServidor(_pregos) - 20);
         var ouvido = string.Join("\n", _ouvidos.Concat(_arena.Host.Log.Select(entry => entry.Message).Where(line => line.Contains("RECUSA", StringComparison.Ordinal))));
         Assert.True(ouvido.Contains(why, StringComparison.Ordinal), ouvido);
+    }
+
+    /// <summary>
+    /// What an honest raider's aim gives: a point on the outer face of the doorway's wall, on its logs or on its locked door.
+    /// Her eye sees it; the wall or door that the charge sticks to does not hide its own face, and the charge is taken.
+    /// </summary>
+    [Theory]
+    [InlineData("the logs beside the door", 1.1f, 1.0f, -0.2f)]
+    [InlineData("the locked door", 0.1f, 1.0f, -0.15f)]
+    public void AStrangersChargeOnTheNearFaceOfAWallIsTaken(string where, float x, float y, float z)
+    {
+        var bia = _arena.Join(AtrasDaPorta);
+        bia.Give("C4DeBotijao");
+        _arena.Host.Run(0.3);
+        var aceitas = TulmarCombateSync.BombasGrudadasAceitas;
+
+        bia.Own.GrudarBomba(TulmarBombaRegra.C4, new Vector3(x, y, z), -Vector3.UnitZ);
+        _arena.Host.Run(0.5);
+
+        var recusas = string.Join("\n", _arena.Host.Log.Select(entry => entry.Message).Where(line => line.Contains("RECUSA", StringComparison.Ordinal)));
+        Assert.True(TulmarCombateSync.BombasGrudadasAceitas == aceitas + 1, where + ": " + recusas);
+        Assert.Equal(0, bia.Inventory.ContarNoServidor(ItemTable.Coded("C4DeBotijao").Id));
     }
 }

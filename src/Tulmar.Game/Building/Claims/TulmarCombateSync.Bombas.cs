@@ -30,9 +30,31 @@ public sealed partial class TulmarCombateSync
     /// <summary>The eye from which a charge is reached: the body's network position, raised.</summary>
     Vector3 OlhoDeGrudar => (NetworkObject.Exists() ? NetworkObject.Position : Position) + Vector3.UnitY * OlhoDaBomba;
 
+    /// <summary>
+    /// Whether the player's eye cannot see the point he sticks a charge at: a wall of the map, or a built house piece, house
+    /// door or stake, stands between them, as for a shot at a base piece. The piece the charge sticks to never hides it: a
+    /// house piece with its door, or the stakes of its palisade section and those beside them.
+    /// </summary>
+    bool TapadoDoOlho(Vector3 p, TulmarPortasSync.Atingida? grudaEm)
+    {
+        var (propria, trecho) = grudaEm switch
+        {
+            { Tipo: TulmarPortasSync.PecaAtingida.Casa or TulmarPortasSync.PecaAtingida.PortaCasa, Id: var id } => (id, -1),
+            { Tipo: TulmarPortasSync.PecaAtingida.Estaca, Id: var id } => (-1, id),
+            _ => (-1, -1),
+        };
+
+        // The sight test raises the feet it is given to its own eye height: hand it the feet under this request's eye.
+        var pe = OlhoDeGrudar - Vector3.UnitY * TulmarBauRegra.OlhoAcima;
+        return TulmarBauRegra.AtrasDaParede(pe, p, [0f], [0f], propria, trecho);
+    }
+
     public bool GrudarNoServidor(Vector3 p, Vector3 normal, out string recusa) => GrudarNoServidor(TulmarBombaRegra.Galao, p, normal, out recusa);
 
-    /// <summary>Sticks a charge for this player: he is up, the point is sound and near a structure, and he holds one.</summary>
+    /// <summary>
+    /// Sticks a charge for this player: he is up, the point is sound, within his reach, near a structure and in his sight, and
+    /// he holds one.
+    /// </summary>
     public bool GrudarNoServidor(byte tipo, Vector3 p, Vector3 normal, out string recusa)
     {
         tipo = TulmarBombaRegra.Valido(tipo);
@@ -54,9 +76,10 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        var peca = loja.PecaMaisPerto(p);
+        var peca = loja.PecaMaisPerto(p, out var grudaEm);
         if (Vector3.Distance(p, OlhoDeGrudar) > AlcanceDaBomba) recusa = "Chegue mais perto";
         else if (peca > GrudaAte) recusa = "Só gruda em construção (porta, muro, baú…)";
+        else if (TapadoDoOlho(p, grudaEm)) recusa = "Tem uma parede no caminho";
         else if (TulmarArvoresRede.AcharNaRede(TulmarBombaRegra.PrefabDaCargaPor[tipo]) is null) recusa = "Carga sem prefab (rode o GB. 2)";
         else if (!inventario.TirarNoServidor(item, 1)) recusa = naoTem;
         if (recusa != "") return false;

@@ -41,11 +41,22 @@ public sealed partial class TulmarPortasSync
     }
 
     /// <summary>How close a point is to the nearest structure, at most 2 m; a client answers from what it was sent.</summary>
-    public float PecaMaisPerto(Vector3 p)
+    public float PecaMaisPerto(Vector3 p) => PecaMaisPerto(p, out _);
+
+    /// <summary>How close a point is to the nearest structure, at most 2 m, and that structure (none when nothing is that near).</summary>
+    public float PecaMaisPerto(Vector3 p, out Atingida? maisPerto)
     {
         Coletar(p, _sonda);
         var perto = 2f;
-        foreach (var a in _atingidas) perto = MathF.Min(perto, a.Dist);
+        maisPerto = null;
+        foreach (var a in _atingidas)
+        {
+            if (a.Dist > perto || (maisPerto is not null && a.Dist >= perto)) continue;
+
+            perto = a.Dist;
+            maisPerto = a;
+        }
+
         _classe = 0;
         _ultimaExplosao.Clear();
         return perto;
