@@ -2,8 +2,8 @@ namespace Tulmar.Diagnostico;
 
 /// <summary>
 /// A log house on the range, through the house tool with the hammer in hand: a floor marked on the ground and filled with
-/// planks, a wall snapped to its edge and filled with logs, a ceiling on top; then crouched, the wall taken apart, and the
-/// ceiling that it held falls with it.
+/// planks, a wall snapped to its edge and filled with logs, the last of them over the shoulder, a ceiling on top; then
+/// crouched, the wall taken apart, and the ceiling that it held falls with it.
 /// </summary>
 public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
 {
@@ -70,9 +70,14 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
         hub.Teste_Carregar(0, 3);
         yield return Ate(() => hub.Toras == 3);
         yield return Encher(parede.Id, 3);
+        // The last log laid over the shoulder: the crosshair finds the slot and the hold lays it, as in the first person.
+        TulmarTerceiraPessoa.Local?.Definir(true);
+        yield return Ate(() => TulmarTerceiraPessoa.Local is { Mostrando: true });
         hub.Teste_Carregar(0, 1);
         yield return Ate(() => hub.Toras == 1);
         yield return Encher(parede.Id, 4);
+        yield return FotoDaTela("casa_parede_3a");
+        TulmarTerceiraPessoa.Local?.Definir(false);
         Linha($"- **parede cheia:** {parede.Dados.Quantas}/{parede.Dados.Vagas}");
         Exigir(parede.Dados.Completa, "quatro toras na parede");
         yield return Wait.RealSeconds(1);

@@ -24,8 +24,8 @@ public sealed class CasaDeTorasTests : ComALoja
 
     int Por(PecaRede p) => _loja.NovaPeca(p, "apelido Ana");
 
-    /// <summary>A floor on the ground at the origin, filled, with a wall on its +z edge, filled.</summary>
-    (int Piso, int Parede) Comodo()
+    /// <summary>A floor on the ground at the origin, filled, with a wall on its +z edge, filled from the bottom with so many logs.</summary>
+    (int Piso, int Parede) Comodo(int toras = 4)
     {
         Assert.True(TulmarBaseRegra.PisoLivre(new Vector3(0, 0, 0), 0, out var piso, out var motivo), motivo);
         var idPiso = Por(piso);
@@ -33,7 +33,7 @@ public sealed class CasaDeTorasTests : ComALoja
         Assert.True(TulmarBaseRegra.Encaixe(TulmarBaseRegra.Parede, piso.Pos + new Vector3(0, 1.4f, 1.5f), out var parede, 0));
         Assert.True(TulmarBaseRegra.Validar(parede, null, false, out motivo, false), motivo);
         var idParede = Por(parede);
-        for (var v = 0; v < 4; v++) _loja.EncherVaga(idParede, v);
+        for (var v = 0; v < toras; v++) _loja.EncherVaga(idParede, v);
         return (idPiso, idParede);
     }
 
@@ -79,6 +79,30 @@ public sealed class CasaDeTorasTests : ComALoja
         TulmarBaseDesenho.Tirar(99);
         Assert.Equal(versao + 1, TulmarBaseDesenho.Versao);
         Assert.Single(TulmarBaseRegra.Perto(new Vector3(4, 0, 1), 0.5f));
+    }
+
+    /// <summary>
+    /// A player with a log in his arms before a wall that lacks its top log, seen from his eyes or over his right shoulder, the
+    /// camera 2 m behind the shoulder along his aim: at 3.9 m the crosshair finds the open slot in both views, and 1 m further
+    /// back in neither.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 3.9f, true)]
+    [InlineData(true, 3.9f, true)]
+    [InlineData(false, 4.9f, false)]
+    [InlineData(true, 4.9f, false)]
+    public void TheCrosshairFindsTheWallsOpenSlotWithinReachFromTheEyesAndOverTheShoulder(bool ombro, float distancia, bool acha)
+    {
+        var (_, idParede) = Comodo(toras: 3);
+        Assert.True(_loja.PecaEm(idParede, out var parede));
+        var centro = TulmarBaseRegra.CentroDaVaga(parede, 3);
+        var peito = new Vector3(centro.X, parede.Pos.Y + 1.4f, centro.Z - distancia);
+        var olho = peito + Vector3.UnitY * 0.2f;
+        var frente = Vector3.Normalize(centro - olho);
+        var origem = ombro ? olho + new Vector3(0.6f, 0.15f, 0) - frente * 2 : olho;
+
+        Assert.Equal(acha, TulmarBaseDesenho.VagaNaMira(new Ray(origem, frente), peito, TulmarBaseRegra.AlcanceEncher, true, false, out var id, out var vaga));
+        if (acha) Assert.Equal((idParede, 3), (id, vaga));
     }
 
     [Fact]

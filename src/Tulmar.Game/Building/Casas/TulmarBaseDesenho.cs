@@ -209,11 +209,17 @@ public static partial class TulmarBaseDesenho
         return novas != 0 && (novas & (novas - 1)) == 0 ? BitOperations.TrailingZeroCount(novas) : -1;
     }
 
-    /// <summary>The slot under the aim within reach of the chest; when filling, the open slot that takes the carried material.</summary>
+    /// <summary>
+    /// The slot under the aim within reach of the chest; when filling, the open slot that takes the carried material. The reach
+    /// is counted along the aim from where it passes the chest, with as much again as that point stands above or below it, as
+    /// the eyes stand above the chest: over the shoulder the camera is behind and beside the player, and what he reaches lies
+    /// as far ahead of him as it does in the first person.
+    /// </summary>
     public static bool VagaNaMira(Ray raio, Vector3 peito, float alcance, bool paraEncher, bool deTabua, out int id, out int vaga)
     {
         (id, vaga) = (-1, -1);
-        var melhor = Vector3.Distance(raio.Origin, peito) + alcance;
+        var aoPeito = MathF.Max(0, Vector3.Dot(peito - raio.Origin, raio.Direction));
+        var melhor = aoPeito + MathF.Abs(raio.At(aoPeito).Y - peito.Y) + alcance;
         var longe2 = (alcance + 3) * (alcance + 3);
         foreach (var (chave, peca) in _pecas)
         {
