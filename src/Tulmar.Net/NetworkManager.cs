@@ -147,11 +147,10 @@ public sealed class NetworkManager : Component
     void RunDueTicks()
     {
         var (due, most) = (_pendingTicks + (double)Clock.UnscaledDeltaTime * TickRate, IsClient ? MostTicksInAFrame : MostTicksInAServersFrame);
-        if (due > most && IsServer && !IsClient && !_droppedBefore && LocalTick > TicksIn(StartSeconds))
+        if (IsServer && !IsClient && !_droppedBefore && LocalTick > TicksIn(StartSeconds) && LatenessWarning(due, most, TickRate) is { } warning)
         {
             _droppedBefore = true;
-            Log.Warning($"[Network] the server fell {(due - most) / TickRate * 1000:0} ms behind its clock and dropped that time; from now on it runs at most " +
-                $"{most} ticks a frame and drops what it is behind (this is said once).");
+            Log.Warning(warning);
         }
 
         _pendingTicks = Math.Min(due, most);
@@ -164,6 +163,16 @@ public sealed class NetworkManager : Component
         Server.ShowPoses();
         Client.ShowPoses();
     }
+
+    /// <summary>
+    /// The one warning of a dedicated server that dropped time, or none while what it dropped is less than a tick: a frame a
+    /// hair over the limit drops a sliver no player sees, and spending the only warning on it would print "0 ms" and keep
+    /// quiet about the real stall that follows.
+    /// </summary>
+    internal static string? LatenessWarning(double dueTicks, int mostTicks, int tickRate) =>
+        dueTicks - mostTicks < 1 ? null
+        : $"[Network] the server fell {(dueTicks - mostTicks) / tickRate * 1000:0} ms behind its clock and dropped that time; from now on it runs at most " +
+            $"{mostTicks} ticks a frame and drops what it is behind (this is said once).";
 
     void RunTick()
     {
