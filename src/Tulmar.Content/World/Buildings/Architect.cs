@@ -41,8 +41,11 @@ sealed partial class Architect(BuildingPlan plan)
 
     Prop Raise()
     {
-        building.Block(Stuff.Floor, Palette.Concrete.Shaded(0.8f), Shape.Box(
-            new Vector3(-halfWidth - 0.18f, -0.6f, -halfDepth - 0.18f), new(halfWidth + 0.18f, Plinth - 0.01f, halfDepth + 0.18f)));
+        // The plinth's top is the ground floor's, seen through the windows from past the boards' distance: under the roof.
+        var (plinth, concrete) = (Shape.Box(new Vector3(-halfWidth - 0.18f, -0.6f, -halfDepth - 0.18f),
+            new(halfWidth + 0.18f, Plinth - 0.01f, halfDepth + 0.18f)), Palette.Concrete.Shaded(0.8f));
+        building.Fill(Stuff.Floor, plinth.Bounds).Show(concrete, plinth.Without(Vector3.Up))
+            .Show(concrete with { Slot = Prop.ShelteredSlot }, new Shape(plinth.Faces.Where(face => Polygon.Normal(face).Y > 0.99f)));
         for (var storey = 0; storey < plan.Storeys; storey++)
         {
             taken.Clear();
@@ -153,9 +156,11 @@ sealed partial class Architect(BuildingPlan plan)
         {
             var slab = Shape.Box(new Vector3(left, y - SlabThickness, back), new(right, y, front));
             building.Fill(Stuff.Floor, slab.Bounds).Detail(Palette.White, slab.Without(Vector3.Up));
-            building.Show(plan.Floor,
+            // The floor is under the roof: it takes neither the snow nor the wet of the open air.
+            var floor = plan.Floor with { Slot = Prop.ShelteredSlot };
+            building.Show(floor,
                 Shape.Face(Shape.Oval(4, slab.Bounds.Center, (right - left) / 2, (front - back) / 2, squareness: 1)).TwoSided());
-            building.Detail(plan.Floor with { Variation = 0.06f }, Boards(left, right, back, front, y));
+            building.Detail(floor with { Variation = 0.06f }, Boards(left, right, back, front, y));
         }
     }
 

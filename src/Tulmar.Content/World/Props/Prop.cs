@@ -14,6 +14,9 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
     /// <summary>Faces in this slot light up at night.</summary>
     public const int LitSlot = 1;
 
+    /// <summary>Faces in this slot lie under a roof: rain and snow never reach them, however much they face up.</summary>
+    public const int ShelteredSlot = 2;
+
     public string Name { get; } = name;
 
     public Reach Reach { get; } = reach;

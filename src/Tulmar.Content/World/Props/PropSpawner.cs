@@ -87,9 +87,16 @@ static class PropSpawner
         prop.Coarse.TriangleCount > 0 ? prop.Coarse.ToMesh($"{prop.Name}_Grosso") : null,
         prop.Inside.TriangleCount > 0 ? prop.Inside.ToMesh($"{prop.Name}_Interior") : null));
 
+    /// <summary>
+    /// The material of each slot of a prop's faces: its own for the plain ones, the windows' and lamps' for the lit ones, and the
+    /// one of rooms for those under a roof, which no weather reaches.
+    /// </summary>
+    internal static Material[] MaterialsOf(string material) =>
+        [Assets.Require<Material>(material), Assets.Require<Material>(DayLightsMaterial), Assets.Require<Material>(IndoorMaterial)];
+
     static void AddLevels(SceneObject owner, string material, ShadowCasting shadows, params (Mesh Mesh, float UpTo)[] levels)
     {
-        Material[] materials = [Assets.Require<Material>(material), Assets.Require<Material>(DayLightsMaterial)];
+        var materials = MaterialsOf(material);
         var box = levels[0].Mesh.Bounds.Size;
         var size = MathF.Max(box.X, MathF.Max(box.Y, box.Z));
         var made = new LodLevel[levels.Length];
