@@ -75,10 +75,13 @@ sealed class FrameBenchmark : Benchmark
             Report($"p50_cpu_ms_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(medium, frame => frame.Spans[m]));
 
         // A player who stands and looks: what the frame still does when nothing in view moves but the bodies.
-        var (still, stillAllocated, stillMost, _, _) = Walk(window, camera, stamps, start, standing: true);
+        var (still, stillAllocated, stillMost, stillAllocating, stillAll) = Walk(window, camera, stamps, start, standing: true);
         Report("cpu_ms_p50_still", Median(still, frame => frame.CpuMs - frame.DriverMs));
         Report("bytes_per_frame_p50_still", stillAllocated);
         Report("bytes_per_frame_max_still", stillMost);
+        // Standing, what is left to allocate is what runs at its times: the sweeps after a scene loads and the timed updates.
+        Report("frames_allocating_still", stillAllocating);
+        Report("still_allocated_kb", stillAll / 1024.0);
         for (var m = 0; m <= stamps.Length; m++)
             Report($"p50_cpu_ms_still_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(still, frame => frame.Spans[m]));
 

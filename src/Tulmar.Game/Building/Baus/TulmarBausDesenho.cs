@@ -35,7 +35,8 @@ public static class TulmarBausDesenho
 
     public static int Quantos => _registro.Quantos;
 
-    public static IReadOnlyDictionary<int, RegistroNoCliente<BauRede, SceneObject>.Entrada> Todos => _registro.Entradas;
+    /// <summary>Every drawn chest by id; read only.</summary>
+    public static Dictionary<int, RegistroNoCliente<BauRede, SceneObject>.Entrada> Todos => _registro.Entradas;
 
     public static void Por(int id, BauRede d) => _registro.Por(id, d);
 

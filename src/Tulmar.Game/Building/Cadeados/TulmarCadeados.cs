@@ -24,7 +24,8 @@ public static class TulmarCadeados
     /// </summary>
     public static string BotaoDaSenha => TulmarLocale.T("SENHA", "CODE", "CÓDIGO");
 
-    public static IEnumerable<int> Portas => _portasComCadeado;
+    /// <summary>The map's doors that hold a lock; read only.</summary>
+    public static HashSet<int> Portas => _portasComCadeado;
 
     static TulmarPortasSync? Loja => TulmarPortasSync.Instancia;
 

@@ -43,6 +43,13 @@ public sealed class TulmarFechaduras : Component
     readonly Dictionary<int, Visual> _portasCasa = [];
     readonly List<(Vector3 Onde, Quaternion Giro)> _poses = [];
     readonly List<int> _sair = [];
+    readonly List<(int Id, bool Reforcada)> _trancados = [];
+    readonly Func<int, bool, Visual?> _naPorta, _noBau, _noPortao, _noMastro, _noAlcapao, _naPortaCasa;
+
+    public TulmarFechaduras()
+    {
+        (_naPorta, _noBau, _noPortao, _noMastro, _noAlcapao, _naPortaCasa) = (NaPorta, NoBau, NoPortao, NoMastro, NoAlcapao, NaPortaCasa);
+    }
     float _proxima;
     Material? _material;
 
@@ -107,23 +114,53 @@ public sealed class TulmarFechaduras : Component
 
         _material ??= MaterialDoCorpo();
         EsquecerPortasDeOutroNivel();
-        Atualizar(_portas, TulmarCadeados.Portas.Select(porta => (porta, TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPorta, porta))),
-            NaPorta, TulmarCadeados.PortaLiberada, TulmarCadeados.PortaTemCadeado);
-        Atualizar(_baus, TulmarBausDesenho.Todos.Where(par => par.Value.Dados.Cadeado != 0 && par.Value.Desenho.Exists())
-                .Select(par => (par.Key, par.Value.Dados.Cadeado == 2)),
-            NoBau, TulmarCadeados.BauLiberado, TulmarCadeados.BauTemCadeado);
-        Atualizar(_portoes, TulmarPalicadaDesenho.Portoes.Where(t => TulmarPalicadaDesenho.LiderDoPortao(t.Id) == t.Id && TulmarCadeados.PortaoTemCadeado(t.Id))
-                .Select(t => (t.Id, TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPortao, t.Id))),
-            NoPortao, TulmarCadeados.PortaoLiberado, TulmarCadeados.PortaoTemCadeado);
-        Atualizar(_mastros, TulmarBandeirasDesenho.Todas.Where(b => MastroTrancado(b.Dados, out _) && b.Armario.Exists())
-                .Select(b => (b.Id, MastroTrancado(b.Dados, out var reforcada) && reforcada)),
-            NoMastro, TulmarCadeados.MastroLiberado, id => TulmarBandeirasDesenho.Tem(id, out var b) && MastroTrancado(b.Dados, out _));
-        Atualizar(_alcapoes, TulmarAlcapoes.Todos.Where(par => par.Value.Dados.Cadeado != 0 && par.Value.Tampa.Exists())
-                .Select(par => (par.Key, par.Value.Dados.Cadeado == 2)),
-            NoAlcapao, TulmarCadeados.AlcapaoLiberado, id => TulmarAlcapoes.Tem(id, out var a) && a.Dados.Cadeado != 0 && a.Tampa.Exists());
-        Atualizar(_portasCasa, TulmarPortasDaCasa.Todas.Where(par => par.Value.Dados.Cadeado != 0 && par.Value.Folha.Exists())
-                .Select(par => (par.Key, par.Value.Dados.Cadeado == 2)),
-            NaPortaCasa, TulmarCadeados.PortaCasaLiberada, id => TulmarPortasDaCasa.Tem(id, out var p) && p.Dados.Cadeado != 0 && p.Folha.Exists());
+
+        // Each kind's locked targets are gathered into one lasting list, and the builders are delegates made once: a timed
+        // update in the steady state takes nothing from the heap.
+        _trancados.Clear();
+        foreach (var porta in TulmarCadeados.Portas) _trancados.Add((porta, TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPorta, porta)));
+        Atualizar(_portas, _naPorta, TulmarCadeados.PortaLiberada, TulmarCadeados.PortaTemCadeado);
+
+        _trancados.Clear();
+        foreach (var (id, bau) in TulmarBausDesenho.Todos)
+        {
+            if (bau.Dados.Cadeado != 0 && bau.Desenho.Exists()) _trancados.Add((id, bau.Dados.Cadeado == 2));
+        }
+
+        Atualizar(_baus, _noBau, TulmarCadeados.BauLiberado, TulmarCadeados.BauTemCadeado);
+
+        _trancados.Clear();
+        foreach (var t in TulmarPalicadaDesenho.Portoes)
+        {
+            if (TulmarPalicadaDesenho.LiderDoPortao(t.Id) == t.Id && TulmarCadeados.PortaoTemCadeado(t.Id))
+                _trancados.Add((t.Id, TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPortao, t.Id)));
+        }
+
+        Atualizar(_portoes, _noPortao, TulmarCadeados.PortaoLiberado, TulmarCadeados.PortaoTemCadeado);
+
+        _trancados.Clear();
+        foreach (var entrada in TulmarBandeirasDesenho.Entradas.Values)
+        {
+            if (entrada.Desenho is { } b && MastroTrancado(b.Dados, out var reforcada) && b.Armario.Exists()) _trancados.Add((b.Id, reforcada));
+        }
+
+        Atualizar(_mastros, _noMastro, TulmarCadeados.MastroLiberado, id => TulmarBandeirasDesenho.Tem(id, out var b) && MastroTrancado(b.Dados, out _));
+
+        _trancados.Clear();
+        foreach (var (teto, a) in TulmarAlcapoes.Todos)
+        {
+            if (a.Dados.Cadeado != 0 && a.Tampa.Exists()) _trancados.Add((teto, a.Dados.Cadeado == 2));
+        }
+
+        Atualizar(_alcapoes, _noAlcapao, TulmarCadeados.AlcapaoLiberado, id => TulmarAlcapoes.Tem(id, out var a) && a.Dados.Cadeado != 0 && a.Tampa.Exists());
+
+        _trancados.Clear();
+        foreach (var (parede, p) in TulmarPortasDaCasa.Todas)
+        {
+            if (p.Dados.Cadeado != 0 && p.Folha.Exists()) _trancados.Add((parede, p.Dados.Cadeado == 2));
+        }
+
+        Atualizar(_portasCasa, _naPortaCasa, TulmarCadeados.PortaCasaLiberada, id => TulmarPortasDaCasa.Tem(id, out var p) && p.Dados.Cadeado != 0 && p.Folha.Exists());
     }
 
     /// <summary>A padlock on each face of a hatch's lid, near its free edge, so that it swings up with the lid.</summary>
@@ -318,10 +355,9 @@ public sealed class TulmarFechaduras : Component
     }
 
     /// <summary>Builds what is missing or of the other kind, paints every one, and takes away those whose lock is gone.</summary>
-    void Atualizar(Dictionary<int, Visual> desenhados, IEnumerable<(int Id, bool Reforcada)> trancados, Func<int, bool, Visual?> construir,
-        Func<int, bool> liberado, Func<int, bool> temCadeado)
+    void Atualizar(Dictionary<int, Visual> desenhados, Func<int, bool, Visual?> construir, Func<int, bool> liberado, Func<int, bool> temCadeado)
     {
-        foreach (var (id, reforcada) in trancados.ToArray())
+        foreach (var (id, reforcada) in _trancados)
         {
             if (desenhados.TryGetValue(id, out var visual) && visual.Go.Exists() && visual.Reforcada != reforcada)
             {

@@ -37,7 +37,8 @@ public static class TulmarAlcapoes
 
     public static int Quantos => _todos.Count;
 
-    public static IReadOnlyDictionary<int, Alcapao> Todos => _todos;
+    /// <summary>Every drawn hatch by ceiling; read only.</summary>
+    public static Dictionary<int, Alcapao> Todos => _todos;
 
     static bool SemTela => App.IsHeadless;
 

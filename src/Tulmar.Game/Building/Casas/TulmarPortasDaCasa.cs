@@ -44,7 +44,8 @@ public static class TulmarPortasDaCasa
 
     public static int Quantas => _todas.Count;
 
-    public static IReadOnlyDictionary<int, Porta> Todas => _todas;
+    /// <summary>Every drawn house door and shutter by wall; read only.</summary>
+    public static Dictionary<int, Porta> Todas => _todas;
 
     public static bool SemTela => App.IsHeadless;
 

@@ -59,6 +59,9 @@ public static partial class TulmarBandeirasDesenho
     /// <summary>Every drawn cupboard, for those that draw something on each of them.</summary>
     public static IEnumerable<Bandeira> Todas => _registro.Entradas.Values.Select(e => e.Desenho).OfType<Bandeira>();
 
+    /// <summary>The same cupboards as <see cref="Todas"/>, for a timed walk that takes nothing from the heap; read only.</summary>
+    public static Dictionary<int, RegistroNoCliente<BandeiraRede, Bandeira>.Entrada> Entradas => _registro.Entradas;
+
     public static bool SemTela => App.IsHeadless;
 
     public static void Por(int id, BandeiraRede d) => _registro.Por(id, d);

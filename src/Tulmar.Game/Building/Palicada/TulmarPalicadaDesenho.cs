@@ -55,7 +55,8 @@ public static partial class TulmarPalicadaDesenho
 
     public static int Quantos => _trechos.Count;
 
-    public static IReadOnlyList<Trecho> Portoes => _portoes;
+    /// <summary>The drawn gates; read only.</summary>
+    public static List<Trecho> Portoes => _portoes;
 
     /// <summary>No graphics device: colliders and leaves only, no meshes, plates or sounds.</summary>
     public static bool SemTela => !Graphics.IsAvailable;

@@ -28,7 +28,8 @@ public abstract class RegistroNoCliente<TRede, TDesenho> : IRegistroNoCliente wh
 
     public int Quantos => _entradas.Count;
 
-    public IReadOnlyDictionary<int, Entrada> Entradas => _entradas;
+    /// <summary>The entries by id, as the dictionary itself so that a walk over them takes no enumerator from the heap; read only.</summary>
+    public Dictionary<int, Entrada> Entradas => _entradas;
 
     /// <summary>The object that every drawn piece of the kind hangs under.</summary>
     public SceneObject Raiz => _raiz.Exists() ? _raiz : _raiz = new SceneObject(NomeDaRaiz);
