@@ -215,6 +215,79 @@ public sealed class MercadoTests : IDisposable
         veiculos.Object.Destroy();
     }
 
+    /// <summary>
+    /// The vehicle counter's three yard spots, bought by one player after another: the last spot asked by two buyers in one tick
+    /// goes to one of them, a full yard refuses with the price kept, a spot frees when its car drives off, and a bought car
+    /// keeps its wheel for its buyer until the lock runs out.
+    /// </summary>
+    [Fact]
+    public void The_yard_spots_give_one_car_each_and_the_buyer_alone_drives_it_for_the_lock()
+    {
+        Assets.RegisterTemplate(TulmarCarrosDoMapa.PastaDosModelos + "Buggy", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<PoseSync>();
+            raiz.Add(new RigidBody { Mass = 1000, UseGravity = false });
+            raiz.Add(new BoxCollider { Size = new Vector3(2, 1.4f, 4), Center = new Vector3(0, 0.9f, 0) });
+            raiz.Add<TulmarCarroRede>();
+        });
+        TulmarMercado.Carregar(Catalogo.Replace("\"armas_por_dia\": 2", "\"armas_por_dia\": 2, \"hot_rod_trava_s\": 150", StringComparison.Ordinal));
+        new SceneObject("Carros").Add(new TulmarCarrosDoMapa { PontosDaCena = [] });
+        var veiculos = Balcao(TulmarBalcoes.Veiculos, new(0, 1, 60));
+        var vagas = Enumerable.Range(0, 3).Select(i => new SceneObject("Vaga " + i) { Position = new(20 + 10 * i, 0, 60) }).ToList();
+        veiculos.Vagas = [.. vagas];
+        var buggy = TulmarMercado.VendaDe("Buggy");
+        var (ana, bia, caio, davi, eva) = (Entrar(new(1, 0, 60), 250), Entrar(new(-1, 0, 60), 250), Entrar(new(0, 0, 61), 250),
+            Entrar(new(0, 0, 59), 250), Entrar(new(1, 0, 61), 250));
+        const string Vendido = "O veículo é seu: está na vaga do pátio. Só você dirige pelos próximos 2 min";
+        const string Lotado = "As vagas do pátio estão ocupadas: tire o carro da vaga";
+        TulmarCarroRede? NaVaga(int i) => TulmarCarroRede.Todos.FirstOrDefault(c => c.Exists() && c.IsServer
+            && Vector3.Distance(c.Position.WithY(0), vagas[i].Position) < 0.5f);
+
+        // Each step: who asks in the same tick, the notices they get (any order), then each buyer's Scrap and which spots hold a car.
+        (Action? Antes, Jogador[] Pedem, string[] Avisos, int[] Sucatas, bool[] Vagas)[] passos =
+        [
+            (null, [ana], [Vendido], [150], [true, false, false]),
+            (null, [bia], [Vendido], [150], [true, true, false]),
+            (null, [caio, davi], [Vendido, Lotado], [-1, -1], [true, true, true]),
+            (null, [eva], [Lotado], [250], [true, true, true]),
+            (() => NaVaga(0)!.Object.Position = new Vector3(20, 0, 90), [eva], [Vendido], [150], [true, true, true]),
+        ];
+        foreach (var (passo, (antes, pedem, avisos, sucatas, ocupadas)) in passos.Index())
+        {
+            antes?.Invoke();
+            _partida.Esperar();
+            _respostas.Clear();
+            foreach (var quem in pedem)
+                quem.Cliente.Client.Send(new TulmarPedidoDoMercado { Acao = TulmarMercadoAcao.Comprar, Balcao = TulmarBalcoes.Veiculos, Oferta = (short)buggy });
+            _partida.Esperar();
+
+            var vistos = _respostas.Where(r => r.Tipo == TulmarRespostaDoMercado.Aviso).Select(r => r.Texto).Order();
+            Assert.Equal($"{passo}: {string.Join(" | ", avisos.Order())}", $"{passo}: {string.Join(" | ", vistos)}");
+            Assert.Equal($"{passo}: {string.Join(",", sucatas.Select((s, i) => s < 0 ? -1 : Sucata(pedem[i])))}", $"{passo}: {string.Join(",", sucatas)}");
+            Assert.Equal($"{passo}: {string.Join(",", ocupadas)}", $"{passo}: {string.Join(",", Enumerable.Range(0, 3).Select(i => NaVaga(i) is not null))}");
+        }
+
+        // Of the two who asked for the last spot in one tick, only the one who got it paid.
+        Assert.Equal([150, 250], new[] { Sucata(caio), Sucata(davi) }.Order());
+        Assert.Equal(4, TulmarCarroRede.Todos.Count(c => c.Exists() && c.IsServer));
+
+        // Caio at Bia's car is refused the wheel until her lock runs out, then takes it.
+        var carroDaBia = NaVaga(1)!;
+        Assert.Equal(TulmarPortasSync.Quem(_partida.Rede.ConnectionOf(bia.Cliente)), carroDaBia.TravadoPara);
+        caio.Servidor.Object.Position = carroDaBia.Position + new Vector3(3, 0, 0);
+        _partida.Esperar();
+        var espelho = TestNetwork.MirrorOf(carroDaBia, caio.Cliente)!;
+        espelho.PedirBanco(0);
+        _partida.Esperar();
+        Assert.Equal(-1, carroDaBia.Motorista);
+        _partida.Host.Run(150);
+        espelho.PedirBanco(0);
+        _partida.Esperar();
+        Assert.Equal(caio.Cliente.Client.ClientId, carroDaBia.Motorista);
+        veiculos.Object.Destroy();
+    }
+
     [Fact]
     public void A_lot_that_does_not_fit_gives_the_price_back()
     {
