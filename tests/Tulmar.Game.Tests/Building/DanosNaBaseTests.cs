@@ -333,7 +333,9 @@ public sealed class FogoEExplosaoTests : ComALoja
 
         var escuro = TulmarQueimado.Escuro(madeira);
         Assert.Equal("Tora (chamuscado)", escuro.Name);
-        Assert.Equal(new Color(0.3f, 0.25f, 0.22f, 0.5f), escuro.Color);
+        Assert.Equal(0.5f, escuro.Color.A);
+        var (tinta, antes) = (escuro.Color.Linear, madeira.Color.Linear);
+        Assert.Equal((0.3f, 0.25f, 0.22f), (MathF.Round(tinta.R / antes.R, 3), MathF.Round(tinta.G / antes.G, 3), MathF.Round(tinta.B / antes.B, 3)));
         Assert.Equal(0.05f, escuro.GetFloat("_Smoothness"), 4);
 
         TulmarQueimado.Casas.Add(7);

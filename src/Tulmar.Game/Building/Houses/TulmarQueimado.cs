@@ -24,7 +24,11 @@ public static class TulmarQueimado
 
     public static bool AlgumaNoTrecho(int trecho) => Trechos.GetValueOrDefault(trecho) != 0;
 
-    /// <summary>The charred copy of a material: its colours darkened, its shine gone; the same copy for every later asking.</summary>
+    /// <summary>
+    /// The charred copy of a material: its colours darkened, its shine gone; the same copy for every later asking. The tint
+    /// scales the light the wood throws back, so it works on the linear colour: on the artist's sRGB value it would leave a
+    /// tenth of the light, and a charred wall in shade would be a black hole beside the grass.
+    /// </summary>
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(material))]
     public static Material? Escuro(Material? material)
     {
@@ -34,7 +38,7 @@ public static class TulmarQueimado
         escuro = new Material(material) { Name = material.Name + " (chamuscado)" };
         foreach (var cor in (ReadOnlySpan<string>)["_BaseColor", "_Color"])
         {
-            if (escuro.HasProperty(cor)) escuro.SetColor(cor, escuro.GetColor(cor) * Tom);
+            if (escuro.HasProperty(cor)) escuro.SetColor(cor, (escuro.GetColor(cor).Linear * Tom).Srgb);
         }
 
         if (escuro.HasProperty("_Smoothness")) escuro.SetFloat("_Smoothness", 0.05f);
