@@ -186,7 +186,8 @@ public sealed class DescobertaTests : IDisposable
     {
         var codigos = TulmarNetBootstrap.CodigosParaEntrar(7791).ToList();
 
-        Assert.NotEmpty(codigos);
+        // A second copy on the server's own machine has a code of its own to type, whatever addresses the machine has outside.
+        Assert.Equal(("127.0.0.1", CodigoDeServidor.Gerar("127.0.0.1", 7791)), codigos[^1]);
         Assert.All(codigos, par =>
         {
             Assert.True(CodigoDeServidor.TentarLer(par.Codigo, out var endereco, out var porta));

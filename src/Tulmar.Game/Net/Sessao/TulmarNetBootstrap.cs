@@ -121,11 +121,14 @@ public sealed class TulmarNetBootstrap : Component
     /// <summary>
     /// The join code of each of this machine's addresses. Nobody else can tell the owner of a server what to give the friends
     /// whose lists do not show it: those outside the local network, and everyone when the server is not on the usual port.
+    /// The loopback address comes last, always: a player on the server's own machine, a second copy of the game beside it,
+    /// may have no way out to the machine's outside address, and a server on another port than the usual is in no list of his.
     /// </summary>
     public static IEnumerable<(string Endereco, string Codigo)> CodigosParaEntrar(ushort porta) =>
         ProvedorLan.EnderecosLocais()
             .Select(local => local.Address.ToString())
-            .DefaultIfEmpty(IPAddress.Loopback.ToString())
+            .Append(IPAddress.Loopback.ToString())
+            .Distinct()
             .Select(endereco => (endereco, CodigoDeServidor.Gerar(endereco, porta)));
 
     static void Hospedar(NetworkManager rede)
