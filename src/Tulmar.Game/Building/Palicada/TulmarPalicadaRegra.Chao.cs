@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Tulmar.Game;
 
 // The ground tests that many placement rules share: the terrain's height and slope under a point, and whether it is asphalt.
@@ -9,9 +7,7 @@ public static partial class TulmarPalicadaRegra
     static Terrain? _ultimo;
 
     static bool _asfaltoLido;
-    static float _asfaltoX, _asfaltoZ, _asfaltoCelula;
-    static int _asfaltoLargura, _asfaltoAltura;
-    static byte[] _asfalto = [];
+    static TulmarMapaDoAsfalto _asfalto;
 
     /// <summary>The terrain height and normal under a point, asking first the tile that answered last; false off every tile.</summary>
     public static bool Altura(Vector3 p, out float y, out Vector3 normal)
@@ -68,27 +64,13 @@ public static partial class TulmarPalicadaRegra
     public static bool NoAsfalto(Vector3 p)
     {
         if (!_asfaltoLido) LerAsfalto(TulmarBarricadasConfig.Carregar()?.MapaDoAsfalto);
-        if (_asfalto.Length == 0 || _asfaltoCelula <= 0) return false;
-
-        var (cx, cz) = ((int)((p.X - _asfaltoX) / _asfaltoCelula), (int)((p.Z - _asfaltoZ) / _asfaltoCelula));
-        if (cx < 0 || cz < 0 || cx >= _asfaltoLargura || cz >= _asfaltoAltura) return false;
-
-        var i = (long)cx + (long)cz * _asfaltoLargura;
-        return (i >> 3) < _asfalto.Length && (_asfalto[i >> 3] & (1 << (int)(i & 7))) != 0;
+        return _asfalto.Contem(p);
     }
 
-    /// <summary>Decodes the bit map: origin x and z, cell size, width and height, then the bits, little-endian.</summary>
+    /// <summary>Reads the bit map in place (see <see cref="TulmarMapaDoAsfalto"/>), the same bytes that the cars' sound reads.</summary>
     public static void LerAsfalto(byte[]? dados)
     {
         _asfaltoLido = true;
-        _asfalto = [];
-        if (dados is null || dados.Length < 20) return;
-
-        _asfaltoX = BinaryPrimitives.ReadSingleLittleEndian(dados.AsSpan(0));
-        _asfaltoZ = BinaryPrimitives.ReadSingleLittleEndian(dados.AsSpan(4));
-        _asfaltoCelula = BinaryPrimitives.ReadSingleLittleEndian(dados.AsSpan(8));
-        _asfaltoLargura = BinaryPrimitives.ReadInt32LittleEndian(dados.AsSpan(12));
-        _asfaltoAltura = BinaryPrimitives.ReadInt32LittleEndian(dados.AsSpan(16));
-        _asfalto = dados[20..];
+        _asfalto = TulmarMapaDoAsfalto.De(dados);
     }
 }

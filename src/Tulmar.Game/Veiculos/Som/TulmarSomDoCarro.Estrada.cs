@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using static Tulmar.Game.TulmarCamadasDoMotor;
 
 namespace Tulmar.Game;
@@ -7,7 +6,7 @@ namespace Tulmar.Game;
 // crashes and the body's creaks over bumps.
 public sealed partial class TulmarSomDoCarro
 {
-    const float ChecarChaoACada = 0.4f, RaioDoChao = 6, AcimaDoChao = 2, CabecalhoDoMapa = 20;
+    const float ChecarChaoACada = 0.4f, RaioDoChao = 6, AcimaDoChao = 2;
     const float BatidaMinima = 2.5f, BatidaCheia = 14, EntreBatidas = 0.25f, EntreRangidos = 0.9f;
     const float SolavancoMinimo = 12, SolavancoCheio = 35, ParadoAbaixoDe = 5;
 
@@ -17,9 +16,8 @@ public sealed partial class TulmarSomDoCarro
     [Transient] float _proximoChao, _volPneu, _volVento, _buzinaAte, _buzinaChamadaEm = -1, _buzinaVol;
     [Transient] float _proximaBatida, _proximoRangido, _vyAnterior;
     [Transient] Wheel?[] _rodas = [];
-    [Transient] float _mx, _mz, _lado;
-    [Transient] int _w, _h, _contaRangidos, _contaBatidas;
-    [Transient] byte[] _bits = [];
+    [Transient] int _contaRangidos, _contaBatidas;
+    [Transient] TulmarMapaDoAsfalto _mapa;
 
     public float Teste_Pneu => _sPneu.Exists() && _sPneu.IsPlaying ? _sPneu.Volume : 0;
 
@@ -33,31 +31,11 @@ public sealed partial class TulmarSomDoCarro
 
     public int Teste_Batidas => _contaBatidas;
 
-    /// <summary>Reads the asphalt map: origin x and z and the cell size as floats, width and height in cells, then a bit a cell.</summary>
-    void LerMapa(byte[]? dados)
-    {
-        if (dados is null || dados.Length <= CabecalhoDoMapa - 1) return;
-
-        _mx = BinaryPrimitives.ReadSingleLittleEndian(dados.AsSpan(0));
-        _mz = BinaryPrimitives.ReadSingleLittleEndian(dados.AsSpan(4));
-        _lado = BinaryPrimitives.ReadSingleLittleEndian(dados.AsSpan(8));
-        _w = BinaryPrimitives.ReadInt32LittleEndian(dados.AsSpan(12));
-        _h = BinaryPrimitives.ReadInt32LittleEndian(dados.AsSpan(16));
-        _bits = dados[(int)CabecalhoDoMapa..];
-    }
+    /// <summary>Reads the asphalt map in place (see <see cref="TulmarMapaDoAsfalto"/>): every car shares the island's.</summary>
+    void LerMapa(byte[]? dados) => _mapa = TulmarMapaDoAsfalto.De(dados);
 
     /// <summary>Whether a point lies on an asphalt cell; a point less than one cell before the origin falls in cell 0.</summary>
-    public bool NoAsfalto(Vector3 p)
-    {
-        if (_bits.Length == 0 || !(_lado > 0)) return false;
-
-        var x = (int)((p.X - _mx) / _lado);
-        var z = (int)((p.Z - _mz) / _lado);
-        if (x < 0 || z < 0 || x >= _w || z >= _h) return false;
-
-        var bit = (long)x + (long)z * _w;
-        return bit / 8 < _bits.Length && (_bits[bit / 8] & (1 << (int)(bit % 8))) != 0;
-    }
+    public bool NoAsfalto(Vector3 p) => _mapa.Contem(p);
 
     /// <summary>The rolling clip for the ground under the car: asphalt on the map, dirt on muddy paint, grass elsewhere.</summary>
     AudioClip? Chao()
