@@ -19,7 +19,16 @@ public sealed class InputActionSet : Asset
 
     public InputAction this[string name] => Find(name) ?? throw new KeyNotFoundException($"'{Name}' has no action '{name}'.");
 
-    public InputAction? Find(string name) => Actions.FirstOrDefault(action => action.Name == name);
+    /// <summary>The first action of that name, looked for without a query's garbage: the key bindings are applied again every few seconds.</summary>
+    public InputAction? Find(string name)
+    {
+        for (var i = 0; i < Actions.Count; i++)
+        {
+            if (Actions[i].Name == name) return Actions[i];
+        }
+
+        return null;
+    }
 
     internal static void ForgetAll() => Sets.Clear();
 }

@@ -46,7 +46,7 @@ public static class Live
         results.Clear();
         if (includeInactive)
         {
-            foreach (var root in Scenes.AllRoots()) results.AddRange(root.GetAllInChildren<T>(includeInactive: true));
+            foreach (var root in Scenes.AllRoots()) root.AppendTree(results, includeInactive: true);
             return results;
         }
 

@@ -119,7 +119,8 @@ public sealed partial class SceneObject
         }
     }
 
-    void AppendTree<T>(List<T> results, bool includeInactive)
+    /// <summary>Adds this object's components and those below it to the list, without clearing it.</summary>
+    internal void AppendTree<T>(List<T> results, bool includeInactive)
     {
         AppendOwn(results);
         foreach (var child in children)

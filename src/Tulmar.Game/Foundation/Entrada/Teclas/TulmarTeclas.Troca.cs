@@ -43,16 +43,33 @@ public static partial class TulmarTeclas
     }
 
     /// <summary>Writes the inventory and use keys into the base layer's actions.</summary>
+    /// <remarks>It runs every few seconds while the game is played, so it walks by index and its paths are made once a key.</remarks>
     public static void AplicarBrundale()
     {
-        foreach (var acoes in InputActionSet.Loaded.Where(acoes => acoes.Name == AcoesDaBrundale))
+        var conjuntos = InputActionSet.Loaded;
+        for (var i = 0; i < conjuntos.Count; i++)
         {
+            var acoes = conjuntos[i];
+            if (acoes.Name != AcoesDaBrundale) continue;
+
             Aplicar(acoes.Find("Inventory/Inventory"), PorId[Inventario]);
             Aplicar(acoes.Find("Gameplay/Interact"), PorId[IdDeUsar]);
         }
     }
 
-    public static string? CaminhoDoInputSystem(Key tecla) => tecla switch
+    static readonly Dictionary<Key, string?> _caminhos = [];
+
+    /// <summary>The binding path of a key, made once for each key.</summary>
+    public static string? CaminhoDoInputSystem(Key tecla)
+    {
+        lock (_caminhos)
+        {
+            if (!_caminhos.TryGetValue(tecla, out var caminho)) _caminhos[tecla] = caminho = CaminhoNovo(tecla);
+            return caminho;
+        }
+    }
+
+    static string? CaminhoNovo(Key tecla) => tecla switch
     {
         Key.None => null,
         Key.Mouse0 => "<Mouse>/leftButton",
@@ -99,9 +116,12 @@ public static partial class TulmarTeclas
 
     static void Aplicar(InputAction? destino, Acao acao)
     {
-        var primaria = true;
-        foreach (var ligacao in destino?.Bindings ?? [])
+        if (destino is null) return;
+
+        var (primaria, ligacoes) = (true, destino.Bindings);
+        for (var i = 0; i < ligacoes.Count; i++)
         {
+            var ligacao = ligacoes[i];
             if (ligacao.IsComposite || !(ligacao.Path.StartsWith("<Keyboard>") || ligacao.Path.StartsWith("<Mouse>"))) continue;
 
             var caminho = CaminhoDoInputSystem(Tecla(acao, primaria)) ?? "";

@@ -80,7 +80,8 @@ public sealed class TulmarQuemFala : Component
             if (agora - quando <= Permanece) _nomes.Add(nome);
         }
 
-        _nomes.Sort(StringComparer.CurrentCulture);
+        // The culture's comparer is made anew at each ask: a lone name, or none, has nothing to sort.
+        if (_nomes.Count > 1) _nomes.Sort(StringComparer.CurrentCulture);
         _sb.Clear();
         for (var i = 0; i < _nomes.Count && i < Mostrados; i++)
         {

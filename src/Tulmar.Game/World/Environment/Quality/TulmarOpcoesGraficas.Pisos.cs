@@ -12,6 +12,9 @@ public sealed partial class TulmarOpcoesGraficas
     readonly Dictionary<LodGroup, bool> _cercaBaixa = [];
     readonly HashSet<LodGroup> _portasVistas = [];
 
+    /// <summary>The live detail groups, gathered for a pass and emptied after it.</summary>
+    readonly List<LodGroup> _grupos = [];
+
     // What the pass over a cell that streams in walks, kept for the next cell and emptied after each, so that it leaves no
     // garbage behind and keeps no cell that has left alive.
     readonly List<LodGroup> _gruposDaCelula = [];
@@ -183,8 +186,9 @@ public sealed partial class TulmarOpcoesGraficas
 
     void AplicarPisoDasCasas(IReadOnlyList<LodGroup>? grupos = null)
     {
-        var lista = grupos ?? Live.All<LodGroup>();
+        var lista = grupos ?? Live.All(_grupos);
         for (var i = 0; i < lista.Count; i++) PisoDaCasa(lista[i]);
+        _grupos.Clear();
     }
 
     void PisoDaCasa(LodGroup grupo)
@@ -197,7 +201,7 @@ public sealed partial class TulmarOpcoesGraficas
     void AplicarPisoDeJogabilidade(IReadOnlyList<LodGroup>? grupos = null)
     {
         var (portas, cercas) = (0, 0);
-        var lista = grupos ?? Live.All<LodGroup>();
+        var lista = grupos ?? Live.All(_grupos);
         for (var i = 0; i < lista.Count; i++)
         {
             var grupo = lista[i];
@@ -217,6 +221,7 @@ public sealed partial class TulmarOpcoesGraficas
             cercas++;
         }
 
+        _grupos.Clear();
         if (grupos is null) (PortasEstendidas, CercasComPiso) = (portas, cercas);
     }
 }

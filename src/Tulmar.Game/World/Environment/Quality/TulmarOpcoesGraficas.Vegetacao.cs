@@ -15,6 +15,9 @@ public sealed partial class TulmarOpcoesGraficas
     readonly Dictionary<TerrainData, DetailPrototype[]> _gramaOriginal = [];
     readonly HashSet<Material> _materiaisDeDetail = [];
     readonly HashSet<Material> _materiaisDeVento = [];
+
+    /// <summary>Every renderer of the scenes, gathered for a sweep and emptied after it: the island's hundred thousand are not copied anew each time.</summary>
+    readonly List<Renderer> _todosOsRenderers = [];
     readonly Dictionary<Material, (bool Projecao, bool Angulo)> _folhaOriginal = [];
 
     public static bool FolhaLeveAtiva => PerfilTravado && TulmarChavesRemotas.Ligada(TulmarChavesRemotas.FolhaLeve);
@@ -78,7 +81,8 @@ public sealed partial class TulmarOpcoesGraficas
     void VarrerMateriaisDeVento()
     {
         _materiaisDeVento.Clear();
-        Coletar(Live.All<Renderer>(includeInactive: true));
+        Coletar(Live.All(_todosOsRenderers, includeInactive: true));
+        _todosOsRenderers.Clear();
         Coletar(RenderersDe(ModelosDeGrama));
         Coletar(RenderersDe(Terrenos.SelectMany(dados => dados.TreePrototypes).Select(arvore => arvore.Model)));
     }
