@@ -126,9 +126,11 @@ public sealed class LobbyTests : IDisposable
         Click("Botao_Confirmar");
         Assert.Equal("ana_1", TulmarApelido.Guardado);
 
+        // The open beta and the welcome, and no more: the store's skins are no news to one who has just come.
         Click("Botao_Aceito");
         Click("Botao_MaisTarde");
-        Assert.False(TulmarAvisoBeta.Aberto || TulmarBoasVindas.Aberto || TulmarAvisoDeFone.Aberto);
+        host.Step(3);
+        Assert.False(TulmarAvisoBeta.Aberto || TulmarBoasVindas.Aberto || TulmarAvisoDeFone.Aberto || TulmarVitrineDeSkins.Mostrando);
 
         Home.AoTocarServidor();
         Click("Botao_CriarServidor");
@@ -1492,10 +1494,11 @@ public sealed class LobbyTests : IDisposable
         TulmarLoginGoogle.AvisarMudou();
     }
 
+    // A player who came before the store's last skins: his welcome card was closed on an earlier day.
     void SignIn()
     {
         TulmarAvisoBeta.Aceitar();
-        TulmarBoasVindas.MaisTarde();
+        Prefs.SetText(TulmarBoasVindas.Chave, TulmarBoasVindas.Campanha);
         TulmarAvisoDeFone.Fechar();
         TulmarContaTulmar.Entrar("ana", "segredo", criar: true);
         host.Run(1);

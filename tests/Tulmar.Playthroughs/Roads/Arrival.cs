@@ -119,7 +119,6 @@ static class Arrival
     {
         await Click("GOT IT, I AGREE");
         await Click("START");
-        await Click("LATER");
         await Read("PLAY");
     }
 }

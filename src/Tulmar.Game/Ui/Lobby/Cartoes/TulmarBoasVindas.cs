@@ -143,6 +143,9 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
     {
         UltimoToque = toque;
         Prefs.SetText(Chave, Campanha);
+
+        // Whoever closes this card has just come: the store's skins of today are all new to him, none of them news.
+        TulmarVitrineDeSkins.VistasAteAgora();
         Prefs.Save();
         Fechar();
         if (TulmarPlay.Ativa) TulmarEstrelas.DoBemVindo(avaliar);

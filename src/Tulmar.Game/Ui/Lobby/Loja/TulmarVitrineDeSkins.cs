@@ -5,7 +5,7 @@ namespace Tulmar.Game;
 /// <summary>
 /// The skins that came to the store since this device last looked, in a card over the home page: once for each new batch, when
 /// the player is signed in and no other card is up. SEE IN THE STORE opens the store; LATER closes it. Either way the batch is
-/// not shown again.
+/// not shown again. A newcomer's first look at the store is no news: what it holds when his welcome card closes counts as seen.
 /// </summary>
 public sealed class TulmarVitrineDeSkins : Component
 {
@@ -49,7 +49,7 @@ public sealed class TulmarVitrineDeSkins : Component
     /// <summary>Called by the home screen while it shows: the card comes up on the home page once the other cards are gone.</summary>
     public void TalvezMostrar()
     {
-        if (_decidida || Aberta || TulmarAvisoBeta.Aberto || TulmarBoasVindas.Aberto || TulmarLobbyCoberto.Agora
+        if (_decidida || Aberta || TulmarAvisoBeta.Aberto || !TulmarBoasVindas.Visto || TulmarBoasVindas.Aberto || TulmarLobbyCoberto.Agora
             || !TulmarLoginGoogle.Logado || _inicio.PaginaAtual != TulmarTelaDeInicio.Pagina.Inicio) return;
 
         var novas = Novas;
@@ -66,10 +66,13 @@ public sealed class TulmarVitrineDeSkins : Component
     public void Fechar()
     {
         (_decidida, Mostrando) = (true, false);
-        Prefs.SetInt(ChaveMostradaAte, TulmarSkins.Todas.Length);
+        VistasAteAgora();
         Prefs.Save();
         Object.Rect.Visivel(false);
     }
+
+    /// <summary>Counts every skin in the store now as shown: the next card waits for skins that come after them.</summary>
+    public static void VistasAteAgora() => Prefs.SetInt(ChaveMostradaAte, TulmarSkins.Todas.Length);
 
     void Mostrar(TulmarSkins.Skin[] novas)
     {
