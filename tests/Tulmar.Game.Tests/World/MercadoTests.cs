@@ -134,6 +134,28 @@ public sealed class MercadoTests : IDisposable
         }
     }
 
+    /// <summary>A purchase names its item inside the sentence: the name reads as the counter's card shows it, in every language.</summary>
+    [Theory]
+    [InlineData(Idioma.En, "Comprou 9x19mm Parabellum ×30", "Bought Pistol ammo ×30")]
+    [InlineData(Idioma.Es, "Comprou 9x19mm Parabellum ×30", "Compraste Munición de pistola ×30")]
+    [InlineData(Idioma.PtBr, "Comprou 9x19mm Parabellum ×30", "Comprou Munição de pistola ×30")]
+    [InlineData(Idioma.En, "Comprou 9x19mm Parabellum ×30 · mochila cheia: o resto caiu no chão", "Bought Pistol ammo ×30 · backpack full: the rest fell to the ground")]
+    [InlineData(Idioma.En, "Comprou Bandagem", "Bought Bandage")]
+    [InlineData(Idioma.En, "Falta Sucata (90/100)", "Not enough Scrap (90/100)")]
+    public void A_purchase_names_its_item_in_the_readers_language(Idioma idioma, string enviado, string lido)
+    {
+        var antes = TulmarLocale.Atual;
+        try
+        {
+            TulmarLocale.Atual = idioma;
+            Assert.Equal(lido, TulmarMercado.NaLinguaDoLeitor(enviado));
+        }
+        finally
+        {
+            TulmarLocale.Atual = antes;
+        }
+    }
+
     [Fact]
     public void Refusals_name_the_reason_and_change_nothing()
     {

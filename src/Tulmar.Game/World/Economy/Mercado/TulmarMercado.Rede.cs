@@ -206,7 +206,24 @@ public sealed partial class TulmarMercado : NetworkService
     }
 
     /// <summary>A notice as its player reads it: the server words them in Portuguese.</summary>
-    public static string TextoDoAviso(in TulmarRespostaDoMercado resposta) => TulmarLocale.Traduzir(resposta.Texto ?? "");
+    public static string TextoDoAviso(in TulmarRespostaDoMercado resposta) => NaLinguaDoLeitor(resposta.Texto ?? "");
+
+    /// <summary>
+    /// A notice in the reader's language. A purchase names its item by the item's own name inside the sentence, which no
+    /// phrase holds: the sentence is put in his language around it, and the name as the counter's card shows it.
+    /// </summary>
+    public static string NaLinguaDoLeitor(string texto)
+    {
+        const string Comprou = "Comprou ", Nome = "{0}";
+        if (!texto.StartsWith(Comprou, StringComparison.Ordinal)) return TulmarLocale.Traduzir(texto);
+
+        var resto = texto[Comprou.Length..];
+        var fim = resto.IndexOf(" ×", StringComparison.Ordinal) is >= 0 and var lote ? lote
+            : resto.IndexOf(" · ", StringComparison.Ordinal) is >= 0 and var cheia ? cheia : resto.Length;
+        var frase = TulmarLocale.Traduzir(Comprou + Nome + resto[fim..]);
+        return frase.Contains(Nome, StringComparison.Ordinal) ? frase.Replace(Nome, TulmarLocale.Traduzir(resto[..fim]), StringComparison.Ordinal)
+            : TulmarLocale.Traduzir(texto);
+    }
 
     static void AoReceber(TulmarRespostaDoMercado resposta)
     {
