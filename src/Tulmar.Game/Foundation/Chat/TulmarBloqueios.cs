@@ -1,6 +1,9 @@
 namespace Tulmar.Game;
 
-/// <summary>The players whom this device's owner does not want to hear, by nickname. The server never learns of it.</summary>
+/// <summary>
+/// The players whom this device's owner does not want to hear, by nickname. The list is kept on the device, which mutes their
+/// voices and drops their chat lines; the voice also hands it to the server it plays on, which stops relaying their voices to him.
+/// </summary>
 public static class TulmarBloqueios
 {
     public const string Chave = "tulmar_bloqueados";
