@@ -274,6 +274,49 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// At the wheel of a car driven at speed, on a machine that draws 15 frames a second, he looks through the window of his
+    /// door and presses F: the door opens and he drives on. The aim was taken from where the last frame had left the camera, by
+    /// then a metre and a half behind the car, so it passed behind the door, the row said GET OUT and F set him down on the road.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(25f)]
+    public void ADriverAtSpeedWhoLooksAtHisDoorOpensItAndDrivesOn(float metrosPorSegundo)
+    {
+        _range.Host.FrameTime = 1.0 / 15;
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, -150), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        Assert.True(carro.EntrarConfirmado(0));
+        carro.Teste_Primeira(true);
+        _range.Host.Run(1.2);
+        Assert.False(carro.PortaAberta(0));
+
+        void Rodar(int quadros)
+        {
+            for (var i = 0; i < quadros; i++)
+            {
+                carro.Corpo!.Velocity = carro.Object.Forward * metrosPorSegundo;
+                _range.Host.Step();
+            }
+        }
+
+        // Towards the front of the door's window, as a driver turns his head to it; both points as they stand on the car.
+        var camera = carro.Teste_Camera!.Object;
+        var janela = carro._bancos[0].GatilhoDaPorta!.Object.PointToWorld(new Vector3(0, 0.3f, 0.3f));
+        var para = carro.Object.DirectionToLocal(janela - camera.Position).Normalized;
+        carro.Teste_Olhar(MathF.Atan2(para.X, para.Z) * 180 / MathF.PI, -MathF.Asin(para.Y) * 180 / MathF.PI);
+        Rodar(3);
+        Assert.Equal(1, carro.Acao);
+
+        Input.Tap(Key.F);
+        Rodar(1);
+        Rodar(15);
+        Assert.Same(carro, TulmarCarro.Dirigindo);
+        Assert.True(carro.PortaAberta(0));
+        Assert.True(metrosPorSegundo == 0 || carro.Object.Position.Z > -140, "the car did not drive on");
+    }
+
     // An open door swung through a porch post, and players walked through it: it stops where it meets a post, and one that
     // swings into a player pushes him out of its way, as it stands in his way once open.
     [Fact]

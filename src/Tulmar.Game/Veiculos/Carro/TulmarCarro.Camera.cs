@@ -28,6 +28,9 @@ public sealed partial class TulmarCarro
     [Transient] bool _primeira = true, _olhoTravado;
     [Transient] float _orbita, _arfagem, _yawCam, _distAtual, _mouseEm = -10, _fov1 = FovBase, _nivelada;
     [Transient] Vector3 _olhoLocal, _camIniPos;
+
+    /// <summary>Where the camera stood on the car, and the way it looked, when it was last placed: what the player sees.</summary>
+    [Transient] Vector3 _olhoNoCarro, _miraNoCarro = Vector3.Forward;
     [Transient] Quaternion _camIniRot = Quaternion.Identity;
     [Transient] int _mascara1 = -1, _mascara3 = -1;
     [Transient] readonly RayHit[] _acertos = new RayHit[8];
@@ -144,6 +147,7 @@ public sealed partial class TulmarCarro
         var v = Maths.Clamp01(2 * (Clock.Time - _trocaEm));
         var s = v * v * (3 - 2 * v);
         _camera.Object.SetPose(Vector3.Lerp(_camIniPos, alvo, s), Quaternion.Slerp(_camIniRot, giro, s));
+        (_olhoNoCarro, _miraNoCarro) = (Object.PointToLocal(_camera.Position), Object.DirectionToLocal(_camera.Object.Forward));
 
         var fov = _fov1;
         if (!_primeira)

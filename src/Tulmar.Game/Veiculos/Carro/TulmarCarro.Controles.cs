@@ -224,12 +224,19 @@ public sealed partial class TulmarCarro
         return e;
     }
 
+    /// <summary>
+    /// Whether the seated player looks at his own door. The camera still stands where the last frame put it, beside the car as it
+    /// was then, and a car driven at speed has since moved on by more than the door's length: the aim is taken from the camera's
+    /// place on the car as it stands now. Taken from the world, it passed behind the door of a car on the move, and F got the
+    /// driver out onto the road at speed instead of opening the door he looked at.
+    /// </summary>
     void MirarNaPorta()
     {
         _acao = 2;
         if (!_primeira || !_camera.Exists() || _bancos[_sentado].GatilhoDaPorta is not { } gatilho) return;
 
-        if (gatilho.Raycast(_camera.Position, _camera.Object.Forward, out _, AlcanceDaMiraNaPorta)) _acao = 1;
+        if (gatilho.Raycast(Object.PointToWorld(_olhoNoCarro), Object.DirectionToWorld(_miraNoCarro), out _, AlcanceDaMiraNaPorta))
+            _acao = 1;
     }
 
     /// <summary>
