@@ -1,3 +1,4 @@
+using System.Globalization;
 using SDL;
 using Tulmar.Engine.Desktop;
 
@@ -38,6 +39,13 @@ static class Actor
 
     static int Main(string[] arguments)
     {
+        // The rooms service alone, for a game played by hand: rooms PORT BOMB-SERVER-PORT DEATHMATCH-SERVER-PORT.
+        if (arguments is ["rooms", var at, var match, var deathmatch])
+        {
+            return RoomsService.Host(ushort.Parse(at, CultureInfo.InvariantCulture), ushort.Parse(match, CultureInfo.InvariantCulture),
+                ushort.Parse(deathmatch, CultureInfo.InvariantCulture));
+        }
+
         if (arguments is not [var road, var role, var port, var folder]) throw new ArgumentException("Expected: road role port folder");
 
         (Role, _folder) = (Enum.Parse<Role>(role), folder);

@@ -25,6 +25,17 @@ abstract class LoopbackService : IDisposable
         _ = Task.Run(Serve);
     }
 
+    /// <summary>On the port given, for a game played by hand, whose players point their service's setting at it themselves.</summary>
+    protected LoopbackService(ushort port)
+    {
+        Url = $"http://127.0.0.1:{port}";
+        _listener = new HttpListener();
+        _listener.Prefixes.Add(Url + "/");
+        _listener.Start();
+        _setting = RoadSettings.Set(Setting, Url);
+        _ = Task.Run(Serve);
+    }
+
     public string Url { get; }
 
     public void Dispose()

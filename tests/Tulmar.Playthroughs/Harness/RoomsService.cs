@@ -7,18 +7,47 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// The rooms of the game's web service as the lobby meets them, on loopback in the test's own process: one list, rooms that
 /// players create and join, their ready marks and chat. A room whose members are all ready, two or more, "starts its match
-/// server": it answers with the road's own bomb server, which reports to it as to its room manager. Its deathmatch never
-/// gets a server up. Players are told apart by nickname, as the road's have no account code.
+/// server": it answers with the road's own bomb server, which reports to it as to its room manager. Its deathmatch gets
+/// a server up only when it is given one. Players are told apart by nickname, as the road's have no account code.
 /// </summary>
 sealed class RoomsService : LoopbackService
 {
+    /// <summary>The id of the one deathmatch that it offers.</summary>
+    public const string Deathmatch = "mm1";
+
     readonly List<Room> _rooms = [];
+
+    public RoomsService()
+    {
+    }
+
+    /// <summary>On a port of its own, for a game played by hand: see <see cref="Host"/>.</summary>
+    RoomsService(ushort port) : base(port)
+    {
+    }
 
     /// <summary>How often the room's server said it was alive, as to its room manager.</summary>
     public int Heartbeats { get; private set; }
 
     /// <summary>The bomb server that a started room sends its players to.</summary>
     public ushort MatchPort { get; set; }
+
+    /// <summary>The deathmatch server that a player asking for a deathmatch is sent to; none while it is 0.</summary>
+    public ushort DeathmatchPort { get; set; }
+
+    /// <summary>
+    /// Serves the rooms on loopback until Enter or the end of its input, for two games played by hand: a bomb server started
+    /// with <c>-sala s1 -gerente</c> and a deathmatch server with <c>-sala mm1 -gerente</c> and this one's address report to
+    /// it, and each client is pointed at it by its web service's setting.
+    /// </summary>
+    public static int Host(ushort port, ushort matchPort, ushort deathmatchPort)
+    {
+        using var service = new RoomsService(port) { MatchPort = matchPort, DeathmatchPort = deathmatchPort };
+        Console.WriteLine($"rooms on {service.Url}: bomb rooms go to port {matchPort}, the deathmatch to {deathmatchPort}");
+        Console.ReadLine();
+        Console.WriteLine($"{service.Heartbeats} heartbeats");
+        return 0;
+    }
 
     sealed class Room
     {
@@ -52,9 +81,8 @@ sealed class RoomsService : LoopbackService
             ("GET", ["minha"]) => new JsonObject { ["ok"] = true },
             ("GET", [_]) when room is not null => Inside(room, "", since),
             ("POST", ["criar"]) => Create(nick, (string?)body!["nome"] ?? nick),
-            ("POST", ["matamata"]) => new JsonObject { ["ok"] = true, ["sala"] = new JsonObject { ["id"] = "mm1", ["porta"] = 0 } },
-            ("GET", ["mm1"]) => new JsonObject { ["ok"] = true, ["sala"] = new JsonObject { ["id"] = "mm1", ["porta"] = 0 } },
-            ("POST", ["mm1", "sair"]) => new JsonObject { ["ok"] = true },
+            ("POST", ["matamata"]) or ("GET", [Deathmatch]) => new JsonObject { ["ok"] = true, ["sala"] = DeathmatchRoom() },
+            ("POST", [Deathmatch, "sair"]) => new JsonObject { ["ok"] = true },
             ("POST", [_, "entrar"]) when room is not null => Join(room, nick),
             ("POST", [_, "pronto"]) when room is not null => Ready(room, nick, (bool?)body!["pronto"] == true),
             ("POST", [_, "chat"]) when room is not null => Say(room, nick, (string?)body!["texto"] ?? ""),
@@ -68,6 +96,13 @@ sealed class RoomsService : LoopbackService
         context.Response.OutputStream.Write(bytes);
         context.Response.Close();
     }
+
+    JsonObject DeathmatchRoom() => new()
+    {
+        ["id"] = Deathmatch,
+        ["endereco"] = DeathmatchPort == 0 ? "" : "127.0.0.1",
+        ["porta"] = DeathmatchPort,
+    };
 
     JsonObject List() => new()
     {
