@@ -114,6 +114,37 @@ public sealed class ClaNoJogoTests : IDisposable
         Assert.Equal((0, 0), TulmarMarcadoresDoCla.Visiveis());
     }
 
+    /// <summary>The squad screen promises a mate's name above his head: a squad mate outside the clan gets the clan's marker.</summary>
+    [Fact]
+    public void A_squad_mate_without_a_clan_has_a_marker_until_the_squad_goes()
+    {
+        new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        TulmarEquipeRede.AoReceberEstado(TulmarMinhaEquipe.Vazia with
+        {
+            Id = 3,
+            Eu = "TL-ana",
+            Lider = "TL-ana",
+            Quem = ["TL-ana", "TL-bia", "TL-cai"],
+            Nomes = ["Ana", "Bia", "Cai"],
+            Estado = [TulmarEquipeRede.Vivo, TulmarEquipeRede.Vivo, TulmarEquipeRede.Fora],
+            Clientes = [1, 2, -1],
+            Pos = [Vector3.Zero, 20 * Vector3.UnitZ, 30 * Vector3.UnitZ],
+        });
+        host.Step(2);
+        Assert.Empty(TulmarClaNoJogo.Colegas);
+        Assert.Equal((1, 1), TulmarMarcadoresDoCla.Visiveis());
+
+        // A mate in both lists has one marker.
+        TulmarClaNoJogo.Receber(new TulmarColegasDoCla { Tag = "LOB", Ids = [2], Nomes = ["Bia"], Pos = [20 * Vector3.UnitZ] });
+        host.Step();
+        Assert.Equal((1, 1), TulmarMarcadoresDoCla.Visiveis());
+
+        TulmarClaNoJogo.Receber(new TulmarColegasDoCla { Tag = "LOB", Ids = [] });
+        TulmarEquipeRede.AoReceberEstado(TulmarMinhaEquipe.Vazia);
+        host.Step(2);
+        Assert.Equal((0, 0), TulmarMarcadoresDoCla.Visiveis());
+    }
+
     [Theory]
     [InlineData(39, 14, true)]
     [InlineData(41, 17.98f, false)]

@@ -2,7 +2,10 @@ using static Tulmar.Game.TulmarUI;
 
 namespace Tulmar.Game;
 
-/// <summary>An orange diamond over each clan-mate's head, with his name when he is near. It lives while there are clan-mates.</summary>
+/// <summary>
+/// An orange diamond over the head of each clan-mate and squad mate, with his name when he is near. It lives while there are
+/// mates to show: the squad screen promises a mate's name above his head whether or not the two share a clan.
+/// </summary>
 public sealed class TulmarMarcadoresDoCla : Component
 {
     public const float Perto = 40, Longe = 300, AlturaDaCabeca = 2.05f;
@@ -19,6 +22,8 @@ public sealed class TulmarMarcadoresDoCla : Component
 
     readonly Dictionary<int, Marcador> _marcadores = [];
     readonly Dictionary<int, SceneObject> _corpos = [];
+    readonly List<(int Cliente, string Nome, Vector3 Pos)> _daEquipe = [];
+    readonly List<(int Id, string Nome, Vector3 Pos)> _colegas = [];
     UiRect _raiz = null!;
     float _proximaBusca;
 
@@ -64,7 +69,26 @@ public sealed class TulmarMarcadoresDoCla : Component
     internal static void Zerar() => (_i, _quadrado) = (null, null);
 
     [Startup(StartupPhase.BeforeFirstScene)]
-    internal static void Instalar() => TulmarClaNoJogo.ChegaramColegas += Garantir;
+    internal static void Instalar()
+    {
+        TulmarClaNoJogo.ChegaramColegas += Garantir;
+        TulmarEquipeRede.Mudou += GarantirParaAEquipe;
+    }
+
+    static void GarantirParaAEquipe()
+    {
+        if (TulmarEquipeRede.TemEquipe && TulmarEquipeRede.Membros > 1) Garantir();
+    }
+
+    /// <summary>The clan-mates, then the squad mates who are not also in the clan's list.</summary>
+    void Juntar()
+    {
+        _colegas.Clear();
+        foreach (var colega in TulmarClaNoJogo.Colegas) _colegas.Add((colega.Id, colega.Nome, colega.Pos));
+        TulmarEquipeRede.ColegasNoMapa(_daEquipe);
+        foreach (var (cliente, nome, pos) in _daEquipe)
+            if (!_colegas.Exists(colega => colega.Id == cliente)) _colegas.Add((cliente, nome, pos));
+    }
 
     protected override void OnCreate()
     {
@@ -78,8 +102,8 @@ public sealed class TulmarMarcadoresDoCla : Component
 
     protected override void OnLateFrame()
     {
-        var colegas = TulmarClaNoJogo.Colegas;
-        if (colegas.Count == 0)
+        Juntar();
+        if (_colegas.Count == 0 && !(TulmarEquipeRede.TemEquipe && TulmarEquipeRede.Membros > 1))
         {
             Object.Destroy();
             return;
@@ -94,7 +118,7 @@ public sealed class TulmarMarcadoresDoCla : Component
         if (Clock.UnscaledTime >= _proximaBusca) BuscarCorpos();
         foreach (var marcador in _marcadores.Values) marcador.Tem = false;
 
-        foreach (var colega in colegas)
+        foreach (var colega in _colegas)
         {
             if (!_marcadores.TryGetValue(colega.Id, out var marcador)) _marcadores[colega.Id] = marcador = Criar(colega.Id, colega.Pos);
             marcador.Tem = true;
