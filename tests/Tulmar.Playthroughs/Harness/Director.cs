@@ -55,10 +55,10 @@ sealed class Director : IDisposable
         // roads beside it until their waits run out, and a machine with no swap that runs out of memory ends some process,
         // perhaps one of another program. A road waits for room for its processes, for what the roads playing are still to
         // take before they hold what a road holds and for some left to the machine; beyond the first road of a run, which
-        // starts on a busy machine as soon as the memory holds it, it waits for the cores that it takes too, idle since the
-        // last road started. Of the roads that wait, the longest starts first: the roads all come to wait at the start of a
-        // run, and one that came first could wait to its end.
-        var needs = roles.Sum(RoadsAtOnce.BytesOf);
+        // starts on a busy machine as soon as the memory holds it, it waits for the cores that it takes too, idle beside
+        // what the roads that started a moment ago are still to take. Of the roads that wait, the longest starts first: the
+        // roads all come to wait at the start of a run, and one that came first could wait to its end.
+        var needs = roles.Sum(role => RoadsAtOnce.BytesOf(name, role));
         var waited = Stopwatch.StartNew();
         var looked = TimeSpan.Zero;
         lock (Playing) Waiting.Add(name);
@@ -74,12 +74,17 @@ sealed class Director : IDisposable
 
                     var memory = free is not { } bytes || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + RoadsAtOnce.BytesLeft;
                     var next = NextToStart() == name;
+
+                    // The idle cores of the last few seconds do not show yet what a road that started a moment ago takes:
+                    // it counts as the cores that a road takes while it starts, so that roads start side by side where the
+                    // machine has the cores for all of them, rather than one a settling apart. Where the system does not
+                    // say which cores stand idle, they start a settling apart.
+                    var starting = Playing.Values.Count(playing => playing._watch.Elapsed <= Settling);
                     if (next
                         && memory
                         && (Playing.Count == 0
                             || (Playing.Count < RoadsAtOnce.AtOnce
-                                && (idle is not { } cores || cores >= RoadsAtOnce.CoresPerRoad)
-                                && Playing.Values.All(playing => playing._watch.Elapsed > Settling))))
+                                && (idle is { } cores ? cores >= RoadsAtOnce.CoresPerRoad * (1 + starting) : starting == 0))))
                     {
                         Playing.Add(name, this);
                         break;

@@ -34,12 +34,50 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
     /// <summary>
     /// What a player's process holds at most, drawing in software (1.25 to 1.51 GB in a whole run of the roads), and a dedicated
-    /// server's (0.35 to 0.40 GB), with some room over.
+    /// server's (0.35 to 0.40 GB), with some room over: a road that is not in <see cref="RoadMegabytes"/> counts as much.
     /// </summary>
-    const long BytesPerPlayer = 1536L << 20, BytesPerServer = 448L << 20;
+    const int MegabytesPerPlayer = 1536, MegabytesPerServer = 448;
 
-    /// <summary>What a process of a road holds at most.</summary>
-    public static long BytesOf(Role role) => role == Role.Server ? BytesPerServer : BytesPerPlayer;
+    /// <summary>
+    /// What the server and each player of a road hold at most, in megabytes, by its run folder: the most that five whole runs
+    /// found, and a twelfth over, but never more than <see cref="MegabytesPerPlayer"/> and <see cref="MegabytesPerServer"/>.
+    /// A short road's players hold less than a long one's (1.0 GB in a deathmatch, 1.55 GB at the cupboard's raid), and the
+    /// servers of the rooms' yard 0.16 GB: counted as the heaviest, the short roads of a run's end waited for memory that
+    /// they never took.
+    /// </summary>
+    static readonly Dictionary<string, (int Server, int Player)> RoadMegabytes = new()
+    {
+        ["economy"] = (448, 1504),
+        ["craft"] = (448, 1504),
+        ["wood"] = (448, 1408),
+        ["squad"] = (448, 1408),
+        ["poor"] = (448, 1376),
+        ["furnaces"] = (448, 1344),
+        ["clean"] = (448, 1344),
+        ["gear"] = (448, 1312),
+        ["clan"] = (448, 1312),
+        ["cars"] = (448, 1312),
+        ["raid"] = (448, 1280),
+        ["combat"] = (448, 1280),
+        ["fixtures"] = (416, 1280),
+        ["arming"] = (416, 1280),
+        ["nickname"] = (416, 1248),
+        ["carshot"] = (416, 1248),
+        ["sea"] = (416, 1216),
+        ["no-web"] = (416, 1216),
+        ["farmove"] = (416, 1216),
+        ["clan-screen"] = (416, 1088),
+        ["bomb"] = (192, 1184),
+        ["rooms"] = (192, 1152),
+        ["deathmatch"] = (192, 1088),
+    };
+
+    /// <summary>What a process of the road in this run folder holds at most.</summary>
+    public static long BytesOf(string run, Role role)
+    {
+        var (server, player) = RoadMegabytes.GetValueOrDefault(run, (MegabytesPerServer, MegabytesPerPlayer));
+        return (long)(role == Role.Server ? server : player) << 20;
+    }
 
     /// <summary>
     /// What a road leaves to the rest of the machine when it starts: a machine with no swap ends some process, perhaps one
