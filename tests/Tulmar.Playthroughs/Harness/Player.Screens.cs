@@ -36,10 +36,23 @@ static partial class Player
 
     /// <summary>Clicks a caption, as soon as its button works and nothing covers it.</summary>
     /// <param name="within">The name of a widget around it, where two captions are alike.</param>
-    public static async Task Click(string caption, string within = "") => await Click(await Find(
-        () => Labels().FirstOrDefault(label => label.VisibleText.Equals(caption, StringComparison.OrdinalIgnoreCase)
-            && label.Object.Path.Contains(within) && IsClickable(label.Object)),
-        $"a button \"{caption}\" that can be clicked"));
+    public static async Task Click(string caption, string within = "")
+    {
+        IEnumerable<Label> Captions() => Labels().Where(label => label.VisibleText.Equals(caption, StringComparison.OrdinalIgnoreCase)
+            && label.Object.Path.Contains(within));
+
+        try
+        {
+            await Click(await Find(() => Captions().FirstOrDefault(label => IsClickable(label.Object)), $"a button \"{caption}\" that can be clicked"));
+        }
+        catch (TimeoutException missed)
+        {
+            // Whether the caption was on the screen at all, and what held it back, says which of the screen or the click failed.
+            var seen = Captions().Select(label => $"{label.Object.Path}, {WhyNot(label.Object)}").ToList();
+            throw new TimeoutException(
+                $"{missed.Message}; {(seen.Count == 0 ? "no such caption on the screen" : $"on the screen: {string.Join("; ", seen)}")}", missed);
+        }
+    }
 
     public static async Task Click(Component widget)
     {
@@ -90,6 +103,12 @@ static partial class Player
     static IEnumerable<Label> Labels() => Live.All<Label>().Where(label => label.IsRunning && label.Color.A > 0
         && label.Object.GetAllInParents<Canvas>().All(canvas => canvas.Enabled)
         && label.Object.GetAllInParents<UiGroup>().All(group => group.Alpha > 0.5f));
+
+    /// <summary>Why a widget cannot be clicked now, for a failure.</summary>
+    static string WhyNot(SceneObject widget) =>
+        widget.GetInParents<Button>()?.Interactable == false ? "its button not interactable"
+        : UiEvents.HitTest(widget.Rect.WorldBounds.Center) is not { } hit ? "nothing under its middle takes a click"
+        : hit.IsInside(widget.Parent!) ? "clickable" : $"covered by {hit.Path}";
 
     static bool IsClickable(SceneObject widget) =>
         widget.GetInParents<Button>()?.Interactable != false
