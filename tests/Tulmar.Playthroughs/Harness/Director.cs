@@ -116,7 +116,8 @@ sealed class Director : IDisposable
         _cast = roles.ToDictionary(
             role => role,
             role => new GameProcess(
-                typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network, role == Role.Server ? null : _screen?.Name));
+                typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network, role == Role.Server ? null : _screen?.Name,
+                ahead: role == Role.Server));
         _started = [.. _cast.Values];
     }
 

@@ -27,6 +27,9 @@ class GameProcess : IDisposable
 
     const int SignalBase = 128;
 
+    /// <summary>Starts a program at another priority; where it may not raise one, it says so and starts it as it is.</summary>
+    const string Nice = "/usr/bin/nice";
+
     /// <summary>
     /// Where a process that dies of a crash leaves its dump, named by its process id. A crash inside a native library logs
     /// nothing, so without it the run would keep no more than a log that stops.
@@ -38,11 +41,24 @@ class GameProcess : IDisposable
     readonly Process _process;
     readonly Stopwatch _sinceHeard = Stopwatch.StartNew();
 
+    /// <summary>
+    /// How far ahead of the machine's other processes one that is started <c>ahead</c> gets the processor, where the system lets
+    /// this one raise a process: three times the share of another that waits beside it.
+    /// </summary>
+    const string Ahead = "-5";
+
     /// <param name="network">The poor network that the process simulates; empty for none.</param>
     /// <param name="display">The X display for its windows; null for this process's own.</param>
-    public GameProcess(Assembly program, IEnumerable<string> arguments, string network = "", string? display = null)
+    /// <param name="ahead">
+    /// Whether it takes the processor ahead of the others, as a road's server does: its players give it up after four seconds
+    /// without a word from it, and on a machine loaded five times over its cores a moment's work of the server's took that
+    /// long. It takes little of the processor, and where the system does not let it go ahead it plays as the others do.
+    /// </param>
+    public GameProcess(Assembly program, IEnumerable<string> arguments, string network = "", string? display = null, bool ahead = false)
     {
-        var start = new ProcessStartInfo("dotnet", [program.Location, .. arguments])
+        string[] command = ["dotnet", program.Location, .. arguments];
+        if (ahead && OperatingSystem.IsLinux() && File.Exists(Nice)) command = [Nice, "-n", Ahead, .. command];
+        var start = new ProcessStartInfo(command[0], command[1..])
         {
             WorkingDirectory = _data.FullName,
             RedirectStandardInput = true,
