@@ -166,6 +166,36 @@ public sealed class PrimeirosPassosTests : IDisposable
             .Take(2).Select(rotulo => rotulo.Text)];
     }
 
+    /// <summary>
+    /// Over snow the pill lets the white through, and its grey hint then stood on grey below the contrast that small letters
+    /// need; the letters' dark rim gives them that contrast over any ground, the pill's own colours unchanged.
+    /// </summary>
+    [Fact]
+    public void The_pills_hint_reads_over_snow()
+    {
+        var guia = new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+        guia.AbrirLista();
+        host.Step(2);
+        var pilula = guia.Object.FindInTree("TulmarPrimeirosPassosTela")!.Find("Area/Pilula")!;
+        var dica = pilula.GetAllInChildren<Label>(includeInactive: true).Single(rotulo => rotulo.Color == TulmarUI.Fraco);
+        var cor = pilula.Get<Image>()!.Color;
+        var sobreANeve = new Color(cor.R * cor.A + 1 - cor.A, cor.G * cor.A + 1 - cor.A, cor.B * cor.A + 1 - cor.A, 1);
+
+        Assert.True(Contraste(dica.Color, sobreANeve) < 4.5f, "the pill's grey over snow, which the rim is there for");
+        Assert.True(dica.OutlineWidth > 0 && dica.OutlineColor.A >= 0.8f);
+        Assert.True(Contraste(dica.Color, dica.OutlineColor) >= 4.5f, $"the hint on its rim: {Contraste(dica.Color, dica.OutlineColor):F1}");
+
+        static float Contraste(Color a, Color b)
+        {
+            var (la, lb) = (Luz(a), Luz(b));
+            return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+        }
+
+        static float Luz(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+    }
+
     [Theory]
     [InlineData(640, 700)]
     [InlineData(480, 900)]

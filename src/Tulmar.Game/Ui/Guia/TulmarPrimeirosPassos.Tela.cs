@@ -19,6 +19,9 @@ public sealed partial class TulmarPrimeirosPassos
 
     static readonly Color CorDoCartao = new(0.04f, 0.042f, 0.046f, 0.8f);
     static readonly Color CorDaPilula = new(0.04f, 0.042f, 0.046f, 0.72f);
+
+    /// <summary>The dark rim round the pill's hint, as a share of its letters' size.</summary>
+    public const float ContornoDaDica = 0.25f;
     static readonly Vector2 TamanhoDaConfirmacao = new(820, 420);
     static readonly Color CorDaCaixa = new(0.07f, 0.075f, 0.08f, 0.98f);
 
@@ -163,6 +166,9 @@ public sealed partial class TulmarPrimeirosPassos
         _tPilula = Texto(pilula, "", 19 * k, TulmarUI.Texto, true, new(20, -8 * k), new(w - 30, 34 * k));
         _tPilulaDica = TulmarUI.Escrever(pilula, DicaDePular, 15 * k, TulmarUI.Fraco, false, Anchor.BottomLeft, new Vector2(20, 8 * k),
             new Vector2(w - 30, 26 * k), Anchor.BottomLeft, Alignment.Left);
+
+        // The pill lets the world show through, and over snow or a bright sky its grey line sat on grey: a dark rim keeps it read.
+        (_tPilulaDica.OutlineWidth, _tPilulaDica.OutlineColor) = (ContornoDaDica, Color.Black.WithAlpha(0.85f));
         _pilula = pilula;
         pilula.Object.SetActive(false);
 
