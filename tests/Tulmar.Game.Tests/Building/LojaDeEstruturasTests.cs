@@ -6,10 +6,41 @@ public sealed class LojaDeEstruturasTests : ComALoja
     {
         public int Desenhados;
 
+        /// <summary>The words that the last drawing was made with, as a bench book's tabs are painted.</summary>
+        public string Rotulo = "";
+
         protected override SceneObject Desenhar(int id, BauRede dados, SceneObject raiz)
         {
             Desenhados++;
+            Rotulo = TulmarLocale.T("FECHAR", "CLOSE");
             return raiz.AddChild($"Bau {id}", dados.Pos);
+        }
+    }
+
+    /// <summary>
+    /// A game that hosts its own server draws what its server places while the server words its answers in Portuguese: the
+    /// drawing is still in the player's language, and the server's scope is whole again after it.
+    /// </summary>
+    [Fact]
+    public void A_piece_placed_by_the_server_in_the_same_program_is_drawn_in_the_players_language()
+    {
+        var antes = TulmarLocale.Atual;
+        try
+        {
+            TulmarLocale.Atual = Idioma.En;
+            var desenhos = new Desenhos();
+            _loja.Baus.Ligar(desenhos.Por, desenhos.Tirar, desenhos.Zerar);
+            using (TulmarLocale.PeloServidor())
+            {
+                _loja.Baus.Por(new BauRede { Pos = new(3, 0, 4) });
+                Assert.Equal("FECHAR", TulmarLocale.T("FECHAR", "CLOSE"));
+            }
+
+            Assert.Equal((1, "CLOSE"), (desenhos.Desenhados, desenhos.Rotulo));
+        }
+        finally
+        {
+            TulmarLocale.Atual = antes;
         }
     }
 

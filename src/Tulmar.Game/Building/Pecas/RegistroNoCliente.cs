@@ -45,8 +45,13 @@ public abstract class RegistroNoCliente<TRede, TDesenho> : IRegistroNoCliente wh
 
     public TDesenho? DesenhoDe(int id) => _entradas.TryGetValue(id, out var entrada) ? entrada.Desenho : null;
 
+    /// <summary>
+    /// Draws or redraws a piece. On a game that hosts its own server the store's change arrives while the server words its
+    /// answers in Portuguese, and what is drawn here (a bench book's tabs) is the player's, in his language.
+    /// </summary>
     public void Por(int id, TRede dados)
     {
+        using var doJogador = TulmarLocale.NoIdiomaDoJogador();
         if (!_raiz.Exists() && _entradas.Count > 0) Esquecer();
 
         if (_entradas.TryGetValue(id, out var entrada))

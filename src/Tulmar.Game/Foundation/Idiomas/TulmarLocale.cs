@@ -65,6 +65,17 @@ public static partial class TulmarLocale
         return new EscritaDoServidor(antes);
     }
 
+    /// <summary>
+    /// Inside <see cref="PeloServidor"/>, for what this program's own player is shown: a server in the same program changes
+    /// what its clients draw within its scope, and the drawing is his, in his language, until the scope ends.
+    /// </summary>
+    public static EscritaDoServidor NoIdiomaDoJogador()
+    {
+        var antes = _peloServidor;
+        _peloServidor = 0;
+        return new EscritaDoServidor(antes);
+    }
+
     /// <summary>The scope of <see cref="PeloServidor"/> and <see cref="NaLinguaDoServidor"/>: it puts back what was before it.</summary>
     public readonly struct EscritaDoServidor(int antes) : IDisposable
     {
