@@ -484,6 +484,36 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void APicturePaintedByARuleLetsItsPixelsGoOnceTheCardHoldsItAndPaintsThemAgainForAReader()
+    {
+        static Color32 Rule(int x, int y) => x < 32 ? new Color32(204, 0, 0, 255) : new Color32(0, 204, 0, (byte)y);
+
+        var ruled = new Texture(64, 64) { PixelAt = Rule, Filter = TextureFilter.Nearest };
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
+                ruled[x, y] = Rule(x, y);
+        var kept = Texture.Generate(4, 4, (_, _) => Green);
+        var left = Add(Primitives.Quad, Color.White, new(-0.6f, 0, 3));
+        left.Material!.Texture = ruled;
+        Add(Primitives.Quad, Color.White, new(0.6f, 0, 3)).Material!.Texture = kept;
+
+        var screen = host.Capture();
+
+        // On the card both show; in memory only the picture without a rule keeps its pixels.
+        AssertColor(Red, screen[(int)camera.WorldToScreen(new(-0.85f, 0, 3)).X, 60]);
+        AssertColor(Green, screen[(int)camera.WorldToScreen(new(0.6f, 0, 3)).X, 60]);
+        Assert.False(ruled.HoldsPixels);
+        Assert.True(kept.HoldsPixels);
+
+        // A reader is given each pixel by the rule, and the whole image painted again when he asks for all of it.
+        Assert.Equal(Rule(40, 17), ruled[40, 17]);
+        Assert.Equal((Color)Rule(3, 3), ruled.Sample(3.5f / 64, 3.5f / 64));
+        Assert.False(ruled.HoldsPixels);
+        Assert.Equal(Rule(63, 63), ruled.Pixels[^1]);
+        Assert.True(ruled.HoldsPixels);
+    }
+
+    [Fact]
     public void TheHigherVolumeWinsAndACameraMayRefuseThemAll()
     {
         foreach (var (priority, exposure) in new[] { (5, -1f), (0, 3f) })

@@ -66,10 +66,13 @@ static class HouseModel
         return started;
     }
 
-    /// <summary>The atlas painted ahead, waited for if it is still being painted, or else painted here.</summary>
+    /// <summary>
+    /// The atlas painted ahead, waited for if it is still being painted, or else painted here. A process without a window
+    /// never hands it to a card and reads a pixel of it at most, so there it is left to its rule, unpainted.
+    /// </summary>
     static Texture TakeAtlas()
     {
-        var atlas = Interlocked.Exchange(ref painting, null)?.GetAwaiter().GetResult() ?? Atlas();
+        var atlas = Interlocked.Exchange(ref painting, null)?.GetAwaiter().GetResult() ?? (App.IsHeadless ? Unpainted() : Atlas());
         atlas.Apply();
         taken = true;
         return atlas;
@@ -279,33 +282,61 @@ static class HouseModel
 
     /// <summary>
     /// The house atlas: untouched pixels stay a neutral wood brown, so a stray UV never shows a hole. It touches nothing but
-    /// its own pixels, so any thread may paint it; the house's settings apply it.
+    /// its own pixels, so any thread may paint it; the house's settings apply it. Every pixel is a rule of where it lies, so
+    /// once the card holds the atlas its 64 MB of pixels go, and the studio pictures that read it on the processor (the
+    /// manual's and the store's houses) are given each pixel painted afresh by the same rule.
     /// </summary>
     internal static Texture Atlas()
     {
-        var atlas = new Texture(Side, Side) { Name = "Q_AtlasDaCasa", Mipmaps = true };
+        var atlas = Unpainted();
         Array.Fill(atlas.Pixels, (Color32)Neutral);
-        Paint(atlas, 0, BarkRow, BarkWidth, BarkBands * 100, (x, y) =>
+        foreach (var region in Regions) Paint(atlas, region);
+        return atlas;
+    }
+
+    static Texture Unpainted() => new(Side, Side) { Name = "Q_AtlasDaCasa", Mipmaps = true, PixelAt = AtlasPixel };
+
+    /// <summary>A swatch of the atlas: its rectangle in pixels (rows from the top) and what paints each of its pixels.</summary>
+    readonly record struct Region(int X, int Row, int Width, int Height, Func<int, int, Color> Paint)
+    {
+        public bool Holds(int x, int row) => x >= X && x < X + Width && row >= Row && row < Row + Height;
+    }
+
+    /// <summary>The swatches in the order they are painted: where two overlap, the later one shows.</summary>
+    static readonly Region[] Regions =
+    [
+        new(0, BarkRow, BarkWidth, BarkBands * 100, static (x, y) =>
         {
             var ridge = 0.5f + 0.5f * MathF.Sin(y * 0.45f + 2.5f * MathF.Sin(x * 0.031f + y * 0.05f));
             var band = (y - BarkRow) / 100 * 0.06f;
             return Color.Lerp(BarkDark, BarkLight, 0.25f + 0.55f * ridge * Hash(x / 6, y / 2) + band);
-        });
-        Paint(atlas, EndGrain.X, EndGrain.Y, EndGrainSize, EndGrainSize, (x, y) =>
+        }),
+        new(EndGrain.X, EndGrain.Y, EndGrainSize, EndGrainSize, static (x, y) =>
         {
             var d = MathF.Sqrt(Square(x - EndGrain.X - EndGrainSize / 2f) + Square(y - EndGrain.Y - EndGrainSize / 2f)) / (EndGrainSize / 2f);
             if (d > 0.95f) return BarkDark;
             return Color.Lerp(Heart, Ring, 0.5f + 0.5f * MathF.Sin(d * 48));
-        });
-        Paint(atlas, 2104, 1264, 514, 500, (x, y) => Stone(x, y));
-        Paint(atlas, 966, 888, 1111, 1099, (x, y) => Brick(x, y));
-        Paint(atlas, 2064, 2064, 992, 480, (x, y) => Brick(x, y));
-        Paint(atlas, 3088, 16, 992, 994, (x, y) => Brick(x, y));
-        Paint(atlas, 560, 2264, 14, 204, (_, y) => BarnColor.Shaded(y < 2320 ? 0.85f : y < 2420 ? 1 : y < 2456 ? 0.9f : 0.8f));
-        Paint(atlas, 1844, 4050, 12, 12, (_, _) => BarnTrim);
-        Paint(atlas, 400, 3040, 20, 20, (x, y) => Color.Lerp(MetalColor, Rust, Hash(x / 3, y / 5) > 0.8f ? 0.35f : 0.08f * Hash(x, y)));
-        Paint(atlas, 3060, 3560, 560, 536, (x, y) => Plate(x, y));
-        return atlas;
+        }),
+        new(2104, 1264, 514, 500, static (x, y) => Stone(x, y)),
+        new(966, 888, 1111, 1099, static (x, y) => Brick(x, y)),
+        new(2064, 2064, 992, 480, static (x, y) => Brick(x, y)),
+        new(3088, 16, 992, 994, static (x, y) => Brick(x, y)),
+        new(560, 2264, 14, 204, static (_, y) => BarnColor.Shaded(y < 2320 ? 0.85f : y < 2420 ? 1 : y < 2456 ? 0.9f : 0.8f)),
+        new(1844, 4050, 12, 12, static (_, _) => BarnTrim),
+        new(400, 3040, 20, 20, static (x, y) => Color.Lerp(MetalColor, Rust, Hash(x / 3, y / 5) > 0.8f ? 0.35f : 0.08f * Hash(x, y))),
+        new(3060, 3560, 560, 536, static (x, y) => Plate(x, y)),
+    ];
+
+    /// <summary>One pixel of the atlas as <see cref="Atlas"/> paints it, from the bottom as a texture counts its rows.</summary>
+    internal static Color32 AtlasPixel(int x, int y)
+    {
+        var row = Side - 1 - y;
+        for (var i = Regions.Length - 1; i >= 0; i--)
+        {
+            if (Regions[i].Holds(x, row)) return Regions[i].Paint(x, row);
+        }
+
+        return Neutral;
     }
 
     /// <summary>Stones in rows of 63 pixels from the facing's first row, two rows to a wall course, each stone its own width.</summary>
@@ -337,11 +368,11 @@ static class HouseModel
         return Color.Lerp(SteelColor, MetalColor, rivet ? 0.9f : 0.3f + 0.1f * Hash(x / 3, y / 40));
     }
 
-    static void Paint(Texture atlas, int px, int row, int width, int height, Func<int, int, Color> paint)
+    static void Paint(Texture atlas, Region region)
     {
-        for (var y = row; y < row + height && y < Side; y++)
-            for (var x = px; x < px + width && x < Side; x++)
-                atlas[x, Side - 1 - y] = paint(x, y);
+        for (var y = region.Row; y < region.Row + region.Height && y < Side; y++)
+            for (var x = region.X; x < region.X + region.Width && x < Side; x++)
+                atlas[x, Side - 1 - y] = region.Paint(x, y);
     }
 
     static float Square(float a) => a * a;

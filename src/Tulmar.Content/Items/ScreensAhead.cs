@@ -39,7 +39,7 @@ public sealed class ScreensAhead : Component
     IReadOnlyList<string> pictures = [];
     int forTheMap, copiedForTheMap, mapBuiltFrame, bookSteps, bookPreparing = TulmarManualNoCorpo.PassosDePreparo;
     int finished;
-    bool mapBuilt, mapBuiltUnderCover, mapDrawn, pauseDrawn, settingsDrawn, manualPainted, bookDrawn, cameraDrew;
+    bool mapBuilt, mapBuiltUnderCover, mapDrawn, pauseDrawn, settingsDrawn, manualPainted, bookDrawn, cameraDrew, atlasLetGo;
 
     /// <summary>How many items' models are still to be built; for the benchmark.</summary>
     public static int ModelsLeft => instance.Exists() && instance.models is { } models ? ItemTable.All.Count - models.Next : ItemTable.All.Count;
@@ -198,6 +198,25 @@ public sealed class ScreensAhead : Component
         }
 
         if (models.Done && nextPicture == pictures.Count && !queue.IsAddingCompleted) queue.CompleteAdding();
+
+        // The manual's pictures read the house atlas on the processor as they are gathered; once they are, its 64 MB of pixels
+        // go. Under the loading screen the atlas goes to the card first, in a frame of its own, so that a house's first sight
+        // finds it there; in sight, where that frame would be seen, the pixels just go, and are painted again by the atlas's
+        // own rule for the card when a house first shows. What still reads it is given each pixel by that rule.
+        if (!atlasLetGo && atlasPainted && models.Done && nextPicture == pictures.Count && gathering is null)
+        {
+            atlasLetGo = true;
+            if (TulmarBaseConfig.Carregar()?.Material?.Texture is { HoldsPixels: true } atlas)
+            {
+                if (behind && Graphics.Device is { } device)
+                {
+                    device.Prepare(atlas);
+                    return;
+                }
+
+                atlas.LetPixelsGo();
+            }
+        }
 
         // Behind the loading screen the copies share the frame's slice; in sight they have their own.
         if (!behind) slice = Stopwatch.GetTimestamp();

@@ -27,13 +27,21 @@ public sealed class AtlasDaCasaTests : IDisposable
         Assert.True(MemoryMarshal.AsBytes(naHora.Pixels.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(atlas.Pixels.AsSpan())));
     }
 
-    // Without a painting ahead, as on a server, the settings paint their own atlas.
+    // Without a painting ahead, as on a server, the settings take an atlas left to its rule, unpainted; painted from the
+    // rule, pixel by pixel or whole (as after the card took it), it is the atlas painted on the spot.
     [Fact]
-    public void Sem_pintura_antes_as_configuracoes_pintam_o_seu()
+    public void Sem_pintura_antes_as_configuracoes_tomam_o_atlas_pela_regra()
     {
         Assert.False(HouseModel.AtlasPainting);
         var atlas = TulmarBaseConfig.Carregar()!.Material!.Texture!;
         Assert.Equal(4096, atlas.Width);
         Assert.True(atlas.Version > 0);
+        Assert.False(atlas.HoldsPixels);
+
+        var naHora = HouseModel.Atlas();
+        foreach (var (x, y) in new[] { (0, 0), (10, 1000), (2200, 2700), (1000, 3000), (566, 1700), (1850, 40), (3300, 300), (4095, 4095) })
+            Assert.Equal(naHora[x, y], atlas[x, y]);
+        Assert.False(atlas.HoldsPixels);
+        Assert.True(MemoryMarshal.AsBytes(naHora.Pixels.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(atlas.Pixels.AsSpan())));
     }
 }

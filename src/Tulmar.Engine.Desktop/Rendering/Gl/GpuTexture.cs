@@ -64,6 +64,7 @@ sealed unsafe class GpuTexture : GpuResource
         var pixels = texture is RenderTexture ? new Color32[width * height] : texture.Pixels;
         Gl.Api.TexImage2D<Color32>(GLEnum.Texture2D, 0, (int)GLEnum.Rgba8, width, height, 0, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
         if (mipmaps) UploadMipmaps(pixels, texture.Width, texture.Height);
+        texture.Uploaded();
     }
 
     /// <summary>

@@ -25,8 +25,21 @@ public partial class Texture : Asset
     /// <summary>The pixels are numbers or belong to the interface, so the texture quality setting leaves them whole.</summary>
     public bool IsData { get; set; }
 
-    /// <summary>The pixels themselves, row by row from the bottom. Several threads may paint a fresh texture at once.</summary>
-    public Color32[] Pixels => pixels ?? Interlocked.CompareExchange(ref pixels, new Color32[Width * Height], null) ?? pixels;
+    /// <summary>
+    /// The pixels themselves, row by row from the bottom. Several threads may paint a fresh texture at once. A texture painted
+    /// by <see cref="PixelAt"/> that has let its pixels go paints them all again here.
+    /// </summary>
+    public Color32[] Pixels => pixels ?? Interlocked.CompareExchange(ref pixels, Fresh(), null) ?? pixels;
+
+    /// <summary>
+    /// What each pixel is, from where it lies (x from the left, y from the bottom), for a picture made by a rule: once the
+    /// graphics device holds such a texture, it lets its pixels go, and a reader on the processor is given each pixel it asks
+    /// for painted afresh. Nothing may then change the pixels but the rule: a change made to them is lost when they go.
+    /// </summary>
+    public Func<int, int, Color32>? PixelAt { get; init; }
+
+    /// <summary>Whether the pixels are held in memory: false for a texture painted by its rule once the device holds it.</summary>
+    public bool HoldsPixels => pixels is not null;
 
     /// <summary>Counts the calls of <see cref="Apply"/>.</summary>
     public int Version { get; private set; }
@@ -35,7 +48,7 @@ public partial class Texture : Asset
 
     public Color32 this[int x, int y]
     {
-        get => Pixels[y * Width + x];
+        get => pixels is { } held ? held[y * Width + x] : PixelAt is { } at ? at(x, y) : Pixels[y * Width + x];
         set => Pixels[y * Width + x] = value;
     }
 
@@ -59,6 +72,31 @@ public partial class Texture : Asset
     }
 
     public void Apply() => Version++;
+
+    /// <summary>The device has its copy: a texture painted by its rule lets its pixels go.</summary>
+    internal void Uploaded() => LetPixelsGo();
+
+    /// <summary>
+    /// A texture painted by its rule lets its pixels go now, before any device holds it: they are painted again when the
+    /// device or a reader asks for them all. Without a rule, the pixels are the picture, and are kept.
+    /// </summary>
+    public void LetPixelsGo()
+    {
+        if (PixelAt is not null) pixels = null;
+    }
+
+    Color32[] Fresh()
+    {
+        var fresh = new Color32[Width * Height];
+        if (PixelAt is not { } at) return fresh;
+
+        var width = Width;
+        Parallel.For(0, Height, y =>
+        {
+            for (var x = 0; x < width; x++) fresh[y * width + x] = at(x, y);
+        });
+        return fresh;
+    }
 
     /// <summary>Changes the size and clears the image.</summary>
     public void Resize(int width, int height)
