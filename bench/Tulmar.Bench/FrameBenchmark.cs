@@ -91,6 +91,12 @@ sealed class FrameBenchmark : Benchmark
         Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));
         Report("rss_mb", Environment.WorkingSet >> 20);
 
+        // What the process holds once the walks are over: the managed heap after a whole collection, and the house atlas's
+        // pixels, which go once the card holds them.
+        Report("heap_mb_collected", GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
+        var atlas = TulmarBaseConfig.Carregar()?.Material?.Texture;
+        Report("house_atlas_pixels_mb", atlas is { HoldsPixels: true } ? atlas.Width * atlas.Height * 4 / 1048576.0 : 0);
+
         // The window losing the focus and getting it back, as a player's switch to another program and back tells every
         // live component on the island.
         var (focusBytes, focusClock) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.StartNew());

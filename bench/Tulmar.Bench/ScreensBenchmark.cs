@@ -110,6 +110,13 @@ sealed class ScreensBenchmark : Benchmark
             Report($"{which}_open_driver_ms_max", pass.Max(screen => screen.Driver));
             Console.WriteLine($"# slowest {which} opening: {pass.MaxBy(screen => screen.Wall).Name}");
         }
+
+        // What a player's game holds after every screen has been opened twice: the managed heap after a whole collection, and
+        // the house atlas's pixels, which go once the card holds it.
+        Report("heap_mb_collected", GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
+        Report("rss_mb", Environment.WorkingSet / 1048576.0);
+        var atlas = TulmarBaseConfig.Carregar()?.Material?.Texture;
+        Report("house_atlas_pixels_mb", atlas is { HoldsPixels: true } ? atlas.Width * atlas.Height * 4 / 1048576.0 : 0);
     }
 
     /// <summary>
