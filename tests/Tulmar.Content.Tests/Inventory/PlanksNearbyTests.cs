@@ -30,6 +30,7 @@ public sealed class PlanksNearbyTests : IDisposable
     [InlineData(4, 4, true, "-", 0, " · the ones 4.0 m away are too far: come within 3 m", null)]
     [InlineData(3.1f, 1, true, "", 0, "", "-")]
     [InlineData(3.1f, 2, true, "x2", 0, " · the ones 3.1 m away are too far: come within 3 m", "")]
+    [InlineData(3.02f, 2, true, "x2", 0, " · the ones 3.1 m away are too far: come within 3 m", "")]
     [InlineData(0, 3, false, "x3", 3, "", "x2")]
     [InlineData(14, 4, true, "-", 0, "", null)]
     public void PlanksOnTheGroundAreListedCountedAndPointedOutByTheirDistance(float ahead, int planks, bool stacked, string listed,

@@ -149,7 +149,8 @@ public sealed class TulmarTabuaSolta : TulmarMadeiraSolta
             metros = MathF.Min(metros, Vector2.Distance(tabua.Position.XZ, centro.XZ));
         }
 
-        var m = metros.ToString("0.0", CultureInfo.InvariantCulture);
+        // Planks a hair beyond the reach would otherwise read "3.0 m away are too far: come within 3 m".
+        var m = MathF.Max(MathF.Round(metros, 1), PertoAoLado + 0.1f).ToString("0.0", CultureInfo.InvariantCulture);
         return TulmarLocale.T($" · as de {m.Replace('.', ',')} m estão longe: chegue a {PertoAoLado:0} m",
             $" · the ones {m} m away are too far: come within {PertoAoLado:0} m");
     }
