@@ -46,3 +46,46 @@ public sealed class WarningLineOnADesktopTests : IDisposable
         }
     }
 }
+
+/// <summary>The warning line over an open book, beside the squad's row of names, in a window that draws.</summary>
+public sealed class WarningOverTheBookTests : IDisposable
+{
+    readonly TestHost host = GraphicsOptionsTests.Screen();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Over an open book the warning line stands at the top of the screen, and under the squad's row of names there.</summary>
+    [Fact]
+    public void A_warning_over_the_open_book_keeps_under_the_squad_row()
+    {
+        Display.SetResolution(1280, 720, WindowMode.Windowed);
+        try
+        {
+            new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>().TakeControl();
+            TulmarEquipeRede.AoReceberEstado(TulmarMinhaEquipe.Vazia with
+            {
+                Id = 4,
+                Eu = "TL-ana",
+                Lider = "TL-ana",
+                Quem = ["TL-ana", "TL-bia"],
+                Nomes = ["Ana", "Bia"],
+                Estado = [TulmarEquipeRede.Vivo, TulmarEquipeRede.Vivo],
+                Clientes = [0, 7],
+            });
+            TulmarMedidorDeCombustivel.Teste_LivroAberto = true;
+            host.RunUntil(() => TulmarListaDaEquipe.Visiveis == 1);
+
+            TulmarMedidorDeCombustivel.Aviso("Small Box ready in the bench chest");
+            host.Step(2);
+            var (linha, nomes) = (TulmarMedidorDeCombustivel.FundoDoAviso!.Rect.WorldBounds, TulmarListaDaEquipe.LinhaNaTela!.Value);
+            Assert.False(linha.Overlaps(nomes), $"the warning at {linha} lies over the squad's names at {nomes}");
+            Assert.True(linha.Center.Y > 720 / 2f, "the warning left the top of the screen");
+        }
+        finally
+        {
+            TulmarMedidorDeCombustivel.Teste_LivroAberto = false;
+            TulmarEquipeRede.AoReceberEstado(TulmarMinhaEquipe.Vazia);
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+}

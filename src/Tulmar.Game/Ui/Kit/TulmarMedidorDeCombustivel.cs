@@ -178,7 +178,10 @@ public sealed class TulmarMedidorDeCombustivel : Component
         if (_fundo.Enabled) Descer(TulmarListaDaEquipe.Visiveis > 0 ? SobAEquipe : 0);
     }
 
-    static bool LivroAberto => TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto;
+    static bool LivroAberto => TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto || Teste_LivroAberto;
+
+    /// <summary>Stands the line where it stands over an open book, for checks that have no book to open.</summary>
+    internal static bool Teste_LivroAberto { get; set; }
 
     static bool AindaPedido(float ate, int quadro) => Clock.UnscaledTime < ate || Clock.FrameCount - quadro <= 1;
 
@@ -189,16 +192,18 @@ public sealed class TulmarMedidorDeCombustivel : Component
     /// item card's button did goes under the card, or over it where the bottom of the screen leaves no room, rather than across
     /// the card's text; the answer to what was done in the cupboard's panel goes under the panel, whose taller tabs reach down past
     /// the line, or over it where the bottom leaves no room; the reason a pump gives to a tap goes over the pump's enlarged prompt,
-    /// whose top edge it would otherwise meet, or under it where the top leaves none.
+    /// whose top edge it would otherwise meet, or under it where the top leaves none; raised over an open book to the top of the
+    /// screen, it goes under the squad's row of names ("Small box ready" used to lie across "Bia 320 m").
     /// </summary>
     float ForaDoCartao(float y)
     {
         var (missao, cartao, bomba) = (TulmarPrimeirosPassos.Instancia?.OndeNaTela, TulmarDetalheDoItem.CartaoNaTela, TulmarBombaDeCombustivel.PainelNaTela);
-        var armario = TulmarReservaNaTela.PainelNaTela;
-        if (missao is null && cartao is null && bomba is null && armario is null) return y;
+        var (armario, equipe) = (TulmarReservaNaTela.PainelNaTela, TulmarListaDaEquipe.LinhaNaTela);
+        if (missao is null && cartao is null && bomba is null && armario is null && equipe is null) return y;
 
         var (tela, largura) = (_canvas.Root.Rect.WorldBounds, _fundoDoAviso.Rect.Width > 0 ? _fundoDoAviso.Rect.Width : LarguraDaLinha);
         var altura = _fundoDoAviso.Rect.Height;
+        if (equipe is { } nomes) y = LongeDoCartao(nomes, tela, _canvas.Scale, largura, y, altura: altura);
         if (missao is { } guia) y = LongeDoCartao(guia, tela, _canvas.Scale, largura, y, acimaAntes: y > 0, altura);
         if (cartao is { } area) y = LongeDoCartao(area, tela, _canvas.Scale, largura, y, altura: altura);
         if (armario is { } painelDoArmario) y = LongeDoCartao(painelDoArmario, tela, _canvas.Scale, largura, y, altura: altura);
