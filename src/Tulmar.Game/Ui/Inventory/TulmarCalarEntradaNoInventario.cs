@@ -10,6 +10,12 @@ public sealed class TulmarCalarEntradaNoInventario : Component
     const string Eu = "[TulmarCalarEntrada]";
     const float EsperaSemDono = 2;
 
+    /// <summary>
+    /// A keypad sends the code on its fourth digit and closes when the server answers, often before the player's click on its
+    /// OK key lands: a shot this soon after a screen gave the keyboard back was meant for that screen, and the trigger waits.
+    /// </summary>
+    public const double CliqueDaTelaQueFechou = 0.5;
+
     [Transient] readonly List<KitInput> _calados = [], _varredura = [];
     [Transient] KitCharacter _personagem = null!;
     [Transient] Firearm? _travada;
@@ -60,7 +66,11 @@ public sealed class TulmarCalarEntradaNoInventario : Component
             if (Devolver()) KitInput.CapturesMouse = true;
         }
 
-        if (!_telaAberta) return;
+        if (!_telaAberta)
+        {
+            SegurarOGatilhoDepoisDoTeclado();
+            return;
+        }
 
         if (Guarda) Vigiar();
         (_personagem.Motion.MoveDirection, _personagem.Motion.MoveScale) = (default, 0);
@@ -114,6 +124,28 @@ public sealed class TulmarCalarEntradaNoInventario : Component
         Destravar();
         _travada = arma;
         arma?.Trigger?.Release();
+        arma?.Trigger?.Blockers.Add(this);
+    }
+
+    /// <summary>
+    /// Keeps the trigger of the weapon in hand blocked for a moment after a screen gave the keyboard back; the rest of the
+    /// controls are the player's at once, and a fire key still held when the moment is over fires as it would.
+    /// </summary>
+    void SegurarOGatilhoDepoisDoTeclado()
+    {
+        if (_esperandoSoltar) return;
+
+        if (!Guarda || Input.SinceKeyboardGivenBack >= CliqueDaTelaQueFechou)
+        {
+            Destravar();
+            return;
+        }
+
+        var arma = _personagem.Inventory.SelectedFirearm;
+        if (arma == _travada) return;
+
+        Destravar();
+        _travada = arma;
         arma?.Trigger?.Blockers.Add(this);
     }
 
