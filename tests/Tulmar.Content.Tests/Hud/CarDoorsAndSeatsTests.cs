@@ -277,7 +277,8 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
     /// <summary>
     /// At the wheel of a car driven at speed, on a machine that draws 15 frames a second, he looks through the window of his
     /// door and presses F: the door opens and he drives on. The aim was taken from where the last frame had left the camera, by
-    /// then a metre and a half behind the car, so it passed behind the door, the row said GET OUT and F set him down on the road.
+    /// then a metre and a half behind the car, so it passed behind the door, the row said GET OUT and F set him down on the road;
+    /// the door's prompt, when it showed, stood far off the crosshair.
     /// </summary>
     [Theory]
     [InlineData(0f)]
@@ -308,6 +309,18 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         carro.Teste_Olhar(MathF.Atan2(para.X, para.Z) * 180 / MathF.PI, -MathF.Asin(para.Y) * 180 / MathF.PI);
         Rodar(3);
         Assert.Equal(1, carro.Acao);
+
+        // The prompt is placed while a frame runs, the car already carried on by its physics and the camera not yet: it stands
+        // where the aim from the seat meets the door, beside the crosshair.
+        var olho = carro.Object.PointToLocal(camera.Position);
+        var rumo = carro.Object.DirectionToLocal(camera.Forward);
+        var passo = carro.Object.Forward * (metrosPorSegundo / 15);
+        carro.Object.Position += passo;
+        var porta = carro._bancos[0].GatilhoDaPorta!.Object.Require<TulmarPortaDoCarro>();
+        var prompt = porta.Object.PointToWorld(porta.CenterOffset) - carro.Object.PointToWorld(olho);
+        var fora = Vector3.Cross(prompt, carro.Object.DirectionToWorld(rumo)).Length();
+        carro.Object.Position -= passo;
+        Assert.True(fora < 0.01f, $"the door's prompt stands {fora:F2} m off the aim");
 
         Input.Tap(Key.F);
         Rodar(1);

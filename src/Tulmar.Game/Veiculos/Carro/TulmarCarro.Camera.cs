@@ -37,6 +37,12 @@ public sealed partial class TulmarCarro
 
     public Camera? Teste_Camera => _camera.OrNull();
 
+    /// <summary>
+    /// The seated player's aim, from where the camera stands on the car and the way it looks there, with the car where it is
+    /// now: between two frames a car on the move leaves its camera behind, by a metre and a half at speed.
+    /// </summary>
+    public (Vector3 De, Vector3 Rumo) MiraDeDentro => (Object.PointToWorld(_olhoNoCarro), Object.DirectionToWorld(_miraNoCarro));
+
     public bool Primeira => _primeira;
 
     public void Teste_Olhar(float lado, float baixo) => (_orbita, _arfagem, _mouseEm) = (lado, baixo, Clock.Time);

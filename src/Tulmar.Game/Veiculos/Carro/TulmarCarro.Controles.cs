@@ -235,8 +235,8 @@ public sealed partial class TulmarCarro
         _acao = 2;
         if (!_primeira || !_camera.Exists() || _bancos[_sentado].GatilhoDaPorta is not { } gatilho) return;
 
-        if (gatilho.Raycast(Object.PointToWorld(_olhoNoCarro), Object.DirectionToWorld(_miraNoCarro), out _, AlcanceDaMiraNaPorta))
-            _acao = 1;
+        var (de, rumo) = MiraDeDentro;
+        if (gatilho.Raycast(de, rumo, out _, AlcanceDaMiraNaPorta)) _acao = 1;
     }
 
     /// <summary>

@@ -33,11 +33,17 @@ public abstract class TulmarAlvoDoCarro : AlvoMirado
     /// </summary>
     protected Vector3 OndeAMiraEncontra()
     {
-        if (RuntimeUtility.CachedMainCamera is { } camera && TryGet(out Collider? caixa)
-            && caixa.Raycast(camera.Object.Position, camera.Object.Forward, out var hit, AlcanceDaMira))
+        if (Mira() is var (de, rumo) && TryGet(out Collider? caixa) && caixa.Raycast(de, rumo, out var hit, AlcanceDaMira))
             _naMira = Object.PointToLocal(hit.Point);
         return _naMira ?? Vector3.Zero;
     }
+
+    // From his seat the player aims from the car as it stands now: the camera, placed on it last frame, lags behind a moving car,
+    // and the prompt of his door stood far off the crosshair at speed.
+    (Vector3, Vector3)? Mira() =>
+        TulmarCarro.Dirigindo is { } carro && Object.IsInside(carro.Object) ? carro.MiraDeDentro
+        : RuntimeUtility.CachedMainCamera is { } camera ? (camera.Object.Position, camera.Object.Forward)
+        : null;
 
     /// <summary>A new aim at the target starts from where it meets it, not where the last one left it.</summary>
     protected void EsquecerAMira() => _naMira = null;
