@@ -64,6 +64,29 @@ public sealed class MenuDePausaTests : IDisposable
         Assert.Equal(inteira, coluna.LocalScale.X == 1);
     }
 
+    // The squad's news, which comes every few seconds whether or not it changed, rebuilt the open menu the first time: a click
+    // pressed on SETTINGS before it and let go after it fell on a new row, and the settings never opened.
+    [Fact]
+    public void SquadNewsThatChangesNothingLeavesAClickOnTheMenuToLand()
+    {
+        TulmarMenuDePausaNovo.Teste_Abrir();
+        host.Step(2);
+        var opcoes = TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_Opcoes")!;
+        Input.Mouse.MoveTo(opcoes.Rect.WorldBounds.Center);
+        host.Step(2);
+
+        Input.Set(Key.Mouse0, true);
+        host.Step(2);
+        TulmarEquipeRede.AoReceberEstado(TulmarEquipeRede.Minha);
+        host.Step(2);
+        Input.Set(Key.Mouse0, false);
+        host.Step(2);
+
+        Assert.True(opcoes.Exists());
+        Assert.True(TulmarTelaDeOpcoes.Aberta.Exists());
+        TulmarTelaDeOpcoes.Fechar();
+    }
+
     // The leave rows said "in 20 s" whatever countdown the safe exit was going to run.
     [Theory]
     [InlineData(TulmarSaidaSegura.SegundosDoJogo, "back to the lobby in 20 s", "closes in 20 s")]

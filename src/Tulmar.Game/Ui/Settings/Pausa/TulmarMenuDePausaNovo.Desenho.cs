@@ -33,6 +33,7 @@ public sealed partial class TulmarMenuDePausaNovo
     {
         var (raiz, d) = (Object.Rect.Esvaziar(), Medidas);
         _missoesVistas = MissoesNaLinha;
+        (_membrosVistos, _convitesVistos) = (TulmarEquipeRede.Membros, TulmarEquipeRede.Convites);
         raiz.AddFigura("Fundo", IconesDosMenus.Degrade).Cheio().CatchesPointer = true;
         raiz.AddTitulo("T", 420, Laranja.WithAlpha(0.025f)).Em(Anchor.BottomRight, -120, 60, 320, 520).Alinhado(Alignment.BottomRight);
 

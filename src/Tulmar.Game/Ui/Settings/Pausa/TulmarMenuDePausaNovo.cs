@@ -152,7 +152,10 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
         TulmarEquipeRede.Mudou -= AoMudarEquipe;
     }
 
-    /// <summary>Rebuilds only when the squad row would read otherwise; the first news after opening always rebuilds.</summary>
+    /// <summary>
+    /// Rebuilds only when the squad row would read otherwise than it was built. The squad's news comes every few seconds, and a
+    /// rebuild under a click that was half done (pressed on the old row, let go on the new one) lost it.
+    /// </summary>
     void AoMudarEquipe()
     {
         if ((TulmarEquipeRede.Membros, TulmarEquipeRede.Convites) == (_membrosVistos, _convitesVistos)) return;
