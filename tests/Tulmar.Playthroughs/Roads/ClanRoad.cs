@@ -12,6 +12,9 @@ namespace Tulmar.Playthroughs;
 /// </summary>
 sealed class ClanRoad : Road
 {
+    /// <summary>The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.</summary>
+    public override void ShortenTheWaits() => TulmarSaidaSegura.Segundos = ShortWait;
+
     public override Stage[] Stages =>
     [
         Arrival.Launch,

@@ -14,6 +14,9 @@ namespace Tulmar.Playthroughs;
 /// </summary>
 sealed class PalisadeRoad : Road
 {
+    /// <summary>The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.</summary>
+    public override void ShortenTheWaits() => TulmarSaidaSegura.Segundos = ShortWait;
+
     const float Patient = 60;
 
     public override Stage[] Stages =>
