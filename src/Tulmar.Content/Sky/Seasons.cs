@@ -13,7 +13,13 @@ static class Seasons
     static readonly Color[] Grass = [Color.White, new(1.24f, 0.98f, 0.95f), new(1.3f, 1.1f, 1.5f)];
     static readonly Color[] Straw = [Color.White, new(0.98f, 0.9f, 0.85f), new(1, 1, 1.25f)];
 
-    public static void AddTo(SceneObject sky, Terrain terrain)
+    /// <summary>The share of a trail's ground that snow takes in full winter: the wheels and feet keep the rest clear.</summary>
+    const float SnowOnATrail = 0.55f;
+
+    /// <summary>The sea keeps its sand clear of snow from the water's edge up to the first height, and leaves it wholly at the second.</summary>
+    const float BareSandUpTo = WorldPlan.SeaLevel + 2, SnowySandFrom = WorldPlan.SeaLevel + 3.2f;
+
+    public static void AddTo(SceneObject sky, Terrain terrain, GeneratedWorld world)
     {
         // The world's look will tint this layer strongly, and it should end at the palette's own straw.
         var dry = terrain.Data!.Layers[1].Copy();
@@ -34,11 +40,34 @@ static class Seasons
             Terreno = terrain,
             GrassOutono = dry,
             GrassInverno = new TerrainLayer { Name = "Snow", Color = Color.Hex(0xCDD7E4), Accent = Color.Hex(0xBECCDF), Grain = 0.22f },
-            NeveNaTrilha = 0.55f,
+            NeveNaTrilha = SnowOnATrail,
+            NeveNaTrilhaPorTexel = SnowOnTrails(world.Land, world.Scenery.Worn),
             TintaSecaNoOutono = new(0.86f, 0.74f, 0.7f, 1),
         });
         sky.Add<TulmarEstacaoExtras>();
         sky.Add<TulmarFolhasDaEstacao>();
+    }
+
+    /// <summary>
+    /// For each texel of the ground's weights, as the terrain is painted, the share of its trail that snow takes in full
+    /// winter. The trail layer is also the beaches' sand, which takes none, and the earth trodden bare round a building, where
+    /// the snow lies right up to the wall as on the field beside it: a trail's share there would leave the house standing in
+    /// a ragged patch of mud, stepped as coarsely as the painted map.
+    /// </summary>
+    internal static float[] SnowOnTrails(Land land, Field worn)
+    {
+        var side = land.Plan.Resolution - 1;
+        var shares = new float[side * side];
+        Parallel.For(0, side, z =>
+        {
+            for (var x = 0; x < side; x++)
+            {
+                var point = land.Heights.PointOf(x, z) + new Vector2(land.Heights.Spacing / 2);
+                var inland = Maths.InverseLerp(BareSandUpTo, SnowySandFrom, land.Heights.At(point));
+                shares[z * side + x] = inland * Maths.Lerp(SnowOnATrail, 1, worn.At(point));
+            }
+        });
+        return shares;
     }
 
     [Startup(StartupPhase.Catalogue)]

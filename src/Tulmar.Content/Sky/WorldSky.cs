@@ -30,7 +30,7 @@ static class WorldSky
         AddStyle(sky);
         Wildlife.Place(world);
         NightLights.Place(world);
-        Seasons.AddTo(sky, terrain);
+        Seasons.AddTo(sky, terrain, world);
 
         TulmarVisualRealista.SombraDoDiaCeu = DaylightInShade;
 

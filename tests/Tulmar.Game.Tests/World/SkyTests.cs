@@ -257,6 +257,27 @@ public sealed class SkyTests
     }
 
     [Fact]
+    public void Winter_lays_on_each_trail_the_share_of_snow_that_the_world_gives_its_texel()
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        TerrainLayer[] camadas = [.. new[] { "Grass", "Dry", "Mud", "Rock" }.Select(nome => new TerrainLayer { Name = nome })];
+        var dados = new TerrainData(33, new(100)) { Layers = camadas, WeightResolution = 32 };
+        var partes = Enumerable.Repeat(0.5f, 32 * 32).ToArray();
+        (partes[32 + 1], partes[32 + 4]) = (0, 1);
+        foreach (var x in new[] { 1, 4, 30 }) dados.SetWeights(x, 1, Vector4.UnitZ);
+        var mundo = new SceneObject("Mundo");
+        mundo.Add(new Terrain { Data = dados });
+        var estacao = mundo.Add(new TulmarEstacaoDoMundo { Paleta = new TulmarPaletaDeEstacoes() });
+        mundo.Add(new TulmarChaoDaEstacao { GrassInverno = new TerrainLayer { Name = "Snow" }, NeveNaTrilha = 0.2f, NeveNaTrilhaPorTexel = partes });
+
+        estacao.PosicaoDoAno = 2;
+        host.Step(3);
+
+        // A beach's sand, the earth round a wall and a track: what is left of each trail when the snow has taken its share.
+        Assert.Equal([1, 0, 0.5f], new[] { 1, 4, 30 }.Select(x => MathF.Round(dados.GetWeights(x, 1).Z, 2)));
+    }
+
+    [Fact]
     public void A_palettes_records_hold_a_value_for_each_season_and_a_short_one_reads_as_its_default()
     {
         var (cor, numero, chave) = (new CorSazonal("_BaseColor"), new FloatSazonal("_Neve"), new ToggleSazonal("_Gelo", ""));

@@ -12,6 +12,13 @@ static class Flora
     public const string GrassMaterial = $"{Folder}/Grama";
     public const string StrawMaterial = $"{Folder}/Palha";
 
+    // A palm grows by the sea, where no snow settles: its trunk and fronds stay as they are all year.
+    public const string PalmBarkMaterial = $"{Folder}/CascaDePalmeira";
+    public const string FrondMaterial = $"{Folder}/Palmas";
+
+    /// <summary>Pebbles lie on bare ground, sand too, and leave the snow to the ground round them.</summary>
+    public const string PebbleMaterial = $"{Folder}/Seixos";
+
     const float TrunkHeight = 6;
 
     /// <summary>The share of the screen's height below which each level gives way to the next.</summary>
@@ -67,8 +74,16 @@ static class Flora
         Assets.Register(BarkMaterial, () => new Material(Shader.Bark));
         Assets.Register(LeafMaterial, () => new Material(Shader.Leaf));
         Assets.Register(NeedleMaterial, () => new Material(Shader.Leaf));
+        Assets.Register(PalmBarkMaterial, () => Snowless(Shader.Bark));
+        Assets.Register(FrondMaterial, () => Snowless(Shader.Leaf));
         Assets.Register(GrassMaterial, () => new Material(Shader.Grass) { CastsShadows = false });
         Assets.Register(StrawMaterial, () => new Material(Shader.Grass) { CastsShadows = false });
+        Assets.Register(PebbleMaterial, () =>
+        {
+            var material = new Material(Shader.Grass) { CastsShadows = false };
+            material.SetFloat("_Snow", 0);
+            return material;
+        });
 
         foreach (var kind in Enum.GetValues<TreeKind>()) Assets.RegisterTemplate(PathOf(kind), root => BuildTree(root, kind));
         foreach (var herb in Herbs) RegisterHerb($"{Folder}/{herb.Name}", herb.Model);
@@ -78,11 +93,18 @@ static class Flora
         RegisterHerb(TulmarOpcoesGraficas.GramaLeveSeca, () => GrassModels.Tuft(Palette.DryGrass, 0.45f, 6, 3));
     }
 
+    static Material Snowless(Shader shader)
+    {
+        var material = new Material(shader);
+        material.SetFloat("_Outdoor", 0);
+        return material;
+    }
+
     static void RegisterHerb(string path, Func<Model> model) => Assets.RegisterTemplate(path, root => root.Add(new MeshRenderer
     {
         Mesh = model().ToMesh(root.Name),
-        Material = Assets.Require<Material>(path.Contains("Dry") || path == TulmarOpcoesGraficas.GramaLeveSeca
-            ? StrawMaterial
+        Material = Assets.Require<Material>(path.Contains("Pebbles") ? PebbleMaterial
+            : path.Contains("Dry") || path == TulmarOpcoesGraficas.GramaLeveSeca ? StrawMaterial
             : GrassMaterial),
     }));
 
@@ -93,11 +115,16 @@ static class Flora
     static void BuildTree(SceneObject root, TreeKind kind)
     {
         // Evergreens have a material of their own, which the seasons leave green.
-        var leaves = kind is TreeKind.Broadleaf or TreeKind.Birch ? LeafMaterial : NeedleMaterial;
+        var (bark, leaves) = kind switch
+        {
+            TreeKind.Broadleaf or TreeKind.Birch => (BarkMaterial, LeafMaterial),
+            TreeKind.Palm => (PalmBarkMaterial, FrondMaterial),
+            _ => (BarkMaterial, NeedleMaterial),
+        };
         var levels = LevelHeights.Select((height, level) =>
         {
             var mesh = TreeModels.Of(kind, level).ToMesh($"{root.Name}_LOD{level}");
-            Material[] materials = [Assets.Require<Material>(BarkMaterial), Assets.Require<Material>(leaves)];
+            Material[] materials = [Assets.Require<Material>(bark), Assets.Require<Material>(leaves)];
             return new LodLevel(height,
                 root.AddChild(mesh.Name).Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount] }));
         });

@@ -5,6 +5,7 @@ uniform sampler2D _BaseMap;
 uniform float _Cutoff = 0.5;
 uniform float _Sway = 1;
 uniform float _Outdoor = 1;
+uniform float _Snow = 1;
 
 void vertex(inout Vertex v)
 {
@@ -28,5 +29,8 @@ void surface(inout Surface s)
     if (base.a < _Cutoff) discard;
 #endif
     s.albedo = base.rgb;
-    weather(s, uSnow.y * _Outdoor * 0.8, uSnow.w * _Outdoor);
+
+    // Snow buries a blade's foot and leaves the rest its own colour: whole blades of snow would stand up like white spikes.
+    float buried = 1.0 - smoothstep(0.02, 0.16, s.local.y);
+    weather(s, uSnow.y * _Outdoor * _Snow * 0.8 * buried, uSnow.w * _Outdoor);
 }

@@ -10,6 +10,12 @@ public static class TulmarPeNoChao
     /// <summary>Below this height is sea.</summary>
     public const float Agua = -4.2f;
 
+    /// <summary>
+    /// Heights metres above the origin are floats a hair apart: a fall of just the limit across the footprint must not read as a
+    /// hair over it, as it did for ground that falls evenly across a bench.
+    /// </summary>
+    const float ArredondamentoDaAltura = 1e-4f;
+
     static readonly Collider[] _cols = new Collider[16];
     static readonly int Obstaculos = Layers.Mask(0, 14, 15, 16, 18, 20, 27, 28, 30, 31);
     static readonly int Personagens = Layers.Mask(13, 23);
@@ -77,7 +83,7 @@ public static class TulmarPeNoChao
             }
         }
 
-        if (alto - baixo > pe.DesnivelMax) return Nao("Chão muito inclinado", "Ground too steep", out motivo);
+        if (alto - baixo > pe.DesnivelMax + ArredondamentoDaAltura) return Nao("Chão muito inclinado", "Ground too steep", out motivo);
 
         var deslocado = giro * pe.Centro;
         var centro = new Vector3(p.X + deslocado.X, alto + pe.Folga + pe.Meia.Y + deslocado.Y, p.Z + deslocado.Z);

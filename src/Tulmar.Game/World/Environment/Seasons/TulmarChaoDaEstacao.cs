@@ -18,6 +18,10 @@ public sealed class TulmarChaoDaEstacao : Component
     TerrainData _dados = null!;
     TerrainLayer[] _autoradas = [], _camadas = [];
     Color32[] _pesos = [];
+
+    /// <summary>For each texel of the weights, the share of its trail that snow takes in full winter.</summary>
+    float[] _neveNaTrilhaAqui = [];
+
     Vector4[] _remap = [];
     Estado _aplicado, _alvo;
 
@@ -39,6 +43,14 @@ public sealed class TulmarChaoDaEstacao : Component
     public int Degraus { get; set; } = 60;
     public int LinhasPorQuadro { get; set; } = 8;
     public float NeveNaTrilha { get; set; } = 0.5f;
+
+    /// <summary>
+    /// For each texel of the weights, row by row, the share of its trail that snow takes in full winter, in place of
+    /// <see cref="NeveNaTrilha"/>: the world knows which of its trails are the sea's sand and which the ground trodden round a
+    /// building, where the snow lies as on the field beside it.
+    /// </summary>
+    public float[]? NeveNaTrilhaPorTexel { get; init; }
+
     public float BrancoNaTerra { get; set; } = 0.45f;
     public float BrancoNaRocha { get; set; } = 0.2f;
     public Vector4 TintaSecaNoOutono { get; set; } = new(0.68f, 0.86f, 0.72f, 1);
@@ -54,6 +66,9 @@ public sealed class TulmarChaoDaEstacao : Component
         }
 
         (_dados, _autoradas, _pesos) = (dados, dados.Layers, [.. dados.Weights.Pixels]);
+        var texels = dados.WeightResolution * dados.WeightResolution;
+        if (NeveNaTrilhaPorTexel is { } partes && partes.Length == texels) _neveNaTrilhaAqui = partes;
+        else Array.Fill(_neveNaTrilhaAqui = new float[texels], NeveNaTrilha);
         _camadas = Array.ConvertAll([_autoradas[0], GrassOutono ?? _autoradas[1], GrassInverno, .. _autoradas[2..]], camada =>
             camada.Copy());
         PorCamadas();
@@ -158,11 +173,12 @@ public sealed class TulmarChaoDaEstacao : Component
         var lado = _dados.WeightResolution;
         var fim = Math.Min(primeira + linhas, lado);
         var (par0, par1) = (Par(_alvo, _slots[0]), Par(_alvo, _slots[1]));
-        var coberta = Par(_alvo, Neve).X * NeveNaTrilha;
-        var daTrilha = new Vector4(_slots[0] == Neve ? coberta : 0, _slots[1] == Neve ? coberta : 0, 1 - coberta, 0);
+        var inverno = Par(_alvo, Neve).X;
+        var neveNaTrilha = new Vector4(_slots[0] == Neve ? inverno : 0, _slots[1] == Neve ? inverno : 0, -inverno, 0);
         for (var i = primeira * lado; i < fim * lado; i++)
         {
             var (grama, seca, trilha, rocha) = _pesos[i];
+            var daTrilha = Vector4.UnitZ + neveNaTrilha * _neveNaTrilhaAqui[i];
             var pesos = daTrilha * trilha + new Vector4(par0.X * grama + par0.Y * seca, par1.X * grama + par1.Y * seca, 0, rocha);
             var total = Vector4.Sum(pesos);
             _dados.SetWeights(i % lado, i / lado, total > 1e-6f ? pesos / total : Vector4.UnitX);
