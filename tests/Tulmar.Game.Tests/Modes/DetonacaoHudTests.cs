@@ -365,4 +365,38 @@ public sealed class DetonacaoHudTests : IDisposable
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
         }
     }
+
+    /// <summary>The kill feed's lines begin at the top right, where the scoreboard button stands: the feed hangs under it.</summary>
+    [Fact]
+    public void A_long_line_of_the_kill_feed_keeps_off_the_scoreboard_button()
+    {
+        Display.SetResolution(1280, 720, WindowMode.Windowed);
+        try
+        {
+            Tulmar.Content.TouchControls.Add();
+            _host.Step(2);
+            Hud.FeedAbaixoDoPlacar();
+            var feed = Live.First<TulmarKillFeed>()!;
+            feed.Teste_Mostrar(new TulmarAnuncioDeMorte
+            {
+                Matador = "Valentina Andrade",
+                Vitima = "Maximiliano",
+                Arma = "AK-74",
+                MatadorId = 3,
+                VitimaId = 4,
+            });
+            _host.Step(2);
+
+            var botao = Hud.Object.Tree().First(parte => parte.Name == "BotaoHud"
+                && parte.Tree().Any(texto => texto.Get<Label>()?.Text?.StartsWith("PLACAR", StringComparison.Ordinal) == true));
+            var placar = botao.Tree().Where(parte => parte.IsActive && parte.Get<UiRect>() is not null)
+                .Select(parte => parte.Get<UiRect>()!.WorldBounds).ToList();
+            var linha = feed.Object.FindInTree("Linha")!.Get<UiRect>()!.WorldBounds;
+            Assert.DoesNotContain(placar, parte => parte.Overlaps(linha));
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
 }

@@ -8,6 +8,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarDetonacaoHud
 {
     public const int SlotPrincipal = 0, SlotSecundaria = 1, SlotGranada = 2, SlotBomba = 3;
+    const float VaoDoFeed = 8;
     const float ChecagemACada = 1, BombaSegura = 0.7f, PrazoDaGranada = 1.5f, PrazoDaComprada = 3;
 
     // The yard's bomb model is a third of a metre long: half a metre from the eye it would fill the lower right of the screen.
@@ -135,6 +136,7 @@ public sealed partial class TulmarDetonacaoHud
             _proximaChecagem = Clock.UnscaledTime + ChecagemACada;
             EsconderBotaoDoInventario();
             DesligarTeclaDoInventario();
+            FeedAbaixoDoPlacar();
         }
 
         var selecionado = SlotSelecionado();
@@ -425,6 +427,31 @@ public sealed partial class TulmarDetonacaoHud
 
         foreach (var filho in raiz.Children)
             if (filho.IsActiveSelf && filho.Name is not ("KillFeed" or "Chat")) filho.SetActive(false);
+    }
+
+    // The kill feed that the touch layout put up, and where it put it.
+    (UiRect? Feed, float Y) _feedDoLayout;
+
+    /// <summary>
+    /// Hangs the kill feed of the touch layout under the scoreboard button, which stands at the top right where the feed's
+    /// lines begin: a line longer than two short names ran across the button and its key.
+    /// </summary>
+    internal void FeedAbaixoDoPlacar()
+    {
+        if (ControlesDeToque()?.Find("KillFeed")?.Get<UiRect>() is not { } feed || !_botaoPlacar.Exists()
+            || _botaoPlacar.Get<UiRect>() is not { } botao || feed.Size.Y <= 0) return;
+
+        var escala = feed.WorldBounds.Height / feed.Size.Y;
+        if (escala <= 0) return;
+
+        var fundo = botao.WorldBounds.Y;
+        foreach (var parte in _botaoPlacar.Children)
+            if (parte.IsActiveSelf && parte.Get<UiRect>() is { } r) fundo = MathF.Min(fundo, r.WorldBounds.Y);
+        // Never above the place its layout gave it, which a window made taller again brings it back to.
+        if (_feedDoLayout.Feed != feed) _feedDoLayout = (feed, feed.AnchoredPosition.Y);
+        var topoDaTela = feed.WorldBounds.Max.Y - feed.AnchoredPosition.Y * escala;
+        var y = MathF.Min(_feedDoLayout.Y, (fundo - topoDaTela) / escala - VaoDoFeed);
+        if (MathF.Abs(feed.AnchoredPosition.Y - y) > 0.5f) feed.AnchoredPosition = new Vector2(feed.AnchoredPosition.X, y);
     }
 
     /// <summary>Puts the buy button where the backpack button stands in the player's touch layout.</summary>
