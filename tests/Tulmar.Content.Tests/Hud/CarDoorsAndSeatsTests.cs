@@ -330,6 +330,44 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(metrosPorSegundo == 0 || carro.Object.Position.Z > -140, "the car did not drive on");
     }
 
+    /// <summary>
+    /// What places itself on the screen after the frame's physics (the prompts, the names over heads) finds the seated player's
+    /// camera on the car where he sees from, at speed too: left where the last frame put it, it stood a metre and a half behind a
+    /// car at 25 m/s on 15 frames a second, and the door's prompt stood far to the side of the crosshair.
+    /// </summary>
+    [Fact]
+    public void TheCameraOfACarAtSpeedRidesWithItThroughTheFrame()
+    {
+        _range.Host.FrameTime = 1.0 / 15;
+        var sonda = new SceneObject("Sonda").Add<Sonda>();
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, -150), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        Assert.True(carro.EntrarConfirmado(0));
+        carro.Teste_Primeira(true);
+        _range.Host.Run(1.2);
+        sonda.Carro = carro;
+        for (var i = 0; i < 10; i++)
+        {
+            carro.Corpo!.Velocity = carro.Object.Forward * 25;
+            _range.Host.Step();
+            var olho = carro.Object.PointToLocal(carro.Teste_Camera!.Position);
+            Assert.True(Vector3.Distance(sonda.Visto, olho) < 0.02f, $"during the frame the camera stood {sonda.Visto} on the car, then {olho}");
+        }
+    }
+
+    /// <summary>Where, on the car, the camera stands while the frame's late work runs, before the car's own.</summary>
+    sealed class Sonda : Component
+    {
+        public TulmarCarro? Carro { get; set; }
+
+        public Vector3 Visto { get; private set; }
+
+        protected override void OnLateFrame()
+        {
+            if (Carro?.Teste_Camera is { } camera) Visto = Carro.Object.PointToLocal(camera.Position);
+        }
+    }
+
     // An open door swung through a porch post, and players walked through it: it stops where it meets a post, and one that
     // swings into a player pushes him out of its way, as it stands in his way once open.
     [Fact]

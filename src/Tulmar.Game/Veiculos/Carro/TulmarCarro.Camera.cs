@@ -31,6 +31,8 @@ public sealed partial class TulmarCarro
 
     /// <summary>Where the camera stood on the car, and the way it looked, when it was last placed: what the player sees.</summary>
     [Transient] Vector3 _olhoNoCarro, _miraNoCarro = Vector3.Forward;
+
+    [Transient] Quaternion _giroNoCarro = Quaternion.Identity;
     [Transient] Quaternion _camIniRot = Quaternion.Identity;
     [Transient] int _mascara1 = -1, _mascara3 = -1;
     [Transient] readonly RayHit[] _acertos = new RayHit[8];
@@ -114,6 +116,17 @@ public sealed partial class TulmarCarro
         _arfagem = Maths.MoveTowards(_arfagem, _primeira ? Arfagem1a : _inclinacao, VoltaArfagem * dt);
     }
 
+    /// <summary>
+    /// At the start of the frame the camera goes along with the car, which its physics has moved on since the camera was placed,
+    /// so that what finds its place on the screen before the car places the camera again (the prompts, the names over heads) sees
+    /// from where the player does. Left behind, it stood a metre and a half back at speed, and the prompt of the door he looked at
+    /// stood far to the side of his crosshair.
+    /// </summary>
+    void LevarACamera()
+    {
+        if (Dirigindo == this && _camera.Exists()) _camera.Object.SetPose(Object.PointToWorld(_olhoNoCarro), Object.Rotation * _giroNoCarro);
+    }
+
     void PosicionarCamera()
     {
         if (!_camera.Exists()) return;
@@ -154,6 +167,7 @@ public sealed partial class TulmarCarro
         var s = v * v * (3 - 2 * v);
         _camera.Object.SetPose(Vector3.Lerp(_camIniPos, alvo, s), Quaternion.Slerp(_camIniRot, giro, s));
         (_olhoNoCarro, _miraNoCarro) = (Object.PointToLocal(_camera.Position), Object.DirectionToLocal(_camera.Object.Forward));
+        _giroNoCarro = Object.Rotation.Inverted * _camera.Rotation;
 
         var fov = _fov1;
         if (!_primeira)

@@ -94,6 +94,7 @@ public sealed partial class TulmarCarro
 
     protected override void OnFrame()
     {
+        LevarACamera();
         var dt = Clock.DeltaTime;
         _observado = _rede.Exists() && _rede.IsSpawned && !_rede.IsOwner;
         if (_observado) Observar(dt);
