@@ -184,18 +184,25 @@ public sealed partial class TulmarLootSpawner : NetworkService
         if (_enchimento is not { } enchimento) return;
 
         var (recolhas, pausas) = (GC.CollectionCount(0), GC.GetTotalPauseDuration());
+        var cota = TulmarTelas.CarregamentoNaTela ? Math.Max(MsDoEnchimentoPorQuadro, MsDoEnchimentoSobACarga) : MsDoEnchimentoPorQuadro;
         try
         {
+            // A slice ends once a next step as long as its longest so far would end past the share. Checked only after each
+            // step, the share was passed by a whole step, up to a few milliseconds, whenever it ran out.
+            var (antes, maisLongo) = (Stopwatch.GetElapsedTime(inicio).TotalMilliseconds, 0.0);
             do
             {
-                if (enchimento.MoveNext()) continue;
+                if (!enchimento.MoveNext())
+                {
+                    enchimento.Dispose();
+                    _enchimento = null;
+                    return;
+                }
 
-                enchimento.Dispose();
-                _enchimento = null;
-                return;
+                var agora = Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+                (antes, maisLongo) = (agora, Math.Max(maisLongo, agora - antes));
             }
-            while (Stopwatch.GetElapsedTime(inicio).TotalMilliseconds
-                < (TulmarTelas.CarregamentoNaTela ? Math.Max(MsDoEnchimentoPorQuadro, MsDoEnchimentoSobACarga) : MsDoEnchimentoPorQuadro));
+            while (antes + maisLongo < cota);
         }
         finally
         {
