@@ -91,7 +91,9 @@ sealed class BasesBenchmark : Benchmark
         foreach (var key in changed) Console.WriteLine($"forged_moved_{key}={quiet[key]}->{forged[key]}");
         Report("made_from_nothing", MadeFromNothing(forged) + Math.Max(0, forged["chest_goods"] - quiet["chest_goods"]));
         Report("chest_goods_lost", Math.Max(0, quiet["chest_goods"] - forged["chest_goods"]));
-        Report("refusals_unlogged", forged["refusals_unlogged"]);
+        // Every wood refusal of the flood goes to the refusals' book, which writes a few in full and sums the rest up; the book
+        // counts the flood's other refusals too, so this is the least number of wood refusals that it missed.
+        Report("refusals_unbooked", Math.Max(0, forged["refusals"] - quiet["refusals"] - (forged["refusals_booked"] - quiet["refusals_booked"])));
 
         // Every admin code from a client that never signed in: nothing may change, and nothing may say yes.
         var adminChanged = adminQuiet.Keys.Where(key => adminForged[key] != adminQuiet[key]).ToList();

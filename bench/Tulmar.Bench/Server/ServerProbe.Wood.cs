@@ -109,7 +109,7 @@ static partial class ServerProbe
             ["stones_broken"] = TulmarPedrasRede.Quebradas,
             ["refusals"] = TulmarCombateSync.GolpesNaArvoreRecusados + TulmarCombateSync.GolpesNaPedraRecusados
                 + TulmarCombateSync.SerrarRecusados + TulmarCombateSync.RacharRecusados + TulmarCombateSync.ToraRecusados,
-            ["refusals_unlogged"] = TulmarCombateSync.RecusasSemLinha,
+            ["refusals_booked"] = Refusals.Counted,
             ["items_crafted"] = TulmarCombateSync.ItensFabricados,
             ["jobs_cancelled"] = TulmarCombateSync.FabricacoesCanceladas,
             ["benches_placed"] = TulmarPortasSync.MesasPostas,

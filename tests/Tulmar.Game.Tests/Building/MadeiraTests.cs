@@ -135,6 +135,30 @@ public sealed class MadeiraTests : IDisposable
     }
 
     [Fact]
+    public void A_flood_of_wood_refusals_is_booked_whole_and_its_rest_summed_up_after_it_stops()
+    {
+        var (_, hub, _) = JogadorNaOrigem();
+        hub.Diagnostico = true;
+        var quem = $"cliente {hub.OwnerId}";
+        var (antes, linhasAntes) = (Refusals.Of(quem), _host.Log.Length);
+        for (var i = 0; i < 30; i++)
+        {
+            hub.RecusarArvore("golpe a 9.5 m");
+            hub.RecusarPedra("pedra quebrada");
+            hub.RecusarSerrar("terminou sem comecar");
+            hub.RecusarRachar("so tora vira lenha");
+            hub.RecusarTora("nao e tora");
+        }
+
+        // Nothing more comes from the player: what was not written in full is summed up once the book's interval passes.
+        Assert.Equal(antes + 150, Refusals.Of(quem));
+        var inteiras = _host.Log.Skip(linhasAntes).Count(linha => linha.Message.Contains("RECUSA do " + quem));
+        Assert.InRange(inteiras, 1, Refusals.InFullPerInterval);
+        _host.Run(Refusals.SummaryInterval + 0.5);
+        Assert.Contains(_host.Log, linha => linha.Message.StartsWith($"[Refusals] {quem}: {150 - inteiras} more", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_pick_up_out_of_the_servers_reach_tells_the_player_to_get_closer_and_one_within_it_takes_the_log()
     {
         var longe = Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}5", 3);

@@ -8,12 +8,7 @@ public sealed partial class TulmarCombateSync
     const float EntreArremessos = 0.25f;
     const float RaioDaTora = 0.16f, RaioDaTabua = 0.06f, TabuaAcimaDoChao = 0.04f;
 
-    /// <summary>Refusals beyond this many a second, per player, are counted and summed up in the next line.</summary>
-    const int LinhasDeRecusaPorSegundo = 2;
-
     float _proximoArremesso;
-    float _segundoDasRecusas;
-    int _linhasNoSegundo, _recusasCaladas;
 
     public static int TorasPegas { get; private set; }
     public static int TabuasPegas { get; private set; }
@@ -24,9 +19,6 @@ public sealed partial class TulmarCombateSync
 
     /// <summary>Planks dropped from the shoulder, by the number of planks.</summary>
     public static int TabuasSoltas { get; private set; }
-
-    /// <summary>Refusals that were counted and not logged, over all players.</summary>
-    public static int RecusasSemLinha { get; private set; }
 
     public void PegarTora(byte tipo, int chave)
     {
@@ -55,7 +47,7 @@ public sealed partial class TulmarCombateSync
     public void RecusarTora(string registro)
     {
         ToraRecusados++;
-        RecusaContada($"carregar: {registro}");
+        Recusa($"carregar: {registro}");
 
         // The prompt is offered where the aim reaches the target's box, the server takes from where the body stands near the
         // target's centre: a long plank aimed at by its far end can be offered and refused, and the player learns why.
@@ -64,23 +56,6 @@ public sealed partial class TulmarCombateSync
 
     /// <summary>What a player out of reach of the wood he asked for is told, in Portuguese for his client to translate.</summary>
     public const string ChegueMaisPerto = "Chegue mais perto";
-
-    /// <summary>Logs a refusal, but only a few lines a second for one player: a flood costs a count, not a line each.</summary>
-    void RecusaContada(string registro)
-    {
-        if (Clock.Time - _segundoDasRecusas >= 1)
-        {
-            if (_recusasCaladas > 0) Recusa($"mais {_recusasCaladas} recusa(s) no ultimo segundo");
-            (_segundoDasRecusas, _linhasNoSegundo, _recusasCaladas) = (Clock.Time, 0, 0);
-        }
-
-        if (_linhasNoSegundo++ < LinhasDeRecusaPorSegundo) Recusa(registro);
-        else
-        {
-            _recusasCaladas++;
-            RecusasSemLinha++;
-        }
-    }
 
     public bool PodePegar(byte tipo, int chave, out string? recusa)
     {

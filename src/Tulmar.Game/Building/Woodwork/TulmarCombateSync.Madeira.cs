@@ -64,27 +64,27 @@ public sealed partial class TulmarCombateSync
     public void RecusarArvore(string registro)
     {
         GolpesNaArvoreRecusados++;
-        RecusaContada($"arvore: {registro}");
+        Recusa($"arvore: {registro}");
     }
 
     public void RecusarPedra(string registro)
     {
         GolpesNaPedraRecusados++;
         UltimaRecusaDaPedra = registro;
-        RecusaContada($"pedra: {registro}");
+        Recusa($"pedra: {registro}");
     }
 
     public void RecusarSerrar(string registro)
     {
         SerrarRecusados++;
-        RecusaContada($"serrar: {registro}");
+        Recusa($"serrar: {registro}");
         AvisarSeLonge(registro);
     }
 
     public void RecusarRachar(string registro)
     {
         RacharRecusados++;
-        RecusaContada($"rachar: {registro}");
+        Recusa($"rachar: {registro}");
         AvisarSeLonge(registro);
     }
 
