@@ -166,6 +166,32 @@ public sealed class FerramentaDePorTests
     }
 
     /// <summary>
+    /// A strip raises the short notice over its keys; a screen opened over the world (a bench's chest) hides the strips, and
+    /// the notice stands at its own place below the screen's middle, not raised over it.
+    /// </summary>
+    [Fact]
+    public void A_screen_over_the_world_brings_the_notice_down_from_over_the_strips()
+    {
+        using var host = new TestHost();
+        var faixa = new SceneObject("Faixa");
+        TulmarFaixaDeBaixo.Registrar(faixa);
+        var tela = false;
+        TulmarTelas.PorCima = () => tela;
+        try
+        {
+            Assert.Equal((true, TulmarAvisoCurto.TopoSobreAsFaixas), (TulmarFaixaDeBaixo.NaTela, TulmarAvisoCurto.TopoAgora));
+
+            tela = true;
+            Assert.Equal((false, TulmarAvisoCurto.Topo), (TulmarFaixaDeBaixo.NaTela, TulmarAvisoCurto.TopoAgora));
+        }
+        finally
+        {
+            TulmarTelas.PorCima = () => TulmarTelaPorCima.Aberta;
+            faixa.Destroy();
+        }
+    }
+
+    /// <summary>
     /// A bed's screen, once built, lives on after its pill and panel are hidden: only its pill counts as a strip, so a tool
     /// taken after one looked at a bed still shows its own, and the notice comes down again when nothing is at the bottom.
     /// </summary>

@@ -22,9 +22,11 @@ public static class TulmarFaixaDeBaixo
 
     /// <summary>
     /// Whether any building tool's strip, or a panel as tall at the bottom of the screen, shows now: the short notice and the
-    /// cards beside the crosshair then stand above it.
+    /// cards beside the crosshair then stand above it. Under a screen open over the world the strips step aside, and a notice
+    /// given from a tool (an admin's item while the bench's strip showed) comes down to its place rather than lie over the
+    /// screen's middle.
     /// </summary>
-    public static bool NaTela => OutraNaTela(null) || Mostra(_paineis, null);
+    public static bool NaTela => !TulmarTelas.TelaPorCima && (OutraNaTela(null) || Mostra(_paineis, null));
 
     public static void Registrar(object? tela)
     {
