@@ -78,6 +78,18 @@ public sealed class TownEdgesTests
     }
 
     [Fact]
+    public void Where_two_streets_cross_one_kerb_takes_each_corner()
+    {
+        // The streets along the axes cross at the middle, their kerbs 3.6 to 3.8 m off each axis: two kerbs in one corner
+        // would lie face on face and shimmer.
+        foreach (var corner in new Vector2[] { new(3.71f, 3.69f), new(-3.71f, 3.69f), new(3.71f, -3.69f), new(-3.71f, -3.69f) })
+        {
+            var tops = Level(BigTown.Value).Count(face => MathF.Abs(face.Height - KerbTop) < 1e-3f && Inside(corner, face.A.XZ, face.B.XZ, face.C.XZ));
+            Assert.True(tops == 1, $"{tops} kerbs at {corner}");
+        }
+    }
+
+    [Fact]
     public void Where_a_road_comes_in_no_kerb_crosses_the_street()
     {
         // The east street runs out to the rim, where the camp's road comes in.

@@ -137,8 +137,9 @@ static class Clutter
 
     static Prop Shrub(int seed, Paint paint)
     {
-        var shrub = new Prop($"Arbusto_{seed}")
-            .Show(paint with { Variation = 0.1f }, Shape.Ball(0.7f, 0).At(0, 0.4f, 0).Scattered(4, 0.8f, seed).Roughened(0.1f, seed));
+        // Nothing stops a player walking into a shrub, and from inside a one-sided crown he would see out through the leaves.
+        var crown = Shape.Ball(0.7f, 0).At(0, 0.4f, 0).Scattered(4, 0.8f, seed).Roughened(0.1f, seed);
+        var shrub = new Prop($"Arbusto_{seed}").Show(paint with { Variation = 0.1f }, crown.TwoSided());
         shrub.Body.Grounded(0.9f, 0.35f);
         return shrub;
     }

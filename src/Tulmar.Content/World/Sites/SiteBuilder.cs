@@ -491,8 +491,14 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     {
         var kerbs = new List<Shape>();
         var joints = new List<Shape>();
-        // Just above the highest pavement, which the later streets lay a little higher each.
-        var jointLift = Pavements.Height(asphaltStreets.Count, asphaltStreets.Count) + 0.0025f;
+
+        // Where two streets cross, the first one's kerb takes the corner and the other's stops at its back: two kerbs in one
+        // place would fight over which shows, and shimmer.
+        var laid = new List<Rect>();
+
+        // Above the highest pavement, which the later streets lay a little higher each, by more than the depth that the screen
+        // tells apart at 50 m: closer to the slab, the joints seen from a roof broke up into flickering dashes.
+        var jointLift = Pavements.Height(asphaltStreets.Count, asphaltStreets.Count) + 0.008f;
         var (inner, outer) = (StreetHalfWidth + KerbWidth, StreetHalfWidth + Pavement);
         foreach (var (from, to, meetsRoad) in asphaltStreets)
         {
@@ -530,10 +536,13 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 
         void Kerb(Vector2 origin, Vector2 heading, float start, float end)
         {
-            foreach (var (low, high) in Uncovered(origin, heading, start, end, overPavements))
+            var square = MathF.Abs(heading.X) < 1e-4f || MathF.Abs(heading.Y) < 1e-4f;
+            var across = new Vector2(heading.Y, -heading.X) * (KerbWidth / 2);
+            foreach (var (low, high) in Uncovered(origin, heading, start, end, [.. overPavements, .. laid]))
             {
-                kerbs.Add(Shape.Beam((origin + heading * low).AtHeight(0), (origin + heading * high).AtHeight(0), KerbWidth, 0.16f)
-                    .At(0, KerbTop - 0.08f, 0).Without(Vector3.Down));
+                var (a, b) = (origin + heading * low, origin + heading * high);
+                kerbs.Add(Shape.Beam(a.AtHeight(0), b.AtHeight(0), KerbWidth, 0.16f).At(0, KerbTop - 0.08f, 0).Without(Vector3.Down));
+                if (square) laid.Add(Rect.Between(Vector2.Min(a, b) - Vector2.Abs(across), Vector2.Max(a, b) + Vector2.Abs(across)));
             }
         }
 
