@@ -57,6 +57,9 @@ public sealed partial class NetworkServer : NetworkPeer
     /// <summary>Why the last start failed, or null.</summary>
     public string? StartFailure => _transport?.StartFailure;
 
+    /// <summary>The port that the last start found held by another program, or null.</summary>
+    public ushort? TakenPort => _transport?.TakenPort;
+
     /// <summary>Begins to listen. The outcome arrives through <see cref="NetworkPeer.StateChanged"/> in the next tick.</summary>
     public bool Start(ushort? port = null)
     {

@@ -105,6 +105,9 @@ public interface IServerTransport : ITransportHalf
 
     /// <inheritdoc cref="IClientTransport.IsKeepingUp"/>
     bool IsKeepingUp(int connectionId) => false;
+
+    /// <summary>The port that the last start could not listen on because another program holds it, or null.</summary>
+    ushort? TakenPort => null;
 }
 
 /// <summary>The half of a transport that talks to one server.</summary>

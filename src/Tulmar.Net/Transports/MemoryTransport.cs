@@ -113,10 +113,13 @@ sealed class MemoryServer(MemoryTransport transport) : MemoryHalf(transport), IS
 
     public LeaveCause LastLeaveCause => LeaveCause.Quit;
 
+    public ushort? TakenPort { get; private set; }
+
     public override bool Start()
     {
         _port = Transport.Network.Servers.TryAdd(Transport.Port, this) ? Transport.Port : null;
         StartFailure = _port is null ? "Address already in use" : null;
+        TakenPort = _port is null ? Transport.Port : null;
         return BeginStart(_port is null ? ConnectionState.Stopped : ConnectionState.Started);
     }
 

@@ -51,14 +51,19 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
     /// <summary>Where the sockets are bound, with the ports that the system chose.</summary>
     public IReadOnlyList<IPEndPoint> LocalEndPoints => _sockets.ConvertAll(socket => (IPEndPoint)socket.LocalEndPoint!);
 
-    /// <summary>Binds and starts. It has succeeded or thrown by the time it returns.</summary>
+    /// <summary>
+    /// Binds and starts. It has succeeded or thrown by the time it returns; when no socket could be bound, the failure holds
+    /// the last socket error, so that a caller can tell a port held by another program from a bad address.
+    /// </summary>
     public Task StartAsync(CancellationToken cancellation = default)
     {
         if (IsRunning) throw new InvalidOperationException("Engine is already running.");
         if (_isDisposed) throw new ObjectDisposedException(nameof(NimbrelManager));
 
-        var failures = string.Join(" ", Config.BindEndPoints.Select(Bind));
-        if (_sockets.Count == 0) throw new InvalidOperationException($"Failed to bind any configured endpoints. {failures}".TrimEnd());
+        SocketException? lastError = null;
+        var failures = string.Join(" ", Config.BindEndPoints.Select(endPoint => Bind(endPoint, ref lastError)));
+        if (_sockets.Count == 0)
+            throw new InvalidOperationException($"Failed to bind any configured endpoints. {failures}".TrimEnd(), lastError);
 
         _cancellationTokenSource = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         var stopping = _cancellationTokenSource.Token;
@@ -117,7 +122,7 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
     }
 
     /// <summary>Why it failed, or null.</summary>
-    string? Bind(IPEndPoint endPoint)
+    string? Bind(IPEndPoint endPoint, ref SocketException? lastError)
     {
         Socket? socket = null;
         try
@@ -139,6 +144,7 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
         catch (SocketException error)
         {
             socket?.Dispose();
+            lastError = error;
             RaiseFailed(endPoint, ConnectionRejectedReason.BindFailed, error.Message);
             return $"{endPoint}: {error.Message}";
         }

@@ -126,12 +126,14 @@ public sealed class NimbrelTests : IDisposable
         host.Step();
         Assert.Equal(ConnectionState.Stopped, client.Server.State);
         Assert.StartsWith("Server failed to start: ", client.Server.StartFailure);
+        Assert.Equal(server.Port, client.Server.TakenPort);
 
         server.Ipv4BindAddress = "300.1.1.1";
         server.Server.Start();
         client.Server.Start();
         host.Step();
         Assert.Contains("failed to parse", server.Server.StartFailure);
+        Assert.Null(server.Server.TakenPort);
         Assert.Equal((ConnectionState.Stopped, ConnectionState.Started), (server.Server.State, client.Server.State));
     }
 }

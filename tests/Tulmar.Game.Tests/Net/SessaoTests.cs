@@ -157,6 +157,23 @@ public sealed class SessaoTests : IDisposable
     }
 
     [Fact]
+    public void A_local_game_whose_port_is_taken_goes_back_to_the_lobby_naming_the_port_in_plain_words()
+    {
+        Iniciar();
+        Servidor();
+        _host.AllowErrors = true;
+        TulmarDestino.DefinirHost();
+        Scenes.Load(TulmarDestino.CenaDoMapa);
+
+        Assert.Equal(
+            TulmarLocale.T("não foi possível abrir o jogo local: a porta 7781 já está em uso por outro programa (outro jogo ou servidor aberto nesta máquina?)",
+                "could not start the local game: port 7781 is already in use by another program (another game or server open on this machine?)"),
+            MotivoNoLobby());
+        Assert.Equal($"{TulmarLocale.T("não foi possível abrir o servidor", "could not start the server")} (bad address)",
+            TulmarNetBootstrap.MotivoDoHostQueNaoSubiu(null, "bad address"));
+    }
+
+    [Fact]
     public void The_main_thread_queue_does_a_bounded_share_each_frame_and_survives_failures()
     {
         Iniciar();

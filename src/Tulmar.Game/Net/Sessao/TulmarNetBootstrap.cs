@@ -134,10 +134,19 @@ public sealed class TulmarNetBootstrap : Component
     static void Hospedar(NetworkManager rede)
     {
         rede.StartHost();
-        if (rede.Server.StartFailure is { } falha)
+        if (rede.Server.StartFailure is { } falha) DesistirDaEntrada(MotivoDoHostQueNaoSubiu(rede.Server.TakenPort, falha));
+    }
+
+    /// <summary>What the lobby tells a player whose local game could not open its port; the transport's own words go to the log.</summary>
+    public static string MotivoDoHostQueNaoSubiu(ushort? portaOcupada, string falha)
+    {
+        if (portaOcupada is { } porta)
         {
-            DesistirDaEntrada($"{T("não foi possível abrir o servidor", "could not start the server")} ({falha})");
+            return T($"não foi possível abrir o jogo local: a porta {porta} já está em uso por outro programa (outro jogo ou servidor aberto nesta máquina?)",
+                $"could not start the local game: port {porta} is already in use by another program (another game or server open on this machine?)");
         }
+
+        return $"{T("não foi possível abrir o servidor", "could not start the server")} ({falha})";
     }
 
     static void VoltarSemDestino()

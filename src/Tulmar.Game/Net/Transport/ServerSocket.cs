@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Tulmar.Transport;
 using ConnectionState = Tulmar.Net.ConnectionState;
 
@@ -17,6 +18,8 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
     public event Action<int, bool>? RemoteStateChanged;
 
     public LeaveCause LastLeaveCause { get; private set; }
+
+    public ushort? TakenPort { get; private set; }
 
     public override bool Stop()
     {
@@ -57,6 +60,7 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
 
     protected override void StartSocket()
     {
+        TakenPort = null;
         if (BindEndPoints() is not { } endPoints) return;
 
         try
@@ -69,6 +73,7 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
         }
         catch (Exception error)
         {
+            if (error.InnerException is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }) TakenPort = Transport.Port;
             FailStart("Server failed to start: " + error.Message);
         }
     }
