@@ -60,7 +60,11 @@ sealed class FrameBenchmark : Benchmark
             FrameLoop.Add(HitchBenchmark.Marks[m].Phase, () => stamps[mark] = ServerProbe.ThreadMilliseconds(), HitchBenchmark.Marks[m].Order);
         }
 
+        // A preset applied, and the frame that applies it: what the main thread allocates for it.
+        var presetBytes = GC.GetAllocatedBytesForCurrentThread();
         TulmarOpcoesGraficas.AplicarPreset(2);
+        window.Host.Step();
+        Report("preset_allocated_kb", (GC.GetAllocatedBytesForCurrentThread() - presetBytes) / 1024.0);
         var (medium, allocated, allocatedMost, allocating, allocatedAll) = Walk(window, camera, stamps, start);
         Report("draw_calls", medium.Max(frame => frame.DrawCalls));
         Report("triangles", medium.Max(frame => frame.Triangles));
