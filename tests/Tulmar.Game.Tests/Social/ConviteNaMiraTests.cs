@@ -42,6 +42,36 @@ public sealed class ConviteNaMiraTests : IDisposable
         Assert.False(alvo!.IsInteractable);
     }
 
+    // Over a knocked-down player the prompt stayed on an upright capsule where he had stood, not on his body on the ground.
+    [Fact]
+    public void The_target_lies_down_with_a_knocked_down_player_and_stands_up_with_him()
+    {
+        var bia = _rede.Join();
+        var corpo = _rede.Server.Spawn(Corpo, new Vector3(2, 0, 0), Quaternion.Identity, _rede.ConnectionOf(bia));
+        new SceneObject("Convites").Add<TulmarConvidarNaMira>();
+        _host.Run(1.5);
+        var alvo = corpo.GetInChildren<TulmarInteracaoDeConvite>(includeInactive: true)!;
+        var forma = alvo.Require<CapsuleCollider>();
+        var saude = corpo.Require<TulmarSaudeSync>();
+        Assert.Equal((1, 0.9f), (forma.Axis, forma.Center.Y));
+
+        saude.AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
+        _rede.Settle();
+        _host.Step();
+
+        Assert.False(saude.Consciente);
+        Assert.Equal(2, forma.Axis);
+        Assert.True(forma.Center.Y + forma.Radius < 0.9f, $"the lying target reaches {forma.Center.Y + forma.Radius} m up");
+        Assert.True(alvo.CenterOffset.Y < 1, $"the card hangs {alvo.CenterOffset.Y} m over a body on the ground");
+        Assert.True(alvo.IsInteractable);
+
+        saude.Reviver();
+        _rede.Settle();
+        _host.Step();
+
+        Assert.Equal((1, 0.9f, 1.3f), (forma.Axis, forma.Center.Y, alvo.CenterOffset.Y));
+    }
+
     // Bia aimed at a player called "Armas" with her game in English and read "Weapons": the prompt's title went through the
     // phrase tables like any heading. Each name here is a word of the tables in the language it is shown in.
     [Theory]

@@ -8,15 +8,16 @@ public sealed class TulmarInteracaoDeConvite : AlvoMirado
 {
     public const float SegundosParaPassarLider = 3;
 
-    const float OlharACada = 0.25f, AlturaDoCartao = 1.3f;
+    const float OlharACada = 0.25f, AlturaDoCartao = 1.3f, AlturaDoCartaoNoChao = 0.6f;
 
     float _segurar, _proximaOlhada;
+    bool? _deitado;
 
     /// <summary>
     /// The card stands beside the player's chest: at his feet it lay over one's own gun in first person, and his name over his
-    /// head has the space above.
+    /// head has the space above. Over a knocked-down player it comes down to his body on the ground.
     /// </summary>
-    public override Vector3 CenterOffset => new(0, AlturaDoCartao, 0);
+    public override Vector3 CenterOffset => new(0, _deitado == true ? AlturaDoCartaoNoChao : AlturaDoCartao, 0);
 
     public TulmarPlayerProxy? Proxy { get => field.OrNull(); set; }
 
@@ -74,11 +75,20 @@ public sealed class TulmarInteracaoDeConvite : AlvoMirado
     /// </summary>
     bool Vivo => Proxy?.Get<TulmarSaudeSync>() is not { } saude || saude.Vivo;
 
+    /// <summary>Alive but knocked down: his body lies on its back, and the target lies with it.</summary>
+    bool Caido => Proxy?.Get<TulmarSaudeSync>() is { Vivo: true, Consciente: false };
+
     // The squad may change while the player keeps aiming: the prompt follows it. A building tool's use wins over the invite.
     protected override void OnFrame()
     {
         var livre = !ObraNaMao && Vivo;
         if (IsInteractable != livre) IsInteractable = livre;
+        if (Caido is var caido && _deitado != caido && Get<CapsuleCollider>() is { } forma)
+        {
+            _deitado = caido;
+            TulmarConvidarNaMira.Posar(forma, caido);
+        }
+
         if (!IsHighlighted || Clock.UnscaledTime < _proximaOlhada) return;
 
         Olhar();
@@ -143,11 +153,18 @@ public sealed class TulmarConvidarNaMira : Component
         var alvo = new SceneObject(Nome) { Layer = Layers.Interaction };
         alvo.SetActive(false);
         alvo.SetParent(proxy.Object, keepWorldPose: false);
-        alvo.Add(new CapsuleCollider { IsTrigger = true, Radius = 0.38f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        var forma = alvo.Add(new CapsuleCollider { IsTrigger = true, Radius = 0.38f, Height = 1.8f });
+        Posar(forma, deitado: false);
         alvo.Add(new TulmarInteracaoDeConvite { Proxy = proxy });
         alvo.SetActive(true);
         return alvo;
     }
+
+    /// <summary>
+    /// Stands the target up around the body, or lays it along the body on its back: feet ahead of where he stood, head behind.
+    /// </summary>
+    public static void Posar(CapsuleCollider forma, bool deitado) =>
+        (forma.Axis, forma.Center) = deitado ? (2, new Vector3(0, 0.3f, -0.15f)) : (1, new Vector3(0, 0.9f, 0));
 
     protected override void OnFrame()
     {
