@@ -109,6 +109,7 @@ sealed class WorldBenchmark : Benchmark
         Report("server_loot_fill_slice_cpu_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorNoNucleoMs);
         Report("server_loot_fill_slice_collections", TulmarLootSpawner.FatiasDoEnchimento.Recolhas);
         Report("server_loot_fill_slice_gc_pause_ms", TulmarLootSpawner.FatiasDoEnchimento.PausasMs);
+        Report("server_loot_fill_slice_ms_max_uncollected", TulmarLootSpawner.FatiasDoEnchimento.PiorSemRecolhaMs);
         sampler?.Tell();
         if (laid is not null) WriteLaidLoot(laid);
         host.Run(seconds: Math.Max(0, 10 - watch.Elapsed.TotalSeconds));
@@ -197,6 +198,7 @@ sealed class WorldBenchmark : Benchmark
         Report($"{figure}_loot_fill_slice_cpu_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorNoNucleoMs);
         Report($"{figure}_loot_fill_slice_collections", TulmarLootSpawner.FatiasDoEnchimento.Recolhas);
         Report($"{figure}_loot_fill_slice_gc_pause_ms", TulmarLootSpawner.FatiasDoEnchimento.PausasMs);
+        Report($"{figure}_loot_fill_slice_ms_max_uncollected", TulmarLootSpawner.FatiasDoEnchimento.PiorSemRecolhaMs);
 
         // What every thread allocated from the start to the fill's end, the main thread's share of it, and the collections and
         // pauses that came of it.

@@ -93,7 +93,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
         if (_criado) return;
 
         var (inicio, noNucleo) = (Stopwatch.GetTimestamp(), ThreadClock.Milliseconds());
-        FatiasDoEnchimento = (0, 0, 0, 0, 0);
+        FatiasDoEnchimento = (0, 0, 0, 0, 0, 0);
         _criado = true;
         _dados = new Rng((long)Rng.Shared.NextBits());
         Esquecer();
@@ -173,9 +173,9 @@ public sealed partial class TulmarLootSpawner : NetworkService
     /// The last first fill's slices, the set-up's included, and the longest of them: what the budget holds to. Beside it the
     /// longest on the main thread's core, where the system tells it (0 where it does not): on a busy machine a slice's wall
     /// time is mostly its waits for a core. And the collections that began inside a slice, with all their pauses: whoever
-    /// allocated for them, they stop the main thread there.
+    /// allocated for them, they stop the main thread there. And the longest of the slices that held no collection.
     /// </summary>
-    public static (int Fatias, double PiorMs, double PiorNoNucleoMs, int Recolhas, double PausasMs) FatiasDoEnchimento { get; private set; }
+    public static (int Fatias, double PiorMs, double PiorNoNucleoMs, int Recolhas, double PausasMs, double PiorSemRecolhaMs) FatiasDoEnchimento { get; private set; }
 
     /// <param name="inicio">Where the slice's time is counted from: the frame that starts the server spends its own on the set-up too.</param>
     /// <param name="noNucleo">The main thread's time on a core at that moment, where the system tells it.</param>
@@ -206,10 +206,10 @@ public sealed partial class TulmarLootSpawner : NetworkService
         }
         finally
         {
-            var (fatias, pior, piorNoNucleo, todas, somadas) = FatiasDoEnchimento;
-            var nucleo = ThreadClock.Milliseconds() - noNucleo ?? 0;
-            FatiasDoEnchimento = (fatias + 1, Math.Max(pior, Stopwatch.GetElapsedTime(inicio).TotalMilliseconds), Math.Max(piorNoNucleo, nucleo),
-                todas + GC.CollectionCount(0) - recolhas, somadas + (GC.GetTotalPauseDuration() - pausas).TotalMilliseconds);
+            var (fatias, pior, piorNoNucleo, todas, somadas, piorSemRecolha) = FatiasDoEnchimento;
+            var (nucleo, fatia, dela) = (ThreadClock.Milliseconds() - noNucleo ?? 0, Stopwatch.GetElapsedTime(inicio).TotalMilliseconds, GC.CollectionCount(0) - recolhas);
+            FatiasDoEnchimento = (fatias + 1, Math.Max(pior, fatia), Math.Max(piorNoNucleo, nucleo), todas + dela,
+                somadas + (GC.GetTotalPauseDuration() - pausas).TotalMilliseconds, dela == 0 ? Math.Max(piorSemRecolha, fatia) : piorSemRecolha);
         }
     }
 
