@@ -88,8 +88,35 @@ public sealed class TestHost : EngineHost
     public override void Dispose()
     {
         base.Dispose();
-        if (Directory.Exists(scratchFolder)) Directory.Delete(scratchFolder, recursive: true);
+        if (scratchFolder is not null) DeleteScratch(scratchFolder);
     }
+
+    /// <summary>
+    /// The data folder goes with the host. A worker that the test started may still be writing a file into it (the land that
+    /// a map works out is kept there when it is done), and on a loaded machine it was, so the folder is tried again for a
+    /// moment; one that still will not go is left to the system's temporary files rather than failing a test that passed.
+    /// </summary>
+    static void DeleteScratch(string folder)
+    {
+        for (var attempt = 1; Directory.Exists(folder); attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException) when (attempt < ScratchAttempts)
+            {
+                Thread.Sleep(ScratchPause);
+            }
+            catch (IOException)
+            {
+                return;
+            }
+        }
+    }
+
+    const int ScratchAttempts = 20;
+    static readonly TimeSpan ScratchPause = TimeSpan.FromMilliseconds(50);
 
     void Record(LogEntry entry)
     {
