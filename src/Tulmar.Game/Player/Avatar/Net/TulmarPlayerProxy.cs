@@ -103,6 +103,7 @@ public sealed partial class TulmarPlayerProxy : NetworkComponent
         TulmarRelatoDeDesempenho.OutroJogadorMontado();
         TulmarCorteEmMetro.Registrar(this, renderizadores);
         Object.GetOrAdd<TulmarAnimacaoPorDistancia>();
+        Object.GetOrAdd<TulmarCorpoRenteACamera>();
         if (Diagnostico) DescreverCorpo();
     }
 
