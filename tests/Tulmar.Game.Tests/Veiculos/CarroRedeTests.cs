@@ -165,6 +165,32 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal(linha is null, bia.NoBanco(banco) == cliente.Client.ClientId);
     }
 
+    /// <summary>The door's prompt said "open": a press from beyond the car's reach says why, and the door stays shut.</summary>
+    [Theory]
+    [InlineData(9, "Chegue mais perto do veículo", (byte)0)]
+    [InlineData(3, null, (byte)1)]
+    public void A_refused_door_says_why_on_the_warning_line_and_in_the_log(float longe, string? linha, byte portas)
+    {
+        var (cliente, bia) = Entrar(new Vector3(-longe, 0, 0));
+        List<string?> linhas = [];
+        void Ouvir(string? texto) => linhas.Add(texto);
+        TulmarLocale.Atual = Idioma.PtBr;
+        TulmarAvisos.PedidoNaLinha += Ouvir;
+        try
+        {
+            bia.PedirPorta(0);
+            _rede.Settle();
+        }
+        finally
+        {
+            TulmarAvisos.PedidoNaLinha -= Ouvir;
+        }
+
+        Assert.Equal(linha is null ? [] : [linha], linhas);
+        Assert.Equal(portas, _carro.Portas);
+        Assert.Equal(linha is not null, _host.Logged($"[Carro] porta 0 recusada ao cliente {cliente.Client.ClientId}"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -227,11 +227,31 @@ public sealed partial class TulmarCarroRede
 
         var corpo = TulmarRede.CorpoDaConexao(quem);
         var sentado = _bancos.Contains(quem.ClientId);
-        if (!sentado && (corpo is null || Vector3.Distance(corpo.Position, Position) > Perto)) return;
-        if (corpo is not null && ForaDeCombate(corpo)) return;
+
+        // The door's prompt offered to open it: a press that the server turns down says why, in the log and on the player's
+        // warning line, rather than leave him pressing F at a door that never moves.
+        if (!sentado && (corpo is null || Vector3.Distance(corpo.Position, Position) > Perto))
+        {
+            RecusarPorta(quem, banco, "Chegue mais perto do veículo");
+            return;
+        }
+
+        if (corpo is not null && ForaDeCombate(corpo))
+        {
+            RecusarPorta(quem, banco, MotivoForaDeCombate);
+            return;
+        }
+
+        // The player's small requests are paced: one that follows another at once is dropped.
         if (corpo?.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir()) return;
 
         _portas.Value ^= (byte)(1 << banco);
+    }
+
+    void RecusarPorta(NetworkConnection quem, int banco, string motivo)
+    {
+        Log.Info($"[Carro] porta {banco} recusada ao cliente {quem.ClientId}: {motivo}");
+        SendAvisar(quem, motivo);
     }
 
     /// <summary>A dead or knocked-out player takes no seat, opens no door, pushes, unsticks and refuels nothing.</summary>
