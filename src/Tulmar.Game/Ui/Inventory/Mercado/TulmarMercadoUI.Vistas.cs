@@ -156,6 +156,7 @@ public sealed partial class TulmarMercadoUI
     {
         var n = c.Itens.Length;
         var cartoes = Grade(raiz, n, 0);
+        if (n == 0) NadaAVenda(raiz);
         for (var i = 0; i < n; i++)
         {
             var (item, preco, lote) = (c.Itens[i], Em(c.Precos, i), Em(c.Lotes, i));
@@ -198,6 +199,12 @@ public sealed partial class TulmarMercadoUI
         }
     }
 
+    /// <summary>Where the cards would be: a counter whose server's market file sells nothing at it says so, not an empty area.</summary>
+    static void NadaAVenda(SceneObject raiz) =>
+        Texto(raiz, T("Nada à venda neste balcão por enquanto.\nO dono do servidor decide o que cada balcão vende.",
+                "Nothing on sale at this counter for now.\nThe server's owner decides what each counter sells."),
+            new(30, -134), new(940, 200), 24, Alignment.TopLeft, false).Wraps = true;
+
     void BotoesDeComprar(SceneObject raiz, byte balcao, int oferta)
     {
         var barra = _barra!;
@@ -220,6 +227,7 @@ public sealed partial class TulmarMercadoUI
     void VistaDosCarros(SceneObject raiz, TulmarRespostaDoMercado c, int saldo)
     {
         var n = c.Itens.Length;
+        if (n == 0) NadaAVenda(raiz);
         for (var i = 0; i < n; i++)
         {
             var (item, preco) = (c.Itens[i], Em(c.Precos, i));
