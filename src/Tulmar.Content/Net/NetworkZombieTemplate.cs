@@ -15,11 +15,14 @@ public static class NetworkZombieTemplate
         root.Add(new NetworkObject { Conditions = [new DistanceCondition(SightRadius)] });
         root.Add<PoseSync>();
         root.Add(new NavigationAgent { Enabled = false, Acceleration = 16, TurnSpeed = 300, StoppingDistance = 0.05f });
-        root.Add(App.IsHeadless ? new TulmarZumbi() : WithLooksAndVoice());
+        // The island's zombies keep their changes of state out of the server's log: a few players stirring up the zombies of
+        // a town had it write several lines a second.
+        root.Add(App.IsHeadless ? new TulmarZumbi { MostrarEstados = false } : WithLooksAndVoice());
     });
 
     static TulmarZumbi WithLooksAndVoice() => new()
     {
+        MostrarEstados = false,
         Modelos = ZombieTemplates.Men,
         ModelosMulher = ZombieTemplates.Women,
         ModelosPolicia = ZombieTemplates.Police,

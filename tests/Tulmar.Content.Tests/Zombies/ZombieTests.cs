@@ -250,6 +250,25 @@ public sealed class ZombieTests : IDisposable
         _arena.AssertLogged($"[Zumbi] {one.Name}: MORREU");
     }
 
+    /// <summary>
+    /// A pair that sees a player chases him: the log tells that each warned the other and the blow that lands, never each change
+    /// of state, which a server stirring up a town's zombies wrote several times a second.
+    /// </summary>
+    [Fact]
+    public void Its_log_tells_the_alert_and_the_blow_but_not_each_change_of_state()
+    {
+        var group = new GrupoDeZumbis();
+        _arena.Join(new(0, 0, 6));
+        var (one, other) = (Spawn(new(-1, 0, 0), group: group), Spawn(new(1, 0, 0), group: group));
+        var blows = TulmarZumbi.GolpesDados;
+        Host.RunUntil(() => TulmarZumbi.GolpesDados > blows, limit: 20);
+
+        var lines = Host.Log.Select(entry => entry.Message).Where(line => line.StartsWith("[Zumbi] ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(lines, line => line.StartsWith($"[Zumbi] {one.Name}: avisou 1 de 1 do grupo", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains(": golpe de ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains(" -> ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_shot_meets_the_nearest_zombie_where_it_stood_at_that_tick()
     {

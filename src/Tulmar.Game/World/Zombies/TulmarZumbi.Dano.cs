@@ -117,7 +117,7 @@ public sealed partial class TulmarZumbi
 
     void Morrer()
     {
-        Contar("MORREU");
+        Anotar("MORREU");
         (Vivo, _golpeEm, _someEm) = (false, Nunca, Clock.Time + CorpoFica);
         _agente.OrNull()?.Enabled = false;
         PoseAtual = Pose.Morto + (byte)Rng.Shared.Range(0, JeitosDeMorrer);

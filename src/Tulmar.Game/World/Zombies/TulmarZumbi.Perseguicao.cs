@@ -118,6 +118,6 @@ public sealed partial class TulmarZumbi
         var empurrao = (_alvo.Position - Position).Flat.Normalized * ForcaDoGolpe;
         saude.AplicarDano(dano, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, golpe: empurrao, arma: "Zumbi");
         GolpesDados++;
-        Contar($"golpe de {dano:0} no jogador {_alvo.OwnerId} (vida {saude.VidaNoServidor:0})");
+        Anotar($"golpe de {dano:0} no jogador {_alvo.OwnerId} (vida {saude.VidaNoServidor:0})");
     }
 }

@@ -305,7 +305,7 @@ public sealed partial class TulmarZumbi
     {
         if (Grupo is null)
         {
-            Contar("sem grupo para avisar");
+            Anotar("sem grupo para avisar");
             return;
         }
 
@@ -322,7 +322,7 @@ public sealed partial class TulmarZumbi
             avisados++;
         }
 
-        Contar($"avisou {avisados} de {Grupo.Membros.Count - 1} do grupo (mais longe a {maisLonge:0} m)");
+        Anotar($"avisou {avisados} de {Grupo.Membros.Count - 1} do grupo (mais longe a {maisLonge:0} m)");
     }
 
     void Gritar()

@@ -46,6 +46,10 @@ public sealed partial class TulmarZumbi : NetworkComponent
     public static double MsDecidindo { get; private set; }
 
     public float DecisoesPorSegundo { get; set; } = 10;
+    /// <summary>
+    /// Whether the zombie writes its changes of state, its broken legs and a corpse eaten up to the log: lines that a busy server
+    /// writes for every zombie at every turn. Its alerts to its group, its blows and its death are written either way.
+    /// </summary>
     public bool MostrarEstados { get; set; } = true;
 
     public Tipo TipoDoZumbi { get; private set; }
@@ -183,6 +187,8 @@ public sealed partial class TulmarZumbi : NetworkComponent
 
     void Contar(string texto)
     {
-        if (MostrarEstados) Log.Info($"[Zumbi] {Name}: {texto}");
+        if (MostrarEstados) Anotar(texto);
     }
+
+    void Anotar(string texto) => Log.Info($"[Zumbi] {Name}: {texto}");
 }
