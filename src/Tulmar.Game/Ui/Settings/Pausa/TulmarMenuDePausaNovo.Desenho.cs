@@ -111,7 +111,7 @@ public sealed partial class TulmarMenuDePausaNovo
         Linha(
             new("Destravar", T("DESTRAVAR", "GET UNSTUCK"), T("pula até 8 m · 5 s", "jumps up to 8 m · 5 s"),
                 IconesDosMenus.Destravar, TulmarDestravar.Iniciar),
-            new("Suicidio", T("SUICÍDIO", "SUICIDE"), T("10 s · o corpo fica com os itens", "10 s · your body keeps the items"),
+            new("Suicidio", T("SUICÍDIO", "SUICIDE"), SubtituloDoSuicidio(TulmarDetonacaoPartida.Instancia.OrNull()?.EhMataMata == true),
                 IconesDosMenus.Caveira, TulmarSuicidio.Iniciar, Estilo.Perigo));
 
         var bug = new Item("ReportarBug", T("REPORTAR BUG", "REPORT A BUG"), T("com foto da tela", "with a screenshot"),
@@ -229,4 +229,12 @@ public sealed partial class TulmarMenuDePausaNovo
     sealed record D(float X, float Col, float Bh, float Bt, float Bd, float Ic, float Gap, float Tit);
 
     sealed record Item(string Nome, string Titulo, string Sub, Sprite Icone, Action Acao, Estilo Estilo = Estilo.Cartao);
+
+    /// <summary>
+    /// What a suicide costs: on the island the body keeps what the player carried; in a deathmatch room the body is gone within
+    /// seconds and the player comes back with his weapons.
+    /// </summary>
+    public static string SubtituloDoSuicidio(bool mataMata) => mataMata
+        ? T("10 s · você volta com as suas armas", "10 s · you come back with your weapons")
+        : T("10 s · o corpo fica com os itens", "10 s · your body keeps the items");
 }
