@@ -23,6 +23,10 @@ public sealed partial class TulmarManualNaMao : Component
     float _conferir;
     int _aba, _folha;
     bool _porMartelo;
+
+    /// <summary>The weapon slot whose key the player pressed while the book closed, -1 for none.</summary>
+    int _armaAoFechar = -1;
+
     readonly LeituraNaTela _leitura = new();
     KitCharacter? _jogador;
     TulmarManualNoCorpo? _corpo;
@@ -128,6 +132,7 @@ public sealed partial class TulmarManualNaMao : Component
         var passo = Clock.UnscaledDeltaTime;
         if (_estado == Estado.Fechando)
         {
+            LembrarArma();
             _p = Maths.MoveTowards(_p, 0, passo / TempoFechar);
             if (_p <= 0)
             {
@@ -186,7 +191,7 @@ public sealed partial class TulmarManualNaMao : Component
             return;
         }
 
-        (_porMartelo, _estado, _p, _naDireita, _lado) = (false, Estado.Abrindo, 0, false, float.NaN);
+        (_porMartelo, _armaAoFechar, _estado, _p, _naDireita, _lado) = (false, -1, Estado.Abrindo, 0, false, float.NaN);
         _leitura.Comecar(this, _jogador, _cfg.Contexto, Fechar);
 
         TulmarManualPaginas.OndeFica(Plano, out _aba, out _folha);
@@ -218,10 +223,23 @@ public sealed partial class TulmarManualNaMao : Component
         _rt.OrNull()?.Destroy();
         (_rt, _pintura) = (null, null);
 
-        if (!_porMartelo) return;
+        var (arma, martelo) = (_armaAoFechar, _porMartelo);
+        (_armaAoFechar, _porMartelo) = (-1, false);
 
-        _porMartelo = false;
-        PorMartelo(_jogador.Exists() ? _jogador.Inventory : null);
+        // The player is back in play as soon as the book starts to close: a weapon that he calls for then is the one he takes,
+        // in place of the hammer, where its key used to be lost while the book still held the pointer and his hands.
+        if (arma >= 0 && _jogador.Exists()) TulmarTeclas.PedirEspaco(arma);
+        else if (martelo) PorMartelo(_jogador.Exists() ? _jogador.Inventory : null);
+    }
+
+    /// <summary>
+    /// Notes the weapon key that the player presses while the book closes, the pointer not yet his: the press is spent here, and
+    /// the book passes it on once it is away.
+    /// </summary>
+    void LembrarArma()
+    {
+        var espaco = TulmarTeclas.EspacoDoQuadro();
+        if (espaco >= 0 && TulmarTeclas.TomouTeclaDeArma()) _armaAoFechar = espaco;
     }
 
     void TocarNaTela(Vector2 tela)

@@ -22,6 +22,9 @@ public static partial class TulmarTeclas
     /// <summary>A weapon key was pressed in play: 0 to 2 the weapon slots, 3 the grenade.</summary>
     public static event Action<int>? EspacoPedido;
 
+    /// <summary>Asks for a weapon slot as its key does in play: a press that a closing screen held back comes through here.</summary>
+    internal static void PedirEspaco(int espaco) => Guard.Raise(EspacoPedido, espaco);
+
     public static bool UsarSegurando => UsarPeloToque || Segurando(IdDeUsar);
 
     public static bool UsarApertou
@@ -164,7 +167,7 @@ public static partial class TulmarTeclas
             }
 
             var espaco = Cursor.Locked ? EspacoDoQuadro() : -1;
-            if (espaco >= 0) Guard.Raise(EspacoPedido, espaco);
+            if (espaco >= 0) PedirEspaco(espaco);
         }
     }
 }
