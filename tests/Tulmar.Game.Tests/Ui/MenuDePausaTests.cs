@@ -35,16 +35,18 @@ public sealed class MenuDePausaTests : IDisposable
         }
     }
 
-    // A deathmatch body is gone in seconds and its player comes back armed: only the island's suicide leaves a body with the bag.
+    // A deathmatch body is gone in seconds and its player comes back armed; a bomb match's dead drop their weapon and keep
+    // nothing: only the island's suicide leaves a body with the bag.
     [Fact]
-    public void SuicideTellsTheIslandsPlayerHisBodyKeepsTheItemsAndTheDeathmatchsThatHeComesBackArmed()
+    public void SuicideTellsEachPlayerWhatHisDeathLeaves()
     {
         TulmarMenuDePausaNovo.Teste_Abrir();
         host.Step(2);
 
         var linha = TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_Suicidio")!;
         Assert.Contains("10 s · your body keeps the items", linha.GetAllInChildren<Label>(true).Select(label => label.Text));
-        Assert.Equal("10 s · you come back with your weapons", TulmarMenuDePausaNovo.SubtituloDoSuicidio(mataMata: true));
+        Assert.Equal("10 s · your weapon drops, the rest is lost", TulmarMenuDePausaNovo.SubtituloDoSuicidio(partidaDeBomba: true, mataMata: false));
+        Assert.Equal("10 s · you come back with your weapons", TulmarMenuDePausaNovo.SubtituloDoSuicidio(partidaDeBomba: true, mataMata: true));
     }
 
     [Fact]

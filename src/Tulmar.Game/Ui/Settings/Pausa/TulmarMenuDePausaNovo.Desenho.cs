@@ -111,7 +111,7 @@ public sealed partial class TulmarMenuDePausaNovo
         Linha(
             new("Destravar", T("DESTRAVAR", "GET UNSTUCK"), T("pula até 8 m · 5 s", "jumps up to 8 m · 5 s"),
                 IconesDosMenus.Destravar, TulmarDestravar.Iniciar),
-            new("Suicidio", T("SUICÍDIO", "SUICIDE"), SubtituloDoSuicidio(TulmarDetonacaoPartida.Instancia.OrNull()?.EhMataMata == true),
+            new("Suicidio", T("SUICÍDIO", "SUICIDE"), SubtituloDoSuicidio(TulmarDetonacaoPartida.Instancia.OrNull()),
                 IconesDosMenus.Caveira, TulmarSuicidio.Iniciar, Estilo.Perigo));
 
         var bug = new Item("ReportarBug", T("REPORTAR BUG", "REPORT A BUG"), T("com foto da tela", "with a screenshot"),
@@ -231,10 +231,16 @@ public sealed partial class TulmarMenuDePausaNovo
     sealed record Item(string Nome, string Titulo, string Sub, Sprite Icone, Action Acao, Estilo Estilo = Estilo.Cartao);
 
     /// <summary>
-    /// What a suicide costs: on the island the body keeps what the player carried; in a deathmatch room the body is gone within
-    /// seconds and the player comes back with his weapons.
+    /// What a suicide costs: on the island the body keeps what the player carried; in a bomb match the weapon in hand and the
+    /// grenades fall to the ground and the body keeps nothing; in a deathmatch room the body is gone within seconds and the
+    /// player comes back with his weapons.
     /// </summary>
-    public static string SubtituloDoSuicidio(bool mataMata) => mataMata
-        ? T("10 s · você volta com as suas armas", "10 s · you come back with your weapons")
-        : T("10 s · o corpo fica com os itens", "10 s · your body keeps the items");
+    public static string SubtituloDoSuicidio(TulmarDetonacaoPartida? partida) => SubtituloDoSuicidio(partida != null, partida?.EhMataMata == true);
+
+    public static string SubtituloDoSuicidio(bool partidaDeBomba, bool mataMata) => (partidaDeBomba, mataMata) switch
+    {
+        (_, true) => T("10 s · você volta com as suas armas", "10 s · you come back with your weapons"),
+        (true, false) => T("10 s · a arma cai no chão, o resto se perde", "10 s · your weapon drops, the rest is lost"),
+        _ => T("10 s · o corpo fica com os itens", "10 s · your body keeps the items"),
+    };
 }
