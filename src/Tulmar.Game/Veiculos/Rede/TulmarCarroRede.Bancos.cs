@@ -250,7 +250,8 @@ public sealed partial class TulmarCarroRede
 
     void RecusarPorta(NetworkConnection quem, int banco, string motivo)
     {
-        Log.Info($"[Carro] porta {banco} recusada ao cliente {quem.ClientId}: {motivo}");
+        // Through the refusals' book: a client that presses again and again from afar gets a few lines and a sum, not a line each.
+        Refusals.Record($"cliente {quem.ClientId}", $"[Carro] porta {banco} recusada ao cliente {quem.ClientId}: {motivo}", LogLevel.Info);
         SendAvisar(quem, motivo);
     }
 
