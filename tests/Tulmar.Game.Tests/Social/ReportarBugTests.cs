@@ -76,6 +76,19 @@ public sealed class ReportarBugTests : IDisposable
         Assert.Single(site.Posted);
     }
 
+    [Fact]
+    public void The_position_is_three_whole_numbers_with_no_minus_zero()
+    {
+        Assert.Equal("", TulmarReportarBug.Posicao());
+
+        var eu = new Template("Player", root => CharacterRig.Build(root)).Spawn().Require<KitCharacter>();
+        eu.TakeControl();
+        eu.Object.Position = new Vector3(-0.4f, 2.5f, -1.5f);
+        Assert.Equal("0 2 -2", TulmarReportarBug.Posicao());
+        eu.Object.Position = new Vector3(-0.5f, 3.5f, 1234.6f);
+        Assert.Equal("0 4 1235", TulmarReportarBug.Posicao());
+    }
+
     [Theory]
     [InlineData(429, "Muitos envios seguidos: tente daqui a pouco.")]
     [InlineData(500, "Não foi: confira a internet e toque em ENVIAR de novo.")]

@@ -100,8 +100,9 @@ public sealed class TulmarReportarBug : Component
     {
         if (KitCharacter.Local is not { } eu) return "";
 
+        // Whole metres as integers: a float rounded from just below zero would print as "-0".
         var p = eu.Object.Position;
-        return string.Join(' ', new[] { p.X, p.Y, p.Z }.Select(v => Math.Round(v, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture)));
+        return string.Join(' ', new[] { p.X, p.Y, p.Z }.Select(v => ((long)Math.Round(v, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture)));
     }
 
     public string? Problema()
