@@ -3,7 +3,8 @@ namespace Tulmar.Game.Tests;
 /// <summary>The networked car on a server with two players: seats and the driver, the buyer lock, leaving, inputs and fuel.</summary>
 public sealed class CarroRedeTests : IDisposable
 {
-    const string Carro = "Teste/Carro", Corpo = "Teste/CorpoNoCarro", CorpoComSaude = "Teste/CorpoComSaude";
+    const string Carro = "Teste/Carro", Corpo = "Teste/CorpoNoCarro", CorpoComSaude = "Teste/CorpoComSaude",
+        CorpoComGuarda = "Teste/CorpoComGuarda";
 
     readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game);
     readonly TestNetwork _rede;
@@ -32,6 +33,13 @@ public sealed class CarroRedeTests : IDisposable
             raiz.Add<Animator>();
             raiz.Add<TulmarPlayerProxy>();
             raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+        });
+        Assets.RegisterTemplate(CorpoComGuarda, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<Animator>();
+            raiz.Add<TulmarPlayerProxy>();
+            raiz.Add<TulmarServerGuard>();
         });
         _rede = new TestNetwork(_host);
         _carro = _rede.Server.Spawn(Carro, new Vector3(0, 0.5f, 0), Quaternion.Identity).Require<TulmarCarroRede>();
@@ -189,6 +197,31 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal(linha is null ? [] : [linha], linhas);
         Assert.Equal(portas, _carro.Portas);
         Assert.Equal(linha is not null, _host.Logged($"[Carro] porta 0 recusada ao cliente {cliente.Client.ClientId}"));
+    }
+
+    /// <summary>
+    /// Presses that reach the server together, as a link that loses and resends hands them over: "p" another small request of his
+    /// that the pace counts (a pickup), a digit a door. The same door twice swings once; a door after anything else swings too.
+    /// </summary>
+    [Theory]
+    [InlineData("p1", (byte)0b10)]
+    [InlineData("11", (byte)0b10)]
+    [InlineData("01", (byte)0b11)]
+    [InlineData("01010101", (byte)0b11)]
+    public void A_door_pressed_on_the_heels_of_another_request_waits_out_the_pace_and_the_same_door_swings_once(string pedidos, byte portas)
+    {
+        var (cliente, bia) = Entrar(new Vector3(3, 0, 0), CorpoComGuarda);
+        var guarda = TulmarRede.CorpoDaConexao(_rede.ConnectionOf(cliente))!.Require<TulmarServerGuard>();
+        _host.Run(0.5);
+        foreach (var pedido in pedidos)
+        {
+            if (pedido == 'p') Assert.True(guarda.PodeAgir());
+            else bia.PedirPorta(pedido - '0');
+        }
+
+        _rede.Settle();
+        _host.Run(1);
+        Assert.Equal(portas, _carro.Portas);
     }
 
     [Theory]

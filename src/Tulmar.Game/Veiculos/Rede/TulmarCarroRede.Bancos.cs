@@ -5,6 +5,13 @@ public sealed partial class TulmarCarroRede
 {
     const int PassosDoAcelerador = 8, PassosDoVolante = 3, PassosDoDeslize = 12;
 
+    /// <summary>Seconds that a door press may wait for its player's pace: far more than the pace, far less than a second press.</summary>
+    const float EsperaMaximaDaPorta = 0.5f;
+
+    // The server's side of the doors, by client: the press that waits out his pace, and the door that he swung last.
+    [Transient] readonly Dictionary<int, (NetworkConnection Quem, int Banco, float Em)> _portasEmEspera = [];
+    [Transient] readonly Dictionary<int, (int Banco, float Em)> _ultimaPortaDe = [];
+
     // ---- client ----
 
     public void PedirBanco(int banco)
@@ -225,6 +232,15 @@ public sealed partial class TulmarCarroRede
         using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || banco is < 0 or > 3) return;
 
+        // One press of his waits at a time: a client that floods the doors gets no more than the pace.
+        if (_portasEmEspera.ContainsKey(quem.ClientId)) return;
+
+        Porta(quem, banco, Clock.Time);
+    }
+
+    void Porta(NetworkConnection quem, int banco, float pedidaEm)
+    {
+        _portasEmEspera.Remove(quem.ClientId);
         var corpo = TulmarRede.CorpoDaConexao(quem);
         var sentado = _bancos.Contains(quem.ClientId);
 
@@ -242,10 +258,32 @@ public sealed partial class TulmarCarroRede
             return;
         }
 
-        // The player's small requests are paced: one that follows another at once is dropped.
-        if (corpo?.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir()) return;
+        // The player's small requests are paced. The same door pressed again at once is dropped: on a link that loses and resends,
+        // a player who pressed again as nothing moved has both presses handed over together, and he meant the door to swing once.
+        // A press that follows another kind of request (a pickup, a drop, the door he got out by) waits out the pace instead: the
+        // transport hands over together what he sent apart, and dropped, his door stood still with no word.
+        if (corpo?.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir())
+        {
+            var mesmaPorta = _ultimaPortaDe.TryGetValue(quem.ClientId, out var ultima) && ultima.Banco == banco
+                && Clock.Time - ultima.Em < TulmarServerGuard.IntervaloEntreAcoes;
+            if (!mesmaPorta && Clock.Time - pedidaEm < EsperaMaximaDaPorta) _portasEmEspera[quem.ClientId] = (quem, banco, pedidaEm);
+            return;
+        }
 
+        _ultimaPortaDe[quem.ClientId] = (banco, Clock.Time);
         _portas.Value ^= (byte)(1 << banco);
+    }
+
+    /// <summary>Each frame on the server: the door presses that wait out their player's pace are tried again.</summary>
+    void PortasEmEspera()
+    {
+        if (_portasEmEspera.Count == 0) return;
+
+        foreach (var (id, (quem, banco, em)) in _portasEmEspera.ToArray())
+        {
+            if (quem.IsActive) Porta(quem, banco, em);
+            else _portasEmEspera.Remove(id);
+        }
     }
 
     void RecusarPorta(NetworkConnection quem, int banco, string motivo)

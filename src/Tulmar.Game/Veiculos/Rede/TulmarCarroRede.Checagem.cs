@@ -28,6 +28,7 @@ public sealed partial class TulmarCarroRede
         if (IsOwner) FicarNoMundo();
 
         SeguirOsBancos();
+        PortasEmEspera();
 
         if (_abastecendo.Value) PassoDeEncher(Clock.DeltaTime);
         if (Clock.Time < _proximaChecagem) return;

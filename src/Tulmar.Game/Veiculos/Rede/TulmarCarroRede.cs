@@ -315,6 +315,8 @@ public sealed partial class TulmarCarroRede : NetworkComponent
         for (var i = 0; i < _bancos.Count; i++)
             if (_bancos[i] == conexao.ClientId) _bancos[i] = -1;
         if (_abastecedor == conexao) PararDeEncher();
+        _portasEmEspera.Remove(conexao.ClientId);
+        _ultimaPortaDe.Remove(conexao.ClientId);
         if (Owner == conexao)
         {
             SemMotorista();

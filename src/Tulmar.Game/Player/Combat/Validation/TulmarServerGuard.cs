@@ -45,7 +45,8 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     const float JanelaDasViolacoes = 120;
     const int ViolacoesParaExpulsar = 8;
     const float SaltoDeTeleporte = 40;
-    const float IntervaloEntreAcoes = 0.15f;
+    /// <summary>Seconds between two of a player's small requests.</summary>
+    public const float IntervaloEntreAcoes = 0.15f;
 
     static readonly Dictionary<int, int> CorrecoesPorCliente = [];
 
