@@ -120,3 +120,57 @@ public sealed class MataMataTests : IDisposable
         Assert.Equal((1, 1), (bia.Inventory.ContarNoServidor(M4), Partida.Teste_ComprasRegistradas(bia.Hub.OwnerId)));
     }
 }
+
+/// <summary>
+/// A walled yard whose sides spawn near its north and south walls: the spawn grid's margin reaches past them, onto open ground
+/// outside, where a player sent back to life could neither come in nor be reached.
+/// </summary>
+public sealed class MataMataNoPatioTests : IDisposable
+{
+    const float Muro = 20;
+
+    readonly Arena _arena;
+    TulmarDetonacaoPartida? _partida;
+
+    public MataMataNoPatioTests() =>
+        _arena = new Arena(place: Montar, arguments: ["-servidor", "-sala", "s1", "-gerente", "http://127.0.0.1:1", "-tipo", "matamata"]);
+
+    public void Dispose()
+    {
+        TulmarModo.Desligar();
+        _arena.Dispose();
+    }
+
+    void Montar(NetworkManager rede)
+    {
+        var primeiro = !_partida.Exists();
+        if (primeiro)
+        {
+            new SceneObject("Cena").Add<TulmarDetonacaoCena>();
+            foreach (var (centro, tamanho) in new[]
+                     {
+                         (new Vector3(0, 2.5f, Muro), new Vector3(2 * Muro, 5, 1)), (new Vector3(0, 2.5f, -Muro), new Vector3(2 * Muro, 5, 1)),
+                         (new Vector3(Muro, 2.5f, 0), new Vector3(1, 5, 2 * Muro)), (new Vector3(-Muro, 2.5f, 0), new Vector3(1, 5, 2 * Muro)),
+                     })
+                new SceneObject("Muro") { Position = centro }.Add(new BoxCollider { Size = tamanho });
+            new SceneObject(TulmarDetonacaoPartida.NascerInsurgentes).AddChild("Ponto", new Vector3(0, 0, 4 - Muro));
+            new SceneObject(TulmarDetonacaoPartida.NascerForcaTatica).AddChild("Ponto", new Vector3(0, 0, Muro - 4));
+        }
+
+        var objeto = rede.World!.AddChild("Partida");
+        objeto.Add<NetworkObject>();
+        var partida = objeto.Add<TulmarDetonacaoPartida>();
+        if (primeiro) _partida = partida;
+    }
+
+    [Fact]
+    public void EverySpawnPointLiesInsideTheYardsWalls()
+    {
+        _arena.Join(default);
+        _arena.Host.Run(1);
+
+        var pontos = _partida!.Teste_PontosDoMataMata;
+        Assert.True(pontos.Count > 10, $"{pontos.Count} points");
+        Assert.All(pontos, ponto => Assert.True(MathF.Abs(ponto.X) < Muro && MathF.Abs(ponto.Z) < Muro, $"{ponto} lies outside"));
+    }
+}

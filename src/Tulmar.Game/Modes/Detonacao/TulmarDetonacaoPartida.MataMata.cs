@@ -13,7 +13,7 @@ public sealed partial class TulmarDetonacaoPartida
 
     const int MaisPontos = 120, MaisCorpos = 64, MaisNoChao = 128, EscolhasDoPonto = 4;
     const float GradeDosPontos = 5, MargemDosPontos = 12, AlturaDaBusca = 25, FundoDaBusca = 40, DesnivelDoPonto = 3;
-    const float LongeDeVer = 70, VistoDivide = 4;
+    const float LongeDeVer = 70, VistoDivide = 4, AlturaDoCerco = 1, AlcanceDoCerco = 400;
     const int SemCamada2 = -5;
 
     readonly SyncValue<bool> _mataMata = new();
@@ -89,6 +89,7 @@ public sealed partial class TulmarDetonacaoPartida
                 if (chao.Normal.Y < 0.85f || MathF.Abs(chao.Point.Y - h) > DesnivelDoPonto) continue;
                 if (Physics.CheckCapsule(chao.Point + Vector3.Up * 0.55f, chao.Point + Vector3.Up * 1.7f, 0.45f, SemCamada2, Triggers.Ignore)) continue;
                 if (Physics.Raycast(chao.Point + Vector3.Up * 1.8f, Vector3.Up, out _, 30, SemCamada2, Triggers.Ignore)) continue;
+                if (!Cercado(chao.Point)) continue;
 
                 candidatos.Add(chao.Point + Vector3.Up * 0.05f);
             }
@@ -102,6 +103,19 @@ public sealed partial class TulmarDetonacaoPartida
         }
 
         _mmPontos.AddRange(candidatos.Take(MaisPontos));
+    }
+
+    /// <summary>
+    /// Whether something stands round a point on every side. The grid's margin reaches past a yard's outer wall, onto open
+    /// ground that nobody inside reaches and from which nobody sent there comes back in: a player put there could neither fight
+    /// nor be fought.
+    /// </summary>
+    static bool Cercado(Vector3 ponto)
+    {
+        var peito = ponto + Vector3.Up * AlturaDoCerco;
+        foreach (var lado in (ReadOnlySpan<Vector3>)[Vector3.Forward, Vector3.Back, Vector3.Left, Vector3.Right])
+            if (!Physics.Raycast(peito, lado, out _, AlcanceDoCerco, SemCamada2, Triggers.Ignore)) return false;
+        return true;
     }
 
     /// <summary>A point far from the living, and out of their sight, among the best few.</summary>

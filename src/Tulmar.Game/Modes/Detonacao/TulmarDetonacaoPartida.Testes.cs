@@ -10,6 +10,9 @@ public sealed partial class TulmarDetonacaoPartida
     /// <summary>A notice delivered on this machine as if the server had sent it.</summary>
     public static void Teste_Avisar(Aviso aviso, TimeDoJogo time, Motivo motivo, string extra) => Entregar(aviso, time, motivo, extra);
 
+    /// <summary>Where the deathmatch may put a player who comes back.</summary>
+    public IReadOnlyList<Vector3> Teste_PontosDoMataMata => _mmPontos;
+
     /// <summary>The running phase ends that many seconds from now.</summary>
     public void Teste_EncurtarFase(float segundos)
     {
