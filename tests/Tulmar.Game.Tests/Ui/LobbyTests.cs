@@ -306,13 +306,15 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(9, TulmarTelaDeInicio.Escolhido(withOneOff, "sobrevivencia")!.Value.Porta);
     }
 
+    /// <summary>A bomb server found on the network runs neither tab's world: no tab lists it, and the panel lists it only when tapped.</summary>
     [Theory]
-    [InlineData("sobrevivencia", false, null, 5)]
-    [InlineData("conflito", false, null, 5)]
+    [InlineData("sobrevivencia", false, null, 0)]
+    [InlineData("conflito", false, null, 0)]
     [InlineData("sobrevivencia", true, null, 9)]
     [InlineData("sobrevivencia", true, "127.0.0.1:5", 5)]
-    [InlineData("conflito", true, null, 5)]
-    public void The_players_panel_lists_a_bomb_server_under_any_tab_after_the_tabs_own(string tab, bool withSurvival, string? tapped, int chosen)
+    [InlineData("conflito", true, null, 0)]
+    public void The_players_panel_lists_the_tabs_own_servers_and_a_bomb_server_only_when_tapped(string tab, bool withSurvival, string? tapped,
+        int chosen)
     {
         // Port 1 is an official server switched off in the list: it answers, but the panel passes over it.
         TulmarServidoresOficiais.Teste_Aceitar("""

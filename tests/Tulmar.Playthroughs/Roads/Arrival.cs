@@ -38,9 +38,34 @@ static class Arrival
         await Read("Local network · ");
     }
 
+    /// <summary>
+    /// A bomb server runs neither tab's world, so the browser lists it under none: she finds her network empty and joins by the
+    /// server's code, as its owner hands it out.
+    /// </summary>
+    public static Stage ByCode => new("browser") { Both = OpenBrowserForACode };
+
+    static async Task OpenBrowserForACode()
+    {
+        await Click("SERVERS ›");
+        await Read("NO SERVER ON YOUR NETWORK");
+        await Fill("Campo_Codigo", CodigoDeServidor.Gerar("127.0.0.1", TulmarModoServidor.Porta));
+    }
+
+    /// <summary>The JOIN beside the code she typed, and on to the world that its server says it runs.</summary>
+    public static async Task JoinByCode()
+    {
+        await Repeat(() => ClickJoin(within: "/Botao_Codigo"), () => LeavingTheLobby, LoadingPatience);
+        await Landed();
+    }
+
     public static async Task Join()
     {
-        await Repeat(ClickJoin, () => LeavingTheLobby, LoadingPatience);
+        await Repeat(() => ClickJoin(within: "/Servidor/"), () => LeavingTheLobby, LoadingPatience);
+        await Landed();
+    }
+
+    static async Task Landed()
+    {
         await Until(() => TulmarInventorySync.Local?.Espelho is not null || TulmarDestino.UltimoErro is { Length: > 0 }, LoadingPatience);
         Assert.Equal("", TulmarDestino.UltimoErro ?? "");
         await Until(() => !TulmarTelaDeCarregamento.NaTela && !LevelManager.Instance.IsLoadingOrSaving(), LoadingPatience);
@@ -56,9 +81,9 @@ static class Arrival
     /// machine the lobby has let such a click go by, and the road then waited for a server that nobody joined: the log says
     /// what lay under the pointer each time.
     /// </summary>
-    static async Task ClickJoin()
+    static async Task ClickJoin(string within)
     {
-        await Click("JOIN", within: "/Servidor/");
+        await Click("JOIN", within);
         for (var frame = 0; frame < FramesForAnAnswer && !LeavingTheLobby; frame++) await Frames(1);
         if (!LeavingTheLobby) Log.Warning($"[Playthrough] the click on JOIN started nothing; under the pointer: {Under(Input.MousePosition)}");
     }

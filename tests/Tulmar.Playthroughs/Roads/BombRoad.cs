@@ -6,7 +6,7 @@ using static Tulmar.Playthroughs.Set;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// Ana and Bia join a bomb server from the browser and land in the yard: a warm-up whose shop has money without end, the 10 s countdown, a freeze with $800 and
+/// Ana and Bia join a bomb server by its code and land in the yard: a warm-up whose shop has money without end, the 10 s countdown, a freeze with $800 and
 /// a pistol; the Task Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
 /// defender defuses with a kit, and the round pays 3500 and 1900; Tab shows the board. In the next round the carrier takes the bomb in hand
 /// with 5 and plants it on B with the left button, and it goes off. At 1-12 a round that runs out of time ends the match. The
@@ -19,7 +19,7 @@ sealed class BombRoad : Road
     public override Stage[] Stages =>
     [
         Arrival.Launch with { Server = null },
-        Arrival.Browser,
+        Arrival.ByCode,
         new("join") { Both = JoinTheYard, Server = () => Until(() => Match is { Jogadores.Count: 2 }, LoadingPatience) },
         new("warm-up shop") { Ana = LookAtTheWarmUpShopIfDefender, Bia = LookAtTheWarmUpShopIfDefender },
         new("countdown") { Both = () => Witness(() => Match!.Fase != FaseDaPartida.Aquecimento || Match.SegundosDaFase > 0) },
@@ -92,7 +92,7 @@ sealed class BombRoad : Road
 
     static async Task JoinTheYard()
     {
-        await Arrival.Join();
+        await Arrival.JoinByCode();
         Assert.Equal(TulmarDetonacaoCena.Cena, Scenes.Active.Name);
         await Until(() => Match is { } match && match.TemInfo(TulmarDetonacaoPartida.MeuId, out _));
     }

@@ -6,7 +6,7 @@ using static Tulmar.Playthroughs.Set;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// A deathmatch room whose manager does not answer: the room still plays. Ana and Bia join it from the browser and spawn
+/// A deathmatch room whose manager does not answer: the room still plays. Ana and Bia join it by its code and spawn
 /// with a rifle and a pistol; the HUD fades out under Ana's pause menu; Ana's kill puts Bia back in three seconds with two
 /// seconds of protection, on a spawn point whose free shop she opens and where she takes the M4 for her AK-74 and holds it at once; Tab ranks them. The server then brings Ana to one kill
 /// short of the limit, her next kill ends the match, and both see the podium.
@@ -19,8 +19,8 @@ sealed class DeathmatchRoad : Road
     public override Stage[] Stages =>
     [
         Arrival.Launch with { Server = null },
-        Arrival.Browser,
-        new("join") { Both = Arrival.Join, Server = () => Until(() => Match is { Jogadores.Count: 2 }, LoadingPatience) },
+        Arrival.ByCode,
+        new("join") { Both = Arrival.JoinByCode, Server = () => Until(() => Match is { Jogadores.Count: 2 }, LoadingPatience) },
         new("deathmatch") { Both = ArmedForTheDeathmatch },
         new("pause") { Ana = PauseFadesTheHud },
         new("kill") { Server = AnaKillsBia, Bia = () => Witness(() => !MyHealth.Vivo) },

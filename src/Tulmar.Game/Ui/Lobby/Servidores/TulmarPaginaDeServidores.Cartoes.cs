@@ -66,8 +66,7 @@ public sealed partial class TulmarPaginaDeServidores
         Empilhar("Subtitulo", 26, AltSubtitulo - 26, Color.Clear).Rotulinho(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2)
             .Em(2, 0, MathF.Min(900, LarguraDaLista - 2), 26).Espaco(20);
         foreach (var oficial in oficiais.Where(o => o.ligado)) CartaoNovo($"{oficial.endereco}:{oficial.porta}", oficial.nome, oficial);
-        foreach (var servidor in locais)
-            CartaoNovo(ChaveDe(servidor), servidor.Nome, oficial: null, TulmarServidoresOficiais.ModoDe(servidor) == TulmarServidoresOficiais.ModoDetonacao);
+        foreach (var servidor in locais) CartaoNovo(ChaveDe(servidor), servidor.Nome, oficial: null);
         MontarOQueFalta(oficiais);
         AvisoDosMundos(Empilhar("AvisoDosMundos", 34, 4, Color.Clear));
         _lista.Size = new Vector2(0, _y);
@@ -125,7 +124,7 @@ public sealed partial class TulmarPaginaDeServidores
                 .Encolhe(13);
     }
 
-    void CartaoNovo(string chave, string nome, TulmarServidoresOficiais.Oficial? oficial, bool detonacao = false)
+    void CartaoNovo(string chave, string nome, TulmarServidoresOficiais.Oficial? oficial)
     {
         const float TituloMaximo = 560, LarguraDoSinal = 64, LarguraDoBotao = 232;
         var estreito = _forma?.Estreita == true;
@@ -136,7 +135,6 @@ public sealed partial class TulmarPaginaDeServidores
         // The tags come first: a narrow card gives the title what they and the signal leave of the top row.
         var (tipo, cor) = oficial is null ? (T("REDE LOCAL", "LOCAL"), Montagem.Branco(0.12f)) : (T("OFICIAL", "OFFICIAL"), Laranja);
         List<(string Texto, Color Fundo, Color Cor)> selos = [(tipo, cor, Color.White)];
-        if (detonacao) selos.Add((T("DETONAÇÃO", "BOMB MODE"), Montagem.Branco(0.12f), TulmarUI.Ouro));
         if (EOMeu(oficial)) selos.Add((T("SEU SERVIDOR", "YOUR SERVER"), Verde.WithAlpha(0.16f), Verde));
         var etiquetas = selos.Select(selo => (Largura: TulmarModosDeJogo.Etiqueta(cartao, selo.Texto, selo.Fundo, selo.Cor, default),
             Caixa: cartao.Object.Children[^1].Rect)).ToList();
@@ -193,10 +191,7 @@ public sealed partial class TulmarPaginaDeServidores
     void Preencher(CartaoDeServidor k, IReadOnlyList<ServidorEncontrado> achados)
     {
         var achado = Achar(k.Chave, achados);
-        var modo = achado is { } daRede && TulmarServidoresOficiais.ModoDe(daRede) == TulmarServidoresOficiais.ModoDetonacao
-            ? T("DETONAÇÃO", "BOMB MODE")
-            : _info.Nome;
-        var descricao = k.Oficial is { } o ? Juntar(o.regiao, o.Descricao) : Juntar(T("Rede local", "Local network"), modo);
+        var descricao = k.Oficial is { } o ? Juntar(o.regiao, o.Descricao) : Juntar(T("Rede local", "Local network"), _info.Nome);
         var wipe = _wipe.TryGetValue(k.Oficial?.numero ?? 0, out var quando) ? TextoDoWipe(quando - TulmarWipe.Agora) : "";
         k.Contorno.Visivel(achado is not null && achado == _alvo);
         k.Entrar.Interactable = achado is not null;

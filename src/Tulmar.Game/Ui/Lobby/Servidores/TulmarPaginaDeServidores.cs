@@ -250,16 +250,15 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
 
     static string ChaveDe(ServidorEncontrado s) => $"{s.Endereco}:{s.Porta}";
 
-    /// <summary>The tab's servers on the network. A bomb server has no tab of its own, so every tab lists it, tagged.</summary>
+    /// <summary>The tab's servers on the network.</summary>
     static IEnumerable<ServidorEncontrado> Locais(IEnumerable<ServidorEncontrado> achados, string modo) =>
         achados.Where(s => !TulmarTelaDeInicio.EOficial(s) && ListadoNaAba(s, modo));
 
     /// <summary>
-    /// A server of the tab's mode, or a bomb server found on the network: the bomb mode has no tab of its own, so its servers
-    /// stand under every tab.
+    /// A server of the tab's mode. A bomb server runs neither tab's world: it stands under no tab, and a player reaches it by
+    /// its code.
     /// </summary>
-    static bool ListadoNaAba(ServidorEncontrado s, string modo) =>
-        TulmarServidoresOficiais.ModoDe(s) is var dele && (dele == modo || (dele == TulmarServidoresOficiais.ModoDetonacao && !TulmarTelaDeInicio.EOficial(s)));
+    static bool ListadoNaAba(ServidorEncontrado s, string modo) => TulmarServidoresOficiais.ModoDe(s) == modo;
 
     // Placed by the page's shape (Encaixar), beside the title or on a row of their own.
     void MontarAba(TulmarModosDeJogo.Modo modo, int filtro)
@@ -346,7 +345,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
 
     /// <summary>
     /// The server whose players the panel lists: the card tapped, whatever its mode; else the official server last played in
-    /// the tab's mode, else an official one of it, else any found server of it; else a bomb server that the tab lists.
+    /// the tab's mode, else an official one of it, else any found server of it.
     /// </summary>
     public static ServidorEncontrado? AlvoDaLista(IEnumerable<ServidorEncontrado> achados, string? escolhido, string modo) => achados
         .Where(s => ChaveDe(s) == escolhido
