@@ -6,7 +6,10 @@ using Tulmar.Kit;
 
 namespace Tulmar.Bench;
 
-/// <summary>Takes pictures of the island in each light, weather, season and preset, into the folder given. It needs a display.</summary>
+/// <summary>
+/// Takes pictures of the island in each light, weather, season and preset, into the folder given. It needs a display. With
+/// "capital" it takes the capital's streets and blocks instead, near and far, by day and by night.
+/// </summary>
 sealed class PicturesBenchmark : Benchmark
 {
     const int FairDay = 1, StormDay = 2, MoonlessDay = 6;
@@ -40,16 +43,38 @@ sealed class PicturesBenchmark : Benchmark
         Town with { Name = "players-2", Preset = 2, Players = true },
     ];
 
+    const string Capital = "Dunméria";
+
+    /// <summary>A crossing's corner, a block seen from its street, the joints along a street at 50 and 150 m, and the town from above.</summary>
+    static readonly Shot[] CapitalShots =
+    [
+        new("capital-corner", Capital, new(52, 1.7f, 52), 45, 0.42f, Pitch: 18),
+        new("capital-block", Capital, new(63, 1.7f, 30), 60, 0.42f, Pitch: 6),
+        new("capital-joints-50", Capital, new(-6, 1.7f, -40), 0, 0.42f, Pitch: 3),
+        new("capital-joints-150", Capital, new(-6, 14, -150), 0, 0.42f, Pitch: 5),
+        new("capital-roofs", Capital, new(30, 18, 30), 45, 0.42f, Pitch: 30),
+        new("capital-hill", Capital, new(-190, 60, -190), 45, 0.42f, Pitch: 16),
+        new("capital-yard", Capital, new(87, 22, -2), 0, 0.42f, Pitch: 40),
+        new("capital-yards", Capital, new(24, 9, -42), 40, 0.42f, Pitch: 30),
+        new("capital-park", Capital, new(29, 8, -104), 0, 0.42f, Pitch: 28),
+        new("capital-car-park", Capital, new(98, 12, 70), 0, 0.42f, Pitch: 40),
+        new("capital-above", Capital, new(87, 120, 60), 0, 0.42f, Pitch: 90),
+        new("capital-corner-night", Capital, new(52, 1.7f, 52), 45, 0.83f, Pitch: 18),
+        new("capital-block-night", Capital, new(63, 1.7f, 30), 60, 0.83f, Pitch: 6),
+        new("capital-roofs-night", Capital, new(30, 18, 30), 45, 0.83f, Pitch: 30),
+    ];
+
     public override string Name => "pictures";
 
     public override void Run(string[] arguments)
     {
-        var folder = Directory.CreateDirectory(arguments.FirstOrDefault() ?? "artifacts/pictures").FullName;
+        var folder = Directory.CreateDirectory(arguments.FirstOrDefault(argument => argument != "capital") ?? "artifacts/pictures").FullName;
         using var window = new RenderHost(1280, 720, Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null });
         var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
         LeaveOnlyTheScenery();
         var players = new List<SceneObject>();
-        foreach (var shot in Shots)
+        var shots = arguments.Contains("capital") ? CapitalShots : Shots;
+        foreach (var shot in shots)
         {
             var place = WorldPlans.Island.SiteNamed(shot.Site).Position + shot.From;
             var eye = MathF.Max(Terrain.Active!.GroundHeight(place), WorldPlan.SeaLevel) + shot.From.Y;
@@ -66,7 +91,7 @@ sealed class PicturesBenchmark : Benchmark
             File.WriteAllBytes(Path.Combine(folder, $"{shot.Name}.jpg"), window.Capture().EncodeJpeg(80));
         }
 
-        Report("pictures", Shots.Length);
+        Report("pictures", shots.Length);
     }
 
     static SceneObject Stand(Vector3 eye, Quaternion facing, Vector2 spot)

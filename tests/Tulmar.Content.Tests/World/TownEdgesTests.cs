@@ -10,7 +10,7 @@ public sealed class TownEdgesTests
     /// A town four times the size of the island's, alone with a camp to its east on an island of its own: 24 streets, every one
     /// that meets no road ending in the open.
     /// </summary>
-    static readonly Lazy<Prop> BigTownsPaving = new(() =>
+    static readonly Lazy<Placement[]> BigTownsPlacements = new(() =>
     {
         Site town = new("Cidade Grande", SiteKind.Town, default, 10, 400), camp = new("Pouso", SiteKind.Camp, new(470, 0), 10, 28);
         var plan = new WorldPlan
@@ -23,10 +23,23 @@ public sealed class TownEdgesTests
             Sites = [town, camp],
             Routes = [new(RoadSurface.Asphalt, town.Name, camp.Name)],
         };
-        return new Scenery(new Land(plan)).Placements.Single(placed => placed.Prop.Name == $"Ruas_{town.Name}").Prop;
+        return [.. new Scenery(new Land(plan)).Placements.Where(placed => placed.Site == town)];
     });
 
+    static readonly Lazy<Prop> BigTownsPaving = new(() => BigTownsPlacements.Value.Single(placed => placed.Prop.Name == "Ruas_Cidade Grande").Prop);
+
     static readonly Lazy<Mesh> BigTown = new(() => BigTownsPaving.Value.Body.ToMesh("Ruas"));
+
+    /// <summary>The squares of the slabs' joints, each as a mesh with its offset from the town's middle, which is the island's.</summary>
+    static readonly Lazy<(Vector2 Offset, Prop Prop, Mesh Mesh)[]> BigTownsJoints = new(() =>
+    [
+        .. BigTownsPlacements.Value.Where(placed => placed.Prop.Name.StartsWith("Juntas_Cidade Grande_", StringComparison.Ordinal))
+            .Select(placed => (placed.Position.XZ, placed.Prop, placed.Prop.Body.ToMesh("Juntas"))),
+    ]);
+
+    /// <summary>The highest joint over a point of the town, if any.</summary>
+    static (float Height, Color32 Colour)? JointAt(Vector2 point) =>
+        BigTownsJoints.Value.Select(tile => TopAt(tile.Mesh, point - tile.Offset)).Where(top => top is not null).MaxBy(top => top!.Value.Height);
 
     const float KerbTop = 0.11f;
 
@@ -72,8 +85,9 @@ public sealed class TownEdgesTests
         }
 
         // Beyond it, the pavement is cut into slabs: a joint runs out from the kerb 0.8 m off the axis, none on the axis.
-        var joint = TopAt(mesh, end + onward * 4.6f + right * 0.8f);
+        var joint = JointAt(end + onward * 4.6f + right * 0.8f);
         Assert.True(joint is { } found && Near(found.Colour, Palette.Concrete.Shaded(0.7f)), $"joint {joint}");
+        Assert.Null(JointAt(end + onward * 4.6f));
         Assert.True(TopAt(mesh, end + onward * 4.6f) is { } slab && Near(slab.Colour, Palette.Concrete));
     }
 
@@ -87,6 +101,76 @@ public sealed class TownEdgesTests
             var tops = Level(BigTown.Value).Count(face => MathF.Abs(face.Height - KerbTop) < 1e-3f && Inside(corner, face.A.XZ, face.B.XZ, face.C.XZ));
             Assert.True(tops == 1, $"{tops} kerbs at {corner}");
         }
+    }
+
+    [Fact]
+    public void The_joints_are_small_things_drawn_near_by_in_squares_of_their_own_and_none_in_the_towns_paving()
+    {
+        // A 5 cm joint is under a pixel from about 50 m, where it crawls as the camera moves: the paving is drawn from anywhere.
+        Assert.DoesNotContain(Level(BigTown.Value), face => Near(face.Colour, Palette.Concrete.Shaded(0.7f)));
+        Assert.True(BigTownsJoints.Value.Length > 100, $"{BigTownsJoints.Value.Length} squares of joints");
+        Assert.All(BigTownsJoints.Value, tile =>
+        {
+            Assert.Equal(Reach.Small, tile.Prop.Reach);
+            Assert.True(tile.Prop.Bounds.Size is { X: < 20, Y: < 0.3f, Z: < 20 }, $"{tile.Prop.Name}: {tile.Prop.Bounds}");
+            Assert.Empty(tile.Prop.Solids);
+        });
+
+        // The slabs' joints along a street, 1.6 m apart from 5.4 m short of its start, still stand where they did.
+        Assert.True(JointAt(new(4.5f, 20 * 1.6f - 5.4f)) is { } along && Near(along.Colour, Palette.Concrete.Shaded(0.7f)));
+    }
+
+    public static TheoryData<string, Vector2, Paint> OneLayer => new()
+    {
+        // The middle crossing's four corners of slabs, which both streets' concrete reached, and the crossing itself.
+        { "north-east corner", new(4.6f, 4.6f), Palette.Concrete },
+        { "south-west corner", new(-4.6f, -4.6f), Palette.Concrete },
+        { "a crossing further out", new(54 + 4.6f, -4.6f), Palette.Concrete },
+        { "the crossing", new(1, 1), Palette.Asphalt },
+        { "the crossing further out", new(54.5f, 0.5f), Palette.Asphalt },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneLayer))]
+    public void Where_streets_cross_one_pavement_lies_there_and_no_centre_line(string part, Vector2 at, Paint paint)
+    {
+        // Two layers a millimetre apart flicker, as the camera moves, over which one shows.
+        var layers = Level(BigTown.Value).Count(face => Near(face.Colour, paint) && Inside(at, face.A.XZ, face.B.XZ, face.C.XZ));
+        Assert.True(layers == 1, $"{part}: {layers} layers");
+        Assert.True(TopAt(BigTown.Value, at) is { } top && Near(top.Colour, paint), $"{part}: {TopAt(BigTown.Value, at)}");
+    }
+
+    [Fact]
+    public void A_centre_line_runs_between_the_crossings()
+    {
+        var line = Palette.Ochre.Mixed(Palette.Asphalt.Color, 0.2f);
+        bool Painted(float z) => Level(BigTown.Value).Any(face => Near(face.Colour, line) && face.A.X is > -0.2f and < 0.2f
+            && MathF.Min(face.A.Z, MathF.Min(face.B.Z, face.C.Z)) <= z && MathF.Max(face.A.Z, MathF.Max(face.B.Z, face.C.Z)) >= z);
+
+        // The north street's dashes, 3 m long and 3 m apart from 7 m out, between the crossings at 0 and 54 m.
+        Assert.Contains(Enumerable.Range(12, 30), z => Painted(z));
+        Assert.DoesNotContain(Enumerable.Range(50, 9), z => Painted(z));
+    }
+
+    public static TheoryData<string, Rect, Rect[], Rect[]> Cuts => new()
+    {
+        { "apart", new(0, 0, 10, 10), [new(20, 0, 5, 5)], [new(0, 0, 10, 10)] },
+        { "a corner", new(0, 0, 10, 10), [new(6, 6, 10, 10)], [new(0, 0, 10, 6), new(0, 6, 6, 4)] },
+        { "across the middle", new(0, 0, 10, 10), [new(-5, 4, 20, 2)], [new(0, 0, 10, 4), new(0, 6, 10, 4)] },
+        { "covered whole", new(0, 0, 10, 10), [new(-1, -1, 12, 12)], [] },
+        { "two cuts", new(0, 0, 10, 2), [new(2, -1, 2, 4), new(6, -1, 2, 4)], [new(0, 0, 2, 2), new(4, 0, 2, 2), new(8, 0, 2, 2)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void What_of_a_pavement_lies_outside_the_others(string _, Rect area, Rect[] taken, Rect[] expected)
+    {
+        var pieces = SiteBuilder.Outside(area, taken);
+
+        Assert.Equal(expected.Sum(piece => piece.Width * piece.Height), pieces.Sum(piece => piece.Width * piece.Height), 3);
+        Assert.All(pieces, piece => Assert.DoesNotContain(taken, cut => cut.Overlaps(piece)));
+        Assert.All(pieces, piece => Assert.DoesNotContain(pieces, other => other != piece && other.Overlaps(piece)));
+        Assert.All(expected, piece => Assert.Contains(pieces, found => found.Contains(piece.Center)));
     }
 
     [Fact]

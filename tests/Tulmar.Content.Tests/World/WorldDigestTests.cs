@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 4000648871;
-    const uint ConflictZone = 1188810550;
+    const uint Island = 3307409097;
+    const uint ConflictZone = 1236236834;
 
     [Theory]
     [InlineData(true)]

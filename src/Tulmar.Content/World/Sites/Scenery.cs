@@ -86,7 +86,8 @@ public sealed class Scenery
     }
 
     /// <summary>Adds a flat prop that takes up no room.</summary>
-    internal void Lay(Prop paving, Site site) => placements.Add(new Placement(paving, site.Position, Quaternion.Identity, site));
+    internal void Lay(Prop paving, Site site, Vector2 offset = default) =>
+        placements.Add(new Placement(paving, site.Position + offset.AtHeight(0), Quaternion.Identity, site));
 
     internal void Keep(Spot spot) => spots.Add(spot);
 

@@ -7,6 +7,13 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     const float Pavement = 1.8f;
     const float KerbWidth = 0.2f, KerbTop = 0.11f, Slab = 1.6f, Joint = 0.05f;
     const float EdgingWidth = 0.3f, EdgingRise = 0.05f, Sunk = 0.02f;
+
+    /// <summary>
+    /// The joints lie in squares of ground this many metres across, each drawn as a small prop: a 5 cm joint is under a pixel
+    /// from about 50 m, where it broke up into dashes that crawled as the camera moved, so it is drawn only as near as the small
+    /// things of a street are.
+    /// </summary>
+    const float JointTile = 16;
     const int Attempts = 30;
 
     /// <summary>
@@ -25,6 +32,16 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 
     /// <summary>The pavings laid over the pavements, in order, whose heights wait for the site to be finished.</summary>
     readonly List<(Paint Paint, Rect Area, bool Edged)> pavings = [];
+
+    /// <summary>The streets' asphalt among the pavings, by its number there.</summary>
+    readonly List<int> streetAsphalt = [];
+
+    /// <summary>The streets' centre lines, each with the number of its street's asphalt among the pavings: they are painted once
+    /// every street is known, so that none runs on across another.</summary>
+    readonly List<(int Street, Vector2 From, Vector2 To)> centreLines = [];
+
+    /// <summary>The joints between slabs, by the square of ground that they lie in, each with its paint.</summary>
+    readonly SortedDictionary<(int X, int Z), List<(Paint Paint, Shape Shape)>> jointTiles = [];
 
     /// <summary>The town squares, each by the number of its sand among the pavings, its middle and its side.</summary>
     readonly List<(int Sand, Vector2 Middle, float Side)> plazas = [];
@@ -270,6 +287,27 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         return this;
     }
 
+    /// <summary>Whether nothing stands on a rectangle yet, in metres from the centre.</summary>
+    public bool IsFree(Rect local) => scenery.IsFree(local with { X = local.X + site.Center.X, Y = local.Y + site.Center.Y });
+
+    /// <summary>Keeps a rectangle, in metres from the centre, free of anything placed after.</summary>
+    public SiteBuilder Claim(Rect local)
+    {
+        scenery.Claim(local with { X = local.X + site.Center.X, Y = local.Y + site.Center.Y });
+        return this;
+    }
+
+    /// <summary>Plants a tree here and claims the ground under its crown, if that is free.</summary>
+    public bool TryPlant(TreeKind kind, Vector2 at)
+    {
+        var crown = new Rect(site.Center + at - new Vector2(2.5f), new Vector2(5));
+        if (!scenery.IsFree(crown)) return false;
+
+        scenery.Claim(crown);
+        scenery.Plant(new PlantedTree(kind, (site.Center + at).AtHeight(site.Height), Dice.Range(0f, 360f), Dice.Range(0.75f, 1.05f)));
+        return true;
+    }
+
     /// <summary>Keeps a spot and claims its ground: 3 m square, or its size along its yaw when it has one.</summary>
     public SiteBuilder Keep(SpotKind kind, float x, float z, float yaw = 0, Vector2 size = default)
     {
@@ -325,7 +363,92 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     {
         LayFlat();
         LayKerbs();
+        PaintCentreLines();
         if (paving.Body.TriangleCount > 0) scenery.Lay(paving, site);
+        LayJoints();
+    }
+
+    /// <summary>Each street's centre line, in dashes, that stops short of every other street it meets and takes up again beyond.</summary>
+    void PaintCentreLines()
+    {
+        const float Width = 0.14f, Dash = 3, ShortOf = 1.5f;
+        var lines = new List<Shape>();
+        foreach (var (street, from, to) in centreLines)
+        {
+            var others = streetAsphalt.Where(other => other != street).Select(other => pavings[other].Area).ToList();
+            var step = (to - from).Normalized * Dash;
+            for (var dash = 0; dash < (int)(Vector2.Distance(from, to) / (2 * Dash)); dash++)
+            {
+                var (a, b) = (from + 2 * dash * step, from + (2 * dash + 1) * step);
+                if (others.Exists(other => Touches(other, a, b, 2 * ShortOf))) continue;
+                var line = Shape.Beam(a.AtHeight(0), b.AtHeight(0), Width, 0.01f).At(0, 0.085f, 0);
+                lines.Add(new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f)));
+            }
+        }
+
+        if (lines.Count > 0) paving.Show(Palette.Ochre.Mixed(Palette.Asphalt.Color, 0.2f), [.. lines]);
+    }
+
+    /// <summary>A joint between slabs, from one point to another at a height, kept with the square of ground its middle lies in.</summary>
+    void KeepJoint(Paint paint, Vector2 a, Vector2 b, float height)
+    {
+        var line = Shape.Beam(a.AtHeight(height), b.AtHeight(height), Joint, 0.002f);
+        var middle = (a + b) / 2;
+        var tile = (Maths.FloorToInt(middle.X / JointTile), Maths.FloorToInt(middle.Y / JointTile));
+        if (!jointTiles.TryGetValue(tile, out var joints)) jointTiles[tile] = joints = [];
+        joints.Add((paint, new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f))));
+    }
+
+    /// <summary>Lays the joints of each square of ground as a small flat prop of its own, standing in the square's middle.</summary>
+    void LayJoints()
+    {
+        foreach (var ((x, z), joints) in jointTiles)
+        {
+            var middle = new Vector2(x + 0.5f, z + 0.5f) * JointTile;
+            var tile = new Prop($"Juntas_{site.Name}_{x}_{z}", Reach.Small);
+            foreach (var ofPaint in joints.GroupBy(joint => joint.Paint))
+            {
+                tile.Show(ofPaint.Key, [.. ofPaint.Select(joint => joint.Shape.At(-middle.AtHeight(0)))]);
+            }
+
+            scenery.Lay(tile, site, middle);
+        }
+    }
+
+    /// <summary>How far a street's pavement or asphalt reaches over an earlier one's that it meets.</summary>
+    const float Lap = 0.05f;
+
+    static Rect Shrunk(Rect area) => new(area.Min + new Vector2(Lap), area.Size - new Vector2(2 * Lap));
+
+    /// <summary>
+    /// What of a rectangle lies outside all of some others, as rectangles that neither overlap one another nor any of those: so
+    /// that two pavements never lie one just over the other, where they would flicker.
+    /// </summary>
+    internal static List<Rect> Outside(Rect area, IEnumerable<Rect> taken)
+    {
+        var pieces = new List<Rect> { area };
+        foreach (var cut in taken)
+        {
+            var left = new List<Rect>();
+            foreach (var piece in pieces)
+            {
+                if (!piece.Overlaps(cut))
+                {
+                    left.Add(piece);
+                    continue;
+                }
+
+                var (low, high) = (Vector2.Max(piece.Min, cut.Min), Vector2.Min(piece.Max, cut.Max));
+                if (piece.Min.Y < low.Y) left.Add(Rect.Between(piece.Min, new(piece.Max.X, low.Y)));
+                if (high.Y < piece.Max.Y) left.Add(Rect.Between(new(piece.Min.X, high.Y), piece.Max));
+                if (piece.Min.X < low.X) left.Add(Rect.Between(new(piece.Min.X, low.Y), new(low.X, high.Y)));
+                if (high.X < piece.Max.X) left.Add(Rect.Between(new(high.X, low.Y), new(piece.Max.X, high.Y)));
+            }
+
+            pieces = left;
+        }
+
+        return pieces;
     }
 
     /// <summary>The heights of a kind of flat layer: the first a step above the floor, each later one a step higher.</summary>
@@ -338,17 +461,26 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     /// <summary>Lays the streets' pavements and the pavings over them, now that it is known how many lie one over another.</summary>
     void LayFlat()
     {
+        // Where streets cross, each lays its concrete and asphalt only where no earlier street has: the later one lies a
+        // millimetre higher, and the two would fight over the corners of slabs and the crossing. It still reaches a little over
+        // the earlier one's edge, so that no crack opens along the step between them for the ground to show through.
+        var concrete = new List<Rect>();
         foreach (var (index, (from, to, meetsRoad)) in asphaltStreets.Index())
         {
             var height = Pavements.Height(index + 1, asphaltStreets.Count);
-            paving.Show(Palette.Concrete, Level(PavementUnder(from, to, meetsRoad), height, tile: 6));
+            var under = PavementUnder(from, to, meetsRoad);
+            foreach (var piece in Outside(under, concrete)) paving.Show(Palette.Concrete, Level(piece, height, tile: 6));
+            concrete.Add(Shrunk(under));
         }
 
         var edgings = new List<Shape>();
+        var asphalt = new List<Rect>();
         foreach (var (index, (paint, area, edged)) in pavings.Index())
         {
             var height = Pavings.Height(index + 1, pavings.Count);
-            paving.Show(paint, Level(area, height, tile: 12));
+            var street = streetAsphalt.Contains(index);
+            foreach (var piece in street ? Outside(area, asphalt) : [area]) paving.Show(paint, Level(piece, height, tile: 12));
+            if (street) asphalt.Add(Shrunk(area));
             if (edged) edgings.AddRange(Edging(area, height + EdgingRise, [.. overPavements.Where((_, other) => other != index)]));
         }
 
@@ -369,7 +501,6 @@ sealed class SiteBuilder(Scenery scenery, Site site)
             Shape.Face(Shape.Oval(16, middle.AtHeight(sand + 0.006f), ring - RingWidth / 2, ring - RingWidth / 2)),
         };
         edgings.Add(Shape.Pipe(ring, ring - RingWidth, sand + EdgingRise, 16).Without(Vector3.Down).At(middle.AtHeight(0)));
-        var joints = new List<Shape>();
         foreach (var direction in Land.Compass)
         {
             var across = new Vector2(direction.Y, direction.X) * (PathWidth / 2);
@@ -377,9 +508,8 @@ sealed class SiteBuilder(Scenery scenery, Site site)
             flagstones.Add(Level(Rect.Between(from - across, to + across), sand + 0.004f, tile: 12));
             for (var along = ring + 1; along < half - EdgingWidth - 0.5f; along += PathWidth / 2)
             {
-                var line = Shape.Beam((middle + direction * along - across).AtHeight(sand + 0.005f),
-                    (middle + direction * along + across).AtHeight(sand + 0.005f), Joint, 0.002f);
-                joints.Add(new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f)));
+                KeepJoint(Palette.Concrete.Shaded(0.8f) with { Variation = 0 }, middle + direction * along - across,
+                    middle + direction * along + across, sand + 0.005f);
             }
         }
 
@@ -412,7 +542,6 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         }
 
         paving.Show(Palette.Concrete.Mixed(Palette.Sand.Color, 0.45f) with { Variation = 0.05f }, [.. flagstones]);
-        paving.Show(Palette.Concrete.Shaded(0.8f) with { Variation = 0 }, [.. joints]);
         paving.Show(Palette.Grass.Shaded(0.95f) with { Variation = 0.06f }, [.. lawns]);
         paving.Show(Palette.Leaf with { Variation = 0.1f }, [.. shrubs]);
         foreach (var (index, bloom) in blooms.Index()) paving.Show(bloom, [.. flowers[index]]);
@@ -459,9 +588,10 @@ sealed class SiteBuilder(Scenery scenery, Site site)
             var meetsRoad = scenery.Land.GatesOf(site).Any(gate => Flat.Distance(to, gate.Direction * site.Radius) < 0.5f);
             asphaltStreets.Add((from, to, meetsRoad));
             Scenery.Mark(scenery.Worn, Widened(StreetHalfWidth + Pavement));
+            streetAsphalt.Add(pavings.Count);
+            centreLines.Add((pavings.Count, from + (to - from).Normalized * 7, to));
             Pave(Palette.Asphalt with { Variation = 0.02f }, area.Center.X, area.Center.Y,
                 area.Width + 2 * StreetHalfWidth, area.Height + 2 * StreetHalfWidth);
-            Dashes(Palette.Ochre.Mixed(Palette.Asphalt.Color, 0.2f), from + (to - from).Normalized * 7, to, 0.14f, 3);
         }
 
         scenery.Claim(Widened(StreetHalfWidth + Pavement));
@@ -490,7 +620,6 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     void LayKerbs()
     {
         var kerbs = new List<Shape>();
-        var joints = new List<Shape>();
 
         // Where two streets cross, the first one's kerb takes the corner and the other's stops at its back: two kerbs in one
         // place would fight over which shows, and shimmer.
@@ -532,7 +661,6 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         }
 
         if (kerbs.Count > 0) paving.Show(Palette.Concrete.Shaded(1.16f) with { Variation = 0.05f }, [.. kerbs]);
-        if (joints.Count > 0) paving.Show(Palette.Concrete.Shaded(0.7f) with { Variation = 0 }, [.. joints]);
 
         void Kerb(Vector2 origin, Vector2 heading, float start, float end)
         {
@@ -549,8 +677,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         void AddJoint(Vector2 a, Vector2 b)
         {
             if (overPavements.Any(rect => Touches(rect, a, b, Joint))) return;
-            var line = Shape.Beam(a.AtHeight(jointLift), b.AtHeight(jointLift), Joint, 0.002f);
-            joints.Add(new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f)));
+            KeepJoint(Palette.Concrete.Shaded(0.7f) with { Variation = 0 }, a, b, jointLift);
         }
     }
 
