@@ -32,10 +32,10 @@ static class SiteLayouts
         _ => Homestead(site),
     };
 
-    static SiteBuilder Capital(SiteBuilder site) => WoodYard(Streets(Square(site.Grid(58))
+    static SiteBuilder Capital(SiteBuilder site) => WoodYard(Streets(Backyards.Fill(Square(site.Grid(58))
         .Near(RadioMast, 90, -88)
         .Line([Church, Hospital, Market, Garage, Kiosk, Market, Kiosk, Garage], share =>
-            site.Dice.Pick(share < 0.45f ? Blocks : share < 0.65f ? TallHouses : Houses), 2.5f, 2.4f), 16), planks: 3, logs: 2);
+            site.Dice.Pick(share < 0.45f ? Blocks : share < 0.65f ? TallHouses : Houses), 2.5f, 2.4f), 58), 16), planks: 3, logs: 2);
 
     static SiteBuilder Town(SiteBuilder site) => WoodYard(Streets(Square(site.Grid(54))
         .Near(WaterTower, -28, 28)

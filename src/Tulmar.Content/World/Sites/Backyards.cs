@@ -1,0 +1,278 @@
+using static Tulmar.Content.Clutter;
+using static Tulmar.Content.Yard;
+
+namespace Tulmar.Content;
+
+/// <summary>
+/// What fills the middle of a town's blocks, behind the buildings that face its streets: back yards parted by picket fences,
+/// each with a tree, a shed, a washing line or a table; a small park of trees and benches along a gravel path; or a car park
+/// where a few cars were left. The use of each block and what stands where come from the site's dice, so every machine makes
+/// the same; the ground they take is measured on whole cells, and everything keeps clear of the buildings' walls.
+/// </summary>
+static class Backyards
+{
+    /// <summary>How far from a building's wall, or anything else, the middle of a block begins: room to walk round it.</summary>
+    const float Clearance = 1.2f;
+
+    /// <summary>The pavement's outer edge, from its street's axis.</summary>
+    const float StreetReach = 5.4f;
+
+    /// <summary>The narrowest middle worth filling, in whole metres.</summary>
+    const int Narrowest = 7;
+
+    /// <summary>The most parts of a block's middle that are filled, each with a use of its own.</summary>
+    const int PartsOfABlock = 3;
+
+    const float LotLength = 10, FenceLength = 4, Gate = 1.6f;
+    const float BayWidth = 2.6f, BayDepth = 5;
+
+    enum Use { Yards, Park, CarPark }
+
+    /// <summary>Fills the middle of every block of a grid of streets so many metres apart.</summary>
+    public static SiteBuilder Fill(SiteBuilder site, float spacing)
+    {
+        var streets = 0;
+        while ((streets + 1) * spacing < 0.75f * site.Site.Radius) streets++;
+        for (var row = -streets; row < streets; row++)
+        {
+            for (var column = -streets; column < streets; column++)
+            {
+                var block = Rect.Between(new Vector2(column, row) * spacing + new Vector2(StreetReach),
+                    new Vector2(column + 1, row + 1) * spacing - new Vector2(StreetReach));
+                // The largest free ground first, then what is left beside it, while it is wide enough.
+                for (var part = 0; part < PartsOfABlock && Middle(site, block) is { } middle; part++)
+                {
+                    var use = site.Dice.Value() switch
+                    {
+                        < 0.2f when MathF.Min(middle.Width, middle.Height) >= 11 && MathF.Max(middle.Width, middle.Height) >= 14 => Use.CarPark,
+                        < 0.5f => Use.Park,
+                        _ => Use.Yards,
+                    };
+                    switch (use)
+                    {
+                        case Use.CarPark: CarPark(site, middle); break;
+                        case Use.Park: Park(site, middle); break;
+                        default: Yards(site, middle); break;
+                    }
+
+                    // Whatever was not used of it stays bare: the next part looks elsewhere.
+                    site.Claim(middle);
+                }
+            }
+        }
+
+        return site;
+    }
+
+    /// <summary>
+    /// The largest rectangle of free ground in a block, on a grid of whole metres, that keeps clear of everything by
+    /// <see cref="Clearance"/> and lies within the site; none when it is narrower than <see cref="Narrowest"/>.
+    /// </summary>
+    internal static Rect? Middle(SiteBuilder site, Rect block)
+    {
+        var (columns, rows) = ((int)block.Width, (int)block.Height);
+        var heights = new int[columns];
+        var (best, bestArea) = ((0, 0, 0, 0), 0);
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                var cell = new Rect(block.Min + new Vector2(column, row), Vector2.One);
+                var free = Flat.Length(cell.Center) < site.Site.Radius - 8
+                    && site.IsFree(new Rect(cell.Min - new Vector2(Clearance), cell.Size + new Vector2(2 * Clearance)));
+                heights[column] = free ? heights[column] + 1 : 0;
+            }
+
+            // The widest rectangle standing on this row, from each column rightwards.
+            for (var left = 0; left < columns; left++)
+            {
+                var height = int.MaxValue;
+                for (var right = left; right < columns && heights[right] > 0; right++)
+                {
+                    height = Math.Min(height, heights[right]);
+                    var width = right - left + 1;
+                    if (width >= Narrowest && height >= Narrowest && width * height > bestArea)
+                    {
+                        (best, bestArea) = ((left, row - height + 1, width, height), width * height);
+                    }
+                }
+            }
+        }
+
+        if (bestArea == 0) return null;
+        var (x, y, w, h) = best;
+        return new Rect(block.Min + new Vector2(x, y), new Vector2(w, h));
+    }
+
+    /// <summary>
+    /// Lots along the middle's length, parted by picket fences with a gate at one end, each with what a back yard holds: a tree
+    /// for shade, often a shed at its far end, and a few of the things of a household.
+    /// </summary>
+    static void Yards(SiteBuilder site, Rect middle)
+    {
+        var lengthwise = middle.Width >= middle.Height;
+        var (length, breadth) = lengthwise ? (middle.Width, middle.Height) : (middle.Height, middle.Width);
+        var along = lengthwise ? Vector2.UnitX : Vector2.UnitY;
+        var across = lengthwise ? Vector2.UnitY : Vector2.UnitX;
+        var lots = Math.Max(1, (int)MathF.Round(length / LotLength));
+        var lot = length / lots;
+        var pieces = (int)((breadth - Gate) / FenceLength);
+        for (var fence = 1; fence < lots; fence++)
+        {
+            var gateFirst = site.Dice.Chance(0.5f);
+            for (var piece = 0; piece < pieces; piece++)
+            {
+                var offset = (gateFirst ? breadth - FenceLength * pieces : 0) + FenceLength * (piece + 0.5f);
+                var at = middle.Min + along * (lot * fence) + across * offset;
+                site.TryPut(PicketFence, at, lengthwise ? 90 : 0, margin: 0);
+            }
+        }
+
+        for (var index = 0; index < lots; index++)
+        {
+            var start = middle.Min + along * (lot * index);
+            var ground = lengthwise ? new Rect(start, new Vector2(lot, breadth)) : new Rect(start, new Vector2(breadth, lot));
+            Lot(site, Inset(ground, 0.6f));
+        }
+    }
+
+    static void Lot(SiteBuilder site, Rect lot)
+    {
+        var dice = site.Dice;
+        for (var attempt = 0; attempt < 6 && !site.TryPlant(dice.Pick(YardTrees), Within(dice, lot, 2.5f)); attempt++) { }
+
+        if (dice.Chance(0.55f)) PlaceFacing(site, lot, ToolShed, margin: 0.8f);
+        foreach (var (prop, chance) in Household)
+        {
+            if (dice.Chance(chance)) Place(site, lot, prop, margin: 0.5f);
+        }
+    }
+
+    static readonly TreeKind[] YardTrees = [TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Birch, TreeKind.Palm];
+
+    static readonly (Prop Prop, float Chance)[] Household =
+    [
+        (WashingLine, 0.5f), (PicnicTable, 0.3f), (FlowerBed, 0.5f), (Bin, 0.6f), (WoodPile, 0.2f), (Well, 0.1f), (Tyres, 0.1f),
+        (Shrubs[0], 0.5f),
+    ];
+
+    /// <summary>
+    /// A gravel path down the middle's length with benches facing it, trees on either side in loose rows, a bin at each end
+    /// and beds of flowers.
+    /// </summary>
+    static void Park(SiteBuilder site, Rect middle)
+    {
+        var lengthwise = middle.Width >= middle.Height;
+        var along = lengthwise ? Vector2.UnitX : Vector2.UnitY;
+        var across = lengthwise ? Vector2.UnitY : Vector2.UnitX;
+        var length = lengthwise ? middle.Width : middle.Height;
+        var centre = middle.Center;
+        const float PathWidth = 2.2f;
+        var path = lengthwise ? new Vector2(length, PathWidth) : new Vector2(PathWidth, length);
+        site.Pave(Palette.Sand.Shaded(0.78f).Mixed(Palette.Concrete.Color, 0.3f), centre.X, centre.Y, path.X, path.Y, claim: true, edged: true);
+
+        var facing = SiteBuilder.YawOf(across);
+        for (var bench = -length / 2 + 4; bench < length / 2 - 3; bench += 7)
+        {
+            foreach (var side in (int[])[-1, 1])
+            {
+                var at = centre + along * bench + across * side * (PathWidth / 2 + 0.7f);
+                site.TryPut(Furniture.Pew, at, side < 0 ? facing : facing + 180, margin: 0.2f);
+            }
+        }
+
+        foreach (var end in (int[])[-1, 1])
+        {
+            site.TryPut(Bin, centre + along * end * (length / 2 - 1) + across * (PathWidth / 2 + 0.6f), 0, margin: 0.2f);
+        }
+
+        var dice = site.Dice;
+        var breadth = lengthwise ? middle.Height : middle.Width;
+        for (var row = -length / 2 + 3; row < length / 2 - 2; row += 7)
+        {
+            foreach (var side in (int[])[-1, 1])
+            {
+                var away = PathWidth / 2 + 3 + dice.Range(0, MathF.Max(0, breadth / 2 - PathWidth / 2 - 5.5f));
+                site.TryPlant(dice.Pick(ParkTrees), centre + along * (row + dice.Spread(1)) + across * side * away);
+            }
+        }
+
+        for (var bed = 0; bed < 3; bed++) Place(site, middle, FlowerBed, margin: 0.5f);
+        if (dice.Chance(0.5f)) Place(site, middle, PicnicTable, margin: 0.6f);
+    }
+
+    static readonly TreeKind[] ParkTrees = [TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Birch];
+
+    /// <summary>
+    /// Asphalt with a row of painted bays along one side, or two facing rows across an aisle where it is deep enough, and a few
+    /// cars left in them; a skip stands at one end when there is room.
+    /// </summary>
+    static void CarPark(SiteBuilder site, Rect middle)
+    {
+        var lot = Inset(middle, 0.5f);
+        var lengthwise = lot.Width >= lot.Height;
+        var along = lengthwise ? Vector2.UnitX : Vector2.UnitY;
+        var across = lengthwise ? Vector2.UnitY : Vector2.UnitX;
+        var (length, breadth) = lengthwise ? (lot.Width, lot.Height) : (lot.Height, lot.Width);
+        site.Pave(Palette.Asphalt.Shaded(1.06f) with { Variation = 0.03f }, lot.Center.X, lot.Center.Y, lot.Width, lot.Height,
+            claim: true, edged: true);
+
+        var rows = breadth >= 2 * BayDepth + 5.5f ? 2 : 1;
+        var bays = (int)((length - 2.5f) / BayWidth);
+        var first = lot.Min + along * ((length - bays * BayWidth) / 2);
+        var paint = Palette.White.Shaded(0.9f);
+        var cars = new List<(Vector2 At, float Yaw)>();
+        for (var row = 0; row < rows; row++)
+        {
+            // The first row backs onto the near side, the second onto the far side, both facing the aisle between.
+            var (back, inward) = row == 0 ? (first + across * 0.35f, across) : (first + across * (breadth - 0.35f), -across);
+            for (var bay = 0; bay <= bays; bay++)
+            {
+                var from = back + along * (bay * BayWidth);
+                site.Dashes(paint, from, from + inward * (2 * BayDepth + 0.1f), 0.1f, BayDepth);
+                // A car stands in every other bay at most, so that the bay beside it stays free to reach its doors and what lies there.
+                if (bay < bays && bay % 2 == 0) cars.Add((from + along * (BayWidth / 2) + inward * (BayDepth / 2), SiteBuilder.YawOf(inward)));
+            }
+        }
+
+        site.Dice.Shuffle(cars);
+        foreach (var (at, yaw) in cars.Take(Math.Min(cars.Count, 1 + site.Dice.Range(1, 4))))
+        {
+            site.Put(site.Dice.Pick(Wrecks.Cars), at.X, at.Y, yaw + site.Dice.Spread(5), y: 0.05f);
+        }
+
+        var end = lot.Min + along * 1.2f + across * (breadth / 2);
+        if ((length - bays * BayWidth) / 2 >= 2.2f) site.Put(Skip, end.X, end.Y, SiteBuilder.YawOf(along) + 90);
+    }
+
+    /// <summary>Tries a prop at a few places within some ground, turned by quarters.</summary>
+    static void Place(SiteBuilder site, Rect ground, Prop prop, float margin)
+    {
+        var reach = MathF.Max(prop.Bounds.Size.X, prop.Bounds.Size.Z) / 2 + margin;
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            if (site.TryPut(prop, Within(site.Dice, ground, reach), 90 * site.Dice.Range(0, 4), margin)) return;
+        }
+    }
+
+    /// <summary>Tries a prop at a few places within some ground, its front turned to the ground's middle.</summary>
+    static void PlaceFacing(SiteBuilder site, Rect ground, Prop prop, float margin)
+    {
+        var reach = MathF.Max(prop.Bounds.Size.X, prop.Bounds.Size.Z) / 2 + margin;
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var at = Within(site.Dice, ground, reach);
+            var inward = ground.Center - at;
+            var facing = MathF.Abs(inward.X) > MathF.Abs(inward.Y) ? new Vector2(MathF.Sign(inward.X), 0) : new Vector2(0, MathF.Sign(inward.Y) is 0 ? 1 : MathF.Sign(inward.Y));
+            if (site.TryPut(prop, at, SiteBuilder.YawOf(facing), margin)) return;
+        }
+    }
+
+    static Vector2 Within(Rng dice, Rect ground, float inset)
+    {
+        var inner = Inset(ground, MathF.Min(inset, MathF.Min(ground.Width, ground.Height) / 2 - 0.01f));
+        return Vector2.Round((inner.Min + new Vector2(dice.Value() * inner.Width, dice.Value() * inner.Height)) * 10) / 10;
+    }
+
+    static Rect Inset(Rect area, float by) => new(area.Min + new Vector2(by), area.Size - new Vector2(2 * by));
+}

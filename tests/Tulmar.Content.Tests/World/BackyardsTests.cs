@@ -1,0 +1,92 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>The middle of the capital's blocks, behind the buildings on its streets: back yards, small parks and car parks.</summary>
+public sealed class BackyardsTests
+{
+    const float Spacing = 58, StreetReach = 5.4f;
+
+    static readonly Lazy<(Site Capital, Scenery Scenery)> Island = new(() =>
+    {
+        var plan = WorldPlans.Island;
+        return (plan.SiteNamed("Dunméria"), new Scenery(new Land(plan)));
+    });
+
+    static Prop[] BuildingsOfTowns =>
+    [
+        .. Buildings.Houses, .. Buildings.TallHouses, .. Buildings.Blocks, Buildings.Market, Buildings.Kiosk, Buildings.Garage,
+        Buildings.Hospital, Buildings.Church,
+    ];
+
+    static IEnumerable<(Placement Placement, Rect Ground)> InCapital(Func<Prop, bool> which)
+    {
+        var (capital, scenery) = Island.Value;
+        return scenery.Placements.Where(placed => placed.Site == capital && which(placed.Prop)).Select(placed =>
+            (placed, Scenery.Footprint(placed.Prop, placed.Position.XZ, (placed.Rotation * Vector3.Forward).Yaw)));
+    }
+
+    /// <summary>Metres from the centre, and how far from the nearest street's axis, east-west or north-south.</summary>
+    static float FromStreets(Vector2 point)
+    {
+        var local = point - Island.Value.Capital.Center;
+        float Off(float along) => MathF.Abs(along - Spacing * MathF.Round(along / Spacing));
+        return MathF.Min(Off(local.X), Off(local.Y));
+    }
+
+    /// <summary>The cars left in the car parks, in the middle of blocks, and not those left by the kerbs.</summary>
+    static List<(Placement Placement, Rect Ground)> ParkedCars =>
+        [.. InCapital(Wrecks.Cars.Contains).Where(car => FromStreets(car.Placement.Position.XZ) > StreetReach + 2)];
+
+    [Fact]
+    public void The_capitals_blocks_hold_yards_parks_and_car_parks()
+    {
+        var (capital, scenery) = Island.Value;
+        var sheds = InCapital(prop => prop == Clutter.ToolShed).ToList();
+        var benches = InCapital(prop => prop == Furniture.Pew).Count(bench => FromStreets(bench.Placement.Position.XZ) > 8);
+
+        // Three parts a block, for the sixteen blocks between the streets: some of each kind.
+        Assert.InRange(sheds.Count, 4, 60);
+        Assert.True(benches >= 4, $"{benches} benches in the parks");
+        Assert.True(ParkedCars.Count >= 2, $"{ParkedCars.Count} cars in car parks");
+
+        // Each shed keeps a loot spot on its floor, under its roof, for the spawner to fill.
+        foreach (var (shed, ground) in sheds)
+        {
+            Assert.Contains(scenery.SpotsOf(SpotKind.Loot), spot => spot.Site == capital && spot.Loot == LootKind.Workshop
+                && ground.Contains(spot.Position.XZ) && MathF.Abs(spot.Position.Y - shed.Position.Y - 0.08f) < 0.01f);
+        }
+    }
+
+    [Fact]
+    public void What_fills_a_blocks_middle_keeps_clear_of_the_buildings_and_of_one_another()
+    {
+        var buildings = InCapital(BuildingsOfTowns.Contains).Select(building => building.Ground).ToList();
+        var middles = InCapital(prop => prop == Clutter.ToolShed).Concat(ParkedCars).ToList();
+
+        foreach (var (placement, ground) in middles)
+        {
+            var widened = new Rect(ground.Min - new Vector2(1), ground.Size + new Vector2(2));
+            Assert.DoesNotContain(buildings, building => building.Overlaps(widened));
+            Assert.DoesNotContain(middles, other => other.Placement != placement && other.Ground.Overlaps(ground));
+        }
+    }
+
+    [Fact]
+    public void A_sheds_loot_reaches_the_spawner_as_a_workshop_point()
+    {
+        using var host = new TestHost(new EngineSetup { Modules = [Modules.Kit, Modules.Content], Headless = true });
+        var world = GeneratedWorld.Of(WorldPlans.Island);
+        var spawner = WorldLoot.SpawnerOf(world);
+        var capital = world.Land.Plan.SiteNamed("Dunméria");
+        var sheds = world.Scenery.Placements.Where(placed => placed.Site == capital && placed.Prop == Clutter.ToolShed).ToList();
+
+        Assert.NotEmpty(sheds);
+        foreach (var shed in sheds)
+        {
+            var typed = spawner.PontosTipados.Zip(spawner.TiposDosPontos)
+                .Where(point => Flat.Distance(point.First.XZ, shed.Position.XZ) < 1.5f).ToList();
+            Assert.Contains(typed, point => point.Second == TulmarLootSpawner.TipoOficina);
+        }
+    }
+}
