@@ -173,6 +173,54 @@ public sealed class PortasDoMapaTests : IDisposable
         Assert.Equal((recusados + 3, (byte)0), (TulmarCombateSync.BarricadaRecusados, s.Loja.NivelDaVaga(0)));
     }
 
+    /// <summary>
+    /// A hold at the barricade that the server turns down, as it does from a step too far, stops with the refusal on the warning
+    /// line: the bar does not count a layer on that nobody nails, and no finish follows it.
+    /// </summary>
+    [Fact]
+    public void A_barricade_hold_that_the_server_turns_down_stops_at_once()
+    {
+        var porta = Porta(0);
+        var s = Subir(0);
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        var hub = s.Rede.Server.Spawn("Jogador", new Vector3(0, 0, 2.7f), Quaternion.Identity, s.Rede.ConnectionOf(s.Ana)).Require<TulmarCombateSync>();
+        s.Rede.Settle();
+        Assert.NotNull(TulmarCombateSync.Local);
+
+        TulmarBarricadas.AvisarMartelo(true);
+        Assert.True(porta.Moldura(out var centro, out var tamanho));
+        var spot = TulmarBarricarAqui.Novo(porta.Object, centro + new Vector3(0, 0, tamanho.Z / 2 + 0.35f),
+            new Vector3(tamanho.X + 0.1f, tamanho.Y, 0.3f), 0, porta);
+        var eu = new Template("Player", root => CharacterRig.Build(root)).Spawn().Require<KitCharacter>();
+        eu.TakeControl();
+        eu.Motion.Teleport(new Vector3(0, 0, 2.2f), Quaternion.Look(Vector3.Back));
+        eu.Aim.Pitch = -10;
+        _host.Step(2);
+        Assert.Same(spot, eu.Interactor.Highlighted);
+
+        // With nails in the bag and planks on the ground the prompt offers the whole hold.
+        spot.HoldDuration = TulmarBarricadas.Segundos;
+        eu.Interactor.Press();
+        Assert.True(TulmarBarricadas.Pregando);
+        var cancelada = 0;
+        eu.Interactor.Cancelled += _ => cancelada++;
+        s.Rede.Settle();
+
+        hub.RecusarBarricada("longe (2.7 m)", "Chegue mais perto da porta");
+        s.Rede.Settle();
+
+        Assert.Equal((1, false), (cancelada, TulmarBarricadas.Pregando));
+        Assert.DoesNotContain("Pregando", spot.TooltipAction, StringComparison.Ordinal);
+        var recusados = TulmarCombateSync.BarricadaRecusados;
+        _host.Run(TulmarBarricadas.Segundos + 1);
+        s.Rede.Settle();
+        Assert.Equal(recusados, TulmarCombateSync.BarricadaRecusados);
+    }
+
     [Fact]
     public void A_door_already_opening_is_not_turned_round_by_the_other_open_state()
     {

@@ -297,6 +297,25 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         }
     }
 
+    /// <summary>
+    /// The server turned down the hold that runs, and its reason is on the warning line: the hold stops there, or the bar would
+    /// count a layer on to the end that nobody is nailing.
+    /// </summary>
+    public static void Recusada()
+    {
+        foreach (var spot in _todos)
+        {
+            if (spot.Exists() && spot._pedido) spot.Interromper();
+        }
+    }
+
+    void Interromper()
+    {
+        if (_maos.Exists() && _maos.Highlighted == this) _maos.Release();
+        Soltar();
+        Olhar();
+    }
+
     void Assinar()
     {
         if (_maos.Exists() || KitCharacter.Local is not { } eu) return;

@@ -162,8 +162,13 @@ public sealed partial class TulmarCombateSync
     }
 
     // The server words these in Portuguese whatever its own language: the player reads them in his.
+    // While a barricade's hold runs, nothing but a refusal of it comes back before its end.
     [TargetCall(42)]
-    void AvisoDaBarricada(string texto) => TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
+    void AvisoDaBarricada(string texto)
+    {
+        TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
+        TulmarBarricarAqui.Recusada();
+    }
 
     [TargetCall(56)]
     void BaseCancelada(string texto)
