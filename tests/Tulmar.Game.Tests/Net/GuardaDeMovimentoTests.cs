@@ -6,7 +6,7 @@ namespace Tulmar.Game.Tests;
 /// </summary>
 public sealed class GuardaDeMovimentoTests : IDisposable
 {
-    const string Corpo = "Teste/CorpoVigiado", CorpoComSaude = "Teste/CorpoVigiadoComSaude";
+    const string Corpo = "Teste/CorpoVigiado", CorpoComSaude = "Teste/CorpoVigiadoComSaude", CorpoQueCai = "Teste/CorpoQueCai";
 
     readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game);
     readonly TestNetwork _rede;
@@ -25,6 +25,14 @@ public sealed class GuardaDeMovimentoTests : IDisposable
             raiz.Add<PoseSync>();
             raiz.Add<TulmarServerGuard>();
             raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+        });
+        Assets.RegisterTemplate(CorpoQueCai, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<PoseSync>();
+            raiz.Add<TulmarServerGuard>();
+            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
         });
         _rede = new TestNetwork(_host);
     }
@@ -118,5 +126,56 @@ public sealed class GuardaDeMovimentoTests : IDisposable
         Assert.False(_host.Logged("nao pegou"), "A fall from the destination is no failed teleport.");
         Assert.Equal(0, TulmarServerGuard.CorrecoesDe(id));
         Assert.True(personagem.Position.AMenosDe(1, chao) && corpo.Position.AMenosDe(1, chao), $"{personagem.Position} {corpo.Position}");
+    }
+
+    /// <summary>
+    /// The drop from where the server put a player is part of being put there, however long it lasts, by his own report as by the
+    /// server's watch; a fall that he walks into afterwards hurts as any does.
+    /// </summary>
+    [Fact]
+    public void A_drop_from_a_place_the_server_sent_a_player_to_costs_nothing_while_a_fall_of_his_own_hurts()
+    {
+        var chao = new Vector3(300, 0, 0);
+        new SceneObject("Chao") { Position = chao + Vector3.Down / 2 }.Add(new BoxCollider { Size = new Vector3(80, 1, 80) });
+        var borda = chao + new Vector3(20, 7, 0);
+        new SceneObject("Laje") { Position = borda + Vector3.Down / 2 }.Add(new BoxCollider { Size = new Vector3(4, 1, 4) });
+        var personagem = new Template("Personagem", root =>
+        {
+            CharacterRig.Build(root);
+            root.Add<TulmarQuedaPeloServidor>();
+        }).Spawn(chao, Quaternion.Identity).Require<KitCharacter>();
+        personagem.TakeControl();
+        var cliente = _rede.Join();
+        var corpo = _rede.Server.Spawn(CorpoQueCai, chao, Quaternion.Identity, _rede.ConnectionOf(cliente));
+        _host.RunUntil(() => TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente) != null);
+        var meuCorpo = TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente)!.Object;
+        var saude = corpo.Require<TulmarSaudeSync>();
+        void Seguir(double segundos)
+        {
+            for (var passo = 0; passo < segundos * 60; passo++)
+            {
+                _host.Step();
+                meuCorpo.Position = personagem.Position;
+            }
+        }
+
+        Seguir(4);
+        var cheia = saude.VidaNoServidor;
+
+        // 100 m up: more than three and a half seconds in the air, and over 50 m/s into the ground, which no player lives through.
+        saude.TeleportarPeloServidor(chao + Vector3.Up * 100, 0);
+        Seguir(6);
+        Assert.True(personagem.Position.AMenosDe(1, chao), $"{personagem.Position}");
+        Assert.Equal((cheia, 0), (saude.VidaNoServidor, TulmarServerGuard.QuedasCobradas));
+
+        // Onto a ledge 7 m up, and, long after, off its edge: some 14 m/s into the ground.
+        saude.TeleportarPeloServidor(borda, 0);
+        Seguir(5);
+        Input.Set(Key.W, true);
+        Seguir(2);
+        Input.Set(Key.W, false);
+        Seguir(3);
+        Assert.True(personagem.Position.Y < 1, $"{personagem.Position}");
+        Assert.True(saude.VidaNoServidor >= 1 && saude.VidaNoServidor <= cheia - 40, $"{saude.VidaNoServidor} of {cheia}, vivo {saude.Vivo}, queda {saude.UltimaQueda}, {TulmarQuedaPeloServidor.UltimaAvisada}");
     }
 }

@@ -11,6 +11,9 @@ public sealed class TulmarQuedaPeloServidor : Component
     float _ignorarAte;
     float _ultimoNoChao;
 
+    // The same moment by the unscaled clock that a teleport's window is set by.
+    float _ultimoNoChaoSemEscala;
+
     public static float UltimaAvisada { get; private set; }
 
     /// <summary>The last speed that was too high for a fall, and what it was cut to.</summary>
@@ -45,11 +48,18 @@ public sealed class TulmarQuedaPeloServidor : Component
 
     protected override void OnFrame()
     {
-        if (_mc is { IsGrounded: true }) _ultimoNoChao = Clock.Time;
+        if (_mc is { IsGrounded: true }) (_ultimoNoChao, _ultimoNoChaoSemEscala) = (Clock.Time, Clock.UnscaledTime);
     }
 
     // Only the speed into the ground counts: a sprinting jump is no fall.
     void AoPousar(Vector3 velocidade) => Bater(-velocidade.Y, Clock.Time - _ultimoNoChao);
+
+    /// <summary>
+    /// A drop that began within a teleport's window is the drop from where the server put the body, however long it lasts: a
+    /// place high in the air is left straight down, as the server's own watch of the landings counts it.
+    /// </summary>
+    bool DoTeleporte() =>
+        Clock.UnscaledTime < TulmarSaudeSync.TeleporteRecenteAte || _ultimoNoChaoSemEscala < TulmarSaudeSync.TeleporteRecenteAte;
 
     void Bater(float v, float tempoNoAr)
     {
@@ -64,7 +74,7 @@ public sealed class TulmarQuedaPeloServidor : Component
             v = teto;
         }
 
-        if (v <= TulmarSaudeSync.QuedaSemDano || Clock.UnscaledTime < TulmarSaudeSync.TeleporteRecenteAte) return;
+        if (v <= TulmarSaudeSync.QuedaSemDano || DoTeleporte()) return;
         if (TulmarCarro.Dirigindo.Exists() || TulmarCombateSync.Local?.Get<TulmarSaudeSync>() is not { Vivo: true } saude) return;
 
         UltimaAvisada = v;
