@@ -40,6 +40,9 @@ sealed class ClosedRegions(WalkableSurface surface)
         }
         var region = _spare.TryPop(out var spare) ? spare : [];
         region.Clear();
+
+        // Grown once to the region's size, where adding would double it again and again.
+        region.EnsureCapacity(search.Count);
         search.AddSpotsTo(region);
         _regions.Add(region);
     }

@@ -70,6 +70,9 @@ public static class Navigation
     /// <summary>The walkable surface's work so far, in the units that the paths' share of a frame is counted in.</summary>
     public static long Work => Surface.Work;
 
+    /// <summary>How many times so far the scenery or an obstacle changed the walkable surface.</summary>
+    public static int SurfaceChanges => Surface.Changes;
+
     [Startup(StartupPhase.Earliest, Order = -99)]
     internal static void Start()
     {

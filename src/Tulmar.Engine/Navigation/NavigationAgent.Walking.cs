@@ -118,7 +118,8 @@ public sealed partial class NavigationAgent
         Span<Vector3> ways = stackalloc Vector3[4];
         foreach (var mover in movers)
         {
-            if (standing && mover.Cut) continue;
+            // Every agent that steps asks every car: the far ones are passed over here, without a call.
+            if ((standing && mover.Cut) || !mover.MayReach(Feet)) continue;
 
             int count = mover.WaysOut(Feet, ways);
             for (int i = 0; i < count; i++)

@@ -109,6 +109,10 @@ public sealed class NavigationObstacle : Component, IPoseListener
         }
     }
 
+    /// <summary>Whether the box may reach into the body of an agent whose feet stand at a point: most of them are far off.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal bool MayReach(Vector3 feet) => !((feet - _near).LengthSquared() > _reachSquared);
+
     /// <summary>
     /// The ways out of the box for an agent whose feet stand at a point, nearest first, or none when its body does not reach
     /// into the box. A box that drives reaches ahead of itself by where it will be in <see cref="Lead"/>, and shoves those
@@ -119,7 +123,7 @@ public sealed class NavigationObstacle : Component, IPoseListener
         const float Clear = Navigation.AgentRadius + 0.05f;
         const float Driving = 1;
 
-        if ((feet - _near).LengthSquared() > _reachSquared) return 0;
+        if (!MayReach(feet)) return 0;
 
         var half = Size / 2;
         var ahead = Velocity * Lead;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tulmar.Engine;
@@ -217,27 +218,35 @@ sealed class PathSearch(WalkableSurface surface, ClosedRegions? regions = null, 
         ref var expanded = ref CollectionsMarshal.AsSpan(_nodes)[index];
         expanded.Closed = true;
 
-        // Copied before any offer, which may move the nodes.
+        // Copied before any offer, which may move the nodes. The sides go round from east, then the corners between them in
+        // the same order, each written out: this runs for every node of every search.
         var node = expanded;
         var (x, z, y) = node.Spot;
-        ReadOnlySpan<Int2> sides = [new(1, 0), new(0, 1), new(-1, 0), new(0, -1)];
-        Span<Spot?> beside = stackalloc Spot?[4];
-        for (int i = 0; i < 4; i++)
-        {
-            beside[i] = surface.TryFloor(x + sides[i].X, z + sides[i].Y, y, out var next) ? next : null;
-            if (beside[i].HasValue) Offer(next, index, node.Cost + NavigationTile.CellSize);
-        }
-        for (int i = 0; i < 4; i++)
-        {
-            // A diagonal needs both ways round it, so that it cuts no corner.
-            var corner = sides[i] + sides[(i + 1) % 4];
-            if (beside[i] is { } one && beside[(i + 1) % 4] is { } other
-                && surface.TryFloor(x + corner.X, z + corner.Y, one.Y, out var next)
-                && MathF.Abs(next.Y - other.Y) <= Navigation.StepHeight)
-            {
-                Offer(next, index, node.Cost + NavigationTile.CellSize * Diagonal);
-            }
-        }
+        float straight = node.Cost + NavigationTile.CellSize, across = node.Cost + NavigationTile.CellSize * Diagonal;
+        bool east = Side(x + 1, z, y, out var toEast, index, straight);
+        bool north = Side(x, z + 1, y, out var toNorth, index, straight);
+        bool west = Side(x - 1, z, y, out var toWest, index, straight);
+        bool south = Side(x, z - 1, y, out var toSouth, index, straight);
+        if (east && north) Corner(x + 1, z + 1, toEast, toNorth, index, across);
+        if (north && west) Corner(x - 1, z + 1, toNorth, toWest, index, across);
+        if (west && south) Corner(x - 1, z - 1, toWest, toSouth, index, across);
+        if (south && east) Corner(x + 1, z - 1, toSouth, toEast, index, across);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool Side(int x, int z, float y, out Spot next, int parent, float cost)
+    {
+        if (!surface.TryFloor(x, z, y, out next)) return false;
+
+        Offer(next, parent, cost);
+        return true;
+    }
+
+    /// <summary>A diagonal needs both ways round it, so that it cuts no corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Corner(int x, int z, in Spot one, in Spot other, int parent, float cost)
+    {
+        if (surface.TryFloor(x, z, one.Y, out var next) && MathF.Abs(next.Y - other.Y) <= Navigation.StepHeight) Offer(next, parent, cost);
     }
 
     void Offer(Spot spot, int parent, float cost)

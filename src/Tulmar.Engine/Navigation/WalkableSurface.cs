@@ -28,6 +28,14 @@ sealed class WalkableSurface
     readonly HashSet<Int2> _kept = [];
     (Int2 Key, NavigationTile? Tile) _latest;
 
+    /// <summary>
+    /// The tiles looked at lately, one for each of a few places by key. A search's spots and the agents' steps go back and
+    /// forth across the edges of tiles, and each agent of the crowd stands on a tile of its own: most looks that miss the
+    /// latest tile find it here rather than in the dictionary. Emptied whenever a built tile is forgotten.
+    /// </summary>
+    readonly (Int2 Key, NavigationTile? Tile)[] _recent = new (Int2, NavigationTile?)[1 << RecentBits];
+    const int RecentBits = 10;
+
     /// <summary>The obstacles cut into the surface: the fixed ones, and the moving ones that stand still.</summary>
     public List<NavigationObstacle> Obstacles { get; } = [];
 
@@ -54,8 +62,24 @@ sealed class WalkableSurface
     {
         Work++;
         var key = new Int2(x >> NavigationTile.Shift, z >> NavigationTile.Shift);
-        if (_latest.Tile is null || _latest.Key != key) _latest = (key, TileAt(key));
+        if (_latest.Tile is null || _latest.Key != key) _latest = (key, RecentTileAt(key));
         return _latest.Tile.Floors(x, z);
+    }
+
+    NavigationTile RecentTileAt(Int2 key)
+    {
+        ref var recent = ref _recent[(int)(((uint)key.X * 0x9E3779B1u ^ (uint)key.Y * 0x85EBCA77u) >> (32 - RecentBits))];
+        if (recent.Tile is { } tile && recent.Key == key)
+        {
+            // Marked as used, as the dictionary's look would mark it.
+            tile.LastUsedFrame = Clock.FrameCount;
+            return tile;
+        }
+
+        // Building the tile may hear of the world's change and forget others; the one built is kept here after.
+        tile = TileAt(key);
+        recent = (key, tile);
+        return tile;
     }
 
     /// <summary>The floor of a cell that is within a step of a height.</summary>
@@ -147,6 +171,7 @@ sealed class WalkableSurface
 
         Changes++;
         _latest = default;
+        Array.Clear(_recent);
         var space = extent.Grown(Navigation.AgentRadius);
         var (first, last) = (TileOf(space.Min), TileOf(space.Max));
         if ((last.X - first.X + 1L) * (last.Y - first.Y + 1L) > MostTiles)
@@ -235,6 +260,7 @@ sealed class WalkableSurface
         }
 
         _latest = default;
+        Array.Clear(_recent);
     }
 
     static Int2 TileOf(Vector3 point) => new(Spot.CellOf(point.X) >> NavigationTile.Shift, Spot.CellOf(point.Z) >> NavigationTile.Shift);
