@@ -123,6 +123,27 @@ sealed class PhysicsBenchmark : Benchmark
         Report("crowd_ms", ticks.Average());
         Report("crowd_p99_ms", ticks.Order().ElementAt(ticks.Length * 99 / 100));
         Report("agents_walking", agents.Count(agent => agent.Velocity != Vector3.Zero));
+        Report("crowd_digest", WhereTheyStand(agents));
+        Report("crowd_path_searches", Navigation.Searches);
+        Report("crowd_path_work", Navigation.Work);
+    }
+
+    /// <summary>
+    /// A hash of where every agent stands and how it walks at the end: the crowd's steps and paths are the same in two builds
+    /// that give the same figure, whatever the time they took.
+    /// </summary>
+    static uint WhereTheyStand(NavigationAgent[] agents)
+    {
+        uint hash = 2166136261;
+        foreach (var agent in agents)
+        {
+            foreach (float value in (ReadOnlySpan<float>)[agent.Position.X, agent.Position.Y, agent.Position.Z, agent.Velocity.X,
+                         agent.Velocity.Z, agent.Rotation.Y, agent.Rotation.W, agent.RemainingDistance])
+            {
+                hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 16777619;
+            }
+        }
+        return hash;
     }
 
     static TerrainData Woodland(Rng rng)

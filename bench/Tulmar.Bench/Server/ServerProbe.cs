@@ -329,6 +329,9 @@ static partial class ServerProbe
                 / Math.Max(1, now.SearchesWaitedFor.Answers - _start.SearchesWaitedFor.Answers),
             ["path_work_per_waiting_frame_mean"] = _workWhileWaiting / (double)Math.Max(1, _framesWaiting),
 
+            // How often the world's changes made the walkable surface forget tiles, and the searches their closed regions.
+            ["surface_changes_per_s"] = (now.SurfaceChanges - _start.SurfaceChanges) / seconds,
+
             // What a tick costs the main thread, however many of them a late frame runs.
             ["cpu_ms_per_tick"] = Frames.Sum(frame => frame.Cpu) / Math.Max(1, now.Ticks - _start.Ticks),
 
@@ -408,10 +411,10 @@ static partial class ServerProbe
     readonly record struct ClockTime(long Seconds, long Nanoseconds);
 
     readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots, uint Ticks, long Searches,
-        TimeSpan ProcessCpu, TimeSpan TimedLook, (long Answers, double Seconds) SearchesWaitedFor)
+        TimeSpan ProcessCpu, TimeSpan TimedLook, (long Answers, double Seconds) SearchesWaitedFor, int SurfaceChanges)
     {
         public static Totals Now => new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(),
             TulmarEfeitosDeTiroSync.Repassados, NetworkManager.Current!.LocalTick, Navigation.Searches,
-            Environment.CpuUsage.TotalTime, Server.TimedLookTime, Navigation.SearchesWaitedFor);
+            Environment.CpuUsage.TotalTime, Server.TimedLookTime, Navigation.SearchesWaitedFor, Navigation.SurfaceChanges);
     }
 }
