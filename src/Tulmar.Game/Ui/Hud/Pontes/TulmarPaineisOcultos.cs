@@ -13,7 +13,15 @@ public sealed class TulmarPaineisOcultos : Component
     const double FatiaMs = 2;
     static TulmarPaineisOcultos? _eu;
 
-    readonly List<Vigiado> _vigiados = [];
+    List<Vigiado> _vigiados = [], _achados = [];
+
+    // The walk's own buffers, kept from one walk to the next: the island's scenery hangs thousands of objects under a few
+    // roots, and a stack grown afresh for each walk was a quarter of a megabyte in the frame that met them.
+    readonly Stack<SceneObject> _pilha = new();
+    readonly List<SceneObject> _raizes = [];
+    readonly Dictionary<Component, Vigiado> _porMim = [];
+    readonly List<UiGroup> _grupos = [];
+    Routine? _procura;
 
     public static int Vigiados => Lista.Count;
     public static int Desligados => Lista.Count(vigiado => vigiado.DesligadoPorMim);
@@ -37,7 +45,7 @@ public sealed class TulmarPaineisOcultos : Component
 
     protected override void OnDisable() => Scenes.Loaded -= AoCarregar;
 
-    protected override void OnStart() => StartRoutine(Procurar());
+    protected override void OnStart() => ProcurarDeNovo();
 
     protected override void OnLateFrame()
     {
@@ -46,7 +54,14 @@ public sealed class TulmarPaineisOcultos : Component
 
     void AoCarregar(Scene cena, SceneMode modo)
     {
-        if (!TulmarStreamingDoMapa.EhCelula(cena)) StartRoutine(Procurar());
+        if (!TulmarStreamingDoMapa.EhCelula(cena)) ProcurarDeNovo();
+    }
+
+    /// <summary>A scene that comes starts the walks over: they look at everything, and share the walk's buffers.</summary>
+    void ProcurarDeNovo()
+    {
+        _procura?.Stop();
+        _procura = StartRoutine(Procurar());
     }
 
     /// <summary>
@@ -58,12 +73,15 @@ public sealed class TulmarPaineisOcultos : Component
         foreach (var espera in Esperas)
         {
             yield return Wait.RealSeconds(espera);
-            var porMim = new Dictionary<Component, Vigiado>();
-            foreach (var vigiado in _vigiados) porMim.TryAdd(vigiado.Componente, vigiado);
+            _porMim.Clear();
+            foreach (var vigiado in _vigiados) _porMim.TryAdd(vigiado.Componente, vigiado);
 
-            var (achados, pilha) = (new List<Vigiado>(), new Stack<SceneObject>(RaizesForaDasCelulas()));
+            _achados.Clear();
+            _pilha.Clear();
+            JuntarRaizesForaDasCelulas(_raizes);
+            foreach (var raiz in _raizes) _pilha.Push(raiz);
             var fatia = Stopwatch.StartNew();
-            while (pilha.TryPop(out var no))
+            while (_pilha.TryPop(out var no))
             {
                 if (!no.Exists()) continue;
 
@@ -71,33 +89,47 @@ public sealed class TulmarPaineisOcultos : Component
                 var componentes = no.Components;
                 for (var i = 0; i < componentes.Count; i++)
                 {
-                    if (componentes[i] is ClipMask or ScrollView && !componentes[i].IsDestroyed) Vigiar(componentes[i], porMim, achados);
+                    if (componentes[i] is ClipMask or ScrollView && !componentes[i].IsDestroyed) Vigiar(componentes[i]);
                 }
 
-                foreach (var filho in no.Children) pilha.Push(filho);
+                foreach (var filho in no.Children) _pilha.Push(filho);
                 if (fatia.Elapsed.TotalMilliseconds < FatiaMs) continue;
 
                 yield return null;
                 fatia.Restart();
             }
 
+            _raizes.Clear();
             foreach (var vigiado in _vigiados) vigiado.Desligar(false);
-            _vigiados.Clear();
-            _vigiados.AddRange(achados);
+            (_vigiados, _achados) = (_achados, _vigiados);
+            _achados.Clear();
+            _porMim.Clear();
         }
     }
 
     /// <summary>Streamed cells hold scenery only, and walking them, many at a time, would cost a frame its budget.</summary>
-    static List<SceneObject> RaizesForaDasCelulas() =>
-        [.. Scenes.All.Where(cena => !TulmarStreamingDoMapa.EhCelula(cena)).Append(Scenes.Kept).SelectMany(cena => cena.Roots)];
+    static void JuntarRaizesForaDasCelulas(List<SceneObject> raizes)
+    {
+        raizes.Clear();
+        for (var i = 0; i < Scenes.All.Count; i++)
+        {
+            if (!TulmarStreamingDoMapa.EhCelula(Scenes.All[i])) raizes.AddRange(Scenes.All[i].Roots);
+        }
+
+        raizes.AddRange(Scenes.Kept.Roots);
+    }
 
     /// <summary>A component that this watch switched off is still one to watch: the old watch gives it back at the swap.</summary>
-    static void Vigiar(Component componente, Dictionary<Component, Vigiado> porMim, List<Vigiado> achados)
+    void Vigiar(Component componente)
     {
-        var ligado = componente.Enabled || (porMim.TryGetValue(componente, out var antigo) && antigo.DesligadoPorMim);
-        var grupos = componente.Object.GetAllInParents<UiGroup>(includeInactive: true);
-        var ultimo = Array.FindIndex(grupos, grupo => grupo.IgnoresParents);
-        if (ligado && grupos.Length > 0) achados.Add(new(componente, ultimo < 0 ? grupos : grupos[..(ultimo + 1)]));
+        var ligado = componente.Enabled || (_porMim.TryGetValue(componente, out var antigo) && antigo.DesligadoPorMim);
+        if (!ligado) return;
+
+        var grupos = componente.Object.GetAllInParents(_grupos, includeInactive: true);
+        if (grupos.Count == 0) return;
+
+        var ultimo = grupos.FindIndex(static grupo => grupo.IgnoresParents);
+        _achados.Add(new(componente, [.. grupos.Take(ultimo < 0 ? grupos.Count : ultimo + 1)]));
     }
 
     sealed class Vigiado(Component componente, UiGroup[] grupos)
