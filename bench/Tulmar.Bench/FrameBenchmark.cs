@@ -89,7 +89,21 @@ sealed class FrameBenchmark : Benchmark
         for (var m = 0; m <= stamps.Length; m++)
             Report($"p50_cpu_ms_still_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(still, frame => frame.Spans[m]));
 
+        // The lightest preset once the game has run a while, as a player changes it in play (the first preset above meets the
+        // lists that the options keep growing for the first time, the distance cut's first walk and the renderer's own first
+        // frames), and then the medium one and the lightest again, once every list has grown.
+        var lowBytes = GC.GetAllocatedBytesForCurrentThread();
         TulmarOpcoesGraficas.AplicarPreset(0);
+        window.Host.Step();
+        Report("preset_low_allocated_kb", (GC.GetAllocatedBytesForCurrentThread() - lowBytes) / 1024.0);
+        var againBytes = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var preset in new[] { 2, 0 })
+        {
+            TulmarOpcoesGraficas.AplicarPreset(preset);
+            window.Host.Step();
+        }
+
+        Report("preset_again_allocated_kb", (GC.GetAllocatedBytesForCurrentThread() - againBytes) / 2 / 1024.0);
         var (low, _, _, _, _) = Walk(window, camera, stamps, start);
         Report("triangles_low", low.Max(frame => frame.Triangles));
         Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));

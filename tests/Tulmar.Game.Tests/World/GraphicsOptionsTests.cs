@@ -353,6 +353,22 @@ public sealed class GraphicsOptionsTests
     }
 
     [Fact]
+    public void The_light_presets_give_a_house_s_material_the_cheaper_shader_and_the_medium_one_gives_it_back()
+    {
+        using var host = Screen();
+        var (parede, pele) = (new Material(Shader.House), new Material(Shader.House));
+        new SceneObject("Q_Casa_Azul").Add(new MeshRenderer { Material = parede });
+        new SceneObject("Corpo").Add(new SkinnedRenderer { Material = pele });
+
+        foreach (var (preset, esperado) in new[] { (1, Shader.LightHouse), (2, Shader.House), (0, Shader.LightHouse), (3, Shader.House) })
+        {
+            AplicarPreset(preset);
+            host.Step();
+            Assert.Equal((preset, esperado, Shader.House), (preset, parede.Shader, pele.Shader));
+        }
+    }
+
+    [Fact]
     public void A_streamed_cell_s_buildings_keep_their_doors_its_fences_their_last_level_and_its_houses_their_floor()
     {
         using var host = Screen();

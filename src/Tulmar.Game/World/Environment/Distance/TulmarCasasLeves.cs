@@ -12,13 +12,23 @@ public static class TulmarCasasLeves
 
     public static int Trocados => Leves.Count;
 
-    public static void Aplicar(bool leve)
+    /// <summary>
+    /// Every renderer of the island is gathered into the caller's list, which is left empty: the options' own list of every
+    /// renderer already has room for them all, where a new array each time was most of what a change of preset allocated.
+    /// </summary>
+    public static void Aplicar(bool leve, List<Renderer> renderers)
     {
         if (App.IsHeadless) return;
 
         _ligado = leve;
-        if (leve) Trocar(Live.All<MeshRenderer>());
-        else Restaurar();
+        if (!leve)
+        {
+            Restaurar();
+            return;
+        }
+
+        Trocar(Live.All(renderers));
+        renderers.Clear();
     }
 
     public static void NaCelula(Scene cena)
@@ -46,6 +56,8 @@ public static class TulmarCasasLeves
     {
         for (var i = 0; i < renderers.Count; i++)
         {
+            if (renderers[i] is not MeshRenderer) continue;
+
             foreach (var material in renderers[i].Materials)
             {
                 if (!material.Exists() || material.Shader != Shader.House) continue;

@@ -150,7 +150,10 @@ public sealed partial class TulmarOpcoesGraficas
     }
 
     /// <summary>Moves the changes of level out to where they would be at the floor's bias.</summary>
-    /// <remarks>The levels are copied and set again only when a change is due, which most of a cell's groups never need.</remarks>
+    /// <remarks>
+    /// Only the thresholds move, in place: a preset moves those of every house and fence, and copying each group's levels
+    /// to set them again was some hundreds of kilobytes of garbage for each preset applied.
+    /// </remarks>
     static void Escalar(LodGroup grupo, Dictionary<LodGroup, float[]> trocas, float piso, bool tambemOCorte)
     {
         var quantos = grupo.LevelCount;
@@ -161,13 +164,10 @@ public sealed partial class TulmarOpcoesGraficas
         }
 
         var ate = Math.Min(originais.Length, quantos - (tambemOCorte ? 0 : 1));
-        var mudou = false;
-        for (var i = 0; i < ate && !mudou; i++) mudou = MathF.Abs(Altura(originais[i], piso) - grupo.LevelAt(i).ScreenHeight) > 1e-6f;
-        if (!mudou) return;
-
-        var niveis = grupo.Levels;
-        for (var i = 0; i < ate; i++) niveis[i].ScreenHeight = Altura(originais[i], piso);
-        grupo.Regravar(niveis);
+        for (var i = 0; i < ate; i++)
+        {
+            if (MathF.Abs(Altura(originais[i], piso) - grupo.LevelAt(i).ScreenHeight) > 1e-6f) grupo.SetScreenHeight(i, Altura(originais[i], piso));
+        }
     }
 
     static float Altura(float original, float piso) => original / MathF.Max(1, piso / LodBias);

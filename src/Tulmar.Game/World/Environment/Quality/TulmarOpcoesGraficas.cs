@@ -130,7 +130,7 @@ public sealed partial class TulmarOpcoesGraficas : Component
                 AplicarPisoDeJogabilidade();
                 return true;
             case 3:
-                TulmarCasasLeves.Aplicar(PresetAtual < (int)Preset.Medium);
+                TulmarCasasLeves.Aplicar(PresetAtual < (int)Preset.Medium, _todosOsRenderers);
                 AplicarSombraDaGrama();
                 return true;
             default:
