@@ -50,29 +50,44 @@ public sealed class Portrait
         }
     }
 
+    /// <summary>
+    /// The most samples drawn at once. A larger picture is drawn in bands of rows, every triangle in its order in each band, so
+    /// that what a thread borrows stays at a few megabytes: whole, a gun's icon borrowed 16 MB and the manual's pictures 32, a
+    /// new array of each size on each of the threads that draw them.
+    /// </summary>
+    internal static int SamplesPerBand { get; set; } = 1 << 18;
+
     public Texture Draw(int width, int height)
     {
         var frame = new Vector2(width, height) * Samples;
         var bounds = Around(corners);
         var scale = Fill * Math.Min(frame.X / bounds.Size.X, frame.Y / bounds.Size.Y);
+        var (across, tall) = (width * Samples, height * Samples);
+        var band = Math.Min(Math.Max(1, SamplesPerBand / across / Samples) * Samples, tall);
 
         // A sample holds its colour and, in W, its depth. The samples of an icon run to megabytes, and the screens' threads
         // draw hundreds of pictures at a start: they are borrowed and given back, not left to the collector.
-        var borrowed = ArrayPool<Vector4>.Shared.Rent(width * height * Samples * Samples);
+        var borrowed = ArrayPool<Vector4>.Shared.Rent(across * band);
         try
         {
-            var samples = borrowed.AsSpan(0, width * height * Samples * Samples);
-            samples.Fill(new Vector4(0, 0, 0, float.MaxValue));
-            for (var i = 0; i < corners.Count; i += 3)
-            {
-                Cover(samples, width * Samples, Framed(corners[i]), Framed(corners[i + 1]), Framed(corners[i + 2]));
-            }
-
             var texture = new Texture(width, height) { Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true };
             var pixels = texture.Pixels;
-            for (var i = 0; i < width * height; i++)
+            for (var top = 0; top < tall; top += band)
             {
-                pixels[i] = Resolve(samples, width * Samples, i % width * Samples, i / width * Samples);
+                var rows = Math.Min(band, tall - top);
+                var samples = borrowed.AsSpan(0, across * rows);
+                samples.Fill(new Vector4(0, 0, 0, float.MaxValue));
+                for (var i = 0; i < corners.Count; i += 3)
+                {
+                    if (rows < tall && !Crosses(corners[i], corners[i + 1], corners[i + 2], top, rows)) continue;
+
+                    Cover(samples, across, top, rows, Framed(corners[i]), Framed(corners[i + 1]), Framed(corners[i + 2]));
+                }
+
+                for (var y = top / Samples; y < (top + rows) / Samples; y++)
+                {
+                    for (var x = 0; x < width; x++) pixels[y * width + x] = Resolve(samples, across, x * Samples, y * Samples - top);
+                }
             }
 
             texture.Apply();
@@ -84,6 +99,15 @@ public sealed class Portrait
         }
 
         Corner Framed(Corner corner) => corner with { Position = (corner.Position - bounds.Center) * scale + new Vector3(frame / 2, 0) };
+
+        float FramedY(Corner corner) => (corner.Position.Y - bounds.Center.Y) * scale + frame.Y / 2;
+
+        // Whether the triangle may reach the band's rows, told from its corners' heights alone.
+        bool Crosses(Corner a, Corner b, Corner c, int top, int rows)
+        {
+            var (ya, yb, yc) = (FramedY(a), FramedY(b), FramedY(c));
+            return MathF.Max(ya, MathF.Max(yb, yc)) >= top - 1 && MathF.Min(ya, MathF.Min(yb, yc)) < top + rows + 1;
+        }
     }
 
     static Bounds Around(List<Corner> corners)
@@ -104,14 +128,15 @@ public sealed class Portrait
         return new(Math.Max(diffuse, 1.2f * finish.Z), 0.04f + rim + gloss);
     }
 
-    void Cover(Span<Vector4> samples, int width, Corner a, Corner b, Corner c)
+    /// <summary>Draws the triangle into the samples of the band of <paramref name="rows"/> rows from <paramref name="top"/>.</summary>
+    void Cover(Span<Vector4> samples, int width, int top, int rows, Corner a, Corner b, Corner c)
     {
         var (p, q, r) = (a.Position, b.Position, c.Position);
         var area = Edge(p, q, r.X, r.Y);
         if (area >= 0) return;
 
         var (min, max) = (Vector3.Min(p, Vector3.Min(q, r)), Vector3.Max(p, Vector3.Max(q, r)));
-        for (var y = (int)min.Y; y <= max.Y; y++)
+        for (var y = Math.Max((int)min.Y, top); y <= max.Y && y < top + rows; y++)
         {
             for (var x = (int)min.X; x <= max.X; x++)
             {
@@ -119,7 +144,7 @@ public sealed class Portrait
                 if (share.X < 0 || share.Y < 0 || share.Z < 0) continue;
 
                 var depth = Vector3.Dot(share, new(p.Z, q.Z, r.Z));
-                ref var sample = ref samples[y * width + x];
+                ref var sample = ref samples[(y - top) * width + x];
                 if (depth < sample.W) sample = new(Shade(a, b, c, share), depth);
             }
         }

@@ -18,6 +18,38 @@ public sealed class PortraitTests
         Assert.Contains(first, pixel => pixel.A == 255);
     }
 
+    /// <summary>A large picture is drawn in bands of rows: every band and every seam between them as drawn whole.</summary>
+    [Theory]
+    [InlineData(48, 32, 48 * 3 * 3)]
+    [InlineData(48, 32, 48 * 3 * 3 * 5)]
+    [InlineData(37, 61, 37 * 3 * 3 * 7)]
+    [InlineData(64, 64, 1)]
+    public void A_picture_drawn_in_bands_is_the_picture_drawn_whole(int width, int height, int samplesPerBand)
+    {
+        var whole = Scene().Draw(width, height).Pixels.ToArray();
+        var before = Portrait.SamplesPerBand;
+        try
+        {
+            Portrait.SamplesPerBand = samplesPerBand;
+            Assert.Equal(whole, Scene().Draw(width, height).Pixels);
+        }
+        finally
+        {
+            Portrait.SamplesPerBand = before;
+        }
+
+        Assert.Contains(whole, pixel => pixel.A is > 0 and < 255);
+
+        // Two cubes, one in front of the other, turned so that their edges cross the bands' seams at a slant.
+        static Portrait Scene()
+        {
+            var portrait = Cube(Matrix4x4.CreateFromYawPitchRoll(0.6f, 0.4f, 0.3f));
+            portrait.Add(Primitives.Cube, [new Material(Shader.Lit) { Color = Color.Red }],
+                Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateFromYawPitchRoll(-0.3f, 0.8f, 0) * Matrix4x4.CreateTranslation(0.3f, -0.2f, -1));
+            return portrait;
+        }
+    }
+
     static Portrait Cube(Matrix4x4 place)
     {
         var portrait = new Portrait();
