@@ -22,7 +22,7 @@ sealed class ClosedRegions(WalkableSurface surface)
     const float OpenReach = 4;
 
     readonly List<HashSet<Spot>> _regions = [];
-    readonly Stack<HashSet<Spot>> _spare = [];
+    readonly List<HashSet<Spot>> _spare = [];
     readonly Queue<Vector3> _open = [];
     int _changes;
 
@@ -35,16 +35,38 @@ sealed class ClosedRegions(WalkableSurface surface)
 
         if (_regions.Count == MostRegions)
         {
-            _spare.Push(_regions[0]);
+            _spare.Add(_regions[0]);
             _regions.RemoveAt(0);
         }
-        var region = _spare.TryPop(out var spare) ? spare : [];
+        var region = Spare(search.Count) ?? [];
         region.Clear();
 
         // Grown once to the region's size, where adding would double it again and again.
         region.EnsureCapacity(search.Count);
         search.AddSpotsTo(region);
         _regions.Add(region);
+    }
+
+    /// <summary>
+    /// The spare set that holds so many spots with the least growing: the smallest that has room, else the largest. Regions
+    /// of a few hundred spots and of thousands come and go together, and a set taken at random grew again and again, each
+    /// time into a new array of the large objects' heap.
+    /// </summary>
+    HashSet<Spot>? Spare(int spots)
+    {
+        int best = -1, bestRoom = 0;
+        for (int i = 0; i < _spare.Count; i++)
+        {
+            int room = _spare[i].EnsureCapacity(0);
+            bool better = best < 0 || (room >= spots ? bestRoom < spots || room < bestRoom : bestRoom < spots && room > bestRoom);
+            if (better) (best, bestRoom) = (i, room);
+        }
+        if (best < 0) return null;
+
+        var spare = _spare[best];
+        _spare[best] = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return spare;
     }
 
     /// <summary>Keeps a place whose region was too wide to walk whole, so that no search looks into it again for a while.</summary>
@@ -128,7 +150,7 @@ sealed class ClosedRegions(WalkableSurface surface)
     {
         if (_changes == surface.Changes) return this;
 
-        foreach (var region in _regions) _spare.Push(region);
+        _spare.AddRange(_regions);
         _regions.Clear();
         _open.Clear();
         _changes = surface.Changes;

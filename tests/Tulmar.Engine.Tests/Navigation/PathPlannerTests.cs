@@ -147,4 +147,30 @@ public class PathPlannerTests : PhysicsFixture
         Navigation.SamplePosition(At(0, 0, 0), 1, out _);
         Assert.True(Search(new PathSearch(Navigation.Surface, regions), start, goal).Reached);
     }
+
+    [Fact]
+    public void Regions_kept_again_after_each_change_reuse_sets_that_fit_them_and_allocate_nothing()
+    {
+        // A small region and a wide one, kept again in the same order after each change of the world: the spare set that
+        // fits each is taken, so once both sets have grown no region makes a new array.
+        Land((_, _) => 0);
+        var regions = new ClosedRegions(Navigation.Surface);
+        var (small, wide) = (new PathSearch(Navigation.Surface, mostNodes: 300), new PathSearch(Navigation.Surface, mostNodes: 6000));
+        small.Begin(SpotAt(At(-30, 0, 0)), SpotAt(At(-30, 0, 60)));
+        wide.Begin(SpotAt(At(30, 0, 0)), SpotAt(At(30, 0, 60)));
+        Assert.True(small.Continue(long.MaxValue) && wide.Continue(long.MaxValue));
+
+        long allocated = 0;
+        for (int round = 0; round < 4; round++)
+        {
+            Navigation.Surface.ForgetObstacle(new Extent(At(0, 0, -40), At(1, 1, -39)));
+            Assert.Equal(0, regions.Count);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            regions.Keep(small);
+            regions.Keep(wide);
+            if (round > 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(2, regions.Count);
+        }
+        Assert.Equal(0, allocated);
+    }
 }
