@@ -16,6 +16,11 @@ static class Actor
     static string _stage = "";
     static int _pictures;
 
+    /// <summary>How much the game may allocate before a picture starts a collection of the whole heap.</summary>
+    const long AllocatedBeforeCollecting = 64L << 20;
+
+    static long _allocatedAtCollection;
+
     public static Role Role { get; private set; }
 
     public static string Done(Stage stage) => $"[Playthrough] done '{stage.Name}'";
@@ -35,6 +40,23 @@ static class Actor
         await Script.Frames(1);
         FrameLoop.Remove(FramePhase.Render, capture);
         await Task.Run(() => File.WriteAllBytes(path, screen!.EncodePng()));
+        TakeBackThePictures();
+    }
+
+    /// <summary>
+    /// A picture leaves some 12 MB on the large object heap (the screen read back, its rows turned for the file and the file),
+    /// which only a collection of the whole heap takes back, and the game's own collections seldom reach it: a player that
+    /// took three dozen pictures held 200 MB more at the end of a road than at its start, where a player at the keys takes
+    /// none. Once the game has allocated <see cref="AllocatedBeforeCollecting"/> since the last, a picture starts a
+    /// collection of the whole heap beside the game, and the next pictures take the room that it freed.
+    /// </summary>
+    static void TakeBackThePictures()
+    {
+        var allocated = GC.GetTotalAllocatedBytes();
+        if (allocated - _allocatedAtCollection < AllocatedBeforeCollecting || Collector.WholeHeapRunning) return;
+
+        _allocatedAtCollection = allocated;
+        Collector.StartWholeElsewhere();
     }
 
     static int Main(string[] arguments)
