@@ -73,6 +73,39 @@ public sealed class BackyardsTests
     }
 
     [Fact]
+    public void Nothing_stands_before_a_sheds_open_front()
+    {
+        var others = InCapital(prop => prop != Clutter.ToolShed && !prop.Name.StartsWith("Juntas_", StringComparison.Ordinal)
+            && !prop.Name.StartsWith("Ruas_", StringComparison.Ordinal)).Select(other => other.Ground).ToList();
+        foreach (var (shed, _) in InCapital(prop => prop == Clutter.ToolShed))
+        {
+            // A strip a metre and a half deep before the opening, which faces the shed's +Z.
+            var front = shed.Position.XZ + (shed.Rotation * new Vector3(0, 0, 2)).XZ;
+            var doorstep = new Rect(front - new Vector2(0.6f), new Vector2(1.2f));
+            Assert.DoesNotContain(others, other => other.Overlaps(doorstep));
+        }
+    }
+
+    [Fact]
+    public void A_sheds_floor_and_bench_stay_dry_under_its_roof()
+    {
+        // Level faces under the roof take the sheltered slot, which no rain or snow reaches.
+        var mesh = new Model { Clutter.ToolShed.Body, Clutter.ToolShed.Trim }.ToMesh("Barracao");
+        for (var slot = 0; slot < mesh.SubmeshCount; slot++)
+        {
+            var triangles = mesh.GetTriangles(slot);
+            for (var i = 0; i < triangles.Length; i += 3)
+            {
+                var (a, b, c) = (mesh.Positions[triangles[i]], mesh.Positions[triangles[i + 1]], mesh.Positions[triangles[i + 2]]);
+                var middle = (a + b + c) / 3;
+                var normal = Vector3.Cross(b - a, c - a);
+                if (normal.Length() < 1e-6f || MathF.Abs(normal.Y) < 0.9f * normal.Length() || middle.Y > 2 || MathF.Abs(middle.X) > 1.2f || middle.Z is < -0.9f or > 0.9f) continue;
+                Assert.True(slot == Prop.ShelteredSlot, $"an upward face at {middle} in slot {slot}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_sheds_loot_reaches_the_spawner_as_a_workshop_point()
     {
         using var host = new TestHost(new EngineSetup { Modules = [Modules.Kit, Modules.Content], Headless = true });

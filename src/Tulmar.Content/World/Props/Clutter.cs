@@ -45,20 +45,20 @@ static class Clutter
 
     /// <summary>
     /// A back yard's lean-to, open at the front: plank walls, a sloping tin roof and a workbench along the back, with room under
-    /// the roof to step in and find what was left on the floor.
+    /// the roof to step in and find what was left on the floor. Its floor and bench lie under the roof, out of the rain and snow.
     /// </summary>
     public static Prop ToolShed { get; } = new Prop("Barracao") { WearsGround = true }
         .Block(Stuff.Wood, OldWood with { Variation = 0.08f }, Shape.Box(2.6f, 2.3f, 0.1f).At(0, 1.15f, -0.95f),
             Shape.Box(0.1f, 2.1f, 1.9f).At(1.25f, 1.05f, 0.05f), Shape.Box(0.1f, 2.1f, 1.9f).At(-1.25f, 1.05f, 0.05f))
-        .Show(Concrete.Shaded(0.9f), Shape.Box(2.6f, 0.08f, 2, 0.02f).At(0, 0.04f, 0))
+        .Show(Concrete.Shaded(0.9f) with { Slot = Prop.ShelteredSlot }, Shape.Box(2.6f, 0.08f, 2, 0.02f).At(0, 0.04f, 0))
         .Fill(Stuff.Stone, new(new(0, 0.04f, 0), new(2.6f, 0.08f, 2)))
         .Show(Rust.Mixed(Steel.Color, 0.3f), Shape.Beam(new(0, 2.36f, -1.12f), new(0, 2.08f, 1.2f), 2.9f, 0.05f))
         .FillBeam(Stuff.Metal, new(0, 2.36f, -1.12f), new(0, 2.08f, 1.2f), 2.9f, 0.05f)
-        .Show(Plank, Shape.Box(2.3f, 0.07f, 0.55f).At(0, 0.88f, -0.6f),
+        .Show(Plank with { Slot = Prop.ShelteredSlot }, Shape.Box(2.3f, 0.07f, 0.55f).At(0, 0.88f, -0.6f),
             Shape.Box(0.07f, 0.84f, 0.07f).At(1.05f, 0.46f, -0.4f).WithMirror())
         .Fill(Stuff.Wood, new(new(0, 0.48f, -0.62f), new(2.3f, 0.88f, 0.56f)))
-        .Detail(Red.Shaded(0.8f), Shape.Box(0.5f, 0.2f, 0.25f, 0.02f).At(-0.6f, 1.02f, -0.65f))
-        .Detail(Steel, Shape.Box(0.04f, 0.5f, 0.04f).At(0.5f, 1.5f, -0.88f).Repeated(3, new(0.18f, 0, 0)),
+        .Detail(Red.Shaded(0.8f) with { Slot = Prop.ShelteredSlot }, Shape.Box(0.5f, 0.2f, 0.25f, 0.02f).At(-0.6f, 1.02f, -0.65f))
+        .Detail(Steel with { Slot = Prop.ShelteredSlot }, Shape.Box(0.04f, 0.5f, 0.04f).At(0.5f, 1.5f, -0.88f).Repeated(3, new(0.18f, 0, 0)),
             Shape.Box(0.7f, 0.03f, 0.1f).At(0.68f, 1.7f, -0.86f))
         .Loot(0.2f, 0.08f, 0.3f, LootKind.Workshop);
 

@@ -264,9 +264,21 @@ static class Backyards
             var at = Within(site.Dice, ground, reach);
             var inward = ground.Center - at;
             var facing = MathF.Abs(inward.X) > MathF.Abs(inward.Y) ? new Vector2(MathF.Sign(inward.X), 0) : new Vector2(0, MathF.Sign(inward.Y) is 0 ? 1 : MathF.Sign(inward.Y));
-            if (site.TryPut(prop, at, SiteBuilder.YawOf(facing), margin)) return;
+            if (!site.TryPut(prop, at, SiteBuilder.YawOf(facing), margin)) continue;
+
+            // The ground before its open front stays clear to step in, and bare underfoot all round, so that no grass comes up
+            // through its floor.
+            var depth = prop.Bounds.Size.Z / 2;
+            var front = at + facing * (depth + Doorstep / 2);
+            var step = facing.X != 0 ? new Vector2(Doorstep, prop.Bounds.Size.X) : new Vector2(prop.Bounds.Size.X, Doorstep);
+            site.Claim(new Rect(front - step / 2, step));
+            site.WearGround(Scenery.Footprint(prop, at, SiteBuilder.YawOf(facing), margin: 0.8f));
+            return;
         }
     }
+
+    /// <summary>How much ground a shed keeps clear before its open front.</summary>
+    const float Doorstep = 1.8f;
 
     static Vector2 Within(Rng dice, Rect ground, float inset)
     {

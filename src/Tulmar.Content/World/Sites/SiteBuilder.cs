@@ -351,6 +351,13 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         return this;
     }
 
+    /// <summary>Strips a rectangle of its grass, in metres from the centre.</summary>
+    public SiteBuilder WearGround(Rect local)
+    {
+        Scenery.Mark(scenery.Worn, local with { X = local.X + site.Center.X, Y = local.Y + site.Center.Y });
+        return this;
+    }
+
     /// <summary>Strips the whole site of its grass.</summary>
     public SiteBuilder Wear()
     {
