@@ -46,6 +46,14 @@ public static class TulmarQueimado
         return escuro;
     }
 
+    /// <summary>
+    /// A fresh program has no darkened copies. Each copy holds the textures of the material it darkens, the house atlas's
+    /// 64 MB among them, and a start makes those materials anew: a copy kept across a start would hold a material that
+    /// nothing else draws with any more.
+    /// </summary>
+    [Startup(StartupPhase.Earliest)]
+    internal static void EsquecerEscuros() => _escuros.Clear();
+
     /// <summary>Forgets what is burnt; the darkened materials stay for the next game.</summary>
     public static void Zerar()
     {
