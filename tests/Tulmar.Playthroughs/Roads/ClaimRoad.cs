@@ -18,6 +18,14 @@ sealed class ClaimRoad : Road
 {
     const float Patient = 60;
 
+    /// <summary>
+    /// A charge's fuse, in seconds: long enough for Bia to walk her six metres clear of it and for its burning to be seen. The
+    /// road is about what the blasts do, not their timer, and the game's ten seconds made it wait thirty for its three.
+    /// </summary>
+    const float ShortFuse = 5;
+
+    public override void ShortenTheWaits() => TulmarBombaRegra.PavioPor[TulmarBombaRegra.C4] = ShortFuse;
+
     public override Stage[] Stages =>
     [
         .. Arrival.Stages,
