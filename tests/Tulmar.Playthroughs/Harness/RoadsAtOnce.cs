@@ -33,43 +33,48 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     public const double CoresPerRoad = 1.5;
 
     /// <summary>
-    /// What a player's process holds at most, drawing in software (1.25 to 1.51 GB in a whole run of the roads), and a dedicated
-    /// server's (0.35 to 0.40 GB), with some room over: a road that is not in <see cref="RoadMegabytes"/> counts as much.
+    /// What a player's process holds at most, drawing in software (0.80 to 1.21 GB in a run of the roads, since a player takes
+    /// back what its pictures leave; 1.25 to 1.51 GB before), and a dedicated server's (0.35 to 0.40 GB), with some room over:
+    /// a road that is not in <see cref="RoadMegabytes"/> counts as much as the heaviest.
     /// </summary>
-    const int MegabytesPerPlayer = 1536, MegabytesPerServer = 448;
+    const int MegabytesPerPlayer = 1376, MegabytesPerServer = 448;
 
     /// <summary>
-    /// What the server and each player of a road hold at most, in megabytes, by its run folder: the most that five whole runs
-    /// found, and a twelfth over, but never more than <see cref="MegabytesPerPlayer"/> and <see cref="MegabytesPerServer"/>.
-    /// A short road's players hold less than a long one's (1.0 GB in a deathmatch, 1.55 GB at the cupboard's raid), and the
-    /// servers of the rooms' yard 0.16 GB: counted as the heaviest, the short roads of a run's end waited for memory that
-    /// they never took.
+    /// What the server and each player of a road hold at most, in megabytes, by its run folder: for a player the most that a
+    /// run of the roads found and an eighth over (the raid's, which plays among the engines' tests, as before), for a server
+    /// the most that five earlier runs found and a twelfth over. A short road's players hold less than a long one's (0.85 GB
+    /// in the rooms' yard, 1.2 GB in a house's rise), and the servers of the yard 0.16 GB: counted as the heaviest, the roads
+    /// would wait for memory that they never take.
     /// </summary>
     static readonly Dictionary<string, (int Server, int Player)> RoadMegabytes = new()
     {
-        ["economy"] = (448, 1504),
-        ["craft"] = (448, 1504),
-        ["wood"] = (448, 1408),
-        ["squad"] = (448, 1408),
-        ["poor"] = (448, 1376),
-        ["furnaces"] = (448, 1344),
-        ["clean"] = (448, 1344),
-        ["gear"] = (448, 1312),
-        ["clan"] = (448, 1312),
-        ["cars"] = (448, 1312),
-        ["raid"] = (448, 1280),
+        ["craft"] = (448, 1376),
+        ["house"] = (448, 1376),
+        ["claims"] = (448, 1344),
+        ["economy"] = (448, 1280),
+        ["poor"] = (448, 1280),
+        ["furnaces"] = (448, 1280),
+        ["clean"] = (448, 1280),
+        ["palisade"] = (448, 1280),
         ["combat"] = (448, 1280),
-        ["fixtures"] = (416, 1280),
-        ["arming"] = (416, 1280),
+        ["raid"] = (448, 1280),
+        ["wood"] = (448, 1248),
+        ["gear"] = (448, 1248),
+        ["clan"] = (448, 1248),
         ["nickname"] = (416, 1248),
-        ["carshot"] = (416, 1248),
-        ["sea"] = (416, 1216),
-        ["no-web"] = (416, 1216),
+        ["arming"] = (416, 1216),
+        ["carshot"] = (416, 1216),
         ["farmove"] = (416, 1216),
-        ["clan-screen"] = (416, 1088),
-        ["bomb"] = (192, 1184),
-        ["rooms"] = (192, 1152),
-        ["deathmatch"] = (192, 1088),
+        ["squad"] = (448, 1184),
+        ["locks"] = (448, 1184),
+        ["cars"] = (448, 1184),
+        ["sea"] = (416, 1184),
+        ["fixtures"] = (416, 1184),
+        ["no-web"] = (416, 1024),
+        ["deathmatch"] = (192, 1024),
+        ["bomb"] = (192, 992),
+        ["clan-screen"] = (416, 960),
+        ["rooms"] = (192, 960),
     };
 
     /// <summary>What a process of the road in this run folder holds at most.</summary>
