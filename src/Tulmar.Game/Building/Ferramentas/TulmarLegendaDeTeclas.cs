@@ -9,13 +9,16 @@ public sealed class TulmarLegendaDeTeclas
 {
     public const int Normal = 0, Pode = 1, NaoDa = 2, Desfazer = 3;
 
+    /// <summary>The row's height, its wood included.</summary>
+    public const float AltoDaRaiz = 58;
+
     public const float Alto = 42, Folga = 30, Margem = 18, TamTecla = 20, TamRotulo = 19;
 
     public static readonly Color Borda = new(1, 1, 1, 0.78f), Tampa = new(0.1f, 0.11f, 0.12f, 0.96f),
         BordaPode = new(0.36f, 0.95f, 0.52f, 1), BordaDesfazer = new(1, 0.62f, 0.28f, 1), BordaNaoDa = new(1, 1, 1, 0.3f),
         EnchePode = new(0.3f, 0.85f, 0.45f, 0.55f), EncheDesfazer = new(1, 0.55f, 0.2f, 0.55f);
 
-    const float AltoDaRaiz = 58, LarguraInicial = 200, CaixaMinima = 42, FolgaDaTecla = 22, FolgaDoRotulo = 9, PontaDoRotulo = 4;
+    const float LarguraInicial = 200, CaixaMinima = 42, FolgaDaTecla = 22, FolgaDoRotulo = 9, PontaDoRotulo = 4;
 
     readonly UiRect _raiz;
     readonly Image _fundo;

@@ -2,10 +2,15 @@ using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
-// The badge at the foot of the screen while the can is in hand: its level, and an X that puts it away.
+// The badge at the foot of the screen while the can is in hand: its level, and what puts it away. Where the use key is the
+// on-screen hand that is an X to tap; on keyboard play, where the game holds the pointer and no click reaches the badge, the
+// weapon keys that do it stand over the badge in a row of keys, as they do over the map.
 public sealed partial class TulmarGalaoNaMao
 {
     const int OrdemDoSelo = 60;
+
+    /// <summary>Between the badge and the row of keys over it.</summary>
+    const float FolgaDasTeclas = 6;
 
     /// <summary>Below where the prompt of a pump stands when the player looks at it from beside it.</summary>
     const float AlturaDoSelo = 170, AltoDoSelo = 60;
@@ -21,10 +26,19 @@ public sealed partial class TulmarGalaoNaMao
     /// it while the can is in hand. Null while it is hidden.
     /// </summary>
     public static float? TopoDoSeloNaTela => SeloNaTela && _i!._caixaDoSelo is { } caixa
-        ? caixa.WorldBounds.Max.Y - TulmarTelas.AreaSeguraEm(Display.Size).Min.Y
+        ? TopoDe(caixa, _i._teclas) - TulmarTelas.AreaSeguraEm(Display.Size).Min.Y
         : null;
+
     [Transient] Label? _texto;
+    [Transient] SceneObject? _botaoGuardar;
+    [Transient] TulmarLegendaDeTeclas? _teclas;
     int _mostrado = -1;
+    bool? _noTeclado;
+
+    static float TopoDe(UiRect caixa, TulmarLegendaDeTeclas? teclas) =>
+        teclas is { Objeto: { IsActive: true } legenda } && legenda.Get<UiRect>() is { } rect
+            ? MathF.Max(caixa.WorldBounds.Max.Y, rect.WorldBounds.Max.Y)
+            : caixa.WorldBounds.Max.Y;
 
     /// <summary>The other tools that take the hands.</summary>
     static void GuardarOutrasCoisas()
@@ -51,6 +65,26 @@ public sealed partial class TulmarGalaoNaMao
         if (caixa.AnchoredPosition.Y != altura) caixa.AnchoredPosition = new Vector2(0, altura);
     }
 
+    /// <summary>The weapon keys that put the can away on keyboard play; the X where the use key is the on-screen hand.</summary>
+    void MostrarTeclas()
+    {
+        if (_teclas is null || !_texto.Exists()) return;
+
+        var teclado = _teclas.Escolher(_botaoGuardar);
+        if (_noTeclado != teclado)
+        {
+            _noTeclado = teclado;
+            _texto.Rect.Stretch(left: 12, right: teclado ? 12 : 64);
+        }
+
+        if (!teclado) return;
+
+        _teclas.Comecar();
+        _teclas.Tecla($"{TulmarTeclas.NomeDe(TulmarTeclas.Arma1)}–{TulmarTeclas.NomeDe(TulmarTeclas.Granada)}", T("GUARDAR", "PUT AWAY"),
+            TulmarLegendaDeTeclas.Normal, -1);
+        _teclas.Terminar();
+    }
+
     /// <summary>Writes the level only when its whole percentage changes.</summary>
     void EscreverSelo(int porcento)
     {
@@ -72,8 +106,13 @@ public sealed partial class TulmarGalaoNaMao
         botao.Place(Anchor.Right, new Vector2(-6, 0), new Vector2(48, 48), pivot: Anchor.Right);
         Button.On(botao.Object, Guardar, new Tints());
         botao.AddLabel("X", "X", 30, Color.White, Alignment.Center, TulmarUI.Regular).Rect.Stretch();
+        _botaoGuardar = botao.Object;
+        var lugarDasTeclas = selo.AddRect("Teclas").Place(Anchor.Top, new Vector2(0, FolgaDasTeclas + TulmarLegendaDeTeclas.AltoDaRaiz / 2), Vector2.Zero);
+        _teclas = new TulmarLegendaDeTeclas(lugarDasTeclas.Object, 0, 0);
         _selo = tela.Object;
-        _selo.SetActive(false);
         _mostrado = -1;
+        _noTeclado = null;
+        MostrarTeclas();
+        _selo.SetActive(false);
     }
 }

@@ -184,6 +184,7 @@ public sealed partial class TulmarGalaoNaMao : Component
         var aVista = !TulmarTelas.TelaPorCima;
         if (_selo.Exists() && _selo.IsActiveSelf != aVista) _selo.SetActive(aVista);
         EscreverSelo(Maths.RoundToInt(NivelMostrado()));
+        if (aVista) MostrarTeclas();
         ErguerSelo();
 
         if (_corpo.Exists()) (_corpo.Camada, _corpo.Despejo) = (Layers.ViewModel, _despejo.OrNull());
