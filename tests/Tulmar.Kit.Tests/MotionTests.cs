@@ -258,7 +258,7 @@ public sealed class MotionTests
     }
 
     [Fact]
-    public void AWideTargetGivesWayToWhatTheRayMeetsInsideItButNotBehindAWall()
+    public void AWideTargetGivesWayToWhatTheRayMeetsInsideItButNotToWhatStandsBehindIt()
     {
         using var yard = new Yard();
         var wide = Yard.Box(new(-1, 0, 1), new(1, 3, 2.5f));
@@ -271,6 +271,12 @@ public sealed class MotionTests
         item.Object.Destroy();
         yard.Host.Step(2);
         Assert.True(body.IsHighlighted);
+
+        // A car's filler a step behind a player is not used through her.
+        var pastHer = Yard.Box(new(-0.5f, 0.5f, 2.7f), new(0.5f, 2.5f, 2.9f)).Add<InteractiveObject>();
+        yard.Host.Step(2);
+        Assert.Equal((false, true), (pastHer.IsHighlighted, body.IsHighlighted));
+        pastHer.Object.Destroy();
 
         Yard.Box(new(-1, 0, 1.5f), new(1, 3, 1.6f));
         var behind = Yard.Box(new(-0.5f, 0.5f, 2), new(0.5f, 2.5f, 2.2f)).Add<InteractiveObject>();

@@ -75,15 +75,18 @@ public sealed class Interactor : CharacterPart
         var count = Physics.RaycastAll(RayOrigin.Position, RayOrigin.Forward, Hits, MathF.Max(hand, InteractiveObject.LongestReach), Mask,
             Triggers.Hit);
         InteractiveObject? wide = null;
+        Collider? around = null;
         foreach (var hit in Hits.AsSpan(0, count))
         {
             if (Character.Owns(hit.Object)) continue;
             if (hit.Object.GetInParents<InteractiveObject>() is { IsInteractable: true, Enabled: true } target
                 && target.Reaches(Character, hit.Distance, hand))
             {
+                // A wide target gives way only to what lies within it: past its far side it stands in the way, as a body does.
+                if (around is not null && !Within(around, hit.Point)) return wide;
                 if (!target.GivesWay) return target;
 
-                wide ??= target;
+                (wide, around) = (wide ?? target, around ?? hit.Collider);
                 continue;
             }
 
@@ -92,6 +95,8 @@ public sealed class Interactor : CharacterPart
 
         return wide;
     }
+
+    static bool Within(Collider collider, Vector3 point) => Vector3.DistanceSquared(collider.ClosestPoint(point), point) < 1e-4f;
 
     void Highlight(InteractiveObject? target)
     {
