@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Tulmar.Game;
 
 namespace Tulmar.Content;
@@ -42,6 +40,10 @@ static class CarSpawns
         _ => kind.ToString(),
     };
 
-    static string Plain(string name) => new([.. name.Normalize(NormalizationForm.FormD)
-        .Where(c => CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark && char.IsLetterOrDigit(c))]);
+    // The program runs without the culture data that would take accents apart, so they are read off a table: "Dunméria" must
+    // come out as the "Dunmeria" that the population looks for in a name.
+    const string Accented = "àáâãäçèéêëìíîïñòóôõöùúûüÀÁÂÃÄÇÈÉÊËÌÍÎÏÑÒÓÔÕÖÙÚÛÜ", Bare = "aaaaaceeeeiiiinooooouuuuAAAAACEEEEIIIINOOOOOUUUU";
+
+    public static string Plain(string name) =>
+        new([.. name.Where(char.IsLetterOrDigit).Select(c => Accented.IndexOf(c) is >= 0 and var i ? Bare[i] : c)]);
 }

@@ -92,6 +92,12 @@ public sealed class AbastecerTests
         Assert.Equal(nomes.Count, nomes.Distinct().Count());
         Assert.All(new[] { "TAVRO", "Buggy", "Muscle" }, tipo => Assert.Contains(nomes, nome => TulmarCarrosDoMapa.TipoDoPonto(nome) == tipo));
         Assert.DoesNotContain(nomes, nome => nome.StartsWith("Acampamento_", StringComparison.Ordinal));
+
+        // The capital's name carries an accent, and its cars are still the muscle car that its plain name asks for.
+        var vagas = mundo.Scenery.SpotsOf(SpotKind.Car).ToList();
+        var capital = vagas.Select(CarSpawns.NameOf).Where((_, n) => vagas[n].Site?.Name == "Dunméria").ToList();
+        Assert.NotEmpty(capital);
+        Assert.All(capital, nome => Assert.Equal(("Capital_Dunmeria_", "Muscle"), (nome[..17], TulmarCarrosDoMapa.TipoDoPonto(nome))));
         Assert.All(TulmarCarrosDoMapa.Acampamentos, camp => Assert.Equal(camp.Pos.Y, mundo.Land.Ground(camp.Pos.XZ).Y, 0.15f));
 
         // A spot on ground below the sea's edge would have its car taken for lost at the first watch, and made again elsewhere.
