@@ -58,6 +58,21 @@ public sealed class BackyardsTests
         }
     }
 
+    /// <summary>A car park keeps a free bay as a spawn point of the island's cars, as a kerb in town does among its wrecks.</summary>
+    [Fact]
+    public void A_car_park_keeps_a_bay_for_a_car_that_runs()
+    {
+        var (capital, scenery) = Island.Value;
+        var bays = scenery.SpotsOf(SpotKind.Car).Where(spot => spot.Site == capital && FromStreets(spot.Position.XZ) > StreetReach + 2).ToList();
+
+        Assert.True(bays.Count >= 2, $"{bays.Count} bays kept for a car in the car parks");
+        foreach (var bay in bays)
+        {
+            Assert.DoesNotContain(ParkedCars, car => Flat.Distance(car.Placement.Position.XZ, bay.Position.XZ) < 2.5f);
+            Assert.StartsWith("Capital_Dunmeria_", CarSpawns.NameOf(bay, 0));
+        }
+    }
+
     [Fact]
     public void What_fills_a_blocks_middle_keeps_clear_of_the_buildings_and_of_one_another()
     {

@@ -204,8 +204,8 @@ static class Backyards
     static readonly TreeKind[] ParkTrees = [TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Birch];
 
     /// <summary>
-    /// Asphalt with a row of painted bays along one side, or two facing rows across an aisle where it is deep enough, and a few
-    /// cars left in them; a skip stands at one end when there is room.
+    /// Asphalt with a row of painted bays along one side, or two facing rows across an aisle where it is deep enough, a few
+    /// cars left in them and a bay kept for one that runs; a skip stands at one end when there is room.
     /// </summary>
     static void CarPark(SiteBuilder site, Rect middle)
     {
@@ -235,8 +235,10 @@ static class Backyards
             }
         }
 
+        // One bay is kept for a car that runs, as a kerb in town keeps one among its wrecks: the island's cars may be left there.
         site.Dice.Shuffle(cars);
-        foreach (var (at, yaw) in cars.Take(Math.Min(cars.Count, 1 + site.Dice.Range(1, 4))))
+        if (cars.Count > 0) site.Keep(SpotKind.Car, cars[0].At.X, cars[0].At.Y, cars[0].Yaw);
+        foreach (var (at, yaw) in cars.Skip(1).Take(Math.Min(cars.Count - 1, 1 + site.Dice.Range(1, 4))))
         {
             site.Put(site.Dice.Pick(Wrecks.Cars), at.X, at.Y, yaw + site.Dice.Spread(5), y: 0.05f);
         }
