@@ -156,12 +156,16 @@ static class Yard
             Shape.Beam(new(-0.6f, 0.2f, -0.2f), new(-0.6f, 0.7f, -0.7f), 0.6f, 0.05f))
         .Show(White, Shape.Box(0.62f, 0.3f, 0.04f).At(-0.6f, 0.04f, -0.15f).Repeated(2, new(0, 0, 1)));
 
+    /// <summary>
+    /// A net hung to dry between two posts, its floats along its foot. The net is what the rack is, not its trim: as trim it
+    /// went with the finer level, within 15 m at the lightest preset, and left two bare posts and a bar standing on the beach.
+    /// </summary>
     public static Prop NetRack { get; } = new Prop("Rede")
         .Show(OldWood, Shape.Rod(new(1.6f, -0.3f, 0), new(1.5f, 2, 0), 0.05f, 4).WithMirror(),
             Shape.Box(3.4f, 0.07f, 0.07f).At(0, 1.85f, 0))
-        .Detail(Teal, Shape.Box(0.02f, 1.4f, 0.02f).At(-1.3f, 1.15f, 0).Repeated(11, new(0.26f, 0, 0)),
+        .Show(Teal, Shape.Box(0.02f, 1.4f, 0.02f).At(-1.3f, 1.15f, 0).Repeated(11, new(0.26f, 0, 0)),
             Shape.Box(2.6f, 0.02f, 0.02f).At(0, 0.46f, 0).Repeated(5, new(0, 0.28f, 0)))
-        .Detail(Orange, Shape.Ball(0.09f, 0).At(-1.1f, 0.44f, 0).Repeated(4, new(0.75f, 0, 0)));
+        .Show(Orange, Shape.Ball(0.09f, 0).At(-1.1f, 0.44f, 0).Repeated(4, new(0.75f, 0, 0)));
 
     public static Prop Driftwood { get; } = new Prop("Galho")
         .Show(OldWood.Mixed(White.Color, 0.35f),
