@@ -62,6 +62,7 @@ sealed class ScreensBenchmark : Benchmark
 
         host.FrameTime = FrameTime;
         Covered(host);
+        Pauses.Playing = true;
 
         Ahead(host);
         var (chest, furnace, cupboard) = SetTheBase(host);
@@ -110,6 +111,8 @@ sealed class ScreensBenchmark : Benchmark
             Report($"{which}_open_driver_ms_max", pass.Max(screen => screen.Driver));
             Console.WriteLine($"# slowest {which} opening: {pass.MaxBy(screen => screen.Wall).Name}");
         }
+
+        Pauses.Report(Report);
 
         // What a player's game holds after every screen has been opened twice: the managed heap after a whole collection, and
         // the house atlas's pixels, which go once the card holds it.
@@ -303,11 +306,14 @@ sealed class ScreensBenchmark : Benchmark
     static double Paced(TestHost host)
     {
         var watch = Stopwatch.StartNew();
-        host.Step();
+        Pauses.Step(host);
         var took = watch.Elapsed.TotalSeconds;
         if (took < FrameTime) Thread.Sleep(TimeSpan.FromSeconds(FrameTime - took));
         return took * 1e3;
     }
+
+    /// <summary>The collector's pauses in the frames stepped on the beat, under the loading screen and in play.</summary>
+    static readonly FramePauses Pauses = new();
 
     /// <summary>The newcomer's own cupboard behind him, a chest and a furnace ahead, as the server would set them after he built them.</summary>
     static (int Chest, int Furnace, int Cupboard) SetTheBase(TestHost host)
