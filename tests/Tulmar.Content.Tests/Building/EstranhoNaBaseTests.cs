@@ -1,4 +1,5 @@
 using Tulmar.Game;
+using Tulmar.Net;
 
 namespace Tulmar.Content.Tests;
 
@@ -271,5 +272,39 @@ public sealed class EstranhoNaBaseTests : IDisposable
         var recusas = string.Join("\n", _arena.Host.Log.Select(entry => entry.Message).Where(line => line.Contains("RECUSA", StringComparison.Ordinal)));
         Assert.True(TulmarCombateSync.BombasGrudadasAceitas == aceitas + 1, where + ": " + recusas);
         Assert.Equal(0, bia.Inventory.ContarNoServidor(ItemTable.Coded("C4DeBotijao").Id));
+    }
+
+    /// <summary>
+    /// Loot lying on the base's floor 2.2 m from a stranger outside, within her arm's reach: a dropped stack and a found
+    /// magazine. Through the doorway's logs, its locked door or the closed shutters (where their two leaves meet, too) she is
+    /// refused with the chest's answer and the loot stays; over the sill of the opened window, or standing inside, she takes it.
+    /// </summary>
+    [Theory]
+    [InlineData("through the doorway's logs", 1.1f, -1.2f, false, false)]
+    [InlineData("through the locked door", 0f, -1.2f, false, false)]
+    [InlineData("through the closed shutters", 3f, -1.2f, false, false)]
+    [InlineData("over the sill of the opened window", 3f, -1.2f, true, true)]
+    [InlineData("inside the base", 0.5f, 2.2f, false, true)]
+    public void LootOnTheFloorGoesOnlyToWhoSeesIt(string where, float x, float z, bool abrirJanela, bool pega)
+    {
+        if (abrirJanela) Assert.True(_loja.AlternarPortaCasa(_janela));
+        var bia = _arena.Join(new Vector3(x, 0, z));
+        var maca = ItemTable.Named("Maçã").Id;
+        var caido = TulmarInventorySync.CriarNoLugar(maca, 3, new Vector3(x, 0, 1), 0)!.Require<TulmarRecolhivel>();
+        var achado = _arena.Net.Server.Spawn(ItemTable.Named("5,56x45mm NATO").WorldPath, new Vector3(x + 0.3f, 0, 1), Quaternion.Identity)
+            .Require<TulmarRecolhivel>();
+        _arena.Host.Run(0.6);
+
+        foreach (var item in new[] { caido, achado })
+        {
+            TestNetwork.MirrorOf(item, bia.Client)!.PegarPelaTela();
+            _arena.Host.Run(0.6);
+        }
+
+        var bala = ItemTable.Named("5,56x45mm NATO").Id;
+        var pedidos = string.Join("\n", _arena.Host.Log.Select(entry => entry.Message).Where(line => line.Contains("pegar", StringComparison.Ordinal)));
+        Assert.True((pega, pega, !pega) == (bia.Inventory.Tem(maca), bia.Inventory.Tem(bala), _ouvidos.Contains(TulmarRecolhivel.ParedeNoCaminho)),
+            where + ":\n" + pedidos);
+        Assert.Equal(!pega, caido.IsRunning && achado.IsRunning);
     }
 }

@@ -105,6 +105,41 @@ public sealed class CasaDeTorasTests : ComALoja
         if (acha) Assert.Equal((idParede, 3), (id, vaga));
     }
 
+    /// <summary>
+    /// A window wall with its bottom log laid, and a player with a log in her arms aiming at the near side of the opening. The
+    /// next log lies on both sides of it, and a hold fills it from within reach of its centre, on the far side: 3.2 m beyond the
+    /// wall's end the crosshair finds the slot while a hold there never starts, so the tool must ask her to come closer; 2 m in
+    /// front of the opening it is in reach.
+    /// </summary>
+    [Theory]
+    [InlineData("beyond the wall's end", false)]
+    [InlineData("in front of the opening", true)]
+    public void TheToolOffersOnlyTheLogThatAHoldCanLay(string onde, bool alcanca)
+    {
+        Assert.True(TulmarBaseRegra.PisoLivre(new Vector3(0, 0, 0), 0, out var piso, out var motivo), motivo);
+        Por(piso);
+        Assert.True(TulmarBaseRegra.Encaixe(TulmarBaseRegra.ParedeJanela, piso.Pos + new Vector3(0, 1.4f, 1.5f), out var janela, 0));
+        var id = Por(janela);
+        _loja.EncherVaga(id, 0);
+        _host.Step();
+        Assert.True(TulmarBaseDesenho.Tem(id, out var desenhada));
+
+        Span<Vector3> centros = stackalloc Vector3[2], meias = stackalloc Vector3[2];
+        Assert.Equal(2, TulmarBaseRegra.CaixasDa(TulmarBaseRegra.ParedeJanela, 1, centros, meias));
+        var giro = TulmarBaseRegra.Giro(janela.Yaw);
+        var perto = janela.Pos + Vector3.Transform(centros[1], giro);
+        var aoLongo = Vector3.Transform(Vector3.UnitX, giro);
+        var fora = Vector3.Transform(Vector3.UnitZ, giro);
+        var pe = alcanca ? janela.Pos + fora * 2 : perto + aoLongo * 3.2f;
+        var peito = new Vector3(pe.X, janela.Pos.Y + 1.4f, pe.Z);
+        var olho = peito + Vector3.UnitY * 0.2f;
+
+        Assert.True(TulmarBaseDesenho.VagaNaMira(new Ray(olho, Vector3.Normalize(perto - olho)), peito, TulmarBaseRegra.AlcanceEncher, true, false,
+            out var achada, out var vaga), onde);
+        Assert.Equal((id, 1), (achada, vaga));
+        Assert.Equal(alcanca, TulmarBaseDeToras.AlcancaAVaga(desenhada.Dados, vaga, peito));
+    }
+
     [Fact]
     public void AFreeFloorStandsOnItsHighestCornerAndAWallFollowsTheEdgeItStandsOn()
     {

@@ -360,8 +360,7 @@ public sealed partial class TulmarBaseDeToras : Component
     {
         if (_travada && _modo == Modo.Encher)
         {
-            if (segurando && TulmarBaseDesenho.Tem(_id, out var alvo) && !alvo.Dados.Cheia(_vaga)
-                && Horizontal(TulmarBaseRegra.CentroDaVaga(alvo.Dados, _vaga), peito) <= LongeDoEncher2)
+            if (segurando && TulmarBaseDesenho.Tem(_id, out var alvo) && !alvo.Dados.Cheia(_vaga) && AlcancaAVaga(alvo.Dados, _vaga, peito))
             {
                 _segurando += Clock.DeltaTime;
                 var segundos = TulmarBaseRegra.Segundos(alvo.Dados.Tipo);
@@ -397,6 +396,7 @@ public sealed partial class TulmarBaseDeToras : Component
         var centro = TulmarBaseRegra.CentroDaVaga(peca.Dados, _vaga);
         if (TulmarBandeirasDesenho.BloqueadoParaMim(centro)) (_valida, _motivo) = (false, T("Área de outra base", "Another base's area"));
         else if (!TulmarZonasDeConstrucao.Permite(centro, true, out var zona)) (_valida, _motivo) = (false, zona ?? "");
+        else if (!AlcancaAVaga(peca.Dados, _vaga, peito)) (_valida, _motivo) = (false, T("Chegue mais perto", "Move closer"));
 
         MostrarVaga(peca.Dados, _vaga, _valida ? VerdeForte : Vermelho);
         if (segurando && _valida && !_esperaSoltar)
@@ -478,6 +478,14 @@ public sealed partial class TulmarBaseDeToras : Component
         EsconderPlanta();
         EsconderTela();
     }
+
+    /// <summary>
+    /// Whether a hold from the chest fills the slot, as the server measures it: from the slot's centre. The aim finds a wall by
+    /// the box it meets, and the log that a doorway or window wall takes next is laid on both sides of the opening, its centre
+    /// on the far one; from beyond the wall's end the aim reaches the near box while the hold would never start.
+    /// </summary>
+    internal static bool AlcancaAVaga(PecaRede peca, int vaga, Vector3 peito) =>
+        Horizontal(TulmarBaseRegra.CentroDaVaga(peca, vaga), peito) <= LongeDoEncher2;
 
     static float Horizontal(Vector3 a, Vector3 b) => (a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z);
 }

@@ -309,16 +309,21 @@ public static class TulmarPortasDaCasa
         }
     }
 
+    /// <summary>A shutter leaf's box, from its hinge to the window's middle.</summary>
+    const float CaixaDaFolhaJanela = 0.55f;
+
     static void Montar(Porta porta)
     {
         var raiz = new SceneObject((porta.Janela ? "Janela " : "Porta ") + porta.Parede, Raiz) { Layer = 0 };
         porta.Raiz = raiz;
         if (porta.Janela)
         {
+            // The two leaves' meshes leave a crack of 3 cm where they meet; their boxes reach the middle, so that shut shutters
+            // stop a reach, a look or a round there as they do across the rest of the window.
             porta.Folha = NovaFolha(porta, raiz, "Folha", MalhaJanela, TulmarPortaDaCasaRegra.DobradicaJanela(0),
-                new Vector3(0.2675f, 0.500625f, 0), new Vector3(0.535f, 1.00125f, 0.1f));
+                new Vector3(CaixaDaFolhaJanela / 2, 0.500625f, 0), new Vector3(CaixaDaFolhaJanela, 1.00125f, 0.1f));
             porta.Folha2 = NovaFolha(porta, raiz, "Folha2", MalhaJanela, TulmarPortaDaCasaRegra.DobradicaJanela(1),
-                new Vector3(0.2675f, 0.500625f, 0), new Vector3(0.535f, 1.00125f, 0.1f));
+                new Vector3(CaixaDaFolhaJanela / 2, 0.500625f, 0), new Vector3(CaixaDaFolhaJanela, 1.00125f, 0.1f));
         }
         else
         {

@@ -8,6 +8,9 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
     const float IntervaloDosPedidos = 0.5f;
     const float AlturaDoResto = 0.05f;
 
+    /// <summary>The chest's own answer to a reach through a wall.</summary>
+    public const string ParedeNoCaminho = "Tem uma parede no caminho";
+
     IInteractable? _interactable;
     InteractiveObject? _interativo;
     float _proximoPedidoPermitido;
@@ -106,8 +109,19 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
         var inventario = cliente.FindOwned<TulmarInventorySync>();
         if (MotivoDaRecusa(cliente.ClientId, inventario) is { } motivo)
             Refusals.Record($"cliente {cliente.ClientId}", $"{Eu} {motivo}; recusado.");
-        else Entregar(cliente, inventario!);
+        else if (AtrasDaParede(inventario!.Position))
+        {
+            Refusals.Record($"cliente {cliente.ClientId}", $"{Eu} cliente {cliente.ClientId} tentou pegar atras de uma parede; recusado.");
+            Recusar(cliente, ParedeNoCaminho);
+        }
+        else Entregar(cliente, inventario);
     }
+
+    /// <summary>
+    /// Whether walls hide the item from a player standing at a point, as they hide a chest: what lies inside a closed base
+    /// is reached through its door, never through its logs or its shutters.
+    /// </summary>
+    public bool AtrasDaParede(Vector3 pe) => TulmarBauRegra.AtrasDaParede(pe, Position);
 
     [TargetCall]
     void AvisarRecusa(string motivo) => TulmarAvisos.Curto(motivo == "" ? "Não cabe no inventário" : motivo);

@@ -102,18 +102,19 @@ public sealed partial class TulmarArredoresUI : UiComponent
         Vazio.Object.SetActive(Mostrando == 0 && !Coberto);
     }
 
+    /// <summary>What lies in reach and in sight: an item behind a wall is the server's to refuse, so it is not offered.</summary>
     void Procurar(Vector3 onde)
     {
         foreach (var achado in TulmarPickupSync.NoCliente)
         {
-            if (Perto(achado.Position, RaioDosItens) is { } d && achado.PilhaNoCliente is { HasItem: true } pilha)
+            if (Perto(achado.Position, RaioDosItens) is { } d && achado.PilhaNoCliente is { HasItem: true } pilha && !achado.AtrasDaParede(onde))
                 _achados.Add(new(d, achado.PegarPelaTela, pilha.Item.Id == TulmarBauRegra.IdTabua ? IconeDaTabua() : TulmarSkins.IconeDoItem(pilha.Item),
                     TelaDoInventario.Quantidade(pilha.Count)));
         }
 
         foreach (var largado in TulmarWorldItem.NoCliente)
         {
-            if (Perto(largado.Position, RaioDosItens) is { } d && ItemDefinition.TryGetWithId(largado.ItemId, out var item))
+            if (Perto(largado.Position, RaioDosItens) is { } d && ItemDefinition.TryGetWithId(largado.ItemId, out var item) && !largado.AtrasDaParede(onde))
                 _achados.Add(new(d, largado.PegarPelaTela, IconeNumaCasaQuadrada(item), TelaDoInventario.Quantidade(largado.Quantidade)));
         }
 
