@@ -6,9 +6,11 @@ public sealed class FerramentaDePorTests
     {
         public Vector3? Alvo = new(2, 0, 2);
 
-        public bool DuasMaos;
+        public bool DuasMaos, Ocupada;
 
         protected override bool NasDuasMaos => DuasMaos;
+
+        protected override bool Bloqueada => Ocupada;
 
         protected override Template? Modelo => null;
 
@@ -89,6 +91,32 @@ public sealed class FerramentaDePorTests
         Assert.Equal(duasMaos, eu.Inventory.IsLocked);
         ferramenta.Guardar();
         Assert.False(eu.Inventory.IsLocked);
+    }
+
+    /// <summary>
+    /// A chest in hand over loot lying on the floor: one press set the chest down and picked the loot up. While the tool is out
+    /// the use key is its own, and the player's prompts come back when it waits (wood in the arms) or is put away.
+    /// </summary>
+    [Fact]
+    public void TheToolInHandTakesTheUseKeyFromWhatLiesUnderItsGhost()
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        var eu = new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>();
+        eu.TakeControl();
+        host.Step();
+
+        var ferramenta = new SceneObject("Mao").Add<Ferramenta>();
+        host.Step();
+        Assert.True(eu.Interactor.Silenced);
+
+        ferramenta.Ocupada = true;
+        host.Step();
+        Assert.False(eu.Interactor.Silenced);
+
+        ferramenta.Ocupada = false;
+        host.Step();
+        ferramenta.Guardar();
+        Assert.False(eu.Interactor.Silenced);
     }
 
     /// <summary>

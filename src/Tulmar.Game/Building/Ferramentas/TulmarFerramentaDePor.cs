@@ -29,7 +29,7 @@ public abstract partial class TulmarFerramentaDePor : Component
     const float EsperaMaxima = 5;
 
     SceneObject? _fantasma;
-    KitCharacter? _maosDe;
+    KitCharacter? _maosDe, _calado;
     float _giro, _segurouDesde = -1, _esperandoDesde = -1;
     bool _comContexto, _comecou, _peloToque;
 
@@ -212,6 +212,7 @@ public abstract partial class TulmarFerramentaDePor : Component
 
     protected override void OnDisable()
     {
+        CalarOUso(false);
         if (NaMao == this) NaMao = null;
         EsconderTela();
         _fantasma.OrNull()?.Destroy();
@@ -244,17 +245,33 @@ public abstract partial class TulmarFerramentaDePor : Component
 
         if (Bloqueada)
         {
+            CalarOUso(false);
             _fantasma.OrNull()?.SetActive(false);
             EsconderTela();
             return;
         }
 
+        CalarOUso(true);
         var digitando = TulmarTeclas.Digitando;
         var f = PorToque ? !digitando && (TulmarTeclas.UsarApertou || _peloToque) : TulmarTeclas.UsarSegurando || _peloToque;
         if (PorToque) _peloToque = false;
         Passo(new Ray(camera.Position, camera.Object.Forward), f, !digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua));
         MostrarTela();
         if (!digitando && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano)) Guardar();
+    }
+
+    /// <summary>
+    /// The tool takes the use key while it waits for nothing: a box, a door or loot under its ghost is not used by the same press
+    /// that sets the piece down. It gives back only the silence that it put there.
+    /// </summary>
+    void CalarOUso(bool calar)
+    {
+        var eu = calar ? KitCharacter.Local.OrNull() : null;
+        if (_calado == eu) return;
+
+        if (_calado.Exists()) _calado.Interactor.Silenced = false;
+        _calado = eu;
+        eu?.Interactor.Silenced = true;
     }
 
     /// <summary>The weapon goes down while the piece is in hand, so that the hands hold the piece and a click fires nothing.</summary>
