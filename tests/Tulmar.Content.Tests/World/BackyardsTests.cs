@@ -137,4 +137,57 @@ public sealed class BackyardsTests
             Assert.Contains(typed, point => point.Second == TulmarLootSpawner.TipoOficina);
         }
     }
+
+    /// <summary>An island with nothing on it but a camp, where a block's ground can be built on at will.</summary>
+    static readonly Lazy<Land> Empty = new(() =>
+    {
+        Site camp = new("Pouso", SiteKind.Camp, new(150, 0), 10, 28);
+        return new Land(new WorldPlan
+        {
+            SceneName = "Teste_Quadra",
+            Seed = 5,
+            Side = 600,
+            Resolution = 65,
+            CoastRadius = 280,
+            Sites = [camp],
+            Routes = [],
+        });
+    });
+
+    /// <summary>A block 40 m square, and a car park in its middle, 10 m from each of its sides.</summary>
+    static readonly Rect Block = new(0, 0, 40, 40), Lot = new(10, 10, 20, 20);
+
+    public static TheoryData<string, Rect[], Rect?> Ways => new()
+    {
+        { "open on every side: the first, to the north", [], new(18.2f, 30, 3.6f, 9.95f) },
+        { "built on to the north: to the east", [new(0, 31, 40, 9)], new(30, 18.2f, 9.95f, 3.6f) },
+        { "a gap to the north, off the middle", [new(0, 31, 21, 9), new(27.5f, 31, 12.5f, 9), new(31, 0, 9, 31), new(0, 0, 9, 31), new(9, 0, 22, 9)],
+            new(22.2f, 30, 3.6f, 9.95f) },
+        { "built on all round", [new(0, 31, 40, 9), new(31, 0, 9, 31), new(0, 0, 9, 31), new(9, 0, 22, 9)], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void A_car_park_is_reached_from_its_street_by_the_shortest_free_way(string _, Rect[] built, Rect? expected)
+    {
+        var site = new SiteBuilder(new Scenery(Empty.Value), new Site("Quadra", SiteKind.Town, new(-100, 0), 10, 60));
+        foreach (var taken in built) site.Claim(taken);
+
+        var way = Backyards.Driveway(site, Lot, Block);
+
+        Assert.Equal(expected is null, way is null);
+        if (expected is not { } strip) return;
+        Assert.Equal(strip.X, way!.Value.X, 2);
+        Assert.Equal(strip.Y, way.Value.Y, 2);
+        Assert.Equal(strip.Width, way.Value.Width, 2);
+        Assert.Equal(strip.Height, way.Value.Height, 2);
+    }
+
+    [Fact]
+    public void A_car_park_that_reaches_the_pavement_needs_no_driveway()
+    {
+        var site = new SiteBuilder(new Scenery(Empty.Value), new Site("Quadra", SiteKind.Town, new(-100, 0), 10, 60));
+
+        Assert.True(Backyards.Driveway(site, Lot with { Height = 30 }, Block) is { Width: 0, Height: 0 });
+    }
 }

@@ -3,7 +3,7 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 2567793508;
+    const uint Island = 2397633856;
     const uint ConflictZone = 1236236834;
 
     [Theory]

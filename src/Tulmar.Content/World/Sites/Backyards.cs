@@ -42,15 +42,18 @@ static class Backyards
                 // The largest free ground first, then what is left beside it, while it is wide enough.
                 for (var part = 0; part < PartsOfABlock && Middle(site, block) is { } middle; part++)
                 {
+                    // A car park needs a way in from a street, between the buildings.
+                    var roomForCars = MathF.Min(middle.Width, middle.Height) >= 11 && MathF.Max(middle.Width, middle.Height) >= 14;
+                    var driveway = roomForCars ? Driveway(site, Inset(middle, 0.5f), block) : null;
                     var use = site.Dice.Value() switch
                     {
-                        < 0.2f when MathF.Min(middle.Width, middle.Height) >= 11 && MathF.Max(middle.Width, middle.Height) >= 14 => Use.CarPark,
+                        < 0.2f when driveway is not null => Use.CarPark,
                         < 0.5f => Use.Park,
                         _ => Use.Yards,
                     };
                     switch (use)
                     {
-                        case Use.CarPark: CarPark(site, middle); break;
+                        case Use.CarPark: CarPark(site, middle, driveway!.Value); break;
                         case Use.Park: Park(site, middle); break;
                         default: Yards(site, middle); break;
                     }
@@ -207,9 +210,21 @@ static class Backyards
     /// Asphalt with a row of painted bays along one side, or two facing rows across an aisle where it is deep enough, a few
     /// cars left in them and a bay kept for one that runs; a skip stands at one end when there is room.
     /// </summary>
-    static void CarPark(SiteBuilder site, Rect middle)
+    static void CarPark(SiteBuilder site, Rect middle, Rect driveway)
     {
         var lot = Inset(middle, 0.5f);
+        if (driveway.Width > 0 && driveway.Height > 0)
+        {
+            // Laid over the car park's stone rim, so that the rim opens where the driveway comes in.
+            var (min, max) = (driveway.Min, driveway.Max);
+            if (MathF.Abs(min.X - lot.Max.X) < 0.01f) min.X -= RimOverlap;
+            if (MathF.Abs(max.X - lot.Min.X) < 0.01f) max.X += RimOverlap;
+            if (MathF.Abs(min.Y - lot.Max.Y) < 0.01f) min.Y -= RimOverlap;
+            if (MathF.Abs(max.Y - lot.Min.Y) < 0.01f) max.Y += RimOverlap;
+            var way = Rect.Between(min, max);
+            site.Pave(Palette.Asphalt.Shaded(1.06f) with { Variation = 0.03f }, way.Center.X, way.Center.Y, way.Width, way.Height, claim: true);
+        }
+
         var lengthwise = lot.Width >= lot.Height;
         var along = lengthwise ? Vector2.UnitX : Vector2.UnitY;
         var across = lengthwise ? Vector2.UnitY : Vector2.UnitX;
@@ -245,6 +260,49 @@ static class Backyards
 
         var end = lot.Min + along * 1.2f + across * (breadth / 2);
         if ((length - bays * BayWidth) / 2 >= 2.2f) site.Put(Skip, end.X, end.Y, SiteBuilder.YawOf(along) + 90);
+    }
+
+    const float DrivewayWidth = 3.6f;
+
+    /// <summary>Just more than the stone rim of a car park is wide.</summary>
+    const float RimOverlap = 0.35f;
+
+    /// <summary>
+    /// The shortest free strip, a car's way wide, from a car park's edge out to its block's, where the pavement begins: empty
+    /// when the car park reaches the pavement itself, none when every way out is built on.
+    /// </summary>
+    internal static Rect? Driveway(SiteBuilder site, Rect lot, Rect block)
+    {
+        Rect? best = null;
+        foreach (var side in Land.Compass)
+        {
+            var (outward, across) = (Vector2.Abs(side), new Vector2(MathF.Abs(side.Y), MathF.Abs(side.X)));
+            var (edge, limit) = side.X + side.Y > 0
+                ? (Vector2.Dot(lot.Max, outward), Vector2.Dot(block.Max, outward) - 0.05f)
+                : (Vector2.Dot(lot.Min, outward), Vector2.Dot(block.Min, outward) + 0.05f);
+            if (MathF.Abs(limit - edge) < 0.5f) return new Rect(lot.Center, Vector2.Zero);
+            if (best is { } shorter && MathF.Abs(limit - edge) >= shorter.Width + shorter.Height - DrivewayWidth) continue;
+            if (Strip(outward, across, edge, limit) is { } strip) best = strip;
+        }
+
+        return best;
+
+        // The middle of the side first, then further out on either hand, a metre at a time.
+        Rect? Strip(Vector2 outward, Vector2 across, float edge, float limit)
+        {
+            var (low, high) = (Vector2.Dot(lot.Min, across) + DrivewayWidth / 2 + 0.5f, Vector2.Dot(lot.Max, across) - DrivewayWidth / 2 - 0.5f);
+            for (var middle = (low + high) / 2; middle >= low; middle -= 1)
+            {
+                foreach (var at in (float[])[middle, low + high - middle])
+                {
+                    var strip = Rect.Between(outward * edge + across * (at - DrivewayWidth / 2), outward * limit + across * (at + DrivewayWidth / 2));
+                    // A little room on either hand, none at the ends, where it meets the car park and the pavement.
+                    if (site.IsFree(new Rect(strip.Min - across * 0.3f, strip.Size + across * 0.6f))) return strip;
+                }
+            }
+
+            return null;
+        }
     }
 
     /// <summary>Tries a prop at a few places within some ground, turned by quarters.</summary>
