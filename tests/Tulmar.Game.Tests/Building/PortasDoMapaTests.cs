@@ -175,10 +175,13 @@ public sealed class PortasDoMapaTests : IDisposable
 
     /// <summary>
     /// A hold at the barricade that the server turns down, as it does from a step too far, stops with the refusal on the warning
-    /// line: the bar does not count a layer on that nobody nails, and no finish follows it.
+    /// line: the bar does not count a layer on that nobody nails, and no finish follows it. A refusal without a text (here the
+    /// start's own: the server reads no weapon in this hand) stops it all the same, and puts nothing on the line.
     /// </summary>
-    [Fact]
-    public void A_barricade_hold_that_the_server_turns_down_stops_at_once()
+    [Theory]
+    [InlineData("")]
+    [InlineData("Chegue mais perto da porta")]
+    public void A_barricade_hold_that_the_server_turns_down_stops_at_once(string texto)
     {
         var porta = Porta(0);
         var s = Subir(0);
@@ -208,12 +211,20 @@ public sealed class PortasDoMapaTests : IDisposable
         Assert.True(TulmarBarricadas.Pregando);
         var cancelada = 0;
         eu.Interactor.Cancelled += _ => cancelada++;
-        s.Rede.Settle();
-
-        hub.RecusarBarricada("longe (2.7 m)", "Chegue mais perto da porta");
-        s.Rede.Settle();
+        var linha = new List<string?>();
+        TulmarAvisos.PedidoNaLinha += linha.Add;
+        try
+        {
+            if (texto != "") hub.RecusarBarricada("longe (2.7 m)", texto, daSegurada: true);
+            s.Rede.Settle();
+        }
+        finally
+        {
+            TulmarAvisos.PedidoNaLinha -= linha.Add;
+        }
 
         Assert.Equal((1, false), (cancelada, TulmarBarricadas.Pregando));
+        Assert.Equal(texto == "" ? [] : [texto], linha);
         Assert.DoesNotContain("Pregando", spot.TooltipAction, StringComparison.Ordinal);
         var recusados = TulmarCombateSync.BarricadaRecusados;
         _host.Run(TulmarBarricadas.Segundos + 1);

@@ -112,11 +112,16 @@ public sealed partial class TulmarCombateSync
         return true;
     }
 
-    public void RecusarBarricada(string registro, string texto = "")
+    /// <summary>
+    /// Counts, logs and tells the player why. A refused start of a hold always answers, with or without a text (a weapon the
+    /// server cannot read has none): the player's bar would otherwise count on to the end for a layer nobody nails.
+    /// </summary>
+    public void RecusarBarricada(string registro, string texto = "", bool daSegurada = false)
     {
         BarricadaRecusados++;
         Recusa("barricada: " + registro);
-        Avisar(texto);
+        if (daSegurada && string.IsNullOrEmpty(texto) && DonoValido is { } dono) SendAvisoDaBarricada(dono, "");
+        else Avisar(texto);
     }
 
     [ServerCall(37)]
@@ -126,7 +131,7 @@ public sealed partial class TulmarCombateSync
         if (!PodeBarricar(vaga, desmontar, out var centro, out var texto, out var motivo))
         {
             _pregandoVaga = -1;
-            RecusarBarricada(motivo, texto);
+            RecusarBarricada(motivo, texto, daSegurada: true);
             return;
         }
 

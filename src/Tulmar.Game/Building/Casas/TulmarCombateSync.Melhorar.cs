@@ -146,12 +146,12 @@ public sealed partial class TulmarCombateSync
         MaterialDaObra.Devolver(Inventario(), materiais);
     }
 
-    /// <summary>The refusal goes to the tool of the target's kind.</summary>
-    public void RecusarMelhorar(byte alvo, string registro, string texto)
+    /// <summary>The refusal goes to the tool of the target's kind; a refused start ends the barricade's hold even without a text.</summary>
+    public void RecusarMelhorar(byte alvo, string registro, string texto, bool daSegurada = false)
     {
         registro = "melhorar: " + registro;
         if (alvo is TulmarPortasSync.MelhorarCasa or TulmarPortasSync.MelhorarPortaCasa) RecusarBase(registro, texto);
-        else if (alvo == TulmarPortasSync.MelhorarPorta) RecusarBarricada(registro, texto);
+        else if (alvo == TulmarPortasSync.MelhorarPorta) RecusarBarricada(registro, texto, daSegurada);
         else RecusarPalicada(registro, texto);
     }
 
@@ -185,7 +185,7 @@ public sealed partial class TulmarCombateSync
         {
             if (!PodeConsertar(alvo, id, out var texto, out var motivo, out _, out _, out _))
             {
-                RecusarMelhorar(alvo, "consertar: " + motivo, texto);
+                RecusarMelhorar(alvo, "consertar: " + motivo, texto, daSegurada: true);
                 return;
             }
 
@@ -193,7 +193,7 @@ public sealed partial class TulmarCombateSync
         }
         else if (!PodeMelhorar(alvo, id, out var texto, out var motivo, out _, out _, out _))
         {
-            RecusarMelhorar(alvo, motivo, texto);
+            RecusarMelhorar(alvo, motivo, texto, daSegurada: true);
             return;
         }
 

@@ -162,11 +162,12 @@ public sealed partial class TulmarCombateSync
     }
 
     // The server words these in Portuguese whatever its own language: the player reads them in his.
-    // While a barricade's hold runs, nothing but a refusal of it comes back before its end.
+    // While a barricade's hold runs, nothing but a refusal of it comes back before its end; a refusal without a text ends
+    // the hold all the same.
     [TargetCall(42)]
     void AvisoDaBarricada(string texto)
     {
-        TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
         TulmarBarricarAqui.Recusada();
     }
 
