@@ -61,6 +61,37 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void ABlockHidesThePlayersEarlierLinesInTheOpenChatAndAnUnblockBringsThemBack()
+    {
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        var other = net.Join();
+        Say(other, "hello");
+        var apelido = TulmarChatRede.Linhas[^1].Apelido;
+        Enviar("mine", 0, CanalGlobal);
+        host.Run(2);
+        chat.Abrir(focar: false);
+        host.Step(3);
+        var todas = chat.LinhasNaLista;
+
+        TulmarBloqueios.Bloquear(apelido);
+        host.Step(3);
+        Assert.Equal(todas - 1, chat.LinhasNaLista);
+        Assert.EndsWith("mine", chat.Teste_UltimaLinhaDaLista);
+
+        // The newest line blocked too: the list still fills from the lines before it.
+        TulmarBloqueios.Desbloquear(apelido);
+        Say(other, "later");
+        TulmarBloqueios.Bloquear(apelido);
+        host.Step(3);
+        Assert.Equal((todas - 1, true), (chat.LinhasNaLista, chat.Teste_UltimaLinhaDaLista.EndsWith("mine", StringComparison.Ordinal)));
+
+        TulmarBloqueios.Desbloquear(apelido);
+        host.Step(3);
+        Assert.Equal(todas + 1, chat.LinhasNaLista);
+        Assert.EndsWith("later", chat.Teste_UltimaLinhaDaLista);
+    }
+
+    [Fact]
     public void EnterTypesAndSendsALineThatShowsAsWritten()
     {
         const string Markup = "</NoParse><size=900>hi";

@@ -15,6 +15,9 @@ public static class TulmarBloqueios
 
     public static int Quantos => Nomes.Count;
 
+    /// <summary>One more for every name added or taken off, so that what shows older lines can hide or bring them back.</summary>
+    public static int Versao { get; private set; }
+
     static HashSet<string> Nomes => _nomes ??= [.. Prefs.GetText(Chave).Split('\n').Select(Normal).Where(nome => nome.Length > 0)];
 
     public static bool Tem(string? nome) => Nomes.Contains(Normal(nome));
@@ -48,6 +51,7 @@ public static class TulmarBloqueios
 
     static void Gravar()
     {
+        Versao++;
         Prefs.SetText(Chave, string.Join('\n', Nomes));
         Prefs.Save();
     }

@@ -4,7 +4,8 @@ using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
-// The list follows the history by sequence number: it appends, inserts and drops lines, and is never rebuilt.
+// The list follows the history by sequence number: it appends, inserts and drops lines, and is rebuilt only when the block
+// list changes.
 public sealed partial class TulmarChat
 {
     const int LinhasPorQuadro = 20;
@@ -39,6 +40,10 @@ public sealed partial class TulmarChat
 
     /// <summary>The view follows new lines unless the player has scrolled up.</summary>
     bool _grudadoEmbaixo = true;
+
+    /// <summary>The history's lines that the list has been through, shown or kept out of sight, by sequence number.</summary>
+    (int De, int Ate)? _percorridas;
+    int _versaoDosBloqueios = -1;
     (float Altura, int Ultima)? _listaVista;
 
     public static float UltimoCustoMs { get; private set; }
@@ -95,20 +100,34 @@ public sealed partial class TulmarChat
     void AtualizarLista()
     {
         var inicio = Stopwatch.GetTimestamp();
-        while (_linhas is [var velha, ..] && (TulmarChatRede.Linhas.Count == 0 || velha.Seq < TulmarChatRede.Linhas[0].Seq)) TirarDeCima();
+        var historia = TulmarChatRede.Linhas;
+
+        // A name blocked or unblocked since the list was filled hides or brings back that player's older lines.
+        if (_versaoDosBloqueios != TulmarBloqueios.Versao)
+        {
+            while (_linhas.Count > 0) TirarDeCima();
+            (_percorridas, _versaoDosBloqueios) = (null, TulmarBloqueios.Versao);
+        }
+
+        while (_linhas is [var velha, ..] && (historia.Count == 0 || velha.Seq < historia[0].Seq)) TirarDeCima();
+        if (historia.Count == 0) _percorridas = null;
 
         // An opened chat fills from its newest line upward, a few lines a frame.
         var criadas = 0;
-        for (var i = _linhas.Count == 0
-            ? TulmarChatRede.Linhas.Count - 1
-            : 0; i >= 0 && i < TulmarChatRede.Linhas.Count && criadas < LinhasPorQuadro; i++)
+        for (var i = _percorridas is null ? historia.Count - 1 : 0; i >= 0 && i < historia.Count && criadas < LinhasPorQuadro; i++)
         {
-            if (_linhas.Count == 0 || TulmarChatRede.Linhas[i].Seq > _linhas[^1].Seq) criadas += PorEmbaixo(TulmarChatRede.Linhas[i]);
+            if (_percorridas is { } vistas && historia[i].Seq <= vistas.Ate) continue;
+
+            criadas += PorEmbaixo(historia[i]);
+            _percorridas = (_percorridas?.De ?? historia[i].Seq, historia[i].Seq);
         }
 
-        for (var i = TulmarChatRede.Linhas.Count - 1; i >= 0 && criadas < LinhasPorQuadro; i--)
+        for (var i = historia.Count - 1; i >= 0 && criadas < LinhasPorQuadro && _percorridas is { } vistas; i--)
         {
-            if (TulmarChatRede.Linhas[i].Seq < _linhas[0].Seq) criadas += PorEmCima(TulmarChatRede.Linhas[i]);
+            if (historia[i].Seq >= vistas.De) continue;
+
+            criadas += PorEmCima(historia[i]);
+            _percorridas = (historia[i].Seq, vistas.Ate);
         }
 
         Assentar();
@@ -118,8 +137,13 @@ public sealed partial class TulmarChat
         MaiorCustoMs = MathF.Max(MaiorCustoMs, UltimoCustoMs);
     }
 
+    /// <summary>A blocked player's lines that came before the block stay in the history, out of sight.</summary>
+    static bool Oculta(Linha linha) => linha is { EhFala: true, Minha: false } && TulmarBloqueios.Tem(linha.Apelido);
+
     int PorEmbaixo(Linha linha)
     {
+        if (Oculta(linha)) return 0;
+
         var nova = NovaLinha(linha);
         NoTopo(nova.Texto.Rect, MargemDaLista, -_fundo, nova.Altura);
         _fundo += nova.Altura + EspacoEntreLinhas;
@@ -129,6 +153,8 @@ public sealed partial class TulmarChat
 
     int PorEmCima(Linha linha)
     {
+        if (Oculta(linha)) return 0;
+
         var nova = NovaLinha(linha);
         _topo -= nova.Altura + EspacoEntreLinhas;
         NoTopo(nova.Texto.Rect, MargemDaLista, -_topo, nova.Altura);
