@@ -6,7 +6,7 @@ namespace Tulmar.Content;
 
 public static partial class Demonstration
 {
-    static readonly Color Blood = Color.Hex(0x8E1A14), Wound = Color.Hex(0xE5484D), Water = Color.Hex(0x5FA8E6), Food = Color.Hex(0xE0A54A);
+    static readonly Color Wound = Color.Hex(0xE5484D), Water = Color.Hex(0x5FA8E6), Food = Color.Hex(0xE0A54A);
 
     /// <summary>
     /// The player's HUD: vitals, prompts, the hotbar and the wounds on a canvas that only shows; above it the inventory and the
@@ -68,8 +68,7 @@ public static partial class Demonstration
     /// <summary>A red veil that flashes with each wound and beats while health is low, and an arrow towards the blow.</summary>
     static void AddWounds(UiRect screen)
     {
-        var veil = screen.AddImage("Sangue", Blood.WithAlpha(0), Vignette).Rect.Stretch();
-        veil.Object.Add(new BloodScreenUI { FadeSettings = new() { Image = veil.Require<Image>(), MinimumAlpha = 0.2f } });
+        BaseUi.AddWoundVeil(screen);
 
         var ring = screen.AddRect("Direcao do Dano").Place(Anchor.Center, Vector2.Zero, new(10, 10));
         var arrow = ring.AddImage("Seta", Wound.WithAlpha(0), Arrow);
@@ -210,12 +209,7 @@ public static partial class Demonstration
         root.Object.Add(new DeathTitle { Title = title, Count = count, Aside = aside });
     }
 
-    /// <summary>A soft-edged frame for the wound veil.</summary>
-    static Sprite Vignette => field ??= Sprite.FromCoverage("Vinheta", 128, 128, static (x, y) =>
-    {
-        var (u, v) = (x / 64 - 1, y / 64 - 1);
-        return Maths.Clamp01((MathF.Sqrt(u * u + v * v) - 0.55f) / 0.6f);
-    });
+    static Sprite Vignette => BaseUi.Vignette;
 
     /// <summary>A chevron that points up, away from the middle.</summary>
     static Sprite Arrow => field ??= TulmarUI.Desenhar("Seta do Dano", static (x, y) => TulmarUI.Tracos(x, y, 9, 8, 44, 32, 20, 56, 44));

@@ -34,6 +34,7 @@ public static class HudTemplate
         root.Add<PlayerUI>();
 
         var display = AddCanvas(root, "2DCanvas (Non-Interactive)", sortOrder: 1, takesPointer: false).Rect;
+        BaseUi.AddWoundVeil(display);
         AddStats(display);
         BaseUi.AddPrompts(display);
         var messages = BaseUi.AddMessages(display);

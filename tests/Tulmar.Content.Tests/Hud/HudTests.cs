@@ -29,6 +29,30 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void ABlowReddensTheScreensEdgesAndLowHealthKeepsThemBeatingUntilHealed()
+    {
+        _range.Host.Step(2);
+        var veil = Assert.Single(Live.All<BloodScreenUI>());
+        var health = _range.Character.Health;
+        Assert.Equal(0, veil.FadeSettings.CurrentAlpha);
+
+        // A zombie's blow, as the server's word sets the health: a flash that is gone again a few seconds later.
+        health.Current -= 13;
+        _range.Host.Run(0.3);
+        Assert.InRange(veil.FadeSettings.CurrentAlpha, 0.1f, 0.3f);
+        _range.Host.Run(4);
+        Assert.Equal(0, veil.FadeSettings.CurrentAlpha);
+
+        // Left with a few points, the edges keep beating, and a bandage's worth of health above the low mark clears them.
+        health.Current = 10;
+        _range.Host.Run(6);
+        Assert.True(veil.FadeSettings.CurrentAlpha > 0.1f, $"alpha {veil.FadeSettings.CurrentAlpha} at 10 health");
+        health.Current = 40;
+        _range.Host.Run(1.5);
+        Assert.Equal(0, veil.FadeSettings.CurrentAlpha);
+    }
+
+    [Fact]
     public void TheVitalsPlateReadsWhatItsSourcesAreGivenAndNothingWithoutThem()
     {
         _range.Host.Step(2);
