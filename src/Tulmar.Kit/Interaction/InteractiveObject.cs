@@ -39,6 +39,12 @@ public class InteractiveObject : Component
     /// </summary>
     public bool GivesWay { get; set; }
 
+    /// <summary>
+    /// Whether, as a wide target met by the ray through <paramref name="own"/>, it lets the aim on to another target met at
+    /// that point: only to what lies within it, never to what stands past its far side.
+    /// </summary>
+    public virtual bool LetsThrough(Collider own, Vector3 point) => Vector3.DistanceSquared(own.ClosestPoint(point), point) < 1e-4f;
+
     [Transient]
     public bool IsHighlighted { get; private set; }
 

@@ -83,7 +83,7 @@ public sealed class Interactor : CharacterPart
                 && target.Reaches(Character, hit.Distance, hand))
             {
                 // A wide target gives way only to what lies within it: past its far side it stands in the way, as a body does.
-                if (around is not null && !Within(around, hit.Point)) return wide;
+                if (around is not null && !wide!.LetsThrough(around, hit.Point)) return wide;
                 if (!target.GivesWay) return target;
 
                 (wide, around) = (wide ?? target, around ?? hit.Collider);
@@ -95,8 +95,6 @@ public sealed class Interactor : CharacterPart
 
         return wide;
     }
-
-    static bool Within(Collider collider, Vector3 point) => Vector3.DistanceSquared(collider.ClosestPoint(point), point) < 1e-4f;
 
     void Highlight(InteractiveObject? target)
     {

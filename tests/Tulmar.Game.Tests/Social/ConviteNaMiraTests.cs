@@ -42,6 +42,21 @@ public sealed class ConviteNaMiraTests : IDisposable
         Assert.False(alvo!.IsInteractable);
     }
 
+    // A player standing against a car took the aim at her chest for its door behind her; what lies at her feet is still reached.
+    [Fact]
+    public void The_aim_goes_through_a_player_only_to_what_lies_at_her_feet()
+    {
+        var bia = _rede.Join();
+        var corpo = _rede.Server.Spawn(Corpo, new Vector3(2, 0, 0), Quaternion.Identity, _rede.ConnectionOf(bia));
+        new SceneObject("Convites").Add<TulmarConvidarNaMira>();
+        _host.Run(1.5);
+        var alvo = corpo.GetInChildren<TulmarInteracaoDeConvite>(includeInactive: true)!;
+        var forma = alvo.Require<CapsuleCollider>();
+
+        Assert.Equal([true, false, false], new Vector3[] { new(2, 0.2f, 0.1f), new(2, 1.2f, 0.3f), new(2, 0.2f, 1) }
+            .Select(ponto => alvo.LetsThrough(forma, ponto)));
+    }
+
     // Over a knocked-down player the prompt stayed on an upright capsule where he had stood, not on his body on the ground.
     [Fact]
     public void The_target_lies_down_with_a_knocked_down_player_and_stands_up_with_him()

@@ -51,6 +51,16 @@ public sealed class TulmarInteracaoDeConvite : AlvoMirado
         return false;
     }
 
+    /// <summary>Up to where, over a standing player's feet, what lies there is aimed at through him.</summary>
+    public const float AlturaDosPes = 0.5f;
+
+    /// <summary>
+    /// What lies at his feet is aimed at through him, but not a car's door or filler that he stands against: the aim at his body
+    /// is his. Lying on the ground, all of him is at that height.
+    /// </summary>
+    public override bool LetsThrough(Collider own, Vector3 point) =>
+        base.LetsThrough(own, point) && (_deitado == true || point.Y - Object.Position.Y <= AlturaDosPes);
+
     protected override void OnCreate()
     {
         // The target wraps the whole body down to the ground: an item at the player's feet is aimed at through it.
