@@ -1,11 +1,13 @@
 using BrundaleGames;
+using Tulmar.Game;
 using Tulmar.Kit;
 
 namespace Tulmar.Content.Tests;
 
 /// <summary>
-/// A keypad sends the code on its fourth digit and closes when the server answers. On a slow network the answer comes while the
-/// player's hand is still on its way to the OK key, and the click lands on the game.
+/// A click meant for a screen's button must not reach the gun in hand. A keypad sends the code on its fourth digit and closes when
+/// the server answers, and the buy menu closes when the buy time runs out: on a slow network or a late hand the click lands on
+/// the game after the screen went away. The match's scoreboard lies over the game without freeing the pointer at all.
 /// </summary>
 public sealed class ClickAfterAKeypadTests : IDisposable
 {
@@ -13,29 +15,56 @@ public sealed class ClickAfterAKeypadTests : IDisposable
 
     public void Dispose() => _range.Dispose();
 
-    [Fact]
-    public void TheClickMeantForAKeypadThatClosedFiresNothingAndTheNextOneFires()
+    public static TheoryData<string> Screens => ["keypad", "buy menu", "scoreboard"];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheClickMeantForAScreenFiresNothingAndTheNextOneFires(string screen)
     {
         _range.Give("AK74");
         _range.Host.Run(1);
         var loaded = _range.Gun.Reloader!.Rounds;
         Assert.True(loaded > 1);
 
-        // The keypad opens over the game, the code goes off, and the answer closes it.
-        var keypad = new object();
-        Input.TakeKeyboard(keypad);
-        RuntimeUtility.UnlockCursor();
-        _range.Host.Run(0.8);
-        Input.GiveBackKeyboard(keypad);
-        RuntimeUtility.LockCursor();
-        _range.Host.Run(0.15);
-
+        // The screen opens over the game, and goes away without the player's word (or, the board, stays).
+        var closeAfter = Open(screen);
         Click();
         Assert.Equal(loaded, _range.Gun.Reloader.Rounds);
 
+        closeAfter();
         _range.Host.Run(0.5);
         Click();
         Assert.Equal(loaded - 1, _range.Gun.Reloader.Rounds);
+    }
+
+    Action Open(string screen)
+    {
+        switch (screen)
+        {
+            case "keypad":
+                var keypad = new object();
+                Input.TakeKeyboard(keypad);
+                RuntimeUtility.UnlockCursor();
+                _range.Host.Run(0.8);
+                Input.GiveBackKeyboard(keypad);
+                RuntimeUtility.LockCursor();
+                _range.Host.Run(0.15);
+                return () => { };
+
+            case "buy menu":
+                RuntimeUtility.UnlockCursor();
+                _range.Host.Run(0.8);
+                RuntimeUtility.LockCursor();
+                TulmarCalarEntradaNoInventario.FechouSemOJogador();
+                _range.Host.Run(0.15);
+                return () => { };
+
+            default:
+                var hud = new SceneObject("Board").Add<TulmarDetonacaoHud>();
+                hud.Teste_Placar(true);
+                _range.Host.Run(0.8);
+                return () => hud.Teste_Placar(false);
+        }
     }
 
     void Click()

@@ -271,7 +271,11 @@ public sealed partial class TulmarDetonacaoHud
     void TeclaDeCompra(bool pode)
     {
         if (pode != _botaoComprar.IsActiveSelf) _botaoComprar.SetActive(pode);
-        if (!pode && LojaAberta) FecharMenu();
+        if (!pode && LojaAberta)
+        {
+            FecharMenu();
+            TulmarCalarEntradaNoInventario.FechouSemOJogador();
+        }
 
         var modo = ModoDaArmaNaMao();
         if (modo is not null && _modoGuardado is { } guardado && Clock.UnscaledTime < _restaurarModoAte)

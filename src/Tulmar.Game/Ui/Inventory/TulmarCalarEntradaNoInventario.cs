@@ -16,6 +16,8 @@ public sealed class TulmarCalarEntradaNoInventario : Component
     /// </summary>
     public const double CliqueDaTelaQueFechou = 0.5;
 
+    static double _fechouSemOJogadorEm = double.NegativeInfinity;
+
     [Transient] readonly List<KitInput> _calados = [], _varredura = [];
     [Transient] KitCharacter _personagem = null!;
     [Transient] Firearm? _travada;
@@ -26,6 +28,21 @@ public sealed class TulmarCalarEntradaNoInventario : Component
     public static bool Guarda { get; set; } = true;
 
     public bool ExplicarNoConsole { get; set; } = true;
+
+    /// <summary>
+    /// A screen closed without the player's word (its time ran out, the game took it away), often while his click on one of its
+    /// buttons was on its way: for a moment that click fires nothing, as after a keypad that closed on the server's answer.
+    /// </summary>
+    public static void FechouSemOJogador() => _fechouSemOJogadorEm = Clock.PreciseUnscaledTime;
+
+    /// <summary>How long since a screen gave the keyboard back or closed without the player's word.</summary>
+    static double DesdeATelaQueFechou => Math.Min(Input.SinceKeyboardGivenBack, Clock.PreciseUnscaledTime - _fechouSemOJogadorEm);
+
+    /// <summary>
+    /// The match's scoreboard lies over the game without freeing the pointer, its button beside it: a click while it shows is
+    /// meant for it, never a shot.
+    /// </summary>
+    static bool PlacarNaTela => TulmarDetonacaoHud.Instancia is { } hud && hud.PlacarAberto;
 
     // Read raw, since the kit does not see mouse buttons while the cursor is free.
     static bool FogoSegurado =>
@@ -68,7 +85,7 @@ public sealed class TulmarCalarEntradaNoInventario : Component
 
         if (!_telaAberta)
         {
-            SegurarOGatilhoDepoisDoTeclado();
+            SegurarOGatilhoDepoisDaTela();
             return;
         }
 
@@ -128,14 +145,15 @@ public sealed class TulmarCalarEntradaNoInventario : Component
     }
 
     /// <summary>
-    /// Keeps the trigger of the weapon in hand blocked for a moment after a screen gave the keyboard back; the rest of the
-    /// controls are the player's at once, and a fire key still held when the moment is over fires as it would.
+    /// Keeps the trigger of the weapon in hand blocked while the scoreboard shows and for a moment after a screen gave the
+    /// keyboard back or closed without the player's word; the rest of the controls are the player's at once, and a fire key
+    /// still held when the moment is over fires as it would.
     /// </summary>
-    void SegurarOGatilhoDepoisDoTeclado()
+    void SegurarOGatilhoDepoisDaTela()
     {
         if (_esperandoSoltar) return;
 
-        if (!Guarda || Input.SinceKeyboardGivenBack >= CliqueDaTelaQueFechou)
+        if (!Guarda || (DesdeATelaQueFechou >= CliqueDaTelaQueFechou && !PlacarNaTela))
         {
             Destravar();
             return;
