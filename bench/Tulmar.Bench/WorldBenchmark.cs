@@ -273,6 +273,8 @@ sealed class WorldBenchmark : Benchmark
         host.AwaitUntil(TulmarStreamingDoMapa.ProntoAqui);
         host.Run(seconds: 2);
         screen.Destroy();
+        // As the loading screen does as it lifts: from here on the player plays.
+        Collector.InPlay(true);
         host.Run(seconds: 8);
         var streaming = TulmarStreamingDoMapa.Ativo!;
 

@@ -125,6 +125,21 @@ public static class Collector
         return held;
     }
 
+    /// <summary>
+    /// How the collector runs while the player plays, or while a screen hides the game. In play a collection of the whole heap
+    /// goes on beside the game and stops it only when memory runs out; else the runtime may stop every thread for one, as it
+    /// chooses, tens or hundreds of milliseconds that the player would see as a frozen frame. Under the screen the runtime's
+    /// default holds, which stops the game to collect the whole heap when that is cheapest, and compacts it as it goes: the
+    /// load's garbage is best collected there. Where the runtime cannot collect beside the game, nothing changes.
+    /// </summary>
+    public static void InPlay(bool playing)
+    {
+        var mode = playing ? GCLatencyMode.SustainedLowLatency : GCLatencyMode.Interactive;
+        if (GCSettings.LatencyMode is GCLatencyMode.Batch || GCSettings.LatencyMode == mode) return;
+
+        GCSettings.LatencyMode = mode;
+    }
+
     static long LastWholeEnded() =>
         Math.Max(GC.GetGCMemoryInfo(GCKind.Background).Index, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index);
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime;
 using System.Text;
 using BrundaleGames;
 using Pagina = Tulmar.Game.TulmarTelaDeInicio.Pagina;
@@ -140,11 +141,13 @@ public sealed class LobbyTests : IDisposable
 
     /// <summary>
     /// A local game's host keeps the whole island and does not stream: what its start left free goes back once, while the
-    /// cover still stands over the world, and not again until the cover comes up anew.
+    /// cover still stands over the world, and not again until the cover comes up anew. Under the cover the collector may stop
+    /// the game to collect the whole heap; once the world is seen it collects the whole heap beside the game.
     /// </summary>
     [Fact]
     public void A_local_game_gives_what_its_start_left_free_back_once_under_the_cover()
     {
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         var wires = new MemoryNetwork();
         Scenes.Register(TulmarDestino.CenaDoMapa, _ =>
         {
@@ -160,14 +163,17 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(0, TulmarTelaDeCarregamento.Devolucoes);
         host.AwaitUntil(() => Scenes.Active.Name == TulmarDestino.CenaDoMapa);
 
-        var underTheCover = false;
+        var (underTheCover, modes) = (false, new HashSet<GCLatencyMode>());
         host.RunUntil(() =>
         {
             underTheCover |= TulmarTelaDeCarregamento.Devolucoes == 1 && TulmarTelaDeCarregamento.NaTela;
+            if (TulmarTelaDeCarregamento.Cobrindo) modes.Add(GCSettings.LatencyMode);
             return !TulmarTelaDeCarregamento.NaTela;
         });
         Assert.True(NetworkManager.Current?.IsHost);
         Assert.True(underTheCover, $"{TulmarTelaDeCarregamento.Devolucoes} give-backs");
+        Assert.Equal([GCLatencyMode.Interactive], modes);
+        Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
         host.Run(1);
         Assert.Equal(1, TulmarTelaDeCarregamento.Devolucoes);
     }

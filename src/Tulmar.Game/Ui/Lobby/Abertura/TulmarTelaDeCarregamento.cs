@@ -107,6 +107,7 @@ public sealed class TulmarTelaDeCarregamento : Component
     {
         (_mostrado, _alvo, _devolvida) = (0, alvo, false);
         _grupo.Visivel(true).Alpha = 0;
+        Collector.InPlay(false);
         _foto.Object.DestroyChildren();
         var modo = cena == TulmarDestino.CenaDaZona ? TulmarModosDeJogo.Zona : TulmarModosDeJogo.Sobrevivencia;
         // In the language of this showing: the player may have chosen another since the screen was built. Only on the way into
@@ -120,6 +121,7 @@ public sealed class TulmarTelaDeCarregamento : Component
     {
         (_entrando, _aoMenu) = (false, false);
         _grupo.Visivel(false);
+        Collector.InPlay(true);
     }
 
     void Carregar(string cena)
@@ -172,6 +174,8 @@ public sealed class TulmarTelaDeCarregamento : Component
         }
 
         // A long frame under the cover does not take the fade with it: the world comes up in a few frames, never at once.
+        // From its first frame the world is seen, and played.
+        Collector.InPlay(true);
         _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 0, MathF.Min(Clock.UnscaledDeltaTime, PassoDoSumico) / 0.4f);
         _naCarga = _grupo.Alpha > 0;
         if (!_naCarga) Esconder();
@@ -232,6 +236,7 @@ public sealed class TulmarTelaDeCarregamento : Component
         {
             Fase(1, T("Pronto!", "Ready!"));
             _grupo.Alpha = Maths.Clamp01(1 - 2 * (t - 0.6f));
+            if (_grupo.Alpha < 1) Collector.InPlay(true);
             yield return null;
         }
 
