@@ -446,6 +446,50 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal((antes, false), (_carro.Combustivel, _carro.Abastecendo));
     }
 
+    /// <summary>
+    /// A hold on a pump that the server turns down (here the body it knows stands too far from the pump) stops with the refusal,
+    /// and one whose fill the server stops (the body walked off) stops with the fill: the prompt never counts a fill on that
+    /// nobody makes.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hold_at_a_pump_stops_once_the_server_turns_it_down_or_stops_the_fill(bool aceito)
+    {
+        var (cliente, _) = Entrar(aceito ? new Vector3(-2.2f, 0, 0) : new Vector3(30, 0, 0));
+        var bomba = new SceneObject("Bomba") { Position = new Vector3(-3.5f, 0.5f, 0), Layer = Layers.Interaction };
+        bomba.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(1, 4, 1) });
+        var pedido = bomba.Add<TulmarBombaDeCombustivel>();
+        var eu = new Template("Player", root => CharacterRig.Build(root)).Spawn().Require<KitCharacter>();
+        eu.TakeControl();
+        eu.Motion.Teleport(new Vector3(-1.8f, 0, 0), Quaternion.Look(Vector3.Left));
+        _host.Step(2);
+        Assert.Same(pedido, eu.Interactor.Highlighted);
+        Assert.True(pedido.HoldDuration > 0, pedido.TooltipAction);
+
+        var cancelada = 0;
+        eu.Interactor.Cancelled += _ => cancelada++;
+        eu.Interactor.Press();
+        _rede.Settle();
+        _host.Step(2);
+        if (aceito)
+        {
+            Assert.True(_carro.Abastecendo);
+            Assert.Equal(0, cancelada);
+            TulmarRede.CorpoDaConexao(_rede.ConnectionOf(cliente))!.Object.Position = new Vector3(30, 0, 0);
+            _host.Run(2);
+            _rede.Settle();
+            _host.Step(2);
+        }
+        else
+        {
+            Assert.True(_host.Logged("[Carro] aviso do servidor: chegue mais perto da bomba"));
+        }
+
+        Assert.Equal((1, false), (cancelada, _carro.Abastecendo));
+        Assert.DoesNotContain("...", pedido.TooltipAction, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_pusher_whose_game_keeps_the_car_holds_it_at_the_bumper_and_loses_it_once_he_walks_away()
     {

@@ -107,6 +107,9 @@ public sealed partial class TulmarCarroRede
     {
         Log.Info("[Carro] aviso do servidor: " + texto);
         TulmarAvisos.NaLinha(ComMaiuscula(TulmarLocale.Traduzir(texto)));
+
+        // Before a fill runs the only notice to the player at the pump is its refusal.
+        TulmarBombaDeCombustivel.Recusada(this);
     }
 
     /// <summary>

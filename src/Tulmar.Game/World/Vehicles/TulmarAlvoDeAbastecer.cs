@@ -81,6 +81,16 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
         Soltar();
     }
 
+    /// <summary>
+    /// The server turned the fill down or stopped it: the hold ends here, or the prompt would count a fill on that nobody makes.
+    /// </summary>
+    protected void Interromper()
+    {
+        if (_maos is { } maos && maos.Highlighted == this) maos.Release();
+        Soltar();
+        Olhar();
+    }
+
     void Seguir()
     {
         Largar();

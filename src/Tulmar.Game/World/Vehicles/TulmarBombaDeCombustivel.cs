@@ -24,7 +24,7 @@ public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
     static SceneObject? _painel;
 
     TulmarCarroRede? _carro;
-    bool _pedido, _comGalao, _pedidoGalao;
+    bool _pedido, _comGalao, _pedidoGalao, _viuEncher;
     int _galaoContainer = -1, _galaoSlot = -1;
     float _galaoNivel;
 
@@ -102,6 +102,33 @@ public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
     {
         _todas.Remove(this);
         base.OnDisable();
+    }
+
+    /// <summary>
+    /// The server turned down the fill that a hold at a pump asked of this car, its reason already on the warning line: the hold
+    /// stops at once.
+    /// </summary>
+    public static void Recusada(TulmarCarroRede carro)
+    {
+        foreach (var bomba in _todas)
+        {
+            if (bomba._pedido && !bomba._viuEncher && bomba._carro == carro) bomba.Interromper();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        Acompanhar();
+        base.OnFrame();
+    }
+
+    /// <summary>Follows the fill that the hold asked for: once the server has stopped it (the tank full, the car gone) the hold ends.</summary>
+    void Acompanhar()
+    {
+        if (!_pedido) return;
+
+        if (_carro.Exists() && _carro.Abastecendo) _viuEncher = true;
+        else if (_viuEncher) Interromper();
     }
 
     protected override void OnHighlightChanged(bool highlighted)
@@ -185,7 +212,7 @@ public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
 
         if (_pedido)
         {
-            _pedido = false;
+            (_pedido, _viuEncher) = (false, false);
             _carro.OrNull()?.PararAbastecer();
         }
     }
