@@ -41,6 +41,25 @@ public sealed class RadioLabelTests : IDisposable
     }
 
     [Fact]
+    public void The_label_steps_aside_while_the_chat_window_is_open_over_its_corner()
+    {
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        var rotulo = TulmarRadioPessoal.Instancia!.Object.Find("RadioNoHud")!;
+        TulmarRadioPessoal.Ligar(true);
+        host.Step(2);
+        Assert.True(rotulo.IsActiveSelf);
+
+        chat.Abrir(focar: false);
+        host.Step(2);
+        Assert.False(rotulo.IsActiveSelf);
+
+        chat.Fechar();
+        host.Step(2);
+        Assert.True(rotulo.IsActiveSelf);
+        TulmarRadioPessoal.Ligar(false);
+    }
+
+    [Fact]
     public void The_panel_opened_again_after_a_change_of_language_reads_in_the_new_one()
     {
         var radio = TulmarRadioPessoal.Instancia!;

@@ -132,8 +132,9 @@ public sealed partial class TulmarRadioPessoal
 
     void AtualizarRotulo()
     {
-        // The inventory's own panels fill that side of the screen, and the radio's panel, opened from it, says the same.
-        var mostrar = Ligado && !TelaDoInventario.Aberta;
+        // The inventory's own panels fill that side of the screen, and the radio's panel, opened from it, says the same; the
+        // open chat's window covers the label's corner, and the label drawn over its quick phrases read as part of them.
+        var mostrar = Ligado && !TelaDoInventario.Aberta && TulmarChat.Instancia is not { Aberto: true };
         if (_hud.IsActiveSelf != mostrar) _hud.SetActive(mostrar);
         if (!mostrar) return;
 
