@@ -17,6 +17,18 @@ public sealed partial class TulmarPortasSync
     /// <summary>A cupboard is reached only within this distance of its mast, 1.2 m above its foot.</summary>
     const float AlturaDoMastro = 1.2f;
 
+    /// <summary>How far up its leaf a door is looked at again when its foot is hidden.</summary>
+    const float AcimaDoPe = 0.3f;
+
+    /// <summary>
+    /// A grenade lying at a door's foot lies as near the floor's edge or the doorway's logs beside it: the door it sees this
+    /// close takes its blow even when one of those counts as struck. A charge stuck on a piece still spares the door.
+    /// </summary>
+    const float PortaPerto = 2 * Grudado;
+
+    /// <summary>How far inside a hit its shielding ray starts, so that the floor under a box or the wall it leans on counts.</summary>
+    const float PorDentro = 0.02f;
+
     static readonly List<Atingida> _atingidas = [];
     static readonly List<Atingida> _doTrecho = [];
     static readonly RayHit[] _batidas = new RayHit[32];
@@ -249,21 +261,44 @@ public sealed partial class TulmarPortasSync
 
             var a = _atingidas[i];
             if (grudada >= 0 && alvo.Tipo == PecaAtingida.PortaCasa && a.Tipo == PecaAtingida.Casa && a.Id == alvo.Id) a.Dano *= Batente;
-            else if (AtrasDaCasa(centro, a)) a.Dano = 0;
-            else if (daCasa && a.Tipo is PecaAtingida.Casa or PecaAtingida.PortaCasa) a.Dano *= Respingo;
+            else if (a.Tipo == PecaAtingida.PortaCasa ? !PortaAVista(centro, a) : AtrasDaCasa(centro, a)) a.Dano = 0;
+            else if (daCasa && (a.Tipo == PecaAtingida.Casa || (a.Tipo == PecaAtingida.PortaCasa && !PortaAoPe(a)))) a.Dano *= Respingo;
             _atingidas[i] = a;
         }
     }
 
-    /// <summary>Whether a house piece or door stands between the blast and the nearest point of a hit; a piece and its own door do not hide each other.</summary>
+    /// <summary>A thrown grenade lies where it fell rather than stuck to what it touches: the door it lies this near takes its blow.</summary>
+    static bool PortaAoPe(Atingida porta) => _classe == TulmarExplosivos.ClassePregos && porta.Dist <= PortaPerto;
+
+    /// <summary>
+    /// A door's nearest point is often its foot, resting on the floor's plank, so a grenade on the sand below a raised floor
+    /// sees that foot only across the plank's edge while the leaf above it stands in plain view: the door is hidden only when
+    /// a point of its leaf a little higher up is hidden too.
+    /// </summary>
+    bool PortaAVista(Vector3 centro, Atingida a)
+    {
+        if (!AtrasDaCasa(centro, a)) return true;
+        if (!Casas.Ler(a.Id, out var parede)) return false;
+
+        var acima = TulmarExplosivos.MaisPerto(a.Ponto + Vector3.UnitY * AcimaDoPe, TulmarPortaDaCasaRegra.Centro(parede),
+            TulmarBaseRegra.Giro(parede.Yaw), TulmarPortaDaCasaRegra.Meia(parede));
+        return !AtrasDaCasa(centro, a with { Ponto = acima });
+    }
+
+    /// <summary>
+    /// Whether a house piece or door stands between the blast and the nearest point of a hit; a piece and its own door do not
+    /// hide each other. Anything else is looked at from just inside itself, so that the floor a box stands on hides it from a
+    /// grenade below that floor, as the wall it leans on does from one beyond the wall.
+    /// </summary>
     public static bool AtrasDaCasa(Vector3 centro, Atingida a)
     {
         var v = centro - a.Ponto;
         var d = v.Length();
         if (d <= 0.1f) return false;
 
-        var n = Physics.RaycastAll(a.Ponto, v / d, _batidas, d - 0.02f, 1 << Layers.Default);
         var propria = a.Tipo is PecaAtingida.Casa or PecaAtingida.PortaCasa;
+        var dentro = propria ? 0 : PorDentro;
+        var n = Physics.RaycastAll(a.Ponto - v / d * dentro, v / d, _batidas, d + dentro - 0.02f, 1 << Layers.Default);
         for (var i = 0; i < n; i++)
         {
             var o = _batidas[i].Object;
