@@ -116,6 +116,21 @@ public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
         }
     }
 
+    /// <summary>
+    /// The server turned down the jerrycan's fill that a hold at a pump asked for, its reason already on the warning line: the
+    /// hold stops at once, and the can's level falls back to what the server holds.
+    /// </summary>
+    public static void GalaoRecusado()
+    {
+        foreach (var bomba in _todas.ToArray())
+        {
+            if (!bomba._pedidoGalao) continue;
+
+            TulmarGalaoNaMao.Recusado();
+            bomba.Interromper();
+        }
+    }
+
     protected override void OnFrame()
     {
         Acompanhar();

@@ -16,12 +16,24 @@ public sealed class TulmarTampaDoTanque : TulmarAlvoDeAbastecer
 
     static readonly Vector3 CentroDoGatilho = new(0, 0, 0.15f), TamanhoDoGatilho = new(0.45f, 0.45f, 0.35f);
 
+    /// <summary>The filler whose hold pours now, while one does.</summary>
+    static TulmarTampaDoTanque? _despejando;
+
     TulmarCarroRede? _carro;
     bool _pedido;
 
     protected override bool Pedindo => _pedido;
 
     protected override string Titulo => T("Tanque de combustível", "Fuel tank");
+
+    /// <summary>The server turned down the pour that a hold asked for, its reason already on the line: the hold stops at once.</summary>
+    public static void Recusada()
+    {
+        if (!_despejando.Exists() || !_despejando._pedido) return;
+
+        TulmarGalaoNaMao.Recusado();
+        _despejando.Interromper();
+    }
 
     /// <summary>Puts a filler on a car at a point of its own space.</summary>
     public static TulmarTampaDoTanque Por(SceneObject carro, Vector3 ponto)
@@ -73,7 +85,7 @@ public sealed class TulmarTampaDoTanque : TulmarAlvoDeAbastecer
     {
         if (_carro.OrNull() is not { } carro || !TulmarGalaoNaMao.Segurando || TulmarInventorySync.Local is not { } inventario) return;
 
-        _pedido = true;
+        (_pedido, _despejando) = (true, this);
         TulmarGalaoNaMao.Despejo = Object;
         TulmarGalaoNaMao.ComecouADespejar(carro);
         inventario.ComecarDespejar(TulmarGalaoNaMao.Container, TulmarGalaoNaMao.Slot, carro);
@@ -85,6 +97,7 @@ public sealed class TulmarTampaDoTanque : TulmarAlvoDeAbastecer
         if (!_pedido) return;
 
         _pedido = false;
+        if (_despejando == this) _despejando = null;
         TulmarGalaoNaMao.Despejo = null;
         TulmarGalaoNaMao.Parou();
         TulmarInventorySync.Local?.PararDespejar();

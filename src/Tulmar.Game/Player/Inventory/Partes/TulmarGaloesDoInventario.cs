@@ -91,15 +91,18 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
 
         if (!inventario.GalaoNaMao)
         {
-            inventario.AvisarDono("Segure o galão na mão para encher");
+            inventario.RecusarGalao("Segure o galão na mão para encher");
             return;
         }
 
         if (!TulmarBombaDeCombustivel.ExisteEm(bomba)) return;
 
-        if (!inventario.CorpoPerto(bomba, AlcanceDaBomba)) inventario.AvisarDono("Chegue mais perto da bomba");
+        if (!inventario.CorpoPerto(bomba, AlcanceDaBomba)) inventario.RecusarGalao("Chegue mais perto da bomba");
         else if (!NoServidor(container, slot, out var galao) || TulmarInventorySync.NivelDoGalao(galao) >= TulmarInventorySync.NivelCheio)
+        {
+            inventario.RecusarGalao("");
             inventario.EnviarSnapshot();
+        }
         else (_bomba, _container, _slot, _enchendoDesde) = (bomba, container, slot, Clock.PreciseRealTime);
     }
 
@@ -123,12 +126,17 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
     public void ComecarDespejar(short container, short slot, TulmarCarroRede? carro)
     {
         _despejandoDesde = null;
-        if (inventario.ForaDeCombate || !inventario.PodeAgir()) return;
+        if (inventario.ForaDeCombate) return;
 
-        if (PodeDespejar(carro, AlcanceDaTampa) is { } recusa) inventario.AvisarDono(recusa);
-        else if (!NoServidor(container, slot, out var galao)) inventario.EnviarSnapshot();
-        else if (TulmarInventorySync.NivelDoGalao(galao) < TulmarInventorySync.NivelVazio) inventario.AvisarDono(Vazio);
-        else if (carro!.Combustivel >= TanqueCheio) inventario.AvisarDono(TanqueCheioAviso);
+        if (!inventario.PodeAgir()) inventario.RecusarGalao("");
+        else if (PodeDespejar(carro, AlcanceDaTampa) is { } recusa) inventario.RecusarGalao(recusa);
+        else if (!NoServidor(container, slot, out var galao))
+        {
+            inventario.RecusarGalao("");
+            inventario.EnviarSnapshot();
+        }
+        else if (TulmarInventorySync.NivelDoGalao(galao) < TulmarInventorySync.NivelVazio) inventario.RecusarGalao(Vazio);
+        else if (carro!.Combustivel >= TanqueCheio) inventario.RecusarGalao(TanqueCheioAviso);
         else (_carro, _container, _slot, _despejandoDesde) = (carro, container, slot, Clock.PreciseRealTime);
     }
 

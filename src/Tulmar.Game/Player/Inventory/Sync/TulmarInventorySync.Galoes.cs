@@ -44,6 +44,15 @@ public sealed partial class TulmarInventorySync
 
     public void PararGalao() => SendSrvPararGalao();
 
+    /// <summary>
+    /// Turns down the start of a hold with the can. Apart from the line's text, with or without one, it ends the player's hold:
+    /// the results of earlier holds travel as plain notices and must not stop the one that runs.
+    /// </summary>
+    public void RecusarGalao(string texto)
+    {
+        if (RequireServer() && DonoConectado) SendRecusaDoGalao(Owner!, texto);
+    }
+
     public void ComecarDespejar(int container, int slot, TulmarCarroRede? carro) =>
         SendSrvComecarDespejar((short)container, (short)slot, carro);
 
@@ -89,4 +98,13 @@ public sealed partial class TulmarInventorySync
 
     [ServerCall(9)]
     void SrvPararDespejar() => Galoes.PararDespejar();
+
+    [TargetCall(26)]
+    void RecusaDoGalao(string texto)
+    {
+        Log.Info($"[Carro] galao recusado: {texto}");
+        if (texto.Length > 0) TulmarAvisos.DoServidor(texto);
+        TulmarBombaDeCombustivel.GalaoRecusado();
+        TulmarTampaDoTanque.Recusada();
+    }
 }

@@ -65,6 +65,9 @@ public sealed partial class TulmarGalaoNaMao : Component
 
     public static void Parou() => _i.OrNull()?.Parar();
 
+    /// <summary>The server turned the fill or the pour down: nothing went in or out, so no prediction is kept.</summary>
+    public static void Recusado() => _i.OrNull()?.Esquecer();
+
     /// <summary>The tank's level to show now: while this can pours into that car, what the pour has put in so far.</summary>
     public static float TanqueAgora(TulmarCarroRede? carro)
     {
@@ -118,6 +121,8 @@ public sealed partial class TulmarGalaoNaMao : Component
         _carro = null;
         _previstoAte = Clock.Time + SegurarPrevisao;
     }
+
+    void Esquecer() => (_modo, _carro, _ultimoPrevisto) = (Modo.Nada, null, -1);
 
     void Tomar(int container, int slot)
     {
