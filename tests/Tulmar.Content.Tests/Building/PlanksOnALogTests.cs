@@ -74,6 +74,19 @@ public sealed class PlanksOnALogTests : IDisposable
         }
     }
 
+    /// <summary>The aim finds a log from farther than the arms reach it: the line offers the hold only where the server gives the log.</summary>
+    [Fact]
+    public void ALogIsOfferedForTheTakingOnlyWhereTheServerGivesIt()
+    {
+        var chave = net.Server.Spawn(TulmarSerrar.NetDaToraSolta, Vector3.Zero, Quaternion.Identity, prepare: piece => piece.Require<NetworkObject>().Conditions = []).Id;
+        net.Settle();
+
+        Vector3[] corpos = [new(0, 0, 3.1f), new(0, 0, 3.3f), new(2.5f, -2.9f, 1), new(2.5f, -3.2f, 1), new(4, 0, 4)];
+        Assert.Equal([true, false, true, false, false], corpos.Select(corpo => TulmarArvoresRede.AlvoValido(TulmarSerrar.ToraSolta, chave, corpo, out _, out _)));
+        Assert.Equal([false, true, false, true, true], corpos.Select(corpo => TulmarSerrarAqui.ForaDoAlcance(TulmarSerrar.ToraSolta, chave, corpo)));
+        Assert.False(TulmarSerrarAqui.ForaDoAlcance(TulmarSerrar.ToraSolta, chave + 1, new Vector3(40, 0, 0)));
+    }
+
     InteractiveObject? Aim(Vector3 eye, Vector3 at)
     {
         var origin = new SceneObject("Eye");

@@ -125,12 +125,16 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         if (_tipo == TulmarSerrar.TabuaSolta)
         {
             (var linha, _carregar) = RegraDaTabua();
+            if (_carregar && ForaDoAlcance()) return Perto();
+
             return (linha, _carregar ? TulmarSerrar.SegundosPegarTabua : 0);
         }
 
         if (tora && toras > TulmarCombateSync.MaxToras - 1) return ($"Braços cheios ({toras} toras)", 0);
         if (tora && toras > 0)
         {
+            if (ForaDoAlcance()) return Perto();
+
             _carregar = true;
             return ($"Segure para pegar mais uma ({toras}/{TulmarCombateSync.MaxToras})", TulmarSerrar.SegundosPegar);
         }
@@ -152,9 +156,24 @@ public sealed class TulmarSerrarAqui : InteractiveObject
             return ($"rachar ({TulmarSerrar.SegundosRachar:0} s, {TulmarSerrar.LenhasDaTora} lenhas) · segure: mais opções", 0);
         }
 
+        if (ForaDoAlcance()) return Perto();
+
         _carregar = true;
         return ("Segure para pegar (machado: rachar · serrote: serrar)", TulmarSerrar.SegundosPegar);
     }
+
+    // The aim reaches farther than the arms: a hold begun out of the server's reach would only be refused at its end.
+    bool ForaDoAlcance() => TulmarCombateSync.Local is { } hub && ForaDoAlcance(_tipo, _chave, hub.Position);
+
+    (string Linha, float Segurar) Perto()
+    {
+        _carregar = false;
+        return ("Chegue mais perto", 0);
+    }
+
+    /// <summary>Whether a body stands too far from a wood target for the server to let it take it; a target gone is not far.</summary>
+    public static bool ForaDoAlcance(byte tipo, int chave, Vector3 corpo) =>
+        TulmarSerrar.CentroDoAlvo(tipo, chave, out var centro) && !TulmarArvoresRede.AoAlcance(corpo, centro, out _);
 
     /// <summary>What use over a loose plank does with what the player carries: whether it shoulders the plank, and the line that says so.</summary>
     static (string Linha, bool Carregar) RegraDaTabua()
