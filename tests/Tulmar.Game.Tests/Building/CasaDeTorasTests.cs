@@ -106,6 +106,29 @@ public sealed class CasaDeTorasTests : ComALoja
     }
 
     /// <summary>
+    /// A player with a log in his arms half a metre inside a wall, aiming level at its second log, and an empty wall 3 m behind
+    /// it within reach: the laid log stops the aim, so the wall behind is never offered; a wall with room left offers its next log.
+    /// </summary>
+    [Theory]
+    [InlineData(4, -1)]
+    [InlineData(2, 2)]
+    public void ALaidLogStopsTheAimAtTheWallBehindIt(int toras, int oferecida)
+    {
+        var (_, idParede) = Comodo(toras);
+        Assert.True(_loja.PecaEm(idParede, out var parede));
+        var atras = Por(parede with { Pos = parede.Pos + new Vector3(0, 0, 3), Cheias = 0 });
+        _host.Step();
+        var centro = TulmarBaseRegra.CentroDaVaga(parede, 1);
+        var olho = new Vector3(centro.X, centro.Y, centro.Z - 0.5f);
+        var peito = olho - Vector3.UnitY * 0.2f;
+        var raio = new Ray(olho, Vector3.UnitZ);
+
+        Assert.False(TulmarBaseDesenho.VagaNaMira(raio, peito, TulmarBaseRegra.AlcanceEncher, true, false, out var achada, out _) && achada == atras);
+        Assert.Equal(oferecida >= 0, TulmarBaseDesenho.VagaNaMira(raio, peito, TulmarBaseRegra.AlcanceEncher, true, false, out achada, out var vaga));
+        if (oferecida >= 0) Assert.Equal((idParede, oferecida), (achada, vaga));
+    }
+
+    /// <summary>
     /// A window wall with its bottom log laid, and a player with a log in her arms aiming at the near side of the opening. The
     /// next log lies on both sides of it, and a hold fills it from within reach of its centre, on the far side: 3.2 m beyond the
     /// wall's end the crosshair finds the slot while a hold there never starts, so the tool must ask her to come closer; 2 m in

@@ -213,7 +213,8 @@ public static partial class TulmarBaseDesenho
     /// The slot under the aim within reach of the chest; when filling, the open slot that takes the carried material. The reach
     /// is counted along the aim from where it passes the chest, with as much again as that point stands above or below it, as
     /// the eyes stand above the chest: over the shoulder the camera is behind and beside the player, and what he reaches lies
-    /// as far ahead of him as it does in the first person.
+    /// as far ahead of him as it does in the first person. A laid log or plank stops the aim as it stops a hand: the open slot
+    /// of a wall behind it is never offered through it, and aiming at a laid log of a wall offers that wall's next slot.
     /// </summary>
     public static bool VagaNaMira(Ray raio, Vector3 peito, float alcance, bool paraEncher, bool deTabua, out int id, out int vaga)
     {
@@ -221,12 +222,13 @@ public static partial class TulmarBaseDesenho
         var aoPeito = MathF.Max(0, Vector3.Dot(peito - raio.Origin, raio.Direction));
         var melhor = aoPeito + MathF.Abs(raio.At(aoPeito).Y - peito.Y) + alcance;
         var longe2 = (alcance + 3) * (alcance + 3);
+        var (barra, barrou) = (melhor, -1);
         foreach (var (chave, peca) in _pecas)
         {
             var d = peca.Dados;
             var dp = d.Pos - peito;
             if (dp.X * dp.X + dp.Z * dp.Z > longe2 || MathF.Abs(dp.Y) > 6) continue;
-            if (paraEncher && (d.Completa || TulmarBaseRegra.DeTabua(d.Tipo) != deTabua)) continue;
+            var aceita = !paraEncher || (!d.Completa && TulmarBaseRegra.DeTabua(d.Tipo) == deTabua);
 
             var inverso = Quaternion.Inverse(TulmarBaseRegra.Giro(d.Yaw));
             var origem = Vector3.Transform(raio.Origin - d.Pos, inverso);
@@ -234,9 +236,17 @@ public static partial class TulmarBaseDesenho
             direcao = direcao.Length() < 1e-5f ? Vector3.Zero : direcao.Normalized;
             for (var v = 0; v < d.Vagas; v++)
             {
-                if (paraEncher && d.Cheia(v)) continue;
-
                 var n = TulmarBaseRegra.CaixasDa(d.Tipo, v, _centros, _meias);
+                if (paraEncher && d.Cheia(v))
+                {
+                    // What is laid is measured by its own size, not by the roomier box that helps the aim find an open slot.
+                    for (var b = 0; b < n; b++)
+                        if (RaioNaCaixa(origem - _centros[b], direcao, _meias[b], out var t) && t < barra) (barra, barrou) = (t, chave);
+                    continue;
+                }
+
+                if (!aceita) continue;
+
                 for (var b = 0; b < n; b++)
                 {
                     var meia = _meias[b] + new Vector3(0.05f, 0.05f, 0.15f);
@@ -245,6 +255,13 @@ public static partial class TulmarBaseDesenho
                     (melhor, id, vaga) = (t, chave, v);
                 }
             }
+        }
+
+        // A laid log nearer than the open slot found: its own piece takes the carried wood if it can, and nothing behind it does.
+        if (barrou >= 0 && barra < melhor && barrou != id)
+        {
+            var d = _pecas[barrou].Dados;
+            id = !d.Completa && TulmarBaseRegra.DeTabua(d.Tipo) == deTabua && (TulmarBaseRegra.EParede(d.Tipo) || d.Tipo == TulmarBaseRegra.Escada) ? barrou : -1;
         }
 
         if (id < 0) return false;
