@@ -87,6 +87,29 @@ public sealed class BackyardsTests
         }
     }
 
+    /// <summary>
+    /// The towns beyond the capital fill the middle of their blocks too: a park's benches off the square, and the picket fences
+    /// that part back yards, all clear of the town's buildings. The fences that stand by a house's walls are its garden's.
+    /// </summary>
+    [Theory]
+    [InlineData("Santa Luzia")]
+    [InlineData("Nova Esperança")]
+    public void A_towns_blocks_hold_parks_and_back_yards_clear_of_its_buildings(string name)
+    {
+        var town = WorldPlans.Island.SiteNamed(name);
+        var placed = Island.Value.Scenery.Placements.Where(placed => placed.Site == town).Select(placed =>
+            (Placement: placed, Ground: Scenery.Footprint(placed.Prop, placed.Position.XZ, (placed.Rotation * Vector3.Forward).Yaw))).ToList();
+        var buildings = placed.Where(building => BuildingsOfTowns.Contains(building.Placement.Prop)).Select(building => building.Ground).ToList();
+        bool Clear(Rect ground) => !buildings.Any(building => building.Overlaps(new Rect(ground.Min - new Vector2(1), ground.Size + new Vector2(2))));
+
+        var benches = placed.Where(bench => bench.Placement.Prop == Furniture.Pew && Flat.Distance(bench.Placement.Position.XZ, town.Center) > 30).ToList();
+        var fences = placed.Where(fence => fence.Placement.Prop == Clutter.PicketFence).ToList();
+
+        Assert.True(benches.Count >= 4, $"{benches.Count} benches in {name}'s parks");
+        Assert.All(benches, bench => Assert.True(Clear(bench.Ground), $"a bench at {bench.Placement.Position} by a wall"));
+        Assert.True(fences.Count(fence => Clear(fence.Ground)) >= 6, $"{fences.Count(fence => Clear(fence.Ground))} fences part {name}'s yards");
+    }
+
     [Fact]
     public void Nothing_stands_before_a_sheds_open_front()
     {

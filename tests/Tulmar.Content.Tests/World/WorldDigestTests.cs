@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 2397633856;
-    const uint ConflictZone = 1236236834;
+    const uint Island = 2620146203;
+    const uint ConflictZone = 3308466604;
 
     [Theory]
     [InlineData(true)]

@@ -28,8 +28,11 @@ static class Backyards
 
     enum Use { Yards, Park, CarPark }
 
-    /// <summary>Fills the middle of every block of a grid of streets so many metres apart.</summary>
-    public static SiteBuilder Fill(SiteBuilder site, float spacing)
+    /// <summary>
+    /// Fills the middle of every block of a grid of streets so many metres apart. Of the parts that no car park takes, a share
+    /// below <paramref name="parks"/> becomes a park, and the rest back yards: a smaller town keeps fewer parks.
+    /// </summary>
+    public static SiteBuilder Fill(SiteBuilder site, float spacing, float parks = 0.5f)
     {
         var streets = 0;
         while ((streets + 1) * spacing < 0.75f * site.Site.Radius) streets++;
@@ -48,7 +51,7 @@ static class Backyards
                     var use = site.Dice.Value() switch
                     {
                         < 0.2f when driveway is not null => Use.CarPark,
-                        < 0.5f => Use.Park,
+                        var chance when chance < parks => Use.Park,
                         _ => Use.Yards,
                     };
                     switch (use)

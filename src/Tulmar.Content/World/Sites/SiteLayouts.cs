@@ -37,10 +37,10 @@ static class SiteLayouts
         .Line([Church, Hospital, Market, Garage, Kiosk, Market, Kiosk, Garage], share =>
             site.Dice.Pick(share < 0.45f ? Blocks : share < 0.65f ? TallHouses : Houses), 2.5f, 2.4f), 58), 16), planks: 3, logs: 2);
 
-    static SiteBuilder Town(SiteBuilder site) => WoodYard(Streets(Square(site.Grid(54))
+    static SiteBuilder Town(SiteBuilder site) => WoodYard(Streets(Backyards.Fill(Square(site.Grid(54))
         .Near(WaterTower, -28, 28)
-        .Line([Church, Market, Garage, Hospital, Kiosk], share => site.Dice.Pick(share < 0.5f ? TallHouses : Houses), 4.2f, 4), 8),
-        planks: 2, logs: 1);
+        .Line([Church, Market, Garage, Hospital, Kiosk], share => site.Dice.Pick(share < 0.5f ? TallHouses : Houses), 4.2f, 4), 54,
+        parks: 0.35f), 8), planks: 2, logs: 1);
 
     /// <summary>Piles of planks to saw and of logs to carry, on ground of their own.</summary>
     static SiteBuilder WoodYard(SiteBuilder site, int planks, int logs) => site
