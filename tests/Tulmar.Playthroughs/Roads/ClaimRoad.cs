@@ -75,7 +75,6 @@ sealed class ClaimRoad : Road
         new("hammer back") { Bia = () => Moves.ArmFromTheBag(Hammer) },
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
         new("door, plan out") { Ana = OpenTheDoorWithThePlanOut },
-        new("door, planks carried") { Server = () => Shoulder(Ana, 3), Ana = OpenTheDoorWithPlanksOnTheShoulder },
         new("door upgrade") { Ana = OfferTheDoorForUpgrade },
         new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarPortasDaCasa.Todas.Keys.Any(TulmarCadeados.PortaCasaTemCadeado)) },
         new("padlocks") { Both = SeeThePadlock },
@@ -427,34 +426,6 @@ sealed class ClaimRoad : Road
         await Press(Key.F);
         await Until(() => !TulmarPortasDaCasa.Todas[_door].Aberta, what: "the door closed again");
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
-    }
-
-    /// <summary>The planks come onto her shoulder from the server: taking them from a pile is the wood road's.</summary>
-    static Task Shoulder(Role role, int planks)
-    {
-        HealthOf(role).Require<TulmarCombateSync>().Teste_Carregar(planks, 0);
-        return Task.CompletedTask;
-    }
-
-    /// <summary>
-    /// Three planks on her shoulder, Ana still has a hand for the door: it offers itself under her aim, opens and closes with F,
-    /// and she drops the planks with G at its foot.
-    /// </summary>
-    static async Task OpenTheDoorWithPlanksOnTheShoulder()
-    {
-        await Until(() => TulmarCombateSync.Local is { TabuasNoOmbro: 3 }, what: "the planks on her shoulder");
-        await LookAt(() => DoorMiddle);
-        await Until(() => TulmarPortaDaCasa.Agora == TulmarPortaDaCasa.Modo.Usar, what: "the door offered with planks on her shoulder");
-        await Actor.Picture("door with planks on the shoulder");
-        await Press(Key.F);
-        await Until(() => TulmarPortasDaCasa.Todas[_door].Aberta, what: "the door open under the planks");
-        await Seconds(0.6f);
-        await Actor.Picture("door opened with planks on the shoulder");
-        await Press(Key.F);
-        await Until(() => !TulmarPortasDaCasa.Todas[_door].Aberta, what: "the door closed again");
-        await Press(Key.G);
-        await Until(() => TulmarCombateSync.Local is { TabuasNoOmbro: 0 }, what: "the planks dropped");
-        await WoodRoad.Draw(Hammer);
     }
 
     /// <summary>

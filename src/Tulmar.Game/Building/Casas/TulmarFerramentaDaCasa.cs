@@ -20,7 +20,6 @@ public abstract class TulmarFerramentaDaCasa : Component
     bool _botaoAntes;
 
     Canvas? _tela;
-    UiRect? _raiz;
     Label? _status, _rotulo, _sub, _dica;
     Image? _fundo, _progresso;
     SceneObject? _guardar;
@@ -132,7 +131,6 @@ public abstract class TulmarFerramentaDaCasa : Component
         _tela = Canvas.Overlay(go, OrdemDaTela, match: 1, takesPointer: true);
         TulmarFaixaDeBaixo.Registrar(go);
         var raiz = TulmarTabuaLivre.Ret(nomeDaRaiz, go, Anchor.Bottom, new Vector2(0, 250), new Vector2(620, 150));
-        _raiz = raiz.Get<UiRect>();
         var faixa = TulmarTabuaLivre.Ret("Status", raiz, Anchor.Top, new Vector2(0, -22), new Vector2(560, 44));
         TulmarTabuaLivre.Pintar(faixa, TulmarTabuaLivre.Fundo);
         _status = TulmarTabuaLivre.Rotulo(faixa, "", 22);
@@ -155,23 +153,12 @@ public abstract class TulmarFerramentaDaCasa : Component
         _legenda = new TulmarLegendaDeTeclas(raiz, 0, -92);
     }
 
-    /// <summary>The strip's middle above the bottom of the screen while wood is carried, above the card that counts it.</summary>
-    public const float AlturaErguida = 420;
-
-    static bool ComMadeira => TulmarCombateSync.Local is { ComTora: true } or { TabuasNoOmbro: > 0 };
-
-    /// <summary>The strip shows, raised over the card of the wood carried.</summary>
-    protected bool Erguida => ComMadeira && _tela is { Enabled: true } tela && tela.Object.IsActive;
-
     /// <summary>Shows the strip: the status, the button with its state and fill, the hold text, and whether put-away shows.</summary>
     protected void Painel(string status, string rotulo, int estado, float enche, float segure, bool guardar)
     {
         MontarTela();
         _tela!.Object.SetActive(true);
         _tela.Enabled = !TulmarFaixaDeBaixo.Escondida(_tela.Object);
-        // The card of the wood carried stands where the strip does: the strip then rises over it, as the house tool's does.
-        var erguida = ComMadeira;
-        if (_raiz.Exists() && _raiz.AnchoredPosition.Y != (erguida ? AlturaErguida : 250)) _raiz.AnchoredPosition = new Vector2(0, erguida ? AlturaErguida : 250);
         if (status != _ultimoStatus)
         {
             _ultimoStatus = status;
@@ -295,9 +282,6 @@ public abstract class TulmarFerramentaDaCasa<TFerramenta, TModo> : TulmarFerrame
     where TModo : struct, Enum
 {
     protected static TFerramenta? _i;
-
-    /// <summary>The tool's strip shows raised over the card of the wood carried: the short notice keeps above it.</summary>
-    public static bool FaixaErguida => _i.Exists() && _i.Erguida;
 
     protected TModo _modo;
 

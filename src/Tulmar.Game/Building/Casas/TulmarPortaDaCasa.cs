@@ -73,8 +73,7 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
         if (_modo is Modo.Melhorar or Modo.Por) Apagar();
         // What the crosshair rests on nearer by (a plank or log on the floor at the door's foot) takes the use key: one press
         // never both picks it up and swings the door. So does the cupboard's plan in hand, whose ghost stands behind the door.
-        // Planks on the shoulder or logs in the arms still leave a hand free for the door.
-        if (!_travada && !personagem.Interactor.Highlighted.Exists() && !TulmarBandeira.PondoComMartelo
+        if (!madeira && !_travada && !personagem.Interactor.Highlighted.Exists() && !TulmarBandeira.PondoComMartelo
             && PortaParaUsar(raio, peito, out var porta))
         {
             Usar(porta, apertou);

@@ -152,7 +152,7 @@ public sealed class TulmarAvisoCurto : Component
     }
 
     static float AlturaDoMomento(UiRect tela, float escala) => BotoesOndeFicaria ? SobOCartaoDoAdmin
-        : TulmarBaseDeToras.FaixaErguida || TulmarPortaDaCasa.FaixaErguida ? tela.Size.Y / 2 + AcimaDoMeio
+        : TulmarBaseDeToras.FaixaErguida ? tela.Size.Y / 2 + AcimaDoMeio
         : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixasEm(escala)
         : SobreOSeloDoGalao(escala) ?? Altura;
 
