@@ -39,6 +39,9 @@ public static class TulmarTelas
     /// <summary>Where the HUD's vitals plate lies on the screen while it shows, in pixels; null while it does not.</summary>
     public static Func<Rect?>? Vitais { private get; set; }
 
+    /// <summary>The score bar at the top of the bomb yard's screen, while it shows.</summary>
+    public static Func<Rect?>? PlacarDoTopo { private get; set; }
+
     /// <summary>The grey veil of a knocked-down player, while it shows.</summary>
     public static SceneObject? Inconsciencia { private get; set; }
 
@@ -53,6 +56,9 @@ public static class TulmarTelas
 
     /// <summary>The performance readout's pane on the screen, which a screen lays its buttons clear of; null while it is hidden.</summary>
     public static Rect? PainelDeDesempenhoNaTela => PainelDeDesempenho?.Invoke();
+
+    /// <summary>The bomb yard's score bar on the screen, which the open chat steps below; null elsewhere and while it is hidden.</summary>
+    public static Rect? PlacarDoTopoNaTela => PlacarDoTopo?.Invoke();
 
     /// <summary>The vitals plate on the screen, which what stands over the world's view lays its controls clear of; null while it is hidden.</summary>
     public static Rect? VitaisNaTela => Vitais?.Invoke();

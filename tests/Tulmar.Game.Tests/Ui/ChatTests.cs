@@ -206,6 +206,42 @@ public sealed class ChatTests : IDisposable
         Assert.Equal(emCasa, chat.Teste_PainelNaTela);
     }
 
+    /// <summary>
+    /// The bomb yard's score bar, centred at the top, covers the open window's top right corner: the key hint moves left of it,
+    /// clear of the tabs, the window stays where it is, and the hint goes home with the bar.
+    /// </summary>
+    [Fact]
+    public void TheKeyHintStandsClearOfTheBombYardsScoreBar()
+    {
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+        var (painel, dica) = (chat.Teste_PainelNaTela, chat.Teste_DicaNaTela!.Value);
+        var aba = chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "AbaEquipe").WorldBounds;
+
+        // About how wide the hint's words are drawn, in the window's units.
+        const float Texto = 267;
+        var placar = new Rect(painel.Max.X - 64, painel.Max.Y - 80, 540, 92);
+        try
+        {
+            TulmarTelas.PlacarDoTopo = () => placar;
+            host.Step(2);
+            var afastada = chat.Teste_DicaNaTela!.Value;
+            Assert.False(afastada.Overlaps(placar), $"the hint at {afastada} lies under the bar at {placar}");
+            Assert.True(afastada.Max.X - Texto * painel.Width / 660 > aba.Max.X, $"the hint at {afastada} runs into the tab at {aba}");
+            Assert.Equal((painel, dica.Y), (chat.Teste_PainelNaTela, afastada.Y));
+
+            TulmarTelas.PlacarDoTopo = () => null;
+            host.Step(2);
+            Assert.Equal(dica, chat.Teste_DicaNaTela);
+        }
+        finally
+        {
+            TulmarTelas.PlacarDoTopo = null;
+        }
+    }
+
     void Tap(Key key)
     {
         Input.Tap(key);

@@ -11,6 +11,7 @@ public sealed partial class TulmarChat
     const float AlturaPainel = 470;
     const float Letra = 22;
 
+    static readonly Vector2 DicaEmCasa = new(-16, -8);
     static readonly Color Claro = Color.Hex(0xE8E4DE);
     static readonly Color Apagado = Color.Hex(0x9C978F);
     static readonly Color Laranja = TulmarUI.Laranja;
@@ -21,6 +22,7 @@ public sealed partial class TulmarChat
     Label _contador = null!;
     UiRect _pilha = null!;
     UiRect _painel = null!;
+    UiRect? _dica;
     Image _abaGlobal = null!;
     Image _abaDaEquipe = null!;
     ScrollView _rolagem = null!;
@@ -43,9 +45,9 @@ public sealed partial class TulmarChat
         _abaDaEquipe.Rect.PlaceFromTopLeft(136, 5, 120, 32);
         if (!Device.IsPhone)
         {
-            Texto(_painel, "Dica", T("ENTER — Enviar   ·   ESC — Fechar chat", "ENTER — Send   ·   ESC — Close chat"),
+            _dica = Texto(_painel, "Dica", T("ENTER — Enviar   ·   ESC — Fechar chat", "ENTER — Send   ·   ESC — Close chat"),
                 16, Apagado, Alignment.Right)
-                .Rect.Place(Anchor.TopRight, new(-16, -8), new(380, 30), Anchor.TopRight);
+                .Rect.Place(Anchor.TopRight, DicaEmCasa, new(380, 30), Anchor.TopRight);
         }
 
         MontarLista();

@@ -44,6 +44,8 @@ public sealed partial class TulmarChat : Component
 
     public Rect Teste_PainelNaTela => _painel.WorldBounds;
 
+    public Rect? Teste_DicaNaTela => _dica.Exists() ? _dica.WorldBounds : null;
+
     public void Teste_Escrever(string texto) => _campo.Text = texto;
 
     public void Teste_Enviar() => EnviarDoCampo(peloEnter: false);
@@ -308,6 +310,20 @@ public sealed partial class TulmarChat : Component
         const float OutroLado = Largura + Icone + 2 * Vao;
         var trocarDeLado = painel.Max.X > seguro.Max.X && painel.X - OutroLado * escala >= seguro.X;
         _painel.AnchoredPosition += new Vector2(trocarDeLado ? -OutroLado : 0, subir / escala);
+        AfastarDica(escala);
+    }
+
+    /// <summary>
+    /// The bomb yard's score bar, centred at the top, covers the open panel's top right corner, where the key hint stands: the
+    /// hint moves left, into the room between the tabs and the bar.
+    /// </summary>
+    void AfastarDica(float escala)
+    {
+        if (!_dica.Exists()) return;
+
+        _dica.AnchoredPosition = DicaEmCasa;
+        if (TulmarTelas.PlacarDoTopoNaTela is { } placar && placar.Overlaps(_dica.WorldBounds))
+            _dica.AnchoredPosition -= new Vector2((_dica.WorldBounds.Max.X - placar.Min.X) / escala + Vao, 0);
     }
 }
 

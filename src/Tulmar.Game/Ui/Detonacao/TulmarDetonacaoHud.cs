@@ -20,6 +20,7 @@ public sealed partial class TulmarDetonacaoHud : Component
     public static Color CorForcaTatica => Tatica;
 
     UiRect _raiz = null!;
+    UiRect _topo = null!;
     Label _placarIN = null!, _placarFT = null!, _relogio = null!, _vivosIN = null!, _vivosFT = null!, _estado = null!;
     Label _rotIN = null!, _rotFT = null!, _dinheiro = null!, _aviso = null!, _subAviso = null!, _mensagem = null!, _acaoTexto = null!;
     Label _observando = null!, _dica = null!;
@@ -59,6 +60,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         CriarSons();
         _raiz = Canvas.Overlay(Object, sortOrder: 400, match: 0.5f).Rect;
         MontarTopo();
+        TulmarTelas.PlacarDoTopo = static () => Instancia is { } hud && hud._topo.Object.IsActive ? hud._topo.WorldBounds : null;
         MontarBotoes();
         MontarAvisos();
         MontarAcao();
@@ -102,6 +104,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         var topo = Painel(_raiz, HudPainel, default, new(540, 92));
         topo.Object.Name = "Topo";
         topo.Rect.Place(Anchor.Top, new(0, -52), new(540, 92));
+        _topo = topo.Rect;
         Borda(topo.Rect, HudAro, 1.5f);
         var r = topo.Rect;
         Img(r, TulmarUI.Laranja.WithAlpha(0.9f), new(0, 44), new(510, 3));
