@@ -102,6 +102,9 @@ public sealed class TulmarPaineisOcultos : Component
             _raizes.Clear();
             foreach (var vigiado in _vigiados) vigiado.Desligar(false);
             (_vigiados, _achados) = (_achados, _vigiados);
+            // The new list takes over at once: a faded panel's mask never stands on for the rest of the frame, and what is
+            // read of the watch before the late frame already counts what it keeps off.
+            foreach (var vigiado in _vigiados) vigiado.Desligar(vigiado.Oculto);
             _achados.Clear();
             _porMim.Clear();
         }
