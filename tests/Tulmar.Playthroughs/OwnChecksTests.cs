@@ -257,10 +257,17 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         const double CoresPerCheck = 1;
 
         /// <summary>
-        /// What a check holds at most, with some room over: most hold 0.6 to 0.8 GB, the heaviest (a base's cupboard, a
-        /// furnace, the map's bench, the town) 1.4 to 1.6 GB, whose rise the machine's free memory shows while they grow.
+        /// What a check holds at most, with some room over: most hold 0.6 to 0.8 GB, the heaviest (the graphics
+        /// presets, a base's cupboard, the town, a furnace, the map) 0.9 to 0.97 GB, whose rise the machine's free memory shows
+        /// while they grow.
         /// </summary>
         const long BytesPerCheck = 1024L << 20;
+
+        /// <summary>
+        /// Of what a check holds, the pages of the files that it maps, a little under what a check's process maps (0.15 GB):
+        /// every check maps the same program's, which take none of the machine's free memory (see <see cref="Room.OwnOf"/>).
+        /// </summary>
+        const long OwnBytesPerCheck = BytesPerCheck - (128L << 20);
 
         /// <summary>How long after a check starts the core that it takes no longer looks idle.</summary>
         static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
@@ -363,15 +370,15 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         }
 
         /// <summary>
-        /// What the checks that have room are still to take, at most, before each holds what a check holds: the machine's free
-        /// memory counts only what they hold now, and none of a check whose process is still to start.
+        /// What the checks that have room are still to take, at most, before each holds of its own what a check holds: the
+        /// machine's free memory counts only what they hold now, and none of a check whose process is still to start.
         /// </summary>
         long StillToTake()
         {
             lock (_room)
             {
-                return (_running - _started.Count) * BytesPerCheck
-                    + _started.Sum(process => Room.StillToTake(BytesPerCheck, [process.Resident]));
+                return (_running - _started.Count) * OwnBytesPerCheck
+                    + _started.Sum(process => Room.StillToTake(OwnBytesPerCheck, [process.Own]));
             }
         }
 
@@ -382,7 +389,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
                 bool first, fewer;
                 lock (_room) (first, fewer) = (turn == _next, _running < Always);
                 var room = first
-                    && (Room.FreeMemory() is not { } free || free >= BytesPerCheck + StillToTake() + RoadsAtOnce.BytesLeft)
+                    && (Room.FreeMemory() is not { } free || free >= OwnBytesPerCheck + StillToTake() + RoadsAtOnce.BytesLeft)
                     && (fewer || Room.IdleCores() is not { } cores || cores >= CoresPerCheck);
                 lock (_room)
                 {

@@ -53,12 +53,13 @@ sealed class Director : IDisposable
     {
         // On a machine that others share, a road that starts without the cores or the memory for it only slows down the
         // roads beside it until their waits run out, and a machine with no swap that runs out of memory ends some process,
-        // perhaps one of another program. A road waits for room for its processes, for what the roads playing are still to
-        // take before they hold what a road holds and for some left to the machine; beyond the first road of a run, which
+        // perhaps one of another program. A road waits for room for its processes (what they hold of their own: the files that
+        // every process maps are held once), for what the roads playing are still to take before they hold what a road holds
+        // and for some left to the machine; beyond the first road of a run, which
         // starts on a busy machine as soon as the memory holds it, it waits for the cores that it takes too, idle beside
         // what the roads that started a moment ago are still to take. Of the roads that wait, the longest starts first: the
         // roads all come to wait at the start of a run, and one that came first could wait to its end.
-        var needs = roles.Sum(role => RoadsAtOnce.BytesOf(name, role));
+        var needs = roles.Sum(role => RoadsAtOnce.OwnBytesOf(name, role));
         var waited = Stopwatch.StartNew();
         var looked = TimeSpan.Zero;
         lock (Playing) Waiting.Add(name);
@@ -122,10 +123,10 @@ sealed class Director : IDisposable
     }
 
     /// <summary>
-    /// What the road's processes are still to take, at most, before they hold what a road holds: the machine's free memory
-    /// counts only what they hold now. Until they are started, all of it.
+    /// What the road's processes are still to take, at most, before they hold of their own what a road holds: the machine's
+    /// free memory counts only what they hold now. Until they are started, all of it.
     /// </summary>
-    long StillToTake => Room.StillToTake(_needs, _started.Select(process => process.Resident));
+    long StillToTake => Room.StillToTake(_needs, _started.Select(process => process.Own));
 
     /// <summary>The server's game port, which the players join.</summary>
     public ushort Port { get; }

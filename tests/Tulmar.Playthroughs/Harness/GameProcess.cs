@@ -110,8 +110,11 @@ class GameProcess : IDisposable
     /// </summary>
     public long? Peak => WhileItRuns(Room.PeakOf);
 
-    /// <summary>The memory that it holds now (its resident set), or null once it has ended or where the system does not say.</summary>
-    public long? Resident => WhileItRuns(Room.ResidentOf);
+    /// <summary>
+    /// The memory that it holds of its own now, without the pages of the files that it maps (<see cref="Room.OwnOf"/>), or null
+    /// once it has ended or where the system does not say.
+    /// </summary>
+    public long? Own => WhileItRuns(Room.OwnOf);
 
     /// <summary>How long since it last wrote a line.</summary>
     public TimeSpan Silence => _sinceHeard.Elapsed;

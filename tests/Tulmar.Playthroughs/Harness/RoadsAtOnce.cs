@@ -33,48 +33,55 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     public const double CoresPerRoad = 1.5;
 
     /// <summary>
-    /// What a player's process holds at most, drawing in software (0.80 to 1.21 GB in a run of the roads, since a player takes
-    /// back what its pictures leave; 1.25 to 1.51 GB before), and a dedicated server's (0.35 to 0.40 GB), with some room over:
-    /// a road that is not in <see cref="RoadMegabytes"/> counts as much as the heaviest.
+    /// What a player's process holds at most, drawing in software (0.87 to 1.16 GB in five runs of the roads, since a player
+    /// takes back what its pictures leave; 1.25 to 1.51 GB before), and a dedicated server's (0.16 to 0.41 GB), with some room
+    /// over: a road that is not in <see cref="RoadMegabytes"/> counts as much as the heaviest.
     /// </summary>
-    const int MegabytesPerPlayer = 1376, MegabytesPerServer = 448;
+    const int MegabytesPerPlayer = 1248, MegabytesPerServer = 448;
 
     /// <summary>
-    /// What the server and each player of a road hold at most, in megabytes, by its run folder: for a player the most that a
-    /// run of the roads found and an eighth over (the raid's, which plays among the engines' tests, as before), for a server
-    /// the most that five earlier runs found and a twelfth over. A short road's players hold less than a long one's (0.85 GB
-    /// in the rooms' yard, 1.2 GB in a house's rise), and the servers of the yard 0.16 GB: counted as the heaviest, the roads
-    /// would wait for memory that they never take.
+    /// Of what a process holds, the pages of the files that it maps, which every process of the roads maps alike (0.15 GB a
+    /// player and 0.08 a server as a house's rise found them), a little under: they take none of the machine's free memory
+    /// (see <see cref="Room.OwnOf"/>), and a road that counted them would wait for memory that it never takes.
+    /// </summary>
+    const int SharedMegabytesPerPlayer = 128, SharedMegabytesPerServer = 64;
+
+    /// <summary>
+    /// What the server and each player of a road hold at most, in megabytes, by its run folder: the most that five runs of the
+    /// roads found, for any player of the road, and a sixteenth over (the raid's, which plays among the engines' tests, as
+    /// before). A player's peak differs by a tenth from run to run, and most of it is the same island in every road; the
+    /// short roads' players that see little of it hold less (0.87 to 0.9 GB in the rooms' yard and the lobby), and the servers
+    /// of the yard 0.16 GB: counted as the heaviest, the roads would wait for memory that they never take.
     /// </summary>
     static readonly Dictionary<string, (int Server, int Player)> RoadMegabytes = new()
     {
-        ["craft"] = (448, 1376),
-        ["house"] = (448, 1376),
-        ["claims"] = (448, 1344),
-        ["economy"] = (448, 1280),
-        ["poor"] = (448, 1280),
-        ["furnaces"] = (448, 1280),
-        ["clean"] = (448, 1280),
-        ["palisade"] = (448, 1280),
-        ["combat"] = (448, 1280),
-        ["raid"] = (448, 1280),
-        ["wood"] = (448, 1248),
+        ["arming"] = (416, 1248),
+        ["furnaces"] = (448, 1248),
         ["gear"] = (448, 1248),
-        ["clan"] = (448, 1248),
-        ["nickname"] = (416, 1248),
-        ["arming"] = (416, 1216),
+        ["locks"] = (448, 1248),
+        ["clean"] = (448, 1216),
+        ["craft"] = (448, 1216),
+        ["poor"] = (448, 1216),
+        ["wood"] = (448, 1216),
         ["carshot"] = (416, 1216),
-        ["farmove"] = (416, 1216),
-        ["squad"] = (448, 1184),
-        ["locks"] = (448, 1184),
-        ["cars"] = (448, 1184),
+        ["cars"] = (416, 1216),
+        ["clan"] = (416, 1216),
+        ["combat"] = (416, 1216),
+        ["fixtures"] = (416, 1216),
+        ["squad"] = (416, 1216),
+        ["claims"] = (448, 1184),
+        ["house"] = (448, 1184),
+        ["palisade"] = (448, 1184),
+        ["raid"] = (448, 1184),
+        ["economy"] = (416, 1184),
+        ["farmove"] = (416, 1184),
+        ["nickname"] = (416, 1184),
         ["sea"] = (416, 1184),
-        ["fixtures"] = (416, 1184),
-        ["no-web"] = (416, 1024),
-        ["deathmatch"] = (192, 1024),
         ["bomb"] = (192, 992),
-        ["clan-screen"] = (416, 960),
+        ["deathmatch"] = (192, 960),
         ["rooms"] = (192, 960),
+        ["no-web"] = (416, 960),
+        ["clan-screen"] = (416, 928),
     };
 
     /// <summary>What a process of the road in this run folder holds at most.</summary>
@@ -83,6 +90,13 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         var (server, player) = RoadMegabytes.GetValueOrDefault(run, (MegabytesPerServer, MegabytesPerPlayer));
         return (long)(role == Role.Server ? server : player) << 20;
     }
+
+    /// <summary>
+    /// What a process of the road in this run folder takes of the machine's free memory at most: what it holds but for the
+    /// pages of the files that it maps.
+    /// </summary>
+    public static long OwnBytesOf(string run, Role role) =>
+        BytesOf(run, role) - ((long)(role == Role.Server ? SharedMegabytesPerServer : SharedMegabytesPerPlayer) << 20);
 
     /// <summary>
     /// What a road leaves to the rest of the machine when it starts: a machine with no swap ends some process, perhaps one
@@ -131,37 +145,37 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     const int UnknownSeconds = 30;
 
     /// <summary>
-    /// About how long each road takes, in seconds, by its run folder, as a run found them: only their order
+    /// About how long each road takes, in seconds, by its run folder, as five runs found them: only their order
     /// counts. Of the roads that wait for room the longest starts first, so that the run does not wait at its end on a long
     /// road that started last. A road that is not here counts as <see cref="UnknownRoadSeconds"/>.
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["claims"] = 160,
-        ["house"] = 160,
-        ["palisade"] = 150,
-        ["wood"] = 145,
-        ["craft"] = 145,
+        ["house"] = 145,
+        ["claims"] = 135,
+        ["craft"] = 135,
+        ["wood"] = 135,
         ["economy"] = 135,
+        ["palisade"] = 130,
         ["locks"] = 120,
-        ["combat"] = 90,
-        ["cars"] = 85,
-        ["clean"] = 80,
-        ["raid"] = 75,
+        ["combat"] = 85,
+        ["cars"] = 80,
+        ["clean"] = 75,
         ["gear"] = 70,
         ["bomb"] = 65,
-        ["poor"] = 65,
-        ["clan"] = 60,
+        ["raid"] = 65,
+        ["poor"] = 60,
         ["squad"] = 50,
-        ["furnaces"] = 40,
         ["sea"] = 40,
-        ["fixtures"] = 35,
+        ["clan"] = 35,
+        ["furnaces"] = 35,
         ["rooms"] = 35,
-        ["nickname"] = 30,
+        ["fixtures"] = 30,
         ["carshot"] = 30,
-        ["arming"] = 30,
-        ["deathmatch"] = 30,
-        ["farmove"] = 30,
+        ["nickname"] = 30,
+        ["arming"] = 25,
+        ["deathmatch"] = 25,
+        ["farmove"] = 25,
         ["no-web"] = 25,
         ["clan-screen"] = 20,
     };

@@ -20,15 +20,23 @@ static class Room
     /// <summary>The most memory that a process has held (its resident set's high-water mark), or null where the system does not say.</summary>
     public static long? PeakOf(int process) => Bytes($"/proc/{process}/status", "VmHWM:");
 
-    /// <summary>The memory that a process holds now (its resident set), or null where the system does not say.</summary>
-    public static long? ResidentOf(int process) => Bytes($"/proc/{process}/status", "VmRSS:");
+    /// <summary>
+    /// The memory that a process holds of its own now: its resident set but for the pages of the files that it maps, or null
+    /// where the system does not say. Those pages (the runtime, the game's assemblies, the software driver) come from the same
+    /// files for every process of the tests, and the machine keeps them once, in its file cache, which its free memory counts
+    /// as free already: a process that maps them takes none of it.
+    /// </summary>
+    public static long? OwnOf(int process) =>
+        Bytes($"/proc/{process}/status", "RssAnon:") is { } anonymous && Bytes($"/proc/{process}/status", "RssShmem:") is { } shared
+            ? anonymous + shared
+            : null;
 
     /// <summary>
-    /// What processes that have just started are still to take, at most, before they hold what one of their kind holds: the
-    /// machine's free memory does not count it yet.
+    /// What processes that have just started are still to take, at most, before they hold of their own what one of their kind
+    /// holds (<see cref="OwnOf"/>): the machine's free memory does not count it yet.
     /// </summary>
-    public static long StillToTake(long expected, IEnumerable<long?> resident) =>
-        Math.Max(0, expected - resident.Sum(bytes => bytes ?? 0));
+    public static long StillToTake(long expected, IEnumerable<long?> own) =>
+        Math.Max(0, expected - own.Sum(bytes => bytes ?? 0));
 
     /// <summary>A figure in kilobytes that a file of the system gives on the line of its name, or null where it gives none.</summary>
     static long? Bytes(string file, string name)
