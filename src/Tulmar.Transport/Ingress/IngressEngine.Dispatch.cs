@@ -33,7 +33,7 @@ sealed partial class IngressEngine
                 case PacketType.None when _copyReceivedPayloads: DeliverPooled(connection, payload.AsSpan().CopyToPooled(), false); break;
                 case PacketType.None: Deliver(connection, payload, false); break;
                 case PacketType.Reliable: DeliverOrdered(connection, sequence, payload, isPooled: false); break;
-                case PacketType.Ack: sender.OnAcknowledged(connection, sequence); break;
+                case PacketType.Ack: sender.OnAcknowledged(connection, sequence, nowTicks); break;
                 case PacketType.KeepAlive: AnswerKeepAlive(connection, nowTicks); break;
                 case PacketType.Disconnect: ProcessDisconnect(connection); break;
                 default: ProcessSegment(connection, datagram, nowTicks); break;

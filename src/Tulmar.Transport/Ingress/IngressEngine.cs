@@ -77,6 +77,8 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
     /// </summary>
     void ReceiveBatch(DatagramBatch batch, int count, SocketAddress from, CancellationToken cancellation)
     {
+        // They all came in with the one call, which has just returned: the clock is read once for them, not for each.
+        var now = config.NowTicks;
         sender.BeginGathering();
         _holdsAcks = !_isAckBatchingEnabled;
         try
@@ -84,8 +86,8 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
             for (var slot = 0; slot < count && !cancellation.IsCancellationRequested; slot++)
             {
                 batch.CopySender(slot, from);
-                if (batch.RunLengthOf(slot) is > 0 and var cut) ReceiveRun(batch.BytesOf(slot), cut, from, cancellation);
-                else ReceiveOne(batch.BytesOf(slot), from, batch.LengthOf(slot));
+                if (batch.RunLengthOf(slot) is > 0 and var cut) ReceiveRun(batch.BytesOf(slot), cut, from, now, cancellation);
+                else ReceiveOne(batch.BytesOf(slot), from, batch.LengthOf(slot), now);
             }
         }
         finally
@@ -97,18 +99,18 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
     }
 
     /// <summary>The datagrams of a run, each taken alone and in order, as if each had come in a slot of its own.</summary>
-    void ReceiveRun(ArraySegment<byte> run, int cut, SocketAddress from, CancellationToken cancellation)
+    void ReceiveRun(ArraySegment<byte> run, int cut, SocketAddress from, long nowTicks, CancellationToken cancellation)
     {
         for (var start = 0; start < run.Count && !cancellation.IsCancellationRequested; start += cut)
-            ReceiveOne(run.Slice(start, Math.Min(cut, run.Count - start)), from);
+            ReceiveOne(run.Slice(start, Math.Min(cut, run.Count - start)), from, -1, nowTicks);
     }
 
     // Each datagram of a batch fails on its own, as it would have alone.
-    void ReceiveOne(ArraySegment<byte> datagram, SocketAddress from, int length = -1)
+    void ReceiveOne(ArraySegment<byte> datagram, SocketAddress from, int length, long nowTicks)
     {
         try
         {
-            Receive(datagram, from, length);
+            Receive(datagram, from, length, nowTicks);
         }
         catch (Exception error) when (!IsClosing(error))
         {
@@ -138,7 +140,11 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
     /// Takes one datagram as the socket gave it. The length is the datagram's own, which is more than its bytes when the
     /// socket cut it to a buffer shorter than any datagram accepted.
     /// </summary>
-    internal void Receive(ArraySegment<byte> datagram, SocketAddress address, int length = -1)
+    internal void Receive(ArraySegment<byte> datagram, SocketAddress address, int length = -1) =>
+        Receive(datagram, address, length, config.NowTicks);
+
+    /// <summary>The same, for a datagram received at that time.</summary>
+    void Receive(ArraySegment<byte> datagram, SocketAddress address, int length, long nowTicks)
     {
         if (length < 0) length = datagram.Count;
         var connection = connections.Find(address);
@@ -161,7 +167,7 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
         }
 
         telemetry.OnReceived(datagram.Count);
-        ProcessPacket(datagram, from, signature, connection, config.NowTicks);
+        ProcessPacket(datagram, from, signature, connection, nowTicks);
     }
 
     void Refuse(IPEndPoint from, ulong signature, FilterResult result, int length)

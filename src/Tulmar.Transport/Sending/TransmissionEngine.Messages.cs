@@ -39,12 +39,15 @@ sealed partial class TransmissionEngine
         }
     }
 
-    /// <summary>Releases an acknowledged message and sends those that waited for its place in the window.</summary>
-    public void OnAcknowledged(NimbrelConnection connection, ushort sequence)
+    /// <summary>
+    /// Releases a message acknowledged at that time, which measures how long the peer took, and sends those that waited for
+    /// its place in the window.
+    /// </summary>
+    public void OnAcknowledged(NimbrelConnection connection, ushort sequence, long nowTicks)
     {
         lock (connection.ReliableLock)
         {
-            connection.Acknowledge(sequence, config.NowTicks);
+            connection.Acknowledge(sequence, nowTicks);
             SendWaitingAsync(connection);
             connection.RefreshKeepingUp();
         }
