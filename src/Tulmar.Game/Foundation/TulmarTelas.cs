@@ -42,6 +42,9 @@ public static class TulmarTelas
     /// <summary>The score bar at the top of the bomb yard's screen, while it shows.</summary>
     public static Func<Rect?>? PlacarDoTopo { private get; set; }
 
+    /// <summary>The bomb yard's talk light and radio button together, while either shows.</summary>
+    public static Func<Rect?>? BotoesDeVoz { private get; set; }
+
     /// <summary>The grey veil of a knocked-down player, while it shows.</summary>
     public static SceneObject? Inconsciencia { private get; set; }
 
@@ -59,6 +62,9 @@ public static class TulmarTelas
 
     /// <summary>The bomb yard's score bar on the screen, which the open chat steps below; null elsewhere and while it is hidden.</summary>
     public static Rect? PlacarDoTopoNaTela => PlacarDoTopo?.Invoke();
+
+    /// <summary>The bomb yard's talk light and radio button on the screen, which the open chat ends above; null elsewhere.</summary>
+    public static Rect? BotoesDeVozNaTela => BotoesDeVoz?.Invoke();
 
     /// <summary>The vitals plate on the screen, which what stands over the world's view lays its controls clear of; null while it is hidden.</summary>
     public static Rect? VitaisNaTela => Vitais?.Invoke();

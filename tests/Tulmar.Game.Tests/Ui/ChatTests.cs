@@ -242,6 +242,53 @@ public sealed class ChatTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// In the bomb yard the score bar lies over the open window's top right corner and the talk light and radio button over its
+    /// bottom left: a long line wraps before the bar, measured for the width it has, and the window ends above the buttons with
+    /// its top where it was; both go back once the bar and the buttons are gone.
+    /// </summary>
+    [Fact]
+    public void TheOpenChatKeepsClearOfTheBombYardsScoreBarAndVoiceButtons()
+    {
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Enviar("a long line that the history keeps at its top, wide enough to run from the tabs to the far edge of the list", 0,
+            CanalGlobal);
+        host.Run(1);
+        Tap(Key.Return);
+        var emCasa = chat.Teste_PainelNaTela;
+        var unidade = emCasa.Width / 660;
+        var placar = new Rect(emCasa.Max.X - 64 * unidade, emCasa.Max.Y - 80 * unidade, 540 * unidade, 92 * unidade);
+        var botoes = new Rect(emCasa.X, emCasa.Y - 100 * unidade, 280 * unidade, 120 * unidade);
+        try
+        {
+            (TulmarTelas.PlacarDoTopo, TulmarTelas.BotoesDeVoz) = (() => placar, () => botoes);
+            host.Step(4);
+            var painel = chat.Teste_PainelNaTela;
+            Assert.True(painel.Y >= botoes.Max.Y, $"the window at {painel} reaches over the buttons at {botoes}");
+            Assert.Equal(emCasa.Max.Y, painel.Max.Y, 0.01f);
+            var linhas = Linhas(chat);
+            Assert.NotEmpty(linhas);
+            foreach (var linha in linhas)
+            {
+                Assert.False(linha.Rect.WorldBounds.Overlaps(placar), $"'{linha.Text}' at {linha.Rect.WorldBounds} runs under the bar at {placar}");
+                Assert.True(linha.Measure(linha.Text, linha.Rect.Width).Y <= linha.Rect.Height + 0.5f, $"'{linha.Text}' was measured for another width");
+            }
+
+            (TulmarTelas.PlacarDoTopo, TulmarTelas.BotoesDeVoz) = (() => null, () => null);
+            host.Step(4);
+            Assert.Equal(emCasa, chat.Teste_PainelNaTela);
+            Assert.Contains(Linhas(chat), linha => linha.Rect.WorldBounds.Max.X > placar.Min.X);
+        }
+        finally
+        {
+            (TulmarTelas.PlacarDoTopo, TulmarTelas.BotoesDeVoz) = (null, null);
+        }
+
+        static List<Label> Linhas(TulmarChat chat) => [.. chat.GetAllInChildren<Label>().Where(label => label.Object.Name == "Linha")];
+    }
+
     void Tap(Key key)
     {
         Input.Tap(key);

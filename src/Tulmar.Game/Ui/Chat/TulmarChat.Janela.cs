@@ -9,6 +9,15 @@ public sealed partial class TulmarChat
     const float Vao = 12;
     const float Largura = 660;
     const float AlturaPainel = 470;
+
+    /// <summary>The least that the open panel shrinks to above the bomb yard's voice buttons: the list keeps four lines.</summary>
+    const float AlturaMinima = 320;
+
+    /// <summary>The list's insets in the panel: below the tabs, above the quick phrases, and at each side.</summary>
+    const float VistaNoTopo = 40, VistaEmbaixo = 132, VistaDoLado = 10;
+
+    /// <summary>The narrowest that the list's lines wrap at beside the bomb yard's score bar.</summary>
+    const float MenorLarguraDoTexto = 300;
     const float Letra = 22;
 
     static readonly Vector2 DicaEmCasa = new(-16, -8);
@@ -22,6 +31,7 @@ public sealed partial class TulmarChat
     Label _contador = null!;
     UiRect _pilha = null!;
     UiRect _painel = null!;
+    UiRect _vista = null!;
     UiRect? _dica;
     Image _abaGlobal = null!;
     Image _abaDaEquipe = null!;
@@ -72,7 +82,8 @@ public sealed partial class TulmarChat
 
     void MontarLista()
     {
-        var vista = TulmarUI.Caixa(_painel.Object, "Vista", Color.Clear).Rect.Stretch(left: 10, bottom: 132, right: 10, top: 40);
+        var vista = _vista = TulmarUI.Caixa(_painel.Object, "Vista", Color.Clear).Rect
+            .Stretch(left: VistaDoLado, bottom: VistaEmbaixo, right: VistaDoLado, top: VistaNoTopo);
         vista.Object.Add<ClipMask>();
         var conteudo = NoTopo(vista.Object.AddChild("Conteudo").Rect, margem: 0);
         _trilho = NoTopo(conteudo.Object.AddChild("Trilho").Rect, margem: 0);

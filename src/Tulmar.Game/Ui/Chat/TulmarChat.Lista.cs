@@ -44,6 +44,10 @@ public sealed partial class TulmarChat
     /// <summary>The history's lines that the list has been through, shown or kept out of sight, by sequence number.</summary>
     (int De, int Ate)? _percorridas;
     int _versaoDosBloqueios = -1;
+
+    /// <summary>How wide the lines wrap: the list's own width, less where the bomb yard's score bar lies over its top.</summary>
+    float _larguraDoTexto = LarguraDoTexto;
+    float _larguraMedida = LarguraDoTexto;
     (float Altura, int Ultima)? _listaVista;
 
     public static float UltimoCustoMs { get; private set; }
@@ -102,11 +106,12 @@ public sealed partial class TulmarChat
         var inicio = Stopwatch.GetTimestamp();
         var historia = TulmarChatRede.Linhas;
 
-        // A name blocked or unblocked since the list was filled hides or brings back that player's older lines.
-        if (_versaoDosBloqueios != TulmarBloqueios.Versao)
+        // A name blocked or unblocked since the list was filled hides or brings back that player's older lines, and lines
+        // measured for another width are measured again.
+        if (_versaoDosBloqueios != TulmarBloqueios.Versao || _larguraMedida != _larguraDoTexto)
         {
             while (_linhas.Count > 0) TirarDeCima();
-            (_percorridas, _versaoDosBloqueios) = (null, TulmarBloqueios.Versao);
+            (_percorridas, _versaoDosBloqueios, _larguraMedida) = (null, TulmarBloqueios.Versao, _larguraDoTexto);
         }
 
         while (_linhas is [var velha, ..] && (historia.Count == 0 || velha.Seq < historia[0].Seq)) TirarDeCima();
@@ -189,7 +194,7 @@ public sealed partial class TulmarChat
             && !TulmarModo.Detonacao && TulmarEquipeRede.Instancia.Exists();
         var toque = texto.Object.GetOrAdd<ToqueNaLinha>();
         (toque.Autor, toque.Apelido) = (texto.CatchesPointer ? linha.AutorId : -1, linha.Apelido);
-        return new LinhaNaTela(linha.Seq, texto, MathF.Ceiling(texto.Measure(texto.Text, LarguraDoTexto).Y));
+        return new LinhaNaTela(linha.Seq, texto, MathF.Ceiling(texto.Measure(texto.Text, _larguraMedida).Y));
     }
 
     void SeguirAUltima()

@@ -299,6 +299,7 @@ public sealed partial class TulmarChat : Component
     void ManterNaTela()
     {
         _painel.AnchoredPosition = new(Icone + Vao, 0);
+        _painel.Height = AlturaPainel;
         var escala = MathF.Max(_painel.Object.WorldScale.Y, 0.01f);
         if (TulmarTelas.PainelDeDesempenhoNaTela is { } leitura && leitura.Overlaps(_painel.WorldBounds))
             _painel.AnchoredPosition -= new Vector2(0, (_painel.WorldBounds.Max.Y - leitura.Min.Y) / escala + Vao);
@@ -310,7 +311,45 @@ public sealed partial class TulmarChat : Component
         const float OutroLado = Largura + Icone + 2 * Vao;
         var trocarDeLado = painel.Max.X > seguro.Max.X && painel.X - OutroLado * escala >= seguro.X;
         _painel.AnchoredPosition += new Vector2(trocarDeLado ? -OutroLado : 0, subir / escala);
+        AcimaDosBotoesDeVoz(escala);
+        AoLadoDoPlacar(escala);
         AfastarDica(escala);
+    }
+
+    /// <summary>
+    /// The bomb yard's talk light and radio button stand at the left below the open panel's corner and reach over its field:
+    /// the panel ends above them, its top where it was, down to <see cref="AlturaMinima"/>.
+    /// </summary>
+    void AcimaDosBotoesDeVoz(float escala)
+    {
+        var painel = _painel.WorldBounds;
+        if (TulmarTelas.BotoesDeVozNaTela is not { } botoes || !botoes.Overlaps(painel)) return;
+
+        var altura = (painel.Max.Y - botoes.Max.Y) / escala - Vao;
+        _painel.Height = Maths.Clamp(altura, AlturaMinima, AlturaPainel);
+    }
+
+    /// <summary>
+    /// The bomb yard's score bar, centred at the top, lies over the list's top right corner, where a long line ran under it: the
+    /// lines wrap before the bar, and at the panel's whole width again once it is gone.
+    /// </summary>
+    void AoLadoDoPlacar(float escala)
+    {
+        var direita = VistaDoLado;
+        var lista = _painel.WorldBounds;
+        lista = new Rect(lista.X + VistaDoLado * escala, lista.Y + VistaEmbaixo * escala, lista.Width - 2 * VistaDoLado * escala,
+            lista.Height - (VistaEmbaixo + VistaNoTopo) * escala);
+        if (TulmarTelas.PlacarDoTopoNaTela is { } placar && placar.Overlaps(lista))
+        {
+            var largura = (placar.Min.X - lista.X) / escala - Vao - 2 * MargemDaLista;
+            direita = Largura - VistaDoLado - 2 * MargemDaLista - Maths.Clamp(largura, MenorLarguraDoTexto, LarguraDoTexto);
+        }
+
+        var largo = Largura - VistaDoLado - direita - 2 * MargemDaLista;
+        if (largo == _larguraDoTexto) return;
+
+        _larguraDoTexto = largo;
+        _vista.Stretch(left: VistaDoLado, bottom: VistaEmbaixo, right: direita, top: VistaNoTopo);
     }
 
     /// <summary>

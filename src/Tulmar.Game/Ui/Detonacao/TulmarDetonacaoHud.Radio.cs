@@ -82,6 +82,21 @@ public sealed partial class TulmarDetonacaoHud
         Mudar(_radioTexto, string.Concat(_naRadio.Select(nome => T("RÁDIO · ", "RADIO · ") + RichText.Literal(nome) + "\n")));
     }
 
+    /// <summary>The talk light and the radio button that show, as one rectangle on the screen; null while neither does.</summary>
+    Rect? BotoesDeVozNaTela()
+    {
+        Rect? juntos = null;
+        foreach (var botao in (ReadOnlySpan<Image?>)[_indicadorFalar, _botaoRadio])
+        {
+            if (!botao.Exists() || !botao.Object.IsActive) continue;
+
+            var caixa = botao.Rect.WorldBounds;
+            juntos = juntos is { } antes ? Rect.Between(Vector2.Min(antes.Min, caixa.Min), Vector2.Max(antes.Max, caixa.Max)) : caixa;
+        }
+
+        return juntos;
+    }
+
     static void Acender(Image disco, bool aceso)
     {
         var corpo = aceso ? HudAceso : HudDisco;

@@ -62,6 +62,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         MontarTopo();
         TulmarTelas.PlacarDoTopo = static () => Instancia is { } hud && hud._topo.Object.IsActive ? hud._topo.WorldBounds : null;
         MontarBotoes();
+        TulmarTelas.BotoesDeVoz = static () => Instancia?.BotoesDeVozNaTela();
         MontarAvisos();
         MontarAcao();
         MontarMorte();
