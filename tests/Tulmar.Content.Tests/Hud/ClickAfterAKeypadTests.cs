@@ -37,6 +37,32 @@ public sealed class ClickAfterAKeypadTests : IDisposable
         Assert.Equal(loaded - 1, _range.Gun.Reloader.Rounds);
     }
 
+    /// <summary>
+    /// The radio's panel opens over the inventory, from its top bar or the radio's USE. Left on screen when the inventory
+    /// closed, it stood over the game with the pointer taken back, and a click at its X fired the gun in hand: it closes with
+    /// the inventory.
+    /// </summary>
+    [Fact]
+    public void TheRadioPanelOpenedOverTheInventoryClosesWithIt()
+    {
+        Scenes.Register(TulmarDestino.CenaDoMapa, _ => { });
+        Scenes.SetActive(Scenes.Load(TulmarDestino.CenaDoMapa, SceneMode.Additive));
+        _range.Give("AK74");
+        _range.Host.Run(1);
+        var inventory = _range.Character.GetInChildren<ICharacter>()!.GetCC<IInventoryInspectionManagerCC>()!;
+        var radio = TulmarRadioPessoal.Instancia!;
+
+        inventory.StartInspection(null);
+        _range.Host.Run(0.5);
+        radio.Abrir();
+        _range.Host.Step(2);
+        Assert.True(radio.PainelAberto);
+
+        inventory.StopInspection();
+        _range.Host.Step(2);
+        Assert.False(radio.PainelAberto, "the radio's panel stays over the game after the inventory closed");
+    }
+
     Action Open(string screen)
     {
         switch (screen)

@@ -22,6 +22,9 @@ public sealed partial class TulmarRadioPessoal : Component
     static float _mudouEm;
 
     bool _naCena, _montado;
+
+    /// <summary>The panel was opened over the inventory, where its pointer is, and goes with it.</summary>
+    bool _sobreOInventario;
     AudioSource _som = null!;
     AudioClip _abre = null!, _fecha = null!;
     readonly List<string> _falando = [];
@@ -189,7 +192,9 @@ public sealed partial class TulmarRadioPessoal : Component
         if (PainelAberto)
         {
             AtualizarPainel();
-            if (Input.Pressed(Key.Escape)) Fechar();
+
+            // Left over the game, it would take no click, and a click meant for its buttons would go to the gun in hand.
+            if (Input.Pressed(Key.Escape) || (_sobreOInventario && !TelaDoInventario.Aberta)) Fechar();
         }
 
         AtualizarRotulo();
@@ -215,6 +220,7 @@ public sealed partial class TulmarRadioPessoal : Component
         if (!_naCena || TulmarModo.Detonacao) return;
 
         Montar();
+        _sobreOInventario = TelaDoInventario.Aberta;
         _painel.SetActive(true);
         _campo.SetSilently(Frequencia.ToString(CultureInfo.InvariantCulture));
         if (Cursor.Locked) RuntimeUtility.UnlockCursor();
