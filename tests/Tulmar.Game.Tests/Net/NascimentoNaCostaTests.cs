@@ -103,6 +103,29 @@ public sealed class NascimentoNaCostaTests : IDisposable
         Assert.True(_host.Logged($"jogador {bia.Client.ClientId} nasce na costa {Livre.NoLog("F0")}"));
     }
 
+    /// <summary>
+    /// A start is set down on a terrain's ground wherever it lies over it, its far edges as much as its near ones; with no
+    /// collider beneath (as on a client whose ground has not come), one on the last row would otherwise stay where it was typed.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(64, 64)]
+    [InlineData(64, 20)]
+    [InlineData(20, 64)]
+    public void A_start_on_any_edge_of_a_terrain_stands_on_its_ground(float x, float z)
+    {
+        var dados = new TerrainData(33, new(64, 10, 64));
+        Array.Fill(dados.Heights, 0.5f);
+        dados.ApplyHeights();
+        new SceneObject("Terreno") { Position = new Vector3(0, 3, 0) }.Add(new Terrain { Data = dados });
+
+        var posto = TulmarNascimentoNaCosta.NoChao(new(x, 40, z));
+        Assert.Equal((x, z), (posto.X, posto.Z));
+        Assert.Equal(8.2f, posto.Y, 3);
+        // Past the edge, with nothing below, the point stays as it was.
+        Assert.Equal(new Vector3(64.5f, 40, z), TulmarNascimentoNaCosta.NoChao(new(64.5f, 40, z)));
+    }
+
     /// <summary>The next pick's walk over two starts begins at this one.</summary>
     static void ComecarPelo(int indice) =>
         Rng.Shared = new Rng(Enumerable.Range(1, 100).First(semente => new Rng(semente).Range(0, 2) == indice));

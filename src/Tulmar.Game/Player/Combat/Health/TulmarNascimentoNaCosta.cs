@@ -27,12 +27,19 @@ public sealed class TulmarNascimentoNaCosta : Component
 
     public int Quantos => Pontos.Length;
 
+    /// <summary>
+    /// A point set down on the terrain under it, its far edges included (a start on the last row of the ground stands on it),
+    /// or else on whatever lies below it.
+    /// </summary>
     public static Vector3 NoChao(Vector3 p)
     {
         foreach (var terreno in Terrain.All)
-            if (terreno.Data.Exists() && terreno.Area.Contains(p.XZ)) return p.WithY(terreno.GroundHeight(p) + AcimaDoChao);
+            if (terreno.Data.Exists() && Sobre(terreno.Area, p.XZ)) return p.WithY(terreno.GroundHeight(p) + AcimaDoChao);
         return Physics.Raycast(p.Acima(300), Vector3.Down, out var chao, 700, MascaraDoChao) ? chao.Point.Acima(AcimaDoChao) : p;
     }
+
+    static bool Sobre(Rect area, Vector2 ponto) =>
+        ponto.X >= area.X && ponto.X <= area.X + area.Width && ponto.Y >= area.Y && ponto.Y <= area.Y + area.Height;
 
     public float DistanciaAoPontoMaisProximo(Vector3 lugar) =>
         Pontos.Select(ponto => Vector3.Distance(ponto, lugar)).DefaultIfEmpty(float.MaxValue).Min();
