@@ -110,6 +110,37 @@ public sealed class BackyardsTests
         Assert.True(fences.Count(fence => Clear(fence.Ground)) >= 6, $"{fences.Count(fence => Clear(fence.Ground))} fences part {name}'s yards");
     }
 
+    /// <summary>
+    /// The towns' yards hold sheds as the capital's do: a lot long enough for a shed and a tree's crown beside it keeps both,
+    /// the shed at one end and the tree in the rest (none of theirs found room while the tree was planted first).
+    /// </summary>
+    [Theory]
+    [InlineData("Santa Luzia")]
+    [InlineData("Nova Esperança")]
+    public void A_towns_yards_hold_sheds(string name)
+    {
+        var town = WorldPlans.Island.SiteNamed(name);
+        var sheds = Island.Value.Scenery.Placements.Count(placed => placed.Site == town && placed.Prop == Clutter.ToolShed);
+
+        Assert.True(sheds >= 4, $"{sheds} sheds in {name}'s yards");
+    }
+
+    /// <summary>Rows of lots of the usual sizes, each yard's shed, where the dice give one, beside a tree of its own.</summary>
+    [Fact]
+    public void A_lot_with_room_for_both_keeps_its_shed_and_its_tree()
+    {
+        // Out at sea, where nothing of the wild stands in the way.
+        var scenery = new Scenery(Empty.Value);
+        var site = new SiteBuilder(scenery, new Site("Quadra", SiteKind.Town, new(250, 250), 10, 60));
+        Rect[] middles = [new(-30, -20, 60, 8), new(-30, 0, 40, 10), new(20, -10, 9, 50)];
+        foreach (var middle in middles) Backyards.Yards(site, middle);
+
+        var lots = middles.Sum(middle => (int)MathF.Round(MathF.Max(middle.Width, middle.Height) / 10));
+        var sheds = scenery.Placements.Where(placed => placed.Site?.Name == "Quadra" && placed.Prop == Clutter.ToolShed).ToList();
+        Assert.True(sheds.Count >= lots / 3, $"{sheds.Count} sheds in {lots} lots");
+        Assert.All(sheds, shed => Assert.Contains(scenery.Trees, tree => Flat.Distance(tree.Position.XZ, shed.Position.XZ) < 7.5f));
+    }
+
     [Fact]
     public void Nothing_stands_before_a_sheds_open_front()
     {

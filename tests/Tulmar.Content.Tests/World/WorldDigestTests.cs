@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 2620146203;
-    const uint ConflictZone = 3308466604;
+    const uint Island = 2266099955;
+    const uint ConflictZone = 883308962;
 
     [Theory]
     [InlineData(true)]

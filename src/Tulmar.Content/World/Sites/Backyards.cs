@@ -48,7 +48,8 @@ static class Backyards
                     // A car park needs a way in from a street, between the buildings.
                     var roomForCars = MathF.Min(middle.Width, middle.Height) >= 11 && MathF.Max(middle.Width, middle.Height) >= 14;
                     var driveway = roomForCars ? Driveway(site, Inset(middle, 0.5f), block) : null;
-                    var use = site.Dice.Value() switch
+                    // Each part's use has dice of its own, so that what a yard holds never changes which parts are parks.
+                    var use = new Rng(Noise.Hash(column, PartsOfABlock * row + part, Noise.Hash(site.Site.Name))).Value() switch
                     {
                         < 0.2f when driveway is not null => Use.CarPark,
                         var chance when chance < parks => Use.Park,
@@ -114,7 +115,7 @@ static class Backyards
     /// Lots along the middle's length, parted by picket fences with a gate at one end, each with what a back yard holds: a tree
     /// for shade, often a shed at its far end, and a few of the things of a household.
     /// </summary>
-    static void Yards(SiteBuilder site, Rect middle)
+    internal static void Yards(SiteBuilder site, Rect middle)
     {
         var lengthwise = middle.Width >= middle.Height;
         var (length, breadth) = lengthwise ? (middle.Width, middle.Height) : (middle.Height, middle.Width);
@@ -145,13 +146,50 @@ static class Backyards
     static void Lot(SiteBuilder site, Rect lot)
     {
         var dice = site.Dice;
-        for (var attempt = 0; attempt < 6 && !site.TryPlant(dice.Pick(YardTrees), Within(dice, lot, 2.5f)); attempt++) { }
+        var tree = dice.Pick(YardTrees);
+        var shed = dice.Chance(0.55f);
 
-        if (dice.Chance(0.55f)) PlaceFacing(site, lot, ToolShed, margin: 0.8f);
+        // Planted first, the tree's crown would take the middle of the lot and leave no room for a shed: where the lot is long
+        // enough for both, the shed takes one end and the tree the rest.
+        var treeGround = lot;
+        if (shed && ShedAtAnEnd(site, lot) is { } rest) (treeGround, shed) = (rest, false);
+        for (var attempt = 0; attempt < 6 && !site.TryPlant(tree, Within(dice, treeGround, Crown)); attempt++) { }
+
+        if (shed) PlaceFacing(site, lot, ToolShed, margin: 0.8f);
         foreach (var (prop, chance) in Household)
         {
             if (dice.Chance(chance)) Place(site, lot, prop, margin: 0.5f);
         }
+    }
+
+    /// <summary>Half the ground that a tree's crown keeps to itself.</summary>
+    const float Crown = 2.5f;
+
+    /// <summary>How far a shed at a lot's end keeps from the lot's edges, and what it leaves the household's things.</summary>
+    const float ShedMargin = 0.4f;
+
+    /// <summary>
+    /// A shed in a corner at one end of the lot, its back to the lot's side and its open front across it; the ground beyond it
+    /// that is left to the tree. None where the lot is too short or too narrow for a shed and a tree's crown, or the corner taken.
+    /// </summary>
+    static Rect? ShedAtAnEnd(SiteBuilder site, Rect lot)
+    {
+        var lengthwise = lot.Width >= lot.Height;
+        var (along, across) = lengthwise ? (Vector2.UnitX, Vector2.UnitY) : (Vector2.UnitY, Vector2.UnitX);
+        var (length, breadth) = lengthwise ? (lot.Width, lot.Height) : (lot.Height, lot.Width);
+        var (width, depth) = (ToolShed.Bounds.Size.X, ToolShed.Bounds.Size.Z);
+        var end = width + 2 * ShedMargin;
+        if (length - end < 2 * Crown || breadth < depth + Doorstep + 2 * ShedMargin) return null;
+
+        var dice = site.Dice;
+        var (farEnd, farSide) = (dice.Chance(0.5f), dice.Chance(0.5f));
+        var u = farEnd ? length - end / 2 : end / 2;
+        var v = farSide ? breadth - ShedMargin - depth / 2 : ShedMargin + depth / 2;
+        var at = Vector2.Round((lot.Min + along * u + across * v) * 10) / 10;
+        if (!TryShed(site, at, farSide ? -across : across, ShedMargin)) return null;
+
+        var restMin = lot.Min + (farEnd ? Vector2.Zero : along * end);
+        return new Rect(restMin, lengthwise ? new Vector2(length - end, breadth) : new Vector2(breadth, length - end));
     }
 
     static readonly TreeKind[] YardTrees = [TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Birch, TreeKind.Palm];
@@ -327,17 +365,24 @@ static class Backyards
             var at = Within(site.Dice, ground, reach);
             var inward = ground.Center - at;
             var facing = MathF.Abs(inward.X) > MathF.Abs(inward.Y) ? new Vector2(MathF.Sign(inward.X), 0) : new Vector2(0, MathF.Sign(inward.Y) is 0 ? 1 : MathF.Sign(inward.Y));
-            if (!site.TryPut(prop, at, SiteBuilder.YawOf(facing), margin)) continue;
-
-            // The ground before its open front stays clear to step in, and bare underfoot all round, so that no grass comes up
-            // through its floor.
-            var depth = prop.Bounds.Size.Z / 2;
-            var front = at + facing * (depth + Doorstep / 2);
-            var step = facing.X != 0 ? new Vector2(Doorstep, prop.Bounds.Size.X) : new Vector2(prop.Bounds.Size.X, Doorstep);
-            site.Claim(new Rect(front - step / 2, step));
-            site.WearGround(Scenery.Footprint(prop, at, SiteBuilder.YawOf(facing), margin: 0.8f));
-            return;
+            if (TryShed(site, at, facing, margin, prop)) return;
         }
+    }
+
+    /// <summary>A shed, or another prop open at its front, facing one way, if it fits there.</summary>
+    static bool TryShed(SiteBuilder site, Vector2 at, Vector2 facing, float margin, Prop? prop = null)
+    {
+        prop ??= ToolShed;
+        if (!site.TryPut(prop, at, SiteBuilder.YawOf(facing), margin)) return false;
+
+        // The ground before its open front stays clear to step in, and bare underfoot all round, so that no grass comes up
+        // through its floor.
+        var depth = prop.Bounds.Size.Z / 2;
+        var front = at + facing * (depth + Doorstep / 2);
+        var step = facing.X != 0 ? new Vector2(Doorstep, prop.Bounds.Size.X) : new Vector2(prop.Bounds.Size.X, Doorstep);
+        site.Claim(new Rect(front - step / 2, step));
+        site.WearGround(Scenery.Footprint(prop, at, SiteBuilder.YawOf(facing), margin: 0.8f));
+        return true;
     }
 
     /// <summary>How much ground a shed keeps clear before its open front.</summary>
