@@ -224,6 +224,29 @@ public sealed class PixelTests : IDisposable
         AssertSeen(new Color(0.5f, 0.25f, 0).Srgb, Vector3.Forward);
     }
 
+    /// <summary>
+    /// A thin line shows where it is a pixel wide or more, and is gone where it comes to less than one, or lies beyond its fade
+    /// short of the distance that what it is drawn with leaves the screen (here 40 m, gone 12 m short of it after 8 m).
+    /// </summary>
+    [Theory]
+    [InlineData(5, 1, true)]
+    [InlineData(5, 0.001f, false)]
+    [InlineData(19, 1, true)]
+    [InlineData(30, 1, false)]
+    public void A_thin_line_fades_under_a_pixel_and_before_its_reach(float distance, float width, bool seen)
+    {
+        var line = Add(Primitives.Quad, Red, new(0, 0, distance));
+        line.Object.LocalScale = new(10, 10, 1);
+        line.Material = new Material(Shader.ThinLines) { Color = Red };
+        line.Material.SetFloat("_LineWidth", width);
+        line.Material.SetVector("_LinesFade", new(8, 12, 0, 0));
+        Shader.Globals.SetFloat("_LinesReach", 40);
+
+        var colour = At(host.Capture(), line.Position);
+
+        Assert.True(Vector3.Distance(colour.Rgb, Blue.Rgb) > 0.1f == seen, $"{colour.ToHex()} at {distance} m, {width} m wide");
+    }
+
     [Fact]
     public void MasksFlagsOverridesAndMovesAllReachThePicture()
     {

@@ -55,6 +55,19 @@ static class WorldScene
     /// <summary>Vertex-coloured, and open to rain and snow.</summary>
     public const string OutdoorMaterial = "Mundo/Exterior";
 
+    /// <summary>
+    /// The pavements' joints: thin lines that fade where they come to less than a pixel across, at a grazing look along the
+    /// street as much as far off, and are gone before their square of ground leaves the screen, however far the quality level
+    /// draws the small things of a street.
+    /// </summary>
+    public const string JointsMaterial = "Mundo/Juntas";
+
+    /// <summary>
+    /// How many metres short of the small things' reach the joints are gone, after fading over 8 m: the farthest that a joint
+    /// lies from the middle of its square's box, from which its distance is measured, and a little more.
+    /// </summary>
+    internal const float JointsGoneShort = 12;
+
     [Startup(StartupPhase.Catalogue)]
     internal static void Register()
     {
@@ -62,6 +75,14 @@ static class WorldScene
         {
             var material = new Material(Shader.House);
             material.SetFloat("_Outdoor", 1);
+            return material;
+        });
+        Assets.Register(JointsMaterial, () =>
+        {
+            var material = new Material(Shader.ThinLines) { CastsShadows = false };
+            material.SetFloat("_Outdoor", 1);
+            material.SetFloat("_LineWidth", SiteBuilder.JointWidth);
+            material.SetVector("_LinesFade", new(8, JointsGoneShort, 0, 0));
             return material;
         });
 

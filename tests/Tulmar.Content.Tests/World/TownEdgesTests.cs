@@ -113,6 +113,9 @@ public sealed class TownEdgesTests
         {
             Assert.Equal(Reach.Small, tile.Prop.Reach);
             Assert.True(tile.Prop.Bounds.Size is { X: < 20, Y: < 0.3f, Z: < 20 }, $"{tile.Prop.Name}: {tile.Prop.Bounds}");
+            // Drawn in the material that fades them, gone before the farthest of them from their box's middle leaves the screen.
+            Assert.Equal(WorldScene.JointsMaterial, tile.Prop.Material);
+            Assert.True(tile.Prop.Bounds.Size.XZ.Length() / 2 <= WorldScene.JointsGoneShort, $"{tile.Prop.Name}: {tile.Prop.Bounds}");
             Assert.Empty(tile.Prop.Solids);
         });
 

@@ -36,6 +36,8 @@ public sealed class DistancesByKindTests
         distancias.AplicarTudo(0, 1, 60);
         Assert.Equal([0.6f, 0.07217f, 0.05774f], Limiares(pedra));
         Assert.Equal([0.99f, 0.8f, 0.5f], Limiares(sala));
+        // The thin lines drawn with the small things (a pavement's joints) are told how far those go, to be gone before them.
+        Assert.Equal(15, Shader.Globals.GetFloat(AlcanceDasLinhasFinas));
 
         // One registered after the pass gets the same level's distance for its kind: 30 m, four times as large.
         var casa = Grupo("Casa", 4, 0.2f, 0.1f);
@@ -46,6 +48,7 @@ public sealed class DistancesByKindTests
         distancias.AplicarTudo(4, 1, 60);
         Assert.Equal([0.6f, 0.03f, 0.01443f], Limiares(pedra));
         Assert.Equal([0.2f, 0.02887f], Limiares(casa));
+        Assert.Equal(60, Shader.Globals.GetFloat(AlcanceDasLinhasFinas));
 
         Assert.Equal(renderers, pedra.Levels.Select(nivel => nivel.Renderers));
         Assert.Equal(medidas, (pedra.Size, pedra.LocalCenter));

@@ -49,6 +49,9 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
     /// <summary>Whether the ground under it is worn bare of grass.</summary>
     public bool WearsGround { get; init; }
 
+    /// <summary>The material of its plain faces, in place of the outdoor one that the island's props share.</summary>
+    public string? Material { get; init; }
+
     /// <summary>The box around all of it. Read it only when the prop is finished.</summary>
     public Bounds Bounds => bounds ??= Trim.TriangleCount == 0 ? Body.Bounds : Body.Bounds.Including(Trim.Bounds);
 

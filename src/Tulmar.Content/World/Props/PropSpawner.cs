@@ -69,7 +69,7 @@ static class PropSpawner
             (null, { } body, _) => [(near, trimmed), (body, reach)],
             ({ } outline, { } body, _) => [(near, trimmed), (outline, MathF.Max(trimmed, MathF.Min(OutlineDistance, reach / 2f))), (body, reach)],
         };
-        AddLevels(root, WorldScene.OutdoorMaterial, shadows, levels);
+        AddLevels(root, prop.Material ?? WorldScene.OutdoorMaterial, shadows, levels);
     }
 
     [Startup(StartupPhase.Catalogue)]

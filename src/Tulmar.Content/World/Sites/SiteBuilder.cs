@@ -5,15 +5,18 @@ sealed class SiteBuilder(Scenery scenery, Site site)
 {
     const float StreetHalfWidth = 3.6f;
     const float Pavement = 1.8f;
-    const float KerbWidth = 0.2f, KerbTop = 0.11f, Slab = 1.6f, Joint = 0.05f;
+    const float KerbWidth = 0.2f, KerbTop = 0.11f, Slab = 1.6f, Joint = JointWidth;
+
+    /// <summary>How wide the joints between the slabs are.</summary>
+    internal const float JointWidth = 0.05f;
     const float EdgingWidth = 0.3f, EdgingRise = 0.05f, Sunk = 0.02f;
 
     /// <summary>
     /// The joints lie in squares of ground this many metres across, each drawn as a small prop: a 5 cm joint is under a pixel
     /// from about 50 m, where it broke up into dashes that crawled as the camera moved, so it is drawn only as near as the small
-    /// things of a street are.
+    /// things of a street are, and fades on the way there (<see cref="WorldScene.JointsMaterial"/>).
     /// </summary>
-    const float JointTile = 16;
+    internal const float JointTile = 16;
     const int Attempts = 30;
 
     /// <summary>
@@ -412,7 +415,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         foreach (var ((x, z), joints) in jointTiles)
         {
             var middle = new Vector2(x + 0.5f, z + 0.5f) * JointTile;
-            var tile = new Prop($"Juntas_{site.Name}_{x}_{z}", Reach.Small);
+            var tile = new Prop($"Juntas_{site.Name}_{x}_{z}", Reach.Small) { Material = WorldScene.JointsMaterial };
             foreach (var ofPaint in joints.GroupBy(joint => joint.Paint))
             {
                 tile.Show(ofPaint.Key, [.. ofPaint.Select(joint => joint.Shape.At(-middle.AtHeight(0)))]);

@@ -19,6 +19,7 @@ public sealed partial class Shader
         { Blend = BlendMode.Alpha, Cull = CullMode.None };
         Particle = new("Tulmar/Particle", Source("Particle")) { Blend = BlendMode.Alpha, Cull = CullMode.None };
         Mark = new("Tulmar/Mark", "#define DECAL\n" + Source("Lit")) { Blend = BlendMode.Alpha, DrawOrder = DrawOrders.Marks };
+        ThinLines = new("Tulmar/LinhasFinas", "#define THIN_LINES\n" + Source("Lit")) { Blend = BlendMode.Alpha, DrawOrder = DrawOrders.Marks };
         Bark = new("Tulmar/Tree Bark", Source("Foliage")) { Keywords = [WindKeyword] };
         Leaf = new("Tulmar/Tree Leaf", "#define LEAF\n" + Source("Foliage")) { Keywords = [WindKeyword], Cull = CullMode.None };
         Grass = new("Tulmar/Grass", Source("Grass")) { Keywords = [WindKeyword], Cull = CullMode.None };
@@ -47,6 +48,12 @@ public sealed partial class Shader
 
     /// <summary>Lit and blended, drawn just in front of the surface it lies on.</summary>
     public static Shader Mark { get; }
+
+    /// <summary>
+    /// As <see cref="Lit"/>, for lines a few centimetres wide ("_LineWidth"): blended, they fade where they come to less than a
+    /// pixel across, and with distance before "_LinesReach", less "_LinesFade" (over x metres, gone y metres short of it).
+    /// </summary>
+    public static Shader ThinLines { get; }
 
     public static Shader Bark { get; }
     public static Shader Leaf { get; }

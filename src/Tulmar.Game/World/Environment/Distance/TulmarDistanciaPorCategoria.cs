@@ -30,6 +30,12 @@ public sealed class TulmarDistanciaPorCategoria : Component
     public static int QuadroDaPrimeira { get; private set; } = -1;
     public static bool PrimeiraSobATelaDeCarga { get; private set; }
 
+    /// <summary>
+    /// The global of the shaders of thin lines (a pavement's joints, drawn with the small things of a street): how far the small
+    /// things are drawn, so that the lines are gone before theirs leave the screen.
+    /// </summary>
+    public const string AlcanceDasLinhasFinas = "_LinesReach";
+
     public static float Distancia(Categoria c, int nivel) => Tabela[(int)c, Math.Clamp(nivel, 0, Tabela.GetLength(1) - 1)];
 
     /// <summary>Whether the group's distance is set here, so that other passes must leave it alone.</summary>
@@ -90,6 +96,7 @@ public sealed class TulmarDistanciaPorCategoria : Component
         Limpar();
         foreach (var (grupo, categoria) in _grupos) Aplicar(grupo, Distancia(categoria, nivel), bias, fov);
 
+        Shader.Globals.SetFloat(AlcanceDasLinhasFinas, Distancia(Categoria.Pequeno, nivel));
         TempoAplicando += relogio.Elapsed;
         if (Aplicacoes == 0) (QuadroDaPrimeira, PrimeiraSobATelaDeCarga) = (Clock.FrameCount, TulmarTelas.CarregamentoNaTela);
         (_perfilAplicado, _biasAplicado, _fovAplicado, _fovDiferenteDesde) = (nivel, bias, fov, null);
