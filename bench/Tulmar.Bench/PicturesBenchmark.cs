@@ -35,6 +35,8 @@ sealed class PicturesBenchmark : Benchmark
         Forest with { Name = "dark", Day = MoonlessDay, Hour = 0.05f },
         Forest with { Name = "autumn", Season = 1 },
         Town with { Name = "winter", Season = 2 },
+        new("coast", "Caraíva", new(-90, 1.7f, -172), 200, 0.42f, Pitch: 4),
+        new("coast-winter", "Caraíva", new(-90, 1.7f, -172), 200, 0.42f, Season: 2, Pitch: 4),
         Forest with { Name = "winter-forest", Season = 2, Preset = 1 },
         Town with { Name = "night-1", Hour = 0.83f, Yaw = 75, Pitch = -15, Preset = 1 },
         Town with { Name = "dusk", Hour = 0.765f },

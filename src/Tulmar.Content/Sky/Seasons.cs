@@ -17,7 +17,7 @@ static class Seasons
     const float SnowOnATrail = 0.55f;
 
     /// <summary>The sea keeps its sand clear of snow from the water's edge up to the first height, and leaves it wholly at the second.</summary>
-    const float BareSandUpTo = WorldPlan.SeaLevel + 2, SnowySandFrom = WorldPlan.SeaLevel + 3.2f;
+    const float BareSandUpTo = Land.SnowlessShore, SnowySandFrom = WorldPlan.SeaLevel + 3.2f;
 
     public static void AddTo(SceneObject sky, Terrain terrain, GeneratedWorld world)
     {

@@ -31,6 +31,25 @@ public sealed class WinterLooksTests : IDisposable
     }
 
     /// <summary>
+    /// A palm, which takes no snow, grows only on the beaches' sand, which winter leaves bare: none stands in the grass that the
+    /// snow covers, whether by the shore, in a seaside village's streets or in a town's back yard, where a broadleaf grows in its
+    /// place.
+    /// </summary>
+    [Fact]
+    public void Palms_grow_only_where_winter_leaves_the_ground_bare()
+    {
+        var world = GeneratedWorld.Of(WorldPlans.Island);
+        var land = world.Land;
+        var palms = world.Scenery.Trees.Where(tree => tree.Kind == TreeKind.Palm).ToList();
+
+        Assert.True(palms.Count >= 150, $"{palms.Count} palms on the island's beaches");
+        Assert.All(palms, palm => Assert.True(land.Cover(palm.Position.XZ) is { X: < 0.2f, Y: < 0.2f } && palm.Position.Y < Land.SnowlessShore,
+            $"a palm at {palm.Position} in ground that the snow covers ({land.Cover(palm.Position.XZ)})"));
+        var village = WorldPlans.Island.SiteNamed("Caraíva");
+        Assert.Contains(world.Scenery.Trees, tree => tree.Kind == TreeKind.Broadleaf && Flat.Distance(tree.Position.XZ, village.Center) < village.Radius);
+    }
+
+    /// <summary>
     /// The snow takes a share of a track in full winter, none of the beaches' sand, and all of the earth trodden round a
     /// building, so that it lies up to the wall as on the field beside it.
     /// </summary>

@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 2266099955;
-    const uint ConflictZone = 883308962;
+    const uint Island = 2942085529;
+    const uint ConflictZone = 2277456936;
 
     [Theory]
     [InlineData(true)]

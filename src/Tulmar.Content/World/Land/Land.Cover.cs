@@ -8,6 +8,19 @@ public sealed partial class Land
 {
     const float TreeSpacing = 7;
 
+    /// <summary>The height up to which the sea keeps its sand bare of snow all winter.</summary>
+    public const float SnowlessShore = WorldPlan.SeaLevel + 2;
+
+    /// <summary>How far below <see cref="SnowlessShore"/> a palm stands, so that no snow settles by its foot either.</summary>
+    const float PalmBelowTheSnow = 0.2f;
+
+    /// <summary>
+    /// A palm grows only on the beaches' sand, which winter leaves bare: where snow would lie round it, a broadleaf tree takes
+    /// its place.
+    /// </summary>
+    public static TreeKind GrownAt(TreeKind kind, float ground) =>
+        kind == TreeKind.Palm && ground >= SnowlessShore - PalmBelowTheSnow ? TreeKind.Broadleaf : kind;
+
     /// <summary>From 0 in open country to 1 in deep forest.</summary>
     public float Forest(Vector2 point) =>
         Flat.Ramp(Fractal(point, 300, 3, layer: 8) + 0.08f * point.Y / Plan.Side, -0.06f, 0.1f) * Flat.Ramp(SiteDistance(point), 0, 35);
@@ -50,9 +63,13 @@ public sealed partial class Land
 
         var ground = Ground(point);
         var onTheShore = ground.Y < WorldPlan.SeaLevel + 5;
-        if (!dice.Chance(onTheShore ? 0.09f : Maths.Lerp(0.03f, 0.75f, Forest(point)))) return null;
 
-        return new PlantedTree(onTheShore ? TreeKind.Palm : SpeciesAt(ground, dice), ground, dice.Range(0f, 360f), dice.Range(0.8f, 1.3f));
+        // Palms stand on the beaches' sand, their feet clear of the grass behind it that the snow covers; the lowland's trees
+        // grow thinly behind them.
+        var onTheSand = GrownAt(TreeKind.Palm, ground.Y) == TreeKind.Palm && Cover(point).Z > 0.8f;
+        if (!dice.Chance(onTheSand ? 0.5f : onTheShore ? 0.09f : Maths.Lerp(0.03f, 0.75f, Forest(point)))) return null;
+
+        return new PlantedTree(onTheSand ? TreeKind.Palm : SpeciesAt(ground, dice), ground, dice.Range(0f, 360f), dice.Range(0.8f, 1.3f));
     }
 
     TreeKind SpeciesAt(Vector3 ground, Rng dice)

@@ -12,7 +12,7 @@ static class Flora
     public const string GrassMaterial = $"{Folder}/Grama";
     public const string StrawMaterial = $"{Folder}/Palha";
 
-    // A palm grows by the sea, where no snow settles: its trunk and fronds stay as they are all year.
+    // A palm grows on the beaches' sand, where no snow settles (Land.GrownAt): its trunk and fronds stay as they are all year.
     public const string PalmBarkMaterial = $"{Folder}/CascaDePalmeira";
     public const string FrondMaterial = $"{Folder}/Palmas";
 

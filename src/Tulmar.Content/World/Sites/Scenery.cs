@@ -91,9 +91,10 @@ public sealed class Scenery
 
     internal void Keep(Spot spot) => spots.Add(spot);
 
+    /// <summary>Plants a site's tree: a palm wished for above the bare sand of the shore grows as a broadleaf.</summary>
     internal void Plant(PlantedTree tree)
     {
-        trees.Add(tree);
+        trees.Add(tree with { Kind = Land.GrownAt(tree.Kind, tree.Position.Y) });
         trunks = null;
     }
 
