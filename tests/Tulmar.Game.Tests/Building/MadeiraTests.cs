@@ -193,6 +193,48 @@ public sealed class MadeiraTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The aim finds a pile from farther than the server lets a body work it: with the saw or the axe in hand its line offers
+    /// the work only within that reach, and beyond it asks for a step closer, as the pick-up's line does.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_saw_and_the_axe_are_offered_on_a_pile_only_within_the_servers_reach(bool serrote, bool machado)
+    {
+        var longe = Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}8", 3);
+        var perto = Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}9", 3);
+        var tabuas = Pilha($"{TulmarSerrar.PrefixoDaPilha}10", 3);
+        (longe.Position, perto.Position, tabuas.Position) = (new Vector3(3.7f, 0, 0), new Vector3(0, 0, 3.1f), new Vector3(-3.7f, 0, 0));
+        Assert.Equal(3, TulmarSerrar.GarantirPilhas());
+        JogadorNaOrigem();
+        TulmarSerrar.Definir(TulmarSerrar.PilhaDeToras, 8, 3);
+        TulmarSerrar.Definir(TulmarSerrar.PilhaDeToras, 9, 3);
+        TulmarSerrar.Definir(TulmarSerrar.Pilha, 10, 3);
+        (TulmarSerrar.SerroteNaMao, TulmarSerrar.MachadoNaMao) = (serrote, machado);
+        try
+        {
+            string Linha(SceneObject pilha, byte tipo, int chave)
+            {
+                var spot = TulmarSerrarAqui.Por(pilha, tipo, chave, new Vector3(0, 0.5f, 0), new Vector3(2, 1, 1));
+                spot.Olhar();
+                return spot.Description;
+            }
+
+            var trabalho = serrote ? "serrar (" : "rachar (";
+            Assert.StartsWith(trabalho, Linha(perto, TulmarSerrar.PilhaDeToras, 9), StringComparison.Ordinal);
+            Assert.Equal("Chegue mais perto", Linha(longe, TulmarSerrar.PilhaDeToras, 8));
+
+            // A plank pile is sawn, never split: with only the axe in hand it still asks for the saw, near or far.
+            Assert.Equal(serrote ? "Chegue mais perto" : "Pegue o serrote na mão para serrar as tábuas", Linha(tabuas, TulmarSerrar.Pilha, 10));
+        }
+        finally
+        {
+            (TulmarSerrar.SerroteNaMao, TulmarSerrar.MachadoNaMao) = (false, false);
+        }
+    }
+
     [Fact]
     public void Sawing_or_splitting_refused_for_distance_tells_the_player_to_get_closer_and_other_refusals_stay_quiet()
     {

@@ -142,6 +142,10 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         if (TulmarCarregarTora.Carregando)
             return (toras > 0 ? $"Solte as toras antes ({tecla})" : $"Solte as tábuas do ombro antes ({tecla})", 0);
 
+        // The saw and the axe work a target only from where the server lets the body work it: from farther the line says so,
+        // instead of offering work that its first press turns down.
+        if ((TulmarSerrar.SerroteNaMao || (TulmarSerrar.MachadoNaMao && _tipo != TulmarSerrar.Pilha)) && ForaDoAlcance()) return Perto();
+
         if (TulmarSerrar.SerroteNaMao)
         {
             _ferramenta = true;
