@@ -232,6 +232,49 @@ public sealed class PortasDoMapaTests : IDisposable
         Assert.Equal(recusados, TulmarCombateSync.BarricadaRecusados);
     }
 
+    /// <summary>
+    /// The spot stands proud of the door and the aim reaches it from a step beyond the hammer's reach at the door: from there
+    /// the prompt asks the player to come closer and offers no hold, to nail or, crouched, to take a layer apart, that the
+    /// server would turn down as it starts.
+    /// </summary>
+    [Theory]
+    [InlineData(2.2f, 0, false)]
+    [InlineData(2.2f, 1, false)]
+    [InlineData(3.1f, 0, true)]
+    [InlineData(3.1f, 1, true)]
+    [InlineData(3.1f, 3, false)]
+    public void The_barricade_prompt_asks_for_a_step_closer_where_the_server_would_refuse_the_hold(float longe, byte nivel, bool pedePerto)
+    {
+        var porta = Porta(0);
+        var s = Subir(0);
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        s.Rede.Server.Spawn("Jogador", new Vector3(0, 0, longe), Quaternion.Identity, s.Rede.ConnectionOf(s.Ana));
+        for (var i = 0; i < nivel; i++) Assert.True(s.Loja.PregarNoServidor(0, "ana"));
+        s.Rede.Settle();
+        Assert.Equal(nivel, s.Espelho.NivelDaVaga(0));
+
+        TulmarBarricadas.AvisarMartelo(true);
+        try
+        {
+            Assert.True(porta.Moldura(out var centro, out var tamanho));
+            var spot = TulmarBarricarAqui.Novo(porta.Object, centro + new Vector3(0, 0, tamanho.Z / 2 + 0.35f),
+                new Vector3(tamanho.X + 0.1f, tamanho.Y, 0.3f), 0, porta);
+            spot.Olhar();
+            Assert.StartsWith(nivel == 0 ? "Sem barricada" : "Barricada " + nivel, spot.TooltipAction, StringComparison.Ordinal);
+
+            Assert.Equal(pedePerto, spot.TooltipAction.EndsWith(" · Chegue mais perto da porta", StringComparison.Ordinal));
+            if (pedePerto) Assert.Equal(0, spot.HoldDuration);
+        }
+        finally
+        {
+            TulmarBarricadas.AvisarMartelo(false);
+        }
+    }
+
     [Fact]
     public void A_door_already_opening_is_not_turned_round_by_the_other_open_state()
     {

@@ -181,6 +181,14 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         var nivel = loja.NivelDaVaga(_vaga);
         var maximo = TulmarBarricadas.MaxNivel;
         var s = nivel == 0 ? T("Sem barricada", "No barricade") : T("Barricada ", "Barricade ") + nivel + "/" + maximo;
+
+        // The spot stands proud of the door and the aim reaches it from farther than the server lets the hammer work: there
+        // the prompt says so, rather than offer a hold that the server turns down as it starts.
+        if (nivel < maximo || AgachadoAgora)
+        {
+            if (TulmarCombateSync.Local is { } eu && !TulmarBarricadas.PertoDaPorta(_vaga, eu.Position, out _))
+                return s + " · " + T("Chegue mais perto da porta", "Get closer to the door");
+        }
         if (nivel >= 1 && AgachadoAgora)
         {
             (HoldDuration, _desmontar) = (TulmarBarricadas.Segundos, true);
