@@ -7,9 +7,10 @@ namespace Tulmar.Bench;
 /// <summary>
 /// What the bomb yard costs: its start as a local game, the arrival's worst frame, ten seconds of play on it, ten more with the
 /// scoreboard open (alone, then with a full table of ten), ten with the buy menu open, and the same local game as a deathmatch
-/// room with twelve players, its ranking and its free shop open; then a deathmatch room server's spawn points. Beside each
-/// frame's wall time the main thread's CPU, which the neighbours on a busy machine do not lengthen, and the CPU of a frame that
-/// refreshes the open board or menu in every frame, which is what each of their refreshes costs. Stepping draws nothing;
+/// room with twelve players, its ranking and its free shop open, and weapons bought from that shop one after the other; then a
+/// deathmatch room server's spawn points. Beside each frame's wall time the main thread's CPU, which the neighbours on a busy
+/// machine do not lengthen, and the CPU of a frame that refreshes the open board or menu in every frame, which is what each of
+/// their refreshes costs. Stepping draws nothing;
 /// <c>detonacao drawn</c> plays the same in a window of 1280 x 720 that draws every frame, and tells the frame's time outside
 /// the graphics driver and how many pictures of the interface (texts, images) were built again in it, and with a folder
 /// after it (<c>detonacao drawn folder</c>) writes the screen at the end of each phase there. That needs a display.
@@ -117,6 +118,52 @@ sealed class DetonacaoBenchmark : Benchmark
         Play("dm_shop_", host);
         Report("dm_shop_open_at_end", hud.Teste_MenuAberto ? 1 : 0);
         Play("dm_shop_refresh_", host, () => hud.Teste_Menu(true));
+        Buy(host, partida);
+    }
+
+    /// <summary>The weapons that the deathmatch's shop is asked for one after the other, the first of them never bought before.</summary>
+    static readonly byte[] Purchases = [1, 10, 20, 2, 21, 3];
+
+    /// <summary>How many frames after a purchase is asked for it may take to come back as bought, before it counts as lost.</summary>
+    const int PurchaseFrames = 30;
+
+    /// <summary>
+    /// Buys from the open deathmatch shop, a weapon at a time: the worst frame from the request to the purchase coming back as
+    /// bought (the host is the server, so both halves run in its frames), for the first purchase, whose code runs for the first
+    /// time, and for the worst of the others; the most that the main thread allocated over one purchase's frames; each purchase's
+    /// worst frame on a core and its allocations, by the product's code; and how many came back.
+    /// </summary>
+    static void Buy(TestHost host, TulmarDetonacaoPartida partida)
+    {
+        var (first, firstCpu, later, laterCpu, most, bought) = (0.0, 0.0, 0.0, 0.0, 0L, 0);
+        foreach (var codigo in Purchases)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            partida.Comprar(codigo);
+            var (wall, cpu) = (0.0, 0.0);
+            for (var frame = 0; frame < PurchaseFrames && !partida.PossoDevolver(codigo); frame++)
+            {
+                var timed = Timed(host);
+                (wall, cpu) = (Math.Max(wall, timed.Wall), Math.Max(cpu, timed.Cpu));
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            most = Math.Max(most, allocated);
+            Report($"dm_purchase_{codigo}_frame_cpu_ms", cpu);
+            Report($"dm_purchase_{codigo}_kb", allocated / 1024.0);
+            if (partida.PossoDevolver(codigo)) bought++;
+            if (codigo == Purchases[0]) (first, firstCpu) = (wall, cpu);
+            else (later, laterCpu) = (Math.Max(later, wall), Math.Max(laterCpu, cpu));
+            for (var frame = 0; frame < 10; frame++) Timed(host);
+        }
+
+        Report("dm_first_purchase_frame_ms", first);
+        Report("dm_first_purchase_frame_cpu_ms", firstCpu);
+        Report("dm_later_purchase_frame_ms_max", later);
+        Report("dm_later_purchase_frame_cpu_ms_max", laterCpu);
+        Report("dm_purchase_kb_max", most / 1024.0);
+        Report("dm_purchases_bought", bought);
+        Report("dm_purchases_asked", Purchases.Length);
     }
 
     /// <summary>Ten seconds of frames: their wall time's median, 99th percentile and worst, and the main thread's CPU.</summary>

@@ -45,6 +45,21 @@ public static partial class TulmarLocale
 
     public static Tabela TabelaEs() => _tabEs ??= Carregar("es");
 
+    /// <summary>
+    /// In a game with a window, reads the phrase tables and indexes them both ways while the first scene is made: the first
+    /// text to be translated would otherwise do it in its own frame, wherever that falls in play (the panel of the first weapon
+    /// bought in the yard's shop, some milliseconds and megabytes of reading and indexing). A server words nothing in the
+    /// player's language.
+    /// </summary>
+    [Startup(StartupPhase.BeforeFirstScene)]
+    internal static void PrepararTabelas()
+    {
+        if (App.IsHeadless) return;
+
+        (_, _) = (TabelaEn(), TabelaEs());
+        (_, _) = (DeEs(), Volta());
+    }
+
     public static void RecarregarTabelas()
     {
         (_tabEn, _tabEs, _deEs, _moldesDeEs) = (null, null, null, null);
