@@ -442,6 +442,55 @@ public sealed class BausNoServidorTests : IDisposable
         Assert.Empty(carro.PortaMalas.Vendo);
     }
 
+    /// <summary>
+    /// What a modified client may ask of a trunk that its own game would not offer: to open it, fill it or empty it from far off,
+    /// from a seat, while its car drives off, or for a car that is not there. The server refuses each with its reason, keeps him
+    /// off its viewers and moves nothing in or out.
+    /// </summary>
+    [Theory]
+    [InlineData("from 10 m away", "Chegue mais perto do porta-malas")]
+    [InlineData("from a seat of its car", "Desça do veículo")]
+    [InlineData("while its car drives off", "O veículo está andando")]
+    [InlineData("for a car that is not there", "O veículo sumiu")]
+    public void AForgedTrunkRequestIsRefusedWithItsReasonAndMovesNothing(string quando, string motivo)
+    {
+        var carro = CarroComPortaMalas();
+        var perto = carro.PortaMalasMundo with { Y = 0 };
+        var ana = Entrar(quando == "from 10 m away" ? perto + new Vector3(10, 0, 0) : perto + new Vector3(1, 0, 0));
+        ana.Servidor.DarNoServidor(Pregos, 30);
+        var id = quando == "for a car that is not there" ? TulmarBauRegra.IdDoPortaMalas((uint)carro.ObjectId + 100) : carro.IdDoPortaMalas;
+        carro.PortaMalas.Itens.Add(new SlotDeRede { ItemId = Pregos, Count = 5, PropIds = [], PropValores = [] });
+
+        if (quando == "from a seat of its car")
+        {
+            Assets.RegisterTemplate("Teste/CorpoQueSenta", raiz => raiz.Add<NetworkObject>().Object.Add<Animator>().Object.Add<TulmarPlayerProxy>());
+            _partida.Rede.Server.Spawn("Teste/CorpoQueSenta", ana.Servidor.Object.Position, Quaternion.Identity, _partida.Rede.ConnectionOf(ana.Cliente));
+            TestNetwork.MirrorOf(carro, ana.Cliente)!.PedirBanco(1);
+            _partida.Esperar();
+            Assert.True(TulmarCarroRede.NoCarro(ana.Cliente.Client.ClientId));
+        }
+
+        if (quando == "while its car drives off")
+        {
+            _partida.Host.Run(TulmarCarroRede.IntervaloDeChecagem * 2);
+            carro.Object.Position += new Vector3(0, 0, 2);
+            _partida.Host.Run(TulmarCarroRede.IntervaloDeChecagem + 0.05);
+        }
+
+        var mostrados = TulmarAvisoCurto.Mostrados;
+        var hub = Hub(ana);
+        hub.AbrirBau(id);
+        ana.Servidor.LugarDoItemNoServidor(Pregos, out var c, out var slot);
+        hub.GuardarNoBau(id, c, slot, 10, -1, false);
+        hub.PegarDoBau(id, 0, Pregos);
+        _partida.Esperar();
+
+        Assert.Contains(motivo, TulmarAvisoCurto.Desde(mostrados));
+        Assert.Empty(carro.PortaMalas.Vendo);
+        Assert.Equal([5], carro.PortaMalas.Itens.Select(s => s.Count));
+        Assert.Equal(30, ana.Servidor.ContarNoServidor(Pregos));
+    }
+
     [Fact]
     public void ATrunkLetsGoOfAViewerWhoSitsDownInACarBesideIt()
     {
