@@ -105,6 +105,48 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The windows are open under the glass: a player behind the car, ahead of it or beside its far side, whose aim crossed the
+    /// cabin through the rear window, the windscreen or both side windows, read "Driver's seat · get in and drive" on the trunk
+    /// or the bonnet of a car whose driver's door stood open, and his F seated him. From its own door the seat is still found.
+    /// </summary>
+    [Theory]
+    [InlineData("TAVRO", "at its open door", true)]
+    [InlineData("Muscle", "at its open door", true)]
+    [InlineData("TAVRO", "ahead of the car", false)]
+    [InlineData("TAVRO", "beside the far side", false)]
+    [InlineData("Muscle", "behind the car", false)]
+    [InlineData("HotRod", "behind the car", false)]
+    public void TheDriversSeatIsFoundThroughItsOwnOpenDoorNotAcrossTheCabin(string tipo, string onde, bool acha)
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo(tipo)).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(2);
+        carro.AlternarPortaLocal(0);
+        _range.Host.Run(1);
+
+        var ponto = carro.Object.PointToLocal(carro._bancos[0].Vao!.Object.Position);
+        var (comprimento, meio) = (carro.Caixa.Size.Z, carro.Caixa.Center.Z);
+        var pe = onde switch
+        {
+            "at its open door" => new Vector3(ponto.X + MathF.Sign(ponto.X) * 1.0f, 0, ponto.Z - 0.2f),
+            "behind the car" => new Vector3(0, 0, meio - comprimento / 2 - 1.2f),
+            "ahead of the car" => new Vector3(0, 0, meio + comprimento / 2 + 1.2f),
+            _ => new Vector3(-ponto.X - MathF.Sign(ponto.X) * 1.0f, 0, ponto.Z),
+        };
+        _range.Character.Motion.Teleport(carro.Object.PointToWorld(pe) with { Y = 0.05f });
+        _range.Host.Step(2);
+
+        // Aimed from the eye at the middle of the opening, at the height of its window.
+        var olho = _range.Character.Interactor.RayOrigin.Position;
+        var rumo = carro.Object.PointToWorld(ponto with { Y = CarDesigns.All.Single(d => d.Type == tipo).DoorHeight.Top + 0.25f }) - olho;
+        _range.Character.Aim.Yaw = rumo.Yaw;
+        _range.Character.Aim.Pitch = MathF.Atan2(rumo.Y, rumo.XZ.Length()) * 180 / MathF.PI;
+        _range.Host.Step(3);
+
+        var achado = _range.Character.Interactor.Highlighted;
+        Assert.True(achado is TulmarEntrarNoCarro { Banco: 0 } == acha, $"{onde}, the aim found {(achado as AlvoMirado)?.Title ?? "nothing"}");
+    }
+
     [Fact]
     public void AnAimAtAShutDoorsWindowFindsThatDoor()
     {

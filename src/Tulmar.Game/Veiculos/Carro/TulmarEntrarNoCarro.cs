@@ -49,6 +49,26 @@ public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro, IAimAnchoredHoverab
         if (!TeclaDoEmpurrao) _carro.OrNull()?.Entrar(character, _banco);
     }
 
+    /// <summary>
+    /// The opening answers only an aim from its own side of the car. The windows are open under the glass: an aim through the
+    /// rear window, the windscreen or the far side's windows crossed the cabin into it, so a player behind the car read "get in
+    /// and drive" on its trunk, and his F seated him.
+    /// </summary>
+    public override bool Reaches(KitCharacter character, float distance, float handReach) =>
+        base.Reaches(character, distance, handReach) && DoSeuLado(character.Interactor.RayOrigin.Position);
+
+    /// <summary>Whether a point lies on this opening's side of the car, as far out as the opening or further.</summary>
+    public bool DoSeuLado(Vector3 ponto)
+    {
+        if (Object.Parent is not { } carro) return true;
+
+        var x = Object.LocalPosition.X;
+        return MathF.Abs(x) < LadoMinimo || carro.PointToLocal(ponto).X * MathF.Sign(x) >= MathF.Abs(x);
+    }
+
+    /// <summary>An opening closer than this to the car's middle line has no side of its own.</summary>
+    const float LadoMinimo = 0.05f;
+
     // The kit's tooltip keeps its fixed words; the prompt speaks the player's language of the moment.
     void Dizer()
     {
