@@ -153,11 +153,11 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     {
         ["house"] = 145,
         ["claims"] = 135,
-        ["craft"] = 135,
         ["wood"] = 135,
         ["economy"] = 135,
         ["palisade"] = 130,
         ["locks"] = 120,
+        ["craft"] = 90,
         ["combat"] = 85,
         ["cars"] = 80,
         ["clean"] = 75,

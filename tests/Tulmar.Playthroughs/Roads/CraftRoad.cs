@@ -17,6 +17,19 @@ sealed class CraftRoad : Road
 {
     const float Patient = 60;
 
+    /// <summary>
+    /// The hammer's holds that build the bench, the tower and the sled and take the bench and the tower down: the road is
+    /// about each of them done with the hammer, not about their 8 to 15 s, and still has its picture of each partway.
+    /// </summary>
+    const float ShortHold = 3;
+
+    /// <summary>How far into a hold its picture is taken.</summary>
+    const float Partway = 0.4f;
+
+    public override void ShortenTheWaits() =>
+        (TulmarMesaRegra.SegundosPor, TulmarMesaRegra.SegundosTirar, TulmarTorreRegra.SegundosPor, TulmarTorreRegra.SegundosTirar,
+            TulmarTrenoRegra.SegundosMontar) = (ShortHold, ShortHold, ShortHold, ShortHold, ShortHold);
+
     public override Stage[] Stages =>
     [
         .. Arrival.Stages,
@@ -115,7 +128,7 @@ sealed class CraftRoad : Road
             what: "the loose planks quiet under the bench's green ghost");
         Input.Set(Key.F, true);
         await Until(() => TulmarBarricadas.Pregando, what: "the hold to start");
-        await Seconds(4);
+        await Seconds(Partway * TulmarMesaRegra.SegundosPor);
         await Actor.Picture("hammering the bench");
         await Until(() => TulmarMesasDesenho.Quantas == 1, Patient);
         Input.Set(Key.F, false);
@@ -181,7 +194,7 @@ sealed class CraftRoad : Road
         await Until(() => Me.Motion.IsCrouched && TulmarMesa.Agora == TulmarObraNaMao.Modo.Tirar, what: "the bench to be aimed at, crouched");
         Input.Set(Key.F, true);
         await Until(() => TulmarBarricadas.Arrancando);
-        await Seconds(3);
+        await Seconds(Partway * TulmarMesaRegra.SegundosTirar);
         await Actor.Picture("taking the bench apart");
         await Until(() => TulmarMesasDesenho.Quantas == 0, Patient);
         Input.Set(Key.F, false);
@@ -213,7 +226,7 @@ sealed class CraftRoad : Road
         await Actor.Picture("tower ghost");
         Input.Set(Key.F, true);
         await Until(() => TulmarBarricadas.Pregando, what: "the hold to start");
-        await Seconds(5);
+        await Seconds(Partway * TulmarTorreRegra.SegundosPor);
         await Actor.Picture("raising the tower");
         await Until(() => TulmarTorresDesenho.Quantas == 1, Patient);
         Input.Set(Key.F, false);
@@ -285,7 +298,7 @@ sealed class CraftRoad : Road
         await Until(() => TulmarTreno.Agora == TulmarObraNaMao.Modo.Por && TulmarTreno.Motivo == "", what: "a spot the sled may stand on");
         Input.Set(Key.F, true);
         await Until(() => TulmarBarricadas.Pregando, what: "the hold to start");
-        await Seconds(3);
+        await Seconds(Partway * TulmarTrenoRegra.SegundosMontar);
         await Actor.Picture("building the sled");
         await Until(() => TulmarTrenosDesenho.Quantos == 1, Patient);
         Input.Set(Key.F, false);

@@ -7,8 +7,19 @@ public static partial class TulmarMesaRegra
     public const int PregosParaPor = 12;
     public const int TabuasDeVolta = 3;
     public const int ContaComoTabuas = 6;
-    public const float SegundosPor = 10;
-    public const float SegundosTirar = 10;
+
+    /// <summary>The game's holds that hammer the bench together and take it apart.</summary>
+    public const float SegundosPorDoJogo = 10, SegundosTirarDoJogo = 10;
+
+    /// <summary>
+    /// The hold that hammers the bench together, on the server and in the prompt alike: the game's <see cref="SegundosPorDoJogo"/>
+    /// unless a test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosPor { get; set; } = SegundosPorDoJogo;
+
+    /// <summary>The hold that takes the bench apart: the game's <see cref="SegundosTirarDoJogo"/>, as <see cref="SegundosPor"/>.</summary>
+    public static float SegundosTirar { get; set; } = SegundosTirarDoJogo;
+
     public const float AlcancePor = 5.0f;
     public const float AlcanceUsar = 3.2f;
     public const float Vida = 120000;

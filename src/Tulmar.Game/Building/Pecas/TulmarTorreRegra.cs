@@ -8,7 +8,20 @@ public static class TulmarTorreRegra
 {
     public const int TorasParaPor = 4, TabuasParaPor = 10, CordasParaPor = 4, PregosParaPor = 20, TorasDeVolta = 2;
     public const int ContaComoEstacas = 4, ContaComoTabuas = 10, PorBandeira = 8;
-    public const float SegundosPor = 15, SegundosTirar = 15, AlcancePor = 6, AlcanceUsar = 3.5f;
+    public const float AlcancePor = 6, AlcanceUsar = 3.5f;
+
+    /// <summary>The game's holds that raise the tower and take it down.</summary>
+    public const float SegundosPorDoJogo = 15, SegundosTirarDoJogo = 15;
+
+    /// <summary>
+    /// The hold that raises the tower, on the server and in the prompt alike: the game's <see cref="SegundosPorDoJogo"/> unless a
+    /// test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosPor { get; set; } = SegundosPorDoJogo;
+
+    /// <summary>The hold that takes the tower down: the game's <see cref="SegundosTirarDoJogo"/>, as <see cref="SegundosPor"/>.</summary>
+    public static float SegundosTirar { get; set; } = SegundosTirarDoJogo;
+
     public const float Lado = 2.5f, Piso = 4.2f, Parapeito = 1.15f, DesnivelMax = 0.45f;
     public const string NomeTorre = "[Torre]";
 

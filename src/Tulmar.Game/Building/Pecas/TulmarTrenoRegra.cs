@@ -7,7 +7,19 @@ namespace Tulmar.Game;
 public static class TulmarTrenoRegra
 {
     public const int MaxToras = 10, PorJogador = 2, TabuasParaMontar = 6, CordasParaMontar = 1, TabuasDeVolta = 3;
-    public const float SegundosMontar = 8, SegundosDesmontar = 5;
+
+    /// <summary>The game's holds that hammer the sled together and take it apart.</summary>
+    public const float SegundosMontarDoJogo = 8, SegundosDesmontarDoJogo = 5;
+
+    /// <summary>
+    /// The hold that hammers the sled together, on the server and in the prompt alike: the game's <see cref="SegundosMontarDoJogo"/>
+    /// unless a test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosMontar { get; set; } = SegundosMontarDoJogo;
+
+    /// <summary>The hold that takes the sled apart: the game's <see cref="SegundosDesmontarDoJogo"/>, as <see cref="SegundosMontar"/>.</summary>
+    public static float SegundosDesmontar { get; set; } = SegundosDesmontarDoJogo;
+
     public const float Comprimento = 3.3f, MeiaLargura = 0.8f, AteALanca = 2.42f, DistanciaDeQuemPuxa = 2.85f;
     public const float AlcanceUsar = 3.2f, AlcanceMontar = 5;
 
