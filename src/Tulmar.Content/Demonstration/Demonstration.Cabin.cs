@@ -68,7 +68,7 @@ public static partial class Demonstration
             Material = Assets.Require<Material>(WorldScene.OutdoorMaterial),
         });
         hinge.Add(new BoxCollider { Size = new(width, height, DoorThickness), Center = leaf });
-        hinge.Add(new Interactable { Description = T("Porta da cabana", "Cabin door") });
+        hinge.Add(new AimAnchoredInteractable { Description = T("Porta da cabana", "Cabin door") });
         hinge.Add(PlankDoorHinge());
         hinge.Add(PlacedSaveable("Porta da Cabana"));
 

@@ -100,7 +100,7 @@ static class MapDoors
     {
         var use = leaf.AddChild(TulmarInteracaoDePorta.NomeDoUso);
         use.Add(new BoxCollider { IsTrigger = true, Size = size, Center = centre });
-        use.Add(new Interactable { PromptOffset = new(0, HandleHeight - centre.Y, 0) });
+        use.Add(new AimAnchoredInteractable { PromptOffset = new(0, HandleHeight - centre.Y, 0) });
         var body = use.AddChild(TulmarPorta.NomeDoCorpo);
         body.Layer = Layers.Interaction;
         body.Add(new BoxCollider { Size = size, Center = centre });
