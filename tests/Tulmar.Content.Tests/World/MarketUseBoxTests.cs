@@ -6,7 +6,7 @@ namespace Tulmar.Content.Tests;
 /// <summary>A player who walks up to a market stall or to the shredder and looks at it may use it.</summary>
 public sealed class MarketUseBoxTests : IDisposable
 {
-    const float LookDown = -35;
+    const float LookDown = -35, PromptOffTheAim = 45;
 
     readonly TestHost host = new(Modules.Kit, Modules.Game);
     readonly KitCharacter player;
@@ -44,5 +44,12 @@ public sealed class MarketUseBoxTests : IDisposable
 
         Assert.True(Vector2.Distance(player.Position.XZ, spot.Position.XZ) < 1.5f, $"{name}: stopped at {player.Position}");
         Assert.Same(counter, player.Interactor.Highlighted);
+
+        // Its prompt stands at the counter's top, near the crosshair of the player looking down at it: a counter
+        // raised to the prompt's own height put the prompt over the keeper's head, 60 to 100 degrees off where he looked.
+        var eye = player.View.Object;
+        var prompt = counter.Object.PointToWorld(counter.CenterOffset);
+        Assert.True(Vector3.Angle(eye.Forward, prompt - eye.Position) < PromptOffTheAim,
+            $"{name}: prompt at {prompt}, {Vector3.Angle(eye.Forward, prompt - eye.Position):0}° off the aim from {eye.Position}");
     }
 }

@@ -174,19 +174,22 @@ sealed class EconomyRoad : Road
 
     static TulmarBalcao Counter(byte kind) => TulmarBalcao.Todos.First(counter => counter.Tipo == kind);
 
+    /// <summary>Where a player looks to use a counter: its top, where its prompt stands.</summary>
+    static Vector3 UsePoint(TulmarBalcao counter) => counter.Object.PointToWorld(counter.CenterOffset);
+
     static Task ToTheCounter(byte kind, int scrap = 0, int iron = 0)
     {
         if (scrap > 0) InventoryOf(Ana).DarNoServidor(TulmarMercado.SucataId, scrap);
         if (iron > 0) InventoryOf(Ana).DarNoServidor(Iron.Id, iron);
         var counter = Counter(kind);
         var front = counter.Position + counter.Object.Forward * 2.2f;
-        return BringTo(front with { Y = counter.Position.Y - 1.1f }, front + counter.Object.Right * 30, counter.Position);
+        return BringTo(front, front + counter.Object.Right * 30, UsePoint(counter));
     }
 
     static async Task OpenTheCounter(byte kind)
     {
         var counter = Counter(kind);
-        await Eye(() => counter.Position, counter);
+        await Eye(() => UsePoint(counter), counter);
         await Prompted(counter);
         await Press(Key.F);
         await Until(() => TulmarMercadoUI.PainelNaTela && TulmarMercado.TemCatalogo && TulmarMercado.Catalogo.Balcao == kind, Patient);

@@ -9,20 +9,20 @@ namespace Tulmar.Content;
 /// </summary>
 static class MarketCounters
 {
-    const float UseHeight = 1.1f;
-
-    // A stall's spot is the middle of its counter, 1 m tall and 0.7 m deep across the stall's width, and the use point stands
-    // 1.1 m over the ground. The box wraps the counter and a hand's breadth over its top: one that reached out in front of it
-    // held the player who walked up to the counter, and an aim from within a box never meets it.
+    // A stall's spot is the middle of its counter, 1 m tall and 0.7 m deep across the stall's width. The counter stands on the
+    // floor under it, and its prompt 1.1 m over that, at the counter's top: a counter raised to that height carried its prompt
+    // another 1.1 m up, over the keeper's head and far above the crosshair of a player at the counter. The box wraps the counter
+    // and a hand's breadth over its top: one that reached out in front of it held the player who walked up to the counter, and
+    // an aim from within a box never meets it.
     static readonly Vector3 UseBox = new(3.8f, 1.3f, 0.9f);
-    static readonly Vector3 UseBoxCentre = new(0, -0.45f, 0);
+    static readonly Vector3 UseBoxCentre = new(0, 0.65f, 0);
 
     // The shredder's spot is at its chute, 1.3 m ahead of the machine's middle. Its box wraps the housing and the hopper with a
     // hand's breadth to spare, so that a player standing anywhere around it is outside the box and his aim meets its face before
     // the machine's own collider: a box reaching out in front would hold the player who walks up to the machine, and an aim
     // from within a box never meets it.
     static readonly Vector3 ShredderUseBox = new(3.4f, 2.55f, 2.4f);
-    static readonly Vector3 ShredderUseBoxCentre = new(0, 0.175f, -1.1f);
+    static readonly Vector3 ShredderUseBoxCentre = new(0, 1.275f, -1.1f);
 
     // A stall's spot is on its counter's middle, whose back is 0.35 m behind; the vendor stands a little more than his own
     // depth behind that, clear of the shelves at the stall's back.
@@ -48,11 +48,11 @@ static class MarketCounters
     static TulmarBalcao Counter(SceneObject root, string name, GeneratedWorld world, Spot spot, byte kind) =>
         Counter(root, name, world.Land.Ground(spot.Position.XZ), spot, kind);
 
-    /// <summary>The use point of a stall's counter or of the shredder, given the ground under its spot.</summary>
+    /// <summary>The use point of a stall's counter or of the shredder, on the floor under its spot, given the ground there.</summary>
     internal static TulmarBalcao Counter(SceneObject root, string name, Vector3 ground, Spot spot, byte kind)
     {
         var counter = root.AddChild(name);
-        counter.SetPose(ground with { Y = MathF.Max(ground.Y, spot.Position.Y - 1) + UseHeight }, Quaternion.FromYaw(spot.Yaw));
+        counter.SetPose(ground with { Y = MathF.Max(ground.Y, spot.Position.Y - 1) }, Quaternion.FromYaw(spot.Yaw));
         counter.Layer = Layers.Interaction;
         var (size, centre) = kind == TulmarBalcoes.Triturador ? (ShredderUseBox, ShredderUseBoxCentre) : (UseBox, UseBoxCentre);
         counter.Add(new BoxCollider { IsTrigger = true, Size = size, Center = centre });
