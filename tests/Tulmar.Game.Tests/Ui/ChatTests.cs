@@ -289,6 +289,32 @@ public sealed class ChatTests : IDisposable
         static List<Label> Linhas(TulmarChat chat) => [.. chat.GetAllInChildren<Label>().Where(label => label.Object.Name == "Linha")];
     }
 
+    /// <summary>With the window closed, a long recent line's strip stops short of the bomb yard's score bar beside its corner.</summary>
+    [Fact]
+    public void ARecentLineStopsShortOfTheBombYardsScoreBar()
+    {
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        var pilha = chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "Recentes");
+        var unidade = pilha.WorldBounds.Width / (660 - 76 - 12);
+        var placar = new Rect(pilha.WorldBounds.X + 400 * unidade, pilha.WorldBounds.Max.Y - 80 * unidade, 540 * unidade, 92 * unidade);
+        try
+        {
+            TulmarTelas.PlacarDoTopo = () => placar;
+            Enviar("a long line that the history keeps at its top, wide enough to run from the tabs to the far edge of the list", 0,
+                CanalGlobal);
+            host.Run(1);
+            var faixas = pilha.Object.Children.Select(faixa => faixa.Rect.WorldBounds).ToList();
+            Assert.NotEmpty(faixas);
+            Assert.All(faixas, faixa => Assert.True(faixa.Max.X <= placar.Min.X, $"the strip at {faixa} runs under the bar at {placar}"));
+        }
+        finally
+        {
+            TulmarTelas.PlacarDoTopo = null;
+        }
+    }
+
     void Tap(Key key)
     {
         Input.Tap(key);

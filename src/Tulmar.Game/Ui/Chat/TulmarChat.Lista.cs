@@ -16,6 +16,9 @@ public sealed partial class TulmarChat
     const float AlturaRecente = 38;
     const float MaiorRecente = 544;
 
+    /// <summary>The narrowest that a recent line's strip is cut to beside the bomb yard's score bar.</summary>
+    const float MenorRecente = 240;
+
     static readonly string[] CoresDeNome = ["#8FC1E3", "#9BD19B", "#E3A08F", "#C7A6E6", "#E6D38F", "#8FE3D0", "#E68FB8", "#B5C4CF"];
 
     readonly record struct LinhaNaTela(int Seq, Label Texto, float Altura);
@@ -78,6 +81,22 @@ public sealed partial class TulmarChat
 
     /// <summary>The server words its own notices in Portuguese; each player reads them in his language. What players write
     /// is shown as they wrote it.</summary>
+    /// <summary>
+    /// How wide a recent line's words may run: in the bomb yard the score bar, centred at the top, stands beside the corner that
+    /// the lines hang from, and a long line is cut short of it.
+    /// </summary>
+    float MaiorRecenteAoLadoDoPlacar()
+    {
+        var pilha = _pilha.WorldBounds;
+        var unidade = pilha.Width / (Largura - Icone - Vao);
+        if (unidade <= 0 || TulmarTelas.PlacarDoTopoNaTela is not { } placar) return MaiorRecente;
+
+        var altura = MaxRecentes * (AlturaRecente + 5) * unidade;
+        if (!placar.Overlaps(new Rect(pilha.X, pilha.Max.Y - altura, pilha.Width, altura))) return MaiorRecente;
+
+        return Maths.Clamp((placar.Min.X - pilha.X) / unidade - Vao - 28, MenorRecente, MaiorRecente);
+    }
+
     static string DoServidor(Linha linha, string texto) => linha.AutorId < 0 ? Traduzir(texto) : texto;
 
     public static int Hash(string? texto) => (texto ?? "").Aggregate(23, (hash, letra) => hash * 31 + char.ToLowerInvariant(letra));
@@ -95,7 +114,7 @@ public sealed partial class TulmarChat
 
         // The line's strip is see-through and often has the sky behind it: the grey of a join or a leave needs a dark rim.
         (texto.OutlineWidth, texto.OutlineColor) = (0.25f, Color.Black.WithAlpha(0.8f));
-        fundo.Rect.PlaceFromTopLeft(0, 0, MathF.Min(texto.PreferredWidth + 2, MaiorRecente) + 28, AlturaRecente);
+        fundo.Rect.PlaceFromTopLeft(0, 0, MathF.Min(texto.PreferredWidth + 2, MaiorRecenteAoLadoDoPlacar()) + 28, AlturaRecente);
         texto.Rect.Stretch(left: 14, bottom: 6, right: 14, top: 5);
         texto.Overflow = TextOverflow.Ellipsis;
         return fundo.Object.Add(new UiGroup { CatchesPointer = false });
