@@ -57,16 +57,11 @@ static class WorldScene
 
     /// <summary>
     /// The pavements' joints: thin lines that fade where they come to less than a pixel across, at a grazing look along the
-    /// street as much as far off, and are gone before their square of ground leaves the screen, however far the quality level
-    /// draws the small things of a street.
+    /// street as much as far off, where a 5 cm joint broke up into dashes that crawled as the camera moved, and with distance,
+    /// gone as far off as the quality level draws the small things of a street.
     /// </summary>
     public const string JointsMaterial = "Mundo/Juntas";
 
-    /// <summary>
-    /// How many metres short of the small things' reach the joints are gone, after fading over 8 m: the farthest that a joint
-    /// lies from the middle of its square's box, from which its distance is measured, and a little more.
-    /// </summary>
-    internal const float JointsGoneShort = 12;
 
     [Startup(StartupPhase.Catalogue)]
     internal static void Register()
@@ -82,7 +77,7 @@ static class WorldScene
             var material = new Material(Shader.ThinLines) { CastsShadows = false };
             material.SetFloat("_Outdoor", 1);
             material.SetFloat("_LineWidth", SiteBuilder.JointWidth);
-            material.SetVector("_LinesFade", new(8, JointsGoneShort, 0, 0));
+            material.SetVector("_LinesFade", new(8, 0, 0, 0));
             return material;
         });
 

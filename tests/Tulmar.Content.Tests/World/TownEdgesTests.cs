@@ -30,10 +30,10 @@ public sealed class TownEdgesTests
 
     static readonly Lazy<Mesh> BigTown = new(() => BigTownsPaving.Value.Body.ToMesh("Ruas"));
 
-    /// <summary>The squares of the slabs' joints, each as a mesh with its offset from the town's middle, which is the island's.</summary>
+    /// <summary>The slabs' joints, laid apart from the paving, as a mesh with its offset from the town's middle, which is the island's.</summary>
     static readonly Lazy<(Vector2 Offset, Prop Prop, Mesh Mesh)[]> BigTownsJoints = new(() =>
     [
-        .. BigTownsPlacements.Value.Where(placed => placed.Prop.Name.StartsWith("Juntas_Cidade Grande_", StringComparison.Ordinal))
+        .. BigTownsPlacements.Value.Where(placed => placed.Prop.Name.StartsWith("Juntas_Cidade Grande", StringComparison.Ordinal))
             .Select(placed => (placed.Position.XZ, placed.Prop, placed.Prop.Body.ToMesh("Juntas"))),
     ]);
 
@@ -104,20 +104,15 @@ public sealed class TownEdgesTests
     }
 
     [Fact]
-    public void The_joints_are_small_things_drawn_near_by_in_squares_of_their_own_and_none_in_the_towns_paving()
+    public void The_joints_lie_apart_from_the_towns_paving_in_the_material_that_fades_them()
     {
-        // A 5 cm joint is under a pixel from about 50 m, where it crawls as the camera moves: the paving is drawn from anywhere.
+        // A 5 cm joint is under a pixel from about 50 m, where it crawls as the camera moves: the paving is drawn from anywhere,
+        // the joints in a material of their own that fades them out as they narrow under a pixel and with distance.
         Assert.DoesNotContain(Level(BigTown.Value), face => Near(face.Colour, Palette.Concrete.Shaded(0.7f)));
-        Assert.True(BigTownsJoints.Value.Length > 100, $"{BigTownsJoints.Value.Length} squares of joints");
-        Assert.All(BigTownsJoints.Value, tile =>
-        {
-            Assert.Equal(Reach.Small, tile.Prop.Reach);
-            Assert.True(tile.Prop.Bounds.Size is { X: < 20, Y: < 0.3f, Z: < 20 }, $"{tile.Prop.Name}: {tile.Prop.Bounds}");
-            // Drawn in the material that fades them, gone before the farthest of them from their box's middle leaves the screen.
-            Assert.Equal(WorldScene.JointsMaterial, tile.Prop.Material);
-            Assert.True(tile.Prop.Bounds.Size.XZ.Length() / 2 <= WorldScene.JointsGoneShort, $"{tile.Prop.Name}: {tile.Prop.Bounds}");
-            Assert.Empty(tile.Prop.Solids);
-        });
+        var (_, joints, _) = Assert.Single(BigTownsJoints.Value);
+        Assert.Equal(WorldScene.JointsMaterial, joints.Material);
+        Assert.True(joints.Bounds.Size.Y < 0.3f, $"{joints.Bounds}");
+        Assert.Empty(joints.Solids);
 
         // The slabs' joints along a street, 1.6 m apart from 5.4 m short of its start, still stand where they did.
         Assert.True(JointAt(new(4.5f, 20 * 1.6f - 5.4f)) is { } along && Near(along.Colour, Palette.Concrete.Shaded(0.7f)));

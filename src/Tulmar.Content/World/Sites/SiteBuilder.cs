@@ -11,12 +11,6 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     internal const float JointWidth = 0.05f;
     const float EdgingWidth = 0.3f, EdgingRise = 0.05f, Sunk = 0.02f;
 
-    /// <summary>
-    /// The joints lie in squares of ground this many metres across, each drawn as a small prop: a 5 cm joint is under a pixel
-    /// from about 50 m, where it broke up into dashes that crawled as the camera moved, so it is drawn only as near as the small
-    /// things of a street are, and fades on the way there (<see cref="WorldScene.JointsMaterial"/>).
-    /// </summary>
-    internal const float JointTile = 16;
     const int Attempts = 30;
 
     /// <summary>
@@ -43,8 +37,8 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     /// every street is known, so that none runs on across another.</summary>
     readonly List<(int Street, Vector2 From, Vector2 To)> centreLines = [];
 
-    /// <summary>The joints between slabs, by the square of ground that they lie in, each with its paint.</summary>
-    readonly SortedDictionary<(int X, int Z), List<(Paint Paint, Shape Shape)>> jointTiles = [];
+    /// <summary>The joints between slabs, each with its paint.</summary>
+    readonly List<(Paint Paint, Shape Shape)> joints = [];
 
     /// <summary>The town squares, each by the number of its sand among the pavings, its middle and its side.</summary>
     readonly List<(int Sand, Vector2 Middle, float Side)> plazas = [];
@@ -399,30 +393,24 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         if (lines.Count > 0) paving.Show(Palette.Ochre.Mixed(Palette.Asphalt.Color, 0.2f), [.. lines]);
     }
 
-    /// <summary>A joint between slabs, from one point to another at a height, kept with the square of ground its middle lies in.</summary>
+    /// <summary>A joint between slabs, from one point to another at a height.</summary>
     void KeepJoint(Paint paint, Vector2 a, Vector2 b, float height)
     {
         var line = Shape.Beam(a.AtHeight(height), b.AtHeight(height), Joint, 0.002f);
-        var middle = (a + b) / 2;
-        var tile = (Maths.FloorToInt(middle.X / JointTile), Maths.FloorToInt(middle.Y / JointTile));
-        if (!jointTiles.TryGetValue(tile, out var joints)) jointTiles[tile] = joints = [];
         joints.Add((paint, new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f))));
     }
 
-    /// <summary>Lays the joints of each square of ground as a small flat prop of its own, standing in the square's middle.</summary>
+    /// <summary>
+    /// Lays the site's joints as one flat prop of their own, apart from its paving: drawn in a material that fades each joint as
+    /// it narrows under a pixel and with distance, they are gone by the time the small things of a street are, wherever they lie.
+    /// </summary>
     void LayJoints()
     {
-        foreach (var ((x, z), joints) in jointTiles)
-        {
-            var middle = new Vector2(x + 0.5f, z + 0.5f) * JointTile;
-            var tile = new Prop($"Juntas_{site.Name}_{x}_{z}", Reach.Small) { Material = WorldScene.JointsMaterial };
-            foreach (var ofPaint in joints.GroupBy(joint => joint.Paint))
-            {
-                tile.Show(ofPaint.Key, [.. ofPaint.Select(joint => joint.Shape.At(-middle.AtHeight(0)))]);
-            }
+        if (joints.Count == 0) return;
 
-            scenery.Lay(tile, site, middle);
-        }
+        var laid = new Prop($"Juntas_{site.Name}", Reach.Large) { Material = WorldScene.JointsMaterial };
+        foreach (var ofPaint in joints.GroupBy(joint => joint.Paint)) laid.Show(ofPaint.Key, [.. ofPaint.Select(joint => joint.Shape)]);
+        scenery.Lay(laid, site);
     }
 
     /// <summary>How far a street's pavement or asphalt reaches over an earlier one's that it meets.</summary>

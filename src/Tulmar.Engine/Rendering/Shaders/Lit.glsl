@@ -13,8 +13,8 @@ uniform float _Bounce = 0.17;
 // 0 paints the surface in the material's colour alone, whatever shading the mesh bakes into its vertices.
 uniform float _VertexColors = 1;
 #ifdef THIN_LINES
-// How wide the lines are, in metres; the distance at which what they are drawn with leaves the screen (a global), and how far
-// short of it they have faded: over how many metres, and how many short of it they are gone.
+// How wide the lines are, in metres; the distance at which what they are drawn with leaves the screen (a global), and how they
+// fade before it: over how many metres, and how many short of it they are gone.
 uniform float _LineWidth = 0.05;
 uniform float _LinesReach = 40;
 uniform vec4 _LinesFade = vec4(8, 12, 0, 0);
@@ -48,8 +48,8 @@ void surface(inout Surface s)
     s.emission += s.albedo * uSunColor.rgb * _Bounce * (0.75 + dot(s.normal, vec3(0.22, 0.1, -0.1)));
 #ifdef THIN_LINES
     // A line narrower than a pixel, seen from afar or along the ground at a grazing look, is caught by the screen only here and
-    // there, in dots that crawl as the eye moves: it fades as it narrows under a pixel. It is gone too before the square of
-    // ground that it is drawn with leaves the screen, so that no square of lines vanishes at once.
+    // there, in dots that crawl as the eye moves: it fades as it narrows under a pixel, and with distance, to be gone as far off
+    // as what it is drawn with, whose reach the quality level sets.
     float pixel = max(length(dFdx(s.position)), length(dFdy(s.position)));
     float gone = _LinesReach - _LinesFade.y;
     s.alpha *= smoothstep(0.35, 1.0, _LineWidth / max(pixel, 1e-5)) * (1.0 - smoothstep(gone - _LinesFade.x, gone, s.distance));

@@ -31,8 +31,8 @@ public sealed class TulmarDistanciaPorCategoria : Component
     public static bool PrimeiraSobATelaDeCarga { get; private set; }
 
     /// <summary>
-    /// The global of the shaders of thin lines (a pavement's joints, drawn with the small things of a street): how far the small
-    /// things are drawn, so that the lines are gone before theirs leave the screen.
+    /// The global of the shaders of thin lines (a pavement's joints): how far the small things of a street are drawn, so that
+    /// the lines, faded on the way, are gone as far off as they are.
     /// </summary>
     public const string AlcanceDasLinhasFinas = "_LinesReach";
 
