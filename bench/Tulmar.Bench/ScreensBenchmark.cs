@@ -117,6 +117,8 @@ sealed class ScreensBenchmark : Benchmark
         // What a player's game holds after every screen has been opened twice: the managed heap after a whole collection, and
         // the house atlas's pixels, which go once the card holds it.
         Report("heap_mb_collected", GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
+        // Of it, the large objects' heap, as that whole collection left it: arrays of 85 kB and more, pictures and fields.
+        Report("large_objects_mb_collected", GC.GetGCMemoryInfo(GCKind.FullBlocking).GenerationInfo[3].SizeAfterBytes / 1048576.0);
         Report("rss_mb", Environment.WorkingSet / 1048576.0);
         var atlas = TulmarBaseConfig.Carregar()?.Material?.Texture;
         Report("house_atlas_pixels_mb", atlas is { HoldsPixels: true } ? atlas.Width * atlas.Height * 4 / 1048576.0 : 0);
@@ -165,6 +167,10 @@ sealed class ScreensBenchmark : Benchmark
         var slowest = named.FirstOrDefault().Parts?.FirstOrDefault() ?? default;
         Console.WriteLine($"# the worst covered frame's slowest part: {slowest.Name ?? "none"}");
         Report("covered_frame_worst_part_ms", slowest.Ms);
+
+        // The distance cut's first walk through the island falls under the screen: its longest share of a covered frame.
+        Report("covered_distance_cut_ms_max", covered.SelectMany(static frame => frame.Parts)
+            .Where(static part => part.Name == nameof(TulmarCorteEmMetro)).Select(static part => part.Ms).DefaultIfEmpty().Max());
 
         var walls = covered.Select(frame => frame.Wall).Order().DefaultIfEmpty().ToArray();
         Report("covered_s", watch.Elapsed.TotalSeconds);

@@ -14,36 +14,45 @@ static class StylePictures
     {
         foreach (var (index, style) in TulmarEstiloDeImagem.Todos.Index())
         {
-            Assets.Register(TulmarOpcaoEstilo.PastaDasFotos + index, () =>
-                Develop(new Texture(Width, Height) { Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true }, style));
+            Assets.Register(TulmarOpcaoEstilo.PastaDasFotos + index, () => Developed(style));
         }
     }
 
-    /// <summary>Paints them again from a photograph that has just been taken.</summary>
+    /// <summary>Paints them again from a photograph that has just been taken, when the card next asks for them.</summary>
     public static void Refresh()
     {
-        foreach (var (index, style) in TulmarEstiloDeImagem.Todos.Index()) Develop(TulmarOpcaoEstilo.Foto(index)!, style);
+        foreach (var (index, _) in TulmarEstiloDeImagem.Todos.Index())
+        {
+            if (TulmarOpcaoEstilo.Foto(index) is not { } picture) continue;
+
+            picture.LetPixelsGo();
+            picture.Apply();
+        }
     }
 
-    static Texture Develop(Texture picture, TulmarEstiloDeImagem style)
+    /// <summary>
+    /// A style's picture is a rule on the photograph's pixel at the same place, so that once the card holds it, its 3.6 MB of
+    /// pixels go, and are painted again from the photograph as it then is whenever they are asked for.
+    /// </summary>
+    static Texture Developed(TulmarEstiloDeImagem style)
     {
-        var photo = Assets.Require<Sprite>(TulmarModosDeJogo.FotoDaSobrevivencia).Texture.Scaled(Width, Height).Pixels;
-        var (pixels, filter) = (picture.Pixels, new Vector3(style.filtro.R, style.filtro.G, style.filtro.B));
-        var saturation = (1 + style.saturacao / 100) * style.satLuz;
-        for (var i = 0; i < pixels.Length; i++)
+        // The photograph's texture stays the same one when a new photograph is taken: its pixels change in place.
+        var photo = Assets.Require<Sprite>(TulmarModosDeJogo.FotoDaSobrevivencia).Texture;
+        var (filter, saturation) = (new Vector3(style.filtro.R, style.filtro.G, style.filtro.B), (1 + style.saturacao / 100) * style.satLuz);
+        return new Texture(Width, Height) { Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true, PixelAt = Pixel };
+
+        Color32 Pixel(int x, int y)
         {
-            var color = new Vector3(photo[i].R, photo[i].G, photo[i].B) / 255 * filter;
+            var taken = photo.Width == Width && photo.Height == Height ? photo[x, y] : photo[x * photo.Width / Width, y * photo.Height / Height];
+            var color = new Vector3(taken.R, taken.G, taken.B) / 255 * filter;
             var light = Vector3.Dot(color, Luma);
             color = Vector3.Lerp(new(light), color, saturation);
             color = Vector3.Lerp(new(0.5f), color, 1 + style.contraste / 100);
             if (style.separarTons) color *= Vector3.Lerp(ShadowTone, LightTone, light);
 
-            var fromCentre = new Vector2(i % Width / (float)Width, i / Width / (float)Height) - new Vector2(0.5f);
+            var fromCentre = new Vector2(x / (float)Width, y / (float)Height) - new Vector2(0.5f);
             color = Vector3.Clamp(color * (1 - 3 * style.vinheta * fromCentre.LengthSquared()), Vector3.Zero, Vector3.One);
-            pixels[i] = new Color(color.X, color.Y, color.Z);
+            return new Color(color.X, color.Y, color.Z);
         }
-
-        picture.Apply();
-        return picture;
     }
 }
