@@ -22,9 +22,16 @@ abstract class Benchmark
         Report($"mipmaps_{when}_kb", bytes / 1024.0);
     }
 
-    /// <summary>The game in a window, started on a scene as the command line starts it, in English, on a port of its own.</summary>
-    protected static RenderHost GameWindow(string scene, int width = 1280, int height = 720) =>
-        new(width, height, Launch.SetupFor(["-cena", scene, "-porta", $"{FreePort()}"]) with { Attach = null, Device = new DesktopDevice { Language = "en" } });
+    /// <summary>
+    /// The game in a window, started on a scene as the command line starts it, in English, on a port of its own, with what the
+    /// program sets for its process.
+    /// </summary>
+    protected static RenderHost GameWindow(string scene, int width = 1280, int height = 720)
+    {
+        string[] arguments = ["-cena", scene, "-porta", $"{FreePort()}"];
+        Launch.ForTheProcess(arguments);
+        return new(width, height, Launch.SetupFor(arguments) with { Attach = null, Device = new DesktopDevice { Language = "en" } });
+    }
 
     /// <summary>Never the game's own port: a game already running on the machine keeps it.</summary>
     public static ushort FreePort() => PortaLivre.Nova();

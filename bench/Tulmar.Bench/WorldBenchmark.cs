@@ -67,13 +67,14 @@ sealed class WorldBenchmark : Benchmark
 
     const string SharedFolder = "TULMAR_WORLD_BENCH_DATA";
 
-    // A start as the program makes it, which compiles ahead what the start before it compiled as it went.
-    static EngineSetup Setup(params string[] arguments) => Launch.SetupFor([.. arguments, "-porta", $"{Port}"]) with
+    // A start as the program makes it, with what it sets for its process, which compiles ahead what the start before it
+    // compiled as it went.
+    static EngineSetup Setup(params string[] arguments)
     {
-        Attach = null,
-        DataFolder = Environment.GetEnvironmentVariable(SharedFolder),
-        CompilesAhead = true,
-    };
+        string[] line = [.. arguments, "-porta", $"{Port}"];
+        Launch.ForTheProcess(line);
+        return Launch.SetupFor(line) with { Attach = null, DataFolder = Environment.GetEnvironmentVariable(SharedFolder), CompilesAhead = true };
+    }
 
     /// <summary>
     /// A dedicated server's start: what every thread allocated up to the end of the loot's first fill, the collections and

@@ -60,12 +60,13 @@ public static class Launch
 
     /// <summary>
     /// What a process started on this command line holds for its whole life, set once before its host starts. A dedicated
-    /// server draws nothing, so its models keep only their shapes. A test that hosts a server inside a process that also
-    /// draws leaves it be.
+    /// server draws nothing, so its models keep only their shapes; a game that draws keeps a building's meshes and lets the
+    /// models they were made from go. A test that hosts a server inside a process that also draws leaves it be.
     /// </summary>
     public static void ForTheProcess(string[] arguments)
     {
         if (arguments.Contains(ServerOption, StringComparer.OrdinalIgnoreCase)) Model.ShapesOnly = true;
+        else Prop.ModelsGoOnceMeshed = true;
     }
 
     /// <summary>Why the program must not start on this command line, or null. Only a dedicated server is so strict.</summary>

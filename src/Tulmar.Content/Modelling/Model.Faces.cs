@@ -9,6 +9,7 @@ public sealed partial class Model
     /// </summary>
     public Model KeepingFaces(Func<Vector3, Vector3, bool> keep)
     {
+        Whole();
         var kept = new Model(bare);
         var moved = new Dictionary<int, int>();
         for (var slot = 0; slot < slots.Count; slot++)

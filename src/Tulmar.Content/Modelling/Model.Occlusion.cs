@@ -10,6 +10,7 @@ public sealed partial class Model
     /// <summary>Darkens each vertex by how much of the model crowds it within a reach: corners, creases, the underside of eaves.</summary>
     public Model Occluded(float reach, float darkness = 0.35f)
     {
+        Whole();
         var box = Bounds;
         var size = box.Size;
         var cell = MathF.Max(reach / OcclusionSteps, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / MostCellsPerSide);

@@ -23,6 +23,9 @@ public sealed partial class Model : IEnumerable
     readonly bool bare;
     bool skinned;
 
+    /// <summary>What it answers of its size and place once its vertices have gone (<see cref="LetGo"/>).</summary>
+    (int Triangles, Bounds Bounds)? gone;
+
     public Model() : this(ShapesOnly)
     {
     }
@@ -36,12 +39,14 @@ public sealed partial class Model : IEnumerable
     /// <summary>While set, gives the bones of each vertex added.</summary>
     public Func<Vector3, BoneWeight>? Skin { get; set; }
 
-    public int TriangleCount => slots.Sum(indices => indices.Count) / 3;
+    public int TriangleCount => gone?.Triangles ?? slots.Sum(indices => indices.Count) / 3;
 
     public Bounds Bounds
     {
         get
         {
+            if (gone is { } kept) return kept.Bounds;
+
             var all = positions.AsSpan();
             if (all.IsEmpty) return default;
 
@@ -51,8 +56,32 @@ public sealed partial class Model : IEnumerable
         }
     }
 
+    /// <summary>Whether its vertices have gone, once the meshes made from it were all it was kept for.</summary>
+    public bool IsLetGo => gone is not null;
+
+    /// <summary>
+    /// Lets its vertices and triangles go to the collector, for an owner that has made every mesh it will ever make of it: it
+    /// still answers its triangle count and its bounds, and anything that would read or add to its vertices after that throws,
+    /// rather than make a mesh or a model with a part missing.
+    /// </summary>
+    public void LetGo()
+    {
+        if (gone is not null) return;
+
+        gone = (TriangleCount, Bounds);
+        positions.LetGo();
+        looks.LetGo();
+        foreach (var indices in slots) indices.LetGo();
+    }
+
+    void Whole()
+    {
+        if (gone is not null) throw new InvalidOperationException("This model let its vertices go once its meshes were made.");
+    }
+
     public Model Add(Paint paint, params ReadOnlySpan<Shape> shapes)
     {
+        Whole();
         foreach (var shape in shapes)
         {
             var rounded = shape.IsSmooth && !bare ? SharedNormals(shape) : null;
@@ -65,6 +94,8 @@ public sealed partial class Model : IEnumerable
     /// <summary>Adds another model, turned and then moved.</summary>
     public Model Add(Model part, Vector3 position = default, Quaternion? rotation = null, float scale = 1)
     {
+        Whole();
+        part.Whole();
         var turn = rotation ?? Quaternion.Identity;
         var first = positions.Count;
         positions.MakeRoom(part.positions.Count);
@@ -109,6 +140,7 @@ public sealed partial class Model : IEnumerable
     /// <summary>Gives every vertex so far a new colour, from its position, its normal and its colour; a bare model has none.</summary>
     public Model Recolour(Func<Vector3, Vector3, Color, Color> colour)
     {
+        Whole();
         for (var i = 0; i < looks.Count; i++)
         {
             looks[i] = looks[i] with { Color = colour(positions[i], looks[i].Normal, looks[i].Color) };
@@ -124,6 +156,7 @@ public sealed partial class Model : IEnumerable
     /// <summary>With a UV size, a texture repeats every so many metres, projected along each face's main axis.</summary>
     public Mesh ToMesh(string name, float uvSize = 0)
     {
+        Whole();
         var mesh = new Mesh
         {
             Name = name,

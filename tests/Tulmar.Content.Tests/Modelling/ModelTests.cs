@@ -60,6 +60,30 @@ public sealed class ModelTests
         Assert.True(added.VertexCount < whole.ToMesh("whole").VertexCount);
     }
 
+    /// <summary>
+    /// A prop whose meshes are made lets its models go: it still gives its bounds and triangle counts, and a model that would
+    /// read or grow what went throws, rather than make a mesh or another prop with a part missing.
+    /// </summary>
+    [Fact]
+    public void AModelLetGoKeepsItsSizeAndRefusesWhatWouldReadItsVertices()
+    {
+        var prop = new Prop("Casa") { Standalone = true };
+        Built(prop.Body, 0, 3);
+        Built(prop.Trim, 1, 2);
+        var (bounds, body, trim, vertices) = (prop.Bounds, prop.Body.TriangleCount, prop.Trim.TriangleCount, prop.Body.ToMesh("body").VertexCount);
+        Assert.True(body > 0 && trim > 0 && vertices > 0);
+
+        prop.LetModelsGo();
+        Assert.All((Model[])[prop.Body, prop.Trim, prop.Inside], model => Assert.True(model.IsLetGo));
+        Assert.Equal((bounds, body, trim, 0), (prop.Bounds, prop.Body.TriangleCount, prop.Trim.TriangleCount, prop.Inside.TriangleCount));
+        Assert.Equal(bounds.Size, prop.Body.Bounds.Including(prop.Trim.Bounds).Size);
+        Assert.Throws<InvalidOperationException>(() => prop.Body.ToMesh("body"));
+        Assert.Throws<InvalidOperationException>(() => new Model().Add(prop.Body));
+        Assert.Throws<InvalidOperationException>(() => new Prop("Rua").Add(prop));
+        Assert.Throws<InvalidOperationException>(() => prop.Inside.Add(Palette.Rock, Pieces[0]));
+        Assert.Throws<InvalidOperationException>(() => prop.Trim.Recolour((_, _, colour) => colour));
+    }
+
     static Model Built(Model model, int from, int count)
     {
         for (var piece = from; piece < from + count; piece++)

@@ -17,7 +17,7 @@ sealed partial class Architect(BuildingPlan plan)
     // What counts from afar: how square to its wall a face must look out, and how steeply down a roof's underside looks.
     const float Straight = 0.7f, Steep = 0.5f;
 
-    readonly Prop building = new(plan.Name, Reach.Landmark) { WearsGround = true };
+    readonly Prop building = new(plan.Name, Reach.Landmark) { WearsGround = true, Standalone = true };
     readonly Rng dice = new(Noise.Hash(plan.Name));
     readonly Paint lining = plan.Stuff == Stuff.Masonry
         ? Palette.Plaster.Mixed(plan.Wall.Color, 0.2f)

@@ -52,6 +52,27 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
     /// <summary>The material of its plain faces, in place of the outdoor one that the island's props share.</summary>
     public string? Material { get; init; }
 
+    /// <summary>
+    /// For a process that draws, set once at its start: a prop that no other takes in as a part (<see cref="Standalone"/>) lets
+    /// its models' vertices go once its meshes are made, which are all that is drawn of it after. A building's models hold a
+    /// megabyte or two of vertices that its meshes hold again. Tests leave it off, so that they may read a building's models
+    /// after a scene has drawn it.
+    /// </summary>
+    public static bool ModelsGoOnceMeshed { get; set; }
+
+    /// <summary>Whether no other prop takes this one in as a part, so that its models are read for its own meshes alone.</summary>
+    public bool Standalone { get; init; }
+
+    /// <summary>Held while its meshes are made, so that they are made once, and its models let go only after.</summary>
+    internal Lock Meshing { get; } = new();
+
+    /// <summary>Lets its models' vertices go, its bounds and triangle counts kept (<see cref="Model.LetGo"/>).</summary>
+    internal void LetModelsGo()
+    {
+        _ = Bounds;
+        foreach (var model in (Model[])[Body, Trim, Outline, Afar, Coarse, Inside]) model.LetGo();
+    }
+
     /// <summary>The box around all of it. Read it only when the prop is finished.</summary>
     public Bounds Bounds => bounds ??= Trim.TriangleCount == 0 ? Body.Bounds : Body.Bounds.Including(Trim.Bounds);
 

@@ -80,12 +80,26 @@ static class PropSpawner
         Assets.Register(NightLightsMaterial, () => new Material(Shader.Unlit) { Color = new Color(2.2f, 1.55f, 0.85f) });
     }
 
-    static Meshes MeshesOf(Prop prop) => Built.GetValue(prop, static prop => new Meshes(
-        new Model { prop.Body, prop.Trim }.ToMesh(prop.Name),
-        prop.Trim.TriangleCount > 0 && prop.Outline.TriangleCount > 0 ? new Model { prop.Body, prop.Outline }.ToMesh($"{prop.Name}_Meio") : null,
-        prop.Trim.TriangleCount > 0 ? new Model { prop.Body, prop.Afar }.ToMesh($"{prop.Name}_Longe") : null,
-        prop.Coarse.TriangleCount > 0 ? prop.Coarse.ToMesh($"{prop.Name}_Grosso") : null,
-        prop.Inside.TriangleCount > 0 ? prop.Inside.ToMesh($"{prop.Name}_Interior") : null));
+    /// <summary>A prop's meshes, made once: two threads that ask for the same prop's at once make them once between them.</summary>
+    static Meshes MeshesOf(Prop prop)
+    {
+        if (Built.TryGetValue(prop, out var built)) return built;
+
+        lock (prop.Meshing)
+        {
+            if (Built.TryGetValue(prop, out built)) return built;
+
+            built = new Meshes(
+                new Model { prop.Body, prop.Trim }.ToMesh(prop.Name),
+                prop.Trim.TriangleCount > 0 && prop.Outline.TriangleCount > 0 ? new Model { prop.Body, prop.Outline }.ToMesh($"{prop.Name}_Meio") : null,
+                prop.Trim.TriangleCount > 0 ? new Model { prop.Body, prop.Afar }.ToMesh($"{prop.Name}_Longe") : null,
+                prop.Coarse.TriangleCount > 0 ? prop.Coarse.ToMesh($"{prop.Name}_Grosso") : null,
+                prop.Inside.TriangleCount > 0 ? prop.Inside.ToMesh($"{prop.Name}_Interior") : null);
+            Built.Add(prop, built);
+            if (Prop.ModelsGoOnceMeshed && prop.Standalone) prop.LetModelsGo();
+            return built;
+        }
+    }
 
     /// <summary>
     /// The material of each slot of a prop's faces: its own for the plain ones, the windows' and lamps' for the lit ones, and the
