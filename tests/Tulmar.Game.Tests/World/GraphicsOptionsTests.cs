@@ -166,6 +166,36 @@ public sealed class GraphicsOptionsTests
         }
     }
 
+    /// <summary>
+    /// The first walk through the scenery, spread over frames, finds what a walk in one frame would: no piece under an object
+    /// switched off, nor in a group under one, nor one destroyed before the walk reached it.
+    /// </summary>
+    [Fact]
+    public void The_first_walk_spread_over_frames_finds_every_square_and_leaves_out_what_is_switched_off()
+    {
+        using var host = Screen();
+        var mapa = new SceneObject("MapaNovo_Teste");
+        for (var quadrado = 0; quadrado < 30; quadrado++)
+        {
+            var rua = mapa.AddChild($"Rua{quadrado}");
+            for (var peca = 0; peca < 20; peca++) Cubo(rua.AddChild($"Casa{peca}"), new Vector3(40 * quadrado + 5, 0, 5 + peca));
+        }
+
+        var desligado = mapa.AddChild("Desligado");
+        desligado.SetActive(false);
+        Cubo(desligado, new Vector3(40 * 40 + 5, 0, 5));
+        var grupo = desligado.AddChild("Grupo");
+        grupo.Add(new LodGroup { Levels = [new LodLevel(0.01f, Cubo(grupo, new Vector3(40 * 41 + 5, 0, 5)))] });
+        var corte = mapa.Add(new TulmarCorteEmMetro { MsDaPrimeiraPassadaPorQuadro = 0 });
+        host.Step(2);
+        Assert.Equal(0, corte.Quadrados);
+
+        // A whole street goes before the walk comes to it; the last street's square is all it takes with it.
+        mapa.Children[29].Destroy();
+        host.Run(2);
+        Assert.Equal(29, corte.Quadrados);
+    }
+
     static MeshRenderer Cubo(SceneObject pai, Vector3 onde = default)
     {
         var cubo = pai.AddChild("Cubo");
@@ -306,7 +336,9 @@ public sealed class GraphicsOptionsTests
         host.Step();
         if (!espalhada) host.Run(0.3);
         NaCelula(cena);
-        host.Run(0.3);
+
+        // Spread, the first walk files what it took a share a frame too: both walks are over well within a second.
+        host.Run(1);
 
         AplicarPreset(0);
         host.Step();

@@ -88,7 +88,35 @@ public sealed partial class TulmarCorteEmMetro
         bool Pausar() => ++passos % passosPorQuadro == 0
             || (passos % PassosEntreRelogios == 0 && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds >= msPorQuadro);
 
-        foreach (var grupo in cenas.SelectMany(cena => cena.Todos<LodGroup>(inativos: true)).ToArray())
+        // The groups, inactive ones too, and the renderers under active objects, found on one walk of the scenes' trees that
+        // takes its share of a frame as the steps below do: the whole island's walk was a frame of 30 ms of its own.
+        List<LodGroup> achados = [], doNo = [];
+        List<MeshRenderer> renderers = [], doNoRenderers = [];
+        var caminho = new Stack<(SceneObject No, bool Ativo)>();
+        foreach (var cena in cenas)
+        {
+            for (var i = cena.Roots.Count - 1; i >= 0; i--) caminho.Push((cena.Roots[i], true));
+        }
+
+        var vistos = 0;
+        while (caminho.TryPop(out var passo))
+        {
+            if (++vistos % PassosEntreRelogios == 0 && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds >= msPorQuadro)
+            {
+                yield return null;
+                inicio = Stopwatch.GetTimestamp();
+            }
+
+            var (no, ativo) = passo;
+            if (no.IsDestroyed) continue;
+
+            achados.AddRange(no.GetAll(doNo));
+            if (ativo) renderers.AddRange(no.GetAll(doNoRenderers));
+            var filhos = no.Children;
+            for (var i = filhos.Count - 1; i >= 0; i--) caminho.Push((filhos[i], ativo && filhos[i].IsActiveSelf));
+        }
+
+        foreach (var grupo in achados)
         {
             if (Pausar())
             {
@@ -116,7 +144,7 @@ public sealed partial class TulmarCorteEmMetro
             grupos.Add(new Item([.. doGrupo]) { Caixa = caixa });
         }
 
-        foreach (var renderer in cenas.SelectMany(cena => cena.Todos<MeshRenderer>()).Where(renderer => !fora.Contains(renderer)).ToArray())
+        foreach (var renderer in renderers)
         {
             if (Pausar())
             {
@@ -124,32 +152,67 @@ public sealed partial class TulmarCorteEmMetro
                 inicio = Stopwatch.GetTimestamp();
             }
 
-            if (!EhCenario(renderer) || renderer.Bounds is not { Size: { X: <= LarguraMaxima, Z: <= LarguraMaxima } } caixa) continue;
+            if (fora.Contains(renderer) || !EhCenario(renderer) || renderer.Bounds is not { Size: { X: <= LarguraMaxima, Z: <= LarguraMaxima } } caixa) continue;
 
             soltos.Add(new Item([renderer]) { Caixa = caixa, Pequeno = caixa.Size.Y < AlturaMinima });
         }
 
-        // A group is taken from its own levels of detail only once the cut holds it. A cell that left while the walk went
-        // on took its pieces with it: shelved ones come back elsewhere, to be found again there.
-        for (var i = grupos.Count - 1; i >= 0; i--)
+        // A group is taken from its own levels of detail only once the cut holds it: what a frame's share takes is filed in its
+        // squares in that frame, groups first and loose pieces after, in the order found. A cell that left while the walk
+        // went on took its pieces with it: shelved ones come back elsewhere, to be found again there.
+        List<Item> tomados = [];
+        var (deGrupos, renderersDeGrupos, deSoltos, pequenos) = (0, 0, 0, 0);
+        for (var i = 0; i < grupos.Count; i++)
         {
-            if (Saiu(grupos[i]) || assumidos[i].Grupo.IsDestroyed) grupos.RemoveAt(i);
-            else Assumir(assumidos[i].Grupo, assumidos[i].Niveis);
+            if (Pausar())
+            {
+                Arquivar(tomados);
+                yield return null;
+                inicio = Stopwatch.GetTimestamp();
+            }
+
+            if (Saiu(grupos[i]) || assumidos[i].Grupo.IsDestroyed) continue;
+
+            Assumir(assumidos[i].Grupo, assumidos[i].Niveis);
+            tomados.Add(grupos[i]);
+            (deGrupos, renderersDeGrupos) = (deGrupos + 1, renderersDeGrupos + grupos[i].Renderers.Length);
         }
 
-        soltos.RemoveAll(Saiu);
-        _fixos.AddRange(grupos);
-        _fixos.AddRange(soltos);
-        MontarCelulas(grupos);
-        MontarCelulas(soltos);
+        Arquivar(tomados);
+        foreach (var solto in soltos)
+        {
+            if (Pausar())
+            {
+                Arquivar(tomados);
+                yield return null;
+                inicio = Stopwatch.GetTimestamp();
+            }
+
+            if (Saiu(solto)) continue;
+
+            tomados.Add(solto);
+            (deSoltos, pequenos) = (deSoltos + 1, pequenos + (solto.Pequeno ? 1 : 0));
+        }
+
+        Arquivar(tomados);
 
         // Cells arrive by the hundred, and their lines would bury the log.
         if (cenas is [var unica] && TulmarStreamingDoMapa.EhCelula(unica)) yield break;
 
-        Log.Info($"[TulmarCorteEmMetro] sem LOD: {soltos.Count} renderers entram no corte "
-            + $"({soltos.Count(item => item.Pequeno)} pequenos aos {DistanciaDoPequeno:F0} m, o resto aos {Distancia:F0} m).");
-        Log.Info($"[TulmarCorteEmMetro] {grupos.Count} grupos de {AlturaMinima:F1} m ou mais so saem aos {Distancia:F0} m "
-            + $"({grupos.Sum(item => item.Renderers.Length)} renderers). Jogadores remotos ja registrados: {Moveis.Count}.");
+        Log.Info($"[TulmarCorteEmMetro] sem LOD: {deSoltos} renderers entram no corte "
+            + $"({pequenos} pequenos aos {DistanciaDoPequeno:F0} m, o resto aos {Distancia:F0} m).");
+        Log.Info($"[TulmarCorteEmMetro] {deGrupos} grupos de {AlturaMinima:F1} m ou mais so saem aos {Distancia:F0} m "
+            + $"({renderersDeGrupos} renderers). Jogadores remotos ja registrados: {Moveis.Count}.");
+    }
+
+    /// <summary>Puts what a share of the walk took into the cut and its squares, and empties the list for the next share.</summary>
+    void Arquivar(List<Item> tomados)
+    {
+        if (tomados.Count == 0) return;
+
+        _fixos.AddRange(tomados);
+        MontarCelulas(tomados);
+        tomados.Clear();
     }
 
     static bool Saiu(Item item) =>
