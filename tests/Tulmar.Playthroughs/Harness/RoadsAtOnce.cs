@@ -151,12 +151,12 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["house"] = 145,
         ["claims"] = 135,
-        ["wood"] = 135,
         ["economy"] = 135,
-        ["palisade"] = 130,
-        ["locks"] = 120,
+        ["house"] = 135,
+        ["wood"] = 135,
+        ["palisade"] = 120,
+        ["locks"] = 100,
         ["craft"] = 90,
         ["combat"] = 85,
         ["cars"] = 80,

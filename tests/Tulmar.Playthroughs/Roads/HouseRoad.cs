@@ -19,7 +19,7 @@ namespace Tulmar.Playthroughs;
 sealed class HouseRoad : Road
 {
     /// <summary>The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.</summary>
-    public override void ShortenTheWaits() => TulmarSaidaSegura.Segundos = ShortWait;
+    public override void ShortenTheWaits() => (TulmarSaidaSegura.Segundos, TulmarNiveis.SegundosMelhorar) = (ShortWait, ShortWait);
 
     const float Patient = 60;
 

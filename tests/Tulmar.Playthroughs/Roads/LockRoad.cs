@@ -20,7 +20,8 @@ sealed class LockRoad : Road
     /// barricade nailed and taken apart by hand, not about how long a layer takes: each lasts a moment, not the game's five
     /// and fifteen seconds.
     /// </summary>
-    public override void ShortenTheWaits() => (TulmarCombateSync.EsperaDaSenha, TulmarBarricadas.Segundos) = (ShortWait, ShortWait);
+    public override void ShortenTheWaits() =>
+        (TulmarCombateSync.EsperaDaSenha, TulmarBarricadas.Segundos, TulmarNiveis.SegundosMelhorar) = (ShortWait, ShortWait, ShortWait);
 
     public override Stage[] Stages =>
     [

@@ -6,7 +6,9 @@ namespace Tulmar.Game;
 // next tier, and the materials are counted at the start and at the finish but taken only at the finish, all or none.
 public sealed partial class TulmarCombateSync
 {
-    public const float MinimoDoMelhorar = TulmarNiveis.SegundosMelhorar - 0.5f, EntrePedidosDeConserto = 0.3f;
+    public const float EntrePedidosDeConserto = 0.3f;
+
+    public static float MinimoDoMelhorar => TulmarNiveis.SegundosMelhorar - 0.5f;
 
     public static int Consertados;
 

@@ -9,7 +9,9 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
 {
     public enum Modo { Nada, Por, Usar, Desmontar, Melhorar }
 
-    const float AlcanceDoMelhorar = 3.8f, SoltaDoPor = 8, SegundosMelhorar = TulmarNiveis.SegundosMelhorar;
+    const float AlcanceDoMelhorar = 3.8f, SoltaDoPor = 8;
+
+    static float SegundosMelhorar => TulmarNiveis.SegundosMelhorar;
 
     bool _janela, _consertoC;
     int _parede = -1;

@@ -5,8 +5,14 @@ public static class TulmarNiveis
 {
     public const byte Madeira = 0, Pedra = 1, Metal = 2, Aco = 3, Maximo = 3;
 
-    /// <summary>Seconds the upgrade button is held before the request goes.</summary>
-    public const float SegundosMelhorar = 8;
+    /// <summary>The game's seconds that the upgrade button is held before the request goes.</summary>
+    public const float SegundosMelhorarDoJogo = 8;
+
+    /// <summary>
+    /// Seconds the upgrade button is held before the request goes, on the server and in the prompt alike: the game's
+    /// <see cref="SegundosMelhorarDoJogo"/> unless a test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosMelhorar { get; set; } = SegundosMelhorarDoJogo;
 
     public const string ItemAco = "Aço", ItemPedra = "Pedra";
 
