@@ -327,6 +327,32 @@ public sealed class BarricadasDesenhoTests : IDisposable
         Assert.Equal((TulmarLocale.T("Portão", "Gate"), TulmarLocale.T("abrir / fechar", "open / close")), (aviso.Title, aviso.Description));
     }
 
+    /// <summary>
+    /// A player pressed against one end of a shut gate, or a step from its middle, reads its prompt where his aim meets the leaf:
+    /// at the leaf's middle, it stood a metre to his side, at the screen's edge.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f, 0.3f)]
+    [InlineData(0.1f, -0.2f)]
+    [InlineData(0.9f, 0.35f)]
+    [InlineData(0.5f, 2)]
+    public void A_gates_prompt_stands_where_the_aim_meets_its_leaf(float along, float away)
+    {
+        TulmarPalicadaDesenho.Por(905, new TrechoRede { Pos = new(40, 0, 40), Cheias = TrechoRede.Cheio, Portao = 1 });
+        Assert.True(TulmarPalicadaDesenho.Tem(905, out var trecho));
+        var folha = trecho.Folha!;
+        var aviso = folha.Require<AimAnchoredInteractable>();
+        var olho = new SceneObject("Olho") { Tag = Camera.MainTag };
+        olho.Add(new Camera());
+        _host.Step(2);
+
+        olho.Position = folha.PointToWorld(new Vector3(along * TulmarPalicadaRegra.Comprimento, 1.6f, away + 0.45f));
+        olho.Rotation = Quaternion.Look(-folha.Forward);
+        aviso.OnHoverStart(null!);
+        var fora = Vector3.Cross(folha.PointToWorld(aviso.CenterOffset) - olho.Position, olho.Forward).Length();
+        Assert.True(fora < 0.01f, $"the gate's prompt stands {fora:F2} m off the aim");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -265,11 +265,12 @@ public static partial class TulmarPalicadaDesenho
 
         // The use zone reaches the look from a step in front of the leaf. The use target sits on the leaf itself, above its
         // stakes, so that a look which begins inside the zone, as a player's does who stands against the leaf, and meets a
-        // stake first still finds it. The prompt shows what the use target writes into it, at the zone's middle.
+        // stake first still finds it. The prompt shows what the use target writes into it, where the aim meets the leaf: at the
+        // zone's middle, it stood at the screen's edge for a player against one end of the leaf.
         var meio = new Vector3(TulmarPalicadaRegra.MeioComprimento, 1.6f, 0);
         new SceneObject("UsarPortao", folha) { Layer = Layers.Interaction }
             .Add(new BoxCollider { Center = meio, Size = new Vector3(TulmarPalicadaRegra.Comprimento, 2.6f, 0.9f), IsTrigger = true });
-        folha.Add(new Interactable { PromptOffset = meio });
+        folha.Add(new AimAnchoredInteractable { PromptOffset = meio });
         folha.Add(new TulmarInteracaoDoPortao { Id = t.Id });
 
         if (SemTela || TulmarBarricadasConfig.Carregar() is not { Estaca: not null, Material: not null } cfg) return;
