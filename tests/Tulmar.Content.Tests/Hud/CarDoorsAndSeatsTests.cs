@@ -505,6 +505,31 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Out of a car lying on its side, every exit falls beside its belly, where the wheels stop nobody: the player was set down
+    /// between them, inside the wreck. He now steps out where he stands clear of its box, or onto the flank on top.
+    /// </summary>
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    [InlineData(180f)]
+    public void ARiderOfACarOnItsSideOrRoofGetsOutClearOfIt(float rolo)
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 1.5f, 4), Quaternion.FromAngles(0, 0, rolo)).Require<TulmarCarro>();
+        _range.Host.Run(4);
+        for (var i = 0; i < carro._bancos.Length; i++)
+        {
+            Assert.True(carro.EntrarConfirmado(i));
+            _range.Host.Run(1.5);
+            carro.Sair();
+            _range.Host.Run(2);
+
+            var meioDoCorpo = carro.Object.PointToLocal(_range.Character.Position + Vector3.Up);
+            Assert.False(carro.Caixa.Contains(meioDoCorpo), $"on its {rolo}° roll, out of seat {i} he stands inside the car at {meioDoCorpo}");
+            Assert.InRange(Vector3.Distance(_range.Character.Position, carro.Object.PointToWorld(carro.Caixa.Center)), 0, 4);
+        }
+    }
+
     // The car camera's shortest distance used to hold against a wall beside the car or a roof over it, and showed the room behind.
     [Theory]
     [InlineData(true)]

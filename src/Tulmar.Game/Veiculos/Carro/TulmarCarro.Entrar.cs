@@ -210,7 +210,9 @@ public sealed partial class TulmarCarro
         foreach (var banco in _bancos)
             if (banco.Saida != preferida && Livre(banco.Saida, 0, out var chao)) return chao;
 
-        return Position + Vector3.Up * SaidaDeEmergencia;
+        // Over the middle of the car's box, not its origin at the floor: of a car on its side the origin lies at its belly's
+        // edge, where the player dropped between the wheels instead of onto the flank on top.
+        return Object.PointToWorld(_caixaDoCarro.Center) + Vector3.Up * SaidaDeEmergencia;
     }
 
     /// <summary>A spot beside the car where a standing player fits, on ground that is not the car.</summary>
@@ -224,6 +226,9 @@ public sealed partial class TulmarCarro
         if (!Physics.Raycast(de, Vector3.Down, out var acerto, RaioAteOChao, MascaraDoMundo) || (_rb.Exists() && acerto.Body == _rb)) return false;
 
         chao = acerto.Point + Vector3.Up * AcimaDoChao;
+        if (NaCaixa(chao + Vector3.Up * CapsulaDe) || NaCaixa(chao + Vector3.Up * ((CapsulaDe + CapsulaAte) / 2)) || NaCaixa(chao + Vector3.Up * CapsulaAte))
+            return false;
+
         var tocados = Physics.OverlapCapsule(chao + Vector3.Up * CapsulaDe, chao + Vector3.Up * CapsulaAte, RaioDaCapsula, Sobrepostos, MascaraDoQueBarra);
 
         // Its own car's body and open doors are beside him by the exit's nature, not in his way.
@@ -231,6 +236,12 @@ public sealed partial class TulmarCarro
             if (!_rb.Exists() || Sobrepostos[i].Body != _rb) return false;
         return true;
     }
+
+    /// <summary>
+    /// Whether a point lies within the car's box, wheels and all: the exit of a car lying on its side falls beside its belly, where
+    /// the wheels, which stop nobody, stand round a player set down there.
+    /// </summary>
+    bool NaCaixa(Vector3 ponto) => _caixaDoCarro.Size.LengthSquared() > 0.01f && _caixaDoCarro.Contains(Object.PointToLocal(ponto));
 
     /// <summary>After the animation: the seated character follows its seat, and the view follows the car.</summary>
     void NoBanco()
