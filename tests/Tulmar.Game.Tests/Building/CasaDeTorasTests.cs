@@ -163,6 +163,35 @@ public sealed class CasaDeTorasTests : ComALoja
         Assert.Equal(alcanca, TulmarBaseDeToras.AlcancaAVaga(desenhada.Dados, vaga, peito));
     }
 
+    /// <summary>
+    /// The builder standing in the wall she fills: the hold would lay nothing, as the server refuses a log in a slot that a
+    /// player stands in, so the tool's check sees her own body there, as seen on her own game, and not once she steps into the room.
+    /// </summary>
+    [Theory]
+    [InlineData("in the wall's line", 0f, true)]
+    [InlineData("a step into the room", -1.1f, false)]
+    [InlineData("a step outside", 1.1f, false)]
+    public void TheToolSeesTheBuilderStandingInTheSlotSheFills(string onde, float dentro, bool noCaminho)
+    {
+        var (_, idParede) = Comodo(toras: 1);
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        Assert.True(_loja.PecaEm(idParede, out var parede));
+        var giro = TulmarBaseRegra.Giro(parede.Yaw);
+        var pe = parede.Pos + Vector3.Transform(Vector3.UnitZ * dentro, giro);
+        pe.Y = 0;
+        var ana = _rede.Join();
+        var hub = _rede.Server.Spawn("Jogador", pe, Quaternion.Identity, _rede.ConnectionOf(ana)).Require<TulmarCombateSync>();
+        _rede.Settle();
+        Assert.NotNull(TestNetwork.MirrorOf(hub, ana));
+
+        Assert.Equal(noCaminho, TulmarCombateSync.AlguemNaVaga(parede, 1));
+        Assert.False(TulmarCombateSync.AlguemNaVaga(parede with { Pos = parede.Pos + new Vector3(10, 0, 0) }, 1), onde);
+    }
+
     [Fact]
     public void AFreeFloorStandsOnItsHighestCornerAndAWallFollowsTheEdgeItStandsOn()
     {

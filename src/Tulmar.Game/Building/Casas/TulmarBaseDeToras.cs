@@ -398,6 +398,10 @@ public sealed partial class TulmarBaseDeToras : Component
         else if (!TulmarZonasDeConstrucao.Permite(centro, true, out var zona)) (_valida, _motivo) = (false, zona ?? "");
         else if (!AlcancaAVaga(peca.Dados, _vaga, peito)) (_valida, _motivo) = (false, T("Chegue mais perto", "Move closer"));
 
+        // The server lays no log where a player stands, the builder herself too: the slot says so before the hold, not after it.
+        else if (TulmarBaseRegra.EParede(peca.Dados.Tipo) && TulmarCombateSync.AlguemNaVaga(peca.Dados, _vaga))
+            (_valida, _motivo) = (false, T("Tem alguém no caminho", "Someone is in the way"));
+
         MostrarVaga(peca.Dados, _vaga, _valida ? VerdeForte : Vermelho);
         if (segurando && _valida && !_esperaSoltar)
         {

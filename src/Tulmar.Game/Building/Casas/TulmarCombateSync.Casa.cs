@@ -356,8 +356,8 @@ public sealed partial class TulmarCombateSync
         TulmarArvoresRede.ComecouACarregar(this);
     }
 
-    /// <summary>Whether any player, the builder too, stands in the boxes of a wall slot.</summary>
-    static bool AlguemNaVaga(PecaRede p, int vaga)
+    /// <summary>Whether any player, the builder too, stands in the boxes of a wall slot, as the server and the house tool both ask.</summary>
+    internal static bool AlguemNaVaga(PecaRede p, int vaga)
     {
         var n = TulmarBaseRegra.CaixasDa(p.Tipo, vaga, _caixaC, _caixaM);
         var giro = TulmarBaseRegra.Giro(p.Yaw);
