@@ -13,8 +13,16 @@ namespace Tulmar.Playthroughs;
 /// </summary>
 sealed class WoodRoad : Road
 {
-    /// <summary>The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.</summary>
-    public override void ShortenTheWaits() => TulmarSaidaSegura.Segundos = ShortWait;
+    /// <summary>
+    /// The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.
+    /// Nor is it about how long the saw and the axe take: a log is sawn, a pile sawn and a log split in holds of three seconds
+    /// instead of five, eight and fifteen, long enough for the picture of the saw at work.
+    /// </summary>
+    public override void ShortenTheWaits() =>
+        (TulmarSaidaSegura.Segundos, TulmarSerrar.SegundosTora, TulmarSerrar.SegundosPilha, TulmarSerrar.SegundosRachar) =
+            (ShortWait, ShortHold, ShortHold, ShortHold);
+
+    const float ShortHold = 3;
 
     const float Patient = 90;
 

@@ -9,7 +9,20 @@ public static partial class TulmarSerrar
     public const byte Tora = 0, Pilha = 1, ToraSolta = 2, TabuaSolta = 3, PilhaDeToras = 4, ToraDaMata = 5;
 
     public const string NomeDoSerrote = "Serrote";
-    public const float SegundosTora = 5, SegundosPilha = 8, SegundosRachar = 15;
+
+    /// <summary>The game's holds that saw a log, saw a pile of planks and split a log with the axe.</summary>
+    public const float SegundosToraDoJogo = 5, SegundosPilhaDoJogo = 8, SegundosRacharDoJogo = 15;
+
+    /// <summary>
+    /// The hold that saws a log, on the server and in the prompt alike: the game's <see cref="SegundosToraDoJogo"/> unless a test
+    /// that is not about it has made it shorter in its own process. So are the pile's and the split's.
+    /// </summary>
+    public static float SegundosTora { get; set; } = SegundosToraDoJogo;
+
+    public static float SegundosPilha { get; set; } = SegundosPilhaDoJogo;
+
+    public static float SegundosRachar { get; set; } = SegundosRacharDoJogo;
+
     public const float Folga = 0.5f;
     public const float Alcance = 3.2f, AlcanceVertical = 3;
     public const float Barulho = 25;
