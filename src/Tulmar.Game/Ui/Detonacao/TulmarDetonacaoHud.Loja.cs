@@ -116,6 +116,13 @@ public sealed partial class TulmarDetonacaoHud
                 if (Colunas[c].Tipos.Contains(produto.Tipo)) _cartoes.Add(CriarCartao(q, produto, c));
         }
 
+        // A weapon's rounds show in the bag once it is bought. Their icons are pictures drawn the first time they are asked
+        // for, milliseconds each: drawn here with the cards', not in the frame of the first purchase of a shotgun.
+        foreach (var produto in Todos)
+        {
+            if (produto.MunicaoId != 0) _ = ItemDefinition.GetWithId(produto.MunicaoId)?.Icon;
+        }
+
         Img(q, KBorda, new(0, -226), new(1680, 1));
         _menuTime = Txt(q, "", 22, KTexto, new(0, -262), new(1640, 40));
         _dicaMenu = Txt(q, T("Compre na base do seu time, no começo da rodada. Comprou e não usou? Toque de novo para devolver. Sobreviveu? Suas armas ficam com você.",
