@@ -51,6 +51,15 @@ sealed class ItemsBenchmark : Benchmark
         var (copyNs, copyBytes) = PerRound(Copies, _ => bandage.Spawn().DestroyNow());
         Report("loot_copy_ns", copyNs);
         Report("loot_copy_bytes", copyBytes);
+
+        // Every item's icon drawn on the processor, as the screens' threads draw them at a start, their models built first:
+        // the pictures' own bytes, their samples and their corners.
+        foreach (var row in ItemTable.All) _ = Assets.Require<Template>(row.ModelPath).Root;
+        var (watch, drawnBytes) = (Stopwatch.StartNew(), GC.GetAllocatedBytesForCurrentThread());
+        foreach (var row in ItemTable.All) ItemIcons.Draw(row);
+        Report("icons", ItemTable.All.Count());
+        Report("icons_draw_ms", watch.Elapsed.TotalMilliseconds);
+        Report("icons_draw_mb", (GC.GetAllocatedBytesForCurrentThread() - drawnBytes) / 1048576.0);
     }
 
     static void AddAndTake(ItemContainer container, Item item)

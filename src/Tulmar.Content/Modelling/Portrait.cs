@@ -21,7 +21,12 @@ public sealed class Portrait
     static readonly Vector3 ToRimLight = new Vector3(0.8f, 0.45f, 0.35f).Normalized;
     static readonly Vector3 Highlight = (ToKeyLight - Vector3.UnitZ).Normalized;
 
-    readonly List<Corner> corners = [];
+    /// <summary>
+    /// Three a triangle, grown through the shared pool and given back once the picture is drawn: a gun's run to hundreds of
+    /// kilobytes, and a start draws hundreds of pictures on the screens' threads.
+    /// </summary>
+    readonly GrowingArray<Corner> corners = new();
+    bool drawn;
 
     public Painter? Repaint { get; init; }
 
@@ -37,7 +42,7 @@ public sealed class Portrait
         {
             var material = materials.ElementAtOrDefault(submesh) ?? Material.Default;
             var picture = ReadsTextures && mesh.Uvs.Length > 0 ? material.Texture : null;
-            corners.EnsureCapacity(corners.Count + mesh.GetTriangles(submesh).Length);
+            corners.MakeRoom(mesh.GetTriangles(submesh).Length);
             foreach (var index in mesh.GetTriangles(submesh))
             {
                 var colour = material.Color * (mesh.Colors.Length > 0 ? (Color)mesh.Colors[index] : Color.White);
@@ -57,10 +62,14 @@ public sealed class Portrait
     /// </summary>
     internal static int SamplesPerBand { get; set; } = 1 << 18;
 
+    /// <summary>Draws the picture, once: its corners go back to the pool that they grew through, for the next picture.</summary>
     public Texture Draw(int width, int height)
     {
+        if (drawn) throw new InvalidOperationException("A portrait is drawn once: its corners went back to the pool.");
+
+        drawn = true;
         var frame = new Vector2(width, height) * Samples;
-        var bounds = Around(corners);
+        var bounds = Around(corners.AsSpan());
         var scale = Fill * Math.Min(frame.X / bounds.Size.X, frame.Y / bounds.Size.Y);
         var (across, tall) = (width * Samples, height * Samples);
         var band = Math.Min(Math.Max(1, SamplesPerBand / across / Samples) * Samples, tall);
@@ -77,11 +86,12 @@ public sealed class Portrait
                 var rows = Math.Min(band, tall - top);
                 var samples = borrowed.AsSpan(0, across * rows);
                 samples.Fill(new Vector4(0, 0, 0, float.MaxValue));
-                for (var i = 0; i < corners.Count; i += 3)
+                var all = corners.AsSpan();
+                for (var i = 0; i < all.Length; i += 3)
                 {
-                    if (rows < tall && !Crosses(corners[i], corners[i + 1], corners[i + 2], top, rows)) continue;
+                    if (rows < tall && !Crosses(all[i], all[i + 1], all[i + 2], top, rows)) continue;
 
-                    Cover(samples, across, top, rows, Framed(corners[i]), Framed(corners[i + 1]), Framed(corners[i + 2]));
+                    Cover(samples, across, top, rows, Framed(all[i]), Framed(all[i + 1]), Framed(all[i + 2]));
                 }
 
                 for (var y = top / Samples; y < (top + rows) / Samples; y++)
@@ -96,6 +106,7 @@ public sealed class Portrait
         finally
         {
             ArrayPool<Vector4>.Shared.Return(borrowed);
+            corners.GiveBack();
         }
 
         Corner Framed(Corner corner) => corner with { Position = (corner.Position - bounds.Center) * scale + new Vector3(frame / 2, 0) };
@@ -110,9 +121,9 @@ public sealed class Portrait
         }
     }
 
-    static Bounds Around(List<Corner> corners)
+    static Bounds Around(ReadOnlySpan<Corner> corners)
     {
-        if (corners.Count == 0) return default;
+        if (corners.IsEmpty) return default;
 
         var (min, max) = (corners[0].Position, corners[0].Position);
         foreach (var corner in corners) (min, max) = (Vector3.Min(min, corner.Position), Vector3.Max(max, corner.Position));

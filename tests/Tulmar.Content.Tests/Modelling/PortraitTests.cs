@@ -2,11 +2,16 @@ namespace Tulmar.Content.Tests;
 
 public sealed class PortraitTests
 {
-    /// <summary>The samples are borrowed from one picture to the next: nothing of the one before may show in the next.</summary>
+    /// <summary>
+    /// The samples and the corners are borrowed from one picture to the next: nothing of the one before may show in the next,
+    /// and a portrait whose corners went back is not drawn again.
+    /// </summary>
     [Fact]
     public void A_picture_comes_out_the_same_whatever_was_drawn_before_it()
     {
-        var first = Cube(Matrix4x4.CreateFromYawPitchRoll(0.6f, 0.4f, 0)).Draw(48, 32).Pixels.ToArray();
+        var portrait = Cube(Matrix4x4.CreateFromYawPitchRoll(0.6f, 0.4f, 0));
+        var first = portrait.Draw(48, 32).Pixels.ToArray();
+        Assert.Throws<InvalidOperationException>(() => portrait.Draw(48, 32));
 
         // A wide slab that fills the frame where the cube leaves it clear, then the cube again at the same size.
         Cube(Matrix4x4.CreateScale(6, 1, 1)).Draw(48, 32);
