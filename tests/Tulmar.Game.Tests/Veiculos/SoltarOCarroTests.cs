@@ -41,4 +41,21 @@ public sealed class SoltarOCarroTests : IDisposable
         tampa.Interact(null!);
         Assert.Contains("0%", Assert.Single(_linhas), StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// A let-go timed on the clock of an engine that has stopped says nothing of the next engine, whose clock starts from naught:
+    /// the use key works on its cars and pumps from the first frame.
+    /// </summary>
+    [Fact]
+    public void A_let_go_before_the_engine_starts_again_leaves_the_use_key_to_the_next_game()
+    {
+        _host.Run(5);
+        _carro.ComecarDesatolar();
+        TulmarCarro.CancelarDesatolar();
+        Assert.True(TulmarAlvoDoCarro.TeclaDoEmpurrao);
+
+        using var outro = new TestHost(new EngineSetup { Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content] });
+        outro.Step();
+        Assert.False(TulmarAlvoDoCarro.TeclaDoEmpurrao);
+    }
 }

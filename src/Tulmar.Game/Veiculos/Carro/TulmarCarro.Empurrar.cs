@@ -32,6 +32,13 @@ public sealed partial class TulmarCarro
     /// <summary>When the local player last let go of a push or an unstick countdown, in unscaled seconds.</summary>
     public static float SoltouEm { get; private set; } = -10;
 
+    /// <summary>
+    /// A start of the engine starts its clock again from naught: a let-go kept from the clock before would lie seconds ahead of
+    /// the new one, and the use key would go on letting go of a push that nobody makes until the new clock caught up with it.
+    /// </summary>
+    [Startup(StartupPhase.Earliest)]
+    internal static void ZerarSoltura() => SoltouEm = -10;
+
     // What the last pushes did, for the developer's push check; no feature reads them.
     public static int EmpurroesContinuos { get; private set; }
 
