@@ -107,7 +107,7 @@ public sealed partial class TulmarAdmin
                 break;
             case TrazerJogador:
                 var antes = dele!.Position;
-                dele.Teste_MandarPara(AFrenteDe(meu!), Giro(meu!) + 180);
+                dele.Teste_MandarPara(LugarAtras(meu!.Position, -FrentePlana(meu.Object), dele.Object), Giro(meu) + 180);
                 Logar(id, $" TROUXE {Rotulo(alvo)} de {Texto(antes)}");
                 Responder(conn, TrazerJogador, true, $"{TulmarApelido.Do(alvo)} trazido até você");
                 break;
@@ -329,20 +329,25 @@ public sealed partial class TulmarAdmin
     }
 
     /// <summary>
-    /// Where an admin who goes to a player stands: 2.5 m behind him, or else at the first spot turning round him, then a little
-    /// farther out and nearer, where a standing player fits, the ground is about the player's own and no wall stands between
-    /// them, so that the admin comes out neither inside a log stack nor behind a wall. With no such spot, behind him as before.
-    /// </summary>
-    /// <summary>
     /// Whether a body sent there stays there. Over deep water with nothing to stand on, its own game's island edge pulls it back
     /// at once to where it came from, however far, and the movement guard takes that pull for a jump of its own.
     /// </summary>
     static bool Acolhe(Vector3 p, SceneObject? corpo) =>
         TulmarLimiteDaIlha.Atual is not { } borda || corpo is null || borda.Acolhe(p, corpo);
 
-    /// <summary>Where a player brought to the admin stands: on the ground before him.</summary>
+    /// <summary>
+    /// The ground before the admin, where a player brought to him is meant to stand: the bringing is refused when it is deep
+    /// water. She stands there, or at the first free spot round it, since a car or a log stack may stand there.
+    /// </summary>
     static Vector3 AFrenteDe(TulmarSaudeSync admin) => ChaoAbaixo(admin.Position + FrentePlana(admin.Object) * AtrasDoAlvo);
 
+    /// <summary>
+    /// Where an admin who goes to a player stands (2.5 m behind him), or a player brought to an admin (2.5 m before her, the way
+    /// given turned round): there, or else at the first spot turning round the one who stays, then a little farther out and
+    /// nearer, where a standing player fits (clear of a car too), the ground is about the other's own and no wall stands
+    /// between them, so that nobody comes out inside a log stack or a car, behind a wall, or on the car's roof, where the
+    /// walk pushes a body put inside it. With no such spot, at the first as before.
+    /// </summary>
     /// <param name="quem">The body that goes there: a spot where the island's edge would not hold it is passed over.</param>
     internal static Vector3 LugarAtras(Vector3 alvo, Vector3 frente, SceneObject? quem = null)
     {

@@ -520,6 +520,25 @@ public sealed class AdminTests : IDisposable
         Assert.InRange(Vector3.Distance(onde with { Y = 0 }, Vector3.Zero), 1.4f, 4);
     }
 
+    // Brought to the ground before the admin, inside a car that stood there, the player was pushed up onto its roof. The
+    // admin faces forward.
+    [Fact]
+    public void A_player_brought_where_a_car_stands_comes_out_on_the_ground_beside_it()
+    {
+        _host = new TestHost(new EngineSetup { Modules = [Modules.Net, Modules.Base, Modules.Kit, Modules.Game, Modules.Content] });
+        new SceneObject("Chão") { Layer = Layers.EnvironmentRough }.Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(100, 1, 100) });
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(Vector3.Forward * 2.5f, Quaternion.FromYaw(90));
+        _host.Step(2);
+
+        // What the bringing asks: the ground before the admin, turned round from the way she faces.
+        var onde = TulmarAdmin.LugarAtras(Vector3.Zero, -Vector3.Forward);
+
+        var local = Vector3.Transform(onde - carro.Position, Quaternion.Inverse(carro.Rotation));
+        Assert.True(MathF.Abs(local.X) > 1.1f + 0.35f || MathF.Abs(local.Z) > 2.2f + 0.35f, $"she stands in the car's box ({local})");
+        Assert.InRange(onde.Y, -0.05f, 0.25f);
+        Assert.InRange(Vector3.Distance(onde with { Y = 0 }, Vector3.Zero), 1.4f, 4);
+    }
+
     // Indoors the first ground under the sky is the roof: an admin who went to a player in a house, or a player brought to an
     // admin in one, came out on top of it.
     [Fact]
