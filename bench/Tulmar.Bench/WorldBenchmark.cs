@@ -192,8 +192,14 @@ sealed class WorldBenchmark : Benchmark
             Console.Error.WriteLine($"# {figure} first frame {frame + 1}: {ms:0.0} ms on the wall, {onCore:0.0} on a core; {named}");
         }
 
-        // The first fill of the loot goes on in slices under the loading screen, each within its budget.
-        host.AwaitUntil(() => !TulmarLootSpawner.EnchendoAqui);
+        // The first fill of the loot goes on in slices under the loading screen, each within its budget. With
+        // TULMAR_BENCH_ALLOCATION_SAMPLES=1 the kinds of object that every thread allocated while it went on are named.
+        using (var sampler = Environment.GetEnvironmentVariable(ServerProbe.SamplingAllocations) == "1" ? ServerProbe.SampleAllocations() : null)
+        {
+            host.AwaitUntil(() => !TulmarLootSpawner.EnchendoAqui);
+            sampler?.Tell();
+        }
+
         Report($"{figure}_loot_fill_slices", TulmarLootSpawner.FatiasDoEnchimento.Fatias);
         Report($"{figure}_loot_fill_slice_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorMs);
         Report($"{figure}_loot_fill_slice_cpu_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorNoNucleoMs);
