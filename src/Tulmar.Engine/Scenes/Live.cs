@@ -61,6 +61,21 @@ public static class Live
         return results;
     }
 
+    /// <summary>
+    /// Fills the caller's list with every one that has woken and not ended, on an active object or an inactive one, without the
+    /// walk. One that never woke has never run either: it joins the moment its object first becomes active.
+    /// </summary>
+    public static List<T> Woken<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var kind in KindsOf<T>.Current())
+        {
+            foreach (var component in kind.Live) results.Add((T)(object)component);
+        }
+
+        return results;
+    }
+
     static class KindsOf<T>
     {
         static readonly List<ComponentKind> Matching = [];

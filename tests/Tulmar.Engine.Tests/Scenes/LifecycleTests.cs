@@ -76,6 +76,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void TheWokenAreThoseOnActiveAndInactiveObjectsThatHaveNotEnded()
+    {
+        var asleep = new SceneObject("asleep", active: false).Add(new Probe { Events = events });
+        var resting = new SceneObject("resting").Add(new EarlyProbe { Events = events });
+        resting.Object.SetActive(false);
+        var awake = new SceneObject("awake").Add(new Probe { Events = events });
+        List<Probe> woken = [new Probe()];
+
+        Assert.Equal([awake, resting], Live.Woken(woken).OrderBy(probe => probe.Object.Name));
+
+        asleep.Object.SetActive(true);
+        awake.Object.Destroy();
+        host.Step();
+        Assert.Equal([asleep, resting], Live.Woken(woken).OrderBy(probe => probe.Object.Name));
+    }
+
+    [Fact]
     public void ClassOrderHoldsInEveryStage()
     {
         var root = new SceneObject("root", active: false);

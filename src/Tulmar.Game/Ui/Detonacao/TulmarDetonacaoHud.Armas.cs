@@ -410,8 +410,28 @@ public sealed partial class TulmarDetonacaoHud
         (_grupo.CatchesPointer, _grupo.Interactable) = (alfa > 0, alfa > 0);
     }
 
-    static SceneObject? ControlesDeToque() =>
-        Live.All<TouchControlsVisibility>(includeInactive: true).FirstOrDefault(controles => controles.Object.Name == RaizDoToque)?.Object;
+    // Lists that the lookups below fill and empty again, so that a look costs neither a walk of the scene nor garbage.
+    static readonly List<TouchControlsVisibility> RaizesDoToque = [];
+    static readonly List<FPSInventoryInput> LeitoresDoInventario = [];
+
+    /// <summary>
+    /// The touch controls' root, from the components that have woken: a root that never did has never been on the screen, and
+    /// the next look finds it once it is.
+    /// </summary>
+    static SceneObject? ControlesDeToque()
+    {
+        SceneObject? raiz = null;
+        foreach (var controles in Live.Woken(RaizesDoToque))
+        {
+            if (controles.Object.Name != RaizDoToque) continue;
+
+            raiz = controles.Object;
+            break;
+        }
+
+        RaizesDoToque.Clear();
+        return raiz;
+    }
 
     /// <summary>
     /// The touch controls' backpack and camera buttons have nothing to open here. On a computer the root keeps only its kill
@@ -478,10 +498,15 @@ public sealed partial class TulmarDetonacaoHud
         Segurar(agora);
     }
 
+    /// <summary>
+    /// Every inventory key that has woken, on an active object or not, is switched off; one that never woke has never listened
+    /// to its key, and is switched off in the first frame after it wakes.
+    /// </summary>
     static void DesligarTeclaDoInventario()
     {
-        foreach (var leitor in Live.All<FPSInventoryInput>(includeInactive: true))
+        foreach (var leitor in Live.Woken(LeitoresDoInventario))
             if (leitor.Enabled) leitor.Enabled = false;
+        LeitoresDoInventario.Clear();
     }
 
     /// <summary>The bomb in front of the camera, where the weapon would be.</summary>

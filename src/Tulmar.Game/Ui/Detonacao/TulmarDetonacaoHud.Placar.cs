@@ -100,11 +100,7 @@ public sealed partial class TulmarDetonacaoHud
     }
 
     /// <summary>In this mode Tab is the scoreboard's: the inventory stays shut, and weapons are chosen with the number keys.</summary>
-    static void CalarInventario()
-    {
-        foreach (var leitor in Live.All<BrundaleGames.FPSInventoryInput>())
-            if (leitor.Enabled) leitor.Enabled = false;
-    }
+    static void CalarInventario() => DesligarTeclaDoInventario();
 
     /// <summary>The scoreboard button's tap: the toggle flips, the board follows it and is refreshed at once.</summary>
     void AlternarPlacar() => Teste_Placar(!_placarAberto);
