@@ -115,19 +115,19 @@ public sealed partial class TulmarDetonacaoPartida
         }
 
         // The old weapon falls only once the new one is known to fit in its place; its rounds are counted before the new
-        // weapon's reserve comes in, so that the two never mix.
+        // weapon's reserve comes in, so that the two never mix. The owner is sent the inventory once, as it stands at the end,
+        // whether the new weapon went in or the old one went back.
+        using var retencao = inv.Retendo();
         var espaco = produto.Tipo == Tipo.Pistola ? Secundaria : Principal;
         var tiradas = EhMataMata ? TirarArmaSemLargar(inv, espaco) : Tirar(inv, espaco, toda: false);
         if (DarArmaComMunicao(inv, produto.ItemId, id))
         {
             if (!EhMataMata)
                 foreach (var tirada in tiradas) LargarPilha(inv, tirada.Pilha, tirada.Balas, morreu: false);
-            inv.ReenviarSnapshot();
             return true;
         }
 
         PorDeVolta(inv, tiradas);
-        inv.ReenviarSnapshot();
         return false;
     }
 
