@@ -371,6 +371,48 @@ public sealed class HudTests : IDisposable
     }
 
     /// <summary>
+    /// A player who dies with his bag or his body's card open sees the death screen alone: both close under it, neither the
+    /// card's key nor the bag's brings them back while he lies dead, and the card opens again once he is back.
+    /// </summary>
+    [Fact]
+    public void ADeathClosesTheBagAndTheBodyPanelAndTheirKeysWaitForTheRespawn()
+    {
+        try
+        {
+            _range.Press(Key.Tab);
+            Assert.True(TulmarTelas.InspecaoAberta, "the bag did not open");
+            Morrer();
+            Assert.False(TulmarTelas.InspecaoAberta, "the bag stays open under the death screen");
+            TulmarTelaDeMorte.Aplicar(false);
+
+            _range.Press(Key.H);
+            Assert.True(TulmarPainelDoCorpo.Aberto, "the body panel did not open");
+            Morrer();
+            Assert.False(TulmarPainelDoCorpo.Aberto, "the body panel stays open under the death screen");
+
+            // The panel held the bag's key back while it was open, and gave it back as it closed.
+            _range.Press(Key.H);
+            _range.Press(Key.Tab);
+            Assert.Equal((false, false), (TulmarTelas.InspecaoAberta, TulmarPainelDoCorpo.Aberto));
+
+            TulmarTelaDeMorte.Aplicar(false);
+            _range.Press(Key.H);
+            Assert.True(TulmarPainelDoCorpo.Aberto, "the body panel stays shut after the respawn");
+        }
+        finally
+        {
+            TulmarTelaDeMorte.Aplicar(false);
+            TulmarPainelDoCorpo.Fechar();
+        }
+
+        void Morrer()
+        {
+            TulmarTelaDeMorte.Aplicar(true);
+            _range.Host.Run(0.5);
+        }
+    }
+
+    /// <summary>
     /// The short notice goes up over a building tool's strip and its keys while one shows, whatever the window's shape: the
     /// strips follow the window's height alone and the notice its shape as well, so a 4:3 window set it over the strip's top.
     /// </summary>

@@ -62,6 +62,7 @@ public sealed partial class TulmarTelaDeMorte : Component
 
     protected override void OnLateFrame()
     {
+        FecharABolsa();
         SoltarOPonteiro();
         EsconderPersonagem();
         Orbitar();
@@ -84,6 +85,9 @@ public sealed partial class TulmarTelaDeMorte : Component
     {
         (_idDoMorto, _aoRenascer, _desde) = (idDoMorto, aoRenascer, Clock.Time);
         TulmarCarro.SairSeDirigindo();
+        // Its card reads the living body, full health and all well, and would stand half hidden under this screen. It goes
+        // first, so that the bag's key that it held back is among the controls taken.
+        TulmarPainelDoCorpo.Fechar();
         _parado.Prender();
         EsconderPersonagem();
         TrocarDeCamera();
@@ -97,6 +101,15 @@ public sealed partial class TulmarTelaDeMorte : Component
         TulmarCamaRegra.MudouAsMinhas += RemontarCartoes;
         TulmarLocale.Mudou += AoMudarIdioma;
         TulmarCombateSync.Local?.PedirMinhasCamas();
+    }
+
+    /// <summary>
+    /// Every frame, because a screen opened over this one (the pause menu) hands its keys back as it closes, the bag's too: a
+    /// dead player's bag is in his corpse, and its panels would stand under this screen.
+    /// </summary>
+    static void FecharABolsa()
+    {
+        if (TelaDoInventario.Aberta) TelaDoInventario.Inspecao?.StopInspection();
     }
 
     /// <summary>

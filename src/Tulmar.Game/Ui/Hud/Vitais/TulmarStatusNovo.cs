@@ -96,7 +96,9 @@ public sealed partial class TulmarStatusNovo : UiComponent
     protected override void OnLateFrame()
     {
         var corpoConta = !TulmarModo.Detonacao;
-        if (corpoConta && TulmarTeclas.Apertou(TulmarTeclas.Corpo) && !TulmarCarro.Dirigindo.Exists()) TulmarPainelDoCorpo.Alternar();
+        // A dead player has no body to read until he is back: the death screen stands in its place.
+        if (corpoConta && TulmarTeclas.Apertou(TulmarTeclas.Corpo) && !TulmarCarro.Dirigindo.Exists() && !TulmarTelas.MorteNaTela)
+            TulmarPainelDoCorpo.Alternar();
 
         DarLugarAoCorpo();
         MostrarValores();
