@@ -148,6 +148,40 @@ public sealed class OverTheInventoryTests : IDisposable
         canvas.Object.Destroy();
     }
 
+    /// <summary>
+    /// The safe zone's hostile banner, drawn above the screens, lay over the inventory's buttons and top row for the ten minutes
+    /// of a hostility. While the inventory is open it stands at the screen's foot on one line, clear of every panel, button and
+    /// the vitals, its countdown still read; it goes back to the top as the inventory closes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void TheHostileBannerStepsDownToTheFootWhileTheInventoryIsOpen(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        TulmarAvisoDaZona.TesteAviso(TulmarMsgDaZona.Hostil, 600);
+        _range.Host.Run(0.5);
+        var top = TulmarAvisoDaZona.FaixaNaTela!.Value;
+
+        Inspection.StartInspection(null);
+        _range.Host.Run(1.5);
+        var banner = TulmarAvisoDaZona.FaixaNaTela!.Value;
+        var covered = Screen.Tree().Where(node => node.IsActive && node.Get<Button>() is { Enabled: true })
+            .Select(node => (node.Name, node.Rect.WorldBounds))
+            .Concat(Screen.Children.Where(group => group.IsActive && group.Name.EndsWith("Group", StringComparison.Ordinal)).Select(group => (group.Name, Drawn(group))))
+            .Append(("vitals", TulmarTelas.VitaisNaTela ?? default));
+        Assert.True(Inside(banner, new Rect(0, 0, width, height)), $"the banner at {banner} in {width} x {height}");
+        foreach (var (name, bounds) in covered)
+            Assert.False(banner.Overlaps(bounds), $"the banner at {banner} lies over {name} at {bounds} in {width} x {height}");
+        Assert.StartsWith("HOSTILE  ·  9:5", Live.First<TulmarAvisoDaZona>()!.Object.FindInTree("Faixa")!.GetInChildren<Label>()!.Text);
+
+        Inspection.StopInspection();
+        _range.Host.Run(0.5);
+        Assert.Equal(top, TulmarAvisoDaZona.FaixaNaTela);
+        Assert.StartsWith("HOSTILE  ·  9:5", TulmarAvisoDaZona.TextoNaTela);
+    }
+
     void StartAPadlock()
     {
         _range.Give(new ItemPorNome(TulmarReceitas.Ferro).Id, 1);

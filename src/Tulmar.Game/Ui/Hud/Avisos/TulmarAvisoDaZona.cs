@@ -2,24 +2,39 @@ using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
-/// <summary>The client's side of the safe zones: their banner, and the sight and sound of their turrets.</summary>
+/// <summary>
+/// The client's side of the safe zones: their banner, and the sight and sound of their turrets. The banner hangs at the top
+/// middle of the screen; while a screen is open over the world (the inventory, the market's counter, a trunk) it steps down to
+/// the screen's foot on one line, where it covers none of the screen's balance, buttons or top row of slots.
+/// </summary>
 public sealed class TulmarAvisoDaZona : NetworkService
 {
     const float IntervaloDeLeitura = 0.25f, AlcanceDoSom = 300, SegundosDoClarao = 0.05f, PertoDaBoca = 2;
+
+    /// <summary>
+    /// The banner at the top, and on one line at the screen's foot, in the screens' units: the open screens leave a strip of
+    /// about 28 below their panels, inside the safe area.
+    /// </summary>
+    static readonly Vector2 NoTopo = new(0, -28), Tamanho = new(760, 86), AoPe = new(0, 1), TamanhoAoPe = new(760, 26);
 
     static readonly Color Perigo = new(0.9f, 0.18f, 0.12f);
     static TulmarAvisoDaZona? _eu;
 
     (string Titulo, string Sub, Color Cor) _mensagem;
     float _proxima, _mostrarAte, _armaAte, _hostilAte, _claraoAte;
-    bool _dentro;
+    bool _dentro, _aoPe;
     Image _faixa = null!, _filete = null!;
     Label _titulo = null!, _sub = null!;
     Light _clarao = null!;
 
     public static int TirosOuvidos { get; private set; }
 
-    public static string TextoNaTela => _eu.Exists() && _eu._faixa.Object.IsActiveSelf ? $"{_eu._titulo.Text} | {_eu._sub.Text}" : "";
+    public static string TextoNaTela => _eu.Exists() && _eu._faixa.Object.IsActiveSelf ? $"{_eu._escrita.Titulo} | {_eu._escrita.Sub}" : "";
+
+    /// <summary>Where the banner stands on screen while it shows, for the self-tests; null while it is hidden.</summary>
+    public static Rect? FaixaNaTela => _eu.Exists() && _eu._faixa.Object.IsActive ? _eu._faixa.Rect.WorldBounds : null;
+
+    (string Titulo, string Sub) _escrita = ("", "");
 
     static float Agora => Clock.UnscaledTime;
 
@@ -47,8 +62,10 @@ public sealed class TulmarAvisoDaZona : NetworkService
 
     protected override void OnCreate()
     {
-        var tela = Canvas.Overlay(Object.AddChild("TulmarAvisoDaZonaTela"), sortOrder: 75, match: 1, takesPointer: false).Rect;
-        _faixa = tela.Caixa("Faixa", new(0.04f, 0.042f, 0.046f, 0.82f), Anchor.Top, new(0, -28), new(760, 86));
+        // The banner hangs in a layer that the safe area fits to the screen, so that it alone moves the banner up or down.
+        var tela = Canvas.Overlay(Object.AddChild("TulmarAvisoDaZonaTela"), sortOrder: 75, match: 1, takesPointer: false).Rect
+            .AddRect("Area").Stretch();
+        _faixa = tela.Caixa("Faixa", new(0.04f, 0.042f, 0.046f, 0.82f), Anchor.Top, NoTopo, Tamanho);
         _filete = _faixa.Rect.Caixa("Filete", TulmarUI.Laranja, Anchor.Bottom, default, new(760, 5));
         _titulo = _faixa.Rect.Texto("", 34, TulmarUI.Texto, Anchor.Top, new(0, -8), new(740, 44), Alignment.Center);
         _sub = _faixa.Rect.Texto("", 20, TulmarUI.Texto, Anchor.Bottom, new(0, 10), new(740, 28), Alignment.Center, titulo: false);
@@ -61,6 +78,12 @@ public sealed class TulmarAvisoDaZona : NetworkService
     protected override void OnFrame()
     {
         _clarao.Enabled = Agora < _claraoAte;
+        if (TulmarTelas.TelaPorCima != _aoPe)
+        {
+            Posicionar(!_aoPe);
+            _proxima = 0;
+        }
+
         if (Agora < _proxima) return;
 
         _proxima = Agora + IntervaloDeLeitura;
@@ -125,8 +148,36 @@ public sealed class TulmarAvisoDaZona : NetworkService
 
     void Escrever((string Titulo, string Sub, Color Cor) mensagem)
     {
-        (_titulo.Text, _sub.Text, _filete.Color) = mensagem;
-        _titulo.Color = mensagem.Cor == TulmarUI.Fraco ? TulmarUI.Texto : mensagem.Cor;
+        var (titulo, sub, cor) = mensagem;
+        _escrita = (titulo, sub);
+        (_titulo.Text, _sub.Text, _filete.Color) = (_aoPe && sub != "" ? $"{titulo}  ·  {sub}" : titulo, sub, cor);
+        _titulo.Color = cor == TulmarUI.Fraco ? TulmarUI.Texto : cor;
+    }
+
+    /// <summary>
+    /// Puts the banner at the top of the screen, in the stack of strips hung there, or at the screen's foot on one line, out of
+    /// the stack, while a screen lies over the world: the screens keep their balance, their CLOSE and their top row up there.
+    /// </summary>
+    void Posicionar(bool aoPe)
+    {
+        _aoPe = aoPe;
+        if (aoPe)
+        {
+            TulmarFaixasDoTopo.Retirar(_faixa.Rect);
+            _faixa.Rect.Place(Anchor.Bottom, AoPe, TamanhoAoPe, Anchor.Bottom);
+            _titulo.Rect.Place(Anchor.Center, new(0, 1), new(TamanhoAoPe.X - 20, TamanhoAoPe.Y - 2), Anchor.Center);
+            (_titulo.FontSize, _titulo.AutoSize) = (20, (14, 20));
+        }
+        else
+        {
+            _faixa.Rect.Place(Anchor.Top, NoTopo, Tamanho, Anchor.Top);
+            _titulo.Rect.Place(Anchor.Top, new(0, -8), new(740, 44), Anchor.Top);
+            (_titulo.FontSize, _titulo.AutoSize) = (34, null);
+            TulmarFaixasDoTopo.Registrar(_faixa.Rect);
+        }
+
+        _sub.Object.SetActive(!aoPe);
+        _filete.Rect.Size = new(_faixa.Rect.Size.X, aoPe ? 3 : 5);
     }
 
     void AoTiro(TulmarTiroDaTorreta tiro)
