@@ -178,7 +178,7 @@ public sealed class EstranhoNaBaseTests : IDisposable
                 Segurar(() => hub.ComecarDesmontarPortaCasa(_janela), () => hub.TerminarDesmontarPortaCasa(_janela), TulmarPortaDaCasaRegra.SegundosDesmontar);
                 break;
             case "take the wall down":
-                Segurar(() => hub.ComecarDesmontarPeca(_janela), () => hub.TerminarDesmontarPeca(_janela), 10);
+                Segurar(() => hub.ComecarDesmontarPeca(_janela), () => hub.TerminarDesmontarPeca(_janela), TulmarCombateSync.SegundosDesmontarPeca);
                 break;
             case "raise the wall to stone":
                 Segurar(() => hub.ComecarMelhorar(TulmarPortasSync.MelhorarCasa, _janela), () => hub.TerminarMelhorar(TulmarPortasSync.MelhorarCasa, _janela), TulmarNiveis.SegundosMelhorar);

@@ -151,10 +151,10 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["claims"] = 135,
         ["economy"] = 135,
-        ["house"] = 135,
+        ["claims"] = 120,
         ["palisade"] = 120,
+        ["house"] = 115,
         ["wood"] = 115,
         ["locks"] = 100,
         ["craft"] = 90,

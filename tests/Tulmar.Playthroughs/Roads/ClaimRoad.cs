@@ -24,7 +24,8 @@ sealed class ClaimRoad : Road
     /// </summary>
     const float ShortFuse = 5;
 
-    public override void ShortenTheWaits() => TulmarBombaRegra.PavioPor[TulmarBombaRegra.C4] = ShortFuse;
+    /// <summary>Nor is it about how long the hammer takes to nail a plank across the window: a moment, not the game's seven seconds.</summary>
+    public override void ShortenTheWaits() => (TulmarBombaRegra.PavioPor[TulmarBombaRegra.C4], TulmarTabuaLivre.Segundos) = (ShortFuse, ShortWait);
 
     public override Stage[] Stages =>
     [
@@ -237,7 +238,7 @@ sealed class ClaimRoad : Road
         return Task.CompletedTask;
     }
 
-    /// <summary>With the hammer and the manual's plank plan, 7 s of F across the window nail a plank there.</summary>
+    /// <summary>With the hammer and the manual's plank plan, F held across the window nails a plank there.</summary>
     static async Task NailAPlank()
     {
         await WoodRoad.Settle();

@@ -36,7 +36,19 @@ public static partial class TulmarBaseRegra
     public const float FaixaDe = 0.35f, FaixaAte = 1.3f;
     public const int SaidaDaEscada = 3;
     public const float AlturaTocos = 0.3f, DesnivelMax = 1.2f, TocoMax = 1.6f, SobeNaQuina = 0.35f;
-    public const float SegundosMarcar = 2, SegundosTora = 3, SegundosTabua = 2, SegundosDesfazer = 2;
+    public const float SegundosMarcar = 2, SegundosDesfazer = 2;
+
+    /// <summary>The game's holds that lay one log in a wall and one plank (or a pair) in a floor, a ceiling or stairs.</summary>
+    public const float SegundosToraDoJogo = 3, SegundosTabuaDoJogo = 2;
+
+    /// <summary>
+    /// The hold that lays a log, on the server and in the tool alike: the game's <see cref="SegundosToraDoJogo"/> unless a test
+    /// that is not about it has made it shorter in its own process. So is a plank's.
+    /// </summary>
+    public static float SegundosTora { get; set; } = SegundosToraDoJogo;
+
+    public static float SegundosTabua { get; set; } = SegundosTabuaDoJogo;
+
     public const float AlcanceMarcar = 7, AlcanceEncher = 3.5f, AlcanceDoEncaixe = 2.2f;
     public const int MaxNoMapa = 6000;
     public const string NomeColisor = "[BaseToras]";
@@ -45,13 +57,12 @@ public static partial class TulmarBaseRegra
     const float MeiaEspessura = 0.171875f, MeioDegrau = 0.11708333f;
 
     static readonly int[] _vagas = [8, 4, 3, 3, 8, 12];
-    static readonly float[] _segundos = [SegundosTabua, SegundosTora, SegundosTora, SegundosTora, SegundosTabua, SegundosTabua];
 
     /// <summary>Logs of a wall, or planks of a floor, ceiling or stairs.</summary>
     public static int VagasDo(byte tipo) => tipo is >= Piso and <= Escada ? _vagas[tipo - 1] : 0;
 
     /// <summary>Seconds to fill one slot of the kind.</summary>
-    public static float Segundos(byte tipo) => tipo is >= Piso and <= Escada ? _segundos[tipo - 1] : SegundosTora;
+    public static float Segundos(byte tipo) => tipo is Piso or Teto or Escada ? SegundosTabua : SegundosTora;
 
     public static bool EParede(byte tipo) => tipo is Parede or ParedePorta or ParedeJanela;
 

@@ -10,7 +10,14 @@ public sealed partial class TulmarCombateSync
 
     public const byte FlagOnline = 1, FlagDono = 2, FlagEu = 4;
 
-    public const float SegundosDesmontarPeca = 10;
+    /// <summary>The game's hold that takes a house piece apart.</summary>
+    public const float SegundosDesmontarPecaDoJogo = 10;
+
+    /// <summary>
+    /// The hold that takes a house piece apart, on the server and in the tool alike: the game's
+    /// <see cref="SegundosDesmontarPecaDoJogo"/> unless a test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosDesmontarPeca { get; set; } = SegundosDesmontarPecaDoJogo;
 
     public const int CordasPorEstaca = 1;
     public const float SegundosTirarEstaca = 10, SegundosDemolirTrecho = 20;

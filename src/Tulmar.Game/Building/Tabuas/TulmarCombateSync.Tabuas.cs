@@ -5,7 +5,9 @@ namespace Tulmar.Game;
 public sealed partial class TulmarCombateSync
 {
     /// <summary>A little under the tool's holds, for the ticks by which the server hears a start late.</summary>
-    const float MinimoParaPregar = TulmarTabuaLivre.Segundos - 0.5f, MinimoParaArrancar = TulmarTabuaLivre.SegundosArrancar - 0.5f;
+    static float MinimoParaPregar => TulmarTabuaLivre.Segundos - 0.5f;
+
+    const float MinimoParaArrancar = TulmarTabuaLivre.SegundosArrancar - 0.5f;
 
     /// <summary>How far from the player's chest a plank may be nailed or pulled off.</summary>
     const float AlcanceDaTabuaLivre = 4.2f, PeitoDaTabua = 1.4f;

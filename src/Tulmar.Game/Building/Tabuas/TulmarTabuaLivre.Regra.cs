@@ -6,7 +6,17 @@ namespace Tulmar.Game;
 public sealed partial class TulmarTabuaLivre
 {
     public const float Comprimento = 2.0f, Largura = 0.2f, Grossura = 0.04f, Alcance = 3.0f;
-    public const float ApoioMax = 0.05f, ZonaDaPonta = 0.25f, SaliMax = 0.25f, Segundos = 7, Passo = 15;
+    public const float ApoioMax = 0.05f, ZonaDaPonta = 0.25f, SaliMax = 0.25f, Passo = 15;
+
+    /// <summary>The game's hold that nails a plank.</summary>
+    public const float SegundosDoJogo = 7;
+
+    /// <summary>
+    /// The hold that nails a plank, on the server and in the tool alike: the game's <see cref="SegundosDoJogo"/> unless a test
+    /// that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float Segundos { get; set; } = SegundosDoJogo;
+
     public const float PontaQuePassa = 0.35f, MeioSobreTabua = 0.6f, SegundosArrancar = 10;
 
     /// <summary>How far across from the player a loose plank must lie to be nailed.</summary>
