@@ -488,6 +488,19 @@ public sealed class PixelTests : IDisposable
         AssertSeen(Green, new(0, 0.25f, 1));
     }
 
+    /// <summary>A render texture that its camera has not drawn yet, and one resized since, read transparent in every pixel.</summary>
+    [Fact]
+    public void ARenderTextureStartsTransparentUntilItsCameraDraws()
+    {
+        var target = new RenderTexture(48, 40);
+        Assert.All(target.ReadBack().Pixels, pixel => Assert.Equal(default, pixel));
+
+        target.Resize(64, 32);
+        var resized = target.ReadBack();
+        Assert.Equal((64, 32), (resized.Width, resized.Height));
+        Assert.All(resized.Pixels, pixel => Assert.Equal(default, pixel));
+    }
+
     [Fact]
     public void AFarCheckerboardWithMipmapsShowsTheMeanOfItsSquares()
     {

@@ -61,10 +61,34 @@ sealed unsafe class GpuTexture : GpuResource
             return;
         }
 
-        var pixels = texture is RenderTexture ? new Color32[width * height] : texture.Pixels;
+        if (texture is RenderTexture)
+        {
+            UploadTransparent(width, height);
+            texture.Uploaded();
+            return;
+        }
+
+        var pixels = texture.Pixels;
         Gl.Api.TexImage2D<Color32>(GLEnum.Texture2D, 0, (int)GLEnum.Rgba8, width, height, 0, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
         if (mipmaps) UploadMipmaps(pixels, texture.Width, texture.Height);
         texture.Uploaded();
+    }
+
+    /// <summary>
+    /// A render texture starts transparent until its camera draws, as an image shown before then finds it. Its zeros come from
+    /// outside the managed heap and go back at once, rather than a throwaway array of the whole image at every upload.
+    /// </summary>
+    static void UploadTransparent(uint width, uint height)
+    {
+        var zeros = NativeMemory.AllocZeroed((nuint)width * height, (nuint)sizeof(Color32));
+        try
+        {
+            Gl.Api.TexImage2D(GLEnum.Texture2D, 0, (int)GLEnum.Rgba8, width, height, 0, GLEnum.Rgba, GLEnum.UnsignedByte, zeros);
+        }
+        finally
+        {
+            NativeMemory.Free(zeros);
+        }
     }
 
     /// <summary>
