@@ -7,7 +7,7 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// A deathmatch room whose manager does not answer: the room still plays. Ana and Bia join it by its code and spawn
-/// with a rifle and a pistol; the HUD fades out under Ana's pause menu; Ana's kill puts Bia back in three seconds with two
+/// with a rifle and a pistol, which keys 2 and 1 draw; the HUD fades out under Ana's pause menu; Ana's kill puts Bia back in three seconds with two
 /// seconds of protection, on a spawn point whose free shop she opens and where she takes the M4 for her AK-74 and holds it at once; Tab ranks them. The server then brings Ana to one kill
 /// short of the limit, her next kill ends the match, and both see the podium.
 /// </summary>
@@ -41,6 +41,16 @@ sealed class DeathmatchRoad : Road
         await Until(() => Match is { EhMataMata: true, MataMataValendo: true });
         await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(TulmarDetonacaoCatalogo.AK74) == 1
             && TulmarInventorySync.Local.ContarNoEspelho(TulmarDetonacaoCatalogo.P17) == 1);
+
+        // Key 2 draws the pistol and it stays in hand; key 1 brings the rifle back.
+        var hud = TulmarDetonacaoHud.Instancia!;
+        await Until(() => hud.Teste_SlotSelecionado == TulmarDetonacaoHud.SlotPrincipal && Cursor.Locked);
+        await Press(Key.Alpha2);
+        await Until(() => hud.Teste_SlotSelecionado == TulmarDetonacaoHud.SlotSecundaria);
+        await Seconds(1);
+        Assert.Equal(TulmarDetonacaoHud.SlotSecundaria, hud.Teste_SlotSelecionado);
+        await Press(Key.Alpha1);
+        await Until(() => hud.Teste_SlotSelecionado == TulmarDetonacaoHud.SlotPrincipal);
     }
 
     /// <summary>The pause menu has the screen to itself: the match's HUD fades out under it and comes back after.</summary>

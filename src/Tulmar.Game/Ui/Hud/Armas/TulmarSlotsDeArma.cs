@@ -61,9 +61,15 @@ public sealed partial class TulmarSlotsDeArma : Component, TulmarLayoutDoHud.IPe
         TulmarTeclas.EspacoPedido += PeloEspaco;
     }
 
-    /// <summary>A weapon key: the cards take it while they show, the touch hotbar otherwise (it has no grenade square).</summary>
+    /// <summary>
+    /// A weapon key: the cards take it while they show, the touch hotbar otherwise (it has no grenade square). In a bomb match
+    /// the yard's own cards read the weapon keys, and the survival ones leave them alone: the touch hotbar's second square is
+    /// the back's second place, which drew the rifle again over the pistol that key 2 had just drawn.
+    /// </summary>
     static void PeloEspaco(int espaco)
     {
+        if (TulmarModo.Detonacao) return;
+
         if (Instancia is { Ligado: true } cartoes) cartoes.PelaTecla(espaco);
         else if (espaco != DaGranada) HotbarTouchSelect.SelecionarEspaco(espaco);
     }
