@@ -151,7 +151,7 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["economy"] = 135,
+        ["economy"] = 125,
         ["claims"] = 120,
         ["palisade"] = 120,
         ["house"] = 115,

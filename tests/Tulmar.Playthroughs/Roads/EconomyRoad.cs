@@ -80,9 +80,15 @@ sealed class EconomyRoad : Road
         return BringTo(Clearing + new Vector3(7, 0, 0), Clearing + new Vector3(-9, 0, 6), Clearing);
     }
 
+    /// <summary>
+    /// Seconds from the unlock to the crate's opening: enough for Ana's pictures of the count and of the crate from a few steps
+    /// off while it still counts, not the game's minute and a half.
+    /// </summary>
+    const float ShortCount = 8;
+
     static Task ForceTheDrop()
     {
-        (TulmarAirDropRede.TesteContagem, TulmarAirDropRede.TesteTipo) = (12, 1);
+        (TulmarAirDropRede.TesteContagem, TulmarAirDropRede.TesteTipo) = (ShortCount, 1);
         if (!TulmarAirDropRede.Forcar(Clearing)) throw new InvalidOperationException("the server would not start a drop");
         return Witness(() => TulmarAirDropRede.FaseNoServidor == 1);
     }
@@ -141,6 +147,7 @@ sealed class EconomyRoad : Road
         await WalkTo(Clearing + new Vector3(7, 0, 1), within: 0.8f);
         await LookAt(() => crate.Object.Position + Vector3.Down * 1.5f);
         await Actor.Picture("unlocking");
+        Assert.True(crate.EstadoNaTela == 1, "the crate had opened before its picture from a few steps off, which shows it counting");
     }
 
     static async Task LootTheCrate()
