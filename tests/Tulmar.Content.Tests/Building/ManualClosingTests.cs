@@ -43,4 +43,26 @@ public sealed class ManualClosingTests : IDisposable
         Assert.Equal(TulmarManualNaMao.Estado.Fechado, TulmarManualNaMao.Agora);
         Assert.Same(pressed ? axe : hammer, inventory.Selected);
     }
+
+    /// <summary>
+    /// The zone's banner stands at the screen's foot while the book is open, and goes back up as soon as the book starts going
+    /// down: the weapon's card, which comes back at the foot as the book lowers, lay under it for the rest of the closing.
+    /// </summary>
+    [Fact]
+    public void The_zone_banner_goes_back_up_as_the_book_starts_to_close()
+    {
+        TulmarAvisoDaZona.TesteAviso(TulmarMsgDaZona.Hostil, 600);
+        _range.Host.Run(0.3);
+        var top = TulmarAvisoDaZona.FaixaNaTela!.Value;
+
+        TulmarManualNaMao.Abrir();
+        _range.Host.RunUntil(() => TulmarManualNaMao.Agora == TulmarManualNaMao.Estado.Lendo);
+        _range.Host.Run(0.3);
+        Assert.True(TulmarAvisoDaZona.FaixaNaTela!.Value.Max.Y < top.Min.Y, $"the banner at {TulmarAvisoDaZona.FaixaNaTela} over the open book");
+
+        TulmarManualNaMao.Fechar();
+        _range.Host.Run(0.1);
+        Assert.Equal(TulmarManualNaMao.Estado.Fechando, TulmarManualNaMao.Agora);
+        Assert.Equal(top, TulmarAvisoDaZona.FaixaNaTela);
+    }
 }

@@ -78,7 +78,7 @@ public sealed class TulmarAvisoDaZona : NetworkService
     protected override void OnFrame()
     {
         _clarao.Enabled = Agora < _claraoAte;
-        if (TulmarTelas.TelaPorCima != _aoPe)
+        if (TelaPorCima != _aoPe)
         {
             Posicionar(!_aoPe);
             _proxima = 0;
@@ -99,6 +99,13 @@ public sealed class TulmarAvisoDaZona : NetworkService
         _dentro = dentro;
         Desenhar();
     }
+
+    /// <summary>
+    /// A screen lies over the world. The manual counts no longer once it starts going down: the weapon in hand comes back to
+    /// its card at the foot of the screen while the book lowers.
+    /// </summary>
+    static bool TelaPorCima => TulmarTelaPorCima.Qual() is { Length: > 0 } tela
+        && !(tela == "manual" && TulmarManualNaMao.Agora == TulmarManualNaMao.Estado.Fechando);
 
     static TulmarAvisoDaZona Garantir() => _eu = _eu.OrNull() ?? SceneObject.Persistent(nameof(TulmarAvisoDaZona)).Add<TulmarAvisoDaZona>();
 
