@@ -152,6 +152,31 @@ public sealed class InventarioTests : IDisposable
         Assert.Single(TulmarWorldItem.NoChao);
     }
 
+    /// <summary>
+    /// Two pistols lying as one pile, each two cells by two. Nails along the top row leave six cells free in a strip: neither
+    /// pistol has a block of its shape, and the pile was refused with "Mochila cheia" because it counted more than one stack.
+    /// Four nails leave a block for one pistol and a strip where the other does not lie; ten leave two cells, and it is full.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5 }, 2, TextoArrumeAMochila)]
+    [InlineData(new[] { 0, 1, 2, 3 }, 1, "Não cabe assim: pegou 1 de 2")]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, 2, TextoMochilaCheia)]
+    [InlineData(new[] { 0, 1, 2, 3, 6, 7, 8, 9 }, 1, "Mochila cheia: pegou 1 de 2")]
+    public void A_pile_of_several_that_the_grid_refuses_says_whether_it_is_full(int[] pregados, int ficam, string aviso)
+    {
+        var ana = _partida.Entrar();
+        var grade = ana.Servidor.IndiceDaGrade();
+        foreach (var casa in pregados) Assert.Equal(1, ana.Servidor.PorNaCasa(grade, casa, new ItemStack(NovoItem(Pregos)!, 1)));
+        var pistolas = CriarNoLugar(Id("M1911"), 2, Vector3.Forward, 0)!.Require<TulmarWorldItem>();
+        _partida.Esperar();
+
+        ana.Pegar(pistolas);
+        _partida.Esperar();
+
+        Assert.Equal(aviso, TulmarAvisoCurto.Ultimo);
+        Assert.Equal(ficam, Assert.Single(TulmarWorldItem.NoChao).Quantidade);
+    }
+
     // Taken from a chest, a corpse or a rack, the same box was refused with "Mochila cheia" and ten cells free.
     [Theory]
     [InlineData(new[] { 1, 4 }, TextoArrumeAMochila)]

@@ -485,10 +485,17 @@ public sealed partial class TulmarCombateSync
             return 0;
         }
 
-        var (foram, _) = inventario.AdicionarNaGrade(TulmarInventorySync.NovoItem(definicao.Id), n, parcial: true);
+        var novo = TulmarInventorySync.NovoItem(definicao.Id);
+        var (foram, _) = inventario.AdicionarNaGrade(novo, n, parcial: true);
         PegosDaFornalha += foram;
         FicaramNaFornalha += n - foram;
-        if (foram < n) aviso = foram == 0 ? "Mochila cheia" : "Mochila cheia: pegou " + foram + " de " + n;
+        if (foram < n)
+        {
+            const string Cheia = TulmarInventorySync.TextoMochilaCheia;
+            aviso = novo is null ? Cheia
+                : foram == 0 ? inventario.PorQueNaoCoube(novo, TulmarInventorySync.UmaPilha(novo, n), Cheia)
+                : inventario.PegouParte(novo, foram, n);
+        }
         return foram;
     }
 

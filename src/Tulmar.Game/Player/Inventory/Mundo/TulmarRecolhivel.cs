@@ -71,7 +71,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
         {
             var porque = motivo == "" ? "nao coube" : motivo;
             Refusals.Record($"cliente {cliente.ClientId}", $"{Eu} recusado para o cliente {cliente.ClientId}: {porque}", LogLevel.Info);
-            Recusar(cliente, inventario.PorQueNaoCoube(item, quantos, motivo));
+            Recusar(cliente, inventario.PorQueNaoCoube(item, parcial ? TulmarInventorySync.UmaPilha(item, quantos) : quantos, motivo));
             return false;
         }
 
@@ -84,7 +84,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
         if (pegos == quantos) return true;
 
         TulmarInventorySync.RestoNoChao(item, quantos - pegos, Position + Vector3.Up * AlturaDoResto, Rotation);
-        Recusar(cliente, $"{TulmarInventorySync.TextoMochilaCheia}: pegou {pegos} de {quantos}");
+        Recusar(cliente, inventario.PegouParte(item, pegos, quantos));
         return true;
     }
 

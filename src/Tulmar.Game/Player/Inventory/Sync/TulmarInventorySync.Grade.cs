@@ -115,27 +115,39 @@ public sealed partial class TulmarInventorySync
     }
 
     /// <summary>
-    /// Whether the grid has as many free cells as the item covers, only no free block of its shape: the backpack is then not
-    /// full, what it holds lies in the way.
+    /// Whether the grid has as many free cells as the new stacks of so many of the item would cover, only no free block of
+    /// their shape: the backpack is then not full, what it holds lies in the way.
     /// </summary>
-    public bool SoFaltaArrumar(Item? item)
+    public bool SoFaltaArrumar(Item? item, int quantos = 1)
     {
         var grade = IndiceDaGrade();
         if (!TemCopia() || item == null || grade < 0 || MaiorQueAGrade(item)) return false;
 
+        var pilha = Math.Max(1, item.StackSize);
+        var cabeNasPilhas = item.StackSize > 1
+            ? _doServidor.Containers[grade].Cheias().Where(casa => casa.ItemId == item.Id).Sum(casa => Math.Max(0, pilha - casa.GetCount()))
+            : 0;
+        var pilhasNovas = (Math.Max(0, quantos - cabeNasPilhas) + pilha - 1) / pilha;
+        if (pilhasNovas < 1) return false;
+
         var dimensao = TulmarGrade.Dimensao(_doServidor, TulmarNomesDeContainer.Mochila);
         var livres = dimensao.X * dimensao.Y - TulmarGrade.Ocupados(_doServidor, grade).Sum(area => area.Largura * area.Altura);
         var tamanho = TulmarGrade.Tamanho(item.Id);
-        return livres >= tamanho.X * tamanho.Y;
+        return livres >= pilhasNovas * tamanho.X * tamanho.Y;
     }
 
     /// <summary>
     /// Why so many of the item found no room: the backpack is too small for it, what it holds lies in the way, or it is full.
+    /// After a partial adding only the first stack that found no place is asked about (<see cref="UmaPilha"/>): had the bag
+    /// room for it, something more would have gone in.
     /// </summary>
     public string PorQueNaoCabe(Item item, int quantos) =>
         MaiorQueAGrade(item) ? TextoNaoCabeNaMochila
-        : quantos <= item.StackSize && SoFaltaArrumar(item) ? TextoNaoCabeAssim
+        : SoFaltaArrumar(item, quantos) ? TextoNaoCabeAssim
         : TextoMochilaCheia;
+
+    /// <summary>At most one stack of the item: what a partial adding that stopped could not place next.</summary>
+    public static int UmaPilha(Item item, int quantos) => Math.Min(quantos, Math.Max(1, item.StackSize));
 
     /// <summary>
     /// A grid that refused the item is not always full: the item may be larger than the backpack, or the free cells may lie
@@ -148,6 +160,13 @@ public sealed partial class TulmarInventorySync
             TextoNaoCabeAssim => TextoArrumeAMochila,
             _ => motivo,
         };
+
+    /// <summary>
+    /// The notice for a partial adding that left some behind: a backpack whose free cells only lie apart is not said to be full.
+    /// </summary>
+    public string PegouParte(Item item, int pegos, int quantos) =>
+        (PorQueNaoCabe(item, UmaPilha(item, quantos - pegos)) == TextoNaoCabeAssim ? TextoNaoCabeAssim : TextoMochilaCheia)
+        + $": pegou {pegos} de {quantos}";
 
     /// <summary>Whether n fresh items would go in. Nothing changes.</summary>
     public bool CabeNoServidor(int itemId, int n, bool comEncaixes)

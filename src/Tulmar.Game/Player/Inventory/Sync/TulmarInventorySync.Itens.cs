@@ -152,7 +152,7 @@ public sealed partial class TulmarInventorySync
     internal void AvisarQueFoiAoChao(string oQue) => AvisarDono($"{TextoMochilaCheia}: {oQue} no chão");
 
     /// <summary>What went to the ground, and why: a backpack with free cells is not said to be full.</summary>
-    void AvisarQueFoiAoChao(int quantos, Item item) => AvisarDono(PorQueNaoCabe(item, quantos) switch
+    void AvisarQueFoiAoChao(int quantos, Item item) => AvisarDono(PorQueNaoCabe(item, UmaPilha(item, quantos)) switch
     {
         TextoNaoCabeNaMochila => $"{TextoNaoCabeNaMochila}: {quantos} no chão",
         TextoNaoCabeAssim => $"{TextoNaoCabeAssim}: {quantos} no chão",

@@ -123,7 +123,7 @@ public sealed partial class TulmarInventorySync
 
         using var retencao = Retendo();
         (var postos, motivo) = AdicionarComoOClienteFaria(item, s.Count, parcial);
-        if (postos < s.Count) motivo = PorQueNaoCoube(item, s.Count - postos, motivo);
+        if (postos < s.Count) motivo = PorQueNaoCoube(item, parcial ? UmaPilha(item, s.Count - postos) : s.Count, motivo);
         return postos;
     }
 
