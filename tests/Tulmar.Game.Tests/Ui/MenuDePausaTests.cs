@@ -117,4 +117,11 @@ public sealed class MenuDePausaTests : IDisposable
         Assert.Contains(aoLobby, Textos("Botao_MenuPrincipal"), StringComparison.Ordinal);
         Assert.Contains(aoFechar, Textos("Botao_SairDoJogo"), StringComparison.Ordinal);
     }
+
+    // A dead player's leave runs at once, as in a bomb match, and his rows said "in 20 s" all the same.
+    [Theory]
+    [InlineData(true, "back to the lobby", "closes the game")]
+    [InlineData(false, "back to the lobby in 20 s", "closes in 20 s")]
+    public void TheLeaveRowsPromiseNoWaitWhereTheLeaveRunsAtOnce(bool semEspera, string aoLobby, string aoFechar) =>
+        Assert.Equal((aoLobby, aoFechar), TulmarMenuDePausaNovo.SubtitulosDeSair(semEspera, TulmarSaidaSegura.SegundosDoJogo));
 }

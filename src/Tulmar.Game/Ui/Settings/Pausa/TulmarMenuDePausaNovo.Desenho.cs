@@ -128,11 +128,8 @@ public sealed partial class TulmarMenuDePausaNovo
             Linha(bug);
         }
 
-        // The seconds are the leave's own countdown, which the safe exit runs before it goes.
-        var espera = (int)MathF.Ceiling(TulmarSaidaSegura.Segundos);
-        var (aoLobby, aoFechar) = TulmarModo.Detonacao
-            ? (T("volta ao lobby", "back to the lobby"), T("fecha o jogo", "closes the game"))
-            : (T($"volta ao lobby em {espera} s", $"back to the lobby in {espera} s"), T($"fecha em {espera} s", $"closes in {espera} s"));
+        var (aoLobby, aoFechar) = SubtitulosDeSair(TulmarModo.Detonacao || TulmarDestravar.SaudeLocal is { Vivo: false },
+            TulmarSaidaSegura.Segundos);
         Grupo(T("SAIR", "LEAVE"));
         Linha(
             new("MenuPrincipal", T("MENU PRINCIPAL", "MAIN MENU"), aoLobby, IconesDosMenus.Casa, () => Sair(paraMenu: true)),
@@ -236,6 +233,18 @@ public sealed partial class TulmarMenuDePausaNovo
     /// player comes back with his weapons.
     /// </summary>
     public static string SubtituloDoSuicidio(TulmarDetonacaoPartida? partida) => SubtituloDoSuicidio(partida != null, partida?.EhMataMata == true);
+
+    /// <summary>
+    /// What the leave rows promise. The seconds are the leave's own countdown, which the safe exit runs before it goes; a bomb
+    /// match, and a dead player, leave at once, so that their rows promise no wait.
+    /// </summary>
+    public static (string AoLobby, string AoFechar) SubtitulosDeSair(bool semEspera, float segundos)
+    {
+        if (semEspera) return (T("volta ao lobby", "back to the lobby"), T("fecha o jogo", "closes the game"));
+
+        var espera = (int)MathF.Ceiling(segundos);
+        return (T($"volta ao lobby em {espera} s", $"back to the lobby in {espera} s"), T($"fecha em {espera} s", $"closes in {espera} s"));
+    }
 
     public static string SubtituloDoSuicidio(bool partidaDeBomba, bool mataMata) => (partidaDeBomba, mataMata) switch
     {
