@@ -105,6 +105,31 @@ static class Bancada
         yield return Wait.Seconds(espera);
     }
 
+    /// <summary>
+    /// Waits, after the player was stood somewhere, until he stands still on the ground in the motion state named: at least
+    /// <paramref name="aoMenos"/> and at most <paramref name="noMaximo"/> seconds of game time. <paramref name="aCadaQuadro"/>
+    /// runs before every frame, for what the posture holds down. A settle on the clock alone waits out its whole time even
+    /// where he stood still after a few frames.
+    /// </summary>
+    public static IEnumerator Assentar(this KitCharacter personagem, string estado, float aoMenos, float noMaximo, Action? aCadaQuadro = null)
+    {
+        var (assentado, onde) = (0f, personagem.Object.Position);
+        while (assentado < noMaximo)
+        {
+            aCadaQuadro?.Invoke();
+            yield return null;
+
+            assentado += Clock.DeltaTime;
+            var (agora, antes) = (personagem.Object.Position, onde);
+            onde = agora;
+            var quieto = personagem.Motion.IsGrounded && personagem.Motion.State.Name == estado && (agora - antes).Length() < Parado;
+            if (quieto && assentado >= aoMenos) yield break;
+        }
+    }
+
+    /// <summary>How far he may move in a frame and still count as standing still.</summary>
+    const float Parado = 0.001f;
+
     /// <summary>Its facing, and that turned by each eighth of a circle.</summary>
     public static Vector3[] OitoDirecoes(SceneObject quem) =>
         [.. Enumerable.Range(0, 8).Select(i => Quaternion.FromYaw(45 * i) * quem.Forward.Flat.Normalized)];

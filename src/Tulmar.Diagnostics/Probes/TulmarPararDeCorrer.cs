@@ -98,7 +98,7 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
     IEnumerator UmaCorrida(KitCharacter p, int n)
     {
         p.Motion.Teleport(Partida, Quaternion.Identity);
-        yield return Wait.RealSeconds(0.8f);
+        yield return p.Assentar(StandardMotion.Walk, 0.25f, 0.8f);
 
         var dedo = new FonteFake();
         FonteDeToques.Atual = dedo;

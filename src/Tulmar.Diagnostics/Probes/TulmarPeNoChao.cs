@@ -10,7 +10,7 @@ public sealed class TulmarPeNoChao() : SondaMarkdown("Pe no chao (corpo x animac
 
     static readonly string[] Posturas = ["andar", "correr", "agachar"];
     static readonly int[] Direcoes = [0, 45, 90, 135, 180, 270];
-    const float Assentar = 0.8f, Andar = 2.2f, Medir = 1.0f, Parada = 0.05f, SemPasso = 9;
+    const float Assentar = 0.8f, AssentarAoMenos = 0.25f, Andar = 2.2f, Medir = 1.0f, Parada = 0.05f, SemPasso = 9;
 
     protected override IEnumerator Rodar()
     {
@@ -38,13 +38,13 @@ public sealed class TulmarPeNoChao() : SondaMarkdown("Pe no chao (corpo x animac
             {
                 foreach (var graus in Direcoes)
                 {
+                    // The walk is measured only after its first second, so he need only stand still in the posture to start it.
                     movimento.Teleport(base_, giro);
-                    for (var assentado = 0f; assentado < Assentar; assentado += Clock.DeltaTime)
+                    yield return personagem.Assentar(postura == "agachar" ? StandardMotion.Crouch : StandardMotion.Walk, AssentarAoMenos, Assentar, () =>
                     {
                         agachar?.On = postura == "agachar";
                         correr?.On = false;
-                        yield return null;
-                    }
+                    });
 
                     var pedido = new Vector2(Maths.Sin(graus), Maths.Cos(graus));
                     var (corpo, animacao, tempo, soma, estado) = (0f, 0f, 0f, Vector3.Zero, "-");

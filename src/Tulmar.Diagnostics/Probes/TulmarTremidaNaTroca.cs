@@ -11,7 +11,7 @@ public sealed class TulmarTremidaNaTroca() : SondaMarkdown("Tremida da camera na
 
     static readonly (float Suavizar, float Horizontal, float Vertical)[] Casos = [(0, 0, 0), (0.15f, 0, 0), (0.15f, 0.12f, 0), (0.15f, 0.12f, 0.05f)];
     const int Pernas = 9;
-    const float Troca = 0.5f, Estavel = 0.6f, CorteLinear = 0.5f, CorteAngular = 50;
+    const float Assentar = 0.8f, AssentarAoMenos = 0.25f, Troca = 0.5f, Estavel = 0.6f, CorteLinear = 0.5f, CorteAngular = 50;
 
     readonly System.Text.StringBuilder _efeitos = new();
 
@@ -42,12 +42,9 @@ public sealed class TulmarTremidaNaTroca() : SondaMarkdown("Tremida da camera na
             foreach (var caso in Casos)
             {
                 (TulmarMovimentoState.SuavizarAB, TulmarCameraSemTranco.TempoAB, TulmarCameraSemTranco.TempoVerticalAB) = caso;
+                // The first leg is never judged, so he need only stand still before it.
                 p.Motion.Teleport(partida, giro);
-                for (var assentado = 0f; assentado < 0.8f; assentado += Clock.DeltaTime)
-                {
-                    (p.Motion.MoveDirection, p.Motion.MoveScale) = (Vector2.Zero, 0);
-                    yield return null;
-                }
+                yield return p.Assentar(StandardMotion.Walk, AssentarAoMenos, Assentar, () => (p.Motion.MoveDirection, p.Motion.MoveScale) = (Vector2.Zero, 0));
 
                 var amostra = new Amostra(p.Object, camera);
                 for (var perna = 0; perna < Pernas; perna++)
@@ -68,7 +65,6 @@ public sealed class TulmarTremidaNaTroca() : SondaMarkdown("Tremida da camera na
                 _efeitos.AppendLine($"- {palavra} {caso.Suavizar:0.00}/{caso.Horizontal:0.00} s: {amostra.Efeitos()}");
                 _efeitos.AppendLine($"   por eixo na troca (RMS): {amostra.Eixos()}");
                 _efeitos.AppendLine($"   elos (RMS na troca, localPosition): {amostra.Elos()}");
-                yield return Wait.Seconds(0.3f);
             }
         }
 
