@@ -86,10 +86,14 @@ sealed class DeathmatchRoad : Road
         // Standing on her spawn point she may still change weapons, for free.
         var hud = TulmarDetonacaoHud.Instancia!;
         await Until(() => hud.Teste_LojaAberta);
+        var notices = TulmarAvisoCurto.Mostrados;
         await Press(Key.B);
         await Until(() => hud.Teste_MenuAberto && hud.Teste_LojaAberta);
         await Frames(10);
         await Actor.Picture("free shop");
+
+        // B is the fire-mode key too, and the shop puts the mode back: no fire-mode notice covers the shop she reads.
+        Assert.DoesNotContain(TulmarAvisoCurto.Desde(notices), t => t.StartsWith(TulmarLocale.T("MODO DE TIRO", "FIRE MODE")));
 
         // The M4 takes the rifle's place: the AK-74 goes with its rounds, nothing falls, and she pays nothing.
         await Click("M4");
@@ -97,6 +101,8 @@ sealed class DeathmatchRoad : Road
         await Until(() => mine.ContarNoEspelho(TulmarDetonacaoCatalogo.M4) == 1 && mine.ContarNoEspelho(TulmarDetonacaoCatalogo.AK74) == 0);
         await Press(Key.B);
         await Until(() => !hud.Teste_MenuAberto);
+        await Seconds(0.5f);
+        Assert.DoesNotContain(TulmarAvisoCurto.Desde(notices), t => t.StartsWith(TulmarLocale.T("MODO DE TIRO", "FIRE MODE")));
 
         // The weapon she took is the one in her hands, with no key to press for it.
         await Until(() => hud.Teste_SlotSelecionado == TulmarDetonacaoHud.SlotPrincipal);

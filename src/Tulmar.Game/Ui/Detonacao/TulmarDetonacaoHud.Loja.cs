@@ -75,6 +75,13 @@ public sealed partial class TulmarDetonacaoHud
 
     public bool LojaAberta => _menu.IsActiveSelf;
 
+    /// <summary>
+    /// Whether a change of the weapon's fire mode now comes from the buy key rather than the player's choice: the key that opens
+    /// or shuts the menu turns the mode too, and the menu puts it back, so no fire mode is announced over or around the shop.
+    /// </summary>
+    public bool ModoMexidoPelaLoja =>
+        LojaAberta || Clock.UnscaledTime < _restaurarModoAte || (_botaoComprar.IsActiveSelf && TulmarTeclas.Apertou(TulmarTeclas.DetComprar));
+
     public static float ColunaX(int c) => 340 * c - 680;
 
     /// <summary>The overlay, hidden: the dimmer, the frame with its header, the columns of cards and the footer.</summary>

@@ -38,6 +38,7 @@ public sealed class TulmarModoDeTiroNaTela : Component
         var (antes, modo) = (_seletor, seletor.CurrentMode);
         var mudou = antes == seletor && modo != _modo;
         (_seletor, _modo) = (seletor, modo);
-        if (mudou && !TulmarTeclas.MaoNaTela) TulmarAvisos.Curto(Texto(modo), Segundos);
+        if (mudou && !TulmarTeclas.MaoNaTela && !(TulmarDetonacaoHud.Instancia.Exists() && TulmarDetonacaoHud.Instancia!.ModoMexidoPelaLoja))
+            TulmarAvisos.Curto(Texto(modo), Segundos);
     }
 }
