@@ -141,7 +141,12 @@ public sealed class TulmarLargarRepetido : Sonda
     {
         if (AcharNoChao() is { } largada)
         {
-            yield return _personagem.TrazerEUsar(largada, antes: 0.5f, depois: 1.5f);
+            // Taken back once it has left the ground and the server's inventory holds the weapon again, which the next drop reads.
+            _personagem.Trazer(largada);
+            yield return Wait.Seconds(0.5f);
+            InterativoDe(largada)?.Interact(_personagem);
+            yield return Ate(() => !TulmarWorldItem.NoChao.Contains(largada) && ItemDaArmaNoServidor() is not null
+                && Kit.SlotsRapidos().Any(item => item is { Id: not PunhosDeReserva }), 1.5f);
             yield break;
         }
 
