@@ -23,6 +23,12 @@ public static class TulmarFaixasDoTopo
     /// </summary>
     public static Func<Rect?> FaixaDaRede { get; set; } = Nenhuma;
 
+    /// <summary>
+    /// Where the safe zone's banner lies on screen while it shows at the top, told by the banner itself; null while it is
+    /// hidden or stands at the screen's foot. A strip that lays itself out keeps clear of it as of the squad's chips.
+    /// </summary>
+    public static Func<Rect?> AvisoDaZona { get; set; } = Nenhuma;
+
     /// <summary>A strip of the stack: where it stands while it shows alone, its height, whether it shows, whether it may be moved.</summary>
     public readonly record struct Pedido(float Topo, float Altura, bool Mostra, bool Fixa = false);
 
@@ -91,7 +97,7 @@ public static class TulmarFaixasDoTopo
     {
         _faixas.Clear();
         _ligado = false;
-        (LinhaDosColegas, FaixaDaRede) = (Nenhuma, Nenhuma);
+        (LinhaDosColegas, FaixaDaRede, AvisoDaZona) = (Nenhuma, Nenhuma, Nenhuma);
     }
 
     static Rect? Nenhuma() => null;

@@ -104,21 +104,26 @@ public sealed class VidaDasEstruturasTests() : ComALoja(emPortugues: true)
     }
 
     /// <summary>
-    /// The network strip of a process that counts its traffic hangs at the top middle, where a barricade's health line stood
-    /// under it: the line goes down below the strip while it shows, and back up once it is gone.
+    /// The network strip of a process that counts its traffic, and the safe zone's HOSTILE banner, hang at the top middle,
+    /// where a barricade's or the cupboard's health line stood under them: the line goes down below the strip while it shows,
+    /// and back up once it is gone.
     /// </summary>
-    [Fact]
-    public void TheHealthBarHangsBelowTheNetworkStripWhileItShows()
+    [Theory]
+    [InlineData("rede", 8, 96)]
+    [InlineData("zona", 28, 86)]
+    public void TheHealthBarHangsBelowATopStripWhileItShows(string quem, float topo, float altura)
     {
-        var faixa = Canvas.Overlay(new SceneObject("Rede"), 70, match: 1, takesPointer: false).Rect
-            .AddImage("Faixa", Color.Black).Rect.Place(Anchor.Top, new(0, -8), new(900, 96), Anchor.Top);
+        var faixa = Canvas.Overlay(new SceneObject(quem), 70, match: 1, takesPointer: false).Rect
+            .AddImage("Faixa", Color.Black).Rect.Place(Anchor.Top, new(0, -topo), new(900, altura), Anchor.Top);
         var mostra = true;
-        TulmarFaixasDoTopo.FaixaDaRede = () => mostra ? faixa.WorldBounds : null;
+        Func<Rect?> onde = () => mostra ? faixa.WorldBounds : null;
+        if (quem == "rede") TulmarFaixasDoTopo.FaixaDaRede = onde;
+        else TulmarFaixasDoTopo.AvisoDaZona = onde;
         _host.Step(2);
 
         Rect Titulo()
         {
-            TulmarVidaVosk.Mostrar("Barricada 1/3", 150, 150, -1, "");
+            TulmarVidaVosk.Mostrar("Armário", 150, 150, -1, "");
             _host.Step(2);
             return Live.First<TulmarVidaDaArvore>()!.Object.FindInTree("Titulo")!.Rect.WorldBounds;
         }

@@ -88,10 +88,11 @@ public sealed class TulmarVidaDaArvore : Component
     }
 
     /// <summary>
-    /// How far below the top of the screen the lowest of the squad's chips and the network strip ends, in the canvas's units;
-    /// 0 while neither shows.
+    /// How far below the top of the screen the lowest of the squad's chips, the network strip and the safe zone's banner ends,
+    /// in the canvas's units; 0 while none shows.
     /// </summary>
-    float AbaixoDoQueHaEmCima() => MathF.Max(Abaixo(TulmarFaixasDoTopo.LinhaDosColegas()), Abaixo(TulmarFaixasDoTopo.FaixaDaRede()));
+    float AbaixoDoQueHaEmCima() => MathF.Max(MathF.Max(Abaixo(TulmarFaixasDoTopo.LinhaDosColegas()), Abaixo(TulmarFaixasDoTopo.FaixaDaRede())),
+        Abaixo(TulmarFaixasDoTopo.AvisoDaZona()));
 
     float Abaixo(Rect? faixa)
     {

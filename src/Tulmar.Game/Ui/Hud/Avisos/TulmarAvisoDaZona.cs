@@ -71,6 +71,7 @@ public sealed class TulmarAvisoDaZona : NetworkService
         _sub = _faixa.Rect.Texto("", 20, TulmarUI.Texto, Anchor.Bottom, new(0, 10), new(740, 28), Alignment.Center, titulo: false);
         _faixa.Object.SetActive(false);
         TulmarFaixasDoTopo.Registrar(_faixa.Rect);
+        TulmarFaixasDoTopo.AvisoDaZona = () => this.Exists() && !_aoPe ? FaixaNaTela : null;
         _clarao = Object.AddChild("ClaraoDaTorreta")
             .Add(new Light { Range = 7, Intensity = 4, Color = new(1, 0.78f, 0.45f), Enabled = false });
     }
