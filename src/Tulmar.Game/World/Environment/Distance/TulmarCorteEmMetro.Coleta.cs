@@ -225,8 +225,10 @@ public sealed partial class TulmarCorteEmMetro
         return caixa;
     }
 
-    /// <summary>Only what stands under the map's own roots: anything else may move away from where it was found.</summary>
-    /// <summary>The island's own pieces, and the lumber yard's piles of planks and logs, which stand as still as they do.</summary>
+    /// <summary>
+    /// The island's own pieces, and the lumber yard's piles of planks and logs, which stand as still as they do: only what stands
+    /// under the map's own roots, since anything else may move away from where it was found.
+    /// </summary>
     static bool EhCenario(Component peca) =>
         peca.Exists() && peca.Object.IsActive && peca.Object.Root.Name is var raiz
         && (raiz.StartsWith("MapaNovo", StringComparison.Ordinal) || raiz == TulmarSerrar.RaizDasPilhas);
