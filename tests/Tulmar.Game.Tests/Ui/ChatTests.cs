@@ -185,6 +185,35 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void ALineTypedAsThePauseMenuIsDrawnAheadKeepsItsStartAndWakesNoKey()
+    {
+        // Just after a player lands, the pause menu is built and drawn once unseen: the chat opened then kept its field, but
+        // with the line marked whole, so the next letter replaced all that was typed.
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+        Input.Keyboard.Type("hello");
+        host.Step(2);
+
+        Graphics.Device = new TelaQueNaoDesenha();
+        try
+        {
+            Assert.True(TulmarMenuDePausaNovo.DesenharAntes());
+        }
+        finally
+        {
+            Graphics.Device = null;
+        }
+
+        Assert.True(TulmarTeclas.Digitando);
+        Input.Keyboard.Type(" there, how are you");
+        host.Step(2);
+        Tap(Key.Return);
+        Assert.Equal(("hello there, how are you", false), (TulmarChatRede.Linhas[^1].Texto, chat.Aberto));
+    }
+
+    [Fact]
     public void TheOpenWindowStepsBelowThePerformanceReadoutAndBackWhenItGoes()
     {
         var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();

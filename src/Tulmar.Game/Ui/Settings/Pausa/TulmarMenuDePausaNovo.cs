@@ -20,6 +20,9 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
     // Whether the death screen stood under the menu last frame; a menu opened over it already is left open.
     bool _morto = TulmarTelaDeMorte.Ativa;
 
+    // Built unseen to be drawn once, and taken down within the same call.
+    bool _adiante;
+
     public static bool Ligada { get; set; } = true;
 
     public static TulmarMenuDePausaNovo? Aberto => Instancia;
@@ -58,9 +61,10 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
     {
         if (Graphics.Device is not { } placa || Aberto.Exists()) return false;
 
-        // Made, the menu takes the interface's selection, which a field being typed into must keep.
+        // A menu made unseen leaves the selection alone: a field being typed into (the chat, opened as the player lands) keeps
+        // its focus and what it holds, which a selection taken and given back would mark whole for the next letter to replace.
         var selecionado = UiEvents.Selected;
-        var menu = Criar(new());
+        var menu = Criar(new() { _adiante = true });
         Canvas.UpdateAll();
         if (menu.Object.Get<Canvas>() is { } tela) placa.Prepare(tela);
         Fechar();
@@ -107,7 +111,7 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
         Canvas.Overlay(Object, Ordem, match: 1).HidesTheWorld = true;
         TulmarLocale.Mudou += Construir;
         TulmarEquipeRede.Mudou += AoMudarEquipe;
-        UiEvents.Selected = null;
+        if (!_adiante) UiEvents.Selected = null;
         Construir();
     }
 
