@@ -147,6 +147,47 @@ public sealed class DeathScreenLayoutTests : IDisposable
     /// A player who switches the language from the menu while he lies dead reads the whole screen in the new one: the heading
     /// and the line over the beds (or the hint about them), not only the countdown that is written every frame.
     /// </summary>
+    /// <summary>
+    /// A zombie's blow and the safe zone's turrets kill with no player behind them and no cause of the body's own: the line that
+    /// reaches the victim names them, and his screen and the kill feed say so, where both used to say nothing but YOU DIED. A
+    /// fall still reads as a cause, and none of them offers a killer to report.
+    /// </summary>
+    [Theory]
+    [InlineData(TulmarZumbi.ArmaDoZumbi, TulmarSaudeSync.Mundo, "Killed by  ", "a zombie")]
+    [InlineData(TulmarZonaSegura.ArmaDaTorreta, TulmarZonaSegura.IdDaTorreta, "Killed by  ", "the safe zone's turrets")]
+    [InlineData(null, TulmarSaudeSync.Mundo, "Died of ", "fall")]
+    public void ADeathWithNoPlayerBehindItNamesWhatKilled(string? weapon, int killer, string line, string what)
+    {
+        var victim = _arena.Join(default);
+        TulmarAnuncioDeMorte? told = null;
+        victim.Client.Client.On<TulmarAnuncioDeMorte>(anuncio => told = anuncio);
+        if (weapon is null) victim.Health.AjustarVida(-1000, "queda");
+        else victim.Health.AplicarDano(1000, killer, TulmarRegiao.Torso, golpe: new(0, 0, 1), arma: weapon);
+        _arena.Host.Run(1);
+
+        var anuncio = told ?? throw new InvalidOperationException("no kill line reached the victim");
+        Assert.Equal((killer, ""), (anuncio.MatadorId, anuncio.Matador));
+        TulmarLocale.Atual = Idioma.En;
+        try
+        {
+            var (quem, detalhe) = TulmarTelaDeMorte.Linhas(anuncio);
+            Assert.StartsWith(line, quem);
+            Assert.Contains(what, quem);
+            Assert.Equal("", detalhe);
+
+            TouchControls.Add();
+            _arena.Host.Step();
+            var feed = Live.First<TulmarKillFeed>()!;
+            feed.Teste_Mostrar(anuncio);
+            _arena.Host.Step();
+            Assert.Contains(feed.GetAllInChildren<Label>(), label => label.Text == "· " + what);
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.PtBr;
+        }
+    }
+
     [Fact]
     public void TheWholeScreenFollowsASwitchOfLanguageWhileDead()
     {

@@ -165,31 +165,44 @@ public sealed partial class TulmarTelaDeMorte
         _anuncioVisto = chegou;
 
         var anuncio = TulmarKillFeed.MinhaUltimaMorte;
-        // A player's own grenade or bomb names him as its author: that is no killer to show or to report.
-        bool propria = anuncio.MatadorId >= 0 && anuncio.MatadorId == anuncio.VitimaId;
-        bool porAlguem = anuncio.MatadorId >= 0 && !propria && !string.IsNullOrEmpty(anuncio.Matador);
-        _denunciar.SetActive(porAlguem && TulmarTelaDeDenuncia.Disponivel);
-        if (propria)
-        {
-            _quem.Text = TulmarLocale.T("Você se matou", "You killed yourself");
-            _detalhe.Text = TulmarKillFeed.TextoDaArma(anuncio) ?? TulmarLocale.Traduzir(anuncio.Arma) ?? "";
-            return;
-        }
+        _denunciar.SetActive(PorAlguem(anuncio) && TulmarTelaDeDenuncia.Disponivel);
+        (_quem.Text, _detalhe.Text) = Linhas(anuncio);
+    }
 
-        if (!porAlguem)
+    /// <summary>
+    /// Killed by another player with a name: only then is there someone to report. A player's own grenade or bomb names him as
+    /// its author, which is no killer to show or to report.
+    /// </summary>
+    static bool PorAlguem(TulmarAnuncioDeMorte anuncio) =>
+        anuncio.MatadorId >= 0 && anuncio.MatadorId != anuncio.VitimaId && !string.IsNullOrEmpty(anuncio.Matador);
+
+    /// <summary>The killer or cause line and the weapon line under it, for the kill line about the player's own death.</summary>
+    public static (string Quem, string Detalhe) Linhas(TulmarAnuncioDeMorte anuncio)
+    {
+        if (anuncio.MatadorId >= 0 && anuncio.MatadorId == anuncio.VitimaId)
+            return (TulmarLocale.T("Você se matou", "You killed yourself"), TulmarKillFeed.TextoDaArma(anuncio) ?? TulmarLocale.Traduzir(anuncio.Arma) ?? "");
+
+        if (!PorAlguem(anuncio))
         {
+            // A zombie's blow and the turrets leave the cause empty and name only their weapon.
             string causa = TulmarKillFeed.TextoDaCausa(anuncio.Causa);
-            (_quem.Text, _detalhe.Text) = (causa == "" ? "" : TulmarLocale.T("Morreu de ", "Died of ") + causa, "");
-            return;
+            return (causa, TulmarKillFeed.TextoDoMatadorDoMundo(anuncio.Arma)) switch
+            {
+                ("", { } quem) => (TulmarLocale.T("Morto por  ", "Killed by  ") + Destacado(quem), ""),
+                ("", _) => ("", ""),
+                _ => (TulmarLocale.T("Morreu de ", "Died of ") + causa, ""),
+            };
         }
 
-        _quem.Text = TulmarLocale.T("Morto por  ", "Killed by  ")
-            + $"<font-weight=700><color=#D9A441>{RichText.Literal(anuncio.Matador)}</color></font-weight>";
         string?[] detalhes =
         [
             TulmarKillFeed.TextoDaArma(anuncio) ?? TulmarLocale.Traduzir(anuncio.Arma),
             anuncio.Cabeca ? TulmarLocale.T("tiro na cabeça", "headshot") : null,
         ];
-        _detalhe.Text = string.Join("  ·  ", detalhes.Where(parte => !string.IsNullOrEmpty(parte)));
+        return (TulmarLocale.T("Morto por  ", "Killed by  ") + Destacado(RichText.Literal(anuncio.Matador)),
+            string.Join("  ·  ", detalhes.Where(parte => !string.IsNullOrEmpty(parte))));
     }
+
+    /// <summary>The killer's name as the line shows it: bold, in gold.</summary>
+    static string Destacado(string quem) => $"<font-weight=700><color=#D9A441>{quem}</color></font-weight>";
 }

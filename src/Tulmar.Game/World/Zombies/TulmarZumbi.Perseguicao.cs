@@ -3,6 +3,9 @@ namespace Tulmar.Game;
 // The chase and the blow.
 public sealed partial class TulmarZumbi
 {
+    /// <summary>The weapon that a zombie's blow names: its victim's death screen and the kill feed tell it.</summary>
+    public const string ArmaDoZumbi = "Zumbi";
+
     const float AlcanceDoRastejante = 0.8f;
     const float FolgaDoGolpe = 0.5f;
     const float ForcaDoGolpe = 1.5f;
@@ -116,7 +119,7 @@ public sealed partial class TulmarZumbi
 
         var dano = Rng.Shared.Range(GolpeMinimo, GolpeMaximo);
         var empurrao = (_alvo.Position - Position).Flat.Normalized * ForcaDoGolpe;
-        saude.AplicarDano(dano, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, golpe: empurrao, arma: "Zumbi");
+        saude.AplicarDano(dano, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, golpe: empurrao, arma: ArmaDoZumbi);
         GolpesDados++;
         Anotar($"golpe de {dano:0} no jogador {_alvo.OwnerId} (vida {saude.VidaNoServidor:0})");
     }

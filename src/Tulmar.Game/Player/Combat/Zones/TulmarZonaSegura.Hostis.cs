@@ -70,7 +70,7 @@ public sealed partial class TulmarZonaSegura
             Hostilizar(deQuem, "atirou de dentro da zona");
 
         if (!Dentro(posVitima, 1) || Hostil(vitima)) return false;
-        if (semDono) return arma == "Zumbi";
+        if (semDono) return arma == TulmarZumbi.ArmaDoZumbi;
         if (!Hostil(deQuem)) Hostilizar(deQuem, "atacou alguém dentro da zona");
         return true;
     }

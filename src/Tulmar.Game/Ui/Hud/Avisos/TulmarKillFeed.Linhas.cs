@@ -18,7 +18,7 @@ public sealed partial class TulmarKillFeed
     public int LinhasNaTela => _linhas.Count;
 
     static string Detalhe(TulmarAnuncioDeMorte anuncio) => anuncio.MatadorId < 0
-        ? TextoDaCausa(anuncio.Causa)
+        ? TextoDaCausa(anuncio.Causa) is { Length: > 0 } causa ? causa : TextoDoMatadorDoMundo(anuncio.Arma) ?? ""
         : (TextoDaArma(anuncio) ?? Literal(anuncio.Arma)) + anuncio.Causa switch
         {
             "companheiro" => " · " + T("companheiro", "teammate"),

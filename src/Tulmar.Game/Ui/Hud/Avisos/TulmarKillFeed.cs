@@ -104,6 +104,17 @@ public sealed partial class TulmarKillFeed : UiComponent
         _ => T("causas naturais", "natural causes"),
     };
 
+    /// <summary>
+    /// Who killed a player when no player did and no drain of his body did either: a zombie's blow, or the safe zone's turrets,
+    /// which leave the cause empty and name only the weapon. Null for any other weapon.
+    /// </summary>
+    public static string? TextoDoMatadorDoMundo(string? arma) => arma switch
+    {
+        TulmarZumbi.ArmaDoZumbi => T("um zumbi", "a zombie"),
+        TulmarZonaSegura.ArmaDaTorreta => T("as torretas da zona segura", "the safe zone's turrets"),
+        _ => null,
+    };
+
     /// <summary>The name of the weapon's skin in its rarity's colour; null for a plain weapon.</summary>
     public static string? TextoDaArma(TulmarAnuncioDeMorte anuncio) =>
         anuncio.Skin != 0 && TulmarSkins.PorId(anuncio.Skin) is { EhFumaca: false } skin
