@@ -118,6 +118,43 @@ public sealed class MenuDePausaTests : IDisposable
         Assert.Contains(aoFechar, Textos("Botao_SairDoJogo"), StringComparison.Ordinal);
     }
 
+    // Killed with the leave's countdown running, the player keeps the menu, whose rows still promised "in 20 s" until he opened
+    // it again; and the rows of a player who comes back to life under it promised no wait.
+    [Fact]
+    public void TheOpenMenusLeaveRowsFollowADeathAndAReturnToLife()
+    {
+        var rede = new TestNetwork(host, asHost: true);
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+            raiz.Add<TulmarSaudeSync>();
+        });
+        var saude = rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, rede.ConnectionOf(rede.Manager)).Require<TulmarSaudeSync>();
+        rede.Settle();
+        TulmarMenuDePausaNovo.Teste_Abrir();
+        host.Step(2);
+
+        string Linha() =>
+            string.Join(" | ", TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_MenuPrincipal")!.GetAllInChildren<Label>().Select(texto => texto.Text));
+        Assert.Contains("back to the lobby in 20 s", Linha(), StringComparison.Ordinal);
+
+        var saiu = false;
+        TulmarSaidaSegura.Iniciar(paraMenu: true, () => saiu = true);
+        host.Step(2);
+        Assert.True(TulmarSaidaSegura.Ativa);
+        saude.AplicarDano(10_000, TulmarSaudeSync.Mundo, TulmarRegiao.Torso);
+        rede.Settle();
+        host.Step(2);
+        Assert.Equal((false, false), (TulmarSaidaSegura.Ativa, saiu));
+        Assert.DoesNotContain(" s", Linha().Replace("MAIN MENU", "", StringComparison.Ordinal), StringComparison.Ordinal);
+
+        saude.Reviver();
+        rede.Settle();
+        host.Step(2);
+        Assert.Contains("back to the lobby in 20 s", Linha(), StringComparison.Ordinal);
+    }
+
     // A dead player's leave runs at once, as in a bomb match, and his rows said "in 20 s" all the same.
     [Theory]
     [InlineData(true, "back to the lobby", "closes the game")]

@@ -33,6 +33,7 @@ public sealed partial class TulmarMenuDePausaNovo
     {
         var (raiz, d) = (Object.Rect.Esvaziar(), Medidas);
         _missoesVistas = MissoesNaLinha;
+        _saiSemEsperaVisto = SaiSemEspera;
         (_membrosVistos, _convitesVistos) = (TulmarEquipeRede.Membros, TulmarEquipeRede.Convites);
         raiz.AddFigura("Fundo", IconesDosMenus.Degrade).Cheio().CatchesPointer = true;
         raiz.AddTitulo("T", 420, Laranja.WithAlpha(0.025f)).Em(Anchor.BottomRight, -120, 60, 320, 520).Alinhado(Alignment.BottomRight);
@@ -128,8 +129,7 @@ public sealed partial class TulmarMenuDePausaNovo
             Linha(bug);
         }
 
-        var (aoLobby, aoFechar) = SubtitulosDeSair(TulmarModo.Detonacao || TulmarDestravar.SaudeLocal is { Vivo: false },
-            TulmarSaidaSegura.Segundos);
+        var (aoLobby, aoFechar) = SubtitulosDeSair(_saiSemEsperaVisto, TulmarSaidaSegura.Segundos);
         Grupo(T("SAIR", "LEAVE"));
         Linha(
             new("MenuPrincipal", T("MENU PRINCIPAL", "MAIN MENU"), aoLobby, IconesDosMenus.Casa, () => Sair(paraMenu: true)),

@@ -17,6 +17,9 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
     int _membrosVistos = -1, _convitesVistos = -1;
     int _missoesVistas = int.MinValue;
 
+    // Whether the leave rows were built for a leave at once (a bomb match, a dead player) or after the countdown.
+    bool _saiSemEsperaVisto;
+
     // Whether the death screen stood under the menu last frame; a menu opened over it already is left open.
     bool _morto = TulmarTelaDeMorte.Ativa;
 
@@ -141,11 +144,16 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
 
         _morto = morto;
 
-        // The guide can be ended or taken up again from its list over the menu: the missions row follows at once.
+        // The guide can be ended or taken up again from its list over the menu: the missions row follows at once. So do the
+        // leave rows when the player dies or comes back under the menu: a dead player leaves at once, a living one after the
+        // countdown.
         CaberColuna();
-        if (MissoesNaLinha != _missoesVistas) Construir();
+        if (MissoesNaLinha != _missoesVistas || SaiSemEspera != _saiSemEsperaVisto) Construir();
         else if (Clock.UnscaledTime >= _proximoPing) AtualizarPing();
     }
+
+    /// <summary>Whether leaving now goes at once, without the countdown that keeps the character in the world.</summary>
+    static bool SaiSemEspera => TulmarModo.Detonacao || TulmarDestravar.SaudeLocal is { Vivo: false };
 
     /// <summary>What the missions row counts: the missions done while the guide runs, or -1 once it is ended or finished.</summary>
     static int MissoesNaLinha => TulmarPrimeirosPassos.Ativas ? Math.Min(TulmarPrimeirosPassos.Etapa, TulmarPrimeirosPassos.Total) : -1;
