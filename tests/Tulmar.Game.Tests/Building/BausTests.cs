@@ -444,19 +444,31 @@ public sealed class BausNoServidorTests : IDisposable
 
     /// <summary>
     /// What a modified client may ask of a trunk that its own game would not offer: to open it, fill it or empty it from far off,
-    /// from a seat, while its car drives off, or for a car that is not there. The server refuses each with its reason, keeps him
-    /// off its viewers and moves nothing in or out.
+    /// from behind a wall, from a seat, while its car drives off, or for a car that is not there. The server refuses each with its
+    /// reason, keeps him off its viewers and moves nothing in or out.
     /// </summary>
     [Theory]
     [InlineData("from 10 m away", "Chegue mais perto do porta-malas")]
     [InlineData("from a seat of its car", "Desça do veículo")]
     [InlineData("while its car drives off", "O veículo está andando")]
     [InlineData("for a car that is not there", "O veículo sumiu")]
+    [InlineData("through a wall", "Tem uma parede no caminho")]
     public void AForgedTrunkRequestIsRefusedWithItsReasonAndMovesNothing(string quando, string motivo)
     {
         var carro = CarroComPortaMalas();
         var perto = carro.PortaMalasMundo with { Y = 0 };
-        var ana = Entrar(quando == "from 10 m away" ? perto + new Vector3(10, 0, 0) : perto + new Vector3(1, 0, 0));
+        var ana = Entrar(quando switch
+        {
+            "from 10 m away" => perto + new Vector3(10, 0, 0),
+            "through a wall" => perto + new Vector3(3, 0, 0),
+            _ => perto + new Vector3(1, 0, 0),
+        });
+        if (quando == "through a wall")
+        {
+            var muro = new SceneObject("Muro") { Position = perto + new Vector3(1.5f, 1.5f, 0), Layer = Layers.WallsAndRoofs };
+            muro.Add(new BoxCollider { Size = new Vector3(0.2f, 3, 3) });
+        }
+
         ana.Servidor.DarNoServidor(Pregos, 30);
         var id = quando == "for a car that is not there" ? TulmarBauRegra.IdDoPortaMalas((uint)carro.ObjectId + 100) : carro.IdDoPortaMalas;
         carro.PortaMalas.Itens.Add(new SlotDeRede { ItemId = Pregos, Count = 5, PropIds = [], PropValores = [] });

@@ -224,6 +224,42 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal(portas, _carro.Portas);
     }
 
+    /// <summary>
+    /// A modified game asks for a door and a seat of a car parked behind a house's wall, from the wall's far side but within the
+    /// 8 m of reach: the server opens nothing and seats nobody, who would have stepped out on the car's side of the wall, and his
+    /// warning line says why. Without the wall both are granted.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_door_and_a_seat_asked_through_a_wall_are_refused(bool parede)
+    {
+        if (parede)
+        {
+            var muro = new SceneObject("Muro") { Position = new Vector3(-2, 1.5f, 0), Layer = Layers.WallsAndRoofs };
+            muro.Add(new BoxCollider { Size = new Vector3(0.2f, 3, 6) });
+        }
+
+        var (cliente, bia) = Entrar(new Vector3(-4, 0, 0));
+        List<string?> linhas = [];
+        void Ouvir(string? texto) => linhas.Add(texto);
+        TulmarLocale.Atual = Idioma.PtBr;
+        TulmarAvisos.PedidoNaLinha += Ouvir;
+        try
+        {
+            bia.SendSrvPorta(1);
+            bia.PedirBanco(1);
+            _rede.Settle();
+        }
+        finally
+        {
+            TulmarAvisos.PedidoNaLinha -= Ouvir;
+        }
+
+        Assert.Equal(parede ? ((byte)0, -1) : ((byte)0b10, cliente.Client.ClientId), (_carro.Portas, _carro.NoBanco(1)));
+        Assert.Equal(parede ? [TulmarCarroRede.MotivoParede, TulmarCarroRede.MotivoParede] : [], linhas);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

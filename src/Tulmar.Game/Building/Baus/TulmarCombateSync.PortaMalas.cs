@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Tulmar.Game;
 
-// A car's trunk as a container: the player must stand on foot by its rear, and the car must stand still.
+// A car's trunk as a container: the player must stand on foot by its rear, on this side of any wall, and the car must stand still.
 public sealed partial class TulmarCombateSync
 {
     const float AlcanceDoPortaMalas = 4.1f, PortaMalasAndando = 3;
@@ -18,6 +18,7 @@ public sealed partial class TulmarCombateSync
         if (TulmarCarroRede.NoCarro(OwnerId)) return Recusa("Desça do veículo", out texto);
         if (carro.Velocidade > PortaMalasAndando) return Recusa("O veículo está andando", out texto);
         if (Vector3.Distance(Position, carro.PortaMalasMundo) > AlcanceDoPortaMalas) return Recusa("Chegue mais perto do porta-malas", out texto);
+        if (TulmarBauRegra.AtrasDaParede(Position, carro.PortaMalasMundo)) return Recusa(TulmarCarroRede.MotivoParede, out texto);
 
         (s, b) = (carro.PortaMalas, new BauRede { Pos = carro.PortaMalasMundo, Tipo = TulmarBauRegra.PortaMalas });
         return true;

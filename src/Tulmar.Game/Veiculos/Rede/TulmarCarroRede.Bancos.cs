@@ -97,10 +97,14 @@ public sealed partial class TulmarCarroRede
             => TulmarLocale.T("Este banco está ocupado", "This seat is taken"),
         _ when motivo.StartsWith(PrefixoDeLonge, StringComparison.Ordinal) => TulmarLocale.T("Chegue mais perto do veículo", "Get closer to the vehicle"),
         MotivoForaDeCombate => ComMaiuscula(TulmarLocale.Traduzir(MotivoForaDeCombate)),
+        MotivoParede => TulmarLocale.Traduzir(MotivoParede),
         _ => null,
     };
 
     const string PrefixoDeBanco = "banco ", SufixoDeOcupado = " ocupado", PrefixoDeLonge = "longe (", MotivoForaDeCombate = "fora de combate";
+
+    /// <summary>The refusal of a seat or a door that a wall hides from the player, as the chests word theirs.</summary>
+    public const string MotivoParede = "Tem uma parede no caminho";
 
     [TargetCall(1)]
     void Avisar(string texto)
@@ -146,6 +150,12 @@ public sealed partial class TulmarCarroRede
         if (longe > Perto)
         {
             SendRecusar(quem, PrefixoDeLonge + longe.ToString("0.0") + " m)");
+            return;
+        }
+
+        if (AtrasDaParede(corpo))
+        {
+            SendRecusar(quem, MotivoParede);
             return;
         }
 
@@ -255,6 +265,12 @@ public sealed partial class TulmarCarroRede
             return;
         }
 
+        if (!sentado && AtrasDaParede(corpo!))
+        {
+            RecusarPorta(quem, banco, MotivoParede);
+            return;
+        }
+
         if (corpo is not null && ForaDeCombate(corpo))
         {
             RecusarPorta(quem, banco, MotivoForaDeCombate);
@@ -295,6 +311,13 @@ public sealed partial class TulmarCarroRede
         Refusals.Record($"cliente {quem.ClientId}", $"[Carro] porta {banco} recusada ao cliente {quem.ClientId}: {motivo}", LogLevel.Info);
         SendAvisar(quem, motivo);
     }
+
+    /// <summary>
+    /// Whether a wall stands between the player and the middle of the car: the 8 m of reach pass through a house's or a base's
+    /// wall, and a game that asked for a seat from the wall's far side would have its player step out of the car on this side.
+    /// </summary>
+    bool AtrasDaParede(NetworkObject corpo) =>
+        TulmarBauRegra.AtrasDaParede(corpo.Position, _carro.Exists() ? Object.PointToWorld(_carro.Caixa.Center) : Position);
 
     /// <summary>A dead or knocked-out player takes no seat, opens no door, pushes, unsticks and refuels nothing.</summary>
     static bool ForaDeCombate(NetworkObject corpo) => corpo.Get<TulmarSaudeSync>() is { Vivo: false } or { Consciente: false };
