@@ -147,6 +147,56 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(achado is TulmarEntrarNoCarro { Banco: 0 } == acha, $"{onde}, the aim found {(achado as AlvoMirado)?.Title ?? "nothing"}");
     }
 
+    /// <summary>
+    /// The windows are open under the glass: from a front corner of the TAVRO, an aim back across the windscreen met the far
+    /// side's front door from within the cabin, and the player at the front left corner read "Passenger door · open", where F
+    /// swung a door on the other side of the car. A door answers only from its own side, as a seat's opening does; from a step
+    /// beside it, or from its own front corner, the same door is still found.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "the far front corner", false)]
+    [InlineData(1, "the far front corner", false)]
+    [InlineData(0, "its own front corner", true)]
+    [InlineData(1, "its own front corner", true)]
+    [InlineData(0, "a step beside it", true)]
+    [InlineData(1, "a step beside it", true)]
+    public void AFrontDoorIsFoundFromItsOwnSideNotAcrossTheWindscreenFromTheFarCorner(int banco, string onde, bool acha)
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(2);
+        var gatilho = carro._bancos[banco].GatilhoDaPorta!.Object.Position;
+        var local = carro.Object.PointToLocal(gatilho);
+        var lado = MathF.Sign(local.X);
+        var (largura, comprimento, meio) = (carro.Caixa.Size.X, carro.Caixa.Size.Z, carro.Caixa.Center.Z);
+        var frente = meio + comprimento / 2 + 0.1f;
+        var pe = onde switch
+        {
+            "the far front corner" => new Vector3(-lado * largura / 2, 0, frente),
+            "its own front corner" => new Vector3(lado * largura / 2, 0, frente),
+            _ => new Vector3(lado * (largura / 2 + 0.8f), 0, local.Z),
+        };
+        _range.Character.Motion.Teleport(carro.Object.PointToWorld(pe) with { Y = 0.05f });
+        _range.Host.Step(2);
+
+        // At the door's window, 1.45 m up on this car; from the far corner, every way across the car as well.
+        var olho = _range.Character.Interactor.RayOrigin.Position;
+        var rumo = (gatilho with { Y = carro.Object.PointToWorld(new Vector3(0, 1.45f, 0)).Y }) - olho;
+        var miras = new List<(float Yaw, float Pitch)> { (rumo.Yaw, MathF.Atan2(rumo.Y, rumo.XZ.Length()) * 180 / MathF.PI) };
+        if (!acha)
+            for (var yaw = -180; yaw < 180; yaw += 4)
+                for (var pitch = -40; pitch <= 10; pitch += 5) miras.Add((yaw, pitch));
+
+        var achou = new List<string>();
+        foreach (var (yaw, pitch) in miras)
+        {
+            (_range.Character.Aim.Yaw, _range.Character.Aim.Pitch) = (yaw, pitch);
+            _range.Host.Step(acha ? 3 : 1);
+            if (_range.Character.Interactor.Highlighted is TulmarPortaDoCarro porta && porta.Banco == banco) achou.Add($"{porta.Title} at yaw {yaw:0}, pitch {pitch:0}");
+        }
+
+        Assert.True(achou.Count > 0 == acha, $"from {onde}: {(achou.Count == 0 ? "nothing" : string.Join("; ", achou.Take(3)))}");
+    }
+
     [Fact]
     public void AnAimAtAShutDoorsWindowFindsThatDoor()
     {
@@ -678,4 +728,5 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         var rumo = (carro.Object.Forward with { Y = 0 }).Normalized;
         Assert.True(Vector3.Dot(rumo, direita) > 0.99f, $"the car faces {carro.Object.Forward}, the admin's right is {direita}");
     }
+
 }

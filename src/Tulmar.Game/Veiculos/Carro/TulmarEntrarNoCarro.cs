@@ -127,6 +127,22 @@ public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro, IAimAnchoredHoverabl
         if (!TeclaDoEmpurrao) _carro.OrNull()?.AlternarPorta(_banco);
     }
 
+    /// <summary>
+    /// The door answers only an aim from its own side of the car. The windows are open under the glass: from a front corner, an
+    /// aim back across the windscreen met the far side's door from within the cabin, and F swung a door on the other side.
+    /// </summary>
+    public override bool Reaches(KitCharacter character, float distance, float handReach) =>
+        base.Reaches(character, distance, handReach) && DoSeuLado(character.Interactor.RayOrigin.Position);
+
+    /// <summary>Whether a point stands on this door's side of the car, a quarter of the car's width or more out from its middle.</summary>
+    public bool DoSeuLado(Vector3 ponto)
+    {
+        if (_carro.OrNull() is not { } carro) return true;
+
+        var lado = MathF.Sign(carro.Object.PointToLocal(Object.Position).X);
+        return lado == 0 || carro.Object.PointToLocal(ponto).X * lado >= carro.Caixa.Size.X / 4;
+    }
+
     void Dizer()
     {
         Title = Titulo;
