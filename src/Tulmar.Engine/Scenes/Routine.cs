@@ -14,6 +14,7 @@ public sealed class Routine
     Wait wait = Wait.Frame;
     double due;
     int pausedInFrame;
+    bool stepping;
 
     Routine(Component owner) => this.owner = owner;
 
@@ -22,13 +23,20 @@ public sealed class Routine
 
     double Now => wait.InRealTime ? Clock.PreciseRealTime : Clock.PreciseTime;
 
-    /// <summary>Abandons the remaining steps.</summary>
+    /// <summary>
+    /// Abandons the remaining steps. Their <c>finally</c> blocks and <c>using</c> declarations still run, as when a
+    /// <c>foreach</c> is left early: a request in flight is let go, a flag set for the wait is cleared.
+    /// </summary>
     public void Stop()
     {
         if (IsDone) return;
 
         IsDone = true;
         owner.Routines?.Remove(this);
+
+        // A routine that stops itself, by switching its own object off for one, is still inside its step: its steps are
+        // released once that step has come to its next yield, never halfway through it.
+        if (!stepping) Release();
     }
 
     internal static Routine Start(Component owner, IEnumerator steps)
@@ -77,6 +85,7 @@ public sealed class Routine
 
     void Resume(bool starting)
     {
+        stepping = true;
         try
         {
             if (starting || WaitIsOver()) Advance();
@@ -85,6 +94,29 @@ public sealed class Routine
         {
             Stop();
             Log.Exception(exception, owner);
+        }
+        finally
+        {
+            stepping = false;
+            if (IsDone) Release();
+        }
+    }
+
+    /// <summary>Disposes the steps that did not run to their end, innermost first.</summary>
+    void Release()
+    {
+        while (nesting.TryPop(out var steps))
+        {
+            if (steps is not IDisposable disposable) continue;
+
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, owner);
+            }
         }
     }
 

@@ -160,6 +160,69 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AStoppedRoutineStillRunsItsFinallyBlocksInnermostFirstAndOneThatStopsItselfFinishesItsStepFirst()
+    {
+        var owner = new SceneObject("owner").Add<Probe>();
+        owner.StartRoutine(Outer("a"));
+        owner.StartRoutine(Outer("b"));
+        host.Run(0.1);
+        owner.Object.SetActive(false);
+        Assert.Equal("a.inner b.inner b.inner.finally b.outer.finally a.inner.finally a.outer.finally", Seen);
+
+        events.Clear();
+        owner.Object.SetActive(true);
+        owner.StartRoutine(SwitchesItsOwnerOff());
+        Assert.Equal("step ends finally", Seen);
+
+        events.Clear();
+        owner.Object.SetActive(true);
+        owner.StartRoutine(Outer("c"));
+        host.Run(2);
+        Assert.Equal("c.inner c.inner.finally c.outer.finally", Seen);
+
+        IEnumerator Outer(string name)
+        {
+            try
+            {
+                yield return Inner(name);
+                yield return Wait.Seconds(1);
+            }
+            finally
+            {
+                events.Add(name + ".outer.finally");
+            }
+        }
+
+        IEnumerator Inner(string name)
+        {
+            try
+            {
+                events.Add(name + ".inner");
+                yield return Wait.Seconds(1);
+            }
+            finally
+            {
+                events.Add(name + ".inner.finally");
+            }
+        }
+
+        IEnumerator SwitchesItsOwnerOff()
+        {
+            try
+            {
+                owner.Object.SetActive(false);
+                events.Add("step ends");
+                yield return null;
+                events.Add("too late");
+            }
+            finally
+            {
+                events.Add("finally");
+            }
+        }
+    }
+
+    [Fact]
     public void AwaitResumesOnTheMainThread()
     {
         int? resumedOn = null;
