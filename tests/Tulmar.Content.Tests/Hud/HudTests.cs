@@ -29,7 +29,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void ABlowReddensTheScreensEdgesAndLowHealthKeepsThemBeatingUntilHealed()
+    public void ABlowReddensTheScreensEdgesAndLowHealthKeepsThemBeatingUntilHealedOrDead()
     {
         _range.Host.Step(2);
         var veil = Assert.Single(Live.All<BloodScreenUI>());
@@ -49,6 +49,17 @@ public sealed class HudTests : IDisposable
         Assert.True(veil.FadeSettings.CurrentAlpha > 0.1f, $"alpha {veil.FadeSettings.CurrentAlpha} at 10 health");
         health.Current = 40;
         _range.Host.Run(1.5);
+        Assert.Equal(0, veil.FadeSettings.CurrentAlpha);
+
+        // A death ends the beat, even by a last point too small to count as a blow, where the edges went on reddening the death
+        // screen until the respawn.
+        health.Current = 2;
+        _range.Host.Run(3);
+        Assert.True(veil.FadeSettings.CurrentAlpha > 0.1f, $"alpha {veil.FadeSettings.CurrentAlpha} at 2 health");
+        health.Current = 0;
+        _range.Host.Run(1.5);
+        Assert.Equal(0, veil.FadeSettings.CurrentAlpha);
+        _range.Host.Run(3);
         Assert.Equal(0, veil.FadeSettings.CurrentAlpha);
     }
 

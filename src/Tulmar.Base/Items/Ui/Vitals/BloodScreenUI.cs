@@ -1,6 +1,6 @@
 namespace BrundaleGames;
 
-/// <summary>An overlay that flashes on damage and pulses for as long as health is low.</summary>
+/// <summary>An overlay that flashes on damage and pulses for as long as health is low, until death.</summary>
 public sealed class BloodScreenUI : CharacterUIBehaviour
 {
     const int FlashesPerHit = 2;
@@ -16,12 +16,14 @@ public sealed class BloodScreenUI : CharacterUIBehaviour
     {
         Health.DamageReceived += OnTakeDamage;
         Health.HealthRestored += OnHealthRestored;
+        Health.Death += OnDeath;
     }
 
     protected override void OnCharacterDetached(ICharacter character)
     {
         Health.DamageReceived -= OnTakeDamage;
         Health.HealthRestored -= OnHealthRestored;
+        Health.Death -= OnDeath;
     }
 
     void OnTakeDamage(float damage, in DamageArgs args)
@@ -31,6 +33,12 @@ public sealed class BloodScreenUI : CharacterUIBehaviour
         if (Health.Health < LowHealthThreshold && Health.IsAlive()) FadeSettings.StartFadeCycle(this, LowHealthAlpha, int.MaxValue);
         else FadeSettings.StartFadeCycle(this, damage / Health.MaxHealth + FadeSettings.CurrentAlpha, FlashesPerHit);
     }
+
+    /// <summary>
+    /// A dead body's edges stop beating: the death screen lies over the world on a veil of its own, which the beat would redden
+    /// until the respawn.
+    /// </summary>
+    void OnDeath(in DamageArgs args) => FadeSettings.FadeTo(this, 0);
 
     void OnHealthRestored(float amount)
     {
