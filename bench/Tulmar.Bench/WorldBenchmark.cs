@@ -147,6 +147,9 @@ sealed class WorldBenchmark : Benchmark
     /// </summary>
     static void MeasureColdStart(string figure)
     {
+        using var reasons = new CollectionReasons();
+        // With TULMAR_BENCH_ALLOCATION_SAMPLES=start the kinds of object are named from the start's first step to the fill's end.
+        using var wholeSampler = Environment.GetEnvironmentVariable(ServerProbe.SamplingAllocations) == "start" ? ServerProbe.SampleAllocations() : null;
         var (watch, main, process) = (Stopwatch.StartNew(), ServerProbe.ThreadMilliseconds(), Environment.CpuUsage.TotalTime);
         var (compiling, compiled) = (JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true));
         var compiledByAll = JitInfo.GetCompiledMethodCount();
@@ -200,6 +203,7 @@ sealed class WorldBenchmark : Benchmark
             sampler?.Tell();
         }
 
+        wholeSampler?.Tell();
         Report($"{figure}_loot_fill_slices", TulmarLootSpawner.FatiasDoEnchimento.Fatias);
         Report($"{figure}_loot_fill_slice_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorMs);
         Report($"{figure}_loot_fill_slice_cpu_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorNoNucleoMs);
@@ -213,6 +217,7 @@ sealed class WorldBenchmark : Benchmark
         Report($"{figure}_to_fill_end_main_allocated_mb", (GC.GetAllocatedBytesForCurrentThread() - allocatedOnMain) / 1048576.0);
         Report($"{figure}_to_fill_end_collections", GC.CollectionCount(0) - collections);
         Report($"{figure}_to_fill_end_gc_pause_ms", (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
+        reasons.Tell($"{figure}_to_fill_end", Report);
 
         // What the start left committed and resident, and what giving its free memory back (as a local game's loading screen
         // does before it lifts) takes and leaves.

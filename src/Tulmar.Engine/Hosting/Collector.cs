@@ -113,11 +113,13 @@ public static class Collector
     /// Collects the whole heap, compacting it, and gives every free page back to the system at once; then, on a pool thread,
     /// the C library's free room too. A start leaves hundreds of megabytes free, which the collector would otherwise give back
     /// a few hundred at a time at the end of some small collection in play, tens of milliseconds in the kernel. It costs a
-    /// hundred milliseconds or two here: only a screen that hides the game should ask for it. Tells how long the
-    /// collection held the thread.
+    /// hundred milliseconds or two here: only a screen that hides the game should ask for it. It ends a hold of the
+    /// collections. Tells how long the collection held the thread.
     /// </summary>
     public static TimeSpan GiveBack()
     {
+        // What a hold of the collections kept for it is collected here with the rest.
+        Resume();
         var start = Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var held = Stopwatch.GetElapsedTime(start);
@@ -134,10 +136,58 @@ public static class Collector
     /// </summary>
     public static void InPlay(bool playing)
     {
+        // A hold of the collections ends with the screen that it served.
+        Resume();
         var mode = playing ? GCLatencyMode.SustainedLowLatency : GCLatencyMode.Interactive;
         if (GCSettings.LatencyMode is GCLatencyMode.Batch || GCSettings.LatencyMode == mode) return;
 
         GCSettings.LatencyMode = mode;
+    }
+
+    /// <summary>
+    /// Holds every collection off until <paramref name="bytes"/> more have been allocated on all threads, or until
+    /// <see cref="Resume"/>, and says whether it could. For a short stretch of work under a screen that must keep moving, whose
+    /// garbage a collection soon after will take: the collections that the threads beside it would otherwise begin land in its
+    /// slices. Past the allowance the runtime collects as before and the hold ends by itself. Where the runtime cannot hold
+    /// off (another hold, a whole collection running beside the game, no room for the allowance), nothing changes.
+    /// </summary>
+    public static bool HoldOff(long bytes)
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion || WholeHeapRunning) return false;
+
+        lock (Gate)
+        {
+            Look();
+            try
+            {
+                // Never a blocking collection of the whole heap to make the room: without the room, no hold.
+                if (!GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true)) return false;
+            }
+            catch (Exception failed) when (failed is ArgumentOutOfRangeException or InvalidOperationException)
+            {
+                return false;
+            }
+
+            // The runtime counts the hold's start as a collection of every generation, though it collects nothing: it is not
+            // a whole collection running.
+            (wholeSeen, allSeen) = (GC.CollectionCount(GC.MaxGeneration), GC.CollectionCount(0));
+            return true;
+        }
+    }
+
+    /// <summary>Ends a hold that <see cref="HoldOff"/> began, unless it has ended by itself: the collections go on as before.</summary>
+    public static void Resume()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return;
+
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+            // Ended by itself between the look and the call: the allowance ran out, or something else collected.
+        }
     }
 
     static long LastWholeEnded() =>

@@ -58,6 +58,52 @@ public sealed class CollectorTests
         GC.KeepAlive(kept);
     }
 
+    [Fact]
+    public void AHoldKeepsCollectionsOffUntilResumedAndEndsByItselfOnceOutgrown()
+    {
+        GC.Collect();
+        WaitUntil(() => !Collector.WholeHeapRunning);
+        var mode = GCSettings.LatencyMode;
+
+        // Within the allowance nothing is collected, however much of it is garbage, and a second hold is refused.
+        Assert.True(Collector.HoldOff(64 << 20));
+        var collections = GC.CollectionCount(0);
+        Garbage(megabytes: 24);
+        Assert.Equal(collections, GC.CollectionCount(0));
+        Assert.False(Collector.HoldOff(64 << 20));
+        Collector.Resume();
+        Assert.Equal(mode, GCSettings.LatencyMode);
+        Collector.Resume();
+
+        // The runtime counts a hold's start as a collection of the whole heap, though it collected nothing.
+        Assert.False(Collector.WholeHeapRunning);
+
+        // Past it the runtime collects as before, the hold is over, and ending it again is no fault.
+        Assert.True(Collector.HoldOff(8 << 20));
+        Garbage(megabytes: 48);
+        Assert.True(GC.CollectionCount(0) > collections);
+        Assert.Equal(mode, GCSettings.LatencyMode);
+        Collector.Resume();
+        Assert.Equal(mode, GCSettings.LatencyMode);
+    }
+
+    [Fact]
+    public void TheScreenThatAHoldServedEndsItWhenItChangesTheMode()
+    {
+        var mode = GCSettings.LatencyMode;
+        Assert.True(Collector.HoldOff(64 << 20));
+        Collector.InPlay(true);
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        Collector.InPlay(false);
+        Assert.Equal(GCLatencyMode.Interactive, GCSettings.LatencyMode);
+        GCSettings.LatencyMode = mode;
+    }
+
+    static void Garbage(int megabytes)
+    {
+        for (var i = 0; i < megabytes * 1024; i++) GC.KeepAlive(new byte[1000]);
+    }
+
     /// <summary>Many small live objects, which a collection of the whole heap takes a while to go through.</summary>
     static object[][] Keep(int megabytes) =>
         [.. Enumerable.Range(0, megabytes * 1024).Select(_ => Enumerable.Range(0, 8).Select(_ => (object)new byte[104]).ToArray())];

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Icone = Tulmar.Game.TulmarLugaresDoMapa.Icone;
 
 namespace Tulmar.Game.Tests;
@@ -74,17 +75,23 @@ public sealed class LootTests : IDisposable
         Rng.Shared = new Rng(11);
         var atOnce = Start(Spawner(double.PositiveInfinity, z: 0));
         Rng.Shared = new Rng(11);
+        GC.Collect();
         var spread = Start(Spawner(0, z: 1000), whole: false);
 
         // A step a frame: the fill is still going on a few frames in, and ends with the same items on the same points,
-        // however often whatever else ticks between two frames throws the shared dice.
+        // however often whatever else ticks between two frames throws the shared dice. In a game that is not a dedicated
+        // server nothing is collected until it ends.
         Assert.InRange(spread.Ocupados, 0, atOnce.Ocupados - 1);
         Assert.True(TulmarLootSpawner.EnchendoAqui);
+        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
         for (var frame = 0; frame < 160; frame++)
         {
             for (var throws = frame % 3; throws > 0; throws--) Rng.Shared.NextBits();
             host.Step();
         }
+
+        Assert.False(TulmarLootSpawner.EnchendoAqui);
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
 
         Assert.Equal(Codes(atOnce), Codes(spread));
         string[] tools = ["Axe", "Pickaxe", "Saw", "Hammer", "Nails", "Rope", "Wire"];

@@ -57,15 +57,40 @@ public sealed class Scenery
         return Rect.Between(Vector2.Round(box.Min.XZ * 10) / 10, Vector2.Round(box.Max.XZ * 10) / 10);
     }
 
-    internal bool IsFree(Rect area) =>
-        !CellsUnder(area).Any(cell => claims.TryGetValue(cell, out var taken) && taken.Exists(area.Overlaps));
+    /// <summary>
+    /// Whether no claimed area overlaps this one. The island's making asks it hundreds of thousands of times, so it walks the
+    /// cells in plain loops: a sequence, a closure and a delegate over the boxed area each time were a fifteenth of what a
+    /// start allocated.
+    /// </summary>
+    internal bool IsFree(Rect area)
+    {
+        var (first, last) = CellsUnder(area);
+        for (var z = first.Y; z <= last.Y; z++)
+        {
+            for (var x = first.X; x <= last.X; x++)
+            {
+                if (!claims.TryGetValue(new Int2(x, z), out var taken)) continue;
+                foreach (var other in taken)
+                {
+                    if (area.Overlaps(other)) return false;
+                }
+            }
+        }
+
+        return true;
+    }
 
     internal void Claim(Rect area)
     {
-        foreach (var cell in CellsUnder(area))
+        var (first, last) = CellsUnder(area);
+        for (var z = first.Y; z <= last.Y; z++)
         {
-            if (!claims.TryGetValue(cell, out var taken)) claims[cell] = taken = [];
-            taken.Add(area);
+            for (var x = first.X; x <= last.X; x++)
+            {
+                var cell = new Int2(x, z);
+                if (!claims.TryGetValue(cell, out var taken)) claims[cell] = taken = [];
+                taken.Add(area);
+            }
         }
     }
 
@@ -142,14 +167,8 @@ public sealed class Scenery
             box.DistanceSquaredTo(point.AtHeight(0)) < 1 ? MathF.Max(level, value) : value);
     }
 
-    static IEnumerable<Int2> CellsUnder(Rect area)
-    {
-        for (var z = Maths.FloorToInt(area.Y / ClaimCell); z <= Maths.FloorToInt(area.Max.Y / ClaimCell); z++)
-        {
-            for (var x = Maths.FloorToInt(area.X / ClaimCell); x <= Maths.FloorToInt(area.Max.X / ClaimCell); x++)
-            {
-                yield return new Int2(x, z);
-            }
-        }
-    }
+    /// <summary>The first and last claim cells that an area touches, in x and z.</summary>
+    static (Int2 First, Int2 Last) CellsUnder(Rect area) =>
+        (new Int2(Maths.FloorToInt(area.X / ClaimCell), Maths.FloorToInt(area.Y / ClaimCell)),
+            new Int2(Maths.FloorToInt(area.Max.X / ClaimCell), Maths.FloorToInt(area.Max.Y / ClaimCell)));
 }

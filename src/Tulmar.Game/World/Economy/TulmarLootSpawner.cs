@@ -101,7 +101,38 @@ public sealed partial class TulmarLootSpawner : NetworkService
 
         CriarFixos();
         _enchimento = Enchimento().GetEnumerator();
+        // In a local game the collections wait for the fill's end, which its loading screen waits for before it gives the
+        // start's free memory back: else the collections that the threads beside it begin stop it in its slices, a few in
+        // every start. A dedicated server's fill goes on beside nothing else and collects as it goes.
+        _semRecolhas = !TulmarModoServidor.Dedicado && Collector.HoldOff(FolgaSemRecolhas);
         ContinuarEnchendo(inicio, noNucleo);
+    }
+
+    /// <summary>
+    /// What every thread may allocate while the first fill holds the collections off: its own slices allocate some 15 MB, and the
+    /// whole process about 100 MB while they go on. Past it the runtime collects as before.
+    /// </summary>
+    const long FolgaSemRecolhas = 192L << 20;
+
+    [Transient] bool _semRecolhas;
+
+    void VoltarAsRecolhas()
+    {
+        if (!_semRecolhas) return;
+
+        _semRecolhas = false;
+        Collector.Resume();
+    }
+
+    /// <summary>
+    /// Under a loading screen the hold is left to the screen, which gives the start's free memory back a frame or two later
+    /// and so collects the fill's garbage with the rest in one go (or, lifting without that, ends the hold as it goes): ended
+    /// here, the fill's garbage made a collection of its own in the frame after it. Elsewhere the hold ends with the fill.
+    /// </summary>
+    void AoFimDoEnchimento()
+    {
+        if (TulmarTelas.CarregamentoNaTela) _semRecolhas = false;
+        else VoltarAsRecolhas();
     }
 
     protected override void OnStart() => Atual = this;
@@ -109,6 +140,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
     protected override void OnDestroy()
     {
         if (Atual == this) Atual = null;
+        VoltarAsRecolhas();
     }
 
     protected override void OnAttach(NetworkManager network)
@@ -134,6 +166,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
     {
         _enchimento?.Dispose();
         (_enchimento, _enchendo) = (null, false);
+        VoltarAsRecolhas();
         _noPonto = [];
         _pontosDoNome.Clear();
         _pendentes.Clear();
@@ -196,6 +229,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
                 {
                     enchimento.Dispose();
                     _enchimento = null;
+                    AoFimDoEnchimento();
                     return;
                 }
 
