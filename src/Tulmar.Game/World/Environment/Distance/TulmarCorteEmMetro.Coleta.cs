@@ -13,8 +13,18 @@ public sealed partial class TulmarCorteEmMetro
 
     // The first walk goes through the whole island, some fifteen thousand groups: a tenth of a second and more in the frame
     // that spawns the player. Spread over the first frames, it takes a share of each until it is done; until then a group
-    // leaves the screen by its own levels of detail, as it did before the walk, and a loose piece is drawn.
-    const int PassosEntreRelogios = 64;
+    // leaves the screen by its own levels of detail, as it did before the walk, and a loose piece is drawn. A share takes some
+    // steps at least, and then reads the clock every few: read every 64, a share ran past its time by up to a millisecond
+    // and a half.
+    const int PassosAoMenos = 64, PassosEntreRelogios = 16;
+
+    /// <summary>
+    /// What filing one piece in its square and cutting it took at the last filing, in milliseconds: a share stops early enough
+    /// that the filing of what it took, done before it yields, still fits. A share of the loose pieces takes thousands.
+    /// </summary>
+    double _msPorArquivado = 0.0002;
+
+    const int PecasParaMedir = 256;
 
     /// <summary>What the first walk through the island may spend of a frame, some steps at least.</summary>
     public double MsDaPrimeiraPassadaPorQuadro { get; init; } = 4;
@@ -85,8 +95,14 @@ public sealed partial class TulmarCorteEmMetro
         List<(LodGroup Grupo, LodLevel[] Niveis)> assumidos = [];
         List<Renderer> doGrupo = [];
         var (passos, inicio) = (0, Stopwatch.GetTimestamp());
-        bool Pausar() => ++passos % passosPorQuadro == 0
-            || (passos % PassosEntreRelogios == 0 && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds >= msPorQuadro);
+        List<Item> tomados = [];
+
+        // A share is what is left of the frame's time once the cut's own step of the frame has had its part, and it stops
+        // early enough for what it took to be filed.
+        var naFatia = 0;
+        bool Passou() => ++naFatia >= PassosAoMenos && naFatia % PassosEntreRelogios == 0
+            && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds + MsJaGastosNoQuadro + tomados.Count * _msPorArquivado >= msPorQuadro;
+        bool Pausar() => ++passos % passosPorQuadro == 0 || Passou();
 
         // The groups, inactive ones too, and the renderers under active objects, found on one walk of the scenes' trees that
         // takes its share of a frame as the steps below do: the whole island's walk was a frame of 30 ms of its own.
@@ -98,13 +114,12 @@ public sealed partial class TulmarCorteEmMetro
             for (var i = cena.Roots.Count - 1; i >= 0; i--) caminho.Push((cena.Roots[i], true));
         }
 
-        var vistos = 0;
         while (caminho.TryPop(out var passo))
         {
-            if (++vistos % PassosEntreRelogios == 0 && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds >= msPorQuadro)
+            if (Passou())
             {
                 yield return null;
-                inicio = Stopwatch.GetTimestamp();
+                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
 
             var (no, ativo) = passo;
@@ -121,7 +136,7 @@ public sealed partial class TulmarCorteEmMetro
             if (Pausar())
             {
                 yield return null;
-                inicio = Stopwatch.GetTimestamp();
+                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
 
             if (grupo.IsDestroyed) continue;
@@ -149,7 +164,7 @@ public sealed partial class TulmarCorteEmMetro
             if (Pausar())
             {
                 yield return null;
-                inicio = Stopwatch.GetTimestamp();
+                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
 
             if (fora.Contains(renderer) || !EhCenario(renderer) || renderer.Bounds is not { Size: { X: <= LarguraMaxima, Z: <= LarguraMaxima } } caixa) continue;
@@ -160,7 +175,6 @@ public sealed partial class TulmarCorteEmMetro
         // A group is taken from its own levels of detail only once the cut holds it: what a frame's share takes is filed in its
         // squares in that frame, groups first and loose pieces after, in the order found. A cell that left while the walk
         // went on took its pieces with it: shelved ones come back elsewhere, to be found again there.
-        List<Item> tomados = [];
         var (deGrupos, renderersDeGrupos, deSoltos, pequenos) = (0, 0, 0, 0);
         for (var i = 0; i < grupos.Count; i++)
         {
@@ -168,7 +182,7 @@ public sealed partial class TulmarCorteEmMetro
             {
                 Arquivar(tomados);
                 yield return null;
-                inicio = Stopwatch.GetTimestamp();
+                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
 
             if (Saiu(grupos[i]) || assumidos[i].Grupo.IsDestroyed) continue;
@@ -185,7 +199,7 @@ public sealed partial class TulmarCorteEmMetro
             {
                 Arquivar(tomados);
                 yield return null;
-                inicio = Stopwatch.GetTimestamp();
+                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
 
             if (Saiu(solto)) continue;
@@ -205,13 +219,27 @@ public sealed partial class TulmarCorteEmMetro
             + $"({renderersDeGrupos} renderers). Jogadores remotos ja registrados: {Moveis.Count}.");
     }
 
-    /// <summary>Puts what a share of the walk took into the cut and its squares, and empties the list for the next share.</summary>
+    /// <summary>
+    /// Puts what a share of the walk took into the cut and its squares, cuts it by the distance from where the player was last
+    /// seen, and empties the list for the next share.
+    /// </summary>
     void Arquivar(List<Item> tomados)
     {
         if (tomados.Count == 0) return;
 
+        var inicio = Stopwatch.GetTimestamp();
         _fixos.AddRange(tomados);
         MontarCelulas(tomados);
+
+        // Cut at once from where the player last stood, within the share, rather than all in the cut's next round: a round
+        // that met a share's thousands of new pieces hid most of them in one frame, several milliseconds beside the share.
+        if (_pontoAtual is { } ponto)
+        {
+            foreach (var item in tomados) Avaliar(item, item.Caixa.Center, ponto);
+        }
+
+        // Measured on a filing of some size only: a few pieces are mostly the filing's fixed part.
+        if (tomados.Count >= PecasParaMedir) _msPorArquivado = Stopwatch.GetElapsedTime(inicio).TotalMilliseconds / tomados.Count;
         tomados.Clear();
     }
 

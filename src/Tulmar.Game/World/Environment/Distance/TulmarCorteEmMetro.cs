@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BrundaleGames;
 
 namespace Tulmar.Game;
@@ -41,19 +42,33 @@ public sealed partial class TulmarCorteEmMetro : Component
 
     protected override void OnFrame()
     {
-        ConferirMorro();
-        if (!_passada.Venceu(Intervalo) || PontoDeVista() is not { } ponto) return;
-
-        (_pontoAtual, PecasEscondidasPeloMorro) = (ponto, 0);
-        foreach (var item in _fixos)
+        var inicio = Stopwatch.GetTimestamp();
+        try
         {
-            Avaliar(item, item.Caixa.Center, ponto);
-            if (item is { Cortado: true, CortadoPorDistancia: false }) PecasEscondidasPeloMorro++;
-        }
+            ConferirMorro();
+            if (!_passada.Venceu(Intervalo) || PontoDeVista() is not { } ponto) return;
 
-        Moveis.RemoveAll(static item => !item.Dono.Exists());
-        foreach (var item in Moveis) Avaliar(item, item.Dono!.Position, ponto);
+            (_pontoAtual, PecasEscondidasPeloMorro) = (ponto, 0);
+            foreach (var item in _fixos)
+            {
+                Avaliar(item, item.Caixa.Center, ponto);
+                if (item is { Cortado: true, CortadoPorDistancia: false }) PecasEscondidasPeloMorro++;
+            }
+
+            Moveis.RemoveAll(static item => !item.Dono.Exists());
+            foreach (var item in Moveis) Avaliar(item, item.Dono!.Position, ponto);
+        }
+        finally
+        {
+            (_quadroMedido, _msDoQuadro) = (Clock.FrameCount, Stopwatch.GetElapsedTime(inicio).TotalMilliseconds);
+        }
     }
+
+    /// <summary>The frame whose own step was last timed, and what it took: the first walk's share of that frame is the rest.</summary>
+    int _quadroMedido = -1;
+    double _msDoQuadro;
+
+    double MsJaGastosNoQuadro => _quadroMedido == Clock.FrameCount ? _msDoQuadro : 0;
 
     static Vector3? PontoDeVista() =>
         KitCharacter.Local.OrNull()?.Position ?? Live.First<GameMode>()?.LocalPlayer.OrNull()?.Position ?? Camera.Main?.Position;
