@@ -550,6 +550,45 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void APictureThatCanBeDrawnAgainLetsItsPixelsGoOnTheCardAndIsDrawnAgainForAReaderAndTheCard()
+    {
+        var draws = 0;
+        Color32[] Draw()
+        {
+            draws++;
+            return [.. Enumerable.Range(0, 64 * 64).Select(i => i % 64 < 32 ? new Color32(204, 0, 0, 255) : new Color32(0, 204, 0, 255))];
+        }
+
+        var drawn = new Texture(64, 64) { Filter = TextureFilter.Nearest };
+        drawn.SetPixels(Draw());
+        drawn.DrawnAgain = Draw;
+        Add(Primitives.Quad, Color.White, new(0, 0, 3)).Material!.Texture = drawn;
+        int Left(Texture screen) => (int)camera.WorldToScreen(new(-0.25f, 0, 3)).X;
+        int Right(Texture screen) => (int)camera.WorldToScreen(new(0.25f, 0, 3)).X;
+
+        var screen = host.Capture();
+        AssertColor(Red, screen[Left(screen), 60]);
+        AssertColor(Green, screen[Right(screen), 60]);
+        Assert.False(drawn.HoldsPixels);
+        Assert.Equal(1, draws);
+
+        // A reader is given the picture drawn again, which then stays until the card has its copy once more: the same picture.
+        Assert.Equal(new Color32(0, 204, 0, 255), drawn[40, 17]);
+        Assert.Equal(2, draws);
+        drawn.Apply();
+        screen = host.Capture();
+        AssertColor(Red, screen[Left(screen), 60]);
+        AssertColor(Green, screen[Right(screen), 60]);
+        Assert.False(drawn.HoldsPixels);
+
+        // Sent to the card again without a reader between, it is drawn again for it.
+        drawn.Apply();
+        screen = host.Capture();
+        AssertColor(Green, screen[Right(screen), 60]);
+        Assert.Equal(3, draws);
+    }
+
+    [Fact]
     public void TheHigherVolumeWinsAndACameraMayRefuseThemAll()
     {
         foreach (var (priority, exposure) in new[] { (5, -1f), (0, 3f) })

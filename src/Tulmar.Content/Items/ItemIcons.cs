@@ -21,13 +21,22 @@ static class ItemIcons
 
     static readonly Quaternion Tipped = Quaternion.FromAngles(0, 0, -84);
 
-    public static Sprite Draw(ItemRow row, Portrait.Painter? repaint = null)
+    /// <param name="readBack">Whether something reads the icon's pixels on the processor in play (a book painted with it):
+    /// else they go once the graphics device holds them, drawn again from the model should anything ask.</param>
+    public static Sprite Draw(ItemRow row, Portrait.Painter? repaint = null, bool readBack = true)
     {
         var cell = Math.Min(PixelsPerCell, LongestSide / Math.Max(row.Width, row.Height));
-        return Draw(row, row.Width * cell, row.Height * cell, repaint);
+        return Draw(row, row.Width * cell, row.Height * cell, repaint, readBack);
     }
 
-    public static Sprite Draw(ItemRow row, int width, int height, Portrait.Painter? repaint)
+    public static Sprite Draw(ItemRow row, int width, int height, Portrait.Painter? repaint, bool readBack = true)
+    {
+        var picture = Picture(row, width, height, repaint);
+        if (!readBack) picture.DrawnAgain = () => Picture(row, width, height, repaint).Pixels;
+        return new Sprite(picture);
+    }
+
+    static Texture Picture(ItemRow row, int width, int height, Portrait.Painter? repaint)
     {
         var model = Assets.Require<Template>(row.ModelPath).Root;
         var view = Matrix4x4.CreateFromQuaternion(ViewOf(row, model));
@@ -37,7 +46,7 @@ static class ItemIcons
             portrait.Add(mesh, renderer.Materials, place * view);
         }
 
-        return new Sprite(portrait.Draw(width, height));
+        return portrait.Draw(width, height);
     }
 
     /// <summary>

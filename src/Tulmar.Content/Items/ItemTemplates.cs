@@ -18,12 +18,18 @@ static class ItemTemplates
         {
             Assets.RegisterTemplate(row.ModelPath, root => BuildModel(root, row));
             Assets.RegisterTemplate(row.PickupPath, root => BuildPickup(root, row));
-            Assets.Register(row.IconPath, () => ItemIcons.Draw(row));
+            Assets.Register(row.IconPath, () => ItemIcons.Draw(row, readBack: PaintedInBooks(row)));
             if (row.LookPath is null && row.Look is not null) ModelsAhead.List(row.ModelPath, () => ModelOf(row));
         }
 
         Assets.Register(Tulmar.Game.TulmarArredoresUI.IconeDasTabuas, () => ItemIcons.DrawPile(ItemTable.Coded("Tabua"), PileIconSide));
     }
+
+    /// <summary>
+    /// Whether the books paint the item's icon on the processor: the building manual and the workbench's book show what each
+    /// recipe makes. Every other icon is drawn only by the graphics device once it has its copy.
+    /// </summary>
+    static bool PaintedInBooks(ItemRow row) => Array.Exists(Tulmar.Game.TulmarReceitas.Todas, recipe => recipe.Resultado == row.Name);
 
     /// <summary>The meshes under a root, each with the matrix that takes it into the root's space.</summary>
     internal static IEnumerable<(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Place)> PartsOf(SceneObject root, Matrix4x4? place = null)

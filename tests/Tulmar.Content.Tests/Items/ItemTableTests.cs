@@ -96,6 +96,28 @@ public sealed class ItemTableTests : IDisposable
     }
 
     /// <summary>
+    /// The icons that the books paint on the processor (what a recipe makes) keep their pixels; any other lets them go once the
+    /// card holds it, and is drawn again from its model, the same to the pixel, should anything read it.
+    /// </summary>
+    [Fact]
+    public void AnIconThatNoBookPaintsLetsItsPixelsGoAndIsDrawnAgainTheSame()
+    {
+        var made = Tulmar.Game.TulmarReceitas.Todas.Select(recipe => recipe.Resultado).ToHashSet();
+        var (painted, other) = (ItemTable.All.First(row => made.Contains(row.Name)), ItemTable.Coded("Curativo"));
+        Assert.DoesNotContain(other.Name, made);
+
+        var kept = Assets.Require<Sprite>(painted.IconPath).Texture;
+        kept.LetPixelsGo();
+        Assert.True(kept.HoldsPixels);
+
+        var icon = Assets.Require<Sprite>(other.IconPath).Texture;
+        Color32[] drawn = [.. icon.Pixels];
+        icon.LetPixelsGo();
+        Assert.False(icon.HoldsPixels);
+        Assert.Equal(drawn, icon.Pixels);
+    }
+
+    /// <summary>
     /// A square cell shows the planks as a pile that fills it both ways: the plank's own icon, six cells long, squeezed into one
     /// is a thin line along its diagonal.
     /// </summary>

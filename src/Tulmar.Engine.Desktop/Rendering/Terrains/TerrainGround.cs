@@ -16,7 +16,14 @@ sealed class TerrainGround(TerrainData data) : IDisposable
     static readonly string[] AccentNames = ["_Accent0", "_Accent1", "_Accent2", "_Accent3"];
     static readonly TerrainLayer BareLayer = new() { Color = Color.Gray };
 
-    readonly Texture normals = new(data.Resolution, data.Resolution) { IsData = true, Mipmaps = true, Wrap = TextureWrap.Clamp };
+    // Worked out from the heights, a pixel at a time, whenever the device asks for them: once it holds them they go.
+    readonly Texture normals = new(data.Resolution, data.Resolution)
+    {
+        IsData = true,
+        Mipmaps = true,
+        Wrap = TextureWrap.Clamp,
+        PixelAt = (x, z) => NormalAt(data, x, z),
+    };
 
     // By level, finest first; each level is a square of patches.
     Patch[][] levels = [];
@@ -38,7 +45,7 @@ sealed class TerrainGround(TerrainData data) : IDisposable
         heightsVersion = data.HeightsVersion;
         levels = new Patch[BitOperations.Log2((uint)(data.Resolution - 1) / PatchCells) + 1][];
         for (var level = 0; level < levels.Length; level++) MeasureLevel(level);
-        ComputeNormals();
+        normals.LetPixelsGo();
         normals.Apply();
         Heights.Apply();
     }
@@ -144,21 +151,12 @@ sealed class TerrainGround(TerrainData data) : IDisposable
         return new(low, high, error);
     }
 
-    void ComputeNormals()
-    {
-        var pixels = normals.Pixels;
-        Parallel.For(0, data.Resolution, z => ComputeNormalRow(pixels, z));
-    }
-
-    void ComputeNormalRow(Color32[] pixels, int z)
+    static Color32 NormalAt(TerrainData data, int x, int z)
     {
         var span = data.Size.XZ * 2 / (data.Resolution - 1);
-        for (var x = 0; x < data.Resolution; x++)
-        {
-            var fallX = (data.GetHeight(x - 1, z) - data.GetHeight(x + 1, z)) / span.X;
-            var fallZ = (data.GetHeight(x, z - 1) - data.GetHeight(x, z + 1)) / span.Y;
-            var normal = new Vector3(fallX, 1, fallZ).Normalized * 0.5f + new Vector3(0.5f);
-            pixels[z * data.Resolution + x] = new Color(normal.X, normal.Y, normal.Z);
-        }
+        var fallX = (data.GetHeight(x - 1, z) - data.GetHeight(x + 1, z)) / span.X;
+        var fallZ = (data.GetHeight(x, z - 1) - data.GetHeight(x, z + 1)) / span.Y;
+        var normal = new Vector3(fallX, 1, fallZ).Normalized * 0.5f + new Vector3(0.5f);
+        return new Color(normal.X, normal.Y, normal.Z);
     }
 }

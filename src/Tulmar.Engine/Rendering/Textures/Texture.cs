@@ -38,6 +38,15 @@ public partial class Texture : Asset
     /// </summary>
     public Func<int, int, Color32>? PixelAt { get; init; }
 
+    /// <summary>
+    /// How to draw the whole picture again, for one that no rule paints a pixel at a time but that can be made again just as it
+    /// was (a studio picture of models, a picture read from a file): once the graphics device holds such a texture, it lets its
+    /// pixels go, and a reader on the processor, or the device after it was lost, is given them drawn afresh. As with
+    /// <see cref="PixelAt"/>, a change made to the pixels is lost when they go; and drawing again may take milliseconds, so it
+    /// suits only a picture that nothing reads back in play.
+    /// </summary>
+    public Func<Color32[]>? DrawnAgain { get; set; }
+
     /// <summary>Whether the pixels are held in memory: false for a texture painted by its rule once the device holds it.</summary>
     public bool HoldsPixels => pixels is not null;
 
@@ -73,20 +82,26 @@ public partial class Texture : Asset
 
     public void Apply() => Version++;
 
-    /// <summary>The device has its copy: a texture painted by its rule lets its pixels go.</summary>
+    /// <summary>The device has its copy: a texture painted by its rule, or that can be drawn again, lets its pixels go.</summary>
     internal void Uploaded() => LetPixelsGo();
 
     /// <summary>
-    /// A texture painted by its rule lets its pixels go now, before any device holds it: they are painted again when the
-    /// device or a reader asks for them all. Without a rule, the pixels are the picture, and are kept.
+    /// A texture painted by its rule, or that can be drawn again, lets its pixels go now, before any device holds it: they are
+    /// painted again when the device or a reader asks for them all. Without either, the pixels are the picture, and are kept.
     /// </summary>
     public void LetPixelsGo()
     {
-        if (PixelAt is not null) pixels = null;
+        if (PixelAt is not null || DrawnAgain is not null) pixels = null;
     }
 
     Color32[] Fresh()
     {
+        if (PixelAt is null && DrawnAgain?.Invoke() is { } again)
+        {
+            if (again.Length != Width * Height) throw new InvalidOperationException($"{Name} was drawn again as {again.Length} pixels, not {Width} x {Height}.");
+            return again;
+        }
+
         var fresh = new Color32[Width * Height];
         if (PixelAt is not { } at) return fresh;
 
