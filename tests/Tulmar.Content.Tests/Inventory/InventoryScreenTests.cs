@@ -372,6 +372,45 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.True(notice.Alpha <= 0, "the notice outlives its seconds");
     }
 
+    /// <summary>
+    /// A notice over the open inventory stood where it stands in play, over the bag's lowest row of cells and the help line,
+    /// and hid what lay there: it goes to the screen's foot under the panels while the screen is open, and back as it closes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void ANoticeOverTheInventoryLeavesItsCellsAndHelpLineInSight(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            Server.PorNaCasa(Server.InventarioDoServidor.IndiceDe(MochilaVestida), 0, new(TulmarInventorySync.NovoItem(Id("Mochila Grande")), 1));
+            Server.EnviarSnapshot();
+            _desk.Settle();
+            _desk.Tap(Key.Tab);
+            TulmarAvisoCurto.Mostrar("10 × Tábua no chão à sua frente", 30);
+            _desk.Host.Step(3);
+
+            var notice = Live.First<TulmarAvisoCurto>()!.Object.FindInTree("Faixa")!.Rect.WorldBounds;
+            var help = TulmarLayoutDoInventario.LinhaDeAjuda!.Rect.WorldBounds;
+            var cells = PlayerUI.Instance!.GetAllInChildren<ItemContainerUI>().First(view => view.ContainerName == Grid).ItemSlotsUI
+                .Select(slot => slot.Object.Rect.WorldBounds).Where(cell => cell.Y >= help.Max.Y).ToList();
+            Assert.NotEmpty(cells);
+            Assert.False(notice.Overlaps(help), $"the notice at {notice} over the help line at {help}");
+            Assert.DoesNotContain(cells, cell => notice.Overlaps(cell));
+            Assert.True(notice.Y >= 0 && notice.X >= 0 && notice.Max.X <= width, $"the notice at {notice} in the window");
+
+            _desk.Tap(Key.Tab);
+            _desk.Host.Step(2);
+            var inPlay = Live.First<TulmarAvisoCurto>()!.Object.FindInTree("Faixa")!.Rect;
+            Assert.Equal((TulmarAvisoCurto.AlturaDaFaixa, false), (inPlay.Size.Y, TulmarAvisoCurto.AoPeDaTela));
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     /// <summary>A stack's card opened low in a wide window, with its amount under it, reaches LEARN TO PLAY, which steps aside.</summary>
     [Fact]
     public void LearnToPlayStepsAsideFromACardThatReachesIt()

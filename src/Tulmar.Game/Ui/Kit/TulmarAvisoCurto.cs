@@ -51,6 +51,15 @@ public sealed class TulmarAvisoCurto : Component
     const float VaoSobreAPlaca = 12;
 
     /// <summary>
+    /// The strip while a screen lies over the world: still over it, but slimmer and on one line at the screen's foot, under
+    /// the panels, whose lowest row of cells and help line it covered where it stands in play. It keeps above the zone
+    /// warning when that stands at the foot too.
+    /// </summary>
+    public const float AlturaAoPe = 26, VaoAoPe = 0;
+
+    const float LetraAoPe = 20, MenorLetraAoPe = 14;
+
+    /// <summary>
     /// The strip's upper edge where it stands now, in pixels above the bottom of the screen's safe area, with the rise that a
     /// narrow window gives it over the vitals and the weapon cards.
     /// </summary>
@@ -73,6 +82,9 @@ public sealed class TulmarAvisoCurto : Component
     // An administrator's card, a ban or the death screen: their buttons stand where the strip would.
     static bool BotoesOndeFicaria => TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel || TulmarTelaDeMorte.Ativa;
 
+    /// <summary>Whether the strip stands at the screen's foot: a screen that the player works with lies over the world.</summary>
+    public static bool AoPeDaTela => !BotoesOndeFicaria && TulmarTelas.TelaPorCima;
+
     static TulmarAvisoCurto? _unico;
 
     Label _texto = null!;
@@ -80,6 +92,7 @@ public sealed class TulmarAvisoCurto : Component
     Canvas _canvas = null!;
     UiGroup _grupo = null!;
     float _ate;
+    bool _aoPe;
 
     // Whether the notice came while a screen was open: one that came in play waits under a screen opened after it, and shows
     // for the rest of its seconds once the screen closes.
@@ -144,11 +157,30 @@ public sealed class TulmarAvisoCurto : Component
 
         var resta = _ate - Clock.UnscaledTime;
         _grupo.Alpha = resta / Esmaecer;
-        var altura = AlturaDoMomento(_tela, _canvas.Scale);
-        if (altura == Altura) altura += ElevacaoNoPadrao();
+        var aoPe = AoPeDaTela;
+        if (aoPe != _aoPe) Moldar(aoPe);
+        var altura = aoPe ? AlturaAoPeAgora(_canvas.Scale) : AlturaDoMomento(_tela, _canvas.Scale);
+        if (!aoPe && altura == Altura) altura += ElevacaoNoPadrao();
         altura = ForaDoCartao(altura);
         if (_faixa.AnchoredPosition.Y != altura) _faixa.AnchoredPosition = new Vector2(0, altura);
         Enabled = resta > 0;
+    }
+
+    /// <summary>The strip's middle at the screen's foot, over the zone warning where that stands there too.</summary>
+    static float AlturaAoPeAgora(float escala)
+    {
+        var pe = VaoAoPe;
+        if (escala > 0 && TulmarAvisoDaZona.FaixaNaTela is { } zona && zona.Y < AlturaAoPe * escala) pe = zona.Max.Y / escala + VaoAoPe;
+
+        return pe + AlturaAoPe / 2;
+    }
+
+    /// <summary>The strip as it stands in play, or slimmer on one line at the screen's foot.</summary>
+    void Moldar(bool aoPe)
+    {
+        _aoPe = aoPe;
+        _faixa.Size = new Vector2(Largura, aoPe ? AlturaAoPe : AlturaDaFaixa);
+        (_texto.FontSize, _texto.AutoSize) = aoPe ? (LetraAoPe, (MenorLetraAoPe, LetraAoPe)) : (Letra, (MenorLetra, Letra));
     }
 
     static float AlturaDoMomento(UiRect tela, float escala) => BotoesOndeFicaria ? SobOCartaoDoAdmin
@@ -195,7 +227,7 @@ public sealed class TulmarAvisoCurto : Component
         _grupo = tela.Object.Add(new UiGroup { CatchesPointer = false, Interactable = false });
         var faixa = _faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, Altura), new(Largura, AlturaDaFaixa));
         _texto = faixa.AddLabel("Texto", "", Letra, new Color(1, 0.85f, 0.55f), font: TulmarUI.Regular);
-        _texto.Rect.Stretch(16, 4, 16, 4);
+        _texto.Rect.Stretch(16, 2, 16, 2);
 
         // A long notice shrinks rather than spill off its strip.
         _texto.AutoSize = (MenorLetra, Letra);
