@@ -275,6 +275,29 @@ public sealed class PortasDoMapaTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A charge on a barricaded door, shut, hides whoever stands behind it: the server has no planks to stop the blast's
+    /// lines, and the leaf itself is no wall. An unbarricaded or open door, and a body beside the door, are seen as before.
+    /// </summary>
+    [Theory]
+    [InlineData(1, TulmarPorta.Fechada, 0, -2.2f, 0)]
+    [InlineData(3, TulmarPorta.Fechada, 0.4f, -1.5f, 0)]
+    [InlineData(0, TulmarPorta.Fechada, 0, -2.2f, 3)]
+    [InlineData(3, TulmarPorta.AbertaParaTras, 0, -2.2f, 3)]
+    [InlineData(3, TulmarPorta.Fechada, 2, 1.5f, 3)]
+    public void A_blast_on_a_shut_barricaded_door_spares_who_stands_behind_it(byte nivel, byte estado, float x, float z, int linhas)
+    {
+        var porta = Porta(0);
+        porta.Object.Find("Dobradica")!.Find(TulmarPorta.NomeDoCorpo)!.Layer = Layers.Interaction;
+        var s = Subir(0);
+        for (var i = 0; i < nivel; i++) Assert.True(s.Loja.PregarNoServidor(0, "ana"));
+        s.Loja.Estados[0] = estado;
+        s.Rede.Settle();
+
+        var carga = new Vector3(0, 1, 0.15f);
+        Assert.Equal(linhas, TulmarCombateSync.LinhasLivres(carga, new Vector3(x, 0, z), nosDoisSentidos: true));
+    }
+
     [Fact]
     public void A_door_already_opening_is_not_turned_round_by_the_other_open_state()
     {

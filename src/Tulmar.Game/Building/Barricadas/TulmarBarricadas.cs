@@ -94,6 +94,31 @@ public static partial class TulmarBarricadas
     }
 
     /// <summary>
+    /// Whether a straight line passes through the frame of a shut door that carries a barricade. The server draws no planks or
+    /// plates, and a door's leaf stops no line of sight, so a blast's lines test the barricaded doorways themselves: the leaf and
+    /// its nailed layers stand between a charge on them and whoever waits behind the door.
+    /// </summary>
+    public static bool BarricadaNoCaminho(Vector3 de, Vector3 ate)
+    {
+        if (Config is not { } cfg || TulmarPortasSync.Instancia is not { } loja) return false;
+
+        for (var vaga = 0; vaga < cfg.Quantos; vaga++)
+        {
+            if (loja.NivelDaVaga(vaga) < 1 || !loja.Fechada(vaga) || Porta(vaga) is not { } porta) continue;
+            if (!porta.Moldura(out var centro, out var tamanho)) continue;
+
+            var (a, b) = (porta.Object.PointToLocal(de) - centro, porta.Object.PointToLocal(ate) - centro);
+            if (a.Z * b.Z > 0 || a.Z == b.Z) continue;
+
+            var t = a.Z / (a.Z - b.Z);
+            var passa = a + (b - a) * t;
+            if (MathF.Abs(passa.X) <= tamanho.X / 2 && MathF.Abs(passa.Y) <= tamanho.Y / 2) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// Adds a renderer to a door's detail group, so that it goes with the door far away: to its first level, and to each coarser
     /// one, since a door's far look is drawn in place of its near one and a barricade must not come off it at the change.
     /// </summary>

@@ -39,11 +39,12 @@ public sealed partial class TulmarCombateSync
     /// <summary>
     /// How many of three lines from the blast reach a body that stands there. A line never meets what it starts in, so a
     /// charge stuck under a ceiling, whose lifted centre lies inside it, saw straight through it: a charge's lines count
-    /// only when they are free back from the body too.
+    /// only when they are free back from the body too. A shut, barricaded map door stops them as a wall does.
     /// </summary>
     internal static int LinhasLivres(Vector3 centro, Vector3 pes, bool nosDoisSentidos = false) => AlturasDaExplosao.Count(altura =>
         !Physics.Linecast(centro.Acima(0.3f), pes.Acima(altura), BloqueiamVisao)
-        && !(nosDoisSentidos && Physics.Linecast(pes.Acima(altura), centro.Acima(0.3f), BloqueiamVisao)));
+        && !(nosDoisSentidos && Physics.Linecast(pes.Acima(altura), centro.Acima(0.3f), BloqueiamVisao))
+        && !TulmarBarricadas.BarricadaNoCaminho(centro.Acima(0.3f), pes.Acima(altura)));
 
     static float DanoDaExplosao(in TulmarTabelaDeArmas.Arma explosivo, float distancia, int linhas) => distancia > explosivo.RaioDaExplosao
         ? 0
