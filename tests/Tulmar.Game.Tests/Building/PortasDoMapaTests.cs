@@ -276,6 +276,43 @@ public sealed class PortasDoMapaTests : IDisposable
     }
 
     /// <summary>
+    /// A door inside another base's area takes no layer from a stranger's hammer, which the server turns down as the hold starts:
+    /// the prompt says whose area it is and offers no hold, while the cupboard's own team reads what the next layer lacks.
+    /// </summary>
+    [Theory]
+    [InlineData(false, " · Área de outra base")]
+    [InlineData(true, " · faltam pregos (0/4) · agachado: desmontar")]
+    public void The_barricade_prompt_offers_no_layer_inside_another_bases_area(bool minha, string fim)
+    {
+        var porta = Porta(0);
+        var s = Subir(0);
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        s.Rede.Server.Spawn("Jogador", new Vector3(0, 0, 1.5f), Quaternion.Identity, s.Rede.ConnectionOf(s.Ana));
+        Assert.True(s.Loja.PregarNoServidor(0, "ana"));
+        var armario = s.Loja.NovaBandeira(new Vector3(2, 0, -2), 0, "apelido Bia");
+        s.Rede.Settle();
+        TulmarBandeirasDesenho.DefinirMinhas(minha ? [armario] : []);
+
+        TulmarBarricadas.AvisarMartelo(true);
+        try
+        {
+            Assert.True(porta.Moldura(out var centro, out var tamanho));
+            var spot = TulmarBarricarAqui.Novo(porta.Object, centro + new Vector3(0, 0, tamanho.Z / 2 + 0.35f),
+                new Vector3(tamanho.X + 0.1f, tamanho.Y, 0.3f), 0, porta);
+            spot.Olhar();
+            Assert.Equal(("Barricada 1/3" + fim, 0f), (spot.TooltipAction, spot.HoldDuration));
+        }
+        finally
+        {
+            TulmarBarricadas.AvisarMartelo(false);
+        }
+    }
+
+    /// <summary>
     /// A charge on a barricaded door, shut, hides whoever stands behind it: the server has no planks to stop the blast's
     /// lines, and the leaf itself is no wall. An unbarricaded or open door, and a body beside the door, are seen as before.
     /// </summary>

@@ -189,16 +189,24 @@ public sealed class TulmarBarricarAqui : InteractiveObject
             if (TulmarCombateSync.Local is { } eu && !TulmarBarricadas.PertoDaPorta(_vaga, eu.Position, out _))
                 return s + " · " + T("Chegue mais perto da porta", "Get closer to the door");
         }
+
+        // Inside another base's area the server nails no layer and lets no layer come off but by breaking: the prompt says
+        // so, rather than offer a hold that is turned down as it starts.
+        var centro = TulmarBarricadas.Alvo(_vaga, out var c, out _) ? c : Position;
+        var alheia = TulmarBandeirasDesenho.BloqueadoParaMim(centro);
         if (nivel >= 1 && AgachadoAgora)
         {
+            if (alheia) return s + " · " + T("Este armário é de outro grupo: só quebrando", "This cupboard belongs to another group: only by breaking it");
+
             (HoldDuration, _desmontar) = (TulmarBarricadas.Segundos, true);
             return s + T(" · segure ", " · hold ") + segundos + " s" + T(" para desmontar 1 nível (só quem pregou)", " to take 1 level apart (its nailer only)");
         }
 
         if (nivel >= maximo) return s + T(" — completa · agachado: desmontar", " — complete · crouched: take apart");
+        if (alheia) return s + " · " + T("Área de outra base", "Another base's area");
 
         var pregos = TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.PregosId) ?? 0;
-        var tabuas = TabuasPerto(TulmarBarricadas.Alvo(_vaga, out var centro, out _) ? centro : Position);
+        var tabuas = TabuasPerto(centro);
         var agachar = nivel >= 1 ? T(" · agachado: desmontar", " · crouched: take apart") : "";
         if (pregos < TulmarBarricadas.PregosPorNivel)
             return s + T(" · faltam pregos (", " · need nails (") + pregos + "/" + TulmarBarricadas.PregosPorNivel + ")" + agachar;
