@@ -255,6 +255,25 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
         }.Select(TulmarLocale.Traduzir));
     }
 
+    /// <summary>
+    /// A repair's notice from the server names what was mended and, after a minus sign, what it cost: both halves reach the
+    /// player's language, where an English player once read "Trecho consertado (−1 prego)".
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.En, "Section repaired (−1 nail)", "Gate repaired (−2 nails)", "Barricade repaired (2/3 layers) (−3 stones)",
+        "Wall repaired (−4 iron)", "Floor repaired (−2 steel)", "Door repaired (−1 steel)")]
+    [InlineData(Idioma.Es, "Tramo reparado (−1 clavo)", "Portón reparado (−2 clavos)", "Barricada reparada (2/3 capas) (−3 piedras)",
+        "Pared reparada (−4 hierros)", "Suelo reparado (−2 aceros)", "Puerta reparada (−1 acero)")]
+    public void ARepairsNoticeReadsInThePlayersLanguage(Idioma language, params string[] expected)
+    {
+        TulmarLocale.Atual = language;
+        Assert.Equal(expected, new[]
+        {
+            "Trecho consertado (−1 prego)", "Portão consertado (−2 pregos)", "Barricada consertada (2/3 camadas) (−3 pedras)",
+            "Parede consertada (−4 ferros)", "Piso consertado (−2 aços)", "Porta consertada (−1 aço)",
+        }.Select(TulmarLocale.Traduzir));
+    }
+
     /// <summary>The connection closes right after a kick's notice: the lobby says why, not that the connection dropped.</summary>
     [Fact]
     public void AKickedPlayerReadsWhyInTheLobby()
