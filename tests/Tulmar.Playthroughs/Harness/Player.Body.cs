@@ -54,6 +54,31 @@ static partial class Player
             return until();
         }, limit, what);
 
+    /// <summary>
+    /// Waits until she stands on the ground where the server last sent her, still for a few frames: the short drop onto the
+    /// ground and the character's settling are over, and what she does next starts from there. Her game keeps watching the
+    /// destination for a few seconds after a teleport, but it only puts her back once she has left it, which standing there
+    /// never does: a wait for the watch's end waited out its whole time at every arrival.
+    /// </summary>
+    public static Task Settle()
+    {
+        var (at, still) = (Me.Position, 0);
+        return Until(() =>
+        {
+            var moved = (Me.Position - at).Length();
+            at = Me.Position;
+            var standing = Me.Motion.IsGrounded && moved < StillMetres
+                && (TulmarSaudeSync.TeleportesRecebidos == 0 || TulmarSaudeSync.NoDestino());
+            still = standing ? still + 1 : 0;
+            return still >= StillFrames;
+        }, what: "her to stand still on the ground where she was sent");
+    }
+
+    /// <summary>How far she may move in a frame and still stand still, and for how many frames she stands so.</summary>
+    const float StillMetres = 0.005f;
+
+    const int StillFrames = 5;
+
     /// <summary>Walks behind an unseen guide, who finds the way as a zombie would.</summary>
     public static async Task WalkTo(Vector3 goal, float within = ArrivedMetres)
     {

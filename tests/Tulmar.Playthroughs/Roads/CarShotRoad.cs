@@ -40,7 +40,7 @@ sealed class CarShotRoad : Road
     static async Task SitInTheBack()
     {
         var car = CarRoad.Car()!.Carro!;
-        await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte, Patient);
+        await Settle();
         await CarRoad.OpenTheDoor(car, BackRight);
         await CarRoad.SitIn(car, BackRight);
         await Until(() => TulmarCarro.Dirigindo == car, Patient);

@@ -241,7 +241,7 @@ sealed class ClaimRoad : Road
     /// <summary>With the hammer and the manual's plank plan, F held across the window nails a plank there.</summary>
     static async Task NailAPlank()
     {
-        await WoodRoad.Settle();
+        await Settle();
         await WoodRoad.Draw(Hammer);
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.TabuaLivre);
         await Until(() => TulmarTabuaLivre.Agora == TulmarTabuaLivre.Modo.Pregar, what: "the plank tool");
@@ -376,7 +376,7 @@ sealed class ClaimRoad : Road
     static async Task StickACharge(Func<Vector3> target)
     {
         await Until(() => Carried(ItemTable.Named(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.C4])) > 0);
-        await WoodRoad.Settle();
+        await Settle();
         TulmarBombaNaMao.Pegar(TulmarBombaRegra.C4);
         await LookAt(target);
         await Until(() => TulmarBombaNaMao.Valida, what: "a charge that may stick there");
@@ -415,7 +415,7 @@ sealed class ClaimRoad : Road
     static async Task OpenTheDoorWithThePlanOut()
     {
         _door = TulmarPortasDaCasa.Todas.Keys.First();
-        await WoodRoad.Settle();
+        await Settle();
         await WoodRoad.Draw(Hammer);
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.PortaDaCasa);
         await LookAt(() => DoorMiddle);
@@ -455,7 +455,7 @@ sealed class ClaimRoad : Road
     {
         _door = TulmarPortasDaCasa.Todas.Keys.First();
         await Until(() => TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > 0);
-        await WoodRoad.Settle();
+        await Settle();
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
         await Moves.UseFromTheBag(ItemTable.Named(TulmarPortasSync.NomeCodeLock), "IN HAND");
         await Until(() => TulmarCodeLockNaMao.Segurando && Cursor.Locked, what: "the code lock in her hand");
@@ -520,7 +520,7 @@ sealed class ClaimRoad : Road
         var mine = Actor.Role == Ana;
         await Until(() => TulmarFechaduras.NosAlcapoes == 1 && TulmarAlcapoes.Todos.Keys.All(teto => TulmarFechaduras.VerdeNoAlcapao(teto) == mine),
             what: "the hatch padlock's colour");
-        await WoodRoad.Settle();
+        await Settle();
         var lid = TulmarAlcapoes.Todos.Values.First().Tampa!;
         // Across the lid, between the padlock on top and the hinge: the hatch under the crosshair, the padlock beside it.
         await LookAt(() => Vector3.Lerp(lid.GetAllInChildren<TulmarMiraDoCadeado>().Select(mira => mira.Position).DefaultIfEmpty(lid.Position).MaxBy(p => p.Y),
@@ -542,7 +542,7 @@ sealed class ClaimRoad : Road
     static async Task TypeAWrongCode()
     {
         _door = TulmarPortasDaCasa.Todas.Keys.First();
-        await WoodRoad.Settle();
+        await Settle();
         await LookAt(() => DoorMiddle);
         await Until(() => TulmarPortaDaCasa.Agora == TulmarPortaDaCasa.Modo.Usar, what: "the house door in her aim");
         await Actor.Picture("locked door");
@@ -570,7 +570,7 @@ sealed class ClaimRoad : Road
     {
         var cupboard = TulmarBandeirasDesenho.Todas.First().Dados.Pos;
         await Until(() => Me.Position.AMenosDe(3, cupboard));
-        await WoodRoad.Settle();
+        await Settle();
         await WoodRoad.Draw(Hammer);
         await LookAt(cupboard + Vector3.Up * 1.1f);
         await Until(() => TulmarBandeira.Agora == TulmarBandeira.Modo.Usar, what: "the cupboard in her aim");

@@ -266,7 +266,7 @@ sealed class CraftRoad : Road
     {
         var tower = await Find(() => Scenes.Find(TulmarTorreRegra.NomeTorre));
         await Witness(() => Me.Position.Y < tower.Position.Y + 1);
-        await WoodRoad.Settle();
+        await Settle();
         var logs = TulmarToraSolta.Vivas;
         await Press(Key.C);
         await LookAt(tower.Position + Vector3.Up * 1.2f);
@@ -292,7 +292,7 @@ sealed class CraftRoad : Road
 
     static async Task HammerTheSled()
     {
-        await WoodRoad.Settle();
+        await Settle();
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Treno);
         await LookAt(SledSpot);
         await Until(() => TulmarTreno.Agora == TulmarObraNaMao.Modo.Por && TulmarTreno.Motivo == "", what: "a spot the sled may stand on");

@@ -330,7 +330,7 @@ sealed class EconomyRoad : Road
     static async Task Arrive(Vector3 place)
     {
         await Witness(() => Me.Position.AMenosDe(12, place));
-        await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte + 0.5f);
+        await Settle();
         await LookAt(place + Vector3.Up);
     }
 }

@@ -154,7 +154,7 @@ sealed class FixtureRoad : Road
 
     static async Task HangTheRack()
     {
-        await WoodRoad.Settle();
+        await Settle();
         TulmarArmasNaParedeNaMao.Pegar();
         await Until(() => TulmarArmasNaParedeNaMao.Segurando);
         await LookAt(FreeWall());

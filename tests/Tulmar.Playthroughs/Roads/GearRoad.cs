@@ -193,7 +193,7 @@ sealed class GearRoad : Road
     static async Task Arrive(Spot spot)
     {
         await Witness(() => TulmarPlayerProxy.Todos.Count(body => body.Position.AMenosDe(9, spot.Position)) == 2);
-        await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte);
+        await Settle();
         await LookAt(Actor.Role == Ana ? spot.Position.WithY(Me.Position.Y + 1.8f) : Chest(Ana));
     }
 

@@ -218,7 +218,7 @@ sealed class HouseRoad : Road
     static async Task WalkIntoTheWall()
     {
         await Until(() => Me.Position.AMenosDe(4, Edge));
-        await WoodRoad.Settle();
+        await Settle();
         var start = Me.Position;
         await LookAt(OnTheFloor(0.2f, 1.5f, 0));
         Input.Set(Key.W, true);
@@ -312,7 +312,7 @@ sealed class HouseRoad : Road
     /// </summary>
     static async Task PutTheLanternAway()
     {
-        await WoodRoad.Settle();
+        await Settle();
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
         var lantern = await Find(() => TulmarBausDesenho.Todos.Select(b => b.Value).FirstOrDefault(b => b.Dados.Tipo == TulmarBauRegra.LampiaoParede));
         await Press(Key.C);
@@ -362,7 +362,7 @@ sealed class HouseRoad : Road
     /// </summary>
     static async Task TakeTheWallApart()
     {
-        await WoodRoad.Settle();
+        await Settle();
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.CasaAlcapao);
         await Press(Key.C);
         await LookAt(Ceiling!.Dados.Pos);
@@ -404,7 +404,7 @@ sealed class HouseRoad : Road
             what: "the house as it stands");
         Assert.Null(Wall);
         Assert.Null(Ceiling);
-        await WoodRoad.Settle();
+        await Settle();
         await LookAt(Floor!.Dados.Pos + Vector3.Up);
         await Actor.Picture("the house for a late joiner");
     }
@@ -421,7 +421,7 @@ sealed class HouseRoad : Road
     {
         var floor = Floor!.Dados.Pos;
         await Until(() => TulmarBaseRegra.DistXZ(Me.Position, floor) > metres - 5, Patient, what: $"Bia {metres} m off");
-        await WoodRoad.Settle();
+        await Settle();
         await LookAt(floor + Vector3.Up);
         await Seconds(1.5f);
         var region = TulmarBaseDesenho.TodasAsRegioes.Values.First(r => r.Ids.Contains(Floor!.Id));

@@ -190,7 +190,7 @@ sealed class LockRoad : Road
     static async Task ArriveAt(TulmarPorta door)
     {
         await Witness(() => Me.Position.AMenosDe(6, door.Position));
-        await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte + 0.5f);
+        await Settle();
         await LookAt(door.CentroDaFolha);
     }
 
@@ -461,7 +461,7 @@ sealed class LockRoad : Road
     static async Task Arrive(Vector3 place)
     {
         await Witness(() => Me.Position.AMenosDe(12, place));
-        await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte + 0.5f);
+        await Settle();
         await LookAt(place);
     }
 

@@ -24,7 +24,7 @@ static class Moves
     {
         var (other, door) = (Actor.Role == Role.Ana ? Role.Bia : Role.Ana, Set.Door.Position);
         await Witness(() => Me.Position.AMenosDe(12, door) && BodyOf(other)?.Position.AMenosDe(12, door) == true);
-        await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte);
+        await Settle();
         await LookAt(() => Chest(other));
     }
 

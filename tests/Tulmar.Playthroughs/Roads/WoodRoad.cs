@@ -82,14 +82,16 @@ sealed class WoodRoad : Road
         var village = World.Land.Plan.Sites.First(site => site.Name == "Caraíva").Position;
         var trees = World.Terrain.Trees.ToArray();
         var origin = TerrainBaker.Origin(World.Land.Plan);
+        // The room to fall is asked of the nearest first, and only until one has it: it looks at every tree of the island, and
+        // asked of every broadleaf on flat ground it took each process of a road seconds.
         return Enumerable.Range(0, trees.Length)
             .Where(i => trees[i].PrototypeIndex == (int)TreeKind.Broadleaf && trees[i].WidthScale <= 1.1f)
             .Select(i => (Index: i, Foot: trees[i].Position * World.Terrain.Size + origin))
             .Where(tree => World.Land.Heights.SlopeAt(tree.Foot.XZ) < 0.1f
-                && World.Land.IsWild(tree.Foot.XZ + new Vector2(6, 0), 2) && World.Land.IsWild(tree.Foot.XZ - new Vector2(9, 3), 2)
-                && !Array.Exists(trees, other => other != trees[tree.Index]
-                    && Vector2.Distance((other.Position * World.Terrain.Size + origin).XZ, tree.Foot.XZ) < 11))
-            .MinBy(tree => Vector2.Distance(tree.Foot.XZ, village.XZ)).Index;
+                && World.Land.IsWild(tree.Foot.XZ + new Vector2(6, 0), 2) && World.Land.IsWild(tree.Foot.XZ - new Vector2(9, 3), 2))
+            .OrderBy(tree => Vector2.Distance(tree.Foot.XZ, village.XZ))
+            .First(tree => !Array.Exists(trees, other => other != trees[tree.Index]
+                && Vector2.Distance((other.Position * World.Terrain.Size + origin).XZ, tree.Foot.XZ) < 11)).Index;
     }
 
     internal static Vector3 Foot(int tree) => TulmarArvores.Dados(tree, out var foot, out _, out _, out _, out _) ? foot : Vector3.Zero;
@@ -138,8 +140,6 @@ sealed class WoodRoad : Road
         InventoryOf(role).DarNoServidor(tool.Id, 1, comoArma: true);
         return Task.CompletedTask;
     }
-
-    internal static async Task Settle() => await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte + 0.5f);
 
     /// <summary>Waits to be brought near a place, and to stand there.</summary>
     internal static async Task Arrive(Vector3 place)
