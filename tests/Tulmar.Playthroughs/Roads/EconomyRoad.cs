@@ -17,12 +17,20 @@ sealed class EconomyRoad : Road
 {
     /// <summary>
     /// The road is not about the safe exit's countdown that a leave starts, which runs for a moment, nor about how far off the
-    /// supply plane comes in from: it starts its flight within sight of the clearing rather than two kilometres away.
+    /// supply plane comes in from: it starts its flight within sight of the clearing rather than two kilometres away; nor about
+    /// how high it flies, which decides how long the crate hangs under its parachute.
     /// </summary>
-    public override void ShortenTheWaits() => (TulmarSaidaSegura.Segundos, TulmarAirDropRede.Aproximacao) = (ShortWait, NearApproach);
+    public override void ShortenTheWaits() =>
+        (TulmarSaidaSegura.Segundos, TulmarAirDropRede.Aproximacao, TulmarAirDropRede.AlturaDoVoo) = (ShortWait, NearApproach, LowFlight);
 
     /// <summary>Metres from the clearing at which the plane starts: beyond the 160 m at which the players look up at it.</summary>
-    const float NearApproach = 600;
+    const float NearApproach = 400;
+
+    /// <summary>
+    /// Metres over the clearing at which the plane passes: well above the trees round it, and high enough for the parachute to
+    /// open and slow the crate to its steady descent, in which the road pictures it: a fall of 15 s rather than the game's 37.
+    /// </summary>
+    const float LowFlight = 80;
 
     const float Patient = 60;
 

@@ -40,13 +40,22 @@ public sealed partial class TulmarAirDropRede : NetworkService
     public const float IntervaloMin = 900, IntervaloMax = 2100;
     public const int MinJogadores = 4, JogadoresParaMais = 8, FalhasNoMaximo = 2;
     public const float ChanceDaJanela = 0.65f, ChanceComMuitos = 0.8f, ChanceDourada = 0.1f;
-    public const float AproximacaoDoJogo = 2000, AlturaDoVoo = 180, AlturaDaSoltura = 175.48f;
+    public const float AproximacaoDoJogo = 2000, AlturaDoVooDoJogo = 180;
 
     /// <summary>
     /// How far from the drop the plane starts, and ends, its flight, on the server and on every client alike: the game's
     /// <see cref="AproximacaoDoJogo"/> unless a test that is not about the flight has made it shorter in its processes.
     /// </summary>
     public static float Aproximacao { get; set; } = AproximacaoDoJogo;
+
+    /// <summary>
+    /// How high over the drop's ground the plane flies, on the server and on every client alike: the game's
+    /// <see cref="AlturaDoVooDoJogo"/> unless a test that is not about how long the crate falls has made it lower in its processes.
+    /// </summary>
+    public static float AlturaDoVoo { get; set; } = AlturaDoVooDoJogo;
+
+    /// <summary>How far the crate's top falls from the ramp to the ground: the flight's height less the ramp's depth under the plane and the crate's own height.</summary>
+    public static float AlturaDaSoltura => AlturaDoVoo + TulmarAviaoDoSuprimento.SaidaLocal.Y - TulmarCaixaDoSuprimento.AlturaDaCarga;
     public const float AlcanceDeAbrir = 4.5f, DesnivelDeAbrir = 4, Contagem = 90;
     public const float DuraAposAberta = 300, DuraNoChaoSemAbrir = 600, SomeVazia = 60;
     public const float AlcanceDoBau = 7.5f, DesnivelDoBau = 6;
