@@ -24,8 +24,13 @@ sealed class ClaimRoad : Road
     /// </summary>
     const float ShortFuse = 5;
 
-    /// <summary>Nor is it about how long the hammer takes to nail a plank across the window: a moment, not the game's seven seconds.</summary>
-    public override void ShortenTheWaits() => (TulmarBombaRegra.PavioPor[TulmarBombaRegra.C4], TulmarTabuaLivre.Segundos) = (ShortFuse, ShortWait);
+    /// <summary>
+    /// Nor is it about how long the hammer takes to nail a plank across the window, nor how long use is held to raise the
+    /// cupboard or to join its list: a moment each, not the game's seven, five and three seconds.
+    /// </summary>
+    public override void ShortenTheWaits() =>
+        (TulmarBombaRegra.PavioPor[TulmarBombaRegra.C4], TulmarTabuaLivre.Segundos, TulmarBandeiraRegra.SegundosPor, TulmarBandeiraRegra.SegundosUsar) =
+            (ShortFuse, ShortWait, ShortWait, ShortWait);
 
     public override Stage[] Stages =>
     [

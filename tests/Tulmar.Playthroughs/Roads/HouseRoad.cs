@@ -20,12 +20,13 @@ sealed class HouseRoad : Road
 {
     /// <summary>
     /// The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.
-    /// Nor is it about how long the hammer takes: a plank or a log goes into its slot in a moment instead of two or three
-    /// seconds, and the wall comes apart in a hold of three seconds instead of ten, long enough for the picture of it partway.
+    /// Nor is it about how long the hammer takes: a piece is marked, and a plank or a log goes into its slot, in a moment instead
+    /// of two or three seconds, and the wall comes apart in a hold of three seconds instead of ten, long enough for the picture
+    /// of it partway.
     /// </summary>
     public override void ShortenTheWaits() =>
-        (TulmarSaidaSegura.Segundos, TulmarNiveis.SegundosMelhorar, TulmarBaseRegra.SegundosTabua, TulmarBaseRegra.SegundosTora, TulmarCombateSync.SegundosDesmontarPeca) =
-            (ShortWait, ShortWait, ShortWait, ShortWait, ShortHold);
+        (TulmarSaidaSegura.Segundos, TulmarNiveis.SegundosMelhorar, TulmarBaseRegra.SegundosMarcar, TulmarBaseRegra.SegundosTabua, TulmarBaseRegra.SegundosTora,
+            TulmarCombateSync.SegundosDesmontarPeca) = (ShortWait, ShortWait, ShortWait, ShortWait, ShortWait, ShortHold);
 
     const float ShortHold = 3;
 

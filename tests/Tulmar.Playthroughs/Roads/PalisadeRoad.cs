@@ -14,8 +14,18 @@ namespace Tulmar.Playthroughs;
 /// </summary>
 sealed class PalisadeRoad : Road
 {
-    /// <summary>The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.</summary>
-    public override void ShortenTheWaits() => (TulmarSaidaSegura.Segundos, TulmarNiveis.SegundosMelhorar) = (ShortWait, ShortWait);
+    /// <summary>
+    /// The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.
+    /// Nor is it about how long the hammer takes to make the gate or take a stake out, or the look at the padlock to take the
+    /// lock off: holds of three seconds instead of five, ten and five, long enough for the pictures of them partway; nor about
+    /// the charges' timer: they go off seven seconds after they stick, not ten, which still lets Bia stick the second and walk
+    /// well clear of both.
+    /// </summary>
+    public override void ShortenTheWaits() =>
+        (TulmarSaidaSegura.Segundos, TulmarNiveis.SegundosMelhorar, TulmarPortasSync.SegundosDoPortao, TulmarCombateSync.SegundosTirarEstaca,
+            TulmarCombateSync.SegundosTirarCadeado, TulmarBombaRegra.PavioPor[TulmarBombaRegra.C4]) = (ShortWait, ShortWait, ShortHold, ShortHold, ShortHold, ShortFuse);
+
+    const float ShortHold = 3, ShortFuse = 7;
 
     const float Patient = 60;
 
@@ -195,7 +205,7 @@ sealed class PalisadeRoad : Road
         await Actor.Picture("gate ghost");
         Input.Set(Key.F, true);
         await Until(() => Tool.Travada, what: "the hold to start");
-        await Seconds(2.5f);
+        await Seconds(ShortHold / 2);
         await Actor.Picture("making the gate");
         await Until(() => Section is { Dados.EPortao: true }, Patient);
         Input.Set(Key.F, false);
@@ -303,7 +313,7 @@ sealed class PalisadeRoad : Road
         await WalkTo(TulmarNascimentoNaCosta.NoChao(Centre + new Vector3(-0.2f, 0, -1.6f)));
     }
 
-    /// <summary>The wheel's removal: the code on the keypad, then five seconds of looking at the padlock, and the lock is in her bag.</summary>
+    /// <summary>The wheel's removal: the code on the keypad, then a look at the padlock for as long as the server counts, and the lock is in her bag.</summary>
     static async Task TakeTheLockOff()
     {
         var locks = TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock);
@@ -340,7 +350,7 @@ sealed class PalisadeRoad : Road
         await Until(() => Me.Motion.IsCrouched && Tool.ModoAgora == TulmarPalicada.Modo.Tirar, what: "a stake to take out, crouched");
         Input.Set(Key.F, true);
         await Until(() => TulmarBarricadas.Arrancando);
-        await Seconds(3);
+        await Seconds(ShortHold / 2);
         await Actor.Picture("taking a stake out");
         await Until(() => Section is { Dados.Quantas: < 7 }, Patient);
         Input.Set(Key.F, false);

@@ -4,7 +4,19 @@ namespace Tulmar.Game;
 // finish. The server checks each again, shocks a wrong code and answers on the keypad.
 public sealed partial class TulmarCombateSync
 {
-    public const float EntreSenhas = 0.5f, TirarCadeadoNoMinimo = 4.5f, SegundosTirarCadeado = 5;
+    public const float EntreSenhas = 0.5f;
+
+    /// <summary>The game's seconds of looking at a code lock, after the right code, that take it off.</summary>
+    public const float SegundosTirarCadeadoDoJogo = 5;
+
+    /// <summary>
+    /// How long the look that takes a code lock off lasts, on the server and on the wheel's bar alike: the game's
+    /// <see cref="SegundosTirarCadeadoDoJogo"/> unless a test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosTirarCadeado { get; set; } = SegundosTirarCadeadoDoJogo;
+
+    /// <summary>The shortest look that the server takes: the wheel's, less the ticks by which it hears the start late.</summary>
+    static float TirarCadeadoNoMinimo => SegundosTirarCadeado - 0.5f;
 
     /// <summary>
     /// When each player may send his next code, by player key: a second client, a reconnection or another kind byte does not

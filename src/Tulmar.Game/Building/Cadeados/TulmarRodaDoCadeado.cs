@@ -20,7 +20,10 @@ public static partial class TulmarRodaDoCadeado
 {
     public enum Opcao { Abrir, TrocarSenha, Reforcar, Tirar }
 
-    public const float SegundosParaRoda = 0.4f, SegundosTirar = 5.0f, AlcanceDaMira = 2.5f;
+    public const float SegundosParaRoda = 0.4f, AlcanceDaMira = 2.5f;
+
+    /// <summary>The look that takes the lock off, as the server counts it.</summary>
+    static float SegundosTirar => TulmarCombateSync.SegundosTirarCadeado;
 
     public static readonly Color Fatia = new(0, 0, 0, 0.58f), FatiaAcesa = new(0.859f, 0.298f, 0.031f, 0.92f);
     public static readonly Color Centro = new(0.04f, 0.045f, 0.05f, 0.82f), Texto = new(0.922f, 0.906f, 0.878f, 1);

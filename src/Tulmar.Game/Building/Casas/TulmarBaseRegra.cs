@@ -36,7 +36,16 @@ public static partial class TulmarBaseRegra
     public const float FaixaDe = 0.35f, FaixaAte = 1.3f;
     public const int SaidaDaEscada = 3;
     public const float AlturaTocos = 0.3f, DesnivelMax = 1.2f, TocoMax = 1.6f, SobeNaQuina = 0.35f;
-    public const float SegundosMarcar = 2, SegundosDesfazer = 2;
+    public const float SegundosDesfazer = 2;
+
+    /// <summary>The game's hold that marks a piece of a house on the ground.</summary>
+    public const float SegundosMarcarDoJogo = 2;
+
+    /// <summary>
+    /// The hold that marks a piece, on the server and in the tool alike: the game's <see cref="SegundosMarcarDoJogo"/> unless a
+    /// test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosMarcar { get; set; } = SegundosMarcarDoJogo;
 
     /// <summary>The game's holds that lay one log in a wall and one plank (or a pair) in a floor, a ceiling or stairs.</summary>
     public const float SegundosToraDoJogo = 3, SegundosTabuaDoJogo = 2;

@@ -6,13 +6,16 @@ namespace Tulmar.Game;
 // hit or shoot it. The server checks everything again with the same rules the house tool showed.
 public sealed partial class TulmarCombateSync
 {
-    public const float MinimoDoMarcar = 1.5f, MinimoDaPlanta = 2.5f;
+    public const float MinimoDaPlanta = 2.5f;
 
     /// <summary>How much earlier than its hold the server still takes the finish of a slot's filling or a piece's taking apart.</summary>
     public const float FolgaDaCasa = 0.5f;
 
     /// <summary>The shortest hold that the server takes for a piece's taking apart: the tool's, less the network's slack.</summary>
     public static float MinimoDoDesmontar => SegundosDesmontarPeca - FolgaDaCasa;
+
+    /// <summary>The shortest hold that the server takes for a piece's marking: the tool's, less the network's slack.</summary>
+    static float MinimoDoMarcar => TulmarBaseRegra.SegundosMarcar - FolgaDaCasa;
     const float AlcanceDoMarcar = 11.5f, AlcanceDaPlanta = 10, AlcanceDoEncher = 5.5f, AlcanceDoDesfazer = 9;
     const float GolpeNaCasa2 = 27.04f, TiroNaCasa2 = 22500;
 

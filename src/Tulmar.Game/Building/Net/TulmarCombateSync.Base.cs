@@ -20,7 +20,16 @@ public sealed partial class TulmarCombateSync
     public static float SegundosDesmontarPeca { get; set; } = SegundosDesmontarPecaDoJogo;
 
     public const int CordasPorEstaca = 1;
-    public const float SegundosTirarEstaca = 10, SegundosDemolirTrecho = 20;
+    /// <summary>The game's hold that takes one stake out of a palisade section.</summary>
+    public const float SegundosTirarEstacaDoJogo = 10;
+
+    /// <summary>
+    /// The hold that takes a stake out, on the server and in the tool alike: the game's <see cref="SegundosTirarEstacaDoJogo"/>
+    /// unless a test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosTirarEstaca { get; set; } = SegundosTirarEstacaDoJogo;
+
+    public const float SegundosDemolirTrecho = 20;
 
     public const float EsperaDaSenhaDoJogo = 5, ChoqueDaSenha = 10, EsperaDaSenhaReforcada = 30, ChoqueDaSenhaReforcada = 25;
 

@@ -37,7 +37,16 @@ public sealed partial class TulmarPortasSync
     public const byte TodasAsVagas = 127;
 
     public const int TabuasDoPortao = 6, PregosDoPortao = 4, ArameDoPortao = 2;
-    public const float SegundosDoPortao = 5, AlcanceDoPortao = 3.5f;
+    public const float AlcanceDoPortao = 3.5f;
+
+    /// <summary>The game's hold that makes a palisade section a gate.</summary>
+    public const float SegundosDoPortaoDoJogo = 5;
+
+    /// <summary>
+    /// The hold that makes a section a gate, on the server and in the tool alike: the game's <see cref="SegundosDoPortaoDoJogo"/>
+    /// unless a test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosDoPortao { get; set; } = SegundosDoPortaoDoJogo;
 
     public const int MaxTabuasNoMapa = 10000;
     public const float VidaDaTabua = 42000;

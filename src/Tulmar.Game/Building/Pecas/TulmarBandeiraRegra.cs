@@ -8,8 +8,19 @@ public static partial class TulmarBandeiraRegra
     /// <summary>Reach of a claim in metres.</summary>
     public const float Raio = 16;
 
-    /// <summary>Seconds of holding use: to place, for the short actions (join, deposit), for the long ones (take down, take over).</summary>
-    public const float SegundosPor = 5, SegundosUsar = 3, SegundosTirar = 10;
+    /// <summary>The game's seconds of holding use: to place, and for the short actions (join, deposit).</summary>
+    public const float SegundosPorDoJogo = 5, SegundosUsarDoJogo = 3;
+
+    /// <summary>
+    /// The hold that places a cupboard, on the server and in the tool alike: the game's <see cref="SegundosPorDoJogo"/> unless
+    /// a test that is not about it has made it shorter in its own process. So is the short actions' hold.
+    /// </summary>
+    public static float SegundosPor { get; set; } = SegundosPorDoJogo;
+
+    public static float SegundosUsar { get; set; } = SegundosUsarDoJogo;
+
+    /// <summary>Seconds of holding use for the long actions (take down, take over).</summary>
+    public const float SegundosTirar = 10;
 
     /// <summary>Placement reach; the tool refuses a ghost beyond 6 m of the chest and breaks a hold beyond 7 m.</summary>
     public const float AlcancePor = 5, LongeDoPeito = 6, SeguraPorAte = 7;
