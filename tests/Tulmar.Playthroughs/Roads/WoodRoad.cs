@@ -149,18 +149,27 @@ sealed class WoodRoad : Road
         await LookAt(place + Vector3.Up);
     }
 
-    /// <summary>Arms the tool from the bag when it is not on a weapon slot yet, then draws it with the number keys.</summary>
+    /// <summary>
+    /// Arms the tool from the bag when it is not on a weapon slot yet, then draws it with the number keys: a key that brings
+    /// something else out is given its moment before the next. She has it once it is drawn in her hands and the server holds it
+    /// in her hand too, which is what the server asks of what she does with it.
+    /// </summary>
     internal static async Task Draw(ItemRow tool)
     {
         await ArmFromTheBag(tool);
         Key[] slots = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
         var i = 0;
+        bool InHand() => Me.Inventory.Selected?.Id == tool.Id;
         await Repeat(async () =>
         {
             await Press(slots[i++ % slots.Length]);
-            await Seconds(0.6f);
-        }, until: () => Me.Inventory.Selected?.Id == tool.Id);
-        await Seconds(0.8f);
+            var next = Clock.Time + 0.6f;
+            await Until(() => InHand() || Clock.Time >= next);
+        }, until: InHand);
+        // The key selects the tool at once, and its object comes into her hands only once the one before is put away: a press
+        // of the button before it is drawn is lost, and a hold begun then never strikes.
+        await Until(() => InHand() && Me.Inventory.Selected?.Get<Weapon>() is null or { IsRunning: true, IsDrawing: false }
+            && TulmarEquipSync.Meu?.ItemNaMao == tool.Id, what: $"the {tool.Name} drawn, in her hand on the server too");
     }
 
     static async Task FellTheTree()
