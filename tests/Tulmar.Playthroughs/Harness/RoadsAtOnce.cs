@@ -151,13 +151,13 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["economy"] = 125,
-        ["claims"] = 120,
-        ["palisade"] = 120,
-        ["house"] = 115,
-        ["wood"] = 115,
+        ["palisade"] = 100,
+        ["wood"] = 100,
         ["locks"] = 100,
+        ["house"] = 95,
+        ["claims"] = 90,
         ["craft"] = 90,
+        ["economy"] = 85,
         ["combat"] = 85,
         ["cars"] = 80,
         ["clean"] = 75,
