@@ -20,9 +20,10 @@ public sealed partial class TulmarCorteEmMetro
 
     /// <summary>
     /// What filing one piece in its square and cutting it took at the last filing, in milliseconds: a share stops early enough
-    /// that the filing of what it took, done before it yields, still fits. A share of the loose pieces takes thousands.
+    /// that the filing of what it took, done before it yields, still fits. A share of the loose pieces takes thousands. The
+    /// island's first filings took 0.3 to 0.7 µs a piece, the first the most.
     /// </summary>
-    double _msPorArquivado = 0.0002;
+    double _msPorArquivado = 0.0007;
 
     const int PecasParaMedir = 256;
 
