@@ -186,7 +186,7 @@ public static partial class Demonstration
         stack.Rect.Stretch(14, 12, 14, 150);
         card.Object.Add(new ItemTooltipUI
         {
-            CanvasGroup = card.Object.Add<UiGroup>(),
+            CanvasGroup = card.Object.Add(new UiGroup { CatchesPointer = false }),
             Card = new()
             {
                 NameDisplay = new() { NameTxt = name },

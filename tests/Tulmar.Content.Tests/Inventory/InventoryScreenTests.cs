@@ -411,6 +411,25 @@ public sealed class InventoryScreenTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The name card that follows the pointer is placed a frame behind it, faded or not: a click straight after a jump of the
+    /// pointer landed on the card where it still hung, and the button under it (a furnace's RECIPES, right after LIGHT) took
+    /// a second click. The card takes no pointer.
+    /// </summary>
+    [Fact]
+    public void TheNameCardBesideThePointerTakesNoClick()
+    {
+        _desk.Put(0, Rounds, 10);
+        _desk.Tap(Key.Tab);
+        Input.Mouse.MoveTo(Cell(0));
+        _desk.Host.Run(1);
+
+        var card = PlayerUI.Instance!.Object.FindInTree("Tooltip")!;
+        Assert.True(card.Get<UiGroup>()!.Alpha > 0.5f, "the card shows beside the pointer");
+        var under = UiEvents.HitTest(card.Rect.WorldBounds.Center);
+        Assert.False(under?.IsInside(card) == true, $"the click beside the pointer lands on {under?.Name}");
+    }
+
     /// <summary>A stack's card opened low in a wide window, with its amount under it, reaches LEARN TO PLAY, which steps aside.</summary>
     [Fact]
     public void LearnToPlayStepsAsideFromACardThatReachesIt()

@@ -93,9 +93,11 @@ public sealed partial class InventoryScreen
         kind.Overflow = TextOverflow.Ellipsis;
         var weight = card.AddLabel("Weight", "", 16, TulmarUI.Fraco, Alignment.TopRight, TulmarUI.Regular);
         weight.Rect.Stretch(Anchor.TopRight, Anchor.TopRight, -weightWidth - 14, -62, 14, 40);
+        // The card only tells: it follows the pointer a frame behind, and where it still hung over a button that the pointer
+        // jumped to, it took that button's click (a furnace's RECIPES right after LIGHT).
         card.Object.Add(new ItemTooltipUI
         {
-            CanvasGroup = card.Object.Add<UiGroup>(),
+            CanvasGroup = card.Object.Add(new UiGroup { CatchesPointer = false }),
             Card = new()
             {
                 NameDisplay = new() { NameTxt = name },
