@@ -9,6 +9,11 @@ namespace Tulmar.Playthroughs;
 /// The checks that the game carries, each in a process of the real program as a developer starts it: a real host over loopback UDP,
 /// the real clock, the ground that the check needs. They need a display.
 /// </summary>
+/// <remarks>
+/// They hold no engine in the test's process, so they have a collection of their own, which plays beside the one in which the
+/// classes that hold an engine take turns.
+/// </remarks>
+[Collection(nameof(OwnChecksTests))]
 [TestCaseOrderer("Tulmar.Playthroughs.AskedFor", "Tulmar.Playthroughs")]
 public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<OwnChecksTests.Runs>
 {
@@ -96,33 +101,87 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     };
 
     /// <summary>
-    /// About how long the longest checks take, in seconds, as a run of them all found them, six side by side and drawing only
-    /// their pictures (the file of check times that the test script prints): they start first. Every other check counts as
-    /// <see cref="UsualSeconds"/>; only the order counts.
+    /// About how long each check takes, in seconds, as two runs of them all found them, six side by side and drawing only their
+    /// pictures (the file of check times that the test script prints): the longest start first, and the engines' shares of the
+    /// playthroughs are dealt their checks by them (<see cref="RoadsAtOnce"/>). A check that is not here counts as
+    /// <see cref="UsualSeconds"/>.
     /// </summary>
     static readonly Dictionary<string, int> Seconds = new()
     {
-        [nameof(TulmarTremidaNaTroca)] = 115,
-        [nameof(TulmarPararDeCorrer)] = 105,
-        [nameof(Tulmar.Diagnostico.TulmarPeNoChao)] = 100,
-        [nameof(TulmarCasaTeste)] = 95,
-        [nameof(TulmarPiscarNubladoTeste)] = 90,
-        [nameof(TulmarTestePalete)] = 90,
-        [nameof(TulmarBancadaDoMapaTeste)] = 85,
-        [nameof(TulmarAutoTeste)] = 70,
-        [nameof(TulmarBonecoDeTreino)] = 65,
-        [nameof(TulmarAdminTeste)] = 65,
-        [nameof(TulmarCuraTeste)] = 65,
-        [nameof(TulmarPenteTeste)] = 60,
-        [nameof(TulmarVelocidadeDeMovimento)] = 60,
-        [nameof(TulmarLargarRepetido)] = 50,
-        [nameof(TulmarPerfisTeste)] = 50,
-        [nameof(TulmarTabuaTeste)] = 50,
-        [nameof(TulmarComidaTeste)] = 40,
-        [nameof(TulmarRespostaDoMovimento)] = 40,
-        [nameof(TulmarProtecaoTeste)] = 35,
-        [nameof(TulmarMunicaoTeste)] = 35,
-        [nameof(TulmarSonsDoJogadorTeste)] = 35,
+        [nameof(TulmarTremidaNaTroca)] = 111,
+        [nameof(TulmarPararDeCorrer)] = 101,
+        [nameof(Tulmar.Diagnostico.TulmarPeNoChao)] = 99,
+        [nameof(TulmarCasaTeste)] = 91,
+        [nameof(TulmarTestePalete)] = 84,
+        [nameof(TulmarAutoTeste)] = 68,
+        [nameof(TulmarBonecoDeTreino)] = 64,
+        [nameof(TulmarAdminTeste)] = 63,
+        [nameof(TulmarPenteTeste)] = 57,
+        [nameof(TulmarCuraTeste)] = 56,
+        [nameof(TulmarVelocidadeDeMovimento)] = 54,
+        [nameof(TulmarBancadaDoMapaTeste)] = 49,
+        [nameof(TulmarPiscarNubladoTeste)] = 48,
+        [nameof(TulmarLargarRepetido)] = 45,
+        [nameof(TulmarPerfisTeste)] = 42,
+        [nameof(TulmarTabuaTeste)] = 42,
+        [nameof(TulmarComidaTeste)] = 37,
+        [nameof(TulmarRespostaDoMovimento)] = 35,
+        [nameof(TulmarProtecaoTeste)] = 30,
+        [nameof(TulmarSonsDoJogadorTeste)] = 30,
+        [nameof(TulmarMunicaoTeste)] = 29,
+        [nameof(TulmarMorteDoAlvo)] = 28,
+        [nameof(TulmarTesteCidadeTeste)] = 28,
+        [nameof(TulmarBotoesDeToque)] = 27,
+        [nameof(TulmarHotbarTeste)] = 27,
+        [nameof(TulmarSomAmbienteTeste)] = 27,
+        [nameof(TulmarEmpurrarTeste)] = 25,
+        [nameof(TulmarCinturaTeste)] = 24,
+        [nameof(TulmarArmarioTeste)] = 23,
+        [nameof(TulmarClienteRemoto)] = 23,
+        [nameof(TulmarFornalhaTeste)] = 22,
+        [nameof(TulmarRevistaTeste)] = 22,
+        [nameof(TulmarCarroTeste)] = 21,
+        [nameof(TulmarLunetaArrastoTeste)] = 21,
+        [nameof(TulmarMiraEBala)] = 21,
+        [nameof(TulmarMaosVazias)] = 20,
+        [nameof(TulmarArrastoTeste)] = 19,
+        [nameof(TulmarRaioDePegarTeste)] = 18,
+        [nameof(TulmarAnimacaoDistanteTeste)] = 17,
+        [nameof(TulmarTiroDeVerdade)] = 17,
+        [nameof(TulmarToqueDeVerdade)] = 17,
+        [nameof(TulmarApontarRepetido)] = 16,
+        [nameof(TulmarLunetaTeste)] = 16,
+        [nameof(TulmarManualTeste)] = 16,
+        [nameof(TulmarRespawnTeste)] = 16,
+        [nameof(TulmarTorreETrenoTeste)] = 16,
+        [nameof(TulmarVitaisTeste)] = 16,
+        [nameof(TulmarBateriaTeste)] = 15,
+        [nameof(TulmarGuiaTeste)] = 15,
+        [nameof(TulmarVerCorpoRemoto)] = 15,
+        [nameof(TulmarBancadaDoPersonagemTeste)] = 14,
+        [nameof(TulmarBombaTeste)] = 12,
+        [nameof(TulmarFotoDaMargem)] = 12,
+        [nameof(TulmarTecladoContraOToque)] = 12,
+        [nameof(TulmarCorpoLocal3a)] = 11,
+        [nameof(TulmarFotoDoHud)] = 11,
+        [nameof(TulmarToqueMoveOPersonagem)] = 11,
+        [nameof(TulmarBauTeste)] = 10,
+        [nameof(TulmarMapaTeste)] = 10,
+        [nameof(TulmarMinhaMorte)] = 10,
+        [nameof(TulmarPaineisOcultosTeste)] = 10,
+        [nameof(TulmarConfigEmPlay)] = 9,
+        [nameof(TulmarCorpoVivoTeste)] = 9,
+        [nameof(TulmarMarcasDaVozTeste)] = 8,
+        [nameof(TulmarMedirArmaLocal)] = 8,
+        [nameof(TulmarPontoComItemTeste)] = 8,
+        [nameof(TulmarAbrirOpcoes)] = 7,
+        [nameof(TulmarAlturaDoLootTeste)] = 7,
+        [nameof(TulmarFotoDoLobby)] = 7,
+        [nameof(TulmarMenuDePausaTeste)] = 7,
+        [nameof(TulmarEstadoDoToque)] = 6,
+        [nameof(TulmarInterfaceTeste)] = 6,
+        [nameof(TulmarQuemPegaOToque)] = 4,
+        [nameof(TulmarTradutorTeste)] = 4,
     };
 
     const int UsualSeconds = 30;
@@ -136,7 +195,10 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     /// </summary>
     static readonly string[] OnlyInDevelopment = [nameof(TulmarSondaDeCustoTeste), nameof(TulmarVozEspiaoTeste)];
 
-    public static TheoryData<string> Checks => [.. Provas.Nomes.Where(check => App.IsDevelopment || !OnlyInDevelopment.Contains(check))];
+    /// <summary>The checks that this build runs.</summary>
+    public static IEnumerable<string> Names => Provas.Nomes.Where(check => App.IsDevelopment || !OnlyInDevelopment.Contains(check));
+
+    public static TheoryData<string> Checks => [.. Names];
 
     [Theory]
     [MemberData(nameof(Checks))]
@@ -175,51 +237,6 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         Assert.True(process.Said("o host local nao subiu (erro no log: Server failed to start"), string.Join('\n', process.Lines));
     }
 
-    [Fact]
-    public void A_stalled_self_test_is_a_failure()
-    {
-        using var host = new TestHost { FrameTime = 1 };
-        Clock.TimeScale = 0;
-        var test = new SceneObject("Test").Add(TulmarAutoTeste.Armado());
-
-        host.RunUntil(() => test.Terminou, limit: 100);
-
-        Assert.False(test.Passou);
-        Assert.False(File.Exists(TulmarAutoTeste.Marcador));
-        Assert.Contains("## Resultado: **1 FALHA(S)** em 1 checagens", File.ReadAllText(TulmarAutoTeste.Relatorio));
-    }
-
-    /// <summary>A measurement that finds no player has measured nothing: its report says what was missing, and it does not pass.</summary>
-    [Theory]
-    [InlineData(typeof(Tulmar.Diagnostico.TulmarPeNoChao), "sem personagem/locomocao/animator")]
-    [InlineData(typeof(TulmarVelocidadeDeMovimento), "**Sem personagem ou sem roteador.**")]
-    [InlineData(typeof(TulmarTremidaNaTroca), "sem personagem/camera")]
-    [InlineData(typeof(TulmarRespostaDoMovimento), "sem personagem")]
-    [InlineData(typeof(TulmarPararDeCorrer), "**Sem personagem ou sem TouchJoystick.**")]
-    public void A_measurement_with_no_player_fails(Type check, string line)
-    {
-        using var host = new TestHost { FrameTime = 0.1 };
-        var probe = new SceneObject(check.Name).Add((Sonda)Activator.CreateInstance(check)!);
-
-        host.RunUntil(() => probe.Terminou, limit: 10);
-
-        Assert.False(probe.Passou);
-        Assert.Contains(line, probe.Relato, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void The_target_measures_in_its_own_axes_and_keeps_the_last_marks()
-    {
-        using var host = new TestHost();
-        var target = new SceneObject("Board") { Position = new(25, 1, 0), Rotation = Quaternion.FromYaw(90) }.Add<TulmarAlvo>();
-
-        for (var i = 0; i <= TulmarAlvo.MaximoDeMarcas; i++) target.RegistrarAcerto(new(25, 0.9f, 0.05f), Vector3.Left);
-        host.Step();
-
-        Assert.Equal("alvo 25 m: 5.0 cm a esquerda, 10.0 cm abaixo do centro", target.UltimoAcerto);
-        Assert.Equal((41, 40), (target.Acertos, target.Object.Children.Count));
-    }
-
     /// <summary>No check depends on the size of its window, and four small ones leave the machine to the other tests.</summary>
     static readonly string[] SmallWindow = ["-window-mode", "windowed", "-screen-width", "640", "-screen-height", "360"];
 
@@ -242,10 +259,11 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{port}", .. options]);
 
     /// <summary>
-    /// The first check that is asked for starts every check that the run holds (after a filter, only those), six at a time
-    /// wherever the machine has the memory for one more, and beyond those, up to half the cores' worth, where it has an idle
-    /// core as well, as a road does. A machine with no swap that runs out of memory ends some process, perhaps one of
-    /// another program.
+    /// The first check that is asked for starts every check that the run holds (its share of them, after a filter only those),
+    /// six at a time wherever the machine has the memory for one more, and beyond those, up to half the cores' worth, where it
+    /// has an idle core as well, as a road does. The engines' shares of the playthroughs each play some of the checks side by
+    /// side, and those numbers count the checks of them all (<see cref="CheckPlace"/>). A machine with no swap that runs out
+    /// of memory ends some process, perhaps one of another program.
     /// </summary>
     public sealed class Runs : IAsyncLifetime
     {
@@ -268,12 +286,19 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         /// </summary>
         const long OwnBytesPerCheck = BytesPerCheck - (128L << 20);
 
-        /// <summary>How long after a check starts the core that it takes no longer looks idle.</summary>
+        /// <summary>
+        /// How long the checks of a share that has just started wait before the first of them takes a place, so that the
+        /// shares that started beside it can say what theirs take: the longest of them all start first.
+        /// </summary>
+        static readonly TimeSpan Gathering = TimeSpan.FromSeconds(3);
+
+        /// <summary>How long after a check starts, in any of the shares, the core that it takes no longer looks idle.</summary>
         static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
 
         /// <summary>
         /// How many play at once wherever the memory holds them, idle cores or not: their times come from the game's clock, not
-        /// the machine's speed, and since most draw only their pictures six take less of the processor than four took.
+        /// the machine's speed, and since most draw only their pictures six take less of the processor than four took. Six
+        /// together with the checks of the other shares: the roads hold the rest of the machine's memory meanwhile.
         /// </summary>
         const int Always = 6;
 
@@ -285,15 +310,14 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         /// check that others could overtake might keep its case waiting until the runner takes the run for hung.
         /// </summary>
         readonly Lock _room = new();
-        readonly Stopwatch _sinceAStart = Stopwatch.StartNew();
+        readonly Stopwatch _sinceTheFirstAsked = new();
         readonly int _most = Math.Max(Always, Environment.ProcessorCount / 2);
-        int _running, _asked, _next;
-        readonly List<GameProcess> _started = [];
+        int _asked, _next;
         Dictionary<string, Task<(int, string, bool)>>? _runs;
 
         public Task<(int ExitCode, string Output, bool LeftItsFile)> Of(string check)
         {
-            _runs ??= (AskedFor.Of(nameof(Own_check_passes)) ?? Provas.Nomes).Distinct().ToDictionary(name => name, Run);
+            _runs ??= (AskedFor.Of(nameof(Own_check_passes)) ?? Provas.Nomes.Where(RoadsAtOnce.PlaysHere)).Distinct().ToDictionary(name => name, Run);
             if (!_runs.TryGetValue(check, out var run)) _runs[check] = run = Run(check);
             return run;
         }
@@ -306,22 +330,15 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         {
             int turn;
             lock (_room) turn = _asked++;
-            await ForRoom(turn);
-            try
-            {
-                var (result, broke) = await Once(check);
-                if (broke is null) return result;
+            using var place = await ForRoom(turn, check);
+            var (result, broke) = await Once(check, place);
+            if (broke is null) return result;
 
-                // A process that hung or died of a signal was taken down by something outside the check's rules, such as the
-                // native crash that the dumps are kept for: the check is run once more, and the run says so at its end.
-                RunAgain.Note(check, broke);
-                var (again, brokeAgain) = await Once(check);
-                return brokeAgain is null ? again : again with { Output = $"the first run: {broke}\n{again.Output}" };
-            }
-            finally
-            {
-                lock (_room) _running--;
-            }
+            // A process that hung or died of a signal was taken down by something outside the check's rules, such as the native
+            // crash that the dumps are kept for: the check is run once more, and the run says so at its end.
+            RunAgain.Note(check, broke);
+            var (again, brokeAgain) = await Once(check, place);
+            return brokeAgain is null ? again : again with { Output = $"the first run: {broke}\n{again.Output}" };
         }
 
         /// <summary>
@@ -342,10 +359,10 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         }
 
         /// <summary>One run of the check, and how its process broke if it hung or died of a signal.</summary>
-        async Task<((int ExitCode, string Output, bool LeftItsFile) Result, string? Broke)> Once(string check)
+        static async Task<((int ExitCode, string Output, bool LeftItsFile) Result, string? Broke)> Once(string check, CheckPlace place)
         {
             using var process = Start(check, WindowOf(check));
-            lock (_room) _started.Add(process);
+            place.Plays(process.Id);
             var took = Stopwatch.StartNew();
             try
             {
@@ -362,42 +379,38 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
                 process.Kill();
                 return ((Hung, $"{broke}\n{string.Join('\n', process.Lines)}", false), broke);
             }
-            finally
-            {
-                lock (_room) _started.Remove(process);
-            }
         }
 
         /// <summary>
-        /// What the checks that have room are still to take, at most, before each holds of its own what a check holds: the
-        /// machine's free memory counts only what they hold now, and none of a check whose process is still to start.
+        /// A place for the check of this turn, once the checks before it have theirs and no longer one waits in another share: one
+        /// of the six wherever the machine's free memory holds what it and the checks of every share that play are still to
+        /// take, and beyond those, up to <see cref="_most"/>, where a core stands idle as well.
         /// </summary>
-        long StillToTake()
-        {
-            lock (_room)
-            {
-                return (_running - _started.Count) * OwnBytesPerCheck
-                    + _started.Sum(process => Room.StillToTake(OwnBytesPerCheck, [process.Own]));
-            }
-        }
-
-        async Task ForRoom(int turn)
+        async Task<CheckPlace> ForRoom(int turn, string check)
         {
             while (true)
             {
-                bool first, fewer;
-                lock (_room) (first, fewer) = (turn == _next, _running < Always);
-                var room = first
-                    && (Room.FreeMemory() is not { } free || free >= OwnBytesPerCheck + StillToTake() + RoadsAtOnce.BytesLeft)
-                    && (fewer || Room.IdleCores() is not { } cores || cores >= CoresPerCheck);
+                bool first;
                 lock (_room)
                 {
-                    if (room && _running < _most && (_running < Always || _sinceAStart.Elapsed > Settling))
+                    first = turn == _next;
+                    if (!_sinceTheFirstAsked.IsRunning) _sinceTheFirstAsked.Start();
+                }
+
+                if (first
+                    && CheckPlace.Longest(SecondsOf(check))
+                    && _sinceTheFirstAsked.Elapsed > Gathering
+                    && (Room.FreeMemory() is not { } free || free >= OwnBytesPerCheck + CheckPlace.StillToTake(OwnBytesPerCheck) + RoadsAtOnce.BytesLeft)
+                    && (CheckPlace.Take(0, Always) ?? (CheckPlace.SinceTheLastStart() > Settling
+                        && (Room.IdleCores() is not { } cores || cores >= CoresPerCheck) ? CheckPlace.Take(Always, _most) : null)) is { } place)
+                {
+                    lock (_room)
                     {
-                        (_running, _next) = (_running + 1, _next + 1);
-                        _sinceAStart.Restart();
-                        return;
+                        _next++;
+                        if (_next == _asked) CheckPlace.NoneWaits();
                     }
+
+                    return place;
                 }
 
                 await Task.Delay(TimeSpan.FromMilliseconds(250));

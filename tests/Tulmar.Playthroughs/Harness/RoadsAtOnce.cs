@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tulmar.Diagnostico;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
@@ -11,12 +12,15 @@ namespace Tulmar.Playthroughs;
 /// Plays the roads side by side. A road plays in processes of its own, with its own ports, data folders and display, so each
 /// test of a class in the roads' collection (<c>[Collection(nameof(RoadTests))]</c>) is a collection of its own and runs beside
 /// the others. Every other test of this assembly holds an engine in this process, whose statics are the process's own, and
-/// those take turns in one collection beside the roads. <see cref="Setting"/> says how many roads play at once at most; each
+/// those take turns in one collection beside the roads, but for the own checks, which play in processes of the real program
+/// in a collection of their own (<see cref="OwnChecksTests"/>) beside that one. <see cref="Setting"/> says how many roads play at once at most; each
 /// waits for room on the machine besides (see <see cref="Director"/>).
 /// <para>
 /// <see cref="PartSetting"/> runs a part of the assembly: "roads" only the roads, "2/3" only the second of three shares of the
 /// tests that hold an engine, each class whole. A run started once for each share plays those beside each other, each in a
-/// test process of its own, since two engines can never share one; every class lands in exactly one share.
+/// test process of its own, since two engines can never share one; every class lands in exactly one share. The own checks
+/// are dealt one by one instead: each plays in a process of the real program, so a share's checks play beside the classes
+/// that take turns with its engine.
 /// </para>
 /// </summary>
 public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
@@ -112,17 +116,18 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
     /// <summary>
     /// About how long each class of the tests that hold an engine takes, in seconds, on a machine with room: the shares are
-    /// dealt by it. A class that is not here counts as <see cref="UnknownSeconds"/>.
+    /// dealt by it. A class that is not here counts as <see cref="UnknownSeconds"/>. The own checks' class counts its other
+    /// tests only: its checks are dealt by their own times.
     /// </summary>
     static readonly Dictionary<string, int> Seconds = new()
     {
-        [nameof(OwnChecksTests)] = 600,
         [nameof(ServerHoldsTests)] = 105,
         [nameof(ControlsTests)] = 75,
         [nameof(RaidTests)] = 65,
         [nameof(SeatsAndCarsHoldTests)] = 55,
         [nameof(PauseMenuTests)] = 25,
         [nameof(SettingsRowsTests)] = 9,
+        [nameof(OwnChecksTests)] = 8,
         [nameof(HostileClientTests)] = 7,
         [nameof(DedicatedServerTests)] = 6,
         [nameof(FirstHourTests)] = 5,
@@ -140,6 +145,7 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         [nameof(MapBenchTests)] = 1,
         [nameof(CharacterBenchTests)] = 1,
         [nameof(BatteryTests)] = 1,
+        [nameof(CheckScriptTests)] = 1,
     };
 
     const int UnknownSeconds = 30;
@@ -200,6 +206,12 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         return Math.Max(1, (int)(Environment.ProcessorCount / CoresPerRoad));
     }
 
+    /// <summary>Whether this run plays the own check of that name.</summary>
+    public static bool PlaysHere(string check) =>
+        Asked.Value is { Share: >= 0 } part && DealChecks(part.Shares).GetValueOrDefault(check) == part.Share;
+
+    static readonly Lazy<(bool Roads, int Share, int Shares)> Asked = new(Part);
+
     /// <summary>What <see cref="PartSetting"/> asks for: every test, the roads, or share k of n of the others.</summary>
     static (bool Roads, int Share, int Shares) Part()
     {
@@ -216,7 +228,9 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
     /// <summary>
     /// The share of each class that holds an engine: the longest first, each to the share with the least so far. Every process
-    /// deals from the whole assembly, whatever its filter, so that they all deal alike.
+    /// deals from the whole assembly, whatever its filter, so that they all deal alike. Where there are several, the first
+    /// share takes none, only own checks: a test process that holds an engine holds 1.4 to 1.5 GB, one that only waits on
+    /// checks 0.16, and the roads beside them hold the rest of the machine's memory.
     /// </summary>
     static Dictionary<string, int> Deal(int shares)
     {
@@ -227,6 +241,7 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
             .OrderByDescending(name => Seconds.GetValueOrDefault(name[(name.LastIndexOf('.') + 1)..], UnknownSeconds))
             .ThenBy(name => name, StringComparer.Ordinal);
         var load = new int[shares];
+        if (shares > 1) load[0] = int.MaxValue;
         var dealt = new Dictionary<string, int>();
         foreach (var name in classes)
         {
@@ -237,6 +252,29 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
         return dealt;
     }
+
+    /// <summary>
+    /// The share of each own check, dealt as the classes are: the longest first, each to the share whose checks take the least
+    /// so far. A share's checks play beside its classes, each in a process of its own, and the shares hold the places of
+    /// the checks that play at once in common (<see cref="CheckPlace"/>).
+    /// </summary>
+    static Dictionary<string, int> DealChecks(int shares)
+    {
+        var load = new int[shares];
+        var dealt = new Dictionary<string, int>();
+        foreach (var check in OwnChecksTests.Names.OrderByDescending(OwnChecksTests.SecondsOf).ThenBy(name => name, StringComparer.Ordinal))
+        {
+            var share = Array.IndexOf(load, load.Min());
+            dealt[check] = share;
+            load[share] += OwnChecksTests.SecondsOf(check);
+        }
+
+        return dealt;
+    }
+
+    static bool IsOwnCheck(IXunitTestCase testCase) =>
+        testCase.TestMethod.TestClass.Class.Name == typeof(OwnChecksTests).FullName
+        && testCase.TestMethod.Method.Name == nameof(OwnChecksTests.Own_check_passes);
 
     static bool IsRoad(IXunitTestCase testCase) => testCase.TestMethod.TestClass.TestCollection.DisplayName.StartsWith(Named, StringComparison.Ordinal);
 
@@ -286,21 +324,26 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     sealed class Executor(AssemblyName assembly, ISourceInformationProvider source, IMessageSink sink)
         : XunitTestFrameworkExecutor(assembly, source, sink)
     {
-        /// <summary>The roads, and beside them the collection of the tests that hold an engine here.</summary>
+        /// <summary>The roads, and beside them this part's own checks and the collection of the tests that hold an engine here.</summary>
         protected override void RunTestCases(
             IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         {
-            var (roads, share, shares) = Part();
-            var dealt = share < 0 ? [] : Deal(shares);
+            var (roads, share, shares) = Asked.Value;
+            var (dealt, checks) = share < 0 ? ([], []) : (Deal(shares), DealChecks(shares));
             var part = testCases.Where(testCase => IsRoad(testCase)
                 ? roads
-                : share >= 0 && dealt.GetValueOrDefault(testCase.TestMethod.TestClass.Class.Name) == share).ToList();
+                : share >= 0 && (IsOwnCheck(testCase) && testCase.TestMethodArguments is [string check, ..]
+                    ? checks.GetValueOrDefault(check) == share
+                    : dealt.GetValueOrDefault(testCase.TestMethod.TestClass.Class.Name) == share)).ToList();
 
             // Every road has a thread of its own to wait on in the director's gate, which lets no more than AtOnce play and the
-            // longest of those waiting start first: with fewer, the roads would come to the gate in the runner's order.
+            // longest of those waiting start first: with fewer, the roads would come to the gate in the runner's order. The
+            // own checks' collection plays beside the one whose classes take turns with the engine.
             var waiting = Math.Max(AtOnce, part.Count(IsRoad));
+            var others = part.Where(testCase => !IsRoad(testCase)).Select(testCase => testCase.TestMethod.TestClass.TestCollection.UniqueID)
+                .Distinct().Count();
             executionOptions.SetValue("xunit.execution.DisableParallelization", false);
-            executionOptions.SetValue("xunit.execution.MaxParallelThreads", (roads ? waiting : 0) + (share >= 0 ? 1 : 0));
+            executionOptions.SetValue("xunit.execution.MaxParallelThreads", Math.Max(1, (roads ? waiting : 0) + others));
             base.RunTestCases(part, executionMessageSink, executionOptions);
         }
     }

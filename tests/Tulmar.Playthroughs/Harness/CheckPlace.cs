@@ -1,0 +1,151 @@
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// A place of an own check that plays, of those that the test processes of a checkout share: the engines' shares of the
+/// playthroughs each play some of the checks, and as many play at once in all of them together as would in one. A place is a
+/// file that a process holds locked while a check of its own plays there, which the system lets go of when the process
+/// ends however it ends; a file beside it names the check's process, so that each share counts what the others' checks are
+/// still to take of the machine's memory. A process whose next check waits for a place says how long that check takes, and a
+/// place goes to the longest of the checks that wait in any of them, as it would in one process.
+/// </summary>
+sealed class CheckPlace : IDisposable
+{
+    static string Folder => Path.GetFullPath(Path.Combine(GameProcess.Crashes, "..", "check-places"));
+
+    readonly FileStream _held;
+    readonly string _playing;
+
+    CheckPlace(FileStream held, string playing) => (_held, _playing) = (held, playing);
+
+    /// <summary>The first place from <paramref name="from"/> up to <paramref name="to"/> that no process holds, or null.</summary>
+    public static CheckPlace? Take(int from, int to)
+    {
+        Directory.CreateDirectory(Folder);
+        for (var place = from; place < to; place++)
+        {
+            if (Hold(place) is not { } held) continue;
+
+            var playing = PlayingFile(place);
+            File.WriteAllText(playing, "");
+            return new CheckPlace(held, playing);
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Says that this process's next check, of about so many seconds, waits for a place, and whether none of another process
+    /// that waits takes longer: only then may it take one.
+    /// </summary>
+    public static bool Longest(int seconds)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(WaitingFile(Environment.ProcessId), $"{seconds}");
+        foreach (var waiting in Directory.GetFiles(Folder, "*.waiting"))
+        {
+            if (!int.TryParse(Path.GetFileNameWithoutExtension(waiting), out var process) || process == Environment.ProcessId) continue;
+
+            // A process that has ended waits for nothing.
+            if (!Runs(process))
+            {
+                File.Delete(waiting);
+                continue;
+            }
+
+            if (Read(waiting) is { } longer && longer > seconds) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Says that this process has no check waiting for a place.</summary>
+    public static void NoneWaits() => File.Delete(WaitingFile(Environment.ProcessId));
+
+    /// <summary>Names the process of the check that plays here.</summary>
+    public void Plays(int process) => File.WriteAllText(_playing, $"{process}");
+
+    /// <summary>
+    /// What the checks of every place that is held are still to take, at most, before each holds of its own what a check holds
+    /// (<paramref name="expected"/>): the machine's free memory counts only what they hold now, and none of a check whose
+    /// process is still to start.
+    /// </summary>
+    public static long StillToTake(long expected)
+    {
+        if (!Directory.Exists(Folder)) return 0;
+
+        var total = 0L;
+        foreach (var playing in Directory.GetFiles(Folder, "*.playing"))
+        {
+            if (!int.TryParse(Path.GetFileNameWithoutExtension(playing), out var place)) continue;
+
+            // A place that can be held is nobody's: its file was left by a process that died.
+            if (Hold(place) is { } free)
+            {
+                free.Dispose();
+                continue;
+            }
+
+            total += Read(playing) is { } process ? Room.StillToTake(expected, [Room.OwnOf(process)]) : expected;
+        }
+
+        return total;
+    }
+
+    /// <summary>How long ago a check last took a place or started its process, in any of the processes.</summary>
+    public static TimeSpan SinceTheLastStart()
+    {
+        var last = Directory.Exists(Folder)
+            ? Directory.GetFiles(Folder, "*.playing").Select(File.GetLastWriteTimeUtc).DefaultIfEmpty(DateTime.MinValue).Max()
+            : DateTime.MinValue;
+        return DateTime.UtcNow - last;
+    }
+
+    public void Dispose()
+    {
+        File.Delete(_playing);
+        _held.Dispose();
+    }
+
+    static string PlayingFile(int place) => Path.Combine(Folder, $"{place}.playing");
+
+    static bool Runs(int process)
+    {
+        try
+        {
+            using var running = System.Diagnostics.Process.GetProcessById(process);
+            return !running.HasExited;
+        }
+        catch (Exception gone) when (gone is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    static string WaitingFile(int process) => Path.Combine(Folder, $"{process}.waiting");
+
+    /// <summary>The place's lock, where no process holds it.</summary>
+    static FileStream? Hold(int place)
+    {
+        try
+        {
+            return new FileStream(Path.Combine(Folder, $"{place}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The number that a file holds: null while it holds none yet, or where the file has just gone.</summary>
+    static int? Read(string file)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(file), out var number) ? number : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+}
