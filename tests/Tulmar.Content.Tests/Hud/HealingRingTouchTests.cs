@@ -23,6 +23,7 @@ public sealed class HealingRingTouchTests : IDisposable
             _range.Give("Pistol");
             var bandage = ItemTable.Named(TulmarCura.Bandagem).Id;
             _range.Give(bandage, 3);
+            _range.Character.Health.Current -= 30;
             TulmarCuraEmUso.Comecar(bandage);
             _range.Host.Run(1);
             var ring = TulmarCuraEmUso.Instancia!;

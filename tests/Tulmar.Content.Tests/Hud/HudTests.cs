@@ -631,4 +631,33 @@ public sealed class HudTests : IDisposable
     [InlineData(60, 4)]
     public void TheBestHealingItemIsTheWeakestThatIsEnough(float missing, int chosen) =>
         Assert.Equal(chosen, TulmarCuraEmUso.Melhor([(1, 20), (2, 35), (3, 35), (4, 50)], missing));
+
+    /// <summary>A use picked by hand that would leave the body as it is, and what still has a use with health full.</summary>
+    [Theory]
+    [InlineData(TulmarCura.Bandagem, 0, 0, 5000, true)]
+    [InlineData(TulmarCura.Kit, 0.5f, 0, 5000, true)]
+    [InlineData(TulmarCura.Bolsa, 0, 0, 5000, true)]
+    [InlineData(TulmarCura.Bandagem, 20, 0, 5000, false)]
+    [InlineData(TulmarCura.Bandagem, 0, 1, 5000, false)]
+    [InlineData(TulmarCura.Bolsa, 0, 0, 3000, false)]
+    [InlineData(TulmarCura.Pano, 0, 0, 5000, false)]
+    public void AUseThatWouldDoNothingIsKnown(string item, float missing, int cuts, float blood, bool nothing) =>
+        Assert.Equal(nothing, TulmarCuraEmUso.NadaACurar(ItemTable.Named(item).Id, missing, new() { Cortes = cuts, Sangue = blood }));
+
+    /// <summary>
+    /// USE on a bandage's card with health full says so and asks the server for nothing, where the bandage went for nothing.
+    /// </summary>
+    [Fact]
+    public void ABandageByHandWithHealthFullIsKeptAndSaysSo()
+    {
+        var bandage = ItemTable.Named(TulmarCura.Bandagem).Id;
+        var ring = TulmarCuraEmUso.Instancia!;
+        _range.Host.Step(2);
+        _range.Character.Health.Current = _range.Character.Health.Max;
+
+        TulmarCuraEmUso.Comecar(bandage);
+        _range.Host.Run(0.3);
+        Assert.Equal("Livre", ring.EstadoAtual);
+        Assert.Contains(ring.Object.FindInTree("Anel")!.GetAllInChildren<Label>(), label => label.Text.Contains("Vida cheia", StringComparison.Ordinal));
+    }
 }

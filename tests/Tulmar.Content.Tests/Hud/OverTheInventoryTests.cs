@@ -33,6 +33,7 @@ public sealed class OverTheInventoryTests : IDisposable
         var bandage = ItemTable.Named(TulmarCura.Bandagem).Id;
         _range.Give(bandage, 3);
         var ring = TulmarCuraEmUso.Instancia!;
+        _range.Character.Health.Current -= 30;
         TulmarCuraEmUso.Comecar(bandage);
         _range.Host.Run(0.5);
         Assert.Equal(("Usando", true), (ring.EstadoAtual, ring.AnelNaTela));

@@ -22,7 +22,32 @@ public sealed partial class TulmarCuraEmUso : Component
 
     static ICharacter? Personagem => KitCharacter.Local?.Get<ICharacter>();
 
-    public static void Comecar(int itemId) => Instancia?.Pedir(itemId);
+    /// <summary>
+    /// A use chosen by hand, from the item's card. One that would do nothing is not asked for: with health full a bandage or a kit
+    /// was used up for nothing, while the best-item key already said "Health full".
+    /// </summary>
+    public static void Comecar(int itemId)
+    {
+        if (Instancia is not { } instancia || instancia._estado != Estado.Livre) return;
+
+        if (KitCharacter.Local is { } local && NadaACurar(itemId, local.Health.Max - local.Health.Current, TulmarCorpoVivo.Local))
+            instancia.Avisar(TulmarLocale.T("Vida cheia", "Health full"));
+        else instancia.Pedir(itemId);
+    }
+
+    /// <summary>
+    /// Whether a timed use would leave the body as it is: no health missing, no cut for a bandage to close, no blood missing for
+    /// a bag, and no food or water in it. Cloth always has a use, the bandage it makes.
+    /// </summary>
+    public static bool NadaACurar(int itemId, float vidaQueFalta, TulmarCorpoVivo.Estado corpo)
+    {
+        if (vidaQueFalta >= 1 || TulmarCura.EPano(itemId)) return false;
+        if (TulmarCura.Estanca(itemId) && corpo.Cortes > 0) return false;
+        if (TulmarCura.EBolsa(itemId) && corpo.Sangue < TulmarCorpoVivo.SangueMax - 1) return false;
+
+        var dados = ItemDefinition.TryGetWithId(itemId, out var item) ? item.GetDataOfType<ConsumeData>() : null;
+        return dados is not { HungerChange: > 0 } and not { ThirstChange: > 0 };
+    }
 
     /// <summary>The weakest item that is enough, else the strongest; the first of equals. 0 for none.</summary>
     public static int Melhor(IReadOnlyList<(int Id, float Cura)> itens, float falta) =>
