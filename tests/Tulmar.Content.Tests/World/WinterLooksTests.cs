@@ -33,7 +33,7 @@ public sealed class WinterLooksTests : IDisposable
     /// <summary>
     /// A palm, which takes no snow, grows only on the beaches' sand, which winter leaves bare: none stands in the grass that the
     /// snow covers, whether by the shore, in a seaside village's streets or in a town's back yard, where a broadleaf grows in its
-    /// place.
+    /// place. The sand from the waves' wash up to the snow holds them all along the coast, not only its dry top edge.
     /// </summary>
     [Fact]
     public void Palms_grow_only_where_winter_leaves_the_ground_bare()
@@ -42,8 +42,9 @@ public sealed class WinterLooksTests : IDisposable
         var land = world.Land;
         var palms = world.Scenery.Trees.Where(tree => tree.Kind == TreeKind.Palm).ToList();
 
-        Assert.True(palms.Count >= 150, $"{palms.Count} palms on the island's beaches");
-        Assert.All(palms, palm => Assert.True(land.Cover(palm.Position.XZ) is { X: < 0.2f, Y: < 0.2f } && palm.Position.Y < Land.SnowlessShore,
+        Assert.True(palms.Count >= 350, $"{palms.Count} palms on the island's beaches");
+        Assert.All(palms, palm => Assert.True(land.Cover(palm.Position.XZ) is { X: < 0.2f, Y: < 0.2f }
+            && palm.Position.Y is > WorldPlan.SeaLevel + 0.5f and < Land.SnowlessShore,
             $"a palm at {palm.Position} in ground that the snow covers ({land.Cover(palm.Position.XZ)})"));
         var village = WorldPlans.Island.SiteNamed("Caraíva");
         Assert.Contains(world.Scenery.Trees, tree => tree.Kind == TreeKind.Broadleaf && Flat.Distance(tree.Position.XZ, village.Center) < village.Radius);

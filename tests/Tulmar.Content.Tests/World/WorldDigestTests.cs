@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 737387271;
-    const uint ConflictZone = 2787491363;
+    const uint Island = 3539097876;
+    const uint ConflictZone = 3758826353;
 
     [Theory]
     [InlineData(true)]

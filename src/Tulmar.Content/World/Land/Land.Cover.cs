@@ -14,6 +14,9 @@ public sealed partial class Land
     /// <summary>How far below <see cref="SnowlessShore"/> a palm stands, so that no snow settles by its foot either.</summary>
     const float PalmBelowTheSnow = 0.2f;
 
+    /// <summary>The height on the sand above which the waves' wash leaves a palm's foot dry.</summary>
+    const float PalmsAboveTheWash = WorldPlan.SeaLevel + 0.6f;
+
     /// <summary>
     /// A palm grows only on the beaches' sand, which winter leaves bare: where snow would lie round it, a broadleaf tree takes
     /// its place.
@@ -59,15 +62,14 @@ public sealed partial class Land
         var dice = new Rng(Noise.Hash(column, row, Plan.Seed));
         var point = new Vector2(column + dice.Range(0.15f, 0.85f),
             row + dice.Range(0.15f, 0.85f)) * TreeSpacing - new Vector2(Plan.Side / 2);
-        if (!IsWild(point, margin: 3.5f)) return null;
-
+        // Palms stand on the beaches' sand, from above the wash of the waves to below the grass behind it that the snow
+        // covers; the lowland's trees grow thinly behind them.
         var ground = Ground(point);
-        var onTheShore = ground.Y < WorldPlan.SeaLevel + 5;
+        var onTheSand = ground.Y > PalmsAboveTheWash && GrownAt(TreeKind.Palm, ground.Y) == TreeKind.Palm && Cover(point).Z > 0.8f;
+        if (!IsWild(point, margin: 3.5f, onTheSand ? PalmsAboveTheWash : DryLand)) return null;
 
-        // Palms stand on the beaches' sand, their feet clear of the grass behind it that the snow covers; the lowland's trees
-        // grow thinly behind them.
-        var onTheSand = GrownAt(TreeKind.Palm, ground.Y) == TreeKind.Palm && Cover(point).Z > 0.8f;
-        if (!dice.Chance(onTheSand ? 0.5f : onTheShore ? 0.09f : Maths.Lerp(0.03f, 0.75f, Forest(point)))) return null;
+        var onTheShore = ground.Y < WorldPlan.SeaLevel + 5;
+        if (!dice.Chance(onTheSand ? 0.15f : onTheShore ? 0.09f : Maths.Lerp(0.03f, 0.75f, Forest(point)))) return null;
 
         return new PlantedTree(onTheSand ? TreeKind.Palm : SpeciesAt(ground, dice), ground, dice.Range(0f, 360f), dice.Range(0.8f, 1.3f));
     }

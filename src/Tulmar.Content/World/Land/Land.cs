@@ -97,9 +97,15 @@ public sealed partial class Land
         return squares;
     }
 
+    /// <summary>The height above which the sea's wash leaves the ground dry.</summary>
+    const float DryLand = WorldPlan.SeaLevel + 1.5f;
+
     /// <summary>Dry, not too steep, and at least a margin clear of roads and sites: where a tree, a rock or a wreck may stand.</summary>
-    public bool IsWild(Vector2 point, float margin) =>
-        Heights.At(point) > WorldPlan.SeaLevel + 1.5f
+    public bool IsWild(Vector2 point, float margin) => IsWild(point, margin, DryLand);
+
+    /// <summary>The same, on ground above a given height instead of the dry land's.</summary>
+    bool IsWild(Vector2 point, float margin, float above) =>
+        Heights.At(point) > above
         && RoadDistance.At(point) > margin
         && WaterDistance.At(point) > margin
         && Heights.SlopeAt(point) < 0.75f
