@@ -204,6 +204,7 @@ sealed class WorldBenchmark : Benchmark
         }
 
         wholeSampler?.Tell();
+        Report($"{figure}_loot_fill_held_collections_off", TulmarLootSpawner.EnchimentoSemRecolhas ? 1 : 0);
         Report($"{figure}_loot_fill_slices", TulmarLootSpawner.FatiasDoEnchimento.Fatias);
         Report($"{figure}_loot_fill_slice_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorMs);
         Report($"{figure}_loot_fill_slice_cpu_ms_max", TulmarLootSpawner.FatiasDoEnchimento.PiorNoNucleoMs);

@@ -80,10 +80,10 @@ public sealed class LootTests : IDisposable
 
         // A step a frame: the fill is still going on a few frames in, and ends with the same items on the same points,
         // however often whatever else ticks between two frames throws the shared dice. In a game that is not a dedicated
-        // server nothing is collected until it ends.
+        // server nothing is collected until it ends, where the runtime has the room (near the tests' heap limit it may not).
         Assert.InRange(spread.Ocupados, 0, atOnce.Ocupados - 1);
         Assert.True(TulmarLootSpawner.EnchendoAqui);
-        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        Assert.Equal(TulmarLootSpawner.EnchimentoSemRecolhas, GCSettings.LatencyMode == GCLatencyMode.NoGCRegion);
         for (var frame = 0; frame < 160; frame++)
         {
             for (var throws = frame % 3; throws > 0; throws--) Rng.Shared.NextBits();

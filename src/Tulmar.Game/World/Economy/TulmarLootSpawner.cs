@@ -104,7 +104,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
         // In a local game the collections wait for the fill's end, which its loading screen waits for before it gives the
         // start's free memory back: else the collections that the threads beside it begin stop it in its slices, a few in
         // every start. A dedicated server's fill goes on beside nothing else and collects as it goes.
-        _semRecolhas = !TulmarModoServidor.Dedicado && Collector.HoldOff(FolgaSemRecolhas);
+        _semRecolhas = EnchimentoSemRecolhas = !TulmarModoServidor.Dedicado && Collector.HoldOff(FolgaSemRecolhas);
         ContinuarEnchendo(inicio, noNucleo);
     }
 
@@ -115,6 +115,12 @@ public sealed partial class TulmarLootSpawner : NetworkService
     const long FolgaSemRecolhas = 192L << 20;
 
     [Transient] bool _semRecolhas;
+
+    /// <summary>
+    /// Whether the last first fill began holding the collections off: not on a dedicated server, nor where the runtime had no
+    /// room for the allowance or was collecting the whole heap beside the game.
+    /// </summary>
+    public static bool EnchimentoSemRecolhas { get; private set; }
 
     void VoltarAsRecolhas()
     {
