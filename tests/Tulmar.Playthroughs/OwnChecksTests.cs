@@ -109,11 +109,11 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     static readonly Dictionary<string, int> Seconds = new()
     {
         [nameof(TulmarTremidaNaTroca)] = 111,
-        [nameof(TulmarPararDeCorrer)] = 101,
         [nameof(Tulmar.Diagnostico.TulmarPeNoChao)] = 99,
         [nameof(TulmarCasaTeste)] = 91,
         [nameof(TulmarTestePalete)] = 84,
         [nameof(TulmarAutoTeste)] = 68,
+        [nameof(TulmarPararDeCorrer)] = 65,
         [nameof(TulmarBonecoDeTreino)] = 64,
         [nameof(TulmarAdminTeste)] = 63,
         [nameof(TulmarPenteTeste)] = 57,

@@ -12,6 +12,12 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
     const int Dedo = 777, Corridas = 8, PontosDaCurva = 14;
     const float Recuo = -0.5f;
 
+    /// <summary>
+    /// How long he runs at his full speed before the finger lifts, at least, and the whole run at most; above what speed he
+    /// runs, and how near the fastest of the run counts as full.
+    /// </summary>
+    const float EmCheio = 1, CorridaMaxima = 3, Correndo = 2.3f, QuaseCheia = 0.98f;
+
     static readonly Vector3 Partida = new(0, 0.2f, 0);
 
     readonly System.Text.StringBuilder _curva = new();
@@ -115,7 +121,20 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
             dedo.Toque = Toque(Dedo, TouchPhase.Moved, fim, new Vector2(0, subida));
             yield return null;
 
-            for (var ate = Clock.Time + 3 + 0.073f * n; Clock.Time < ate;)
+            // The run goes on until he has held his full speed for a second (three seconds at most), and then a little longer
+            // each time, so that the finger lifts at another moment of the stride.
+            var (desde, onde, maior, cheio) = (Clock.Time, p.Object.Position, 0f, 0f);
+            while (Clock.Time - desde < CorridaMaxima && cheio < EmCheio)
+            {
+                dedo.Toque = Toque(Dedo, TouchPhase.Stationary, fim, Vector2.Zero);
+                yield return null;
+
+                var v = Clock.DeltaTime > 0.0001f ? (p.Object.Position - onde).Flat.Length() / Clock.DeltaTime : 0;
+                (onde, maior) = (p.Object.Position, MathF.Max(maior, v));
+                cheio = v > Correndo && v >= maior * QuaseCheia ? cheio + Clock.DeltaTime : 0;
+            }
+
+            for (var ate = Clock.Time + 0.073f * n; Clock.Time < ate;)
             {
                 dedo.Toque = Toque(Dedo, TouchPhase.Stationary, fim, Vector2.Zero);
                 yield return null;
