@@ -330,4 +330,31 @@ public sealed class GuardaDoCarroTests : IDisposable
     [InlineData(1500, 40, 1500, false)]
     public void The_world_ends_at_its_floor_and_its_edge(float x, float y, float z, bool fora) =>
         Assert.Equal(fora, TulmarCarroRede.ForaDoMundo(new Vector3(x, y, z)));
+
+    /// <summary>
+    /// Two flat terrains that overlap between x = 50 and 100, the first at 0 and the second, placed later, at 10. Off every
+    /// terrain there is no ground; buried is judged under the first terrain that holds the point, its far edge included, though a
+    /// higher one covers it too.
+    /// </summary>
+    [Theory]
+    [InlineData(25, 1, true, false)]
+    [InlineData(25, -3, true, true)]
+    [InlineData(75, 5, true, false)]
+    [InlineData(75, -3, true, true)]
+    [InlineData(100, -3, true, true)]
+    [InlineData(100, 5, true, false)]
+    [InlineData(150, 5, true, true)]
+    [InlineData(200, 5, true, true)]
+    [InlineData(200, 5, false, false)]
+    public void A_car_is_out_of_the_world_off_the_terrains_and_buried_under_the_first_that_holds_it(
+        float x, float y, bool terrenos, bool fora)
+    {
+        if (terrenos)
+        {
+            foreach (var (canto, altura) in new[] { (0f, 0f), (50f, 10f) })
+                new SceneObject("Chao") { Position = new Vector3(canto, altura, 0) }.Add(new Terrain { Data = new TerrainData(17, new(100, 1, 100)) });
+        }
+
+        Assert.Equal(fora, TulmarCarroRede.ForaDoMundo(new Vector3(x, y, 50)));
+    }
 }

@@ -98,9 +98,34 @@ public sealed partial class TulmarCarroRede
     /// Below the ground, under the world's floor or past its edge, where the terrain ends over the sea: no car is there but by a
     /// fault of the physics.
     /// </summary>
-    public static bool ForaDoMundo(Vector3 p) =>
-        p.Y < FundoDoMundo || MathF.Abs(p.X) > TulmarCarrosDoMapa.BordaDoMapa || MathF.Abs(p.Z) > TulmarCarrosDoMapa.BordaDoMapa
-        || (Terrain.All.Count > 0 && !float.IsFinite(Terrain.HighestGround(p))) || TulmarCarrosDoMapa.Enterrado(p);
+    public static bool ForaDoMundo(Vector3 p)
+    {
+        if (p.Y < FundoDoMundo || MathF.Abs(p.X) > TulmarCarrosDoMapa.BordaDoMapa || MathF.Abs(p.Z) > TulmarCarrosDoMapa.BordaDoMapa) return true;
+
+        // Every pose that a driver sends is asked this, so each terrain under the point is sampled once for both questions: is
+        // there ground under it at all (the highest of them), and is it buried under the first that holds it.
+        var terrenos = Terrain.All;
+        if (terrenos.Count == 0) return false;
+
+        var (maisAlto, enterrado, primeiro) = (float.NegativeInfinity, false, true);
+        for (var i = 0; i < terrenos.Count; i++)
+        {
+            var terreno = terrenos[i];
+            var area = terreno.Area;
+            var sob = area.Contains(p.XZ);
+            var primeiroQueSegura = primeiro && TulmarCarrosDoMapa.Segura(area, p);
+            if (!sob && !primeiroQueSegura) continue;
+
+            var chao = terreno.GroundHeight(p);
+            if (sob) maisAlto = Math.Max(maisAlto, chao);
+            if (!primeiroQueSegura) continue;
+
+            primeiro = false;
+            enterrado = p.Y < chao - TulmarCarrosDoMapa.EnterradoMetros;
+        }
+
+        return !float.IsFinite(maisAlto) || enterrado;
+    }
 
     /// <summary>The guard starts again from where the car stands: a new owner, none, or the server moved it.</summary>
     void RecomecarGuarda()

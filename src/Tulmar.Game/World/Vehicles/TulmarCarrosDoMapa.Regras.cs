@@ -44,14 +44,15 @@ public sealed partial class TulmarCarrosDoMapa
         for (var i = 0; i < terrenos.Count; i++)
         {
             var terreno = terrenos[i];
-            var area = terreno.Area;
-            if (p.X < area.X || p.Z < area.Y || p.X > area.X + area.Width || p.Z > area.Y + area.Height) continue;
-
-            return p.Y < terreno.GroundHeight(p) - EnterradoMetros;
+            if (Segura(terreno.Area, p)) return p.Y < terreno.GroundHeight(p) - EnterradoMetros;
         }
 
         return false;
     }
+
+    /// <summary>Whether a terrain's ground, edges included, holds the point.</summary>
+    internal static bool Segura(Rect area, Vector3 p) =>
+        !(p.X < area.X || p.Z < area.Y || p.X > area.X + area.Width || p.Z > area.Y + area.Height);
 
     /// <summary>The players' bodies: the first object of every client that has one.</summary>
     public static List<Vector3> PosicoesDosJogadores(NetworkManager? rede = null)
