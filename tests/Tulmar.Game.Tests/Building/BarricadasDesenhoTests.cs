@@ -101,6 +101,37 @@ public sealed class BarricadasDesenhoTests : IDisposable
     }
 
     /// <summary>
+    /// Every tier's facing stands clear of what the leaf carries on the barricaded face, its knob, handle and braces among them:
+    /// the plates' back lies further out than any point of the leaf's near look, on the plank leaf as on the steel one.
+    /// </summary>
+    [Theory]
+    [InlineData(false, TulmarNiveis.Pedra)]
+    [InlineData(false, TulmarNiveis.Metal)]
+    [InlineData(false, TulmarNiveis.Aco)]
+    [InlineData(true, TulmarNiveis.Pedra)]
+    [InlineData(true, TulmarNiveis.Aco)]
+    public void A_facing_covers_the_leafs_knob_and_handle(bool steel, byte material)
+    {
+        var raiz = new SceneObject("Portas");
+        var (largura, altura) = (1.06f, 2.22f);
+        MapDoors.Hinged(raiz, new Spot(SpotKind.Doorway, Vector3.Zero, 0, new Vector2(largura, altura)), 5, steel, new());
+        var porta = TulmarPorta.PorIndice[5];
+        TulmarBarricadasConfig.Carregar()!.UsarPortas([(5, -1)]);
+        TulmarBarricadas.Desenhar(0, 3, material);
+
+        var dobradica = porta.Object.Find("Dobradica")!;
+        var chapas = Desenho(porta)!.Find("Q_Chapas")!;
+        var (malha, folha) = (chapas.Get<MeshRenderer>()!.Mesh!, MapDoors.LeafLook(steel ? MapDoors.Leaf.Steel : MapDoors.Leaf.Plank,
+            largura - 0.06f, altura - 0.02f, MapDoors.Look.Near));
+        var naDobradica = malha.Positions.Select(v => dobradica.PointToLocal(chapas.PointToWorld(v)).Z).ToArray();
+        var lado = MathF.Sign(naDobradica.Average());
+        var fundoDasChapas = naDobradica.Min(z => z * lado);
+        var frenteDaFolha = folha.Positions.Max(v => v.Z * lado);
+
+        Assert.True(fundoDasChapas > frenteDaFolha, $"the plates' back at {fundoDasChapas:0.000} m, the leaf reaches {frenteDaFolha:0.000} m");
+    }
+
+    /// <summary>
     /// Each leaf's far look keeps the outline of its near look and the colour that it shows from either side, for a small share of
     /// its triangles, and its look from afar does the same of the far one, so that a house changing from one to the next shows the
     /// same door.
@@ -300,6 +331,52 @@ public sealed class BarricadasDesenhoTests : IDisposable
     }
 
     /// <summary>Whether the use key, looking from an eye at a point, finds the door's use: as the character's interactor sees.</summary>
+    /// <summary>
+    /// With the hammer in hand the barricade's spot answers the look, from a step away and from a player pressed against the
+    /// planks alike, on either side of the door: the door's own use box, deep enough to reach past the planks, does not take the
+    /// look from the spot whose box the player's eyes stand in.
+    /// </summary>
+    [Fact]
+    public void With_the_hammer_a_player_against_the_barricade_still_looks_at_its_spot()
+    {
+        var raiz = new SceneObject("Portas");
+        MapDoors.Hinged(raiz, new Spot(SpotKind.Doorway, Vector3.Zero, 0, new Vector2(1.06f, 2.22f)), 5, steel: false, new());
+        var porta = TulmarPorta.PorIndice[5];
+        var cfg = TulmarBarricadasConfig.Carregar()!;
+        cfg.UsarPortas([(5, -1)]);
+        TulmarBarricadas.Desenhar(0, 2, TulmarNiveis.Metal);
+        Assert.Equal(1, TulmarBarricarAqui.PorEmTodas(cfg));
+        Assert.True(porta.Moldura(out var centro, out _));
+        TulmarBarricadas.AvisarMartelo(true);
+
+        (float Lado, float Longe)[] olhos = [(0, 0.45f), (0.2f, 0.5f), (0, 0.8f), (0.3f, 1.4f), (0, -0.4f), (-0.2f, -0.5f), (0, -1.2f)];
+        string[] Erros() => [.. olhos.Select(o => (o, Mirado(porta.Object.PointToWorld(new Vector3(o.Lado, 1.6f, centro.Z + o.Longe)),
+                porta.Object.PointToWorld(new Vector3(0, 1.2f, centro.Z)))))
+            .Where(par => par.Item2 is not TulmarBarricarAqui spot || MathF.Sign(spot.Object.LocalPosition.Z - centro.Z) != MathF.Sign(par.o.Longe))
+            .Select(par => $"from {par.o}: {par.Item2?.GetType().Name ?? "nothing"}")];
+
+        Assert.Empty(Erros());
+
+        TulmarBarricadas.AvisarMartelo(false);
+        Assert.IsType<TulmarInteracaoDePorta>(Mirado(porta.Object.PointToWorld(new Vector3(0, 1.6f, centro.Z + 0.45f)),
+            porta.Object.PointToWorld(new Vector3(0, 1.2f, centro.Z))));
+    }
+
+    /// <summary>What the use key's look picks along a line, as the player's interactor does.</summary>
+    static InteractiveObject? Mirado(Vector3 olho, Vector3 ponto)
+    {
+        var acertos = new RayHit[16];
+        var n = Physics.RaycastAll(olho, Vector3.Normalize(ponto - olho), acertos, 3, new Interactor().Mask, Triggers.Hit);
+        foreach (var acerto in acertos.AsSpan(0, n))
+        {
+            if (acerto.Object.GetInParents<InteractiveObject>() is { IsInteractable: true, Enabled: true } alvo && alvo.Reaches(null!, acerto.Distance, 3))
+                return alvo;
+            if (!acerto.Collider.IsTrigger && Layers.Contains(KitPhysics.SolidMask, acerto.Object.Layer)) return null;
+        }
+
+        return null;
+    }
+
     static bool Acha(Vector3 olho, Vector3 ponto, TulmarInteracaoDePorta uso)
     {
         var acertos = new RayHit[16];

@@ -30,8 +30,11 @@ public static partial class TulmarBarricadas
     /// <summary>How far the planks stand off the frame's face: they are modelled about their middle, not from their back.</summary>
     public const float Afastada = 0.05f;
 
-    /// <summary>A facing's plate stands this far out on the planks' side, in the middle of the nailed layers it covers.</summary>
-    public const float FrenteDaChapa = 0.03f;
+    /// <summary>
+    /// A facing's plate stands this far out on the planks' side, within the nailed layers it covers and far enough off the leaf
+    /// that the knob, the handle and the braces on the leaf's face stay behind it, with the stone's thick slab too.
+    /// </summary>
+    public const float FrenteDaChapa = 0.11f;
 
     const string NomeDasChapas = "Q_Chapas";
 

@@ -18,6 +18,9 @@ public sealed class TulmarBarricarAqui : InteractiveObject
 
     const float OlharACada = 0.25f;
 
+    /// <summary>The depth of the spot's face on the door's side.</summary>
+    const float Face = 0.01f;
+
     static readonly List<TulmarBarricarAqui> _todos = [];
     static bool _assinado;
     static TulmarBarricarAqui? _mirada;
@@ -78,6 +81,17 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         var spot = pai.AddChild("[Barricar]", local);
         spot.Layer = CamadaDeInteracao;
         spot.Add(new BoxCollider { IsTrigger = true, Size = tamanho });
+
+        // A thin face on the door's side of the box: a look that begins inside the box, as a player's does who stands against
+        // the planks, still meets the spot there before the planks stop it.
+        var lado = MathF.Sign(local.Z - (porta?.Moldura(out var centro, out _) == true ? centro.Z : 0));
+        if (lado != 0)
+        {
+            var face = spot.AddChild("[Barricar] face", new Vector3(0, 0, -lado * (tamanho.Z / 2 - Face / 2)));
+            face.Layer = CamadaDeInteracao;
+            face.Add(new BoxCollider { IsTrigger = true, Size = tamanho with { Z = Face } });
+        }
+
         var aviso = spot.Add(new Interactable());
         var aqui = spot.Add(new TulmarBarricarAqui { _vaga = vaga, _porta = porta, _aviso = aviso });
         aqui.Title = aqui.TooltipName = aviso.Title = porta.Exists() ? TulmarInteracaoDePorta.Nome : "Janela";

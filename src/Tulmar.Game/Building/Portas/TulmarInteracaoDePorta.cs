@@ -42,6 +42,15 @@ public sealed class TulmarInteracaoDePorta : InteractiveObject
             if (caixa.Size.Z < FundoDeBarricada) caixa.Size = caixa.Size with { Z = FundoDeBarricada };
     }
 
+    /// <summary>
+    /// With the hammer in hand a barricadable door leaves the look to its barricade's spots, which take the hammer's work and close
+    /// an open door: its use box, deepened past the planks, would otherwise meet the look of a player pressed against them before
+    /// the spot whose box his eyes stand in.
+    /// </summary>
+    public override bool Reaches(KitCharacter character, float distance, float handReach) =>
+        !(TulmarBarricadas.MarteloNaMao && Porta is { } porta && porta.GetInChildren<TulmarBarricarAqui>() is not null)
+        && base.Reaches(character, distance, handReach);
+
     public static string TextoDaBarricada(int n) =>
         T("barricada ", "barricade ") + n + "/3" + T(" — abre para todos (só o Code Lock tranca)", " — opens for everyone (only a Code Lock locks it)");
 
