@@ -14,7 +14,9 @@ public sealed class TulmarTampaDoTanque : TulmarAlvoDeAbastecer
     const float GalaoVazio = 0.5f;
     const float MenorSegurar = 0.5f;
 
-    static readonly Vector3 CentroDoGatilho = new(0, 0, 0.15f), TamanhoDoGatilho = new(0.45f, 0.45f, 0.35f);
+    // The aim box hugs the cap and its ring, a little wider and standing a few centimetres proud of the flank: any deeper and
+    // it reached over a rear wheel that sits close to the filler, so a look at the tyre read the fuel tank.
+    static readonly Vector3 CentroDoGatilho = new(0, 0, 0.02f), TamanhoDoGatilho = new(0.26f, 0.26f, 0.08f);
 
     /// <summary>The filler whose hold pours now, while one does.</summary>
     static TulmarTampaDoTanque? _despejando;
