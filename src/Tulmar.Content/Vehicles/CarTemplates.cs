@@ -29,6 +29,9 @@ public static partial class CarTemplates
     /// <summary>Where a player steps out: this far out from the body's side, and this far behind his door's back edge.</summary>
     const float ExitBeside = 0.55f, ExitBehindTheDoor = 0.45f;
 
+    /// <summary>How much of a two-door car's door frame, from its back edge, leads to the back seat.</summary>
+    const float BehindTheFrontSeat = 0.4f;
+
     public static string PathOf(string type) => TulmarCarro.Modelo(type);
 
     [Startup(StartupPhase.Catalogue)]
@@ -246,9 +249,15 @@ public static partial class CarTemplates
             // The seat's opening: aimed at through the open door (or the open side), it seats the player. Behind a door it fills
             // the door's whole frame, window and all, so that any aim through the open door finds the seat, not only an aim at
             // the seat itself.
-            var (centre, size) = row < doors.Length
-                ? (new Vector3(side * (d.Width / 2 - 0.15f), (sill + top) / 2, (doors[row].Front + doors[row].Back) / 2),
-                    new Vector3(0.35f, top - sill, doors[row].Front - doors[row].Back - 2 * OpeningMargin))
+            // A two-door car's back seat is reached past the folded front seat: its opening is the back of the front door's
+            // frame, which the door covers while shut, and the front seat keeps the rest. Its own flank is a closed window.
+            var (front, back) = row < doors.Length ? doors[row]
+                : doors.Length > 0 ? (doors[0].Back + BehindTheFrontSeat, doors[0].Back)
+                : (s.Z, s.Z);
+            if (row == 0 && doors.Length == 1 && d.Seats.Length > 2) back += BehindTheFrontSeat;
+            var (centre, size) = row < doors.Length || doors.Length > 0
+                ? (new Vector3(side * (d.Width / 2 - 0.15f), (sill + top) / 2, (front + back) / 2),
+                    new Vector3(0.35f, top - sill, front - back - 2 * OpeningMargin))
                 : (new Vector3(side * (d.Width / 2 - 0.15f), s.Y + 0.25f, s.Z), new Vector3(0.35f, 0.7f, 0.7f));
             var vao = root.AddChild("Q_Vao" + i, centre);
             vao.Layer = TulmarCarro.CamadaDosAlvos;

@@ -148,6 +148,44 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
     }
 
     /// <summary>
+    /// The muscle car has two doors: its back seat had an opening of its own on the flank, behind the closed rear side window,
+    /// and an aim at that window read "Back seat · get in". The back seat is reached past the front seat, through the back of
+    /// the open front door's frame; the window and the shut door lead to no seat.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "the rear side window", false)]
+    [InlineData(true, "the rear side window", false)]
+    [InlineData(false, "the back of the door frame", false)]
+    [InlineData(true, "the back of the door frame", true)]
+    public void ATwoDoorCarsBackSeatIsReachedThroughTheOpenFrontDoorNotItsWindow(bool aberta, string onde, bool acha)
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("Muscle")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(2);
+        if (aberta)
+        {
+            carro.AlternarPortaLocal(0);
+            _range.Host.Run(1);
+        }
+
+        var desenho = CarDesigns.Muscle;
+        var (lado, janela) = (MathF.Sign(desenho.Seats[2].X), desenho.DoorHeight.Top + 0.25f);
+        var alvo = onde == "the rear side window"
+            ? new Vector3(lado * (desenho.Width / 2 - 0.1f), janela, desenho.Seats[2].Z)
+            : new Vector3(lado * (desenho.Width / 2 - 0.1f), janela, desenho.FrontDoor.Back + 0.2f);
+        _range.Character.Motion.Teleport(carro.Object.PointToWorld(new Vector3(alvo.X + lado * 1.0f, 0, alvo.Z - 0.2f)) with { Y = 0.05f });
+        _range.Host.Step(2);
+
+        var olho = _range.Character.Interactor.RayOrigin.Position;
+        var rumo = carro.Object.PointToWorld(alvo) - olho;
+        _range.Character.Aim.Yaw = rumo.Yaw;
+        _range.Character.Aim.Pitch = MathF.Atan2(rumo.Y, rumo.XZ.Length()) * 180 / MathF.PI;
+        _range.Host.Step(3);
+
+        var achado = _range.Character.Interactor.Highlighted;
+        Assert.True(achado is TulmarEntrarNoCarro { Banco: 2 } == acha, $"at {onde}, the aim found {(achado as AlvoMirado)?.Title ?? "nothing"}");
+    }
+
+    /// <summary>
     /// The windows are open under the glass: from a front corner of the TAVRO, an aim back across the windscreen met the far
     /// side's front door from within the cabin, and the player at the front left corner read "Passenger door · open", where F
     /// swung a door on the other side of the car. A door answers only from its own side, as a seat's opening does; from a step
