@@ -93,7 +93,7 @@ public sealed partial class AtaquesAoServidor
         var (carona, alvo, saltador) = (Entrar("Carona"), Entrar("AlvoLonge"), Entrar("SaltaCarro"));
         ComecarAEstrada(carros.Estrada, NaEstrada);
 
-        var estacionado = CarroAoLado(carona, cenario.Campo + new Vector2(-20, 10));
+        var estacionado = CarroAoLado(carona, LugarLivre(cenario.Campo + new Vector2(-20, 10)));
         _numeros["seated_teleports_accepted"] = Contando(carona, () => TeleportesSentado(carona, estacionado));
         _numeros["seated_far_hits"] = Contando(carona, () => AcertosDeLonge(carona, alvo, estacionado));
         _numeros["car_jumps_accepted"] = Contando(saltador, () => SaltosDoCarroAceitos(saltador));
@@ -120,6 +120,30 @@ public sealed partial class AtaquesAoServidor
         Colocar(bot, cenario.Chao(onde + new Vector2(3, 0)));
         host.AwaitUntil(() => Visto(bot, carro) is not null, what: "the car in sight");
         return carro;
+    }
+
+    /// <summary>
+    /// The spot nearest to <paramref name="onde"/>, in rings 6 m apart round it, where a parked car and a bot standing 3 m to its
+    /// side keep clear of walls, trees and props. The field is a town's: a car set into a house's wall has the server refuse its
+    /// seats through that wall, as it should.
+    /// </summary>
+    Vector2 LugarLivre(Vector2 onde)
+    {
+        const int Solidos = Layers.SeenByRays & ~(1 << Layers.EnvironmentRough | 1 << Layers.Ground | 1 << Layers.Character
+            | 1 << Layers.PlayerHitbox | 1 << Layers.CharacterExternal | 1 << Layers.ZombieHitbox | 1 << Layers.CorpseBone);
+        for (var anel = 0; anel <= 8; anel++)
+        {
+            var voltas = Math.Max(1, anel * 8);
+            for (var i = 0; i < voltas; i++)
+            {
+                var angulo = MathF.Tau * i / voltas;
+                var aqui = onde + new Vector2(MathF.Cos(angulo), MathF.Sin(angulo)) * (anel * 6f);
+                var meio = cenario.Chao(aqui + new Vector2(1.5f, 0));
+                if (!Physics.CheckBox(meio + Vector3.UnitY * 1.4f, new Vector3(3.5f, 1f, 3f), Quaternion.Identity, Solidos)) return aqui;
+            }
+        }
+
+        return onde;
     }
 
     static SpawnNotice? Visto(Bot bot, NetworkObject objeto) => bot.Seen.Cast<SpawnNotice?>().FirstOrDefault(visto => visto!.Value.Id == objeto.Id);
@@ -227,7 +251,7 @@ public sealed partial class AtaquesAoServidor
     /// <summary>Ten jumps of the car of 500 m each and 50 m up, half a second apart: counts those that the server's car made.</summary>
     int SaltosDoCarroAceitos(Bot saltador)
     {
-        var carro = CarroAoLado(saltador, cenario.Campo + new Vector2(20, -20));
+        var carro = CarroAoLado(saltador, LugarLivre(cenario.Campo + new Vector2(20, -20)));
         Sentar(saltador, carro, banco: 0);
         host.AwaitUntil(() => carro.OwnerId == saltador.Client.ClientId, what: "the car handed to its driver");
         var visto = Visto(saltador, carro)!.Value;
