@@ -69,6 +69,23 @@ public static partial class TulmarRodaDoCadeado
     /// <summary>The keypad took the code for a removal: the five seconds start.</summary>
     public static void TirarDepoisDaSenha(byte tipo, int id) => _i.OrNull()?.ComecarATirar(tipo, id);
 
+    /// <summary>
+    /// The removal's bar, built once below <paramref name="dono"/>: its pill, label and fill. It stands where a building tool's
+    /// strip does, so it counts as one: the hammer's strip, with its manual key, steps aside for it rather than show under it,
+    /// and the short notices keep above it.
+    /// </summary>
+    internal static (SceneObject Pilula, Label Texto, Image Barra) BarraDeTirar(SceneObject dono)
+    {
+        TulmarTabuaLivre.GarantirSprites();
+        var tela = Canvas.Overlay(dono.AddChild("TulmarTirarCadeado"), 62, match: 1, takesPointer: false);
+        TulmarFaixaDeBaixo.Registrar(tela.Object);
+        var pilula = TulmarTabuaLivre.Ret("Tirando", tela.Object, Anchor.Bottom, new Vector2(0, 260), new Vector2(520, 56));
+        TulmarTabuaLivre.Pintar(pilula, TulmarTabuaLivre.Fundo);
+        var texto = TulmarTabuaLivre.Rotulo(pilula, "", 22);
+        var barra = TulmarTabuaLivre.Ret("Barra", pilula, Anchor.Bottom, new Vector2(0, 3), new Vector2(500, 6));
+        return (pilula, texto, barra.Add(new Image { Color = new Color(0.86f, 0.3f, 0.03f, 1), Fill = ImageFill.FromLeft, FillAmount = 0 }));
+    }
+
     public static void TocarSom(AudioClip? clip) => _i.OrNull()?.Som(clip);
 
     /// <summary>The padlock's aim box under the crosshair, within reach.</summary>
@@ -374,13 +391,7 @@ public static partial class TulmarRodaDoCadeado
             (_tipo, _id, _tirando, _tirarDesde) = (tipo, id, true, Clock.UnscaledTime);
             if (!_pilula.Exists())
             {
-                TulmarTabuaLivre.GarantirSprites();
-                var tela = Canvas.Overlay(Object.AddChild("TulmarTirarCadeado"), 62, match: 1, takesPointer: false);
-                _pilula = TulmarTabuaLivre.Ret("Tirando", tela.Object, Anchor.Bottom, new Vector2(0, 260), new Vector2(520, 56));
-                TulmarTabuaLivre.Pintar(_pilula, TulmarTabuaLivre.Fundo);
-                _textoTirar = TulmarTabuaLivre.Rotulo(_pilula, "", 22);
-                var barra = TulmarTabuaLivre.Ret("Barra", _pilula, Anchor.Bottom, new Vector2(0, 3), new Vector2(500, 6));
-                _barraTirar = barra.Add(new Image { Color = new Color(0.86f, 0.3f, 0.03f, 1), Fill = ImageFill.FromLeft, FillAmount = 0 });
+                (_pilula, _textoTirar, _barraTirar) = BarraDeTirar(Object);
             }
 
             _pilula.Parent!.SetActive(true);
