@@ -395,7 +395,9 @@ public sealed partial class TulmarCarro
 
         _volanteH = Maths.MoveTowards(_volanteH, _rede!.Volante, VolanteDeForaPorSegundo * dt);
         GirarVolante(_volanteH);
-        RodasDeFora(frente, dt);
+
+        // The wheels' drawings carry nothing but their meshes, which a dedicated server never draws.
+        if (!App.IsHeadless) RodasDeFora(frente, dt);
     }
 
     /// <summary>The wheels of a car that another machine simulates turn with its observed speed.</summary>
