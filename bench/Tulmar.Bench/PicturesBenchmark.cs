@@ -8,7 +8,8 @@ namespace Tulmar.Bench;
 
 /// <summary>
 /// Takes pictures of the island in each light, weather, season and preset, into the folder given. It needs a display. With
-/// "capital" it takes the capital's streets and blocks instead, near and far, by day and by night.
+/// "capital" it takes the capital's streets and blocks instead, near and far, by day and by night; with "wrecks" it walks up a street
+/// to a wreck at each light preset; with "yards" it counts what each kind of the capital's yard props costs in draw calls.
 /// </summary>
 sealed class PicturesBenchmark : Benchmark
 {
@@ -70,11 +71,23 @@ sealed class PicturesBenchmark : Benchmark
 
     public override void Run(string[] arguments)
     {
-        var folder = Directory.CreateDirectory(arguments.FirstOrDefault(argument => argument != "capital") ?? "artifacts/pictures").FullName;
+        var folder = Directory.CreateDirectory(arguments.FirstOrDefault(argument => argument is not ("capital" or "wrecks")) ?? "artifacts/pictures").FullName;
         using var window = new RenderHost(1280, 720, Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null });
         var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
         LeaveOnlyTheScenery();
         var players = new List<SceneObject>();
+        if (arguments.Contains("yards"))
+        {
+            YardDraws(window, camera);
+            return;
+        }
+
+        if (arguments.Contains("wrecks"))
+        {
+            WalkUpToAWreck(window, camera, folder);
+            return;
+        }
+
         var shots = arguments.Contains("capital") ? CapitalShots : Shots;
         foreach (var shot in shots)
         {
@@ -94,6 +107,88 @@ sealed class PicturesBenchmark : Benchmark
         }
 
         Report("pictures", shots.Length);
+    }
+
+    /// <summary>The metres from which a player walking along the street looks at the wreck parked at its kerb.</summary>
+    static readonly float[] WreckDistances = [140, 110, 90, 70, 50, 35, 25, 18, 12, 7];
+
+    /// <summary>
+    /// Walks up a street of Santa Luzia to a wreck at its kerb at each preset, with a picture and whether the wreck was drawn,
+    /// and with which of its levels, at each step.
+    /// </summary>
+    static void WalkUpToAWreck(RenderHost window, Camera camera, string folder)
+    {
+        var town = WorldPlans.Island.SiteNamed("Santa Luzia");
+        window.Renderer.IsPaused = false;
+        Live.First<TimeManager>()!.Jump(FairDay, 0.42f);
+        TulmarEstacaoDoMundo.PosicaoForcada = 0;
+        camera.Object.SetPose(town.Position.WithY(40), Quaternion.Identity);
+        window.Host.Run(seconds: 3);
+        var wreck = Live.All<LodGroup>().Where(group => group.Object.IsActive && group.Object.Name.StartsWith("Carro_", StringComparison.Ordinal))
+            .MinBy(group => Flat.Distance(group.Object.Position.XZ, town.Position.XZ))!;
+        Report("wreck_from_town_m", Flat.Distance(wreck.Object.Position.XZ, town.Position.XZ));
+        var along = (wreck.Object.Rotation * Vector3.Forward).WithY(0).Normalized;
+        foreach (var preset in (int[])[0, 1, 2])
+        {
+            TulmarOpcoesGraficas.AplicarPreset(preset);
+            foreach (var metres in WreckDistances)
+            {
+                var feet = wreck.Object.Position - along * metres;
+                var eye = feet.WithY(Terrain.Active!.GroundHeight(feet) + 1.7f);
+                camera.Object.SetPose(eye, Quaternion.Look(wreck.Object.Position + Vector3.Up - eye));
+                window.Host.Run(seconds: 1);
+                var level = Array.FindIndex(Enumerable.Range(0, wreck.LevelCount).ToArray(),
+                    i => wreck.LevelAt(i).Renderers.Any(renderer => renderer is { IsVisible: true }));
+                Report($"wreck_preset{preset}_{metres}m_level", level);
+                foreach (var canvas in Live.All<Canvas>()) canvas.Object.SetActive(false);
+                File.WriteAllBytes(Path.Combine(folder, $"wreck-{preset}-{metres}.jpg"), window.Capture().EncodeJpeg(80));
+            }
+        }
+    }
+
+    /// <summary>The props that the capital's back yards, parks and car parks bring, by the names of their objects.</summary>
+    static readonly string[] YardKinds = ["Cerca", "Lixeira", "Cacamba", "Pneus", "Lenha", "Canteiro", "Varal", "MesaDeCampo", "Poco", "Banco", "Barracao"];
+
+    /// <summary>
+    /// The draw calls of the capital's views of its yards at the medium preset, and again with each kind of the yards' props
+    /// switched off in turn: what each kind costs, however many of it stand in view.
+    /// </summary>
+    static void YardDraws(RenderHost window, Camera camera)
+    {
+        window.Renderer.IsPaused = false;
+        foreach (var shot in CapitalShots.Where(shot => shot.Name is "capital-yards" or "capital-park" or "capital-yard" or "capital-car-park"))
+        {
+            var place = WorldPlans.Island.SiteNamed(shot.Site).Position + shot.From;
+            var eye = MathF.Max(Terrain.Active!.GroundHeight(place), WorldPlan.SeaLevel) + shot.From.Y;
+            camera.Object.SetPose(place.WithY(eye), Quaternion.FromAngles(shot.Pitch, shot.Yaw, 0));
+            Live.First<TimeManager>()!.Jump(shot.Day, shot.Hour);
+            TulmarOpcoesGraficas.AplicarPreset(2);
+            window.Host.Run(seconds: 2);
+            window.Host.Step();
+            Report($"{shot.Name}_draws", Graphics.LastFrame.DrawCalls);
+            foreach (var kind in YardKinds)
+            {
+                var hidden = Live.All<MeshRenderer>().Where(renderer => renderer.Enabled && OfKind(renderer.Object, kind)).ToList();
+                if (hidden.Count == 0) continue;
+
+                foreach (var renderer in hidden) renderer.Enabled = false;
+                window.Host.Step();
+                window.Host.Step();
+                Report($"{shot.Name}_without_{kind}", Graphics.LastFrame.DrawCalls);
+                foreach (var renderer in hidden) renderer.Enabled = true;
+            }
+        }
+    }
+
+    /// <summary>Whether a renderer's object is a prop of the kind, or one of the prop's levels or parts.</summary>
+    static bool OfKind(SceneObject? part, string kind)
+    {
+        for (var up = 0; up < 3 && part is not null; up++, part = part.Parent)
+        {
+            if (part.Name.StartsWith(kind, StringComparison.Ordinal)) return true;
+        }
+
+        return false;
     }
 
     static SceneObject Stand(Vector3 eye, Quaternion facing, Vector2 spot)

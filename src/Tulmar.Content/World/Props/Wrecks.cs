@@ -74,6 +74,12 @@ static class Wrecks
 
     static Shape Wheel(float radius, float width) => Shape.Cylinder(radius, width, 10, 0.05f).AlongX().At(-width / 2, 0, 0);
 
+    /// <summary>
+    /// A car left in the street. Its pillars, bumpers, hubcaps and lamps are part of its body, not trim that a coarser level
+    /// leaves out: players walk up to it along a street, and at the lightest presets the trim came in at 14 to 22 m, well within
+    /// the distance at which such presets draw a street's middle-sized things, where the bumpers and pillars popped onto a bare
+    /// shell.
+    /// </summary>
     static Prop Car(string name, Paint paint)
     {
         var faded = paint.Mixed(Rust.Color, 0.25f) with { Smoothness = 0.3f, Variation = 0.08f };
@@ -84,12 +90,12 @@ static class Wrecks
                 Shape.ExtrudeSide(1.5f, 0.03f, (-1.5f, 0.9f), (-1.05f, 1.38f), (0.35f, 1.38f), (0.98f, 0.9f)))
             .Show(faded, Shape.Box(1.54f, 0.06f, 1.5f, 0.02f).At(0, 1.4f, -0.35f))
             .Show(Rubber, Wheel(0.33f, 0.22f).At(0.8f, 0.28f, -1.3f).Repeated(2, new(0, 0, 2.65f)).WithMirror())
-            .Detail(faded, (Shape.Beam(new(0.74f, 0.9f, 0.98f), new(0.74f, 1.4f, 0.35f), 0.07f, 0.07f)
+            .Show(faded, (Shape.Beam(new(0.74f, 0.9f, 0.98f), new(0.74f, 1.4f, 0.35f), 0.07f, 0.07f)
                 + Shape.Box(0.06f, 0.5f, 0.09f).At(0.74f, 1.15f, -0.3f)
                 + Shape.Beam(new(0.74f, 0.9f, -1.5f), new(0.74f, 1.4f, -1.05f), 0.07f, 0.12f)).WithMirror())
-            .Detail(Steel, Shape.Box(1.76f, 0.12f, 0.12f).At(0, 0.36f, -2.14f).Repeated(2, new(0, 0, 4.28f)),
+            .Show(Steel, Shape.Box(1.76f, 0.12f, 0.12f).At(0, 0.36f, -2.14f).Repeated(2, new(0, 0, 4.28f)),
                 Shape.Cylinder(0.17f, 0.02f).AlongX().At(0.91f, 0.28f, -1.3f).Repeated(2, new(0, 0, 2.65f)).WithMirror())
-            .Detail(White, Shape.Box(0.3f, 0.14f, 0.06f).At(0.58f, 0.63f, 2.06f).WithMirror())
+            .Show(White, Shape.Box(0.3f, 0.14f, 0.06f).At(0.58f, 0.63f, 2.06f).WithMirror())
             .Loot(1.6f, 0, -0.8f);
     }
 
