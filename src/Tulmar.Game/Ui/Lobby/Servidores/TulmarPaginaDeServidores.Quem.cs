@@ -76,9 +76,9 @@ public sealed partial class TulmarPaginaDeServidores
             caixa.Visivel(i < linhas);
             if (i >= linhas) continue;
 
-            (nome.Text, tempo.Text) = i < jogadores.Count
-                ? (NomeDe(jogadores[i]), TempoDe(jogadores[i]))
-                : ($"<color=#9D9A93>+ {total - jogadores.Count} {T("jogadores", "players")}</color>", "");
+            nome.Text = i < jogadores.Count ? NomeDe(jogadores[i]) : $"<color=#9D9A93>+ {total - jogadores.Count} {T("jogadores", "players")}</color>";
+            // Worded here in the player's language: read again as a phrase, "hace 3 min" went back to the Portuguese.
+            tempo.SetLiteral(i < jogadores.Count ? TempoDe(jogadores[i]) : "");
 
             // A mate of the player's own clan is marked beside the name.
             var doMeuCla = i < jogadores.Count && meuCla != "" && string.Equals(jogadores[i].Tag, meuCla, StringComparison.OrdinalIgnoreCase);
