@@ -2,7 +2,11 @@ using static Tulmar.Content.Palette;
 
 namespace Tulmar.Content;
 
-/// <summary>Machines that will not move again. All point along +Z.</summary>
+/// <summary>
+/// Machines that will not move again. All point along +Z. Each is drawn with one level: their hubs, legs and benches are part of
+/// the body, since players walk up to them and at the lightest presets such trim popped in well inside the distance at which
+/// those presets draw a street's middle-sized things.
+/// </summary>
 static class Wrecks
 {
     public static Prop[] Cars { get; } = [Car("Carro_Azul", Blue), Car("Carro_Vermelho", Red),
@@ -17,7 +21,7 @@ static class Wrecks
             Shape.Box(1.2f, 0.6f, 1.1f, 0.08f).At(0, 0.9f, -0.8f))
         .Show(Rubber, Wheel(0.8f, 0.4f).At(0.85f, 0.8f, -0.8f).WithMirror(), Wheel(0.45f, 0.25f).At(0.65f, 0.45f, 1.2f).WithMirror())
         .Show(Gunmetal, Shape.Cylinder(0.05f, 0.9f, 5).At(0.25f, 1.4f, 1.1f), Shape.Box(0.5f, 0.5f, 0.1f, 0.03f).At(0, 1.45f, -1.15f))
-        .Detail(Ochre, Shape.Cylinder(0.4f, 0.44f).AlongX().At(0.63f, 0.8f, -0.8f).WithMirror());
+        .Show(Ochre, Shape.Cylinder(0.4f, 0.44f).AlongX().At(0.63f, 0.8f, -0.8f).WithMirror());
 
     public static Prop Digger { get; } = new Prop("Escavadeira", Reach.Large)
         .Block(Stuff.Metal, Rubber, Shape.Box(0.7f, 0.9f, 4.2f, 0.3f).At(1.1f, 0.45f, 0).WithMirror())
@@ -35,7 +39,7 @@ static class Wrecks
         .Show(Glass with { Slot = Prop.LitSlot }, Shape.Box(2.34f, 0.55f, 1.1f).At(0, 1.85f, -1.5f).Repeated(2, new(0, 0, 2.8f)))
         .Show(Rubber, Wheel(0.38f, 0.25f).At(1.08f, 0.38f, -0.4f).WithMirror())
         .Show(Orange, Shape.Beam(new(1.1f, 2.45f, 0), new(3.2f, 2.1f, 0), 3.6f, 0.04f))
-        .Detail(Steel, Shape.Cylinder(0.03f, 2.1f, 4).At(3.15f, 0, -1.7f).Repeated(2, new(0, 0, 3.4f)),
+        .Show(Steel, Shape.Cylinder(0.03f, 2.1f, 4).At(3.15f, 0, -1.7f).Repeated(2, new(0, 0, 3.4f)),
             Shape.Beam(new(0, 0.5f, 2.7f), new(0, 0.1f, 4), 0.1f, 0.1f))
         .Loot(2.1f, 0, 0.8f).Loot(2.1f, 0, -1, LootKind.Food);
 
@@ -69,7 +73,7 @@ static class Wrecks
             .Warped(p => p * new Vector3(0.6f + 0.55f * p.Y, 1, 0.85f + 0.2f * p.Y)))
         .Show(OldWood, Shape.ExtrudePlan(0.02f, 0, (-0.62f, -2.05f), (-0.76f, 0.4f), (0, 2.35f), (0.76f, 0.4f), (0.62f, -2.05f))
             .At(0, 0.75f, 0))
-        .Detail(White, Shape.Box(1.5f, 0.06f, 0.3f).At(0, 0.8f, -1.3f).Repeated(2, new(0, 0, 1.5f)))
+        .Show(White, Shape.Box(1.5f, 0.06f, 0.3f).At(0, 0.8f, -1.3f).Repeated(2, new(0, 0, 1.5f)))
         .Loot(1.8f, 0, 0);
 
     static Shape Wheel(float radius, float width) => Shape.Cylinder(radius, width, 10, 0.05f).AlongX().At(-width / 2, 0, 0);
