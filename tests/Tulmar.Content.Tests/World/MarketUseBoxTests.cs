@@ -3,7 +3,7 @@ using Tulmar.Kit;
 
 namespace Tulmar.Content.Tests;
 
-/// <summary>A player who walks up to a market stall or to the shredder and looks at it may use it.</summary>
+/// <summary>A player who walks up to a market stall or to the shredder and looks at it may use it, and never gets behind it.</summary>
 public sealed class MarketUseBoxTests : IDisposable
 {
     const float LookDown = -35, PromptOffTheAim = 45;
@@ -51,5 +51,38 @@ public sealed class MarketUseBoxTests : IDisposable
         var prompt = counter.Object.PointToWorld(counter.CenterOffset);
         Assert.True(Vector3.Angle(eye.Forward, prompt - eye.Position) < PromptOffTheAim,
             $"{name}: prompt at {prompt}, {Vector3.Angle(eye.Forward, prompt - eye.Position):0}° off the aim from {eye.Position}");
+    }
+
+    public static TheoryData<string, float, float> Approaches()
+    {
+        var data = new TheoryData<string, float, float>();
+        foreach (var stall in Structures.Stalls)
+        {
+            foreach (var (x, z) in new[] { (4f, -0.2f), (-4f, -0.2f), (3.5f, -3.5f), (0f, -4f) }) data.Add(stall.Name, x, z);
+        }
+
+        return data;
+    }
+
+    // The counter's ends were open: a player who walked round it stood in the keeper's place, between the counter and the shelves.
+    [Theory]
+    [MemberData(nameof(Approaches))]
+    public void Walking_at_the_keepers_place_from_the_sides_or_behind_the_player_stays_out_of_it(string name, float x, float z)
+    {
+        var prop = Structures.Stalls.Single(prop => prop.Name == name);
+        PropSpawner.Spawn(new Placement(prop, Vector3.Zero, Quaternion.Identity), new SceneObject("Site"), true);
+        var keeper = new Vector3(0, 0.05f, -0.2f);
+        var from = new Vector3(x, 0.05f, z);
+
+        player.Motion.Teleport(from, Quaternion.Look((keeper - from).Flat));
+        Input.Set(Key.W, true);
+        for (var step = 0; step < 40; step++)
+        {
+            host.Run(0.1);
+            var at = player.Position;
+            Assert.False(MathF.Abs(at.X) < 1.75f && at.Z is > -1.4f and < 0.65f, $"{name}: walked from {from} to {at}, behind the counter");
+        }
+
+        Input.Set(Key.W, false);
     }
 }

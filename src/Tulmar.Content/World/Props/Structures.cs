@@ -223,11 +223,22 @@ static class Structures
 
     static Prop Stall(string trade, Paint awning, byte counter) => new Prop($"Banca_{trade}", Reach.Large) { WearsGround = true }
         .Block(Stuff.Wood, Plank, Shape.Box(3.6f, 1, 0.7f, 0.03f).At(0, 0.5f, 1))
+        .Block(Stuff.Wood, Plank.Shaded(0.9f), KeepersPlace())
         .Show(OldWood, Shape.Box(0.1f, 2.6f, 0.1f).At(1.8f, 1.3f, -1.3f).Repeated(2, new(0, 0, 2.6f)).WithMirror())
         .Show(awning, Stripe().At(-1.75f, 0, 0).Repeated(4, Vector3.Right))
         .Show(White, Stripe().At(-1.25f, 0, 0).Repeated(4, Vector3.Right))
         .Add(Furniture.Groceries, new(0, 0, -1.4f))
         .Keep(SpotKind.Counter, 0, 1, 1, size: new(counter, 0));
+
+    /// <summary>
+    /// Boards as high as the counter from its ends back past the shelves, and one across behind them: the keeper's place is
+    /// closed on every side but the counter, so that nobody walks round the counter to stand beside him.
+    /// </summary>
+    static Shape[] KeepersPlace() =>
+    [
+        Shape.Box(0.05f, 1, 2.1f, 0.01f).At(1.78f, 0.5f, -0.4f), Shape.Box(0.05f, 1, 2.1f, 0.01f).At(-1.78f, 0.5f, -0.4f),
+        Shape.Box(3.6f, 1, 0.05f, 0.01f).At(0, 0.5f, -1.43f),
+    ];
 
     static Shape Stripe() => Shape.Beam(new(0, 2.9f, -1.6f), new(0, 2.45f, 1.9f), 0.5f, 0.04f);
 }
