@@ -9,7 +9,8 @@ namespace Tulmar.Bench;
 /// <summary>
 /// Takes pictures of the island in each light, weather, season and preset, into the folder given. It needs a display. With
 /// "capital" it takes the capital's streets and blocks instead, near and far, by day and by night; with "wrecks" it walks up a street
-/// to a wreck at each light preset; with "yards" it counts what each kind of the capital's yard props costs in draw calls.
+/// to a wreck at each light preset (or, with "Trator", "Trailer" or "Barco" as well, to a wreck of that kind); with "yards" it
+/// counts what each kind of the capital's yard props costs in draw calls.
 /// </summary>
 sealed class PicturesBenchmark : Benchmark
 {
@@ -71,7 +72,7 @@ sealed class PicturesBenchmark : Benchmark
 
     public override void Run(string[] arguments)
     {
-        var folder = Directory.CreateDirectory(arguments.FirstOrDefault(argument => argument is not ("capital" or "wrecks")) ?? "artifacts/pictures").FullName;
+        var folder = Directory.CreateDirectory(arguments.FirstOrDefault(argument => argument is not ("capital" or "wrecks") && !WreckSites.ContainsKey(argument)) ?? "artifacts/pictures").FullName;
         using var window = new RenderHost(1280, 720, Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null });
         var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
         LeaveOnlyTheScenery();
@@ -84,7 +85,7 @@ sealed class PicturesBenchmark : Benchmark
 
         if (arguments.Contains("wrecks"))
         {
-            WalkUpToAWreck(window, camera, folder);
+            WalkUpToAWreck(window, camera, folder, arguments.FirstOrDefault(WreckSites.ContainsKey) ?? "Carro_");
             return;
         }
 
@@ -112,19 +113,30 @@ sealed class PicturesBenchmark : Benchmark
     /// <summary>The metres from which a player walking along the street looks at the wreck parked at its kerb.</summary>
     static readonly float[] WreckDistances = [140, 110, 90, 70, 50, 35, 25, 18, 12, 7];
 
-    /// <summary>
-    /// Walks up a street of Santa Luzia to a wreck at its kerb at each preset, with a picture and whether the wreck was drawn,
-    /// and with which of its levels, at each step.
-    /// </summary>
-    static void WalkUpToAWreck(RenderHost window, Camera camera, string folder)
+    /// <summary>The kinds of wreck the walk can go up to, by the start of their names, and the kind of place it finds one in.</summary>
+    static readonly Dictionary<string, SiteKind?> WreckSites = new()
     {
-        var town = WorldPlans.Island.SiteNamed("Santa Luzia");
+        ["Carro_"] = null,
+        ["Trator"] = SiteKind.Farm,
+        ["Trailer"] = SiteKind.TrailerPark,
+        ["Barco"] = SiteKind.Port,
+    };
+
+    /// <summary>
+    /// Walks up to a wreck of the kind at each preset, with a picture, the frame's draw calls and whether the wreck was drawn,
+    /// and with which of its levels, at each step: a car at a kerb of Santa Luzia, or another kind in the first place of its kind.
+    /// </summary>
+    static void WalkUpToAWreck(RenderHost window, Camera camera, string folder, string kind)
+    {
+        var town = WreckSites[kind] is { } site
+            ? WorldPlans.Island.Sites.First(place => place.Kind == site)
+            : WorldPlans.Island.SiteNamed("Santa Luzia");
         window.Renderer.IsPaused = false;
         Live.First<TimeManager>()!.Jump(FairDay, 0.42f);
         TulmarEstacaoDoMundo.PosicaoForcada = 0;
         camera.Object.SetPose(town.Position.WithY(40), Quaternion.Identity);
         window.Host.Run(seconds: 3);
-        var wreck = Live.All<LodGroup>().Where(group => group.Object.IsActive && group.Object.Name.StartsWith("Carro_", StringComparison.Ordinal))
+        var wreck = Live.All<LodGroup>().Where(group => group.Object.IsActive && group.Object.Name.StartsWith(kind, StringComparison.Ordinal))
             .MinBy(group => Flat.Distance(group.Object.Position.XZ, town.Position.XZ))!;
         Report("wreck_from_town_m", Flat.Distance(wreck.Object.Position.XZ, town.Position.XZ));
         var along = (wreck.Object.Rotation * Vector3.Forward).WithY(0).Normalized;
@@ -140,8 +152,9 @@ sealed class PicturesBenchmark : Benchmark
                 var level = Array.FindIndex(Enumerable.Range(0, wreck.LevelCount).ToArray(),
                     i => wreck.LevelAt(i).Renderers.Any(renderer => renderer is { IsVisible: true }));
                 Report($"wreck_preset{preset}_{metres}m_level", level);
+                Report($"wreck_preset{preset}_{metres}m_draws", Graphics.LastFrame.DrawCalls);
                 foreach (var canvas in Live.All<Canvas>()) canvas.Object.SetActive(false);
-                File.WriteAllBytes(Path.Combine(folder, $"wreck-{preset}-{metres}.jpg"), window.Capture().EncodeJpeg(80));
+                File.WriteAllBytes(Path.Combine(folder, $"wreck-{kind.TrimEnd('_')}-{preset}-{metres}.jpg"), window.Capture().EncodeJpeg(80));
             }
         }
     }
