@@ -62,4 +62,26 @@ public sealed class NightTests
         Assert.Same(night, house.Materials[Prop.LitSlot]);
         Assert.Contains(" 1 trocas de material", lights.Estado());
     }
+
+    // A window lit after dark glows towards the street; from the room behind it, it is glass, not a sheet of yellow.
+    [Fact]
+    public void A_window_pane_lights_its_street_side_and_keeps_the_room_side_glass()
+    {
+        var plan = new BuildingPlan("Casa", 8, 6, Palette.Plaster, Palette.Walnut) { Uses = [] };
+        var panes = 0;
+        for (var seed = 0; seed < 12; seed++)
+        {
+            var wall = Wall.Build(plan, 16, Palette.Plaster, Palette.Plaster, [Opening.Window(0)], new Rng(seed));
+            var mesh = wall.Body.ToMesh("Parede");
+            if (mesh.SubmeshCount <= Prop.LitSlot || mesh.GetTriangles(Prop.LitSlot).Length == 0) continue;
+
+            panes++;
+            var lit = mesh.GetTriangles(Prop.LitSlot);
+            Assert.All(lit, index => Assert.True(mesh.Normals[index].Z > 0.5f, $"seed {seed}: a lit face looks {mesh.Normals[index]}"));
+            // The pane is 2 cm thick in the middle of the wall: its room side lies 1 cm behind the wall's middle.
+            Assert.Contains(mesh.GetTriangles(0), index => mesh.Normals[index].Z < -0.5f && MathF.Abs(mesh.Positions[index].Z + 0.01f) < 0.005f);
+        }
+
+        Assert.True(panes > 0, "no wall of these seeds kept its pane");
+    }
 }
