@@ -345,9 +345,9 @@ public sealed class BarricadasDesenhoTests : IDisposable
         var cfg = TulmarBarricadasConfig.Carregar()!;
         cfg.UsarPortas([(5, -1)]);
         TulmarBarricadas.Desenhar(0, 2, TulmarNiveis.Metal);
+        TulmarBarricadas.AvisarMartelo(true);
         Assert.Equal(1, TulmarBarricarAqui.PorEmTodas(cfg));
         Assert.True(porta.Moldura(out var centro, out _));
-        TulmarBarricadas.AvisarMartelo(true);
 
         (float Lado, float Longe)[] olhos = [(0, 0.45f), (0.2f, 0.5f), (0, 0.8f), (0.3f, 1.4f), (0, -0.4f), (-0.2f, -0.5f), (0, -1.2f)];
         string[] Erros() => [.. olhos.Select(o => (o, Mirado(porta.Object.PointToWorld(new Vector3(o.Lado, 1.6f, centro.Z + o.Longe)),
