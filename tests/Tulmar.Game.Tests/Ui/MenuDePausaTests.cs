@@ -49,6 +49,22 @@ public sealed class MenuDePausaTests : IDisposable
         Assert.Equal("10 s · you come back with your weapons", TulmarMenuDePausaNovo.SubtituloDoSuicidio(partidaDeBomba: true, mataMata: true));
     }
 
+    // Every icon took its title's colour: the ranking's star, the bug report's mark and the rest read alike in one white.
+    [Theory]
+    [InlineData("Botao_Opcoes", 0xEBE7E0)]
+    [InlineData("Botao_Ranking", 0xFFCB3D)]
+    [InlineData("Botao_ReportarBug", 0xF2732F)]
+    [InlineData("Botao_Suicidio", 0xF4826A)]
+    [InlineData("Botao_MenuPrincipal", 0xEBE7E0)]
+    public void EachRowsIconHasTheColourOfWhatItIsAbout(string linha, int cor)
+    {
+        TulmarMenuDePausaNovo.Teste_Abrir();
+        host.Step(2);
+
+        var icone = TulmarMenuDePausaNovo.Aberto!.Object.FindInTree(linha)!.Find("Icone")!.Get<Image>()!;
+        Assert.Equal(Color.Hex(cor), icone.Color);
+    }
+
     [Fact]
     public void TheOpenMenuTakesThePointerBackFromAScreenThatLockedItWhenItClosed()
     {

@@ -87,9 +87,11 @@ public sealed partial class TulmarMenuDePausaNovo
         {
             List<Item> segunda = [new("Opcoes", T("OPÇÕES", "SETTINGS"), T("mira, áudio", "aim, audio"), Engrenagem, AbrirOpcoes)];
             if (TulmarEquipeRede.Instancia.Exists())
-                segunda.Add(new Item("Equipe", T("EQUIPE", "TEAM"), ResumoDaEquipe(), TulmarTelaDaEquipe.Pessoas, TulmarTelaDaEquipe.Abrir));
+                segunda.Add(new Item("Equipe", T("EQUIPE", "TEAM"), ResumoDaEquipe(), TulmarTelaDaEquipe.Pessoas, TulmarTelaDaEquipe.Abrir)
+                { CorDoIcone = LaranjaClaro });
             segunda.Add(new Item("Ranking", T("RANKING", "RANKING"), T("clãs e você", "clans and you"), TulmarUI.Estrela,
-                () => TulmarTelaDoRanking.Abrir("cla")));
+                () => TulmarTelaDoRanking.Abrir("cla"))
+            { CorDoIcone = Ouro });
             Linha([.. segunda]);
             if (_coluna.Object.Find("Botao_Equipe") is { } equipe) SeloDeConvites(equipe.Rect);
 
@@ -100,7 +102,8 @@ public sealed partial class TulmarMenuDePausaNovo
             if (TulmarTelaDaWiki.Disponivel)
             {
                 Linha(new Item("Aprender", T("APRENDA A JOGAR", "LEARN TO PLAY"), T("o manual do site", "the website manual"),
-                    IconesDosMenus.Livro, () => TulmarTelaDaWiki.Abrir(null)), missoesItem);
+                    IconesDosMenus.Livro, () => TulmarTelaDaWiki.Abrir(null))
+                { CorDoIcone = LaranjaClaro }, missoesItem);
             }
             else
             {
@@ -116,12 +119,14 @@ public sealed partial class TulmarMenuDePausaNovo
                 IconesDosMenus.Caveira, TulmarSuicidio.Iniciar, Estilo.Perigo));
 
         var bug = new Item("ReportarBug", T("REPORTAR BUG", "REPORT A BUG"), T("com foto da tela", "with a screenshot"),
-            IconesDosMenus.Exclamacao, TulmarReportarBug.Abrir);
+            IconesDosMenus.Exclamacao, TulmarReportarBug.Abrir)
+        { CorDoIcone = LaranjaClaro };
         if (TulmarTelaDeDenuncia.Disponivel)
         {
             Grupo(T("BUG, TRAPAÇA OU OFENSA?", "BUG, CHEATING OR ABUSE?"));
             Linha(bug, new Item("Denunciar", T("DENUNCIAR", "REPORT"), T("ou bloquear jogador", "or block a player"),
-                IconesDosMenus.Exclamacao, () => TulmarTelaDeDenuncia.Abrir(-1, null), Estilo.Perigo));
+                IconesDosMenus.Exclamacao, () => TulmarTelaDeDenuncia.Abrir(-1, null))
+            { CorDoIcone = Perigo });
         }
         else
         {
@@ -210,7 +215,7 @@ public sealed partial class TulmarMenuDePausaNovo
             foco.Exited += _ => filete.Visivel(false);
         }
 
-        caixa.AddIcone("Icone", item.Icone, tinta).Em(Anchor.Left, 22, 0, d.Ic, d.Ic);
+        caixa.AddIcone("Icone", item.Icone, item.CorDoIcone ?? tinta).Em(Anchor.Left, 22, 0, d.Ic, d.Ic);
         Por(caixa.AddTitulo(item.Titulo, d.Bt, tinta).Espaco(4).Encolhe(d.Bt * 0.75f), d.Bd * 0.62f + 3, d.Bt * 1.25f);
         Por(caixa.AddTexto(item.Sub, d.Bd, fraca).Encolhe(d.Bd * 0.8f), -d.Bt * 0.62f - 2, d.Bd * 1.4f);
         if (seta) caixa.AddIcone("Seta", SetaDir, Fraco).Rect.Place(Anchor.Right, new(-26, 0), new(d.Bd * 1.3f), Anchor.Center);
@@ -225,7 +230,11 @@ public sealed partial class TulmarMenuDePausaNovo
     /// </summary>
     sealed record D(float X, float Col, float Bh, float Bt, float Bd, float Ic, float Gap, float Tit);
 
-    sealed record Item(string Nome, string Titulo, string Sub, Sprite Icone, Action Acao, Estilo Estilo = Estilo.Cartao);
+    /// <summary>One row. Its icon takes the title's colour unless it has one of its own, which marks what the row is about.</summary>
+    sealed record Item(string Nome, string Titulo, string Sub, Sprite Icone, Action Acao, Estilo Estilo = Estilo.Cartao)
+    {
+        public Color? CorDoIcone { get; init; }
+    }
 
     /// <summary>
     /// What a suicide costs: on the island the body keeps what the player carried; in a bomb match the weapon in hand and the
