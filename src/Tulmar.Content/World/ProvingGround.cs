@@ -27,7 +27,7 @@ public static class ProvingGround
 
     static void Build(Scene scene, IEnumerable<ItemRow> items, bool withDummy)
     {
-        TulmarAguaDoMapa.CenaSeca = scene;
+        TulmarModo.CenaSemMundo = scene;
         BuildGround();
         BuildSky(scene.Lighting);
         ScreenEffects.AddVolume();

@@ -26,6 +26,15 @@ public static class TulmarModo
     /// <summary>The active scene is the conflict zone.</summary>
     public static bool Conflito { get; private set; }
 
+    /// <summary>
+    /// A scene that is neither world, such as a proving ground or the bomb arena: none of the island's water or bushes are in
+    /// it, and nothing there need generate the island to find them.
+    /// </summary>
+    public static Scene? CenaSemMundo { get; set; }
+
+    /// <summary>The active scene is neither world.</summary>
+    public static bool SemMundo => Scenes.Active == CenaSemMundo;
+
     static readonly List<TulmarRegraDoModo> _regras = [];
 
     /// <summary>The running mode's rules, in the order in which they are consulted.</summary>

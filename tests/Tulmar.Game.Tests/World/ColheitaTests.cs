@@ -62,6 +62,20 @@ public sealed class ColheitaTests
         Assert.True(TulmarAlgodaoRede.PodeColher(0, moita, out _));
     }
 
+    /// <summary>The proving ground is no part of the island: a player who stands where an island bush grows finds none there.</summary>
+    [Fact]
+    public void A_scene_that_is_neither_world_has_no_bush_to_pick()
+    {
+        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        var moita = TulmarAlgodaoRede.Dados!.Moitas[0];
+        Scenes.Load(ProvingGround.Range);
+        host.Run(0.1f);
+
+        Assert.False(TulmarAlgodaoRede.PodeColher(0, moita, out var recusa));
+        Assert.Equal("sem dados do algodao", recusa);
+        Assert.Equal(0, TulmarAlgodaoRede.Instancia!.Visiveis);
+    }
+
     [Fact]
     public void A_knocked_out_player_picks_nothing_until_he_comes_to()
     {

@@ -40,7 +40,7 @@ public static class BombArena
 
     static void Build(Scene scene)
     {
-        TulmarAguaDoMapa.CenaSeca = scene;
+        TulmarModo.CenaSemMundo = scene;
         var yard = new SceneObject("Patio") { Layer = Layers.EnvironmentRough };
         yard.Add(new BoxCollider { Size = new(2 * Half + 40, 2, 2 * Half + 40), Center = Vector3.Down });
         foreach (var (block, i) in Blocks.Select((block, i) => (block, i)))

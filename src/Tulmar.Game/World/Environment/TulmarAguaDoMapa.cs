@@ -36,10 +36,7 @@ public sealed class TulmarAguaDoMapa : Asset
 
     public float NivelDoMar { get; init; }
 
-    /// <summary>A scene that is neither world, and has none of their water.</summary>
-    public static Scene? CenaSeca { get; set; }
-
-    public static TulmarAguaDoMapa? Instancia => Scenes.Active == CenaSeca ? null : (TulmarModo.Conflito ? _zona.Value : null) ?? _i.Value;
+    public static TulmarAguaDoMapa? Instancia => TulmarModo.SemMundo ? null : (TulmarModo.Conflito ? _zona.Value : null) ?? _i.Value;
 
     public static bool Superficie(Vector3 p, out float superficie, out bool rio) => Superficie(Instancia, p, out superficie, out rio);
 

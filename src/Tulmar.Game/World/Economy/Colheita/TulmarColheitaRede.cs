@@ -187,7 +187,7 @@ public abstract class TulmarColheitaRede : NetworkService
     public bool PodeColherAqui(int id, Vector3 corpo, string semDados, out string? recusa)
     {
         recusa = null;
-        if (PosicoesDoAsset is null) recusa = semDados;
+        if (TulmarModo.SemMundo || PosicoesDoAsset is null) recusa = semDados;
         else if (!Existe(id)) recusa = TextoDeNaoExiste(id) + (TulmarModo.Conflito ? " na Zona" : "");
         else if (Volta.Foi(id)) recusa = RecusaDeColhida;
         else
@@ -262,9 +262,18 @@ public abstract class TulmarColheitaRede : NetworkService
         }
     }
 
-    /// <summary>Shows the nearest unpicked bushes around the viewer and hides the rest.</summary>
+    /// <summary>
+    /// Shows the nearest unpicked bushes around the viewer and hides the rest. A scene that is neither world has none, and
+    /// never asks for the island's positions: that would generate the whole island.
+    /// </summary>
     public void Olhar()
     {
+        if (TulmarModo.SemMundo)
+        {
+            TirarTodos();
+            return;
+        }
+
         if (PosicoesDoAsset is null || Malha is null || App.IsHeadless) return;
 
         var pontos = Posicoes();
