@@ -75,7 +75,8 @@ public static class Launch
             ? $"[TulmarModoServidor] {fault}. O servidor nao subiu."
             : null;
 
-    static string? GroundOf(string? check) => check switch
+    /// <summary>The scene that a check plays in: the ground that it needs, or null for no check.</summary>
+    public static string? GroundOf(string? check) => check switch
     {
         null => null,
         nameof(TulmarAutoTeste) or nameof(TulmarComidaTeste) or nameof(TulmarCuraTeste) or nameof(TulmarMunicaoTeste) => ProvingGround.Showroom,

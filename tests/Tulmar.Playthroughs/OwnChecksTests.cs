@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Tulmar.Content;
 using Tulmar.Diagnostico;
 
 namespace Tulmar.Playthroughs;
@@ -260,7 +261,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
 
     /// <summary>
     /// The first check that is asked for starts every check that the run holds (its share of them, after a filter only those),
-    /// six at a time wherever the machine has the memory for one more, and beyond those, up to half the cores' worth, where it
+    /// nine at a time wherever the machine has the memory for one more, and beyond those, up to half the cores' worth, where it
     /// has an idle core as well, as a road does. The engines' shares of the playthroughs each play some of the checks side by
     /// side, and those numbers count the checks of them all (<see cref="CheckPlace"/>). A machine with no swap that runs out
     /// of memory ends some process, perhaps one of another program.
@@ -274,17 +275,16 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         const double CoresPerCheck = 1;
 
         /// <summary>
-        /// What a check holds at most, with some room over: most hold 0.6 to 0.8 GB, the heaviest (the graphics
-        /// presets, a base's cupboard, the town, a furnace, the map) 0.9 to 0.97 GB, whose rise the machine's free memory shows
-        /// while they grow.
+        /// What a check holds of its own at most (<see cref="Room.OwnOf"/>: the pages of the files that every check maps, the
+        /// same program's, take none of the machine's free memory), with some room over, by the ground that it plays on. On the
+        /// island, or in the lobby that draws the island's map, 0.66 to 0.8 GB (the graphics presets, a base's cupboard, a
+        /// furnace); on a proving ground, which generates no island, 0.27 to 0.4 GB (the house, the plank, the healing), whose
+        /// rise the machine's free memory shows while they grow.
         /// </summary>
-        const long BytesPerCheck = 1024L << 20;
+        const long OwnBytesOnTheIsland = 896L << 20, OwnBytesOnAProvingGround = 512L << 20;
 
-        /// <summary>
-        /// Of what a check holds, the pages of the files that it maps, a little under what a check's process maps (0.15 GB):
-        /// every check maps the same program's, which take none of the machine's free memory (see <see cref="Room.OwnOf"/>).
-        /// </summary>
-        const long OwnBytesPerCheck = BytesPerCheck - (128L << 20);
+        static long OwnBytesOf(string check) =>
+            Launch.GroundOf(check) is ProvingGround.Range or ProvingGround.Showroom ? OwnBytesOnAProvingGround : OwnBytesOnTheIsland;
 
         /// <summary>
         /// How long the checks of a share that has just started wait before the first of them takes a place, so that the
@@ -297,10 +297,11 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
 
         /// <summary>
         /// How many play at once wherever the memory holds them, idle cores or not: their times come from the game's clock, not
-        /// the machine's speed, and since most draw only their pictures six take less of the processor than four took. Six
-        /// together with the checks of the other shares: the roads hold the rest of the machine's memory meanwhile.
+        /// the machine's speed, and most draw only their pictures, an eighth of a core each. Nine together with the checks of
+        /// the other shares, the roads holding the rest of the machine's memory meanwhile: most play on a proving ground, and
+        /// nine of those hold less than the six that held a generated island each.
         /// </summary>
-        const int Always = 6;
+        const int Always = 9;
 
         /// <summary>The exit code given for a check whose process was killed for taking too long.</summary>
         const int Hung = -1;
@@ -383,7 +384,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
 
         /// <summary>
         /// A place for the check of this turn, once the checks before it have theirs and no longer one waits in another share: one
-        /// of the six wherever the machine's free memory holds what it and the checks of every share that play are still to
+        /// of the nine wherever the machine's free memory holds what it and the checks of every share that play are still to
         /// take, and beyond those, up to <see cref="_most"/>, where a core stands idle as well.
         /// </summary>
         async Task<CheckPlace> ForRoom(int turn, string check)
@@ -400,9 +401,9 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
                 if (first
                     && CheckPlace.Longest(SecondsOf(check))
                     && _sinceTheFirstAsked.Elapsed > Gathering
-                    && (Room.FreeMemory() is not { } free || free >= OwnBytesPerCheck + CheckPlace.StillToTake(OwnBytesPerCheck) + RoadsAtOnce.BytesLeft)
-                    && (CheckPlace.Take(0, Always) ?? (CheckPlace.SinceTheLastStart() > Settling
-                        && (Room.IdleCores() is not { } cores || cores >= CoresPerCheck) ? CheckPlace.Take(Always, _most) : null)) is { } place)
+                    && (Room.FreeMemory() is not { } free || free >= OwnBytesOf(check) + CheckPlace.StillToTake() + RoadsAtOnce.BytesLeft)
+                    && (CheckPlace.Take(0, Always, OwnBytesOf(check)) ?? (CheckPlace.SinceTheLastStart() > Settling
+                        && (Room.IdleCores() is not { } cores || cores >= CoresPerCheck) ? CheckPlace.Take(Always, _most, OwnBytesOf(check)) : null)) is { } place)
                 {
                     lock (_room)
                     {

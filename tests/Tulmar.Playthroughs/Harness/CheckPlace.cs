@@ -4,8 +4,8 @@ namespace Tulmar.Playthroughs;
 /// A place of an own check that plays, of those that the test processes of a checkout share: the engines' shares of the
 /// playthroughs each play some of the checks, and as many play at once in all of them together as would in one. A place is a
 /// file that a process holds locked while a check of its own plays there, which the system lets go of when the process
-/// ends however it ends; a file beside it names the check's process, so that each share counts what the others' checks are
-/// still to take of the machine's memory. A process whose next check waits for a place says how long that check takes, and a
+/// ends however it ends; a file beside it says what the check holds at most and names its process, so that each share counts
+/// what the others' checks are still to take of the machine's memory. A process whose next check waits for a place says how long that check takes, and a
 /// place goes to the longest of the checks that wait in any of them, as it would in one process.
 /// </summary>
 sealed class CheckPlace : IDisposable
@@ -14,11 +14,15 @@ sealed class CheckPlace : IDisposable
 
     readonly FileStream _held;
     readonly string _playing;
+    readonly long _expected;
 
-    CheckPlace(FileStream held, string playing) => (_held, _playing) = (held, playing);
+    CheckPlace(FileStream held, string playing, long expected) => (_held, _playing, _expected) = (held, playing, expected);
 
-    /// <summary>The first place from <paramref name="from"/> up to <paramref name="to"/> that no process holds, or null.</summary>
-    public static CheckPlace? Take(int from, int to)
+    /// <summary>
+    /// The first place from <paramref name="from"/> up to <paramref name="to"/> that no process holds, or null, for a check that
+    /// holds of its own at most <paramref name="expected"/> bytes.
+    /// </summary>
+    public static CheckPlace? Take(int from, int to, long expected)
     {
         Directory.CreateDirectory(Folder);
         for (var place = from; place < to; place++)
@@ -26,8 +30,8 @@ sealed class CheckPlace : IDisposable
             if (Hold(place) is not { } held) continue;
 
             var playing = PlayingFile(place);
-            File.WriteAllText(playing, "");
-            return new CheckPlace(held, playing);
+            File.WriteAllText(playing, $"{expected}");
+            return new CheckPlace(held, playing, expected);
         }
 
         return null;
@@ -62,14 +66,13 @@ sealed class CheckPlace : IDisposable
     public static void NoneWaits() => File.Delete(WaitingFile(Environment.ProcessId));
 
     /// <summary>Names the process of the check that plays here.</summary>
-    public void Plays(int process) => File.WriteAllText(_playing, $"{process}");
+    public void Plays(int process) => File.WriteAllText(_playing, $"{_expected} {process}");
 
     /// <summary>
-    /// What the checks of every place that is held are still to take, at most, before each holds of its own what a check holds
-    /// (<paramref name="expected"/>): the machine's free memory counts only what they hold now, and none of a check whose
-    /// process is still to start.
+    /// What the checks of every place that is held are still to take, at most, before each holds of its own what it may hold:
+    /// the machine's free memory counts only what they hold now, and none of a check whose process is still to start.
     /// </summary>
-    public static long StillToTake(long expected)
+    public static long StillToTake()
     {
         if (!Directory.Exists(Folder)) return 0;
 
@@ -85,11 +88,20 @@ sealed class CheckPlace : IDisposable
                 continue;
             }
 
-            total += Read(playing) is { } process ? Room.StillToTake(expected, [Room.OwnOf(process)]) : expected;
+            // Between its place's lock and its file, a check has said nothing yet: it may hold what the heaviest does.
+            total += ReadAll(playing) switch
+            {
+                [var expected, var process] => Room.StillToTake(expected, [Room.OwnOf((int)process)]),
+                [var expected] => expected,
+                _ => Heaviest,
+            };
         }
 
         return total;
     }
+
+    /// <summary>What a check holds of its own at most, of any check, for a place whose file does not say yet.</summary>
+    const long Heaviest = 1024L << 20;
 
     /// <summary>How long ago a check last took a place or started its process, in any of the processes.</summary>
     public static TimeSpan SinceTheLastStart()
@@ -137,15 +149,25 @@ sealed class CheckPlace : IDisposable
     }
 
     /// <summary>The number that a file holds: null while it holds none yet, or where the file has just gone.</summary>
-    static int? Read(string file)
+    static int? Read(string file) => ReadAll(file) is [var number] && number <= int.MaxValue ? (int)number : null;
+
+    /// <summary>The numbers that a file holds, separated by spaces: none while it holds none yet, or where the file has just gone.</summary>
+    static long[] ReadAll(string file)
     {
         try
         {
-            return int.TryParse(File.ReadAllText(file), out var number) ? number : null;
+            var words = File.ReadAllText(file).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var numbers = new long[words.Length];
+            for (var i = 0; i < words.Length; i++)
+            {
+                if (!long.TryParse(words[i], out numbers[i])) return [];
+            }
+
+            return numbers;
         }
         catch (IOException)
         {
-            return null;
+            return [];
         }
     }
 }
