@@ -9,8 +9,9 @@ namespace Tulmar.Bench;
 /// <summary>
 /// Takes pictures of the island in each light, weather, season and preset, into the folder given. It needs a display. With
 /// "capital" it takes the capital's streets and blocks instead, near and far, by day and by night; with "wrecks" it walks up a street
-/// to a wreck at each light preset (or, with "Trator", "Trailer" or "Barco" as well, to a wreck of that kind); with "yards" it
-/// counts what each kind of the capital's yard props costs in draw calls.
+/// to a wreck at each light preset (or, with "Trator", "Trailer" or "Barco" as well, to a wreck of that kind); with "landmarks" it
+/// walks up to a farm's silo and to a lighthouse in the same way; with "yards" it counts what each kind of the capital's yard
+/// props costs in draw calls.
 /// </summary>
 sealed class PicturesBenchmark : Benchmark
 {
@@ -72,7 +73,7 @@ sealed class PicturesBenchmark : Benchmark
 
     public override void Run(string[] arguments)
     {
-        var folder = Directory.CreateDirectory(arguments.FirstOrDefault(argument => argument is not ("capital" or "wrecks") && !WreckSites.ContainsKey(argument)) ?? "artifacts/pictures").FullName;
+        var folder = Directory.CreateDirectory(arguments.FirstOrDefault(argument => argument is not ("capital" or "wrecks" or "landmarks") && !WreckSites.ContainsKey(argument)) ?? "artifacts/pictures").FullName;
         using var window = new RenderHost(1280, 720, Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null });
         var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
         LeaveOnlyTheScenery();
@@ -80,6 +81,12 @@ sealed class PicturesBenchmark : Benchmark
         if (arguments.Contains("yards"))
         {
             YardDraws(window, camera);
+            return;
+        }
+
+        if (arguments.Contains("landmarks"))
+        {
+            foreach (var kind in Landmarks.Keys) WalkUpToAWreck(window, camera, folder, kind);
             return;
         }
 
@@ -122,14 +129,21 @@ sealed class PicturesBenchmark : Benchmark
         ["Barco"] = SiteKind.Port,
     };
 
+    /// <summary>The tall landmarks that the walk goes up to from further off, and the kind of place it finds each in.</summary>
+    static readonly Dictionary<string, SiteKind> Landmarks = new() { ["Silo"] = SiteKind.Farm, ["Farol"] = SiteKind.Lighthouse };
+
+    /// <summary>The metres from which a player looks up at a landmark, from across the fields to its foot.</summary>
+    static readonly float[] LandmarkDistances = [400, 250, 160, 110, 70, 45, 30];
+
     /// <summary>
-    /// Walks up to a wreck of the kind at each preset, with a picture, the frame's draw calls and whether the wreck was drawn,
+    /// Walks up to a wreck or a landmark of the kind at each preset, with a picture, the frame's draw calls and whether the wreck was drawn,
     /// and with which of its levels, at each step: a car at a kerb of Santa Luzia, or another kind in the first place of its kind.
     /// </summary>
     static void WalkUpToAWreck(RenderHost window, Camera camera, string folder, string kind)
     {
-        var town = WreckSites[kind] is { } site
-            ? WorldPlans.Island.Sites.First(place => place.Kind == site)
+        var landmark = Landmarks.TryGetValue(kind, out var landmarkSite);
+        var town = landmark ? WorldPlans.Island.Sites.First(place => place.Kind == landmarkSite)
+            : WreckSites[kind] is { } site ? WorldPlans.Island.Sites.First(place => place.Kind == site)
             : WorldPlans.Island.SiteNamed("Santa Luzia");
         window.Renderer.IsPaused = false;
         Live.First<TimeManager>()!.Jump(FairDay, 0.42f);
@@ -138,23 +152,28 @@ sealed class PicturesBenchmark : Benchmark
         window.Host.Run(seconds: 3);
         var wreck = Live.All<LodGroup>().Where(group => group.Object.IsActive && group.Object.Name.StartsWith(kind, StringComparison.Ordinal))
             .MinBy(group => Flat.Distance(group.Object.Position.XZ, town.Position.XZ))!;
-        Report("wreck_from_town_m", Flat.Distance(wreck.Object.Position.XZ, town.Position.XZ));
-        var along = (wreck.Object.Rotation * Vector3.Forward).WithY(0).Normalized;
+        var name = landmark ? kind.ToLowerInvariant() : "wreck";
+        Report($"{name}_from_town_m", Flat.Distance(wreck.Object.Position.XZ, town.Position.XZ));
+
+        // A wreck is walked up to from behind along the kerb; a landmark from before its face, its middle in view.
+        var along = (wreck.Object.Rotation * Vector3.Forward).WithY(0).Normalized * (landmark ? -1 : 1);
+        var lookAt = wreck.Object.Position + Vector3.Up * (landmark ? wreck.Size / 2 : 1);
         foreach (var preset in (int[])[0, 1, 2])
         {
             TulmarOpcoesGraficas.AplicarPreset(preset);
-            foreach (var metres in WreckDistances)
+            foreach (var metres in landmark ? LandmarkDistances : WreckDistances)
             {
                 var feet = wreck.Object.Position - along * metres;
                 var eye = feet.WithY(Terrain.Active!.GroundHeight(feet) + 1.7f);
-                camera.Object.SetPose(eye, Quaternion.Look(wreck.Object.Position + Vector3.Up - eye));
+                camera.Object.SetPose(eye, Quaternion.Look(lookAt - eye));
                 window.Host.Run(seconds: 1);
                 var level = Array.FindIndex(Enumerable.Range(0, wreck.LevelCount).ToArray(),
                     i => wreck.LevelAt(i).Renderers.Any(renderer => renderer is { IsVisible: true }));
-                Report($"wreck_preset{preset}_{metres}m_level", level);
-                Report($"wreck_preset{preset}_{metres}m_draws", Graphics.LastFrame.DrawCalls);
+                Report($"{name}_preset{preset}_{metres}m_level", level);
+                Report($"{name}_preset{preset}_{metres}m_draws", Graphics.LastFrame.DrawCalls);
                 foreach (var canvas in Live.All<Canvas>()) canvas.Object.SetActive(false);
-                File.WriteAllBytes(Path.Combine(folder, $"wreck-{kind.TrimEnd('_')}-{preset}-{metres}.jpg"), window.Capture().EncodeJpeg(80));
+                var picture = landmark ? $"{name}-{preset}-{metres}.jpg" : $"wreck-{kind.TrimEnd('_')}-{preset}-{metres}.jpg";
+                File.WriteAllBytes(Path.Combine(folder, picture), window.Capture().EncodeJpeg(80));
             }
         }
     }

@@ -90,6 +90,14 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
         return this;
     }
 
+    /// <summary>Trim that still reads past the trim's distance, as a tall prop's bands and railings do: kept in the outline too.</summary>
+    public Prop Outlined(Paint paint, params ReadOnlySpan<Shape> shapes)
+    {
+        Trim.Add(paint, shapes);
+        Outline.Add(paint, shapes);
+        return this;
+    }
+
     /// <summary>Trim that stands out from afar: in full near by, and as only its faces that look out along +Z beyond.</summary>
     public Prop Feature(Paint paint, Shape shape)
     {

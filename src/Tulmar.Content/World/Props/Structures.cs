@@ -33,7 +33,7 @@ static class Structures
 
     public static Prop Silo { get; } = new Prop("Silo", Reach.Landmark) { WearsGround = true }
         .Show(Steel with { Metal = 0.2f }, Shape.Lathe(12, (3, 0), (3, 12), (2.2f, 13.4f), (0, 14.2f)))
-        .Detail(Rust, Shape.Cylinder(3.05f, 0.12f, 12).At(0, 2, 0).Repeated(5, new(0, 2.4f, 0)))
+        .Outlined(Rust, Shape.Cylinder(3.05f, 0.12f, 12).At(0, 2, 0).Repeated(5, new(0, 2.4f, 0)))
         .FillRound(Stuff.Stone, 3, 13);
 
     public static Prop Tank { get; } = new Prop("Tanque", Reach.Landmark) { WearsGround = true }
@@ -56,8 +56,8 @@ static class Structures
     public static Prop Lighthouse { get; } = Striped(new Prop("Farol", Reach.Landmark) { WearsGround = true }, 3.4f, 2.1f, 22, bands: 5)
         .Show(Slate, Shape.Cylinder(3.1f, 0.35f, 12).At(0, 22, 0), Shape.Cone(2.1f, 1.8f, 8).At(0, 24.8f, 0))
         .Show(White with { Slot = Prop.LitSlot }, Shape.Cylinder(1.5f, 2.5f, 8).At(0, 22.3f, 0))
-        .Detail(Slate, Shape.Box(0.06f, 1, 0.06f).At(0, 22.85f, 2.95f).Ringed(12), Shape.Pipe(3, 2.9f, 0.07f, 12).At(0, 23.3f, 0))
-        .Detail(Walnut, Shape.Box(1.1f, 2.1f, 0.3f).At(0, 1.05f, 3.2f))
+        .Outlined(Slate, Shape.Box(0.06f, 1, 0.06f).At(0, 22.85f, 2.95f).Ringed(12), Shape.Pipe(3, 2.9f, 0.07f, 12).At(0, 23.3f, 0))
+        .Show(Walnut, Shape.Box(1.1f, 2.1f, 0.3f).At(0, 1.05f, 3.2f))
         .Keep(SpotKind.Lamp, 0, 23.5f, 0);
 
     public static Prop ControlTower { get; } = new Prop("TorreDeControle", Reach.Landmark) { WearsGround = true }
