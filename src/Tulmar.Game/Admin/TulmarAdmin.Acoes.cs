@@ -262,17 +262,20 @@ public sealed partial class TulmarAdmin
         var (corpo, nome) = (inventario.Object, definicao.Name);
         if (TulmarBauRegra.EMadeira(item))
         {
-            var f = FrentePlana(corpo);
+            // An admin whom the server is sending elsewhere in the same moment gets the wood where he is going.
+            var (pe, f) = corpo.Get<TulmarSaudeSync>()?.ACaminho is var (lugar, giro)
+                ? (lugar, Quaternion.FromYaw(giro) * Vector3.Forward)
+                : (corpo.Position, FrentePlana(corpo));
             if (item == TulmarBauRegra.IdTora)
             {
                 // Each log lies across the facing. Spread across it too, the logs overlapped end to end and each came to rest on
                 // the one before, a pile too high to step over with its ends in the air; a row along the facing lies on the ground.
                 n = Math.Min(n, MaximoDeToras);
-                for (var i = 0; i < n; i++) TulmarArvoresRede.CriarToraSolta(corpo.Position + f * (i * EntreToras), f);
+                for (var i = 0; i < n; i++) TulmarArvoresRede.CriarToraSolta(pe + f * (i * EntreToras), f);
             }
             else
             {
-                TulmarArvoresRede.CriarTabuasSoltas(corpo.Position + f * TabuasAFrente, f, n, empilhadas: true);
+                TulmarArvoresRede.CriarTabuasSoltas(pe + f * TabuasAFrente, f, n, empilhadas: true);
             }
 
             Logar(conn.ClientId, $" puxou {n} × {nome} (no chão)");

@@ -449,6 +449,29 @@ public sealed class AdminTests : IDisposable
         Assert.All(toras, onde => Assert.InRange(Vector3.Dot(onde, Vector3.Forward), 0.9f, 8));
     }
 
+    // Sent somewhere and given more than his bag holds in the same moment, the admin found the rest, and the logs, back where
+    // he had stood: his body stays there until his game takes the order.
+    [Fact]
+    public void What_is_pulled_as_the_admin_is_sent_elsewhere_lies_where_he_is_going()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        new SceneObject("Chão").Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(400, 1, 400) });
+        var ana = Entrar("Ana");
+        Corpo(ana, Vector3.Zero);
+        _host.RunUntil(() => TulmarInventorySync.DoCliente(ana.Client.ClientId) is { ProntoNoServidor: true });
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+
+        var destino = new Vector3(120, 0, 0);
+        ana.Client.Send(new TulmarPedidoAdmin { Tipo = TulmarAdmin.IrPara, Pos = destino });
+        Assert.EndsWith("no chão)", Pedir(ana, TulmarAdmin.PuxarItem, item: TulmarReceitas.IdDo("Martelo"), quantos: 100).Texto);
+        Assert.StartsWith("3 × ", Pedir(ana, TulmarAdmin.PuxarItem, item: TulmarBauRegra.IdTora, quantos: 3).Texto);
+
+        var noChao = TulmarWorldItem.NoChao.Select(item => item.Object.Position)
+            .Concat(TulmarMadeiraSolta.SoltasNoServidor.Select(tora => tora.Object.Position)).ToList();
+        Assert.Equal(4, noChao.Count);
+        Assert.All(noChao, onde => Assert.True(onde.Flat.AMenosDe(4, destino.Flat), $"laid at {onde}, sent to {destino}"));
+    }
+
     // The test car stands across the admin's facing; its free-ground box stood along it, so what lay near one of the car's
     // ends was not seen. Wooden and metal scenery (a wood pile, a wreck) lie on layers of their own. A box just clear of the
     // car's end left it touching what stood there.

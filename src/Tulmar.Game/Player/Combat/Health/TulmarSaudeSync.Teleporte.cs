@@ -27,6 +27,9 @@ public sealed partial class TulmarSaudeSync
     /// <summary>Where the server holds this player, or where it is sending him: a body on its way counts as standing there.</summary>
     public Vector3 OndeFica => _lugarDeNascer?.Lugar ?? _destino?.Lugar ?? Position;
 
+    /// <summary>Where the server is sending this player, facing which way; none while he stands where his body is.</summary>
+    public (Vector3 Lugar, float Giro)? ACaminho => _lugarDeNascer ?? _destino;
+
     public static int TeleportesRecebidos { get; private set; }
 
     /// <summary>Until this unscaled time a landing is no fall.</summary>

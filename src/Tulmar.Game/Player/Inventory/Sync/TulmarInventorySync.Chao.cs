@@ -62,10 +62,26 @@ public sealed partial class TulmarInventorySync
     /// <summary>Lets items fall at the player's feet, to vanish in time.</summary>
     public void LargarNoChaoDoServidor(Item? item, int quanto) => Arremessar(item, quanto, jogado: false, comPrazo: true);
 
-    /// <summary>A free spot on the ground in front of the player.</summary>
-    public Vector3 PosicaoDeLargar()
+    /// <summary>
+    /// What a gift leaves over: thrown from the player, or, while the server is sending him elsewhere, laid ahead of where he
+    /// is going. His body still stands at the old place until his game takes the order, and an admin who went somewhere and
+    /// asked for more than his bag holds in the same moment found the rest back where he had stood.
+    /// </summary>
+    NetworkObject? LargarOQueNaoCoube(Item? item, int quanto)
     {
-        var (olho, frente) = (Position + Vector3.Up * AlturaDoLargar, Object.Forward);
+        if (Get<TulmarSaudeSync>()?.ACaminho is not var (lugar, giro)) return LargarNoChao(item, quanto);
+        if (item == null || quanto < 1 || !RequireServer()) return null;
+
+        var onde = PosicaoDeLargar(lugar, Quaternion.FromYaw(giro) * Vector3.Forward);
+        return TulmarWorldItem.Novo(Network, onde, Quaternion.Identity)?.Soltar(Network, item, quanto, comPrazo: false);
+    }
+
+    /// <summary>A free spot on the ground in front of the player.</summary>
+    public Vector3 PosicaoDeLargar() => PosicaoDeLargar(Position, Object.Forward);
+
+    Vector3 PosicaoDeLargar(Vector3 pe, Vector3 frente)
+    {
+        var olho = pe + Vector3.Up * AlturaDoLargar;
         var ponto = SemEmpilhar(Physics.Raycast(olho, frente, out var parede, DistanciaDoLargar, Layers.All)
             ? parede.Point - frente * RecuoDaParede
             : olho + frente * DistanciaDoLargar);

@@ -65,7 +65,7 @@ public sealed partial class TulmarInventorySync
         var (dados, _) = comoArma ? AdicionarComoOClienteFaria(item, n, parcial: true) : AdicionarNaGrade(item, n, parcial: true);
         if (dados == n) return dados;
 
-        LargarNoChao(NovoItem(itemId), n - dados, morreu: false);
+        LargarOQueNaoCoube(NovoItem(itemId), n - dados);
         AvisarQueFoiAoChao(n - dados, item);
         return dados;
     }
