@@ -1,3 +1,5 @@
+using BrundaleGames;
+
 namespace Tulmar.Game.Tests;
 
 public sealed class PrimeirosPassosTests : IDisposable
@@ -227,6 +229,47 @@ public sealed class PrimeirosPassosTests : IDisposable
         }
         finally
         {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+}
+
+/// <summary>The guide's pill in a window that draws, beside the crosshair.</summary>
+public sealed class PilulaDoGuiaTests : IDisposable
+{
+    readonly TestHost host = GraphicsOptionsTests.Screen();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>
+    /// On a keyboard the pill hangs at the crosshair's height from the right, and with the large interface, or in a window a
+    /// little narrower than the designed shape, its left end came to a few pixels of the crosshair. It stays well right of the
+    /// middle, with its right end where it was.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1, 1080)]
+    [InlineData(900, 720, 1, 1080)]
+    [InlineData(1100, 720, 2, 864)]
+    public void The_pill_keeps_well_right_of_the_crosshair(int largura, int altura, int tamanho, int referencia)
+    {
+        try
+        {
+            Display.SetResolution(largura, altura, WindowMode.Windowed);
+            GraphicsOptions.Instance.UiScale.SetValue(tamanho);
+            var guia = new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+            new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>().TakeControl();
+            TulmarPrimeirosPassos.Etapa = 1;
+            host.Run(9);
+            Assert.True(guia.PilulaNaTela);
+
+            var (pilula, unidade) = (guia.OndeNaTela!.Value, altura / (float)referencia);
+            Assert.True(pilula.X - largura / 2f >= TulmarPrimeirosPassos.FolgaDaMira * unidade - 0.5f,
+                $"the pill at {pilula} beside the crosshair at {largura / 2} in {largura} x {altura}");
+            Assert.InRange(pilula.Max.X, largura - 80 * unidade, largura);
+        }
+        finally
+        {
+            GraphicsOptions.Instance.UiScale.SetValue(1);
             Display.SetResolution(1920, 1080, WindowMode.Windowed);
         }
     }

@@ -27,6 +27,12 @@ public sealed partial class TulmarPrimeirosPassos
     /// <summary>The least the card shrinks to, in a window far too small for the game: past it the card is cut.</summary>
     const float MenorCartao = 0.2f;
 
+    /// <summary>How far the card and the pill keep right of the middle of the screen, where the crosshair is.</summary>
+    public const float FolgaDaMira = 140;
+
+    /// <summary>The least the card shrinks to for the crosshair's sake: a narrow window lets it come nearer instead.</summary>
+    const float MenorAoLadoDaMira = 0.75f;
+
     bool ListaAberta => _lista.Exists() && _lista.Object.IsActiveSelf;
 
     /// <summary>The list's rows as a test reads them: one line per mission.</summary>
@@ -101,13 +107,17 @@ public sealed partial class TulmarPrimeirosPassos
 
     /// <summary>
     /// The card and the pill keep their offset from the corner they hang from and shrink until they end inside the window:
-    /// in a narrow one the card, drawn 560 wide beside the shortcut squares, would be cut at the left edge.
+    /// in a narrow one the card, drawn 560 wide beside the shortcut squares, would be cut at the left edge. On the keyboard
+    /// layout they hang at the crosshair's height, and with the large interface beside the squares the pill reached to within
+    /// a few pixels of it: they also shrink to keep this far right of the middle, though never for that below
+    /// <see cref="MenorAoLadoDaMira"/> of their size.
     /// </summary>
     void CaberCartao(float largura)
     {
         if (!_cartao.Exists() || !_pilula.Exists() || largura < 1) return;
 
         var cabe = _celular ? (largura / 2 - PosX - FolgaDoDialogo) / (W / 2) : (largura + MargemDir - FolgaDoDialogo) / W;
+        if (!_celular) cabe = MathF.Min(cabe, MathF.Max((largura / 2 + MargemDir - FolgaDaMira) / W, MenorAoLadoDaMira));
         var escala = new Vector3(Math.Clamp(cabe, MenorCartao, 1), Math.Clamp(cabe, MenorCartao, 1), 1);
         if (_cartao.Object.LocalScale != escala) _cartao.Object.LocalScale = escala;
         if (_pilula.Object.LocalScale != escala) _pilula.Object.LocalScale = escala;
