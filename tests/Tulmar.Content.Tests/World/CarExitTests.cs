@@ -42,4 +42,25 @@ public sealed class CarExitTests : IDisposable
         var n = Physics.OverlapCapsule(fora.Acima(0.4f), fora.Acima(1.65f), 0.35f, tocados, Layers.All & ~(1 << Layers.Character));
         foreach (var tocado in tocados[..n]) Assert.True(tocado.Body == carro.Corpo, $"Beside {beside} he stands in {tocado.Object.Name}.");
     }
+
+    [Theory]
+    [InlineData("TAVRO")]
+    [InlineData("Buggy")]
+    [InlineData("Muscle")]
+    [InlineData("HotRod")]
+    public void Nobody_gets_out_through_a_wall_that_stands_against_his_side(string tipo)
+    {
+        var carro = _arena.Net.Server.Spawn(TulmarCarro.Modelo(tipo), new Vector3(0, 0.6f, 0), Quaternion.Identity).Require<TulmarCarro>();
+        var flanco = carro.Caixa.Max.X + Gap;
+        new SceneObject("Wall") { Position = new Vector3(flanco + 0.1f, 1.5f, 0), Layer = Layers.WallsAndRoofs }
+            .Add(new BoxCollider { Size = new(0.2f, 3, 12) });
+        _arena.Host.Run(0.2);
+
+        for (var banco = 0; banco < carro._bancos.Length; banco++)
+        {
+            var fora = carro.AcharSaida(carro._bancos[banco].Saida);
+            Assert.True(fora.X < flanco, $"{tipo}, seat {banco}: out at {fora}, beyond the wall at {flanco + 0.1f}.");
+            Assert.True(fora.Y < 0.5f, $"{tipo}, seat {banco}: out over the car at {fora}.");
+        }
+    }
 }

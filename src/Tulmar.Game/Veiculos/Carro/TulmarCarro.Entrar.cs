@@ -10,6 +10,10 @@ public sealed partial class TulmarCarro
     public const float SaidaDeEmergencia = 3;
     static readonly float[] Desvios = [0, 0.3f, 0.6f, 0.9f, 1.2f, 1.5f];
     static readonly Collider[] Sobrepostos = new Collider[16];
+    static readonly RayHit[] NoCaminho = new RayHit[16];
+
+    /// <summary>How high above the spot's ground the way out to it is followed: a standing player's chest.</summary>
+    const float PeitoAoSair = 1;
 
     /// <summary>
     /// What a player standing at an exit must not be inside of: the world's walls and ground, and whatever else stops his
@@ -234,6 +238,24 @@ public sealed partial class TulmarCarro
         // Its own car's body and open doors are beside him by the exit's nature, not in his way.
         for (var i = 0; i < tocados; i++)
             if (!_rb.Exists() || Sobrepostos[i].Body != _rb) return false;
+        return CaminhoLivre(saida, chao);
+    }
+
+    /// <summary>
+    /// Whether a player could step from his seat's row of the cabin to the spot: nothing fixed (a wall, a fence, a built piece, the
+    /// ground) lies on the way, whatever has a body of its own (his car, another, a corpse) aside, as the spot's own test already
+    /// keeps him out of those. A spot further out may lie beyond a wall that stands against the car's flank, where a standing body
+    /// fits again: a passenger who got out of a car parked against a house was set down inside it, and one parked against a
+    /// base's wall was let into the base.
+    /// </summary>
+    bool CaminhoLivre(SceneObject saida, Vector3 chao)
+    {
+        var local = Object.PointToLocal(saida.Position);
+        var de = Object.PointToWorld(new Vector3(0, local.Y + PeitoAoSair, local.Z));
+        var ate = chao + Vector3.Up * PeitoAoSair;
+        var n = Physics.RaycastAll(de, ate - de, NoCaminho, Vector3.Distance(de, ate), MascaraDoQueBarra);
+        for (var i = 0; i < n; i++)
+            if (!NoCaminho[i].Body.Exists()) return false;
         return true;
     }
 
