@@ -211,7 +211,11 @@ public sealed class Provas : Component
         if (NaBancadaDoPersonagem.Contains(Pedida)) TulmarBancadaDoPersonagem.Montar();
         if (Pedida == nameof(TulmarTestePalete)) TulmarTestePalete.Montar();
         var sonda = new SceneObject(Pedida).Add(Todas[Pedida]());
-        if (sonda is TulmarBonecoDeTreino) Estande.Montar();
+        if (sonda is TulmarBonecoDeTreino boneco)
+        {
+            var estande = Estande.Montar();
+            boneco.AtirouTudo = () => estande.Atirou;
+        }
 
         yield return Ate(() => sonda.Terminou, SegundosParaTerminar);
         Julgar(sonda);

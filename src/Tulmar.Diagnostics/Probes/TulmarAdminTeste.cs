@@ -6,6 +6,9 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
     const string Senha = "senha-do-teste";
     const int Anuncio = 300, Abates = 5, Vitima = 999;
 
+    /// <summary>The host player's window of play that the performance line sums up: the road above fills most of it.</summary>
+    const float MinutoDoTeste = 15;
+
     readonly List<TulmarRespostaAdmin> _respostas = [];
     readonly List<string> _log = [];
     int _listas;
@@ -19,6 +22,7 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
         }
 
         // The check is its server's operator: the password and the allowed account are its settings.
+        TulmarRelatoDeDesempenho.JanelaDeTeste = MinutoDoTeste;
         Settings.Override(TulmarAdmin.ConfigDaSenha, Senha);
         Settings.Override(TulmarAdmin.ConfigDasContas, TulmarChaveDoApelido.MeuCodigo);
         TulmarAdmin.Respondeu += _respostas.Add;
@@ -125,7 +129,8 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
         TulmarTelaDoBanido.Limpar();
 
         // The host's own player measures his minute of play too, and the server logs it.
-        yield return AteQue(() => _log.Exists(EhDesempenho), TulmarRelatoDeDesempenho.Janela + 15);
+        yield return AteQue(() => _log.Exists(EhDesempenho), MinutoDoTeste + 15);
+        TulmarRelatoDeDesempenho.JanelaDeTeste = 0;
         var desempenho = _log.Find(EhDesempenho) ?? "nenhuma";
         Linha($"- linha de desempenho: {(desempenho.Length > 160 ? desempenho[..160] + "…" : desempenho)}");
         Exigir(_log.Exists(EhDesempenho), "uma linha de desempenho por minuto");

@@ -42,8 +42,9 @@ public sealed class TulmarApontarRepetido : Sonda
         {
             foreach (var item in itens.Where(NoMundo))
             {
+                // The ray finds it within a frame or two, and the pass goes on to the next item as soon as it has.
                 var devolver = PorDiante(item, olho.Position + olho.Object.Forward);
-                yield return Wait.Seconds(Espera);
+                yield return Ate(() => mao.Highlighted == item, Espera);
                 medidas++;
                 if (mao.Highlighted != item)
                 {

@@ -5,7 +5,10 @@ sealed class Estande : Component, IBlowTarget
 {
     static readonly Vector3 Lugar = new(-4, 1.5f, 25);
 
-    public static void Montar()
+    /// <summary>Whether the shooter has fired at the dummy and at the board.</summary>
+    public bool Atirou { get; private set; }
+
+    public static Estande Montar()
     {
         var placa = new SceneObject("Alvo") { Position = Lugar };
         placa.Add(new BoxCollider { Size = new(1, 1, 0.04f) });
@@ -16,7 +19,8 @@ sealed class Estande : Component, IBlowTarget
         desenho.Add(new MeshRenderer { Mesh = Primitives.Cube });
 
         var estande = placa.Add<Estande>();
-        if (Personagem is { } personagem) estande.StartRoutine(Atirar(personagem));
+        if (Personagem is { } personagem) estande.StartRoutine(estande.Atirar(personagem));
+        return estande;
     }
 
     public BlowResult TakeBlow(Blow blow)
@@ -25,7 +29,7 @@ sealed class Estande : Component, IBlowTarget
         return BlowResult.Standard;
     }
 
-    static IEnumerator Atirar(KitCharacter personagem)
+    IEnumerator Atirar(KitCharacter personagem)
     {
         if (ObjetoDeRede("Net_Tulmar_Pistol") is { } pistola) yield return personagem.TrazerEUsar(pistola, antes: 0.5f, depois: 2);
         if (OutroJogador() is not { } boneco) yield break;
@@ -40,5 +44,6 @@ sealed class Estande : Component, IBlowTarget
         }
 
         Input.Set(Key.Mouse1, false);
+        Atirou = true;
     }
 }

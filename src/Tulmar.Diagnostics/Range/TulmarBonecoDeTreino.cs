@@ -5,6 +5,15 @@ public sealed class TulmarBonecoDeTreino() : SondaMarkdown("Boneco de treino", "
 {
     public const float Janela = 60;
 
+    /// <summary>How long after the last shot a blow still has to reach the server and show in the dummy's health.</summary>
+    const float Resposta = 2;
+
+    /// <summary>
+    /// Whether a shooter of the check's own has fired every shot it fires: the watch then ends once those blows have had time
+    /// to reach the server, rather than wait out the window that is left for someone shooting by hand.
+    /// </summary>
+    public Func<bool>? AtirouTudo { get; set; }
+
     protected override IEnumerator Rodar()
     {
         var subi = SubirHost();
@@ -32,7 +41,9 @@ public sealed class TulmarBonecoDeTreino() : SondaMarkdown("Boneco de treino", "
         Linha($"- hitboxes no alvo: **{boneco.GetAllInChildren<TulmarHitbox>(includeInactive: true).Length}**");
         Linha($"- vida no servidor: **{boneco.VidaNoServidor:F0} / {boneco.VidaMaxima:F0}**");
         Linha();
-        Linha($"## Vida do alvo durante {Janela:F0} s — **atire agora**");
+        Linha(AtirouTudo is null
+            ? $"## Vida do alvo durante {Janela:F0} s — **atire agora**"
+            : $"## Vida do alvo até {Resposta:F0} s depois do último tiro do estande (no máximo {Janela:F0} s)");
         Linha();
         yield return Vigiar(boneco);
     }
@@ -40,8 +51,11 @@ public sealed class TulmarBonecoDeTreino() : SondaMarkdown("Boneco de treino", "
     IEnumerator Vigiar(TulmarSaudeSync boneco)
     {
         var (vida, choque, mudancas) = (boneco.VidaNoServidor, boneco.ChoqueNoServidor, 0);
-        for (var inicio = Clock.Time; Clock.Time - inicio < Janela && boneco.Exists();)
+        float? ultimoTiro = null;
+        for (var inicio = Clock.Time; Clock.Time - inicio < Janela && boneco.Exists() && !(Clock.Time - ultimoTiro > Resposta);)
         {
+            if (ultimoTiro is null && AtirouTudo?.Invoke() == true) ultimoTiro = Clock.Time;
+
             // Health and shock creep back every frame; only a fall is a blow that reached the server.
             var outroChoque = Caiu(choque, boneco.ChoqueNoServidor);
             if (outroChoque || Caiu(vida, boneco.VidaNoServidor))

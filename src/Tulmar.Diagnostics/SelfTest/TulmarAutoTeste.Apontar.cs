@@ -5,6 +5,12 @@ public sealed partial class TulmarAutoTeste
 {
     const string Entrada = "\n-   ";
 
+    /// <summary>
+    /// How long an item held before the eye has for the ray to find it, in game time: it finds it within a frame or two, and
+    /// the look goes on to the next item as soon as it has.
+    /// </summary>
+    const float ParaAchar = 0.25f;
+
     SceneObject Olho => _personagem.View.Object;
 
     Vector3 DianteDoOlho => Olho.Position + Olho.Forward;
@@ -23,7 +29,7 @@ public sealed partial class TulmarAutoTeste
         foreach (var loot in _loots.Where(NoMundo))
         {
             var devolver = PorDianteDoOlho(loot);
-            yield return Wait.Seconds(0.25f);
+            yield return Ate(() => mao!.Highlighted == loot, ParaAchar);
             MarcarProgresso();
             if (mao!.Highlighted == loot) vistos++;
             else if (mao.Highlighted is { } outro) ruins += $"{Entrada}{NomeDoItem(loot)} (o raio achou '{outro.Name}')";

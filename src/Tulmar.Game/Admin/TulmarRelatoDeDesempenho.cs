@@ -9,8 +9,16 @@ namespace Tulmar.Game;
 /// </summary>
 public sealed partial class TulmarRelatoDeDesempenho : Component
 {
-    public const float Janela = 60, Trecho = 10;
+    public const float Janela = 60;
     public const int Trechos = 6;
+
+    /// <summary>
+    /// When above 0 it replaces the minute, each of the six sections a sixth of it: for a check that proves the line reaches
+    /// the server's log, and need not play a whole minute for it.
+    /// </summary>
+    public static float JanelaDeTeste { get; set; }
+
+    static float JanelaAgora => JanelaDeTeste > 0 ? JanelaDeTeste : Janela;
 
     const float LimiteDoTranco = 100, Acima33 = 33.4f, Acima50 = 50, MinimoDoMedidor = 0.001f;
     const int Megabyte = 1 << 20, LetrasDaCpu = 28;
@@ -172,13 +180,13 @@ public sealed partial class TulmarRelatoDeDesempenho : Component
         if (dt > Acima50) trecho.T50++;
 
         var agora = Clock.UnscaledTime;
-        if (agora - _inicioTrecho >= Trecho && _trecho < Trechos - 1)
+        if (agora - _inicioTrecho >= JanelaAgora / Trechos && _trecho < Trechos - 1)
         {
             (trecho.X, trecho.Z) = (onde.X, onde.Z);
             (_trecho, _inicioTrecho) = (_trecho + 1, agora);
         }
 
-        if (agora - _inicio >= Janela)
+        if (agora - _inicio >= JanelaAgora)
         {
             (_trechos[_trecho].X, _trechos[_trecho].Z) = (onde.X, onde.Z);
             _fase = 1;
