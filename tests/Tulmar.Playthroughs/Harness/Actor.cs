@@ -25,7 +25,11 @@ static class Actor
 
     public static string Done(Stage stage) => $"[Playthrough] done '{stage.Name}'";
 
-    /// <summary>Saves the screen. Nothing else draws it, so that a software driver can keep up.</summary>
+    /// <summary>
+    /// Saves the screen. Nothing else draws it, so that a software driver can keep up. The screen is read back in the frame after
+    /// the call, and the file is encoded and written beside the game while she plays on: the writing took longer than the
+    /// drawing, some 0.2 s of each picture, and a road takes dozens.
+    /// </summary>
     public static async Task Picture(string moment = "")
     {
         if (Role == Role.Server) return;
@@ -39,8 +43,45 @@ static class Actor
         FrameLoop.Add(FramePhase.Render, capture);
         await Script.Frames(1);
         FrameLoop.Remove(FramePhase.Render, capture);
-        await Task.Run(() => File.WriteAllBytes(path, screen!.EncodePng()));
+        var writing = Task.Run(() => File.WriteAllBytes(path, screen!.EncodePng()));
+        lock (Writing) Writing.Add(writing);
+        _last = (_stage, Clock.FrameCount, path, writing);
         TakeBackThePictures();
+    }
+
+    /// <summary>The pictures still being written.</summary>
+    static readonly List<Task> Writing = [];
+
+    /// <summary>The last picture taken: its stage, the frame after it, its file and its writing.</summary>
+    static (string Stage, int Frame, string Path, Task Writing) _last;
+
+    /// <summary>Waits until every picture taken so far is in its file.</summary>
+    static async Task Written()
+    {
+        Task[] writing;
+        lock (Writing) writing = [.. Writing];
+        await Task.WhenAll(writing);
+        lock (Writing) Writing.RemoveAll(task => task.IsCompleted);
+    }
+
+    /// <summary>
+    /// The stage's own picture. Where her part ended on a picture of its own, with no frame played since, the screen is the one
+    /// in that file, which is copied under the stage's name; otherwise what was on the screen settles for a fade, and is saved.
+    /// </summary>
+    static async Task StagePicture()
+    {
+        if (_last is { Writing: { } writing } last && last.Stage == _stage && Clock.FrameCount - last.Frame <= 1)
+        {
+            var copy = Path.Combine(_folder, $"{_stage} - {Role}.png");
+            if (copy == last.Path) return;
+
+            var copying = writing.ContinueWith(_ => File.Copy(last.Path, copy, overwrite: true), TaskScheduler.Default);
+            lock (Writing) Writing.Add(copying);
+            return;
+        }
+
+        await Script.Seconds(FadeSeconds);
+        await Picture();
     }
 
     /// <summary>
@@ -122,10 +163,28 @@ static class Actor
         Prefs.Save();
     }
 
+    /// <summary>What the director asks for before it ends a process: every picture written, answered with the same number.</summary>
+    public const string Flush = "flush";
+
+    public static string Flushed(int asked) => $"[Playthrough] pictures written {asked}";
+
     // The input ends when the director does, so no process outlives its test.
     static async void Follow(Stage[] stages)
     {
-        while (await Task.Run(Console.ReadLine) is { } line) await Play(int.Parse(line), stages[int.Parse(line)]);
+        while (await Task.Run(Console.ReadLine) is { } line)
+        {
+            if (line.Split(' ') is [Flush, var asked])
+            {
+                await Written();
+                Log.Info(Flushed(int.Parse(asked, CultureInfo.InvariantCulture)));
+            }
+            else
+            {
+                await Play(int.Parse(line, CultureInfo.InvariantCulture), stages[int.Parse(line, CultureInfo.InvariantCulture)]);
+            }
+        }
+
+        await Written();
         App.Quit();
     }
 
@@ -135,13 +194,13 @@ static class Actor
         try
         {
             await stage.PartOf(Role)!();
-            await Script.Seconds(FadeSeconds);
-            await Picture();
+            await StagePicture();
             Log.Info(Done(stage));
         }
         catch (Exception failure)
         {
             await Picture("FAILED");
+            await Written();
             Log.Exception(failure);
         }
     }

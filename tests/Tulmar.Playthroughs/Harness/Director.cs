@@ -13,7 +13,18 @@ sealed class Director : IDisposable
 
     /// <summary>Only for a process that hangs: a part gives up by itself long before.</summary>
     static readonly TimeSpan LongestStage = TimeSpan.FromMinutes(6);
-    static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>
+    /// How often a stage looks at what its processes said: a stage that ends waits this long at most for the next to start,
+    /// and a road plays some thirty of them.
+    /// </summary>
+    static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(15);
+
+    /// <summary>How often a road that waits for room looks at the machine again.</summary>
+    static readonly TimeSpan WaitingGlance = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long the players may take to finish writing their pictures before the road ends their processes.</summary>
+    static readonly TimeSpan Writing = TimeSpan.FromSeconds(20);
 
     /// <summary>How long a process that a stage waits for may say nothing before its threads are dumped.</summary>
     static readonly TimeSpan Silent = TimeSpan.FromMinutes(1);
@@ -41,6 +52,10 @@ sealed class Director : IDisposable
     readonly List<string> _dumps = [];
     readonly Dictionary<Role, string> _stacks = [];
     readonly Dictionary<Role, long> _peaks = [];
+
+    /// <summary>How many lines of each process the stages have read: each glance reads only the lines said since.</summary>
+    readonly Dictionary<GameProcess, int> _read = [];
+    int _flushes;
     readonly TimeSpan _waited;
     readonly TimeSpan _waitedForMemory;
 
@@ -96,7 +111,7 @@ sealed class Director : IDisposable
                     looked = waited.Elapsed;
                 }
 
-                Thread.Sleep(Glance * 20);
+                Thread.Sleep(WaitingGlance);
             }
         }
         finally
@@ -162,16 +177,18 @@ sealed class Director : IDisposable
     public IEnumerable<string> LinesOf(Role role) => _cast[role].Lines;
 
     /// <summary>Asks a process to quit as a user would, and gives its exit code.</summary>
-    public Task<int> Quit(Role role)
+    public async Task<int> Quit(Role role)
     {
         NotePeaks();
-        return _cast[role].Quit(LongestStage);
+        await Flush(role);
+        return await _cast[role].Quit(LongestStage);
     }
 
     /// <summary>Ends a process at once, as a crash or a pulled plug would; the road goes on without it.</summary>
     public void Kill(Role role)
     {
         NotePeaks();
+        Flush(role).Wait();
         if (!_cast.Remove(role, out var process)) return;
 
         process.Kill();
@@ -185,7 +202,12 @@ sealed class Director : IDisposable
     public void Dispose()
     {
         NotePeaks();
-        if (!_failed) _dumps.ForEach(File.Delete);
+        if (!_failed)
+        {
+            _dumps.ForEach(File.Delete);
+            Task.WhenAll(_cast.Keys.Select(Flush)).Wait();
+        }
+
         foreach (var (role, process) in _cast.Concat(_killed).OrderBy(cast => cast.Key == Role.Server))
         {
             process.Dispose();
@@ -197,6 +219,38 @@ sealed class Director : IDisposable
         lock (Playing) Playing.Remove(_name);
     }
 
+    /// <summary>
+    /// Waits until a player has written the pictures that she took: she writes them beside her play, and a process that is
+    /// ended would leave the last of them unwritten. A process that has ended, or that does not answer in time, is not waited for.
+    /// </summary>
+    async Task Flush(Role role)
+    {
+        if (role == Role.Server || !_cast.TryGetValue(role, out var process) || process.HasExited) return;
+
+        var asked = Interlocked.Increment(ref _flushes);
+        try
+        {
+            process.Tell($"{Actor.Flush} {asked}");
+        }
+        catch (IOException)
+        {
+            // Its input closed as it ended.
+            return;
+        }
+
+        var waited = Stopwatch.StartNew();
+        while (!process.HasExited && waited.Elapsed < Writing && !process.Said(Actor.Flushed(asked))) await Task.Delay(Glance).ConfigureAwait(false);
+    }
+
+    /// <summary>The lines that a process has said since the last glance.</summary>
+    List<string> NewLinesOf(GameProcess process)
+    {
+        var read = _read.GetValueOrDefault(process);
+        List<string> lines = [.. process.Lines.Skip(read)];
+        _read[process] = read + lines.Count;
+        return lines;
+    }
+
     async Task Play(int number, Stage stage, Stopwatch watch, ITestOutputHelper output)
     {
         List<Role> playing = [.. _cast.Keys.Where(role => stage.PartOf(role) is not null)];
@@ -204,10 +258,12 @@ sealed class Director : IDisposable
         _stacks.Clear();
         foreach (var role in playing) _cast[role].Tell($"{number}");
 
+        var done = Actor.Done(stage);
         while (playing.Count > 0)
         {
             await Task.Delay(Glance);
-            playing.RemoveAll(role => _cast[role].Said(Actor.Done(stage)));
+            var said = _cast.ToDictionary(cast => cast.Key, cast => NewLinesOf(cast.Value));
+            playing.RemoveAll(role => said[role].Any(line => line.Contains(done, StringComparison.Ordinal)));
             foreach (var role in playing.Where(role => _cast[role] is { HasExited: false, Silence: var quiet } && quiet > Silent))
             {
                 if (!dumped.Add(role)) continue;
@@ -221,7 +277,7 @@ sealed class Director : IDisposable
 
             foreach (var (role, process) in _cast)
             {
-                if (process.Lines.FirstOrDefault(line => IsError(line) && !Expected(line)) is { } error)
+                if (said[role].FirstOrDefault(line => IsError(line) && !Expected(line)) is { } error)
                 {
                     Fail(stage, role, error.Replace(@"\n", "\n"));
                 }
