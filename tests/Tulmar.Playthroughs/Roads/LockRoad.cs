@@ -197,8 +197,8 @@ sealed class LockRoad : Road
     static async Task DrawTheHammer()
     {
         await Moves.ArmFromTheBag(ItemTable.Named("Martelo"));
-        Key[] slots = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
-        var i = 0;
+        var slots = Moves.SlotKeys;
+        var i = Moves.KeyOf(ItemTable.Named("Martelo"));
         await Repeat(async () =>
         {
             await Press(slots[i++ % slots.Length]);

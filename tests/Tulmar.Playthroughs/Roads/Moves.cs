@@ -70,6 +70,16 @@ static class Moves
         await Until(() => Cursor.Locked);
     }
 
+    /// <summary>The number keys that draw the back's two slots and the holster's, in that order.</summary>
+    public static readonly Key[] SlotKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
+
+    /// <summary>
+    /// Of <see cref="SlotKeys"/>, the one that draws the slot where the hotbar shows the item, as a player reads it there; the
+    /// first where it shows on none.
+    /// </summary>
+    public static int KeyOf(ItemRow item) =>
+        SlotsOf(ArmaCurta).Contains(item.Id) ? 2 : SlotsOf(ArmaLonga).IndexOf(item.Id) is var back and (0 or 1) ? back : 0;
+
     /// <summary>What her own client holds on each slot of a container, 0 for an empty one.</summary>
     static List<int> SlotsOf(string container) =>
         TulmarInventorySync.Local?.Espelho?.Containers.FirstOrDefault(found => found.Name == container) is { } found

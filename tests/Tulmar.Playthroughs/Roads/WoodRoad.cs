@@ -150,15 +150,16 @@ sealed class WoodRoad : Road
     }
 
     /// <summary>
-    /// Arms the tool from the bag when it is not on a weapon slot yet, then draws it with the number keys: a key that brings
-    /// something else out is given its moment before the next. She has it once it is drawn in her hands and the server holds it
+    /// Arms the tool from the bag when it is not on a weapon slot yet, then draws it with the number key of the slot where the
+    /// hotbar shows it, and the others in turn should it not come: a key that brings something else out is given its moment
+    /// before the next. She has it once it is drawn in her hands and the server holds it
     /// in her hand too, which is what the server asks of what she does with it.
     /// </summary>
     internal static async Task Draw(ItemRow tool)
     {
         await ArmFromTheBag(tool);
-        Key[] slots = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
-        var i = 0;
+        var slots = SlotKeys;
+        var i = KeyOf(tool);
         bool InHand() => Me.Inventory.Selected?.Id == tool.Id;
         await Repeat(async () =>
         {
