@@ -36,7 +36,7 @@ sealed class LockRoad : Road
         new("cleared") { Bia = TypeTheCode, Ana = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
         new("wheel") { Ana = OpenTheWheel, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
         new("new code") { Ana = () => ChangeTheCode(Code, NewCode), Bia = () => Witness(() => !TulmarFechaduras.VerdeNaPorta(TheDoor.Indice)) },
-        new("locked out") { Bia = LockTheKeypad, Ana = () => LookAt(TheDoor.CentroDaFolha) },
+        new("locked out") { Server = ShortenTheWaitsBetweenCodes, Bia = LockTheKeypad, Ana = () => LookAt(TheDoor.CentroDaFolha) },
         new("still hers") { Ana = OpenAndChangeItBack, Bia = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
         new("in hand") { Server = BagAndLock, Ana = AimTheLock, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
         new("lock and logs") { Server = DropALogByAna, Ana = TakeTheLockWithALog },
@@ -286,11 +286,24 @@ sealed class LockRoad : Road
     }
 
     /// <summary>
+    /// The wait after a wrong code, while Bia types eight of them: a moment, on the server and on her keypad alike. The first
+    /// wrong code keeps the road's second, in which she sees the shock take her health.
+    /// </summary>
+    const float ShortWaitBetweenCodes = 0.25f;
+
+    static Task ShortenTheWaitsBetweenCodes()
+    {
+        TulmarCombateSync.EsperaDaSenha = ShortWaitBetweenCodes;
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
     /// Bia, off the list again, tries wrong codes on the keypad until it locks: eight of them, each costing her a shock and a
     /// wait. Then it refuses her any code, for minutes.
     /// </summary>
     static async Task LockTheKeypad()
     {
+        await ShortenTheWaitsBetweenCodes();
         var door = TheDoor;
         await WalkTo(Street(aside: -0.4f, ahead: 1.7f));
         await Eye(() => door.Folha(out _)!.GetInChildren<BoxCollider>()!.Bounds.Center, door);

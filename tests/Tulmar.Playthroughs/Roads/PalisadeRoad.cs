@@ -19,11 +19,12 @@ sealed class PalisadeRoad : Road
     /// Nor is it about how long the hammer takes to make the gate or take a stake out, or the look at the padlock to take the
     /// lock off: holds of three seconds instead of five, ten and five, long enough for the pictures of them partway; nor about
     /// the charges' timer: they go off seven seconds after they stick, not ten, which still lets Bia stick the second and walk
-    /// well clear of both.
+    /// well clear of both; nor about the hold that marks the section, a moment instead of two seconds.
     /// </summary>
     public override void ShortenTheWaits() =>
         (TulmarSaidaSegura.Segundos, TulmarNiveis.SegundosMelhorar, TulmarPortasSync.SegundosDoPortao, TulmarCombateSync.SegundosTirarEstaca,
-            TulmarCombateSync.SegundosTirarCadeado, TulmarBombaRegra.PavioPor[TulmarBombaRegra.C4]) = (ShortWait, ShortWait, ShortHold, ShortHold, ShortHold, ShortFuse);
+            TulmarCombateSync.SegundosTirarCadeado, TulmarBombaRegra.PavioPor[TulmarBombaRegra.C4], TulmarPalicadaRegra.SegundosMarcar) =
+            (ShortWait, ShortWait, ShortHold, ShortHold, ShortHold, ShortFuse, ShortWait);
 
     const float ShortHold = 3, ShortFuse = 7;
 
@@ -113,8 +114,13 @@ sealed class PalisadeRoad : Road
         return Task.CompletedTask;
     }
 
+    /// <summary>
+    /// The stakes after the first, driven by holding use. The road is about the first's beat, which keeps the game's hold; the
+    /// others each hold for as little as the server lets a stake go in, not the game's five seconds less their momentum.
+    /// </summary>
     static async Task DriveUntil(int stakes)
     {
+        TulmarPalicadaRegra.SegundosFincar = TulmarPalicadaRegra.SegundosFincarMinimo;
         while (Stakes < stakes) await Drive(onTheBeat: false);
     }
 

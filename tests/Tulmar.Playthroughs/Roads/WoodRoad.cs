@@ -16,13 +16,16 @@ sealed class WoodRoad : Road
     /// <summary>
     /// The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.
     /// Nor is it about how long the saw and the axe take: a log is sawn, a pile sawn and a log split in holds of three seconds
-    /// instead of five, eight and fifteen, long enough for the picture of the saw at work.
+    /// instead of five, eight and fifteen, long enough for the picture of the saw at work; nor about how many blows the tree
+    /// and the quarry stone take: four each, not the game's ten and eight, with the mouse held through them as before.
     /// </summary>
     public override void ShortenTheWaits() =>
-        (TulmarSaidaSegura.Segundos, TulmarSerrar.SegundosTora, TulmarSerrar.SegundosPilha, TulmarSerrar.SegundosRachar) =
-            (ShortWait, ShortHold, ShortHold, ShortHold);
+        (TulmarSaidaSegura.Segundos, TulmarSerrar.SegundosTora, TulmarSerrar.SegundosPilha, TulmarSerrar.SegundosRachar,
+            TulmarArvores.GolpesParaCair, TulmarPedras.GolpesPor[TulmarPedras.Comum]) = (ShortWait, ShortHold, ShortHold, ShortHold, FewBlows, FewBlows);
 
     const float ShortHold = 3;
+
+    const int FewBlows = 4;
 
     const float Patient = 90;
 

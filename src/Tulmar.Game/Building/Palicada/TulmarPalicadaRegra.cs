@@ -13,7 +13,26 @@ public static partial class TulmarPalicadaRegra
     public const float MeioComprimento = TrechoRede.MeioComprimento;
     public const float AlturaBase = 3.79f, EscalaAltura = 1.16f, AlturaMaxima = 4.6162195f;
 
-    public const float SegundosMarcar = 2, SegundosFincar = 5, SegundosDesfazer = 2, SegundosFincarMinimo = 2.2f;
+    public const float SegundosDesfazer = 2, SegundosFincarMinimo = 2.2f;
+
+    /// <summary>The game's hold that marks a palisade section on the ground.</summary>
+    public const float SegundosMarcarDoJogo = 2;
+
+    /// <summary>
+    /// The hold that marks a section, on the server and in the tool alike: the game's <see cref="SegundosMarcarDoJogo"/> unless a
+    /// test that is not about it has made it shorter in its own process.
+    /// </summary>
+    public static float SegundosMarcar { get; set; } = SegundosMarcarDoJogo;
+
+    /// <summary>The game's hold that drives a stake with no blow on the ring's beat.</summary>
+    public const float SegundosFincarDoJogo = 5;
+
+    /// <summary>
+    /// The hold that drives a stake in the tool, which blows on the beat and the momentum of the last stakes shorten: the
+    /// game's <see cref="SegundosFincarDoJogo"/> unless a test that is not about it has made it shorter in its own process.
+    /// However short, a stake takes <see cref="SegundosFincarMinimo"/>, which the server holds it to.
+    /// </summary>
+    public static float SegundosFincar { get; set; } = SegundosFincarDoJogo;
     public const float SegundosDoPortaoGrande = 8;
     public const int MarretadasParaReta = 3;
 

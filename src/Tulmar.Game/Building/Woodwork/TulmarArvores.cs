@@ -10,7 +10,14 @@ namespace Tulmar.Game;
 /// </remarks>
 public static partial class TulmarArvores
 {
-    public const int GolpesParaCair = 10;
+    /// <summary>The game's count of axe blows that fell a tree.</summary>
+    public const int GolpesParaCairDoJogo = 10;
+
+    /// <summary>
+    /// The axe blows that fell a tree, on the server and in the life bar that its players see alike: the game's
+    /// <see cref="GolpesParaCairDoJogo"/> unless a test that is not about it has made it fewer in its own process.
+    /// </summary>
+    public static int GolpesParaCair { get; set; } = GolpesParaCairDoJogo;
     public const float AlcanceDoGolpe = 3.5f;
     public const float RaioDeBusca = 1.6f;
     public const string NomeDoMachado = "Machado";

@@ -155,7 +155,7 @@ public sealed partial class TulmarArvoresRede : NetworkService
         TulmarZumbi.Barulho(pe, BarulhoDoGolpe);
         if (quem.Exists() && conn is not null)
         {
-            quem.SendVidaDaArvore(conn, id, (byte)Math.Min(golpes, byte.MaxValue), TulmarArvores.GolpesParaCair);
+            quem.SendVidaDaArvore(conn, id, (byte)Math.Min(golpes, byte.MaxValue), (byte)TulmarArvores.GolpesParaCair);
         }
 
         if (golpes < TulmarArvores.GolpesParaCair) return;

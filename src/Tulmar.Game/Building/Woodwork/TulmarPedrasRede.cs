@@ -25,8 +25,19 @@ public sealed class TulmarPedrasRede : NetworkService
     public static int MontesCriados { get; private set; }
     public static int ListasRecusadas => Instancia?._quebradas.ListasRecusadas ?? 0;
 
-    /// <summary>When above 0, every kind comes back after this many seconds: for tests.</summary>
-    public static float VoltaDeTeste { get; set; }
+    /// <summary>
+    /// When above 0, every kind comes back after this many seconds, looked at a quarter of it apart and at once when it is set:
+    /// for tests.
+    /// </summary>
+    public static float VoltaDeTeste
+    {
+        get;
+        set
+        {
+            field = value;
+            if (Instancia is { } instancia) instancia._conferir = 0;
+        }
+    }
 
     public static TulmarPedrasRede? Instancia => _instancia.OrNull();
 
@@ -57,7 +68,7 @@ public sealed class TulmarPedrasRede : NetworkService
             TulmarPedras.Garantir();
             if (_quebradas.Foram.Count > 0 && Clock.Time >= _conferir)
             {
-                _conferir = Clock.Time + ConferirACada;
+                _conferir = Clock.Time + (VoltaDeTeste > 0 ? Math.Min(ConferirACada, VoltaDeTeste / 4) : ConferirACada);
                 Devolver();
             }
         }
