@@ -132,6 +132,33 @@ public sealed class BarricadasDesenhoTests : IDisposable
     }
 
     /// <summary>
+    /// The one box that takes a barricade's hits has its face where the drawn face is, planks or a facing's plates, so that a
+    /// round's mark sits on what it hit and not inside a stone slab or a hand's breadth in front of the planks.
+    /// </summary>
+    [Theory]
+    [InlineData(TulmarNiveis.Madeira)]
+    [InlineData(TulmarNiveis.Pedra)]
+    [InlineData(TulmarNiveis.Metal)]
+    [InlineData(TulmarNiveis.Aco)]
+    public void The_hit_box_faces_out_where_the_planks_or_the_plates_do(byte material)
+    {
+        var raiz = new SceneObject("Portas");
+        MapDoors.Hinged(raiz, new Spot(SpotKind.Doorway, Vector3.Zero, 0, new Vector2(1.06f, 2.22f)), 5, steel: false, new());
+        var porta = TulmarPorta.PorIndice[5];
+        TulmarBarricadasConfig.Carregar()!.UsarPortas([(5, -1)]);
+        TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Madeira);
+        TulmarBarricadas.Desenhar(0, 3, material);
+
+        var desenho = Desenho(porta)!;
+        var caixa = desenho.Get<BoxCollider>()!;
+        var vista = material == TulmarNiveis.Madeira ? desenho.Get<MeshRenderer>()! : desenho.Find("Q_Chapas")!.Get<MeshRenderer>()!;
+        var frente = vista.Mesh!.Positions.Max(v => desenho.PointToLocal(vista.Object.PointToWorld(v)).Z);
+        var frenteDaCaixa = caixa.Center.Z + caixa.Size.Z / 2;
+
+        Assert.True(MathF.Abs(frenteDaCaixa - frente) < 0.004f, $"the box's face at {frenteDaCaixa:0.000} m, the drawn face at {frente:0.000} m");
+    }
+
+    /// <summary>
     /// Each leaf's far look keeps the outline of its near look and the colour that it shows from either side, for a small share of
     /// its triangles, and its look from afar does the same of the far one, so that a house changing from one to the next shows the
     /// same door.

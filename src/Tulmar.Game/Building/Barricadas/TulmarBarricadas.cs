@@ -47,6 +47,9 @@ public static partial class TulmarBarricadas
         public LodGroup? Lod;
         public MeshRenderer? Chapas;
         public byte Material;
+
+        /// <summary>How far the hit box reaches back through the frame to the leaf.</summary>
+        public float Fundo;
     }
 
     static readonly Dictionary<int, Desenho> _desenhos = [];
@@ -216,6 +219,22 @@ public static partial class TulmarBarricadas
 
         desenho.Mf.Enabled = chapa is null;
         desenho.Material = material;
+        AjustarCaixa(desenho);
+    }
+
+    /// <summary>
+    /// Brings the hit box's face out to the face that is drawn: the planks of its layers, or a facing's plates in their place,
+    /// so that a round's mark sits on what it hit, neither in the air before a single layer nor inside a stone slab.
+    /// </summary>
+    static void AjustarCaixa(Desenho desenho)
+    {
+        if (desenho.Go.Get<BoxCollider>() is not { } caixa || Config is not { } cfg) return;
+
+        var frente = desenho.Chapas is { Mesh: { } chapas } ? FrenteDaChapa + chapas.Bounds.Max.Z
+            : desenho.Mf.Mesh is { } tabuas ? tabuas.Bounds.Max.Z
+            : cfg.Profundidade;
+        caixa.Center = new Vector3(0, 0, (frente - desenho.Fundo) / 2);
+        caixa.Size = new Vector3(cfg.LarguraBase, cfg.AlturaBase, desenho.Fundo + frente);
     }
 
     /// <summary>
@@ -267,7 +286,7 @@ public static partial class TulmarBarricadas
         });
         go.Add<TulmarGolpeNaBarricada>().Vaga = vaga;
 
-        var desenho = new Desenho { Go = go, Mf = tabuas, Lod = porta.Object.Get<LodGroup>() };
+        var desenho = new Desenho { Go = go, Mf = tabuas, Lod = porta.Object.Get<LodGroup>(), Fundo = fundo };
         PorNoLod(desenho.Lod, tabuas);
         _desenhos[vaga] = desenho;
         Desenhadas++;
