@@ -70,7 +70,7 @@ public sealed class PortasDaCasaTests : IDisposable
         var caixa = porta.Folha!.Find(TulmarPortaDaCasaRegra.NomeColisor)!.Require<BoxCollider>();
         var (dobradica, meio, aberta) = porta.Janela
             ? (TulmarPortaDaCasaRegra.DobradicaJanela(0), new Vector3(0.2675f, 0.500625f, 0), TulmarPortaDaCasaRegra.GiroJanela(0, 1))
-            : (TulmarPortaDaCasaRegra.Dobradica, new Vector3(0.48f, 1.01625f, 0), TulmarPortaDaCasaRegra.Giro(1));
+            : (TulmarPortaDaCasaRegra.Dobradica, TulmarPortasDaCasa.CentroDaCaixaDaPorta, TulmarPortaDaCasaRegra.Giro(1));
         var esperado = new Vector3(10, 1.5f, 13) + dobradica + Vector3.Transform(meio, Quaternion.FromYaw(aberta));
         Assert.True(Vector3.Distance(esperado, caixa.Object.PointToWorld(caixa.Center)) < 0.01f);
         Assert.False(Fecha(new(10, 1.5f, 13), porta.Janela));
@@ -82,6 +82,56 @@ public sealed class PortasDaCasaTests : IDisposable
         // Shut all the way, the opening is closed to a ray again: what the physics finds follows the leaf.
         Balanca(parede, porta, 1, 0, giro, segundo / 2 + 3);
         Assert.True(Fecha(new(10, 1.5f, 13), porta.Janela));
+    }
+
+    /// <summary>
+    /// A shut door or pair of shutters closes its opening to a round up to its frame: a line from a raider's eye on either side,
+    /// through any point of the opening's outline, its edges and corners included, meets a leaf or the wall before it comes out
+    /// on the other side. The leaves hang a little inside the opening, and their boxes left slits of 2 to 3 cm at the jambs, the
+    /// lintel and the sill, through which a round aimed at a door's edge reached what stood in the room.
+    /// </summary>
+    [Theory]
+    [InlineData(TulmarBaseRegra.ParedePorta)]
+    [InlineData(TulmarBaseRegra.ParedeJanela)]
+    public void AShutLeafLeavesNoSlitAtItsFrameForARound(byte tipo)
+    {
+        var w = new Vector3(40, 0, 40);
+        var parede = _loja.Casas.Por(new PecaRede { Pos = w, Tipo = tipo, Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(tipo)) - 1) });
+        _host.Step();
+        TulmarPortasDaCasa.Por(parede, new PortaCasaRede());
+        _host.Step();
+
+        var janela = tipo == TulmarBaseRegra.ParedeJanela;
+        var meia = TulmarBaseRegra.Vao(tipo) / 2;
+        var (baixo, alto) = janela
+            ? (TulmarBaseRegra.JanelaDe * TulmarBaseRegra.Fiada, TulmarBaseRegra.JanelaAte * TulmarBaseRegra.Fiada)
+            : (0.3f, TulmarBaseRegra.PortaFiadas * TulmarBaseRegra.Fiada);
+        var passam = new List<string>();
+        foreach (var lado in (float[])[1, -1])
+        {
+            foreach (var olho in (Vector3[])[new(0, 1.6f, 3), new(1.2f, 1.6f, 2.5f), new(-1.2f, 0.8f, 2.5f), new(0.4f, 2.6f, 1.5f), new(-0.3f, 0.4f, 1.2f)])
+            {
+                var de = w + olho with { Z = olho.Z * lado };
+                for (var x = -meia; x <= meia + 0.001f; x += 0.01f)
+                {
+                    foreach (var y in (float[])[baixo + 0.005f, baixo + 0.015f, (baixo + alto) / 2, alto - 0.015f, alto - 0.005f])
+                        Passa(de, w + new Vector3(x, y, 0));
+                }
+
+                for (var y = baixo; y <= alto; y += 0.01f)
+                {
+                    foreach (var x in (float[])[-meia + 0.005f, -meia + 0.015f, meia - 0.015f, meia - 0.005f]) Passa(de, w + new Vector3(x, y, 0));
+                }
+            }
+        }
+
+        Assert.True(passam.Count == 0, $"{passam.Count} lines pass, among them {string.Join("; ", passam.Take(6))}");
+
+        void Passa(Vector3 de, Vector3 pela)
+        {
+            var para = pela + (pela - de).Normalized * 0.6f;
+            if (!Physics.Linecast(de, para, out _, Layers.Mask(Layers.Default))) passam.Add($"from {de - w} through {pela - w}");
+        }
     }
 
     /// <summary>

@@ -312,6 +312,11 @@ public static class TulmarPortasDaCasa
     /// <summary>A shutter leaf's box, from its hinge to the window's middle.</summary>
     const float CaixaDaFolhaJanela = 0.55f;
 
+    /// <summary>A door leaf's box, from jamb to jamb and from the floor to the lintel, about the leaf's hinge.</summary>
+    public static readonly Vector3 CaixaDaPorta = new(TulmarBaseRegra.PortaLargura, TulmarBaseRegra.PortaFiadas * TulmarBaseRegra.Fiada, 0.1f);
+
+    public static readonly Vector3 CentroDaCaixaDaPorta = new(-TulmarPortaDaCasaRegra.Dobradica.X, CaixaDaPorta.Y / 2, 0);
+
     static void Montar(Porta porta)
     {
         var raiz = new SceneObject((porta.Janela ? "Janela " : "Porta ") + porta.Parede, Raiz) { Layer = 0 };
@@ -327,8 +332,9 @@ public static class TulmarPortasDaCasa
         }
         else
         {
-            porta.Folha = NovaFolha(porta, raiz, "Folha", Malha, TulmarPortaDaCasaRegra.Dobradica,
-                new Vector3(0.48f, 1.01625f, 0), new Vector3(0.96f, 2.0325f, 0.1f));
+            // The leaf's boards stand clear of the jambs and the lintel by a couple of centimetres; its box fills the doorway to
+            // its frame, so that a round aimed at a shut door's edge stops on the door, not on what stands in the room.
+            porta.Folha = NovaFolha(porta, raiz, "Folha", Malha, TulmarPortaDaCasaRegra.Dobradica, CentroDaCaixaDaPorta, CaixaDaPorta);
         }
 
         Pose(porta);
