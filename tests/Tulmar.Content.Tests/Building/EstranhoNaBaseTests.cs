@@ -8,7 +8,7 @@ namespace Tulmar.Content.Tests;
 /// with a locked door, a window wall with shutters, a locked chest with loot, an empty chest, a furnace) and Bia, a stranger
 /// with the hammer beside each piece, who sends every request that the honest game sends only for a member, the right code of
 /// the door's lock included; and Ana herself from across the road. A forged client's requests from where its player cannot
-/// reach or see are among them: a round at a wall from beyond a shot's reach or through another wall, a charge stuck from
+/// reach or see are among them: a round or an axe's blow at a wall from beyond its reach or through another wall, a charge stuck from
 /// across the yard or by a chest behind a wall, the furnace worked from outside its screen's reach. Each is refused and leaves
 /// the base as it stood.
 /// </summary>
@@ -25,6 +25,8 @@ public sealed class EstranhoNaBaseTests : IDisposable
     {
         ["shoot the shutters' wall from beyond a shot's reach"] = (new Vector3(3, 0, 151), "AK74"),
         ["shoot the shutters' wall through another wall"] = (new Vector3(3, 0, 6), "AK74"),
+        ["strike the shutters' wall through another wall"] = (new Vector3(3, 0, 3.6f), "Axe"),
+        ["strike the shutters' wall from beyond a blow's reach"] = (new Vector3(6, 0, 4.5f), "Axe"),
         ["stick a charge on the door from across the yard"] = (new Vector3(0, 0, 6), null),
         ["stick a charge by the chest from behind the doorway's wall"] = (AtrasDaPorta, null),
         ["take the iron from the furnace from outside its reach"] = (new Vector3(1.5f, 0, 7), null),
@@ -132,6 +134,8 @@ public sealed class EstranhoNaBaseTests : IDisposable
     [InlineData("clear the cupboard's list", "Você não é autorizado neste armário")]
     [InlineData("shoot the shutters' wall from beyond a shot's reach", "casa tiro: longe")]
     [InlineData("shoot the shutters' wall through another wall", "casa tiro: parede no caminho")]
+    [InlineData("strike the shutters' wall through another wall", "casa golpe: parede no caminho")]
+    [InlineData("strike the shutters' wall from beyond a blow's reach", "casa golpe: longe")]
     [InlineData("stick a charge on the door from across the yard", "Chegue mais perto")]
     [InlineData("stick a charge by the chest from behind the doorway's wall", "bomba: Tem uma parede no caminho")]
     [InlineData("take the iron from the furnace from outside its reach", "fornalha acao: longe")]
@@ -223,6 +227,9 @@ public sealed class EstranhoNaBaseTests : IDisposable
                 break;
             case "shoot the shutters' wall from beyond a shot's reach" or "shoot the shutters' wall through another wall":
                 hub.PedirTiroNaPeca(_janela, 0);
+                break;
+            case "strike the shutters' wall through another wall" or "strike the shutters' wall from beyond a blow's reach":
+                hub.PedirGolpeNaPeca(_janela, 0);
                 break;
             case "stick a charge on the door from across the yard":
                 hub.GrudarBomba(TulmarBombaRegra.C4, new Vector3(0, 1, 0.15f), Vector3.UnitZ);

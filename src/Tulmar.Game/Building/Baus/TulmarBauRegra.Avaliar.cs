@@ -113,6 +113,19 @@ public static partial class TulmarBauRegra
         return alturas.Length > 0 && lados.Length > 0;
     }
 
+    /// <summary>
+    /// Whether walls hide every one of the points from a player standing at <paramref name="pe"/>, the colliders of the house
+    /// piece <paramref name="propria"/> never hiding them.
+    /// </summary>
+    public static bool AtrasDaParede(Vector3 pe, ReadOnlySpan<Vector3> pontos, int propria)
+    {
+        var olho = pe + Vector3.UnitY * OlhoAcima;
+        foreach (var ponto in pontos)
+            if (!Tapado(olho, ponto, propria)) return false;
+
+        return pontos.Length > 0;
+    }
+
     static bool Tapado(Vector3 olho, Vector3 ponto, int propria = -1, int trecho = -1, Vector3 mira = default)
     {
         var d = ponto - olho;

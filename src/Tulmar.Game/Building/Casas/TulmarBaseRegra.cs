@@ -145,6 +145,54 @@ public static partial class TulmarBaseRegra
         return peca.Pos + Vector3.Transform(centros[0], Giro(peca.Yaw));
     }
 
+    /// <summary>How far apart the points of <see cref="PontosDaVaga"/> lie across a slot's boxes, at most.</summary>
+    public const float PassoDosPontos = 0.45f;
+
+    /// <summary>The most points that <see cref="PontosDaVaga"/> gives, and how far inside a box's edges its outer ones lie.</summary>
+    public const int MaxPontosDaVaga = 64;
+
+    const float DentroDaBorda = 0.02f;
+
+    /// <summary>
+    /// Points in the world spread over the boxes that a slot fills, across the two largest sides of each, no further apart than
+    /// <see cref="PassoDosPontos"/>: where a look or a round may meet the slot, from its middle to its ends and edges, the part
+    /// that shows through a window or a doorway beyond as well as the rest. Gives how many it wrote.
+    /// </summary>
+    public static int PontosDaVaga(PecaRede peca, int vaga, Span<Vector3> pontos)
+    {
+        Span<Vector3> centros = stackalloc Vector3[2], meias = stackalloc Vector3[2];
+        if (VagasDo(peca.Tipo) == 0) return 0;
+
+        var (giro, n) = (Giro(peca.Yaw), 0);
+        var caixas = CaixasDa(peca.Tipo, vaga, centros, meias);
+        for (var c = 0; c < caixas; c++)
+        {
+            var (centro, meia) = (centros[c], meias[c]);
+
+            // The box's thinnest side is its depth: the points spread over the other two.
+            var fino = meia.X <= meia.Y && meia.X <= meia.Z ? 0 : meia.Y <= meia.Z ? 1 : 2;
+            var (a, b) = fino switch { 0 => (1, 2), 1 => (0, 2), _ => (0, 1) };
+            var (na, nb) = (Colunas(meia[a]), Colunas(meia[b]));
+            for (var i = 0; i < na; i++)
+            {
+                for (var j = 0; j < nb && n < pontos.Length; j++)
+                {
+                    var local = centro;
+                    local[a] += Ao(meia[a], i, na);
+                    local[b] += Ao(meia[b], j, nb);
+                    pontos[n++] = peca.Pos + Vector3.Transform(local, giro);
+                }
+            }
+        }
+
+        return n;
+
+        // From just inside one edge to just inside the other, so that a slot seen only by its end still counts as seen.
+        static int Colunas(float meia) => meia <= DentroDaBorda ? 1 : 1 + (int)MathF.Ceiling(2 * meia / PassoDosPontos);
+
+        static float Ao(float meia, int i, int n) => n == 1 ? 0 : (meia - DentroDaBorda) * (2f * i / (n - 1) - 1);
+    }
+
     /// <summary>The one or two local boxes (centre, half size) that a slot fills.</summary>
     public static int CaixasDa(byte tipo, int vaga, Span<Vector3> centros, Span<Vector3> meias)
     {

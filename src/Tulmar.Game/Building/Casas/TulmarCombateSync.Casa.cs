@@ -613,7 +613,10 @@ public sealed partial class TulmarCombateSync
         using var portugues = TulmarLocale.PeloServidor();
         var p = default(PecaRede);
         Vector3? Alvo() => VagaDaCasa(id, vaga, out p, out var onde) ? onde : null;
-        if (!GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro, Alvo, out var arma, out var ponto, propria: id)) return;
+        // A round through a window or a doorway may meet the wall across the room at its top or its far end, where no probe
+        // about the slot's middle sees it: the look is spread over the slot's whole boxes.
+        int Pontos(Span<Vector3> onde) => TulmarBaseRegra.PontosDaVaga(p, vaga, onde);
+        if (!GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro, Alvo, out var arma, out var ponto, propria: id, pontos: Pontos)) return;
 
         var dano = DanoNoNivel(p.Nivel, tiro, arma, DentroDaCasa(p), out _);
         if (dano <= 0)

@@ -20,6 +20,11 @@ public sealed partial class TulmarCombateSync
 
     static readonly RayHit[] _acertosDaParede = new RayHit[16];
 
+    /// <summary>Writes the points over a target that a player must see one of, and gives how many.</summary>
+    public delegate int PontosDoAlvo(Span<Vector3> pontos);
+
+    static readonly Vector3[] _pontosDoAlvo = new Vector3[TulmarBaseRegra.MaxPontosDaVaga];
+
     float _ultimoGolpeNaBarricada = -10, _ultimoTiroNaBarricada = -10;
 
     /// <summary>Seconds since the last accepted blow and shot on a structure, for the families that keep their own notices.</summary>
@@ -34,9 +39,10 @@ public sealed partial class TulmarCombateSync
     /// and for a shot a round of the server's magazine, as a hit on a player takes. A refusal is only logged, with the prefix.
     /// An accepted hit stamps the clock. <paramref name="propria"/> is the house piece that the target is part of, whose own
     /// colliders never hide it; <paramref name="trecho"/> the palisade section of an aimed stake, whose stakes never hide it.
+    /// <paramref name="pontos"/>, where given, spreads the look over the target's whole shape in place of the family's probes.
     /// </summary>
     public bool GolpeAceito(RegraDeGolpe regra, bool tiro, Func<Vector3?> alvo, out TulmarTabelaDeArmas.Arma arma, out Vector3 ponto,
-        int propria = -1, int trecho = -1)
+        int propria = -1, int trecho = -1, PontosDoAlvo? pontos = null)
     {
         ponto = default;
         if (MotivoContraOGolpe(tiro, out arma) is { } motivo)
@@ -60,7 +66,8 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        if (regra.Provas is { } provas && TulmarBauRegra.AtrasDaParede(Position, onde, provas, regra.Lados, propria, trecho))
+        if (pontos is not null ? TulmarBauRegra.AtrasDaParede(Position, _pontosDoAlvo.AsSpan(0, pontos(_pontosDoAlvo)), propria)
+            : regra.Provas is { } provas && TulmarBauRegra.AtrasDaParede(Position, onde, provas, regra.Lados, propria, trecho))
         {
             Recusa(regra.Prefixo(tiro) + regra.MotivoDaParede);
             return false;
