@@ -194,6 +194,29 @@ public sealed class FogoEExplosaoTests : ComALoja
         Assert.StartsWith("casa " + a + " a 0.1 m: ", _loja.UltimaExplosao);
     }
 
+    /// <summary>
+    /// A village house's wall stands between a grenade outside it and a base's box and bench inside: they take nothing, where a
+    /// box as near the blast on the open side takes its share. The wall is the map's, no house piece is near, and the blast
+    /// used to reach through it.
+    /// </summary>
+    [Fact]
+    public void AVillageHousesWallShieldsTheBoxAndTheBenchInsideFromABlastOutside()
+    {
+        new SceneObject("Parede da vila") { Position = new Vector3(0, 1.5f, 0), Layer = Layers.WallsAndRoofs }.Add(new BoxCollider { Size = new(8, 3, 0.2f) });
+        var bandeira = _loja.NovaBandeira(new Vector3(-40, 0, 0), 0, "apelido Ana");
+        var (dentro, fora, mesa) = (TulmarBauRegra.Chave(bandeira, 0), TulmarBauRegra.Chave(bandeira, 1), TulmarMesaRegra.Chave(bandeira, 0));
+        _loja.NovoBau(dentro, TulmarBauRegra.Pequeno, new Vector3(0, 0, -0.5f), 0, null, -1, 0, null);
+        _loja.NovoBau(fora, TulmarBauRegra.Pequeno, new Vector3(0, 0, 1.4f), 0, null, -1, 0, null);
+        _loja.NovaMesa(mesa, new Vector3(-0.5f, 0, -1.2f), 0, TulmarMesaRegra.Vida, 0);
+        var (bauCheio, mesaCheia) = (_loja.VidaDoBauAgora(dentro), _loja.VidaDaMesaAgora(mesa));
+        _host.Run(0.1);
+
+        _loja.ExplosaoNoServidor(new Vector3(0, 0.3f, 0.45f), TulmarExplosivos.Granada);
+
+        Assert.Equal((bauCheio, mesaCheia), (_loja.VidaDoBauAgora(dentro), _loja.VidaDaMesaAgora(mesa)));
+        Assert.InRange(_loja.VidaDoBauAgora(fora), 1, bauCheio - 1);
+    }
+
     /// <summary>A bench, a furnace and a tower: a blow leaves its share of health and stamps the base as attacked; the last breaks it.</summary>
     [Theory]
     [InlineData(0)]

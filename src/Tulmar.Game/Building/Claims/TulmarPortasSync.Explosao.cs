@@ -236,6 +236,7 @@ public sealed partial class TulmarPortasSync
     /// </summary>
     void Proteger(Vector3 centro)
     {
+        PelasParedesDoMapa(centro);
         if (!_atingidas.Exists(a => a.Tipo is PecaAtingida.Casa or PecaAtingida.PortaCasa)) return;
 
         var grudada = -1;
@@ -263,6 +264,31 @@ public sealed partial class TulmarPortasSync
             if (grudada >= 0 && alvo.Tipo == PecaAtingida.PortaCasa && a.Tipo == PecaAtingida.Casa && a.Id == alvo.Id) a.Dano *= Batente;
             else if (a.Tipo == PecaAtingida.PortaCasa ? !PortaAVista(centro, a) : AtrasDaCasa(centro, a)) a.Dano = 0;
             else if (daCasa && (a.Tipo == PecaAtingida.Casa || (a.Tipo == PecaAtingida.PortaCasa && !PortaAoPe(a)))) a.Dano *= Respingo;
+            _atingidas[i] = a;
+        }
+    }
+
+    /// <summary>
+    /// The island's own walls and roofs shield a base's furniture, as a house piece does: a box, a bench, a furnace or a bed in a
+    /// village house takes nothing from a blast beyond the house's wall. The line is looked along from both ends, so that a box
+    /// pressed against the wall, whose nearest point lies on the wall's face, and a grenade lying against it, are both seen.
+    /// </summary>
+    static void PelasParedesDoMapa(Vector3 centro)
+    {
+        for (var i = 0; i < _atingidas.Count; i++)
+        {
+            var a = _atingidas[i];
+            if (a.Tipo is not (PecaAtingida.Bau or PecaAtingida.Mesa or PecaAtingida.Fornalha or PecaAtingida.Cama) || a.Dano <= 0) continue;
+
+            var v = centro - a.Ponto;
+            var d = v.Length();
+            if (d <= 0.1f) continue;
+
+            var (para, longe) = (v / d, d - 0.02f);
+            if (!Physics.Raycast(a.Ponto, para, out _, longe, TulmarBauRegra.MascaraDaParede)
+                && !Physics.Raycast(centro, -para, out _, longe, TulmarBauRegra.MascaraDaParede)) continue;
+
+            a.Dano = 0;
             _atingidas[i] = a;
         }
     }
