@@ -282,6 +282,11 @@ sealed partial class VehiclesBenchmark : Benchmark
         Report("server_players", figures["players"]);
         Report("server_cars_driven", cars["cars_owned"]);
         Report("server_cars_moving", cars["cars_moving"]);
+
+        // Since the server started: the steps of the drivers' poses that the guard knew to be clear of walls without its lines.
+        var steps = cars["guard_steps_with_lines"] + cars["guard_steps_without_lines"];
+        Report("guard_steps", steps);
+        Report("guard_steps_without_lines_share", steps > 0 ? cars["guard_steps_without_lines"] / steps : 0);
         Report("server_ticks_per_s", figures["ticks_per_s"]);
         Report("tick_mean_ms", figures["tick_mean_ms"]);
         Report("tick_p99_ms", figures["tick_p99_ms"]);

@@ -32,5 +32,7 @@ static partial class ServerProbe
     {
         ["cars_moving"] = TulmarCarroRede.Todos.Count(car => car.Exists() && car.Velocidade > 5),
         ["cars_owned"] = TulmarCarroRede.Todos.Count(car => car.Exists() && car.Motorista >= 0),
+        ["guard_steps_with_lines"] = TulmarCarroRede.PassosComLinhas,
+        ["guard_steps_without_lines"] = TulmarCarroRede.PassosSemLinhas,
     };
 }

@@ -59,6 +59,13 @@ sealed class ColliderTree
 
     /// <summary>For each layer, how often a collider on it may have moved, changed, come or gone, in any tree made so far.</summary>
     static readonly int[] LayerEdits = new int[32];
+
+    /// <summary>
+    /// The same, counting only colliders that had no rigid body at the edit: a body that moves bumps <see cref="LayerEdits"/>
+    /// at every step, and a question about what stands still should not be asked again for it. A collider that loses its body is
+    /// marked stale without one, and so counts here.
+    /// </summary>
+    static readonly int[] LayerEditsWithoutBodies = new int[32];
     int _staleLayers;
     int _layersWithDead;
 
@@ -147,9 +154,37 @@ sealed class ColliderTree
         return sum;
     }
 
+    /// <summary>
+    /// Grows whenever a collider with no rigid body on one of those layers may have moved, changed, come or gone, or changed
+    /// its layer, or lost its body: an answer about the colliders without bodies holds while this stays the same.
+    /// </summary>
+    public static int EditsWithoutBodiesOn(int mask)
+    {
+        int sum = 0;
+        for (int layers = mask; layers != 0; layers &= layers - 1) sum += LayerEditsWithoutBodies[BitOperations.TrailingZeroCount(layers)];
+        return sum;
+    }
+
     /// <summary>Counts an edit on those layers that does not go through the entries, such as a terrain's trees.</summary>
     internal static void Edited(int layers)
     {
+        for (; layers != 0; layers &= layers - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(layers);
+            LayerEdits[layer]++;
+            LayerEditsWithoutBodies[layer]++;
+        }
+    }
+
+    /// <summary>Counts an edit of one entry, apart for an entry without a body.</summary>
+    static void Edited(ColliderProxy proxy, int layers)
+    {
+        if (!proxy.Collider.Body.Exists())
+        {
+            Edited(layers);
+            return;
+        }
+
         for (; layers != 0; layers &= layers - 1) LayerEdits[BitOperations.TrailingZeroCount(layers)]++;
     }
 
@@ -157,7 +192,7 @@ sealed class ColliderTree
     {
         // A trigger's edit is counted where it is placed again, which a watcher brings about before it trusts its last look.
         int layer = proxy.Collider.Object.Layer;
-        Edited(1 << layer | (proxy.InTree ? proxy.LayerBit : 0));
+        Edited(proxy, 1 << layer | (proxy.InTree ? proxy.LayerBit : 0));
         if (proxy.InTree && proxy.LayerBit != 1 << layer) Remove(proxy);
         if (proxy.Collider.IsTrigger) TriggerLayers |= 1 << layer;
         if ((proxy.StaleIn & 1 << layer) != 0) return;
@@ -169,7 +204,7 @@ sealed class ColliderTree
 
     public void Remove(ColliderProxy proxy)
     {
-        if (proxy.InTree) Edited(proxy.LayerBit);
+        if (proxy.InTree) Edited(proxy, proxy.LayerBit);
         if (proxy.IsTrigger) EditTriggers(proxy.InTree ? proxy.Extent : Extent.Empty, proxy.LayerBit);
         _layersWithDead |= proxy.StaleIn;
         if (!proxy.InTree) return;

@@ -15,6 +15,24 @@ public static partial class Physics
         Vector3 center, Vector3 halfSize, Quaternion rotation, Span<Collider> results, int mask = Layers.SeenByRays,
         Triggers triggers = Triggers.Ignore) => Overlap(Convex.Box(center, halfSize, rotation), results, mask, triggers);
 
+    /// <summary>
+    /// The colliders whose boxes touch a box along the axes, as many as fit: their shapes are not tested, so it may give some that
+    /// the box only comes near, and it costs a walk of the trees and no more. A buffer that comes back full may have left some out.
+    /// </summary>
+    public static int OverlapBounds(Bounds box, Span<Collider> results, int mask = Layers.SeenByRays, Triggers triggers = Triggers.Ignore)
+    {
+        var extent = new Extent(box.Min, box.Max);
+        if (!Accepts(extent.IsFinite, "query")) return 0;
+
+        int count = 0;
+        foreach (var collider in Tree.Near(extent, mask, triggers))
+        {
+            if (count == results.Length) break;
+            results[count++] = collider;
+        }
+        return count;
+    }
+
     public static bool CheckSphere(Vector3 center, float radius, int mask = Layers.SeenByRays, Triggers triggers = Triggers.Ignore) =>
         Check(Convex.Sphere(center, radius), mask, triggers);
 

@@ -63,4 +63,10 @@ public static partial class Physics
     /// the same answer as long as this stays the same.
     /// </summary>
     public static int EditsOn(int mask) => ColliderTree.EditsOn(mask);
+
+    /// <summary>
+    /// The same for the colliders that have no rigid body, counting one that loses its body: what the fixed world holds on those
+    /// layers stays as it was while this stays the same, however the bodies among it move.
+    /// </summary>
+    public static int EditsWithoutBodiesOn(int mask) => ColliderTree.EditsWithoutBodiesOn(mask);
 }

@@ -183,6 +183,62 @@ public sealed class GuardaDoCarroTests : IDisposable
         Assert.Equal(cliente.Client.ClientId, _carro.OwnerId);
     }
 
+    public enum Chegada
+    {
+        PutUp,
+        MovedIn,
+        LostItsBody,
+    }
+
+    /// <summary>
+    /// The guard casts no lines while it knows the box round the car to hold no wall; a wall that comes into that box later, put
+    /// up, moved there or left without its body, is seen at the very next step.
+    /// </summary>
+    [Theory]
+    [InlineData(Chegada.PutUp)]
+    [InlineData(Chegada.MovedIn)]
+    [InlineData(Chegada.LostItsBody)]
+    public void A_wall_that_comes_beside_a_car_in_the_open_still_holds_it_back(Chegada chegada)
+    {
+        var ondeFica = new Vector3(10, 1.5f, 1.5f);
+        var parede = chegada == Chegada.PutUp ? null : new SceneObject("Parede") { Position = chegada == Chegada.MovedIn ? ondeFica + new Vector3(0, 0, 40) : ondeFica };
+        parede?.Add(new BoxCollider { Size = new(60, 3, 0.3f) });
+        if (chegada == Chegada.LostItsBody) parede!.Add(new RigidBody { IsKinematic = true });
+
+        var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, -3), banco: 0);
+        var carro = espelho.Get<RigidBody>()!.Object;
+        espelho.Get<RigidBody>()!.IsKinematic = true;
+        carro.Position = new Vector3(0, 0.5f, 0);
+        for (var t = 0f; t < 1; t += Tick) _host.Step();
+
+        // Along the road, in the open (beside a wall with a body, which is none): the guard finds its box clear and keeps it.
+        var poupados = TulmarCarroRede.PassosSemLinhas;
+        for (var t = 0f; t < 1; t += Tick, _host.Step()) carro.Position += new Vector3(10 * Tick, 0, 0);
+        _rede.Settle();
+        Assert.True(TulmarCarroRede.PassosSemLinhas - poupados > 30, $"{TulmarCarroRede.PassosSemLinhas - poupados} steps without lines");
+        Assert.Equal(0, TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId));
+
+        // A metre and a half to its side, well inside that box, a wall comes; the car is sent sideways through it.
+        switch (chegada)
+        {
+            case Chegada.PutUp:
+                new SceneObject("Parede") { Position = ondeFica }.Add(new BoxCollider { Size = new(60, 3, 0.3f) });
+                break;
+            case Chegada.MovedIn:
+                parede!.Position = ondeFica;
+                break;
+            case Chegada.LostItsBody:
+                parede!.Get<RigidBody>()!.Enabled = false;
+                break;
+        }
+
+        for (var t = 0f; t < 1; t += Tick, _host.Step()) carro.Position += new Vector3(0, 0, 8 * Tick);
+        _rede.Settle();
+        Assert.True(_carro.Position.Z < 1.5f, $"the server took the car to {_carro.Position}");
+        Assert.True(TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId) > 0);
+        Assert.Equal(0, _carro.Violacoes);
+    }
+
     [Fact]
     public void A_car_driven_between_walls_up_a_ramp_over_a_floor_past_a_boulder_and_through_loot_is_never_corrected()
     {

@@ -48,6 +48,20 @@ public sealed partial class TulmarCarroRede
 
     static readonly RayHit[] _paredes = new RayHit[16];
 
+    /// <summary>
+    /// How far round a step the guard looks for walls when it finds none on its way: a car at top speed takes a few dozen poses
+    /// to leave a box this much larger than its step.
+    /// </summary>
+    const float MargemDaCaixa = 4;
+
+    /// <summary>More colliders in a box than this, and the guard casts its lines rather than read them all.</summary>
+    static readonly Collider[] _perto = new Collider[48];
+
+    /// <summary>Steps whose lines the guard cast, and steps that it knew to be clear of walls without casting them.</summary>
+    public static long PassosComLinhas { get; private set; }
+
+    public static long PassosSemLinhas { get; private set; }
+
     /// <summary>Without a client car, the middle of the body stands this high over its position, and its floor this high.</summary>
     const float MeioDoCarro = 0.8f, PisoDoCarro = 0.35f;
 
@@ -61,6 +75,16 @@ public sealed partial class TulmarCarroRede
     [Transient] Vector3 _noMundo;
     [Transient] float _giroNoMundo, _proximoNoMundo;
     [Transient] bool _corrigindo;
+
+    /// <summary>
+    /// A box round the car where the guard last looked for walls, whether it found none there, and the count of edits of what
+    /// has no body on the walls' layers when it looked. While a step lies in a box that held no wall and nothing without a body
+    /// has moved, come or changed on those layers since, no line of the step can meet a wall: other cars, loot and bodies move
+    /// all the time, and none of them is a wall.
+    /// </summary>
+    [Transient] Bounds _caixaOlhada;
+    [Transient] bool _caixaLivre, _caixaConhecida;
+    [Transient] int _edicoesDaCaixa;
 
     /// <summary>Times that the server sent this client's car back, in this run: the world's floor and the speed alike.</summary>
     public static int CorrecoesDoCarroDe(int cliente) => CorrecoesPorCliente.GetValueOrDefault(cliente);
@@ -85,6 +109,7 @@ public sealed partial class TulmarCarroRede
     internal static void ZerarGuarda()
     {
         DevolvidosAoMundo = 0;
+        (PassosComLinhas, PassosSemLinhas) = (0, 0);
         CorrecoesPorCliente.Clear();
     }
 
@@ -132,6 +157,7 @@ public sealed partial class TulmarCarroRede
     {
         (_ultimaBoa, _giroBom, _folga, _folgaEm, _corrigindo) = (Position, Rotation, FolgaCheia, Clock.Time, false);
         (_noMundo, _giroNoMundo, _proximoNoMundo) = (Position, Object.Forward.Yaw, 0);
+        _caixaConhecida = false;
         _janela.Clear();
     }
 
@@ -180,12 +206,19 @@ public sealed partial class TulmarCarroRede
     {
         var meio = _carro.Exists() ? _carro.Caixa.Center : Vector3.Up * MeioDoCarro;
         var piso = _carro.Exists() && _carro._piso > 0 ? meio with { Y = _carro._piso } : Vector3.Up * PisoDoCarro;
-        return AtravessaNaAltura(p, meio) || AtravessaNaAltura(p, piso);
+        var (deMeio, ateMeio, dePiso, atePiso) = (_ultimaBoa + _giroBom * meio, p + Rotation * meio, _ultimaBoa + _giroBom * piso, p + Rotation * piso);
+        if (SemParedesEm(deMeio, ateMeio, dePiso, atePiso))
+        {
+            PassosSemLinhas++;
+            return false;
+        }
+
+        PassosComLinhas++;
+        return AtravessaNaAltura(deMeio, ateMeio) || AtravessaNaAltura(dePiso, atePiso);
     }
 
-    bool AtravessaNaAltura(Vector3 p, Vector3 local)
+    bool AtravessaNaAltura(Vector3 de, Vector3 ate)
     {
-        var (de, ate) = (_ultimaBoa + _giroBom * local, p + Rotation * local);
         if (Vector3.DistanceSquared(de, ate) <= 1e-6f || !Physics.Linecast(de, ate, MascaraDasParedes)) return false;
 
         // Something lies on the way: only a fixed wall counts, not what a car pushes aside or climbs.
@@ -197,17 +230,39 @@ public sealed partial class TulmarCarroRede
     }
 
     /// <summary>
+    /// Whether the box round the car, looked at for this step or kept from an earlier one, holds nothing that could be a wall.
+    /// The box is looked at again once a step leaves it, or once what has no body changed on the walls' layers while it held
+    /// none: near a wall it stays known to hold one until the car drives out of it, and the lines are cast.
+    /// </summary>
+    bool SemParedesEm(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var edicoes = Physics.EditsWithoutBodiesOn(MascaraDasParedes);
+        var dentro = _caixaConhecida && _caixaOlhada.Contains(a) && _caixaOlhada.Contains(b) && _caixaOlhada.Contains(c) && _caixaOlhada.Contains(d);
+        if (dentro && (!_caixaLivre || edicoes == _edicoesDaCaixa)) return _caixaLivre;
+
+        var (menor, maior) = (Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
+        _caixaOlhada = Bounds.Between(menor, maior).Padded(MargemDaCaixa);
+        (_caixaConhecida, _edicoesDaCaixa) = (true, edicoes);
+        var n = Physics.OverlapBounds(_caixaOlhada, _perto, MascaraDasParedes);
+        _caixaLivre = n < _perto.Length;
+        for (var i = 0; i < n && _caixaLivre; i++) _caixaLivre = !PodeSerParede(_perto[i]);
+        Array.Clear(_perto, 0, n);
+        return _caixaLivre;
+    }
+
+    /// <summary>
     /// A wall that no car crosses: nothing with a body of its own (this car, another, loot, a corpse's bones), nothing of this car,
     /// and on the ground's layer only a steep face of a solid box.
     /// </summary>
-    bool EParede(in RayHit hit)
-    {
-        var c = hit.Collider;
-        if (c.Body.Exists() || c.Object.IsInside(Object)) return false;
-        if (c.Object.Layer != Layers.EnvironmentRough) return true;
+    bool EParede(in RayHit hit) =>
+        PodeSerParede(hit.Collider) && !hit.Collider.Object.IsInside(Object)
+        && (hit.Collider.Object.Layer != Layers.EnvironmentRough || MathF.Abs(hit.Normal.Y) < ParedeDoChaoAte);
 
-        return c is BoxCollider && MathF.Abs(hit.Normal.Y) < ParedeDoChaoAte;
-    }
+    /// <summary>
+    /// What a line may meet as a wall, whatever face it meets: nothing with a body, and on the ground's layer only a box. The
+    /// colliders of this car are left to the lines, since one that leaves the car need not move.
+    /// </summary>
+    static bool PodeSerParede(Collider c) => !c.Body.Exists() && (c.Object.Layer != Layers.EnvironmentRough || c is BoxCollider);
 
     /// <summary>
     /// The car stays where the server had it, and its owner is told: once, then at most every few seconds while his poses stay
