@@ -101,8 +101,22 @@ public sealed partial class NetworkServer
             client.Spot = spot;
         }
 
+        var touched = 0f;
+        for (var i = first; i < _timed.Count; i += ObserverRoundTicks) touched += Touch(_timed[i]);
+        _touched = touched;
         for (var i = first; i < _timed.Count; i += ObserverRoundTicks) RefreshTimedObservers(_timed[i]);
     }
+
+    /// <summary>What <see cref="Touch"/> last added up, kept so that its reads are made.</summary>
+    float _touched;
+
+    /// <summary>
+    /// Reads what the look reads first of an object: its conditions, its place and its observers. A tick's share of the objects
+    /// lies all over the heap and was last read half a second before, so each one's first reads wait for memory; in one short
+    /// loop ahead of the look, the processor fetches many of them at once rather than one after another.
+    /// </summary>
+    static float Touch(NetworkObject target) =>
+        target.Conditions.Length + (SightRadius(target) ?? 0) + target.Position.X + target.ObserverList.Count;
 
     /// <summary>
     /// A client beyond the object's sight radius that does not observe it yet cannot start to, so only those within it, the
