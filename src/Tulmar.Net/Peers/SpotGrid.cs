@@ -10,26 +10,39 @@ sealed class SpotGrid
     /// <summary>Smaller than the shortest sight radius, so that a square holds few players that an object cannot see.</summary>
     const float SquareMetres = 64;
 
-    readonly Dictionary<(int X, int Z), List<int>> _squares = [];
+    /// <summary>
+    /// About what one look-up of a square by its key costs, in filled squares read one after another: the players stand in
+    /// few squares, and reading those few in a row is cheaper than hashing every square that a sight covers.
+    /// </summary>
+    const int FilledPerLookUp = 6;
+
+    readonly Dictionary<long, List<int>> _squares = [];
+    readonly List<(int X, int Z, List<int> Spots)> _filled = [];
     readonly Stack<List<int>> _spare = [];
     readonly List<int> _near = [];
 
     public void Clear()
     {
-        foreach (var square in _squares.Values)
+        foreach (var (_, _, square) in _filled)
         {
             square.Clear();
             _spare.Push(square);
         }
 
         _squares.Clear();
+        _filled.Clear();
     }
 
     /// <summary>Spots are added by their number, in rising order.</summary>
     public void Add(int spot, Vector3 at)
     {
-        var key = SquareOf(at.X, at.Z);
-        if (!_squares.TryGetValue(key, out var square)) _squares[key] = square = _spare.TryPop(out var spare) ? spare : [];
+        var (x, z) = SquareOf(at.X, at.Z);
+        if (!_squares.TryGetValue(Key(x, z), out var square))
+        {
+            _squares[Key(x, z)] = square = _spare.TryPop(out var spare) ? spare : [];
+            _filled.Add((x, z, square));
+        }
+
         square.Add(spot);
     }
 
@@ -42,12 +55,12 @@ sealed class SpotGrid
         _near.Clear();
         var (low, high) = (SquareOf(centre.X - radius, centre.Z - radius), SquareOf(centre.X + radius, centre.Z + radius));
         var across = ((long)high.X - low.X + 1) * ((long)high.Z - low.Z + 1);
-        if (across > _squares.Count)
+        if (across * FilledPerLookUp > _filled.Count)
         {
-            // A wide sight over few filled squares: the filled ones are fewer to visit than the squares it covers.
-            foreach (var (key, square) in _squares)
+            // Fewer filled squares to read than squares to look up that the sight covers.
+            foreach (var (x, z, square) in _filled)
             {
-                if (key.X >= low.X && key.X <= high.X && key.Z >= low.Z && key.Z <= high.Z) _near.AddRange(square);
+                if (x >= low.X && x <= high.X && z >= low.Z && z <= high.Z) _near.AddRange(square);
             }
         }
         else
@@ -56,7 +69,7 @@ sealed class SpotGrid
             {
                 for (var z = low.Z; z <= high.Z; z++)
                 {
-                    if (_squares.TryGetValue((x, z), out var square)) _near.AddRange(square);
+                    if (_squares.TryGetValue(Key(x, z), out var square)) _near.AddRange(square);
                 }
             }
         }
@@ -64,6 +77,8 @@ sealed class SpotGrid
         _near.Sort();
         return _near;
     }
+
+    static long Key(int x, int z) => (long)x << 32 | (uint)z;
 
     static (int X, int Z) SquareOf(float x, float z) => ((int)MathF.Floor(x / SquareMetres), (int)MathF.Floor(z / SquareMetres));
 }
