@@ -111,11 +111,11 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     {
         [nameof(TulmarTremidaNaTroca)] = 111,
         [nameof(Tulmar.Diagnostico.TulmarPeNoChao)] = 99,
-        [nameof(TulmarCasaTeste)] = 91,
         [nameof(TulmarTestePalete)] = 84,
         [nameof(TulmarPararDeCorrer)] = 65,
         [nameof(TulmarPenteTeste)] = 57,
         [nameof(TulmarCuraTeste)] = 56,
+        [nameof(TulmarCasaTeste)] = 56,
         [nameof(TulmarVelocidadeDeMovimento)] = 54,
         [nameof(TulmarBancadaDoMapaTeste)] = 49,
         [nameof(TulmarPiscarNubladoTeste)] = 48,

@@ -44,7 +44,11 @@ public abstract class Sonda : Component
         Exigir(false, linha);
     }
 
-    /// <summary>Brings each loot whose name begins so before the player and takes it through the server, as the key would.</summary>
+    /// <summary>
+    /// Brings each loot whose name begins so before the player and takes it through the server, as the key would, once it has
+    /// dropped to the ground there; the next is brought once this one has left the ground and the player carries it, and a
+    /// moment after for what that starts, or after <paramref name="depois"/> seconds, whichever comes first.
+    /// </summary>
     protected IEnumerator BuscarDoChao(KitCharacter personagem, IEnumerable<string> nomes, float depois = 1.5f)
     {
         foreach (var nome in nomes)
@@ -55,12 +59,24 @@ public abstract class Sonda : Component
                 continue;
             }
 
+            var id = objeto.Get<TulmarPickupSync>()?.PilhaNoCliente.Item?.Id ?? 0;
+            var antes = Carregados(personagem, id);
             personagem.Trazer(objeto);
-            yield return Wait.RealSeconds(3);
+            yield return Wait.RealSeconds(Cair);
             InterativoDe(objeto)?.Interact(personagem);
-            yield return Wait.RealSeconds(depois);
+            var desde = Clock.RealTime;
+            yield return AteQue(() => !NoMundo(objeto) && Carregados(personagem, id) > antes, depois);
+            yield return Wait.RealSeconds(MathF.Min(DepoisDePegar, depois - (Clock.RealTime - desde)));
         }
     }
+
+    /// <summary>How long a loot brought half a metre above the ground takes to drop and lie there, in real seconds.</summary>
+    const float Cair = 0.5f;
+
+    /// <summary>How long after a loot reaches the player's inventory the hands and the screens have to take it up.</summary>
+    const float DepoisDePegar = 0.5f;
+
+    static int Carregados(KitCharacter personagem, int id) => id == 0 ? 0 : personagem.Get<ICharacter>()?.Inventory.GetItemCountById(id) ?? 0;
 
     protected static void Gravar(string caminho, string texto) => Gravar(caminho, Encoding.UTF8.GetBytes(texto));
 
@@ -87,13 +103,27 @@ public abstract class Sonda : Component
         while (Clock.RealTime < limite && !pronto()) yield return null;
     }
 
-    /// <summary>Up to 30 s for the character, his inventory and whatever else is needed, and a few seconds more for all to settle.</summary>
+    /// <summary>
+    /// Up to 30 s for the character, his inventory and whatever else is needed, and then for all to settle: a second at least,
+    /// until he stands still on the ground, and <paramref name="assentar"/> seconds at most.
+    /// </summary>
     protected static IEnumerator EsperarOJogo(Func<bool> pronto, float assentar = 3)
     {
         var limite = Clock.RealTime + 30;
-        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && pronto())) yield return Wait.RealSeconds(0.5f);
-        yield return Wait.RealSeconds(assentar);
+        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && pronto())) yield return null;
+
+        var (desde, onde) = (Clock.RealTime, Personagem?.Position ?? Vector3.Zero);
+        while (Clock.RealTime - desde < assentar)
+        {
+            yield return null;
+            var (agora, antes) = (Personagem?.Position ?? Vector3.Zero, onde);
+            onde = agora;
+            if (Clock.RealTime - desde >= AssentarAoMenos && Personagem is { Motion.IsGrounded: true } && (agora - antes).Length() < 0.001f) yield break;
+        }
     }
+
+    /// <summary>The least that <see cref="EsperarOJogo"/> waits for the game to settle, in real seconds.</summary>
+    const float AssentarAoMenos = 1;
 
     protected static IEnumerator FotoDaTela(string nome)
     {

@@ -10,7 +10,21 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
     const int Martelo = 1104;
     const float Paciencia = 30;
 
+    /// <summary>
+    /// The hold that marks a piece, and that lays a plank or a log in its slot, in this check: it is about what the house tools
+    /// build, not about how long the hammer takes, which is the game's two or three seconds a hold.
+    /// </summary>
+    const float Segurando = 1;
+
     protected override IEnumerator Rodar()
+    {
+        var doJogo = (TulmarBaseRegra.SegundosMarcar, TulmarBaseRegra.SegundosTabua, TulmarBaseRegra.SegundosTora);
+        (TulmarBaseRegra.SegundosMarcar, TulmarBaseRegra.SegundosTabua, TulmarBaseRegra.SegundosTora) = (Segurando, Segurando, Segurando);
+        yield return Construir();
+        (TulmarBaseRegra.SegundosMarcar, TulmarBaseRegra.SegundosTabua, TulmarBaseRegra.SegundosTora) = doJogo;
+    }
+
+    IEnumerator Construir()
     {
         yield return EsperarOJogo(() => TulmarCombateSync.Local.Exists());
         if (!Personagem.Exists() || TulmarCombateSync.Local is not { } hub)

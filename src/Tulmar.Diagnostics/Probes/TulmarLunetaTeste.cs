@@ -16,7 +16,12 @@ public sealed class TulmarLunetaTeste() : SondaSimples("LUNETA")
     protected override IEnumerator Rodar()
     {
         yield return EsperarOJogo(() => Loots().Count > 0);
-        if (Personagem is { } p && !p.Inventory.SelectedFirearm.Exists()) yield return BuscarDoChao(p, ["Net_Tulmar_AssaultRifle"]);
+        if (Personagem is { } p && !p.Inventory.SelectedFirearm.Exists())
+        {
+            yield return BuscarDoChao(p, ["Net_Tulmar_AssaultRifle"]);
+            yield return Ate(() => p.Inventory.SelectedFirearm.Exists(), 5);
+        }
+
         if (Personagem is not { } personagem || personagem.Inventory.SelectedFirearm is not { } arma)
         {
             Reprovar("sem arma de fogo na mao");
