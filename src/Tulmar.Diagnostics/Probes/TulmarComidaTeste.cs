@@ -6,7 +6,7 @@ namespace Tulmar.Diagnostico;
 /// </summary>
 public sealed class TulmarComidaTeste() : SondaSimples("COMIDA E BEBIDA")
 {
-    const float InicioDaFome = 30, SobraDepoisDoUso = 2, Subida = 1;
+    const float InicioDaFome = 30, SobraDepoisDoUso = 2, Subida = 1, PacienciaNaDemora = 10;
 
     static readonly string[] DoChao = ["Net_Tulmar_Maca", "Net_Tulmar_GarrafaDeAgua", "Net_Tulmar_LataDeHamburguer"];
 
@@ -73,8 +73,11 @@ public sealed class TulmarComidaTeste() : SondaSimples("COMIDA E BEBIDA")
             yield return FotoDaTela("comida_anel");
         }
 
+        // On a machine that lags, the server's answer to a bite can come after the watch: it goes on, up to a limit, until
+        // the vitals have risen and the food has left the bag.
         var (subiu, fomeAntes, sedeAntes) = (-1f, fome, sede);
-        while (Clock.RealTime - inicio < janela)
+        while (Clock.RealTime - inicio < janela
+            || (!garrafa && Clock.RealTime - inicio < janela + PacienciaNaDemora && (subiu < 0 || Contar(_ch, nome) != antes - 1)))
         {
             var (f, s) = (_vit.FomeNoServidor, _vit.SedeNoServidor);
             if (subiu < 0 && (f - fomeAntes > Subida || s - sedeAntes > Subida)) subiu = Clock.RealTime - inicio;
