@@ -184,6 +184,38 @@ public sealed class ChatTests : IDisposable
         Assert.Equal(("after the tab", false), (TulmarChatRede.Linhas[^1].Texto, chat.Aberto));
     }
 
+    /// <summary>
+    /// A click on the open window's ground, its key hint or a line took the selection off the field, and the line typed next
+    /// went to the game's keys, the talk key among them, with the window still open. The field has the keyboard back.
+    /// </summary>
+    [Theory]
+    [InlineData("Painel")]
+    [InlineData("Dica")]
+    [InlineData("linha")]
+    public void WhatIsTypedAfterAClickElsewhereInTheWindowGoesIntoTheField(string onde)
+    {
+        var bia = net.Join();
+        Say(bia, "hello");
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+
+        var alvo = onde == "linha"
+            ? chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal)).Rect
+            : chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == onde);
+        var ponto = onde == "Painel" ? new Vector2(alvo.WorldBounds.X + 4, alvo.WorldBounds.Center.Y) : alvo.WorldBounds.Center;
+        Input.Mouse.MoveTo(ponto);
+        Tap(Key.Mouse0);
+        Input.Keyboard.Type("to the team");
+        Input.Set(Key.T, true);
+        host.Step(3);
+        Assert.False(TulmarTeclas.Segurando(TulmarTeclas.Voz), "the talk key heard while typing in the chat");
+        Input.Set(Key.T, false);
+        Tap(Key.Return);
+        Assert.Equal(("to the team", false), (TulmarChatRede.Linhas[^1].Texto, chat.Aberto));
+    }
+
     [Fact]
     public void ALineTypedAsThePauseMenuIsDrawnAheadKeepsItsStartAndWakesNoKey()
     {

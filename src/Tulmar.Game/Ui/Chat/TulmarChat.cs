@@ -145,6 +145,11 @@ public sealed partial class TulmarChat : Component
         _convite.Object.SetActive(Clock.RealTime < _conviteAte);
         if (!Device.IsPhone || TulmarPerifericos.TemTeclado) LerTeclas();
 
+        // A click on the window's ground, its hint or a line takes the selection off the field, and what was typed next went
+        // to the game's keys with the window open (T opened the microphone's notice, V the third person): once the click is
+        // let go, the field has the keyboard again, unless another field took it.
+        if (Aberto && !Device.IsPhone && !TextField.Focused.Exists() && !Input.Held(Key.Mouse0)) _campo.Focus();
+
         // On a computer the cursor stays free while the window is open, not only while the field is: a click on a line takes
         // the selection off the field, and a cursor given back at once would leave that click, and the invite bar's, nowhere.
         SoltarOCursor(_campo.IsFocused || Aberto);
