@@ -88,4 +88,29 @@ public sealed class TiroPelaAberturaTests : IDisposable
 
         Assert.True(falhas.Count == 0, $"{falhas.Count} rounds not counted ({contados} counted): {string.Join("; ", falhas.Take(8))}");
     }
+
+    /// <summary>
+    /// A box in a room whose middle hides behind the end of a wall while its far end shows past it: a round at that end counts
+    /// on the box, and one at a box wholly behind the wall does not.
+    /// </summary>
+    [Fact]
+    public void ARoundAtABoxSeenOnlyByItsEndPastAWallCounts()
+    {
+        Parede(TulmarBaseRegra.Parede, Vector3.Zero);
+        var bandeira = _loja.NovaBandeira(new Vector3(-40, 0, 0), 0, "apelido Ana");
+        var (visto, escondido) = (TulmarBauRegra.Chave(bandeira, 0), TulmarBauRegra.Chave(bandeira, 1));
+        _loja.NovoBau(visto, TulmarBauRegra.Pequeno, new Vector3(-0.9f, 0, -1), 0, null, -1, 0, null);
+        _loja.NovoBau(escondido, TulmarBauRegra.Pequeno, new Vector3(0.6f, 0, -1), 0, null, -1, 0, null);
+        _arena.Host.Run(0.5);
+        var bia = _arena.Join(new Vector3(-2.5f, 0, 3), weapon: "AK74");
+        var cheio = _loja.VidaDoBauAgora(visto);
+
+        bia.Own.PedirTiroNoBau(visto);
+        _arena.Host.Run(0.3);
+        bia.Own.PedirTiroNoBau(escondido);
+        _arena.Host.Run(0.3);
+
+        Assert.True(_loja.VidaDoBauAgora(visto) < cheio, "the round at the end of the box that shows past the wall was refused");
+        Assert.Equal(cheio, _loja.VidaDoBauAgora(escondido));
+    }
 }

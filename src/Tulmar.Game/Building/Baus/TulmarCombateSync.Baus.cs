@@ -616,7 +616,17 @@ public sealed partial class TulmarCombateSync
         using var portugues = TulmarLocale.PeloServidor();
         var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.BauEm(id, out var b) ? b.Pos + Vector3.UnitY * AlturaDoGolpeNoBau : null;
-        if (!GolpeAceito(RegraDeGolpe.Bau, tiro, Alvo, out var arma, out var ponto)) return;
+
+        // A box is seen wherever the eye meets any part of it: its end through a doorway as well as its middle.
+        int Pontos(Span<Vector3> onde)
+        {
+            if (loja is null || !loja.BauEm(id, out var b)) return 0;
+
+            var meia = TulmarBauRegra.Tamanho(b.Tipo) / 2;
+            return TulmarBaseRegra.PontosNaCaixa(b.Pos + Vector3.UnitY * meia.Y, meia, TulmarBaseRegra.Giro(b.Yaw), onde);
+        }
+
+        if (!GolpeAceito(RegraDeGolpe.Bau, tiro, Alvo, out var arma, out var ponto, pontos: Pontos)) return;
 
         var tipo = loja!.BauEm(id, out var bau) ? bau.Tipo : TulmarBauRegra.Pequeno;
         var dano = tiro ? DanoDoTiroNoBau : arma.Nome == NomeDoMachado ? DanoDoMachadoNoBau : DanoDoGolpeNoBau;

@@ -166,28 +166,36 @@ public static partial class TulmarBaseRegra
         var (giro, n) = (Giro(peca.Yaw), 0);
         var caixas = CaixasDa(peca.Tipo, vaga, centros, meias);
         for (var c = 0; c < caixas; c++)
-        {
-            var (centro, meia) = (centros[c], meias[c]);
+            n += PontosNaCaixa(peca.Pos + Vector3.Transform(centros[c], giro), meias[c], giro, pontos[n..]);
 
-            // The box's thinnest side is its depth: the points spread over the other two.
-            var fino = meia.X <= meia.Y && meia.X <= meia.Z ? 0 : meia.Y <= meia.Z ? 1 : 2;
-            var (a, b) = fino switch { 0 => (1, 2), 1 => (0, 2), _ => (0, 1) };
-            var (na, nb) = (Colunas(meia[a]), Colunas(meia[b]));
-            for (var i = 0; i < na; i++)
+        return n;
+    }
+
+    /// <summary>
+    /// Points in the world spread over a turned box across its two largest sides, at its middle depth, no further apart than
+    /// <see cref="PassoDosPontos"/> and from just inside one edge to just inside the other, so that a box seen only by its end
+    /// still counts as seen. Gives how many it wrote, at most as many as there is room for.
+    /// </summary>
+    public static int PontosNaCaixa(Vector3 centro, Vector3 meia, Quaternion giro, Span<Vector3> pontos)
+    {
+        // The box's thinnest side is its depth: the points spread over the other two.
+        var fino = meia.X <= meia.Y && meia.X <= meia.Z ? 0 : meia.Y <= meia.Z ? 1 : 2;
+        var (a, b) = fino switch { 0 => (1, 2), 1 => (0, 2), _ => (0, 1) };
+        var (na, nb) = (Colunas(meia[a]), Colunas(meia[b]));
+        var n = 0;
+        for (var i = 0; i < na; i++)
+        {
+            for (var j = 0; j < nb && n < pontos.Length; j++)
             {
-                for (var j = 0; j < nb && n < pontos.Length; j++)
-                {
-                    var local = centro;
-                    local[a] += Ao(meia[a], i, na);
-                    local[b] += Ao(meia[b], j, nb);
-                    pontos[n++] = peca.Pos + Vector3.Transform(local, giro);
-                }
+                var local = Vector3.Zero;
+                local[a] = Ao(meia[a], i, na);
+                local[b] = Ao(meia[b], j, nb);
+                pontos[n++] = centro + Vector3.Transform(local, giro);
             }
         }
 
         return n;
 
-        // From just inside one edge to just inside the other, so that a slot seen only by its end still counts as seen.
         static int Colunas(float meia) => meia <= DentroDaBorda ? 1 : 1 + (int)MathF.Ceiling(2 * meia / PassoDosPontos);
 
         static float Ao(float meia, int i, int n) => n == 1 ? 0 : (meia - DentroDaBorda) * (2f * i / (n - 1) - 1);
