@@ -439,6 +439,28 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Single(_host.Log, entrada => entrada.Message.Contains("[Carro] o servidor recusou: banco 0 ocupado", StringComparison.Ordinal));
     }
 
+    // A press at a taken seat and, before its answer came, one at the free seat beside it: the server refused the one and
+    // granted the other, and the player's game, whose refusal had dropped the seat it waited for, left him standing while the
+    // server carried him in the free seat. His game now asks for one seat at a time.
+    [Fact]
+    public void A_second_seat_asked_before_the_first_is_answered_is_not_given_behind_the_players_back()
+    {
+        var (_, biaNoCarro) = Entrar(new Vector3(-3, 0, 0));
+        biaNoCarro.PedirBanco(1);
+        _rede.Settle();
+        var (ana, anaNoCarro) = Entrar(new Vector3(3, 0, 0));
+
+        anaNoCarro.PedirBanco(1);
+        anaNoCarro.PedirBanco(2);
+        _rede.Settle();
+        Assert.DoesNotContain(ana.Client.ClientId, Enumerable.Range(0, 4).Select(_carro.NoBanco));
+        Assert.False(TulmarCarroRede.NoCarro(ana.Client.ClientId));
+
+        anaNoCarro.PedirBanco(2);
+        _rede.Settle();
+        Assert.Equal(ana.Client.ClientId, _carro.NoBanco(2));
+    }
+
     // What a modified game may ask for a car it stands far from, in front of, or that someone sits in: the server grants none.
     [Theory]
     [InlineData("longe", true, "Chegue mais perto do para-choque")]

@@ -8,15 +8,30 @@ public sealed partial class TulmarCarroRede
     /// <summary>Seconds that a door press may wait for its player's pace: far more than the pace, far less than a second press.</summary>
     const float EsperaMaximaDaPorta = 0.5f;
 
+    /// <summary>Seconds after which an ask for a seat that the server never answered no longer holds the next one back.</summary>
+    const float EsperaPelaResposta = 1.5f;
+
+    // Until when the seat this side asked for waits for the server's answer.
+    [Transient] float _bancoSemRespostaAte;
+
     // The server's side of the doors, by client: the press that waits out his pace, and the door that he swung last.
     [Transient] readonly Dictionary<int, (NetworkConnection Quem, int Banco, float Em)> _portasEmEspera = [];
     [Transient] readonly Dictionary<int, (int Banco, float Em)> _ultimaPortaDe = [];
 
     // ---- client ----
 
+    /// <summary>
+    /// Asks for a seat, unless an ask of this player's for a seat of this car still waits for its answer. Two asks in flight
+    /// could be answered one way on the server and taken the other way here: a press at a taken seat and one at the free seat
+    /// beside it were refused and granted, the refusal dropped the seat this side waited for, and the grant found nothing
+    /// waiting, so the server carried the player in the free seat while his own game left him standing beside the car.
+    /// </summary>
     public void PedirBanco(int banco)
     {
+        if (Clock.Time < _bancoSemRespostaAte) return;
+
         _bancoPedido = banco;
+        _bancoSemRespostaAte = Clock.Time + EsperaPelaResposta;
         SendSrvPedirBanco(banco);
     }
 
@@ -79,7 +94,7 @@ public sealed partial class TulmarCarroRede
     [TargetCall(0)]
     void Recusar(string motivo)
     {
-        _bancoPedido = -1;
+        (_bancoPedido, _bancoSemRespostaAte) = (-1, 0);
         Log.Info("[Carro] o servidor recusou: " + motivo);
 
         // The seat's prompt said "get in": a press that seats nobody says why, or the player is left pressing F at a taken seat.
@@ -124,11 +139,16 @@ public sealed partial class TulmarCarroRede
         texto is { Length: > 0 } && char.IsLower(texto[0]) ? char.ToUpperInvariant(texto[0]) + texto[1..] : texto ?? "";
 
     [TargetCall(2)]
-    void ConfirmarPosse() => Sentar();
+    void ConfirmarPosse()
+    {
+        _bancoSemRespostaAte = 0;
+        Sentar();
+    }
 
     [TargetCall(4)]
     void ConfirmarBanco(int banco)
     {
+        _bancoSemRespostaAte = 0;
         if (banco == _bancoPedido) Sentar();
     }
 

@@ -299,6 +299,7 @@ public sealed partial class TulmarCarroRede : NetworkComponent
 
         (_enviadoAcel, _enviadoVol, _enviadoLuzes, _enviadoBuzina, _enviadoDesl) =
             (_acelerador.Value, _volante.Value, _luzes.Value, _buzina.Value, _deslize.Value);
+        _bancoSemRespostaAte = 0;
         var pedido = _bancoPedido;
         Sentar();
         if (pedido < 0 && !EmpurrarPendente() && !(_carro.Exists() && TulmarCarro.Dirigindo == _carro))
