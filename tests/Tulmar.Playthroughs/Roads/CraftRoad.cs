@@ -26,9 +26,15 @@ sealed class CraftRoad : Road
     /// <summary>How far into a hold its picture is taken.</summary>
     const float Partway = 0.4f;
 
+    /// <summary>
+    /// The gas can bomb's fuse, which burns to its end on the bench and goes out there as a dud: the road is about F sticking
+    /// it rather than opening the book, not about the game's eight seconds of burning.
+    /// </summary>
+    const float ShortFuse = 2;
+
     public override void ShortenTheWaits() =>
         (TulmarMesaRegra.SegundosPor, TulmarMesaRegra.SegundosTirar, TulmarTorreRegra.SegundosPor, TulmarTorreRegra.SegundosTirar,
-            TulmarTrenoRegra.SegundosMontar) = (ShortHold, ShortHold, ShortHold, ShortHold, ShortHold);
+            TulmarTrenoRegra.SegundosMontar, TulmarBombaRegra.PavioPor[TulmarBombaRegra.Galao]) = (ShortHold, ShortHold, ShortHold, ShortHold, ShortHold, ShortFuse);
 
     public override Stage[] Stages =>
     [

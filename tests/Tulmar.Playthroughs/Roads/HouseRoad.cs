@@ -22,13 +22,15 @@ sealed class HouseRoad : Road
     /// The road is not about the safe exit's countdown that a leave starts: it runs for a moment, not the game's twenty seconds.
     /// Nor is it about how long the hammer takes: a piece is marked, and a plank or a log goes into its slot, in a moment instead
     /// of two or three seconds, and the wall comes apart in a hold of three seconds instead of ten, long enough for the picture
-    /// of it partway.
+    /// of it partway. Each of the twelve slots that she fills takes half a second, the least that the server's slack leaves.
     /// </summary>
     public override void ShortenTheWaits() =>
         (TulmarSaidaSegura.Segundos, TulmarNiveis.SegundosMelhorar, TulmarBaseRegra.SegundosMarcar, TulmarBaseRegra.SegundosTabua, TulmarBaseRegra.SegundosTora,
-            TulmarCombateSync.SegundosDesmontarPeca) = (ShortWait, ShortWait, ShortWait, ShortWait, ShortWait, ShortHold);
+            TulmarCombateSync.SegundosDesmontarPeca) = (ShortWait, ShortWait, ShortWait, ShortFill, ShortFill, ShortHold);
 
     const float ShortHold = 3;
+
+    const float ShortFill = TulmarCombateSync.FolgaDaCasa;
 
     const float Patient = 60;
 
