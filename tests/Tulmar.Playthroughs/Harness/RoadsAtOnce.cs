@@ -152,34 +152,36 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     const int UnknownSeconds = 30;
 
     /// <summary>
-    /// About how long each road takes, in seconds, by its run folder, as five runs found them: only their order
-    /// counts. Of the roads that wait for room the longest starts first, so that the run does not wait at its end on a long
-    /// road that started last. A road that is not here counts as <see cref="UnknownRoadSeconds"/>.
+    /// About how long each road takes, in seconds, by its run folder, as five runs found them, and as runs of each alone found
+    /// the wood, palisade, lock, house, claim, craft, economy, combat and car roads once their holds, blows and fuses were
+    /// shortened and the pictures written beside the play: only their order counts. Of the roads that wait for room the longest
+    /// starts first, so that the run does not wait at its end on a long road that started last. A road that is not here counts
+    /// as <see cref="UnknownRoadSeconds"/>.
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["palisade"] = 100,
-        ["wood"] = 100,
-        ["locks"] = 100,
-        ["house"] = 95,
-        ["claims"] = 90,
-        ["craft"] = 90,
-        ["economy"] = 85,
         ["combat"] = 85,
+        ["economy"] = 80,
         ["cars"] = 80,
+        ["wood"] = 80,
+        ["palisade"] = 78,
+        ["locks"] = 78,
         ["clean"] = 75,
+        ["claims"] = 75,
+        ["house"] = 75,
+        ["craft"] = 72,
         ["gear"] = 70,
         ["bomb"] = 65,
         ["raid"] = 65,
         ["poor"] = 60,
         ["squad"] = 50,
+        ["farshot"] = 40,
         ["sea"] = 40,
         ["clan"] = 35,
         ["furnaces"] = 35,
         ["rooms"] = 35,
         ["fixtures"] = 30,
         ["carshot"] = 30,
-        ["farshot"] = 40,
         ["nickname"] = 30,
         ["arming"] = 25,
         ["deathmatch"] = 25,
