@@ -16,6 +16,7 @@ public sealed class Provas : Component
     public const string OpcaoSoFotos = "-so-fotos";
 
     const float SegundosParaEntrar = 60;
+    const float Assentar = 1, AssentarAoMenos = 0.25f;
     const float SegundosParaTerminar = 600;
 
     static readonly Dictionary<string, Func<Sonda>> Todas = new()
@@ -206,7 +207,8 @@ public sealed class Provas : Component
             yield break;
         }
 
-        yield return Wait.Seconds(1);
+        // The player lands where he was born, and the check starts once he stands still on the ground: a second at most.
+        if (Personagem is { } personagem) yield return personagem.Assentar(StandardMotion.Walk, AssentarAoMenos, Assentar);
         _comoHospedou = ComoHospedou();
         if (NaBancadaDoPersonagem.Contains(Pedida)) TulmarBancadaDoPersonagem.Montar();
         if (Pedida == nameof(TulmarTestePalete)) TulmarTestePalete.Montar();

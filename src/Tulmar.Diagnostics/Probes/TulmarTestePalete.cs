@@ -21,7 +21,7 @@ public sealed class TulmarTestePalete : Sonda
 
     const int Carona = 1;
     const string Tipo = "TAVRO";
-    const float Meio = 2.5f, Erguer = 0.3f, Assentar = 0.5f, Andar = 6, Chegou = 0.8f, Largada = 0.4f, Travado = 0.25f;
+    const float Meio = 2.5f, Erguer = 0.3f, Assentar = 0.5f, AssentarAoMenos = 0.25f, Andar = 6, Chegou = 0.8f, Largada = 0.4f, Travado = 0.25f;
     const float EsperaDoPersonagem = 20, EsperaDoCarro = 15, EsperaDoBanco = 4, Segurar = 1.2f;
 
     KitCharacter? _p;
@@ -140,11 +140,7 @@ public sealed class TulmarTestePalete : Sonda
             var d = Direcao(rumo);
             var alvo = Palete + Meio * d;
             m.Teleport(Palete - Meio * d + Vector3.Up * Erguer, p.Object.Rotation);
-            for (var assentado = 0f; assentado < Assentar; assentado += Clock.DeltaTime)
-            {
-                Parar(m);
-                yield return null;
-            }
+            yield return p.Assentar(StandardMotion.Walk, AssentarAoMenos, Assentar, () => Parar(m));
 
             var (tempo, travado, trava, maiorTrava, piorVertical) = (0f, 0f, 0f, 0f, 0f);
             var (antes, inicio) = (p.Position, p.Position);
