@@ -3,6 +3,7 @@ using BrundaleGames;
 using Tulmar.Content;
 using Tulmar.Engine.Desktop;
 using Tulmar.Game;
+using Tulmar.Kit;
 
 namespace Tulmar.Bench;
 
@@ -10,13 +11,14 @@ namespace Tulmar.Bench;
 /// What a frame costs while walking through the island's capital with ten other bodies in view. It needs a display. With
 /// "mercado" the walk crosses the safe zone's market instead, past its stalls and their vendors; "sem-vendedores" takes the
 /// vendors away first, for the same walk without them. A site's name, its spaces as dashes ("santa-luzia"), walks through that
-/// site instead, and "noite" walks at midnight, under the street lamps, rather than at noon.
+/// site instead, and "noite" walks at midnight, under the street lamps, rather than at noon. "luneta" stands still with a
+/// sniper's scope's lens drawn beside the view instead, at the lens's sides of the light and medium presets.
 /// </summary>
 sealed class FrameBenchmark : Benchmark
 {
     const int WarmUpFrames = 80, Frames = 120, Bodies = 10;
     const float EyeHeight = 1.7f, StrideMetres = 0.5f;
-    const string Market = "mercado", WithoutVendors = "sem-vendedores", AtNight = "noite";
+    const string Market = "mercado", WithoutVendors = "sem-vendedores", AtNight = "noite", Scope = "luneta";
     const float MarketStart = 15;
 
     public override string Name => "frame";
@@ -58,6 +60,12 @@ sealed class FrameBenchmark : Benchmark
         {
             var mark = m;
             FrameLoop.Add(HitchBenchmark.Marks[m].Phase, () => stamps[mark] = ServerProbe.ThreadMilliseconds(), HitchBenchmark.Marks[m].Order);
+        }
+
+        if (arguments.Contains(Scope))
+        {
+            StandWithAScope(window, camera, stamps, start);
+            return;
         }
 
         // A preset applied, and the frame that applies it: what the main thread allocates for it.
@@ -123,6 +131,36 @@ sealed class FrameBenchmark : Benchmark
         Report("focus_change_kb", (GC.GetAllocatedBytesForCurrentThread() - focusBytes) / 1024.0);
         Report("focus_change_ms", focusClock.Elapsed.TotalMilliseconds);
         ReportMipmaps("all");
+    }
+
+    /// <summary>
+    /// The frame standing still at the light and medium presets, without a lens and with a sniper's scope's lens drawn beside
+    /// the view (its field of view, as much of a 720-line window as it covers when aimed), at the side the game gives it and at
+    /// the powers of two either side of that.
+    /// </summary>
+    static void StandWithAScope(RenderHost window, Camera camera, double[] stamps, Vector3 start)
+    {
+        const float LensView = 18, Coverage = 0.75f;
+        foreach (var preset in (int[])[1, 2])
+        {
+            TulmarOpcoesGraficas.AplicarPreset(preset);
+            window.Host.Step();
+            RenderScope.ScreenScale = RenderQuality.RenderScale;
+            var (bare, _, _, _, _) = Walk(window, camera, stamps, start, standing: true);
+            Report($"scope_preset{preset}_none_driver_ms_p50", Median(bare, frame => frame.DriverMs));
+            var side = RenderScope.LensSide(Display.Height, Coverage);
+            Report($"scope_preset{preset}_lens_side", side);
+            foreach (var lens in (int[])[side / 2, side, side * 2])
+            {
+                var picture = new RenderTexture(lens, lens);
+                var eye = camera.Object.AddChild("Lente").Add(new Camera { Target = picture, FieldOfView = LensView, Order = -1 });
+                var (drawn, _, _, _, _) = Walk(window, camera, stamps, start, standing: true);
+                Report($"scope_preset{preset}_lens{lens}_driver_ms_p50", Median(drawn, frame => frame.DriverMs));
+                Report($"scope_preset{preset}_lens{lens}_cpu_ms_p50", Median(drawn, frame => frame.CpuMs - frame.DriverMs));
+                eye.Object.DestroyNow();
+                picture.Destroy();
+            }
+        }
     }
 
     /// <summary>They keep ahead of the camera, from 4 to 31 m away.</summary>

@@ -26,11 +26,13 @@ public sealed class RenderScope : Component
 
     public Camera? Camera => field ??= GetInChildren<Camera>(includeInactive: true);
 
-    public static int LensSide(int screenHeight, float coverage)
-    {
-        var pixels = (int)((int)(screenHeight * coverage * Maths.Clamp(ScreenScale, 0.25f, 1)) * Oversampling);
-        return 1 << BitOperations.Log2((uint)Math.Max(pixels, SmallestLens));
-    }
+    /// <summary>
+    /// The side of the lens's picture, in pixels: as many as the lens covers of the scaled screen, and a third more. Taken down
+    /// to a power of two, a 720-line window drew the lens at 256 where it wants 430, and another player 300 m off fell between
+    /// its pixels and was not drawn at all.
+    /// </summary>
+    public static int LensSide(int screenHeight, float coverage) =>
+        Math.Max((int)((int)(screenHeight * coverage * Maths.Clamp(ScreenScale, 0.25f, 1)) * Oversampling), SmallestLens);
 
     protected override void OnCreate()
     {
