@@ -208,12 +208,24 @@ sealed class FixtureRoad : Road
         await Actor.Picture("the rack from across the street");
     }
 
+    /// <summary>How long she waits for the rifle to leave its hook before she presses again.</summary>
+    const float PressAgainAfter = 1.5f;
+
+    /// <summary>
+    /// The rack lets a use go by that comes within a moment of the one before, as the hanging was: a press that takes nothing
+    /// is pressed again, as by a player who sees the rifle stay on its hook.
+    /// </summary>
     static async Task TakeTheRifleBack()
     {
         var rack = Racks().First();
+        bool Empty() => TulmarArmasNaParede.Dados(rack, out var d) && d.Vazio;
         await Until(() => TulmarUsarArmasELampiao.TextoDaPilula.Contains("take", StringComparison.Ordinal), what: "the hung rifle's prompt");
-        await Press(Key.F);
-        await Until(() => TulmarArmasNaParede.Dados(rack, out var d) && d.Vazio, Patient);
+        await Repeat(async () =>
+        {
+            await Press(Key.F);
+            var again = Clock.Time + PressAgainAfter;
+            await Until(() => Empty() || Clock.Time >= again, Patient);
+        }, until: Empty, Patient, what: "the rack empty");
         await Until(() => Me.Inventory.Selected?.Id == Gun.Id, Patient, what: "the rifle back in her hands");
         await Actor.Picture("rifle back in hand");
     }
