@@ -95,8 +95,12 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
             yield break;
         }
 
+        // Taken once it has dropped before him, and looked for in its slot as soon as the server has put it there.
         var id = noChao.Get<TulmarPickupSync>()?.PilhaNoCliente.Item?.Id;
-        yield return _personagem.TrazerEUsar(noChao, antes: 3, depois: 2.5f);
+        _personagem.Trazer(noChao);
+        yield return Wait.Seconds(0.5f);
+        InterativoDe(noChao)?.Interact(_personagem);
+        yield return Ate(() => _inv.Chamado(nomeDoSlot)?.Cheias().Any(casa => casa.ItemId == id) == true, 2.5f);
         if (_inv.Chamado(nomeDoSlot) is not { } slot || _inv.Chamado(Mochila) is not { } mochila
             || slot.Cheias().FirstOrDefault(casa => casa.ItemId == id).GetItem() is not { } arma)
         {
@@ -106,7 +110,7 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
 
         Linha($"pistola no slot; propriedade do pente no item novo = {Pente(arma)} (-1 = de fabrica)");
         TulmarSlotsDeArma.SacarQuandoChegar(arma.Id);
-        yield return Wait.RealSeconds(1);
+        yield return AteQue(() => Recarregador.Exists(), 1);
         if (Recarregador is not { } pente)
         {
             Reprovar("a arma nao esta na mao do FENRIK");
@@ -122,7 +126,7 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
     {
         DeixarNoPente(3);
         yield return Mover(slot, mochila, id);
-        yield return Wait.RealSeconds(2);
+        yield return AteQue(() => PenteNoServidor(_sync, id) == 3, 2);
 
         var noServidor = PenteNoServidor(_sync, id);
         Linha($"guardada na mochila: na mao ainda? {Recarregador.Exists()} · servidor gravou pente = {noServidor}");
@@ -155,8 +159,11 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
     {
         DeixarNoPente(1);
         yield return null;
+        var noChao = TulmarWorldItem.NoChao.Count;
         _sync.SolicitarLargarPorItem(id, 1);
-        yield return Wait.RealSeconds(2.5f);
+        // Taken back half a second after it has reached the ground, as the repeated-drop check does.
+        yield return AteQue(() => TulmarWorldItem.NoChao.Count > noChao, 2.5f);
+        yield return Wait.Seconds(0.5f);
 
         var largada = Live.All<TulmarWorldItem>().MinBy(item => Vector3.Distance(item.Position, _personagem.Position));
         Linha($"largada: objeto no chao = {largada?.Name ?? "nenhum"}");
