@@ -35,6 +35,14 @@ sealed class Director : IDisposable
     /// <summary>The run folders of the roads that wait for room: the longest of them starts first.</summary>
     static readonly List<string> Waiting = [];
 
+    /// <summary>
+    /// Since the first road of the run came to wait. The runner starts the roads' threads one after another, and the first one
+    /// there found none of the others waiting and started, however short: none starts until they have all had a moment to come.
+    /// </summary>
+    static readonly Lazy<Stopwatch> SinceTheFirstCame = new(Stopwatch.StartNew);
+
+    static readonly TimeSpan Gathering = TimeSpan.FromSeconds(2);
+
     /// <summary>How long after a road starts the cores that it takes no longer look idle.</summary>
     static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
 
@@ -78,6 +86,7 @@ sealed class Director : IDisposable
         var waited = Stopwatch.StartNew();
         var looked = TimeSpan.Zero;
         lock (Playing) Waiting.Add(name);
+        var gathered = SinceTheFirstCame.Value;
         try
         {
             while (true)
@@ -89,7 +98,7 @@ sealed class Director : IDisposable
                     if (Playing.ContainsKey(name)) throw new InvalidOperationException($"Another road plays in the run folder '{name}' now.");
 
                     var memory = free is not { } bytes || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + RoadsAtOnce.BytesLeft;
-                    var next = NextToStart() == name;
+                    var next = gathered.Elapsed >= Gathering && NextToStart() == name;
 
                     // The idle cores of the last few seconds do not show yet what a road that started a moment ago takes:
                     // it counts as the cores that a road takes while it starts, so that roads start side by side where the

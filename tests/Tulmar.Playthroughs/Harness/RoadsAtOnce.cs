@@ -152,42 +152,41 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     const int UnknownSeconds = 30;
 
     /// <summary>
-    /// About how long each road takes, in seconds, by its run folder, as five runs found them, and as runs of each alone found
-    /// the wood, palisade, lock, house, claim, craft, economy, combat and car roads once their holds, blows and fuses were
-    /// shortened and the pictures written beside the play: only their order counts. Of the roads that wait for room the longest
-    /// starts first, so that the run does not wait at its end on a long road that started last. A road that is not here counts
-    /// as <see cref="UnknownRoadSeconds"/>.
+    /// About how long each road takes, in seconds, by its run folder, as a run of all the roads found them once their holds,
+    /// blows and fuses were shortened and their pictures written beside the play (the raid's as five runs before found it):
+    /// only their order counts. Of the roads that wait for room the longest starts first, so that the run does not wait at its
+    /// end on a long road that started last. A road that is not here counts as <see cref="UnknownRoadSeconds"/>.
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["combat"] = 85,
-        ["economy"] = 80,
+        ["combat"] = 88,
+        ["wood"] = 86,
+        ["economy"] = 84,
+        ["palisade"] = 82,
         ["cars"] = 80,
-        ["wood"] = 80,
-        ["palisade"] = 78,
-        ["locks"] = 78,
+        ["locks"] = 80,
         ["clean"] = 75,
-        ["claims"] = 75,
-        ["house"] = 75,
-        ["craft"] = 72,
-        ["gear"] = 70,
-        ["bomb"] = 65,
+        ["house"] = 73,
+        ["claims"] = 71,
         ["raid"] = 65,
-        ["poor"] = 60,
-        ["squad"] = 50,
-        ["farshot"] = 40,
-        ["sea"] = 40,
-        ["clan"] = 35,
-        ["furnaces"] = 35,
-        ["rooms"] = 35,
-        ["fixtures"] = 30,
-        ["carshot"] = 30,
+        ["bomb"] = 61,
+        ["poor"] = 61,
+        ["craft"] = 60,
+        ["gear"] = 60,
+        ["squad"] = 44,
+        ["sea"] = 41,
+        ["clan"] = 32,
+        ["farmove"] = 32,
+        ["farshot"] = 32,
+        ["deathmatch"] = 32,
+        ["rooms"] = 32,
         ["nickname"] = 30,
-        ["arming"] = 25,
-        ["deathmatch"] = 25,
-        ["farmove"] = 25,
-        ["no-web"] = 25,
-        ["clan-screen"] = 20,
+        ["no-web"] = 29,
+        ["furnaces"] = 27,
+        ["arming"] = 26,
+        ["carshot"] = 26,
+        ["fixtures"] = 25,
+        ["clan-screen"] = 22,
     };
 
     const int UnknownRoadSeconds = 60;
