@@ -18,7 +18,7 @@ static class MarketCatalogue
     public static TulmarMercadoConfig Default() => new()
     {
         versao = 1,
-        teto = [new() { ate = 400, paga = 1 }, new() { ate = 400, paga = 0.5f }, new() { ate = 0, paga = 0.2f }],
+        teto = [new() { ate = 400, paga = 1 }, new() { ate = 400, paga = 0.5f }, new() { ate = 0, paga = 0.25f }],
         venda =
         [
             Sale("Comida", "Garrafa de Água", 15),

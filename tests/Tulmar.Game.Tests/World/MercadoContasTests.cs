@@ -1,3 +1,5 @@
+using Tulmar.Content;
+
 namespace Tulmar.Game.Tests;
 
 /// <summary>The market's daily accounts: the shredder's pay bands, and the one file that keeps today across a restart.</summary>
@@ -30,6 +32,17 @@ public sealed class MercadoContasTests : IDisposable
 
         Assert.Equal(pago, TulmarMercado.PagarTriturado("ana", bruto));
         Assert.Equal(antes + bruto, TulmarMercado.TrituradoHoje("ana"));
+    }
+
+    [Fact]
+    public void The_shipped_bands_pay_what_the_shredders_screen_says()
+    {
+        // "Today's cap: 400 at 100 %, 400 more at 50 %, then 25 %": the third band paid a fifth, and a player past the caps got
+        // 80 Scrap for what the screen had priced at 100.
+        TulmarMercado.Carregar(Json.Write(MarketCatalogue.Default()));
+
+        int[] pagos = [.. Enumerable.Range(0, 3).Select(_ => TulmarMercado.PagarTriturado("ana", 400))];
+        Assert.Equal([400, 200, 100], pagos);
     }
 
     [Fact]
