@@ -96,6 +96,23 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
     }
 
     /// <summary>
+    /// The Spanish table is keyed by the Portuguese, and TROCAR SENHA is both the account's password and a lock's code: the
+    /// keypad and the lock's wheel read "CAMBIAR CONTRASEÑA" to a Spanish player, the account's wording.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "TROCAR SENHA", "TROCAR SENHA")]
+    [InlineData(Idioma.En, "CHANGE CODE", "CHANGE PASSWORD")]
+    [InlineData(Idioma.Es, "CAMBIAR CÓDIGO", "CAMBIAR CONTRASEÑA")]
+    public void ALocksNewCodeIsNotTheAccountsNewPassword(Idioma language, string code, string password)
+    {
+        TulmarLocale.Atual = language;
+
+        Assert.Equal(code, TulmarTecladoDeSenha.TrocarCodigo);
+        Assert.Equal(code, TulmarLocale.Traduzir(TulmarTecladoDeSenha.TrocarCodigo));
+        Assert.Equal(password, TulmarLocale.T("TROCAR SENHA", "CHANGE PASSWORD"));
+    }
+
+    /// <summary>
     /// One thing has one English word: a box (small or large) is a "box", the workbench's drawer the "bench chest". The raid
     /// notice's target names keep their own words.
     /// </summary>

@@ -138,7 +138,7 @@ public static partial class TulmarRodaDoCadeado
     static string Rotulo(Opcao o, byte tipo) => o switch
     {
         Opcao.Abrir => tipo == TulmarPortasSync.AlvoMastro ? T("PAINEL", "PANEL") : T("ABRIR", "OPEN"),
-        Opcao.TrocarSenha => T("TROCAR SENHA", "CHANGE CODE"),
+        Opcao.TrocarSenha => TulmarTecladoDeSenha.TrocarCodigo,
         Opcao.Reforcar => T("REFORÇAR", "REINFORCE"),
         _ => T("TIRAR CODE LOCK", "REMOVE CODE LOCK"),
     };

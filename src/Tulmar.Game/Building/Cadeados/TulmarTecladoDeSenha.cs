@@ -19,6 +19,12 @@ public sealed partial class TulmarTecladoDeSenha : Component
 
     const float TecladoDepoisDeAbrir = 0.2f;
 
+    /// <summary>
+    /// The key that gives a lock a new code. Its Portuguese is also the account's new password, which the Spanish table words
+    /// as a password, so its Spanish stands here.
+    /// </summary>
+    public static string TrocarCodigo => T("TROCAR SENHA", "CHANGE CODE", "CAMBIAR CÓDIGO");
+
     static TulmarTecladoDeSenha? _i;
 
     bool _aberto, _empurrou, _esperando;
@@ -164,7 +170,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
         }
         else
         {
-            MostrarBotaoEsquerdo(modo == Modo.Tentar, modo == Modo.Tentar ? T("TROCAR SENHA", "CHANGE CODE") : T("REFORÇAR: NÃO", "REINFORCE: NO"));
+            MostrarBotaoEsquerdo(modo == Modo.Tentar, modo == Modo.Tentar ? TrocarCodigo : T("REFORÇAR: NÃO", "REINFORCE: NO"));
         }
 
         Casas();

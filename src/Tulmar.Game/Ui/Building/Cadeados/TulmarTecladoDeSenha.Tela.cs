@@ -49,7 +49,7 @@ public sealed partial class TulmarTecladoDeSenha
 
         var esquerdo = Caixa(painel, "BotaoEsquerdo", Cinza, 32, 756, 260, 84);
         _btTrocar = esquerdo.Object;
-        _rotTrocar = Rotular(esquerdo.Object, T("TROCAR SENHA", "CHANGE CODE"), 26, Texto);
+        _rotTrocar = Rotular(esquerdo.Object, TrocarCodigo, 26, Texto);
         Button.On(esquerdo.Object, BotaoEsquerdo);
         var cancelar = Caixa(painel, "Cancelar", Preto, 308, 756, 260, 84);
         TulmarUI.Contorno(cancelar.Rect, Cinza, 2);
