@@ -520,6 +520,32 @@ public sealed class HudTests : IDisposable
         Assert.Equal(tooLong ? whole : 2.3, fuse!.Value, tolerance: 0.1);
     }
 
+    /// <summary>The mission pill hangs at the crosshair's height, and lay over a raised scope's ring and reticle.</summary>
+    [Fact]
+    public void TheMissionPillGivesWayToARaisedSight()
+    {
+        var etapa = TulmarPrimeirosPassos.Etapa;
+        try
+        {
+            var guia = TulmarPrimeirosPassos.Instancia ?? new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+            TulmarPrimeirosPassos.Etapa = 1;
+            _range.Give("SniperRifle");
+            _range.Host.Run(9);
+            Assert.True(guia.PilulaNaTela);
+
+            Input.Set(Key.Mouse1, true);
+            _range.Host.Run(0.6);
+            Assert.Equal((true, false), (_range.Gun.IsAiming, guia.PilulaNaTela));
+            Input.Set(Key.Mouse1, false);
+            _range.Host.Run(0.6);
+            Assert.Equal((false, true), (_range.Gun.IsAiming, guia.PilulaNaTela));
+        }
+        finally
+        {
+            TulmarPrimeirosPassos.Etapa = etapa;
+        }
+    }
+
     [Fact]
     public void AimByClickStaysUntilTheNextClick()
     {
