@@ -132,6 +132,32 @@ public sealed class PrimeirosPassosTests : IDisposable
         Assert.Equal(2, TulmarPrimeirosPassos.Etapa);
     }
 
+    /// <summary>
+    /// The conflict zone has no tools, no building and no market, so the guide would have stood at a mission that cannot be
+    /// done there: it stays hidden in the zone and asks nothing, its step kept for the island.
+    /// </summary>
+    [Theory]
+    [InlineData(TulmarDestino.CenaDoMapa, true)]
+    [InlineData(TulmarDestino.CenaDaZona, false)]
+    public void The_guide_keeps_to_the_island(string cena, bool segue)
+    {
+        Scenes.Register(cena, _ => { });
+        Scenes.Load(cena);
+        host.Step();
+        var guia = new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+        new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>().TakeControl();
+        TulmarPrimeirosPassos.Etapa = 1;
+        host.Step(2);
+        Vitais(TulmarCorpoVivo.AguaAoNascer - 300, TulmarCorpoVivo.EnergiaAoNascer);
+        host.Run(1.5);
+        Vitais(TulmarCorpoVivo.AguaAoNascer, TulmarCorpoVivo.EnergiaAoNascer);
+        host.Run(2.5);
+
+        Assert.Equal(cena == TulmarDestino.CenaDaZona, TulmarModo.Conflito);
+        Assert.Equal(segue ? 2 : 1, TulmarPrimeirosPassos.Etapa);
+        Assert.Equal(segue, guia.Object.FindInTree("TulmarPrimeirosPassosTela") is { IsActiveSelf: true });
+    }
+
     static void Vitais(float agua, float energia) =>
         TulmarCorpoVivo.Receber(new TulmarCorpoVivo.Estado { Agua = agua, Energia = energia, Vida = 100, VidaMax = 100 });
 

@@ -281,7 +281,9 @@ public sealed partial class TulmarPrimeirosPassos : Component
             (_aguaMin, _comidaMin, _vidaDesde, _personagem) = (float.MaxValue, float.MaxValue, agora, personagem);
         }
 
-        var pode = KitCharacter.Local.Exists() && TulmarInventorySync.FerramentasFixas && !TulmarModo.Detonacao;
+        // The conflict zone has no tools, no building and no market: most missions could never be done there, so the guide
+        // waits, its progress kept, for the player's next visit to the island.
+        var pode = KitCharacter.Local.Exists() && TulmarInventorySync.FerramentasFixas && !TulmarModo.Detonacao && !TulmarModo.Conflito;
         var aviso = agora < _avisoAte;
         var mostra = ConfirmacaoAberta || ListaAberta || (pode && !Ocupado && (aviso || a is >= 0 and <= Total));
         if (!mostra)

@@ -99,16 +99,16 @@ public sealed partial class TulmarMenuDePausaNovo
                 ? $"{_missoesVistas}/{TulmarPrimeirosPassos.Total}{T(" feitas · ver", " done · view")}"
                 : T("ver · recomeçar", "view · restart");
             var missoesItem = new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes);
+            // The missions are the island's: in the conflict zone they could not be done, and the row is left out.
+            List<Item> terceira = TulmarModo.Conflito ? [] : [missoesItem];
             if (TulmarTelaDaWiki.Disponivel)
             {
-                Linha(new Item("Aprender", T("APRENDA A JOGAR", "LEARN TO PLAY"), T("o manual do site", "the website manual"),
+                terceira.Insert(0, new Item("Aprender", T("APRENDA A JOGAR", "LEARN TO PLAY"), T("o manual do site", "the website manual"),
                     IconesDosMenus.Livro, () => TulmarTelaDaWiki.Abrir(null))
-                { CorDoIcone = LaranjaClaro }, missoesItem);
+                { CorDoIcone = LaranjaClaro });
             }
-            else
-            {
-                Linha(missoesItem);
-            }
+
+            if (terceira.Count > 0) Linha([.. terceira]);
         }
 
         Grupo(T("PRESO OU BUGADO?", "STUCK OR BUGGED?"));
