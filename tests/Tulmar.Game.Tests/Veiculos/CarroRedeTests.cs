@@ -341,6 +341,34 @@ public sealed class CarroRedeTests : IDisposable
     }
 
     /// <summary>
+    /// The lock holds the buyer's nickname, not her connection: she leaves, a stranger finds the wheel still hers, and back under a
+    /// new connection she takes it.
+    /// </summary>
+    [Fact]
+    public void A_bought_car_keeps_its_wheel_for_its_buyer_who_left_and_came_back()
+    {
+        var (ana, _) = Entrar(new Vector3(3, 0, 0));
+        TulmarApelido.Registrar(ana.Client.ClientId, "Ana");
+        _carro.TravarPara(TulmarPortasSync.Quem(_rede.ConnectionOf(ana)), 600);
+        ana.Stop();
+        _rede.Settle();
+
+        var (bia, doEstranho) = Entrar(new Vector3(-3, 0, 0));
+        TulmarApelido.Registrar(bia.Client.ClientId, "Bia");
+        doEstranho.PedirBanco(0);
+        _rede.Settle();
+        Assert.Equal(-1, _carro.NoBanco(0));
+        Assert.True(_host.Logged("Carro recém-comprado: só o dono dirige por mais 10 min"));
+
+        var (devolta, daDona) = Entrar(new Vector3(3, 0, 1));
+        TulmarApelido.Registrar(devolta.Client.ClientId, "Ana");
+        daDona.PedirBanco(0);
+        _rede.Settle();
+        Assert.NotEqual(ana.Client.ClientId, devolta.Client.ClientId);
+        Assert.Equal((devolta.Client.ClientId, devolta.Client.ClientId), (_carro.NoBanco(0), _carro.OwnerId));
+    }
+
+    /// <summary>
     /// A body far behind the car goes to one who stands by it facing away every eighth tick, and every fourth to one seated in it,
     /// whose camera may look round the car whatever way the seat faces.
     /// </summary>

@@ -10,10 +10,15 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// A TAVRO on the sand, facing the sea: Ana takes the wheel and drives into the water while Bia looks on from the beach, backs out
 /// and turns up the beach, and gets out there. The car never leaves the world, and the server never counts her moves against her.
+/// Then she stops its engine from the wheel, leaves the game from there and comes back: the car waits for her, and one press of I
+/// starts it again.
 /// </summary>
 sealed class SeaRoad : Road
 {
     const float Patient = 60;
+
+    /// <summary>Seconds for the starter and the catch after one press: far less than a second press would take.</summary>
+    const float EngineCatches = 5;
     const int Driver = 0;
 
     /// <summary>The car stands this far inland from the sea's edge, and Bia further up the beach.</summary>
@@ -30,7 +35,30 @@ sealed class SeaRoad : Road
         new("into the sea") { Ana = DriveIntoTheSea, Bia = () => SeeHer(car => Wet(car.Position), "the car in the sea") },
         new("out of the sea") { Ana = BackOutAndTurn, Bia = () => SeeHer(car => Ashore(car.Position, 1) && car.Velocidade < 0.5f, "the car back on the sand") },
         new("out of the car") { Ana = GetOut, Server = NoneOfItCounted },
+        new("at the wheel again") { Ana = TakeTheWheelAndStopTheEngine },
+        new("left from the wheel") { Ana = Arrival.Leave, Server = () => Witness(() => TulmarSaudeSync.NoServidor.Count == 1 && Car() is { Motorista: < 0 }) },
+        new("back") { Ana = Arrival.Rejoin, Server = () => Until(() => TulmarSaudeSync.NoServidor.Count == 2, Patient) },
+        new("by the car again") { Server = BackByTheCar,
+            Ana = () => Until(() => Me.Motion.IsGrounded && Car() is { } car && Vector3.Distance(Me.Position, car.Position) < 5, Patient) },
+        new("the wheel once more") { Ana = TakeTheWheel },
     ];
+
+    /// <summary>The engine ran on after she got out: she sits again and stops it with I, so that she leaves a car standing cold.</summary>
+    static async Task TakeTheWheelAndStopTheEngine()
+    {
+        await TakeTheWheel();
+        await Press(Key.I);
+        await Until(() => !Car()!.MotorLigado, Patient);
+    }
+
+    /// <summary>Back as a new arrival, she is brought to the car she left, as an admin brings a player.</summary>
+    static async Task BackByTheCar()
+    {
+        var car = Car()!;
+        var left = car.Position - car.Object.Right * 3 + Vector3.Up * 0.5f;
+        HealthOf(Ana).TeleportarPeloServidor(left, car.Object.Forward.Yaw + 90);
+        await Until(() => Vector3.Distance(HealthOf(Ana).Position, left) < 1.5f, Patient);
+    }
 
     static Vector3 _edge, _seaward;
 
@@ -87,17 +115,23 @@ sealed class SeaRoad : Road
         await Until(() => Me.Motion.IsGrounded, Patient);
         var car = Car()!.Carro!;
         var door = car.Object.GetAllInChildren<TulmarPortaDoCarro>().First(d => d.Banco == Driver);
-        await LookAt(() => door.Position);
-        await Until(() => Me.Interactor.Highlighted is TulmarPortaDoCarro, what: "the driver's door under the crosshair");
-        await Press(Key.F);
-        await Until(() => car.PortaAberta(Driver), Patient);
+        if (!car.PortaAberta(Driver))
+        {
+            await LookAt(() => door.Position);
+            await Until(() => Me.Interactor.Highlighted is TulmarPortaDoCarro, what: "the driver's door under the crosshair");
+            await Press(Key.F);
+            await Until(() => car.PortaAberta(Driver), Patient);
+        }
+
         var seat = car.Object.GetAllInChildren<TulmarEntrarNoCarro>().First(s => s.Banco == Driver);
         await LookAt(() => seat.Position);
         await Until(() => Me.Interactor.Highlighted is TulmarEntrarNoCarro, what: "the driver's seat under the crosshair");
         await Press(Key.F);
         await Until(() => TulmarCarro.Dirigindo == car && car.Motorista, Patient);
-        await Press(Key.I);
-        await Until(() => car._som is { MotorRodando: true }, Patient);
+
+        // One press of I, right after sitting, starts a cold engine; one left running when she got out runs on.
+        if (!car.Rede!.MotorLigado) await Press(Key.I);
+        await Until(() => car._som is { MotorRodando: true }, EngineCatches, what: "the engine running after one press of I");
         await Seconds(0.5f);
         await Actor.Picture("at the wheel by the sea");
     }
