@@ -7,6 +7,9 @@ public static class CollisionMatrix
 
     static CollisionMatrix() => Reset();
 
+    /// <summary>Grows at every change of the matrix.</summary>
+    internal static int Edits { get; private set; }
+
     public static int MaskOf(int layer) => Masks[layer];
 
     public static bool Collide(int layer, int other) => (Masks[layer] & 1 << other) != 0;
@@ -15,11 +18,13 @@ public static class CollisionMatrix
     {
         Masks[layer] = collide ? Masks[layer] | 1 << other : Masks[layer] & ~(1 << other);
         Masks[other] = collide ? Masks[other] | 1 << layer : Masks[other] & ~(1 << layer);
+        Edits++;
     }
 
     internal static void Reset()
     {
         Array.Fill(Masks, ~0);
+        Edits++;
         int[] ghosts =
         [
             Layers.Ui, Layers.ViewModel, Layers.PostProcessing, Layers.PlayerHitbox, Layers.ZombieHitbox,

@@ -18,13 +18,66 @@ sealed class TriggerWatch(ColliderTree tree)
     HashSet<(Collider Trigger, Collider Visitor)> _before = [];
 
     /// <summary>The enabled colliders of rigid bodies, and the capsule movers.</summary>
-    public HashSet<Collider> Movers { get; } = [];
+    readonly HashSet<Collider> _movers = [];
+
+    /// <summary>
+    /// The movers looked at in a step, in the order of <see cref="_movers"/>: all but the triggers whose layer meets none, which
+    /// are inside nothing and hold nothing wherever they go (a car's aim boxes, a few hundred of them on the roads).
+    /// </summary>
+    readonly List<Collider> _looked = [];
+
+    bool _lookedStale;
+    int _matrixEdits = -1;
+
+    public void Watch(Collider mover)
+    {
+        if (!_movers.Add(mover)) return;
+
+        // One that meets nothing takes no place among those looked at; any other may have taken a free place in the set's
+        // order, so the list is made again from it.
+        mover.MeetsNothing = MeetsNothing(mover);
+        if (!mover.MeetsNothing) _lookedStale = true;
+    }
+
+    public void Unwatch(Collider mover)
+    {
+        if (_movers.Remove(mover) && !mover.MeetsNothing && !_lookedStale) _looked.Remove(mover);
+    }
+
+    /// <summary>Told when a watched collider's layer, or whether it is a trigger, may have changed.</summary>
+    public void Recheck(Collider mover)
+    {
+        if (_movers.Contains(mover) && mover.MeetsNothing != MeetsNothing(mover)) _lookedStale = true;
+    }
+
+    /// <summary>Whether the step looks at this collider.</summary>
+    public bool Looks(Collider mover)
+    {
+        Sort();
+        return _movers.Contains(mover) && !mover.MeetsNothing;
+    }
+
+    static bool MeetsNothing(Collider mover) => mover.IsTrigger && CollisionMatrix.MaskOf(mover.Object.Layer) == 0;
+
+    void Sort()
+    {
+        if (!_lookedStale && _matrixEdits == CollisionMatrix.Edits) return;
+
+        _looked.Clear();
+        foreach (var mover in _movers)
+        {
+            mover.MeetsNothing = MeetsNothing(mover);
+            if (!mover.MeetsNothing) _looked.Add(mover);
+        }
+        (_lookedStale, _matrixEdits) = (false, CollisionMatrix.Edits);
+    }
 
     public void Step()
     {
         (_before, _inside) = (_inside, _before);
         _inside.Clear();
-        foreach (var mover in Movers) Look(mover);
+        Sort();
+        foreach (var mover in _looked) Look(mover);
 
         _news.Clear();
         foreach (var pair in _before)

@@ -197,6 +197,51 @@ public class RigidBodyTests : PhysicsFixture
     }
 
     /// <summary>
+    /// A trigger carried by a body, as a car carries its aim boxes, is looked at in a step only while its layer meets some layer:
+    /// moved to one that meets nothing, or left there while the matrix changes round it, it is passed over and what it held hears
+    /// it leave; back on a layer that meets, it is looked at and fires again.
+    /// </summary>
+    [Fact]
+    public void A_carried_trigger_whose_layer_meets_nothing_is_not_looked_at_and_one_that_meets_still_fires()
+    {
+        var post = Put(new BoxCollider(), Far, Layers.Default).Object.Add<Witness>();
+        var box = Put(new BoxCollider { IsTrigger = true }, Far + new Vector3(0, 0.2f, 0), Layers.InteractionNoCollision);
+        var carrier = box.Object.Add<RigidBody>();
+        carrier.IsKinematic = true;
+        try
+        {
+            var steps = new (string Change, Action Make, bool Looked, string[] Heard)[]
+            {
+                ("on a layer that meets nothing", () => { }, false, []),
+                ("moved to the triggers' layer", () => box.Object.Layer = Layers.Trigger, true, ["in"]),
+                ("moved back", () => box.Object.Layer = Layers.InteractionNoCollision, false, ["in", "out"]),
+                ("its layer made to meet the post's", () => CollisionMatrix.Set(Layers.InteractionNoCollision, Layers.Default, true),
+                    true, ["in", "out", "in"]),
+                ("no longer a trigger", () => box.IsTrigger = false, true, ["in", "out", "in", "out"]),
+                ("a trigger again, its layer meeting nothing", () =>
+                {
+                    CollisionMatrix.Set(Layers.InteractionNoCollision, Layers.Default, false);
+                    box.IsTrigger = true;
+                }, false, ["in", "out", "in", "out"]),
+            };
+            foreach (var (change, make, looked, heard) in steps)
+            {
+                make();
+                Host.Run(0.2);
+                Assert.True(looked == Physics.TriggerWatch.Looks(box), change);
+                Assert.True(heard.SequenceEqual(post.Triggers), $"{change}: {string.Join(' ', post.Triggers)}");
+            }
+
+            carrier.Enabled = false;
+            Assert.False(Physics.TriggerWatch.Looks(box));
+        }
+        finally
+        {
+            CollisionMatrix.Set(Layers.InteractionNoCollision, Layers.Default, false);
+        }
+    }
+
+    /// <summary>
     /// Triggers come, go and hop between spots on walkers at rest and spots away from them, several in a step: each walker is told
     /// of exactly the triggers that stand on it, however many edits far off came between.
     /// </summary>

@@ -6,7 +6,11 @@ public abstract partial class Collider : IPoseListener, IParentListener, ILayerL
 
     void IParentListener.OnParentChanged() => FindBody();
 
-    void ILayerListener.OnLayerChanged() => MarkStale();
+    void ILayerListener.OnLayerChanged()
+    {
+        MarkStale();
+        Physics.TriggerWatch.Recheck(this);
+    }
 
     /// <summary>Joins the nearest running rigid body, or none.</summary>
     internal void FindBody()
@@ -17,8 +21,8 @@ public abstract partial class Collider : IPoseListener, IParentListener, ILayerL
             if (node.Get<RigidBody>() is { IsRunning: true } body) found = body;
         }
 
-        if (IsRunning && (found is not null || MovesItself)) Physics.TriggerWatch.Movers.Add(this);
-        else Physics.TriggerWatch.Movers.Remove(this);
+        if (IsRunning && (found is not null || MovesItself)) Physics.TriggerWatch.Watch(this);
+        else Physics.TriggerWatch.Unwatch(this);
         if (found == Body) return;
 
         Body?.Release(this);

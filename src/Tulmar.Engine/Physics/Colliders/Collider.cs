@@ -9,7 +9,15 @@ public abstract partial class Collider : Component
     [Transient] Extent _extent;
 
     /// <summary>A trigger stops nothing and reports what enters it.</summary>
-    public bool IsTrigger { get; set => Change(ref field, value); }
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            Change(ref field, value);
+            Physics.TriggerWatch.Recheck(this);
+        }
+    }
 
     public PhysicsMaterial? Material { get; set; }
 
@@ -59,6 +67,9 @@ public abstract partial class Collider : Component
 
     /// <summary>The trigger watch's note of this mover at its last look.</summary>
     [Transient] internal WatchedMover? Watched;
+
+    /// <summary>Whether the trigger watch found, when it last sorted this mover, that it can be inside nothing.</summary>
+    [Transient] internal bool MeetsNothing;
 
     /// <summary>Lets this collider and another pass through each other, or meet again.</summary>
     public void IgnoreCollision(Collider other, bool ignore = true)
