@@ -169,6 +169,43 @@ public sealed class ChatTests : IDisposable
         Assert.Equal((false, true), (chat.Aberto, Cursor.Locked));
     }
 
+    [Theory]
+    [InlineData("time", 0)]
+    [InlineData("Convidar", 1)]
+    [InlineData("Fechar", 0)]
+    public void AClickWhereTheInviteBarHasJustGoneSendsNoQuickPhrase(string comoSai, int convites)
+    {
+        var other = net.Join();
+        Say(other, "hello");
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+        var linha = chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal));
+        Input.Mouse.MoveTo(linha.Rect.WorldBounds.Center);
+        Tap(Key.Mouse0);
+        var convite = chat.GetAllInChildren<UiRect>(includeInactive: true).First(rect => rect.Object.Name == "Convite");
+        Assert.True(convite.Object.IsActiveSelf);
+
+        // INVITE's left end and its close button lie over the "Thanks!" and "Watch out!" phrases: a click meant for the bar as
+        // it goes, at its time or after a click on it, must not send a phrase to everyone.
+        var obrigado = chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "Rapida_4").WorldBounds;
+        var botao = convite.Object.Find(comoSai == "time" ? "Convidar" : comoSai)!.Rect.WorldBounds;
+        var ponto = comoSai == "Fechar" ? botao.Center : new Vector2((botao.X + obrigado.Max.X) / 2, botao.Center.Y);
+        Input.Mouse.MoveTo(ponto);
+        if (comoSai == "time") host.RunUntil(() => !convite.Object.IsActiveSelf, 8);
+        else Tap(Key.Mouse0);
+        Tap(Key.Mouse0);
+        host.Run(1);
+        Assert.Equal((false, convites, 0), (convite.Object.IsActiveSelf, TulmarEquipeRede.Regra.Convites.Count,
+            TulmarChatRede.Linhas.Count(linha => linha.Minha)));
+
+        // A moment later the phrases under it answer again.
+        Tap(Key.Mouse0);
+        host.Run(1);
+        Assert.Single(TulmarChatRede.Linhas, linha => linha.Minha);
+    }
+
     [Fact]
     public void WhatIsTypedAfterAClickOnATabGoesIntoTheField()
     {

@@ -98,8 +98,9 @@ public sealed partial class TulmarChat
         foreach (var numero in Enumerable.Range(1, TulmarChatRede.Rapidas))
         {
             Botao(faixa, $"Rapida_{numero}", TulmarChatRede.TextoDaRapida(numero), 19, VidroClaro, () =>
-                TulmarChatRede.Enviar("", numero, Canal))
-                .Rect.PlaceFromTopLeft((numero - 1) * Passo, 0, Passo - 8, 48);
+            {
+                if (!OndeOConviteEstava()) TulmarChatRede.Enviar("", numero, Canal);
+            }).Rect.PlaceFromTopLeft((numero - 1) * Passo, 0, Passo - 8, 48);
         }
     }
 
@@ -132,6 +133,7 @@ public sealed partial class TulmarChat
         _pergunta = Texto(_convite, "Pergunta", "", 20, Claro, Alignment.Left);
         _pergunta.Overflow = TextOverflow.Ellipsis;
         _pergunta.Rect.Stretch(left: 14, right: 250);
+        _convite.Object.SetActive(false);
 
         Botao(_convite, "Convidar", T("CONVIDAR", "INVITE"), 18, Laranja, Convidar).Rect.Place(Anchor.Right,
             new(-64, 0), new(170, 48), Anchor.Right);

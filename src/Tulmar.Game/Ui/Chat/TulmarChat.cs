@@ -9,6 +9,12 @@ public sealed partial class TulmarChat : Component
     const float DuracaoRecente = 8;
     const int MaxRecentes = 3;
     const float DuracaoDoConvite = 6;
+
+    /// <summary>
+    /// How long, once the invite bar has gone, a click where it stood reaches nothing: it goes at its time under a pointer on
+    /// its way to INVITE, and after a click on its buttons, and the click that was meant for it sent the quick phrase beneath.
+    /// </summary>
+    const float CarenciaDoConvite = 0.6f;
     const float OpacidadeAberto = 0.85f;
     const float Beirada = 8;
 
@@ -25,6 +31,8 @@ public sealed partial class TulmarChat : Component
     float _descida;
     int _conviteAlvo = -1;
     float _conviteAte;
+    float _conviteSumiu = float.NegativeInfinity;
+    Rect _conviteNaTela;
     int _quadroDoFoco = -10;
     int _quadroDoEnvio = -1;
     int _quadroDoLargar = -1;
@@ -142,7 +150,7 @@ public sealed partial class TulmarChat : Component
 
     protected override void OnFrame()
     {
-        _convite.Object.SetActive(Clock.RealTime < _conviteAte);
+        MostrarConvite(Clock.RealTime < _conviteAte);
         if (!Device.IsPhone || TulmarPerifericos.TemTeclado) LerTeclas();
 
         // A click on the window's ground, its hint or a line takes the selection off the field, and what was typed next went
@@ -163,6 +171,18 @@ public sealed partial class TulmarChat : Component
     }
 
     protected override void OnDisable() => Largar();
+
+    void MostrarConvite(bool mostrar)
+    {
+        if (mostrar == _convite.Object.IsActiveSelf) return;
+
+        if (!mostrar) (_conviteSumiu, _conviteNaTela) = (Clock.RealTime, _convite.WorldBounds);
+        _convite.Object.SetActive(mostrar);
+    }
+
+    /// <summary>Whether the pointer is where the invite bar stood a moment ago, over what it covered.</summary>
+    bool OndeOConviteEstava() =>
+        Clock.RealTime - _conviteSumiu < CarenciaDoConvite && _conviteNaTela.Contains(Input.MousePosition);
 
     protected override void OnDestroy()
     {
