@@ -97,14 +97,21 @@ static class Optics
     /// </summary>
     const float FineStroke = 0.22f;
 
+    /// <summary>
+    /// How far the fine lines stop short of the centre, in millimetres, and the radius of the dot there. However fine a line,
+    /// at the lowest render scale it is a pixel or two wide, and through the lens another player 300 m off is about that: a line
+    /// over her hid her. The open centre leaves all of her in sight around the dot, the lines' ends point at it.
+    /// </summary>
+    const float OpenCentre = 0.9f, CentreDot = 0.07f;
+
     static Model Reticle(float line, float z, float radius)
     {
-        var arm = Block(FineStroke, (0, radius), (z, z + 0.1f), bevel: 0) + Block(0.7f, (radius * 0.5f, radius), (z, z + 0.1f), bevel: 0);
+        var arm = Block(FineStroke, (OpenCentre, radius), (z, z + 0.1f), bevel: 0) + Block(0.7f, (radius * 0.5f, radius), (z, z + 0.1f), bevel: 0);
         var marks = Block(1.1f, (2.5f, 2.5f + FineStroke), (z, z + 0.1f), bevel: 0).Repeated(3, Mm(0, 2.5f, 0));
         return new()
         {
             { Color.Black, (arm + marks).Ringed(4, Vector3.Forward).Shifted(0, line, 0) },
-            { Dot, Rod(0.2f, line, z - 0.2f, z) },
+            { Dot, Rod(CentreDot, line, z - 0.2f, z) },
         };
     }
 }
