@@ -45,6 +45,26 @@ public sealed class AnimacaoDistanteTests
         Assert.False(new TulmarAnimacaoDistante { PeleSimplesAlemDe = 0 }.PeleSimples(5000, zumbi: false));
     }
 
+    /// <summary>
+    /// Aimed through an 18-degree lens over three quarters of the screen, with the main view narrowed to 37.2 degrees: a player
+    /// in the lens's picture counts as far as she looks there, one beside it as far as she looks in the main view. Measured by
+    /// the main view alone, a player 100 m up the sight line counted as 58 m and was drawn as the far body, magnified.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 100, 36.6f, 58.3f)]
+    [InlineData(0, 300, 109.7f, 174.9f)]
+    [InlineData(12, 100, 36.8f, 58.8f)]
+    [InlineData(30, 100, 60.9f, 60.9f)]
+    [InlineData(0, -100, 58.2f, 58.2f)]
+    public void A_body_in_the_lens_aimed_through_counts_as_far_as_it_looks_there(float aoLado, float adiante, float naLente, float semLente)
+    {
+        var lente = new VistaDaLente(new(0, 1.6f, 0), Vector3.Forward, Fov: 18, Cobertura: 0.75f);
+        var ponto = new Vector3(aoLado, 1.6f, adiante);
+
+        Assert.Equal(naLente, TulmarAnimacaoPorDistancia.Aparente(ponto, new(0, 1.6f, -0.1f), 37.2f, lente, referencia: 60), 0.1f);
+        Assert.Equal(semLente, TulmarAnimacaoPorDistancia.Aparente(ponto, new(0, 1.6f, -0.1f), 37.2f, null, referencia: 60), 0.1f);
+    }
+
     [Fact]
     public void A_far_body_puts_every_skin_on_two_bones_what_it_puts_on_later_too_and_takes_them_off_when_near()
     {

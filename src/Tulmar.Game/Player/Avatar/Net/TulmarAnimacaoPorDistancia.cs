@@ -74,19 +74,44 @@ public sealed class TulmarAnimacaoPorDistancia : Component
         _pendente = 0;
     }
 
-    /// <summary>How far a point looks from the main camera: its distance, shortened by as much as a scope's zoom brings it nearer.</summary>
+    /// <summary>
+    /// How far a point looks from the main camera: its distance, shortened by as much as a scope's zoom brings it nearer. A point
+    /// inside the lens of the scope aimed through is seen in the lens's picture, at the lens's field of view and on its share of
+    /// the screen: measured by the main camera alone, another player 300 m up the sight line counted as 175 m and took the far body.
+    /// </summary>
     public static float DistanciaAparenteAte(Vector3 ponto) => Aparente(ponto, TulmarAnimacaoDistante.Atual);
+
+    /// <summary>
+    /// How far a point looks from an eye with a view of <paramref name="fov"/> degrees over the whole screen, or from the lens
+    /// aimed through where the point stands in its picture, against a <paramref name="referencia"/> view of the whole screen.
+    /// </summary>
+    public static float Aparente(Vector3 ponto, Vector3 olho, float fov, VistaDaLente? lente, float referencia)
+    {
+        var aparente = Vector3.Distance(olho, ponto) * MeiaAbertura(fov) / MeiaAbertura(referencia);
+        if (lente is not { } vista) return aparente;
+
+        // The lens's round picture, a body's breadth to spare.
+        const float Folga = 1.5f;
+        var ate = ponto - vista.Olho;
+        var adiante = Vector3.Dot(ate, vista.Frente);
+        if (adiante <= 0 || (ate - vista.Frente * adiante).Length() > adiante * MeiaAbertura(vista.Fov) + Folga) return aparente;
+
+        var naLente = ate.Length() * MeiaAbertura(vista.Fov) / (MathF.Max(vista.Cobertura, 0.05f) * MeiaAbertura(referencia));
+        return MathF.Min(aparente, naLente);
+    }
 
     static float Aparente(Vector3 ponto, TulmarAnimacaoDistante regras)
     {
         if (Camera.Main is not { } camera) return 0;
 
         _maiorFov = MathF.Max(_maiorFov, camera.FieldOfView);
-        var zoom = MeiaAbertura(camera.FieldOfView) / MeiaAbertura(MathF.Max(regras.FovDeReferencia, _maiorFov));
-        return Vector3.Distance(camera.Position, ponto) * zoom;
-
-        static float MeiaAbertura(float fov) => MathF.Tan(fov / 2 * Maths.ToRadians);
+        var lente = TulmarLunetaNoPipeline.LenteMirando.OrNull() is { Camera: { } olho } luneta
+            ? new VistaDaLente(olho.Object.Position, olho.Object.Forward, luneta.FieldOfView, luneta.ScreenCoverage)
+            : (VistaDaLente?)null;
+        return Aparente(ponto, camera.Position, camera.FieldOfView, lente, MathF.Max(regras.FovDeReferencia, _maiorFov));
     }
+
+    static float MeiaAbertura(float fov) => MathF.Tan(fov / 2 * Maths.ToRadians);
 
     void Pele(bool simples)
     {
@@ -112,3 +137,6 @@ public sealed class TulmarAnimacaoPorDistancia : Component
         return _renderizadores.Count == 0 || _renderizadores.Exists(static renderizador => renderizador.IsVisible);
     }
 }
+
+/// <summary>A scope's lens as it is aimed through: where it looks from, its field of view and its share of the screen's height.</summary>
+public readonly record struct VistaDaLente(Vector3 Olho, Vector3 Frente, float Fov, float Cobertura);
