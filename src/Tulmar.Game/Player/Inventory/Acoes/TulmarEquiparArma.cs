@@ -14,10 +14,17 @@ public sealed class TulmarEquiparArma : InstantItemAction
     public override bool CanPerform(ICharacter character, ItemStack stack) =>
         stack.Item is { } item && Espelho() is { } inv && !NumaArma(inv, item) && Lugares(inv, stack).Any();
 
-    /// <summary>Which slots take weapons and tools of each kind, for the empty slots and for a drop they refuse.</summary>
-    public static string QueLevam(string container) => container == ArmaCurta
-        ? TulmarLocale.T("Pistola · martelo · serrote", "Pistol · hammer · saw")
-        : TulmarLocale.T("Fuzil · machado · picareta", "Rifle · axe · pickaxe");
+    /// <summary>
+    /// Which slots take weapons and tools of each kind, for the empty slots and for a drop they refuse. The conflict zone has
+    /// none of the tools, so there the slots name only what a player can find.
+    /// </summary>
+    public static string QueLevam(string container) => (container == ArmaCurta, TulmarModo.Conflito) switch
+    {
+        (true, false) => TulmarLocale.T("Pistola · martelo · serrote", "Pistol · hammer · saw"),
+        (true, true) => TulmarLocale.T("Pistola · cassetete", "Pistol · baton"),
+        (false, false) => TulmarLocale.T("Fuzil · machado · picareta", "Rifle · axe · pickaxe"),
+        (false, true) => TulmarLocale.T("Fuzil · escopeta · SMG", "Rifle · shotgun · SMG"),
+    };
 
     protected override void Apply(ICharacter character, SlotReference slot, ItemStack stack)
     {
