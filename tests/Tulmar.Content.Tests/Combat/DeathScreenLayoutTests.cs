@@ -188,6 +188,31 @@ public sealed class DeathScreenLayoutTests : IDisposable
         }
     }
 
+    /// <summary>Nothing can be placed in the conflict zone: its death screen asks for no sleeping bag and says where he comes back.</summary>
+    [Fact]
+    public void InTheConflictZoneTheScreenAsksForNoBed()
+    {
+        Scenes.Register(TulmarDestino.CenaDaZona, _ => { });
+        Scenes.SetActive(Scenes.Load(TulmarDestino.CenaDaZona, SceneMode.Additive));
+        TulmarLocale.Atual = Idioma.En;
+        TulmarCamaRegra.Minhas.Clear();
+        try
+        {
+            _arena.Join(default).Kill();
+            _arena.Host.Run(3);
+            Assert.True(TulmarModo.Conflito);
+            var texts = string.Join(" | ", Live.First<TulmarTelaDeMorte>()!.Object.Find("Tela")!.GetAllInChildren<Label>()
+                .Where(label => label.Object.IsActive).Select(label => label.Text));
+
+            Assert.Contains("In the Conflict Zone you respawn from zero on a beach", texts);
+            Assert.DoesNotContain("sleeping bag", texts);
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.PtBr;
+        }
+    }
+
     [Fact]
     public void TheWholeScreenFollowsASwitchOfLanguageWhileDead()
     {

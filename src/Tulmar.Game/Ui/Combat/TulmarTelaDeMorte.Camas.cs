@@ -55,8 +55,11 @@ public sealed partial class TulmarTelaDeMorte
     void EscreverCamas()
     {
         _rotuloCamas.Text = TulmarLocale.T("RENASCER EM", "RESPAWN AT");
-        _dicaSemCamas.Text = TulmarLocale.T(
-            "Ponha um saco de dormir ou uma cama para renascer na sua base", "Place a sleeping bag or a bed to respawn at your base");
+        // Nothing can be placed in the conflict zone, so no bag or bed there: the player comes back from zero on a beach.
+        _dicaSemCamas.Text = TulmarModo.Conflito
+            ? TulmarLocale.T("Na Zona de Conflito você renasce do zero numa praia", "In the Conflict Zone you respawn from zero on a beach")
+            : TulmarLocale.T(
+                "Ponha um saco de dormir ou uma cama para renascer na sua base", "Place a sleeping bag or a bed to respawn at your base");
     }
 
     void RemontarCartoes()
