@@ -192,9 +192,9 @@ public sealed class ChatTests : IDisposable
         var obrigado = chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "Rapida_4").WorldBounds;
         var botao = convite.Object.Find(comoSai == "time" ? "Convidar" : comoSai)!.Rect.WorldBounds;
         var ponto = comoSai == "Fechar" ? botao.Center : new Vector2((botao.X + obrigado.Max.X) / 2, botao.Center.Y);
-        Input.Mouse.MoveTo(ponto);
         if (comoSai == "time") host.RunUntil(() => !convite.Object.IsActiveSelf, 8);
-        else Tap(Key.Mouse0);
+        Input.Mouse.MoveTo(ponto);
+        if (comoSai != "time") Tap(Key.Mouse0);
         Tap(Key.Mouse0);
         host.Run(1);
         Assert.Equal((false, convites, 0), (convite.Object.IsActiveSelf, TulmarEquipeRede.Regra.Convites.Count,
@@ -204,6 +204,36 @@ public sealed class ChatTests : IDisposable
         Tap(Key.Mouse0);
         host.Run(1);
         Assert.Single(TulmarChatRede.Linhas, linha => linha.Minha);
+    }
+
+    [Fact]
+    public void TheInviteBarStaysWhileThePointerRestsOnIt()
+    {
+        var other = net.Join();
+        Say(other, "hello");
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+        Input.Mouse.MoveTo(chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal))
+            .Rect.WorldBounds.Center);
+        Tap(Key.Mouse0);
+        var convite = chat.GetAllInChildren<UiRect>(includeInactive: true).First(rect => rect.Object.Name == "Convite");
+        Input.Mouse.MoveTo(convite.Object.Find("Convidar")!.Rect.WorldBounds.Center);
+        host.Run(9);
+        Assert.True(convite.Object.IsActiveSelf);
+        Tap(Key.Mouse0);
+        host.Run(1);
+        Assert.Equal((false, 1, 0), (convite.Object.IsActiveSelf, TulmarEquipeRede.Regra.Convites.Count,
+            TulmarChatRede.Linhas.Count(linha => linha.Minha)));
+
+        // Off the bar, its time runs again.
+        Input.Mouse.MoveTo(chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal))
+            .Rect.WorldBounds.Center);
+        Tap(Key.Mouse0);
+        Assert.True(convite.Object.IsActiveSelf);
+        host.Run(6.5);
+        Assert.False(convite.Object.IsActiveSelf);
     }
 
     [Fact]

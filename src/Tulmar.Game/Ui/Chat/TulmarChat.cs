@@ -11,8 +11,8 @@ public sealed partial class TulmarChat : Component
     const float DuracaoDoConvite = 6;
 
     /// <summary>
-    /// How long, once the invite bar has gone, a click where it stood reaches nothing: it goes at its time under a pointer on
-    /// its way to INVITE, and after a click on its buttons, and the click that was meant for it sent the quick phrase beneath.
+    /// How long, once the invite bar has gone, a click where it stood reaches nothing: it goes at its time as a pointer jumps
+    /// onto INVITE, and after a click on its buttons, and the click that was meant for it sent the quick phrase beneath.
     /// </summary>
     const float CarenciaDoConvite = 0.6f;
     const float OpacidadeAberto = 0.85f;
@@ -150,6 +150,11 @@ public sealed partial class TulmarChat : Component
 
     protected override void OnFrame()
     {
+        // The bar keeps its place while the pointer rests on it: a click on INVITE as its time ran out sent the phrase beneath.
+        if (_conviteAte > 0 && _convite.Object.IsActiveSelf && !Device.IsPhone && !Cursor.Locked
+            && _convite.WorldBounds.Contains(Input.MousePosition))
+            _conviteAte = MathF.Max(_conviteAte, Clock.RealTime + CarenciaDoConvite);
+
         MostrarConvite(Clock.RealTime < _conviteAte);
         if (!Device.IsPhone || TulmarPerifericos.TemTeclado) LerTeclas();
 
