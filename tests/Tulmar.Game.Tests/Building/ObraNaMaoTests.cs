@@ -55,6 +55,24 @@ public sealed class ObraNaMaoTests : IDisposable
         Assert.Equal(1, obra.Comecadas);
     }
 
+    /// <summary>
+    /// A good spot with an item under the crosshair: the use key picks the item up, so the tool's line says so before the key is
+    /// pressed, and a press starts no hold. A green ghost used to promise the hold until the press took the item instead.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true, true, true)]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, false, true, false)]
+    [InlineData(false, true, false, false)]
+    public void AnItemUnderTheCrosshairIsToldBeforeThePress(bool botao, bool item, bool pode, bool avisa)
+    {
+        var f = new SeguraF { ComMartelo = false, Botao = botao };
+        f.Ler(item);
+
+        Assert.False(f.Comecar(pode, pode ? "" : "Chegue mais perto", item));
+        Assert.True(avisa == f.PorQueNao.StartsWith("An item is in your aim", StringComparison.Ordinal), f.PorQueNao);
+    }
+
     /// <summary>A full hold sends the finish once, and the next waits for use to be let go.</summary>
     [Fact]
     public void AFullHoldFinishesOnce()

@@ -16,6 +16,8 @@ public sealed class SeguraF
 
     public enum Fim { Segue, Pronto, Largou }
 
+    static string ItemNaMira => TulmarLocale.T("Tem um item na mira: {F} pega o item", "An item is in your aim: {F} takes it");
+
     /// <summary>A hold of this tool swings the hammer in hand while it runs.</summary>
     public bool ComMartelo { get; init; } = true;
 
@@ -34,7 +36,10 @@ public sealed class SeguraF
     /// <summary>Use was down in this frame, by key or by button.</summary>
     public bool Segurado { get; private set; }
 
-    /// <summary>The last frame's reason that a held key started nothing; empty when it did, or when nothing is held.</summary>
+    /// <summary>
+    /// The last frame's reason that a held key started nothing, empty when it did; with nothing held, whether an item under the
+    /// crosshair would take the key from a good spot, so that the player knows before pressing it.
+    /// </summary>
     public string PorQueNao { get; private set; } = "";
 
     /// <summary>Reads the keys of this frame; call once, before anything else of the tool's frame.</summary>
@@ -64,10 +69,17 @@ public sealed class SeguraF
     public bool Comecar(bool pode, string motivo, bool realcado, bool arrancando = false)
     {
         PorQueNao = "";
-        if (!Segurado || Travada) return false;
+        if (Travada) return false;
+
+        // The item under the crosshair takes the press: a green ghost must not promise what the key will not do.
+        if (!Segurado)
+        {
+            if (pode && realcado) PorQueNao = TulmarTeclas.ComUsar(ItemNaMira);
+            return false;
+        }
 
         if (!pode) PorQueNao = motivo;
-        else if (realcado) PorQueNao = TulmarLocale.T("Tem um item na mira: {F} pega o item", "An item is in your aim: {F} takes it");
+        else if (realcado) PorQueNao = ItemNaMira;
         else if (EsperaSoltar) PorQueNao = TulmarLocale.T("Solte {F} e segure de novo", "Let go of {F} and hold again");
         if (PorQueNao != "") PorQueNao = TulmarTeclas.ComUsar(PorQueNao);
 

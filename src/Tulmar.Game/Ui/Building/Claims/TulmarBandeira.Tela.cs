@@ -101,7 +101,9 @@ public sealed partial class TulmarBandeira
         };
         _botao!.SetActive(_modo == Modo.Por);
         if (_rotulo.Exists() && _rotulo.Text != rotulo) _rotulo.Text = rotulo;
-        _fundoBotao!.Color = !_valida ? TulmarTabuaLivre.BotaoApagado : longa ? TulmarTabuaLivre.BotaoLaranja : TulmarTabuaLivre.BotaoVerde;
+        // An item under the crosshair takes the use key: the key and the button say that it will not raise the cupboard.
+        var semEfeito = !_valida || (_f.PorQueNao != "" && !_f.Travada);
+        _fundoBotao!.Color = semEfeito ? TulmarTabuaLivre.BotaoApagado : longa ? TulmarTabuaLivre.BotaoLaranja : TulmarTabuaLivre.BotaoVerde;
         _barra!.FillAmount = _f.Fracao(duracao);
         _subtitulo?.Text = TulmarLegendaDeTeclas.SegureTexto(duracao);
         var girar = _modo == Modo.Por && !_f.Travada;
@@ -117,7 +119,7 @@ public sealed partial class TulmarBandeira
         }
 
         _legenda.Comecar();
-        var estado = !_valida ? TulmarLegendaDeTeclas.NaoDa : longa ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.Pode;
+        var estado = semEfeito ? TulmarLegendaDeTeclas.NaoDa : longa ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.Pode;
         var fracao = _f.Travada ? _f.Fracao(duracao) : -1;
         if (_modo == Modo.Por)
         {
