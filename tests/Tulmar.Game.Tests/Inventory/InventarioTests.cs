@@ -131,13 +131,13 @@ public sealed class InventarioTests : IDisposable
 
     /// <summary>
     /// A small box covers three cells by two of the first backpack's six by two. Nails in two of the top row's cells leave ten
-    /// free but no block of its shape: the server moves the nails together and the box goes in, where it used to say "No room
-    /// for its shape" until the player moved them by hand; with seven cells taken the backpack is full.
+    /// free but no block of its shape: the backpack is not full, and the player is told to move things; with seven cells taken
+    /// it is full.
     /// </summary>
     [Theory]
-    [InlineData(new[] { 1, 4 }, null)]
+    [InlineData(new[] { 1, 4 }, TextoArrumeAMochila)]
     [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6 }, TextoMochilaCheia)]
-    public void A_pickup_moves_what_lies_in_the_way_and_else_says_the_bag_is_full(int[] pregados, string? aviso)
+    public void A_pickup_refused_by_the_grid_says_whether_it_is_full(int[] pregados, string aviso)
     {
         var ana = _partida.Entrar();
         var grade = ana.Servidor.IndiceDaGrade();
@@ -148,24 +148,21 @@ public sealed class InventarioTests : IDisposable
         ana.Pegar(caixa);
         _partida.Esperar();
 
-        Assert.Equal(aviso == null ? 0 : 1, TulmarWorldItem.NoChao.Count());
-        if (aviso != null) Assert.Equal(aviso, TulmarAvisoCurto.Ultimo);
-        Assert.Equal(pregados.Length, ana.Retrato.Count(s => s.ItemId == Pregos));
-        Assert.True(GradeSemSobreposicao(ana.Copia, out var qual), qual);
-        ana.ConferirEspelho();
+        Assert.Equal(aviso, TulmarAvisoCurto.Ultimo);
+        Assert.Single(TulmarWorldItem.NoChao);
     }
 
     /// <summary>
-    /// Two pistols lying as one pile, each two cells by two. Nails along the top row leave a strip of six: the nails move aside
-    /// for one pistol, and the other stays; four nails leave room for both once they are moved; ten leave two cells, and it is
-    /// full. A pile used to be refused with "Mochila cheia" because it counted more than one stack.
+    /// Two pistols lying as one pile, each two cells by two. Nails along the top row leave six cells free in a strip: neither
+    /// pistol has a block of its shape, and the pile was refused with "Mochila cheia" because it counted more than one stack.
+    /// Four nails leave a block for one pistol and a strip where the other does not lie; ten leave two cells, and it is full.
     /// </summary>
     [Theory]
-    [InlineData(new[] { 0, 1, 2, 3, 4, 5 }, 1, "Mochila cheia: pegou 1 de 2")]
-    [InlineData(new[] { 0, 1, 2, 3 }, 0, null)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5 }, 2, TextoArrumeAMochila)]
+    [InlineData(new[] { 0, 1, 2, 3 }, 1, "Não cabe assim: pegou 1 de 2")]
     [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, 2, TextoMochilaCheia)]
     [InlineData(new[] { 0, 1, 2, 3, 6, 7, 8, 9 }, 1, "Mochila cheia: pegou 1 de 2")]
-    public void A_pile_of_several_that_the_grid_refuses_says_whether_it_is_full(int[] pregados, int ficam, string? aviso)
+    public void A_pile_of_several_that_the_grid_refuses_says_whether_it_is_full(int[] pregados, int ficam, string aviso)
     {
         var ana = _partida.Entrar();
         var grade = ana.Servidor.IndiceDaGrade();
@@ -176,16 +173,15 @@ public sealed class InventarioTests : IDisposable
         ana.Pegar(pistolas);
         _partida.Esperar();
 
-        Assert.Equal(ficam, TulmarWorldItem.NoChao.Sum(item => item.Quantidade));
-        if (aviso != null) Assert.Equal(aviso, TulmarAvisoCurto.Ultimo);
-        Assert.True(GradeSemSobreposicao(ana.Copia, out var qual), qual);
+        Assert.Equal(aviso, TulmarAvisoCurto.Ultimo);
+        Assert.Equal(ficam, Assert.Single(TulmarWorldItem.NoChao).Quantidade);
     }
 
     // Taken from a chest, a corpse or a rack, the same box was refused with "Mochila cheia" and ten cells free.
     [Theory]
-    [InlineData(new[] { 1, 4 }, 1, "")]
-    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6 }, 0, TextoMochilaCheia)]
-    public void A_stack_handed_over_by_the_server_makes_room_or_says_the_bag_is_full(int[] pregados, int entram, string aviso)
+    [InlineData(new[] { 1, 4 }, TextoArrumeAMochila)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6 }, TextoMochilaCheia)]
+    public void A_stack_handed_over_by_the_server_that_the_grid_refuses_says_whether_it_is_full(int[] pregados, string aviso)
     {
         var ana = _partida.Entrar();
         var grade = ana.Servidor.IndiceDaGrade();
@@ -194,26 +190,7 @@ public sealed class InventarioTests : IDisposable
         var postos = ana.Servidor.AdicionarDoCorpo(new SlotDeRede { ItemId = Id("Baú pequeno"), Count = 1, PropIds = [], PropValores = [] },
             out var motivo, parcial: true);
 
-        Assert.Equal((entram, aviso), (postos, motivo));
-        Assert.True(GradeSemSobreposicao(ana.Copia, out var qual), qual);
-    }
-
-    /// <summary>
-    /// Beside an axe (four cells by two) a saw (three by one) has four cells free but no layout of the six by two holds both:
-    /// nothing moves, and the player is told that the shape, not the room, is wanting.
-    /// </summary>
-    [Fact]
-    public void A_shape_that_no_layout_holds_moves_nothing_and_says_so()
-    {
-        var ana = _partida.Entrar();
-        var grade = ana.Servidor.IndiceDaGrade();
-        Assert.Equal(1, ana.Servidor.PorNaCasa(grade, 1, new ItemStack(NovoItem(Id("Machado"))!, 1)));
-        var serrote = NovoItem(Id("Serrote"))!;
-
-        var (postos, motivo) = ana.Servidor.AdicionarNaGrade(serrote, 1, parcial: true);
-
-        Assert.Equal((0, TextoArrumeAMochila), (postos, ana.Servidor.PorQueNaoCoube(serrote, 1, motivo)));
-        Assert.Equal(1, Assert.Single(ana.Retrato).Slot);
+        Assert.Equal((0, aviso), (postos, motivo));
     }
 
     [Fact]

@@ -321,9 +321,9 @@ public sealed class MercadoTests : IDisposable
     }
 
     // Scrap and two more things at the head of the bare two-row grid leave nine free cells, and no four columns free for a
-    // 4 × 2 axe: they move aside and the axe is sold, where the counter used to refuse it until the player moved them.
+    // 4 × 2 axe.
     [Fact]
-    public void Goods_that_find_no_block_of_their_shape_in_a_backpack_with_free_cells_are_sold_with_the_rest_moved_aside()
+    public void Goods_that_find_no_room_of_their_shape_in_a_backpack_with_free_cells_are_refused_for_what_they_are()
     {
         var ferramentas = Balcao(TulmarBalcoes.Ferramentas, new(0, 1, 30));
         var ana = Entrar(new(1, 0, 30), 40);
@@ -332,9 +332,8 @@ public sealed class MercadoTests : IDisposable
 
         Pedir(ana, TulmarMercadoAcao.Comprar, TulmarBalcoes.Ferramentas, TulmarMercado.VendaDe("Machado"));
         ferramentas.Object.Destroy();
-        Assert.Equal(1, ana.Servidor.ContarNoServidor(Id("Machado")));
-        Assert.InRange(Sucata(ana), 0, 39);
-        Assert.Equal((1, 1), (ana.Servidor.ContarNoServidor(Id("Bandagem")), ana.Servidor.ContarNoServidor(Id("Corda"))));
+        Assert.Equal("Não cabe assim: arrume a mochila", Aviso);
+        Assert.Equal((40, 0), (Sucata(ana), ana.Servidor.ContarNoServidor(Id("Machado"))));
     }
 
     [Fact]

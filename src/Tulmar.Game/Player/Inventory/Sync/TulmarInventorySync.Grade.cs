@@ -66,7 +66,7 @@ public sealed partial class TulmarInventorySync
         motivo = SemInventario;
         if (!TemCopia() || item == null || quantos <= 0) return 0;
 
-        var partes = Distribuir(_doServidor, item, quantos, parcial);
+        var partes = Distribuir(_doServidor, item, quantos);
         var postos = partes.Sum(parte => parte.Quantos);
         motivo = postos == quantos ? "" : TextoMochilaCheia;
         if (postos < quantos && !parcial)
@@ -181,11 +181,9 @@ public sealed partial class TulmarInventorySync
 
         n -= grade.Where(pilha => pilha.Item?.Id == itemId).Sum(pilha => item.StackSize - pilha.Count);
         var ocupados = TulmarGrade.Ocupados(_doServidor, IndiceDaGrade());
-        for (var novas = n; n > 0; n -= item.StackSize)
+        for (; n > 0; n -= item.StackSize)
         {
-            // As the adding would, a grid whose free cells lie apart is laid out again for what is left.
-            if (!AcharNaGrade(item, ocupados, livre: null, out var ancora, out var girado))
-                return Rearrumar(_doServidor, IndiceDaGrade(), item, novas, aplicar: false, out _);
+            if (!AcharNaGrade(item, ocupados, livre: null, out var ancora, out var girado)) return false;
 
             ocupados.Add(AreaDe(item, ancora, girado));
         }
@@ -229,55 +227,8 @@ public sealed partial class TulmarInventorySync
 
     IEnumerable<IItemContainer> Encaixes() => OrdemDosEncaixes.Select(nome => _doServidor.Chamado(nome)).OfType<IItemContainer>();
 
-    /// <summary>
-    /// Lays the grid out again, largest first from the top left, with room for the new stacks that so many of the item make:
-    /// a bag whose free cells lie apart takes a box once the nails and rope are moved together, as the player would have done.
-    /// Nothing moves unless every stack, old and new, then has a place; the new stacks' anchors come back in order.
-    /// </summary>
-    bool Rearrumar(IInventory copia, int g, Item item, int falta, bool aplicar, out Queue<int> planejadas)
-    {
-        planejadas = new();
-        var grade = copia.Containers[g];
-        var passo = TulmarGrade.Passo(grade.Name);
-        var dimensao = TulmarGrade.Dimensao(copia, grade.Name);
-        var pilha = Math.Max(1, item.StackSize);
-        List<Celulas> ocupados = [];
-        TulmarGrade.AcrescentarFora(ocupados, TulmarGrade.Capacidade(copia, grade.Name), passo);
-
-        // The sort keeps the bag's order among equals, and the old stacks ahead of the new.
-        var pecas = grade.Cheias().Select(casa => (Casa: (SlotReference?)casa, Id: casa.ItemId))
-            .Concat(Enumerable.Repeat(((SlotReference?)null, item.Id), (falta + pilha - 1) / pilha))
-            .OrderByDescending(peca => TulmarGrade.Tamanho(peca.Id).X * TulmarGrade.Tamanho(peca.Id).Y)
-            .ToList();
-        List<(SlotReference De, int Para, bool Girado)> mudancas = [];
-        foreach (var (casa, id) in pecas)
-        {
-            var tamanho = TulmarGrade.Tamanho(id);
-            if (!TulmarGrade.AcharLugar(dimensao, passo, tamanho, ocupados, null, out var ancora, out var girado)) return false;
-
-            ocupados.Add(TulmarGrade.Area(ancora, passo, TulmarGrade.Pe(tamanho, girado)));
-            if (casa is not { } velha) planejadas.Enqueue(ancora);
-            else if (velha.Index != ancora || TulmarGrade.Girado(copia, g, velha.Index) != girado) mudancas.Add((velha, ancora, girado));
-        }
-
-        if (!aplicar) return true;
-
-        // Every stack that moves leaves its cell before any is laid down, so that none lands on another on its way.
-        var tiradas = mudancas.Select(mudanca => TirarDaGrade(mudanca.De)).ToList();
-        for (var i = 0; i < mudancas.Count; i++)
-        {
-            var (de, para, girado) = mudancas[i];
-            Girar(grade.GetSlot(para), girado);
-            grade.RestoreItemAtIndex(para, tiradas[i]);
-            GradeMovidos++;
-            Log.Info($"{Eu} grade: '{grade.Name}' {tiradas[i].Item?.Name} lugar {de.Index} -> {para}{(girado ? " (girado)" : "")} para caber {item.Name}.");
-        }
-
-        return true;
-    }
-
     /// <summary>Puts in as many as fit, and tells where each part went.</summary>
-    List<(SlotReference Casa, int Quantos)> Distribuir(IInventory copia, Item item, int falta, bool parcial)
+    List<(SlotReference Casa, int Quantos)> Distribuir(IInventory copia, Item item, int falta)
     {
         List<(SlotReference, int)> partes = [];
         var g = IndiceDaGrade();
@@ -289,36 +240,15 @@ public sealed partial class TulmarInventorySync
         }
 
         // No two slots may share one item object.
-        Queue<int>? planejadas = null;
         for (var unidade = item; falta > 0; unidade = Copia(item))
         {
-            if (!AcharLugarNovo(out var ancora, out var girado)) break;
+            if (!AcharNaGrade(item, TulmarGrade.Ocupados(copia, g), livre: null, out var ancora, out var girado)) break;
 
             var casa = copia.Casa(g, ancora);
             if (!Anotar(casa, Assentar(casa, new ItemStack(unidade, falta), girado))) break;
         }
 
         return partes;
-
-        // The first free block from the top left; when the free cells would hold the rest but lie apart, the grid is laid out
-        // again once so that they come together, and the new stacks go where that layout put them.
-        bool AcharLugarNovo(out int ancora, out bool girado)
-        {
-            if (planejadas is { Count: > 0 })
-            {
-                var planejada = planejadas.Dequeue();
-                return AcharNaGrade(item, TulmarGrade.Ocupados(copia, g), a => a == planejada, out ancora, out girado);
-            }
-
-            if (AcharNaGrade(item, TulmarGrade.Ocupados(copia, g), livre: null, out ancora, out girado)) return true;
-            // Taking a part of a pile, a layout with room for one more stack is enough.
-            var pilha = Math.Max(1, item.StackSize);
-            if (planejadas != null) return false;
-            if (!Rearrumar(copia, g, item, falta, aplicar: true, out planejadas)
-                && !(parcial && falta > pilha && Rearrumar(copia, g, item, pilha, aplicar: true, out planejadas))) return false;
-
-            return AcharLugarNovo(out ancora, out girado);
-        }
 
         bool Anotar(SlotReference casa, int postos)
         {
