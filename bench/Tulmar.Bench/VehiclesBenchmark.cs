@@ -9,7 +9,8 @@ namespace Tulmar.Bench;
 /// The four cars at full throttle on a level field of asphalt, grass, dirt and sand: the top speed each reaches there and
 /// the time it takes to 80 km/h; forty cars driven at once in one process, and the frame time that their wheels cost; what
 /// ten cars driven by others cost a client that sees them; then the island's server with forty bot clients, each driving a
-/// car, in groups of ten: its ticks and what each client receives. <c>vehicles server</c> measures only the server, and
+/// car, in groups of ten: its ticks and what each client receives. <c>vehicles server</c> measures only the server,
+/// <c>vehicles rates</c> the cars at a client's frame rates, and
 /// <c>vehicles cars</c> only the four cars on their own.
 /// </summary>
 sealed partial class VehiclesBenchmark : Benchmark
@@ -28,6 +29,12 @@ sealed partial class VehiclesBenchmark : Benchmark
         if (arguments is ["server", ..])
         {
             MeasureServer();
+            return;
+        }
+
+        if (arguments is ["rates", ..])
+        {
+            MeasureRates();
             return;
         }
 
@@ -60,9 +67,9 @@ sealed partial class VehiclesBenchmark : Benchmark
         MeasureServer();
     }
 
-    static TestHost Field(SurfaceKind chao)
+    static TestHost Field(SurfaceKind chao, double rate = Rate)
     {
-        var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content) { FrameTime = 1.0 / Rate };
+        var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content) { FrameTime = 1.0 / rate };
         var campo = new SceneObject("Campo") { Position = new Vector3(0, -1, 0), Layer = Layers.EnvironmentRough };
         campo.Add(new BoxCollider { Size = new Vector3(6000, 2, 6000) });
         campo.Add(new Surface { Kind = chao });
@@ -99,6 +106,34 @@ sealed partial class VehiclesBenchmark : Benchmark
         }
 
         return (maxima, ate80, tombou);
+    }
+
+    /// <summary>
+    /// The time to 80 km/h on asphalt, grass and dirt and the speed after 6 s of full throttle for each car, with the frame
+    /// at the rates a driver's client really runs at: the car is simulated on its driver's machine.
+    /// </summary>
+    void MeasureRates()
+    {
+        foreach (var tipo in new[] { "TAVRO", "Buggy", "Muscle", "HotRod" })
+            foreach (var (chao, nome) in new[] { (SurfaceKind.Concrete, "asphalt"), (SurfaceKind.Grass, "grass"), (SurfaceKind.Dirt, "dirt") })
+                foreach (var fps in new[] { 15, 60 })
+                {
+                    using var host = Field(chao, fps);
+                    var carro = Car(tipo, new Vector3(0, 0.6f, -2500));
+                    host.Run(1.5);
+                    Throttle(carro, 1);
+                    var (ate80, aos6) = (-1.0, 0f);
+                    for (var t = 0.0; t < 12; t += host.FrameTime)
+                    {
+                        host.Step(1);
+                        var kmh = carro.Corpo!.Velocity.Length() * 3.6f;
+                        if (ate80 < 0 && kmh >= 80) ate80 = t + host.FrameTime;
+                        if (t < 6) aos6 = kmh;
+                    }
+
+                    Report($"to_80_s_{tipo}_{nome}_{fps}fps", ate80);
+                    Report($"kmh_at_6s_{tipo}_{nome}_{fps}fps", aos6);
+                }
     }
 
     /// <summary>

@@ -215,6 +215,9 @@ static class WorldScene
         ground.Add(new Terrain { Data = world.Terrain });
         ground.Add(new TerrainCollider { Data = world.Terrain });
         ground.Add(new TulmarSuperficieDoTerreno
-        { PorCamada = [SurfaceKind.Grass, SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Stone] });
+        {
+            PorCamada = [SurfaceKind.Grass, SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Stone],
+            Asfaltado = point => world.Scenery.Paved.At(point) >= Scenery.Asphalt,
+        });
     }
 }

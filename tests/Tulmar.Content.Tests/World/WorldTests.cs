@@ -1,3 +1,5 @@
+using Tulmar.Kit;
+
 namespace Tulmar.Content.Tests;
 
 /// <summary>The island's terrain and scenery, without the game that plays on it.</summary>
@@ -29,6 +31,20 @@ public sealed class WorldTests(IslandFixture island) : IClassFixture<IslandFixtu
     [InlineData(-874, 48.32f, 440)]
     public void TheGroundPassesThroughItsFixedPoints(float x, float y, float z) =>
         Assert.Equal(y, scenery.Land.Heights.At(new(x, z)), 0.01f);
+
+    /// <summary>
+    /// A car's tyres grip and drag by the ground that their rays meet: the terrain, painted worn under every paving. The
+    /// runway and a site's streets are asphalt to them, and the worn ground of the base beside it stays dirt.
+    /// </summary>
+    [Theory]
+    [InlineData(-875, 300, SurfaceKind.Concrete)]
+    [InlineData(-875, 430, SurfaceKind.Concrete)]
+    [InlineData(-950, 300, SurfaceKind.Dirt)]
+    public void TheRunwaysGroundIsAsphaltToATyre(float x, float z, SurfaceKind kind)
+    {
+        Assert.True(Physics.Raycast(new(x, 150, z), Vector3.Down, out var hit, 300, 1 << Layers.EnvironmentRough));
+        Assert.Equal(kind, Surface.Of(hit));
+    }
 
     [Fact]
     public void TheRunwayIsOpenAndEveryTreeHasASixteenBitIndex()

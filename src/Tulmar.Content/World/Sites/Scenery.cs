@@ -8,6 +8,9 @@ public sealed class Scenery
 {
     public const float Slabs = 0.8f;
 
+    /// <summary>What <see cref="Paved"/> reads at least under the sites' asphalt, up to its edge.</summary>
+    public const float Asphalt = 0.9f;
+
     const float ClaimCell = 32;
     const float TreeCell = 8;
 

@@ -10,6 +10,14 @@ public sealed class TulmarSuperficieDoTerreno : Surface
     public SurfaceKind[] PorCamada { get; set; } = [SurfaceKind.Grass, SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Concrete];
     public SurfaceKind Tronco { get; set; } = SurfaceKind.Wood;
 
+    /// <summary>
+    /// Whether a place (x, z) lies under the asphalt laid over the ground, and the surface that it then is. The ground under a
+    /// paving is painted worn, and without this a car on a town's streets or the air base's runway drove as on dirt.
+    /// </summary>
+    [Transient] public Func<Vector2, bool>? Asfaltado { get; set; }
+
+    public SurfaceKind Asfalto { get; set; } = SurfaceKind.Concrete;
+
     /// <summary>A point higher than this above the ground is on a trunk.</summary>
     public float AlturaDoTronco { get; set; } = 0.35f;
 
@@ -24,6 +32,7 @@ public sealed class TulmarSuperficieDoTerreno : Surface
     {
         if (!_terreno.Exists() || _lado == 0) return GetSurface();
         if (ponto.Y - _terreno.GroundHeight(ponto) > AlturaDoTronco) return Tronco;
+        if (Asfaltado?.Invoke(new Vector2(ponto.X, ponto.Z)) == true) return Asfalto;
 
         var uv = _terreno.ToUv(ponto);
         return DaCamada(_dominante[Indice(uv.X) + Indice(uv.Y) * _lado]);
