@@ -113,6 +113,39 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
     }
 
     /// <summary>
+    /// The Portuguese texts given two English wordings whose one Spanish line reads right for each: "ENTRAR" signs in and joins,
+    /// "LISTO" is done and ready, "SALIR" leaves, quits and exits.
+    /// </summary>
+    static readonly string[] OneSpanishFitsEachEnglish =
+    [
+        " dias.", "ATUALIZAR", "Baú", "CARREGAR", "CODE LOCK — pôr a senha", "CONSTRUIR", "CONSTRUÇÃO", "CONTINUAR",
+        "CONVITES ENVIADOS", "EM BREVE", "ENTRAR", "FABRICAR", "FINCAR", "FUNDADOR", "Flash", "Fome", "Fumaça", "JANELA",
+        "Janela", "PAUSA", "PRONTO", "PÔR", "SAIR", "SUA", "Sede", "SeuApelido", "TIRAR", "TROCAR", "VER ›",
+        "Voz dos jogadores", "de ", "vaga livre",
+    ];
+
+    /// <summary>
+    /// Where one Portuguese text is given two English meanings, the Spanish table, keyed by the Portuguese, shows one Spanish
+    /// line for both: a use that line doesn't fit words its Spanish in its own call, as the loot map's SOME ("ALGO", not the
+    /// interface size's "MEDIO"), the clan's DISBAND ("DISOLVER", not the editors' "DESHACER") and the microphone test's
+    /// Recording ("Grabando", not the keypad's "Guardando") do.
+    /// </summary>
+    [Fact]
+    public void APortugueseTextOfTwoMeaningsHasTheSpanishOfEach()
+    {
+        var meanings = SourceTexts.PairsWithForwarded().GroupBy(pair => pair.Portuguese)
+            .Where(group => group.Select(pair => pair.English).Distinct().Count() > 1).ToList();
+
+        TulmarLocale.Atual = Idioma.Es;
+        AssertNone([
+            .. meanings.Where(group => !OneSpanishFitsEachEnglish.Contains(group.Key))
+                .Select(group => $"{group.Key} reads \"{TulmarLocale.ParaEspanhol(group.Key)}\" in Spanish for "
+                    + string.Join(", ", group.DistinctBy(pair => pair.English).Select(pair => $"\"{pair.English}\" ({pair.File})"))),
+            .. OneSpanishFitsEachEnglish.Where(text => !meanings.Any(group => group.Key == text))
+                .Select(text => $"{text} has one English now: it needs no place among the texts of two meanings")]);
+    }
+
+    /// <summary>
     /// One thing has one English word: a box (small or large) is a "box", the workbench's drawer the "bench chest". The raid
     /// notice's target names keep their own words.
     /// </summary>

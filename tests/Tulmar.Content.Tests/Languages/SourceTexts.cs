@@ -69,7 +69,14 @@ static partial class SourceTexts
         select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), false);
 
     /// <summary>Every call of the language's text function whose two texts are written out whole.</summary>
-    public static IEnumerable<SourcePair> Pairs() => Projects.SelectMany(project => Models(project).SelectMany(PairsIn));
+    public static IEnumerable<SourcePair> Pairs() => Projects.SelectMany(project => Models(project).SelectMany(model => PairsIn(model, false)));
+
+    /// <summary>
+    /// <see cref="Pairs"/>, with the calls of the screens' own two-text <c>T</c>, each of which hands its texts on to the
+    /// language's.
+    /// </summary>
+    public static IEnumerable<SourcePair> PairsWithForwarded() =>
+        Projects.SelectMany(project => Models(project).SelectMany(model => PairsIn(model, true)));
 
     static IEnumerable<SourceText> Of(string project) =>
         Models(project).SelectMany(model => In(model).Concat(JoinedIn(model)).Concat(GivenOutIn(model)).Concat(StoredIn(model)));
@@ -210,11 +217,12 @@ static partial class SourceTexts
         return [.. trees.AsParallel().AsOrdered().Select(tree => compilation.GetSemanticModel(tree))];
     }
 
-    static IEnumerable<SourcePair> PairsIn(SemanticModel model) =>
+    static IEnumerable<SourcePair> PairsIn(SemanticModel model, bool forwarded) =>
         from call in model.SyntaxTree.GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>()
         where call.ArgumentList.Arguments.Count == 2
-        let method = model.GetSymbolInfo(call).Symbol
+        let method = model.GetSymbolInfo(call).Symbol as IMethodSymbol
         where method is { Name: "T", ContainingType.Name: "TulmarLocale" }
+            || (forwarded && method is { Name: "T", Parameters: [{ Type.SpecialType: SpecialType.System_String }, { Type.SpecialType: SpecialType.System_String }] })
         let texts = call.ArgumentList.Arguments.Select(argument => model.GetConstantValue(argument.Expression).Value as string).ToList()
         where texts[0] is not null && texts[1] is not null
         select new SourcePair(texts[0]!, texts[1]!, Path.GetFileName(model.SyntaxTree.FilePath));

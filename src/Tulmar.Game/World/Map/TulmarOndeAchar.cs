@@ -38,7 +38,7 @@ public sealed class TulmarOndeAchar : Asset
     public static string Rotulo(int nivel) => nivel switch
     {
         >= 3 => TulmarLocale.T("MUITO", "LOTS"),
-        2 => TulmarLocale.T("MÉDIO", "SOME"),
+        2 => TulmarLocale.T("MÉDIO", "SOME", "ALGO"),
         _ => TulmarLocale.T("POUCO", "LITTLE"),
     };
 

@@ -28,7 +28,7 @@ public sealed partial class TulmarPaginaDoCla
         janela.AddTexto(T("O clã acaba para todos os membros. Para confirmar, digite a TAG:", "The clan ends for every member. To confirm, type the TAG:"),
             22, Fraco).Paragrafo().Em(30, 96, 700, 70);
         Campo(janela, "ConfirmaTag", 30, 180, 300, cla.tag, 4, true, _confirmaTag, texto => _confirmaTag = texto.ToUpperInvariant());
-        BotaoContorno(janela, "Desfazer", T("DESFAZER", "DISBAND"), 26, Vermelho, () => Fazer("desfazer", _confirmaTag, ""))
+        BotaoContorno(janela, "Desfazer", TulmarLocale.T("DESFAZER", "DISBAND", "DISOLVER"), 26, Vermelho, () => Fazer("desfazer", _confirmaTag, ""))
             .Em(Anchor.BottomRight, -30, 30, 300, 80);
     }
 }

@@ -188,6 +188,6 @@ public sealed partial class TulmarTelaDoCla
 
         Texto(cartao, T("Para desfazer o clã, digite a TAG:", "To disband the clan, type the TAG:"), false, 22, Apagado, 0, -258, 780, 33);
         Campo(cartao, "ConfirmaTag", -120, -322, 560, 90, cla.tag, 4, true, _confirmaTag, texto => _confirmaTag = texto.ToUpperInvariant());
-        Botao(cartao, "Desfazer", T("DESFAZER", "DISBAND"), 285, -322, 230, 90, Vermelho, () => Fazer("desfazer", _confirmaTag, ""));
+        Botao(cartao, "Desfazer", TulmarLocale.T("DESFAZER", "DISBAND", "DISOLVER"), 285, -322, 230, 90, Vermelho, () => Fazer("desfazer", _confirmaTag, ""));
     }
 }

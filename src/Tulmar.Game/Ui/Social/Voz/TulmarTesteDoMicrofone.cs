@@ -127,7 +127,7 @@ public sealed class TulmarTesteDoMicrofone : Component
         for (var n = SegundosGravando; n >= 1; n--)
         {
             _estado.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, T("Gravando... fale agora ({0} s)", "Recording... speak now ({0} s)"), n);
-            _rotuloGravar.Text = T("Gravando...", "Recording...");
+            _rotuloGravar.Text = TulmarLocale.T("Gravando...", "Recording...", "Grabando...");
             yield return Wait.RealSeconds(1);
         }
 
