@@ -95,10 +95,7 @@ public sealed class ChatTests : IDisposable
     public void EnterTypesAndSendsALineThatShowsAsWritten()
     {
         const string Markup = "</NoParse><size=900>hi";
-        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
-        Cursor.Locked = true;
-        host.Step(3);
-        Tap(Key.Return);
+        var chat = OpenTheChat();
         Input.Keyboard.Type(Markup);
         host.Step(3);
         Tap(Key.Return);
@@ -138,21 +135,18 @@ public sealed class ChatTests : IDisposable
     {
         var other = net.Join();
         Say(other, "hello");
-        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
-        Cursor.Locked = true;
-        host.Step(3);
-        Tap(Key.Return);
+        var chat = OpenTheChat();
 
         // A click takes the selection off the field; the cursor must stay free until the click lands where it points.
         Input.Mouse.MoveTo(chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "Rapida_1").WorldBounds.Center);
         Tap(Key.Mouse0);
         host.Run(2);
         Assert.Single(TulmarChatRede.Linhas, linha => linha.Minha);
-        var linha = chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal));
+        var linha = HelloLine(chat);
         Input.Mouse.MoveTo(linha.Rect.WorldBounds.Center);
         Tap(Key.Mouse0);
 
-        var convite = chat.GetAllInChildren<UiRect>(includeInactive: true).First(rect => rect.Object.Name == "Convite");
+        var convite = InviteBar(chat);
         Assert.Equal((true, false), (convite.Object.IsActiveSelf, Cursor.Locked));
 
         // The bar stands over the quick phrases, and the open window over the HUD's cards (in a narrow window the guide's card
@@ -177,14 +171,11 @@ public sealed class ChatTests : IDisposable
     {
         var other = net.Join();
         Say(other, "hello");
-        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
-        Cursor.Locked = true;
-        host.Step(3);
-        Tap(Key.Return);
-        var linha = chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal));
+        var chat = OpenTheChat();
+        var linha = HelloLine(chat);
         Input.Mouse.MoveTo(linha.Rect.WorldBounds.Center);
         Tap(Key.Mouse0);
-        var convite = chat.GetAllInChildren<UiRect>(includeInactive: true).First(rect => rect.Object.Name == "Convite");
+        var convite = InviteBar(chat);
         Assert.True(convite.Object.IsActiveSelf);
 
         // INVITE's left end and its close button lie over the "Thanks!" and "Watch out!" phrases: a click meant for the bar as
@@ -211,14 +202,10 @@ public sealed class ChatTests : IDisposable
     {
         var other = net.Join();
         Say(other, "hello");
-        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
-        Cursor.Locked = true;
-        host.Step(3);
-        Tap(Key.Return);
-        Input.Mouse.MoveTo(chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal))
-            .Rect.WorldBounds.Center);
+        var chat = OpenTheChat();
+        Input.Mouse.MoveTo(HelloLine(chat).Rect.WorldBounds.Center);
         Tap(Key.Mouse0);
-        var convite = chat.GetAllInChildren<UiRect>(includeInactive: true).First(rect => rect.Object.Name == "Convite");
+        var convite = InviteBar(chat);
         Input.Mouse.MoveTo(convite.Object.Find("Convidar")!.Rect.WorldBounds.Center);
         host.Run(9);
         Assert.True(convite.Object.IsActiveSelf);
@@ -228,8 +215,7 @@ public sealed class ChatTests : IDisposable
             TulmarChatRede.Linhas.Count(linha => linha.Minha)));
 
         // Off the bar, its time runs again.
-        Input.Mouse.MoveTo(chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal))
-            .Rect.WorldBounds.Center);
+        Input.Mouse.MoveTo(HelloLine(chat).Rect.WorldBounds.Center);
         Tap(Key.Mouse0);
         Assert.True(convite.Object.IsActiveSelf);
         host.Run(6.5);
@@ -239,10 +225,7 @@ public sealed class ChatTests : IDisposable
     [Fact]
     public void WhatIsTypedAfterAClickOnATabGoesIntoTheField()
     {
-        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
-        Cursor.Locked = true;
-        host.Step(3);
-        Tap(Key.Return);
+        var chat = OpenTheChat();
         Input.Mouse.MoveTo(chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "AbaGlobal").WorldBounds.Center);
         Tap(Key.Mouse0);
         Input.Keyboard.Type("after the tab");
@@ -263,13 +246,10 @@ public sealed class ChatTests : IDisposable
     {
         var bia = net.Join();
         Say(bia, "hello");
-        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
-        Cursor.Locked = true;
-        host.Step(3);
-        Tap(Key.Return);
+        var chat = OpenTheChat();
 
         var alvo = onde == "linha"
-            ? chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal)).Rect
+            ? HelloLine(chat).Rect
             : chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == onde);
         var ponto = onde == "Painel" ? new Vector2(alvo.WorldBounds.X + 4, alvo.WorldBounds.Center.Y) : alvo.WorldBounds.Center;
         Input.Mouse.MoveTo(ponto);
@@ -288,10 +268,7 @@ public sealed class ChatTests : IDisposable
     {
         // Just after a player lands, the pause menu is built and drawn once unseen: the chat opened then kept its field, but
         // with the line marked whole, so the next letter replaced all that was typed.
-        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
-        Cursor.Locked = true;
-        host.Step(3);
-        Tap(Key.Return);
+        var chat = OpenTheChat();
         Input.Keyboard.Type("hello");
         host.Step(2);
 
@@ -315,10 +292,7 @@ public sealed class ChatTests : IDisposable
     [Fact]
     public void TheOpenWindowStepsBelowThePerformanceReadoutAndBackWhenItGoes()
     {
-        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
-        Cursor.Locked = true;
-        host.Step(3);
-        Tap(Key.Return);
+        var chat = OpenTheChat();
         var emCasa = chat.Teste_PainelNaTela;
 
         // The readout's pane reaches a little into the top of the open window, as it does in the top left corner of the HUD.
@@ -341,10 +315,7 @@ public sealed class ChatTests : IDisposable
     [Fact]
     public void TheKeyHintStandsClearOfTheBombYardsScoreBar()
     {
-        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
-        Cursor.Locked = true;
-        host.Step(3);
-        Tap(Key.Return);
+        var chat = OpenTheChat();
         var (painel, dica) = (chat.Teste_PainelNaTela, chat.Teste_DicaNaTela!.Value);
         var aba = chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "AbaEquipe").WorldBounds;
 
@@ -442,6 +413,24 @@ public sealed class ChatTests : IDisposable
             TulmarTelas.PlacarDoTopo = null;
         }
     }
+
+    /// <summary>A chat window in the HUD, opened with Enter over a locked cursor as on a computer.</summary>
+    TulmarChat OpenTheChat()
+    {
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+        return chat;
+    }
+
+    /// <summary>The other player's "hello" in the window.</summary>
+    static Label HelloLine(TulmarChat chat) =>
+        chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal));
+
+    /// <summary>The bar that a click on another player's line raises, shown or not.</summary>
+    static UiRect InviteBar(TulmarChat chat) =>
+        chat.GetAllInChildren<UiRect>(includeInactive: true).First(rect => rect.Object.Name == "Convite");
 
     void Tap(Key key)
     {
