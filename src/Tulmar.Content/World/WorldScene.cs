@@ -217,7 +217,7 @@ static class WorldScene
         ground.Add(new TulmarSuperficieDoTerreno
         {
             PorCamada = [SurfaceKind.Grass, SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Stone],
-            Asfaltado = point => world.Scenery.Paved.At(point) >= Scenery.Asphalt,
+            Asfaltado = point => world.Scenery.Paved.At(point) >= Scenery.Firm,
         });
     }
 }

@@ -34,15 +34,21 @@ public sealed class WorldTests(IslandFixture island) : IClassFixture<IslandFixtu
 
     /// <summary>
     /// A car's tyres grip and drag by the ground that their rays meet: the terrain, painted worn under every paving. The
-    /// runway and a site's streets are asphalt to them, and the worn ground of the base beside it stays dirt.
+    /// runway and a site's streets are asphalt to them, the air base's concrete apron, a fuel station's forecourt and a port's
+    /// quay grip as a road too, while the grass beside the apron stays grass and a town square's sand stays dirt.
     /// </summary>
     [Theory]
-    [InlineData(-875, 300, SurfaceKind.Concrete)]
-    [InlineData(-875, 430, SurfaceKind.Concrete)]
-    [InlineData(-950, 300, SurfaceKind.Dirt)]
-    public void TheRunwaysGroundIsAsphaltToATyre(float x, float z, SurfaceKind kind)
+    [InlineData(null, -875, 300, SurfaceKind.Concrete)]
+    [InlineData(null, -875, 430, SurfaceKind.Concrete)]
+    [InlineData(SiteKind.AirBase, -20, -10, SurfaceKind.Concrete)]
+    [InlineData(null, -960, 300, SurfaceKind.Grass)]
+    [InlineData(SiteKind.FuelStation, 20, 20, SurfaceKind.Concrete)]
+    [InlineData(SiteKind.Port, 30, -30, SurfaceKind.Concrete)]
+    [InlineData(SiteKind.Town, 26, 12, SurfaceKind.Dirt)]
+    public void APavingGripsAsARoadUnlessItIsSand(SiteKind? site, float x, float z, SurfaceKind kind)
     {
-        Assert.True(Physics.Raycast(new(x, 150, z), Vector3.Down, out var hit, 300, 1 << Layers.EnvironmentRough));
+        var at = new Vector2(x, z) + (site is { } of ? scenery.Land.Plan.Sites.First(s => s.Kind == of).Center : Vector2.Zero);
+        Assert.True(Physics.Raycast(at.AtHeight(150), Vector3.Down, out var hit, 300, 1 << Layers.EnvironmentRough));
         Assert.Equal(kind, Surface.Of(hit));
     }
 

@@ -213,7 +213,8 @@ static class Backyards
         var centre = middle.Center;
         const float PathWidth = 2.2f;
         var path = lengthwise ? new Vector2(length, PathWidth) : new Vector2(PathWidth, length);
-        site.Pave(Palette.Sand.Shaded(0.78f).Mixed(Palette.Concrete.Color, 0.3f), centre.X, centre.Y, path.X, path.Y, claim: true, edged: true);
+        site.Pave(Palette.Sand.Shaded(0.78f).Mixed(Palette.Concrete.Color, 0.3f), centre.X, centre.Y, path.X, path.Y, claim: true, edged: true,
+            loose: true);
 
         var facing = SiteBuilder.YawOf(across);
         for (var bench = -length / 2 + 4; bench < length / 2 - 3; bench += 7)

@@ -8,8 +8,14 @@ public sealed class Scenery
 {
     public const float Slabs = 0.8f;
 
-    /// <summary>What <see cref="Paved"/> reads at least under the sites' asphalt, up to its edge.</summary>
-    public const float Asphalt = 0.9f;
+    /// <summary>What <see cref="Paved"/> reads under the sand of a town's square or a park's path, which walks as its sand.</summary>
+    public const float Loose = 0.6f;
+
+    /// <summary>
+    /// What <see cref="Paved"/> reads at least under a paving that a tyre grips as a road, up to its edge: asphalt and concrete
+    /// slabs (an air base's apron, a fuel station's forecourt, a port's quay), not the sand of a square or a path.
+    /// </summary>
+    public const float Firm = 0.7f;
 
     const float ClaimCell = 32;
     const float TreeCell = 8;
@@ -37,7 +43,7 @@ public sealed class Scenery
     /// <summary>1 where feet, wheels and walls have left the ground bare.</summary>
     public Field Worn { get; }
 
-    /// <summary>1 under the sites' asphalt, and <see cref="Slabs"/> under their other paving.</summary>
+    /// <summary>1 under the sites' asphalt, <see cref="Slabs"/> under their concrete and <see cref="Loose"/> under their sand.</summary>
     public Field Paved { get; }
 
     public IReadOnlyList<Placement> Placements => placements;

@@ -76,11 +76,12 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     }
 
     /// <summary>
-    /// Covers a rectangle with asphalt or concrete. It stays free to be built on unless it is claimed, and may lie under the
-    /// streets. An edged one is rimmed with a stone border, wherever no other paving lies over its rim.
+    /// Covers a rectangle with asphalt or concrete, or with sand that walks and drives as sand (<paramref name="loose"/>). It
+    /// stays free to be built on unless it is claimed, and may lie under the streets. An edged one is rimmed with a stone border,
+    /// wherever no other paving lies over its rim.
     /// </summary>
     public SiteBuilder Pave(Paint paint, float x, float z, float width, float depth, bool claim = false, bool under = false,
-        bool edged = false)
+        bool edged = false, bool loose = false)
     {
         var local = new Rect(new Vector2(x - width / 2, z - depth / 2), new Vector2(width, depth));
         var area = local with { X = local.X + site.Center.X, Y = local.Y + site.Center.Y };
@@ -92,7 +93,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         }
 
         Scenery.Mark(scenery.Worn, area);
-        Scenery.Mark(scenery.Paved, area, paint.Color == Palette.Asphalt.Color ? 1 : Scenery.Slabs);
+        Scenery.Mark(scenery.Paved, area, loose ? Scenery.Loose : paint.Color == Palette.Asphalt.Color ? 1 : Scenery.Slabs);
         if (claim) scenery.Claim(area);
         return this;
     }
@@ -105,7 +106,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     public SiteBuilder Plaza(float x, float z, float side)
     {
         plazas.Add((pavings.Count, new Vector2(x, z), side));
-        return Pave(Palette.Sand.Shaded(0.85f), x, z, side, side, claim: true, edged: true);
+        return Pave(Palette.Sand.Shaded(0.85f), x, z, side, side, claim: true, edged: true, loose: true);
     }
 
     /// <summary>A dashed line painted on the paving.</summary>

@@ -11,8 +11,9 @@ public sealed class TulmarSuperficieDoTerreno : Surface
     public SurfaceKind Tronco { get; set; } = SurfaceKind.Wood;
 
     /// <summary>
-    /// Whether a place (x, z) lies under the asphalt laid over the ground, and the surface that it then is. The ground under a
-    /// paving is painted worn, and without this a car on a town's streets or the air base's runway drove as on dirt.
+    /// Whether a place (x, z) lies under the asphalt or concrete laid over the ground, and the surface that it then is. The ground
+    /// under a paving is painted worn, and without this a car on a town's streets, the air base's runway and apron or a fuel
+    /// station's forecourt drove as on dirt.
     /// </summary>
     [Transient] public Func<Vector2, bool>? Asfaltado { get; set; }
 
