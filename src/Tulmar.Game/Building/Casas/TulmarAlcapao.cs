@@ -93,7 +93,7 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa<TulmarAlcapao, Tulmar
             _modo = Modo.Por;
         }
 
-        var perto = TulmarBaseDesenho.Tem(_teto, out var alvo) && Vector3.Distance(alvo.Dados.Pos, peito) <= TulmarAlcapaoRegra.AlcancePor + 2;
+        var perto = TulmarBaseDesenho.Tem(_teto, out var alvo) && Vector3.Distance(alvo.Dados.Pos, peito) <= TulmarAlcapaoRegra.LongeDaTrava;
         if (SeguirPondo(segurando, perto, TulmarAlcapaoRegra.SegundosPor, () => TulmarCombateSync.Local!.TerminarPorAlcapao(_teto, _canto)))
         {
             MostrarFantasma(alvo!.Dados, _canto, Verde);

@@ -8,6 +8,9 @@ public static partial class TulmarAlcapaoRegra
     public const float FuroDe = 0.4f, FuroAte = 1.5f, FuroZDe = 0.375f;
     public const string NomeColisor = "[Alcapao]";
 
+    /// <summary>How far the ceiling of a hatch being seated may lie from the player's chest before the hold lets go.</summary>
+    public const float LongeDaTrava = 9;
+
     /// <summary>How far beside the player a taken-apart hatch stacks its planks.</summary>
     public const float AfastarTabuas = 0.8f;
 
