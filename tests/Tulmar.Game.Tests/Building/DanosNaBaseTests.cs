@@ -217,6 +217,23 @@ public sealed class FogoEExplosaoTests : ComALoja
         Assert.InRange(_loja.VidaDoBauAgora(fora), 1, bauCheio - 1);
     }
 
+    /// <summary>
+    /// The same village wall spares whoever stands inside it: a grenade at its foot outside sees nothing of a player a metre
+    /// behind it, and used to give her its whole blast. A wooden wall lets the blast through, as it lets a round, and a player
+    /// beside the wall, on the grenade's side, is seen whatever the wall is made of.
+    /// </summary>
+    [Theory]
+    [InlineData(Layers.WallsAndRoofs, -1.2f, 0)]
+    [InlineData(Layers.PenetrableWood, -1.2f, 3)]
+    [InlineData(Layers.WallsAndRoofs, 1.6f, 3)]
+    public void AVillageHousesMasonryWallSparesWhoStandsBehindItFromABlastOutside(int camada, float z, int linhas)
+    {
+        new SceneObject("Parede da vila") { Position = new Vector3(0, 1.5f, 0), Layer = camada }.Add(new BoxCollider { Size = new(8, 3, 0.2f) });
+        _host.Run(0.1);
+
+        Assert.Equal(linhas, TulmarCombateSync.LinhasLivres(new Vector3(0, 0.05f, 0.2f), new Vector3(0.5f, 0, z)));
+    }
+
     /// <summary>A bench, a furnace and a tower: a blow leaves its share of health and stamps the base as attacked; the last breaks it.</summary>
     [Theory]
     [InlineData(0)]

@@ -37,13 +37,20 @@ public sealed partial class TulmarCombateSync
         Maths.Lerp(1, 0.1f, Maths.InverseLerp(0.3f * raio, raio, distancia));
 
     /// <summary>
+    /// What stops a blast's lines: what stops a line of sight, and the island's masonry walls and roofs, so that a grenade
+    /// against a village house's wall spares whoever stands inside it, as the same wall spares the base's furniture there.
+    /// Wood and metal still let a blast through, as they let a round.
+    /// </summary>
+    public const int ParamAExplosao = BloqueiamVisao | 1 << Layers.WallsAndRoofs;
+
+    /// <summary>
     /// How many of three lines from the blast reach a body that stands there. A line never meets what it starts in, so a
     /// charge stuck under a ceiling, whose lifted centre lies inside it, saw straight through it: a charge's lines count
     /// only when they are free back from the body too. A shut, barricaded map door stops them as a wall does.
     /// </summary>
     internal static int LinhasLivres(Vector3 centro, Vector3 pes, bool nosDoisSentidos = false) => AlturasDaExplosao.Count(altura =>
-        !Physics.Linecast(centro.Acima(0.3f), pes.Acima(altura), BloqueiamVisao)
-        && !(nosDoisSentidos && Physics.Linecast(pes.Acima(altura), centro.Acima(0.3f), BloqueiamVisao))
+        !Physics.Linecast(centro.Acima(0.3f), pes.Acima(altura), ParamAExplosao)
+        && !(nosDoisSentidos && Physics.Linecast(pes.Acima(altura), centro.Acima(0.3f), ParamAExplosao))
         && !TulmarBarricadas.BarricadaNoCaminho(centro.Acima(0.3f), pes.Acima(altura)));
 
     static float DanoDaExplosao(in TulmarTabelaDeArmas.Arma explosivo, float distancia, int linhas) => distancia > explosivo.RaioDaExplosao
