@@ -71,12 +71,16 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa<TulmarAlcapao, Tulmar
         (_modo, _teto) = (modo, teto);
     }
 
+    /// <summary>What the aim stops at: everything solid but characters, zombies' hit boxes and what rays ignore, so that a ceiling
+    /// behind the ground or a wall is not offered.</summary>
+    static readonly int Mira = ~Layers.Mask(Layers.IgnoredByRays, Layers.Character, Layers.ZombieHitbox);
+
     /// <summary>The ceiling under the aim and the corner whose quarter the aim meets.</summary>
     static bool TetoNaMira(Ray raio, Vector3 peito, out int teto, out int canto, out PecaRede peca)
     {
         (teto, canto, peca) = (-1, 0, default);
         var longe = Vector3.Distance(raio.Origin, peito) + TulmarAlcapaoRegra.AlcancePor;
-        if (!Physics.Raycast(raio, out var hit, longe, Layers.Mask(0), Triggers.Ignore)) return false;
+        if (!Physics.Raycast(raio, out var hit, longe, Mira, Triggers.Ignore)) return false;
         if (hit.Collider.Object.Get<TulmarGolpeNaBase>() is not { } golpe || !TulmarBaseDesenho.Tem(golpe.Id, out var desenhada)) return false;
         if (desenhada.Dados.Tipo != TulmarBaseRegra.Teto) return false;
 
