@@ -116,16 +116,29 @@ static class Arrival
     /// <summary>
     /// What a launch after the first one shows: the sign-in screen with her account, then the headphones card, which the
     /// first-run cards kept back the first time, and past them the home screen. The intro, seen before, plays while the
-    /// lobby loads behind it, and the road waits for neither.
+    /// lobby loads behind it, and she skips it with a key.
     /// </summary>
     public static async Task ContinueAsBefore()
     {
+        await SkipTheIntro();
         await Until(() => TulmarTelaDeLogin.Instancia?.ContinuarVisivel == true, LoadingPatience);
         await Click($"Continue as {Actor.Role}");
         await Until(() => !TulmarTelaDeLogin.NaFrente);
         await Click("GOT IT");
         await Until(() => !TulmarAvisoDeFone.Aberto);
         await Read("PLAY");
+    }
+
+    /// <summary>
+    /// A key skips an intro seen before to its last second: she presses one as soon as it plays, as a returning player does.
+    /// Watched to its end, it held each launch 3.5 s longer, the lobby behind it ready within its first second.
+    /// </summary>
+    static async Task SkipTheIntro()
+    {
+        static bool Past() => TulmarAbertura.Instancia is not { } intro || intro.Pulou || intro.Ativou || intro.Tempo >= TulmarAbertura.PuloPara;
+
+        await Until(() => TulmarAbertura.Instancia is null or { Comecou: true }, LoadingPatience);
+        await Repeat(() => Press(Key.Space), until: Past, what: "the intro to give way to her key");
     }
 
     public static async Task SignIn()
