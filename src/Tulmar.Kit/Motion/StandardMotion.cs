@@ -16,7 +16,16 @@ public static class StandardMotion
     public const float WalkSpeed = 3.4f;
     public const float SprintSpeed = 5.8f;
     public const float CrouchSpeed = 1.8f;
-    public const float SprintStaminaRate = 6;
+
+    /// <summary>The game's stamina a second that a sprint spends: a full breath lasts some fifteen seconds.</summary>
+    public const float SprintStaminaRateOfTheGame = 6;
+
+    /// <summary>
+    /// The stamina a second that a sprint spends, read when a character's graph is built: the game's
+    /// <see cref="SprintStaminaRateOfTheGame"/> unless a test that is not about how long a sprint lasts has made it more in its
+    /// own process.
+    /// </summary>
+    public static float SprintStaminaRate { get; set; } = SprintStaminaRateOfTheGame;
 
     const float SlowestSlideStart = 4.6f;
 

@@ -10,6 +10,18 @@ namespace Tulmar.Playthroughs;
 /// <summary>The ways to get hurt and to get better that the main road passes by. Ana deals them out, and Bia bears them.</summary>
 sealed class CombatRoad : Road
 {
+    /// <summary>The road is not about how long a sprint lasts: Ana's breath runs out in three seconds, not the game's fifteen.</summary>
+    public override void ShortenTheWaits() => StandardMotion.SprintStaminaRate = ShortSprint;
+
+    /// <summary>Stamina a second that her sprint spends, from full to the tenth at which she is out of breath in three seconds.</summary>
+    const float ShortSprint = 30;
+
+    /// <summary>
+    /// Points of shock a second that Bia gets back once she has been seen on the ground: she gets up within a couple of seconds,
+    /// not the game's nine, which the road is not about.
+    /// </summary>
+    const float QuickRecovery = 25;
+
     public override Stage[] Stages =>
     [
         .. Arrival.Stages,
@@ -17,7 +29,7 @@ sealed class CombatRoad : Road
         new("zombie's blow") { Server = () => Unleash(Street(aside: 2)), Bia = TakeABlow, Ana = () => DrawGun() },
         new("crawler") { Server = KeepBiaAlive, Ana = CrippleAndKill, Bia = SeeItCrawl },
         new("knock-down") { Ana = KnockBiaDown, Bia = SeeFromTheGround },
-        new("getting up") { Bia = GetUp },
+        new("getting up") { Server = ComeRoundSooner, Bia = GetUp },
         new("bandage") { Server = Cut, Bia = DressTheCut },
         new("meal") { Bia = Eat, Server = () => Witness(() => InventoryOf(Bia).ContarNoServidor(Beans.Id) == 0) },
         new("flash") { Server = () => Hand("Flashbang"), Ana = Toss, Bia = () => Witness(() => TulmarOfuscamento.Agora > 0.3f) },
@@ -108,6 +120,20 @@ sealed class CombatRoad : Road
         var eu = KitCharacter.Local!;
         await Until(() => eu.View.Position.Y - eu.Position.Y < 0.5f);
         await Actor.Picture("knocked-down");
+    }
+
+    /// <summary>Her shock comes back faster while she lies, by the game's rule, and at the game's pace again once she is up.</summary>
+    static async Task ComeRoundSooner()
+    {
+        TulmarPerfilDeCombate.RecuperacaoDeChoque = QuickRecovery;
+        try
+        {
+            await Witness(() => HealthOf(Bia).Consciente);
+        }
+        finally
+        {
+            TulmarPerfilDeCombate.RecuperacaoDeChoque = TulmarPerfilDeCombate.RecuperacaoDeChoqueDoJogo;
+        }
     }
 
     static async Task GetUp()

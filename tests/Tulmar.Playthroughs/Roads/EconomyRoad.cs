@@ -23,14 +23,24 @@ sealed class EconomyRoad : Road
     public override void ShortenTheWaits() =>
         (TulmarSaidaSegura.Segundos, TulmarAirDropRede.Aproximacao, TulmarAirDropRede.AlturaDoVoo) = (ShortWait, NearApproach, LowFlight);
 
-    /// <summary>Metres from the clearing at which the plane starts: beyond the 160 m at which the players look up at it.</summary>
-    const float NearApproach = 400;
+    /// <summary>
+    /// Metres from the clearing at which the plane starts: beyond the 160 m at which the players look up at it, which it
+    /// reaches in under three seconds.
+    /// </summary>
+    const float NearApproach = 300;
 
     /// <summary>
-    /// Metres over the clearing at which the plane passes: well above the trees round it, and high enough for the parachute to
-    /// open and slow the crate to its steady descent, in which the road pictures it: a fall of 15 s rather than the game's 37.
+    /// Metres over the clearing at which the plane passes: three times the height of the trees round it, and high enough for
+    /// the parachute to open and slow the crate to its steady descent, in which the road pictures it: a fall of 8 s rather than
+    /// the game's 37.
     /// </summary>
-    const float LowFlight = 80;
+    const float LowFlight = 50;
+
+    /// <summary>
+    /// Seconds after its release at which the crate is pictured under its parachute: in its steady descent, which starts
+    /// 2.5 s after the release, some 18 m over the clearing.
+    /// </summary>
+    const float UnderTheParachute = 4;
 
     const float Patient = 60;
 
@@ -129,7 +139,7 @@ sealed class EconomyRoad : Road
     static async Task WatchTheLanding()
     {
         var crate = await Find(() => TulmarAirDropRede.CaixaNoCliente);
-        await Until(() => Clock.Time > crate.Inicio + 6, Patient);
+        await Until(() => Clock.Time > crate.Inicio + UnderTheParachute, Patient);
         await LookAt(() => crate.Object.Position + Vector3.Down * 8);
         await Actor.Picture("parachute");
         await Until(() => crate.NoChao, 2 * Patient);

@@ -55,7 +55,7 @@ public sealed partial class TulmarSaudeSync
     void RecuperarDoChoque()
     {
         if (PerfilDeChoque is not { } perfil || !Vivo || ChoqueNoServidor >= perfil.ChoqueMaximo) return;
-        ChoqueNoServidor = MathF.Min(perfil.ChoqueMaximo, ChoqueNoServidor + perfil.RecuperacaoDeChoque * Clock.DeltaTime);
+        ChoqueNoServidor = MathF.Min(perfil.ChoqueMaximo, ChoqueNoServidor + TulmarPerfilDeCombate.RecuperacaoDeChoque * Clock.DeltaTime);
         AvaliarConsciencia();
     }
 

@@ -20,8 +20,14 @@ public sealed class TulmarPerfilDeCombate : Asset
     public float LimiarDeDesmaio { get; init; } = 26;
     public float LimiarDeAcordar { get; init; } = 50;
 
-    /// <summary>Points a second.</summary>
-    public float RecuperacaoDeChoque { get; init; } = 5;
+    /// <summary>The game's points of shock a second that come back: a player knocked down with none left wakes in ten seconds.</summary>
+    public const float RecuperacaoDeChoqueDoJogo = 5;
+
+    /// <summary>
+    /// Points of shock a second that come back, on the server: the game's <see cref="RecuperacaoDeChoqueDoJogo"/> unless a test
+    /// that is not about how long a knocked-down player lies has made it more in its own process.
+    /// </summary>
+    public static float RecuperacaoDeChoque { get; set; } = RecuperacaoDeChoqueDoJogo;
 
     public static bool EhGolpe(in TulmarTabelaDeArmas.Arma arma, float distancia) =>
         arma is { AlcanceDoGolpe: > 0, DanoDeGolpeMaximo: > 0 }
