@@ -133,7 +133,29 @@ sealed partial class VehiclesBenchmark : Benchmark
 
                     Report($"to_80_s_{tipo}_{nome}_{fps}fps", ate80);
                     Report($"kmh_at_6s_{tipo}_{nome}_{fps}fps", aos6);
+                    Report($"m_{PullSeconds}s_then_brake_{tipo}_{nome}_{fps}fps", PullThenBrake(tipo, chao, fps));
                 }
+    }
+
+    /// <summary>How long a hand run on the island holds the throttle before it brakes.</summary>
+    const int PullSeconds = 4;
+
+    /// <summary>
+    /// Metres from a standing start to a stop, with the throttle held for <see cref="PullSeconds"/> and then the brake: what a
+    /// player reads on the island from where the car stood before and after, with no speed shown to time it by.
+    /// </summary>
+    static double PullThenBrake(string tipo, SurfaceKind chao, int fps)
+    {
+        using var host = Field(chao, fps);
+        var carro = Car(tipo, new Vector3(0, 0.6f, -2500));
+        host.Run(1.5);
+        var inicio = carro.Position;
+        Throttle(carro, 1);
+        host.Run(PullSeconds);
+        var modelo = carro._tavro!;
+        (modelo.entradaV, modelo.entradaFreio) = (0, true);
+        host.RunUntil(() => carro.Corpo!.Velocity.Length() < 0.3f, 20);
+        return Vector3.Distance(inicio, carro.Position);
     }
 
     /// <summary>
