@@ -46,6 +46,26 @@ public sealed class MadeiraTests : IDisposable
         Assert.Equal((true, 5, -1), (tabuas.IsActiveSelf, Mostradas(tabuas), TulmarSerrar.Resta(TulmarSerrar.Pilha, 3)));
     }
 
+    /// <summary>
+    /// A log pile in the conflict zone offered "hold to take (axe: split · saw: saw)" where neither tool lies and nothing is
+    /// built: there the piles stand as scenery, and on the island each still offers itself.
+    /// </summary>
+    [Theory]
+    [InlineData(TulmarDestino.CenaDoMapa, true)]
+    [InlineData(TulmarDestino.CenaDaZona, false)]
+    public void Only_where_players_work_wood_does_a_pile_offer_itself(string cena, bool oferece)
+    {
+        Scenes.Register(cena, _ => { });
+        Scenes.Load(cena);
+        _host.Step();
+        var toras = Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}1", 3);
+        Assert.Equal(1, TulmarSerrar.GarantirPilhas());
+
+        TulmarSerrar.LigarPilhasNoCliente();
+
+        Assert.Equal(oferece, toras.GetInChildren<TulmarSerrarAqui>(includeInactive: true) is not null);
+    }
+
     [Fact]
     public void A_plank_pile_with_no_pieces_takes_its_count_and_keeps_its_full_box()
     {

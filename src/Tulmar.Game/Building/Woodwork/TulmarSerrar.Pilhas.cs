@@ -235,13 +235,16 @@ public static partial class TulmarSerrar
         if (p.Sombra.Exists()) (p.Sombra.LocalPosition, p.Sombra.LocalScale) = (caixaNova.Center, caixaNova.Size);
     }
 
-    /// <summary>Puts a spot on every pile; forest logs stay hidden until the server says whether they hold any.</summary>
+    /// <summary>
+    /// Puts a spot on every pile; forest logs stay hidden until the server says whether they hold any. The conflict zone has
+    /// neither axe nor saw and builds nothing, so there the wood stands as scenery and offers nothing to take.
+    /// </summary>
     public static void LigarPilhasNoCliente()
     {
         foreach (var p in Pilhas)
         {
             if (!p.T.Exists()) continue;
-            if (p.T.GetInChildren<TulmarSerrarAqui>(includeInactive: true) is null)
+            if (!TulmarModo.Conflito && p.T.GetInChildren<TulmarSerrarAqui>(includeInactive: true) is null)
             {
                 TulmarSerrarAqui.Por(p.T, p.Tipo, p.N, p.Local.Center, p.Local.Size + new Vector3(FolgaDoSpot));
             }
