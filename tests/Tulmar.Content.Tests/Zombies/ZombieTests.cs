@@ -191,6 +191,30 @@ public sealed class ZombieTests : IDisposable
         Assert.InRange(zombie.Medidor(proxy), hidden + 0.1f, hidden + 0.3f);
     }
 
+    /// <summary>
+    /// The lines cast ahead of a frame's decisions go only to the players whom a decision looks at: one in plain view but safe
+    /// in a zone, or down, takes none, and is not noticed; one behind a wall takes his line once, and stays unseen.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void It_casts_no_line_ahead_to_a_player_whom_no_decision_looks_at(bool down)
+    {
+        Arena.Wall(new(-4, 0, 5), Layers.WallsAndRoofs);
+        var hidden = _arena.Join(new(-4, 0, 10)).Hub.Require<TulmarPlayerProxy>();
+        var other = _arena.Join(new(5, 0, 12));
+        if (down) other.KnockDown();
+        else new SceneObject("Zona Segura") { Position = other.Hub.Position }.Add(new TulmarZonaSegura { MeiaMedida = new(3, 3) });
+        var zombie = Spawn(default);
+        var ahead = LinhasAdiantadas;
+        Host.Run(2);
+
+        Assert.Equal(1, LinhasAdiantadas - ahead);
+        Assert.Equal(Estado.Calmo, zombie.EstadoAtual);
+        Assert.Equal(0, zombie.Medidor(hidden));
+        Assert.Equal(0, zombie.Medidor(other.Hub.Require<TulmarPlayerProxy>()));
+    }
+
     [Fact]
     public void It_sleeps_again_when_the_player_has_gone()
     {

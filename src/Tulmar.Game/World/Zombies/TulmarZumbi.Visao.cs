@@ -83,11 +83,15 @@ public sealed partial class TulmarZumbi
         QuemDecide.RemoveRange(cota, QuemDecide.Count - cota);
     }
 
+    /// <summary>
+    /// The players that the frame's decisions will look at: those that may be hunted, read as the decisions read them. A line
+    /// to one who is down, dead or safe would be cast for no decision.
+    /// </summary>
     static void LerOndeEstaoTodos()
     {
-        foreach (var jogador in TulmarPlayerProxy.NoServidor)
+        foreach (var (jogador, onde) in CollectionsMarshal.AsSpan(JogadoresAtivos()))
         {
-            if (jogador.Exists()) OndeEstaoTodos.Add((jogador, jogador.Position, jogador.Altura < AlturaAgachado));
+            if (jogador.Exists()) OndeEstaoTodos.Add((jogador, onde, jogador.Altura < AlturaAgachado));
         }
     }
 
