@@ -344,6 +344,10 @@ sealed partial class VehiclesBenchmark : Benchmark
         var steps = cars["guard_steps_with_lines"] + cars["guard_steps_without_lines"];
         Report("guard_steps", steps);
         Report("guard_steps_without_lines_share", steps > 0 ? cars["guard_steps_without_lines"] / steps : 0);
+
+        // Since the server started: the trigger watch's looks round a mover that nothing there could hear, passed over.
+        var looks = cars["trigger_looks_searched"] + cars["trigger_looks_passed_over"];
+        Report("trigger_looks_passed_over_share", looks > 0 ? cars["trigger_looks_passed_over"] / looks : 0);
         Report("server_ticks_per_s", figures["ticks_per_s"]);
         Report("tick_mean_ms", figures["tick_mean_ms"]);
         Report("tick_p99_ms", figures["tick_p99_ms"]);

@@ -34,5 +34,7 @@ static partial class ServerProbe
         ["cars_owned"] = TulmarCarroRede.Todos.Count(car => car.Exists() && car.Motorista >= 0),
         ["guard_steps_with_lines"] = TulmarCarroRede.PassosComLinhas,
         ["guard_steps_without_lines"] = TulmarCarroRede.PassosSemLinhas,
+        ["trigger_looks_searched"] = Physics.TriggerLooks.Searched,
+        ["trigger_looks_passed_over"] = Physics.TriggerLooks.PassedOver,
     };
 }

@@ -23,6 +23,12 @@ public static partial class Physics
     public static bool AutoSimulation { get; set; } = true;
 
     /// <summary>
+    /// The trigger watch's looks since the start: those that searched the triggers round a mover, and those passed over because
+    /// nothing there could be heard.
+    /// </summary>
+    public static (long Searched, long PassedOver) TriggerLooks => (TriggerWatch.Searches, TriggerWatch.PassedOver);
+
+    /// <summary>
     /// Places the colliders waiting on one of those layers, which the first query on them would otherwise place all at once:
     /// a world's first query meets every static collider of the scene. Called until it answers false, it leaves the layers
     /// as that query would, a layer at each call, for work that must keep to a budget a frame. False when none waits.

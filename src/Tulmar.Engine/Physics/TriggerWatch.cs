@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Engine;
 
 /// <summary>What a mover was found inside at its last look, and what it and the triggers were then.</summary>
@@ -28,6 +30,18 @@ sealed class TriggerWatch(ColliderTree tree)
 
     bool _lookedStale;
     int _matrixEdits = -1;
+
+    /// <summary>
+    /// The objects that hear triggers, and the colliders whose news reaches them, with their boxes, gathered at each step: a
+    /// few places on a whole island (the extraction zones). What a mover finds is told only to the listeners beside it and beside
+    /// what it finds, so a look that could find none of these, by a mover that hears nothing, would be told to nobody.
+    /// </summary>
+    readonly HashSet<SceneObject> _hearing = [];
+    readonly List<(Extent Extent, bool IsTrigger)> _heard = [];
+
+    /// <summary>The looks that searched the triggers round a mover, and those passed over as heard by nobody, since the start.</summary>
+    public long Searches { get; private set; }
+    public long PassedOver { get; private set; }
 
     public void Watch(Collider mover)
     {
@@ -77,6 +91,7 @@ sealed class TriggerWatch(ColliderTree tree)
         (_before, _inside) = (_inside, _before);
         _inside.Clear();
         Sort();
+        if (_looked.Count > 0) GatherHearing();
         foreach (var mover in _looked) Look(mover);
 
         _news.Clear();
@@ -99,6 +114,46 @@ sealed class TriggerWatch(ColliderTree tree)
         collider.Tell<ITriggerListener, Collider>(other, entered
             ? static (listener, other) => listener.OnTriggerEntered(other)
             : static (listener, other) => listener.OnTriggerExited(other));
+
+    void GatherHearing()
+    {
+        _hearing.Clear();
+        _heard.Clear();
+        foreach (var kind in ComponentKind.Hearing)
+        {
+            foreach (var listener in kind.Live) _hearing.Add(listener.Object);
+        }
+
+        // A collider tells the listeners on its own object and on its body's.
+        foreach (var heard in _hearing)
+        {
+            foreach (var component in heard.Components)
+            {
+                if (component is Collider { IsRunning: true } collider) _heard.Add((collider.Extent, collider.IsTrigger));
+            }
+            if (heard.Get<RigidBody>() is not { } body) continue;
+
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.IsRunning && collider.Object != heard) _heard.Add((collider.Extent, collider.IsTrigger));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether anyone could hear what a mover finds within its box: itself, or a collider of the other kind that is heard and
+    /// whose box touches it. Whatever the mover finds overlaps it, and so touches its box.
+    /// </summary>
+    bool Heard(Collider mover, in Extent box)
+    {
+        if (_hearing.Contains(mover.Object) || (mover.Body is { } body && _hearing.Contains(body.Object))) return true;
+
+        foreach (var (extent, isTrigger) in CollectionsMarshal.AsSpan(_heard))
+        {
+            if (isTrigger != mover.IsTrigger && extent.Touches(box)) return true;
+        }
+        return false;
+    }
 
     bool StillHolds(WatchedMover watched)
     {
@@ -142,8 +197,17 @@ sealed class TriggerWatch(ColliderTree tree)
             (watched.Changes, watched.TriggerEdits, watched.Mask, watched.Extent) = (mover.Changes, ColliderTree.TriggerEdits, mask, shape.Extent);
         }
 
+        // Passed over, a body keeps a note that it is inside nothing heard: the note holds while no trigger comes, changes or
+        // goes near it, and a listener that comes or goes anywhere counts as such an edit.
+        if (mask != 0 && !Heard(mover, shape.Extent))
+        {
+            PassedOver++;
+            return;
+        }
+
         if (mask != 0)
         {
+            Searches++;
             foreach (var other in tree.Near(shape.Extent, mask, Triggers.Hit))
             {
                 if (other.IsTrigger == mover.IsTrigger || !mover.Meets(other) || !Physics.Overlaps(shape, other)) continue;

@@ -23,6 +23,7 @@ sealed class ComponentKind
         Order = type.GetCustomAttribute<OrderAttribute>()?.Order ?? 0;
         Starts = Overrides("OnStart");
         Steps = [Overrides("OnPhysicsStep"), Overrides("OnFrame"), Overrides("OnLateFrame")];
+        Hears = typeof(ITriggerListener).IsAssignableFrom(type);
 
         bool Overrides(string name) =>
             type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
@@ -42,14 +43,25 @@ sealed class ComponentKind
 
     public List<Component> Live { get; } = [];
 
+    /// <summary>Whether the class hears what enters and leaves a trigger beside it.</summary>
+    public bool Hears { get; }
+
+    /// <summary>Every class that hears triggers and has had a live component: the trigger watch looks only where they are.</summary>
+    public static List<ComponentKind> Hearing { get; } = [];
+
     public static ComponentKind Of(Type type) => Known.GetOrAdd(type, static type => new ComponentKind(type));
 
     public void Add(Component component)
     {
-        if (!listed) All.Add(this);
+        if (!listed)
+        {
+            All.Add(this);
+            if (Hears) Hearing.Add(this);
+        }
         listed = true;
         component.LiveSlot = Live.Count;
         Live.Add(component);
+        if (Hears) HeardChanged();
     }
 
     public void Remove(Component component)
@@ -58,5 +70,9 @@ sealed class ComponentKind
         Live[component.LiveSlot] = last;
         last.LiveSlot = component.LiveSlot;
         Live.RemoveAt(Live.Count - 1);
+        if (Hears) HeardChanged();
     }
+
+    /// <summary>A body at rest keeps what it was inside while no trigger changed: one that comes to be heard or stops counts.</summary>
+    static void HeardChanged() => ColliderTree.EditTriggers(ColliderTree.Everywhere, ~0);
 }

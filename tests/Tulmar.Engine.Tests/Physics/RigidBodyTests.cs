@@ -242,6 +242,73 @@ public class RigidBodyTests : PhysicsFixture
     }
 
     /// <summary>
+    /// What a mover finds is told only to the listeners beside it and beside what it finds. A carried trigger passing over a post
+    /// with nobody listening, and a carried box passing through a trigger, are passed over; a listener on the post standing still,
+    /// on the trigger's carrier, or on the trigger that the box passes through, hears each entry and exit, even when it came while
+    /// the visitor stood inside, and once it is gone again the looks are passed over.
+    /// </summary>
+    [Theory]
+    [InlineData("nobody", true)]
+    [InlineData("the post", true)]
+    [InlineData("the carrier", true)]
+    [InlineData("nobody", false)]
+    [InlineData("the trigger", false)]
+    public void A_look_that_nobody_could_hear_is_passed_over_and_one_that_somebody_could_is_made(string listening, bool carried)
+    {
+        var still = Put(new BoxCollider { IsTrigger = !carried }, Far, carried ? Layers.Default : Layers.Trigger);
+        var carrier = Put(new RigidBody { IsKinematic = true }, Far + new Vector3(0, 5, 0));
+        var moving = carrier.Object.AddChild("Piece").Add(new BoxCollider { IsTrigger = carried });
+        moving.Object.Layer = carried ? Layers.Trigger : Layers.Dynamic;
+        Host.Run(0.1);
+
+        var listener = listening switch
+        {
+            "the post" or "the trigger" => still.Object.Add<Witness>(),
+            "the carrier" => carrier.Object.Add<Witness>(),
+            _ => null,
+        };
+        var before = Physics.TriggerLooks;
+        PassOver();
+        var after = Physics.TriggerLooks;
+        if (listener is null)
+        {
+            Assert.Equal(before.Searched, after.Searched);
+            Assert.True(after.PassedOver > before.PassedOver);
+        }
+        else
+        {
+            Assert.Equal(["in", "out", "in", "out"], listener.Triggers);
+            Assert.True(after.Searched > before.Searched);
+            listener.Destroy();
+        }
+
+        // One that comes while the visitor stands inside is told that it is there, and then that it leaves; once it is gone, the
+        // looks are passed over again.
+        carrier.Object.Position = Far + new Vector3(0, 0.2f, 0);
+        Host.Run(0.1);
+        var late = still.Object.Add<Witness>();
+        Host.Run(0.1);
+        carrier.Object.Position = Far + new Vector3(0, 5, 0);
+        Host.Run(0.1);
+        Assert.Equal(["in", "out"], late.Triggers);
+
+        late.Destroy();
+        Host.Run(0.1);
+        before = Physics.TriggerLooks;
+        PassOver();
+        Assert.Equal(before.Searched, Physics.TriggerLooks.Searched);
+
+        void PassOver()
+        {
+            foreach (var height in (float[])[0.2f, 5, 0.2f, 5])
+            {
+                carrier.Object.Position = Far + new Vector3(0, height, 0);
+                Host.Run(0.1);
+            }
+        }
+    }
+
+    /// <summary>
     /// Triggers come, go and hop between spots on walkers at rest and spots away from them, several in a step: each walker is told
     /// of exactly the triggers that stand on it, however many edits far off came between.
     /// </summary>
