@@ -37,11 +37,11 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     public const double CoresPerRoad = 1.5;
 
     /// <summary>
-    /// What a player's process holds at most, drawing in software (0.87 to 1.16 GB in five runs of the roads, since a player
+    /// What a player's process holds at most, drawing in software (0.82 to 1.09 GB in five runs of the roads, since a player
     /// takes back what its pictures leave; 1.25 to 1.51 GB before), and a dedicated server's (0.16 to 0.41 GB), with some room
     /// over: a road that is not in <see cref="RoadMegabytes"/> counts as much as the heaviest.
     /// </summary>
-    const int MegabytesPerPlayer = 1248, MegabytesPerServer = 448;
+    const int MegabytesPerPlayer = 1184, MegabytesPerServer = 448;
 
     /// <summary>
     /// Of what a process holds, the pages of the files that it maps, which every process of the roads maps alike (0.15 GB a
@@ -53,40 +53,41 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// <summary>
     /// What the server and each player of a road hold at most, in megabytes, by its run folder: the most that five runs of the
     /// roads found, for any player of the road, and a sixteenth over (the raid's, which plays among the engines' tests, as
-    /// before). A player's peak differs by a tenth from run to run, and most of it is the same island in every road; the
-    /// short roads' players that see little of it hold less (0.87 to 0.9 GB in the rooms' yard and the lobby), and the servers
-    /// of the yard 0.16 GB: counted as the heaviest, the roads would wait for memory that they never take.
+    /// before). A player's peak differs by a twentieth from run to run, and most of it is the same island in every road; the
+    /// short roads' players that see little of it hold less (0.82 to 0.85 GB in the rooms' yard and the lobby), and the
+    /// servers of the yard 0.16 GB: counted as the heaviest, the roads would wait for memory that they never take. The figures
+    /// before these, from the runs of an earlier round, stood 64 to 128 MB over what a player holds now.
     /// </summary>
     static readonly Dictionary<string, (int Server, int Player)> RoadMegabytes = new()
     {
-        ["arming"] = (416, 1248),
-        ["furnaces"] = (448, 1248),
-        ["gear"] = (448, 1248),
-        ["locks"] = (448, 1248),
-        ["clean"] = (448, 1216),
-        ["craft"] = (448, 1216),
-        ["poor"] = (448, 1216),
-        ["wood"] = (448, 1216),
-        ["carshot"] = (416, 1216),
-        ["farshot"] = (416, 1216),
-        ["cars"] = (416, 1216),
-        ["clan"] = (416, 1216),
-        ["combat"] = (416, 1216),
-        ["fixtures"] = (416, 1216),
-        ["squad"] = (416, 1216),
-        ["claims"] = (448, 1184),
-        ["house"] = (448, 1184),
-        ["palisade"] = (448, 1184),
-        ["raid"] = (448, 1184),
-        ["economy"] = (416, 1184),
-        ["farmove"] = (416, 1184),
-        ["nickname"] = (416, 1184),
-        ["sea"] = (416, 1184),
-        ["bomb"] = (192, 992),
-        ["deathmatch"] = (192, 960),
-        ["rooms"] = (192, 960),
-        ["no-web"] = (416, 960),
-        ["clan-screen"] = (416, 928),
+        ["clan"] = (448, 1184),
+        ["craft"] = (448, 1184),
+        ["farshot"] = (416, 1184),
+        ["squad"] = (416, 1184),
+        ["carshot"] = (448, 1152),
+        ["clean"] = (448, 1152),
+        ["economy"] = (448, 1152),
+        ["furnaces"] = (448, 1152),
+        ["gear"] = (448, 1152),
+        ["combat"] = (416, 1152),
+        ["farmove"] = (416, 1152),
+        ["nickname"] = (416, 1152),
+        ["sea"] = (416, 1152),
+        ["wood"] = (416, 1152),
+        ["claims"] = (448, 1120),
+        ["fixtures"] = (448, 1120),
+        ["house"] = (448, 1120),
+        ["locks"] = (448, 1120),
+        ["palisade"] = (448, 1120),
+        ["poor"] = (448, 1120),
+        ["raid"] = (448, 1120),
+        ["arming"] = (416, 1120),
+        ["cars"] = (416, 1120),
+        ["deathmatch"] = (192, 928),
+        ["bomb"] = (192, 896),
+        ["rooms"] = (192, 896),
+        ["clan-screen"] = (416, 896),
+        ["no-web"] = (416, 896),
     };
 
     /// <summary>What a process of the road in this run folder holds at most.</summary>

@@ -31,7 +31,7 @@ sealed class CarRoad : Road
         new("away") { Ana = DriveOff, Bia = SeeTheTrunkGo },
         new("knocked out at the wheel") { Server = KnockAnaOut, Ana = PressOnTheGasKnockedOut, Bia = () =>
             SeeHer(car => car.Motorista >= 0 && car.Acelerador == 0 && BodyOf(Ana)?.Get<TulmarSaudeSync>() is { Consciente: false }, "Ana knocked out at the wheel") },
-        new("awake at the wheel") { Ana = WakeAtTheWheel },
+        new("awake at the wheel") { Server = () => ComeRoundSooner(Ana), Ana = WakeAtTheWheel },
         new("passenger") { Bia = RideAlong, Ana = () => Witness(() => Car()?.NoBanco(1) >= 0) },
 
         // The test kills Ana's program here.

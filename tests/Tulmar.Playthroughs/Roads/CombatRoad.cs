@@ -16,12 +16,6 @@ sealed class CombatRoad : Road
     /// <summary>Stamina a second that her sprint spends, from full to the tenth at which she is out of breath in three seconds.</summary>
     const float ShortSprint = 30;
 
-    /// <summary>
-    /// Points of shock a second that Bia gets back once she has been seen on the ground: she gets up within a couple of seconds,
-    /// not the game's nine, which the road is not about.
-    /// </summary>
-    const float QuickRecovery = 25;
-
     public override Stage[] Stages =>
     [
         .. Arrival.Stages,
@@ -29,7 +23,7 @@ sealed class CombatRoad : Road
         new("zombie's blow") { Server = () => Unleash(Street(aside: 2)), Bia = TakeABlow, Ana = () => DrawGun() },
         new("crawler") { Server = KeepBiaAlive, Ana = CrippleAndKill, Bia = SeeItCrawl },
         new("knock-down") { Ana = KnockBiaDown, Bia = SeeFromTheGround },
-        new("getting up") { Server = ComeRoundSooner, Bia = GetUp },
+        new("getting up") { Server = () => ComeRoundSooner(Bia), Bia = GetUp },
         new("bandage") { Server = Cut, Bia = DressTheCut },
         new("meal") { Bia = Eat, Server = () => Witness(() => InventoryOf(Bia).ContarNoServidor(Beans.Id) == 0) },
         new("flash") { Server = () => Hand("Flashbang"), Ana = Toss, Bia = () => Witness(() => TulmarOfuscamento.Agora > 0.3f) },
@@ -120,20 +114,6 @@ sealed class CombatRoad : Road
         var eu = KitCharacter.Local!;
         await Until(() => eu.View.Position.Y - eu.Position.Y < 0.5f);
         await Actor.Picture("knocked-down");
-    }
-
-    /// <summary>Her shock comes back faster while she lies, by the game's rule, and at the game's pace again once she is up.</summary>
-    static async Task ComeRoundSooner()
-    {
-        TulmarPerfilDeCombate.RecuperacaoDeChoque = QuickRecovery;
-        try
-        {
-            await Witness(() => HealthOf(Bia).Consciente);
-        }
-        finally
-        {
-            TulmarPerfilDeCombate.RecuperacaoDeChoque = TulmarPerfilDeCombate.RecuperacaoDeChoqueDoJogo;
-        }
     }
 
     static async Task GetUp()

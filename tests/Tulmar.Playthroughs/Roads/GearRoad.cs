@@ -12,6 +12,9 @@ sealed class GearRoad : Road
 {
     const int Fired = 5;
 
+    /// <summary>The road is about the HUD after a respawn, not the death screen's wait before it: RESPAWN comes after a moment.</summary>
+    public override void ShortenTheWaits() => TulmarTelaDeMorte.SegundosParaRenascer = ShortWait;
+
     static readonly TulmarAparencia Colours = new() { Pele = 3, Cabelo = 4, Blusa = 2, Calca = 5 };
 
     public override Stage[] Stages =>

@@ -17,6 +17,9 @@ sealed class SeaRoad : Road
 {
     const float Patient = 60;
 
+    /// <summary>The road is not about the safe exit's countdown that her leave from the wheel starts: it runs for a moment, not twenty seconds.</summary>
+    public override void ShortenTheWaits() => TulmarSaidaSegura.Segundos = ShortWait;
+
     /// <summary>Seconds for the starter and the catch after one press: far less than a second press would take.</summary>
     const float EngineCatches = 5;
     const int Driver = 0;

@@ -80,6 +80,29 @@ static class Set
         }
     }
 
+    /// <summary>
+    /// Points of shock a second that a knocked-down player gets back once the road has seen her on the ground: she comes round
+    /// within a couple of seconds by the game's rule, not the game's ten, which the roads are not about.
+    /// </summary>
+    const float QuickRecovery = 25;
+
+    /// <summary>
+    /// On the server: the knocked-down player's shock comes back faster until she is awake, and at the game's pace again once
+    /// she is.
+    /// </summary>
+    public static async Task ComeRoundSooner(Role role)
+    {
+        TulmarPerfilDeCombate.RecuperacaoDeChoque = QuickRecovery;
+        try
+        {
+            await Witness(() => HealthOf(role).Consciente);
+        }
+        finally
+        {
+            TulmarPerfilDeCombate.RecuperacaoDeChoque = TulmarPerfilDeCombate.RecuperacaoDeChoqueDoJogo;
+        }
+    }
+
     static Task Bring(Role role, Vector3 place, Vector3 facing)
     {
         HealthOf(role).TeleportarPeloServidor(place, (facing - place).Yaw);

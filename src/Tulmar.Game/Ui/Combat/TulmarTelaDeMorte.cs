@@ -4,7 +4,14 @@ namespace Tulmar.Game;
 [Order(DepoisDoCorpo)]
 public sealed partial class TulmarTelaDeMorte : Component
 {
-    public const float SegundosParaRenascer = 8;
+    /// <summary>The game's seconds on the death screen before RESPAWN may be pressed.</summary>
+    public const float SegundosParaRenascerDoJogo = 8;
+
+    /// <summary>
+    /// Seconds on the death screen before RESPAWN may be pressed: the game's <see cref="SegundosParaRenascerDoJogo"/> unless a
+    /// test that is not about the wait has made it shorter in its own process. The server holds its own interval between respawns.
+    /// </summary>
+    public static float SegundosParaRenascer { get; set; } = SegundosParaRenascerDoJogo;
 
     /// <summary>After everything that shows parts of the body in its late step.</summary>
     const int DepoisDoCorpo = 100_000;
