@@ -154,11 +154,10 @@ public sealed partial class TulmarManualNaMao : Component
 
     void Fechado()
     {
-        // The conflict zone builds nothing, so there its key answers as the zone's building rule does instead of opening plans.
+        // The key opens it from play; the conflict zone's refusal lives in the button's path only.
         if (Cursor.Locked && TulmarTeclas.Apertou(TulmarTeclas.Manual))
         {
-            if (TulmarModo.Conflito) RecusarNaZona();
-            else Comecar();
+            Comecar();
         }
         else if (Plano != TulmarPlano.Nenhum && Cursor.Locked && TulmarBarricadas.MarteloNaMao && !TulmarTeclas.Digitando
             && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano))
@@ -170,15 +169,6 @@ public sealed partial class TulmarManualNaMao : Component
     protected override void OnDisable()
     {
         if (_estado != Estado.Fechado) Terminar();
-    }
-
-    static void RecusarNaZona()
-    {
-        var jogador = KitCharacter.Local;
-        if (!jogador.Exists() || !TulmarInventorySync.JogadorTemManual()) return;
-
-        TulmarZonasDeConstrucao.Permite(jogador.Position, muro: true, out var recusa);
-        TulmarAvisos.NaLinha(recusa);
     }
 
     void Comecar()

@@ -43,8 +43,7 @@ public sealed class TulmarAtalhosDoPc : Component
         _raiz?.Object.SetActive(DeveAparecer);
         if (!Visivel) return;
 
-        // The zone builds nothing, and there the book's button opens nothing, as the inventory's does not show.
-        _raiz!.Object.Find("Livro")!.SetActive(TulmarInventorySync.JogadorTemManual() && !TulmarModo.Conflito);
+        _raiz!.Object.Find("Livro")!.SetActive(TulmarInventorySync.JogadorTemManual());
         Escrever(_teclaDoLivro, TulmarTeclas.Manual);
         Escrever(_teclaDoMapa, TulmarTeclas.Mapa);
     }

@@ -79,7 +79,7 @@ public static partial class TulmarModosDeJogo
             new(Icone.Mochila, T("Nasce sem nada na praia", "Spawn with nothing on the beach"),
                 T("tudo vem do loot", "everything comes from loot")),
             new(Icone.Alvo, T("Loot denso, briga o tempo todo", "Dense loot, fights all the time"),
-                T("militar no Quartel", "military at the Quartel")),
+                T("militar na base e na usina", "military at the base and plant")),
             new(Icone.Relogio, T("Entra e já está na ação", "Jump straight into action"), T("personagem à parte", "separate character")),
         ],
         Chips:
