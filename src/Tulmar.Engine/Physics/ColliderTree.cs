@@ -460,18 +460,27 @@ sealed class ColliderTree
             return _trees;
         }
 
+        bool _counted;
+
         public void Found(int tree, bool hit, int nodes)
         {
             if (hit) _hits[tree]++;
             _nodes[tree] += nodes;
+            _counted = true;
         }
 
-        /// <summary>Sorts the trees for the next call by what the last one found, and starts counting again.</summary>
+        /// <summary>
+        /// Sorts the trees for the next call by what the last one found, and starts counting again. When the helpers took every
+        /// ray, nothing was counted and the order stays.
+        /// </summary>
         public void Learn()
         {
+            if (!_counted) return;
+
             Array.Sort(_trees, _better);
             Array.Clear(_hits);
             Array.Clear(_nodes);
+            _counted = false;
         }
 
         double Worth(int tree) => _hits[tree] / (_nodes[tree] + 1.0);

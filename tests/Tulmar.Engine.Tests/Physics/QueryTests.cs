@@ -281,7 +281,10 @@ public class QueryTests : PhysicsFixture
             Assert.Equal(lines.Take(count).Select(line => Physics.Linecast(line.From, line.To, Mask)), blocked);
             if (there) Assert.All(blocked, Assert.True);
             else Assert.Contains(false, blocked);
-            if (there) Assert.Equal(Layers.WallsAndRoofs, Physics.Tree.WalkOrderOf(Mask)[0] >> 1);
+
+            // Few lines are walked by the calling thread alone, which counts what each tree stopped; many are shared with the
+            // helpers, which may take them all on a busy machine.
+            if (there && count < ColliderTree.RaysForWorkers) Assert.Equal(Layers.WallsAndRoofs, Physics.Tree.WalkOrderOf(Mask)[0] >> 1);
         }
     }
 
