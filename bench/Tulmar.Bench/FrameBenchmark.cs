@@ -148,19 +148,31 @@ sealed class FrameBenchmark : Benchmark
             RenderScope.ScreenScale = RenderQuality.RenderScale;
             var (bare, _, _, _, _) = Walk(window, camera, stamps, start, standing: true);
             Report($"scope_preset{preset}_none_driver_ms_p50", Median(bare, frame => frame.DriverMs));
+            Report($"scope_preset{preset}_none_thread_ms_p50", Median(bare, frame => frame.ThreadMs));
             var side = RenderScope.LensSide(Display.Height, Coverage);
             Report($"scope_preset{preset}_lens_side", side);
             foreach (var lens in (int[])[side / 2, side, side * 2])
             {
                 var picture = new RenderTexture(lens, lens);
-                var eye = camera.Object.AddChild("Lente").Add(new Camera { Target = picture, FieldOfView = LensView, Order = -1 });
+                var eye = AddLens(camera, picture, LensView);
                 var (drawn, _, _, _, _) = Walk(window, camera, stamps, start, standing: true);
                 Report($"scope_preset{preset}_lens{lens}_driver_ms_p50", Median(drawn, frame => frame.DriverMs));
                 Report($"scope_preset{preset}_lens{lens}_cpu_ms_p50", Median(drawn, frame => frame.CpuMs - frame.DriverMs));
+                Report($"scope_preset{preset}_lens{lens}_thread_ms_p50", Median(drawn, frame => frame.ThreadMs));
                 eye.Object.DestroyNow();
                 picture.Destroy();
             }
         }
+    }
+
+    /// <summary>A sniper's scope's lens beside the camera, drawn as the game draws it while the scope is aimed through.</summary>
+    public static Camera AddLens(Camera camera, RenderTexture picture, float fieldOfView)
+    {
+        var lens = camera.Object.AddChild("Lente").Add(new Camera());
+        RenderScope.DrawsInto(lens, picture);
+        (lens.Enabled, lens.FieldOfView, lens.Near, lens.Far) = (true, fieldOfView, 1.2f, camera.Far);
+        TulmarLunetaNoPipeline.Preparar(lens, camera);
+        return lens;
     }
 
     /// <summary>They keep ahead of the camera, from 4 to 31 m away.</summary>

@@ -11,7 +11,7 @@ namespace Tulmar.Bench;
 /// "capital" it takes the capital's streets and blocks instead, near and far, by day and by night; with "wrecks" it walks up a street
 /// to a wreck at each light preset (or, with "Trator", "Trailer" or "Barco" as well, to a wreck of that kind); with "landmarks" it
 /// walks up to a farm's silo and to a lighthouse in the same way; with "yards" it counts what each kind of the capital's yard
-/// props costs in draw calls.
+/// props costs in draw calls; with "lens" it takes the pictures of a sniper's scope's lens instead.
 /// </summary>
 sealed class PicturesBenchmark : Benchmark
 {
@@ -73,7 +73,7 @@ sealed class PicturesBenchmark : Benchmark
 
     public override void Run(string[] arguments)
     {
-        var folder = Directory.CreateDirectory(arguments.FirstOrDefault(argument => argument is not ("capital" or "wrecks" or "landmarks") && !WreckSites.ContainsKey(argument)) ?? "artifacts/pictures").FullName;
+        var folder = Directory.CreateDirectory(arguments.FirstOrDefault(argument => argument is not ("capital" or "wrecks" or "landmarks" or "lens") && !WreckSites.ContainsKey(argument)) ?? "artifacts/pictures").FullName;
         using var window = new RenderHost(1280, 720, Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null });
         var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
         LeaveOnlyTheScenery();
@@ -87,6 +87,12 @@ sealed class PicturesBenchmark : Benchmark
         if (arguments.Contains("landmarks"))
         {
             foreach (var kind in Landmarks.Keys) WalkUpToAWreck(window, camera, folder, kind);
+            return;
+        }
+
+        if (arguments.Contains("lens"))
+        {
+            ThroughALens(window, camera, folder);
             return;
         }
 
@@ -115,6 +121,59 @@ sealed class PicturesBenchmark : Benchmark
         }
 
         Report("pictures", shots.Length);
+    }
+
+    /// <summary>
+    /// Views through a sniper's scope: down the capital's streets and over its roofs, into a wood, by day and by night, and
+    /// another player 150 m off across the fields.
+    /// </summary>
+    static readonly Shot[] LensShots =
+    [
+        new("lens-street", Capital, new(-6, 1.7f, -40), 0, 0.42f, Preset: 1, Players: true),
+        new("lens-roofs", Capital, new(-190, 60, -190), 45, 0.42f, Preset: 1, Pitch: 8),
+        new("lens-forest", "Santa Luzia", new(-205, 1.8f, 143), 300, 0.42f, Preset: 1),
+        new("lens-street-night", Capital, new(-6, 1.7f, -40), 0, 0.83f, Preset: 1, Players: true),
+        new("lens-street-medium", Capital, new(-6, 1.7f, -40), 0, 0.42f, Preset: 2, Players: true),
+        new("lens-roofs-medium", Capital, new(-190, 60, -190), 45, 0.42f, Preset: 2, Pitch: 8),
+    ];
+
+    /// <summary>How far off the lens's shots set the other players, straight ahead.</summary>
+    const float LensPlayerMetres = 150;
+
+    /// <summary>
+    /// Each of <see cref="LensShots"/> as the game's lens draws it, its field of view and its share of a 720-line window those of
+    /// the sniper's scope, into a PNG of the lens's own picture, with the frame's draw calls and triangles.
+    /// </summary>
+    static void ThroughALens(RenderHost window, Camera camera, string folder)
+    {
+        const float LensView = 18, Coverage = 0.75f;
+        window.Renderer.IsPaused = false;
+        SceneObject? player = null;
+        foreach (var shot in LensShots)
+        {
+            var place = WorldPlans.Island.SiteNamed(shot.Site).Position + shot.From;
+            var eye = MathF.Max(Terrain.Active!.GroundHeight(place), WorldPlan.SeaLevel) + shot.From.Y;
+            camera.Object.SetPose(place.WithY(eye), Quaternion.FromAngles(shot.Pitch, shot.Yaw, 0));
+            player?.Destroy();
+            player = shot.Players ? Stand(place, Quaternion.FromYaw(shot.Yaw), new(0, LensPlayerMetres)) : null;
+            Live.First<TimeManager>()!.Jump(shot.Day, shot.Hour);
+            TulmarEstacaoDoMundo.PosicaoForcada = shot.Season;
+            TulmarOpcoesGraficas.AplicarPreset(shot.Preset);
+            RenderScope.ScreenScale = RenderQuality.RenderScale;
+            var side = RenderScope.LensSide(Display.Height, Coverage);
+            var picture = new RenderTexture(side, side);
+            var lens = FrameBenchmark.AddLens(camera, picture, LensView);
+            window.Host.Run(seconds: 2);
+            Report($"{shot.Name}_draws", Graphics.LastFrame.DrawCalls);
+            Report($"{shot.Name}_triangles", Graphics.LastFrame.Triangles);
+            var taken = picture.ReadBack();
+            File.WriteAllBytes(Path.Combine(folder, $"{shot.Name}.png"), taken.EncodePng());
+            taken.Destroy();
+            lens.Object.DestroyNow();
+            picture.Destroy();
+        }
+
+        Report("pictures", LensShots.Length);
     }
 
     /// <summary>The metres from which a player walking along the street looks at the wreck parked at its kerb.</summary>

@@ -488,6 +488,42 @@ public sealed class PixelTests : IDisposable
         AssertSeen(Green, new(0, 0.25f, 1));
     }
 
+    /// <summary>
+    /// A round camera draws its picture's inscribed disc as a square one draws it, to its rim, and leaves every corner beyond it
+    /// the background: the world there, opaque or blended, is neither drawn nor shaded.
+    /// </summary>
+    [Fact]
+    public void ARoundCameraDrawsItsDiscAsASquareOneAndLeavesTheCornersTheBackground()
+    {
+        const int Side = 64;
+        Add(Primitives.Quad, Red, new(0, 0, 1)).Object.LocalScale = new(4, 4, 1);
+        var glass = Add(Primitives.Quad, Green, new(0, 0, 0.8f));
+        glass.Object.LocalScale = new(4, 4, 1);
+        glass.Material!.Blend = BlendMode.Alpha;
+        glass.Material.Color = Green with { A = 0.5f };
+        var target = new RenderTexture(Side, Side);
+        var lens = new SceneObject("Lens").Add(new Camera { Target = target, Background = CameraBackground.Color, BackgroundColor = Grey });
+        lens.Enabled = false;
+
+        lens.Render();
+        var square = target.ReadBack();
+        lens.Round = true;
+        lens.Render();
+        var round = target.ReadBack();
+
+        for (var y = 0; y < Side; y++)
+        {
+            for (var x = 0; x < Side; x++)
+            {
+                var fromMiddle = Vector2.Distance(new(x + 0.5f, y + 0.5f), new(Side / 2f));
+                if (fromMiddle <= Side / 2f) Assert.Equal(square[x, y], round[x, y]);
+                else if (fromMiddle > Side / 2f + 3) AssertColor(Grey, round[x, y]);
+            }
+        }
+
+        Assert.NotEqual(square[1, 1], round[1, 1]);
+    }
+
     /// <summary>A render texture that its camera has not drawn yet, and one resized since, read transparent in every pixel.</summary>
     [Fact]
     public void ARenderTextureStartsTransparentUntilItsCameraDraws()

@@ -61,6 +61,12 @@ public sealed class Camera : Component
     public bool AntiAliasing { get; set; } = true;
     public bool AllowsHdr { get; set; } = true;
 
+    /// <summary>
+    /// Whether only the disc inscribed in its picture is seen, as through a round lens: the corners outside it are left as the
+    /// background, and nothing is drawn or shaded there.
+    /// </summary>
+    public bool Round { get; set; }
+
     /// <summary>Ambient light, fog, sky and sun of its own, as for a portrait; the scene's directional lights then play no part.</summary>
     [Shared]
     public SceneLighting? Lighting { get; set; }

@@ -16,6 +16,7 @@ sealed partial class CameraPass
     readonly DrawList world = new(), viewModel = new(), nearShadows = new(), farShadows = new();
     readonly SteadyGather steady = new();
     readonly BatchDrawer drawer = new();
+    readonly RoundPicture round = new();
     readonly uint uniformBuffer = Gl.Api.GenBuffer();
     readonly FrameTimer timer;
     readonly List<IOverlayPass> overlays;
@@ -44,6 +45,7 @@ sealed partial class CameraPass
 
         using var inDriver = timer.InDriver();
         Clear(camera, target, isFirst);
+        if (camera.Round) round.CoverCorners(target.Format.Height);
         UseViewModelProjection(viewModelMatrix, camera);
         drawer.Draw(viewModel, viewModelPass, toOrder: DrawOrders.LastOpaque);
 

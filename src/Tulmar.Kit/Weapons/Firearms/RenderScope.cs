@@ -40,10 +40,18 @@ public sealed class RenderScope : Component
         Picture = new RenderTexture(side, side);
         _glass = new Material(Shader.Unlit) { Color = DarkGlass };
         Lens?.Material = _glass;
-        if (Camera is not { } camera) return;
+        if (Camera is { } camera) DrawsInto(camera, Picture);
+    }
 
-        (camera.Target, camera.Order, camera.Enabled) = (Picture, -1, false);
+    /// <summary>
+    /// Makes a camera the lens's: it draws into the picture when asked, without the wielder's own body or what he holds, and
+    /// only the round part that the lens shows.
+    /// </summary>
+    public static void DrawsInto(Camera camera, RenderTexture picture)
+    {
+        (camera.Target, camera.Order, camera.Enabled) = (picture, -1, false);
         camera.Mask = ~Layers.Mask(Layers.ViewModel, Layers.CharacterFirstPerson, Layers.CharacterExternal);
+        camera.Round = true;
     }
 
     protected override void OnLateFrame()

@@ -46,7 +46,8 @@ public sealed class TulmarLunetaNoPipeline : Component
         }
     }
 
-    static void Preparar(Camera lente, Camera? olho)
+    /// <summary>What the lens takes from the eye's camera in each frame it draws.</summary>
+    internal static void Preparar(Camera lente, Camera? olho)
     {
         lente.Object.SetActive(true);
         if (olho is not null) lente.Mask = olho.Mask & SemPrimeiraPessoa;

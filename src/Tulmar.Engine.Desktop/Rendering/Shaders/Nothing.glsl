@@ -1,0 +1,4 @@
+// Writes depth alone.
+void main()
+{
+}
