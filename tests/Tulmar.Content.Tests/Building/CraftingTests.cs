@@ -136,4 +136,23 @@ public sealed class CraftingTests : IDisposable
 
         Assert.Equal(aviso, TulmarMedidorDeCombustivel.AvisoAtual);
     }
+
+    /// <summary>
+    /// A bed lies in no starting bag, whatever it holds: the refusal says how many cells it covers, where "wear a bigger one"
+    /// left the player to guess how big, and reads so in each language.
+    /// </summary>
+    [Fact]
+    public void A_thing_larger_than_the_backpack_is_refused_with_the_cells_it_covers()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        var cama = TulmarInventorySync.NovoItem(ItemTable.Coded("Cama").Id)!;
+
+        var porQue = ana.Inventory.PorQueNaoCoube(cama, 1, TulmarInventorySync.TextoMochilaCheia);
+
+        Assert.Equal("Não cabe nesta mochila (ocupa 4 × 3): vista uma maior", porQue);
+        var antes = TulmarLocale.Atual;
+        string[] lidos = [.. new[] { Idioma.En, Idioma.Es }.Select(idioma => { TulmarLocale.Atual = idioma; return TulmarLocale.Traduzir(porQue); })];
+        TulmarLocale.Atual = antes;
+        Assert.Equal(["Does not fit this backpack (it takes 4 × 3): wear a bigger one", "No cabe en esta mochila (ocupa 4 × 3): ponte una más grande"], lidos);
+    }
 }

@@ -37,6 +37,25 @@ public sealed class CasaDeTorasTests : ComALoja
         return (idPiso, idParede);
     }
 
+    /// <summary>
+    /// The line over a slot names what the next hold lays with the article of its material in each language: the Spanish read
+    /// "Puedes poner la tronco", the feminine of the Portuguese word with the masculine noun.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Pode pôr a tora", "Pode pôr a tábua", "Pode pôr 2 tábuas")]
+    [InlineData(Idioma.En, "Can place the log", "Can place the plank", "Can place 2 planks")]
+    [InlineData(Idioma.Es, "Puedes poner el tronco", "Puedes poner la tabla", "Puedes poner 2 tablas")]
+    public void TheLineOverASlotNamesItsMaterialWithItsOwnArticle(Idioma idioma, string tora, string tabua, string duas)
+    {
+        var antes = TulmarLocale.Atual;
+        TulmarLocale.Atual = idioma;
+        string[] linhas = [TulmarBaseDeToras.PodePor(TulmarBaseRegra.Parede, false), TulmarBaseDeToras.PodePor(TulmarBaseRegra.Piso, false),
+            TulmarBaseDeToras.PodePor(TulmarBaseRegra.Piso, true)];
+        TulmarLocale.Atual = antes;
+
+        Assert.Equal([tora, tabua, duas], linhas);
+    }
+
     [Theory]
     [InlineData(-90f, 49152)]
     [InlineData(360f, 0)]

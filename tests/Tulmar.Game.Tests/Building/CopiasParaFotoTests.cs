@@ -1,3 +1,6 @@
+using BrundaleGames;
+using Tulmar.Content;
+
 namespace Tulmar.Game.Tests;
 
 public sealed class CopiasParaFotoTests
@@ -61,6 +64,38 @@ public sealed class CopiasParaFotoTests
         Assert.DoesNotContain(textos, texto => texto.StartsWith("POWER", StringComparison.Ordinal));
         Assert.NotNull(toque.FindInTree("Disco"));
         Assert.Null(toque.FindInTree("Tecla"));
+    }
+
+    /// <summary>
+    /// The carrying panel's title ends before the row of carried pieces in every language: the Spanish "TRONCOS EN LOS BRAZOS"
+    /// ran under the first log.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void TheCarryingPanelsTitleEndsBeforeTheCarriedPieces(Idioma idioma)
+    {
+        using var host = new TestHost(new EngineSetup { Modules = [Modules.Base, Modules.Game, Modules.Content], Device = new SimulatedDevice() });
+        var antes = TulmarLocale.Atual;
+        TulmarLocale.Atual = idioma;
+        var camera = new SceneObject("Camera").Add<Camera>();
+
+        foreach (var tabuas in new[] { false, true })
+        {
+            var copia = TulmarCarregarTora.PreviaParaFoto(camera, pc: true, tabuas, n: 1, forca: -1);
+            host.Step();
+            var titulo = copia.GetAllInChildren<Label>().Single(l => l.Text == TulmarLocale.T(tabuas ? "TÁBUAS NO OMBRO" : "TORAS NOS BRAÇOS", tabuas ? "PLANKS ON SHOULDER" : "LOGS IN ARMS"));
+            var caixa = titulo.Rect.WorldBounds;
+            var fim = caixa.Min.X + titulo.DrawnSize.X * caixa.Width / titulo.Rect.Area.Width;
+            var primeira = copia.Tree().Where(o => o.Name == "Ic_tora" && o.IsActive).Min(o => o.Rect.WorldBounds.Min.X);
+
+            Assert.True(fim < primeira, $"{titulo.Text} ends at {fim}, the first piece begins at {primeira}");
+            Assert.InRange(titulo.DrawnFontSize, 20, 30);
+            copia.DestroyNow();
+        }
+
+        TulmarLocale.Atual = antes;
     }
 
     /// <summary>

@@ -213,11 +213,19 @@ public sealed partial class TulmarBaseDeToras
         if (_modo == Modo.Encher)
         {
             var par = TulmarBaseRegra.DeTabua(d.Tipo) && (TulmarCombateSync.Local?.TabuasNoOmbro ?? 0) > 1 && TulmarBaseRegra.ParDaTabua(d, _vaga) >= 0;
-            var pode = par ? T("Pode pôr 2 tábuas", "Can place 2 planks") : T("Pode pôr a ", "Can place the ") + TulmarBaseRegra.Material(d.Tipo);
-            return (pode + " · " + nome + " " + d.Quantas + "/" + d.Vagas, CorVerde);
+            return (PodePor(d.Tipo, par) + " · " + nome + " " + d.Quantas + "/" + d.Vagas, CorVerde);
         }
 
         return (nome + " · " + (_encaixou ? T("encaixa", "snaps") : T("pode marcar aqui", "can mark here"))
             + "  <color=#B8B8B8>· " + T("depois: ", "then: ") + TulmarPlanosDaCasa.Custo(TulmarManualNaMao.Plano) + "</color>", CorVerde);
     }
+
+    /// <summary>
+    /// What the next hold lays in a slot of that kind: a whole phrase for each material, so that each language gives the
+    /// material its own article (the Spanish log is "el tronco", the plank "la tabla").
+    /// </summary>
+    internal static string PodePor(byte tipo, bool duasTabuas) =>
+        duasTabuas ? T("Pode pôr 2 tábuas", "Can place 2 planks")
+        : TulmarBaseRegra.DeTabua(tipo) ? T("Pode pôr a tábua", "Can place the plank")
+        : T("Pode pôr a tora", "Can place the log");
 }

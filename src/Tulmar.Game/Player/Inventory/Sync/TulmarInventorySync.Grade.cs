@@ -156,10 +156,20 @@ public sealed partial class TulmarInventorySync
     public string PorQueNaoCoube(Item item, int quantos, string motivo) => motivo != TextoMochilaCheia ? motivo
         : PorQueNaoCabe(item, quantos) switch
         {
-            TextoNaoCabeNaMochila => TextoMaiorQueAMochila,
+            TextoNaoCabeNaMochila => MaiorQueAMochila(item.Id),
             TextoNaoCabeAssim => TextoArrumeAMochila,
             _ => motivo,
         };
+
+    /// <summary>
+    /// The refusal for an item that no backpack of this size holds, even empty: it names the cells the item covers, so that the
+    /// player knows how big a bag to look for.
+    /// </summary>
+    public static string MaiorQueAMochila(int itemId)
+    {
+        var tamanho = TulmarGrade.Tamanho(itemId);
+        return $"{TextoNaoCabeNaMochila} (ocupa {tamanho.X} × {tamanho.Y}): vista uma maior";
+    }
 
     /// <summary>
     /// The notice for a partial adding that left some behind: a backpack whose free cells only lie apart is not said to be full.

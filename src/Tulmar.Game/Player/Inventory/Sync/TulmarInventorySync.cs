@@ -16,7 +16,6 @@ public sealed partial class TulmarInventorySync : NetworkComponent
 {
     public const string TextoMochilaCheia = "Mochila cheia";
     public const string TextoNaoCabeNaMochila = "Não cabe nesta mochila";
-    public const string TextoMaiorQueAMochila = TextoNaoCabeNaMochila + ": vista uma maior";
     public const string TextoNaoCabeAssim = "Não cabe assim";
     public const string TextoArrumeAMochila = TextoNaoCabeAssim + ": arrume a mochila";
     public const string TextoEsvazieAntes = "Esvazie a mochila antes de tirar a peça";

@@ -78,7 +78,9 @@ public sealed partial class TulmarCarregarTora
         TulmarUI.Contorno(cartao.Rect, Contorno);
         cartao.Object.AddImage("Faixa", TulmarUI.Laranja).Rect.Place(Anchor.Left, new Vector2(2, 0), new Vector2(4, AlturaDoCartao));
 
-        _titulo = Texto(cartao.Object, T("TORAS NOS BRAÇOS", "LOGS IN ARMS"), 30, TulmarUI.Texto, new Vector2(22, 26), 260);
+        // The title ends where the row of pieces begins; a longer one (the Spanish) is drawn smaller rather than under it.
+        _titulo = Texto(cartao.Object, T("TORAS NOS BRAÇOS", "LOGS IN ARMS"), 30, TulmarUI.Texto, new Vector2(22, 26), InicioDasVagas - 22 - 6);
+        _titulo.AutoSize = (20, 30);
         for (var i = 0; i < _vagas.Length; i++)
         {
             _vagas[i] = cartao.Object.AddImage("Ic_tora", VagaVazia, TulmarHudNovo.Icone("tora"));
