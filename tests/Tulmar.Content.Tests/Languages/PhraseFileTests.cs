@@ -68,6 +68,19 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
             .Select(line => $"es (en/{line.File}): {line.Key}")]);
     }
 
+    /// <summary>
+    /// The bench's book names each recipe by its title and tag, read through the phrase files: the Spanish book showed "BAÚ",
+    /// "FORNALHA" and "PICARETA" in Portuguese. A name the same in English (a brand, a calibre) stands as it is.
+    /// </summary>
+    [Fact]
+    public void EveryRecipesTitleAndTagInTheBenchsBookHasItsSpanish()
+    {
+        var texts = TulmarReceitas.Todas.SelectMany(recipe => new[] { (recipe.Titulo, recipe.TituloEn), (recipe.Selo, recipe.SeloEn) })
+            .Where(text => text.Item1 != text.Item2 && text.Item1.Count(char.IsLetter) >= 2).Select(text => text.Item1).Distinct();
+
+        AssertNone([.. texts.Where(text => TulmarLocale.PelaTabela(TulmarLocale.TabelaEs(), text, pedacos: false) is null).Select(text => "es: " + text)]);
+    }
+
     /// <summary>A phrase has one home: a second line for it in the files, or a second English, would silently win or lose.</summary>
     [Fact]
     public void EachPortugueseTextHasOneTranslationInEachLanguage()

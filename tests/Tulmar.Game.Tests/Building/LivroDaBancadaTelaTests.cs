@@ -49,7 +49,10 @@ public sealed class LivroDaBancadaTelaTests : IDisposable
         Assert.Equal((new Vector2(470, 168), 0f), TulmarLivroDaBancadaUso.LugarDaGaveta(true, 20f / 9, config));
     }
 
-    /// <summary>An ingredient row reads as the player's language counts it: mass materials take no plural in English.</summary>
+    /// <summary>
+    /// An ingredient row reads as the player's language counts it: mass materials take no plural in English or Spanish, and the
+    /// Spanish book read "6 tabla" and "4 cuerda".
+    /// </summary>
     [Theory]
     [InlineData(Idioma.En, TulmarReceitas.Ferro, 2, "iron")]
     [InlineData(Idioma.En, TulmarReceitas.NomePolvora, 5, "gunpowder")]
@@ -58,6 +61,10 @@ public sealed class LivroDaBancadaTelaTests : IDisposable
     [InlineData(Idioma.En, TulmarReceitas.Corda, 1, "rope")]
     [InlineData(Idioma.En, TulmarReceitas.Pregos, 8, "nails")]
     [InlineData(Idioma.Es, TulmarReceitas.Ferro, 2, "hierro")]
+    [InlineData(Idioma.Es, TulmarReceitas.Tabua, 6, "tablas")]
+    [InlineData(Idioma.Es, TulmarReceitas.Corda, 4, "cuerdas")]
+    [InlineData(Idioma.Es, TulmarReceitas.Corda, 1, "cuerda")]
+    [InlineData(Idioma.Es, TulmarReceitas.Pregos, 4, "clavos")]
     [InlineData(Idioma.PtBr, TulmarReceitas.NomePolvora, 5, "pólvoras")]
     public void AnIngredientIsNamedInTheReadersLanguage(Idioma idioma, string item, int quantos, string esperado)
     {

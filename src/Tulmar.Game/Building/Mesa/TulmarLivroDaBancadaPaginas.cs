@@ -179,14 +179,23 @@ public static class TulmarLivroDaBancadaPaginas
     static readonly string[] SemPluralEmIngles =
         [TulmarReceitas.Ferro, TulmarReceitas.Arame, TulmarReceitas.Lixo, TulmarReceitas.Carvao, TulmarReceitas.Enxofre, TulmarReceitas.NomePolvora];
 
-    /// <summary>An ingredient's name for its count: the recipe table's plural in Portuguese, the item's name elsewhere.</summary>
+    /// <summary>
+    /// An ingredient's name for its count: the recipe table's plural in Portuguese; in English and Spanish the item's name, with
+    /// an s for more than one of what those languages count ("6 planks", "6 tablas"; a Spanish name ending in a consonant, or
+    /// with a calibre in it, stands as it is).
+    /// </summary>
     public static string NomeDoIngrediente(TulmarReceitas.Ingrediente i)
     {
         if (TulmarLocale.Atual == Idioma.PtBr) return TulmarReceitas.Plural(i.Item, i.Quantos);
 
         var nome = NomeDoMaterial(i.Item);
-        var contavel = Array.IndexOf(SemPluralEmIngles, i.Item) < 0;
-        return TulmarLocale.Atual == Idioma.En && contavel && i.Quantos > 1 && !nome.EndsWith('s') ? nome + "s" : nome;
+        var contavel = Array.IndexOf(SemPluralEmIngles, i.Item) < 0 && i.Quantos > 1;
+        return TulmarLocale.Atual switch
+        {
+            Idioma.En when contavel && !nome.EndsWith('s') => nome + "s",
+            Idioma.Es when contavel && nome.Length > 0 && "aeo".Contains(nome[^1]) && !nome.Any(char.IsDigit) => nome + "s",
+            _ => nome,
+        };
     }
 
     /// <summary>The two lines that tell what a recipe is for, with the rule tables' numbers.</summary>
