@@ -175,6 +175,36 @@ public sealed class KitDeTelaTests : IDisposable
     }
 
     /// <summary>
+    /// The death screen's respawn button, with a bed to offer beside it, names the coast in a label that keeps clear of both of
+    /// its edges in each language: the Spanish "REAPARECER EN LA COSTA" ran from edge to edge.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void TheRespawnAtTheCoastLabelKeepsClearOfTheButtonsEdges(Idioma idioma)
+    {
+        var antes = TulmarLocale.Atual;
+        TulmarLocale.Atual = idioma;
+        TulmarCamaRegra.ReceberMinhas([7], [TulmarCamaRegra.Cama], [new Vector3(5, 0, 5)], [0], [""]);
+        try
+        {
+            var copia = TulmarTelaDeMorte.ParaFoto(new SceneObject("Camera").Add<Camera>(), Vector3.Zero, "", "");
+            host.Step();
+            var rotulo = copia.FindInTree("Renascer")!.GetInChildren<Label>()!;
+
+            Assert.Equal(TulmarLocale.T("RENASCER NA COSTA", "RESPAWN AT THE COAST"), rotulo.Text);
+            Assert.InRange(rotulo.DrawnSize.X, 1, rotulo.Rect.Width - 2 * TulmarTelaDeMorte.MargemDoBotao + 0.5f);
+            Assert.False(rotulo.IsOverflowing);
+        }
+        finally
+        {
+            TulmarCamaRegra.ReceberMinhas(null, null, null, null, null);
+            TulmarLocale.Atual = antes;
+        }
+    }
+
+    /// <summary>
     /// A second press that gets the same answer (an invite renewed) shows it fading in anew rather than standing on as if the key
     /// did nothing; another text, or the first one, shows at once.
     /// </summary>

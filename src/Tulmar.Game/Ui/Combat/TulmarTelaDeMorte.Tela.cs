@@ -25,6 +25,9 @@ public sealed partial class TulmarTelaDeMorte
     static readonly Color FundoPronto = Color.Hex(0xF5F2ED);
     static readonly Color TextoPronto = Color.Hex(0x1E1F22);
 
+    /// <summary>The room kept between the respawn button's label and either of its edges.</summary>
+    internal const float MargemDoBotao = 22;
+
     Label _titulo = null!;
     Label _quem = null!;
     Label _detalhe = null!;
@@ -80,6 +83,9 @@ public sealed partial class TulmarTelaDeMorte
         _botao = Button.On(_fundoBotao.Object, () => _aoRenascer?.Invoke(), Tintas);
         _textoBotao = Texto(_fundoBotao.Rect, "", TulmarUI.Regular, 40, Claro, 0, new(520, 108), 3);
         _textoBotao.Rect.Stretch();
+
+        // A longer label ("REAPARECER EN LA COSTA") is drawn smaller, clear of the button's edges, rather than touching them.
+        (_textoBotao.AutoSize, _textoBotao.Margin) = ((24, 40), new Insets(MargemDoBotao, 0, MargemDoBotao, 0));
         _trilho = NoRodape(tela, "Trilho", 0.12f, new(0, 128), new(520, 5)).Rect;
         _barra = _trilho.AddImage("Barra", Dourado);
 
