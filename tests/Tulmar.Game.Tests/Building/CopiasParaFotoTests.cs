@@ -66,6 +66,22 @@ public sealed class CopiasParaFotoTests
         Assert.Null(toque.FindInTree("Tecla"));
     }
 
+    /// <summary>The pill over one's own bed says whose it is in agreement with the kind's name: the Spanish bed read "Cama (tuyo)".</summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Cama (seu)", "Saco de dormir (seu)")]
+    [InlineData(Idioma.En, "Bed (yours)", "Sleeping bag (yours)")]
+    [InlineData(Idioma.Es, "Cama (tuya)", "Saco de dormir (tuyo)")]
+    public void AnOwnBedsPillSaysWhoseItIsInAgreementWithItsName(Idioma idioma, string cama, string saco)
+    {
+        using var host = new TestHost(new EngineSetup { Modules = [Modules.Base, Modules.Game, Modules.Content], Device = new SimulatedDevice() });
+        var antes = TulmarLocale.Atual;
+        TulmarLocale.Atual = idioma;
+        string[] lidos = [.. new[] { TulmarCamaRegra.Cama, TulmarCamaRegra.Saco }.Select(tipo => TulmarCamaRegra.Nome(tipo) + TulmarUsarCama.Seu(tipo))];
+        TulmarLocale.Atual = antes;
+
+        Assert.Equal([cama, saco], lidos);
+    }
+
     /// <summary>
     /// The carrying panel's title ends before the row of carried pieces in every language: the Spanish "TRONCOS EN LOS BRAZOS"
     /// ran under the first log.

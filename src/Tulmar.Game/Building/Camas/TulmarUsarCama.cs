@@ -81,7 +81,7 @@ public sealed partial class TulmarUsarCama : Component
         var minha = TulmarCamaRegra.EMinha(_mira);
         var texto = minha
             ? "<color=#7CFF8A>●</color>  " + (TulmarCamaRegra.AchaMinha(_mira, out var m) && m.Nome != "" ? "\"" + RichText.Literal(m.Nome) + "\" · " : "")
-                + TulmarCamaRegra.Nome(cama.Tipo) + T(" (seu)", " (yours)") + "    ·    " + TulmarTeclas.ComUsar(T("{F} opções", "{F} options"))
+                + TulmarCamaRegra.Nome(cama.Tipo) + Seu(cama.Tipo) + "    ·    " + TulmarTeclas.ComUsar(T("{F} opções", "{F} options"))
             : "<color=#FFA25A>●</color>  " + TulmarCamaRegra.Nome(cama.Tipo) + T(" de outro jogador", " of another player");
         if (_texto.Exists() && _texto.Text != texto)
         {
@@ -189,4 +189,7 @@ public sealed partial class TulmarUsarCama : Component
     }
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
+
+    /// <summary>"(yours)" after the kind's name, agreeing with it in Spanish: the bed is "tuya", the sleeping bag "tuyo".</summary>
+    internal static string Seu(byte tipo) => tipo == TulmarCamaRegra.Cama ? TulmarLocale.T(" (seu)", " (yours)", " (tuya)") : T(" (seu)", " (yours)");
 }
