@@ -403,99 +403,26 @@ sealed class ColliderTree
     public void Blocked(RayQuery[] rays, bool[] blocked, int count, int mask, Triggers triggers)
     {
         Refresh(mask);
-        var order = _order.For(mask);
         if (count < RaysForWorkers || RayHelpers == 0)
         {
-            for (int i = 0; i < count; i++) blocked[i] = Blocked(rays[i], mask, triggers, ref _stack, order, _order);
-            _order.Learn();
+            for (int i = 0; i < count; i++) blocked[i] = Blocked(rays[i], mask, triggers, ref _stack);
             return;
         }
 
-        var run = new RayRun(this, rays, blocked, count, mask, triggers, order);
+        var run = new RayRun(this, rays, blocked, count, mask, triggers);
         for (int i = 0; i < RayHelpers; i++) ThreadPool.UnsafeQueueUserWorkItem(run, preferLocal: false);
-        run.Walk(ref _stack, _order);
+        run.Walk(ref _stack);
         run.AwaitHelpers();
-        _order.Learn();
-    }
-
-    /// <summary>The order in which the rays of the last calls on the same layers walk their trees, and what they found.</summary>
-    readonly WalkOrder _order = new();
-
-    /// <summary>The trees that the next call on these layers walks, in order: twice the layer, and one more for its fixed tree.</summary>
-    internal ReadOnlySpan<int> WalkOrderOf(int mask) => _order.For(mask);
-
-    /// <summary>
-    /// A ray is blocked if any tree of its layers holds what it hits, so the trees may be walked in any order, and a ray that is
-    /// blocked ends at the first that holds its hit. The trees that stopped the most rays for the nodes they cost, as the calling
-    /// thread found in the last call on the same layers, come first: the sight lines across a town end mostly on the walls' fixed
-    /// tree, which in the layers' own order came after the ground's two trees, some twenty nodes each for every line.
-    /// </summary>
-    sealed class WalkOrder
-    {
-        int _mask = -1;
-        int[] _trees = [];
-        long[] _hits = [], _nodes = [];
-        readonly Comparison<int> _better;
-
-        public WalkOrder() => _better = (a, b) =>
-        {
-            int byWorth = Worth(b).CompareTo(Worth(a));
-            return byWorth != 0 ? byWorth : a.CompareTo(b);
-        };
-
-        /// <summary>The trees of the layers, each numbered twice its layer and one more for the fixed one.</summary>
-        public int[] For(int mask)
-        {
-            if (mask != _mask)
-            {
-                _mask = mask;
-                _trees = new int[2 * BitOperations.PopCount((uint)mask)];
-                for (int layers = mask, at = 0; layers != 0; layers &= layers - 1, at += 2)
-                {
-                    int layer = BitOperations.TrailingZeroCount(layers);
-                    (_trees[at], _trees[at + 1]) = (2 * layer, 2 * layer + 1);
-                }
-                (_hits, _nodes) = (new long[64], new long[64]);
-            }
-            return _trees;
-        }
-
-        bool _counted;
-
-        public void Found(int tree, bool hit, int nodes)
-        {
-            if (hit) _hits[tree]++;
-            _nodes[tree] += nodes;
-            _counted = true;
-        }
-
-        /// <summary>
-        /// Sorts the trees for the next call by what the last one found, and starts counting again. When the helpers took every
-        /// ray, nothing was counted and the order stays.
-        /// </summary>
-        public void Learn()
-        {
-            if (!_counted) return;
-
-            Array.Sort(_trees, _better);
-            Array.Clear(_hits);
-            Array.Clear(_nodes);
-            _counted = false;
-        }
-
-        double Worth(int tree) => _hits[tree] / (_nodes[tree] + 1.0);
     }
 
     /// <summary>One call's rays, taken a few at a time by whichever thread comes first; a helper that begins late finds none left.</summary>
-    sealed class RayRun(ColliderTree tree, RayQuery[] rays, bool[] blocked, int count, int mask, Triggers triggers, int[] order)
-        : IThreadPoolWorkItem
+    sealed class RayRun(ColliderTree tree, RayQuery[] rays, bool[] blocked, int count, int mask, Triggers triggers) : IThreadPoolWorkItem
     {
         int _taken;
         int _unwalked = (count + RaysAtATime - 1) / RaysAtATime;
         System.Runtime.ExceptionServices.ExceptionDispatchInfo? _failure;
 
-        /// <summary>The calling thread counts what its rays found, for the order of the next call; the helpers count nothing.</summary>
-        public void Walk(ref int[] stack, WalkOrder? counting = null)
+        public void Walk(ref int[] stack)
         {
             for (int first; (first = (Interlocked.Increment(ref _taken) - 1) * RaysAtATime) < count;)
             {
@@ -503,7 +430,7 @@ sealed class ColliderTree
                 {
                     for (int i = first, end = Math.Min(count, first + RaysAtATime); i < end; i++)
                     {
-                        blocked[i] = tree.Blocked(rays[i], mask, triggers, ref stack, order, counting);
+                        blocked[i] = tree.Blocked(rays[i], mask, triggers, ref stack);
                     }
                 }
                 catch (Exception failure)
@@ -532,36 +459,20 @@ sealed class ColliderTree
 
     bool Blocked(in RayQuery query, int mask, Triggers triggers, ref int[] stack)
     {
-        int nodes = 0;
         for (int layers = mask; layers != 0; layers &= layers - 1)
         {
-            if (_trees[BitOperations.TrailingZeroCount(layers)] is { } tree && Blocked(tree, query, mask, triggers, ref stack, ref nodes)) return true;
+            if (_trees[BitOperations.TrailingZeroCount(layers)] is { } tree && Blocked(tree, query, mask, triggers, ref stack)) return true;
             if (_fixed[BitOperations.TrailingZeroCount(layers)] is { Live: > 0 } fixedTree
-                && Blocked(fixedTree, query, mask, triggers, ref stack, ref nodes)) return true;
+                && Blocked(fixedTree, query, mask, triggers, ref stack)) return true;
         }
         return false;
     }
 
-    /// <summary>The same answer, its layers' trees walked in the order given (see <see cref="WalkOrder"/>).</summary>
-    bool Blocked(in RayQuery query, int mask, Triggers triggers, ref int[] stack, int[] order, WalkOrder? counting = null)
-    {
-        foreach (int tree in order)
-        {
-            int nodes = 0, layer = tree >> 1;
-            bool hit = (tree & 1) == 0
-                ? _trees[layer] is { } dynamicTree && Blocked(dynamicTree, query, mask, triggers, ref stack, ref nodes)
-                : _fixed[layer] is { Live: > 0 } fixedTree && Blocked(fixedTree, query, mask, triggers, ref stack, ref nodes);
-            counting?.Found(tree, hit, nodes);
-            if (hit) return true;
-        }
-        return false;
-    }
-
-    static bool Blocked(DynamicTree tree, in RayQuery ray, int mask, Triggers triggers, ref int[] stack, ref int visited)
+    static bool Blocked(DynamicTree tree, in RayQuery ray, int mask, Triggers triggers, ref int[] stack)
     {
         var reciprocal = Extent.Reciprocal(ray.Direction);
         var nodes = tree.Nodes;
-        for (int count = BeginWalk(tree, ref stack); count > 0; visited++)
+        for (int count = BeginWalk(tree, ref stack); count > 0;)
         {
             ref readonly var node = ref nodes[stack[--count]];
             if (node.IsLeaf)
@@ -606,11 +517,11 @@ sealed class ColliderTree
         }
     }
 
-    static bool Blocked(FixedColliderTree tree, in RayQuery ray, int mask, Triggers triggers, ref int[] stack, ref int visited)
+    static bool Blocked(FixedColliderTree tree, in RayQuery ray, int mask, Triggers triggers, ref int[] stack)
     {
         var reciprocal = Extent.Reciprocal(ray.Direction);
         var nodes = tree.Nodes;
-        for (int count = BeginWalk(tree, ref stack); count > 0; visited++)
+        for (int count = BeginWalk(tree, ref stack); count > 0;)
         {
             ref readonly var node = ref nodes[stack[--count]];
             if (node.Proxy is { } proxy)

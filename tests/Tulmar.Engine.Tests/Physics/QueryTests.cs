@@ -256,38 +256,6 @@ public class QueryTests : PhysicsFixture
         }
     }
 
-    /// <summary>
-    /// Lines cast together walk first the trees that stopped the last lines for the fewest nodes: once a wall on a later layer has
-    /// stopped them all past a field of boxes on an earlier one, the wall's layer comes first, and in every call, many lines or
-    /// few, with the wall there or gone, each line answers as it would alone.
-    /// </summary>
-    [Fact]
-    public void Lines_cast_together_walk_first_the_trees_that_stopped_them_and_answer_as_alone()
-    {
-        const int Mask = 1 << Layers.Default | 1 << Layers.WallsAndRoofs;
-        var rng = new Rng(5);
-        for (int i = 0; i < 300; i++) Put(new BoxCollider(), At(rng.Spread(40), rng.Spread(3) + 2, rng.Spread(40)));
-        var wall = Put(new BoxCollider { Size = new Vector3(100, 20, 0.5f) }, At(0, 0, 0), Layers.WallsAndRoofs);
-        var lines = Enumerable.Range(0, 200)
-            .Select(_ => (From: At(rng.Spread(40), 1.5f, -20 - rng.Spread(1)), To: At(rng.Spread(40), rng.Spread(3) + 2, 20 + rng.Spread(1))))
-            .ToArray();
-        Assert.Equal(2 * Layers.Default, Physics.Tree.WalkOrderOf(Mask)[0]);
-
-        foreach (var (count, there) in new[] { (200, true), (20, true), (200, false), (200, true) })
-        {
-            wall.Enabled = there;
-            var blocked = new bool[count];
-            Physics.Linecasts(lines.AsSpan(0, count), blocked, Mask);
-            Assert.Equal(lines.Take(count).Select(line => Physics.Linecast(line.From, line.To, Mask)), blocked);
-            if (there) Assert.All(blocked, Assert.True);
-            else Assert.Contains(false, blocked);
-
-            // Few lines are walked by the calling thread alone, which counts what each tree stopped; many are shared with the
-            // helpers, which may take them all on a busy machine.
-            if (there && count < ColliderTree.RaysForWorkers) Assert.Equal(Layers.WallsAndRoofs, Physics.Tree.WalkOrderOf(Mask)[0] >> 1);
-        }
-    }
-
     [Fact]
     public void What_may_change_a_line_moves_the_count_of_its_layers()
     {
