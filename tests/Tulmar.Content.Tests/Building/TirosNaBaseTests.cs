@@ -69,9 +69,38 @@ public sealed class TirosNaBaseTests : IDisposable
         // Shots only tell a cupboard that they do nothing: the wall behind it may be shot at once.
         Assert.True(shooter.Hub.GolpeAceito(RegraDeGolpe.Bandeira, tiro: true, () => alvo, out _, out _));
         Assert.True(shooter.Hub.GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro: true, () => alvo, out _, out _));
+        Assert.True(shooter.Hub.GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro: true, () => alvo, out _, out _));
 
-        // The cupboard still reads the shared clock that the wall's shot moved.
+        // The cupboard still reads the shared clock that the wall's shots moved.
         Assert.False(shooter.Hub.GolpeAceito(RegraDeGolpe.Bandeira, tiro: true, () => alvo, out _, out _));
         _arena.AssertLogged("bandeira tiro: rapido demais");
+    }
+
+    /// <summary>
+    /// A rifle fired at its rate from a client drawing 15 frames a second sends its shots one and two frames apart, and the
+    /// network bunches some into one tick: every shot counts, where one in eight was refused as too fast at the barricade of a
+    /// village door. A client that sends the shots all at once gets two, and then one a wait.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 12)]
+    [InlineData(true, 2)]
+    public void ShotsAtTheGunsRateCountHoweverTheFramesBunchThem(bool allAtOnce, int taken)
+    {
+        var shooter = _arena.Join(Vector3.Zero, weapon: "AK74");
+        Magazine(shooter).Integer = 30;
+        shooter.Hub.ArmaNaMao(out var rifle, out _);
+        float[] frames = [1, 2, 1, 2, 0, 3, 2, 1, 2, 1, 2, 2];
+        var (frame, counted) = (1 / 15f, 0);
+
+        foreach (var apart in frames)
+        {
+            _arena.Host.Run(allAtOnce ? 0 : apart * frame);
+            if (shooter.Hub.GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro: true, () => new Vector3(0, 1, 40), out _, out _)) counted++;
+        }
+
+        Assert.Equal(taken, counted);
+
+        // The honest client is no faster than the gun: its shots take at least the rifle's time for them.
+        Assert.True(frames[1..].Sum() * frame >= (frames.Length - 1) * rifle.IntervaloEntreTiros);
     }
 }

@@ -3,7 +3,10 @@ namespace Tulmar.Game;
 // The one check of a melee hit or a shot on a structure, table-driven by the family's row.
 public sealed partial class TulmarCombateSync
 {
-    /// <summary>All of a player's blows on structures share one clock, and all his shots another.</summary>
+    /// <summary>
+    /// All of a player's blows on structures share one clock, and all his shots another, which keeps the beat of the gun
+    /// (<see cref="BatidaDoTiro"/>).
+    /// </summary>
     public const float EntreGolpesNaBase = 0.6f, FatorEntreTiros = 0.8f, MenorEntreTiros = 0.05f;
 
     /// <summary>A blow wears its weapon by a third of a use.</summary>
@@ -81,9 +84,19 @@ public sealed partial class TulmarCombateSync
         }
 
         if (!tiro) _ultimoGolpeNaBarricada = Clock.Time;
-        else if (regra.TiroMarcaORelogio) _ultimoTiroNaBarricada = Clock.Time;
+        else if (regra.TiroMarcaORelogio) _ultimoTiroNaBarricada = BatidaDoTiro(_ultimoTiroNaBarricada, Clock.Time, EsperaEntreTiros(arma));
         return true;
     }
+
+    static float EsperaEntreTiros(in TulmarTabelaDeArmas.Arma arma) => MathF.Max(MenorEntreTiros, FatorEntreTiros * arma.IntervaloEntreTiros);
+
+    /// <summary>
+    /// Where an accepted shot leaves the shots' clock: one wait after the beat before it, or one wait before now when the gun
+    /// has been quiet longer. A gun fired at its rate by a client whose frames come 66 ms apart sends its shots 66 and 133 ms
+    /// apart, and the network bunches them further: the clock keeps the gun's beat, so a shot that comes early by less than a
+    /// wait counts, while a client that sends faster than the rate still gets no more than one shot a wait, and one more.
+    /// </summary>
+    public static float BatidaDoTiro(float antes, float agora, float espera) => MathF.Max(agora - espera, antes + espera);
 
     /// <summary>
     /// What follows an accepted blow that did damage: the noise, a third of a use off the weapon and, when it broke, the
@@ -144,7 +157,7 @@ public sealed partial class TulmarCombateSync
         if (tiro && (arma.ItemId == 0 || arma.AlcanceDoGolpe > 0 || arma.DanoMaximo <= 0 || arma.DanoDeExplosao > 0))
             return $"'{arma.Nome}' nao e arma de fogo";
 
-        var espera = tiro ? MathF.Max(MenorEntreTiros, FatorEntreTiros * arma.IntervaloEntreTiros) : EntreGolpesNaBase;
+        var espera = tiro ? EsperaEntreTiros(arma) : EntreGolpesNaBase;
         var desde = tiro ? _ultimoTiroNaBarricada : _ultimoGolpeNaBarricada;
         return Clock.Time - desde < espera ? "rapido demais" : null;
     }
