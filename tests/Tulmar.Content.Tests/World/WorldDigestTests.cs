@@ -4,7 +4,7 @@ public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
     const uint Island = 3912126601;
-    const uint ConflictZone = 3758826353;
+    const uint ConflictZone = 691417974;
 
     [Theory]
     [InlineData(true)]

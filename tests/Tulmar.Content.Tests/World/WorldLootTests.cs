@@ -97,5 +97,29 @@ public sealed class WorldLootTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The zone's card promises military loot at the base and the plant: each is on the zone's map with soldiers among its
+    /// zombies, every loot point within it is one of the spawner's military points, and the plant, on a smaller site, holds
+    /// fewer than the base but still a fair amount.
+    /// </summary>
+    [Fact]
+    public void TheZonesBaseAndPlantHoldTheMilitaryLootThatItsCardPromises()
+    {
+        var world = GeneratedWorld.Of(WorldPlans.ConflictZone);
+        var places = Gazetteer.PlacesOf(world).Lugares;
+        var military = WorldLoot.SpawnerOf(world).PontosMilitares;
+
+        var (basePlace, plant) = (Assert.Single(places, place => place.Icone == TulmarLugaresDoMapa.Icone.Militar),
+            Assert.Single(places, place => place.Icone == TulmarLugaresDoMapa.Icone.Usina));
+        foreach (var place in new[] { basePlace, plant })
+        {
+            Assert.Equal((TulmarLugaresDoMapa.Loot.Militar, true, place.PontosDeLoot),
+                (place.Loot, place.Soldados, military.Count(point => Flat.Distance(point.XZ, place.Pos) < place.Raio)));
+        }
+
+        Assert.InRange(plant.PontosDeLoot, 30, basePlace.PontosDeLoot - 1);
+        Assert.Equal(military.Length, basePlace.PontosDeLoot + plant.PontosDeLoot);
+    }
+
     static ItemRow RowOf(NetworkObject thing) => ItemTable.All.Single(row => row.WorldPath == thing.TemplatePath);
 }

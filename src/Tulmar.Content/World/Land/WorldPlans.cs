@@ -100,10 +100,11 @@ public static class WorldPlans
             new("Posto do Trevo", FuelStation, new(190, -360), 7, 34),
             new("Acampamento Oeste", Camp, new(-430, -370), 8, 28),
             new("Farol do Norte", Lighthouse, new(-450, 370), 18, 28),
+            new("Usina", NuclearPlant, new(250, -110), 17, 92),
         ],
         Routes =
         [
-            new(RoadSurface.Asphalt, "Quartel", "Cidade Velha", "Vila do Sal", "Posto do Trevo", "Doca Leste", "Cidade Velha"),
+            new(RoadSurface.Asphalt, "Quartel", "Cidade Velha", "Vila do Sal", "Posto do Trevo", "Doca Leste", "Usina", "Cidade Velha"),
             new(RoadSurface.Dirt, "Vila do Sal", "Acampamento Oeste", "Serraria", "Farol do Norte", "Quartel", "Pedreira Funda"),
             new(RoadSurface.Dirt, "Serraria", "Cidade Velha"),
         ],

@@ -91,13 +91,31 @@ static class SiteLayouts
         .Near(Tank, 85, -35).Near(RadioMast, -80, -55).Near(WatchTower, 72, 70, 270)
         .Scatter(14, square: false, Supplies, Sandbags, Wrecks.ArmyTruck).Scatter(4, square: true, ArmyTent).AlongKerbs(StreetLamp, 30);
 
-    static SiteBuilder NuclearPlant(SiteBuilder site) => site.Grid(site.Site.Radius)
+    /// <summary>The island's plant: two cooling towers beside the reactor, within a wall that takes a site of 120 m.</summary>
+    static SiteBuilder NuclearPlant(SiteBuilder site) => site.Site.Radius < 120 ? SmallPlant(site) : site.Grid(site.Site.Radius)
         .Fence(ConcreteWall, 0, 0, 168, 168).Pave(Palette.Concrete.Shaded(0.92f), 0, 0, 166, 166, under: true)
         .Put(CoolingTower, -30, 56).Put(CoolingTower, -60, 26).Put(Reactor, 42, 48).Put(Chimney, 68, 22)
         .Near(Tank, 60, -60).Near(Tank, 44, -62)
         .Line([Warehouse, Headquarters, Warehouse, Blocks[0], Hospital, Warehouse, Garage, Barracks, Hangar], null, 4.2f, 4)
         .Scatter(6, square: true, Containers).Scatter(14, square: false, Barrel, Supplies)
         .AlongKerbs(StreetLamp, 28).Abandon([Wrecks.Lorry, Wrecks.ArmyTruck], 4);
+
+    /// <summary>
+    /// A plant on a smaller site, as the conflict zone's: one cooling tower, the reactor and its chimney, a tank and six
+    /// buildings, within a wall drawn to the site.
+    /// </summary>
+    static SiteBuilder SmallPlant(SiteBuilder site)
+    {
+        var wall = MathF.Floor(1.4f * site.Site.Radius / 8) * 8;
+        var quarter = wall / 2 * 0.55f;
+        return site.Grid(site.Site.Radius)
+            .Fence(ConcreteWall, 0, 0, wall, wall).Pave(Palette.Concrete.Shaded(0.92f), 0, 0, wall - 2, wall - 2, under: true)
+            .Put(CoolingTower, -quarter - 1, quarter + 3).Put(Reactor, quarter, quarter).Put(Chimney, wall / 2 - 12, 14)
+            .Near(Tank, wall / 2 - 18, -wall / 2 + 18)
+            .Line([Warehouse, Headquarters, Warehouse, Hospital, Garage, Barracks], null, 4.2f, 4)
+            .Scatter(4, square: true, Containers).Scatter(9, square: false, Barrel, Supplies)
+            .AlongKerbs(StreetLamp, 28).Abandon([Wrecks.Lorry, Wrecks.ArmyTruck], 3);
+    }
 
     static SiteBuilder LumberYard(SiteBuilder site) => site.Driveways()
         .Line([Sawmill, Barn, Cabin, Cabin], null, 4.2f, 4).Near(Crane, -28, -28, 90)
