@@ -153,41 +153,42 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     const int UnknownSeconds = 30;
 
     /// <summary>
-    /// About how long each road takes, in seconds, by its run folder, as a run of all the roads found them once their holds,
-    /// blows and fuses were shortened and their pictures written beside the play (the raid's as five runs before found it):
-    /// only their order counts. Of the roads that wait for room the longest starts first, so that the run does not wait at its
-    /// end on a long road that started last. A road that is not here counts as <see cref="UnknownRoadSeconds"/>.
+    /// About how long each road takes, in seconds, by its run folder, as a run of all the roads on a quiet machine found them,
+    /// less what the waits that a later round shortened took there (the intro that a returning player skips, the combat road's
+    /// sprint and knock-down, the economy road's plane, the sea road's leave, the gear road's respawn and the car road's
+    /// knock-out): only their order counts. Of the roads that wait for room the longest starts first, so that the run does not
+    /// wait at its end on a long road that started last. A road that is not here counts as <see cref="UnknownRoadSeconds"/>.
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["combat"] = 88,
-        ["wood"] = 86,
-        ["economy"] = 84,
-        ["palisade"] = 82,
-        ["cars"] = 80,
-        ["locks"] = 80,
-        ["clean"] = 75,
-        ["house"] = 73,
-        ["claims"] = 71,
-        ["raid"] = 65,
-        ["bomb"] = 61,
-        ["poor"] = 61,
-        ["craft"] = 60,
-        ["gear"] = 60,
-        ["squad"] = 44,
-        ["sea"] = 41,
-        ["clan"] = 32,
-        ["farmove"] = 32,
-        ["farshot"] = 32,
-        ["deathmatch"] = 32,
-        ["rooms"] = 32,
-        ["nickname"] = 30,
-        ["no-web"] = 29,
-        ["furnaces"] = 27,
-        ["arming"] = 26,
-        ["carshot"] = 26,
-        ["fixtures"] = 25,
-        ["clan-screen"] = 22,
+        ["locks"] = 76,
+        ["wood"] = 76,
+        ["palisade"] = 74,
+        ["clean"] = 72,
+        ["house"] = 70,
+        ["economy"] = 68,
+        ["cars"] = 66,
+        ["claims"] = 65,
+        ["raid"] = 63,
+        ["combat"] = 61,
+        ["poor"] = 58,
+        ["bomb"] = 57,
+        ["craft"] = 55,
+        ["gear"] = 47,
+        ["sea"] = 44,
+        ["squad"] = 40,
+        ["rooms"] = 28,
+        ["clan"] = 26,
+        ["nickname"] = 25,
+        ["farshot"] = 24,
+        ["carshot"] = 23,
+        ["deathmatch"] = 22,
+        ["furnaces"] = 22,
+        ["no-web"] = 22,
+        ["farmove"] = 20,
+        ["fixtures"] = 19,
+        ["arming"] = 17,
+        ["clan-screen"] = 14,
     };
 
     const int UnknownRoadSeconds = 60;
