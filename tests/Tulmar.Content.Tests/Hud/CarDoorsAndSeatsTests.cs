@@ -641,6 +641,36 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         var camera = carro.Teste_Camera!.Position;
         Assert.True((parede ? camera.X : camera.Y) < limite - 0.1f, $"the camera stands at {camera}, the obstacle from {limite}");
         Assert.True(camera.Y > carro.Position.Y + caixa.Min.Y + 0.5f, $"the camera went down to {camera}, under the car's body");
+        Assert.False(caixa.Contains(carro.Object.PointToLocal(camera)), $"the camera stands at {camera}, inside the car");
+    }
+
+    // Reversing along a house, the eaves over the car's near half brought the pivot down under them, and the way back rose into
+    // the same eaves at once: the outside view stood in the cabin. A low carport over the whole car did the same.
+    [Theory]
+    [InlineData(0.15f, 1.6f)]
+    [InlineData(0.7f, 1.6f)]
+    [InlineData(0.15f, 12)]
+    public void UnderEavesOverTheCarTheOutsideViewStandsBehindItNotInTheCabin(float folga, float largura)
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(2);
+        var caixa = carro.Caixa;
+        var beiral = carro.Position.Y + caixa.Max.Y + folga;
+        var lado = carro.Position.X + caixa.Max.X + 0.4f;
+        new SceneObject("Parede") { Position = new Vector3(lado + 0.1f, 1.5f, 4), Layer = Layers.WallsAndRoofs }
+            .Add(new BoxCollider { Size = new Vector3(0.2f, 6, 30) });
+        new SceneObject("Beiral") { Position = new Vector3(lado - largura / 2, beiral + 0.1f, 4), Layer = Layers.WallsAndRoofs }
+            .Add(new BoxCollider { Size = new Vector3(largura, 0.2f, 30) });
+
+        carro.AlternarPortaLocal(0);
+        Assert.True(carro.EntrarConfirmado(0));
+        carro.Teste_Primeira(false);
+        _range.Host.Run(2);
+
+        var camera = carro.Teste_Camera!.Position;
+        Assert.True(camera.Z < carro.Position.Z + caixa.Min.Z, $"the camera stands at {camera}, not behind the car");
+        var sobOBeiral = camera.X > lado - largura && camera.Y > beiral;
+        Assert.False(sobOBeiral || camera.X > lado, $"the camera stands at {camera}, past the eaves from {beiral} or the wall at {lado}");
     }
 
     // Leaves are no solid, and the view from behind a car parked under a tree showed nothing but the inside of its crown. Under

@@ -144,22 +144,25 @@ public sealed partial class TulmarCarro
         }
         else
         {
-            var pivo = PivoLivre(Position + Quaternion.FromYaw(Object.Forward.Yaw) * _pivoLocal);
+            var pivo = PivoLivre(Position + Quaternion.FromYaw(Object.Forward.Yaw) * _pivoLocal, out var sobOTeto);
             var terreno = Terreno(pivo);
-            var debaixo = terreno.Exists() && DescerDaCopa(terreno, ref pivo);
+            var naCopa = terreno.Exists() && DescerDaCopa(terreno, ref pivo);
+            var rumo = _yawCam + _orbita;
+            var debaixo = naCopa | sobOTeto || BeiralPorCima(terreno, pivo, rumo);
             _nivelada = Maths.MoveTowards(_nivelada, debaixo ? 1 : 0, NivelarNaCopa * dt);
-            giro = Quaternion.FromAngles(Maths.Lerp(_arfagem, MathF.Min(_arfagem, 0), _nivelada), _yawCam + _orbita, 0);
-            var d = giro * Vector3.Forward;
-            var copas = terreno.Exists() ? AteACopa(terreno, pivo, d, _distancia) : _distancia;
-            var parede = DistanciaAteAParede(pivo, -d, _distancia);
+            giro = Quaternion.FromAngles(Maths.Lerp(_arfagem, MathF.Min(_arfagem, 0), _nivelada), rumo, 0);
+            var quer = DistanciaAtras(terreno, pivo, giro);
 
-            // The camera keeps its shortest distance in the open; a wall or a roof nearer than that brings it in front of it, never
-            // through it into a room.
-            var quer = parede is { } livre ? MathF.Max(livre - FolgaDaParede, RaioDaCamera) : _distancia;
-            if (parede is null || parede - FolgaDaParede >= DistanciaMinima) quer = MathF.Max(quer, DistanciaMinima);
-            quer = MathF.Min(quer, copas);
+            // Under eaves or a carport the way back, tilted down as in the open, rises into the roof over the car within a hand,
+            // and the view stood over the roof or in the cabin: while it levels out it goes out level at once where that would be so.
+            if (debaixo && SobreOCarro(pivo - giro * Vector3.Forward * MathF.Min(quer, _distAtual)))
+            {
+                giro = Quaternion.FromAngles(MathF.Min(_arfagem, 0), rumo, 0);
+                _distAtual = quer = DistanciaAtras(terreno, pivo, giro);
+            }
+
             _distAtual = quer < _distAtual ? quer : MathF.Min(quer, _distAtual + AfastarPorSegundo * dt);
-            alvo = pivo - d * _distAtual;
+            alvo = pivo - giro * Vector3.Forward * _distAtual;
             (_camera.Mask, _camera.Near) = (_mascara3, PertoDe3a);
         }
 
@@ -177,6 +180,41 @@ public sealed partial class TulmarCarro
         }
 
         _camera.FieldOfView += (fov - _camera.FieldOfView) * Maths.Clamp01(1 - MathF.Exp(-2 * dt));
+    }
+
+    /// <summary>
+    /// How far behind the pivot the camera wants to be along the look: its whole distance in the open and at least its shortest;
+    /// a wall or a roof nearer than that brings it in front of it, never through it into a room; a crown stops it where it begins.
+    /// </summary>
+    float DistanciaAtras(TerrainCollider? terreno, Vector3 pivo, Quaternion giro)
+    {
+        var d = giro * Vector3.Forward;
+        var copas = terreno.Exists() ? AteACopa(terreno, pivo, d, _distancia) : _distancia;
+        var parede = DistanciaAteAParede(pivo, -d, _distancia);
+        var quer = parede is { } livre ? MathF.Max(livre - FolgaDaParede, RaioDaCamera) : _distancia;
+        if (parede is null || parede - FolgaDaParede >= DistanciaMinima) quer = MathF.Max(quer, DistanciaMinima);
+        return MathF.Min(quer, copas);
+    }
+
+    /// <summary>Whether a point stands over the car's body or within it, its cabin included: its ends and flanks are the limits.</summary>
+    bool SobreOCarro(Vector3 ponto)
+    {
+        var local = Object.PointToLocal(ponto) - _caixaDoCarro.Center;
+        var meia = _caixaDoCarro.Extents;
+        return MathF.Abs(local.X) < meia.X && MathF.Abs(local.Z) < meia.Z && local.Y > -meia.Y;
+    }
+
+    /// <summary>
+    /// Whether something overhead that did not bring the pivot down (eaves a little higher than it) stops the tilted way back over
+    /// the car, where the level way goes further: the view is then as under a roof.
+    /// </summary>
+    bool BeiralPorCima(TerrainCollider? terreno, Vector3 pivo, float rumo)
+    {
+        var inclinado = Quaternion.FromAngles(_arfagem, rumo, 0);
+        var atras = DistanciaAtras(terreno, pivo, inclinado);
+        if (!SobreOCarro(pivo - inclinado * Vector3.Forward * atras)) return false;
+
+        return DistanciaAtras(terreno, pivo, Quaternion.FromAngles(MathF.Min(_arfagem, 0), rumo, 0)) > atras + FolgaDaParede;
     }
 
     /// <summary>How far the camera travels from the pivot before its sphere meets what is not the car; null when nothing is in the way.</summary>
@@ -224,14 +262,16 @@ public sealed partial class TulmarCarro
     }
 
     /// <summary>Under a roof or a bough the pivot above the car comes down below it, so that the camera starts out in the open.</summary>
-    Vector3 PivoLivre(Vector3 pivo)
+    Vector3 PivoLivre(Vector3 pivo, out bool desceu)
     {
         // From the middle of the body, well clear of the ground under the wheels.
         var centro = Object.PointToWorld(_caixaDoCarro.Center);
         var subida = pivo - centro;
         var comprimento = subida.Length();
+        desceu = false;
         if (comprimento < 1e-3f || DistanciaAteAParede(centro, subida / comprimento, comprimento) is not { } teto) return pivo;
 
+        desceu = true;
         return centro + subida / comprimento * MathF.Max(0, teto - RaioDaCamera);
     }
 }
