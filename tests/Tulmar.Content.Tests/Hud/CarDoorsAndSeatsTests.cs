@@ -703,6 +703,30 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
             Assert.True(camera.Y > carro.Position.Y + carro.Caixa.Max.Y, $"the camera stands at {camera}, under the roof");
     }
 
+    // A jerrycan dropped from the bag behind a car came to rest on its trunk lid, and stayed hanging there once the car drove off.
+    [Theory]
+    [InlineData(0.9f, 0)]
+    [InlineData(1.4f, 0)]
+    [InlineData(1.9f, 0)]
+    [InlineData(1.2f, 90)]
+    public void WhatIsDroppedOntoACarSlidesOffItOntoTheGround(float ate, float giro)
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 10), Quaternion.FromYaw(giro)).Require<TulmarCarro>();
+        _range.Host.Run(2);
+        var caixa = carro.Caixa;
+        var lado = giro == 0 ? -caixa.Min.Z : caixa.Max.X;
+        carro.Object.Position += Vector3.Forward * (ate + lado - carro.Position.Z);
+        _range.Host.Step(2);
+
+        var voo = TulmarArremesso.DoJogador(new SceneObject("Thrower"), morreu: false)!;
+        var perto = new Bounds(caixa.Center, caixa.Size + new Vector3(0.2f));
+        Assert.Contains(voo, ponto => perto.Contains(carro.Object.PointToLocal(ponto)));
+        var fim = TulmarArremesso.Em(voo, 99);
+        var noCarro = carro.Object.PointToLocal(fim);
+        Assert.False(MathF.Abs(noCarro.X) < caixa.Max.X && noCarro.Z > caixa.Min.Z && noCarro.Z < caixa.Max.Z, $"it came to rest at {fim}, on the car");
+        Assert.InRange(fim.Y, 0, 0.3f);
+    }
+
     [Fact]
     public void InTheOpenTheOutsideViewLooksDownOnTheCarFromBehindIt()
     {

@@ -11,6 +11,9 @@ public static class TulmarArremesso
     public const float Quique = 0.3f;
     public const float Atrito = 0.55f;
     public const float VelocidadeDeParar = 0.6f;
+
+    /// <summary>How fast a thrown thing that settles on a car, or anything else with a body, is sent off it.</summary>
+    public const float VelocidadeDeEscorregar = 1.5f;
     public const float ForcaParaFrente = 4.2f, ForcaParaCima = 1.8f, ForcaAoMorrer = 1.2f;
     public const float VelHorizontalMaxima = 8.5f, VelSubindoMaxima = 3.5f, VelDescendoMaxima = -12;
     public const float MadeiraVelMin = 3, MadeiraVelMax = 9.5f, MadeiraSobeMin = 1.2f, MadeiraSobeMax = 3, MadeiraPitchMax = 15;
@@ -100,8 +103,18 @@ public static class TulmarArremesso
             }
 
             p += vel.Normalized * MathF.Max(0, toque.Distance - Pele);
-            vel = vel.OnPlane(toque.Normal) * (1 - atrito) - vel.Along(toque.Normal) * quique;
-            if (toque.Normal.Y > 0.6f && vel.Length() < VelocidadeDeParar) return true;
+
+            // Nothing comes to rest on what has a body of its own, a car above all: it drives off and left the jerrycan dropped on
+            // its trunk lid hanging in the air. What lands on one slides off it, away from its middle, down to the ground beside it.
+            var corpo = toque.Body;
+            vel = vel.OnPlane(toque.Normal) * (corpo.Exists() ? 1 : 1 - atrito) - vel.Along(toque.Normal) * quique;
+            if (toque.Normal.Y > 0.6f && vel.Length() < VelocidadeDeParar)
+            {
+                if (!corpo.Exists()) return true;
+
+                vel += Horizontal(p - corpo.Object.Position) * VelocidadeDeEscorregar;
+            }
+
             resta *= 1 - toque.Distance / percurso;
         }
 
