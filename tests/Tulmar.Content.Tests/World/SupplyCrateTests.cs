@@ -33,7 +33,7 @@ public sealed class SupplyCrateTests : IDisposable
 
     TulmarCaixaDoSuprimento Landed()
     {
-        var crate = TulmarCaixaDoSuprimento.Cair(Ground + new Vector3(0, 30, 0), Vector3.Zero, Ground, -1)!;
+        var crate = TulmarCaixaDoSuprimento.Cair(Ground + new Vector3(0, 30, 0), Vector3.Zero, Ground)!;
         _host.RunUntil(() => crate.NoChao);
         return crate;
     }
@@ -66,7 +66,7 @@ public sealed class SupplyCrateTests : IDisposable
         Assert.False(crate.CintasDeCimaVisiveis);
         Assert.NotNull(crate.Object.Find("PoeiraDaTampa"));
         var bipesAoAbrir = crate.Bipes;
-        crate.Definir(1, -1, 40, aberta: true);
+        crate.Definir(1, TulmarAirDropRede.Nunca, 40, aberta: true);
         _host.Run(2);
         Assert.Equal(bipesAoAbrir, crate.Bipes);
         Assert.Equal(TulmarCaixaDoSuprimento.TampaAbre, crate.AnguloDaTampa, 0.01f);
@@ -86,6 +86,31 @@ public sealed class SupplyCrateTests : IDisposable
         Assert.Null(crate.Object.Find("PoeiraDaTampa"));
         Assert.Equal(TulmarCaixaDoSuprimento.TampaAbre, crate.AnguloDaTampa, 0.01f);
         Assert.Equal(1, crate.Fumaca!.Verde, 0.01f);
+    }
+
+    /// <summary>
+    /// A player who started the game a minute ago joins a drop that opened minutes ago: its times fall before this process
+    /// began. The crate stands on its spot at once and shows open, silently, where it used to fall again from the sky.
+    /// </summary>
+    [Fact]
+    public void A_crate_of_an_event_older_than_this_process_stands_on_the_ground_and_shows_open_silently()
+    {
+        var solta = Clock.Time - 400;
+        var crate = TulmarCaixaDoSuprimento.Cair(Ground + new Vector3(0, 175, 0), Vector3.Zero, Ground, solta)!;
+        crate.Definir(1, solta + 40, 90, aberta: true);
+        _host.Step(2);
+
+        Assert.True(crate.NoChao);
+        Assert.Equal(Ground.Y + TulmarCaixaDoSuprimento.AlturaDaCarga, crate.Object.Position.Y, 0.01f);
+        Assert.True(crate.Aberta);
+        Assert.Null(crate.Object.Find("PoeiraDaTampa"));
+        Assert.Equal(TulmarCaixaDoSuprimento.TampaAbre, crate.AnguloDaTampa, 0.01f);
+
+        // And the plane of that event, which has long flown by, starts no flight of its own from here.
+        var plane = TulmarAviaoDoSuprimento.Passar(new(-2000, 180, 0), new(2000, 180, 0), solta - 34)!;
+        Assert.True(plane.Inicio < 0);
+        _host.Step();
+        Assert.False(plane.Exists());
     }
 
     [Fact]
@@ -112,7 +137,7 @@ public sealed class SupplyCrateTests : IDisposable
         {
             TulmarLocale.Atual = idioma;
             var crate = Landed();
-            crate.Definir(1, -1, 90, aberta: false);
+            crate.Definir(1, TulmarAirDropRede.Nunca, 90, aberta: false);
             var spot = crate.Object.GetInChildren<TulmarAbrirDrop>()!;
             spot.Olhar();
             Assert.Equal(nome, spot.Title);
@@ -131,7 +156,7 @@ public sealed class SupplyCrateTests : IDisposable
         hud.Add<PlayerUI>();
         var canvas = Canvas.Overlay(hud, sortOrder: 0);
         var prompt = BaseUi.AddPrompts(canvas.Rect).Object.GetInChildren<GenericInteractionPromptUI>()!;
-        var crate = TulmarCaixaDoSuprimento.Cair(Ground + new Vector3(0, 30, 0), Vector3.Zero, Ground, -1)!;
+        var crate = TulmarCaixaDoSuprimento.Cair(Ground + new Vector3(0, 30, 0), Vector3.Zero, Ground)!;
         var spot = crate.Object.GetInChildren<TulmarAbrirDrop>()!;
         spot.Olhar();
         prompt.TrySetHoverable(spot);
@@ -185,8 +210,8 @@ public sealed class SupplyCrateTests : IDisposable
     public void Golden_crates_share_one_golden_material()
     {
         var (a, b) = (Landed(), Landed());
-        a.Definir(3, -1, 90, aberta: false);
-        b.Definir(3, -1, 90, aberta: false);
+        a.Definir(3, TulmarAirDropRede.Nunca, 90, aberta: false);
+        b.Definir(3, TulmarAirDropRede.Nunca, 90, aberta: false);
         _host.Step();
 
         var materials = new[] { a, b }.SelectMany(crate => new[] { "Carga_LOD0", "Tampa" }
@@ -200,7 +225,7 @@ public sealed class SupplyCrateTests : IDisposable
     [Fact]
     public void The_plane_bobs_opens_its_ramp_smoothly_blinks_and_goes_after_its_path()
     {
-        var plane = TulmarAviaoDoSuprimento.Passar(new(-2000, 180, 0), new(2000, 180, 0), -1)!;
+        var plane = TulmarAviaoDoSuprimento.Passar(new(-2000, 180, 0), new(2000, 180, 0))!;
         Assert.Equal(4000 / 55f, plane.Duracao, 0.01f);
         Assert.Equal(new Vector3(55, 0, 0), plane.VelocidadeDoAviao);
         Assert.Equal(1.2f * MathF.Sin(0.45f * 10), plane.PosicaoEm(10).Y - 180, 0.001f);
@@ -231,7 +256,7 @@ public sealed class SupplyCrateTests : IDisposable
     [Fact]
     public void Seen_from_far_the_plane_is_drawn_nearer_and_smaller()
     {
-        var plane = TulmarAviaoDoSuprimento.Passar(new(0, 180, 2000), new(4000, 180, 2000), -1)!;
+        var plane = TulmarAviaoDoSuprimento.Passar(new(0, 180, 2000), new(4000, 180, 2000))!;
         _host.Step();
         Assert.True(plane.UltimoTruque);
         var visual = plane.Object.Find("Visual")!;

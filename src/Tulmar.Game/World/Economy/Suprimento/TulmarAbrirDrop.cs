@@ -102,7 +102,7 @@ public sealed class TulmarAbrirDrop : AlvoMirado
             _podeAbrir = TulmarAirDropRede.IdDoBauNoCliente != -1;
         }
         else if (!_caixa.Exists() || !_caixa.NoChao) texto = "Ainda caindo";
-        else if (_caixa.ContandoDesde >= 0) texto = "Destrancando: abre em " + Relogio(_caixa.Restante) + " (todos ouvem)";
+        else if (float.IsFinite(_caixa.ContandoDesde)) texto = "Destrancando: abre em " + Relogio(_caixa.Restante) + " (todos ouvem)";
         else
         {
             _podeTocar = true;

@@ -9,7 +9,7 @@ public sealed partial class TulmarAirDropRede
     int _idCliente;
     bool _abertaCliente, _pediuEstado;
     byte _tipoCliente;
-    float _contandoDesdeCliente = -1, _contagemCliente = Contagem;
+    float _contandoDesdeCliente = Nunca, _contagemCliente = Contagem;
     Vector3 _chaoCliente;
     float _soltaCliente = float.MaxValue;
     TulmarAviaoDoSuprimento? _aviao;
@@ -33,9 +33,9 @@ public sealed partial class TulmarAirDropRede
 
     public static TulmarAviaoDoSuprimento? AviaoNoCliente => Instancia?._aviao.OrNull();
 
-    public static bool ContandoNoCliente => Instancia is { _idCliente: > 0, _abertaCliente: false, _contandoDesdeCliente: >= 0 };
+    public static bool ContandoNoCliente => Instancia is { _idCliente: > 0, _abertaCliente: false } eu && float.IsFinite(eu._contandoDesdeCliente);
 
-    public static float RestanteNoCliente => Instancia is { _contandoDesdeCliente: >= 0 } eu
+    public static float RestanteNoCliente => Instancia is { } eu && float.IsFinite(eu._contandoDesdeCliente)
         ? MathF.Max(0, eu._contandoDesdeCliente + eu._contagemCliente - Clock.Time)
         : -1;
 
@@ -84,7 +84,7 @@ public sealed partial class TulmarAirDropRede
             if (e.Id != _idCliente) Montar(e);
             var atraso = AtrasoDaRede();
             (_abertaCliente, _tipoCliente, _contagemCliente) = (e.Fase == 2, e.Tipo, e.Contagem);
-            _contandoDesdeCliente = e.ContandoHa >= 0 ? Clock.Time - e.ContandoHa - atraso : -1;
+            _contandoDesdeCliente = e.ContandoHa >= 0 ? Clock.Time - e.ContandoHa - atraso : Nunca;
             _caixa.OrNull()?.Definir(_tipoCliente, _contandoDesdeCliente, _contagemCliente, _abertaCliente);
         }
         else if (e.Id == _idCliente) TirarDoCliente(imediato: false);
@@ -96,6 +96,10 @@ public sealed partial class TulmarAirDropRede
         Log.Info("[AirDrop] não abriu: " + r.Motivo);
     }
 
+    /// <summary>
+    /// Builds the event as the server's age of it places it in this client's time. An event older than this process starts
+    /// at a negative local time, which is a time like any other: the plane is gone and the crate on the ground.
+    /// </summary>
     void Montar(TulmarAirDropEstado e)
     {
         TirarDoCliente(imediato: true);
@@ -116,6 +120,6 @@ public sealed partial class TulmarAirDropRede
     {
         if (_caixa.Exists()) _caixa.Sumir(imediato ? 0 : 4);
         if (imediato && _aviao.Exists()) _aviao.Object.Destroy();
-        (_caixa, _aviao, _idCliente, _contandoDesdeCliente, _abertaCliente, _soltaCliente) = (null, null, 0, -1, false, float.MaxValue);
+        (_caixa, _aviao, _idCliente, _contandoDesdeCliente, _abertaCliente, _soltaCliente) = (null, null, 0, Nunca, false, float.MaxValue);
     }
 }

@@ -43,6 +43,12 @@ public sealed partial class TulmarAirDropRede : NetworkService
     public const float AproximacaoDoJogo = 2000, AlturaDoVooDoJogo = 180;
 
     /// <summary>
+    /// A moment that has not come: no countdown, not opened. A local time may be negative, for an event that began before
+    /// this process did, so no negative number can stand for it.
+    /// </summary>
+    public const float Nunca = float.NegativeInfinity;
+
+    /// <summary>
     /// How far from the drop the plane starts, and ends, its flight, on the server and on every client alike: the game's
     /// <see cref="AproximacaoDoJogo"/> unless a test that is not about the flight has made it shorter in its processes.
     /// </summary>

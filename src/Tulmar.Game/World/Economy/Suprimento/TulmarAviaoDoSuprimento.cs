@@ -41,12 +41,13 @@ public sealed partial class TulmarAviaoDoSuprimento : Component
     public static int Vivos => _vivos;
 
     /// <summary>A plane that flies from <paramref name="de"/> to <paramref name="para"/>, starting at local time
-    /// <paramref name="inicio"/> (now when negative); none on a headless process or without the model.</summary>
-    public static TulmarAviaoDoSuprimento? Passar(Vector3 de, Vector3 para, float inicio)
+    /// <paramref name="inicio"/> (now without one), which is negative for a flight that began before this process; none on a
+    /// headless process or without the model.</summary>
+    public static TulmarAviaoDoSuprimento? Passar(Vector3 de, Vector3 para, float? inicio = null)
     {
         if (Criar() is not { } aviao) return null;
 
-        (aviao.De, aviao.Para, aviao.Inicio) = (de, para, inicio < 0 ? Clock.Time : inicio);
+        (aviao.De, aviao.Para, aviao.Inicio) = (de, para, inicio ?? Clock.Time);
         aviao._comprimento = MathF.Max(1, Vector3.Distance(de, para));
         aviao._dir = (para - de) / aviao._comprimento;
         aviao.Atualizar();

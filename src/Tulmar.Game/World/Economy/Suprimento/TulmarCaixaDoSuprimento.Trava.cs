@@ -24,19 +24,19 @@ public sealed partial class TulmarCaixaDoSuprimento
     Quaternion _tampaFechada = Quaternion.Identity;
     AudioSource? _somDoBipe;
     int _tipoNaTela = -1;
-    float _abriuEm = -1, _proximoBipe;
+    float _abriuEm = TulmarAirDropRede.Nunca, _proximoBipe;
     bool _giroNaTela, _giroDefinido, _tampaParada, _trava, _dourada;
 
     /// <summary>The crate's kind, 0 to 3, as the server last told it; 3 is golden.</summary>
     public byte Tipo { get; private set; }
 
-    /// <summary>The local time at which the countdown began, -1 before it did.</summary>
-    public float ContandoDesde { get; private set; } = -1;
+    /// <summary>The local time at which the countdown began, <see cref="TulmarAirDropRede.Nunca"/> before it did.</summary>
+    public float ContandoDesde { get; private set; } = TulmarAirDropRede.Nunca;
 
     public float Contagem { get; private set; } = TulmarAirDropRede.Contagem;
 
-    public bool Contando => ContandoDesde >= 0 && _abriuEm < 0;
-    public bool Aberta => _abriuEm >= 0;
+    public bool Contando => float.IsFinite(ContandoDesde) && !Aberta;
+    public bool Aberta => float.IsFinite(_abriuEm);
 
     /// <summary>The seconds left of the countdown, never below zero; -1 when it is not running.</summary>
     public float Restante => Contando ? MathF.Max(0, ContandoDesde + Contagem - Clock.Time) : -1;
@@ -80,14 +80,15 @@ public sealed partial class TulmarCaixaDoSuprimento
         Telas();
     }
 
-    /// <summary>The lock's state from the server: kind, when the countdown began (-1: not counting), its length, open.</summary>
+    /// <summary>The lock's state from the server: kind, when the countdown began (<see cref="TulmarAirDropRede.Nunca"/>: not
+    /// counting), its length, open.</summary>
     public void Definir(int tipo, float contandoDesde, float contagem, bool aberta)
     {
         (Tipo, Contagem) = ((byte)Math.Clamp(tipo, 0, 3), contagem > 0 ? contagem : TulmarAirDropRede.Contagem);
 
         // A later state never clears a countdown that this client is already running.
-        if (contandoDesde >= 0) ContandoDesde = contandoDesde;
-        if (aberta && !Aberta) AbrirAgora(ContandoDesde >= 0 ? MathF.Min(Clock.Time, ContandoDesde + Contagem) : Clock.Time);
+        if (float.IsFinite(contandoDesde)) ContandoDesde = contandoDesde;
+        if (aberta && !Aberta) AbrirAgora(float.IsFinite(ContandoDesde) ? MathF.Min(Clock.Time, ContandoDesde + Contagem) : Clock.Time);
         Telas();
     }
 

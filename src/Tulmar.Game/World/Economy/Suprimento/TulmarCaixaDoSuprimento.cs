@@ -74,7 +74,7 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
     }
 
     /// <summary>A crate that leaves <paramref name="de"/> at <paramref name="soltaEm"/> and lands on <paramref name="chao"/>.</summary>
-    public static TulmarCaixaDoSuprimento? Cair(Vector3 de, Vector3 empurrao, Vector3 chao, float soltaEm)
+    public static TulmarCaixaDoSuprimento? Cair(Vector3 de, Vector3 empurrao, Vector3 chao, float? soltaEm = null)
     {
         if (App.IsHeadless) return null;
         if (Assets.Load<Template>(CaminhoDoModelo) is not { } modelo)
@@ -86,7 +86,7 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
 
         var raiz = new SceneObject("[CaixaDoSuprimento]") { Position = de };
         var caixa = raiz.Add<TulmarCaixaDoSuprimento>();
-        (caixa.De, caixa.Chao, caixa.Inicio, caixa._empurrao) = (de, chao, soltaEm < 0 ? Clock.Time : soltaEm, empurrao with { Y = 0 });
+        (caixa.De, caixa.Chao, caixa.Inicio, caixa._empurrao) = (de, chao, soltaEm ?? Clock.Time, empurrao with { Y = 0 });
         caixa.Montar(modelo);
         return caixa;
     }
