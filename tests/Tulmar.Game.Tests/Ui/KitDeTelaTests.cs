@@ -175,6 +175,26 @@ public sealed class KitDeTelaTests : IDisposable
     }
 
     /// <summary>
+    /// The furnace screen's small buttons under the firewood keep their labels off their sides in each language: the Spanish
+    /// "+ TODO" and "QUITAR" ran from side to side of their 70-unit buttons and read as one word.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void TheFurnacesFirewoodButtonsKeepTheirLabelsOffTheirSides(Idioma idioma)
+    {
+        var antes = TulmarLocale.Atual;
+        TulmarLocale.Atual = idioma;
+        Label[] rotulos = [TulmarFornalhaUI.Botao(tela.Object, TulmarLocale.T("+ TUDO", "+ ALL"), default, new(70, 36), Color.White, () => { }),
+            TulmarFornalhaUI.Botao(tela.Object, TulmarLocale.T("TIRAR", "TAKE"), new(76, 0), new(70, 36), Color.White, () => { })];
+        TulmarLocale.Atual = antes;
+        host.Step();
+
+        Assert.All(rotulos, rotulo => Assert.InRange(rotulo.DrawnSize.X, 1, rotulo.Rect.Width - 2 * TulmarFornalhaUI.MargemDoBotao + 0.5f));
+    }
+
+    /// <summary>
     /// The death screen's respawn button, with a bed to offer beside it, names the coast in a label that keeps clear of both of
     /// its edges in each language: the Spanish "REAPARECER EN LA COSTA" ran from edge to edge.
     /// </summary>

@@ -298,14 +298,17 @@ public sealed partial class TulmarFornalhaUI
         return texto;
     }
 
+    /// <summary>The room kept between a button's label and its sides, so that a label that fills it ("+ TODO") does not touch them.</summary>
+    internal const float MargemDoBotao = 5;
+
     /// <summary>A tap target with a label; a clear colour still takes taps.</summary>
-    static Label Botao(SceneObject pai, string rotulo, Vector2 pos, Vector2 caixa, Color cor, Action acao)
+    internal static Label Botao(SceneObject pai, string rotulo, Vector2 pos, Vector2 caixa, Color cor, Action acao)
     {
         var botao = TulmarUI.Caixa(pai, "Botao_" + rotulo, cor.A < 0.01f ? new(0, 0, 0, 0.01f) : cor);
         botao.Rect.Place(Anchor.TopLeft, pos, caixa, Anchor.TopLeft);
         Button.On(botao.Object, acao);
         var texto = Texto(botao.Object, rotulo, 40, Alignment.Center, true, default, default);
-        texto.AutoSize = (18, 40);
+        (texto.AutoSize, texto.Margin) = ((18, 40), new Insets(MargemDoBotao, 0, MargemDoBotao, 0));
         texto.Rect.Stretch();
         return texto;
     }
