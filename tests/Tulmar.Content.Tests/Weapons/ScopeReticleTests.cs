@@ -1,7 +1,50 @@
+using Tulmar.Kit;
+
 namespace Tulmar.Content.Tests;
 
 public sealed class ScopeReticleTests
 {
+    /// <summary>
+    /// Mounted on a rifle, each magnifying sight draws its reticle's lines with the scope's own material: black by day and at
+    /// dusk's start, as they always were, and lit red once it is dark, where black lines were lost against the trees.
+    /// </summary>
+    [Fact]
+    public void A_magnifying_sights_reticle_lines_are_black_by_day_and_lit_at_night()
+    {
+        using var range = new Range();
+        var rifle = Armoury.Guns.First(row => row.Key == "SniperRifle");
+        range.Give(rifle.Key);
+        range.Press(Key.Alpha2);
+        range.Host.Run(1.3);
+        var lenses = rifle.Sights.Where(sight => sight.Look.LensRadius > 0).ToArray();
+        Assert.NotEmpty(lenses);
+        try
+        {
+            foreach (var sight in lenses)
+            {
+                Assert.True(range.Gun.TryAttach(Assets.Require<Template>(sight.Path), AttachmentSocket.Optics));
+                range.Host.Run(0.3);
+                var scope = range.Gun.GetInChildren<RenderScope>()!;
+                var body = range.Gun.GetAllInChildren<MeshRenderer>().Single(renderer => renderer.Materials.Contains(scope.Reticle));
+                Assert.Same(scope.Reticle, body.Materials[Optics.ReticleSlot]);
+                Assert.NotEmpty(body.Mesh!.GetTriangles(Optics.ReticleSlot));
+
+                foreach (var (darkness, lit) in new[] { (0f, false), (0.2f, false), (1f, true) })
+                {
+                    RenderScope.Darkness = darkness;
+                    range.Host.Run(0.1);
+                    var glow = scope.Reticle!.GetColor("_EmissionColor");
+                    if (lit) Assert.True(glow.R > 0.3f && glow.R > 3 * glow.G, $"{sight.Item.Code}: {glow.ToHex()} at night");
+                    else Assert.Equal(Vector3.Zero, glow.Rgb);
+                }
+            }
+        }
+        finally
+        {
+            RenderScope.Darkness = 0;
+        }
+    }
+
     /// <summary>
     /// Aimed at the chest of another player 300 m off, through every magnifying sight at its own zoom, only the centre's dot
     /// stands over her, narrower than she is: the fine lines stop short of her height. A line drawn through the centre covered

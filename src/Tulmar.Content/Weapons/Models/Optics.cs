@@ -15,7 +15,11 @@ public sealed record OpticModel(Model Body, Vector3 Eye, float EyeRelief)
 /// <summary>Sights, and the pieces that go beside the barrel.</summary>
 static class Optics
 {
+    /// <summary>The submesh of a reticle's lines and marks, which take a material of their own that lights them at night.</summary>
+    public const int ReticleSlot = 1;
+
     static readonly Paint Dot = new(Color.Hex(0xFF3020), Glow: 1) { Variation = 0 };
+    static readonly Paint ReticleLines = new Paint(Color.Black) { Slot = ReticleSlot };
 
     public static OpticModel Tube(float line) => new(new Model
     {
@@ -110,7 +114,7 @@ static class Optics
         var marks = Block(1.1f, (2.5f, 2.5f + FineStroke), (z, z + 0.1f), bevel: 0).Repeated(3, Mm(0, 2.5f, 0));
         return new()
         {
-            { Color.Black, (arm + marks).Ringed(4, Vector3.Forward).Shifted(0, line, 0) },
+            { ReticleLines, (arm + marks).Ringed(4, Vector3.Forward).Shifted(0, line, 0) },
             { Dot, Rod(CentreDot, line, z - 0.2f, z) },
         };
     }

@@ -19,10 +19,16 @@ static class AttachmentTemplate
         if (piece.Item.Id == TulmarTatico.ItemLaser) AddLaser(root);
     }
 
+    /// <summary>What a magnifying sight's reticle lines are drawn with: black by day, lit at night by the scope.</summary>
+    static Material Reticle => WeaponAssets.Shared("Reticle", static () => new Material(Shader.Lit) { Name = "Reticle" });
+
     public static Renderer Show(SceneObject node, AttachmentRow piece)
     {
         var mesh = WeaponAssets.Shared(piece.Item.Code, () => piece.Model.ToMesh(piece.Item.Code));
-        return node.Add(new MeshRenderer { Mesh = mesh, Materials = [.. Enumerable.Repeat(Material.Default, mesh.SubmeshCount)] });
+        var reticled = piece is SightRow { Look.LensRadius: > 0 };
+        var materials = new Material[mesh.SubmeshCount];
+        for (var slot = 0; slot < materials.Length; slot++) materials[slot] = reticled && slot == Optics.ReticleSlot ? Reticle : Material.Default;
+        return node.Add(new MeshRenderer { Mesh = mesh, Materials = materials });
     }
 
     static void AddAimers(SceneObject root, SightRow sight)
@@ -46,7 +52,7 @@ static class AttachmentTemplate
             Shadows = ShadowCasting.Off,
         });
         eyepiece.AddChild("LensCamera").Add(new Camera { Enabled = false });
-        eyepiece.Add(new RenderScope { Lens = lens, FieldOfView = sight.LensView, ScreenCoverage = 0.75f });
+        eyepiece.Add(new RenderScope { Lens = lens, FieldOfView = sight.LensView, ScreenCoverage = 0.75f, Reticle = Reticle });
     }
 
     /// <summary>Faces the eye, with the picture across its whole width.</summary>

@@ -5,13 +5,26 @@ public sealed class RenderScope : Component
 {
     const int SmallestLens = 256;
     const float Oversampling = 1.33f;
+    const string EmissionColor = "_EmissionColor";
 
     static readonly Color DarkGlass = new(0.13f, 0.21f, 0.28f);
+
+    /// <summary>What a reticle's lines glow with in the dark: the red of its dot, dimmer, so that they frame a target unblinded.</summary>
+    static readonly Color ReticleLight = new(0.55f, 0.09f, 0.06f);
+
+    /// <summary>The darkness below which a reticle is left black, as by day.</summary>
+    const float ReticleLitFrom = 0.25f;
 
     Material? _glass;
 
     /// <summary>The game's render scale, which lens textures made from now on follow.</summary>
     public static float ScreenScale { get; set; } = 1;
+
+    /// <summary>How dark the world is, from 0 by day to 1 at night, which the game tells the scopes in each frame.</summary>
+    public static float Darkness { get; set; }
+
+    /// <summary>The material of the reticle's black lines, which glow once it is dark: against trees at night black lines were lost.</summary>
+    public Material? Reticle { get; set; }
 
     /// <summary>A disc whose texture coordinates span 0 to 1.</summary>
     public Renderer? Lens { get; set; }
@@ -54,8 +67,17 @@ public sealed class RenderScope : Component
         camera.Round = true;
     }
 
+    /// <summary>The glow of a reticle's lines at a darkness: none by day and at dusk's start, all of it by night.</summary>
+    public static Color ReticleGlow(float darkness)
+    {
+        var lit = Maths.Clamp01((darkness - ReticleLitFrom) / (1 - ReticleLitFrom));
+        var glow = lit * lit * (3 - 2 * lit);
+        return new(ReticleLight.R * glow, ReticleLight.G * glow, ReticleLight.B * glow);
+    }
+
     protected override void OnLateFrame()
     {
+        Reticle?.SetColor(EmissionColor, ReticleGlow(Darkness));
         if (Camera is not { } camera || !TryGet<Aimer>(out var aimer) || aimer.Firearm.Wielder is not { } wielder) return;
 
         // It looks from where the shots start, past the weapon's own barrel, so the centre of the lens is where they go.

@@ -24,7 +24,7 @@ public sealed class TulmarLunetaNoPipeline : Component
 
     protected override void OnLateFrame()
     {
-        RenderScope.ScreenScale = RenderQuality.RenderScale;
+        (RenderScope.ScreenScale, RenderScope.Darkness) = (RenderQuality.RenderScale, TulmarFumacaDoSinalizador.Noite());
         if (_busca.Venceu(0.5f))
         {
             _lunetas.Clear();
