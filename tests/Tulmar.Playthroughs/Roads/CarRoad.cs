@@ -41,6 +41,17 @@ sealed class CarRoad : Road
 
     public const string DriverGone = "without its driver";
 
+    /// <summary>
+    /// The road is about the seat and the car that the server frees once a driver's program has died, not about how long it
+    /// waits to hear from her first: 6 s, not the game's 15.
+    /// </summary>
+    public override void ShortenTheWaits() => Nimbrel.TimeoutSeconds = VanishedAfter;
+
+    const float VanishedAfter = 6;
+
+    /// <summary>Seconds of W after which a car that has not gone 8 m ahead stands against something: it took 20 before.</summary>
+    const float BlockedAfter = 8;
+
     /// <summary>No one at the wheel, and the car belongs to no client: a late owner's poses would be refused.</summary>
     static bool Freed() => Car() is { Motorista: -1, OwnerId: -1 } car && car.NoBanco(0) == -1;
 
@@ -245,11 +256,12 @@ sealed class CarRoad : Road
         await Until(() => TulmarCarro.Dirigindo == car && car.Motorista, Patient);
         if (car._som is not { MotorRodando: true }) await Press(Key.I);
         await Until(() => car._som is { MotorRodando: true }, Patient);
-        // Where Ana stopped, something may stand ahead of the bonnet: Bia backs away from it instead.
+        // Where Ana stopped, something may stand ahead of the bonnet, as a parked truck did: Bia backs away from it instead, once
+        // W has held the car there for longer than the few seconds that 8 m take from a standstill.
         var gone = () => Vector3.Distance(car.Position, stood) > 8;
         try
         {
-            await Hold(Key.W, Until(gone, 20, what: "Bia's car gone ahead"));
+            await Hold(Key.W, Until(gone, BlockedAfter, what: "Bia's car gone ahead"));
         }
         catch (TimeoutException)
         {

@@ -19,6 +19,16 @@ public sealed class Nimbrel : Component, INetworkTransport
     /// <summary>"1" counts this process's traffic and shows the client's over the game; imitating a poor network does too.</summary>
     public const string TelemetrySetting = "TULMAR_NET_TELEMETRY";
 
+    /// <summary>The game's seconds without a word from a peer before its connection is dropped.</summary>
+    public const float GameTimeoutSeconds = 15;
+
+    /// <summary>
+    /// The seconds without a word from a peer before its connection is dropped, read when a transport is made: the game's
+    /// <see cref="GameTimeoutSeconds"/> unless a test that is not about how long a vanished peer is waited for has made it
+    /// shorter in its own process. The transport's own threads keep a live connection heard however busy its frames are.
+    /// </summary>
+    public static float TimeoutSeconds { get; set; } = GameTimeoutSeconds;
+
     [Transient] readonly ServerSocket _server;
     [Transient] readonly ClientSocket _client;
     ushort _port = 7770;
@@ -79,6 +89,10 @@ public sealed class Nimbrel : Component, INetworkTransport
             MaximumTransmissionUnit = MaximumTransmissionUnit,
             ReceiveGatherMilliseconds = ReceiveGatherMilliseconds,
         };
+        config.Connection.TimeoutMilliseconds = (uint)(TimeoutSeconds * 1000);
+
+        // A connection with nothing to say keeps itself alive three times within its time-out, as at the game's 5 s of 15.
+        config.Connection.KeepAliveIntervalMilliseconds = config.Connection.TimeoutMilliseconds / 3;
         var window = config.Reliable.MaximumPending;
         config.Security.MaximumOutOfOrderReliablePackets = window;
 
