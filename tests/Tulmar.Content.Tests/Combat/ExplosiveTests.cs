@@ -68,6 +68,28 @@ public sealed class ExplosiveTests : IDisposable
         Assert.Equal((0, 0), (TulmarFumaca.Ativas, TulmarFumaca.QuantasNoServidor));
     }
 
+    /// <summary>
+    /// A flash outside a village house's masonry wall blinds nobody behind it, as a built wall already shielded him, where it
+    /// used to whiten the screen of whoever stood inside; through the house's window, open above its sill, it still blinds.
+    /// </summary>
+    [Theory]
+    [InlineData(Layers.WallsAndRoofs, false, 0)]
+    [InlineData(Layers.Building, false, 0)]
+    [InlineData(Layers.WallsAndRoofs, true, 1)]
+    public void AVillageHousesMasonryWallHidesAFlashOutsideAndItsWindowDoesNot(int layer, bool window, int blinded)
+    {
+        var thrower = _arena.Join(default);
+        float sill = window ? 1.2f : 3;
+        new SceneObject("Village wall") { Position = new Vector3(0, sill / 2, 3), Layer = layer }.Add(new BoxCollider { Size = new(8, sill, 0.2f) });
+        if (window) new SceneObject("Over the window") { Position = new Vector3(0, 2.6f, 3), Layer = layer }.Add(new BoxCollider { Size = new(8, 0.8f, 0.2f) });
+        _arena.Host.Run(0.1);
+
+        Carry(thrower, TulmarGranadas.Luz);
+        SetOff(thrower, new Vector3(0, 1.45f, 6), TulmarGranadas.TipoLuz);
+
+        _arena.AssertLogged($": {blinded} cegado(s)");
+    }
+
     [Fact]
     public void AThrownThingBouncesOffAWallAndRestsOnTheGround()
     {

@@ -9,6 +9,12 @@ public sealed partial class TulmarCombateSync
 
     const float LuzMinima = 0.05f;
 
+    /// <summary>
+    /// What hides a flash from an eye: what stops a blast, so that a flash against a village house's masonry wall blinds
+    /// nobody inside, as the house's open door and windows still let it in.
+    /// </summary>
+    public const int ParamALuz = ParamAExplosao;
+
     float _ultimoEfeito = Nunca;
 
     public static bool NaDetonacao => TulmarDetonacaoPartida.Instancia.Exists();
@@ -71,7 +77,7 @@ public sealed partial class TulmarCombateSync
             var corpo = jogador.Get<TulmarPlayerProxy>();
             var olho = jogador.Position.Acima(Maths.Lerp(1.05f, AlturaDoOlho, Maths.InverseLerp(0.6f, 1, corpo?.Altura ?? 1)));
             var frente = Quaternion.Around(jogador.Object.Right, -(corpo?.PitchCru ?? 0)) * jogador.Object.Forward;
-            float forca = ForcaDaLuz(BloqueiamVisao, centro, olho, frente);
+            float forca = ForcaDaLuz(ParamALuz, centro, olho, frente);
             if (forca < LuzMinima) continue;
 
             float segundos = NaDetonacao
