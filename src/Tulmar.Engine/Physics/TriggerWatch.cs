@@ -8,6 +8,9 @@ sealed class WatchedMover
     public readonly List<Collider> Inside = [];
     public int Changes, TriggerEdits, Mask;
 
+    /// <summary>Whether its last look was passed over, nothing heard being near: it is then inside nothing that is heard.</summary>
+    public bool PassedOver;
+
     /// <summary>Its box then, against which the triggers' edits since are told apart.</summary>
     public Extent Extent;
 }
@@ -182,9 +185,19 @@ sealed class TriggerWatch(ColliderTree tree)
         // A body at rest is in the same triggers as at the last step, unless one of them came, went or changed where it
         // touches the body's box. A moving trigger is always looked at, since anything at all may have come to it.
         var watched = mover.IsTrigger ? null : mover.Watched;
-        if (!mover.IsTrigger && watched is not null && watched.Changes == mover.Changes && watched.Mask == mask && StillHolds(watched))
+        bool still = !mover.IsTrigger && watched is not null && watched.Changes == mover.Changes && watched.Mask == mask;
+
+        // One passed over at rest stays so while nothing heard comes near its box, whatever the triggers round it do: the edits
+        // need not be read. A listener that comes, or a heard trigger that comes near, has it looked at as below.
+        if (still && watched!.PassedOver && !Heard(mover, watched.Extent))
         {
-            foreach (var trigger in watched.Inside) _inside.Add((trigger, mover));
+            PassedOver++;
+            return;
+        }
+
+        if (still && StillHolds(watched!))
+        {
+            foreach (var trigger in watched!.Inside) _inside.Add((trigger, mover));
             return;
         }
 
@@ -197,9 +210,11 @@ sealed class TriggerWatch(ColliderTree tree)
             (watched.Changes, watched.TriggerEdits, watched.Mask, watched.Extent) = (mover.Changes, ColliderTree.TriggerEdits, mask, shape.Extent);
         }
 
-        // Passed over, a body keeps a note that it is inside nothing heard: the note holds while no trigger comes, changes or
-        // goes near it, and a listener that comes or goes anywhere counts as such an edit.
-        if (mask != 0 && !Heard(mover, shape.Extent))
+        // Passed over, a body keeps a note that it is inside nothing heard, which holds while it stays where it is and nothing
+        // heard comes near it; a listener that comes or goes anywhere also counts as a trigger edit, for the notes of the others.
+        bool passedOver = mask != 0 && !Heard(mover, shape.Extent);
+        if (watched is not null) watched.PassedOver = passedOver;
+        if (passedOver)
         {
             PassedOver++;
             return;

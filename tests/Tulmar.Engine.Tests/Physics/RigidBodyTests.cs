@@ -274,6 +274,7 @@ public class RigidBodyTests : PhysicsFixture
         {
             Assert.Equal(before.Searched, after.Searched);
             Assert.True(after.PassedOver > before.PassedOver);
+
         }
         else
         {
@@ -297,6 +298,16 @@ public class RigidBodyTests : PhysicsFixture
         before = Physics.TriggerLooks;
         PassOver();
         Assert.Equal(before.Searched, Physics.TriggerLooks.Searched);
+
+        // A body passed over at rest hears a trigger that someone listens to come on round it.
+        if (carried) return;
+
+        var zone = Put(new BoxCollider { IsTrigger = true, Enabled = false }, carrier.Object.Position, Layers.Trigger);
+        var zoneHears = zone.Object.Add<Witness>();
+        Host.Run(0.1);
+        zone.Enabled = true;
+        Host.Run(0.1);
+        Assert.Equal(["in"], zoneHears.Triggers);
 
         void PassOver()
         {
