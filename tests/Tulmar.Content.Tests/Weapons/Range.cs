@@ -33,7 +33,7 @@ sealed class Range : IDisposable
         new SceneObject("Floor") { Position = Vector3.Down / 2 }.Add(new BoxCollider { Size = new(400, 1, 400) });
 
         _network = new TestNetwork(Host);
-        var client = _network.Join();
+        var client = Client = _network.Join();
         Character = Assets.Require<Template>(LocalCharacterTemplate.Path).Spawn().Require<KitCharacter>();
         Character.TakeControl();
         _server = _network.Server.Spawn(body, default, Quaternion.Identity, _network.ConnectionOf(client)).Require<TulmarInventorySync>();
@@ -49,6 +49,9 @@ sealed class Range : IDisposable
 
     public TestHost Host { get; }
     public TestNetwork Network => _network;
+
+    /// <summary>The player's own client.</summary>
+    public NetworkManager Client { get; }
     public KitCharacter Character { get; }
     public SceneObject Controls { get; } = null!;
 

@@ -265,8 +265,11 @@ public sealed class TulmarMedidorDeCombustivel : Component
     void Desenhar(float nivel)
     {
         (_mostrarAte, _mostrarNoQuadro) = (Clock.UnscaledTime + DuracaoDoNivel, Clock.FrameCount);
-        // The line is written again when the level moves, or when the player has switched the language since it was written.
-        if (MathF.Abs(nivel - _nivel) < MenorMudanca && _idiomaDoTexto == TulmarLocale.Atual) return;
+        // The line is written again when the level moves, when the whole percentage it writes changes (a level creeping by less
+        // than the least move across a half kept the old figure beside the pour's prompt), or when the player has switched the
+        // language since it was written.
+        if (MathF.Abs(nivel - _nivel) < MenorMudanca && Maths.RoundToInt(nivel * 100) == Maths.RoundToInt(_nivel * 100)
+            && _idiomaDoTexto == TulmarLocale.Atual) return;
 
         (_nivel, _idiomaDoTexto) = (nivel, TulmarLocale.Atual);
         _barra.Rect.Width = LarguraDaBarra * Maths.Clamp01(nivel);

@@ -4,11 +4,13 @@ namespace Tulmar.Game;
 
 /// <summary>
 /// What the pump and the fuel filler share: a prompt that says what a hold would do, refreshed while it is aimed at, and the
-/// local character's use key followed from the press to the release, since a fill lasts as long as the key is held.
+/// local character's use key followed from the press to the release, since a fill lasts as long as the key is held. While a
+/// fill or a pour runs the prompt is written every frame, from the same levels that the gauge at the top and the can's badge
+/// draw that frame: written a tenth of a second apart, the prompt read a point below the gauge for a third of a pour.
 /// </summary>
 public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPropria
 {
-    const float OlharACada = 0.25f, OlharACadaPedindo = 0.1f;
+    const float OlharACada = 0.25f;
 
     protected float _segurar;
     float _proximaOlhada;
@@ -30,7 +32,7 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
     /// <summary>Refreshes the instruction and the hold duration.</summary>
     public void Olhar()
     {
-        _proximaOlhada = Clock.Time + (Pedindo ? OlharACadaPedindo : OlharACada);
+        _proximaOlhada = Clock.Time + OlharACada;
         Nomear();
         // While the player pushes or unsticks a car the use key lets go of it: the prompt says so, and no hold starts here.
         var regra = Regra();
@@ -57,7 +59,7 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
 
     protected override void OnFrame()
     {
-        if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
+        if (IsHighlighted && (Pedindo || Clock.Time >= _proximaOlhada)) Olhar();
     }
 
     protected override void OnDisable()
