@@ -234,6 +234,23 @@ public sealed class FogoEExplosaoTests : ComALoja
         Assert.Equal(linhas, TulmarCombateSync.LinhasLivres(new Vector3(0, 0.05f, 0.2f), new Vector3(0.5f, 0, z)));
     }
 
+    /// <summary>
+    /// A cabin's own wall, of any tier, stops a blast's three lines to a player behind it, so that he takes the blast's least
+    /// share, where a player beside it on the blast's side is seen by all three.
+    /// </summary>
+    [Theory]
+    [InlineData(TulmarNiveis.Madeira)]
+    [InlineData(TulmarNiveis.Pedra)]
+    [InlineData(TulmarNiveis.Metal)]
+    public void ACabinsWallOfEachTierHidesWhoStandsBehindItFromABlast(byte nivel)
+    {
+        _loja.Casas.Por(new PecaRede(new Vector3(0, 0, 0), 0, TulmarBaseRegra.Parede, 0, 0b1111, nivel, 0));
+        _host.Run(0.1);
+
+        Assert.Equal((0, 3), (TulmarCombateSync.LinhasLivres(new Vector3(0, 0.05f, 0.5f), new Vector3(0.2f, 0, -0.8f)),
+            TulmarCombateSync.LinhasLivres(new Vector3(0, 0.05f, 0.5f), new Vector3(0.2f, 0, 1.5f))));
+    }
+
     /// <summary>A bench, a furnace and a tower: a blow leaves its share of health and stamps the base as attacked; the last breaks it.</summary>
     [Theory]
     [InlineData(0)]
