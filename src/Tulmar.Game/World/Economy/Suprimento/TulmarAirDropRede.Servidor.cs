@@ -135,11 +135,17 @@ public sealed partial class TulmarAirDropRede
 
         _forcarPelaOpcao = false;
 
+        // Where the server is putting him: a newcomer's body still stands where it was made until his game takes it to the
+        // shore, and the drop went to the site nearest that spot, the same one whatever beach he came to.
+        var (onde, adiante) = TulmarSaudeSync.NoServidor.FirstOrDefault(corpo => corpo.Exists() && corpo.Object == primeiro.Object) is { } corpo
+            ? (corpo.OndeFica, corpo.ACaminho is var (_, giro) ? Quaternion.FromYaw(giro) * Vector3.Forward : primeiro.Object.Forward)
+            : (primeiro.Position, primeiro.Object.Forward);
+
         // The listed site nearest the player that passes the site test, else a fitting spot on rings ahead of him; never an
         // unchecked one.
         var chao = default(Vector3);
-        var achou = Pontos().OrderBy(p => Vector2.DistanceSquared(p.XZ, primeiro.Position.XZ)).Any(p => TulmarLugarDoDrop.Cabe(p, out chao))
-            || TulmarLugarDoDrop.Achar(primeiro.Position + primeiro.Object.Forward * 30, RaioDoForcado, out chao);
+        var achou = Pontos().OrderBy(p => Vector2.DistanceSquared(p.XZ, onde.XZ)).Any(p => TulmarLugarDoDrop.Cabe(p, out chao))
+            || TulmarLugarDoDrop.Achar(onde + adiante * 30, RaioDoForcado, out chao);
         if (!achou)
         {
             Log.Warning($"[AirDrop] {OpcaoDoServidor}: nenhum lugar aberto perto de {primeiro.Apelido}; sem suprimento forçado");
