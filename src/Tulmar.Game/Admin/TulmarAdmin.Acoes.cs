@@ -14,6 +14,10 @@ public sealed partial class TulmarAdmin
 
     const float AlturaDoRaio = 2000, RaioAteOChao = 4000, AcimaDoChao = 0.2f;
     const float AtrasDoAlvo = 2.5f, EntreToras = 0.7f, TabuasAFrente = 4;
+
+    // A stack of planks lies across the facing, this deep from its middle; it keeps this far off a wall, and nearer the admin
+    // than this it would stand under him: the planks go at his feet then. A low wall is met at the knee.
+    const float MeiaPilhaDeTabuas = 0.25f, FolgaDasTabuas = 0.15f, TabuasPerto = 1, JoelhoDoJogador = 0.5f;
     const float CarroAFrente = 6, CarroAcima = 1.5f, RaioDoCarro = 20, AcimaDoRaioDoCarro = 5, CarroSobreOChao = 0.6f;
     const float FolgaDoCarro = 0.3f;
 
@@ -275,7 +279,7 @@ public sealed partial class TulmarAdmin
             }
             else
             {
-                TulmarArvoresRede.CriarTabuasSoltas(pe + f * TabuasAFrente, f, n, empilhadas: true);
+                TulmarArvoresRede.CriarTabuasSoltas(LugarDasTabuas(pe, f), f, n, empilhadas: true);
             }
 
             Logar(conn.ClientId, $" puxou {n} × {nome} (no chão)");
@@ -286,6 +290,25 @@ public sealed partial class TulmarAdmin
         var dados = inventario.DarNoServidor(item, n, comoArma: false);
         Logar(conn.ClientId, $" puxou {n} × {nome} (id {item}; {dados} na mochila, {n - dados} no chão)");
         Responder(conn, TipoDaRecusa, true, $"{n} × {nome}" + (dados < n ? $" ({n - dados} no chão)" : ""));
+    }
+
+    /// <summary>
+    /// Where pulled planks are stacked: 4 m ahead of the admin, or short of the wall or whatever stands nearer ahead, so that
+    /// asked for inside a house they lie in the same room and not outside it; where the room leaves no space ahead, at his feet.
+    /// </summary>
+    internal static Vector3 LugarDasTabuas(Vector3 pe, Vector3 f)
+    {
+        var longe = TabuasAFrente + MeiaPilhaDeTabuas;
+        var livre = longe;
+        foreach (var altura in (ReadOnlySpan<float>)[JoelhoDoJogador, PeitoDoJogador])
+        {
+            if (Physics.Raycast(pe + Vector3.UnitY * altura, f, out var batida, longe, MascaraDoQueOcupa)) livre = MathF.Min(livre, batida.Distance);
+        }
+
+        if (livre >= longe) return pe + f * TabuasAFrente;
+
+        var antes = livre - MeiaPilhaDeTabuas - FolgaDasTabuas;
+        return antes >= TabuasPerto ? pe + f * antes : pe;
     }
 
     /// <summary>

@@ -449,6 +449,34 @@ public sealed class AdminTests : IDisposable
         Assert.All(toras, onde => Assert.InRange(Vector3.Dot(onde, Vector3.Forward), 0.9f, 8));
     }
 
+    // Asked for inside a house, the planks lay 4 m ahead through its wall, outside. They stop short of a wall in the room, and
+    // go at the admin's feet where the wall stands too near for a stack; a low wall is met too.
+    [Theory]
+    [InlineData(0f, 1.4f, 4f, 4f)]
+    [InlineData(3f, 1.4f, 1.5f, 2.7f)]
+    [InlineData(3f, 0.6f, 1.5f, 2.7f)]
+    [InlineData(1.2f, 1.4f, 0f, 0.3f)]
+    public void Pulled_planks_lie_ahead_in_the_admin_s_room(float wall, float wallHeight, float nearest, float farthest)
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        new SceneObject("Chão").Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(100, 1, 100) });
+        if (wall > 0)
+        {
+            new SceneObject("Parede") { Layer = Layers.WallsAndRoofs }
+                .Add(new BoxCollider { Center = Vector3.Forward * (wall + 0.1f) + Vector3.UnitY * (wallHeight / 2), Size = new(6, wallHeight, 0.2f) });
+        }
+
+        var ana = Entrar("Ana");
+        Corpo(ana, Vector3.Zero);
+        _host.RunUntil(() => TulmarInventorySync.DoCliente(ana.Client.ClientId) is { ProntoNoServidor: true });
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+
+        Assert.StartsWith("6 × ", Pedir(ana, TulmarAdmin.PuxarItem, item: TulmarBauRegra.IdTabua, quantos: 6).Texto);
+        var tabuas = TulmarMadeiraSolta.SoltasNoServidor.OfType<TulmarTabuaSolta>().Select(tabua => tabua.Object.Position).ToList();
+        Assert.Equal(6, tabuas.Count);
+        Assert.All(tabuas, onde => Assert.InRange(Vector3.Dot(onde, Vector3.Forward), nearest - 0.1f, farthest + 0.1f));
+    }
+
     // Sent somewhere and given more than his bag holds in the same moment, the admin found the rest, and the logs, back where
     // he had stood: his body stays there until his game takes the order.
     [Fact]
