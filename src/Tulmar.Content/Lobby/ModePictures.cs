@@ -14,7 +14,27 @@ sealed class ModePictures : Component
     /// <param name="From">The camera, from the middle of the site.</param>
     sealed record View(string Path, WorldPlan Plan, string Site, Vector3 From, Vector2 Sun, Color Sunlight, Color Horizon)
     {
-        public string File => System.IO.Path.Combine(App.DataFolder, "Fotos", $"{Plan.SceneName}_{Plan.Seed}_{App.Version}.jpg");
+        /// <summary>
+        /// Named by what the picture shows, the world's plan, as well as by the game's version: a site added to the world is
+        /// photographed anew once, where the photograph of the world without it stood on.
+        /// </summary>
+        public string File => FileOf(Plan, App.DataFolder, App.Version);
+    }
+
+    internal static string FileOf(WorldPlan plan, string dataFolder, string version) =>
+        System.IO.Path.Combine(dataFolder, "Fotos", $"{plan.SceneName}_{plan.Seed}_{plan.Digest():x8}_{version}.jpg");
+
+    /// <summary>The world's older photographs, of another plan or another version, which a new one replaces.</summary>
+    internal static IEnumerable<string> Older(WorldPlan plan, string dataFolder, string version)
+    {
+        var (kept, folder) = (FileOf(plan, dataFolder, version), System.IO.Path.Combine(dataFolder, "Fotos"));
+        if (!Directory.Exists(folder)) return [];
+
+        // Only this scene's: its name, then the seed, a number; another scene whose name begins with this one's is not it.
+        return Directory.EnumerateFiles(folder, $"{plan.SceneName}_*.jpg")
+            .Where(file => file != kept && System.IO.Path.GetFileName(file)[(plan.SceneName.Length + 1)..] is var rest
+                && rest.Split('_') is [var seed, ..] && int.TryParse(seed, out _))
+            .ToList();
     }
 
     /// <summary>Stands in until the photograph is taken.</summary>
@@ -57,6 +77,7 @@ sealed class ModePictures : Component
         {
             // Whole or not at all: another copy of the game on this machine may be reading it as this one writes.
             AtomicFile.Write(view.File, picture.EncodeJpeg(quality: 90));
+            foreach (var older in Older(view.Plan, App.DataFolder, App.Version)) File.Delete(older);
         }
         catch (Exception failure) when (AtomicFile.IsDiskFailure(failure))
         {

@@ -56,4 +56,52 @@ public sealed record WorldPlan
     public Vector2[][] Rivers { get; init; } = [];
 
     public Site SiteNamed(string name) => Sites.Single(site => site.Name == name);
+
+    /// <summary>
+    /// A hash of every decision in the plan, to the centimetre, the same on every run: what is kept of a world (its photograph)
+    /// is named by it, so that a site added or moved is seen anew.
+    /// </summary>
+    public uint Digest()
+    {
+        var digest = Noise.Hash(Seed, Resolution, Noise.Hash(SceneName));
+        void Whole(params ReadOnlySpan<int> values)
+        {
+            foreach (var value in values) digest = Noise.Hash(value, seed: (int)digest);
+        }
+
+        void Add(params ReadOnlySpan<float> values)
+        {
+            foreach (var value in values) Whole(Maths.RoundToInt(value * 100));
+        }
+
+        Add(Side, CoastRadius);
+        Whole(Sites.Length);
+        foreach (var site in Sites)
+        {
+            Whole(Noise.Hash(site.Name), (int)site.Kind);
+            Add(site.Center.X, site.Center.Y, site.Height, site.Radius);
+        }
+
+        Whole(Routes.Length);
+        foreach (var route in Routes)
+        {
+            Whole((int)route.Surface, route.Stops.Length);
+            foreach (var stop in route.Stops) Whole(Noise.Hash(stop));
+        }
+
+        foreach (var features in (ReadOnlySpan<Feature[]>)[Peaks, Bays, Lakes, Clearings])
+        {
+            Whole(features.Length);
+            foreach (var feature in features) Add(feature.Center.X, feature.Center.Y, feature.Radius, feature.Height);
+        }
+
+        Whole(Rivers.Length);
+        foreach (var river in Rivers)
+        {
+            Whole(river.Length);
+            foreach (var point in river) Add(point.X, point.Y);
+        }
+
+        return digest;
+    }
 }
