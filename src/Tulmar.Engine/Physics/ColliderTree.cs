@@ -52,6 +52,13 @@ sealed class ColliderTree
     readonly List<ColliderProxy> _arriving = [];
     readonly List<ColliderProxy>[] _stale = [.. Enumerable.Range(0, 32).Select(_ => new List<ColliderProxy>())];
     readonly List<Collider> _near = [];
+
+    /// <summary>
+    /// For each layer, the fixed scenery placed in its tree for what moves since its fixed tree was built, and the steps since
+    /// the last of them came.
+    /// </summary>
+    readonly int[] _lateScenery = new int[32];
+    readonly int[] _quietSteps = new int[32];
     int[] _stack = new int[256];
 
     /// <summary>A walk's own stack on each worker thread that asks the tree.</summary>
@@ -80,6 +87,16 @@ sealed class ColliderTree
 
     /// <summary>How many entries the layer's fixed tree holds.</summary>
     internal int FixedEntries(int layer) => _fixed[layer]?.Live ?? 0;
+
+    /// <summary>
+    /// The fewest pieces of fixed scenery that, having come after their layer's fixed tree was built, are moved into a new one
+    /// once the layer has been quiet for <see cref="QuietStepsToSettle"/> steps: the sites, the props and the bases that
+    /// arrive after the island's first placing would otherwise stay in the tree meant for what moves, which every ray walks.
+    /// </summary>
+    internal const int LateSceneryToSettle = 256;
+
+    /// <summary>The steps with no fixed scenery arriving on a layer after which its late scenery moves into the fixed tree.</summary>
+    internal const int QuietStepsToSettle = 60;
 
     /// <summary>The layers on which a trigger has ever been placed.</summary>
     public int TriggerLayers { get; private set; }
@@ -250,13 +267,65 @@ sealed class ColliderTree
     {
         const int Crowded = 4096;
         const int PlacedPerStep = 256;
+        bool settled = false;
         for (int layer = 0; layer < _stale.Length; layer++)
         {
             if (_stale[layer].Count > Crowded) PlaceSome(layer, PlacedPerStep);
             else if ((_layersWithDead & 1 << layer) != 0) _stale[layer].RemoveAll(static proxy => proxy.Collider.IsDestroyed);
+
+            // A scenery layer's tree takes some milliseconds to build: one a step.
+            if (_lateScenery[layer] >= LateSceneryToSettle && ++_quietSteps[layer] >= QuietStepsToSettle && !settled)
+            {
+                Settle(layer);
+                settled = true;
+            }
         }
         _layersWithDead = 0;
     }
+
+    /// <summary>
+    /// Builds the layer's fixed tree again from what it holds and the fixed scenery that its other tree has taken in since.
+    /// Every query answers as before: the same colliders, in the same boxes, only walked in the other tree. Left out, and so
+    /// placed as before, are the entries waiting to be placed again and those that once moved out of a fixed tree's box.
+    /// </summary>
+    void Settle(int layer)
+    {
+        (_lateScenery[layer], _quietSteps[layer]) = (0, 0);
+        if (_trees[layer] is not { } tree || tree.Root == DynamicTree.NullNode) return;
+
+        _arriving.Clear();
+        var nodes = tree.Nodes;
+        for (int count = BeginWalk(tree); count > 0;)
+        {
+            ref readonly var node = ref nodes[_stack[--count]];
+            if (!node.IsLeaf)
+            {
+                _stack[count++] = node.Left;
+                _stack[count++] = node.Right;
+            }
+            else if (node.Proxy is ColliderProxy proxy && StaysFixed(proxy, layer))
+            {
+                _arriving.Add(proxy);
+            }
+        }
+        if (_arriving.Count == 0) return;
+
+        foreach (var proxy in _arriving) tree.RemoveProxy(proxy);
+        if (_fixed[layer] is { } old)
+        {
+            foreach (ref readonly var node in old.Nodes)
+            {
+                if (node.Proxy is { } proxy && old.Holds(proxy)) _arriving.Add(proxy);
+            }
+        }
+        _fixed[layer] = new FixedColliderTree(_arriving);
+        _arriving.Clear();
+    }
+
+    /// <summary>Whether an entry of the layer's tree for what moves is fixed scenery, placed as it is now, that never left a fixed tree.</summary>
+    static bool StaysFixed(ColliderProxy proxy, int layer) =>
+        proxy.IsScenery && proxy.FixedHome is null && (proxy.StaleIn & 1 << layer) == 0 && proxy.LayerBit == 1 << layer
+        && proxy.Collider.IsRunning && proxy.Collider.IsScenery;
 
     /// <summary>Places the newest of a layer's stale entries. The others wait for the next step, or for a query.</summary>
     void PlaceSome(int layer, int count)
@@ -643,11 +712,22 @@ sealed class ColliderTree
         else
         {
             var tree = TreeOf(layerBit);
-            if (!proxy.InTree) tree.AddProxy(proxy, active: false);
+            if (!proxy.InTree) AddToMoving(tree, proxy);
             else if (!ExtentOf(tree.Nodes[proxy.NodePtr]).Contains(extent)) tree.Update(proxy);
         }
         proxy.InTree = true;
         Announce(proxy);
+    }
+
+    /// <summary>Places a new entry in the tree for what moves, counting the fixed scenery that would be better in a fixed tree.</summary>
+    void AddToMoving(DynamicTree tree, ColliderProxy proxy)
+    {
+        tree.AddProxy(proxy, active: false);
+        if (!proxy.IsScenery || proxy.FixedHome is not null) return;
+
+        int layer = BitOperations.TrailingZeroCount(proxy.LayerBit);
+        _lateScenery[layer]++;
+        _quietSteps[layer] = 0;
     }
 
     public void Announce(ColliderProxy proxy)

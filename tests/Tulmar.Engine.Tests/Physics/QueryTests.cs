@@ -141,6 +141,50 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Fixed_scenery_that_came_after_the_fixed_tree_moves_into_it_once_the_layer_is_quiet()
+    {
+        const int Wood = 1 << Layers.PenetrableWood;
+        for (int i = 0; i < ColliderTree.FixedAtOnce; i++) Put(new BoxCollider(), At(i % 32 * 2, 0, 5 + i / 32 * 2), Layers.PenetrableWood);
+        Assert.True(Physics.Raycast(Far, Vector3.Forward, out _, 200, Wood));
+
+        // A site's props after the island's first placing, and a crate with a body among them.
+        var late = new BoxCollider[ColliderTree.LateSceneryToSettle];
+        for (int i = 0; i < late.Length; i++) late[i] = Put(new BoxCollider(), At(-3 - i % 16 * 2, 0, 5 + i / 16 * 2), Layers.PenetrableWood);
+        var crate = Put(new BoxCollider(), At(-1, 0, 3), Layers.PenetrableWood);
+        crate.Object.Add<RigidBody>().UseGravity = false;
+
+        var rng = new Rng(5);
+        var rays = Enumerable.Range(0, 400).Select(_ => (At(rng.Spread(70), rng.Spread(2), rng.Spread(70)), At(rng.Spread(70), rng.Spread(2), rng.Spread(70)))).ToArray();
+        (Collider?, float, bool)[] Answers() => [.. rays.Select(ray => Physics.Linecast(ray.Item1, ray.Item2, out var hit, Wood, Triggers.Ignore)
+            ? (hit.Collider, hit.Distance, Physics.Linecast(ray.Item1, ray.Item2, Wood, Triggers.Ignore)) : (null, 0f, Physics.Linecast(ray.Item1, ray.Item2, Wood, Triggers.Ignore)))];
+        HashSet<Collider> Overlapping()
+        {
+            var found = new Collider[ColliderTree.FixedAtOnce + late.Length + 2];
+            return [.. found.Take(Physics.OverlapBox(At(20, 0, 30), new Vector3(60, 1, 60), Quaternion.Identity, found, Wood))];
+        }
+
+        var (answers, overlapping) = (Answers(), Overlapping());
+        Assert.Equal(ColliderTree.FixedAtOnce, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+        Assert.Contains(answers, answer => answer.Item1 is { } hit && late.Contains(hit));
+        Host.Run(seconds: 2 * ColliderTree.QuietStepsToSettle * Clock.PhysicsStep);
+
+        // Every piece of scenery now sits in the fixed tree, the crate stays with what moves, and every query answers the same.
+        Assert.Equal(ColliderTree.FixedAtOnce + late.Length, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+        Assert.Equal(answers, Answers());
+        Assert.Equal(overlapping, Overlapping());
+        Assert.Contains(crate, overlapping);
+
+        // A piece moved away leaves the fixed tree and is found where it went; one switched off is gone.
+        late[0].Object.Position = At(-50, 0, 80);
+        late[1].Object.SetActive(false);
+        Assert.True(Physics.Raycast(At(-50, 0, 70), Vector3.Forward, out var moved, 20, Wood));
+        Assert.Same(late[0], moved.Collider);
+        Assert.True(Physics.Raycast(At(-5, 0, 0), Vector3.Forward, out var behind, 20, Wood));
+        Assert.NotSame(late[1], behind.Collider);
+        Assert.Equal(ColliderTree.FixedAtOnce + late.Length - 2, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+    }
+
+    [Fact]
     public void A_fixed_tree_built_across_threads_is_the_tree_built_on_one()
     {
         // Boxes in clumps and lines, with centres that tie, so that the halves are uneven and the selection meets equal keys.
