@@ -214,24 +214,6 @@ public sealed class SuprimentoTests
         Assert.Equal(new Bounds(new Vector3(20, 50, 6), new Vector3(100, 120, 72)), malha.Bounds);
     }
 
-    /// <summary>
-    /// The map's drop circle and base area: a clear pixel away from the shape carries no colour, which the map once drew as a
-    /// pale square round the circle, while one beside the shape keeps the shape's colour for the filtering at its edge.
-    /// </summary>
-    [Fact]
-    public void The_map_markers_keep_no_colour_in_their_clear_corners()
-    {
-        foreach (var marcador in new[] { TulmarMapaDasZonas.AreaDoDrop(), TulmarMapaDasZonas.AreaDaBase() })
-        {
-            var meio = marcador.Width / 2;
-            Assert.Equal(default, marcador[0, 0]);
-            Assert.Equal(default, marcador[marcador.Width - 1, marcador.Height - 1]);
-            var borda = Enumerable.Range(0, meio).Last(x => marcador[meio, x].A == 0);
-            Assert.Equal(marcador[meio, borda + 1] with { A = 0 }, marcador[meio, borda]);
-            Assert.True(marcador[meio, meio].A > 0);
-        }
-    }
-
     [Theory]
     [InlineData(-500f, 1.178f)]
     [InlineData(500f, 0.869f)]

@@ -80,24 +80,15 @@ public static class TulmarMapaDasZonas
     static byte Esmaecer(byte alfa, float cobertura) => (byte)(alfa * Maths.Clamp01(cobertura));
 
     /// <summary>
-    /// A marker painted by a rule of each pixel. A clear pixel keeps its colour only beside a visible one, where the filtering
-    /// blends the two; farther out it is clear black, since the colour of clear pixels showed as a pale square round the shape.
+    /// A marker painted by a rule of each pixel. It belongs to the interface, so the texture quality setting leaves its finest
+    /// image whole: drawn from a coarser one, the drop's dashed ring blurred and its faint disc spread into a pale square.
     /// </summary>
     static Texture Marcador(string nome, int lado, Func<int, int, Vector2, Color32> pixel)
     {
-        var textura = new Texture(lado, lado) { Name = nome, Wrap = TextureWrap.Clamp, Mipmaps = true };
-        Color32 Em(int x, int y) => pixel(x, y, new Vector2(x + 0.5f, y + 0.5f) - new Vector2(lado / 2f));
-        bool Visivel(int x, int y) => x >= 0 && y >= 0 && x < lado && y < lado && Em(x, y).A > 0;
+        var textura = new Texture(lado, lado) { Name = nome, Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true };
         for (var y = 0; y < lado; y++)
         {
-            for (var x = 0; x < lado; x++)
-            {
-                var cor = Em(x, y);
-                if (cor.A == 0 && !Visivel(x - 1, y) && !Visivel(x + 1, y) && !Visivel(x, y - 1) && !Visivel(x, y + 1)
-                    && !Visivel(x - 1, y - 1) && !Visivel(x + 1, y - 1) && !Visivel(x - 1, y + 1) && !Visivel(x + 1, y + 1))
-                    cor = default;
-                textura[x, y] = cor;
-            }
+            for (var x = 0; x < lado; x++) textura[x, y] = pixel(x, y, new Vector2(x + 0.5f, y + 0.5f) - new Vector2(lado / 2f));
         }
 
         textura.Apply();
