@@ -51,6 +51,28 @@ public sealed class InventoryScreenTests : IDisposable
     }
 
     /// <summary>
+    /// A jerrycan's card tells how full it is, as a bottle's tells the water it holds; a can emptied into a car reads so when
+    /// the screen opens again.
+    /// </summary>
+    [Fact]
+    public void AJerrycansCardTellsHowFullItIs()
+    {
+        _desk.Put(0, ItemTable.Coded("Galao").Name);
+        foreach (var (level, chip) in new[] { (73.4f, "73% FULL"), (0f, "0% FULL") })
+        {
+            _desk.Tap(Key.Tab);
+            Server.InventarioDoServidor.Com(TulmarInventorySync.GalaoId).Single().GetItem()!
+                .GetProperty(TulmarInventorySync.PropriedadeDoGalao)!.Float = level;
+            Server.EnviarSnapshot();
+            _desk.Settle();
+            _desk.Click(Cell(0));
+            _desk.Host.Run(0.5);
+            Assert.Equal(chip, TulmarCartaoDoItem.Atual?.FichasMostradas.FirstOrDefault());
+            _desk.Tap(Key.Tab);
+        }
+    }
+
+    /// <summary>
     /// The doll faces out of the screen with a rifle shouldered as it does with empty hands. Turned by its shoulders, which the
     /// rifle turns nearly along its barrel, it stood in profile with the barrel across the worn slots.
     /// </summary>

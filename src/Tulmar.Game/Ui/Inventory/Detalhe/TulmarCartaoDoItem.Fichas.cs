@@ -34,6 +34,11 @@ public sealed partial class TulmarCartaoDoItem
             yield return new($"{Maths.RoundToInt(TulmarAgua.Ml(item))} / {TulmarAgua.Capacidade(definicao.Name):0} ml", CorAgua);
             yield return new($"+{TulmarAgua.GoleMl}{TulmarLocale.T(" ml POR GOLE", " ml PER SIP")}", CorCinza);
         }
+        else if (item.Id == TulmarInventorySync.GalaoId)
+        {
+            // How full the can is, as a bottle tells how much water it holds: the grid's icon does not say.
+            yield return new($"{Maths.RoundToInt(TulmarInventorySync.NivelDoGalao(item))}{TulmarLocale.T("% CHEIO", "% FULL")}", CorAmbar);
+        }
         else if (definicao.TryGetDataOfType<ConsumeData>(out var efeito))
         {
             if (FaixaDe(efeito.FaixaDeVida, TulmarLocale.T(" VIDA", " HEALTH"), TulmarUI.Verde) is { } vida) yield return vida;
