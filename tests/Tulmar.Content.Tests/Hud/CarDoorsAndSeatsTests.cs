@@ -461,6 +461,44 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
     }
 
     /// <summary>
+    /// Out of a car at 60 and 90 km/h, from the wheel and from the passenger seat: he is set down on the ground beside his door
+    /// where the car was when he pressed, standing still, clear of the car that runs on past him with nobody at the wheel and
+    /// brakes to a stop.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 60f)]
+    [InlineData(0, 90f)]
+    [InlineData(1, 60f)]
+    [InlineData(1, 90f)]
+    public void OutOfACarAtSpeedHeStandsBesideWhereHisDoorWasAndTheCarRunsOn(int banco, float kmh)
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, -150), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        Assert.True(carro.EntrarConfirmado(banco));
+        _range.Host.Run(1.5);
+        for (var i = 0; i < 10; i++)
+        {
+            carro.Corpo!.Velocity = carro.Object.Forward * (kmh / 3.6f);
+            _range.Host.Step();
+        }
+
+        var porta = carro._bancos[banco].Saida!.Position;
+        carro.Sair();
+        _range.Host.Step();
+        var pe = _range.Character.Position;
+        Assert.Null(TulmarCarro.Dirigindo);
+        Assert.True(Vector2.Distance(pe.XZ, porta.XZ) < 2.5f, $"seat {banco} at {kmh} km/h: out at {pe}, his door at {porta}");
+        Assert.InRange(pe.Y, -0.1f, 0.5f);
+
+        _range.Host.Run(3);
+        var parado = _range.Character.Position;
+        Assert.True(Vector2.Distance(parado.XZ, pe.XZ) < 0.3f, $"seat {banco} at {kmh} km/h: he slid from {pe} to {parado}");
+        Assert.InRange(parado.Y, -0.1f, 0.5f);
+        Assert.True(carro.Object.Position.Z - parado.Z > 3, $"seat {banco} at {kmh} km/h: the car stands at {carro.Object.Position}, he at {parado}");
+        Assert.True(carro.Corpo!.Velocity.Length() < kmh / 3.6f / 2, $"seat {banco} at {kmh} km/h: the car still runs at {carro.Corpo.Velocity.Length():F1} m/s");
+    }
+
+    /// <summary>
     /// What places itself on the screen after the frame's physics (the prompts, the names over heads) finds the seated player's
     /// camera on the car where he sees from, at speed too: left where the last frame put it, it stood a metre and a half behind a
     /// car at 25 m/s on 15 frames a second, and the door's prompt stood far to the side of the crosshair.
