@@ -58,7 +58,7 @@ sealed class LockRoad : Road
     static byte MaterialOf(TulmarPorta door) =>
         TulmarPortasSync.Instancia is { } store && store.MaterialDaPorta.TryGetValue(SlotOf(door), out var tier) ? tier : TulmarNiveis.Madeira;
 
-    /// <summary>Ana's cupboard by the door, its barricade nailed to all three layers, and four stones in her bag.</summary>
+    /// <summary>Ana's cupboard by the door, stocked for its upkeep, its barricade nailed to all three layers, and four stones in her bag.</summary>
     static Task CompleteTheBarricade()
     {
         var store = TulmarPortasSync.Instancia!;
@@ -66,6 +66,10 @@ sealed class LockRoad : Road
         var ana = TulmarPortasSync.Quem(HealthOf(Ana).Require<TulmarCombateSync>().Owner);
         var cupboard = new TulmarPortasSync.BandeiraServidor();
         cupboard.Equipe.Add(ana);
+
+        // Stocked for its upkeep: an unpaid pass would let the new barricade decay a point, and the hammer would then offer
+        // its repair where the road looks for the next facing.
+        Array.Fill(cupboard.Reserva, 10_000);
         store.Bandeiras.Por(new BandeiraRede { Pos = Before(door, 5, aside: 3), Equipe = 1 }, cupboard);
         while (store.NivelDaVaga(SlotOf(door)) < TulmarBarricadas.MaxNivel) Assert.True(store.PregarNoServidor(SlotOf(door), ana));
         InventoryOf(Ana).DarNoServidor(TulmarReceitas.IdDo(TulmarNiveis.ItemPedra), 4);
