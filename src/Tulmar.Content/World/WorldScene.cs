@@ -14,6 +14,7 @@ public sealed class GeneratedWorld : Asset
         var (roads, water) = (Task.Run(() => RoadBuilder.Prepare(Land)), Task.Run(() => WaterBuilder.Prepare(Land)));
         var waterMap = Task.Run(() => Atlas.Water(Land));
         Scenery = new Scenery(Land);
+        Scenery.Furnished();
         Terrain = TerrainBaker.Bake(Land, Scenery.Trees, Scenery.Worn.At, TerrainBaker.CachePath(plan));
         (Roads, Water, WaterMap) = (roads.GetAwaiter().GetResult(), water.GetAwaiter().GetResult(), waterMap.GetAwaiter().GetResult());
         if (!App.IsHeadless) Parallel.ForEach(Scenery.Placements.Select(placement => placement.Prop).Distinct(), PropSpawner.Prepare);

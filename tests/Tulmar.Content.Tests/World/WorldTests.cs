@@ -95,6 +95,16 @@ public sealed class WorldTests(IslandFixture island) : IClassFixture<IslandFixtu
     }
 
     [Fact]
+    public void AFurnishedWorldKeepsItsTreesAndRefusesMoreProps()
+    {
+        // The world lets its claims go once it is made: what it planted stays, and a late placement is an error, not a prop
+        // put down over another.
+        Assert.InRange(scenery.Trees.Count, 20_000, ushort.MaxValue);
+        Assert.Throws<InvalidOperationException>(() => scenery.IsFree(new Rect(Vector2.Zero, Vector2.One)));
+        Assert.Throws<InvalidOperationException>(() => scenery.Claim(new Rect(Vector2.Zero, Vector2.One)));
+    }
+
+    [Fact]
     public void TheSiteDistanceAnswersAsAScanOfEveryPadToTheLastBit()
     {
         // A sweep past the island's edges on both maps, and the rims and centres of every pad, where the nearest changes.

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Content;
 
 /// <summary>One prop, put down.</summary>
@@ -24,8 +26,8 @@ public sealed class Scenery
     readonly List<Spot> spots = [];
     readonly List<PlantedTree> trees = [];
     readonly HashSet<Placement> shore = [];
-    readonly Dictionary<Int2, List<Rect>> claims = [];
-    Dictionary<Int2, List<Vector2>>? trunks;
+    Dictionary<Int2, List<Rect>>? claims = [];
+    TrunkGrid? trunks;
 
     public Scenery(Land land)
     {
@@ -36,6 +38,16 @@ public sealed class Scenery
 
         new Wilderness(this).Furnish();
         trees.AddRange(land.Trees.Where(tree => IsFree(new Rect(tree.Position.XZ - Vector2.One, new Vector2(2)))));
+    }
+
+    /// <summary>
+    /// The world is furnished: nothing more is placed on it. The claims that kept its props apart (a list of boxes in each of
+    /// thousands of cells, megabytes that no one asks again) go, and the trees' list gives back the room it grew into.
+    /// </summary>
+    internal void Furnished()
+    {
+        claims = null;
+        trees.TrimExcess();
     }
 
     public Land Land { get; }
@@ -73,6 +85,7 @@ public sealed class Scenery
     /// </summary>
     internal bool IsFree(Rect area)
     {
+        var claims = Claims;
         var (first, last) = CellsUnder(area);
         for (var z = first.Y; z <= last.Y; z++)
         {
@@ -91,6 +104,7 @@ public sealed class Scenery
 
     internal void Claim(Rect area)
     {
+        var claims = Claims;
         var (first, last) = CellsUnder(area);
         for (var z = first.Y; z <= last.Y; z++)
         {
@@ -102,6 +116,9 @@ public sealed class Scenery
             }
         }
     }
+
+    Dictionary<Int2, List<Rect>> Claims =>
+        claims ?? throw new InvalidOperationException("The world is furnished: nothing more is placed on it.");
 
     internal void Put(Prop prop, Vector3 position, float yaw, Site? site, Quaternion? tilt = null, bool onShore = false)
     {
@@ -138,15 +155,15 @@ public sealed class Scenery
     /// </summary>
     public bool TreeWithin(Vector2 point, float radius)
     {
-        var cells = trunks ?? (trunks = TrunkCells());
+        var grid = trunks ?? (trunks = TrunkGrid.Of(trees));
         var reach = (int)(radius / TreeCell) + 1;
         var (cx, cz) = (Maths.FloorToInt(point.X / TreeCell), Maths.FloorToInt(point.Y / TreeCell));
         for (var z = cz - reach; z <= cz + reach; z++)
         {
             for (var x = cx - reach; x <= cx + reach; x++)
             {
-                if (!cells.TryGetValue(new Int2(x, z), out var inCell)) continue;
-                foreach (var trunk in inCell)
+                if (!grid.Runs.TryGetValue(new Int2(x, z), out var run)) continue;
+                foreach (var trunk in grid.Trunks.AsSpan(run.First, run.Count))
                 {
                     if (Vector2.DistanceSquared(trunk, point) < radius * radius) return true;
                 }
@@ -156,17 +173,37 @@ public sealed class Scenery
         return false;
     }
 
-    Dictionary<Int2, List<Vector2>> TrunkCells()
-    {
-        var cells = new Dictionary<Int2, List<Vector2>>();
-        foreach (var tree in trees)
-        {
-            var cell = new Int2(Maths.FloorToInt(tree.Position.X / TreeCell), Maths.FloorToInt(tree.Position.Z / TreeCell));
-            if (!cells.TryGetValue(cell, out var inCell)) cells[cell] = inCell = [];
-            inCell.Add(tree.Position.XZ);
-        }
+    static Int2 TrunkCell(Vector3 position) =>
+        new(Maths.FloorToInt(position.X / TreeCell), Maths.FloorToInt(position.Z / TreeCell));
 
-        return cells;
+    /// <summary>
+    /// The trunks sorted by their cells into one array, each cell's run of them found by the cell. A list of its own for each of
+    /// the island's tens of thousands of cells held three times the memory.
+    /// </summary>
+    sealed record TrunkGrid(Dictionary<Int2, (int First, int Count)> Runs, Vector2[] Trunks)
+    {
+        public static TrunkGrid Of(List<PlantedTree> trees)
+        {
+            var runs = new Dictionary<Int2, (int First, int Count)>();
+            foreach (var tree in trees) CollectionsMarshal.GetValueRefOrAddDefault(runs, TrunkCell(tree.Position), out _).Count++;
+
+            // Each cell's run starts where the one before it ends, and is counted again as it fills.
+            var next = 0;
+            foreach (var cell in runs.Keys)
+            {
+                ref var run = ref CollectionsMarshal.GetValueRefOrNullRef(runs, cell);
+                (run.First, next, run.Count) = (next, next + run.Count, 0);
+            }
+
+            var trunks = new Vector2[trees.Count];
+            foreach (var tree in trees)
+            {
+                ref var run = ref CollectionsMarshal.GetValueRefOrNullRef(runs, TrunkCell(tree.Position));
+                trunks[run.First + run.Count++] = tree.Position.XZ;
+            }
+
+            return new TrunkGrid(runs, trunks);
+        }
     }
 
     internal static void Mark(Field field, Rect area, float level = 1)
