@@ -133,7 +133,10 @@ sealed class ModePictures : Component
             var shown = Assets.Require<Sprite>(view.Path).Texture;
             if (shown.Name != Blank || !Graphics.IsAvailable) continue;
 
-            var world = Task.Run(() => GeneratedWorld.Of(view.Plan));
+            // The survival island is the world that a player's game most often goes to next, and the one that the game on it
+            // shares; any other is made for its photograph alone and goes with it, rather than stay made for the rest of a
+            // game played elsewhere. A player who picks that mode has it made again from the files kept on disk.
+            var world = Task.Run(() => view.Plan == WorldPlans.Island ? GeneratedWorld.Of(view.Plan) : new GeneratedWorld(view.Plan));
             yield return Wait.Until(() => world.IsCompleted);
 
             Scenery.SetActive(false);
