@@ -25,13 +25,14 @@ public sealed partial class TulmarCorpo
             _mexeuEm = Clock.Time;
         }
 
-        if (Clock.Time - _mexeuEm > SegundosQuieto || Clock.Time - Nascimento > MaximoCaindo) Congelar();
+        VigiarTronco();
+        if (Clock.Time - _mexeuEm > SegundosQuieto || Clock.Time > _caiAte) Congelar();
     }
 
     void Cair()
     {
         Boneco.Montar(Visual!, _ossos);
-        _mexeuEm = Clock.Time;
+        (_mexeuEm, _troncoMexeuEm, _caiAte) = (Clock.Time, Clock.Time, Clock.Time + MaximoCaindo);
         (Array.Find(_ossos, osso => osso.Name == _osso) ?? _quadril)?.AddForce(_golpe, ForceKind.Impulse);
     }
 
