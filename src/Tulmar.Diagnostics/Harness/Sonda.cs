@@ -92,7 +92,6 @@ public abstract class Sonda : Component
         alvo.Destroy();
     }
 
-    /// <summary>The whole screen, with its interface.</summary>
     /// <summary>
     /// Waits until the condition holds, for half a minute of real time at most: the limit only decides how soon a broken check
     /// fails, so it is far more than a loaded machine needs.
@@ -125,6 +124,7 @@ public abstract class Sonda : Component
     /// <summary>The least that <see cref="EsperarOJogo"/> waits for the game to settle, in real seconds.</summary>
     const float AssentarAoMenos = 1;
 
+    /// <summary>The whole screen, with its interface.</summary>
     protected static IEnumerator FotoDaTela(string nome)
     {
         yield return Wait.EndOfFrame;
