@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BrundaleGames;
 using Tulmar.Content;
 using Tulmar.Game;
@@ -74,7 +75,7 @@ public sealed class ControlsTests : IDisposable
         Holding(() => Gun.IsAiming, Key.Mouse1);
         Holding(() => Gun.Reloader.Rounds < full, Key.Mouse0);
         _road.Tap(Key.R);
-        _host.RunUntil(() => Gun.Reloader.Rounds >= full);
+        Until(() => Gun.Reloader.Rounds >= full);
         _road.Settle();
         var mode = Gun.Require<ModeSwitch>().CurrentMode;
         Holding(() => Gun.Require<ModeSwitch>().CurrentMode != mode, Key.B);
@@ -106,10 +107,13 @@ public sealed class ControlsTests : IDisposable
         Health.AjustarVida(-30, "test");
         _road.Settle();
 
+        // The use runs two seconds on the server's clock, and its start, the answer and the cancel each cross the sockets.
         TulmarCuraEmUso.Comecar(bandage);
-        _host.RunUntil(() => TulmarCuraEmUso.Instancia!.AnelVisivel);
+        Until(() => TulmarCuraEmUso.Instancia!.AnelVisivel);
         _road.Settle();
         TulmarCuraEmUso.Instancia!.Cancelar();
+        var ended = $"cura: cliente {InventoryRoad.Server.OwnerId} ";
+        Until(() => _host.Logged(ended + "cancelou.") || _host.Logged(ended + "terminou"), limit: 5);
         _host.Run(5);
         Assert.Single(InventoryRoad.Server.InventarioDoServidor.Com(bandage));
     }
@@ -135,8 +139,8 @@ public sealed class ControlsTests : IDisposable
     {
         Holding(() => Me.Inventory.Selected?.Get<ThrownWeapon>() != null, Key.Alpha4);
         Input.Set(Key.Mouse0, true);
-        _host.RunUntil(() => TulmarContagemDaGranada.NumeroNaTela == 1);
-        _host.RunUntil(() => !Health.Vivo, limit: 3);
+        Until(() => TulmarContagemDaGranada.NumeroNaTela == 1);
+        Until(() => !Health.Vivo, limit: 3);
         Input.Set(Key.Mouse0, false);
         _road.Settle();
         Assert.Equal(-1, TulmarContagemDaGranada.NumeroNaTela);
@@ -196,9 +200,24 @@ public sealed class ControlsTests : IDisposable
     {
         foreach (var key in keys) Input.Set(key, true);
         _host.Step(2);
-        _host.RunUntil(effect, limit: 6, what: $"the effect of {keys[0]}");
+        Until(effect, limit: 6, what: $"the effect of {keys[0]}");
         foreach (var key in keys) Input.Set(key, false);
         _road.Settle();
+    }
+
+    /// <summary>
+    /// Steps until a condition holds, and fails after so much game time. The host's client and server speak over loopback, and
+    /// what one sends waits for the transport's threads, which a loaded machine keeps off their cores for a while: stepped at
+    /// full speed the clock ran on meanwhile, and a use ran out before the cancel that was sent in time reached the server. So
+    /// it steps no faster than the wall's clock.
+    /// </summary>
+    void Until(Func<bool> condition, double limit = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var begun = Clock.PreciseUnscaledTime; !condition(); Thread.Sleep(TimeSpan.FromSeconds(_host.FrameTime)))
+        {
+            if (Clock.PreciseUnscaledTime - begun > limit) throw new TimeoutException($"Still false after {limit} s of game time: {what}");
+            _host.Step();
+        }
     }
 
     void Toggles(Func<bool> isOn, Key key)
