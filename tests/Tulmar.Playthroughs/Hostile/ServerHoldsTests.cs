@@ -37,12 +37,18 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
         var figures = new AtaquesAoServidor(host, _port, Step, scene).Rodar();
         foreach (var (key, value) in figures) output.WriteLine($"{key}={value:0.###}");
 
+        // Who came in under which nickname, who was refused and how each left: what a nickname taken over comes down to.
+        foreach (var entry in host.Log.Where(entry => entry.Message.StartsWith("[TulmarAutenticador]", StringComparison.Ordinal)))
+            output.WriteLine(entry.Message);
+
+        // Eight returns, two seconds apart, and he is out: the one error that the attacks may bring about, and only his. The
+        // honest player thrown out for speed as well would show here, not as a nickname taken over.
+        Assert.DoesNotContain(host.Log, entry => entry.Level == LogLevel.Error && !entry.Message.Contains(ThrownOutForSpeed));
+        Assert.Single(host.Log, entry => entry.Level == LogLevel.Error && entry.Message.Contains(ThrownOutForSpeed));
+
         string[] none = ["teleports_accepted", "items_taken_from_afar", "empty_gun_hits", "hits_beyond_rate", "nickname_taken_over",
             "honest_corrections"];
         Assert.All(none, key => Assert.Equal((key, 0.0), (key, figures[key])));
-
-        // Eight returns, two seconds apart, and he is out: the one error that the attacks may bring about.
-        Assert.DoesNotContain(host.Log, entry => entry.Level == LogLevel.Error && !entry.Message.Contains(ThrownOutForSpeed));
         Assert.InRange(figures["teleporter_kicked_after_s"], 10, 25);
 
         // She was followed, a little behind, and the relay did lose what it should.
