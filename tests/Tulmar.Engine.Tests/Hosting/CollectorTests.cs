@@ -90,6 +90,8 @@ public sealed class CollectorTests
     [Fact]
     public void TheScreenThatAHoldServedEndsItWhenItChangesTheMode()
     {
+        // No hold while a whole collection runs beside the tests, and one that an earlier test's garbage began may still be.
+        WaitUntil(() => !Collector.WholeHeapRunning);
         var mode = GCSettings.LatencyMode;
         Assert.True(Collector.HoldOff(64 << 20));
         Collector.InPlay(true);

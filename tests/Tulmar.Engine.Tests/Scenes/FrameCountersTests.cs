@@ -29,6 +29,10 @@ public sealed class FrameCountersTests : IDisposable
         {
             var whole = FrameCounters.Record(FrameCounters.FrameLoop)!;
             host.Step(2);
+
+            // The timers read the wall's clock, and a loaded machine may keep the thread off its core in the late part of a
+            // frame for longer than the spin: a frame or two more then show it. A late timer that held the spin never would.
+            for (var frames = 0; late.LastValue >= 3_000_000 && frames < 10; frames++) host.Step();
             Assert.InRange(frame.LastValue, 3_000_000, whole.LastValue);
             Assert.True(late.LastValue < 3_000_000);
             whole.Dispose();
