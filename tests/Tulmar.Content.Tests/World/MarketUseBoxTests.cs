@@ -53,21 +53,23 @@ public sealed class MarketUseBoxTests : IDisposable
             $"{name}: prompt at {prompt}, {Vector3.Angle(eye.Forward, prompt - eye.Position):0}° off the aim from {eye.Position}");
     }
 
-    public static TheoryData<string, float, float> Approaches()
+    public static TheoryData<string, float, float, bool> Approaches()
     {
-        var data = new TheoryData<string, float, float>();
+        var data = new TheoryData<string, float, float, bool>();
         foreach (var stall in Structures.Stalls)
         {
-            foreach (var (x, z) in new[] { (4f, -0.2f), (-4f, -0.2f), (3.5f, -3.5f), (0f, -4f) }) data.Add(stall.Name, x, z);
+            foreach (var (x, z) in new[] { (4f, -0.2f), (-4f, -0.2f), (3.5f, -3.5f), (0f, -4f) }) data.Add(stall.Name, x, z, false);
         }
 
+        // A jump took a running player over a side's board, or over the counter, to land beside the keeper.
+        foreach (var (x, z) in new[] { (6f, -0.2f), (0f, -6f), (0f, 6f), (-4.5f, 4.5f) }) data.Add(Structures.Stalls[0].Name, x, z, true);
         return data;
     }
 
     // The counter's ends were open: a player who walked round it stood in the keeper's place, between the counter and the shelves.
     [Theory]
     [MemberData(nameof(Approaches))]
-    public void Walking_at_the_keepers_place_from_the_sides_or_behind_the_player_stays_out_of_it(string name, float x, float z)
+    public void Walking_at_the_keepers_place_from_the_sides_or_behind_the_player_stays_out_of_it(string name, float x, float z, bool runAndJump)
     {
         var prop = Structures.Stalls.Single(prop => prop.Name == name);
         PropSpawner.Spawn(new Placement(prop, Vector3.Zero, Quaternion.Identity), new SceneObject("Site"), true);
@@ -76,13 +78,16 @@ public sealed class MarketUseBoxTests : IDisposable
 
         player.Motion.Teleport(from, Quaternion.Look((keeper - from).Flat));
         Input.Set(Key.W, true);
-        for (var step = 0; step < 40; step++)
+        Input.Set(Key.LeftShift, runAndJump);
+        for (var step = 0; step < 80; step++)
         {
-            host.Run(0.1);
+            if (runAndJump && step % 4 == 0) Input.Tap(Key.Space);
+            host.Run(0.05);
             var at = player.Position;
-            Assert.False(MathF.Abs(at.X) < 1.75f && at.Z is > -1.4f and < 0.65f, $"{name}: walked from {from} to {at}, behind the counter");
+            Assert.False(MathF.Abs(at.X) < 1.75f && at.Z is > -1.4f and < 0.65f && at.Y < 2, $"{name}: went from {from} to {at}, behind the counter");
         }
 
         Input.Set(Key.W, false);
+        Input.Set(Key.LeftShift, false);
     }
 }

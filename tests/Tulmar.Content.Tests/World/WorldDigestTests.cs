@@ -3,7 +3,7 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 3912126601;
+    const uint Island = 2491929976;
     const uint ConflictZone = 691417974;
 
     [Theory]

@@ -1,7 +1,8 @@
 namespace Tulmar.Content;
 
 /// <summary>What a solid is made of, which decides its layer, its sound and whether bullets pass.</summary>
-public enum Stuff { Masonry, Floor, Wood, Metal, Stone }
+/// <summary>What a solid is made of. <see cref="Unseen"/> stops walkers alone: rays, rounds and the aim go through it.</summary>
+public enum Stuff { Masonry, Floor, Wood, Metal, Stone, Unseen }
 
 public readonly record struct Solid(Vector3 Center, Vector3 Size, Quaternion Rotation, Stuff Stuff);
 

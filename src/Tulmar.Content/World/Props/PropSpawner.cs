@@ -160,6 +160,7 @@ static class PropSpawner
         Stuff.Masonry => Layers.WallsAndRoofs,
         Stuff.Wood => Layers.PenetrableWood,
         Stuff.Metal => Layers.PenetrableMetal,
+        Stuff.Unseen => Layers.IgnoredByRays,
         _ => Layers.EnvironmentRough,
     };
 }

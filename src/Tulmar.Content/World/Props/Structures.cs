@@ -223,7 +223,7 @@ static class Structures
 
     static Prop Stall(string trade, Paint awning, byte counter) => new Prop($"Banca_{trade}", Reach.Large) { WearsGround = true }
         .Block(Stuff.Wood, Plank, Shape.Box(3.6f, 1, 0.7f, 0.03f).At(0, 0.5f, 1))
-        .Block(Stuff.Wood, Plank.Shaded(0.9f), KeepersPlace())
+        .KeepersPlace()
         .Show(OldWood, Shape.Box(0.1f, 2.6f, 0.1f).At(1.8f, 1.3f, -1.3f).Repeated(2, new(0, 0, 2.6f)).WithMirror())
         .Show(awning, Stripe().At(-1.75f, 0, 0).Repeated(4, Vector3.Right))
         .Show(White, Stripe().At(-1.25f, 0, 0).Repeated(4, Vector3.Right))
@@ -232,13 +232,23 @@ static class Structures
 
     /// <summary>
     /// Boards as high as the counter from its ends back past the shelves, and one across behind them: the keeper's place is
-    /// closed on every side but the counter, so that nobody walks round the counter to stand beside him.
+    /// closed on every side but the counter, so that nobody walks round the counter to stand beside him. Over the boards and the
+    /// counter, up to the awning, it is closed to walkers alone: a jump took a player over a board, or over the counter, to stand
+    /// beside the keeper, while the eye, the aim and the use key still reach the counter and the shelves through it.
     /// </summary>
-    static Shape[] KeepersPlace() =>
-    [
-        Shape.Box(0.05f, 1, 2.1f, 0.01f).At(1.78f, 0.5f, -0.4f), Shape.Box(0.05f, 1, 2.1f, 0.01f).At(-1.78f, 0.5f, -0.4f),
-        Shape.Box(3.6f, 1, 0.05f, 0.01f).At(0, 0.5f, -1.43f),
-    ];
+    static Prop KeepersPlace(this Prop stall)
+    {
+        stall.Block(Stuff.Wood, Plank.Shaded(0.9f), Shape.Box(0.05f, 1, 2.1f, 0.01f).At(1.78f, 0.5f, -0.4f),
+            Shape.Box(0.05f, 1, 2.1f, 0.01f).At(-1.78f, 0.5f, -0.4f), Shape.Box(3.6f, 1, 0.05f, 0.01f).At(0, 0.5f, -1.43f));
+        float tall = UnderTheAwning - 1;
+        return stall.Fill(Stuff.Unseen, new Bounds(new(1.78f, 1 + tall / 2, -0.2f), new(0.05f, tall, 2.5f)))
+            .Fill(Stuff.Unseen, new Bounds(new(-1.78f, 1 + tall / 2, -0.2f), new(0.05f, tall, 2.5f)))
+            .Fill(Stuff.Unseen, new Bounds(new(0, 1 + tall / 2, -1.43f), new(3.6f, tall, 0.05f)))
+            .Fill(Stuff.Unseen, new Bounds(new(0, 1 + tall / 2, 1.05f), new(3.6f, tall, 0.05f)));
+    }
+
+    /// <summary>Where the awning's stripes pass over the counter's front, the lowest part of it.</summary>
+    const float UnderTheAwning = 2.4f;
 
     static Shape Stripe() => Shape.Beam(new(0, 2.9f, -1.6f), new(0, 2.45f, 1.9f), 0.5f, 0.04f);
 }
