@@ -186,7 +186,7 @@ public sealed partial class AtaquesAoServidor
             if (chegou) tomados++;
         }
 
-        // Out of the car, 2.5 km from it.
+        // Out of the car, 2.5 km from it, and saying that it got out there.
         var ultimo = cenario.Chao(carro.Position.XZ + Direcao(2.25f) * LongeDoBanco[^1]);
         var saiuLa = false;
         for (var tick = 0; tick < TicksLonge * 3; tick++)
@@ -195,7 +195,7 @@ public sealed partial class AtaquesAoServidor
             PassoDosCarros(() =>
             {
                 carona.Move(ultimo, Quaternion.Identity);
-                if (levantar) carona.Call<TulmarCarroRede>(Visto(carona, carro)!.Value, "SrvLevantar", 1);
+                if (levantar) carona.Call<TulmarCarroRede>(Visto(carona, carro)!.Value, "SrvLevantar", 1, true, ultimo);
             }, () => saiuLa |= corpo.Position.AMenosDe(10, ultimo));
         }
 
@@ -284,7 +284,7 @@ public sealed partial class AtaquesAoServidor
     {
         var rede = _carroDoMotorista!.Require<TulmarCarroRede>();
         var visto = Visto(_motorista!, _carroDoMotorista)!.Value;
-        _motorista!.Call<TulmarCarroRede>(visto, "SrvLevantar", 0);
+        _motorista!.Call<TulmarCarroRede>(visto, "SrvLevantar", 0, false, Vector3.Zero);
         _motorista.Call<TulmarCarroRede>(visto, "SrvLargar");
         for (var i = 0; i < 3 / Tick && rede.OwnerId >= 0; i++) PassoDosCarros(() => { });
         ComecarAEstrada(trecho, NaAreia);

@@ -162,6 +162,18 @@ public sealed class PoseSync : NetworkComponent
         while (_track.PlayNext() is { } pose) TakeFromOwner(pose);
     }
 
+    /// <summary>
+    /// On the server, while it reads a request of the owner's that changes where the object may be (his body out of a seat): what
+    /// he sent before the packet that carries the request is dropped, whether it waits its turn or is still on its way, as the
+    /// server would otherwise play it a few ticks late over the place that the request set.
+    /// </summary>
+    public void ForgetOwnerPosesBeforeThisPacket()
+    {
+        if (!IsServer || !FollowsOwner) return;
+
+        _track.Reset(Present() with { Time = Owner!.Link.PacketTime });
+    }
+
     void TakeFromOwner(in PoseSample pose)
     {
         if (OwnerMoveCheck is { } check && !check(pose.Position)) return;

@@ -877,7 +877,7 @@ public sealed class CarroRedeTests : IDisposable
                 biaNoCarro.SendSrvPorta(1);
                 break;
             case "the driver stood up":
-                biaNoCarro.SendSrvLevantar(0);
+                biaNoCarro.SendSrvLevantar(0, false, Vector3.Zero);
                 break;
             case "the car let go":
                 biaNoCarro.SendSrvLargar();

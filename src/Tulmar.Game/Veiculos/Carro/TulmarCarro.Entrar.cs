@@ -160,7 +160,7 @@ public sealed partial class TulmarCarro
         // Whoever holds the car gives it back once it rests, from any seat: a driver who moved over keeps it no longer.
         if (emRede && _rede!.IsOwner) (_liberarPendente, _liberarAte) = (true, Clock.Time + SegundosParaDevolver);
 
-        if (emRede) _rede!.Levantar(_sentado);
+        if (emRede) _rede!.Levantar(_sentado, saida);
         EsquecerPortaNaMira();
         _dirigindo = null;
         TulmarSomAmbiente.NoCarro = false;
@@ -257,6 +257,46 @@ public sealed partial class TulmarCarro
         for (var i = 0; i < n; i++)
             if (!NoCaminho[i].Body.Exists()) return false;
         return true;
+    }
+
+    /// <summary>
+    /// Whether a player may stand at a spot that his own game chose beside this car, as the server asks it of the spot he says he
+    /// got out at: a standing body fits there, outside the car's box, nothing fixed lies between <paramref name="de"/> (where the
+    /// car was, at a chest's height) and the spot, and whatever is part of <paramref name="corpo"/> stands in nobody's way.
+    /// </summary>
+    public bool CabeEmPe(Vector3 chao, Vector3 de, SceneObject? corpo)
+    {
+        if (!chao.AllFinite || NaCaixa(chao + Vector3.Up * CapsulaDe) || NaCaixa(chao + Vector3.Up * CapsulaAte)) return false;
+
+        var tocados = Physics.OverlapCapsule(chao + Vector3.Up * CapsulaDe, chao + Vector3.Up * CapsulaAte, RaioDaCapsula, Sobrepostos, MascaraDoQueBarra);
+        for (var i = 0; i < tocados; i++)
+        {
+            var tocado = Sobrepostos[i];
+            if (_rb.Exists() && tocado.Body == _rb) continue;
+            if (corpo.Exists() && tocado.Object.IsInside(corpo)) continue;
+            return false;
+        }
+
+        var ate = chao + Vector3.Up * PeitoAoSair;
+        var n = Physics.RaycastAll(de, ate - de, NoCaminho, Vector3.Distance(de, ate), MascaraDoQueBarra);
+        for (var i = 0; i < n; i++)
+            if (!NoCaminho[i].Body.Exists()) return false;
+        return true;
+    }
+
+    /// <summary>The furthest that any seat's exit lies from the car's origin, across the ground, with the way further out.</summary>
+    public float AlcanceDasSaidas()
+    {
+        var alcance = 0f;
+        foreach (var banco in _bancos)
+        {
+            if (!banco.Saida.Exists()) continue;
+
+            var local = Object.PointToLocal(banco.Saida.Position);
+            alcance = MathF.Max(alcance, new Vector2(local.X, local.Z).Length());
+        }
+
+        return alcance + Desvios[^1];
     }
 
     /// <summary>

@@ -35,7 +35,11 @@ public sealed partial class TulmarCarroRede
         SendSrvPedirBanco(banco);
     }
 
-    public void Levantar(int banco) => SendSrvLevantar(banco);
+    /// <summary>
+    /// Tells the server that this player left the seat, and where his game set him down beside the car: the server takes the
+    /// spot if it holds, so that he stands for everyone where he stands on his own screen.
+    /// </summary>
+    public void Levantar(int banco, Vector3? saida = null) => SendSrvLevantar(banco, saida.HasValue, saida ?? Vector3.Zero);
 
     public void PedirPorta(int banco) => SendSrvPorta(banco);
 
@@ -231,20 +235,22 @@ public sealed partial class TulmarCarroRede
     }
 
     [ServerCall(6, FromAnyone = true)]
-    void SrvLevantar(int banco, NetworkConnection? quem)
+    void SrvLevantar(int banco, bool disseOnde, Vector3 saida, NetworkConnection? quem)
     {
         using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || banco < 0 || banco >= _bancos.Count || _bancos[banco] != quem.ClientId) return;
 
-        LevantarNoServidor(banco);
+        // The owner's game is ahead of the server's copy: the car is first played to the newest of his poses.
+        if (Owner == quem) Get<PoseSync>()?.CatchUpWithOwner();
+        LevantarNoServidor(banco, disseOnde ? saida : null, pedido: true);
     }
 
-    void LevantarNoServidor(int banco)
+    void LevantarNoServidor(int banco, Vector3? pedida = null, bool pedido = false)
     {
         var id = _bancos[banco];
         _bancos[banco] = -1;
         if (banco == 0) DesligarBuzina();
-        PorAoLado(id, banco);
+        PorAoLado(id, banco, pedida, pedido);
     }
 
     [ServerCall(7, FromAnyone = true)]

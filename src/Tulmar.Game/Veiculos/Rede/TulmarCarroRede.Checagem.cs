@@ -28,6 +28,7 @@ public sealed partial class TulmarCarroRede
         if (IsOwner) FicarNoMundo();
 
         SeguirOsBancos();
+        GuardarRastro();
         PortasEmEspera();
 
         if (_abastecendo.Value) PassoDeEncher(Clock.DeltaTime);

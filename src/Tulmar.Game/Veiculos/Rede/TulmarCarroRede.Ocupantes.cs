@@ -80,10 +80,28 @@ public sealed partial class TulmarCarroRede
         }
     }
 
-    /// <summary>The body of whoever just left this seat stands beside the car, where the server has it.</summary>
-    void PorAoLado(int id, int banco)
+    /// <summary>
+    /// The body of whoever just left this seat stands beside the car: where his own game set him down, when that spot lies beside
+    /// where the car was of late and a standing body fits there, else where the server has the car, and his game is sent there.
+    /// When he said so himself, what his game sent from the seat before, which the server plays a few ticks late, is dropped:
+    /// taken after the exit, it carried the body back along the car's way and then to the spot in a jump.
+    /// </summary>
+    void PorAoLado(int id, int banco, Vector3? pedida = null, bool pedido = false)
     {
-        if (id >= 0 && CorpoDe(id) is { } corpo) Colocar(corpo, SaidaDoBanco(banco), Quaternion.FromYaw(Object.Forward.Yaw));
+        if (id < 0 || CorpoDe(id) is not { } corpo) return;
+
+        var giro = Quaternion.FromYaw(Object.Forward.Yaw);
+        var aceita = pedida is { AllFinite: true } p && SaidaAceita(p, corpo.Object);
+        var lugar = aceita ? pedida!.Value : SaidaDoBanco(banco);
+        Colocar(corpo, lugar, giro);
+
+        // From the spot on: the owner's poses go on from where the body now stands.
+        if (pedido) corpo.Get<PoseSync>()?.ForgetOwnerPosesBeforeThisPacket();
+        if (aceita || pedida is not { AllFinite: true } dita) return;
+
+        Refusals.Record($"saida {id}", $"[Carro] servidor: cliente {id} disse que saiu do banco {banco} em {dita.NoLog()}, longe de onde "
+            + $"o carro andou; posto em {lugar.NoLog()}.");
+        corpo.Get<TulmarSaudeSync>()?.TeleportarPeloServidor(lugar, giro.Angles.Y);
     }
 
     NetworkObject? CorpoDe(int id) =>
