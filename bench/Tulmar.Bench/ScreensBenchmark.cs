@@ -122,6 +122,59 @@ sealed class ScreensBenchmark : Benchmark
         Report("rss_mb", Environment.WorkingSet / 1048576.0);
         var atlas = TulmarBaseConfig.Carregar()?.Material?.Texture;
         Report("house_atlas_pixels_mb", atlas is { HoldsPixels: true } ? atlas.Width * atlas.Height * 4 / 1048576.0 : 0);
+        ReportNative(string.Empty);
+        Console.WriteLine($"# walked from {KitCharacter.Local!.Position}");
+
+        APlayersMinute(host);
+        Console.WriteLine($"# walked to {KitCharacter.Local!.Position}");
+        Report("walked_heap_mb_collected", GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
+        Report("walked_rss_mb", Environment.WorkingSet / 1048576.0);
+        ReportNative("walked_");
+    }
+
+    const int LargestNamed = 20;
+
+    /// <summary>
+    /// The native side of what the game holds: what it has handed the graphics driver (which, being software here, keeps it in
+    /// the process), the C library's heap in use and free, and the largest textures by name.
+    /// </summary>
+    static void ReportNative(string prefix)
+    {
+        Report($"{prefix}driver_textures_mb", DriverHeld.TextureBytes / 1048576.0);
+        Report($"{prefix}driver_meshes_mb", DriverHeld.MeshBytes / 1048576.0);
+        Report($"{prefix}driver_framebuffers_mb", DriverHeld.FramebufferBytes / 1048576.0);
+        if (NativeHeap.Count() is var (inUse, free))
+        {
+            Report($"{prefix}native_heap_in_use_mb", inUse / 1048576.0);
+            Report($"{prefix}native_heap_free_mb", free / 1048576.0);
+        }
+
+        Report($"{prefix}texture_mip_limit", RenderQuality.TextureMipLimit);
+        foreach (var (name, width, height, bytes) in DriverHeld.LargestTextures(LargestNamed))
+            Console.WriteLine($"# {prefix}texture {(name.Length == 0 ? "(unnamed)" : name)}, {width} x {height} on the card: {bytes / 1048576.0:0.0} MB");
+    }
+
+    /// <summary>
+    /// A minute of a player's walk with every screen shut, as after joining: forward at a run, turning by the mouse one way and
+    /// then the other every ten seconds, so that what comes into view is drawn and handed to the driver.
+    /// </summary>
+    static void APlayersMinute(TestHost host)
+    {
+        const double Seconds = 60, TurnEvery = 10, TurnFor = 0.6, TurnPixelsPerSecond = 480;
+        Input.Set(Key.W, true);
+        Input.Set(Key.LeftShift, true);
+        var watch = Stopwatch.StartNew();
+        for (var last = 0.0; watch.Elapsed.TotalSeconds < Seconds;)
+        {
+            var (now, turns) = (watch.Elapsed.TotalSeconds, (int)(watch.Elapsed.TotalSeconds / TurnEvery) % 2 == 0 ? 1 : -1);
+            if (now % TurnEvery < TurnFor) Input.Mouse.AddDelta(new((float)(turns * TurnPixelsPerSecond * (now - last)), 0));
+            last = now;
+            Paced(host);
+        }
+
+        Input.Set(Key.W, false);
+        Input.Set(Key.LeftShift, false);
+        Paced(host);
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ sealed unsafe class Framebuffer : GpuResource
     public Framebuffer(FrameFormat format)
     {
         Format = format;
+        DriverHeld.Framebuffer(Bytes);
         Gl.Api.BindFramebuffer(GLEnum.Framebuffer, Handle);
         if (format.Depth) Depth = Attach(GLEnum.DepthAttachment, GLEnum.DepthComponent24, GLEnum.DepthComponent);
         if (format.Color is { } color)
@@ -46,8 +47,13 @@ sealed unsafe class Framebuffer : GpuResource
         Gl.Api.BlitFramebuffer(0, 0, Format.Width, Format.Height, 0, 0, width, height, parts, filter);
     }
 
+    /// <summary>Eight bytes a sample for a colour of half floats, four for another, and four for the depth.</summary>
+    long Bytes => (long)Format.Width * Format.Height * Format.Samples
+        * (Format.Color switch { null => 0, GLEnum.Rgba16f => 8, _ => 4 } + (Format.Depth ? 4 : 0));
+
     protected override void Free()
     {
+        DriverHeld.Framebuffer(-Bytes);
         Gl.Api.DeleteFramebuffer(Handle);
         if (Format.Samples > 1) Gl.Api.DeleteRenderbuffers([Color, Depth]);
         else Gl.Api.DeleteTextures([Color, Depth]);

@@ -50,6 +50,7 @@ sealed unsafe class GpuMesh : GpuResource
     readonly List<(int First, int Count)> submeshes = [];
     int version = -1;
     int written;
+    long held;
 
     /// <summary>Binds the mesh, uploading it first if it has changed, and returns the indices of a submesh.</summary>
     public static (int First, int Count) Bind(Mesh mesh, int submesh)
@@ -60,7 +61,10 @@ sealed unsafe class GpuMesh : GpuResource
         {
             var started = Stopwatch.GetTimestamp();
             copy.version = mesh.Version;
-            Gl.UploadedBytes += copy.UploadVertices(mesh) + copy.UploadIndices(mesh);
+            var bytes = copy.UploadVertices(mesh) + copy.UploadIndices(mesh);
+            Gl.UploadedBytes += bytes;
+            DriverHeld.Mesh(bytes - copy.held);
+            copy.held = bytes;
             Gl.UploadTicks += Stopwatch.GetTimestamp() - started;
         }
 
@@ -69,6 +73,7 @@ sealed unsafe class GpuMesh : GpuResource
 
     protected override void Free()
     {
+        DriverHeld.Mesh(-held);
         Gl.Api.DeleteVertexArray(array);
         Gl.Api.DeleteBuffer(vertices);
         Gl.Api.DeleteBuffer(indices);

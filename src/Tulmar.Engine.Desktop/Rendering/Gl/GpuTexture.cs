@@ -27,6 +27,7 @@ sealed unsafe class GpuTexture : GpuResource
 
     protected override void Free()
     {
+        DriverHeld.Texture(handle, "", 0, 0, 0);
         Gl.Api.DeleteTexture(handle);
         Gl.Api.DeleteFramebuffer(framebuffer);
     }
@@ -40,6 +41,9 @@ sealed unsafe class GpuTexture : GpuResource
         {
             copy.uploaded = (texture.Version, mipmaps);
             Upload(texture, mipmaps);
+            var bytesPerPixel = texture is HeightMap ? sizeof(float) : sizeof(Color32);
+            DriverHeld.Texture(copy.handle, texture.Name, texture.Width, texture.Height,
+                DriverHeld.ImageBytes(texture.Width, texture.Height, bytesPerPixel, mipmaps));
         }
 
         var skipped = mipmaps && !texture.IsData ? RenderQuality.TextureMipLimit : 0;
