@@ -556,6 +556,65 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void UnderTheTextureQualityTheCardHoldsOnlyTheImagesThatDrawsSampleAndAFloorLooksTheSame()
+    {
+        // Squares of four texels over a gradient, so that each smaller image differs, on a floor from under the camera, where
+        // the pictures are magnified, to forty metres off, where they are shrunk many times over.
+        static Texture Pattern(string name, TextureFilter filter)
+        {
+            var texture = new Texture(256, 256) { Name = name, Mipmaps = true, Filter = filter };
+            texture.SetPixels([.. Enumerable.Range(0, 256 * 256).Select(i => (i % 256 / 4 + i / 1024) % 2 == 0
+                ? new Color32((byte)(i % 256), 40, 200, 255) : new Color32(230, (byte)(i / 256), 20, 255))]);
+            return texture;
+        }
+
+        var (cut, whole, nearest) = (Pattern("Cut", TextureFilter.Linear), Pattern("Whole", TextureFilter.Linear),
+            Pattern("Nearest", TextureFilter.Nearest));
+        var material = new Material(Shader.Unlit) { Texture = cut };
+        var floor = new SceneObject("Floor") { Position = new(0, -0.6f, 20), LocalScale = new(8, 1, 40) };
+        floor.Add(new MeshRenderer { Mesh = Primitives.Plane, Material = material });
+        // The interface's way: every image on the card, the quality setting left to the sampler.
+        GpuTexture.BindWhole(whole, 0);
+        (int, int) OnTheCard(Texture texture) => DriverHeld.LargestTextures(int.MaxValue)
+            .Where(held => held.Name == texture.Name).Select(held => (held.Width, held.Height)).Single();
+
+        var limit = RenderQuality.TextureMipLimit;
+        try
+        {
+            var pictures = new List<Color32[]>();
+            foreach (var (left, side) in new[] { (2, 64), (1, 128), (0, 256), (2, 64) })
+            {
+                RenderQuality.TextureMipLimit = left;
+                host.Renderer.Prepare(nearest);
+                material.Texture = whole;
+                var expected = host.Capture().Pixels;
+                material.Texture = cut;
+                var seen = host.Capture().Pixels;
+
+                Assert.True(expected.AsSpan().SequenceEqual(seen), $"the floor drew otherwise leaving out {left} levels");
+                Assert.Equal((side, side), OnTheCard(cut));
+                Assert.Equal((256, 256), OnTheCard(whole));
+                Assert.Equal((256, 256), OnTheCard(nearest));
+                pictures.Add(seen);
+            }
+
+            // The setting does change the picture, and going back to it draws it as before.
+            Assert.False(pictures[0].AsSpan().SequenceEqual(pictures[2]));
+            Assert.True(pictures[0].AsSpan().SequenceEqual(pictures[3]));
+
+            // A change of the setting reaches the card at the next frame, whether or not the texture is drawn in it.
+            floor.SetActive(false);
+            RenderQuality.TextureMipLimit = 0;
+            host.Capture();
+            Assert.Equal((256, 256), OnTheCard(cut));
+        }
+        finally
+        {
+            RenderQuality.TextureMipLimit = limit;
+        }
+    }
+
+    [Fact]
     public void APicturePaintedByARuleLetsItsPixelsGoOnceTheCardHoldsItAndPaintsThemAgainForAReader()
     {
         static Color32 Rule(int x, int y) => x < 32 ? new Color32(204, 0, 0, 255) : new Color32(0, 204, 0, (byte)y);

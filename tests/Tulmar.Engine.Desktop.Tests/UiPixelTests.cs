@@ -122,6 +122,27 @@ public sealed class UiPixelTests : IDisposable
     }
 
     [Fact]
+    public void AMipmappedPictureThatTheInterfaceDrawsKeepsEveryImageOnTheCardUnderTheTextureQuality()
+    {
+        // The interface's shader measures a picture by its largest image, which the texture quality would leave out.
+        var picture = Texture.Generate(128, 128, (u, v) => new Color(u, v, 0.5f), "Drawn flat");
+        picture.Mipmaps = true;
+        At(screen.AddImage("Picture", Color.White, new Sprite(picture)).Rect, 0, 0, 40);
+        var limit = RenderQuality.TextureMipLimit;
+        try
+        {
+            RenderQuality.TextureMipLimit = 2;
+            Capture();
+
+            Assert.Contains(("Drawn flat", 128, 128), DriverHeld.LargestTextures(int.MaxValue).Select(held => (held.Name, held.Width, held.Height)));
+        }
+        finally
+        {
+            RenderQuality.TextureMipLimit = limit;
+        }
+    }
+
+    [Fact]
     public void ALetterIsSolidOnItsStrokeAndOpenInItsCounter()
     {
         screen.AddLabel("Letter", "<b>O", 120, Color.White).Rect.Stretch();

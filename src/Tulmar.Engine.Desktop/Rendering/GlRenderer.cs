@@ -96,7 +96,11 @@ public sealed class GlRenderer : IGraphicsDevice
         timer.BeginFrame();
         RenderWorld.LooseMeshes.Clear();
         pool.EndFrame();
-        using (timer.InDriver()) GpuResource.FreeAbandoned();
+        using (timer.InDriver())
+        {
+            GpuResource.FreeAbandoned();
+            GpuTexture.FollowTheQuality();
+        }
     }
 
     internal void DrawFrame()

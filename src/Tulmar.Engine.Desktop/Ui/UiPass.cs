@@ -83,7 +83,7 @@ sealed unsafe class UiPass : IOverlayPass
         var view = (toScreen, !canvas.IsOverlay);
         foreach (var batch in mesh.Batches)
         {
-            GpuTexture.Bind(batch.Mask?.Sprite?.Texture, MaskUnit);
+            GpuTexture.BindWhole(batch.Mask?.Sprite?.Texture, MaskUnit);
             if (SplitsBatches) DrawByKind(batch, mesh.Vertices, view);
             else DrawWhole(batch, view);
         }
@@ -93,7 +93,7 @@ sealed unsafe class UiPass : IOverlayPass
 
     void DrawWhole(UiBatch batch, (Matrix4x4, bool) view)
     {
-        for (var unit = 0; unit < batch.Textures.Count; unit++) GpuTexture.Bind(batch.Textures[unit], unit);
+        for (var unit = 0; unit < batch.Textures.Count; unit++) GpuTexture.BindWhole(batch.Textures[unit], unit);
         Use(Content.Anything, batch, view);
         DrawQuads(batch.FirstQuad, batch.QuadCount);
     }
@@ -114,7 +114,7 @@ sealed unsafe class UiPass : IOverlayPass
 
             var isIcon = Vector2.LessThanAll(Vector2.Abs(vertices[next * 4 - 2].Position - vertices[first * 4].Position),
                 new Vector2(LargestIcon));
-            if (source >= 0) GpuTexture.Bind(batch.Textures[source], 0);
+            if (source >= 0) GpuTexture.BindWhole(batch.Textures[source], 0);
             var picture = isIcon ? Content.Icon : Content.Photo;
             Use(source switch { UiVertex.Plain => Content.Plain, UiVertex.Glyph => Content.Glyphs, _ => picture }, batch, view);
             DrawQuads(first, next - first);

@@ -11,7 +11,7 @@ abstract class GpuResource : IDisposable
 
     ~GpuResource() => Abandoned.Enqueue(this);
 
-    bool IsCurrent => generation == Gl.Generation;
+    protected bool IsCurrent => generation == Gl.Generation;
 
     public static void FreeAbandoned()
     {
