@@ -143,6 +143,7 @@ sealed class ScreensBenchmark : Benchmark
         Report($"{prefix}driver_textures_mb", DriverHeld.TextureBytes / 1048576.0);
         Report($"{prefix}driver_meshes_mb", DriverHeld.MeshBytes / 1048576.0);
         Report($"{prefix}driver_framebuffers_mb", DriverHeld.FramebufferBytes / 1048576.0);
+        Report($"{prefix}driver_programs", DriverHeld.Programs);
         if (NativeHeap.Count() is var (inUse, free))
         {
             Report($"{prefix}native_heap_in_use_mb", inUse / 1048576.0);
@@ -150,6 +151,9 @@ sealed class ScreensBenchmark : Benchmark
         }
 
         Report($"{prefix}texture_mip_limit", RenderQuality.TextureMipLimit);
+        // What of the C library's free room is resident: given back here, as the game never does in play.
+        if (prefix.Length > 0 && NativeHeap.GiveBackFreeRoom()) Report($"{prefix}rss_mb_free_room_given_back", Environment.WorkingSet / 1048576.0);
+
         foreach (var (name, width, height, bytes) in DriverHeld.LargestTextures(LargestNamed))
             Console.WriteLine($"# {prefix}texture {(name.Length == 0 ? "(unnamed)" : name)}, {width} x {height} on the card: {bytes / 1048576.0:0.0} MB");
     }

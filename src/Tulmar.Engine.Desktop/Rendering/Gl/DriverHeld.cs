@@ -13,6 +13,9 @@ static class DriverHeld
     public static long MeshBytes { get; private set; }
     public static long FramebufferBytes { get; private set; }
 
+    /// <summary>The shader programs linked so far: a program lives as long as its context.</summary>
+    public static int Programs { get; set; }
+
     /// <summary>A texture now holds <paramref name="bytes"/> on the card, its largest image of the size given; none once freed.</summary>
     public static void Texture(uint handle, string name, int width, int height, long bytes)
     {

@@ -13,10 +13,14 @@ sealed class GlProgram
     public GlProgram(string vertex, string fragment)
     {
         Handle = Gl.Api.CreateProgram();
-        Attach(ShaderType.VertexShader, vertex);
-        Attach(ShaderType.FragmentShader, fragment);
+        uint[] stages = [Attach(ShaderType.VertexShader, vertex), Attach(ShaderType.FragmentShader, fragment)];
         Gl.Api.LinkProgram(Handle);
+        // Linked, the program no longer needs its stages: detached, the driver lets go of their sources and what it compiled
+        // them to, which it would otherwise keep beside the program for as long as the context lives.
+        foreach (var stage in stages) Gl.Api.DetachShader(Handle, stage);
         if (Gl.Api.GetProgram(Handle, ProgramPropertyARB.LinkStatus) == 0) throw new ShaderException(Gl.Api.GetProgramInfoLog(Handle));
+
+        DriverHeld.Programs++;
     }
 
     public uint Handle { get; }
@@ -42,7 +46,8 @@ sealed class GlProgram
         if (index != uint.MaxValue) Gl.Api.UniformBlockBinding(Handle, index, binding);
     }
 
-    void Attach(ShaderType stage, string source)
+    /// <summary>Compiles a stage and attaches it, already marked to be deleted once it is detached.</summary>
+    uint Attach(ShaderType stage, string source)
     {
         var shader = Gl.Api.CreateShader(stage);
         Gl.Api.ShaderSource(shader, "#version 330 core\n" + source);
@@ -51,5 +56,6 @@ sealed class GlProgram
 
         Gl.Api.AttachShader(Handle, shader);
         Gl.Api.DeleteShader(shader);
+        return shader;
     }
 }
