@@ -61,6 +61,11 @@ sealed class Director : IDisposable
     readonly Dictionary<Role, string> _stacks = [];
     readonly Dictionary<Role, long> _peaks = [];
 
+    /// <summary>The most memory of its own that each process was seen to hold (<see cref="GameProcess.Own"/>), a look apart.</summary>
+    readonly Dictionary<Role, long> _ownPeaks = [];
+
+    readonly Stopwatch _sinceOwnLook = Stopwatch.StartNew();
+
     /// <summary>How many lines of each process the stages have read: each glance reads only the lines said since.</summary>
     readonly Dictionary<GameProcess, int> _read = [];
     int _flushes;
@@ -272,6 +277,7 @@ sealed class Director : IDisposable
         {
             await Task.Delay(Glance);
             var said = _cast.ToDictionary(cast => cast.Key, cast => NewLinesOf(cast.Value));
+            if (_sinceOwnLook.Elapsed >= OwnLook) NoteOwn();
             playing.RemoveAll(role => said[role].Any(line => line.Contains(done, StringComparison.Ordinal)));
             foreach (var role in playing.Where(role => _cast[role] is { HasExited: false, Silence: var quiet } && quiet > Silent))
             {
@@ -307,7 +313,25 @@ sealed class Director : IDisposable
         {
             if (process.Peak is { } peak) _peaks[role] = Math.Max(peak, _peaks.GetValueOrDefault(role));
         }
+
+        NoteOwn();
     }
+
+    /// <summary>
+    /// Keeps the most memory of its own that each process holds, which is what it takes of the machine's free memory and what
+    /// a road waits for: the kernel keeps no high-water mark of it, so it is looked at while the stages play.
+    /// </summary>
+    void NoteOwn()
+    {
+        _sinceOwnLook.Restart();
+        foreach (var (role, process) in _cast)
+        {
+            if (process.Own is { } own) _ownPeaks[role] = Math.Max(own, _ownPeaks.GetValueOrDefault(role));
+        }
+    }
+
+    /// <summary>How often the stages look at what each process holds of its own.</summary>
+    static readonly TimeSpan OwnLook = TimeSpan.FromMilliseconds(100);
 
     /// <summary>What the road's processes held at most, each and together, for its line in the file of times.</summary>
     string Held()
@@ -316,7 +340,8 @@ sealed class Director : IDisposable
 
         static string Megabytes(long bytes) => $"{bytes >> 20}";
         var each = string.Join(", ", _peaks.OrderBy(peak => peak.Key).Select(peak => $"{peak.Key} {Megabytes(peak.Value)}"));
-        return $", {Megabytes(_peaks.Values.Sum())} MB at most ({each})";
+        var own = string.Join(", ", _ownPeaks.OrderBy(peak => peak.Key).Select(peak => $"{peak.Key} {Megabytes(peak.Value)}"));
+        return $", {Megabytes(_peaks.Values.Sum())} MB at most ({each}; of their own {own})";
     }
 
     /// <summary>How long the road waited for room before it started, for its line in the file of times.</summary>

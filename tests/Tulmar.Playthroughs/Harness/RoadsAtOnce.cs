@@ -44,11 +44,13 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     const int MegabytesPerPlayer = 1184, MegabytesPerServer = 448;
 
     /// <summary>
-    /// Of what a process holds, the pages of the files that it maps, which every process of the roads maps alike (0.15 GB a
-    /// player and 0.08 a server as a house's rise found them), a little under: they take none of the machine's free memory
-    /// (see <see cref="Room.OwnOf"/>), and a road that counted them would wait for memory that it never takes.
+    /// Of what a process holds, the pages of the files that it maps, which every process of the roads maps alike, a little
+    /// under: they take none of the machine's free memory (see <see cref="Room.OwnOf"/>), and a road that counted them would
+    /// wait for memory that it never takes, as every road playing would for what it is still to take. In a run of all the
+    /// roads each player's most held stood 148 to 168 MB over the most that it held of its own, each server's 71 to 81 MB
+    /// (0.15 and 0.08 GB as a house's rise found them before).
     /// </summary>
-    const int SharedMegabytesPerPlayer = 128, SharedMegabytesPerServer = 64;
+    const int SharedMegabytesPerPlayer = 144, SharedMegabytesPerServer = 68;
 
     /// <summary>
     /// What the server and each player of a road hold at most, in megabytes, by its run folder: the most that five runs of the
