@@ -77,6 +77,11 @@ sealed class FrameBenchmark : Benchmark
         Report("draw_calls", medium.Max(frame => frame.DrawCalls));
         Report("triangles", medium.Max(frame => frame.Triangles));
         Report("cpu_ms_p50", Median(medium, frame => frame.CpuMs - frame.DriverMs));
+        // The walk's slowest frames outside the driver: on a busy machine, the waits for a core that a frame still holds.
+        Report("cpu_ms_p99", Percentile(medium, frame => frame.CpuMs - frame.DriverMs, 0.99));
+        Report("cpu_ms_max", medium.Max(frame => frame.CpuMs - frame.DriverMs));
+        Report("gather_wait_ms_p99", Percentile(medium, frame => frame.Drawn.GatherWaitMs, 0.99));
+        Report("gather_wait_ms_max", medium.Max(frame => frame.Drawn.GatherWaitMs));
         Report("driver_ms_p50", Median(medium, frame => frame.DriverMs));
         Report("bytes_per_frame_p50", allocated);
         Report("bytes_per_frame_max", allocatedMost);
@@ -116,6 +121,9 @@ sealed class FrameBenchmark : Benchmark
         Report("triangles_low", low.Max(frame => frame.Triangles));
         Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));
         Report("rss_mb", Environment.WorkingSet >> 20);
+        var (byWorker, inPlace) = SteadyGather.Counts;
+        Report("steady_gathers_by_worker", byWorker);
+        Report("steady_gathers_in_place", inPlace);
 
         // What the process holds once the walks are over: the managed heap after a whole collection, and the house atlas's
         // pixels, which go once the card holds them.
@@ -233,4 +241,7 @@ sealed class FrameBenchmark : Benchmark
     }
 
     static double Median<T>(T[] values, Func<T, double> measure) => values.Select(measure).Order().ElementAt(values.Length / 2);
+
+    static double Percentile<T>(T[] values, Func<T, double> measure, double share) =>
+        values.Select(measure).Order().ElementAt(Math.Min((int)(values.Length * share), values.Length - 1));
 }

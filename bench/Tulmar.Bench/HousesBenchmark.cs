@@ -188,7 +188,7 @@ sealed class HousesBenchmark : Benchmark
         var worstOwn = new List<double>();
         var worstCpu = new List<double>();
         var allocated = new List<double>();
-        var (worstPauses, showingOwn) = (new List<double>(), new List<double>());
+        var (worstPauses, showingOwn, worstGatherWaits) = (new List<double>(), new List<double>(), new List<double>());
         var passes = new List<double>();
         var shownAfter = new List<double>();
         var rebuilds = new List<double>();
@@ -208,7 +208,7 @@ sealed class HousesBenchmark : Benchmark
             var (version, farVersion, restShown) = (region.MPerto.Version, region.MLonge!.Version, false);
             var (frames, cpus, pass, shown) = (new List<double>(), new List<double>(), 0.0, -1);
             var (presents, pauses, merging) = (new List<double>(), new List<double>(), new List<bool>());
-            var (drivers, parts) = (new List<double>(), new List<string>());
+            var (drivers, parts, gatherWaits) = (new List<double>(), new List<string>(), new List<double>());
             StepTimes.On = true;
             var (bytes, paused) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalPauseDuration());
             var sinceChange = Stopwatch.StartNew();
@@ -221,6 +221,7 @@ sealed class HousesBenchmark : Benchmark
                 frames.Add(TimedFrame(window, out var houses, out var cpu, out var housesCpu));
                 pauses.Add((GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
                 drivers.Add(Graphics.LastFrame.DriverMs);
+                gatherWaits.Add(Graphics.LastFrame.GatherWaitMs);
                 parts.Add(string.Join(", ", StepTimes.LastFrame.Take(3).Select(static part => $"{part.Name} {part.Ms:0.00}")));
                 presents.Add(Graphics.LastFrame.PresentWaitMs);
                 cpus.Add(cpu);
@@ -260,9 +261,11 @@ sealed class HousesBenchmark : Benchmark
             // came from, and whether the merging thread was still at the region's other levels beside it.
             var worstAt = own.IndexOf(own.Max());
             worstPauses.Add(pauses[worstAt]);
+            worstGatherWaits.Add(gatherWaits[worstAt]);
             if (shown > 0) showingOwn.Add(own[shown - 1]);
             Console.WriteLine($"# rebuild round {round}: worst frame {worstAt}{(worstAt == shown - 1 ? " (showing)" : "")}, {own[worstAt]:0.00} ms of its own, "
                 + $"main thread's CPU {cpus[worstAt]:0.0} ms (the driver's calls {drivers[worstAt]:0.0}), collections' pause {pauses[worstAt]:0.00} ms, "
+                + $"wait for the culling thread {gatherWaits[worstAt]:0.00} ms, "
                 + $"merging thread {(merging[worstAt] ? "at work" : "done")}; the steps' longest {parts[worstAt]}; "
                 + $"frames {string.Join(" ", own.Select(static ms => $"{ms:0.0}"))}");
             worst.Add(frames.Max());
@@ -300,6 +303,8 @@ sealed class HousesBenchmark : Benchmark
             .Select(w => quietOwn.Skip(w * RebuildFrames).Take(RebuildFrames).Max()).Order().ElementAt(QuietWindows / 2));
         Report("region_rebuild_worst_was_showing_frame", worstWasShowing);
         Report("region_rebuild_worst_frame_gc_pause_ms", Middle(worstPauses));
+        Report("region_rebuild_worst_frame_gather_wait_ms", Middle(worstGatherWaits));
+        Report("region_rebuild_worst_frame_gather_wait_ms_max", worstGatherWaits.Max());
 
         // The frame that takes the change up and shows the new near level, without its hand-over: the rebuild's own frame,
         // where the worst of twenty may be any frame of the twenty.
@@ -321,6 +326,12 @@ sealed class HousesBenchmark : Benchmark
         Report("region_rebuild_rest_shown_after_frames", restAfter.Count == 0 ? double.NaN : restAfter.Max());
         Report("rebuild_levels_differing", MergedAsFromNothing(window, key, folder));
         ReportMipmaps("all");
+
+        // The still share of each frame's world, gathered beside the shadows: by the culling thread, or in place by the main
+        // thread where the machine had not yet woken that thread by the time the list was needed.
+        var (byWorker, inPlace) = SteadyGather.Counts;
+        Report("steady_gathers_by_worker", byWorker);
+        Report("steady_gathers_in_place", inPlace);
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ sealed class FrameTimer
     readonly uint[] queries = [Gl.Api.GenQuery(), Gl.Api.GenQuery(), Gl.Api.GenQuery(), Gl.Api.GenQuery()];
     readonly Stopwatch frame = new(), driver = new();
     int issued;
+    long gatherWaitTicks;
     double gpuMs, presentWaitMs;
 
     public readonly struct DriverScope(Stopwatch watch) : IDisposable
@@ -22,6 +23,7 @@ sealed class FrameTimer
     {
         frame.Restart();
         driver.Reset();
+        gatherWaitTicks = 0;
         (Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, Gl.Vertices, Gl.UploadTicks, Gl.UploadedBytes) = (0, 0, 0, 0, 0, 0);
     }
 
@@ -30,6 +32,9 @@ sealed class FrameTimer
         driver.Start();
         return new(driver);
     }
+
+    /// <summary>Counts a wait of the main thread for a gather on another thread, in the stopwatch's ticks, in the frame's figures.</summary>
+    public void WaitedForGather(long ticks) => gatherWaitTicks += ticks;
 
     public void BeginDrawing()
     {
@@ -49,7 +54,7 @@ sealed class FrameTimer
         using (InDriver()) Gl.Api.EndQuery(QueryTarget.TimeElapsed);
         return new(Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, frame.Elapsed.TotalMilliseconds,
             driver.Elapsed.TotalMilliseconds, gpuMs, presentWaitMs, Gl.Vertices, Stopwatch.GetElapsedTime(0, Gl.UploadTicks).TotalMilliseconds,
-            Gl.UploadedBytes);
+            Gl.UploadedBytes, Stopwatch.GetElapsedTime(0, gatherWaitTicks).TotalMilliseconds);
     }
 
     /// <summary>Times the hand-over of a drawn frame to the screen; the figure goes with the next frame's.</summary>

@@ -127,12 +127,14 @@ sealed class TriggerWatch(ColliderTree tree)
             foreach (var listener in kind.Live) _hearing.Add(listener.Object);
         }
 
-        // A collider tells the listeners on its own object and on its body's.
+        // A collider tells the listeners on its own object and on its body's. The components are read by place: walked as the
+        // read-only list that they are handed out as, each object's would box an enumerator in every physics step.
         foreach (var heard in _hearing)
         {
-            foreach (var component in heard.Components)
+            var components = heard.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Collider { IsRunning: true } collider) _heard.Add((collider.Extent, collider.IsTrigger));
+                if (components[i] is Collider { IsRunning: true } collider) _heard.Add((collider.Extent, collider.IsTrigger));
             }
             if (heard.Get<RigidBody>() is not { } body) continue;
 

@@ -7,9 +7,13 @@ namespace Tulmar.Engine;
 /// <param name="Vertices">The vertices of what the frame drew: a mesh's for each instance and part drawn, four per quad.</param>
 /// <param name="UploadMs">The part of <paramref name="DriverMs"/> spent copying changed meshes to the card.</param>
 /// <param name="UploadedBytes">What those copies held.</param>
+/// <param name="GatherWaitMs">
+/// The part of <paramref name="CpuMs"/> outside the driver that the main thread spent waiting for another thread to finish
+/// gathering what it draws: on a busy machine, the other thread's wait for a core.
+/// </param>
 public readonly record struct FrameStats(
     int DrawCalls, int MaterialChanges, long Triangles, double CpuMs, double DriverMs, double GpuMs, double PresentWaitMs = 0, long Vertices = 0,
-    double UploadMs = 0, long UploadedBytes = 0);
+    double UploadMs = 0, long UploadedBytes = 0, double GatherWaitMs = 0);
 
 /// <summary>What the graphics card says of itself.</summary>
 /// <param name="MemoryMegabytes">The card's own memory; 0 when the driver does not say.</param>

@@ -123,6 +123,25 @@ public class RigidBodyTests : PhysicsFixture
         Assert.Equal(held, body.Position);
     }
 
+    /// <summary>
+    /// The watch runs in every physics step of every frame: with listeners about, on a trigger and on a walker with a body of
+    /// colliders, and once it has met them, its step allocates nothing.
+    /// </summary>
+    [Fact]
+    public void The_trigger_watch_allocates_nothing_in_a_step_with_listeners_about()
+    {
+        Put(new BoxCollider { IsTrigger = true }, Far, Layers.Trigger).Object.Add<Witness>();
+        var ball = Drop(new SphereCollider(), Far + new Vector3(4, 0.5f, 0));
+        ball.Object.AddChild("Side").Add(new BoxCollider());
+        ball.Object.Add<Witness>();
+        Put(new CapsuleMover(), Far, Layers.Character).Object.Add<Witness>();
+        Host.Run(0.2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) Physics.TriggerWatch.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_trigger_stops_nothing_and_reports_each_visit()
     {

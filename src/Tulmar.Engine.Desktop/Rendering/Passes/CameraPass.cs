@@ -38,7 +38,7 @@ sealed partial class CameraPass
 
         var (worldMatrix, viewModelMatrix, worldPass, viewModelPass, sun) = Begin(camera, target);
         DrawShadows(camera, sun, worldPass);
-        steady.End(world, worldPass);
+        timer.WaitedForGather(steady.End(world, worldPass));
         Culling.GatherMoving(world, worldPass);
         if (withViewModel) Culling.Gather(viewModel, viewModelPass);
         else viewModel.Clear();
