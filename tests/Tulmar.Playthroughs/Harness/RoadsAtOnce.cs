@@ -37,11 +37,12 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     public const double CoresPerRoad = 1.5;
 
     /// <summary>
-    /// What a player's process holds at most, drawing in software (0.82 to 1.09 GB in five runs of the roads, since a player
-    /// takes back what its pictures leave; 1.25 to 1.51 GB before), and a dedicated server's (0.16 to 0.41 GB), with some room
-    /// over: a road that is not in <see cref="RoadMegabytes"/> counts as much as the heaviest.
+    /// What a player's process holds at most, drawing in software (0.75 to 0.9 GB in a run of all the roads, since a texture
+    /// keeps only the images that its quality lets draws sample; 0.82 to 1.09 GB before, and 1.25 to 1.51 GB before a player
+    /// took back what its pictures leave), and a dedicated server's (0.15 to 0.41 GB), with some room over: a road that is
+    /// not in <see cref="RoadMegabytes"/> counts as much as the heaviest.
     /// </summary>
-    const int MegabytesPerPlayer = 1184, MegabytesPerServer = 448;
+    const int MegabytesPerPlayer = 1024, MegabytesPerServer = 448;
 
     /// <summary>
     /// Of what a process holds, the pages of the files that it maps, which every process of the roads maps alike, a little
@@ -53,41 +54,42 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     const int SharedMegabytesPerPlayer = 144, SharedMegabytesPerServer = 68;
 
     /// <summary>
-    /// What the server and each player of a road hold at most, in megabytes, by its run folder: the most that five runs of the
-    /// roads found, for any player of the road, and a sixteenth over (the raid's, which plays among the engines' tests, as
-    /// before). A player's peak differs by a twentieth from run to run, and most of it is the same island in every road; the
-    /// short roads' players that see little of it hold less (0.82 to 0.85 GB in the rooms' yard and the lobby), and the
-    /// servers of the yard 0.16 GB: counted as the heaviest, the roads would wait for memory that they never take. The figures
-    /// before these, from the runs of an earlier round, stood 64 to 128 MB over what a player holds now.
+    /// What the server and each player of a road hold at most, in megabytes, by its run folder: for a server the most that
+    /// five runs of the roads found and a sixteenth over; for a player the most that a run of all the roads found for either
+    /// player since the textures keep less, and an eighth over, since one run is all that there is of them (the raid's, which
+    /// plays among the engines' tests, as before). A player's peak differs by a twentieth from run to run, and most of it is
+    /// the same island in every road; the short roads' players that see little of it hold less (0.75 to 0.81 GB in the rooms'
+    /// yard and the lobby), and the servers of the yard 0.16 GB: counted as the heaviest, the roads would wait for memory that
+    /// they never take. The players' figures before these stood 88 to 323 MB over what a player holds now.
     /// </summary>
     static readonly Dictionary<string, (int Server, int Player)> RoadMegabytes = new()
     {
-        ["clan"] = (448, 1184),
-        ["craft"] = (448, 1184),
-        ["farshot"] = (416, 1184),
-        ["squad"] = (416, 1184),
-        ["carshot"] = (448, 1152),
-        ["clean"] = (448, 1152),
-        ["economy"] = (448, 1152),
-        ["furnaces"] = (448, 1152),
-        ["gear"] = (448, 1152),
-        ["combat"] = (416, 1152),
-        ["farmove"] = (416, 1152),
-        ["nickname"] = (416, 1152),
-        ["sea"] = (416, 1152),
-        ["wood"] = (416, 1152),
-        ["claims"] = (448, 1120),
-        ["fixtures"] = (448, 1120),
-        ["house"] = (448, 1120),
-        ["locks"] = (448, 1120),
-        ["palisade"] = (448, 1120),
-        ["poor"] = (448, 1120),
         ["raid"] = (448, 1120),
-        ["arming"] = (416, 1120),
-        ["cars"] = (416, 1120),
+        ["house"] = (448, 1024),
+        ["locks"] = (448, 1024),
+        ["arming"] = (416, 1024),
+        ["carshot"] = (448, 992),
+        ["clan"] = (448, 992),
+        ["clean"] = (448, 992),
+        ["craft"] = (448, 992),
+        ["economy"] = (448, 992),
+        ["furnaces"] = (448, 992),
+        ["gear"] = (448, 992),
+        ["palisade"] = (448, 992),
+        ["poor"] = (448, 992),
+        ["cars"] = (416, 992),
+        ["combat"] = (416, 992),
+        ["farmove"] = (416, 992),
+        ["farshot"] = (416, 992),
+        ["sea"] = (416, 992),
+        ["squad"] = (416, 992),
+        ["wood"] = (416, 992),
+        ["claims"] = (448, 960),
+        ["fixtures"] = (448, 960),
+        ["nickname"] = (416, 960),
+        ["bomb"] = (192, 928),
         ["deathmatch"] = (192, 928),
-        ["bomb"] = (192, 896),
-        ["rooms"] = (192, 896),
+        ["rooms"] = (192, 928),
         ["clan-screen"] = (416, 896),
         ["no-web"] = (416, 896),
     };
