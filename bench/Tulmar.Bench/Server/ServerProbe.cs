@@ -83,6 +83,7 @@ static partial class ServerProbe
     /// </summary>
     public static void Run(string port)
     {
+        LeaveTheBotsSession();
         string[] options = ["-servidor", "-porta", port, "-adminsenha", ForgerBot.AdminPassword, "-admincontas", "TL-NING-UEM0"];
         Launch.ForTheProcess(options);
         var setup = Launch.SetupFor(options);
@@ -338,6 +339,7 @@ static partial class ServerProbe
             // And what it costs the whole process, the helper threads' and the transport's with the main thread's.
             ["process_cpu_ms_per_tick"] = (now.ProcessCpu - _start.ProcessCpu).TotalMilliseconds / Math.Max(1, now.Ticks - _start.Ticks),
             ["catch_up_ticks_max"] = _mostTicksInAFrame,
+            ["server_own_session"] = _ownSession ? 1 : 0,
             ["rss_mb"] = Environment.WorkingSet / Megabyte,
 
             // The managed heap after the last collection, live objects and the collector's free room both.
