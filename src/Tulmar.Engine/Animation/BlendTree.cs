@@ -26,7 +26,21 @@ public sealed class BlendTree : AnimationMotion
     readonly AnimatorId? _y;
     readonly (Vector2 Place, AnimationMotion Motion)[] _children;
 
-    BlendTree(AnimatorId x, AnimatorId? y, IEnumerable<(Vector2, AnimationMotion)> children) => (_x, _y, _children) = (x, y, [.. children]);
+    /// <summary>
+    /// For each child, the way to every other child at another place and its length squared, in the children's order: the
+    /// bands are worked out for every child at every weighing, and these never change.
+    /// </summary>
+    readonly (Vector2 Towards, float LengthSquared)[][] _bands;
+
+    BlendTree(AnimatorId x, AnimatorId? y, IEnumerable<(Vector2, AnimationMotion)> children)
+    {
+        (_x, _y, _children) = (x, y, [.. children]);
+        _bands = [.. _children.Select(child => _children
+            .Select(other => other.Place - child.Place)
+            .Where(towards => towards != Vector2.Zero)
+            .Select(towards => (towards, towards.LengthSquared()))
+            .ToArray())];
+    }
 
     internal override IEnumerable<AnimationClip> Clips => _children.SelectMany(child => child.Motion.Clips);
 
@@ -41,7 +55,7 @@ public sealed class BlendTree : AnimationMotion
         var point = new Vector2(animator.GetFloat(_x), _y is { } y ? animator.GetFloat(y) : 0);
         Span<float> shares = stackalloc float[_children.Length];
         var total = 0f;
-        for (var i = 0; i < shares.Length; i++) total += shares[i] = Share(_children[i].Place, point);
+        for (var i = 0; i < shares.Length; i++) total += shares[i] = Share(_bands[i], point - _children[i].Place);
 
         for (var i = 0; i < shares.Length; i++)
         {
@@ -50,13 +64,12 @@ public sealed class BlendTree : AnimationMotion
     }
 
     /// <summary>Gradient bands: a child counts fully at its own place and not at all once the point has reached any other.</summary>
-    float Share(Vector2 place, Vector2 point)
+    static float Share((Vector2 Towards, float LengthSquared)[] bands, Vector2 offset)
     {
         var share = 1f;
-        foreach (var (other, _) in _children)
+        foreach (var (towards, lengthSquared) in bands)
         {
-            var towards = other - place;
-            if (towards != Vector2.Zero) share = MathF.Min(share, 1 - Vector2.Dot(point - place, towards) / towards.LengthSquared());
+            share = MathF.Min(share, 1 - Vector2.Dot(offset, towards) / lengthSquared);
             if (share < Negligible) return 0;
         }
 
