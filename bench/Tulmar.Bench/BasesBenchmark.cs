@@ -123,7 +123,7 @@ sealed class BasesBenchmark : Benchmark
             Report(round + "_done", spread["upkeep_spread_done"]);
             Report(round + "_tick_max_ms", during["tick_max_ms"]);
             Report(round + "_tick_cpu_max_ms", during["tick_cpu_max_ms"]);
-            foreach (var key in new[] { "pass_ms", "worst_frame_ms", "worst_step_ms", "worst_step", "steps" }) Report(round + "_" + key, spread["upkeep_spread_" + key]);
+            foreach (var key in new[] { "pass_ms", "worst_frame_ms", "worst_frame_cpu_ms", "worst_frame_compiling_ms", "worst_step_ms", "worst_step", "steps" }) Report(round + "_" + key, spread["upkeep_spread_" + key]);
             Report(round + "_gc", spread["gc_count"] - before["gc_count"]);
         }
 

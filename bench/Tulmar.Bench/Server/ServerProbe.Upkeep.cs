@@ -43,6 +43,8 @@ static partial class ServerProbe
             ["upkeep_spread_done"] = passes > _spreadBefore ? 1 : 0,
             ["upkeep_spread_pass_ms"] = TulmarPortasSync.UltimaManutencaoMs,
             ["upkeep_spread_worst_frame_ms"] = TulmarPortasSync.PiorFatiaDaManutencaoMs,
+            ["upkeep_spread_worst_frame_cpu_ms"] = TulmarPortasSync.PiorFatiaNoNucleoMs,
+            ["upkeep_spread_worst_frame_compiling_ms"] = TulmarPortasSync.PiorFatiaCompilandoMs,
             ["upkeep_spread_worst_step_ms"] = TulmarPortasSync.PiorPassoDaManutencaoMs,
             ["upkeep_spread_worst_step"] = TulmarPortasSync.PiorPassoDaManutencao,
             ["upkeep_spread_steps"] = TulmarPortasSync.PassosDaManutencao,

@@ -78,9 +78,7 @@ public sealed partial class TulmarPortasSync
     /// </summary>
     void ManutencaoDosMeus()
     {
-        ManutencaoDe(new Manutencao("casa",
-            () => Casas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Casas.Ler(par.Key, out var p) ? p : default))
-                .Where(c => c.Item3.Cheias != 0).Select(c => (c.Key, c.Item2, c.Item3.Pos)),
+        ManutencaoDe(new Manutencao("casa", CasasDaManutencao,
             (id, _) => Casas.Ler(id, out var p)
                 ? MaterialDoNivel(p.Nivel, TulmarBaseRegra.DeTabua(p.Tipo) ? TulmarManutencao.Tabuas : TulmarManutencao.Toras)
                 : TulmarManutencao.Toras,
@@ -89,25 +87,55 @@ public sealed partial class TulmarPortasSync
         {
             AosPoucos = (() => Casas.NoServidor.Keys, LerCasa),
         });
-        ManutencaoDe(new Manutencao("tabua",
-            () => Tabuas.NoServidor.Where(par => TabuaDaManutencao(par.Key, par.Value, out _))
-                .Select(par => (par.Key, (PecaNoServidor)par.Value, Tabuas.Ler(par.Key, out var t) ? t.Pos : default)),
+        ManutencaoDe(new Manutencao("tabua", TabuasDaManutencao,
             (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos, (_, _) => VidaDaTabua, (id, dano) => DanoNaTabua(id, dano, out _)));
-        _dasMesas = new Manutencao("mesa",
-            () => Mesas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Mesas.Ler(par.Key, out var m) ? m.Pos : default)),
+        _dasMesas = new Manutencao("mesa", MesasDaManutencao,
             (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos, (_, _) => TulmarMesaRegra.Vida,
             (id, dano) => DanoNaMesa(id, dano, out _))
         { BandeiraDe = TulmarMesaRegra.BandeiraDa };
-        _dasTorres = new Manutencao("torre",
-            () => Torres.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Torres.Ler(par.Key, out var t) ? t.Pos : default)),
+        _dasTorres = new Manutencao("torre", TorresDaManutencao,
             (_, _) => TulmarManutencao.Toras, TulmarManutencao.Corda, (_, _) => VidaDaTorre, (id, dano) => DanoNaTorre(id, dano, out _))
         { BandeiraDe = TulmarTorreRegra.BandeiraDa };
-        _dasFornalhas = new Manutencao("fornalha",
-            () => Fornalhas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Fornalhas.Ler(par.Key, out var f) ? f.Pos : default)),
+        _dasFornalhas = new Manutencao("fornalha", FornalhasDaManutencao,
             (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos,
             (_, f) => TulmarFornalhaRegra.Vida[TulmarFornalhaRegra.TipoValido(((FornalhaServidor)f).Tipo)],
             (id, dano) => DanoNaFornalha(id, dano, out _))
         { BandeiraDe = TulmarFornalhaRegra.BandeiraDa };
+    }
+
+    // Each kind's pieces as the pass walks them, in the order of the server's records. They are loops of the store's own
+    // rather than chains of the library's queries, which were compiled for these element types on the main thread in the
+    // frame of a fresh server's first pass (1.6 to 2.5 ms of it on a core), where the store's own methods are compiled ahead.
+
+    IEnumerable<(int, PecaNoServidor, Vector3)> CasasDaManutencao()
+    {
+        foreach (var (id, peca) in Casas.NoServidor)
+        {
+            if (Casas.Ler(id, out var p) && p.Cheias != 0) yield return (id, peca, p.Pos);
+        }
+    }
+
+    IEnumerable<(int, PecaNoServidor, Vector3)> TabuasDaManutencao()
+    {
+        foreach (var (id, tabua) in Tabuas.NoServidor)
+        {
+            if (TabuaDaManutencao(id, tabua, out _)) yield return (id, tabua, Tabuas.Ler(id, out var t) ? t.Pos : default);
+        }
+    }
+
+    IEnumerable<(int, PecaNoServidor, Vector3)> MesasDaManutencao()
+    {
+        foreach (var (id, mesa) in Mesas.NoServidor) yield return (id, mesa, Mesas.Ler(id, out var m) ? m.Pos : default);
+    }
+
+    IEnumerable<(int, PecaNoServidor, Vector3)> TorresDaManutencao()
+    {
+        foreach (var (id, torre) in Torres.NoServidor) yield return (id, torre, Torres.Ler(id, out var t) ? t.Pos : default);
+    }
+
+    IEnumerable<(int, PecaNoServidor, Vector3)> FornalhasDaManutencao()
+    {
+        foreach (var (id, fornalha) in Fornalhas.NoServidor) yield return (id, fornalha, Fornalhas.Ler(id, out var f) ? f.Pos : default);
     }
 
     /// <summary>A filled house piece, as the pass walks it.</summary>
@@ -161,6 +189,15 @@ public sealed partial class TulmarPortasSync
     /// <summary>The longest frame's share of the last scheduled pass, in milliseconds.</summary>
     public static double PiorFatiaDaManutencaoMs { get; private set; }
 
+    /// <summary>
+    /// The time on a core of that longest share, in milliseconds, where the system tells it (-1 elsewhere): a share long on the
+    /// clock and short here waited for a core in the middle of its steps.
+    /// </summary>
+    public static double PiorFatiaNoNucleoMs { get; private set; }
+
+    /// <summary>Of that longest share, the time that the thread spent compiling code as it first ran, in milliseconds.</summary>
+    public static double PiorFatiaCompilandoMs { get; private set; }
+
     /// <summary>The longest single step of the last scheduled pass, in milliseconds.</summary>
     public static double PiorPassoDaManutencaoMs { get; private set; }
 
@@ -193,11 +230,13 @@ public sealed partial class TulmarPortasSync
             var dt = MathF.Min(agora - _ultimaManutencao, TulmarManutencao.AtrasoMaximo);
             _ultimaManutencao = agora;
             (_passeEmCurso, _somaDoPasse, PiorFatiaDaManutencaoMs, PiorPassoDaManutencaoMs, _passosDoPasse) = (Passe(Agora, dt), 0, 0, 0, 0);
+            (PiorFatiaNoNucleoMs, PiorFatiaCompilandoMs) = (0, 0);
         }
 
         // A pass is a row of small steps: the frame runs steps until its share is spent, and the next frame goes on.
         // A step that answers false ends the frame's share.
         _relogioDaFatia.Restart();
+        var (noNucleo, compilando) = (ThreadClock.Milliseconds(), System.Runtime.JitInfo.GetCompilationTime(currentThread: true));
         var (vivo, basta, antes) = (true, false, 0.0);
         while (vivo && !basta && antes < FatiaDaManutencaoMs)
         {
@@ -210,10 +249,16 @@ public sealed partial class TulmarPortasSync
         }
 
         var fatia = _relogioDaFatia.Elapsed.TotalMilliseconds;
+        if (fatia > PiorFatiaDaManutencaoMs)
+        {
+            var compilou = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compilando;
+            PiorFatiaNoNucleoMs = ThreadClock.Milliseconds() - noNucleo ?? -1;
+            (PiorFatiaDaManutencaoMs, PiorFatiaCompilandoMs) = (fatia, compilou.TotalMilliseconds);
+        }
 
         // Only the scheduled pass's frames run the clock: a pass run at once never stops a step for it.
         _relogioDaFatia.Stop();
-        (_somaDoPasse, PiorFatiaDaManutencaoMs) = (_somaDoPasse + fatia, Math.Max(PiorFatiaDaManutencaoMs, fatia));
+        _somaDoPasse += fatia;
         if (vivo) return;
 
         _passeEmCurso.Dispose();
