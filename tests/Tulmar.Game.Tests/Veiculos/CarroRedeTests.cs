@@ -534,14 +534,16 @@ public sealed class CarroRedeTests : IDisposable
 
     /// <summary>
     /// A hold on a pump that the server turns down (here the body it knows stands too far from the pump) stops with the refusal,
-    /// and one whose fill the server stops (the body walked off) stops with the fill: the prompt never counts a fill on that
-    /// nobody makes.
+    /// and one whose fill the server stops (the body walked off, or the car rolled away from the pump, pushed or on a slope)
+    /// stops with the fill: the prompt never counts a fill on that nobody makes.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_hold_at_a_pump_stops_once_the_server_turns_it_down_or_stops_the_fill(bool aceito)
+    [InlineData("too far")]
+    [InlineData("walked off")]
+    [InlineData("the car rolled away")]
+    public void A_hold_at_a_pump_stops_once_the_server_turns_it_down_or_stops_the_fill(string caso)
     {
+        var aceito = caso != "too far";
         var (cliente, _) = Entrar(aceito ? new Vector3(-2.2f, 0, 0) : new Vector3(30, 0, 0));
         var bomba = new SceneObject("Bomba") { Position = new Vector3(-3.5f, 0.5f, 0), Layer = Layers.Interaction };
         bomba.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(1, 4, 1) });
@@ -562,8 +564,17 @@ public sealed class CarroRedeTests : IDisposable
         {
             Assert.True(_carro.Abastecendo);
             Assert.Equal(0, cancelada);
-            TulmarRede.CorpoDaConexao(_rede.ConnectionOf(cliente))!.Object.Position = new Vector3(30, 0, 0);
-            _host.Run(2);
+            if (caso == "walked off")
+            {
+                TulmarRede.CorpoDaConexao(_rede.ConnectionOf(cliente))!.Object.Position = new Vector3(30, 0, 0);
+                _host.Run(2);
+            }
+            else
+            {
+                // At a walking pace along its length, still well within the pump's reach when the server next looks.
+                for (var t = 0f; t < 1.2f; t += 1 / 60f, _host.Step()) _carro.Object.Position += new Vector3(0, 0, 1.4f / 60);
+            }
+
             _rede.Settle();
             _host.Step(2);
         }
@@ -573,7 +584,9 @@ public sealed class CarroRedeTests : IDisposable
         }
 
         Assert.Equal((1, false), (cancelada, _carro.Abastecendo));
-        Assert.DoesNotContain("...", pedido.TooltipAction, StringComparison.Ordinal);
+        // A pump that is no longer aimed at shows no prompt, and writes it afresh once it is aimed at again.
+        if (eu.Interactor.Highlighted == pedido || caso != "the car rolled away")
+            Assert.DoesNotContain("...", pedido.TooltipAction, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -92,8 +92,14 @@ public sealed partial class TulmarCarroRede
 
         var giro = Quaternion.FromYaw(Object.Forward.Yaw);
         var aceita = pedida is { AllFinite: true } p && SaidaAceita(p, corpo.Object);
-        var lugar = aceita ? pedida!.Value : SaidaDoBanco(banco);
+        var propria = SaidaDoBanco(banco);
+        var lugar = aceita ? pedida!.Value : propria;
         Colocar(corpo, lugar, giro);
+        if (aceita)
+        {
+            Log.Info($"[Carro] servidor: cliente {id} saiu do banco {banco} em {lugar.NoLog()}, a {Velocidade * 3.6f:F0} km/h, "
+                + $"{Vector3.Distance(lugar, propria):F1} m de onde o servidor tem a saida.");
+        }
 
         // From the spot on: the owner's poses go on from where the body now stands.
         if (pedido) corpo.Get<PoseSync>()?.ForgetOwnerPosesBeforeThisPacket();
