@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -5,7 +7,9 @@ namespace Tulmar.Diagnostico;
 
 /// <summary>
 /// A poor network between one client and a server, both on loopback: every datagram, either way, is lost by chance or arrives late.
-/// The client talks to <see cref="Porta"/> as if it were the server's.
+/// The client talks to <see cref="Porta"/> as if it were the server's. Each direction delivers on a thread of its own, in the
+/// order in which it received, as a link with a steady delay does, rather than on the process's pool: the server's own work
+/// shares the pool, and on a loaded machine a delivery that waited there could come late and out of order.
 /// </summary>
 public sealed class RetransmissorComPerdas : IDisposable
 {
@@ -18,6 +22,10 @@ public sealed class RetransmissorComPerdas : IDisposable
     int _perdidos;
     int _passados;
     volatile bool _fechado;
+    readonly List<BlockingCollection<(long Ate, byte[] Dados, IPEndPoint Para)>> _aCaminho = [];
+
+    /// <summary>Set once it is closed: what is still on its way is lost, as on a real network.</summary>
+    readonly ManualResetEventSlim _fechou = new();
 
     /// <param name="perda">The share of datagrams lost in each direction.</param>
     /// <param name="atrasoMs">The delay of each direction: the round trip takes twice as long.</param>
@@ -37,15 +45,25 @@ public sealed class RetransmissorComPerdas : IDisposable
     public void Dispose()
     {
         _fechado = true;
+        _fechou.Set();
+        foreach (var fila in _aCaminho) fila.CompleteAdding();
         _doCliente.Dispose();
         _doServidor.Dispose();
     }
 
-    void Iniciar(UdpClient entrada, UdpClient saida, Func<IPEndPoint?> destino, Rng sorte, bool vemDoCliente) =>
-        new Thread(() => Passar(entrada, saida, destino, sorte, vemDoCliente)) { IsBackground = true, Name = "Retransmissor" }.Start();
-
-    void Passar(UdpClient entrada, UdpClient saida, Func<IPEndPoint?> destino, Rng sorte, bool vemDoCliente)
+    void Iniciar(UdpClient entrada, UdpClient saida, Func<IPEndPoint?> destino, Rng sorte, bool vemDoCliente)
     {
+        var aCaminho = new BlockingCollection<(long Ate, byte[] Dados, IPEndPoint Para)>();
+        _aCaminho.Add(aCaminho);
+        new Thread(() => Passar(entrada, aCaminho, destino, sorte, vemDoCliente)) { IsBackground = true, Name = "Retransmissor" }.Start();
+        new Thread(() => Entregar(saida, aCaminho)) { IsBackground = true, Name = "Retransmissor, entrega" }.Start();
+    }
+
+    void Passar(
+        UdpClient entrada, BlockingCollection<(long Ate, byte[] Dados, IPEndPoint Para)> aCaminho, Func<IPEndPoint?> destino, Rng sorte,
+        bool vemDoCliente)
+    {
+        var atraso = Stopwatch.Frequency * _atraso / 1000;
         while (!_fechado)
         {
             IPEndPoint? origem = null;
@@ -69,7 +87,27 @@ public sealed class RetransmissorComPerdas : IDisposable
             if (destino() is not { } para) continue;
 
             Interlocked.Increment(ref _passados);
-            _ = Task.Delay(_atraso).ContinueWith(_ => Enviar(saida, dados, para), TaskScheduler.Default);
+            try
+            {
+                aCaminho.Add((Stopwatch.GetTimestamp() + atraso, dados, para));
+            }
+            catch (InvalidOperationException)
+            {
+                // Closed while it came in.
+                return;
+            }
+        }
+    }
+
+    /// <summary>Sends on what came in, each datagram once its delay has passed, in the order in which it came.</summary>
+    void Entregar(UdpClient saida, BlockingCollection<(long Ate, byte[] Dados, IPEndPoint Para)> aCaminho)
+    {
+        foreach (var (ate, dados, para) in aCaminho.GetConsumingEnumerable())
+        {
+            var falta = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), ate);
+            if (falta > TimeSpan.Zero && _fechou.Wait(falta)) return;
+
+            Enviar(saida, dados, para);
         }
     }
 
