@@ -28,7 +28,10 @@ public sealed partial class TulmarCarroRede
     /// <summary>Every frame on the server: where the car stands now, for the spots its occupants name when they get out.</summary>
     void GuardarRastro()
     {
-        if (!Ocupado)
+        // Looked over by index, as this runs every frame for every car: the list's own enumeration would make garbage.
+        var ocupado = false;
+        for (var i = 0; i < _bancos.Count && !ocupado; i++) ocupado = _bancos[i] >= 0;
+        if (!ocupado)
         {
             _rastroQuantos = 0;
             return;
