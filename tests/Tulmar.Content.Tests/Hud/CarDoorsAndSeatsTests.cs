@@ -823,6 +823,47 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(Vector3.Distance(carro.Position, parado) > 0.1f, $"the throttle did not wake it: {carro.Position - parado}");
     }
 
+    // A tank run dry on the move stops the engine as the key does: the car stood on its brakes by itself and stopped dead from
+    // 50 km/h within a second. It rolls on now, slowed only by its tyres, and the driver's brake still stops it where he wants.
+    [Fact]
+    public void ACarWhoseEngineStopsOnTheMoveRollsOnUntilTheDriverBrakes()
+    {
+        var carro = AoVolanteComOMotorLigado();
+        carro.Corpo!.Velocity = carro.Object.Forward * 14;
+        Input.Set(Key.W, true);
+        _range.Host.Run(0.5);
+        Input.Set(Key.W, false);
+        carro.Teste_Ignicao();
+        _range.Host.Run(0.2);
+        Assert.False(carro._som!.MotorRodando);
+
+        var antes = carro.Corpo.Velocity.Length();
+        _range.Host.Run(1);
+        var depois = carro.Corpo.Velocity.Length();
+        Assert.True(antes > 12 && depois > antes - 1, $"with the engine off it slowed from {antes:F1} to {depois:F1} m/s in a second");
+
+        Input.Set(Key.Space, true);
+        _range.Host.Run(3);
+        Input.Set(Key.Space, false);
+        Assert.True(carro.Corpo.Velocity.Length() < 0.1f, $"braked, it still runs at {carro.Corpo.Velocity.Length():F2} m/s");
+
+        // Come to rest with the engine off, it holds there without the brake.
+        var parado = carro.Position;
+        _range.Host.Run(2);
+        Assert.True(Vector3.Distance(carro.Position, parado) < 0.02f, $"moved {carro.Position - parado}");
+    }
+
+    TulmarCarro AoVolanteComOMotorLigado()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, -150), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        carro.AlternarPortaLocal(0);
+        Assert.True(carro.EntrarConfirmado(0));
+        carro.Teste_Ignicao();
+        _range.Host.RunUntil(() => carro._som is { MotorRodando: true }, 20);
+        return carro;
+    }
+
     // On a steep slope the admin's test car came out level over the ground's middle, its downhill wheels a metre up: nobody
     // simulates a car that nobody drives, so it hung there out of reach of its doors. The slope stands clear of the range's
     // floor: where the floor cut through it, the downhill wheels met the floor and the car was set level on the floor beside it.

@@ -11,6 +11,9 @@ public sealed partial class TulmarCarro
     /// <summary>Below this speed, in metres a second, a car with no pedal down holds still.</summary>
     const float SeguraAbaixoDe = 0.6f;
 
+    /// <summary>Above this speed, in metres a second, a car whose engine stops rolls on instead of standing on its brake.</summary>
+    const float RolaAcimaDe = 2;
+
     /// <summary>Seconds after sitting down at which the player pulls his door shut behind him.</summary>
     const float FecharAPortaDepois = 0.6f;
     const float SaltoDaPose = 2500, SuavizarFora = 0.15f;
@@ -27,6 +30,7 @@ public sealed partial class TulmarCarro
     [Transient] Sprite? _iconePorta, _iconeSair;
     [Transient] Image? _brilhoDaAcao, _imagemDaAcao;
     [Transient] float _volanteH;
+    [Transient] bool _rolaSemMotor;
     [Transient] int _acao = 2;
     [Transient] float _empurrarAte;
     [Transient] Vector3 _velFora;
@@ -181,15 +185,24 @@ public sealed partial class TulmarCarro
     static bool Segura(string acao) => TulmarTeclas.Segurando(acao);
 
     /// <summary>
-    /// A car with its engine off stands on its brake, and so does one that idles at rest with no pedal down: neither creeps down a
-    /// slope into the sea while its driver looks away. The pedals take over at once.
+    /// A car at rest with no pedal down stands on its brake, its engine off or idling: it does not creep down a slope into the
+    /// sea while its driver looks away, and the pedals take over at once. A car whose engine stops on the move (its tank run
+    /// dry, or the key turned) rolls on under its own weight until the driver brakes, and holds once it has come to rest: with
+    /// the engine off it stood on its brakes at any speed, and a car that ran dry at 60 km/h stopped dead within a few metres.
+    /// A car set down on a slope with its engine off is held as it lands.
     /// </summary>
     bool SeguraParado(float pedal)
     {
-        if (pedal != 0) return false;
-        if (_som.Exists() && !_som.MotorRodando) return true;
+        var rapido = _rb.Exists() ? _rb.Velocity.Length() : 0;
+        var parado = rapido < SeguraAbaixoDe;
+        if (_som.Exists() && !_som.MotorRodando)
+        {
+            if (parado) _rolaSemMotor = false;
+            return pedal == 0 && !_rolaSemMotor;
+        }
 
-        return _rb.Exists() && _rb.Velocity.Length() < SeguraAbaixoDe;
+        _rolaSemMotor = rapido >= RolaAcimaDe;
+        return pedal == 0 && parado;
     }
 
     /// <summary>
