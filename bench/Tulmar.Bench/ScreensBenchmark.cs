@@ -151,8 +151,14 @@ sealed class ScreensBenchmark : Benchmark
         }
 
         Report($"{prefix}texture_mip_limit", RenderQuality.TextureMipLimit);
-        // What of the C library's free room is resident: given back here, as the game never does in play.
-        if (prefix.Length > 0 && NativeHeap.GiveBackFreeRoom()) Report($"{prefix}rss_mb_free_room_given_back", Environment.WorkingSet / 1048576.0);
+        Report($"{prefix}free_room_given_back_in_play", NativeHeap.GivenBackElsewhere);
+        // What of the C library's free room is still resident, given back here, and how long the library took to give it back.
+        var giving = Stopwatch.StartNew();
+        if (prefix.Length > 0 && NativeHeap.GiveBackFreeRoom())
+        {
+            Report($"{prefix}free_room_give_back_ms", giving.Elapsed.TotalMilliseconds);
+            Report($"{prefix}rss_mb_free_room_given_back", Environment.WorkingSet / 1048576.0);
+        }
 
         foreach (var (name, width, height, bytes) in DriverHeld.LargestTextures(LargestNamed))
             Console.WriteLine($"# {prefix}texture {(name.Length == 0 ? "(unnamed)" : name)}, {width} x {height} on the card: {bytes / 1048576.0:0.0} MB");

@@ -32,6 +32,29 @@ public static partial class NativeHeap
         }
     }
 
+    static int givingBack;
+
+    /// <summary>
+    /// <see cref="GiveBackFreeRoom"/> on a pool thread, since the library walks every arena under its lock, and one at a time:
+    /// a call while one still runs is dropped. Counts the calls that started one.
+    /// </summary>
+    public static void GiveBackElsewhere()
+    {
+        if (Interlocked.Exchange(ref givingBack, 1) != 0) return;
+
+        Interlocked.Increment(ref givenBackElsewhere);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            GiveBackFreeRoom();
+            Volatile.Write(ref givingBack, 0);
+        }, null);
+    }
+
+    static int givenBackElsewhere;
+
+    /// <summary>How many times <see cref="GiveBackElsewhere"/> has started a give-back.</summary>
+    public static int GivenBackElsewhere => Volatile.Read(ref givenBackElsewhere);
+
     /// <summary>
     /// The C library's own count over all its arenas: the bytes its callers hold and the bytes it keeps free for them, or
     /// null where it has no such count.

@@ -142,7 +142,8 @@ public sealed class LobbyTests : IDisposable
     /// <summary>
     /// A local game's host keeps the whole island and does not stream: what its start left free goes back once, while the
     /// cover still stands over the world, and not again until the cover comes up anew. Under the cover the collector may stop
-    /// the game to collect the whole heap; once the world is seen it collects the whole heap beside the game.
+    /// the game to collect the whole heap; once the world is seen it collects the whole heap beside the game, and the C
+    /// library's free room goes back once a minute.
     /// </summary>
     [Fact]
     public void A_local_game_gives_what_its_start_left_free_back_once_under_the_cover()
@@ -175,6 +176,16 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal([GCLatencyMode.Interactive], modes);
         Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
         host.Run(1);
+        Assert.Equal(1, TulmarTelaDeCarregamento.Devolucoes);
+
+        // In play the C library's free room goes back once a minute, beside the game.
+        var givenBack = NativeHeap.GivenBackElsewhere;
+        host.Run(TulmarTelaDeCarregamento.SegundosEntreDevolucoesNoJogo - 3);
+        Assert.Equal(givenBack, NativeHeap.GivenBackElsewhere);
+        host.Run(3);
+        Assert.Equal(givenBack + 1, NativeHeap.GivenBackElsewhere);
+        host.Run(TulmarTelaDeCarregamento.SegundosEntreDevolucoesNoJogo);
+        Assert.Equal(givenBack + 2, NativeHeap.GivenBackElsewhere);
         Assert.Equal(1, TulmarTelaDeCarregamento.Devolucoes);
     }
 

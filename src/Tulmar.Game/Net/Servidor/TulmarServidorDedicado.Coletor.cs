@@ -28,20 +28,6 @@ public sealed partial class TulmarServidorDedicado
     /// </summary>
     internal const float SegundosEntreDevolucoes = 60;
 
-    static int _devolvendo;
-
-    /// <summary>On a pool thread, since the library walks every arena under its lock; one at a time.</summary>
-    static void DevolverAMemoriaNativa()
-    {
-        if (Interlocked.Exchange(ref _devolvendo, 1) != 0) return;
-
-        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
-        {
-            NativeHeap.GiveBackFreeRoom();
-            Volatile.Write(ref _devolvendo, 0);
-        }, null);
-    }
-
     /// <summary>What the server allocates before it collects the young generations itself, at the end of a frame that ran one tick at most.</summary>
     internal const long AlocadoEntreOsJovens = 2 * Megabyte;
 

@@ -36,7 +36,7 @@ public sealed partial class TulmarServidorDedicado : Component
             StartRoutine(AgendarReinicio());
             AquecerAPrimeiraMorte();
             AjustarOColetor();
-            Repeat(SegundosEntreDevolucoes, SegundosEntreDevolucoes, DevolverAMemoriaNativa);
+            Repeat(SegundosEntreDevolucoes, SegundosEntreDevolucoes, NativeHeap.GiveBackElsewhere);
         }
 
         Repeat(0, Intervalo, Cuidar);

@@ -119,6 +119,13 @@ public sealed class TulmarTelaDeCarregamento : Component
 
     void Esconder()
     {
+        var cena = Scenes.Active;
+        if (!_aoMenu && TulmarDestino.CenaDeJogo(cena.Name) && _devolvendoNa != cena)
+        {
+            _devolvendoNa = cena;
+            StartRoutine(DevolverNoJogo(cena));
+        }
+
         (_entrando, _aoMenu) = (false, false);
         _grupo.Visivel(false);
         Collector.InPlay(true);
@@ -278,6 +285,28 @@ public sealed class TulmarTelaDeCarregamento : Component
         UltimaDevolucaoMs = (float)Collector.GiveBack().TotalMilliseconds;
         Devolucoes++;
         Log.Info($"[TulmarTelaDeCarregamento] memoria do inicio devolvida em {UltimaDevolucaoMs:0} ms.");
+    }
+
+    /// <summary>
+    /// How often a game in play gives the system back the C library's free room, in seconds, as a dedicated server does. What
+    /// the graphics driver and the runtime free among blocks that live on stays resident until then: 39 MB of a player's
+    /// process after a minute on the island from the lobby.
+    /// </summary>
+    internal const float SegundosEntreDevolucoesNoJogo = 60;
+
+    /// <summary>The world whose free room goes back once a minute: one routine for each world that the cover lifts from.</summary>
+    Scene? _devolvendoNa;
+
+    /// <summary>On a pool thread, once a minute for as long as the player stays in the world that the cover lifted from.</summary>
+    static IEnumerator DevolverNoJogo(Scene cena)
+    {
+        while (true)
+        {
+            yield return Wait.RealSeconds(SegundosEntreDevolucoesNoJogo);
+            if (Scenes.Active != cena) yield break;
+
+            NativeHeap.GiveBackElsewhere();
+        }
     }
 
     static IEnumerator Vigiar(Scene cena)
