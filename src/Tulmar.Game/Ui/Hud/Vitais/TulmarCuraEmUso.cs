@@ -154,11 +154,15 @@ public sealed partial class TulmarCuraEmUso : Component
         _item?.AllActions.OfType<TulmarConsumirPeloServidor>().FirstOrDefault()?.Som.Play2D();
     }
 
+    /// <summary>
+    /// The end of a use, by the server's word or by a cancel here. A cancel that crossed the server's end of the use on the way
+    /// changed nothing there: the item was used and its gain given, and the ring says so in place of "Cancelled".
+    /// </summary>
     void AoTerminar(int itemId, bool completou)
     {
         var esperava = _estado != Estado.Livre;
         Limpar();
-        if (!esperava) return;
+        if (!esperava && !completou) return;
 
         if (!completou) Avisar(TulmarLocale.T("Cancelado", "Cancelled"));
         else if (ItemDefinition.GetWithId(itemId)?.GetDataOfType<ConsumeData>() is { } dados) Avisar(Resultado(dados));
