@@ -94,6 +94,7 @@ sealed class FrameBenchmark : Benchmark
         // A player who stands and looks: what the frame still does when nothing in view moves but the bodies.
         var (still, stillAllocated, stillMost, stillAllocating, stillAll) = Walk(window, camera, stamps, start, standing: true);
         Report("cpu_ms_p50_still", Median(still, frame => frame.CpuMs - frame.DriverMs));
+        Report("cpu_ms_max_still", still.Max(frame => frame.CpuMs - frame.DriverMs));
         Report("bytes_per_frame_p50_still", stillAllocated);
         Report("bytes_per_frame_max_still", stillMost);
         // Standing, what is left to allocate is what runs at its times: the sweeps after a scene loads and the timed updates.

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using BrundaleGames;
 
@@ -35,21 +36,62 @@ public sealed class TulmarOpcaoDaVoz : Component
         if (!TulmarStreamingDoMapa.EhCelula(cena)) StartRoutine(Procurar());
     }
 
+    /// <summary>What a search for the panels may take of a frame, some objects at least.</summary>
+    public double MsPorQuadro { get; init; } = 1;
+
+    const int ObjetosAoMenos = 256, ObjetosEntreRelogios = 64;
+
     /// <summary>Panels that the screens build a little after a load are found too.</summary>
     IEnumerator Procurar()
     {
-        Montar();
+        yield return ProcurarAosPoucos();
         yield return Wait.RealSeconds(1);
-        Montar();
+        yield return ProcurarAosPoucos();
         yield return Wait.RealSeconds(4);
-        Montar();
+        yield return ProcurarAosPoucos();
     }
 
-    public void Montar()
+    /// <summary>
+    /// The panels, inactive ones too, are found on a walk of every object of the loaded scenes: an island's walk took 9 to 26 ms
+    /// of a frame, three times after each load and the last of them in play. The walk takes a share of each frame until it is
+    /// done, and the rows go in once it is. Each walk has its own stack, since a load may start one while another goes on.
+    /// </summary>
+    IEnumerator ProcurarAosPoucos()
+    {
+        List<AudioOptionsUI> achados = [], doNo = [];
+        var caminho = new Stack<SceneObject>();
+        var raizes = Scenes.AllRoots();
+        for (var i = raizes.Length - 1; i >= 0; i--) caminho.Push(raizes[i]);
+
+        var (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
+        while (caminho.TryPop(out var no))
+        {
+            if (++naFatia >= ObjetosAoMenos && naFatia % ObjetosEntreRelogios == 0 && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds >= MsPorQuadro)
+            {
+                yield return null;
+                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
+            }
+
+            if (no.IsDestroyed) continue;
+
+            achados.AddRange(no.GetAll(doNo));
+            var filhos = no.Children;
+            for (var i = filhos.Count - 1; i >= 0; i--) caminho.Push(filhos[i]);
+        }
+
+        Montar(achados);
+    }
+
+    /// <summary>Adds the rows to every panel now, from one walk of every object.</summary>
+    public void Montar() => Montar(Live.All<AudioOptionsUI>(includeInactive: true));
+
+    void Montar(IReadOnlyList<AudioOptionsUI> paineis)
     {
         var contadas = 0;
-        foreach (var painel in Live.All<AudioOptionsUI>(includeInactive: true))
+        foreach (var painel in paineis)
         {
+            if (!painel.Exists()) continue;
+
             if (painel.Object.FindInTree(LinhaModelo) is not { Parent: { } linhas } modelo) continue;
             if (linhas.Children.Exists(filho => filho.Name == NomeDaLinha))
             {
