@@ -30,6 +30,27 @@ public sealed class SoltarAntesTests
     }
 
     /// <summary>
+    /// Crouched with the hammer over one's own box on the cabin's floor: the hold packs the box into the bag, and the floor
+    /// behind it, which the hammer's aim passes on to, used to start its take-apart under the same F, go on once the box was
+    /// gone and bring the cabin down with it. The floor waits for the box to leave the aim and for F to be pressed afresh.
+    /// </summary>
+    [Fact]
+    public void AHoldOnABoxNeverTakesTheFloorUnderItApart()
+    {
+        (int Bau, bool Segurando)[] quadros = [(7, true), (7, true), (TulmarBauRegra.Nenhum, true), (TulmarBauRegra.Nenhum, false), (TulmarBauRegra.Nenhum, true)];
+        bool[] comeca = [false, false, false, false, true];
+
+        var esperava = false;
+        for (var i = 0; i < quadros.Length; i++)
+        {
+            var (bau, segurando) = quadros[i];
+            var outra = TulmarBaseDeToras.CedeAoBau(bau);
+            esperava = TulmarBaseDeToras.EsperaSoltar(esperava, segurando, outra);
+            Assert.True(comeca[i] == (!outra && TulmarBaseDeToras.ComecaDesfazer(segurando, esperava, false)), "frame " + i);
+        }
+    }
+
+    /// <summary>
     /// Crouched with the hammer over an outline that has planks lying in it: the use key takes up the plank under the aim, and the
     /// same hold must not undo the outline or take the piece apart beneath it.
     /// </summary>

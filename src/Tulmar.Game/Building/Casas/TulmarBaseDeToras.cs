@@ -104,10 +104,11 @@ public sealed partial class TulmarBaseDeToras : Component
         }
 
         var segurando = _botaoSegurando || (!TulmarTeclas.Digitando && TulmarTeclas.UsarSegurando);
-        var outraNaMira = !(tora || tabuas) && OutraFerramentaNaMira(_travada);
-        _esperaSoltar = EsperaSoltar(_esperaSoltar, segurando, outraNaMira);
         var peito = personagem!.Position + Vector3.UnitY * AlturaDoPeito;
         var raio = cam.CenterRay();
+        var outraNaMira = !(tora || tabuas)
+            && (OutraFerramentaNaMira(_travada) || CedeAoBau(TulmarBausDesenho.NaMira(raio, peito, TulmarBauRegra.AlcanceAbrir)));
+        _esperaSoltar = EsperaSoltar(_esperaSoltar, segurando, outraNaMira);
 
         if (tora || tabuas)
         {
@@ -168,12 +169,17 @@ public sealed partial class TulmarBaseDeToras : Component
 
     /// <summary>
     /// Another tool owns the aim this frame: the cupboard's in use, a take-apart mode of the workbench, tower, furnace or palisade,
-    /// a nailed plank, a hatch or a house door, or, unless this tool's hold runs, a rack or a lantern. The same F held would
-    /// otherwise work both, and take the wall apart behind the plank or the lantern that the player means.
+    /// a nailed plank, a hatch or a house door, or, unless this tool's hold runs, a rack or a lantern; a box under the aim is
+    /// <see cref="CedeAoBau"/>. The same F held would otherwise work both, and take the wall apart behind the plank or the
+    /// lantern that the player means, or the floor under the box that a crouched hold packs into the bag, with the rest of the
+    /// cabin that stands on it.
     /// </summary>
     static bool OutraFerramentaNaMira(bool travada) =>
         TulmarBandeira.Usando || TulmarMesa.Desmontando || TulmarTorre.Desmontando || TulmarFornalha.Desmontando || TulmarPalicada.Desmontando
         || TulmarTabuaLivre.MiraNaPregada || TulmarAlcapao.Mirando || TulmarPortaDaCasa.Mirando || (TulmarUsarArmasELampiao.Mirando && !travada);
+
+    /// <summary>A box under the aim takes F for itself (open it, or crouched, pack it): the piece behind it is not this tool's.</summary>
+    internal static bool CedeAoBau(int bauNaMira) => bauNaMira != TulmarBauRegra.Nenhum;
 
     bool AlgoNaMira(KitCharacter personagem) => personagem.Interactor.Highlighted.Exists();
 
