@@ -160,8 +160,16 @@ sealed class ScreensBenchmark : Benchmark
             Report($"{prefix}rss_mb_free_room_given_back", Environment.WorkingSet / 1048576.0);
         }
 
-        foreach (var (name, width, height, bytes) in DriverHeld.LargestTextures(LargestNamed))
-            Console.WriteLine($"# {prefix}texture {(name.Length == 0 ? "(unnamed)" : name)}, {width} x {height} on the card: {bytes / 1048576.0:0.0} MB");
+        // Alike textures together: a picture made many times over shows as one line.
+        var kinds = DriverHeld.LargestTextures(int.MaxValue).GroupBy(static texture => (texture.Name, texture.Width, texture.Height))
+            .Select(static kind => (kind.Key, Count: kind.Count(), Bytes: kind.Sum(static texture => texture.Bytes)))
+            .OrderByDescending(static kind => kind.Bytes).Take(LargestNamed);
+        Report($"{prefix}driver_textures", DriverHeld.LargestTextures(int.MaxValue).Length);
+        foreach (var ((name, width, height), count, bytes) in kinds)
+        {
+            Console.WriteLine($"# {prefix}texture {(name.Length == 0 ? "(unnamed)" : name)}, {width} x {height} on the card"
+                + $"{(count > 1 ? $", {count} of them" : "")}: {bytes / 1048576.0:0.0} MB");
+        }
     }
 
     /// <summary>
