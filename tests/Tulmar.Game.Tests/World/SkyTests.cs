@@ -277,6 +277,33 @@ public sealed class SkyTests
         Assert.Equal([1, 0, 0.5f], new[] { 1, 4, 30 }.Select(x => MathF.Round(dados.GetWeights(x, 1).Z, 2)));
     }
 
+    // During a rejoin the last game's island may still be loaded beside the new one: the new island's ground, leaves and extras
+    // took the first season alive, the last game's, and showed its winter on a summer's island.
+    [Fact]
+    public void A_new_islands_season_dresses_it_while_the_last_games_island_is_still_loaded()
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        Scenes.Register("Teste/IlhaVelha", _ => new SceneObject("Ceu").Add(new TulmarEstacaoDoMundo { Paleta = new(), PosicaoDoAno = 2 }));
+        TulmarEstacaoDoMundo nova = null!;
+        (TulmarChaoDaEstacao Chao, TulmarEstacaoExtras Extras, TulmarFolhasDaEstacao Folhas) daNova = (null!, null!, null!);
+        Scenes.Register("Teste/IlhaNova", _ =>
+        {
+            var dados = new TerrainData(33, new(100))
+            { Layers = [.. new[] { "Grass", "Dry", "Mud", "Rock" }.Select(nome => new TerrainLayer { Name = nome })], WeightResolution = 32 };
+            var ceu = new SceneObject("Ceu");
+            nova = ceu.Add(new TulmarEstacaoDoMundo { Paleta = new(), PosicaoDoAno = 0.2f });
+            daNova = (new SceneObject("Chao").Add(new TulmarChaoDaEstacao { Terreno = new SceneObject("Terreno").Add(new Terrain { Data = dados }), GrassInverno = new TerrainLayer { Name = "Snow" } }),
+                ceu.Add<TulmarEstacaoExtras>(), new SceneObject("Folhas").Add<TulmarFolhasDaEstacao>());
+        });
+
+        Scenes.Load("Teste/IlhaVelha");
+        host.Step(2);
+        Scenes.Load("Teste/IlhaNova", SceneMode.Additive);
+        host.Step(2);
+
+        Assert.Equal([nova, nova, nova], new[] { daNova.Chao.Estacao, daNova.Extras.Estacao, daNova.Folhas.Estacao });
+    }
+
     [Fact]
     public void A_palettes_records_hold_a_value_for_each_season_and_a_short_one_reads_as_its_default()
     {

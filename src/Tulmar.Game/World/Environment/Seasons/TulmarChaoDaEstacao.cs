@@ -57,7 +57,7 @@ public sealed class TulmarChaoDaEstacao : Component
 
     protected override void OnCreate()
     {
-        Estacao ??= Live.First<TulmarEstacaoDoMundo>();
+        Estacao ??= TulmarEstacaoDoMundo.DaCenaDe(Object);
         if (App.IsHeadless || !Estacao.Exists() || (Terreno ??= Live.First<Terrain>())?.Data is not { } dados)
         {
             if (!App.IsHeadless) Log.Error("[ChaoDaEstacao] sem terreno/estacao — o chao nao vai mudar de estacao.");

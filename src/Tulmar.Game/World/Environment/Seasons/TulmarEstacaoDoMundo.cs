@@ -43,6 +43,23 @@ public sealed partial class TulmarEstacaoDoMundo : Component
         }
     }
 
+    /// <summary>
+    /// The season that dresses the scene this object stands in: the one on the object itself, else the first of that scene. An
+    /// earlier game's scene that is still being taken down during a rejoin keeps its own, which would give another year.
+    /// </summary>
+    public static TulmarEstacaoDoMundo? DaCenaDe(SceneObject onde)
+    {
+        if (onde.Get<TulmarEstacaoDoMundo>() is { } propria) return propria;
+
+        var cena = onde.Scene;
+        foreach (var estacao in Live.All<TulmarEstacaoDoMundo>())
+        {
+            if (estacao.Object.Scene == cena) return estacao;
+        }
+
+        return null;
+    }
+
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => (PosicaoForcada, AjusteDeCor, CeuFixo) = (null, null, null);
 

@@ -28,7 +28,7 @@ public sealed class TulmarEstacaoExtras : Component
 
     protected override void OnEnable()
     {
-        Estacao ??= Live.First<TulmarEstacaoDoMundo>();
+        Estacao ??= TulmarEstacaoDoMundo.DaCenaDe(Object);
         Enabled = Graphics.IsAvailable && Estacao.Exists();
         if (!Enabled) return;
 

@@ -14,7 +14,7 @@ public sealed class TulmarFolhasDaEstacao : Component
 
     protected override void OnEnable()
     {
-        Estacao ??= Live.First<TulmarEstacaoDoMundo>();
+        Estacao ??= TulmarEstacaoDoMundo.DaCenaDe(Object);
         _sistemas = [.. Live.All<ParticleEmitter>(includeInactive: true).Where(EhFolhaCaindo).Select(sistema => (sistema, sistema.Rate))];
         _degrauAplicado = Degraus;
         OnFrame();
