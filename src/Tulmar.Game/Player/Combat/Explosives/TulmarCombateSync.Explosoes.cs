@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tulmar.Game;
 
 /// <summary>A blast, flash or smoke for every client to show. <c>Quem</c> is -1 when no client has shown it already.</summary>
@@ -25,7 +27,12 @@ public sealed partial class TulmarCombateSync
     const byte AtaqueComExplosao = 3;
 
     static readonly float[] AlturasDaExplosao = [0.3f, 1.0f, 1.6f];
-    static NetworkManager? _explosoesRegistradasEm;
+
+    /// <summary>
+    /// The client managers that hear blasts and grenades in flight, each once: several run in one process (tests, the
+    /// benchmark's players), and a hub that came up on one after another's had registered again on it.
+    /// </summary>
+    static readonly ConditionalWeakTable<NetworkManager, object> _explosoesRegistradasEm = [];
 
     float _ultimaExplosao = Nunca;
 
@@ -68,9 +75,9 @@ public sealed partial class TulmarCombateSync
 
     void OuvirExplosoes()
     {
-        if (_explosoesRegistradasEm == Network) return;
+        var rede = Network;
+        if (!_explosoesRegistradasEm.TryAdd(rede, rede)) return;
 
-        var rede = _explosoesRegistradasEm = Network;
         rede.Client.On<TulmarExplosaoNoMundo>(m => AoExplosaoNoMundo(m, minha: m.Quem == rede.Client.ClientId));
         rede.Client.On<TulmarGranadaNoArMsg>(m => AoGranadaNoAr(m, minha: m.Quem == rede.Client.ClientId));
     }
