@@ -287,7 +287,8 @@ public sealed partial class TulmarAdmin
             return;
         }
 
-        var dados = inventario.DarNoServidor(item, n, comoArma: false);
+        // What is found comes worn or part filled; what the admin asks for comes whole: a jerrycan full, a bottle of water full.
+        var dados = inventario.DarNoServidor(item, n, comoArma: false, inteiros: true);
         Logar(conn.ClientId, $" puxou {n} × {nome} (id {item}; {dados} na mochila, {n - dados} no chão)");
         Responder(conn, TipoDaRecusa, true, $"{n} × {nome}" + (dados < n ? $" ({n - dados} no chão)" : ""));
     }

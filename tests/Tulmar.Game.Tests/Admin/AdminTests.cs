@@ -393,6 +393,35 @@ public sealed class AdminTests : IDisposable
         Assert.False(_rede.Server.Clients.ContainsKey(bia.Client.ClientId));
     }
 
+    // A jerrycan comes as it is found, at a random level up to 60 %, and a bottle part full: an admin asking for them expects
+    // them full, in the backpack and on the ground.
+    [Fact]
+    public void Pulled_jerrycans_and_bottles_come_full()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        var ana = Entrar("Ana");
+        Corpo(ana, Vector3.Zero);
+        _host.RunUntil(() => TulmarInventorySync.DoCliente(ana.Client.ClientId) is { ProntoNoServidor: true });
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+        var (galao, garrafa) = (TulmarInventorySync.GalaoId, TulmarReceitas.IdDo("Garrafa de Água"));
+
+        Assert.Matches(@"^40 × .+ \(\d+ no chão\)$", Pedir(ana, TulmarAdmin.PuxarItem, item: galao, quantos: 40).Texto);
+        Assert.StartsWith("3 × ", Pedir(ana, TulmarAdmin.PuxarItem, item: garrafa, quantos: 3).Texto);
+        _rede.Settle();
+
+        var mochila = TulmarInventorySync.DoCliente(ana.Client.ClientId)!.InventarioDoServidor;
+        Item[] dados = [.. new[] { galao, garrafa }.SelectMany(id => mochila.Com(id)).Select(casa => casa.GetItem()!)];
+        var noChao = TulmarWorldItem.NoChao.Where(item => item.ItemId == galao).Select(item =>
+        {
+            item.Propriedades(out var ids, out var valores);
+            return valores[Array.IndexOf(ids, TulmarInventorySync.PropriedadeDoGalao)];
+        }).ToList();
+        Assert.NotEmpty(dados);
+        Assert.NotEmpty(noChao);
+        Assert.All(dados, item => Assert.Equal(100, TulmarInventorySync.NivelDoGalao(item)));
+        Assert.All(noChao, nivel => Assert.Equal(100, nivel));
+    }
+
     // Sent to the sea floor, the admin's own game pulled him back ashore at once, kilometres off, and the movement guard
     // raised a teleport alert against him. Where a walker may not stay he is not sent; a pier out there holds him.
     [Fact]

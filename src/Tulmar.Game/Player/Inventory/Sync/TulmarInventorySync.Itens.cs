@@ -58,16 +58,27 @@ public sealed partial class TulmarInventorySync
     public bool TemPropriedades(int container, int slot) => TemCopia() && _doServidor.Casa(container, slot).GetItem()?.Properties.Count > 0;
 
     /// <summary>Returns how many went in; the rest is thrown on the ground. As a weapon, it tries the equipment first.</summary>
-    public int DarNoServidor(int itemId, int n, bool comoArma = false)
+    /// <param name="inteiros">
+    /// In full condition, where a new item comes as one is found: a jerrycan full rather than at a random level, a bottle of
+    /// water full.
+    /// </param>
+    public int DarNoServidor(int itemId, int n, bool comoArma = false, bool inteiros = false)
     {
-        if (!TemCopia() || n <= 0 || TulmarBauRegra.EMadeira(itemId) || NovoItem(itemId) is not { } item) return 0;
+        if (!TemCopia() || n <= 0 || TulmarBauRegra.EMadeira(itemId) || Fresco(itemId, inteiros) is not { } item) return 0;
 
         var (dados, _) = comoArma ? AdicionarComoOClienteFaria(item, n, parcial: true) : AdicionarNaGrade(item, n, parcial: true);
         if (dados == n) return dados;
 
-        LargarOQueNaoCoube(NovoItem(itemId), n - dados);
+        LargarOQueNaoCoube(Fresco(itemId, inteiros), n - dados);
         AvisarQueFoiAoChao(n - dados, item);
         return dados;
+    }
+
+    static Item? Fresco(int itemId, bool inteiro)
+    {
+        var item = NovoItem(itemId);
+        if (inteiro) item?.GetProperty(PropriedadeDeCondicao)?.Float = CondicaoPlena;
+        return item;
     }
 
     /// <summary>Gives bought goods in perfect condition; returns how many went in.</summary>
