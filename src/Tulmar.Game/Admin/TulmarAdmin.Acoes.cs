@@ -18,6 +18,9 @@ public sealed partial class TulmarAdmin
     // A stack of planks lies across the facing, this deep from its middle; it keeps this far off a wall, and nearer the admin
     // than this it would stand under him: the planks go at his feet then. A low wall is met at the knee.
     const float MeiaPilhaDeTabuas = 0.25f, FolgaDasTabuas = 0.15f, TabuasPerto = 1, JoelhoDoJogador = 0.5f;
+
+    // The first log lies this far ahead of the point it is given, and each is this deep from its middle.
+    const float ToraAFrente = 1, RaioDaTora = 0.165f;
     const float CarroAFrente = 6, CarroAcima = 1.5f, RaioDoCarro = 20, AcimaDoRaioDoCarro = 5, CarroSobreOChao = 0.6f;
     const float FolgaDoCarro = 0.3f;
 
@@ -274,8 +277,8 @@ public sealed partial class TulmarAdmin
             {
                 // Each log lies across the facing. Spread across it too, the logs overlapped end to end and each came to rest on
                 // the one before, a pile too high to step over with its ends in the air; a row along the facing lies on the ground.
-                n = Math.Min(n, MaximoDeToras);
-                for (var i = 0; i < n; i++) TulmarArvoresRede.CriarToraSolta(pe + f * (i * EntreToras), f);
+                (var inicio, n) = FileiraDeToras(pe, f, Math.Min(n, MaximoDeToras));
+                for (var i = 0; i < n; i++) TulmarArvoresRede.CriarToraSolta(inicio + f * (i * EntreToras), f);
             }
             else
             {
@@ -300,16 +303,38 @@ public sealed partial class TulmarAdmin
     internal static Vector3 LugarDasTabuas(Vector3 pe, Vector3 f)
     {
         var longe = TabuasAFrente + MeiaPilhaDeTabuas;
+        var livre = LivreAFrente(pe, f, longe);
+        if (livre >= longe) return pe + f * TabuasAFrente;
+
+        var antes = livre - MeiaPilhaDeTabuas - FolgaDasTabuas;
+        return antes >= TabuasPerto ? pe + f * antes : pe;
+    }
+
+    /// <summary>
+    /// Where the row of pulled logs starts, and how many it holds: it stops short of the wall or whatever stands nearer ahead,
+    /// so that asked for inside a house they lie in the same room and not through its wall; where the room leaves no space
+    /// for one ahead, a single log lies at his feet.
+    /// </summary>
+    internal static (Vector3 Inicio, int Quantas) FileiraDeToras(Vector3 pe, Vector3 f, int n)
+    {
+        var longe = ToraAFrente + (n - 1) * EntreToras + RaioDaTora;
+        var livre = LivreAFrente(pe, f, longe);
+        if (livre >= longe) return (pe, n);
+
+        var cabem = Maths.FloorToInt((livre - FolgaDasTabuas - RaioDaTora - ToraAFrente) / EntreToras) + 1;
+        return cabem >= 1 ? (pe, Math.Min(n, cabem)) : (pe - f * ToraAFrente, 1);
+    }
+
+    /// <summary>How far ahead of the feet nothing stands, at the knee and at the chest, up to that far.</summary>
+    static float LivreAFrente(Vector3 pe, Vector3 f, float longe)
+    {
         var livre = longe;
         foreach (var altura in (ReadOnlySpan<float>)[JoelhoDoJogador, PeitoDoJogador])
         {
             if (Physics.Raycast(pe + Vector3.UnitY * altura, f, out var batida, longe, MascaraDoQueOcupa)) livre = MathF.Min(livre, batida.Distance);
         }
 
-        if (livre >= longe) return pe + f * TabuasAFrente;
-
-        var antes = livre - MeiaPilhaDeTabuas - FolgaDasTabuas;
-        return antes >= TabuasPerto ? pe + f * antes : pe;
+        return livre;
     }
 
     /// <summary>

@@ -461,21 +461,33 @@ public sealed class AdminTests : IDisposable
     }
 
     // Laid spread across the facing, each log came to rest on the one before: a pile too high to step over, with ends in the air.
-    [Fact]
-    public void Pulled_logs_lie_each_on_the_ground_in_a_row_ahead_of_the_admin()
+    // Asked for inside a house, the row went on through its wall and lay outside: it stops short of a wall in the room, low or
+    // high, and where not one log fits ahead a single one lies at the admin's feet.
+    [Theory]
+    [InlineData(0f, 1.4f, 10, 0.9f, 8f)]
+    [InlineData(3f, 1.4f, 3, 0.9f, 2.5f)]
+    [InlineData(3f, 0.6f, 3, 0.9f, 2.5f)]
+    [InlineData(1.2f, 1.4f, 1, -0.1f, 0.1f)]
+    public void Pulled_logs_lie_each_on_the_ground_in_a_row_ahead_of_the_admin(float wall, float wallHeight, int count, float nearest, float farthest)
     {
         Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
         new SceneObject("Chão").Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(100, 1, 100) });
+        if (wall > 0)
+        {
+            new SceneObject("Parede") { Layer = Layers.WallsAndRoofs }
+                .Add(new BoxCollider { Center = Vector3.Forward * (wall + 0.1f) + Vector3.UnitY * (wallHeight / 2), Size = new(6, wallHeight, 0.2f) });
+        }
+
         var ana = Entrar("Ana");
         Corpo(ana, Vector3.Zero);
         _host.RunUntil(() => TulmarInventorySync.DoCliente(ana.Client.ClientId) is { ProntoNoServidor: true });
         Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
 
-        Assert.StartsWith("10 × ", Pedir(ana, TulmarAdmin.PuxarItem, item: TulmarBauRegra.IdTora, quantos: 50).Texto);
+        Assert.StartsWith($"{count} × ", Pedir(ana, TulmarAdmin.PuxarItem, item: TulmarBauRegra.IdTora, quantos: 50).Texto);
         var toras = TulmarMadeiraSolta.SoltasNoServidor.OfType<TulmarToraSolta>().Select(tora => tora.Object.Position).ToList();
-        Assert.Equal(10, toras.Count);
+        Assert.Equal(count, toras.Count);
         Assert.All(toras, onde => Assert.InRange(onde.Y, -0.01f, 0.01f));
-        Assert.All(toras, onde => Assert.InRange(Vector3.Dot(onde, Vector3.Forward), 0.9f, 8));
+        Assert.All(toras, onde => Assert.InRange(Vector3.Dot(onde, Vector3.Forward), nearest, farthest));
     }
 
     // Asked for inside a house, the planks lay 4 m ahead through its wall, outside. They stop short of a wall in the room, and
