@@ -174,19 +174,17 @@ sealed class ScreensBenchmark : Benchmark
 
     /// <summary>
     /// A minute of a player's walk with every screen shut, as after joining: forward at a run, turning by the mouse one way and
-    /// then the other every ten seconds, so that what comes into view is drawn and handed to the driver.
+    /// then the other every ten seconds, so that what comes into view is drawn and handed to the driver. A minute of the game's
+    /// clock, which the benchmark steps by its frames: on a slow machine it takes longer on the wall.
     /// </summary>
     static void APlayersMinute(TestHost host)
     {
-        const double Seconds = 60, TurnEvery = 10, TurnFor = 0.6, TurnPixelsPerSecond = 480;
+        const int Frames = (int)(60 / FrameTime), TurnEvery = (int)(10 / FrameTime), TurnFrames = (int)(0.6 / FrameTime), TurnPixels = 8;
         Input.Set(Key.W, true);
         Input.Set(Key.LeftShift, true);
-        var watch = Stopwatch.StartNew();
-        for (var last = 0.0; watch.Elapsed.TotalSeconds < Seconds;)
+        for (var frame = 0; frame < Frames; frame++)
         {
-            var (now, turns) = (watch.Elapsed.TotalSeconds, (int)(watch.Elapsed.TotalSeconds / TurnEvery) % 2 == 0 ? 1 : -1);
-            if (now % TurnEvery < TurnFor) Input.Mouse.AddDelta(new((float)(turns * TurnPixelsPerSecond * (now - last)), 0));
-            last = now;
+            if (frame % TurnEvery < TurnFrames) Input.Mouse.AddDelta(new(frame / TurnEvery % 2 == 0 ? TurnPixels : -TurnPixels, 0));
             Paced(host);
         }
 
