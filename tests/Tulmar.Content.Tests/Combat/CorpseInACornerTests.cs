@@ -25,6 +25,8 @@ public sealed class CorpseInACornerTests : IDisposable
     [InlineData(true, 225, Zombie)]
     [InlineData(false, 0, Zombie)] // his back to a plain wall
     [InlineData(false, 0, Shot)]
+    [InlineData(false, 0, 0)] // a fall with his back to the wall
+    [InlineData(true, 20, 0)]
     public void ABodyKilledWithItsBackToTheWallsLiesDownInFrontOfThem(bool corner, float yaw, float blow)
     {
         Side(new Vector3(4, 4, -0.1f), new Vector3(8, 8, 0.2f));

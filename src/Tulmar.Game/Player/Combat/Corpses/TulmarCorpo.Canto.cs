@@ -61,6 +61,7 @@ public sealed partial class TulmarCorpo
         _tombos++;
         (_mexeuEm, _troncoMexeuEm) = (Clock.Time, Clock.Time);
         _caiAte = MathF.Max(_caiAte, Clock.Time + SegundosDepoisDoTombo);
+        if (IsServer) Log.Info($"[TulmarCorpo] o corpo de {IdDoMorto} parou com o peito a {altura:0.00} m do chão; tombou para {rumo.NoLog("0.0")} ({_tombos}ª vez).");
         float chao = peito.Position.Y - altura;
         foreach (var osso in _ossos)
             osso.AddForce(rumo * (VelocidadeDoTombo * Maths.Clamp01((osso.Position.Y - chao) / altura)), ForceKind.VelocityChange);
