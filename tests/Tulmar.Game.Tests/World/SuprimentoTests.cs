@@ -324,3 +324,40 @@ public sealed class LugarDoDropTests : IDisposable
         Assert.True(TulmarLugarDoDrop.Cabe(Vector3.Zero, out _));
     }
 }
+
+public sealed class SuprimentoForcadoTests : IDisposable
+{
+    static readonly Vector3 Perto = Vector3.Zero, Longe = new(200, 0, 0);
+
+    readonly TestHost _host = new(Modules.Kit);
+
+    // A clearing too small for the zombie ring round it, where the first player stands, and a wide field farther off.
+    public SuprimentoForcadoTests()
+    {
+        new SceneObject("Clareira") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(24, 1, 24) });
+        new SceneObject("Campo") { Position = Longe + new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(120, 1, 120) });
+        TulmarLugarDoDrop.EsquecerArvores();
+        _host.Run(0.1);
+    }
+
+    public void Dispose()
+    {
+        TulmarLugarDoDrop.EsquecerArvores();
+        _host.Dispose();
+    }
+
+    // The operator's drop took the listed site nearest the first player that a crate fits, where a timed one also wants ground
+    // for the zombie waves round it: every wave then found no place. Where no site has such ground, it still falls, without them.
+    [Fact]
+    public void The_operators_drop_looks_for_ground_for_the_zombies_as_a_timed_one_does()
+    {
+        Assert.True(TulmarLugarDoDrop.Cabe(Perto, out _));
+        Assert.False(TulmarLugarDoDrop.ZumbiTemChao(Perto, TulmarAirDropRede.ZumbiDe, TulmarAirDropRede.ZumbiAte));
+
+        Assert.True(TulmarAirDropRede.LugarDoForcado([Perto, Longe], Perto, Vector3.Forward, out var chao, out var comZumbis));
+        Assert.Equal((Longe, true), (chao, comZumbis));
+
+        Assert.True(TulmarAirDropRede.LugarDoForcado([Perto], Perto, Vector3.Forward, out chao, out comZumbis));
+        Assert.Equal((Perto, false), (chao, comZumbis));
+    }
+}

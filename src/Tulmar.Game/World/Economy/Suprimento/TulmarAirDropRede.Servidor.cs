@@ -122,6 +122,9 @@ public sealed partial class TulmarAirDropRede
     /// <summary>How far around the first player the forced drop looks for open ground when no listed site fits.</summary>
     const float RaioDoForcado = 120;
 
+    /// <summary>How far ahead of the first player the forced drop's ring search is centred.</summary>
+    const float AdianteDoForcado = 30;
+
     /// <summary>An operator's option: the first drop falls at the point nearest the first player as soon as one is in.</summary>
     void ForcarPelaOpcao()
     {
@@ -141,19 +144,39 @@ public sealed partial class TulmarAirDropRede
             ? (corpo.OndeFica, corpo.ACaminho is var (_, giro) ? Quaternion.FromYaw(giro) * Vector3.Forward : primeiro.Object.Forward)
             : (primeiro.Position, primeiro.Object.Forward);
 
-        // The listed site nearest the player that passes the site test, else a fitting spot on rings ahead of him; never an
-        // unchecked one.
-        var chao = default(Vector3);
-        var achou = Pontos().OrderBy(p => Vector2.DistanceSquared(p.XZ, onde.XZ)).Any(p => TulmarLugarDoDrop.Cabe(p, out chao))
-            || TulmarLugarDoDrop.Achar(onde + adiante * 30, RaioDoForcado, out chao);
-        if (!achou)
+        if (!LugarDoForcado(Pontos(), onde, adiante, out var chao, out var comZumbis))
         {
             Log.Warning($"[AirDrop] {OpcaoDoServidor}: nenhum lugar aberto perto de {primeiro.Apelido}; sem suprimento forçado");
             return;
         }
 
-        Log.Info($"[AirDrop] {OpcaoDoServidor}: suprimento forçado perto de {primeiro.Apelido}");
+        Log.Info($"[AirDrop] {OpcaoDoServidor}: suprimento forçado perto de {primeiro.Apelido}"
+            + (comZumbis ? "" : " (sem chão para os zumbis em volta)"));
         Comecar(chao);
+    }
+
+    /// <summary>
+    /// Where a forced drop falls: the listed site nearest the player that passes the site test and has ground round it for the
+    /// zombie waves, as a timed drop's must, else such a spot on rings ahead of him. Where none has that ground the nearest
+    /// fitting one still takes the drop, without its zombies. Never an unchecked spot.
+    /// </summary>
+    internal static bool LugarDoForcado(Vector3[] pontos, Vector3 onde, Vector3 adiante, out Vector3 chao, out bool comZumbis)
+    {
+        var perto = pontos.OrderBy(p => Vector2.DistanceSquared(p.XZ, onde.XZ)).ToArray();
+        foreach (var zumbis in (ReadOnlySpan<bool>)[true, false])
+        {
+            Predicate<Vector3>? tambem = zumbis ? ponto => TulmarLugarDoDrop.ZumbiTemChao(ponto, ZumbiDe, ZumbiAte) : null;
+            comZumbis = zumbis;
+            foreach (var ponto in perto)
+            {
+                if (TulmarLugarDoDrop.Cabe(ponto, out chao) && (tambem?.Invoke(chao) ?? true)) return true;
+            }
+
+            if (TulmarLugarDoDrop.Achar(onde + adiante * AdianteDoForcado, RaioDoForcado, out chao, tambem)) return true;
+        }
+
+        (chao, comZumbis) = (default, false);
+        return false;
     }
 
     void Janela(NetworkManager rede, float agora)

@@ -155,10 +155,13 @@ public static class TulmarLugarDoDrop
         return alto - baixo <= DesnivelMax && !TemParedeEmVolta(chao);
     }
 
-    /// <summary>The target when it fits, else the first fitting point on rings every 12 m around it, out to the largest radius.</summary>
-    public static bool Achar(Vector3 alvo, float maiorRaio, out Vector3 chao)
+    /// <summary>
+    /// The target when it fits, else the first fitting point on rings every 12 m around it, out to the largest radius; with
+    /// <paramref name="eTambem"/>, only a ground point that passes it too.
+    /// </summary>
+    public static bool Achar(Vector3 alvo, float maiorRaio, out Vector3 chao, Predicate<Vector3>? eTambem = null)
     {
-        if (Cabe(alvo, out chao)) return true;
+        if (Cabe(alvo, out chao) && (eTambem?.Invoke(chao) ?? true)) return true;
 
         for (var a = 12f; a <= maiorRaio; a += 12)
         {
@@ -166,7 +169,8 @@ public static class TulmarLugarDoDrop
             for (var i = 0; i < n; i++)
             {
                 var angulo = i * MathF.Tau / n;
-                if (Cabe(alvo + new Vector3(a * MathF.Cos(angulo), 0, a * MathF.Sin(angulo)), out chao)) return true;
+                if (Cabe(alvo + new Vector3(a * MathF.Cos(angulo), 0, a * MathF.Sin(angulo)), out chao) && (eTambem?.Invoke(chao) ?? true))
+                    return true;
             }
         }
 
