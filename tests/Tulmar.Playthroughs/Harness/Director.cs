@@ -147,7 +147,7 @@ sealed class Director : IDisposable
             role => role,
             role => new GameProcess(
                 typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network, role == Role.Server ? null : _screen?.Name,
-                ahead: role == Role.Server));
+                ahead: role == Role.Server, firstLaunch: road.FirstLaunch && role != Role.Server));
         _started = [.. _cast.Values];
     }
 

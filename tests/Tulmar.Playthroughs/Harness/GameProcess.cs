@@ -7,7 +7,9 @@ using System.Reflection;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// A program in a process of its own, with an empty data folder and discovery kept on loopback. It is killed on disposal.
+/// A program in a process of its own, with a data folder of its own and discovery kept on loopback. It is killed on disposal.
+/// Its data folder holds what the game keeps from one launch to the next (<see cref="KeptFiles"/>) unless it plays a first
+/// launch, and is otherwise empty.
 /// </summary>
 class GameProcess : IDisposable
 {
@@ -54,8 +56,12 @@ class GameProcess : IDisposable
     /// without a word from it, and on a machine loaded five times over its cores a moment's work of the server's took that
     /// long. It takes little of the processor, and where the system does not let it go ahead it plays as the others do.
     /// </param>
-    public GameProcess(Assembly program, IEnumerable<string> arguments, string network = "", string? display = null, bool ahead = false)
+    /// <param name="firstLaunch">Whether it plays the first launch on a new machine, with nothing kept in its data folder.</param>
+    public GameProcess(Assembly program, IEnumerable<string> arguments, string network = "", string? display = null, bool ahead = false,
+        bool firstLaunch = false)
     {
+        if (!firstLaunch) KeptFiles.Lay(_data.FullName);
+
         string[] command = ["dotnet", program.Location, .. arguments];
         if (ahead && OperatingSystem.IsLinux() && File.Exists(Nice)) command = [Nice, "-n", Ahead, .. command];
         var start = new ProcessStartInfo(command[0], command[1..])
@@ -163,6 +169,7 @@ class GameProcess : IDisposable
         if (!_process.HasExited) _process.Kill();
         _process.WaitForExit();
         _process.Dispose();
+        KeptFiles.Keep(_data.FullName);
         _data.Delete(recursive: true);
     }
 
