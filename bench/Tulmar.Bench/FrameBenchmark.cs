@@ -80,6 +80,7 @@ sealed class FrameBenchmark : Benchmark
         // The walk's slowest frames outside the driver: on a busy machine, the waits for a core that a frame still holds.
         Report("cpu_ms_p99", Percentile(medium, frame => frame.CpuMs - frame.DriverMs, 0.99));
         Report("cpu_ms_max", medium.Max(frame => frame.CpuMs - frame.DriverMs));
+        ReportWorst(medium);
         Report("gather_wait_ms_p99", Percentile(medium, frame => frame.Drawn.GatherWaitMs, 0.99));
         Report("gather_wait_ms_max", medium.Max(frame => frame.Drawn.GatherWaitMs));
         Report("driver_ms_p50", Median(medium, frame => frame.DriverMs));
@@ -203,8 +204,11 @@ sealed class FrameBenchmark : Benchmark
         return body;
     }
 
-    /// <summary>A frame as drawn, with the main thread's CPU in it, whole and in each span between the phases' marks.</summary>
-    readonly record struct Walked(FrameStats Drawn, double ThreadMs, double[] Spans)
+    /// <summary>
+    /// A frame as drawn, with the main thread's CPU in it, whole and in each span between the phases' marks, and what the main
+    /// thread allocated and compiled in it.
+    /// </summary>
+    readonly record struct Walked(FrameStats Drawn, double ThreadMs, double[] Spans, long Bytes, long Compiled)
     {
         public int DrawCalls => Drawn.DrawCalls;
 
@@ -227,6 +231,7 @@ sealed class FrameBenchmark : Benchmark
             var place = start + Vector3.Forward * (step * StrideMetres);
             camera.Object.SetPose(place.WithY(Terrain.Active!.GroundHeight(place) + EyeHeight), Quaternion.FromYaw(360f * step / Frames));
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var started = ServerProbe.ThreadMilliseconds();
             window.Host.Step();
             var ended = ServerProbe.ThreadMilliseconds();
@@ -235,10 +240,37 @@ sealed class FrameBenchmark : Benchmark
             var spans = new double[stamps.Length + 1];
             spans[0] = stamps[0] - started;
             for (var m = 0; m < stamps.Length; m++) spans[m + 1] = (m + 1 < stamps.Length ? stamps[m + 1] : ended) - stamps[m];
-            frames[i] = new(Graphics.LastFrame, ended - started, spans);
+            frames[i] = new(Graphics.LastFrame, ended - started, spans, allocated[i],
+                System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
         }
 
         return (frames, Median(allocated, bytes => bytes), allocated.Max(), allocated.Count(bytes => bytes > 0), allocated.Sum());
+    }
+
+    /// <summary>
+    /// The walk's three slowest frames outside the driver, each with its place in the walk, what the main thread allocated and
+    /// compiled in it, and the stage that held the most of it. The render span also holds the driver's work, which moves with the
+    /// view: the render's own share is what the frame took outside the driver beyond the other spans.
+    /// </summary>
+    static void ReportWorst(Walked[] frames)
+    {
+        const int Worst = 3;
+        var render = Array.FindIndex(HitchBenchmark.Marks, mark => mark.Phase == FramePhase.Render) + 1;
+        var slowest = Enumerable.Range(0, frames.Length).OrderByDescending(i => frames[i].CpuMs - frames[i].DriverMs).Take(Worst).ToArray();
+        for (var k = 0; k < slowest.Length; k++)
+        {
+            var frame = frames[slowest[k]];
+            var own = frame.Spans.ToArray();
+            own[render] = 0;
+            own[render] = Math.Max(frame.CpuMs - frame.DriverMs - own.Sum(), 0);
+            var stage = Array.IndexOf(own, own.Max());
+            Report($"walk_worst{k + 1}_ms", frame.CpuMs - frame.DriverMs);
+            Report($"walk_worst{k + 1}_frame", slowest[k]);
+            Console.WriteLine($"walk_worst{k + 1}_stage={(stage == 0 ? "posted" : HitchBenchmark.Marks[stage - 1].Name)}");
+            Report($"walk_worst{k + 1}_stage_ms", own[stage]);
+            Report($"walk_worst{k + 1}_kb", frame.Bytes / 1024.0);
+            Report($"walk_worst{k + 1}_methods_compiled", frame.Compiled);
+        }
     }
 
     static double Median<T>(T[] values, Func<T, double> measure) => values.Select(measure).Order().ElementAt(values.Length / 2);
