@@ -66,5 +66,30 @@ public sealed class CodecTests
         }, iter: 5000);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 0xC000_0000u)]
+    [InlineData(0f, 0f, 0f, -1f, 0xC000_0000u)]
+    [InlineData(0.5f, -0.5f, 0.5f, 0.5f, 695575913u)]
+    [InlineData(0.1f, 0.7f, -0.7f, 0.1f, 1149769800u)]
+    [InlineData(-0.3f, 0.2f, 0.1f, -0.92736185f, 3449667512u)]
+    [InlineData(0.70710677f, 0f, 0f, 0.70710677f, 511u)]
+    public void A_rotation_packs_to_the_same_bits_as_it_always_has(float x, float y, float z, float w, uint packed) =>
+        Assert.Equal(packed, PackedRotation.Pack(new Quaternion(x, y, z, w)));
+
+    /// <summary>A reader of a message inside a larger buffer, as the packets' messages are, reads that message only.</summary>
+    [Fact]
+    public void A_message_read_from_the_middle_of_a_buffer_keeps_to_its_own_bytes()
+    {
+        var buffer = Convert.FromHexString("FF" + "AC02" + "0000803F" + "03" + "EE");
+        var reader = new NetReader(buffer.AsMemory(1, 7));
+        Assert.Equal((300u, 1f, (byte)3, 0), (reader.ReadUInt32(), reader.ReadSingle(), reader.ReadByte(), reader.Remaining));
+        Assert.Equal(0, reader.ReadByte());
+        Assert.False(reader.Complete());
+
+        reader.Reset(buffer.AsMemory(6, 2));
+        Assert.Equal(((byte)0x3F, (byte)3), (reader.ReadByte(), reader.ReadByte()));
+        Assert.True(reader.Complete());
+    }
+
     static NetReader Reader(string hex) => new(Convert.FromHexString(hex));
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Tulmar.Net;
 
@@ -10,6 +11,13 @@ public sealed class NetReader(ReadOnlyMemory<byte> data = default)
     static readonly byte[] Zeros = new byte[sizeof(double)];
 
     ReadOnlyMemory<byte> _data = data;
+
+    /// <summary>
+    /// The array under the data and where the data begins in it: every value read takes its bytes from there, rather than
+    /// asking the memory for its span again at each byte of each number.
+    /// </summary>
+    (byte[] Bytes, int Start) _array = ArrayOf(data);
+
     int _position;
 
     public int Remaining => _data.Length - _position;
@@ -35,7 +43,7 @@ public sealed class NetReader(ReadOnlyMemory<byte> data = default)
 
     public bool ReadBoolean() => ReadByte() == 1;
 
-    public byte ReadByte() => Take(1)[0];
+    public byte ReadByte() => _position < _data.Length ? _array.Bytes[_array.Start + _position++] : Take(1)[0];
 
     public sbyte ReadSByte() => (sbyte)ReadByte();
 
@@ -123,9 +131,14 @@ public sealed class NetReader(ReadOnlyMemory<byte> data = default)
     internal void Reset(ReadOnlyMemory<byte> message)
     {
         _data = message;
+        _array = ArrayOf(message);
         _position = 0;
         Fault = null;
     }
+
+    /// <summary>What the network hands over lies in arrays; any other memory is read from a copy.</summary>
+    static (byte[] Bytes, int Start) ArrayOf(ReadOnlyMemory<byte> data) =>
+        MemoryMarshal.TryGetArray(data, out var segment) && segment.Array is { } array ? (array, segment.Offset) : (data.ToArray(), 0);
 
     internal ReadOnlyMemory<byte> ReadBlock()
     {
@@ -168,6 +181,6 @@ public sealed class NetReader(ReadOnlyMemory<byte> data = default)
         }
 
         _position += count;
-        return _data.Span.Slice(_position - count, count);
+        return new ReadOnlySpan<byte>(_array.Bytes, _array.Start + _position - count, count);
     }
 }

@@ -8,20 +8,21 @@ public static class PackedRotation
     const int Bits = 10;
     const uint Mask = (1 << Bits) - 1;
 
+    /// <summary>The first of equal largest components is the one left out. The components are read once, into a row of four.</summary>
     public static uint Pack(Quaternion rotation)
     {
+        Span<float> parts = [rotation.X, rotation.Y, rotation.Z, rotation.W];
         var largest = 0;
         for (var i = 1; i < 4; i++)
         {
-            if (MathF.Abs(rotation[i]) > MathF.Abs(rotation[largest])) largest = i;
+            if (MathF.Abs(parts[i]) > MathF.Abs(parts[largest])) largest = i;
         }
 
-        if (rotation[largest] < 0) rotation = -rotation;
-
+        var sign = parts[largest] < 0 ? -1f : 1f;
         var packed = (uint)largest;
         for (var i = 0; i < 4; i++)
         {
-            if (i != largest) packed = (packed << Bits) | ((uint)(int)MathF.Round(rotation[i] / LargestSmall * Steps) & Mask);
+            if (i != largest) packed = (packed << Bits) | ((uint)(int)MathF.Round(sign * parts[i] / LargestSmall * Steps) & Mask);
         }
 
         return packed;

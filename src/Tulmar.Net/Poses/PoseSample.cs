@@ -22,10 +22,13 @@ readonly record struct PoseSample(double Time, Vector3 Position, Quaternion Rota
     }
 
     /// <summary>The time is not written: the packet carries it.</summary>
-    public void Write(NetWriter writer)
+    public void Write(NetWriter writer) => Write(writer, PackedRotation.Pack(Rotation));
+
+    /// <summary>With the rotation packed already, as <see cref="NetWriter.WriteQuaternion"/> packs it.</summary>
+    public void Write(NetWriter writer, uint packedRotation)
     {
         writer.WriteByte((byte)((Epoch << 1) | (int)Move));
         writer.WriteVector3(Position);
-        writer.WriteQuaternion(Rotation);
+        writer.WriteFixed32(packedRotation);
     }
 }

@@ -42,6 +42,12 @@ public sealed class PoseSync : NetworkComponent
     /// <summary>The observers far off with their backs to the body whom the last pose passed over, until the next goes to all.</summary>
     [Transient] readonly List<NetworkConnection> _passedOver = [];
     [Transient] PoseSample _published;
+
+    /// <summary>
+    /// The published rotation as it went on the wire (nothing published packs to 0), so that each tick packs the present rotation
+    /// alone, and once.
+    /// </summary>
+    [Transient] uint _publishedRotation;
     [Transient] bool _atRest = true;
     [Transient] bool _jumped;
     [Transient] byte _epoch;
@@ -277,22 +283,23 @@ public sealed class PoseSync : NetworkComponent
     /// </summary>
     NetWriter? WriteChange(out Channel channel)
     {
-        var moved = _jumped
-            || Vector3.Distance(Position, _published.Position) > SmallestStep
-            || PackedRotation.Pack(Rotation) != PackedRotation.Pack(_published.Rotation);
+        var rotation = PackedRotation.Pack(Rotation);
+        var moved = _jumped || Vector3.Distance(Position, _published.Position) > SmallestStep || rotation != _publishedRotation;
         channel = moved && !_jumped ? Channel.Unreliable : Channel.Reliable;
         if (!moved && _atRest) return null;
 
         _published = Present(_jumped ? PoseMove.Jump : PoseMove.Smooth);
+        _publishedRotation = rotation;
         (_atRest, _jumped) = (!moved, false);
         var message = Begin(MessageKind.Pose);
-        _published.Write(message);
+        _published.Write(message, rotation);
         return message;
     }
 
     void Restart()
     {
         _published = Present();
+        _publishedRotation = PackedRotation.Pack(_published.Rotation);
         _track.Reset(_published);
     }
 
