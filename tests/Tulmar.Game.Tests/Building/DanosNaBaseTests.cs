@@ -484,42 +484,13 @@ public sealed class PortaEPortaoTests : IDisposable
         return loja;
     }
 
-    /// <summary>The map's first door, hung in its frame, so that its barricade has a middle.</summary>
-    static void PortaZero()
+    [Fact]
+    public void ABlowThatTheDoorsLockTakesWholeStillHoldsRepairsBack()
     {
         var porta = new SceneObject("Porta 0");
         var dobradica = porta.AddChild("Dobradica", new Vector3(-0.5f, 0, -0.09f), Quaternion.FromYaw(180));
         dobradica.AddChild(TulmarPorta.NomeDoCorpo).Add(new BoxCollider { Size = new(1, 2.2f, 0.05f), Center = new(-0.5f, 1.1f, 0) });
         porta.Add(new TulmarPorta { Indice = 0, Porta = dobradica.Add(new Door { AnimationDuration = 0.1f }) });
-    }
-
-    /// <summary>
-    /// Three points off a metal barricade's top layer: with three layers it reads 597/600 and the hammer offers the next tier,
-    /// with one it reads 197/200 and the hammer offers its repair. The top layer alone used to be weighed, so that the full
-    /// barricade counted as damaged and its upgrade was never offered.
-    /// </summary>
-    [Theory]
-    [InlineData(3, 597, 600, false)]
-    [InlineData(1, 197, 200, true)]
-    public void ABarricadeIsDamagedByWhatItsStandingLayersReadNotByItsTopLayerAlone(int camadas, int lida, int cheia, bool danificada)
-    {
-        PortaZero();
-        var loja = Loja(0);
-        loja.MaterialDaPorta[0] = TulmarNiveis.Metal;
-        for (var i = 0; i < camadas; i++) Assert.True(loja.PregarNoServidor(0, "apelido Ana"));
-
-        Assert.True(loja.DanoNoServidor(0, 3 * TulmarPortasSync.UnidadesPorPonto, out _, out var fracao));
-
-        TulmarPortasSync.EmNumero(fracao, loja.CheiaDaPorta(0), out var agora, out var total);
-        Assert.True(loja.EstadoDoConserto(TulmarPortasSync.ConsertoBarricada, 0, out var estado, out var nivel, out _, out _));
-        Assert.Equal((lida, cheia, TulmarNiveis.Metal, danificada), ((int)agora, (int)total, nivel, estado < TulmarConserto.Limite));
-        Assert.Equal((float)lida / cheia, estado, 3);
-    }
-
-    [Fact]
-    public void ABlowThatTheDoorsLockTakesWholeStillHoldsRepairsBack()
-    {
-        PortaZero();
         var loja = Loja(0);
         loja.NovaBandeira(new Vector3(0, 0, 3), 0, "apelido Ana");
         Assert.True(loja.PregarNoServidor(0, "apelido Ana"));

@@ -241,12 +241,9 @@ public sealed partial class TulmarPortasSync
             case ConsertoBarricada:
                 if (id < 0 || id >= _barricadas.Count || _barricadas[id] == 0 || !TulmarBarricadas.Alvo(id, out onde, out _)) return false;
 
-                // Judged over the layers that stand, as the health line reads them: a repair makes the top layer whole
-                // again, and a scratch on it is no damage while the whole barricade reads full.
                 nivel = _materialDaPorta.GetValueOrDefault(id);
-                var (camada, camadas) = (CamadaDaPorta(id), _barricadas[id]);
-                var topo = _vida.TryGetValue(id, out var resta) ? resta : camada;
-                fracao = (camada * (camadas - 1) + topo) / MathF.Max(camada * camadas, 1);
+                var camada = CamadaDaPorta(id);
+                fracao = (_vida.TryGetValue(id, out var topo) ? topo : camada) / MathF.Max(camada, 1);
                 break;
             case ConsertoPortaCasa:
                 if (!PortasCasa.Ler(id, out var porta) || !Casas.Ler(id, out var parede)) return false;
