@@ -277,6 +277,48 @@ public sealed class SkyTests
         Assert.Equal([1, 0, 0.5f], new[] { 1, 4, 30 }.Select(x => MathF.Round(dados.GetWeights(x, 1).Z, 2)));
     }
 
+    // The ground keeps the snow's share only where a trail is painted: a sweep in slices that start mid-row-run must still read
+    // each trail's own share, and the array handed over goes once it is taken in.
+    [Fact]
+    public void Winter_reached_slice_by_slice_reads_each_trails_own_share()
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        TerrainLayer[] camadas = [.. new[] { "Grass", "Dry", "Mud", "Rock" }.Select(nome => new TerrainLayer { Name = nome })];
+        var dados = new TerrainData(33, new(100)) { Layers = camadas, WeightResolution = 32 };
+        var partes = new float[32 * 32];
+        var trilhas = new List<(int X, int Z)>();
+        for (var z = 0; z < 32; z++)
+        {
+            for (var x = 0; x < 32; x++)
+            {
+                partes[z * 32 + x] = (x * 7 + z * 3) % 32 / 31f;
+                var trilha = (x + z * 5) % 3 == 0;
+                dados.SetWeights(x, z, trilha ? Vector4.UnitZ : Vector4.UnitX);
+                if (trilha) trilhas.Add((x, z));
+            }
+        }
+
+        var mundo = new SceneObject("Mundo");
+        mundo.Add(new Terrain { Data = dados });
+        var estacao = mundo.Add(new TulmarEstacaoDoMundo { Paleta = new TulmarPaletaDeEstacoes() });
+        var chao = mundo.Add(new TulmarChaoDaEstacao
+        {
+            GrassInverno = new TerrainLayer { Name = "Snow" },
+            LinhasPorQuadro = 5,
+            NeveNaTrilhaPorTexel = partes,
+        });
+        for (var passo = 1; passo <= 120; passo++)
+        {
+            estacao.PosicaoDoAno = passo / 60f;
+            host.Step(2);
+        }
+
+        host.Step(10);
+        Assert.Null(chao.NeveNaTrilhaPorTexel);
+        Assert.All(trilhas, t => Assert.Equal(1 - partes[t.Z * 32 + t.X], dados.GetWeights(t.X, t.Z).Z, 0.01f));
+        Assert.Equal(0, dados.GetWeights(1, 0).Z);
+    }
+
     // During a rejoin the last game's island may still be loaded beside the new one: the new island's ground, leaves and extras
     // took the first season alive, the last game's, and showed its winter on a summer's island.
     [Fact]

@@ -19,8 +19,16 @@ public sealed class TulmarChaoDaEstacao : Component
     TerrainLayer[] _autoradas = [], _camadas = [];
     Color32[] _pesos = [];
 
-    /// <summary>For each texel of the weights, the share of its trail that snow takes in full winter.</summary>
-    float[] _neveNaTrilhaAqui = [];
+    /// <summary>
+    /// The share of its trail that snow takes in full winter, for each texel that has a trail in the authored weights and a
+    /// share above none (the sea's floor and the beaches take none), in the texels' order: elsewhere the share multiplies
+    /// nothing. <see cref="_comNeve"/> marks those texels, and <see cref="_primeiraNaLinha"/> gives where each row's run starts.
+    /// </summary>
+    float[] _neveNasTrilhas = [];
+
+    ulong[] _comNeve = [];
+    int[] _primeiraNaLinha = [];
+    float[]? _neveEntregue;
 
     Vector4[] _remap = [];
     Estado _aplicado, _alvo;
@@ -49,7 +57,8 @@ public sealed class TulmarChaoDaEstacao : Component
     /// <see cref="NeveNaTrilha"/>: the world knows which of its trails are the sea's sand and which the ground trodden round a
     /// building, where the snow lies as on the field beside it.
     /// </summary>
-    public float[]? NeveNaTrilhaPorTexel { get; init; }
+    /// <remarks>Handed over once: the ground keeps only the texels whose trail takes snow, and lets the array go when it is made.</remarks>
+    public float[]? NeveNaTrilhaPorTexel { get => _neveEntregue; init => _neveEntregue = value; }
 
     public float BrancoNaTerra { get; set; } = 0.45f;
     public float BrancoNaRocha { get; set; } = 0.2f;
@@ -66,13 +75,37 @@ public sealed class TulmarChaoDaEstacao : Component
         }
 
         (_dados, _autoradas, _pesos) = (dados, dados.Layers, [.. dados.Weights.Pixels]);
-        var texels = dados.WeightResolution * dados.WeightResolution;
-        if (NeveNaTrilhaPorTexel is { } partes && partes.Length == texels) _neveNaTrilhaAqui = partes;
-        else Array.Fill(_neveNaTrilhaAqui = new float[texels], NeveNaTrilha);
+        GuardarNeveNasTrilhas(dados.WeightResolution);
         _camadas = Array.ConvertAll([_autoradas[0], GrassOutono ?? _autoradas[1], GrassInverno, .. _autoradas[2..]], camada =>
             camada.Copy());
         PorCamadas();
     }
+
+    /// <summary>Keeps the snow's share of the texels whose authored weights have a trail that takes some, row by row.</summary>
+    void GuardarNeveNasTrilhas(int lado)
+    {
+        var partes = _neveEntregue is { } dadas && dadas.Length == lado * lado ? dadas : null;
+        _neveEntregue = null;
+        (_primeiraNaLinha, _comNeve) = (new int[lado + 1], new ulong[(lado * lado + 63) / 64]);
+        var guardadas = 0;
+        for (var i = 0; i < lado * lado; i++)
+        {
+            if (i % lado == 0) _primeiraNaLinha[i / lado] = guardadas;
+            if (_pesos[i].B == 0 || (partes?[i] ?? NeveNaTrilha) == 0) continue;
+
+            _comNeve[i / 64] |= 1UL << (i % 64);
+            guardadas++;
+        }
+
+        _primeiraNaLinha[lado] = guardadas;
+        _neveNasTrilhas = new float[guardadas];
+        for (int i = 0, k = 0; i < lado * lado; i++)
+        {
+            if (ComNeve(i)) _neveNasTrilhas[k++] = partes?[i] ?? NeveNaTrilha;
+        }
+    }
+
+    bool ComNeve(int texel) => (_comNeve[texel / 64] & (1UL << (texel % 64))) != 0;
 
     protected override void OnStart() => _remap = Array.ConvertAll(_camadas, camada => camada.Tint);
 
@@ -175,10 +208,11 @@ public sealed class TulmarChaoDaEstacao : Component
         var (par0, par1) = (Par(_alvo, _slots[0]), Par(_alvo, _slots[1]));
         var inverno = Par(_alvo, Neve).X;
         var neveNaTrilha = new Vector4(_slots[0] == Neve ? inverno : 0, _slots[1] == Neve ? inverno : 0, -inverno, 0);
+        var proxima = _primeiraNaLinha[primeira];
         for (var i = primeira * lado; i < fim * lado; i++)
         {
             var (grama, seca, trilha, rocha) = _pesos[i];
-            var daTrilha = Vector4.UnitZ + neveNaTrilha * _neveNaTrilhaAqui[i];
+            var daTrilha = Vector4.UnitZ + neveNaTrilha * (ComNeve(i) ? _neveNasTrilhas[proxima++] : 0);
             var pesos = daTrilha * trilha + new Vector4(par0.X * grama + par0.Y * seca, par1.X * grama + par1.Y * seca, 0, rocha);
             var total = Vector4.Sum(pesos);
             _dados.SetWeights(i % lado, i / lado, total > 1e-6f ? pesos / total : Vector4.UnitX);
