@@ -24,6 +24,20 @@ public sealed class TerraGuardadaTests : IDisposable
         MesmaTerra(feita, Land.Of(Plano, Arquivo));
     }
 
+    // The scenery takes the trees left standing and the land lets its own list go: asked again, it plants the same trees,
+    // in the same order, as the kept file held.
+    [Fact]
+    public void A_kept_lands_trees_let_go_are_planted_again_the_same()
+    {
+        Land.Of(Plano, Arquivo);
+        var lida = Land.Kept(Plano, Arquivo)!;
+        PlantedTree[] guardadas = [.. lida.Trees];
+
+        lida.LetTreesGo();
+
+        Assert.Equal(guardadas, lida.Trees);
+    }
+
     public static TheoryData<string> Estragos => ["um byte trocado", "cortado", "outra semente", "lixo", "vazio"];
 
     [Theory]

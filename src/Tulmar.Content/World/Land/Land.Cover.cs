@@ -46,9 +46,15 @@ public sealed partial class Land
     /// <summary>
     /// The wild trees that the land would grow, before the sites and the wild's props take their ground, in an order that
     /// never changes: those left standing keep it, and a tree's index among them is its name on the network. Worked out
-    /// once and kept with the land.
+    /// once and kept with the land until the scenery has taken those left standing; asked again after that, they are
+    /// planted again, the same.
     /// </summary>
-    public IReadOnlyList<PlantedTree> Trees { get => field ??= PlantTrees(); private init; }
+    public IReadOnlyList<PlantedTree> Trees { get => trees ??= PlantTrees(); private init => trees = value; }
+
+    IReadOnlyList<PlantedTree>? trees;
+
+    /// <summary>The scenery holds the trees left standing: the land's own list, tens of thousands of trees, is not read again.</summary>
+    internal void LetTreesGo() => trees = null;
 
     PlantedTree[] PlantTrees()
     {

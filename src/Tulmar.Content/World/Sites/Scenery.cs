@@ -42,12 +42,14 @@ public sealed class Scenery
 
     /// <summary>
     /// The world is furnished: nothing more is placed on it. The claims that kept its props apart (a list of boxes in each of
-    /// thousands of cells, megabytes that no one asks again) go, and the trees' list gives back the room it grew into.
+    /// thousands of cells, megabytes that no one asks again) go, the trees' list gives back the room it grew into, and the
+    /// land lets go of the wild trees that it was taken from.
     /// </summary>
     internal void Furnished()
     {
         claims = null;
         trees.TrimExcess();
+        Land.LetTreesGo();
     }
 
     public Land Land { get; }
