@@ -386,7 +386,10 @@ sealed class HousesBenchmark : Benchmark
         ];
         var close = Looks.Select((look, h) => ($"look-{look.Nivel}-{look.Skin}",
             new Vector3((h % PerRow - PerRow / 2f) * Spacing - 1, 1.8f, (h / PerRow - 1.5f) * Spacing - 5.5f), 10f, 6f));
-        foreach (var (name, off, yaw, pitch) in shots.Concat(close))
+        // From the room of each upgraded house, towards its back wall and the window in it.
+        var inside = Looks.Select((look, h) => (Look: look, H: h)).Where(x => x.Look is { Nivel: > 0, Skin: 0 }).Select(x => ($"inside-{x.Look.Nivel}",
+            new Vector3((x.H % PerRow - PerRow / 2f) * Spacing + 0.2f, 1.7f + TulmarBaseRegra.AlturaTocos, (x.H / PerRow - 1.5f) * Spacing - 1.2f), 25f, 0f));
+        foreach (var (name, off, yaw, pitch) in shots.Concat(close).Concat(inside))
         {
             camera.Object.SetPose((middle + off) with { Y = Terrain.Active!.GroundHeight(middle + off) + off.Y }, Quaternion.FromAngles(pitch, yaw, 0));
             TulmarBaseDesenho.Forcar(camera.Position);

@@ -62,6 +62,28 @@ public sealed class FachadasDaCasaTests : IDisposable
     public void OnlyTheTiersThatPlateAPieceGiveItPlates(byte tipo, byte nivel, int canto, bool tem) =>
         Assert.Equal(tem, TulmarChapasDaCasa.DaPeca(tipo, nivel, canto) is not null);
 
+    [Theory]
+    [InlineData(TulmarBaseRegra.Parede, TulmarNiveis.Metal)]
+    [InlineData(TulmarBaseRegra.ParedePorta, TulmarNiveis.Aco)]
+    [InlineData(TulmarBaseRegra.ParedeJanela, TulmarNiveis.Metal)]
+    public void AnUpgradedWallIsPlatedAlikeOnTheStreetSideAndTheRoomSide(byte tipo, byte nivel)
+    {
+        var chapas = TulmarChapasDaCasa.DaPeca(tipo, nivel, -1)!;
+        // What each side shows: the faces turned away from the wall's middle, not the backs of the plates against the logs.
+        var fora = Face(chapas, 1);
+        var dentro = Face(chapas, -1);
+        Assert.NotEmpty(dentro);
+        Assert.True(dentro.Max(p => p.Z) < -TulmarCasaComSkin.MeiaGrossura, "the room side's plates stand clear of the logs");
+        Assert.Equal(-fora.Max(p => p.Z), dentro.Min(p => p.Z), 3);
+        Assert.Equal(fora.Min(p => p.X), dentro.Min(p => p.X), 2);
+        Assert.Equal(fora.Max(p => p.X), dentro.Max(p => p.X), 2);
+        Assert.Equal(fora.Max(p => p.Y), dentro.Max(p => p.Y), 2);
+        Assert.Equal(fora.Length, dentro.Length);
+    }
+
+    static Vector3[] Face(Mesh m, int lado) =>
+        [.. Enumerable.Range(0, m.VertexCount).Where(i => m.Normals[i].Z * lado > 0.9f && m.Positions[i].Z * lado > 0).Select(i => m.Positions[i])];
+
     [Fact]
     public void AStoneFloorIsTheStoneSlabAndAHatchLeavesItsHoleOpen()
     {

@@ -29,18 +29,18 @@ public static class TulmarChapasDaCasa
         switch (tipo)
         {
             case TulmarBaseRegra.Parede:
-                Ret(m, -Lado, Lado, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                NasDuasFaces(m, -Lado, Lado, 0, AlturaDaParede);
                 break;
             case TulmarBaseRegra.ParedePorta:
-                Ret(m, -Lado, -0.5f, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
-                Ret(m, 0.5f, Lado, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
-                Ret(m, -0.5f, 0.5f, FundoDaVerga, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                NasDuasFaces(m, -Lado, -0.5f, 0, AlturaDaParede);
+                NasDuasFaces(m, 0.5f, Lado, 0, AlturaDaParede);
+                NasDuasFaces(m, -0.5f, 0.5f, FundoDaVerga, AlturaDaParede);
                 break;
             case TulmarBaseRegra.ParedeJanela:
-                Ret(m, -Lado, -0.55f, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
-                Ret(m, 0.55f, Lado, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
-                Ret(m, -0.55f, 0.55f, 0, TopoDoPeitoril, Parede, true, Matrix4x4.Identity, -1);
-                Ret(m, -0.55f, 0.55f, FundoDaVerga, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                NasDuasFaces(m, -Lado, -0.55f, 0, AlturaDaParede);
+                NasDuasFaces(m, 0.55f, Lado, 0, AlturaDaParede);
+                NasDuasFaces(m, -0.55f, 0.55f, 0, TopoDoPeitoril);
+                NasDuasFaces(m, -0.55f, 0.55f, FundoDaVerga, AlturaDaParede);
                 break;
             default:
                 PisoOuTeto(m, canto);
@@ -48,6 +48,13 @@ public static class TulmarChapasDaCasa
         }
 
         return Guardar(chave, "Q_ChapasCasa_");
+    }
+
+    /// <summary>A wall is plated on the street side and on the room side alike, so that its tier shows from within.</summary>
+    static void NasDuasFaces(Mesh m, float x0, float x1, float y0, float y1)
+    {
+        Ret(m, x0, x1, y0, y1, Parede, true, Matrix4x4.Identity, -1);
+        Ret(m, x0, x1, y0, y1, -Parede, false, Matrix4x4.Identity, -1);
     }
 
     /// <summary>A floor's plates lie on the piece's plane and face up, around the hatch's hole when there is one.</summary>
