@@ -310,7 +310,7 @@ sealed class ColliderTree
         }
         if (_arriving.Count == 0) return;
 
-        foreach (var proxy in _arriving) tree.RemoveProxy(proxy);
+        ForgetInTree(layer, tree);
         if (_fixed[layer] is { } old)
         {
             foreach (ref readonly var node in old.Nodes)
@@ -320,6 +320,27 @@ sealed class ColliderTree
         }
         _fixed[layer] = new FixedColliderTree(_arriving);
         _arriving.Clear();
+    }
+
+    /// <summary>
+    /// Takes the entries gathered for the fixed tree out of the layer's tree for what moves. When they are all it holds, as on a
+    /// client whose whole scenery layer came after the first placing, the tree is let go instead of taken apart a leaf at a
+    /// time, which for ten thousand entries was most of the settle's step; the next entry to come starts a new one.
+    /// </summary>
+    void ForgetInTree(int layer, DynamicTree tree)
+    {
+        if (_arriving.Count < tree.Proxies.Count)
+        {
+            foreach (var proxy in _arriving) tree.RemoveProxy(proxy);
+            return;
+        }
+
+        _trees[layer] = null;
+        foreach (var proxy in _arriving)
+        {
+            proxy.NodePtr = DynamicTree.NullNode;
+            ((IPartitionedSetIndex)proxy).SetIndex = -1;
+        }
     }
 
     /// <summary>Whether an entry of the layer's tree for what moves is fixed scenery, placed as it is now, that never left a fixed tree.</summary>

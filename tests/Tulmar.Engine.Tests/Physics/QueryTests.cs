@@ -185,6 +185,38 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_layer_whose_scenery_all_came_late_settles_whole_and_takes_new_pieces_after()
+    {
+        // Fewer pieces than a fixed tree is built for at once, all of them scenery: the layer's other tree is let go whole.
+        const int Wood = 1 << Layers.PenetrableWood;
+        var late = new BoxCollider[ColliderTree.LateSceneryToSettle + 44];
+        for (int i = 0; i < late.Length; i++) late[i] = Put(new BoxCollider(), At(i % 20 * 2, 0, 5 + i / 20 * 2), Layers.PenetrableWood);
+        var rng = new Rng(7);
+        var rays = Enumerable.Range(0, 300).Select(_ => (At(rng.Spread(50), rng.Spread(2), rng.Spread(50)), At(rng.Spread(50), rng.Spread(2), rng.Spread(50)))).ToArray();
+        (Collider?, float)[] Answers() => [.. rays.Select(ray => Physics.Linecast(ray.Item1, ray.Item2, out var hit, Wood, Triggers.Ignore) ? (hit.Collider, hit.Distance) : (null, 0f))];
+        var answers = Answers();
+        Assert.Equal(0, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+
+        Host.Run(seconds: 2 * ColliderTree.QuietStepsToSettle * Clock.PhysicsStep);
+        Assert.Equal(late.Length, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+        Assert.Equal(answers, Answers());
+
+        // What comes or moves afterwards goes into a new tree for what moves, and is found there; one switched off is gone.
+        var added = Put(new BoxCollider(), At(-30, 0, 60), Layers.PenetrableWood);
+        late[0].Object.Position = At(30, 0, 80);
+        late[1].Object.SetActive(false);
+        Assert.True(Physics.Raycast(At(-30, 0, 50), Vector3.Forward, out var hit, 20, Wood));
+        Assert.Same(added, hit.Collider);
+        Assert.True(Physics.Raycast(At(30, 0, 70), Vector3.Forward, out var moved, 20, Wood));
+        Assert.Same(late[0], moved.Collider);
+        Assert.True(Physics.Raycast(At(2, 0, 0), Vector3.Forward, out var behind, 20, Wood));
+        Assert.NotSame(late[1], behind.Collider);
+        late[0].Object.Position = At(0, 0, 5);
+        Assert.True(Physics.Raycast(At(0, 0, 0), Vector3.Forward, out var back, 20, Wood));
+        Assert.Same(late[0], back.Collider);
+    }
+
+    [Fact]
     public void A_fixed_tree_built_across_threads_is_the_tree_built_on_one()
     {
         // Boxes in clumps and lines, with centres that tie, so that the halves are uneven and the selection meets equal keys.
