@@ -32,7 +32,8 @@ public sealed class SteadyGatherTests : IDisposable
         expected.Close();
         Assert.True(expected.Instances.Length > 20, $"the scene gathered {expected.Instances.Length} instances");
 
-        using var late = new ManualResetEventSlim(false);
+        // Not disposed: the worker outlives the test, and may still come to this event after the last frame.
+        var late = new ManualResetEventSlim(false);
         var gather = new SteadyGather { LateWake = late };
         var (byWorker, inPlace) = SteadyGather.Counts;
         var list = new DrawList();
