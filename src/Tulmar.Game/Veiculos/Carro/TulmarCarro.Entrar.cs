@@ -251,7 +251,12 @@ public sealed partial class TulmarCarro
     bool CaminhoLivre(SceneObject saida, Vector3 chao)
     {
         var local = Object.PointToLocal(saida.Position);
-        var de = Object.PointToWorld(new Vector3(0, local.Y + PeitoAoSair, local.Z));
+        return NadaFixoAte(Object.PointToWorld(new Vector3(0, local.Y + PeitoAoSair, local.Z)), chao);
+    }
+
+    /// <summary>Whether nothing without a body of its own lies between <paramref name="de"/> and a chest's height over the spot.</summary>
+    bool NadaFixoAte(Vector3 de, Vector3 chao)
+    {
         var ate = chao + Vector3.Up * PeitoAoSair;
         var n = Physics.RaycastAll(de, ate - de, NoCaminho, Vector3.Distance(de, ate), MascaraDoQueBarra);
         for (var i = 0; i < n; i++)
@@ -277,11 +282,7 @@ public sealed partial class TulmarCarro
             return false;
         }
 
-        var ate = chao + Vector3.Up * PeitoAoSair;
-        var n = Physics.RaycastAll(de, ate - de, NoCaminho, Vector3.Distance(de, ate), MascaraDoQueBarra);
-        for (var i = 0; i < n; i++)
-            if (!NoCaminho[i].Body.Exists()) return false;
-        return true;
+        return NadaFixoAte(de, chao);
     }
 
     /// <summary>The furthest that any seat's exit lies from the car's origin, across the ground, with the way further out.</summary>
