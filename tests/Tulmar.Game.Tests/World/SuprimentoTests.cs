@@ -140,7 +140,7 @@ public sealed class SuprimentoTests
     }
 
     [Fact]
-    public void An_open_crate_only_gives_and_a_store_into_it_is_refused_and_answered_with_its_contents()
+    public void An_open_crate_only_gives_a_store_into_it_is_refused_with_its_contents_and_its_chest_is_used_from_near()
     {
         TulmarLocale.Atual = Idioma.PtBr;
         using var partida = new Partida();
@@ -151,6 +151,7 @@ public sealed class SuprimentoTests
             raiz.Add(new TulmarCombateSync { Diagnostico = false });
             InventoryTemplates.AddSync(raiz);
         });
+        ComALoja.Em(partida.Rede);
         var ana = partida.Entrar(corpo: "Teste/JogadorComHubESaude");
         ana.Servidor.DarNoServidor(Partida.Pregos, 5);
         new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(400, 1, 400) });
@@ -177,6 +178,19 @@ public sealed class SuprimentoTests
             Assert.Equal(["O suprimento só se esvazia"], avisos);
             Assert.Equal((antes, recusas + 1), (crate.Itens.Count, TulmarPortasSync.BauRecusas));
             Assert.Equal(5, ana.Servidor.ContarNoServidor(Partida.Pregos));
+
+            // Using the chest asks for a nearer stand than the open screen keeps.
+            Assert.True(TulmarAirDropRede.BauDoDrop(id, out _, out var chao));
+            foreach (var (longe, acima, abre) in new[] { (6.5f, 0f, false), (5.9f, 5.5f, false), (5.9f, 4.5f, true) })
+            {
+                avisos.Clear();
+                crate.Vendo.Clear();
+                ana.Servidor.Object.Position = chao + new Vector3(longe, acima, 0);
+                hub.AbrirBau(id);
+                partida.Esperar();
+                Assert.Equal(abre ? [] : ["Chegue mais perto do suprimento"], avisos);
+                Assert.Equal(abre, crate.Vendo.Count == 1);
+            }
         }
         finally
         {

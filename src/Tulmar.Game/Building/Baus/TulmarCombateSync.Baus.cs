@@ -120,8 +120,8 @@ public sealed partial class TulmarCombateSync
             if (MortoOuDesmaiado) return false;
 
             b = new BauRede { Pos = chao + Vector3.Up, Tipo = TulmarBauRegra.Suprimento };
-            return Vector2.Distance(Position.XZ, chao.XZ) <= TulmarAirDropRede.AlcanceDoBau
-                && MathF.Abs(Position.Y - chao.Y) <= TulmarAirDropRede.DesnivelDoBau || Nao("Chegue mais perto do suprimento", out texto);
+            return Vector2.Distance(Position.XZ, chao.XZ) <= TulmarAirDropRede.AlcanceDeUsarOBau
+                && MathF.Abs(Position.Y - chao.Y) <= TulmarAirDropRede.DesnivelDeUsarOBau || Nao("Chegue mais perto do suprimento", out texto);
         }
 
         if (TulmarBauRegra.EPortaMalas(id)) return PodeMexerNoPortaMalas(id, out s, out b, out texto);

@@ -64,6 +64,11 @@ public sealed partial class TulmarAirDropRede : NetworkService
     public static float AlturaDaSoltura => AlturaDoVoo + TulmarAviaoDoSuprimento.SaidaLocal.Y - TulmarCaixaDoSuprimento.AlturaDaCarga;
     public const float AlcanceDeAbrir = 4.5f, DesnivelDeAbrir = 4, Contagem = 90;
     public const float DuraAposAberta = 300, DuraNoChaoSemAbrir = 600, SomeVazia = 60;
+
+    /// <summary>How near a player must stand to the landed crate to use its chest: across the ground and up or down.</summary>
+    public const float AlcanceDeUsarOBau = 6, DesnivelDeUsarOBau = 5;
+
+    /// <summary>How far a player who has the chest open may walk off before it closes for him; wider than the reach to use it.</summary>
     public const float AlcanceDoBau = 7.5f, DesnivelDoBau = 6;
     public const string Aviso = "Um avião de suprimentos passou sobre a ilha";
     public const string AvisoDaContagem = "Alguém começou a abrir o suprimento {0} (abre em {1})";
