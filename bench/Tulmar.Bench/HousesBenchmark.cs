@@ -389,7 +389,9 @@ sealed class HousesBenchmark : Benchmark
         // From the room of each upgraded house, towards its back wall and the window in it.
         var inside = Looks.Select((look, h) => (Look: look, H: h)).Where(x => x.Look is { Nivel: > 0, Skin: 0 }).Select(x => ($"inside-{x.Look.Nivel}",
             new Vector3((x.H % PerRow - PerRow / 2f) * Spacing + 0.2f, 1.7f + TulmarBaseRegra.AlturaTocos, (x.H / PerRow - 1.5f) * Spacing - 1.2f), 25f, 0f));
-        foreach (var (name, off, yaw, pitch) in shots.Concat(close).Concat(inside))
+        // And up at the ceiling over that room, which shows the tier from below as the walls do from within.
+        var ceiling = inside.Select(x => (x.Item1.Replace("inside", "ceiling"), x.Item2 - new Vector3(0, 0.6f, 0), x.Item3, -65f));
+        foreach (var (name, off, yaw, pitch) in shots.Concat(close).Concat(inside).Concat(ceiling))
         {
             camera.Object.SetPose((middle + off) with { Y = Terrain.Active!.GroundHeight(middle + off) + off.Y }, Quaternion.FromAngles(pitch, yaw, 0));
             TulmarBaseDesenho.Forcar(camera.Position);

@@ -81,6 +81,35 @@ public sealed class FachadasDaCasaTests : IDisposable
         Assert.Equal(fora.Length, dentro.Length);
     }
 
+    [Theory]
+    [InlineData(TulmarNiveis.Metal, -1)]
+    [InlineData(TulmarNiveis.Aco, -1)]
+    [InlineData(TulmarNiveis.Aco, 2)]
+    [InlineData(TulmarNiveis.Pedra, 0)]
+    public void AnUpgradedCeilingAndItsHatchLidShowTheirTierFromTheRoomBelow(byte nivel, int canto)
+    {
+        var teto = TulmarChapasDaCasa.DaPeca(TulmarBaseRegra.Teto, nivel, canto)!;
+        var (cima, baixo) = (Deitadas(teto, 1), Deitadas(teto, -1));
+        Assert.NotEmpty(baixo);
+        // Under the joists, which hang a board and a log's width below the ceiling's plane, and over the same area as on top.
+        Assert.True(baixo.Max(p => p.Y) < -0.06f - 2 * TulmarBaseConfig.Carregar()!.ToraRaio, "the plates below hide the joists");
+        Assert.Equal(cima.Min(p => p.X), baixo.Min(p => p.X), 2);
+        Assert.Equal(cima.Max(p => p.Z), baixo.Max(p => p.Z), 2);
+        Assert.Equal(cima.Length, baixo.Length);
+        if (canto >= 0)
+        {
+            var furo = TulmarAlcapaoRegra.Centro(canto);
+            Assert.DoesNotContain(Triangulos(teto), t => Dentro(t, furo));
+        }
+
+        var tampa = TulmarChapasDaCasa.DaTampa(nivel)!;
+        Assert.True(Deitadas(tampa, -1).Max(p => p.Y) < -0.0975f, "the lid's plate below lies under its batten");
+        Assert.True(Deitadas(tampa, 1).Min(p => p.Y) > 0, "the lid's plate on top lies above its boards");
+    }
+
+    static Vector3[] Deitadas(Mesh m, int lado) =>
+        [.. Enumerable.Range(0, m.VertexCount).Where(i => m.Normals[i].Y * lado > 0.9f && m.Positions[i].Y * lado > 0).Select(i => m.Positions[i])];
+
     static Vector3[] Face(Mesh m, int lado) =>
         [.. Enumerable.Range(0, m.VertexCount).Where(i => m.Normals[i].Z * lado > 0.9f && m.Positions[i].Z * lado > 0).Select(i => m.Positions[i])];
 

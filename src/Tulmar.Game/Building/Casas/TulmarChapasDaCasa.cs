@@ -11,6 +11,10 @@ public static class TulmarChapasDaCasa
     const float FundoDaVerga = 2.0625f, TopoDoPeitoril = 1.03125f, Parede = 0.19f;
     const float LarguraDaFolha = 0.96f, LarguraDaJanela = 0.535f, FolhaFora = 0.049999997f, FolhaDentro = -0.08f;
 
+    // Below the batten under a hatch lid's boards, and the boards' depth above a ceiling's joists: where the plates that face the
+    // room beneath lie.
+    const float FundoDaTampa = 0.0975f, Tabuado = 0.06f;
+
     static readonly Dictionary<int, Mesh> _cache = [];
     static readonly List<MeshPiece> _ci = [];
     static readonly Matrix4x4 Deitada = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
@@ -43,7 +47,9 @@ public static class TulmarChapasDaCasa
                 NasDuasFaces(m, -0.55f, 0.55f, FundoDaVerga, AlturaDaParede);
                 break;
             default:
-                PisoOuTeto(m, canto);
+                PisoOuTeto(m, canto, 0, false);
+                // A ceiling is the room's top: it is plated from below too, so that its tier shows from within.
+                if (tipo == TulmarBaseRegra.Teto) PisoOuTeto(m, canto, FundoDoTeto, true);
                 break;
         }
 
@@ -57,23 +63,29 @@ public static class TulmarChapasDaCasa
         Ret(m, x0, x1, y0, y1, -Parede, false, Matrix4x4.Identity, -1);
     }
 
-    /// <summary>A floor's plates lie on the piece's plane and face up, around the hatch's hole when there is one.</summary>
-    static void PisoOuTeto(Mesh m, int canto)
+    /// <summary>How far below a ceiling's plane its joists reach.</summary>
+    static float FundoDoTeto => Tabuado + 2 * (TulmarBaseConfig.Carregar()?.ToraRaio ?? new TulmarBaseConfig().ToraRaio);
+
+    /// <summary>
+    /// A floor's plates lie flat around the hatch's hole when there is one: on the piece's plane facing up, or, for the
+    /// underside, <paramref name="abaixo"/> metres below it facing down.
+    /// </summary>
+    static void PisoOuTeto(Mesh m, int canto, float abaixo, bool deBaixo)
     {
         if (canto < 0)
         {
-            Ret(m, -Lado, Lado, -Lado, Lado, 0, false, Deitada, -1);
+            Ret(m, -Lado, Lado, -Lado, Lado, abaixo, deBaixo, Deitada, -1);
             return;
         }
 
         var (sx, sz) = (TulmarAlcapaoRegra.Sx(canto), TulmarAlcapaoRegra.Sz(canto));
         var (furoDe, furoZ) = (TulmarAlcapaoRegra.FuroDe, TulmarAlcapaoRegra.FuroZDe);
-        if (sz > 0) Ret(m, -Lado, Lado, -Lado, furoZ, 0, false, Deitada, -1);
-        else Ret(m, -Lado, Lado, -furoZ, Lado, 0, false, Deitada, -1);
+        if (sz > 0) Ret(m, -Lado, Lado, -Lado, furoZ, abaixo, deBaixo, Deitada, -1);
+        else Ret(m, -Lado, Lado, -furoZ, Lado, abaixo, deBaixo, Deitada, -1);
 
         var (x0, x1) = sx > 0 ? (-Lado, furoDe) : (-furoDe, Lado);
         var (y0, y1) = sz > 0 ? (furoZ, Lado) : (-Lado, -furoZ);
-        Ret(m, x0, x1, y0, y1, 0, false, Deitada, -1);
+        Ret(m, x0, x1, y0, y1, abaixo, deBaixo, Deitada, -1);
     }
 
     /// <summary>The plates of a door leaf, or of a window shutter, on both its faces.</summary>
@@ -93,7 +105,7 @@ public static class TulmarChapasDaCasa
         return Guardar(chave, "Q_ChapasFolha_");
     }
 
-    /// <summary>The plate of a hatch lid.</summary>
+    /// <summary>The plates of a hatch lid, on its top and under its batten.</summary>
     public static Mesh? DaTampa(byte nivel)
     {
         if (nivel is < TulmarNiveis.Pedra or > TulmarNiveis.Aco) return null;
@@ -105,6 +117,7 @@ public static class TulmarChapasDaCasa
         var d = TulmarAlcapaoRegra.Medida;
         _ci.Clear();
         Ret(m, -d.X / 2, d.X / 2, -d.Z / 2, d.Z / 2, 0, false, Deitada, -1);
+        Ret(m, -d.X / 2, d.X / 2, -d.Z / 2, d.Z / 2, FundoDaTampa, true, Deitada, -1);
         return Guardar(chave, "Q_ChapasTampa_");
     }
 
