@@ -26,17 +26,17 @@ public sealed class RaidRegraTests
         Assert.Equal(texto, TulmarRaidRegra.Detalhe(TulmarRaidRegra.AlvoArmario, TulmarPortasSync.ModoGolpe, distancia));
     }
 
-    /// <summary>The English alerts name the cupboard as every other screen does.</summary>
+    /// <summary>The English alerts that name the cupboard call it a cabinet.</summary>
     [Theory]
-    [InlineData(TulmarPortasSync.FraseArmarioCaiu, "Your CUPBOARD FELL. The base is open — come back or lose it all.")]
-    [InlineData(TulmarPortasSync.FraseListaLimpa, "Someone CLEARED your cupboard list. Wasn't you?")]
-    public void TheCupboardAlertsSayCupboard(int frase, string texto)
+    [InlineData(TulmarPortasSync.FraseArmarioCaiu, "Your CABINET FELL. The base is open — come back or lose it all.")]
+    [InlineData(TulmarPortasSync.FraseListaLimpa, "Someone CLEARED your cabinet list. Wasn't you?")]
+    public void TheCupboardAlertsReadAsWritten(int frase, string texto)
     {
         TulmarLocale.Atual = Idioma.En;
         try
         {
             Assert.Equal(texto, TulmarRaidRegra.Frase(frase));
-            Assert.Equal("Cupboard", TulmarRaidRegra.NomeDoAlvo(TulmarRaidRegra.AlvoArmario));
+            Assert.Equal("Cabinet", TulmarRaidRegra.NomeDoAlvo(TulmarRaidRegra.AlvoArmario));
         }
         finally
         {

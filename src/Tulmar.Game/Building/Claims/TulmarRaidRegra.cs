@@ -67,8 +67,8 @@ public sealed class TulmarRaidRegra
         5 => T("Ouviram C4 na sua base. Não é festa de São João.", "C4 heard at your base. It's not fireworks night."),
         6 => T("Estão arrombando a sua casa. O loot não se defende sozinho!", "They're breaking into your house. Loot won't defend itself!"),
         7 => T("Raid em andamento: a cada minuto sua base fica menor.", "Raid in progress: every minute your base gets smaller."),
-        TulmarPortasSync.FraseArmarioCaiu => T("Seu ARMÁRIO CAIU. A base está aberta — volte ou perca tudo.", "Your CUPBOARD FELL. The base is open — come back or lose it all."),
-        TulmarPortasSync.FraseListaLimpa => T("Alguém LIMPOU a lista do seu armário. Não foi você?", "Someone CLEARED your cupboard list. Wasn't you?"),
+        TulmarPortasSync.FraseArmarioCaiu => T("Seu ARMÁRIO CAIU. A base está aberta — volte ou perca tudo.", "Your CABINET FELL. The base is open — come back or lose it all."),
+        TulmarPortasSync.FraseListaLimpa => T("Alguém LIMPOU a lista do seu armário. Não foi você?", "Someone CLEARED your cabinet list. Wasn't you?"),
         _ => T("SUA BASE ESTÁ SENDO RAIDADA!", "YOUR BASE IS BEING RAIDED!"),
     };
 
@@ -84,7 +84,7 @@ public sealed class TulmarRaidRegra
         AlvoFornalha => T("Fornalha", "Furnace"),
         AlvoTorre => T("Torre", "Tower"),
         AlvoTabua => T("Tábua", "Plank"),
-        AlvoArmario => T("Armário", "Cupboard"),
+        AlvoArmario => T("Armário", "Cabinet"),
         AlvoCama => T("Saco/cama", "Bag/bed"),
         _ => T("Base", "Base"),
     };
