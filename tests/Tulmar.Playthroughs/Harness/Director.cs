@@ -26,6 +26,9 @@ sealed class Director : IDisposable
     /// <summary>How long the players may take to finish writing their pictures before the road ends their processes.</summary>
     static readonly TimeSpan Writing = TimeSpan.FromSeconds(20);
 
+    /// <summary>How long a process may take to quit at the road's end before it is killed.</summary>
+    static readonly TimeSpan Ending = TimeSpan.FromSeconds(20);
+
     /// <summary>How long a process that a stage waits for may say nothing before its threads are dumped.</summary>
     static readonly TimeSpan Silent = TimeSpan.FromMinutes(1);
 
@@ -210,7 +213,8 @@ sealed class Director : IDisposable
     }
 
     /// <summary>
-    /// Ends the players before the server, so that no client's log ends on a server that went away under it. A road that
+    /// Ends the players before the server, so that no client's log ends on a server that went away under it, each as a
+    /// player's game ends: it quits in order, and is killed only if it has not within <see cref="Ending"/>. A road that
     /// passed keeps the stacks of a process that went silent and came back, but not its dump, which is large.
     /// </summary>
     public void Dispose()
@@ -222,6 +226,8 @@ sealed class Director : IDisposable
             Task.WhenAll(_cast.Keys.Select(Flush)).Wait();
         }
 
+        Task.WhenAll(_cast.Where(cast => cast.Key != Role.Server).Select(cast => cast.Value.End(Ending))).Wait();
+        if (_cast.TryGetValue(Role.Server, out var server)) server.End(Ending).Wait();
         foreach (var (role, process) in _cast.Concat(_killed).OrderBy(cast => cast.Key == Role.Server))
         {
             process.Dispose();

@@ -7,7 +7,8 @@ using System.Reflection;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// A program in a process of its own, with a data folder of its own and discovery kept on loopback. It is killed on disposal.
+/// A program in a process of its own, with a data folder of its own and discovery kept on loopback. It is killed on disposal
+/// if it still runs.
 /// Its data folder holds what the game keeps from one launch to the next (<see cref="KeptFiles"/>) unless it plays a first
 /// launch, and is otherwise empty.
 /// </summary>
@@ -155,6 +156,26 @@ class GameProcess : IDisposable
     {
         using (var signal = Process.Start("kill", ["-TERM", $"{_process.Id}"])) await signal.WaitForExitAsync();
         return await Exit(limit);
+    }
+
+    /// <summary>
+    /// Ends a process of a road as a player's game ends: its input closes, on which it writes what it still has to write and
+    /// quits in order, leaving what the runtime records at the end of a run (what its start compiled) for the next launch.
+    /// One that has not ended within the limit, or whose input is already closed, is killed.
+    /// </summary>
+    public async Task End(TimeSpan limit)
+    {
+        if (_process.HasExited) return;
+
+        try
+        {
+            _process.StandardInput.Close();
+            await _process.WaitForExitAsync().WaitAsync(limit);
+        }
+        catch (Exception failure) when (failure is IOException or TimeoutException)
+        {
+            Kill();
+        }
     }
 
     /// <summary>Ends it at once, without a word to the others, and waits until it is gone.</summary>
