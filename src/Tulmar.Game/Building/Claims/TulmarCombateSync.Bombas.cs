@@ -173,10 +173,11 @@ public sealed partial class TulmarCombateSync
         {
             if (!saude.Exists() || !saude.Vivo) continue;
 
-            var d = Vector3.Distance(centro, saude.Position.Acima(0.9f));
+            var corpo = CorpoDe(saude);
+            var d = Vector3.Distance(centro, MeioDoCorpo(saude.Position, corpo));
             if (d > raio) continue;
 
-            var dano = LinhasLivres(centro, saude.Position, nosDoisSentidos: true) / 3f * QuedaDaExplosao(d, raio) * max;
+            var dano = LinhasLivres(centro, saude.Position, nosDoisSentidos: true, corpo) / 3f * QuedaDaExplosao(d, raio) * max;
             if (dano < 1) continue;
 
             var empurrao = saude.Position - centro;
