@@ -196,7 +196,11 @@ public sealed partial class TulmarCombateSync
             var d = Vector3.Distance(centro, zumbi.Position.Acima(0.9f));
             if (d > raio) continue;
 
-            var dado = zumbi.LevarExplosao(QuedaDaExplosao(d, raio) * max, Get<TulmarPlayerProxy>(), centro, out var morreu);
+            // A wall between them spares a zombie as it spares a player: the charge sees it by the same lines.
+            var dano = LinhasLivres(centro, zumbi.Position, nosDoisSentidos: true, CorpoDe(zumbi)) / 3f * QuedaDaExplosao(d, raio) * max;
+            if (dano < 1) continue;
+
+            var dado = zumbi.LevarExplosao(dano, Get<TulmarPlayerProxy>(), centro, out var morreu);
             resumo.Append(CultureInfo.InvariantCulture, $" · zumbi {d:F1}m={dado:F0}{(morreu ? " MORREU" : "")}");
             vitimas++;
         }

@@ -72,6 +72,9 @@ public sealed partial class TulmarCombateSync
 
     static float AlturaNoCorpo(float emPe, float corpo) => Math.Max(LinhaMaisBaixa, emPe * corpo);
 
+    /// <summary>A zombie that crawls lies on the ground as a knocked-down player does.</summary>
+    internal static float CorpoDe(TulmarZumbi zumbi) => zumbi.Rastejante ? MotionController.LyingEye / MotionController.StandingEye : 1;
+
     /// <summary>Where a blast measures its distance to a body: its middle, as high as the body now is.</summary>
     internal static Vector3 MeioDoCorpo(Vector3 pes, float corpo) => pes.Acima(0.9f * corpo);
 
@@ -202,7 +205,7 @@ public sealed partial class TulmarCombateSync
             float distancia = Vector3.Distance(centro, zumbi.Position.Acima(0.9f));
             if (!zumbi.Exists() || !zumbi.Vivo || distancia > explosivo.RaioDaExplosao) continue;
 
-            float dano = DanoDaExplosao(explosivo, distancia, LinhasLivres(centro, zumbi.Position));
+            float dano = DanoDaExplosao(explosivo, distancia, LinhasLivres(centro, zumbi.Position, corpo: CorpoDe(zumbi)));
             if (dano < 1) continue;
 
             dano = zumbi.LevarExplosao(dano, Get<TulmarPlayerProxy>(), centro, out bool matou);
