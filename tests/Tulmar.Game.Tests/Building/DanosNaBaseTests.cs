@@ -194,6 +194,25 @@ public sealed class FogoEExplosaoTests : ComALoja
         Assert.StartsWith("casa " + a + " a 0.1 m: ", _loja.UltimaExplosao);
     }
 
+    /// <summary>A cabin's door of each tier stands one propane C4 short of the raid table's count and falls to the last.</summary>
+    [Theory]
+    [InlineData(TulmarNiveis.Madeira, 1)]
+    [InlineData(TulmarNiveis.Metal, 2)]
+    [InlineData(TulmarNiveis.Aco, 3)]
+    public void ACabinDoorOfEachTierFallsToItsCountOfCharges(byte nivel, int cargas)
+    {
+        var parede = _loja.Casas.Por(new PecaRede(Vector3.Zero, 0, TulmarBaseRegra.ParedePorta, 0, 0b111, 0, 0));
+        _loja.PortasCasa.Por(parede, new PortaCasaRede { Nivel = nivel }, new TulmarPortasSync.PortaCasaServidor());
+        _loja.Casas.Ler(parede, out var peca);
+        var carga = TulmarPortaDaCasaRegra.Centro(peca) - new Vector3(0, 0, TulmarPortaDaCasaRegra.Meia(peca).Z + 0.05f);
+        _host.Run(0.1);
+
+        for (var k = 1; k < cargas; k++) _loja.ExplosaoNoServidor(carga, TulmarExplosivos.C4);
+        Assert.True(_loja.PortasCasa.Tem(parede));
+        _loja.ExplosaoNoServidor(carga, TulmarExplosivos.C4);
+        Assert.False(_loja.PortasCasa.Tem(parede));
+    }
+
     /// <summary>
     /// A village house's wall stands between a grenade outside it and a base's box and bench inside: they take nothing, where a
     /// box as near the blast on the open side takes its share. The wall is the map's, no house piece is near, and the blast
