@@ -36,23 +36,6 @@ public sealed class ZombieTests : IDisposable
         Assert.Equal(noticed ? Estado.Perseguicao : Estado.Calmo, zombie.EstadoAtual);
     }
 
-    // A charge hurt every zombie within its reach through any wall, where the same wall spared the players behind it.
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_charge_spares_a_zombie_that_a_masonry_wall_hides_from_it(bool wall, bool hurt)
-    {
-        if (wall) Arena.Wall(new(0, 0, 1.5f), Layers.WallsAndRoofs);
-        var hub = _arena.Join(new(0, 0, -30)).Hub;
-        var zombie = Spawn(new(0, 0, 3));
-        Host.Run(0.2);
-
-        var before = zombie.Vida;
-        hub.DanoDeCarga(new(0, 0.5f, 0), -1, "C4", new System.Text.StringBuilder(), 150, 6);
-
-        Assert.Equal(hurt, zombie.Vida < before);
-    }
-
     /// <summary>Behind it, out of sight, it hears a runner at 20 m and a walker at 8 m, but not a walker at 20 m.</summary>
     [Theory]
     [InlineData(20, 4, true)]

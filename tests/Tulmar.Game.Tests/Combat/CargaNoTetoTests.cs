@@ -39,38 +39,4 @@ public sealed class CargaNoTetoTests
         Assert.Equal(apanha ? 1 : 0, vitimas);
         Assert.Equal(apanha, saude.VidaNoServidor < antes);
     }
-
-    // The blast's three lines ended at fixed heights over the feet, up to a standing head: a player who ducked or lay down
-    // behind a waist-high wall was still seen over it. They end on the body as it is now.
-    [Theory]
-    [InlineData(Pose.EmPe, true)]
-    [InlineData(Pose.Agachado, false)]
-    [InlineData(Pose.Caido, false)]
-    public void A_low_wall_hides_a_player_who_crouches_or_lies_behind_it_from_a_charge(Pose pose, bool apanha)
-    {
-        using var partida = new Partida();
-        Assets.RegisterTemplate(Corpo, raiz =>
-        {
-            raiz.Add<NetworkObject>();
-            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
-            raiz.Add(new TulmarCombateSync { Diagnostico = false });
-            raiz.Add<TulmarPlayerProxy>();
-            InventoryTemplates.AddSync(raiz);
-        });
-        var ana = partida.Entrar(corpo: Corpo, onde: new Vector3(1.5f, 0, 0));
-        new SceneObject("Mureta") { Layer = Layers.Building, Position = new Vector3(0.9f, 0.5f, 0) }
-            .Add(new BoxCollider { Size = new Vector3(0.3f, 1, 6) });
-        var saude = ana.Servidor.Require<TulmarSaudeSync>();
-        if (pose == Pose.Agachado)
-            TestNetwork.MirrorOf(ana.Servidor.Require<TulmarPlayerProxy>(), ana.Cliente)!.SendEnviarEstado(0, 0, 0, 0, 0, 0, 166, 0, 0, 0);
-        if (pose == Pose.Caido) saude.AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
-        partida.Esperar();
-
-        var antes = saude.VidaNoServidor;
-        var vitimas = ana.Servidor.Require<TulmarCombateSync>().DanoDeCarga(new Vector3(0, 0.5f, 0), -1, "C4", new StringBuilder(), Dano, Raio);
-
-        Assert.Equal(apanha, vitimas == 1 && saude.VidaNoServidor < antes);
-    }
-
-    public enum Pose { EmPe, Agachado, Caido }
 }

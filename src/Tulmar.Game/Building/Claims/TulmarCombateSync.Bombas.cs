@@ -173,11 +173,10 @@ public sealed partial class TulmarCombateSync
         {
             if (!saude.Exists() || !saude.Vivo) continue;
 
-            var corpo = CorpoDe(saude);
-            var d = Vector3.Distance(centro, MeioDoCorpo(saude.Position, corpo));
+            var d = Vector3.Distance(centro, saude.Position.Acima(0.9f));
             if (d > raio) continue;
 
-            var dano = LinhasLivres(centro, saude.Position, nosDoisSentidos: true, corpo) / 3f * QuedaDaExplosao(d, raio) * max;
+            var dano = LinhasLivres(centro, saude.Position, nosDoisSentidos: true) / 3f * QuedaDaExplosao(d, raio) * max;
             if (dano < 1) continue;
 
             var empurrao = saude.Position - centro;
@@ -196,11 +195,7 @@ public sealed partial class TulmarCombateSync
             var d = Vector3.Distance(centro, zumbi.Position.Acima(0.9f));
             if (d > raio) continue;
 
-            // A wall between them spares a zombie as it spares a player: the charge sees it by the same lines.
-            var dano = LinhasLivres(centro, zumbi.Position, nosDoisSentidos: true, CorpoDe(zumbi)) / 3f * QuedaDaExplosao(d, raio) * max;
-            if (dano < 1) continue;
-
-            var dado = zumbi.LevarExplosao(dano, Get<TulmarPlayerProxy>(), centro, out var morreu);
+            var dado = zumbi.LevarExplosao(QuedaDaExplosao(d, raio) * max, Get<TulmarPlayerProxy>(), centro, out var morreu);
             resumo.Append(CultureInfo.InvariantCulture, $" · zumbi {d:F1}m={dado:F0}{(morreu ? " MORREU" : "")}");
             vitimas++;
         }

@@ -55,42 +55,10 @@ public sealed partial class TulmarCombateSync
     /// charge stuck under a ceiling, whose lifted centre lies inside it, saw straight through it: a charge's lines count
     /// only when they are free back from the body too. A shut, barricaded map door stops them as a wall does.
     /// </summary>
-    /// <remarks>
-    /// The lines end on the body as it stands, crouches or lies: <paramref name="corpo"/> is its height as a share of a
-    /// standing body's (<see cref="CorpoDe"/>), so a player who ducks or lies behind a low wall is hidden by it.
-    /// </remarks>
-    internal static int LinhasLivres(Vector3 centro, Vector3 pes, bool nosDoisSentidos = false, float corpo = 1) =>
-        AlturasDaExplosao.Count(altura => LinhaLivre(centro.Acima(0.3f), pes.Acima(AlturaNoCorpo(altura, corpo)), nosDoisSentidos));
-
-    static bool LinhaLivre(Vector3 de, Vector3 ate, bool nosDoisSentidos) =>
-        !Physics.Linecast(de, ate, ParamAExplosao)
-        && !(nosDoisSentidos && Physics.Linecast(ate, de, ParamAExplosao))
-        && !TulmarBarricadas.BarricadaNoCaminho(de, ate);
-
-    /// <summary>A line this close to the ground would meet the ground's own bumps before the body lying on it.</summary>
-    const float LinhaMaisBaixa = 0.1f;
-
-    static float AlturaNoCorpo(float emPe, float corpo) => Math.Max(LinhaMaisBaixa, emPe * corpo);
-
-    /// <summary>A zombie that crawls lies on the ground as a knocked-down player does.</summary>
-    internal static float CorpoDe(TulmarZumbi zumbi) => zumbi.Rastejante ? MotionController.LyingEye / MotionController.StandingEye : 1;
-
-    /// <summary>Where a blast measures its distance to a body: its middle, as high as the body now is.</summary>
-    internal static Vector3 MeioDoCorpo(Vector3 pes, float corpo) => pes.Acima(0.9f * corpo);
-
-    /// <summary>
-    /// How tall a player's body is now, as a share of a standing one's, measured at the eye: a crouched body's head is at
-    /// the crouched eye, a knocked-down one lies on the ground. The blast's lines and its distance are taken to that body.
-    /// </summary>
-    internal static float CorpoDe(TulmarSaudeSync saude)
-    {
-        if (!saude.Consciente) return MotionController.LyingEye / MotionController.StandingEye;
-        if (saude.Get<TulmarPlayerProxy>() is not { } corpo) return 1;
-
-        const float Agachado = MotionController.CrouchedHeight / MotionController.StandingHeight;
-        float olho = Maths.Lerp(MotionController.CrouchedEye, MotionController.StandingEye, Maths.InverseLerp(Agachado, 1, corpo.Altura));
-        return olho / MotionController.StandingEye;
-    }
+    internal static int LinhasLivres(Vector3 centro, Vector3 pes, bool nosDoisSentidos = false) => AlturasDaExplosao.Count(altura =>
+        !Physics.Linecast(centro.Acima(0.3f), pes.Acima(altura), ParamAExplosao)
+        && !(nosDoisSentidos && Physics.Linecast(pes.Acima(altura), centro.Acima(0.3f), ParamAExplosao))
+        && !TulmarBarricadas.BarricadaNoCaminho(centro.Acima(0.3f), pes.Acima(altura)));
 
     static float DanoDaExplosao(in TulmarTabelaDeArmas.Arma explosivo, float distancia, int linhas) => distancia > explosivo.RaioDaExplosao
         ? 0
@@ -173,12 +141,11 @@ public sealed partial class TulmarCombateSync
     /// <returns>Whether it hurt him; it may stun him without.</returns>
     bool AtingirJogador(TulmarSaudeSync saude, Vector3 centro, in TulmarTabelaDeArmas.Arma explosivo, List<string> detalhes)
     {
-        float corpo = CorpoDe(saude);
-        float distancia = Vector3.Distance(centro, MeioDoCorpo(saude.Position, corpo));
+        float distancia = Vector3.Distance(centro, saude.Position.Acima(0.9f));
         float perto = 1 - distancia / (FatorDoChoque * explosivo.RaioDaExplosao);
         if (perto < 0) return false;
 
-        int linhas = LinhasLivres(centro, saude.Position, corpo: corpo);
+        int linhas = LinhasLivres(centro, saude.Position);
         float dano = DanoDaExplosao(explosivo, distancia, linhas);
         if (dano >= 1)
         {
@@ -205,7 +172,7 @@ public sealed partial class TulmarCombateSync
             float distancia = Vector3.Distance(centro, zumbi.Position.Acima(0.9f));
             if (!zumbi.Exists() || !zumbi.Vivo || distancia > explosivo.RaioDaExplosao) continue;
 
-            float dano = DanoDaExplosao(explosivo, distancia, LinhasLivres(centro, zumbi.Position, corpo: CorpoDe(zumbi)));
+            float dano = DanoDaExplosao(explosivo, distancia, LinhasLivres(centro, zumbi.Position));
             if (dano < 1) continue;
 
             dano = zumbi.LevarExplosao(dano, Get<TulmarPlayerProxy>(), centro, out bool matou);
