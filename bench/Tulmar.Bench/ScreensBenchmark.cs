@@ -122,6 +122,8 @@ sealed class ScreensBenchmark : Benchmark
         Report("rss_mb", Environment.WorkingSet / 1048576.0);
         var atlas = TulmarBaseConfig.Carregar()?.Material?.Texture;
         Report("house_atlas_pixels_mb", atlas is { HoldsPixels: true } ? atlas.Width * atlas.Height * 4 / 1048576.0 : 0);
+        // The terrains' grass maps, the count of each kind of grass in every cell, kept for the whole game.
+        Report("grass_maps_mb", Terrain.All.Sum(static terrain => terrain.Data?.DetailBytes ?? 0) / 1048576.0);
         ReportNative(string.Empty);
         Console.WriteLine($"# walked from {KitCharacter.Local!.Position}");
 

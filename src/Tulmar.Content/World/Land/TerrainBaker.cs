@@ -94,8 +94,9 @@ static class TerrainBaker
 
     static void Paint(TerrainData data, Land land, Func<Vector2, float> trodden, int cells, bool growsGrass)
     {
-        // Each kind's map is made by its first write, which must not be left to the racing rows.
-        for (var herb = 0; growsGrass && herb < Flora.Herbs.Length; herb++) data.SetDetail(herb, 0, 0, 0);
+        // The rows are painted side by side into a byte a cell, and each kind's map is then packed once, whole.
+        var maps = new byte[growsGrass ? Flora.Herbs.Length : 0][];
+        for (var herb = 0; herb < maps.Length; herb++) maps[herb] = new byte[cells * cells];
 
         Parallel.For(0, cells, z =>
         {
@@ -113,10 +114,12 @@ static class TerrainBaker
                 {
                     if (isBare && !Flora.Herbs[herb].OnBareGround) continue;
 
-                    data.SetDetail(herb, x, z, (int)(Flora.Herbs[herb].Tufts(cover, forest) + Noise.Hash01(x, z, herb)));
+                    var tufts = (int)(Flora.Herbs[herb].Tufts(cover, forest) + Noise.Hash01(x, z, herb));
+                    maps[herb][z * cells + x] = (byte)Math.Clamp(tufts, 0, byte.MaxValue);
                 }
             }
         });
+        for (var herb = 0; herb < maps.Length; herb++) data.SetDetailMap(herb, maps[herb]);
         data.Weights.Apply();
     }
 }

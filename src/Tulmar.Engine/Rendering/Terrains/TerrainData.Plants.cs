@@ -27,7 +27,7 @@ public sealed record DetailPrototype(SceneObject? Model)
 
 public sealed partial class TerrainData
 {
-    readonly Dictionary<int, byte[]> details = [];
+    readonly Dictionary<int, DetailCounts> details = [];
     TreeInstance[] planted = [];
 
     /// <summary>Raised with the index of a tree that changed, or -1 when all were replaced.</summary>
@@ -78,8 +78,18 @@ public sealed partial class TerrainData
     /// <summary>How many tufts of one kind of grass grow in a cell.</summary>
     public int GetDetail(int prototype, int x, int z) => details.TryGetValue(prototype, out var map) ? map[z * DetailResolution + x] : 0;
 
-    /// <summary>The counts of one kind of grass, row after row; empty where that kind grows nowhere.</summary>
-    public ReadOnlySpan<byte> DetailMap(int prototype) => details.TryGetValue(prototype, out var map) ? map : default;
+    /// <summary>A copy of the counts of one kind of grass, row after row; empty where that kind grows nowhere.</summary>
+    public ReadOnlySpan<byte> DetailMap(int prototype)
+    {
+        if (!details.TryGetValue(prototype, out var map)) return default;
+
+        var counts = new byte[map.Cells];
+        map.CopyTo(counts);
+        return counts;
+    }
+
+    /// <summary>What the grass maps hold, in bytes.</summary>
+    public long DetailBytes => details.Values.Sum(static map => map.Bytes);
 
     /// <summary>Sets the counts of one kind of grass at once, row after row.</summary>
     public void SetDetailMap(int prototype, ReadOnlySpan<byte> counts)
@@ -87,14 +97,16 @@ public sealed partial class TerrainData
         if (counts.Length != DetailResolution * DetailResolution)
             throw new ArgumentException($"Expected {DetailResolution * DetailResolution} cells.", nameof(counts));
 
-        details[prototype] = counts.ToArray();
+        if (!details.TryGetValue(prototype, out var map)) details[prototype] = map = new DetailCounts(counts.Length);
+        map.SetAll(counts);
         DetailsVersion++;
     }
 
+    /// <summary>One cell's count, clamped to 0..255. Cells of one kind must not be set from several threads at once.</summary>
     public void SetDetail(int prototype, int x, int z, int count)
     {
-        if (!details.TryGetValue(prototype, out var map)) details[prototype] = map = new byte[DetailResolution * DetailResolution];
-        map[z * DetailResolution + x] = (byte)Math.Clamp(count, 0, byte.MaxValue);
+        if (!details.TryGetValue(prototype, out var map)) details[prototype] = map = new DetailCounts(DetailResolution * DetailResolution);
+        map[z * DetailResolution + x] = count;
         DetailsVersion++;
     }
 }
