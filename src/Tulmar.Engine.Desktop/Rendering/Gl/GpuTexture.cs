@@ -116,6 +116,11 @@ sealed unsafe class GpuTexture : GpuResource
     static void Upload(Texture texture, bool mipmaps, int leftOut)
     {
         uint width = (uint)texture.Width, height = (uint)texture.Height;
+
+        // Told the last image first, the driver makes room for the whole chain at the first image, once, instead of taking
+        // each smaller one on its own and gathering them into a new chain at the first draw.
+        var lastLevel = mipmaps && texture is not HeightMap ? MipChain.Levels(texture.Width, texture.Height) - leftOut : 0;
+        Gl.Api.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, lastLevel);
         if (texture is HeightMap map)
         {
             Gl.Api.TexImage2D<float>(GLEnum.Texture2D, 0, (int)GLEnum.R32f, width, height, 0, GLEnum.Red, GLEnum.Float, map.Heights);
