@@ -14,6 +14,9 @@ public sealed partial class TulmarEquipeRede
     static readonly Dictionary<int, float> _ultimoConvitePeloChat = [];
     static readonly HashSet<int> _comAlgo = [];
     static readonly List<int> _sobra = [];
+
+    /// <summary>The players in the game at the driver's round, each with his key.</summary>
+    static readonly List<(NetworkConnection Conexao, string Quem)> _presentes = [];
     static bool _lidas;
     static float _proximoEnvio, _proximoTique;
     static int _versaoEnviada = -1;
@@ -67,9 +70,8 @@ public sealed partial class TulmarEquipeRede
     /// then: his mates would see him away and the squad's channel would miss him until his next request. The driver finds him
     /// by the key he has now, unless that key's noted connection is still live.
     /// </summary>
-    static void Reencontrar(NetworkServer servidor, NetworkConnection conexao)
+    static void Reencontrar(NetworkServer servidor, NetworkConnection conexao, string quem)
     {
-        var quem = TulmarPortasSync.Quem(conexao);
         if (Regra.DoJogador(quem) is not null && Conexao(servidor, quem) is null) Anotar(conexao, quem);
     }
 
@@ -199,19 +201,22 @@ public sealed partial class TulmarEquipeRede
         if (_versaoEnviada == Regra.Versao && agora < _proximoEnvio) return;
 
         (_versaoEnviada, _proximoEnvio) = (Regra.Versao, agora + SegundosEntreEnvios);
+
+        // Each player's key is made once a round, for both passes: the first notes again those whose key changed, and the second
+        // sends each his view from the notes of all.
+        _presentes.Clear();
         foreach (var conexao in servidor.Clients.Values)
         {
-            if (conexao is { IsActive: true, IsAuthenticated: true }) Reencontrar(servidor, conexao);
+            if (conexao is { IsActive: true, IsAuthenticated: true }) _presentes.Add((conexao, TulmarPortasSync.Quem(conexao)));
         }
+
+        foreach (var (conexao, quem) in _presentes) Reencontrar(servidor, conexao, quem);
 
         _sobra.Clear();
         _sobra.AddRange(_comAlgo);
-        foreach (var conexao in servidor.Clients.Values)
+        foreach (var (conexao, quem) in _presentes)
         {
-            if (!conexao.IsActive || !conexao.IsAuthenticated) continue;
-
-            var quem = TulmarPortasSync.Quem(conexao);
-            var temAlgo = Regra.DoJogador(quem) is not null || Regra.Convites.Any(convite => convite.Para == quem);
+            var temAlgo = Regra.DoJogador(quem) is not null || Regra.TemConvitePara(quem);
             if (!temAlgo && !_comAlgo.Contains(conexao.ClientId)) continue;
 
             servidor.Send(conexao, Estado(servidor, conexao.ClientId, quem, agora));
@@ -221,5 +226,6 @@ public sealed partial class TulmarEquipeRede
         }
 
         foreach (var id in _sobra) _comAlgo.Remove(id);
+        _presentes.Clear();
     }
 }

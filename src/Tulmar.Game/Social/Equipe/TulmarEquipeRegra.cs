@@ -77,6 +77,17 @@ public sealed class TulmarEquipeRegra
 
     public IReadOnlyList<Convite> Convites => _convites;
 
+    /// <summary>Whether an invite waits for this player.</summary>
+    public bool TemConvitePara(string quem)
+    {
+        foreach (var convite in _convites)
+        {
+            if (convite.Para == quem) return true;
+        }
+
+        return false;
+    }
+
     public bool Criar(string quem, string nome, out string texto)
     {
         texto = "";
