@@ -138,7 +138,9 @@ public sealed partial class TulmarCarro
         if (!Motorista && maos && teclas && (TulmarTeclas.Apertou(Frente) || TulmarTeclas.Apertou(Tras)))
             TulmarAvisos.Curto(TulmarLugarDoCarro.SoOMotoristaDirige(_sentado), 2.5f);
 
-        _volanteH = Maths.MoveTowards(_volanteH, Motorista ? virar : 0, VolantePorSegundo * dt);
+        // A car that another machine drives keeps the steering and the pedals that its driver sends (Observar): a passenger's
+        // own zero once held its steering wheel near the middle, and its engine at idle whatever the driver did.
+        if (!_observado) _volanteH = Maths.MoveTowards(_volanteH, Motorista ? virar : 0, VolantePorSegundo * dt);
         if (Motorista && _tavro.Exists())
         {
             (_tavro.entradaFreio, _tavro.entradaV, _tavro.entradaH) = (freio || SeguraParado(e), e, _volanteH);
@@ -160,8 +162,7 @@ public sealed partial class TulmarCarro
         if (_som.Exists())
         {
             _som.OuvinteDentro = _primeira;
-            _som.Acelerador = Motorista ? MathF.Abs(e) : 0;
-            _som.PedalTras = e < 0 && Motorista;
+            if (!_observado) (_som.Acelerador, _som.PedalTras) = (Motorista ? MathF.Abs(e) : 0, e < 0 && Motorista);
             if (Motorista)
             {
                 _som.Buzina(buzina);
