@@ -24,7 +24,7 @@ sealed class FurnaceRoad : Road
         new("her base") { Ana = KnowHerBase },
         new("campfire") { Ana = MakeTheCampfire, Bia = () => Witness(() => Campfire() >= 0) },
         new("campfire lit") { Ana = LightTheCampfire, Bia = () => SeeItBurn(Campfire) },
-        new("furnace in hand") { Server = () => Give(Firewood, 5), Ana = HoldTheFurnace },
+        new("furnace in hand") { Server = GiveFirewoodAndARifle, Ana = HoldTheFurnace },
         new("furnace") { Ana = SetTheFurnaceDown, Bia = () => Witness(() => Furnace() >= 0) },
         new("furnace lit") { Ana = FeedAndLightTheFurnace, Bia = () => SeeItBurn(Furnace) },
         new("half way") { Server = () => Burn(60), Ana = SeeItHalfWay },
@@ -118,14 +118,35 @@ sealed class FurnaceRoad : Road
         await Actor.Picture("flames from across the yard");
     }
 
-    /// <summary>The furnace's card offers IN HAND: the inventory closes and the furnace's ghost comes up.</summary>
+    static async Task GiveFirewoodAndARifle()
+    {
+        await Give(Firewood, 5);
+        await Give(Rifle, 1);
+        await Give(Cartridges, 30);
+    }
+
+    /// <summary>
+    /// With her rifle out, the furnace's card offers IN HAND: the inventory closes, the furnace's ghost comes up, and the rifle
+    /// goes down so that a click fires nothing.
+    /// </summary>
     static async Task HoldTheFurnace()
     {
-        await Until(() => Carried(Firewood) == 5);
+        await Until(() => Carried(Firewood) == 5 && Carried(Cartridges) == 30);
+        await Moves.ArmFromTheBag(Rifle);
+        await Moves.DrawGun();
+        if (Magazine.Rounds == 0) await Reload();
+        var (gun, rounds) = (Gun, Magazine.Rounds);
+        // The rifle comes up in her hands as it reaches its slot; the bag opens again once it is there.
+        await Seconds(1);
+
         await Press(Key.Tab);
         await Click(await Find(() => Live.All<ItemSlotUIBase>().FirstOrDefault(slot => slot.HasItem && slot.Slot.ItemId == MediumFurnace.Id)));
         await Click("IN HAND");
         await Until(() => TulmarFornalha.Segurando && Cursor.Locked, what: "the furnace in hand, the inventory closed");
+        await Until(() => !IsArmed, what: "the rifle lowered while the furnace is in hand");
+        Input.Tap(Key.Mouse0);
+        await Seconds(0.5f);
+        Assert.Equal(rounds, gun.Reloader!.Rounds);
 
         // In hand, a piece is only placed: on the campfire the ghost says why not, and no screen opens.
         TulmarFornalhasDesenho.Tem(Campfire(), out var campfire);
@@ -147,6 +168,7 @@ sealed class FurnaceRoad : Road
         await Press(Key.F);
         await Until(() => Furnace() >= 0 && !TulmarFornalha.Segurando, Patient);
         Assert.Equal(0, Carried(MediumFurnace));
+        await Until(() => IsArmed, what: "the rifle back in her hands once the furnace stands");
     }
 
     /// <summary>A tap on the first cooking slot offers her ore; + ALL puts her firewood in; LIGHT.</summary>

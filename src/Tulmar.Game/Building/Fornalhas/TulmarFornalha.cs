@@ -15,6 +15,7 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
     bool _naMao;
     byte _tipoNaMao, _tipo, _fantasmaTipo = 255;
     float _pediuEm = -10;
+    KitCharacter? _maosDe;
 
     /// <summary>A furnace item is chosen, or the manual's plan is the campfire.</summary>
     public static bool Segurando => _i.Exists() && (_i._naMao || TulmarManualNaMao.Plano == TulmarPlano.Fogueira);
@@ -72,7 +73,32 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
     void Largar()
     {
         _naMao = false;
+        DevolverArma();
         Apagar();
+    }
+
+    protected override void OnDisable()
+    {
+        DevolverArma();
+        base.OnDisable();
+    }
+
+    /// <summary>
+    /// A furnace item is carried in both hands, as a chest is: the weapon goes down while it is out, so that a click fires
+    /// nothing, and comes back when the furnace is put away or placed.
+    /// </summary>
+    void BaixarArma(KitCharacter personagem)
+    {
+        if (_maosDe == personagem) return;
+
+        DevolverArma();
+        if (personagem.Inventory.LockToNothing(this)) _maosDe = personagem;
+    }
+
+    void DevolverArma()
+    {
+        if (_maosDe.Exists()) _maosDe.Inventory.Unlock(this);
+        _maosDe = null;
     }
 
     protected override void OnFrame()
@@ -86,6 +112,16 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
         }
 
         if (_naMao && inventario.ContarNoEspelho(TulmarReceitas.IdDo(NomeDoItem(_tipoNaMao))) < 1) Largar();
+        if (_naMao)
+        {
+            BaixarArma(personagem);
+            // Held in both hands, the furnace goes away at a weapon key, which draws nothing.
+            if (!TulmarTeclas.Digitando && TulmarTeclas.TomouTeclaDeArma())
+            {
+                Guardar();
+                return;
+            }
+        }
 
         var comTabuas = hub.TabuasNoOmbro > 0 && !hub.ComTora;
         var ocupado = Ocupado(hub);
