@@ -17,14 +17,36 @@ sealed class InventoryDesk : IDisposable
     /// </summary>
     public int ABoxAhead()
     {
-        var store = _range.Network.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-        var team = new TulmarPortasSync.BandeiraServidor();
-        team.Equipe.Add(TulmarPortasSync.Quem(Server.Owner));
-        store.Bandeiras.Por(BoxBase, new BandeiraRede { Pos = new Vector3(0, 0, 4), Equipe = 1 }, team);
         var id = TulmarBauRegra.Chave(BoxBase, 0);
-        store.NovoBau(id, TulmarBauRegra.Pequeno, new Vector3(0, 0, 1.5f), 180, null, -1, 0, null);
+        Store.NovoBau(id, TulmarBauRegra.Pequeno, new Vector3(0, 0, 1.5f), 180, null, -1, 0, null);
         Host.RunUntil(() => TulmarBausDesenho.Tem(id, out _));
         return id;
+    }
+
+    /// <summary>A workbench of the player's own base, drawn on his client, this many metres ahead of him.</summary>
+    public int ABenchAhead(float metres, int index)
+    {
+        var id = TulmarMesaRegra.Chave(BoxBase, index);
+        Store.NovaMesa(id, new Vector3(0, 0, metres), 0, TulmarMesaRegra.Vida, 0);
+        Host.RunUntil(() => TulmarMesasDesenho.Tem(id, out _));
+        return id;
+    }
+
+    TulmarPortasSync? _store;
+
+    /// <summary>The server's structures, with the player's own base claimed by a cupboard behind what stands ahead.</summary>
+    TulmarPortasSync Store
+    {
+        get
+        {
+            if (_store.Exists()) return _store;
+
+            _store = _range.Network.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+            var team = new TulmarPortasSync.BandeiraServidor();
+            team.Equipe.Add(TulmarPortasSync.Quem(Server.Owner));
+            _store.Bandeiras.Por(BoxBase, new BandeiraRede { Pos = new Vector3(0, 0, 4), Equipe = 1 }, team);
+            return _store;
+        }
     }
 
     const int BoxBase = 4;

@@ -379,6 +379,33 @@ public sealed class InventoryScreenTests : IDisposable
     /// A reply given in play, as an admin's item laid at his feet, waited under the inventory opened to look for it and showed
     /// long after: it shows over the inventory for its own seconds.
     /// </summary>
+    /// <summary>
+    /// A bench's book reads from up to 6.2 m, its drawer opens within 3.6 m: from beyond that, the book's chest button opened
+    /// the bag with nothing beside it. It now says to come closer, and a bench within reach opens its drawer.
+    /// </summary>
+    [Fact]
+    public void ABenchsChestOpensWithinItsReachAndFromFartherSaysToComeCloser()
+    {
+        var (far, near) = (_desk.ABenchAhead(5, 0), _desk.ABenchAhead(2, 1));
+        string? notice = null;
+        void Heard(string? text, float seconds) => notice = text;
+        TulmarAvisos.PedidoCurto += Heard;
+        try
+        {
+            TulmarBauUI.AbrirGaveta(far);
+            _desk.Settle();
+            Assert.Equal((TulmarBauRegra.Nenhum, false, "Get closer to the bench to open its chest"), (TulmarBauUI.Aberto, TulmarTelas.InventarioAberto, notice));
+
+            TulmarBauUI.AbrirGaveta(near);
+            _desk.Settle();
+            Assert.Equal((TulmarBauRegra.IdDaGaveta(near), true), (TulmarBauUI.Aberto, TulmarTelas.InventarioAberto));
+        }
+        finally
+        {
+            TulmarAvisos.PedidoCurto -= Heard;
+        }
+    }
+
     [Fact]
     public void ANoticeGivenInPlayShowsOverTheInventoryOpenedAfterIt()
     {

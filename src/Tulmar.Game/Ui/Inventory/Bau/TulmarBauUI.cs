@@ -98,10 +98,20 @@ public sealed partial class TulmarBauUI : Component
         _i.Abrindo(id, bau.Dados.Tipo, Alcance, () => TulmarBausDesenho.Tem(id, out var b) ? b.Dados.Pos : null);
     }
 
-    /// <summary>Opens the drawer of a bench that is drawn here.</summary>
+    /// <summary>
+    /// Opens the drawer of a bench that is drawn here. The bench's book reads from farther than the drawer opens, so a player
+    /// beyond the drawer's reach is told to come closer rather than shown a bag without it.
+    /// </summary>
     public static void AbrirGaveta(int mesa)
     {
-        if (!_i.Exists() || !TulmarMesasDesenho.Tem(mesa, out _) || !TulmarCombateSync.Local.Exists()) return;
+        if (!_i.Exists() || !TulmarMesasDesenho.Tem(mesa, out var bancada) || !TulmarCombateSync.Local.Exists()) return;
+
+        var eu = KitCharacter.Local;
+        if (eu.Exists() && Vector3.DistanceSquared(eu.Position, bancada.Dados.Pos) > Alcance * Alcance)
+        {
+            TulmarAvisos.Curto(TulmarLocale.T("Chegue mais perto da mesa para abrir o baú dela", "Get closer to the bench to open its chest"));
+            return;
+        }
 
         _i.Abrindo(TulmarBauRegra.IdDaGaveta(mesa), TulmarBauRegra.GavetaDaMesa, Alcance,
             () => TulmarMesasDesenho.Tem(mesa, out var m) ? m.Dados.Pos : null);
