@@ -106,10 +106,13 @@ static class WorldScene
     /// local player's HUD, whose canvases, screens and lists the copier walks there for the first time. The loot's templates
     /// are copied there once each too: the first copy of each, in the loot's first fill, walked its components' fields for
     /// the first time, up to 3 ms of a slice. So are the item definitions, which the fill's first item looked up first on a
-    /// dedicated server: all of them read, 3 to 10 ms of that slice.
+    /// dedicated server: all of them read, 3 to 10 ms of that slice. And the cars' templates, whose first copy in the frame of
+    /// the first car's spawn walked its parts and components for the first time; and, on a thread of its own that nothing waits
+    /// for, the code of the first car's set-up and steps.
     /// </summary>
     static void Prepare(WorldPlan plan)
     {
+        if (plan == WorldPlans.Island) TulmarAquecimentoDoCarro.Aquecer();
         Task[] aside =
         [
             Task.Run(StructureStore.CopyAside),
@@ -120,9 +123,22 @@ static class WorldScene
                 foreach (var path in LootPaths().Distinct()) Assets.Load<Template>(path)?.CopyAside();
             }),
             Task.Run(static () => ItemDefinition.DefinitionsById),
+            Task.Run(static () =>
+            {
+                foreach (var path in CarPaths()) Assets.Load<Template>(path)?.CopyAside();
+            }),
         ];
         GeneratedWorld.Of(plan);
         foreach (var copy in aside) copy.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The cars of the start-up fill, and in a game without a network the one that stands at the first point.</summary>
+    static IEnumerable<string> CarPaths()
+    {
+        foreach (var (tipo, cota) in TulmarCarrosDoMapa.Cotas)
+        {
+            if (cota > 0) yield return TulmarCarro.Modelo(tipo);
+        }
     }
 
     /// <summary>The templates that the loot's first fill copies: those of its votes, then those that its draws look up by name.</summary>
@@ -165,10 +181,12 @@ static class WorldScene
             foreach (var vendor in VendorTemplates.Paths) yield return vendor;
         }
 
-        // The cars of the start-up fill: the first one built its template in the frame of its spawn.
+        // The cars of the start-up fill: the first one built its template in the frame of its spawn, and its lighter meshes,
+        // which each type's first car puts together.
+        foreach (var path in CarPaths()) yield return path;
         foreach (var (tipo, cota) in TulmarCarrosDoMapa.Cotas)
         {
-            if (cota > 0) yield return TulmarCarro.Modelo(tipo);
+            if (cota > 0) yield return tipo == TulmarCarrosDoMapa.TipoPadrao ? TulmarCarroLeve.Caminho : TulmarCarroLeve.CaminhoDoTipo(tipo);
         }
 
         // The quarry's stones, which the first frame sets out; their list is made from the island, their models are not.

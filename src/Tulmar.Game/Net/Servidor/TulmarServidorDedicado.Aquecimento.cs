@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Tulmar.Game;
 
@@ -26,30 +25,12 @@ public sealed partial class TulmarServidorDedicado
     static Type[] PrimeiraManutencao => [typeof(TulmarPortasSync), typeof(TulmarAreaDaBase), typeof(TulmarManutencao)];
 
     /// <summary>On a thread of its own, so that the server takes players meanwhile; a method that is called first waits for it.</summary>
-    static void AquecerAPrimeiraMorte() =>
-        new Thread(Compilar) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Aquecimento" }.Start();
+    static void AquecerAPrimeiraMorte() => CompileFirst.Aside("Aquecimento", Compilar);
 
     static void Compilar()
     {
         var relogio = Stopwatch.StartNew();
-        var (compilados, recusados) = (0, 0);
-        foreach (var metodo in AlcancePrimeiraMorte().SelectMany(tipo => tipo.GetMethods(TodosOsMetodos)
-                     .Concat<MethodBase>(tipo.GetConstructors(TodosOsMetodos))))
-        {
-            if (metodo.IsAbstract || metodo.ContainsGenericParameters || metodo.GetMethodBody() is null) continue;
-
-            try
-            {
-                RuntimeHelpers.PrepareMethod(metodo.MethodHandle);
-                compilados++;
-            }
-            catch (Exception falha) when (falha is ArgumentException or InvalidOperationException or NotSupportedException
-                                              or TypeLoadException or BadImageFormatException)
-            {
-                recusados++;
-            }
-        }
-
+        var (compilados, recusados) = CompileFirst.Now(CompileFirst.DeclaredBy(AlcancePrimeiraMorte()));
         var linha = $"primeira morte e primeira manutencao compiladas de antemao: {compilados} metodos em {relogio.ElapsedMilliseconds} ms"
             + (recusados > 0 ? $", {recusados} recusados." : ".");
         MainThread.Post(() => Dizer(linha));
@@ -64,7 +45,7 @@ public sealed partial class TulmarServidorDedicado
         var tipos = new HashSet<Type>();
         foreach (var tipo in PrimeiraMorte.Concat(PrimeiraManutencao))
         {
-            tipos.UnionWith(Aninhados(tipo));
+            tipos.UnionWith(CompileFirst.WithNested(tipo));
             tipos.UnionWith(tipo.GetFields(TodosOsMetodos).Select(campo => campo.FieldType)
                 .Concat(tipo.GetProperties(TodosOsMetodos).Select(propriedade => propriedade.PropertyType))
                 .Where(guardado => guardado.Assembly == tipo.Assembly && !guardado.ContainsGenericParameters));
@@ -72,8 +53,6 @@ public sealed partial class TulmarServidorDedicado
 
         var motor = typeof(RigidBody).Assembly.GetReferencedAssemblies().FirstOrDefault(nome => nome.Name == BibliotecaDeFisica);
         if (motor is not null) tipos.UnionWith(Assembly.Load(motor).GetTypes());
-        return tipos.Where(tipo => !tipo.ContainsGenericParameters);
-
-        static IEnumerable<Type> Aninhados(Type tipo) => tipo.GetNestedTypes(TodosOsMetodos).SelectMany(Aninhados).Prepend(tipo);
+        return tipos;
     }
 }

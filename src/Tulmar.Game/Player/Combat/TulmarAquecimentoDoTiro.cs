@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using BrundaleGames;
 
 namespace Tulmar.Game;
@@ -10,9 +8,6 @@ namespace Tulmar.Game;
 /// </summary>
 public static class TulmarAquecimentoDoTiro
 {
-    const BindingFlags TodosOsMetodos =
-        BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
     static int _ligado;
 
     /// <summary>Once a process, on a thread of its own and below the game's priority; a method called meanwhile waits for it.</summary>
@@ -20,29 +15,10 @@ public static class TulmarAquecimentoDoTiro
     {
         if (App.IsHeadless || Interlocked.Exchange(ref _ligado, 1) == 1) return;
 
-        new Thread(Compilar) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "AquecimentoDoTiro" }.Start();
+        CompileFirst.Aside("AquecimentoDoTiro", static () => CompileFirst.Now(CompileFirst.DeclaredBy(Tipos())));
     }
 
     static IEnumerable<Type> Tipos() =>
         typeof(KitItem).Assembly.GetTypes().Where(tipo => tipo.Namespace == typeof(KitItem).Namespace)
             .Concat([typeof(TulmarCombateSync), typeof(TulmarArmasDoServidorNaMao), typeof(TulmarSomDeTiro)]);
-
-    static void Compilar()
-    {
-        foreach (var metodo in Tipos().SelectMany(tipo => tipo.GetMethods(TodosOsMetodos).Concat<MethodBase>(tipo.GetConstructors(TodosOsMetodos))))
-        {
-            if (metodo.IsAbstract || metodo.ContainsGenericParameters || metodo.DeclaringType?.ContainsGenericParameters == true
-                || metodo.GetMethodBody() is null) continue;
-
-            try
-            {
-                RuntimeHelpers.PrepareMethod(metodo.MethodHandle);
-            }
-            catch (Exception falha) when (falha is ArgumentException or InvalidOperationException or NotSupportedException
-                                              or TypeLoadException or BadImageFormatException)
-            {
-                // What cannot be compiled ahead is compiled when it is first called, as before.
-            }
-        }
-    }
 }

@@ -85,13 +85,15 @@ public sealed partial class TulmarSomDoCarro
 
     /// <summary>
     /// The recordings under the type's "Giro" folder: "Lenta" at idle, "Partida" and "Desligar", and "On_n"/"Off_n" at n rpm.
-    /// A set without idle, or with fewer than two bands that have both, is refused.
+    /// A set without idle, or with fewer than two bands that have both, is refused. The bands are gathered in plain maps and
+    /// lists of whole numbers, which the runtime has compiled long before: sorted maps and queries over them were some thirty
+    /// methods compiled in the frame of the first car's spawn.
     /// </summary>
     bool CarregarMotorPorGiro(string tipo)
     {
         var pasta = PastaDosSons + tipo + "/Giro";
         AudioClip? lenta = null, partida = null, desligar = null;
-        var (on, off) = (new SortedDictionary<int, AudioClip>(), new SortedDictionary<int, AudioClip>());
+        Dictionary<int, AudioClip> on = [], off = [];
         foreach (var caminho in Assets.Paths<AudioClip>(pasta).Order(StringComparer.Ordinal))
         {
             var nome = caminho[(caminho.LastIndexOf('/') + 1)..];
@@ -104,13 +106,18 @@ public sealed partial class TulmarSomDoCarro
 
         if (lenta is null || on.Count < 2) return false;
 
-        var faixas = on.Keys.Where(off.ContainsKey).ToArray();
-        if (faixas.Length < 2) return false;
+        List<int> faixas = [];
+        foreach (var giro in on.Keys)
+        {
+            if (off.ContainsKey(giro)) faixas.Add(giro);
+        }
 
-        _faixas = [.. faixas.Select(g => (float)g)];
-        _clipsOn = [.. faixas.Select(g => on[g])];
-        _clipsOff = [.. faixas.Select(g => off[g])];
-        _pesoFaixa = new float[faixas.Length];
+        if (faixas.Count < 2) return false;
+
+        faixas.Sort();
+        (_faixas, _clipsOn, _clipsOff) = (new float[faixas.Count], new AudioClip[faixas.Count], new AudioClip[faixas.Count]);
+        for (var i = 0; i < faixas.Count; i++) (_faixas[i], _clipsOn[i], _clipsOff[i]) = (faixas[i], on[faixas[i]], off[faixas[i]]);
+        _pesoFaixa = new float[faixas.Count];
         (_lenta, _lentaDentro) = (lenta, lenta);
         _partida = partida ?? _partida;
         _desligar = desligar ?? _desligar;

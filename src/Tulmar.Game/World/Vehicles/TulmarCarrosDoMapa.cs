@@ -117,6 +117,9 @@ public sealed partial class TulmarCarrosDoMapa : Component
         Atual = this;
         _desde = Clock.RealTime;
         _quadroDoInicio = Clock.FrameCount;
+
+        // Made in the island's first frame, which the loading screen covers, rather than in the frame of the first car.
+        _ = Pontos();
     }
 
     protected override void OnDestroy()
@@ -124,12 +127,24 @@ public sealed partial class TulmarCarrosDoMapa : Component
         if (Atual == this) Atual = null;
     }
 
-    /// <summary>The scene's points in their order, then the three camps; built once.</summary>
-    public IReadOnlyList<Ponto> Pontos() => _cache ??=
-    [
-        .. PontosDaCena.Where(p => !string.IsNullOrEmpty(p.Nome)).Select(p => new Ponto(p.Nome, TipoDoPonto(p.Nome), p.Pos, p.Giro)),
-        .. Acampamentos,
-    ];
+    /// <summary>
+    /// The scene's points in their order, then the three camps; built once, in plain loops: the framework's queries over these
+    /// records were some twenty methods that the runtime compiled on the spot.
+    /// </summary>
+    public IReadOnlyList<Ponto> Pontos()
+    {
+        if (_cache is { } feitos) return feitos;
+
+        var pontos = new List<Ponto>(PontosDaCena.Count + Acampamentos.Length);
+        for (var i = 0; i < PontosDaCena.Count; i++)
+        {
+            var ponto = PontosDaCena[i];
+            if (!string.IsNullOrEmpty(ponto.Nome)) pontos.Add(new Ponto(ponto.Nome, TipoDoPonto(ponto.Nome), ponto.Pos, ponto.Giro));
+        }
+
+        for (var i = 0; i < Acampamentos.Length; i++) pontos.Add(Acampamentos[i]);
+        return _cache = pontos;
+    }
 
     protected override void OnFrame()
     {
