@@ -273,20 +273,50 @@ sealed class ColliderTree
             if (_stale[layer].Count > Crowded) PlaceSome(layer, PlacedPerStep);
             else if ((_layersWithDead & 1 << layer) != 0) _stale[layer].RemoveAll(static proxy => proxy.Collider.IsDestroyed);
 
-            // A scenery layer's tree takes some milliseconds to build: one a step.
-            if (_lateScenery[layer] >= LateSceneryToSettle && ++_quietSteps[layer] >= QuietStepsToSettle && !settled)
+            // A scenery layer's tree takes some milliseconds to build: one at a time.
+            if (_lateScenery[layer] >= LateSceneryToSettle && ++_quietSteps[layer] >= QuietStepsToSettle && !settled && _settling is null)
             {
                 Settle(layer);
                 settled = true;
             }
         }
         _layersWithDead = 0;
+        if (_settling is { } settling && !HoldsSettles && (settling.Build.IsCompleted || ++settling.Steps >= SettleWaitsAtMost)) Settled(settling);
     }
+
+    /// <summary>The steps that a settle's tree may take to build on its worker before the step that installs it waits for it.</summary>
+    internal const int SettleWaitsAtMost = 10;
+
+    /// <summary>While set, a settle's tree, built or not, waits to be installed: a test's moment between the gather and the install.</summary>
+    internal bool HoldsSettles { get; set; }
+
+    /// <summary>Whether a settle's tree is being built or waits to be installed.</summary>
+    internal bool Settling => _settling is not null;
+
+    /// <summary>
+    /// A settle under way: the layer, its two trees as they were when the entries were gathered, the entries (those of the tree
+    /// for what moves first) with their boxes then, and the fixed tree that a worker builds from them.
+    /// </summary>
+    sealed class SettleUnderWay(int layer, DynamicTree moving, FixedColliderTree? old, ColliderProxy[] gathered, Extent[] boxes, int fromMoving,
+        Task<FixedColliderTree> build)
+    {
+        public readonly int Layer = layer, FromMoving = fromMoving;
+        public readonly DynamicTree Moving = moving;
+        public readonly FixedColliderTree? Old = old;
+        public readonly ColliderProxy[] Gathered = gathered;
+        public readonly Extent[] Boxes = boxes;
+        public readonly Task<FixedColliderTree> Build = build;
+        public int Steps;
+    }
+
+    SettleUnderWay? _settling;
 
     /// <summary>
     /// Builds the layer's fixed tree again from what it holds and the fixed scenery that its other tree has taken in since.
     /// Every query answers as before: the same colliders, in the same boxes, only walked in the other tree. Left out, and so
-    /// placed as before, are the entries waiting to be placed again and those that once moved out of a fixed tree's box.
+    /// placed as before, are the entries waiting to be placed again and those that once moved out of a fixed tree's box. The
+    /// entries are gathered here; the tree is built on a worker from their boxes as they were, and installed at a later step
+    /// (<see cref="Settled"/>), until which every query walks the two trees as before.
     /// </summary>
     void Settle(int layer)
     {
@@ -310,16 +340,73 @@ sealed class ColliderTree
         }
         if (_arriving.Count == 0) return;
 
-        ForgetInTree(layer, tree);
-        if (_fixed[layer] is { } old)
+        int fromMoving = _arriving.Count;
+        var old = _fixed[layer];
+        if (old is not null)
         {
             foreach (ref readonly var node in old.Nodes)
             {
                 if (node.Proxy is { } proxy && old.Holds(proxy)) _arriving.Add(proxy);
             }
         }
-        _fixed[layer] = new FixedColliderTree(_arriving);
+        var gathered = _arriving.ToArray();
+        var boxes = new Extent[gathered.Length];
+        for (int i = 0; i < gathered.Length; i++) boxes[i] = gathered[i].Extent;
         _arriving.Clear();
+        _settling = new(layer, tree, old, gathered, boxes, fromMoving, Task.Run(() => new FixedColliderTree(gathered, boxes)));
+    }
+
+    /// <summary>
+    /// Installs a settle's tree. An entry takes its leaf if it is still where it was gathered from, placed in the box that it
+    /// had then; one that moved, went or waits to be placed again stays in, or goes to, the tree for what moves, and its leaf
+    /// stays empty. A layer whose trees were replaced meanwhile keeps them, and settles again once it is quiet.
+    /// </summary>
+    void Settled(SettleUnderWay settling)
+    {
+        _settling = null;
+        var built = settling.Build.GetAwaiter().GetResult();
+        int layer = settling.Layer, bit = 1 << settling.Layer;
+        if (_trees[layer] != settling.Moving || _fixed[layer] != settling.Old)
+        {
+            _lateScenery[layer] += settling.FromMoving;
+            return;
+        }
+
+        _arriving.Clear();
+        var gathered = settling.Gathered;
+        for (int i = 0; i < gathered.Length; i++)
+        {
+            var proxy = gathered[i];
+            if (proxy.Extent != settling.Boxes[i]) continue;
+
+            if (i < settling.FromMoving)
+            {
+                if (!proxy.InTree || proxy.InFixed || !StaysFixed(proxy, layer)) continue;
+
+                _arriving.Add(proxy);
+                built.Take(i);
+            }
+            else if (settling.Old!.Holds(proxy))
+            {
+                built.Take(i);
+            }
+        }
+        built.Taken();
+        ForgetInTree(layer, settling.Moving);
+        _arriving.Clear();
+
+        // Those that the old tree still holds did not take a leaf: they go on among what moves.
+        if (settling.Old is { } old)
+        {
+            foreach (ref readonly var node in old.Nodes)
+            {
+                if (node.Proxy is not { } proxy || !old.Holds(proxy)) continue;
+
+                old.Leave(proxy);
+                TreeOf(bit).AddProxy(proxy, active: false);
+            }
+        }
+        _fixed[layer] = built;
     }
 
     /// <summary>

@@ -25,16 +25,30 @@ sealed class FixedColliderTree
     readonly Node[] _nodes;
     readonly int _splitFrom;
 
+    /// <summary>The leaf of each entry given, by its place among them, until the entries take their leaves.</summary>
+    int[]? _leaves;
+
     /// <summary>Places every entry given, whose extents are up to date.</summary>
     public FixedColliderTree(List<ColliderProxy> proxies, int splitAcrossThreadsFrom = SplitAcrossThreadsFrom)
+        : this([.. proxies], [.. proxies.Select(static proxy => proxy.Extent)], splitAcrossThreadsFrom)
+    {
+        for (int i = 0; i < proxies.Count; i++) Take(i);
+        _leaves = null;
+    }
+
+    /// <summary>
+    /// Builds the tree for the entries given, each in the box given beside it, without touching the entries: any thread may
+    /// build it while the entries live on elsewhere. None is in it until it takes its leaf (<see cref="Take"/>).
+    /// </summary>
+    public FixedColliderTree(ColliderProxy[] proxies, Extent[] extents, int splitAcrossThreadsFrom = SplitAcrossThreadsFrom)
     {
         _splitFrom = Math.Max(splitAcrossThreadsFrom, 2);
-        _nodes = new Node[Math.Max(2 * proxies.Count - 1, 0)];
-        var centres = new Vector3[proxies.Count];
-        var order = new int[proxies.Count];
-        for (int i = 0; i < order.Length; i++) (order[i], centres[i]) = (i, proxies[i].Extent.Center);
-        if (order.Length > 0) Depth = Build(proxies, centres, order, 0, order.Length, 0);
-        Live = proxies.Count;
+        _nodes = new Node[Math.Max(2 * proxies.Length - 1, 0)];
+        _leaves = new int[proxies.Length];
+        var centres = new Vector3[proxies.Length];
+        var order = new int[proxies.Length];
+        for (int i = 0; i < order.Length; i++) (order[i], centres[i]) = (i, extents[i].Center);
+        if (order.Length > 0) Depth = Build(proxies, extents, centres, order, 0, order.Length, 0);
     }
 
     public ReadOnlySpan<Node> Nodes => _nodes;
@@ -65,17 +79,29 @@ sealed class FixedColliderTree
         Live++;
     }
 
+    /// <summary>Puts the entry given at that place into the leaf built for it.</summary>
+    public void Take(int given)
+    {
+        var leaf = _leaves![given];
+        var proxy = _nodes[leaf].Proxy!;
+        (proxy.FixedHome, proxy.FixedLeaf, proxy.InFixed) = (this, leaf, true);
+        Live++;
+    }
+
+    /// <summary>Once every entry that is to take its leaf has taken it: the list of leaves goes.</summary>
+    public void Taken() => _leaves = null;
+
     /// <summary>
     /// Splits at the middle of the longest side of the centres' box, so that every level halves what it holds. The nodes are
     /// numbered depth first: a range of n entries takes 2n - 1 nodes, its own first, then its left half's, then its right's.
     /// </summary>
-    int Build(List<ColliderProxy> proxies, Vector3[] centres, int[] order, int start, int end, int index)
+    int Build(ColliderProxy[] proxies, Extent[] extents, Vector3[] centres, int[] order, int start, int end, int index)
     {
         if (end - start == 1)
         {
-            var proxy = proxies[order[start]];
-            (proxy.FixedHome, proxy.FixedLeaf, proxy.InFixed) = (this, index, true);
-            _nodes[index] = new Node { Box = proxy.Extent, Left = -1, Right = -1, Proxy = proxy };
+            var given = order[start];
+            _leaves![given] = index;
+            _nodes[index] = new Node { Box = extents[given], Left = -1, Right = -1, Proxy = proxies[given] };
             return 1;
         }
 
@@ -88,8 +114,8 @@ sealed class FixedColliderTree
 
         int left = index + 1, right = index + 2 * (middle - start);
         var (leftDepth, rightDepth) = end - start >= _splitFrom
-            ? BuildBoth(proxies, centres, order, start, middle, end, left, right)
-            : (Build(proxies, centres, order, start, middle, left), Build(proxies, centres, order, middle, end, right));
+            ? BuildBoth(proxies, extents, centres, order, start, middle, end, left, right)
+            : (Build(proxies, extents, centres, order, start, middle, left), Build(proxies, extents, centres, order, middle, end, right));
         _nodes[index] = new Node { Box = _nodes[left].Box.With(_nodes[right].Box), Left = left, Right = right };
         return Math.Max(leftDepth, rightDepth) + 1;
     }
@@ -98,8 +124,9 @@ sealed class FixedColliderTree
     /// The two halves of a large range, one of them offered to the pool. The lambdas live here, so that every other step of the
     /// build, down to each leaf, makes no closure of its own: the scope of captured variables is made where it begins.
     /// </summary>
-    (int, int) BuildBoth(List<ColliderProxy> proxies, Vector3[] centres, int[] order, int start, int middle, int end, int left, int right) =>
-        Both(() => Build(proxies, centres, order, start, middle, left), () => Build(proxies, centres, order, middle, end, right));
+    (int, int) BuildBoth(ColliderProxy[] proxies, Extent[] extents, Vector3[] centres, int[] order, int start, int middle, int end, int left,
+        int right) =>
+        Both(() => Build(proxies, extents, centres, order, start, middle, left), () => Build(proxies, extents, centres, order, middle, end, right));
 
     /// <summary>
     /// Offers the second half to the pool and builds the first; the second is then built here too unless a pool thread has

@@ -217,6 +217,45 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Scenery_that_moves_goes_or_comes_back_while_its_layer_settles_is_found_where_it_is()
+    {
+        const int Wood = 1 << Layers.PenetrableWood;
+        var late = new BoxCollider[ColliderTree.LateSceneryToSettle + 44];
+        for (int i = 0; i < late.Length; i++) late[i] = Put(new BoxCollider(), At(i % 20 * 2, 0, 5 + i / 20 * 2), Layers.PenetrableWood);
+        var rng = new Rng(13);
+        var rays = Enumerable.Range(0, 300).Select(_ => (At(rng.Spread(50), rng.Spread(2), rng.Spread(90)), At(rng.Spread(50), rng.Spread(2), rng.Spread(90)))).ToArray();
+        (Collider?, float)[] Answers() => [.. rays.Select(ray => Physics.Linecast(ray.Item1, ray.Item2, out var hit, Wood, Triggers.Ignore) ? (hit.Collider, hit.Distance) : (null, 0f))];
+
+        // The pieces are placed at the first look, gathered once the layer is quiet and built into a tree not yet installed.
+        _ = Answers();
+        Physics.Tree.HoldsSettles = true;
+        Host.Run(seconds: (ColliderTree.QuietStepsToSettle + 2) * Clock.PhysicsStep);
+        Assert.True(Physics.Tree.Settling);
+
+        // Meanwhile one piece moves away, one is switched off, one is switched off and on again where it was, and one comes.
+        late[0].Object.Position = At(30, 0, 80);
+        late[1].Object.SetActive(false);
+        late[2].Object.SetActive(false);
+        late[2].Object.SetActive(true);
+        var added = Put(new BoxCollider(), At(-30, 0, 60), Layers.PenetrableWood);
+        var answers = Answers();
+
+        Physics.Tree.HoldsSettles = false;
+        Host.Run(seconds: (ColliderTree.SettleWaitsAtMost + 1) * Clock.PhysicsStep);
+        Assert.False(Physics.Tree.Settling);
+        Assert.Equal(late.Length - 2, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+        Assert.Equal(answers, Answers());
+        Assert.True(Physics.Raycast(At(30, 0, 70), Vector3.Forward, out var moved, 20, Wood));
+        Assert.Same(late[0], moved.Collider);
+        Assert.True(Physics.Raycast(At(-30, 0, 50), Vector3.Forward, out var hit, 20, Wood));
+        Assert.Same(added, hit.Collider);
+        Assert.True(Physics.Raycast(At(2, 0, 0), Vector3.Forward, out var behind, 20, Wood));
+        Assert.NotSame(late[1], behind.Collider);
+        Assert.True(Physics.Raycast(At(4, 0, 0), Vector3.Forward, out var again, 20, Wood));
+        Assert.Same(late[2], again.Collider);
+    }
+
+    [Fact]
     public void A_fixed_tree_built_across_threads_is_the_tree_built_on_one()
     {
         // Boxes in clumps and lines, with centres that tie, so that the halves are uneven and the selection meets equal keys.
