@@ -51,6 +51,12 @@ public sealed class TulmarBancadaDoMapa : Component
     }
 
     /// <summary>The photo's file for a viewpoint of a scene.</summary>
+    /// <summary>
+    /// The frames that the bench counts for so many points: each look of the breakdown and each of the four directions of a
+    /// point, settled and then measured. Its waits on the real clock (the noon and a few seconds) come besides.
+    /// </summary>
+    public static int Quadros(int pontos) => Modos.Length * (Acomodar + QuadrosDaDecomposicao) + pontos * 4 * (Acomodar + Medir);
+
     public static string CaminhoDaFoto(string cena, string nome) => $"Docs/Fotos/bancada_{cena}_{nome.Replace(' ', '_').ToLowerInvariant()}.png";
 
     /// <summary>The kind of a terrain plant by its model's name: a large rock, a fallen log, a tree, or none.</summary>

@@ -12,7 +12,15 @@ public sealed class TulmarBancadaDoMapaTeste() : SondaSimples("BANCADA DO MAPA")
     public const string Saida = "Temp/tulmar_bancada_mapa.txt";
     public const string Ponto = "Ponto de partida";
 
+    /// <summary>How long a bench that has stopped may keep the check, on a machine that draws at its usual pace.</summary>
     const float Paciencia = 200;
+
+    /// <summary>
+    /// The bench counts its frames, a thousand of them, and draws every one: a machine that others keep busy draws five a
+    /// second and takes three and a half minutes for them. It is given twice its frames, however long they take, and the
+    /// patience above at least.
+    /// </summary>
+    const int VezesOsQuadros = 2;
 
     protected override IEnumerator Rodar()
     {
@@ -29,7 +37,8 @@ public sealed class TulmarBancadaDoMapaTeste() : SondaSimples("BANCADA DO MAPA")
             Saida = Saida,
             Pontos = [new(Ponto, eu.Position.X, eu.Position.Z, rumo)],
         });
-        yield return AteQue(() => bancada.Pronto, Paciencia);
+        var (quadros, limite) = (Clock.FrameCount + VezesOsQuadros * TulmarBancadaDoMapa.Quadros(1), Clock.RealTime + Paciencia);
+        while (!bancada.Pronto && (Clock.FrameCount < quadros || Clock.RealTime < limite)) yield return null;
         foreach (var linha in bancada.Relato.Split('\n', StringSplitOptions.TrimEntries)) Linha(linha);
 
         var relato = bancada.Relato;
