@@ -20,6 +20,16 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
 {
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
 
+    /// <summary>
+    /// How long a check may run before it counts as hung: <see cref="Patience"/>, or this many times its usual time where that
+    /// is longer. A long check that draws every frame (the map bench counts a thousand) took 2.75 times its usual time on a
+    /// machine at a load of 140 over its 15 cores, where a fixed four minutes would take it for hung.
+    /// </summary>
+    const int SlowerOnABusyMachine = 4;
+
+    static TimeSpan PatienceFor(string check) =>
+        TimeSpan.FromSeconds(Math.Max(Patience.TotalSeconds, SlowerOnABusyMachine * SecondsOf(check)));
+
     /// <summary>A file that each must leave, and a line that shows it got to its last measurement.</summary>
     static readonly Dictionary<string, (string File, string Line)> Proof = new()
     {
@@ -367,7 +377,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             var took = Stopwatch.StartNew();
             try
             {
-                var exitCode = await process.Exit(Patience);
+                var exitCode = await process.Exit(PatienceFor(check));
                 NoteTime(check, took.Elapsed);
                 var result = (exitCode, string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
                 return (result, GameProcess.DiedOfASignal(exitCode) ? GameProcess.Ending(exitCode) : null);
@@ -375,7 +385,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             catch (TimeoutException)
             {
                 var stacks = await ThreadDump.Take(process.Id, GameProcess.Crashes, $"{check}-{process.Id}");
-                var broke = $"still running after {Patience.TotalMinutes:0} min, silent for the last {process.Silence.TotalSeconds:0} s"
+                var broke = $"still running after {PatienceFor(check).TotalMinutes:0.#} min, silent for the last {process.Silence.TotalSeconds:0} s"
                     + $" ({stacks})";
                 process.Kill();
                 return ((Hung, $"{broke}\n{string.Join('\n', process.Lines)}", false), broke);
