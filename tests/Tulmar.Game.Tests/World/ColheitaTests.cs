@@ -23,6 +23,12 @@ public sealed class ColheitaTests
         // Clusters: most bushes have a neighbour of their kind within a few metres.
         var vizinhas = algodao.Count(a => algodao.Any(b => b != a && Vector3.Distance(a.Place, b.Place) < 10));
         Assert.True(vizinhas > algodao.Count / 2, $"{vizinhas} of {algodao.Count} stand near another");
+
+        // A farm keeps ground for its patches: each grows bushes there, though it lies inside the site.
+        var todas = algodao.Concat(Bushes.Places(world, cotton: false)).ToList();
+        var daFazenda = world.Scenery.SpotsOf(SpotKind.Bush).Where(spot => spot.Site is not null).ToList();
+        Assert.NotEmpty(daFazenda);
+        Assert.All(daFazenda, spot => Assert.Contains(todas, moita => Vector2.Distance(moita.Place.XZ, spot.Position.XZ) < 1.6f));
     }
 
     [Fact]

@@ -104,12 +104,16 @@ public sealed partial class Land
     public bool IsWild(Vector2 point, float margin) => IsWild(point, margin, DryLand);
 
     /// <summary>The same, on ground above a given height instead of the dry land's.</summary>
-    bool IsWild(Vector2 point, float margin, float above) =>
+    bool IsWild(Vector2 point, float margin, float above) => IsOpenGround(point, margin, above) && SiteDistance(point) > margin;
+
+    /// <summary>Dry, not too steep, and at least a margin clear of roads and water, whether inside a site or not.</summary>
+    public bool IsOpenGround(Vector2 point, float margin) => IsOpenGround(point, margin, DryLand);
+
+    bool IsOpenGround(Vector2 point, float margin, float above) =>
         Heights.At(point) > above
         && RoadDistance.At(point) > margin
         && WaterDistance.At(point) > margin
-        && Heights.SlopeAt(point) < 0.75f
-        && SiteDistance(point) > margin;
+        && Heights.SlopeAt(point) < 0.75f;
 
     Field NewField() => new(Plan.Resolution, Plan.Side);
 

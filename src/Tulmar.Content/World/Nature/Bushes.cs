@@ -9,6 +9,9 @@ namespace Tulmar.Content;
 static class Bushes
 {
     const float ClusterRadius = 5, TreeClearance = 1.6f;
+
+    /// <summary>Half the side of the ground that a site keeps free for its bush spot: its patch of bushes stays on it.</summary>
+    const float KeptPatch = 1.5f;
     const int MinPerCluster = 3, MaxPerCluster = 6;
     const float CottonShare = 0.5f;
     const int Clusters = TulmarMirtilosRede.CachosPorArbusto;
@@ -38,9 +41,9 @@ static class Bushes
             for (var i = 0; i < count; i++)
             {
                 var angle = 360 * Noise.Hash01(x + i, z, seed + 31);
-                var distance = i == 0 ? 0 : ClusterRadius * MathF.Sqrt(Noise.Hash01(x, z + i, seed + 37));
+                var distance = i == 0 ? 0 : (spot.Site is null ? ClusterRadius : KeptPatch) * MathF.Sqrt(Noise.Hash01(x, z + i, seed + 37));
                 var point = spot.Position.XZ + new Vector2(Maths.Sin(angle), Maths.Cos(angle)) * distance;
-                if (!world.Land.IsWild(point, margin: 1) || world.Scenery.TreeWithin(point, TreeClearance)) continue;
+                if (!OnFreeGround(world, spot, point) || world.Scenery.TreeWithin(point, TreeClearance)) continue;
 
                 places.Add((world.Land.Ground(point), 360 * Noise.Hash01(x - i, z, seed + 41), 0.85f + 0.3f * Noise.Hash01(x, z - i, seed + 43)));
             }
@@ -48,6 +51,13 @@ static class Bushes
 
         return places;
     }
+
+    /// <summary>
+    /// Whether a bush may stand at a point of its spot's cluster. A wild spot's bushes keep clear of the sites; a site's spot
+    /// (a farm's patch) lies on ground that its layout kept free for it, inside the site, where only roads and water count.
+    /// </summary>
+    static bool OnFreeGround(GeneratedWorld world, Spot spot, Vector2 point) =>
+        spot.Site is null ? world.Land.IsWild(point, margin: 1) : world.Land.IsOpenGround(point, margin: 1);
 
     static TulmarAlgodaoDados Cotton(GeneratedWorld world)
     {
