@@ -39,7 +39,7 @@ public static partial class TulmarRodaDoCadeado
         }
 
         var area = TulmarBandeirasDesenho.AreaEm(onde);
-        return (area >= 0 && TulmarBandeirasDesenho.Minha(area)) || Nao(T("Só na área do seu armário", "Only inside your cupboard's area"), out motivo);
+        return (area >= 0 && TulmarBandeirasDesenho.Minha(area)) || Nao(T("Só na área do seu armário", "Only inside your cupboard area"), out motivo);
     }
 
     static bool Nao(string porque, out string motivo)
