@@ -394,7 +394,7 @@ public sealed class InventoryScreenTests : IDisposable
         {
             TulmarBauUI.AbrirGaveta(far);
             _desk.Settle();
-            Assert.Equal((TulmarBauRegra.Nenhum, false, "Get closer to the bench to open its chest"), (TulmarBauUI.Aberto, TulmarTelas.InventarioAberto, notice));
+            Assert.Equal((TulmarBauRegra.Nenhum, false, "Move closer to the bench"), (TulmarBauUI.Aberto, TulmarTelas.InventarioAberto, notice));
 
             TulmarBauUI.AbrirGaveta(near);
             _desk.Settle();

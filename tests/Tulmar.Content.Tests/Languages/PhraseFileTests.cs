@@ -131,7 +131,7 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
     /// </summary>
     static readonly string[] OneSpanishFitsEachEnglish =
     [
-        " dias.", "ATUALIZAR", "Baú", "CARREGAR", "CODE LOCK — pôr a senha", "CONSTRUIR", "CONSTRUÇÃO", "CONTINUAR",
+        " dias.", "ATUALIZAR", "Armário", "Baú", "CARREGAR", "CODE LOCK — pôr a senha", "CONSTRUIR", "CONSTRUÇÃO", "CONTINUAR",
         "CONVITES ENVIADOS", "EM BREVE", "ENTRAR", "FABRICAR", "FINCAR", "FUNDADOR", "Flash", "Fome", "Fumaça", "JANELA",
         "Janela", "PAUSA", "PRONTO", "PÔR", "SAIR", "SUA", "Sede", "SeuApelido", "TIRAR", "TROCAR", "VER ›",
         "Voz dos jogadores", "de ", "vaga livre",

@@ -21,8 +21,11 @@ public sealed class WorldLootTests : IDisposable
         NetworkManager.Current!.Server.Start(port: 0);
         var loot = TulmarLootSpawner.Atual!;
 
-        // The first fill goes a slice a frame, and says how much it made once it is done.
-        host.AwaitUntil(() => host.Log.Any(static entry => entry.Message.StartsWith("[TulmarLootSpawner] servidor criou", StringComparison.Ordinal)));
+        // The first fill goes a slice a frame, and says how much it made once it is done. Its slices are measured on the
+        // wall's clock, so a machine that others keep busy makes each of them smaller: the wait allows for that.
+        host.AwaitUntil(
+            () => host.Log.Any(static entry => entry.Message.StartsWith("[TulmarLootSpawner] servidor criou", StringComparison.Ordinal)),
+            limit: 240);
 
         var lying = Enumerable.Range(0, loot.Pontos).Where(point => loot.NaPosicao(point) is not null)
             .Select(point => (Point: loot.PosicaoDoPonto(point), loot.NaPosicao(point)!.Position, Row: RowOf(loot.NaPosicao(point)!)))

@@ -109,7 +109,7 @@ public sealed partial class TulmarBauUI : Component
         var eu = KitCharacter.Local;
         if (eu.Exists() && Vector3.DistanceSquared(eu.Position, bancada.Dados.Pos) > Alcance * Alcance)
         {
-            TulmarAvisos.Curto(TulmarLocale.T("Chegue mais perto da mesa para abrir o baú dela", "Get closer to the bench to open its chest"));
+            TulmarAvisos.Curto(TulmarLocale.T("Chegue mais perto da mesa", "Move closer to the bench"));
             return;
         }
 
