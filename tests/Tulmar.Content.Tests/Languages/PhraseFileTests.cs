@@ -126,6 +126,27 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
     }
 
     /// <summary>
+    /// The cupboard's reserve answers a store or take click with a notice that the server words in Portuguese from the
+    /// material's name: an English or Spanish player read "Você não tem corda" under the panel.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.En, "You have no rope", "No whole plank in the reserve", "Reserve full (5 days)", "This base does not use iron yet")]
+    [InlineData(Idioma.Es, "No tienes cuerda", "No queda una tabla entera en la reserva", "Reserva llena (5 días)", "Esta base aún no gasta hierro")]
+    public void TheReservesNoticesReadInThePlayersLanguage(Idioma language, string noRope, string noPlank, string full, string unused)
+    {
+        TulmarLocale.Atual = language;
+
+        Assert.Equal(noRope, TulmarLocale.Traduzir("Você não tem corda"));
+        Assert.Equal(noPlank, TulmarLocale.Traduzir("Sem tábua inteira na reserva"));
+        Assert.Equal(full, TulmarLocale.Traduzir("Reserva cheia (5 dias)"));
+        Assert.Equal(unused, TulmarLocale.Traduzir("Esta base ainda não gasta ferro"));
+        string[] notices = [.. new[] { "pregos", "corda", "ferro", "aço", "pedra" }
+            .SelectMany(name => new[] { "Você não tem " + name, "Sem " + name + " inteiro na reserva", "Esta base ainda não gasta " + name }),
+            "Sem tora inteira na reserva", "A madeira entra pelo ombro: segure F no armário"];
+        AssertNone([.. notices.Where(notice => TulmarLocale.Traduzir(notice) == notice || TulmarLocale.Traduzir(notice).Contains(" não "))]);
+    }
+
+    /// <summary>
     /// The Portuguese texts given two English wordings whose one Spanish line reads right for each: "ENTRAR" signs in and joins,
     /// "LISTO" is done and ready, "SALIR" leaves, quits and exits.
     /// </summary>
