@@ -127,7 +127,8 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
 
     /// <summary>
     /// The cupboard's reserve answers a store or take click with a notice that the server words in Portuguese from the
-    /// material's name: an English or Spanish player read "Você não tem corda" under the panel.
+    /// material's name: an English or Spanish player read "Você não tem corda" under the panel. A lock's code of the wrong
+    /// length is refused the same way.
     /// </summary>
     [Theory]
     [InlineData(Idioma.En, "You have no rope", "No whole plank in the reserve", "Reserve full (5 days)", "This base does not use iron yet")]
@@ -142,7 +143,7 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
         Assert.Equal(unused, TulmarLocale.Traduzir("Esta base ainda não gasta ferro"));
         string[] notices = [.. new[] { "pregos", "corda", "ferro", "aço", "pedra" }
             .SelectMany(name => new[] { "Você não tem " + name, "Sem " + name + " inteiro na reserva", "Esta base ainda não gasta " + name }),
-            "Sem tora inteira na reserva", "A madeira entra pelo ombro: segure F no armário"];
+            "Sem tora inteira na reserva", "A madeira entra pelo ombro: segure F no armário", TulmarPortasSync.TextoDaSenhaInvalida];
         AssertNone([.. notices.Where(notice => TulmarLocale.Traduzir(notice) == notice || TulmarLocale.Traduzir(notice).Contains(" não "))]);
     }
 
