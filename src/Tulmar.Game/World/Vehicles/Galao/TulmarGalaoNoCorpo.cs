@@ -13,6 +13,9 @@ public sealed class TulmarGalaoNoCorpo : Component
     const float PunhoAFrente = 0.15f, PunhoAoLado = 0.11f, PunhoAbaixo = 0.53f;
     const float AlcaNaMao = 0.75f, AlcaAcima = 0.03f;
 
+    /// <summary>Where the handle is held in the first-person view, from the eyes along the camera's own axes.</summary>
+    const float OlhosAFrente = 0.6f, OlhosAoLado = 0.3f, OlhosAbaixo = 0.2f;
+
     [Transient] Animator? _an;
     [Transient] SceneObject? _braco, _ante, _galao;
     [Transient] TulmarCorpoUnico.Mao? _mao, _alvo;
@@ -55,12 +58,19 @@ public sealed class TulmarGalaoNoCorpo : Component
             return;
         }
 
-        var punho = _braco!.Position + frente * PunhoAFrente + direita * PunhoAoLado - Vector3.Up * PunhoAbaixo;
-        _alvo!.Pulso!.SetPose(punho, Quaternion.Look(frente, -direita));
-        TulmarCorpoUnico.ResolverPunho(_braco, _ante, _mao!, _alvo!, 1);
+        // Drawn for the first-person view, the can is held up in the lower right of the camera's sight: at the hip, where the
+        // others see it, it hangs below the bottom of the screen and the player could not tell that it is in hand.
+        var primeiraPessoa = Camada == Layers.ViewModel && Camera.Main.Exists();
+        var olhos = primeiraPessoa ? Camera.Main!.Object : null;
+        var (cima, lado) = olhos is null ? (Vector3.Up, direita) : (olhos.Up, olhos.Right);
+        var punho = olhos is null
+            ? _braco!.Position + frente * PunhoAFrente + direita * PunhoAoLado - Vector3.Up * PunhoAbaixo
+            : olhos.Position + olhos.Forward * OlhosAFrente + lado * OlhosAoLado - cima * OlhosAbaixo;
+        _alvo!.Pulso!.SetPose(punho, Quaternion.Look(olhos?.Forward ?? frente, -lado));
+        TulmarCorpoUnico.ResolverPunho(_braco!, _ante, _mao!, _alvo!, 1);
         TulmarCorpoUnico.FecharPunho(_mao, 1, TulmarPegada.Tipo.Volante);
-        var pulso = _mao!.Pulso!.Position;
-        _galao.SetPose(Vector3.Lerp(pulso, _mao.Medio!.Position, AlcaNaMao), Quaternion.Look(direita, Vector3.Up));
+        var alca = olhos is null ? Vector3.Lerp(_mao!.Pulso!.Position, _mao.Medio!.Position, AlcaNaMao) : punho;
+        _galao.SetPose(alca, Quaternion.Look(lado, cima));
     }
 
     bool Achar()
