@@ -283,6 +283,7 @@ public sealed partial class TulmarCarro
 
         ForcaDoEmpurrao();
         ArrastoDaAgua(Clock.PhysicsStep);
+        SairDeOutroCarro();
         var limite = VelocidadeMaxima / 3.6f;
         var v = _rb.Velocity;
         if (v.Length() > limite) _rb.Velocity = v.Normalized * limite;
