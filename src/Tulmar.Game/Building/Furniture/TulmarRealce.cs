@@ -11,7 +11,7 @@ public static class TulmarRealce
     const float Crescer = 1.03f;
 
     static readonly List<MeshRenderer> _pecas = [];
-    static Material? _material;
+    static readonly Dictionary<Color, Material> _materiais = [];
     static SceneObject? _ultimo;
     static Vector3 _centro;
 
@@ -20,14 +20,7 @@ public static class TulmarRealce
     {
         if (!alvo.Exists() || !alvo.IsActive) return;
 
-        // The ghost material carries the ghost's green, and a drawing's tint multiplies the material's colour: the highlight
-        // draws with a white copy, so that it shows in the colour asked for.
-        if (_material is null)
-        {
-            _material = TulmarFantasma.NovoMaterial();
-            _material.Color = Color.White;
-        }
-
+        var material = MaterialDa(cor);
         if (alvo != _ultimo) Lembrar(alvo);
 
         var m = Matrix4x4.CreateTranslation(-_centro) * Matrix4x4.CreateScale(Crescer) * Matrix4x4.CreateTranslation(_centro);
@@ -35,8 +28,31 @@ public static class TulmarRealce
         {
             if (!peca.Exists() || !peca.Enabled || peca.Mesh is not { } malha) continue;
 
-            Graphics.DrawMesh(malha, _material, peca.Object.WorldMatrix * m, Layers.Default, castShadows: false, cor);
+            Graphics.DrawMesh(malha, material, peca.Object.WorldMatrix * m, Layers.Default, castShadows: false);
         }
+    }
+
+    /// <summary>The copy of the ghost material that draws in this colour.</summary>
+    /// <remarks>
+    /// The colour goes into the material itself: a drawing's tint rides on the vertex colours, which the ghost material weighs
+    /// at nothing, so a tinted white copy would draw white.
+    /// </remarks>
+    public static Material MaterialDa(Color cor)
+    {
+        if (_materiais.TryGetValue(cor, out var material)) return material;
+
+        material = TulmarFantasma.NovoMaterial();
+        material.Color = cor;
+        _materiais[cor] = material;
+        return material;
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Esquecer()
+    {
+        _materiais.Clear();
+        _pecas.Clear();
+        _ultimo = null;
     }
 
     static void Lembrar(SceneObject alvo)
