@@ -110,6 +110,7 @@ public sealed partial class TulmarAdmin
                 if (pedido.Item == 0) pedido.Item = ItemDoTexto(resto);
                 if (pedido.Item == 0) pedido.Item = ItemDoTexto(Palavra(0));
                 if (pedido.Item == 0) erro = DoisItens(nome) ?? DoisItens(resto) ?? DoisItens(Palavra(0));
+                if (pedido.Item == 0 && erro is null) pedido.Item = PelaParte(nome, out erro);
                 break;
             case FicarInvisivel or ModoDeus or ReceberLista:
                 pedido.Liga = Ligado(Palavra(0), padrao: true);
@@ -139,6 +140,7 @@ public sealed partial class TulmarAdmin
                 pedido.Item = ItemDoTexto(Palavra(1));
                 pedido.Quantos = int.TryParse(Palavra(2), CultureInfo.InvariantCulture, out var tirar) ? tirar : 1;
                 if (pedido.Item == 0) erro = DoisItens(Palavra(1));
+                if (pedido.Item == 0 && erro is null) pedido.Item = PelaParte(Palavra(1), out erro);
                 break;
         }
 
@@ -252,10 +254,58 @@ public sealed partial class TulmarAdmin
         static string Codigo(ItemDefinition definicao) => Path.GetFileName(definicao.IconPath) is { } icone
             && icone == Path.GetFileName(definicao.PickupPath) ? icone : "";
 
-        // The process runs without culture data, so "maca" finds "Maçã" only once both are folded by hand; hyphens, dots and
-        // spaces are left out too, so "ak74" finds "AK-74".
-        static string SemAcento(string texto) => string.Concat(texto.ToLowerInvariant().Where(char.IsLetterOrDigit).Select(letra =>
-            AcentoDe.IndexOf(letra) is >= 0 and var i ? SemAcentoDe[i] : letra));
+    }
+
+    // The process runs without culture data, so "maca" finds "Maçã" only once both are folded by hand; hyphens, dots and
+    // spaces are left out too, so "ak74" finds "AK-74".
+    static string SemAcento(string texto) => string.Concat(texto.ToLowerInvariant().Where(char.IsLetterOrDigit).Select(letra =>
+        AcentoDe.IndexOf(letra) is >= 0 and var i ? SemAcentoDe[i] : letra));
+
+    /// <summary>Fewer letters than this find no item by a part of its name: "a" is part of nearly every name.</summary>
+    const int MenorParte = 3;
+
+    /// <summary>How many of the items that a part of a name finds the answer lists.</summary>
+    const int ItensNaLista = 6;
+
+    /// <summary>
+    /// The island's items of which the typed text is a part of the name that players see, in any of the three languages
+    /// ("backpack" is part of "Large Backpack"); the clearing's only where the island has none.
+    /// </summary>
+    public static int[] ItensComAParte(string texto)
+    {
+        var parte = SemAcento(texto);
+        if (parte.Length < MenorParte) return [];
+
+        int[] Onde(bool daClareira) => [.. ItemDefinition.Definitions.Where(definicao => DaClareira(definicao.Id) == daClareira
+            && TulmarLocale.NosTresIdiomas(definicao.Name) is var (pt, en, es)
+            && (SemAcento(pt).Contains(parte, StringComparison.Ordinal) || SemAcento(en).Contains(parte, StringComparison.Ordinal)
+                || SemAcento(es).Contains(parte, StringComparison.Ordinal))).Select(definicao => definicao.Id)];
+
+        return Onde(daClareira: false) is { Length: > 0 } daIlha ? daIlha : Onde(daClareira: true);
+    }
+
+    /// <summary>
+    /// The one item that a part of a name finds, or 0 with the reason: it finds none, or several, which the answer lists by
+    /// number so that the admin can pick one.
+    /// </summary>
+    static int PelaParte(string texto, out string? erro)
+    {
+        erro = null;
+        var nome = texto.Trim();
+        switch (ItensComAParte(nome))
+        {
+            case [var unico]:
+                return unico;
+            case { Length: > 1 } varios:
+                var lista = string.Join(", ", varios.Take(ItensNaLista).Select(ItemComNumero))
+                    + (varios.Length > ItensNaLista ? ", …" : "");
+                erro = string.Format(CultureInfo.InvariantCulture, TulmarLocale.T("\"{0}\" está no nome de {1} itens: {2}. Use o número ou o nome inteiro.",
+                    "\"{0}\" is in the names of {1} items: {2}. Use the number or the whole name."), nome, varios.Length, lista);
+                return 0;
+            default:
+                erro = string.Format(CultureInfo.InvariantCulture, TulmarLocale.T("Nenhum item se chama \"{0}\"", "No item is called \"{0}\""), nome);
+                return 0;
+        }
     }
 
     /// <summary>What players call ammunition, folded as typed names are, and the word that the items' names use.</summary>

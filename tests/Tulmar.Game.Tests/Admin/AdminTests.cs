@@ -291,6 +291,28 @@ public sealed class AdminTests : IDisposable
         Assert.Equal((TulmarAdmin.ItemDoTexto(named), count), (pedido.Item, pedido.Quantos));
     }
 
+    // "backpack" went to the server as no item at all and came back as "No such item", though the players' names hold it.
+    [Theory]
+    [InlineData("Large Black Backp", "Large Black Backpack", null)]
+    [InlineData("black expedition 2", "Black Expedition Backpack", null)]
+    [InlineData("backpack", null, "\"backpack\" is in the names of ")]
+    [InlineData("expedition", null, "\"expedition\" is in the names of 3 items: ")]
+    [InlineData("zzzz", null, "No item is called \"zzzz\"")]
+    [InlineData("ba", null, "No item is called \"ba\"")]
+    public void An_item_is_found_by_a_part_of_its_name_or_the_answer_names_the_choice(string typed, string? named, string? error)
+    {
+        Subir("-servidor");
+        TulmarLocale.Atual = Idioma.En;
+
+        var pedido = TulmarAdmin.Montar(TulmarAdmin.PuxarItem, typed, out var erro);
+
+        Assert.Equal(named is null ? 0 : TulmarAdmin.ItemDoTexto(named), pedido.Item);
+        if (named is not null) Assert.NotEqual(0, pedido.Item);
+        if (error is null) Assert.Null(erro);
+        else Assert.StartsWith(error, erro);
+        Assert.Equal(typed == "backpack", erro?.EndsWith(", …. Use the number or the whole name.", StringComparison.Ordinal) == true);
+    }
+
     // "planks 2" gave two of the clearing's bundles of boards into the backpack: the plural is that bundle's name too, and no
     // building rule on the island counts it.
     [Theory]
