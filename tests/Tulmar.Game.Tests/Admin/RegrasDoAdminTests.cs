@@ -162,6 +162,33 @@ public sealed class RegrasDoAdminTests : IDisposable
     public void The_time_left_of_a_suspension_reads_in_days_hours_or_minutes(long segundos, string texto) =>
         Assert.Equal(texto, TulmarTelaDoBanido.Restante(segundos));
 
+    // The warning and the ban wrote their words once, when first built: a language chosen afterwards never reached them.
+    [Fact]
+    public void The_warning_and_the_ban_follow_a_language_chosen_after_they_were_built()
+    {
+        TulmarTelaDoAviso.Mostrar("Ofensa", "", 2);
+        TulmarTelaDoBanido.Receber($"BANIDO|1|0|0|{TulmarBanimentos.Agora + 90000}|Aimbot|");
+        _host.Step(1);
+
+        TulmarLocale.Atual = Idioma.En;
+        _host.Step(1);
+
+        var aviso = Textos("TulmarTelaDoAviso");
+        var banido = Textos("TulmarTelaDoBanido");
+        Assert.Equal("2nd WARNING IN THE LAST 30 DAYS", TulmarTelaDoAviso.TesteQuantos);
+        Assert.Equal("ACCOUNT SUSPENDED", TulmarTelaDoBanido.TesteTitulo);
+        Assert.StartsWith("UNTIL ", TulmarTelaDoBanido.TesteTempo);
+        foreach (var texto in (string[])["WARNING FROM THE ADMINISTRATOR", "REASON", "MESSAGE FROM THE ADMINISTRATOR",
+            "(no message from the administrator)", "Repeated warnings can suspend your account. Questions? Talk to us on Discord."])
+            Assert.Contains(texto, aviso);
+        foreach (var texto in (string[])["REASON", "GOT IT", "SWITCH ACCOUNT", "Think it was a mistake? Join our Discord and open a ticket."])
+            Assert.Contains(texto, banido);
+        Assert.DoesNotContain("MOTIVO", aviso.Concat(banido));
+
+        static string[] Textos(string raiz) =>
+            [.. Scenes.AllRoots().Single(objeto => objeto.Name == raiz).GetAllInChildren<Label>(includeInactive: true).Select(texto => texto.Text ?? "")];
+    }
+
     [Fact]
     public void A_warning_stays_three_seconds_before_it_can_be_closed()
     {

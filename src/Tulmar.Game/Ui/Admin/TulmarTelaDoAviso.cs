@@ -19,9 +19,12 @@ public sealed class TulmarTelaDoAviso : Component
 
     SceneObject _raiz = null!;
     Label _quantos = null!, _motivo = null!, _mensagem = null!, _ok = null!;
+    Label _titulo = null!, _tituloDoMotivo = null!, _tituloDaMensagem = null!, _dica = null!;
     Button _botao = null!;
     float _desde;
     bool _soltouCursor;
+    int _numero = 1;
+    string _mensagemDada = "";
 
     public static bool Visivel => _i.Exists() && _i._raiz.Exists() && _i._raiz.IsActiveSelf;
 
@@ -58,6 +61,10 @@ public sealed class TulmarTelaDoAviso : Component
         TulmarAvisos.PedidoDeAdvertencia += Mostrar;
     }
 
+    protected override void OnCreate() => TulmarLocale.Mudou += AoMudarIdioma;
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= AoMudarIdioma;
+
     public void Fechar()
     {
         if (!_botao.Interactable) return;
@@ -71,11 +78,10 @@ public sealed class TulmarTelaDoAviso : Component
 
     void Preencher(string motivo, string mensagem, int numero)
     {
-        _quantos.SetLiteral(string.Format(T("{0}º AVISO NOS ÚLTIMOS 30 DIAS", "{1} WARNING IN THE LAST 30 DAYS"), numero,
-            OrdinalEmIngles(numero)));
+        (_numero, _mensagemDada) = (numero, mensagem);
         _quantos.Color = numero < 3 ? Laranja : Vermelho;
         _motivo.SetLiteral(motivo.Length > 0 ? motivo : "—");
-        _mensagem.SetLiteral(mensagem.Length > 0 ? mensagem : T("(sem mensagem do administrador)", "(no message from the administrator)"));
+        Escrever();
         _desde = Clock.UnscaledTime;
         _botao.Interactable = false;
         Rotular();
@@ -89,6 +95,28 @@ public sealed class TulmarTelaDoAviso : Component
     protected override void OnFrame()
     {
         if (_raiz.Exists() && _raiz.IsActiveSelf) Rotular();
+    }
+
+    /// <summary>The screen's own words, in the language of the moment: written again whenever the player changes it.</summary>
+    void Escrever()
+    {
+        _titulo.Text = T("AVISO DO ADMINISTRADOR", "WARNING FROM THE ADMINISTRATOR");
+        _tituloDoMotivo.Text = T("MOTIVO", "REASON");
+        _tituloDaMensagem.Text = T("MENSAGEM DO ADMINISTRADOR", "MESSAGE FROM THE ADMINISTRATOR");
+        _dica.Text = T("Avisos repetidos podem suspender a sua conta. Dúvida? Fale com a gente no Discord.",
+            "Repeated warnings can suspend your account. Questions? Talk to us on Discord.");
+        _quantos.SetLiteral(string.Format(T("{0}º AVISO NOS ÚLTIMOS 30 DIAS", "{1} WARNING IN THE LAST 30 DAYS"), _numero,
+            OrdinalEmIngles(_numero)));
+        _mensagem.SetLiteral(_mensagemDada.Length > 0 ? _mensagemDada
+            : T("(sem mensagem do administrador)", "(no message from the administrator)"));
+    }
+
+    void AoMudarIdioma()
+    {
+        if (!_raiz.Exists()) return;
+
+        Escrever();
+        Rotular();
     }
 
     void Rotular()
@@ -105,21 +133,20 @@ public sealed class TulmarTelaDoAviso : Component
         _raiz.SetActive(false);
         var cartao = Montagem.Janela(_raiz, Ordem, 1180, 760, EstiloDaJanela.SobreOJogo(OpacidadeDoVeu, Ouro));
 
-        cartao.AddTitulo(T("AVISO DO ADMINISTRADOR", "WARNING FROM THE ADMINISTRATOR"), 60, Ouro).Em(Anchor.Top, 0, -40, 1100, 76).Alinhado(Alignment.Top);
+        _titulo = cartao.AddTitulo("", 60, Ouro).Em(Anchor.Top, 0, -40, 1100, 76).Alinhado(Alignment.Top);
         _quantos = cartao.AddTitulo("", 28, Laranja).Em(Anchor.Top, 0, -128, 1100, 40).Alinhado(Alignment.Top);
-        cartao.AddTitulo(T("MOTIVO", "REASON"), 24, Fraco).Em(60, 196, 400, 34).Alinhado(Alignment.TopLeft);
+        _tituloDoMotivo = cartao.AddTitulo("", 24, Fraco).Em(60, 196, 400, 34).Alinhado(Alignment.TopLeft);
         _motivo = cartao.AddTexto("", 34).Em(60, 236, 1060, 46).Alinhado(Alignment.TopLeft);
 
         var caixa = cartao.AddPainel("Mensagem", Cartao, Borda).Em(Anchor.Top, 0, -300, 1060, 180);
-        caixa.AddTitulo(T("MENSAGEM DO ADMINISTRADOR", "MESSAGE FROM THE ADMINISTRATOR"), 20, Laranja).Em(24, 14, 800, 30).Alinhado(Alignment.TopLeft);
+        _tituloDaMensagem = caixa.AddTitulo("", 20, Laranja).Em(24, 14, 800, 30).Alinhado(Alignment.TopLeft);
         _mensagem = caixa.AddTexto("", 28).Em(24, 52, 1010, 120).Paragrafo();
 
-        cartao.AddTexto(T("Avisos repetidos podem suspender a sua conta. Dúvida? Fale com a gente no Discord.",
-            "Repeated warnings can suspend your account. Questions? Talk to us on Discord."), 25, Fraco).Em(Anchor.Bottom, 0, 168, 1100, 40)
-            .Paragrafo(Alignment.Bottom);
+        _dica = cartao.AddTexto("", 25, Fraco).Em(Anchor.Bottom, 0, 168, 1100, 40).Paragrafo(Alignment.Bottom);
         var comDiscord = TulmarComprar.Convite != "";
         cartao.AddBotao("Discord", "DISCORD", 32, TulmarComprar.AbrirComunidade).Em(Anchor.Bottom, -240, 40, 440, 108).Visivel(comDiscord);
         _botao = cartao.AddBotao("Entendi", T("ENTENDI", "GOT IT"), 32, Fechar, principal: true).Em(Anchor.Bottom, comDiscord ? 240 : 0, 40, 440, 108);
         _ok = _botao.Legenda();
+        Escrever();
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class TulmarTelaDoBanido : Component
 
     SceneObject _raiz = null!;
     Label _titulo = null!, _tempo = null!, _desde = null!, _motivo = null!, _mensagem = null!;
+    Label _tituloDoMotivo = null!, _tituloDaMensagem = null!, _dica = null!;
     Button _entendi = null!, _trocar = null!;
     bool _permanente;
     long _ate;
@@ -66,6 +67,29 @@ public sealed partial class TulmarTelaDoBanido : Component
     static void AoCarregar(Scene cena, SceneMode modo)
     {
         if (Ativo && (Permanente || cena.Name.Contains("Lobby", StringComparison.Ordinal))) Mostrar();
+    }
+
+    protected override void OnCreate() => TulmarLocale.Mudou += AoMudarIdioma;
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= AoMudarIdioma;
+
+    /// <summary>A language chosen while the screen stands (on the sign-in screen behind it) reaches it at once.</summary>
+    void AoMudarIdioma()
+    {
+        if (!_raiz.Exists()) return;
+
+        Escrever();
+        if (Ativo) Preencher();
+    }
+
+    /// <summary>The screen's own words, in the language of the moment.</summary>
+    void Escrever()
+    {
+        _tituloDoMotivo.Text = T("MOTIVO", "REASON");
+        _tituloDaMensagem.Text = T("MENSAGEM DO ADMINISTRADOR", "MESSAGE FROM THE ADMINISTRATOR");
+        _dica.Text = T("Acha que foi um engano? Entre no nosso Discord e abra um ticket.", "Think it was a mistake? Join our Discord and open a ticket.");
+        _entendi.Legenda().Text = T("ENTENDI", "GOT IT");
+        _trocar.Legenda().Text = T("TROCAR DE CONTA", "SWITCH ACCOUNT");
     }
 
     protected override void OnFrame()
@@ -130,20 +154,20 @@ public sealed partial class TulmarTelaDoBanido : Component
         _titulo = cartao.AddTitulo("", 64).Em(Anchor.Top, 0, -40, 1160, 80).Alinhado(Alignment.Top);
         _tempo = cartao.AddTitulo("", 30, Laranja).Em(Anchor.Top, 0, -138, 1160, 44).Alinhado(Alignment.Top);
         _desde = cartao.AddTexto("", 24, Fraco).Em(Anchor.Top, 0, -190, 1160, 34).Alinhado(Alignment.Top);
-        cartao.AddTitulo(T("MOTIVO", "REASON"), 24, Fraco).Em(60, 250, 400, 34).Alinhado(Alignment.TopLeft);
+        _tituloDoMotivo = cartao.AddTitulo("", 24, Fraco).Em(60, 250, 400, 34).Alinhado(Alignment.TopLeft);
         _motivo = cartao.AddTexto("", 34).Em(60, 290, 1120, 46).Alinhado(Alignment.TopLeft);
 
         var caixa = cartao.AddPainel("Mensagem", Cartao, Borda).Em(Anchor.Top, 0, -356, 1120, 190);
-        caixa.AddTitulo(T("MENSAGEM DO ADMINISTRADOR", "MESSAGE FROM THE ADMINISTRATOR"), 20, Laranja).Em(24, 14, 800, 30).Alinhado(Alignment.TopLeft);
+        _tituloDaMensagem = caixa.AddTitulo("", 20, Laranja).Em(24, 14, 800, 30).Alinhado(Alignment.TopLeft);
         _mensagem = caixa.AddTexto("", 28).Em(24, 52, 1070, 130).Paragrafo();
 
-        cartao.AddTexto(T("Acha que foi um engano? Entre no nosso Discord e abra um ticket.", "Think it was a mistake? Join our Discord and open a ticket."),
-            26).Em(Anchor.Bottom, 0, 168, 1160, 40).Paragrafo(Alignment.Bottom);
+        _dica = cartao.AddTexto("", 26).Em(Anchor.Bottom, 0, 168, 1160, 40).Paragrafo(Alignment.Bottom);
         // Without an invitation to offer, the other button stands alone in the middle.
         var comDiscord = TulmarComprar.Convite != "";
         cartao.AddBotao("Discord", "DISCORD", 32, TulmarComprar.AbrirComunidade, principal: true).Em(Anchor.Bottom, -250, 40, 460, 110)
             .Visivel(comDiscord);
         _entendi = cartao.AddBotao("Entendi", T("ENTENDI", "GOT IT"), 32, Entendi).Em(Anchor.Bottom, comDiscord ? 250 : 0, 40, 460, 110);
         _trocar = cartao.AddBotao("Trocar", T("TROCAR DE CONTA", "SWITCH ACCOUNT"), 32, Trocar).Em(Anchor.Bottom, comDiscord ? 250 : 0, 40, 460, 110);
+        Escrever();
     }
 }
