@@ -152,6 +152,18 @@ public sealed class LojaDeEstruturasTests : ComALoja
         Assert.Equal("?", TulmarPortasSync.Quem(null));
         Assert.Equal($"conexao {ca.ClientId}", TulmarPortasSync.Quem(ca));
         Assert.NotEqual(TulmarPortasSync.Quem(ca), TulmarPortasSync.Quem(cb));
+
+        // The key is made once and kept, but follows a nickname or an account that comes or changes afterwards.
+        TulmarApelido.Registrar(ca.ClientId, "Ana");
+        Assert.Equal("apelido Ana", TulmarPortasSync.Quem(ca));
+        Assert.Same(TulmarPortasSync.Quem(ca), TulmarPortasSync.Quem(ca));
+        TulmarApelido.Registrar(ca.ClientId, "Bia");
+        Assert.Equal("apelido Bia", TulmarPortasSync.Quem(ca));
+        TulmarContas.Registrar(ca, new TulmarContas.Conta { Id = 42 });
+        Assert.Equal("conta 42", TulmarPortasSync.Quem(ca));
+        TulmarContas.Remover(ca.ClientId);
+        Assert.Equal("apelido Bia", TulmarPortasSync.Quem(ca));
+        Assert.Equal($"conexao {cb.ClientId}", TulmarPortasSync.Quem(cb));
     }
 
     [Fact]

@@ -11,6 +11,12 @@ public sealed partial class TulmarPortasSync
     static byte _modoDoAtaque;
     static int _quadroDoAtaque = -1;
 
+    /// <summary>Past this many players' keys kept at once, the keys are made afresh: ids of players long gone are not kept.</summary>
+    const int ChavesGuardadas = 1024;
+
+    /// <summary>Each client's key as last made, with the account and nickname it was made from.</summary>
+    static readonly Dictionary<int, (long Conta, string? Apelido, string Chave)> _chaves = [];
+
     readonly List<string> _paraAvisar = [];
 
     /// <summary>How the attacker of this frame attacks; 0 when nobody was noted in this frame.</summary>
@@ -23,14 +29,29 @@ public sealed partial class TulmarPortasSync
     /// The key by which the store knows a player: his account when he is signed in, else his registered nickname, else his
     /// connection. Nickname keys are what LAN play has; whoever next takes that nickname on this server is that player to it.
     /// </summary>
+    /// <remarks>
+    /// Every request handler asks for it, so the text is made once per player and made again only when what it is made from
+    /// has changed (the account and nickname are known from the handshake on, but nothing forbids them to change).
+    /// </remarks>
     public static string Quem(NetworkConnection? conexao)
     {
         if (conexao is null) return "?";
-        if (TulmarContas.De(conexao) is { Id: >= 1 } conta) return "conta " + conta.Id.ToString(CultureInfo.InvariantCulture);
-        if (TulmarApelido.Registrado(conexao.ClientId) is { Length: > 0 } apelido) return "apelido " + apelido;
 
-        return "conexao " + conexao.ClientId.ToString(CultureInfo.InvariantCulture);
+        var id = conexao.ClientId;
+        var conta = TulmarContas.De(conexao) is { Id: >= 1 } daConta ? daConta.Id : 0;
+        var apelido = conta == 0 ? TulmarApelido.Registrado(id) : null;
+        if (_chaves.TryGetValue(id, out var feita) && feita.Conta == conta && feita.Apelido == apelido) return feita.Chave;
+
+        var chave = conta != 0 ? "conta " + conta.ToString(CultureInfo.InvariantCulture)
+            : apelido is not null ? "apelido " + apelido
+            : "conexao " + id.ToString(CultureInfo.InvariantCulture);
+        if (_chaves.Count >= ChavesGuardadas && !_chaves.ContainsKey(id)) _chaves.Clear();
+        _chaves[id] = (conta, apelido, chave);
+        return chave;
     }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void EsquecerChaves() => _chaves.Clear();
 
     /// <summary>
     /// Notes who attacks and how for this frame, and gives the server's store, into whose damage path the hit goes next: where a
