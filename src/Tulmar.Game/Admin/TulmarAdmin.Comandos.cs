@@ -265,7 +265,7 @@ public sealed partial class TulmarAdmin
     const int MenorParte = 3;
 
     /// <summary>How many of the items that a part of a name finds the answer lists.</summary>
-    const int ItensNaLista = 6;
+    const int ItensNaLista = 5;
 
     /// <summary>
     /// The island's items of which the typed text is a part of the name that players see, in any of the three languages
@@ -297,10 +297,14 @@ public sealed partial class TulmarAdmin
             case [var unico]:
                 return unico;
             case { Length: > 1 } varios:
-                var lista = string.Join(", ", varios.Take(ItensNaLista).Select(ItemComNumero))
-                    + (varios.Length > ItensNaLista ? ", …" : "");
-                erro = string.Format(CultureInfo.InvariantCulture, TulmarLocale.T("\"{0}\" está no nome de {1} itens: {2}. Use o número ou o nome inteiro.",
-                    "\"{0}\" is in the names of {1} items: {2}. Use the number or the whole name."), nome, varios.Length, lista);
+                // The names found differ, so the names players see tell them apart, and a short answer fits the notice.
+                var lista = string.Join(", ", varios.Take(ItensNaLista).Select(id => $"{id} {TulmarLocale.Traduzir(ItemDefinition.GetWithId(id)!.Name)}"));
+                var molde = varios.Length > ItensNaLista
+                    ? TulmarLocale.T("\"{0}\" está no nome de {1} itens, entre eles {2}. Use o número ou o nome inteiro.",
+                        "\"{0}\" is in the names of {1} items, among them {2}. Use the number or the whole name.")
+                    : TulmarLocale.T("\"{0}\" está no nome de {1} itens: {2}. Use o número ou o nome inteiro.",
+                        "\"{0}\" is in the names of {1} items: {2}. Use the number or the whole name.");
+                erro = string.Format(CultureInfo.InvariantCulture, molde, nome, varios.Length, lista);
                 return 0;
             default:
                 erro = string.Format(CultureInfo.InvariantCulture, TulmarLocale.T("Nenhum item se chama \"{0}\"", "No item is called \"{0}\""), nome);

@@ -295,7 +295,7 @@ public sealed class AdminTests : IDisposable
     [Theory]
     [InlineData("Large Black Backp", "Large Black Backpack", null)]
     [InlineData("black expedition 2", "Black Expedition Backpack", null)]
-    [InlineData("backpack", null, "\"backpack\" is in the names of ")]
+    [InlineData("backpack", null, "\"backpack\" is in the names of 12 items, among them ")]
     [InlineData("expedition", null, "\"expedition\" is in the names of 3 items: ")]
     [InlineData("zzzz", null, "No item is called \"zzzz\"")]
     [InlineData("ba", null, "No item is called \"ba\"")]
@@ -310,7 +310,7 @@ public sealed class AdminTests : IDisposable
         if (named is not null) Assert.NotEqual(0, pedido.Item);
         if (error is null) Assert.Null(erro);
         else Assert.StartsWith(error, erro);
-        Assert.Equal(typed == "backpack", erro?.EndsWith(", …. Use the number or the whole name.", StringComparison.Ordinal) == true);
+        if (typed == "expedition") Assert.Contains("Black Expedition Backpack", erro);
     }
 
     // "planks 2" gave two of the clearing's bundles of boards into the backpack: the plural is that bundle's name too, and no
