@@ -298,7 +298,11 @@ public sealed class TulmarCodeLockNaMao : Component
                 ? ("#7CFF8A", (TulmarTeclas.MaoNaTela ? T("Toque PÔR para pôr o ", "Tap FIT to fit the ") : T("Clique para pôr o ", "Click to fit the ")) + nome)
                 : ("#FF3B30", _motivo);
         var linha = "<color=" + cor + ">●</color>  " + texto;
-        if (_status!.Text != linha) _status.Text = linha;
+        if (_status!.Text != linha)
+        {
+            _status.Text = linha;
+            TulmarTabuaLivre.AjustarLargura(_status, 700, LarguraDoStatus);
+        }
         _fundoPor!.Color = _valido ? TulmarTabuaLivre.BotaoVerde : TulmarTabuaLivre.BotaoApagado;
         // The keys on keyboard play; where the use key is the on-screen hand, the buttons and their hint line.
         if (_legenda!.Escolher(_dica))
@@ -353,6 +357,9 @@ public sealed class TulmarCodeLockNaMao : Component
         else if (!CalarMotivo(_alvoTipo, _alvoId, TulmarTecladoDeSenha.UltimoPosto, Clock.UnscaledTime, Clock.FrameCount)) TulmarAvisos.Curto(_motivo, 2.5f);
     }
 
+    /// <summary>The widest the status strip grows, in reference pixels: within a 1280 x 720 screen with room to spare.</summary>
+    const float LarguraDoStatus = 1240;
+
     void Montar()
     {
         if (_tela.Exists()) return;
@@ -363,8 +370,8 @@ public sealed class TulmarCodeLockNaMao : Component
         var status = TulmarTabuaLivre.Ret("Status", faixa, Anchor.Top, new Vector2(0, -22), new Vector2(700, 44));
         TulmarTabuaLivre.Pintar(status, TulmarTabuaLivre.Fundo);
         _status = TulmarTabuaLivre.Rotulo(status, "", 22);
-        // The line with no target names four of them: it takes two lines, smaller, rather than lose the last.
-        (_status.Alignment, _status.Wraps, _status.AutoSize, _status.LineSpacing) = (Alignment.Center, true, (14, 22), -4);
+        // The line with no target names four of them: its strip widens to hold it on one line, and only a longer text shrinks.
+        (_status.Alignment, _status.Wraps, _status.AutoSize) = (Alignment.Center, false, (14, 22));
         _btPor = TulmarTabuaLivre.BotaoTexto(faixa, "Por", new Vector2(0, -92), new Vector2(250, 68), T("PÔR", "FIT"), Por, out var fundo);
         _fundoPor = fundo;
         _btGuardar = TulmarTabuaLivre.BotaoTexto(faixa, "Guardar", new Vector2(-190, -92), new Vector2(96, 68), "X", Soltar, out _);
