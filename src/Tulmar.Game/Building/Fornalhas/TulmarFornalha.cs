@@ -209,8 +209,12 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
 
         (_modo, _id, _tipo) = (Modo.Tirar, id, TipoValido(fornalha.Dados.Tipo));
         EsconderFantasma();
-        _valida = TulmarFornalhasDesenho.Minha(id);
-        _motivo = _valida ? "" : T("Só a equipe da base desmonta a fornalha", "Only the base team can take the furnace apart");
+        _valida = TulmarFornalhasDesenho.Minha(id) && !fornalha.Dados.Acesa;
+        _motivo = _valida ? ""
+            : !TulmarFornalhasDesenho.Minha(id) ? T("Só a equipe da base desmonta a fornalha", "Only the base team can take the furnace apart")
+            // The server refuses a lit piece; say so before the hold rather than after it.
+            : _tipo == Fogueira ? T("Apague a fogueira antes de desmontar", "Put the campfire out before taking it apart")
+            : T("Apague a fornalha antes de desmontar", "Put the furnace out before taking it apart");
         if (segurando) Comecar(algoNaMira: false, 0, () => TulmarCombateSync.Local!.ComecarTirarFornalha(id), arrancando: true);
         TulmarRealce.Mostrar(fornalha.Go, TulmarRealce.Laranja);
         Painel();
