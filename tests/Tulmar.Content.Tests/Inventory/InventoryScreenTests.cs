@@ -344,6 +344,33 @@ public sealed class InventoryScreenTests : IDisposable
     }
 
     /// <summary>
+    /// At 1280 x 720 the card of an item in the bag's right-hand cells, a furnace's three cells wide among them, ran past the
+    /// bag's panel over the character panel beside it: it keeps inside the bag's panel across.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 3, "Fornalha média")]
+    [InlineData(1280, 720, 5, "Bandagem")]
+    [InlineData(1920, 1080, 11, "Bandagem")]
+    public void TheCardOfAnItemAtTheBagsRightKeepsOffTheCharacterPanel(int width, int height, int slot, string item)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            _desk.Tap(Key.Tab);
+            _desk.Put(slot, item, 1);
+            _desk.Click(Cell(slot));
+
+            var panel = PlayerUI.Instance!.Object.FindInTree("MiddleGroup")!.Find("Inventory")!.Rect.WorldBounds;
+            Assert.True(TulmarDetalheDoItem.CartaoNaTela is { } card && card.X >= panel.X && card.Max.X <= panel.Max.X,
+                $"card at {TulmarDetalheDoItem.CartaoNaTela} beside the panel at {panel}");
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
     /// A notice given while a stack's card is open, as the stomach's hint is when the food on the card is eaten, stood across the
     /// card's buttons and the amount under it: it steps under them, or over them where the bottom leaves no room.
     /// </summary>
@@ -479,9 +506,12 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.False(under?.IsInside(card) == true, $"the click beside the pointer lands on {under?.Name}");
     }
 
-    /// <summary>A stack's card opened low in a wide window, with its amount under it, reaches LEARN TO PLAY, which steps aside.</summary>
+    /// <summary>
+    /// A stack's card opened low in a wide window, with its amount under it, keeps inside the bag's panel and so off LEARN TO PLAY
+    /// under the character panel, which stays where it is while the card is open and after it closes.
+    /// </summary>
     [Fact]
-    public void LearnToPlayStepsAsideFromACardThatReachesIt()
+    public void LearnToPlayStaysBesideACardKeptInTheBag()
     {
         _desk.Tap(Key.Tab);
         _desk.Put(4, Rounds, 50);
@@ -489,8 +519,8 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.True(learn.IsActiveSelf);
 
         _desk.Click(Cell(4));
-        Assert.True(TulmarDetalheDoItem.CartaoNaTela is { } card && card.Overlaps(learn.Rect.WorldBounds), "the card keeps clear");
-        Assert.False(learn.IsActiveSelf, "LEARN TO PLAY over the card");
+        Assert.True(TulmarDetalheDoItem.CartaoNaTela is { } card && !card.Overlaps(learn.Rect.WorldBounds), "the card reaches LEARN TO PLAY");
+        Assert.True(learn.IsActiveSelf, "LEARN TO PLAY hidden beside the card");
         _desk.Click(Centre("Fechar"));
         Assert.True(learn.IsActiveSelf);
     }

@@ -132,14 +132,12 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
     }
 
     /// <summary>
-    /// The edges across that the card keeps inside: the screen's, or in a narrow window's tabs those of the tab's panel that
-    /// holds the slot, where it is wide enough for the card. The panel there is the whole width in use, and a card that ran
-    /// past its edge looked cut loose from the slot it tells of.
+    /// The edges across that the card keeps inside: those of the panel that holds the slot, where it is wide enough for the
+    /// card, else the screen's. A card that ran past the backpack's right edge lay over the character panel beside it, and in a
+    /// narrow window's tabs it looked cut loose from the slot it tells of.
     /// </summary>
     static (float Esquerda, float Direita) Lados(SceneObject casa, float largura, float cartao)
     {
-        if (!TulmarLayoutDoInventario.EmAbas) return (0, largura);
-
         for (var pai = casa.Parent; pai is not null; pai = pai.Parent)
         {
             if (pai.Parent?.Name is not ("MiddleGroup" or "RightGroup") && pai.Get<TulmarArredoresUI>() is null) continue;
