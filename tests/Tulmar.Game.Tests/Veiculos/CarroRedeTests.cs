@@ -467,6 +467,32 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Single(_host.Log, entrada => entrada.Message.Contains("[Carro] o servidor recusou: banco 0 ocupado", StringComparison.Ordinal));
     }
 
+    // A passenger who asks for her seat as the driver is given the wheel: the car's going over to him reached her game between
+    // her ask and its grant, was taken for the car leaving her, and dropped the seat she waited for, so the grant seated nobody.
+    // Only the car taken from her own side drops her ask; taken from her without her letting go, it does.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_passenger_seat_asked_as_the_wheel_is_given_to_another_is_still_waited_for(bool passageiraPrimeiro)
+    {
+        var (ana, anaNoCarro) = Entrar(new Vector3(3, 0, 0));
+        var (bia, biaNoCarro) = Entrar(new Vector3(-3, 0, 0));
+        if (passageiraPrimeiro) biaNoCarro.PedirBanco(1);
+        anaNoCarro.PedirBanco(0);
+        if (!passageiraPrimeiro) biaNoCarro.PedirBanco(1);
+        _rede.Settle();
+
+        Assert.Equal((ana.Client.ClientId, bia.Client.ClientId), (_carro.OwnerId, _carro.NoBanco(1)));
+        Assert.Equal(1, biaNoCarro.BancoPedido);
+        Assert.DoesNotContain(_host.Log, entrada => entrada.Message.Contains("[Carro] o servidor recusou", StringComparison.Ordinal));
+
+        // Ana asks to move over while she still holds the car, and the server takes it from her before answering: her ask goes.
+        anaNoCarro.PedirBanco(2);
+        _carro.NetworkObject.RemoveOwnership();
+        _rede.Settle();
+        Assert.Equal(-1, anaNoCarro.BancoPedido);
+    }
+
     // A press at a taken seat and, before its answer came, one at the free seat beside it: the server refused the one and
     // granted the other, and the player's game, whose refusal had dropped the seat it waited for, left him standing while the
     // server carried him in the free seat. His game now asks for one seat at a time.

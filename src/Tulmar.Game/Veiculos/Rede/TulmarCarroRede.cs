@@ -62,6 +62,9 @@ public sealed partial class TulmarCarroRede : NetworkComponent
 
     public static IReadOnlyList<TulmarCarroRede> Lista => Todos;
 
+    /// <summary>The seat that this side asked for and waits to be seated in, −1 for none.</summary>
+    internal int BancoPedido => _bancoPedido;
+
     public int Motorista => _motorista.Value;
 
     public byte Portas => _portas.Value;
@@ -292,8 +295,15 @@ public sealed partial class TulmarCarroRede : NetworkComponent
         (_noMundo, _giroNoMundo, _proximoNoMundo) = (Position, Object.Forward.Yaw, 0);
         if (!IsOwner)
         {
-            if (!_largando) _bancoPedido = -1;
-            _largando = false;
+            // Only a car taken from this side drops the seat it waits for. The wheel given to another player is no answer to
+            // this one's ask: a passenger who asked for her seat as the driver was given his had her seat's grant find nothing
+            // waiting, and stood beside the car that the server had her sitting in.
+            if (previousOwnerId >= 0 && previousOwnerId == EuId)
+            {
+                if (!_largando) _bancoPedido = -1;
+                _largando = false;
+            }
+
             return;
         }
 
