@@ -83,21 +83,8 @@ sealed class DryTankRoad : Road
         await Until(() => Me.Motion.IsGrounded, Patient);
         var car = Car()!.Carro!;
         await CarRoad.OpenTheDoor(car, Passenger);
-
-        // A press of F that went as Ana's seat was being given is pressed again, as a player would.
-        for (var tries = 1; ; tries++)
-        {
-            await CarRoad.SitIn(car, Passenger);
-            try
-            {
-                await Until(() => TulmarCarro.Dirigindo == car, SeatAnswer);
-                return;
-            }
-            catch (TimeoutException) when (tries < 3)
-            {
-                Log.Warning($"[Playthrough] F at the passenger seat seated nobody ({tries}).");
-            }
-        }
+        await CarRoad.SitIn(car, Passenger);
+        await Until(() => TulmarCarro.Dirigindo == car, SeatAnswer, what: "a seat beside Ana after one press of F");
     }
 
     /// <summary>Seconds within which a seat asked for is given.</summary>
