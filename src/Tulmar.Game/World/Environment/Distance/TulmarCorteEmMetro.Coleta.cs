@@ -99,16 +99,10 @@ public sealed partial class TulmarCorteEmMetro
         List<Item> tomados = [];
 
         // A share is what is left of the frame's time once the cut's own step of the frame has had its part, and it stops
-        // early enough for what it took to be filed, and before the steps up to its next look at the clock, at the pace of
-        // its steps so far, would take it past its time: stopping at the first look past it, a share ended a little over.
+        // early enough for what it took to be filed.
         var naFatia = 0;
-        bool Passou() => ++naFatia >= PassosAoMenos && naFatia % PassosEntreRelogios == 0 && Gastaria(naFatia) >= msPorQuadro;
-        double Gastaria(int feitos)
-        {
-            var gastos = Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
-            return gastos * (feitos + PassosEntreRelogios) / feitos + MsJaGastosNoQuadro + tomados.Count * _msPorArquivado;
-        }
-
+        bool Passou() => ++naFatia >= PassosAoMenos && naFatia % PassosEntreRelogios == 0
+            && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds + MsJaGastosNoQuadro + tomados.Count * _msPorArquivado >= msPorQuadro;
         bool Pausar() => ++passos % passosPorQuadro == 0 || Passou();
 
         // The groups, inactive ones too, and the renderers under active objects, found on one walk of the scenes' trees that
