@@ -115,6 +115,8 @@ public sealed partial class TulmarBancadaDoPersonagem : Component
             Mask = Layers.All,
             ViewModelMask = 0,
         });
+        // The character test scene holds night colours, whatever sky the ground under it brought.
+        objeto.Add<TulmarNoiteDaBancada>();
         return objeto.Add(new TulmarBancadaDoPersonagem { CameraDeFora = camera });
     }
 
