@@ -725,6 +725,34 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void TwoLinkedTilesShadeTheirSeamAlike()
+    {
+        // Flat to the west of the seam, then a steep rise that the sun in the west lights full on.
+        host.AddDaylight(pitch: 30, yaw: 90).Shadows = LightShadows.None;
+        SceneLighting.Current.Fog = false;
+        Terrain Tile(float x)
+        {
+            var data = new TerrainData(65, new(16, 20, 16)) { Layers = [new() { Color = Grey, Grain = 0 }] };
+            for (var i = 0; i < data.Heights.Length; i++) data.Heights[i] = Math.Max(0, x + i % 65 / 4f) / 20;
+            return new SceneObject("Tile") { Position = new(x, -4, 0) }.Add(new Terrain { Data = data, Facets = 0 });
+        }
+
+        var (west, east) = (Tile(-16), Tile(0));
+        camera.Position = new(0, 6, 4);
+        camera.Object.LookAt(new(0, -4, 8));
+        var seam = new Vector3(-0.05f, -4, 8);
+
+        var alone = At(host.Capture(), seam);
+        west.SetNeighbors(null, null, east, null);
+        west.Flush();
+        var linked = At(host.Capture(), seam);
+        var beyond = At(host.Capture(), seam + new Vector3(0.1f, 0.025f, 0));
+
+        Assert.True(Vector3.Distance(linked.Rgb, beyond.Rgb) < Vector3.Distance(alone.Rgb, beyond.Rgb) / 2,
+            $"across the seam {beyond.ToHex()}: alone {alone.ToHex()}, linked {linked.ToHex()}");
+    }
+
+    [Fact]
     public void ParticlesAndLinesFaceTheCamera()
     {
         var sprite = new Material(Shader.Sprite);

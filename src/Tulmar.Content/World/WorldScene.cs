@@ -201,6 +201,8 @@ static class WorldScene
     static void Build(Scene scene, GeneratedWorld world)
     {
         BuildGround(world);
+        // The island is one tile today; a ground cut into tiles is shaded alike across their seams.
+        new SceneObject("MapaNovo_VizinhosDoTerreno").Add<TulmarVizinhosDoTerreno>();
         WorldCells.Build(world);
         MapDoors.Build(world);
         TulmarBarricadasConfig.Carregar()?.MapaDoAsfalto = AsphaltMap.Of(world.Land);

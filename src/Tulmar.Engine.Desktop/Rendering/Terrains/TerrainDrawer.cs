@@ -58,7 +58,7 @@ sealed class TerrainDrawer : IDisposable
 
     void Describe(Terrain terrain, ShaderValues values)
     {
-        ground.Refresh();
+        ground.Refresh(terrain);
         values.SetVector(AreaName, new(terrain.Position.XZ, 1 / data.Size.X, 1 / data.Size.Z));
         values.SetVector(RangeName, new(terrain.Position.Y, data.Size.Y, data.Resolution, 0));
         values.SetTexture(HeightsName, ground.Heights);

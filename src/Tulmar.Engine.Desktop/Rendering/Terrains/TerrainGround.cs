@@ -1,7 +1,7 @@
 namespace Tulmar.Engine.Desktop;
 
 /// <summary>The ground as a tree of square patches, all instances of one small grid that the vertex shader lifts.</summary>
-sealed class TerrainGround(TerrainData data) : IDisposable
+sealed class TerrainGround : IDisposable
 {
     const int PatchCells = 16;
 
@@ -16,20 +16,33 @@ sealed class TerrainGround(TerrainData data) : IDisposable
     static readonly string[] AccentNames = ["_Accent0", "_Accent1", "_Accent2", "_Accent3"];
     static readonly TerrainLayer BareLayer = new() { Color = Color.Gray };
 
+    readonly TerrainData data;
+
     // Worked out from the heights, a pixel at a time, whenever the device asks for them: once it holds them they go.
-    readonly Texture normals = new(data.Resolution, data.Resolution)
+    readonly Texture normals;
+
+    // The terrain whose neighbours the normals are read across, and the flush they were read at.
+    Terrain? edges;
+    int edgesVersion = -1;
+
+    public TerrainGround(TerrainData data)
     {
-        IsData = true,
-        Mipmaps = true,
-        Wrap = TextureWrap.Clamp,
-        PixelAt = (x, z) => NormalAt(data, x, z),
-    };
+        this.data = data;
+        Heights = new(data);
+        normals = new(data.Resolution, data.Resolution)
+        {
+            IsData = true,
+            Mipmaps = true,
+            Wrap = TextureWrap.Clamp,
+            PixelAt = NormalAt,
+        };
+    }
 
     // By level, finest first; each level is a square of patches.
     Patch[][] levels = [];
     int heightsVersion = -1;
 
-    public HeightMap Heights { get; } = new(data);
+    public HeightMap Heights { get; }
     public Material Material { get; } = new(Shader.Ground) { DrawOrder = DrawOrder };
 
     public void Dispose()
@@ -38,16 +51,27 @@ sealed class TerrainGround(TerrainData data) : IDisposable
         normals.Destroy();
     }
 
-    public void Refresh()
+    /// <summary>
+    /// Measures the patches again when the heights changed, and works the normals out again when the heights or the links of the
+    /// terrain changed. One data drawn by several terrains reads across the edges of the first of them that is drawn.
+    /// </summary>
+    public void Refresh(Terrain terrain)
     {
-        if (heightsVersion == data.HeightsVersion) return;
+        if (!edges.Exists()) (edges, edgesVersion) = (terrain, -1);
+        var linked = edges == terrain && edgesVersion != terrain.NeighborsVersion;
+        if (heightsVersion == data.HeightsVersion && !linked) return;
 
-        heightsVersion = data.HeightsVersion;
-        levels = new Patch[BitOperations.Log2((uint)(data.Resolution - 1) / PatchCells) + 1][];
-        for (var level = 0; level < levels.Length; level++) MeasureLevel(level);
+        if (heightsVersion != data.HeightsVersion)
+        {
+            heightsVersion = data.HeightsVersion;
+            levels = new Patch[BitOperations.Log2((uint)(data.Resolution - 1) / PatchCells) + 1][];
+            for (var level = 0; level < levels.Length; level++) MeasureLevel(level);
+            Heights.Apply();
+        }
+
+        edgesVersion = edges!.NeighborsVersion;
         normals.LetPixelsGo();
         normals.Apply();
-        Heights.Apply();
     }
 
     public void Gather(Terrain terrain, DrawList list, in PassView pass)
@@ -151,11 +175,15 @@ sealed class TerrainGround(TerrainData data) : IDisposable
         return new(low, high, error);
     }
 
-    static Color32 NormalAt(TerrainData data, int x, int z)
+    // At an edge the tile beyond gives the sample past it, so that two linked tiles shade their seam alike.
+    Color32 NormalAt(int x, int z) =>
+        edges.Exists() && edges.Data == data ? NormalAt(data, edges.SampleAcross, x, z) : NormalAt(data, data.GetHeight, x, z);
+
+    static Color32 NormalAt(TerrainData data, Func<int, int, float> height, int x, int z)
     {
         var span = data.Size.XZ * 2 / (data.Resolution - 1);
-        var fallX = (data.GetHeight(x - 1, z) - data.GetHeight(x + 1, z)) / span.X;
-        var fallZ = (data.GetHeight(x, z - 1) - data.GetHeight(x, z + 1)) / span.Y;
+        var fallX = (height(x - 1, z) - height(x + 1, z)) / span.X;
+        var fallZ = (height(x, z - 1) - height(x, z + 1)) / span.Y;
         var normal = new Vector3(fallX, 1, fallZ).Normalized * 0.5f + new Vector3(0.5f);
         return new Color(normal.X, normal.Y, normal.Z);
     }
