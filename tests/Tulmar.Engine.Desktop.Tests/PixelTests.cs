@@ -753,6 +753,55 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void AProbePicturesEachFaceAsACameraAlongItsAxisSeesIt()
+    {
+        var probe = new SceneObject("Probe") { Position = new(0, 0, 30) }.Add(new ReflectionProbe { Resolution = 16 });
+        Add(Primitives.Cube, Red, probe.Position + new Vector3(4, 2, -2));
+        Add(Primitives.Cube, Green, probe.Position + new Vector3(0, 0, 4)).Object.LocalScale = new(2);
+        host.Capture();
+
+        // Its eye has no sky to draw here: what it does not see is black.
+        var picture = probe.Picture!;
+        Assert.Equal((96, 16, 1), (picture.Width, picture.Height, probe.Renders));
+        // East, up and to the east's right (south): the upper right quarter of the first face.
+        AssertColor(Red, picture[12, 12]);
+        AssertColor(Color.Black, picture[4, 4]);
+        AssertColor(Green, picture[4 * 16 + 8, 8]);
+        AssertColor(Color.Black, picture[5 * 16 + 8, 8]);
+    }
+
+    [Fact]
+    public void AMirrorInsideAProbesBoxShowsWhatTheProbePictured()
+    {
+        SceneLighting.Current.AmbientSky = Color.Black;
+        SceneLighting.Current.AmbientMode = AmbientMode.Flat;
+        var mirror = new Material(Shader.Lit) { Color = Color.White };
+        mirror.SetFloat("_Smoothness", 1);
+        mirror.SetFloat("_Metallic", 1);
+        var glass = new SceneObject("Mirror") { Position = new(0, 0, 5) }.Add(new MeshRenderer { Mesh = Primitives.Quad, Material = mirror });
+        glass.Object.LocalScale = new(4);
+        // Behind the eye, where only the mirror shows it.
+        Add(Primitives.Cube, Red, new(0, 0, -6)).Object.LocalScale = new(8);
+
+        var sky = At(host.Capture(), glass.Position);
+        var probe = new SceneObject("Probe") { Position = new(0, 0, 3) }
+            .Add(new ReflectionProbe { Resolution = 16, RefreshMode = ReflectionRefresh.OnRequest, Size = new(10) });
+        host.Capture();
+        Assert.Null(probe.Picture);
+
+        var id = probe.RenderProbe();
+        host.Capture();
+        Assert.True(probe.IsFinishedRendering(id));
+        var mirrored = At(host.Capture(), glass.Position);
+        Assert.True(mirrored.R > 0.5f && mirrored.G < 0.2f && mirrored.B < 0.2f, $"the mirror showed {mirrored.ToHex()}, the sky {sky.ToHex()}");
+        Assert.False(sky.R > 0.5f && sky.G < 0.2f, $"without the probe the mirror showed {sky.ToHex()}");
+
+        // Out of the box the sky is mirrored again.
+        probe.Size = new(1);
+        AssertColor(sky, At(host.Capture(), glass.Position));
+    }
+
+    [Fact]
     public void ParticlesAndLinesFaceTheCamera()
     {
         var sprite = new Material(Shader.Sprite);

@@ -69,10 +69,15 @@ public static partial class Demonstration
         // The sky darkens with the light, and shows its stars at night.
         level.AddChild("Ceu").Add<TulmarSkyboxDoCiclo>();
 
+        // What the clearing's smooth things mirror: the clearing itself, which the cycle pictures again as the light moves.
+        var probe = level.AddChild("Reflexos", Middle + new Vector3(0, 1.6f, 0))
+            .Add(new ReflectionProbe { Size = new(90, 30, 90), Resolution = 32, RefreshMode = ReflectionRefresh.OnRequest });
+
         // After the clock, so that it finds the clock when it wakes.
         level.AddChild("Ciclo do Dia").Add(new DayNightCycleController
         {
             SunLight = sun,
+            Reflection = new(probe),
             MoonLight = moon,
             SunLightCycle = new(
                 new((0.2f, Color.Hex(0xFF8A4A)), (0.32f, Color.Hex(0xFFD7A8)), (0.5f, Color.Hex(0xFFF1DC)), (0.7f, Color.Hex(0xFFC98E)),

@@ -158,6 +158,41 @@ public sealed class BodyTests : CoreFixture
     }
 
     [Fact]
+    public void TheCyclePicturesItsPlaceAgainEachHourWhileItIsActive()
+    {
+        var clock = new SceneObject("Clock").Add(new TimeManager { DayTimeIncrementPerSecond = 0 });
+        clock.Jump(1, 0.5f);
+        var probe = new SceneObject("Probe").Add(new ReflectionProbe());
+        var white = new Gradient((0, Color.White));
+        var light = new DayNightCycleController.LightCycleSettings(white, 1, Curve.Constant(1));
+        var cycle = clock.Object.Add(new DayNightCycleController
+        {
+            SunLight = new SceneObject("Sun").Add<Light>(),
+            MoonLight = new SceneObject("Moon").Add<Light>(),
+            SunLightCycle = light,
+            MoonLightCycle = light,
+            Ambient = new(white, white, white, white),
+            Reflection = new(probe),
+        });
+        Host.Step();
+
+        // Its own first picture, twice when the cycle is made and once when it is enabled; without a screen each is answered at once.
+        Assert.Equal((ReflectionRefresh.OnRequest, ReflectionSlicing.IndividualFaces), (probe.RefreshMode, probe.Slicing));
+        var pictures = new List<int> { probe.Renders };
+        foreach (var (dayTime, active) in new[] { (0.52f, true), (0.55f, true), (0.6f, false), (0.65f, true) })
+        {
+            cycle.IsActive = active;
+            clock.Jump(1, dayTime);
+            Host.Step();
+            pictures.Add(probe.Renders);
+        }
+
+        // 12:28 is still the same hour, 13:12 the next; an hour passed while the cycle is off pictures nothing, and switching it
+        // back on pictures the place, as does the hour after.
+        Assert.Equal([4, 4, 5, 5, 7], pictures);
+    }
+
+    [Fact]
     public void AMaterialEffectGivesTheOwnMaterialsBack()
     {
         var (own, glow) = (new Material(Shader.Lit), new Material(Shader.Sprite));

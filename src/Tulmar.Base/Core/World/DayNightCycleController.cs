@@ -7,6 +7,10 @@ public sealed class DayNightCycleController : Component
     [Shared]
     public sealed record LightCycleSettings(Gradient Color, float Intensity, Curve IntensityCurve);
 
+    /// <summary>The probe whose picture of the place the cycle takes again as the light changes; none for a place without one.</summary>
+    [Shared]
+    public sealed record ReflectionSettings(ReflectionProbe? ReflectionProbe);
+
     /// <summary>The colours of the air over the day.</summary>
     [Shared]
     public sealed record AmbientSettings(
@@ -23,6 +27,9 @@ public sealed class DayNightCycleController : Component
     public LightCycleSettings SunLightCycle { get; set; } = null!;
     public LightCycleSettings MoonLightCycle { get; set; } = null!;
     public AmbientSettings Ambient { get; set; } = null!;
+    public ReflectionSettings Reflection { get; set; } = new(null);
+
+    ReflectionProbe? Probe => Reflection.ReflectionProbe.OrNull();
 
     public bool IsActive
     {
@@ -32,7 +39,10 @@ public sealed class DayNightCycleController : Component
             if (value == _isActive) return;
 
             _isActive = value;
-            if (IsRunning) UpdateCycle(_time!.DayTime);
+            if (!IsRunning) return;
+
+            UpdateCycle(_time!.DayTime);
+            if (value) Probe?.RenderProbe();
         }
     }
 
@@ -59,16 +69,40 @@ public sealed class DayNightCycleController : Component
         lighting.AmbientGround = Ambient.AmbientGroundLight.Evaluate(dayTime);
     }
 
-    protected override void OnCreate() => SceneLighting.Current.Sun = SunLight;
+    protected override void OnCreate()
+    {
+        SceneLighting.Current.Sun = SunLight;
+        if (Probe is not { } probe) return;
+
+        // Taken only when the light has changed, one face a frame, so that no frame pays for six.
+        (probe.RefreshMode, probe.Slicing) = (ReflectionRefresh.OnRequest, ReflectionSlicing.IndividualFaces);
+        probe.RenderProbe();
+        // Once more, so that the surfaces that mirror it are pictured mirroring it too.
+        probe.RenderProbe();
+    }
 
     protected override void OnEnable()
     {
         _time = World.Instance.Time;
         _time.DayTimeChanged += UpdateCycle;
+        _time.HourChanged += OnHourChanged;
         UpdateCycle(_time.DayTime);
+        if (_isActive) Probe?.RenderProbe();
     }
 
-    protected override void OnDisable() => _time?.DayTimeChanged -= UpdateCycle;
+    protected override void OnDisable()
+    {
+        if (_time is null) return;
+
+        _time.DayTimeChanged -= UpdateCycle;
+        _time.HourChanged -= OnHourChanged;
+    }
+
+    /// <summary>The light has moved on by an hour: the place is pictured again in it.</summary>
+    void OnHourChanged(int totalHours, int change)
+    {
+        if (_isActive) Probe?.RenderProbe();
+    }
 
     void Aim(Light light, LightCycleSettings cycle, bool visible, float dayTime, float pitch)
     {

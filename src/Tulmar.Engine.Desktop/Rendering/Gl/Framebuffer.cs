@@ -121,5 +121,5 @@ sealed class FramebufferPool
 /// <summary>Materials use the units from 0 up; these stay bound through a camera's passes.</summary>
 static class TextureUnits
 {
-    public const int Scratch = 12, Noise = 13, Cookie = 14, Shadows = 15;
+    public const int Probe = 11, Scratch = 12, Noise = 13, Cookie = 14, Shadows = 15;
 }

@@ -118,10 +118,12 @@ sealed partial class CameraPass
         uniforms.SetView(view);
         uniforms.SetAir(lighting);
         var sun = uniforms.SetLights(camera, worldPass);
+        var probe = uniforms.SetProbe(view.Position);
         using (timer.InDriver())
         {
             GpuTexture.Bind(NoiseTexture.Shared, TextureUnits.Noise);
             GpuTexture.Bind(sun?.Cookie, TextureUnits.Cookie);
+            GpuTexture.Bind(probe?.Picture, TextureUnits.Probe);
         }
 
         return (worldMatrix, viewModelMatrix, worldPass, viewModelPass, sun);

@@ -23,7 +23,7 @@ struct FrameUniforms
     public Vector4 ViewOrigin, Camera, CameraRight, CameraUp;
     public Vector4 SunDirection, SunColor, FillDirection, FillColor;
     public Vector4 AmbientSky, AmbientHorizon, AmbientGround, SkyZenith, SkyHorizon, FogColor, Fog;
-    public Vector4 Shadow, Cookie, Wind, WindDirection, Snow;
+    public Vector4 Shadow, Cookie, Wind, WindDirection, Snow, ProbeCentre, ProbeExtent;
     public LightRows Lights;
 
     public void SetView(in Viewpoint view)
@@ -89,6 +89,15 @@ struct FrameUniforms
         FillColor = new(RadianceOf(fill), 0);
         Cookie = sun is { Cookie.IsDestroyed: false } ? new(sun.CookieOffset, 1 / sun.CookieSize, 1) : default;
         return sun;
+    }
+
+    /// <summary>The reflection probe whose box holds the eye, whose picture smooth surfaces then mirror; returns it.</summary>
+    public ReflectionProbe? SetProbe(Vector3 eye)
+    {
+        var probe = ReflectionProbe.Around(eye);
+        ProbeCentre = probe is null ? default : new(probe.Position, 1);
+        ProbeExtent = probe is null ? default : new(probe.Size / 2, probe.Picture!.Height);
+        return probe;
     }
 
     static float StrengthOf(Light? light) => light is null ? 0 : light.Intensity * light.Color.Brightness;

@@ -110,6 +110,7 @@ sealed class SurfaceProgram
         program.BindBlock("Skin", SkinBlock);
         program.Set("uNoise", TextureUnits.Noise);
         program.Set("uCookieMap", TextureUnits.Cookie);
+        program.Set("uProbe", TextureUnits.Probe);
         program.Set("uShadowMap", TextureUnits.Shadows);
         for (var unit = 0; unit < textures.Length; unit++) program.Set(textures[unit], unit);
     }

@@ -40,12 +40,15 @@ layout(std140) uniform Frame
     vec4 uWind;           // tree, leaf, grass, grass waves
     vec4 uWindDirection;
     vec4 uSnow;           // on trees, on props, start height, wetness
+    vec4 uProbeCentre;    // centre of the reflection probe around the eye, 1 when there is one
+    vec4 uProbeExtent;    // half its box, pixels on a side of a face
     vec4 uLights[48];     // each: position and 1 / range squared; colour and cone scale; direction and cone offset
 };
 
 uniform sampler2D uNoise;
 uniform sampler2D uHeights;
 uniform sampler2D uCookieMap;
+uniform sampler2D uProbe;
 uniform sampler2DShadow uShadowMap;
 uniform vec4 uTerrainArea;   // origin, 1 / size
 uniform vec4 uTerrainHeight; // origin, size, resolution
@@ -117,6 +120,38 @@ vec3 skyGradient(vec3 zenith, vec3 horizon, float up) { return mix(zenith * ZENI
 vec3 skyLight(vec3 direction)
 {
     return mix(skyGradient(uSkyZenith.rgb, uSkyHorizon.rgb, saturate(direction.y)), uAmbientGround.rgb, saturate(-direction.y * 4.0));
+}
+
+// The probe's picture along a direction: six faces side by side, east, west, up, down, north and south, each seen as a camera
+// looking along its axis sees it.
+vec3 probeLight(vec3 direction)
+{
+    vec3 size = abs(direction);
+    float face;
+    vec3 forward, up = vec3(0, 1, 0);
+    if (size.x >= size.y && size.x >= size.z) { face = direction.x > 0.0 ? 0.0 : 1.0; forward = vec3(sign(direction.x), 0, 0); }
+    else if (size.y >= size.z)
+    {
+        face = direction.y > 0.0 ? 2.0 : 3.0;
+        forward = vec3(0, sign(direction.y), 0);
+        up = vec3(0, 0, -forward.y);
+    }
+    else { face = direction.z > 0.0 ? 4.0 : 5.0; forward = vec3(0, 0, sign(direction.z)); }
+
+    vec3 right = cross(up, forward);
+    vec2 along = vec2(dot(direction, right), dot(direction, up)) / max(dot(direction, forward), 1e-5) * 0.5 + 0.5;
+    // Half a pixel in from the edges, so that a face never takes a colour from the one beside it.
+    float inset = 0.5 / uProbeExtent.w;
+    along = clamp(along, inset, 1.0 - inset);
+    return toLinear(textureLod(uProbe, vec2((face + along.x) / 6.0, along.y), 0.0).rgb);
+}
+
+// What a smooth surface mirrors: the probe's picture inside its box, else the sky.
+vec3 surroundings(vec3 direction, vec3 place)
+{
+    vec3 offCentre = abs(place - uProbeCentre.xyz);
+    bool inside = uProbeCentre.w > 0.0 && all(lessThanEqual(offCentre, uProbeExtent.xyz));
+    return inside ? probeLight(direction) : skyLight(direction);
 }
 
 // The share of a colour that the fog leaves at a distance.

@@ -40,7 +40,7 @@ vec3 shade(Surface s)
 #else
     vec3 tint = mix(vec3(0.04), s.albedo, s.metallic);
     vec3 mirror = tint + (1.0 - tint) * pow5(1.0 - saturate(dot(s.normal, s.view))) * s.smoothness * s.smoothness * 0.6;
-    vec3 around = mix(ambient(s.normal), skyLight(reflect(-s.view, s.normal)), s.smoothness) * uSkyZenith.w;
+    vec3 around = mix(ambient(s.normal), surroundings(reflect(-s.view, s.normal), s.position), s.smoothness) * uSkyZenith.w;
     return s.albedo * light * (1.0 - 0.7 * s.metallic) + around * mirror * max(s.smoothness, s.metallic)
         + sun * tint * (highlight(s, uSunDirection.xyz) * saturate(facing));
 #endif
