@@ -104,8 +104,12 @@ public sealed partial class TulmarLootSpawner : NetworkService
         // In a local game the collections wait for the fill's end, which its loading screen waits for before it gives the
         // start's free memory back: else the collections that the threads beside it begin stop it in its slices, a few in
         // every start. A dedicated server's fill goes on beside nothing else and collects as it goes.
-        _semRecolhas = EnchimentoSemRecolhas = !TulmarModoServidor.Dedicado && Collector.HoldOff(FolgaSemRecolhas);
-        ContinuarEnchendo(inicio, noNucleo);
+        (_semRecolhas, EnchimentoSemRecolhas, _segurarAsRecolhas) = (false, false, !TulmarModoServidor.Dedicado);
+        SegurarAsRecolhas();
+
+        // The frame that starts the server has spent its share on all this: the fill's first step, the map's places (some
+        // 4 ms on a core), waits for the next frame, where it counts alone against the share.
+        ContinuarEnchendo(inicio, noNucleo, passos: false);
     }
 
     /// <summary>
@@ -116,6 +120,24 @@ public sealed partial class TulmarLootSpawner : NetworkService
 
     [Transient] bool _semRecolhas;
 
+    /// <summary>Whether the fill is still to ask for the hold: a collection of the whole heap was running when it last asked.</summary>
+    [Transient] bool _segurarAsRecolhas;
+
+    /// <summary>
+    /// Asks for the hold of the collections where the fill still wants it. A collection of the whole heap beside the game keeps
+    /// it off until that ends, as at a first start, which paints the island's maps beside the fill: the next slices ask again,
+    /// else the young collections of the threads beside it stop it in its slices all the same. Refused with none running (no
+    /// room for the allowance), it is not asked again.
+    /// </summary>
+    void SegurarAsRecolhas()
+    {
+        if (!_segurarAsRecolhas) return;
+
+        var correndo = Collector.WholeHeapRunning;
+        if (!correndo && Collector.HoldOff(FolgaSemRecolhas)) _semRecolhas = EnchimentoSemRecolhas = true;
+        _segurarAsRecolhas = correndo;
+    }
+
     /// <summary>
     /// Whether the last first fill began holding the collections off: not on a dedicated server, nor where the runtime had no
     /// room for the allowance or was collecting the whole heap beside the game.
@@ -124,6 +146,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
 
     void VoltarAsRecolhas()
     {
+        _segurarAsRecolhas = false;
         if (!_semRecolhas) return;
 
         _semRecolhas = false;
@@ -137,7 +160,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
     /// </summary>
     void AoFimDoEnchimento()
     {
-        if (TulmarTelas.CarregamentoNaTela) _semRecolhas = false;
+        if (TulmarTelas.CarregamentoNaTela) (_semRecolhas, _segurarAsRecolhas) = (false, false);
         else VoltarAsRecolhas();
     }
 
@@ -218,14 +241,19 @@ public sealed partial class TulmarLootSpawner : NetworkService
 
     /// <param name="inicio">Where the slice's time is counted from: the frame that starts the server spends its own on the set-up too.</param>
     /// <param name="noNucleo">The main thread's time on a core at that moment, where the system tells it.</param>
-    void ContinuarEnchendo(long inicio, double? noNucleo)
+    /// <param name="passos">False for a slice that only counts what was spent since its start, with no step of the fill.</param>
+    void ContinuarEnchendo(long inicio, double? noNucleo, bool passos = true)
     {
         if (_enchimento is not { } enchimento) return;
 
+        // The hold's start counts as a collection: asked before the slice's count of them begins.
+        if (passos) SegurarAsRecolhas();
         var (recolhas, pausas) = (GC.CollectionCount(0), GC.GetTotalPauseDuration());
         var cota = TulmarTelas.CarregamentoNaTela ? Math.Max(MsDoEnchimentoPorQuadro, MsDoEnchimentoSobACarga) : MsDoEnchimentoPorQuadro;
         try
         {
+            if (!passos) return;
+
             // A slice ends once a next step as long as its longest so far would end past the share. Checked only after each
             // step, the share was passed by a whole step, up to a few milliseconds, whenever it ran out.
             var (antes, maisLongo) = (Stopwatch.GetElapsedTime(inicio).TotalMilliseconds, 0.0);
