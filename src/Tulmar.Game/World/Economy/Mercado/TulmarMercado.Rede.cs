@@ -79,6 +79,12 @@ public sealed partial class TulmarMercado : NetworkService
 {
     public const string NomeDaSucata = "Sucata";
     public const float SegundosEntrePedidos = 0.15f;
+
+    /// <summary>What the client adds to the server's gap between two of its requests: the way may bring two closer.</summary>
+    public const float FolgaEntrePedidos = 0.1f;
+
+    /// <summary>The most requests a client holds back while it waits for its turn to send.</summary>
+    const int MaisPedidosNaEspera = 4;
     public const float FolgaDoBalcao = 1.5f;
     public const int IntervaloDoWipe = 10;
     const float SegundosEntreGravacoes = 30;
@@ -86,6 +92,8 @@ public sealed partial class TulmarMercado : NetworkService
 
     static TulmarMercado? _i;
     static readonly Dictionary<int, float> _ultimoPedido = [];
+    static readonly Queue<TulmarPedidoDoMercado> _aEnviar = new();
+    static float _enviouEm = float.NegativeInfinity;
     static int _sucataId;
     static int _diaCalculado;
     static float _diaEm = float.NegativeInfinity;
@@ -130,6 +138,8 @@ public sealed partial class TulmarMercado : NetworkService
     internal static void ZerarRede()
     {
         _ultimoPedido.Clear();
+        _aEnviar.Clear();
+        _enviouEm = float.NegativeInfinity;
         (_sucataId, _diaCalculado, _diaEm, DiaDeTeste) = (0, 0, float.NegativeInfinity, 0);
         (Compras, Recusas, CompraSemEspaco, LotesTriturados, UltimaRecusa) = (0, 0, 0, 0, "");
         (PedidosAtendidos, MsNosPedidos) = (0, 0);
@@ -168,7 +178,11 @@ public sealed partial class TulmarMercado : NetworkService
         App.Quitting += AoSair;
     }
 
-    protected override void OnDetach(NetworkManager rede) => TemCatalogo = false;
+    protected override void OnDetach(NetworkManager rede)
+    {
+        TemCatalogo = false;
+        _aEnviar.Clear();
+    }
 
     static void AoSair()
     {
@@ -177,6 +191,7 @@ public sealed partial class TulmarMercado : NetworkService
 
     protected override void OnFrame()
     {
+        if (_aEnviar.Count > 0) EnviarOQueEspera();
         if (Network is not { IsServer: true } rede || !rede.Server.IsStarted) return;
 
         if (_filas.Count > 0) RodarFilas(rede.Server);
@@ -189,20 +204,51 @@ public sealed partial class TulmarMercado : NetworkService
 
     // ---- the client
 
-    /// <summary>Sends a request of the market screen; false without a connection.</summary>
+    /// <summary>
+    /// Sends a request of the market screen; false without a connection. The server takes one request of a player in each of
+    /// its gaps and drops the others unanswered, so a BUY pressed just after the screen's poll went out would buy nothing and
+    /// say nothing: a request asked sooner than that waits here for its turn. A poll finds nothing to refresh while another
+    /// request waits, whose answer will bring the counter's state.
+    /// </summary>
     public static bool Pedir(byte acao, byte balcao, int oferta, int item, int lotes)
     {
         if (NetworkManager.Current is not { } rede || !rede.Client.IsStarted) return false;
 
         if (acao == TulmarMercadoAcao.Abrir) TemCatalogo = false;
-        return rede.Client.Send(new TulmarPedidoDoMercado
+        var pedido = new TulmarPedidoDoMercado
         {
             Acao = acao,
             Balcao = balcao,
             Oferta = (short)Math.Clamp(oferta, short.MinValue, short.MaxValue),
             Item = item,
             Lotes = (short)Math.Clamp(lotes, short.MinValue, short.MaxValue),
-        });
+        };
+        if (_aEnviar.Count == 0 && PodeEnviar) return Enviar(rede, pedido);
+        if (acao == TulmarMercadoAcao.Estado && _aEnviar.Count > 0) return true;
+        if (_aEnviar.Count >= MaisPedidosNaEspera) return false;
+
+        _aEnviar.Enqueue(pedido);
+        return true;
+    }
+
+    static bool PodeEnviar => Clock.UnscaledTime - _enviouEm >= SegundosEntrePedidos + FolgaEntrePedidos;
+
+    static bool Enviar(NetworkManager rede, in TulmarPedidoDoMercado pedido)
+    {
+        _enviouEm = Clock.UnscaledTime;
+        return rede.Client.Send(pedido);
+    }
+
+    /// <summary>The oldest request held back goes out once its turn has come; without a connection they are all dropped.</summary>
+    static void EnviarOQueEspera()
+    {
+        if (NetworkManager.Current is not { } rede || !rede.Client.IsStarted)
+        {
+            _aEnviar.Clear();
+            return;
+        }
+
+        if (PodeEnviar) Enviar(rede, _aEnviar.Dequeue());
     }
 
     /// <summary>A notice as its player reads it: the server words them in Portuguese.</summary>
