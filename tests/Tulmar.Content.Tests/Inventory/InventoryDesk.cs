@@ -23,6 +23,13 @@ sealed class InventoryDesk : IDisposable
         return id;
     }
 
+    /// <summary>The server sends a box's list to whoever has it open again, as after another player's move in it.</summary>
+    public void BoxSentAgain(int id)
+    {
+        Assert.True(Store.BauServidorEm(id, out var box));
+        Store.BauMudou(id, box);
+    }
+
     /// <summary>A workbench of the player's own base, drawn on his client, this many metres ahead of him.</summary>
     public int ABenchAhead(float metres, int index)
     {

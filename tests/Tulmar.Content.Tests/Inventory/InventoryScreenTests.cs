@@ -433,6 +433,39 @@ public sealed class InventoryScreenTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The box's list comes again whenever anyone moves a stack in it, and the grid was drawn anew at once: a stack pressed
+    /// before the list came and let go after it had a new view under the release, and the tap opened no card.
+    /// </summary>
+    [Fact]
+    public void ATapOnABoxsStackOpensItsCardThoughTheListCameAgainInMidTap()
+    {
+        var box = _desk.ABoxAhead();
+        _desk.Tap(Key.Tab);
+        _desk.Put(4, Rounds, 50);
+        TulmarBauUI.Abrir(box);
+        _desk.Settle();
+        _desk.Drag(Cell(4), TulmarBauUI.PontoDaCasa(0));
+        _desk.Host.RunUntil(() => TulmarBauUI.Itens.Any(slot => slot.ItemId == Id(Rounds) && slot.Count == 50));
+        _desk.Settle();
+
+        HoldWhile(TulmarBauUI.PontoDaCasa(0), () => _desk.BoxSentAgain(box));
+        Assert.Equal(0, TulmarBauUI.CartaoDe);
+    }
+
+    /// <summary>Presses at a point, lets something happen two frames into the press, and lets go two frames later.</summary>
+    void HoldWhile(Vector2 point, Action meanwhile)
+    {
+        Input.Mouse.MoveTo(point);
+        _desk.Host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        _desk.Host.Step(2);
+        meanwhile();
+        _desk.Host.Step(2);
+        Input.Set(Key.Mouse0, false);
+        _desk.Host.Step(2);
+    }
+
     [Fact]
     public void ANoticeGivenInPlayShowsOverTheInventoryOpenedAfterIt()
     {

@@ -26,6 +26,22 @@ public static partial class TulmarUI
 
     public static Font Leve => _leve ??= TulmarEstiloDaUI.Atual?.leve ?? Achar("Ubuntu Light") ?? Regular;
 
+    /// <summary>
+    /// Whether the left button or a finger is down. A screen that rebuilds its widgets waits while it is: a button clicks only
+    /// when the release lands on the object that was pressed, and a rebuild in between would put a stranger there.
+    /// </summary>
+    public static bool Apertando
+    {
+        get
+        {
+            if (Input.Held(Key.Mouse0)) return true;
+
+            for (var i = 0; i < Input.Touches.Count; i++)
+                if (Input.Touches[i].IsDown) return true;
+            return false;
+        }
+    }
+
     public static UiRect Colocar(UiRect rt, Vector2 ancora, Vector2 pos, Vector2 tam, Vector2? pivo = null) =>
         rt.Place(ancora, pos, tam, pivo);
 

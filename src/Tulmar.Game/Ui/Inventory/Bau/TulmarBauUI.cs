@@ -230,7 +230,9 @@ public sealed partial class TulmarBauUI : Component
         _arredores.Cobrir(_painel);
         var tamanho = new Vector2(_painel.Width, _painel.Height);
         if (Vector2.DistanceSquared(tamanho, _tamanhoMontado) >= 1e-10f) _refazer = true;
-        if (_refazer && !_arrasto)
+        // Another player's move sends the list again at any time: a stack pressed but not yet let go keeps its view, or the
+        // release would land on a new one and the tap would open nothing.
+        if (_refazer && !_arrasto && !TulmarUI.Apertando)
         {
             _refazer = false;
             Refazer();

@@ -160,7 +160,7 @@ public sealed partial class TulmarMercadoUI : Component
 
         // No redraw under a held button: it would put a new BUY where the pressed one was, and the release would land on a
         // stranger and click nothing. At a few frames a second a state reply often falls between a press and its release.
-        if ((_sujo || chave != _ultimo) && !Input.Held(Key.Mouse0))
+        if ((_sujo || chave != _ultimo) && !TulmarUI.Apertando)
         {
             (_ultimo, _sujo) = (chave, false);
             Desenhar(_conteudo!, (byte)_balcao, aqui, TulmarMercado.Catalogo, TulmarMercado.Fila, saldo, inv, null);
