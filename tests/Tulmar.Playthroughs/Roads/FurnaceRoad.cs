@@ -28,7 +28,7 @@ sealed class FurnaceRoad : Road
         new("furnace") { Ana = SetTheFurnaceDown, Bia = () => Witness(() => Furnace() >= 0) },
         new("furnace lit") { Ana = FeedAndLightTheFurnace, Bia = () => SeeItBurn(Furnace) },
         new("half way") { Server = () => Burn(60), Ana = SeeItHalfWay },
-        new("smelted") { Server = () => Burn(61), Ana = TakeTheIron },
+        new("smelted") { Server = () => Task.WhenAll(Burn(61), Give(IronOre, 5)), Ana = TakeTheIron },
         new("screen closed") { Ana = CloseTheScreen },
         new("saved and read back") { Server = SaveAndReadBack },
         new("after the read") { Ana = OpenItAgain, Bia = () => SeeItBurn(Furnace) },
@@ -228,6 +228,22 @@ sealed class FurnaceRoad : Road
         await Click(ready);
         await Until(() => Carried(Iron) == 2, Patient);
         await Actor.Picture("iron in the backpack");
+        await PutOreInWithAHeldPress();
+    }
+
+    /// <summary>
+    /// The lit furnace's screen redraws every second: a slot's choice pressed across a redraw still puts the ore in. The
+    /// choice used to be built anew with every redraw, and the release landed on a stranger and clicked nothing.
+    /// </summary>
+    static async Task PutOreInWithAHeldPress()
+    {
+        await Click(await Find(() => Live.All<Button>().FirstOrDefault(b => b.Object.Name == "Slot" && b.Object.Path.Contains("Cozinhar") && b.Object.IsActive)));
+        var row = await Find(() => Live.All<Button>().FirstOrDefault(b => b.Object.Name == "Botao_" + IronOre.Name && b.Object.IsActive));
+        Input.Mouse.MoveTo(row.Object.Rect.WorldBounds.Center);
+        await Frames(2);
+        await Hold(Key.Mouse0, until: Seconds(1.5f));
+        await Until(() => Carried(IronOre) == 0, Patient, what: "the ore in the furnace after a press held across a redraw");
+        await Until(() => TulmarFornalhaUI.Estado(out var e) && e.VagaItem.Contains(IronOre.Id), Patient);
     }
 
     async Task CloseTheScreen()

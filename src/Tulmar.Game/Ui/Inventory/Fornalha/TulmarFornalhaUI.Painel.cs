@@ -158,13 +158,36 @@ public sealed partial class TulmarFornalhaUI
         slot.Conta.Text = "x" + n;
     }
 
-    void MontarEscolha(byte k)
+    /// <summary>
+    /// The slot's choice as it stands: rebuilt only when what it offers changed, never under a held button. The screen redraws
+    /// every second while the fire burns, and a row rebuilt between its press and its release took no click.
+    /// </summary>
+    void AtualizarEscolha(byte k)
     {
-        if (!_escolha.Exists()) return;
+        var chave = ChaveDaEscolha(k);
+        if (chave == _chaveDaEscolha && _escolha.Exists() && _escolha.Object.IsActiveSelf) return;
 
-        Limpar(_escolha, T("PÔR NA VAGA {0}", "PUT IN SLOT {0}").Replace("{0}", (_escolhaVaga + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
-        var vaga = _escolhaVaga;
-        var y = -84f;
+        if (TulmarUI.Apertando)
+        {
+            _ultimo = "";
+            return;
+        }
+
+        _chaveDaEscolha = chave;
+        MontarEscolha(k);
+    }
+
+    string ChaveDaEscolha(byte k)
+    {
+        var sb = new System.Text.StringBuilder().Append(k).Append('|').Append(_escolhaVaga);
+        foreach (var (_, item, tem) in OQueVaiNoFogo(k)) sb.Append('|').Append(item).Append('x').Append(tem);
+        return sb.ToString();
+    }
+
+    /// <summary>What the backpack holds that some recipe of this furnace takes, each item once, in the recipes' order.</summary>
+    static List<(string Nome, int Item, int Tem)> OQueVaiNoFogo(byte k)
+    {
+        var lista = new List<(string, int, int)>();
         var vistos = new HashSet<string>(StringComparer.Ordinal);
         var inventario = TulmarInventorySync.Local;
         foreach (var receita in Receitas)
@@ -177,22 +200,35 @@ public sealed partial class TulmarFornalhaUI
 
                 var item = TulmarReceitas.IdDo(nome);
                 var tem = item == 0 || inventario is null ? 0 : inventario.ContarNoEspelho(item);
-                if (tem < 1) continue;
-
-                var linha = TulmarUI.Caixa(_escolha.Object, "Botao_" + nome, Cela);
-                linha.Rect.Place(Anchor.TopLeft, new(24, y), new(652, 70), Anchor.TopLeft);
-                Button.On(linha.Object, () =>
-                {
-                    PedirVaga(AcaoPorNaVaga, vaga, item);
-                    FecharEscolha();
-                });
-                Texto(linha.Object, nome + "   <color=#9A9A9A>x" + tem + "</color>", 30, Alignment.Left, true, new(80, 0), new(560, 70));
-                var icone = linha.Object.AddImage("Icone", Color.White);
-                icone.KeepsAspect = true;
-                icone.Rect.Place(Anchor.TopLeft, new(10, -7), new(56, 56), Anchor.TopLeft);
-                icone.ShowSprite(ItemDefinition.GetWithId(item)?.Icon);
-                y -= 82;
+                if (tem >= 1) lista.Add((nome, item, tem));
             }
+        }
+
+        return lista;
+    }
+
+    void MontarEscolha(byte k)
+    {
+        if (!_escolha.Exists()) return;
+
+        Limpar(_escolha, T("PÔR NA VAGA {0}", "PUT IN SLOT {0}").Replace("{0}", (_escolhaVaga + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        var vaga = _escolhaVaga;
+        var y = -84f;
+        foreach (var (nome, item, tem) in OQueVaiNoFogo(k))
+        {
+            var linha = TulmarUI.Caixa(_escolha.Object, "Botao_" + nome, Cela);
+            linha.Rect.Place(Anchor.TopLeft, new(24, y), new(652, 70), Anchor.TopLeft);
+            Button.On(linha.Object, () =>
+            {
+                PedirVaga(AcaoPorNaVaga, vaga, item);
+                FecharEscolha();
+            });
+            Texto(linha.Object, nome + "   <color=#9A9A9A>x" + tem + "</color>", 30, Alignment.Left, true, new(80, 0), new(560, 70));
+            var icone = linha.Object.AddImage("Icone", Color.White);
+            icone.KeepsAspect = true;
+            icone.Rect.Place(Anchor.TopLeft, new(10, -7), new(56, 56), Anchor.TopLeft);
+            icone.ShowSprite(ItemDefinition.GetWithId(item)?.Icon);
+            y -= 82;
         }
 
         if (y > -84 - 1)

@@ -24,6 +24,7 @@ public sealed partial class TulmarFornalhaUI : Component
     InventarioAoLado _inventario;
     int _escolhaVaga = -1;
     string _ultimo = "";
+    string _chaveDaEscolha = "";
     readonly ArredoresCobertos _arredores = new();
 
     /// <summary>Drops onto the screen that became requests.</summary>
@@ -312,7 +313,7 @@ public sealed partial class TulmarFornalhaUI : Component
             PorNoSlot(_sPronto[i], cheio ? item : 0, cheio ? n : 0, !cheio);
         }
 
-        if (_escolhaVaga >= 0) MontarEscolha(k);
+        if (_escolhaVaga >= 0) AtualizarEscolha(k);
     }
 
     static bool Cheia(int[]? itens, ushort[]? qtds, int i, out int item, out int n)
@@ -345,7 +346,7 @@ public sealed partial class TulmarFornalhaUI : Component
 
     void FecharEscolha()
     {
-        (_escolhaVaga, _ultimo) = (-1, "");
+        (_escolhaVaga, _ultimo, _chaveDaEscolha) = (-1, "", "");
         _escolha?.Object.SetActive(false);
     }
 
