@@ -118,6 +118,30 @@ public sealed class TelaDoClaTests : ClaNoSite
         Assert.DoesNotContain("vaga livre", Textos);
     }
 
+    /// <summary>
+    /// The clan's panel comes again at any time (the lobby's look, a server's ask on joining), and the screen was drawn anew at
+    /// once: a shop button pressed before the answer came and let go after it had a new button under the release, and the tap
+    /// did nothing.
+    /// </summary>
+    [Fact]
+    public void A_shop_button_pressed_across_a_fresh_panel_still_takes_the_tap()
+    {
+        Abrir(Membro);
+        Botao("Loja").Click();
+        host.Step(2);
+        Input.Mouse.MoveTo(Botao("comprar:mastro_dourado").Object.Rect.WorldBounds.Center);
+        host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        host.Step(2);
+        answers.Enqueue(Membro);
+        TulmarCla.Pedir("ver", "", "", null);
+        Responder();
+        host.Step(2);
+        Input.Set(Key.Mouse0, false);
+        host.Step(2);
+        Assert.Equal("TOQUE DE NOVO", Botao("comprar:mastro_dourado").GetInChildren<Label>()!.Text);
+    }
+
     /// <summary>The plain menu's column holds eight entries at their full size; the ninth, with every tab offered, drew QUIT
     /// under the screen's edge.</summary>
     [Theory]

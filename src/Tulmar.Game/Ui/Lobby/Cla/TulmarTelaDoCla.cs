@@ -28,7 +28,7 @@ public sealed partial class TulmarTelaDoCla : Component
 
     Font _anton = null!, _texto = null!;
     UiRect _raiz = null!;
-    bool _montada, _foto, _naCamera, _avisoErro, _loja;
+    bool _montada, _foto, _naCamera, _avisoErro, _loja, _redesenharAoSoltar;
     string _aviso = "", _nome = "", _tag = "", _convidar = "", _confirmaTag = "";
     string? _mensagem, _trocaNome, _trocaTag, _confirmando;
     int _corEscolhida = -1;
@@ -72,7 +72,7 @@ public sealed partial class TulmarTelaDoCla : Component
             if (Atual is not { } tela) return;
 
             if (!ok) (tela._aviso, tela._avisoErro) = (texto, true);
-            tela.Redesenhar();
+            tela.RedesenharAoSoltar();
         });
         Atual?.Redesenhar();
     }
@@ -112,15 +112,16 @@ public sealed partial class TulmarTelaDoCla : Component
             return;
         }
 
+        if (_redesenharAoSoltar && !TulmarUI.Apertando) Redesenhar();
         if (_confirmando is null || Clock.UnscaledTime <= _confirmaAte) return;
 
         _confirmando = null;
-        Redesenhar();
+        RedesenharAoSoltar();
     }
 
     protected override void OnDestroy()
     {
-        TulmarCla.Mudou -= Redesenhar;
+        TulmarCla.Mudou -= RedesenharAoSoltar;
         if (_aberta == this) _aberta = null;
     }
 
@@ -139,12 +140,23 @@ public sealed partial class TulmarTelaDoCla : Component
 
         Button.On(Caixa(tela.Rect, "Fundo", Preto).Rect.Stretch().Object, null, null);
         _raiz = tela.Rect.AddRect("Raiz").Place(Anchor.Center, default, new Vector2(1920, 1080));
-        TulmarCla.Mudou += Redesenhar;
+        TulmarCla.Mudou += RedesenharAoSoltar;
         Redesenhar();
+    }
+
+    /// <summary>
+    /// A redraw that an answer or a lapse asks for, not a tap: it waits while a button is held down, since a button clicks only
+    /// when the release lands on the one that was pressed, and the redraw would put a new one there.
+    /// </summary>
+    void RedesenharAoSoltar()
+    {
+        if (TulmarUI.Apertando) _redesenharAoSoltar = true;
+        else Redesenhar();
     }
 
     public void Redesenhar()
     {
+        _redesenharAoSoltar = false;
         if (!Object.Exists() || !_raiz.Exists()) return;
 
         foreach (var velho in _raiz.Object.Children.ToArray().Reverse()) velho.DestroyNow();
@@ -192,7 +204,7 @@ public sealed partial class TulmarTelaDoCla : Component
         if (!Object.Exists()) return;
 
         (_confirmando, _aviso, _avisoErro) = (null, texto, false);
-        Redesenhar();
+        RedesenharAoSoltar();
     }
 
     public void Fazer(string acao, string a, string b)
@@ -215,7 +227,7 @@ public sealed partial class TulmarTelaDoCla : Component
                 }
             }
 
-            Redesenhar();
+            RedesenharAoSoltar();
         });
     }
 
