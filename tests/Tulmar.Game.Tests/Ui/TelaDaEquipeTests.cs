@@ -61,6 +61,39 @@ public sealed class TelaDaEquipeTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The squad's state comes every three seconds while there is a squad or an invite, and the screen was built anew from each:
+    /// a button pressed before one came and let go after it had a new button under the release, and the tap did nothing.
+    /// </summary>
+    [Fact]
+    public void AButtonPressedAcrossAFreshStateStillTakesTheTap()
+    {
+        var equipe = TulmarMinhaEquipe.Vazia with
+        {
+            Id = 7,
+            Eu = "TL-1",
+            Lider = "TL-2",
+            Quem = ["TL-1", "TL-2"],
+            Nomes = ["Ana", "Bia"],
+            Estado = [1, 1],
+            Clientes = [1, 2],
+        };
+        TulmarEquipeRede.AoReceberEstado(equipe);
+        TulmarTelaDaEquipe.Abrir();
+        host.Step(3);
+
+        var tela = TulmarTelaDaEquipe.Aberta!.Object;
+        Input.Mouse.MoveTo(tela.FindInTree("Botao_Sair")!.Rect.WorldBounds.Center);
+        host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        host.Step(2);
+        TulmarEquipeRede.AoReceberEstado(equipe);
+        host.Step(2);
+        Input.Set(Key.Mouse0, false);
+        host.Step(2);
+        Assert.NotNull(tela.FindInTree("Confirmar"));
+    }
+
     [Fact]
     public void TheContentKeepsToTheSafeAreaWithThePlayersMarginAtTheSidesWhileTheVeilCoversAll()
     {

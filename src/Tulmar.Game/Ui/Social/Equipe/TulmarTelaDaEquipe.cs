@@ -30,7 +30,7 @@ public sealed partial class TulmarTelaDaEquipe : Component
 
     static Sprite? _pessoas;
 
-    bool _naPilha;
+    bool _naPilha, _construirAoSoltar;
     UiRect _seg = null!;
     UiRect _area = null!;
     UiRect? _modal;
@@ -92,7 +92,7 @@ public sealed partial class TulmarTelaDaEquipe : Component
             _naPilha = true;
         }
 
-        TulmarEquipeRede.Mudou += Construir;
+        TulmarEquipeRede.Mudou += ConstruirAoSoltar;
         TulmarLocale.Mudou += Construir;
         Construir();
     }
@@ -116,7 +116,7 @@ public sealed partial class TulmarTelaDaEquipe : Component
     protected override void OnFrame()
     {
         if (!_naPilha && Input.Pressed(Key.Escape)) Fechar();
-        else if (_area.Exists() && UmaColuna != _umaColuna) Construir();
+        else if ((_construirAoSoltar && !TulmarUI.Apertando) || (_area.Exists() && UmaColuna != _umaColuna)) Construir();
     }
 
     /// <summary>Whether the window is too narrow for the two columns side by side.</summary>
@@ -125,13 +125,24 @@ public sealed partial class TulmarTelaDaEquipe : Component
     protected override void OnDestroy()
     {
         if (Aberta == this) Aberta = null;
-        TulmarEquipeRede.Mudou -= Construir;
+        TulmarEquipeRede.Mudou -= ConstruirAoSoltar;
         TulmarLocale.Mudou -= Construir;
         if (_naPilha) InputManager.Instance?.PopEscapeCallback(AoEsc);
     }
 
+    /// <summary>
+    /// The squad's state comes every few seconds while there is a squad or an invite, and the screen is built anew from it: a
+    /// button held down keeps its object until it is let go, since the release clicks only the object that was pressed.
+    /// </summary>
+    void ConstruirAoSoltar()
+    {
+        if (TulmarUI.Apertando) _construirAoSoltar = true;
+        else Construir();
+    }
+
     void Construir()
     {
+        _construirAoSoltar = false;
         if (!_seg.Exists()) return;
 
         foreach (var filho in _seg.Object.Children.ToArray())
