@@ -446,9 +446,35 @@ public sealed class CarroRedeTests : IDisposable
         else cliente.Stop();
         _rede.Settle();
         _host.Run(1);
-        Assert.Equal((-1, -1, -1), (_carro.NoBanco(0), _carro.Motorista, _carro.OwnerId));
+        Assert.Equal(-1, _carro.NoBanco(0));
         Assert.Equal((0f, false), (_carro.Acelerador, _carro.Buzina));
         Assert.False(TulmarCarroRede.NoCarro(cliente.Client.ClientId));
+        if (morre)
+        {
+            // Killed on the move, his game still rolls the car to a stop; a game that never gives it back loses it as any
+            // driver who left the wheel does.
+            Assert.Equal(cliente.Client.ClientId, _carro.OwnerId);
+            _host.Run(TulmarCarro.SegundosParaDevolver + 3);
+        }
+
+        Assert.Equal((-1, -1), (_carro.Motorista, _carro.OwnerId));
+    }
+
+    /// <summary>A driver killed on the move whose game lets go of the car once it rests: the car is the server's at once.</summary>
+    [Fact]
+    public void A_driver_killed_on_the_move_gives_the_car_back_when_his_game_lets_go()
+    {
+        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0), CorpoComSaude);
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        TulmarRede.CorpoDaConexao(_rede.ConnectionOf(cliente))!.Require<TulmarSaudeSync>().AjustarVida(-1000, "teste");
+        _host.Run(1);
+        Assert.Equal((-1, cliente.Client.ClientId), (_carro.NoBanco(0), _carro.OwnerId));
+
+        espelho.Largar();
+        _rede.Settle();
+        Assert.Equal((-1, -1), (_carro.Motorista, _carro.OwnerId));
+        Assert.DoesNotContain(_host.Log, entrada => entrada.Message.Contains("nao o devolveu", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -543,6 +569,42 @@ public sealed class CarroRedeTests : IDisposable
         var empurrou = $"cliente {cliente.Client.ClientId} empurrou o carro";
         Assert.Equal(aviso is null, _host.Logged(empurrou));
         if (aviso is not null) Assert.True(_host.Logged("[Carro] aviso do servidor: " + aviso));
+    }
+
+    // A car that nobody drives was a wall to one driven into it: no machine simulated it. The machine whose own car runs into it
+    // is given it, as a pusher is; not when it drives no car there, nor a car that someone sits in or that is some player's.
+    [Theory]
+    [InlineData("encosta", true)]
+    [InlineData("longe", false)]
+    [InlineData("a pe", false)]
+    [InlineData("sentado", false)]
+    [InlineData("de outro", false)]
+    public void A_parked_car_run_into_is_handed_to_the_machine_whose_car_runs_into_it(string caso, bool entregue)
+    {
+        var parado = _rede.Server.Spawn(Carro, new Vector3(caso == "longe" ? 12 : 0, 0.5f, 4.2f), Quaternion.Identity)
+            .Require<TulmarCarroRede>();
+        var (ana, anaNoCarro) = Entrar(new Vector3(3, 0, 0));
+        if (caso != "a pe")
+        {
+            anaNoCarro.PedirBanco(0);
+            _rede.Settle();
+        }
+
+        if (caso is "sentado" or "de outro")
+        {
+            var (bia, _) = Entrar(new Vector3(-3, 0, 4));
+            var biaNoParado = TestNetwork.MirrorOf(parado, bia)!;
+            biaNoParado.PedirBanco(caso == "sentado" ? 1 : 0);
+            _rede.Settle();
+
+            // Out of the seat, she holds the car until her game lets go of it.
+            if (caso == "de outro") biaNoParado.Levantar(0);
+            _rede.Settle();
+        }
+
+        TestNetwork.MirrorOf(parado, ana)!.PedirEncosto();
+        _rede.Settle();
+        Assert.Equal(entregue, _host.Logged($"do cliente {ana.Client.ClientId} encostou no carro {parado.ObjectId}"));
     }
 
     [Fact]

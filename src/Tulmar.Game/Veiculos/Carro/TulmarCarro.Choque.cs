@@ -20,6 +20,7 @@ public sealed partial class TulmarCarro
         if (!_rb.Exists()) return;
 
         var (fundo, rumo) = (0f, Vector3.Zero);
+        TulmarCarroRede? contraQuem = null;
         foreach (var outro in TulmarCarroRede.Todos)
         {
             if (!outro.Exists() || outro.Carro is not { } carro || carro == this || carro._rb is not { IsKinematic: true }
@@ -32,7 +33,7 @@ public sealed partial class TulmarCarro
                 foreach (var dela in carro.Object.GetAllInChildren<BoxCollider>())
                 {
                     if (Solida(dela, carro._rb) && Physics.Penetration(minha, dela, out var direcao, out var quanto) && quanto > fundo)
-                        (fundo, rumo) = (quanto, direcao);
+                        (fundo, rumo, contraQuem) = (quanto, direcao, outro);
                 }
             }
         }
@@ -44,6 +45,23 @@ public sealed partial class TulmarCarro
         Object.Position += fora * (fundo - SobreposicaoTolerada / 2);
         var contra = Vector3.Dot(_rb.Velocity, -fora);
         if (contra > 0) _rb.Velocity += fora * contra;
+
+        // A car that nobody holds but the server is still only where it was put: this machine asks for it, to shove it.
+        if (contra > EncostoMinimo && Rede is { EmRede: true } minhaRede && minhaRede.IsOwner) contraQuem?.PedirEncosto();
+    }
+
+    /// <summary>Metres a second into the other car below which two cars only lean on each other, and neither asks for the other.</summary>
+    const float EncostoMinimo = 0.2f;
+
+    /// <summary>
+    /// This car was handed over for a bump: it keeps its parking brake, is simulated here while it is shoved, and goes back to
+    /// the server once it rests, or after as long as a released push at the most.
+    /// </summary>
+    public void Encostado()
+    {
+        _rb?.WakeUp();
+        FreioDeEstacionar();
+        (_liberarPendente, _liberarAte, _liberarNaoAntes) = (true, Clock.Time + SegundosParaDevolver, Clock.Time + 0.2f);
     }
 
     static bool Solida(BoxCollider caixa, RigidBody? corpo) => caixa is { IsRunning: true, IsTrigger: false } && caixa.Body == corpo;

@@ -109,8 +109,11 @@ public sealed partial class TulmarCarroRede
     }
 
     /// <summary>
-    /// A dead player holds no seat: his seats are let go, and the car with them when he drove it. A knocked-out driver keeps
-    /// his seat, and the pedals and the horn that he held as he fell are let go, whatever his program last said.
+    /// A dead player holds no seat: his seats are let go, and the pedals and the horn with the driver's. A knocked-out driver
+    /// keeps his seat, and the pedals and the horn that he held as he fell are let go, whatever his program last said. The car
+    /// of a driver killed on the move stays his game's, as when he leaves the wheel himself, while it rolls to a stop: taken
+    /// from it at once, it stood still where his last pose had it, at speed, on a slope or in the air after a bump, on every
+    /// screen. His game gives it back once it rests; one that holds on longer has it taken like any who left the wheel.
     /// </summary>
     void SoltarOsMortos()
     {
@@ -124,10 +127,6 @@ public sealed partial class TulmarCarroRede
             if (saude is not { Vivo: false }) continue;
 
             LevantarNoServidor(i);
-            if (i != 0 || Owner != conexao) continue;
-
-            _motorista.Value = -1;
-            NetworkObject.RemoveOwnership();
         }
     }
 

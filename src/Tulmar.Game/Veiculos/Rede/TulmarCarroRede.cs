@@ -312,7 +312,7 @@ public sealed partial class TulmarCarroRede : NetworkComponent
         _bancoSemRespostaAte = 0;
         var pedido = _bancoPedido;
         Sentar();
-        if (pedido < 0 && !EmpurrarPendente() && !(_carro.Exists() && TulmarCarro.Dirigindo == _carro))
+        if (pedido < 0 && !EmpurrarPendente() && !EncostoPendente() && !(_carro.Exists() && TulmarCarro.Dirigindo == _carro))
         {
             // A hand-over that arrives when nothing here waits for it (the seat was left, the push expired) goes back at once.
             Largar();
