@@ -78,7 +78,7 @@ public sealed partial class TulmarCarro
         if (Dirigindo.Exists() || TulmarTelas.MorteNaTela || KitCharacter.Local is not { } eu || banco < 0 || banco >= _bancos.Length) return false;
 
         AcharControles();
-        _liberarPendente = false;
+        (_liberarPendente, _encostado) = (false, false);
         (_p, _dirigindo, _sentado, _trocaEm, _entrouEm, _orbita) = (eu, this, banco, Clock.Time, Clock.Time, 0);
         _portaPuxada = false;
 
@@ -354,7 +354,7 @@ public sealed partial class TulmarCarro
         if (!_liberarPendente || Dirigindo == this || Clock.Time < _liberarNaoAntes) return;
         if (!ParadoDeVerdade() && Clock.Time <= _liberarAte) return;
 
-        _liberarPendente = false;
+        (_liberarPendente, _encostado) = (false, false);
         _rede?.Largar();
     }
 }

@@ -20,12 +20,15 @@ public sealed partial class TulmarCarroRede
     /// </summary>
     public void PedirEncosto()
     {
-        if (!IsSpawned || !IsClient || IsOwner || OwnerId >= 0 || Ocupado || Clock.Time < _proximoPedidoDeEncosto) return;
+        if (!PodePedirEncosto) return;
 
         _proximoPedidoDeEncosto = Clock.Time + EntrePedidosDeEncosto;
         _encostoValeAte = Clock.Time + PedidoValePor;
         SendSrvEncostar();
     }
+
+    /// <summary>This machine may ask for the car now: it is spawned, held by the server alone, empty, and not asked for within a second.</summary>
+    public bool PodePedirEncosto => IsSpawned && IsClient && !IsOwner && OwnerId < 0 && !Ocupado && Clock.Time >= _proximoPedidoDeEncosto;
 
     /// <summary>A car handed over for a bump that this machine asked for: simulated here until it rests, then given back.</summary>
     bool EncostoPendente()
