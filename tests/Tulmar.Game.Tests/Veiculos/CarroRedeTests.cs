@@ -279,6 +279,9 @@ public sealed class CarroRedeTests : IDisposable
         Assert.True(_host.Logged("[Carro] o servidor recusou: fora de combate"));
         Assert.False(_host.Logged("empurrou o carro"));
 
+        // The door's refusal reaches the warning line of the knocked-out one only: the dead one's reads his death screen.
+        Assert.Equal(!morto, _host.Logged("[Carro] aviso do servidor: fora de combate"));
+
         saude.Reviver();
         espelho.PedirEmpurrar(true);
         espelho.PedirPorta(1);

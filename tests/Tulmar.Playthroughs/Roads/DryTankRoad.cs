@@ -1,4 +1,5 @@
 using Tulmar.Content;
+using static Tulmar.Playthroughs.Moves;
 using static Tulmar.Playthroughs.Player;
 using static Tulmar.Playthroughs.Role;
 using static Tulmar.Playthroughs.Script;
@@ -8,7 +9,8 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// A TAVRO on the air base's runway with a few litres left: Bia sits beside Ana, who drives off with W. Let go, the throttle
 /// slows the car; held on, it runs the tank dry: the engine stops for both of them and the car rolls on, slowing, with W still
-/// held. Stopped, I only says the tank is empty.
+/// held. Stopped, I only says the tank is empty. She gets out, takes the jerrycan from her bag in hand and pours it in at the
+/// filler while Bia, still beside the wheel, sees the gauge rise; back at the wheel, I starts the engine and W drives them on.
 /// </summary>
 sealed class DryTankRoad : Road
 {
@@ -32,6 +34,8 @@ sealed class DryTankRoad : Road
         new("off the throttle") { Ana = LetGoOfTheThrottle, Bia = HearTheThrottle },
         new("dry") { Ana = RunItDry, Bia = SeeTheEngineStop },
         new("empty") { Ana = TryToStartIt, Server = TheTankIsEmpty },
+        new("poured") { Ana = PourTheCan, Bia = SeeTheTankFill },
+        new("on again") { Ana = DriveOn, Bia = RideOn },
     ];
 
     /// <summary>The car laid out for the road, on each process once it has found it: the island's own stand about the base too.</summary>
@@ -54,6 +58,7 @@ sealed class DryTankRoad : Road
         (_car, _start) = (car, car.Position);
         var left = land.Ground(RunwayStart - Vector2.UnitX * 3) + Vector3.Up * 0.5f;
         var right = land.Ground(RunwayStart + Vector2.UnitX * 3.5f) + Vector3.Up * 0.5f;
+        Set.InventoryOf(Ana).DarNoServidor(TulmarInventorySync.GalaoId, 1, inteiros: true);
         Set.HealthOf(Ana).TeleportarPeloServidor(left, 90);
         Set.HealthOf(Bia).TeleportarPeloServidor(right, -90);
         await Until(() => Vector3.Distance(Set.HealthOf(Ana).Position, left) < 1.5f, Patient);
@@ -173,5 +178,53 @@ sealed class DryTankRoad : Road
         Assert.False(car.MotorLigado);
         Assert.Equal(0, car.Combustivel);
         Assert.True(Vector3.Distance(car.Position, _start) > 100, $"The car went only {Vector3.Distance(car.Position, _start):0} m on the server.");
+    }
+
+    static readonly ItemRow Jerrycan = ItemTable.Named(TulmarInventorySync.NomeDoGalao);
+
+    /// <summary>Thousandths of a tank that a few seconds' pour puts in, well short of the can's quarter of a tank.</summary>
+    const float Poured = 0.05f;
+
+    /// <summary>Out of the car, the can from the bag in hand, and F held at the filler until the gauge has risen.</summary>
+    static async Task PourTheCan()
+    {
+        var car = Car()!;
+        await Press(Key.F);
+        await Until(() => !TulmarCarro.Dirigindo.Exists() && Me.Motion.IsGrounded, Patient, what: "Ana out of the car");
+        await UseFromTheBag(Jerrycan, "IN HAND");
+        await Until(() => TulmarGalaoNaMao.Segurando, Patient, what: "the jerrycan in her hand");
+        var filler = car.Carro!.Object.GetAllInChildren<TulmarTampaDoTanque>().First();
+        await HoldOn(() => filler.Position, filler, () => car.Combustivel >= Poured, what: "the tank filled from the can");
+        await Actor.Picture("poured at the filler");
+        await Press(Key.Alpha1);
+        await Until(() => !TulmarGalaoNaMao.Segurando, Patient, what: "the can put away");
+    }
+
+    /// <summary>From the seat beside the wheel she sees the gauge come up from empty.</summary>
+    static async Task SeeTheTankFill()
+    {
+        await Witness(() => Car() is { Combustivel: >= Poured });
+        Assert.Equal(Car()!.Carro, TulmarCarro.Dirigindo);
+        await Actor.Picture("beside the wheel, the tank poured");
+    }
+
+    /// <summary>Back at the wheel: I starts the engine on the poured fuel, and W drives on.</summary>
+    static async Task DriveOn()
+    {
+        var car = Car()!.Carro!;
+        await CarRoad.SitIn(car, Driver);
+        await Until(() => TulmarCarro.Dirigindo == car && car.Motorista, Patient, what: "Ana back at the wheel");
+        await Press(Key.I);
+        await Until(() => car._som is { MotorRodando: true }, Patient, what: "the engine running on the poured fuel");
+        var from = car.Position;
+        await Hold(Key.W, Until(() => Vector3.Distance(car.Position, from) > 10, Patient, what: "ten metres driven on"));
+        await Actor.Picture("driving on");
+    }
+
+    static async Task RideOn()
+    {
+        await Witness(() => Car() is { MotorLigado: true, Velocidade: > 2 });
+        Assert.True(Car()!.Carro!._som is { MotorLigado: true }, "Bia does not hear the engine that took Ana on.");
+        await Actor.Picture("beside Ana, on again");
     }
 }

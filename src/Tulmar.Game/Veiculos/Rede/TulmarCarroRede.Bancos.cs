@@ -299,6 +299,9 @@ public sealed partial class TulmarCarroRede
 
         if (corpo is not null && ForaDeCombate(corpo))
         {
+            // A driver killed at the wheel has his game open the door he gets out by, and "knocked out" stood on his death screen.
+            if (corpo.Get<TulmarSaudeSync>() is { Vivo: false }) return;
+
             RecusarPorta(quem, banco, MotivoForaDeCombate);
             return;
         }
