@@ -71,6 +71,13 @@ sealed class Range : IDisposable
         Host.Run(0.6);
     }
 
+    /// <summary>Takes items out of the bag on the server, as a recipe or a fitting spends them.</summary>
+    public void Take(string code, int count = 1)
+    {
+        Assert.True(_server.TirarNoServidor(Id(code), count));
+        Host.Run(0.2);
+    }
+
     /// <summary>Joins a second client, and gives the player's object as that one has it.</summary>
     public SceneObject Watch()
     {

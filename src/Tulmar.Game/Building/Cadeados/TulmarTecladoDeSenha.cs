@@ -40,6 +40,12 @@ public sealed partial class TulmarTecladoDeSenha : Component
     TulmarManualConfig? _cfg;
     AudioSource? _som;
 
+    /// <summary>The player whose weapon waits out the click meant for the keypad that closed itself; until when, and since which frame the button is up.</summary>
+    KitCharacter? _calado;
+    float _caladoAte;
+    int _caladoQuadro, _soltoDesde = -1;
+    bool _engoliu, _calando;
+
     public static int PostosPelaMao { get; set; }
 
     /// <summary>The target that this keypad last fitted a lock on, and when (unscaled seconds, and frame); an id of -1 before any.</summary>
@@ -315,6 +321,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
                 if (posto) UltimoPosto = (_tipo, _id, Clock.UnscaledTime, Clock.FrameCount);
                 var (tipo, id, tirar) = (_tipo, _id, resultado == TulmarCombateSync.SenhaCerta && _modo == Modo.Tirar);
                 Terminar();
+                CalarOClique();
                 if (tirar) TulmarRodaDoCadeado.TirarDepoisDaSenha(tipo, id);
                 else TulmarAvisos.Curto(texto, 3);
                 return;
@@ -327,6 +334,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
 
     protected override void OnFrame()
     {
+        if (_calando) VigiarOClique();
         if (!_aberto) return;
 
         if (_empurrou && (Cursor.Locked || !Cursor.Visible))
@@ -431,6 +439,52 @@ public sealed partial class TulmarTecladoDeSenha : Component
         }
 
         _empurrou = false;
+    }
+
+    /// <summary>
+    /// The keypad sends the code with its fourth digit and closes itself on the server's answer, often before the player's
+    /// click on OK lands, which then found the game under the crosshair: the fists or the weapon that came back to the hands
+    /// struck or shot the very cupboard, box or door just locked or opened. The weapon takes no press until the first one
+    /// after the closing has been let go, or until the moment after a fitting has passed with the button up.
+    /// </summary>
+    void CalarOClique()
+    {
+        if (KitCharacter.Local is not { } eu) return;
+
+        SoltarOClique();
+        (_calado, _calando, _caladoAte, _caladoQuadro, _soltoDesde, _engoliu) =
+            (eu, true, Clock.UnscaledTime + TulmarCodeLockNaMao.CalarDepoisDePor, Clock.FrameCount + TulmarCodeLockNaMao.QuadrosDepoisDePor, -1, false);
+        eu.WeaponBlockers.Add(this);
+    }
+
+    /// <summary>
+    /// The weapon comes back a frame after the button was seen up, so that neither the trigger nor a blade still counts it
+    /// as held.
+    /// </summary>
+    void VigiarOClique()
+    {
+        if (!_calado.Exists() || _calado != KitCharacter.Local)
+        {
+            SoltarOClique();
+            return;
+        }
+
+        if (KitKeys.Pressed(KitButton.PrimaryFire)) _engoliu = true;
+        if (KitKeys.Held(KitButton.PrimaryFire) || KitKeys.Pressed(KitButton.PrimaryFire))
+        {
+            _soltoDesde = -1;
+            return;
+        }
+
+        if (_soltoDesde < 0) _soltoDesde = Clock.FrameCount;
+        var passou = Clock.UnscaledTime >= _caladoAte && Clock.FrameCount >= _caladoQuadro;
+        if (Clock.FrameCount > _soltoDesde && (_engoliu || passou)) SoltarOClique();
+    }
+
+    void SoltarOClique()
+    {
+        _calado.OrNull()?.WeaponBlockers.Remove(this);
+        (_calado, _calando) = (null, false);
     }
 
     void Tocar(AudioClip? clip)
