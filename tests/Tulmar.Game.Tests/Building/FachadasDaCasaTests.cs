@@ -68,7 +68,8 @@ public sealed class FachadasDaCasaTests : IDisposable
     [InlineData(TulmarBaseRegra.ParedeJanela, TulmarNiveis.Metal)]
     public void AnUpgradedWallIsPlatedAlikeOnTheStreetSideAndTheRoomSide(byte tipo, byte nivel)
     {
-        var chapas = TulmarChapasDaCasa.DaPeca(tipo, nivel, -1)!;
+        // The faces alone, without the opening's reveals.
+        var chapas = TulmarChapasDaCasa.DaPeca(tipo, nivel, -1, vaos: false)!;
         // What each side shows: the faces turned away from the wall's middle, not the backs of the plates against the logs.
         var fora = Face(chapas, 1);
         var dentro = Face(chapas, -1);
@@ -80,6 +81,58 @@ public sealed class FachadasDaCasaTests : IDisposable
         Assert.Equal(fora.Max(p => p.Y), dentro.Max(p => p.Y), 2);
         Assert.Equal(fora.Length, dentro.Length);
     }
+
+    [Theory]
+    [InlineData(TulmarBaseRegra.ParedePorta, TulmarNiveis.Metal)]
+    [InlineData(TulmarBaseRegra.ParedePorta, TulmarNiveis.Aco)]
+    [InlineData(TulmarBaseRegra.ParedeJanela, TulmarNiveis.Metal)]
+    [InlineData(TulmarBaseRegra.ParedeJanela, TulmarNiveis.Aco)]
+    public void AnOpeningInAPlatedWallIsPlatedOnItsSidesHeadAndSillClearOfTheLeaf(byte tipo, byte nivel)
+    {
+        var janela = tipo == TulmarBaseRegra.ParedeJanela;
+        var (meia, baixo, alto) = (TulmarBaseRegra.Vao(tipo) / 2, janela ? 1.03125f : 0, 2.0625f);
+        var chapas = TulmarChapasDaCasa.DaPeca(tipo, nivel, -1)!;
+        var raio = TulmarBaseConfig.Carregar()!.ToraRaio * 1.08f;
+
+        // Each side faces the middle of the opening from the bottom to the head, through the wall's whole depth.
+        foreach (var lado in (ReadOnlySpan<int>)[-1, 1])
+        {
+            // Within the door leaf's play, and off the log ends.
+            var face = Voltadas(chapas, new Vector3(-lado, 0, 0),
+                p => p.X * lado > 0 && MathF.Abs(p.X) > TulmarPortaDaCasaRegra.Largura / 2 && MathF.Abs(p.X) < meia && p.Y >= baixo && p.Y <= alto
+                    && MathF.Abs(p.Z) < 0.19f);
+            Assert.NotEmpty(face);
+            Assert.True(face.Max(p => MathF.Abs(p.X)) <= meia - 0.003f, "the side stands off the log ends");
+            Assert.True(face.Min(p => p.Z) <= -0.19f && face.Max(p => p.Z) >= 0.19f, "the side runs through the wall");
+            Assert.True(face.Min(p => p.Y) <= baixo + 0.01f && face.Max(p => p.Y) >= alto - 0.01f, "the side runs from the bottom to the head");
+        }
+
+        // The head reaches below the belly of the thickest log above it, and the sill over the one below it.
+        var verga = Voltadas(chapas, -Vector3.UnitY, p => p.Y < alto && p.Y > alto - 0.1f && MathF.Abs(p.Z) < 0.19f);
+        Assert.True(verga.Min(p => p.Y) < 6.5f * TulmarBaseRegra.Fiada - raio, "the head lies under the log above");
+        Assert.True(verga.Min(p => p.X) <= -meia + 0.01f && verga.Max(p => p.X) >= meia - 0.01f);
+        Assert.True(verga.Min(p => p.Z) <= -0.19f && verga.Max(p => p.Z) >= 0.19f);
+        var peitoril = Voltadas(chapas, Vector3.UnitY, p => p.Y > 1.03125f && p.Y < 1.1f && MathF.Abs(p.X) < meia && MathF.Abs(p.Z) < 0.19f);
+        if (!janela)
+        {
+            Assert.Empty(peitoril);
+        }
+        else
+        {
+            Assert.True(peitoril.Max(p => p.Y) > 2.5f * TulmarBaseRegra.Fiada + raio, "the sill lies over the log below");
+            Assert.True(peitoril.Min(p => p.Z) <= -0.19f && peitoril.Max(p => p.Z) >= 0.19f);
+        }
+
+        // A painted skin frames its opening in boards, so its plates leave the reveals out.
+        var pintada = TulmarChapasDaCasa.DaPeca(tipo, nivel, -1, vaos: false)!;
+        Assert.NotSame(chapas, pintada);
+        Assert.Empty(Voltadas(pintada, -Vector3.UnitY, p => p.Y < alto && p.Y > alto - 0.1f && MathF.Abs(p.Z) < 0.19f));
+    }
+
+    /// <summary>The corners of the triangles whose front looks along <paramref name="para"/> (ridges up to 45° off it) from where given.</summary>
+    static Vector3[] Voltadas(Mesh m, Vector3 para, Func<Vector3, bool> onde) =>
+        [.. Triangulos(m).Where(t => Vector3.Dot(Vector3.Cross(t.B - t.A, t.C - t.A).Normalized, para) > 0.7f && onde((t.A + t.B + t.C) / 3))
+            .SelectMany(t => new[] { t.A, t.B, t.C })];
 
     [Theory]
     [InlineData(TulmarNiveis.Metal, -1)]

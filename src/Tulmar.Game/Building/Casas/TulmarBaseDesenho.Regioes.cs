@@ -136,7 +136,8 @@ public static partial class TulmarBaseDesenho
             return TulmarCasaComSkin.ChapaPintada(null, TulmarChapasDaCasa.DaPeca(d.Tipo, d.Nivel, d.Tipo == TulmarBaseRegra.Teto ? TulmarAlcapoes.CantoDo(id) : -1), d.Nivel);
 
         var rv = TulmarCasaComSkin.DaPeca(d.Skin, d.Nivel);
-        return rv is null or { Toras: true } ? TulmarCasaComSkin.ChapaPintada(rv, TulmarChapasDaCasa.DaPeca(d.Tipo, d.Nivel, -1), d.Nivel) : null;
+        // A painted skin boxes the opening in its own boards, which the plates' reveals would stand in front of.
+        return rv is null or { Toras: true } ? TulmarCasaComSkin.ChapaPintada(rv, TulmarChapasDaCasa.DaPeca(d.Tipo, d.Nivel, -1, vaos: rv is null), d.Nivel) : null;
     }
 
     static Material? _materialDoEsquema;

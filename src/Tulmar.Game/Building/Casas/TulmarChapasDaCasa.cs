@@ -15,17 +15,28 @@ public static class TulmarChapasDaCasa
     // room beneath lie.
     const float FundoDaTampa = 0.0975f, Tabuado = 0.06f;
 
+    // A side of an opening is plated thin, within the door leaf's 2 cm of play; its head and sill keep the source's thickness,
+    // which the belly of the thickest log above or below (up to 1.9 cm past the opening) does not show through.
+    const float Ombreira = 0.01f;
+
+    /// <summary>Added to a wall's key for its plates without the opening's reveals.</summary>
+    const int SemVaos = 1000;
+
     static readonly Dictionary<int, Mesh> _cache = [];
     static readonly List<MeshPiece> _ci = [];
     static readonly Matrix4x4 Deitada = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
 
-    /// <summary>The plates of a house piece at a tier, with a hatch's hole at a ceiling's corner (-1 for none).</summary>
-    public static Mesh? DaPeca(byte tipo, byte nivel, int canto)
+    /// <summary>
+    /// The plates of a house piece at a tier, with a hatch's hole at a ceiling's corner (-1 for none). An opening's sides, head
+    /// and sill are plated too, unless <paramref name="vaos"/> is off: a painted skin boxes its opening in boards of its own.
+    /// </summary>
+    public static Mesh? DaPeca(byte tipo, byte nivel, int canto, bool vaos = true)
     {
         if (nivel is < TulmarNiveis.Pedra or > TulmarNiveis.Aco || tipo == TulmarBaseRegra.Escada) return null;
         if (nivel == TulmarNiveis.Pedra && TulmarBaseRegra.EParede(tipo)) return null;
 
-        var chave = tipo * 100 + nivel * 10 + canto + 1;
+        var comVao = tipo is TulmarBaseRegra.ParedePorta or TulmarBaseRegra.ParedeJanela;
+        var chave = tipo * 100 + nivel * 10 + canto + 1 + (comVao && !vaos ? SemVaos : 0);
         if (_cache.TryGetValue(chave, out var pronta) && pronta.Exists()) return pronta;
         if (Fonte(nivel, false) is not { } m) return null;
 
@@ -39,12 +50,14 @@ public static class TulmarChapasDaCasa
                 NasDuasFaces(m, -Lado, -0.5f, 0, AlturaDaParede);
                 NasDuasFaces(m, 0.5f, Lado, 0, AlturaDaParede);
                 NasDuasFaces(m, -0.5f, 0.5f, FundoDaVerga, AlturaDaParede);
+                if (vaos) Vao(m, 0.5f, 0, FundoDaVerga, false);
                 break;
             case TulmarBaseRegra.ParedeJanela:
                 NasDuasFaces(m, -Lado, -0.55f, 0, AlturaDaParede);
                 NasDuasFaces(m, 0.55f, Lado, 0, AlturaDaParede);
                 NasDuasFaces(m, -0.55f, 0.55f, 0, TopoDoPeitoril);
                 NasDuasFaces(m, -0.55f, 0.55f, FundoDaVerga, AlturaDaParede);
+                if (vaos) Vao(m, 0.55f, TopoDoPeitoril, FundoDaVerga, true);
                 break;
             default:
                 PisoOuTeto(m, canto, 0, false);
@@ -62,6 +75,22 @@ public static class TulmarChapasDaCasa
         Ret(m, x0, x1, y0, y1, Parede, true, Matrix4x4.Identity, -1);
         Ret(m, x0, x1, y0, y1, -Parede, false, Matrix4x4.Identity, -1);
     }
+
+    /// <summary>
+    /// The reveals of an opening <paramref name="meia"/> either side of the middle, from y0 to y1: its two sides, its head and,
+    /// for a window, its sill, each as deep as the wall with its plates, so that no log end or log belly shows in the opening.
+    /// </summary>
+    static void Vao(Mesh m, float meia, float y0, float y1, bool peitoril)
+    {
+        var fundo = Parede + Afastado + m.Bounds.Size.Z;
+        Ret(m, y0, y1, -fundo, fundo, -meia, true, Quadro(Vector3.UnitY, -Vector3.UnitZ, -Vector3.UnitX), Ombreira);
+        Ret(m, y0, y1, -fundo, fundo, -meia, true, Quadro(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX), Ombreira);
+        Ret(m, -meia, meia, -fundo, fundo, -y1, true, Quadro(Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY), -1);
+        if (peitoril) Ret(m, -meia, meia, -fundo, fundo, y0, true, Quadro(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY), -1);
+    }
+
+    /// <summary>The frame whose x, y and z axes are the given ones (a turn, when they are right-handed).</summary>
+    static Matrix4x4 Quadro(Vector3 x, Vector3 y, Vector3 z) => new(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
 
     /// <summary>How far below a ceiling's plane its joists reach.</summary>
     static float FundoDoTeto => Tabuado + 2 * (TulmarBaseConfig.Carregar()?.ToraRaio ?? new TulmarBaseConfig().ToraRaio);
