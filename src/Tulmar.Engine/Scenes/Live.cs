@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Engine;
 
 /// <summary>The components of a class or interface in the loaded scenes, without a tree walk.</summary>
@@ -71,6 +73,24 @@ public static class Live
         foreach (var kind in KindsOf<T>.Current())
         {
             foreach (var component in kind.Live) results.Add((T)(object)component);
+        }
+
+        return results;
+    }
+
+    /// <summary>
+    /// The same as <see cref="Woken{T}(List{T})"/>, into a list of components, each a <typeparamref name="T"/>: copied from the
+    /// kinds' own lists as a block, with no look at any one of them. Tens of thousands filled one by one cost a millisecond, the
+    /// list's check of each element's type reaching into every component.
+    /// </summary>
+    public static List<Component> WokenCopied<T>(List<Component> results) where T : class
+    {
+        results.Clear();
+        foreach (var kind in KindsOf<T>.Current())
+        {
+            var from = results.Count;
+            CollectionsMarshal.SetCount(results, from + kind.Live.Count);
+            CollectionsMarshal.AsSpan(kind.Live).CopyTo(CollectionsMarshal.AsSpan(results)[from..]);
         }
 
         return results;

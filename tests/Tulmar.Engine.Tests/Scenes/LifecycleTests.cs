@@ -83,13 +83,16 @@ public sealed class LifecycleTests : IDisposable
         resting.Object.SetActive(false);
         var awake = new SceneObject("awake").Add(new Probe { Events = events });
         List<Probe> woken = [new Probe()];
+        List<Component> copied = [new Probe()];
 
         Assert.Equal([awake, resting], Live.Woken(woken).OrderBy(probe => probe.Object.Name));
+        Assert.Equal(woken, Live.WokenCopied<Probe>(copied));
 
         asleep.Object.SetActive(true);
         awake.Object.Destroy();
         host.Step();
         Assert.Equal([asleep, resting], Live.Woken(woken).OrderBy(probe => probe.Object.Name));
+        Assert.Equal(woken, Live.WokenCopied<Probe>(copied));
     }
 
     [Fact]

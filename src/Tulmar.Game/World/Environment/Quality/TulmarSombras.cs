@@ -30,8 +30,8 @@ public sealed partial class TulmarSombras : Component
     /// <summary>While a sweep runs: those it switched off before it began and has not reached yet, still off.</summary>
     readonly Dictionary<Renderer, ShadowCasting> _aRever = [];
 
-    /// <summary>The renderers a running sweep walks, taken when it began, and the next one it looks at (-1: no sweep runs).</summary>
-    readonly List<MeshRenderer> _aVarrer = [];
+    /// <summary>The mesh renderers a running sweep walks, taken when it began, and the next one it looks at (-1: no sweep runs).</summary>
+    readonly List<Component> _aVarrer = [];
     int _proximoAVarrer = -1;
     double _varreduraMs;
 
@@ -162,7 +162,9 @@ public sealed partial class TulmarSombras : Component
             return;
         }
 
-        Live.All(_aVarrer);
+        // Every renderer woken, inactive ones too, copied without a look at any: a look at each would cost the gathering frame
+        // a millisecond in a town, and the walk looks at each anyway, within its share.
+        Live.WokenCopied<MeshRenderer>(_aVarrer);
         _proximoAVarrer = 0;
     }
 
@@ -177,7 +179,7 @@ public sealed partial class TulmarSombras : Component
         while (_proximoAVarrer < _aVarrer.Count)
         {
             var ate = Math.Min(_proximoAVarrer + PorConsulta, _aVarrer.Count);
-            for (; _proximoAVarrer < ate; _proximoAVarrer++) Rever(_aVarrer[_proximoAVarrer]);
+            for (; _proximoAVarrer < ate; _proximoAVarrer++) Rever((MeshRenderer)_aVarrer[_proximoAVarrer]);
             if (Stopwatch.GetElapsedTime(inicio) >= FatiaDaVarredura) break;
         }
 
