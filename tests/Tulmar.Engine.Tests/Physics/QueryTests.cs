@@ -231,6 +231,7 @@ public class QueryTests : PhysicsFixture
         Physics.Tree.HoldsSettles = true;
         Host.Run(seconds: (ColliderTree.QuietStepsToSettle + 2) * Clock.PhysicsStep);
         Assert.True(Physics.Tree.Settling);
+        Assert.True(SpinWait.SpinUntil(() => Physics.Tree.SettleBuilt, TimeSpan.FromSeconds(10)));
 
         // Meanwhile one piece moves away, one is switched off, one is switched off and on again where it was, and one comes.
         late[0].Object.Position = At(30, 0, 80);
