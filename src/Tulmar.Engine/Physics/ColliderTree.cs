@@ -313,8 +313,8 @@ sealed class ColliderTree
     sealed record Gathering(ColliderProxy[] Gathered, Extent[] Boxes, int FromMoving, FixedColliderTree Tree);
 
     /// <summary>
-    /// A leaf's entry as the tree for what moves holds it. Kept in a struct, a list of them is filled without a look at any
-    /// entry: a list of the entries themselves checks each one's type as it is stored, which reaches into every one of them.
+    /// An entry of the tree for what moves. Kept in a struct, an array of them is filled without a look at any entry: an array
+    /// of the entries themselves checks each one's type as it is stored, which reaches into every one of them.
     /// </summary>
     readonly record struct Leaf(IDynamicTreeProxy? Proxy);
 
@@ -324,44 +324,31 @@ sealed class ColliderTree
     /// Builds the layer's fixed tree again from what it holds and the fixed scenery that its other tree has taken in since.
     /// Every query answers as before: the same colliders, in the same boxes, only walked in the other tree. Left out, and so
     /// placed as before, are the entries waiting to be placed again and those that once moved out of a fixed tree's box. Here
-    /// the leaves of the tree for what moves are only listed, as they stand; a worker sorts out which of them stay fixed, reads
-    /// their boxes and builds the tree, and a later step installs it (<see cref="Settled"/>), checking each entry again as it
-    /// is then, until which every query walks the two trees as before. Looking at each of ten thousand entries took the main
-    /// thread three milliseconds, most of it waiting on memory.
+    /// the entries of the tree for what moves are only copied from its own list, as they stand; a worker sorts out which of
+    /// them stay fixed, reads their boxes and builds the tree, and a later step installs it (<see cref="Settled"/>), checking
+    /// each entry again as it is then, until which every query walks the two trees as before. A walk of the tree's ten thousand
+    /// leaves, a look at each entry, took the main thread three milliseconds, most of it waiting on memory.
     /// </summary>
     void Settle(int layer)
     {
         (_lateScenery[layer], _quietSteps[layer]) = (0, 0);
         if (_trees[layer] is not { } tree || tree.Root == DynamicTree.NullNode) return;
 
-        var leaves = new List<Leaf>(tree.Proxies.Count);
-        var nodes = tree.Nodes;
-        for (int count = BeginWalk(tree); count > 0;)
-        {
-            ref readonly var node = ref nodes[_stack[--count]];
-            if (!node.IsLeaf)
-            {
-                _stack[count++] = node.Left;
-                _stack[count++] = node.Right;
-            }
-            else
-            {
-                leaves.Add(new(node.Proxy));
-            }
-        }
-
+        var held = tree.Proxies.Elements;
+        var leaves = new Leaf[held.Length];
+        for (int i = 0; i < held.Length; i++) leaves[i] = new(held[i]);
         var old = _fixed[layer];
         _settling = new(layer, tree, old, Task.Run(() => Gather(leaves, old, layer)));
     }
 
     /// <summary>
-    /// On a worker: the leaves' entries that stay fixed, then those the old fixed tree holds, each in its box as read here. The
-    /// main thread may change an entry meanwhile; what the worker read of it is only a proposal, which the install checks.
-    /// Nothing when no leaf stays fixed.
+    /// On a worker: the entries of the tree for what moves that stay fixed, then those the old fixed tree holds, each in its box
+    /// as read here. The main thread may change an entry meanwhile; what the worker read of it is only a proposal, which the
+    /// install checks. Nothing when no entry of the tree for what moves stays fixed.
     /// </summary>
-    static Gathering? Gather(List<Leaf> leaves, FixedColliderTree? old, int layer)
+    static Gathering? Gather(Leaf[] leaves, FixedColliderTree? old, int layer)
     {
-        var gathered = new List<ColliderProxy>(leaves.Count);
+        var gathered = new List<ColliderProxy>(leaves.Length);
         foreach (var leaf in leaves)
         {
             if (leaf.Proxy is ColliderProxy proxy && StaysFixed(proxy, layer)) gathered.Add(proxy);
