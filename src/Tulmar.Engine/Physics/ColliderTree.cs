@@ -399,11 +399,11 @@ sealed class ColliderTree
                 if (!proxy.InTree || proxy.InFixed || !StaysFixed(proxy, layer)) continue;
 
                 _arriving.Add(proxy);
-                built.Take(i);
+                built.Take(i, proxy);
             }
             else if (settling.Old!.Holds(proxy))
             {
-                built.Take(i);
+                built.Take(i, proxy);
             }
         }
         built.Taken();

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tulmar.Engine;
 
 /// <summary>
@@ -32,7 +34,7 @@ sealed class FixedColliderTree
     public FixedColliderTree(List<ColliderProxy> proxies, int splitAcrossThreadsFrom = SplitAcrossThreadsFrom)
         : this([.. proxies], [.. proxies.Select(static proxy => proxy.Extent)], splitAcrossThreadsFrom)
     {
-        for (int i = 0; i < proxies.Count; i++) Take(i);
+        for (int i = 0; i < proxies.Count; i++) Take(i, proxies[i]);
         _leaves = null;
     }
 
@@ -79,11 +81,14 @@ sealed class FixedColliderTree
         Live++;
     }
 
-    /// <summary>Puts the entry given at that place into the leaf built for it.</summary>
-    public void Take(int given)
+    /// <summary>
+    /// Puts the entry given at that place, <paramref name="proxy"/>, into the leaf built for it. The caller names the entry, which
+    /// it holds, so that no leaf is read: a settle takes its ten thousand leaves in one step.
+    /// </summary>
+    public void Take(int given, ColliderProxy proxy)
     {
         var leaf = _leaves![given];
-        var proxy = _nodes[leaf].Proxy!;
+        Debug.Assert(_nodes[leaf].Proxy == proxy, "an entry takes the leaf built for another");
         (proxy.FixedHome, proxy.FixedLeaf, proxy.InFixed) = (this, leaf, true);
         Live++;
     }
