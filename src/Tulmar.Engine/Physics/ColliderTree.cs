@@ -281,7 +281,13 @@ sealed class ColliderTree
             }
         }
         _layersWithDead = 0;
-        if (_settling is { } settling && !HoldsSettles && (settling.Build.IsCompleted || ++settling.Steps >= SettleWaitsAtMost)) Settled(settling);
+        // A tree built in the frame that began it waits for the next frame, where a frame runs several steps: the gather's
+        // step and the install's are then two frames' work, not one.
+        if (_settling is { } settling && !HoldsSettles
+            && ((settling.Build.IsCompleted && Clock.FrameCount != settling.Frame) || ++settling.Steps >= SettleWaitsAtMost))
+        {
+            Settled(settling);
+        }
     }
 
     /// <summary>The steps that a settle's tree may take to build on its worker before the step that installs it waits for it.</summary>
@@ -298,7 +304,7 @@ sealed class ColliderTree
 
     /// <summary>
     /// A settle under way: the layer, its two trees as they were when it began, and what a worker makes of them: the entries
-    /// (those of the tree for what moves first) with their boxes, and the fixed tree built from them.
+    /// (those of the tree for what moves first) with their boxes, and the fixed tree built from them; the frame it began in.
     /// </summary>
     sealed class SettleUnderWay(int layer, DynamicTree moving, FixedColliderTree? old, Task<Gathering?> build)
     {
@@ -306,6 +312,7 @@ sealed class ColliderTree
         public readonly DynamicTree Moving = moving;
         public readonly FixedColliderTree? Old = old;
         public readonly Task<Gathering?> Build = build;
+        public readonly int Frame = Clock.FrameCount;
         public int Steps;
     }
 
