@@ -175,32 +175,6 @@ public sealed class CodeLockNaMaoTests
         if (acima <= 0.05f) Assert.Equal(semAltura, onde);
     }
 
-    /// <summary>
-    /// Seen from the eyes the lock is held off to the right and farther out, as a tool in hand is, not across the bottom of the
-    /// view under the crosshair; its face still turns to the player, with a hand on each side, wherever one looks.
-    /// </summary>
-    [Theory]
-    [InlineData(0)]
-    [InlineData(-40)]
-    [InlineData(-90)]
-    [InlineData(15)]
-    public void Seen_from_the_eyes_the_lock_is_held_to_the_right_like_a_tool(float pitch)
-    {
-        var olhar = Quaternion.FromAngles(-pitch, 0, 0) * Vector3.Forward;
-        var cabeca = new Vector3(0, 1.6f, 0);
-        const float acima = 0.1f;
-        TulmarCodeLockNoCorpo.Pose(olhar, Vector3.Forward, cabeca, 0.06f, out var onde, out var giro, out var e, out var d, out _, 14, acima,
-            TulmarCodeLockNoCorpo.AoLadoNaPrimeiraPessoa, TulmarCodeLockNoCorpo.DistanciaNaPrimeiraPessoa);
-
-        var deOnde = onde - (cabeca + 0.06f * Vector3.Up + 0.06f * Vector3.Forward);
-        Assert.Equal(TulmarCodeLockNoCorpo.DistanciaNaPrimeiraPessoa, deOnde.Length(), 3);
-        Assert.True(MathF.Atan2(deOnde.X, deOnde.Z) * Maths.ToDegrees > 20, "the lock stands well to the right of the gaze");
-        Assert.True(Vector3.Dot(giro * Vector3.Forward, deOnde) < 0, "the lock's face looks toward the player");
-        Assert.True(e.X < onde.X && d.X > onde.X, "one hand on each side of it");
-        var topo = (onde + giro * Vector3.Up * acima - cabeca).Normalized;
-        Assert.True(MathF.Acos(Vector3.Dot(topo, olhar.Normalized)) * Maths.ToDegrees > 2 * TulmarCodeLockNoCorpo.FolgaDaMira, "its top keeps clear of the crosshair");
-    }
-
     /// <summary>Lowering a lock stops after a few steps whatever it is given: a top that neared the crosshair ever more slowly once held the frame for good.</summary>
     [Theory]
     [InlineData(0, 5f)]

@@ -17,13 +17,6 @@ public sealed class TulmarCodeLockNoCorpo : Component
 
     const float EscalaMaxima = 1.8f, AbaixoNaPrimeiraPessoa = 14;
 
-    /// <summary>
-    /// Seen from the eyes the lock is held farther out, smaller and this far to the right, as a tool in hand is: grown to the
-    /// hands' width and held in the middle it filled the bottom of the view under the crosshair, where the strip and the key
-    /// legend stand.
-    /// </summary>
-    public const float AoLadoNaPrimeiraPessoa = 0.21f, DistanciaNaPrimeiraPessoa = 0.45f, EscalaNaPrimeiraPessoa = 0.6f;
-
     /// <summary>How far below the gaze the top of a lock seen from the eyes stays, in degrees, and the lowest it is held.</summary>
     public const float FolgaDaMira = 6, InclinacaoMaxima = 90;
 
@@ -43,7 +36,6 @@ public sealed class TulmarCodeLockNoCorpo : Component
     bool _construidaForte, _construida;
     string? _construidoModelo;
     float _meia, _acimaDoMeio, _escala = 1;
-    Vector3 _centro;
     KitCharacter? _personagem;
 
     /// <summary>Shown while the tool is out; set by the tool.</summary>
@@ -83,12 +75,9 @@ public sealed class TulmarCodeLockNoCorpo : Component
         // Seen from the eyes it is held lower still, so that its top stays below the crosshair and the target stays in sight.
         var primeiraPessoa = Camada == Layers.ViewModel && Camera.Main.Exists();
         var cabeca = primeiraPessoa ? Camera.Main!.Position : _cabeca!.Position;
-        var fator = primeiraPessoa ? EscalaNaPrimeiraPessoa : 1;
-        if (_meio!.LocalScale.X != _escala * fator) (_meio.LocalScale, _meio.LocalPosition) = (new Vector3(_escala * fator), -_centro * _escala * fator);
-        Pose(frente, Object.Forward, cabeca, _meia * fator, out var onde, out var giro, out var pulsoE, out var pulsoD, out var punho,
+        Pose(frente, Object.Forward, cabeca, _meia, out var onde, out var giro, out var pulsoE, out var pulsoD, out var punho,
             (primeiraPessoa ? AbaixoNaPrimeiraPessoa : 0) + (_construidoModelo is null ? 0 : AbaixoDoModelo),
-            primeiraPessoa ? _acimaDoMeio * fator : 0, primeiraPessoa ? AoLadoNaPrimeiraPessoa : 0,
-            primeiraPessoa ? DistanciaNaPrimeiraPessoa : Distancia);
+            primeiraPessoa ? _acimaDoMeio : 0);
         _lock.SetPose(onde, giro);
         _alvoE!.Pulso!.SetPose(pulsoE, punho);
         _alvoD!.Pulso!.SetPose(pulsoD, punho);
@@ -105,27 +94,21 @@ public sealed class TulmarCodeLockNoCorpo : Component
     /// <remarks>
     /// With <paramref name="acimaDoMeio"/>, the height of the piece's top over the point held, it goes lower still until that top
     /// is <see cref="FolgaDaMira"/> below the gaze (the gaze kept within the same bounds): a tall lock grown to the hands' width would otherwise reach the crosshair
-    /// and hide the handle it is aimed at. With <paramref name="aoLado"/> it is held that far to the right of the lowered gaze,
-    /// turned to face the player, and <paramref name="distancia"/> out instead of <see cref="Distancia"/>.
+    /// and hide the handle it is aimed at.
     /// </remarks>
     public static void Pose(Vector3 olhar, Vector3 frenteDoCorpo, Vector3 cabeca, float meia, out Vector3 onde, out Quaternion giro,
-        out Vector3 pulsoE, out Vector3 pulsoD, out Quaternion punho, float maisAbaixo = 0, float acimaDoMeio = 0, float aoLado = 0,
-        float distancia = Distancia)
+        out Vector3 pulsoE, out Vector3 pulsoD, out Quaternion punho, float maisAbaixo = 0, float acimaDoMeio = 0)
     {
         var h = olhar.X * olhar.X + olhar.Z * olhar.Z < 0.0001f ? frenteDoCorpo : olhar;
         h = h.WithY(0).Normalized;
         var pitch = Maths.Clamp(MathF.Asin(Maths.Clamp(olhar.Normalized.Y, -1, 1)) * Maths.ToDegrees, -75, 15);
         var inclinacao = AbaixoDoOlhar + maisAbaixo - pitch;
-        Vector3 d, topoDaPeca;
+        Vector3 d;
         for (var passo = 0; ; passo++)
         {
             d = Quaternion.Around(Vector3.Cross(Vector3.Up, h), inclinacao) * h;
-            // Held to the side, its top leans back along the gaze rather than toward the sky, so that far down in the view its
-            // face still turns to the player and the hands stay on its left and right.
-            if (aoLado != 0) d = (distancia * d + aoLado * Vector3.Cross(Vector3.Up, h)).Normalized;
-            topoDaPeca = aoLado != 0 ? Vector3.Cross(d, Vector3.Cross(Vector3.Up, h)).Normalized : Vector3.Up;
-            onde = cabeca + 0.06f * h + 0.06f * Vector3.Up + distancia * d;
-            giro = Quaternion.Look(-d, topoDaPeca);
+            onde = cabeca + 0.06f * h + 0.06f * Vector3.Up + Distancia * d;
+            giro = Quaternion.Look(-d, Vector3.Up);
             if (acimaDoMeio <= 0 || inclinacao >= InclinacaoMaxima || passo == PassosParaBaixar) break;
 
             // Each step lowers by what the top still lacks, and at least a degree, so a few steps always end.
@@ -136,7 +119,7 @@ public sealed class TulmarCodeLockNoCorpo : Component
             inclinacao = MathF.Min(inclinacao + MathF.Max(FolgaDaMira - topoAbaixo, 1), InclinacaoMaxima);
         }
 
-        punho = Quaternion.Look(d, topoDaPeca);
+        punho = Quaternion.Look(d, Vector3.Up);
         var (r, u) = (punho * Vector3.Right, punho * Vector3.Up);
         pulsoE = onde - (meia + 0.015f) * r - 0.02f * u - 0.01f * d;
         pulsoD = onde + (meia + 0.015f) * r - 0.02f * u - 0.01f * d;
@@ -243,7 +226,7 @@ public sealed class TulmarCodeLockNoCorpo : Component
     void Medir(Bounds caixa, float escala)
     {
         var largura = caixa.Extents.X * 2;
-        (_escala, _centro) = (escala, caixa.Center);
+        _escala = escala;
         _meio!.LocalScale = new Vector3(_escala);
         _meio.LocalPosition = -caixa.Center * _escala;
         _meia = largura / 2 * _escala;
