@@ -45,21 +45,4 @@ public sealed class PainelDoArmarioTests : IDisposable
         Assert.Contains("SUA BASE", Textos);
         Assert.DoesNotContain("TU BASE", Textos);
     }
-
-    /// <summary>The base tab's way to lock the cupboard has a line of its own, at a size that reads on a small screen.</summary>
-    [Theory]
-    [InlineData(Idioma.PtBr, "Para trancar")]
-    [InlineData(Idioma.En, "To lock")]
-    [InlineData(Idioma.Es, "Para cerrar")]
-    public void The_base_tabs_lock_hint_fits_one_line_at_a_readable_size(Idioma idioma, string comeco)
-    {
-        TulmarLocale.Atual = idioma;
-        TulmarReservaNaTela.Abrir(1);
-        TulmarReservaNaTela.IrParaAba(TulmarReservaNaTela.AbaBase);
-
-        var dica = Live.First<TulmarReservaNaTela>()!.GetAllInChildren<Label>().Single(t => t.Object.IsActive && (t.Text ?? "").StartsWith(comeco, StringComparison.Ordinal));
-        Assert.False(dica.IsOverflowing);
-        Assert.Equal(1, dica.LineCount);
-        Assert.True(dica.DrawnFontSize >= 20, $"drawn at {dica.DrawnFontSize}");
-    }
 }

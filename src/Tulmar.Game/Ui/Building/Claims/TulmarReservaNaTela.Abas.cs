@@ -7,9 +7,6 @@ public sealed partial class TulmarReservaNaTela
 {
     static readonly Color Ouro = new(1, 0.8f, 0.24f, 1);
 
-    /// <summary>The top of the base tab's code lock row.</summary>
-    const float LinhaDoCadeado = 350;
-
     string[] _nomes = [];
     byte[] _flags = [];
     ushort _vida = 100, _vidaCheia = 100;
@@ -108,14 +105,11 @@ public sealed partial class TulmarReservaNaTela
         Quadro(_barraVida, Laranja);
         _pecasTexto = LinhaDaBase(aba, 178, T("PEÇAS NA ÁREA", "PIECES IN AREA"));
         _protecaoTexto = LinhaDaBase(aba, 264, T("PROTEÇÃO", "PROTECTION"));
-        // The lock's row gives its state on top and how to lock or change it on a line of its own under it: squeezed into a
-        // corner beside the state, that line shrank to a size that did not read on a small screen.
-        Quadro(Caixa(aba, "Item", 40, LinhaDoCadeado, 1040, 76), CinzaFraco);
-        Escrita(aba, T("CODE LOCK", "CODE LOCK"), true, Alignment.Left, 62, LinhaDoCadeado + 2, 420, 40, 30, Apagado);
-        _cadeadoTexto = Escrita(aba, "", false, Alignment.Right, 480, LinhaDoCadeado + 2, 580, 40, 28, Texto);
+        _cadeadoTexto = LinhaDaBase(aba, 350, T("CODE LOCK", "CODE LOCK"));
+        _cadeadoTexto.Rect.PlaceFromTopLeft(480, 350, 330, 76);
         _cadeadoTexto.AutoSize = (18, 28);
-        _comoPor = Escrita(aba, "", false, Alignment.Left, 62, LinhaDoCadeado + 42, 998, 32, 22, Apagado);
-        _comoPor.AutoSize = (16, 22);
+        _comoPor = Escrita(aba, "", false, Alignment.Left, 818, 350, 252, 76, 18, Apagado);
+        _comoPor.Wraps = true;
         var regras = Escrita(aba, T("Área = 16 m em volta do armário e de cada peça (cresce ao construir): só quem é autorizado constrói. Sem material na reserva a base cai e some em 3 h. Armário derrubado: a reserva protege por até 24 h (a sobra cai no chão), baús e Code Locks ficam; quem puser um armário ali levanta a base. Desmontar: quem é autorizado tira qualquer peça, a qualquer hora.",
             "Team builds only. With no material the base decays and is gone in 3 h. Cupboard knocked down: the reserve protects up to 24 h (the rest drops), boxes and Code Locks stay; whoever raises a cupboard there claims the base. Take apart: authorized players remove any piece, any time."),
             false, Alignment.TopLeft, 40, 436, 1040, 92, 22, Apagado);
