@@ -200,6 +200,31 @@ public sealed class FachadasDaCasaTests : IDisposable
         Assert.NotNull(TulmarChapasDaCasa.DaTampa(TulmarNiveis.Pedra));
     }
 
+    /// <summary>
+    /// A house door's and a shutter's padlocks stand on the faces they hang on: on the boards of a bare leaf, and out on the
+    /// plates of a metal or steel one, which covered them where they hung on the boards.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALeafsPadlocksStandOutOfItsPlates(bool janela)
+    {
+        var poses = new List<(Vector3 Onde, Quaternion Giro)>();
+        TulmarFechaduras.PosesNaPortaCasa(janela, false, TulmarNiveis.Madeira, 0, poses);
+        Assert.Equal((0.035f, janela ? -0.065f : -0.075f), (poses[0].Onde.Z, poses[1].Onde.Z));
+        var tabuas = (janela ? TulmarPortasDaCasa.MalhaJanela : TulmarPortasDaCasa.Malha)!.Bounds;
+
+        foreach (var nivel in (byte[])[TulmarNiveis.Metal, TulmarNiveis.Aco])
+        {
+            poses.Clear();
+            TulmarFechaduras.PosesNaPortaCasa(janela, false, nivel, 0, poses);
+            var placas = TulmarChapasDaCasa.DaFolha(janela, nivel)!.Bounds;
+            Assert.Equal(0.035f - tabuas.Max.Z, poses[0].Onde.Z - placas.Max.Z, 4);
+            Assert.Equal((janela ? -0.065f : -0.075f) - tabuas.Min.Z, poses[1].Onde.Z - placas.Min.Z, 4);
+            Assert.True(poses[0].Onde.Z > 0.035f && poses[1].Onde.Z < (janela ? -0.065f : -0.075f), $"tier {nivel}: the padlocks stay where the plates cover them");
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, null)]
     [InlineData(-3, 0, null)]

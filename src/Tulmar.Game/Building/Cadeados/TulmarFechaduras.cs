@@ -188,9 +188,9 @@ public sealed class TulmarFechaduras : Component
         if (!TulmarPortasDaCasa.Tem(parede, out var porta) || porta.Folha is not { } folha || !folha.Exists()) return null;
 
         var raiz = folha.AddChild($"[Fechadura da porta da casa {parede}]");
-        var visual = new Visual(raiz, reforcada);
+        var visual = new Visual(raiz, reforcada) { Nivel = porta.Dados.Nivel };
         _poses.Clear();
-        PosesNaPortaCasa(porta.Janela, reforcada, _poses);
+        PosesNaPortaCasa(porta.Janela, reforcada, porta.Dados.Nivel, porta.Dados.Skin, _poses);
         foreach (var (onde, giro) in _poses) Cadeado(raiz.AddChild("Cadeado", onde, giro), visual, reforcada, TulmarPortasSync.AlvoPortaCasa, parede);
         return visual;
     }
@@ -202,13 +202,29 @@ public sealed class TulmarFechaduras : Component
     /// The padlocks of a house door or shutter in the leaf's own space (x along the leaf from its hinge, z through it): one on the
     /// front face and one on the back, each facing out of its face.
     /// </summary>
-    public static void PosesNaPortaCasa(bool janela, bool reforcada, List<(Vector3 Onde, Quaternion Giro)> saida)
+    public static void PosesNaPortaCasa(bool janela, bool reforcada, byte nivel, int skin, List<(Vector3 Onde, Quaternion Giro)> saida)
     {
         var x = janela ? (reforcada ? 0.375f : 0.385f) : (reforcada ? 0.80f : 0.81f);
         var y = janela ? TulmarPortaDaCasaRegra.AlturaJanela / 2 : 1.4f;
-        var (frente, costas) = janela ? (0.035f, -0.065f) : (0.035f, -0.075f);
+        var (frente, costas) = FacesDaPortaCasa(janela, nivel, skin);
         saida.Add((new Vector3(x, y, frente), Quaternion.Identity));
         saida.Add((new Vector3(x, y, costas), Quaternion.FromYaw(180)));
+    }
+
+    /// <summary>
+    /// How far through a house door's or a shutter's leaf its padlocks stand, in front and behind. A leaf plated in metal or
+    /// steel carries them as far out of its plates as a bare leaf carries them out of its boards: at the boards they stood inside
+    /// the plates, out of sight, where their owner must find them to hold F on them. A skin draws its own tier, without plates.
+    /// </summary>
+    public static (float Frente, float Costas) FacesDaPortaCasa(bool janela, byte nivel, int skin)
+    {
+        var (frente, costas) = janela ? (0.035f, -0.065f) : (0.035f, -0.075f);
+        if ((!janela && TulmarPortasComSkin.Malha(skin, nivel) is not null) || TulmarChapasDaCasa.DaFolha(janela, nivel) is not { } chapas
+            || (janela ? TulmarPortasDaCasa.MalhaJanela : TulmarPortasDaCasa.Malha) is not { } tabuas)
+            return (frente, costas);
+
+        var (folha, placas) = (tabuas.Bounds, chapas.Bounds);
+        return (frente + MathF.Max(0, placas.Max.Z - folha.Max.Z), costas - MathF.Max(0, folha.Min.Z - placas.Min.Z));
     }
 
     /// <summary>
@@ -240,7 +256,7 @@ public sealed class TulmarFechaduras : Component
         switch (tipo)
         {
             case TulmarPortasSync.AlvoPortaCasa when TulmarPortasDaCasa.Tem(id, out var porta) && porta.Folha.Exists():
-                PosesNaPortaCasa(porta.Janela, reforcada, poses);
+                PosesNaPortaCasa(porta.Janela, reforcada, porta.Dados.Nivel, porta.Dados.Skin, poses);
                 referencia = porta.Folha;
                 break;
             case TulmarPortasSync.AlvoAlcapao when TulmarAlcapoes.Tem(id, out var alcapao) && alcapao.Tampa.Exists():
@@ -300,7 +316,10 @@ public sealed class TulmarFechaduras : Component
 
     static int NivelDaPorta(int indice) => TulmarPortasSync.Instancia?.Nivel(indice) ?? 0;
 
-    /// <summary>A map door barricaded one level further gets its padlocks again, the one on the planks' face out on the new planks.</summary>
+    /// <summary>
+    /// A map door barricaded one level further gets its padlocks again, the one on the planks' face out on the new planks; a house
+    /// door upgraded to another tier likewise, out on its plates.
+    /// </summary>
     void EsquecerPortasDeOutroNivel()
     {
         _sair.Clear();
@@ -309,11 +328,25 @@ public sealed class TulmarFechaduras : Component
             if (visual.Nivel != NivelDaPorta(indice)) _sair.Add(indice);
         }
 
-        foreach (var indice in _sair)
+        Esquecer(_portas);
+        foreach (var (parede, visual) in _portasCasa)
         {
-            _portas[indice].Go.OrNull()?.Destroy();
-            _portas.Remove(indice);
+            if (!TulmarPortasDaCasa.Tem(parede, out var porta) || visual.Nivel != porta.Dados.Nivel) _sair.Add(parede);
         }
+
+        Esquecer(_portasCasa);
+    }
+
+    /// <summary>Takes down the padlocks of the targets listed to leave, which the next update hangs again where they now belong.</summary>
+    void Esquecer(Dictionary<int, Visual> desenhados)
+    {
+        foreach (var id in _sair)
+        {
+            desenhados[id].Go.OrNull()?.Destroy();
+            desenhados.Remove(id);
+        }
+
+        _sair.Clear();
     }
 
     /// <summary>
