@@ -108,7 +108,10 @@ public sealed partial class TulmarLootSpawner : NetworkService
         SegurarAsRecolhas();
 
         // The frame that starts the server has spent its share on all this: the fill's first step, the map's places (some
-        // 4 ms on a core), waits for the next frame, where it counts alone against the share.
+        // 4 ms on a core where the start has not made them yet), waits for the next frame. A worker makes them meanwhile (the
+        // catalogue makes an asset once, whichever thread asks first, and one that failed fails again where it is asked for),
+        // so that the step finds them made or waits only for the rest.
+        if (!CadaItemNoSeuLugar) _ = Task.Run(static () => TulmarLugaresDoMapa.Carregar());
         ContinuarEnchendo(inicio, noNucleo, passos: false);
     }
 
