@@ -28,6 +28,15 @@ public static class Clock
 
     public static double PreciseTime { get; private set; }
 
+    /// <summary>
+    /// Game time with every frame counted whole, however long it stalled: what a server times a player's hold on, so that a
+    /// few slow frames never make an honest hold look short. It runs with the time scale like <see cref="Time"/>, and equals it
+    /// as long as no frame has taken longer than <see cref="LongestFrame"/>.
+    /// </summary>
+    public static float UnclampedTime => (float)PreciseUnclampedTime;
+
+    public static double PreciseUnclampedTime { get; private set; }
+
     /// <summary>Game time since the last frame; inside a physics step, the length of the step.</summary>
     public static float DeltaTime => InPhysicsStep ? PhysicsStep : frameDelta;
 
@@ -74,7 +83,7 @@ public static class Clock
         PhysicsStep = DefaultPhysicsStep;
         FrameCount = 0;
         PhysicsSteps = 0;
-        PreciseTime = PreciseUnscaledTime = physicsDebt = 0;
+        PreciseTime = PreciseUnclampedTime = PreciseUnscaledTime = physicsDebt = 0;
         UnscaledDeltaTime = SmoothDeltaTime = frameDelta = 0;
     }
 
@@ -87,6 +96,7 @@ public static class Clock
         PreciseUnscaledTime += seconds;
         frameDelta = (float)scaled;
         PreciseTime += scaled;
+        PreciseUnclampedTime += seconds * TimeScale;
         physicsDebt += scaled;
     }
 

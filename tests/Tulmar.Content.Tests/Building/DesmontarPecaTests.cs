@@ -50,4 +50,29 @@ public sealed class DesmontarPecaTests : IDisposable
         Assert.True(taken == !_loja.PecaEm(_parede, out _), $"a {held} s hold of {hold} s: {recusas}");
         if (!taken) Assert.Contains("desmontar: rápido demais", recusas, StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// A stalled server's frames each count for a third of a second of game time at most; the hold is still timed by every
+    /// second that really passed, so an honest hold over a few long frames is taken and a short one is still refused.
+    /// </summary>
+    [Theory]
+    [InlineData(3.2, true)]
+    [InlineData(1.6, false)]
+    public void AStalledServerTimesTheHoldByTheSecondsThatReallyPassed(double held, bool taken)
+    {
+        TulmarCombateSync.SegundosDesmontarPeca = 3;
+        _ana.Own.ComecarDesmontarPeca(_parede);
+        _arena.Host.Run(0.2);
+        var jogo = Clock.Time;
+        _arena.Host.FrameTime = 0.8;
+        _arena.Host.Run(held);
+        Assert.True(Clock.Time - jogo < 1.5f, "the frames stalled");
+        _arena.Host.FrameTime = 1.0 / 60;
+        _ana.Own.TerminarDesmontarPeca(_parede);
+        _arena.Host.Run(0.5);
+
+        var recusas = string.Join("\n", _arena.Host.Log.Select(entry => entry.Message).Where(line => line.Contains("RECUSA", StringComparison.Ordinal)));
+        Assert.True(taken == !_loja.PecaEm(_parede, out _), $"a {held} s hold over stalled frames: {recusas}");
+        if (!taken) Assert.Contains("desmontar: rápido demais", recusas, StringComparison.Ordinal);
+    }
 }

@@ -82,6 +82,30 @@ public sealed class HubDeObrasTests : IDisposable
         Assert.Equal(1, ana.Inventory.ContarNoServidor(Pregos.Id));
     }
 
+    /// <summary>
+    /// Every timed action is timed by the seconds that really passed on the server, however few frames it made of them: a
+    /// stalled frame counts a third of a second of game time at most.
+    /// </summary>
+    [Theory]
+    [InlineData(2.4, true)]
+    [InlineData(1.6, false)]
+    public void AHoldOverStalledFramesIsTimedByTheSecondsThatReallyPassed(double held, bool taken)
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        var etapa = new EtapaDaObra("teste", 2);
+        var recusas = new List<string>();
+        void Recusar(string motivo, string texto) => recusas.Add(motivo);
+
+        Assert.True(ana.Hub.ComecarObra(etapa, Sempre, Recusar));
+        var jogo = Clock.Time;
+        _arena.Host.FrameTime = 0.8;
+        _arena.Host.Run(held);
+        Assert.True(Clock.Time - jogo < 1.5f, "the frames stalled");
+
+        Assert.Equal(taken, ana.Hub.TerminarObra(etapa, Sempre, [], () => true, Recusar));
+        if (!taken) Assert.StartsWith("teste: rápido demais (1.6", recusas[^1]);
+    }
+
     [Fact]
     public void BlowsOnStructuresShareOneClockAndStopAtReachAndAtWalls()
     {

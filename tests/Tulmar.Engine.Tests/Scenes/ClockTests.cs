@@ -23,4 +23,22 @@ public sealed class ClockTests : IDisposable
         host.Step(100);
         Assert.Equal(0.02f, Clock.SmoothDeltaTime, 3);
     }
+
+    [Fact]
+    public void StalledFramesCountWholeOnTheUnclampedClockAndAtMostAThirdOfASecondOnTheGameClock()
+    {
+        host.FrameTime = 0.02;
+        host.Step(50);
+        Assert.Equal(Clock.PreciseTime, Clock.PreciseUnclampedTime, 9);
+
+        host.FrameTime = 1;
+        host.Step(3);
+        Assert.Equal(2, Clock.PreciseTime, 5);
+        Assert.Equal(4, Clock.PreciseUnclampedTime, 5);
+
+        Clock.TimeScale = 0.5f;
+        host.Step();
+        Assert.Equal(2 + 0.5 / 3, Clock.PreciseTime, 5);
+        Assert.Equal(4.5, Clock.PreciseUnclampedTime, 5);
+    }
 }

@@ -135,7 +135,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        (_pregandoVaga, _pregandoDesmontar, _pregandoDesde) = (vaga, desmontar, Clock.Time);
+        (_pregandoVaga, _pregandoDesmontar, _pregandoDesde) = (vaga, desmontar, EtapaDaObra.Agora);
         TulmarZumbi.Barulho(centro, TulmarBarricadas.Barulho);
     }
 
@@ -144,7 +144,7 @@ public sealed partial class TulmarCombateSync
     {
         using var portugues = TulmarLocale.PeloServidor();
         var mesmo = vaga == _pregandoVaga && desmontar == _pregandoDesmontar;
-        var passou = Clock.Time - _pregandoDesde;
+        var passou = EtapaDaObra.Agora - _pregandoDesde;
         _pregandoVaga = -1;
         if (!mesmo)
         {

@@ -321,7 +321,7 @@ public sealed partial class TulmarCombateSync
         }
 
         loja.AcertouSenha(tipo, alvo);
-        (_tirarCadeadoTipo, _tirarCadeadoAlvo, _tirarCadeadoDesde) = (tipo, alvo, Clock.Time);
+        (_tirarCadeadoTipo, _tirarCadeadoAlvo, _tirarCadeadoDesde) = (tipo, alvo, EtapaDaObra.Agora);
         ProximaSenha = Clock.Time + EntreSenhas;
         Responder(tipo, alvo, SenhaCerta, "Senha certa: olhe o Code Lock por " + SegundosTirarCadeado + " s");
     }
@@ -338,9 +338,9 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (Clock.Time - desde < TirarCadeadoNoMinimo)
+        if (EtapaDaObra.Agora - desde < TirarCadeadoNoMinimo)
         {
-            Recusa($"tirar cadeado: rapido demais ({Clock.Time - desde:0.0} s)");
+            Recusa($"tirar cadeado: rapido demais ({EtapaDaObra.Agora - desde:0.0} s)");
             return;
         }
 

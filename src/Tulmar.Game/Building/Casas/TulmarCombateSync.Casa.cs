@@ -99,14 +99,14 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        _marcarPecaDesde = Clock.Time;
+        _marcarPecaDesde = EtapaDaObra.Agora;
         TulmarZumbi.Barulho(Position, BarulhoDeObra);
     }
 
     /// <summary>The time since the mark start, consumed; negative when there was none.</summary>
     float ConsumirMarcar()
     {
-        var passou = _marcarPecaDesde < 0 ? -1 : Clock.Time - _marcarPecaDesde;
+        var passou = _marcarPecaDesde < 0 ? -1 : EtapaDaObra.Agora - _marcarPecaDesde;
         _marcarPecaDesde = -1;
         return passou;
     }
@@ -288,7 +288,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        (_encherId, _encherVaga, _encherDesde) = (id, vaga, Clock.Time);
+        (_encherId, _encherVaga, _encherDesde) = (id, vaga, EtapaDaObra.Agora);
         TulmarZumbi.Barulho(onde, BarulhoDeObra);
     }
 
@@ -297,7 +297,7 @@ public sealed partial class TulmarCombateSync
     {
         using var portugues = TulmarLocale.PeloServidor();
         var mesma = id == _encherId && vaga == _encherVaga;
-        var passou = Clock.Time - _encherDesde;
+        var passou = EtapaDaObra.Agora - _encherDesde;
         _encherId = -1;
         if (!mesma)
         {
@@ -455,14 +455,14 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        (_desmontarPecaId, _desmontarPecaDesde) = (id, Clock.Time);
+        (_desmontarPecaId, _desmontarPecaDesde) = (id, EtapaDaObra.Agora);
     }
 
     [ServerCall(55)]
     void TerminarDesmontarPecaServidor(int id)
     {
         using var portugues = TulmarLocale.PeloServidor();
-        var passou = Clock.Time - _desmontarPecaDesde;
+        var passou = EtapaDaObra.Agora - _desmontarPecaDesde;
         var mesma = id == _desmontarPecaId;
         _desmontarPecaId = -1;
         if (!mesma)

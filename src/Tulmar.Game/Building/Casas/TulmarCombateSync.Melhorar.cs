@@ -199,7 +199,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        (_melhorarId, _melhorarAlvo, _melhorarDesde) = (id, alvo, Clock.Time);
+        (_melhorarId, _melhorarAlvo, _melhorarDesde) = (id, alvo, EtapaDaObra.Agora);
         TulmarZumbi.Barulho(Position, BarulhoDeObra);
     }
 
@@ -208,7 +208,7 @@ public sealed partial class TulmarCombateSync
     {
         using var portugues = TulmarLocale.PeloServidor();
         var mesmo = id == _melhorarId && alvo == _melhorarAlvo;
-        var passou = Clock.Time - _melhorarDesde;
+        var passou = EtapaDaObra.Agora - _melhorarDesde;
         _melhorarId = -1;
         if (!mesmo)
         {

@@ -221,14 +221,14 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        (_tirarFornalhaId, _tirarFornalhaDesde) = (id, Clock.Time);
+        (_tirarFornalhaId, _tirarFornalhaDesde) = (id, EtapaDaObra.Agora);
     }
 
     [ServerCall(98)]
     void TerminarTirarFornalhaServidor(int id)
     {
         using var portugues = TulmarLocale.PeloServidor();
-        var (comecada, passou) = (_tirarFornalhaId, Clock.Time - _tirarFornalhaDesde);
+        var (comecada, passou) = (_tirarFornalhaId, EtapaDaObra.Agora - _tirarFornalhaDesde);
         _tirarFornalhaId = -1;
         if (id != comecada)
         {

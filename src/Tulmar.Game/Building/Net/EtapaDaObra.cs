@@ -11,6 +11,12 @@ public sealed class EtapaDaObra(string prefixo, float minimo)
     public const float SemComeco = -1;
     public const long SemAlvo = -1;
 
+    /// <summary>
+    /// The server clock that every timed hold is stamped and checked on: game time with each slow frame counted whole, so
+    /// that a stalled or loaded server never takes an honest hold for a short one, while a hold that really was short still is.
+    /// </summary>
+    public static float Agora => Clock.UnclampedTime;
+
     /// <summary>The log prefix of the action's refusals ("alçapão", "treno desmontar"); empty for none, when the refusal adds its own.</summary>
     public string Prefixo { get; } = prefixo;
 

@@ -25,7 +25,7 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        etapa.Comecar(Clock.Time, alvo);
+        etapa.Comecar(EtapaDaObra.Agora, alvo);
         if (barulho > 0) TulmarZumbi.Barulho(Position, barulho);
         return true;
     }
@@ -37,7 +37,7 @@ public sealed partial class TulmarCombateSync
     public bool TerminarObra(
         EtapaDaObra etapa, RegraDaObra regra, ReadOnlySpan<MaterialDaObra> materiais, Func<bool> aplicar, Recusador recusar, long alvo = EtapaDaObra.SemAlvo)
     {
-        if (etapa.Terminar(Clock.Time, alvo) is { } cedo)
+        if (etapa.Terminar(EtapaDaObra.Agora, alvo) is { } cedo)
         {
             recusar(cedo, "");
             return false;

@@ -83,7 +83,7 @@ public sealed partial class TulmarPortasSync
     public void LivroComecar(int id, TulmarCombateSync quem, NetworkConnection? conexao, byte receita, float segundos, string apelido)
     {
         var livro = LivroSrv(id);
-        (livro.Quem, livro.Receita, livro.UltimoToque, livro.FimServidor) = (quem, receita, Clock.Time, Clock.Time + segundos);
+        (livro.Quem, livro.Receita, livro.UltimoToque, livro.FimServidor) = (quem, receita, Clock.Time, EtapaDaObra.Agora + segundos);
         var fim = (NetworkManager.Current?.Tick ?? 0) + (NetworkManager.Current?.TicksIn(segundos) ?? 0);
         Escrever(id, l => l with
         {
@@ -145,7 +145,7 @@ public sealed partial class TulmarPortasSync
             var atual = LivroAtual(id);
             if (atual.Fabricando >= 0)
             {
-                if (Clock.Time >= livro.FimServidor) Acabou(id, livro, mesa);
+                if (EtapaDaObra.Agora >= livro.FimServidor) Acabou(id, livro, mesa);
             }
             else if (atual.Aberto && livro.Usando.Count == 0 && Clock.Time - livro.UltimoToque > TulmarLivroDaBancadaRegra.FechaSozinho)
             {

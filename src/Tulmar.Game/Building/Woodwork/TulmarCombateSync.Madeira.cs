@@ -185,7 +185,7 @@ public sealed partial class TulmarCombateSync
         using var portugues = TulmarLocale.PeloServidor();
         if (PodeSerrar(tipo, chave, out var centro, out var recusa))
         {
-            (_serrandoTipo, _serrandoChave, _serrandoDesde) = (tipo, chave, Clock.Time);
+            (_serrandoTipo, _serrandoChave, _serrandoDesde) = (tipo, chave, EtapaDaObra.Agora);
             TulmarZumbi.Barulho(centro, TulmarSerrar.Barulho);
             return;
         }
@@ -199,7 +199,7 @@ public sealed partial class TulmarCombateSync
     {
         using var portugues = TulmarLocale.PeloServidor();
         var comecou = chave == _serrandoChave && tipo == _serrandoTipo && chave != NadaEmCurso;
-        var passou = Clock.Time - _serrandoDesde;
+        var passou = EtapaDaObra.Agora - _serrandoDesde;
         _serrandoChave = NadaEmCurso;
         if (!comecou) RecusarSerrar("terminou sem comecar");
         else if (passou < TulmarSerrar.Segundos(tipo) - TulmarSerrar.Folga) RecusarSerrar($"rapido demais ({passou:0.0} s)");
@@ -216,7 +216,7 @@ public sealed partial class TulmarCombateSync
         using var portugues = TulmarLocale.PeloServidor();
         if (PodeRachar(tipo, chave, out var centro, out var recusa))
         {
-            (_rachandoTipo, _rachandoChave, _rachandoDesde) = (tipo, chave, Clock.Time);
+            (_rachandoTipo, _rachandoChave, _rachandoDesde) = (tipo, chave, EtapaDaObra.Agora);
             TulmarZumbi.Barulho(centro, TulmarSerrar.Barulho);
             return;
         }
@@ -230,7 +230,7 @@ public sealed partial class TulmarCombateSync
     {
         using var portugues = TulmarLocale.PeloServidor();
         var comecou = chave == _rachandoChave && tipo == _rachandoTipo && chave != NadaEmCurso;
-        var passou = Clock.Time - _rachandoDesde;
+        var passou = EtapaDaObra.Agora - _rachandoDesde;
         _rachandoChave = NadaEmCurso;
         if (!comecou) RecusarRachar("terminou sem comecar");
         else if (passou < TulmarSerrar.SegundosRachar - TulmarSerrar.Folga) RecusarRachar($"rapido demais ({passou:0.0} s)");
