@@ -28,6 +28,15 @@ class GameProcess : IDisposable
     /// <summary>The stacks of the threads and the loaded libraries, a few tens of megabytes: enough for a native stack.</summary>
     const string StacksOnly = "1";
 
+    /// <summary>
+    /// Whether the runtime first compiles a hot method with counters, to compile it again from what they counted. A process
+    /// of the tests lives a minute or two, too short for that second compilation to pay for itself: in a road the thread of
+    /// the runtime's compilations took half of a player's processor over her first half minute, and without the counted pass
+    /// a road took a fifth less of the processor in all (56 s of it in place of 70 in the wood road), and three tenths less
+    /// over its first half minute, when all the roads of a run start at once. It plays the same game either way.
+    /// </summary>
+    const string CountedCompilation = "DOTNET_TieredPGO";
+
     const int SignalBase = 128;
 
     /// <summary>Starts a program at another priority; where it may not raise one, it says so and starts it as it is.</summary>
@@ -94,6 +103,7 @@ class GameProcess : IDisposable
         // With drawing threads of its own, the software driver may free a frame's fence while one of them still holds its lock,
         // whose unlocking then writes into memory the allocator has taken back: the program dies later, in an allocation.
         if (!start.Environment.ContainsKey(DrawingThreads)) start.Environment[DrawingThreads] = OnTheMainThread;
+        if (!start.Environment.ContainsKey(CountedCompilation)) start.Environment[CountedCompilation] = "0";
 
         _process = Process.Start(start)!;
         _process.OutputDataReceived += Hear;
