@@ -83,6 +83,11 @@ public sealed class DeliveryTests
     {
         const int PerPeer = 1000;
 
+        // The peers stay at most this many datagrams ahead of what the server has taken, some half of what its socket holds:
+        // on a loaded machine the receiving thread may be kept off its core for longer than the socket takes to fill at this
+        // rate, and the system then drops what comes, which says nothing of the pauses. Where the thread keeps up, they never wait.
+        const int AheadOfTheReceiver = 1000;
+
         using var server = new Node(config =>
         {
             config.ReceiveGatherMilliseconds = 1;
@@ -94,7 +99,11 @@ public sealed class DeliveryTests
             for (var number = 0; number < PerPeer; number++)
             {
                 for (var peer = 0; peer < peers.Count; peer++) peers[peer].Send($"00 {peer:X2}{number >> 8:X2}{number & 0xFF:X2}");
-                if (number % 10 == 9) Thread.Sleep(1);
+                if (number % 10 != 9) continue;
+
+                Thread.Sleep(1);
+                var sent = (number + 1) * peers.Count;
+                Node.Until(() => server.Received.Count >= sent - AheadOfTheReceiver);
             }
 
             Node.Until(() => server.Received.Count == peers.Count * PerPeer);
