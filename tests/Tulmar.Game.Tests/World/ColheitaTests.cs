@@ -72,7 +72,12 @@ public sealed class ColheitaTests
     [Fact]
     public void A_scene_that_is_neither_world_has_no_bush_to_pick()
     {
-        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        // The proving ground hosts as it opens: on a port of its own, not the game's, which a game beside the tests may hold.
+        using var host = new TestHost(new EngineSetup
+        {
+            Modules = [Modules.Kit, Modules.Base, Modules.Game, Modules.Content],
+            Arguments = ["-porta", PortaLivre()],
+        });
         var moita = TulmarAlgodaoRede.Dados!.Moitas[0];
         Scenes.Load(ProvingGround.Range);
         host.Run(0.1f);
@@ -106,5 +111,11 @@ public sealed class ColheitaTests
         ana.Dono.PedirColherAlgodao(0);
         partida.Esperar();
         Assert.Equal((TulmarAlgodaoRede.PorMoita, true), (ana.Servidor.ContarNoServidor(pano), TulmarAlgodaoRede.Colhida(0)));
+    }
+
+    static string PortaLivre()
+    {
+        using var udp = new System.Net.Sockets.UdpClient(0);
+        return ((System.Net.IPEndPoint)udp.Client.LocalEndPoint!).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
