@@ -131,6 +131,10 @@ public partial class SelectableButton
 
         _isPointerDown = false;
 
+        // A panel that hid and showed its rows again under a pointer that stayed put heard no entering since: the button under
+        // the pointer as it is let go is the one inside.
+        _isPointerInside |= pointer.Hit?.IsInside(Object) == true;
+
         // A list that starts to scroll lets go of the button under the finger, which is no click.
         if (_isPointerInside && IsInteractable && !pointer.IsDragging)
         {
