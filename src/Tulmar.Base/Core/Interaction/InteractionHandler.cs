@@ -91,9 +91,7 @@ public class InteractionHandler : CharacterBehaviour, IInteractionHandlerCC
     /// </summary>
     IHoverable? NearestToCrosshair(Ray ray)
     {
-        if (Physics.Raycast(ray.Origin, ray.Direction, out var aimed, Distance, InteractableMask, TriggerInteraction)
-            && Usable(aimed, ray.Origin) is { } underTheCrosshair)
-            return underTheCrosshair;
+        if (UnderTheCrosshair(ray) is { } underTheCrosshair) return underTheCrosshair;
 
         IHoverable? best = null;
         float bestAngle = float.MaxValue;
@@ -107,6 +105,68 @@ public class InteractionHandler : CharacterBehaviour, IInteractionHandlerCC
             bestAngle = angle;
         }
         return best;
+    }
+
+    /// <summary>
+    /// The nearest hoverable on the ray whose drawn model the ray passes through, else the nearest one that the ray meets at
+    /// all. A small thing's box is grown beyond what is drawn so that it can be aimed at, and on a crowded table the grown box
+    /// of the thing in front covers the one behind it: the crosshair on the rifle must not name the rounds lying before it.
+    /// </summary>
+    IHoverable? UnderTheCrosshair(Ray ray)
+    {
+        int count = Physics.RaycastAll(ray.Origin, ray.Direction, Hits, Distance, InteractableMask, TriggerInteraction);
+        IHoverable? nearest = null;
+        foreach (var hit in Hits.AsSpan(0, count))
+        {
+            if (Usable(hit, ray.Origin) is not { } hoverable) continue;
+            if (ShowsOnRay(hoverable, ray)) return hoverable;
+
+            nearest ??= hoverable;
+        }
+        return nearest;
+    }
+
+    static readonly List<MeshRenderer> Drawn = [];
+
+    /// <summary>Whether the ray, within reach, passes through the box of one of the hoverable's drawn meshes; true when nothing is drawn.</summary>
+    bool ShowsOnRay(IHoverable hoverable, Ray ray)
+    {
+        hoverable.Object.GetAllInChildren(Drawn);
+        bool any = false, met = false;
+        foreach (var renderer in Drawn)
+        {
+            if (renderer.Mesh.OrNull() is not { } mesh || !renderer.Object.IsActive) continue;
+
+            any = true;
+            var from = renderer.Object.PointToLocal(ray.Origin);
+            var along = renderer.Object.PointToLocal(ray.Origin + ray.Direction * Distance) - from;
+            if (met = Crosses(mesh.Bounds, from, along)) break;
+        }
+
+        Drawn.Clear();
+        return met || !any;
+    }
+
+    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="from"/> + <paramref name="along"/> passes through the box.</summary>
+    internal static bool Crosses(Bounds box, Vector3 from, Vector3 along)
+    {
+        float enter = 0, leave = 1;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = from[axis], step = along[axis], min = box.Min[axis], max = box.Max[axis];
+            if (MathF.Abs(step) < 1e-7f)
+            {
+                if (start < min || start > max) return false;
+                continue;
+            }
+
+            float a = (min - start) / step, b = (max - start) / step;
+            if (a > b) (a, b) = (b, a);
+            enter = MathF.Max(enter, a);
+            leave = MathF.Min(leave, b);
+            if (enter > leave) return false;
+        }
+        return true;
     }
 
     /// <summary>The switched-on hoverable that was hit, unless something solid stands between it and the eye.</summary>
