@@ -72,7 +72,10 @@ public sealed class TulmarPoseDeEmpurrar : Component
             }
         }
 
-        if (!_an.Object.IsActive || !_an.Enabled) return;
+        // Another player's body is stepped by hand, its animator switched off (TulmarAnimacaoPorDistancia): waiting for that
+        // animator to run left every pusher standing straight, arms down, on everybody else's screen. What counts is whether
+        // the bones were posed in this frame; on a frame they were not, they still hold this pose from the last.
+        if (!_an.Object.IsActive || !TulmarAnimacaoPorDistancia.Posou(_an)) return;
 
         foreach (var (osso, graus) in _dados!.Ossos)
         {
