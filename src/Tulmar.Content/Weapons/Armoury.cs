@@ -135,7 +135,7 @@ public static class Armoury
         {
             ShortRange = true, Fittings = new(Muzzle: false, Magazine: false),
             Skins = new(TulmarSkins.Categoria.Escopetas, Place: 1), SoundClass = Classe.Escopeta,
-            Cartridge = Buckshot, Report = Report.M4Shotgun, Damage = 15, Pellets = 8,
+            Cartridge = Buckshot, Report = Report.M4Shotgun, Damage = 17, Pellets = 7,
             PelletSpread = 2.9f, Rounds = 7, RoundsPerMinute = 190,
             Loading = GunLoading.Shells, ReloadTime = 0.5f, MuzzleSpeed = 320, Spread = (0.7f, 0.1f),
             Recoil = (3.8f, 1.2f), Sights = CloseSights,

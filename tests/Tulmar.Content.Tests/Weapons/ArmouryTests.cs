@@ -100,4 +100,25 @@ public sealed class WeaponRowReadersTests
         // Guns that share a voice agree on how it carries.
         Assert.All(Armoury.Guns.GroupBy(gun => gun.Report), voice => Assert.Single(voice.Select(gun => gun.SoundClass).Distinct()));
     }
+
+    /// <summary>
+    /// Every pellet that lands is a hit claim of its own, and the server counts a player's claims in windows of one second that
+    /// open at a claim: a gun fired as fast as it goes, every pellet on the target, stays within them, or the last hits of an
+    /// honest burst are refused.
+    /// </summary>
+    [Fact]
+    public void AGunFiredAtItsRateStaysWithinTheHitClaimsOfASecond()
+    {
+        using var host = new TestHost(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        var figures = Assets.Require<TulmarTabelaDeArmas>(TulmarTabelaDeArmas.Caminho);
+
+        Assert.All(figures.Armas.Where(row => row.IntervaloEntreTiros > 0), row =>
+        {
+            // The window opens with the first shot and takes every shot fired before a second has gone by.
+            int shots = (int)MathF.Ceiling(1 / row.IntervaloEntreTiros - 0.001f);
+            if (row.Pente > 0) shots = Math.Min(shots, row.Pente);
+            int claims = shots * TulmarCombateSync.AcertosPorTiro(row);
+            Assert.True(claims <= TulmarCombateSync.AcertosPorSegundo, $"{row.Nome}: {claims} claims in its first second");
+        });
+    }
 }

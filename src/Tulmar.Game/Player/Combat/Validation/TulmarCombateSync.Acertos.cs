@@ -5,7 +5,7 @@ public sealed partial class TulmarCombateSync
 {
     const float AlcanceMaximo = 500;
     const float AlturaDoOlho = 1.6f;
-    const int AcertosPorSegundo = 30;
+    public const int AcertosPorSegundo = 30;
 
     /// <summary>
     /// What an honest blow needs beyond its reach: the eye is above the body's middle, and both bodies trail their owners.
