@@ -120,9 +120,21 @@ public sealed class NetWriter
     /// <summary>The bytes as they are, without a length.</summary>
     public void WriteRaw(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Append(bytes.Length));
 
-    /// <summary>The bytes behind their length, so that a reader can step over them.</summary>
+    /// <summary>
+    /// The bytes behind their length, so that a reader can step over them. A block shorter than 128 bytes, as nearly every
+    /// message in a batch is, takes its one byte of length and its bytes in one step: a full server copies each pose and state
+    /// into the batches of a couple of hundred observers.
+    /// </summary>
     internal void WriteBlock(ReadOnlySpan<byte> bytes)
     {
+        if (bytes.Length < 0x80)
+        {
+            var room = Append(bytes.Length + 1);
+            room[0] = (byte)bytes.Length;
+            bytes.CopyTo(room[1..]);
+            return;
+        }
+
         WriteUInt32((uint)bytes.Length);
         WriteRaw(bytes);
     }
