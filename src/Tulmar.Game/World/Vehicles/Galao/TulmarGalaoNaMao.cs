@@ -192,6 +192,9 @@ public sealed partial class TulmarGalaoNaMao : Component
         if (aVista) MostrarTeclas();
         ErguerSelo();
 
-        if (_corpo.Exists()) (_corpo.Camada, _corpo.Despejo) = (Layers.ViewModel, _despejo.OrNull());
+        // Seen over the shoulder the can hangs from the body's own hand at the hip, as the others see it: drawn from the eyes it
+        // would float at the bottom right of the picture while the hand beside it is empty.
+        var deFora = TulmarTerceiraPessoa.Local?.Mostrando == true;
+        if (_corpo.Exists()) (_corpo.Camada, _corpo.Despejo) = (deFora ? -1 : Layers.ViewModel, _despejo.OrNull());
     }
 }
