@@ -84,11 +84,25 @@ public sealed partial class TulmarManualNaMao : Component
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
-        if (App.IsHeadless || _i.Exists()) return;
+        if (App.IsHeadless) return;
+
+        // A second start-up in one process takes the place of the first.
+        Scenes.Loaded -= AoCarregar;
+        Scenes.Loaded += AoCarregar;
+        if (_i.Exists()) return;
 
         var go = SceneObject.Persistent(nameof(TulmarManualNaMao));
         _i = go.Add<TulmarManualNaMao>();
         _i._som = go.Add(new AudioSource { SpatialBlend = 0 });
+    }
+
+    /// <summary>
+    /// A plan belongs to the game it was chosen in: back in the lobby it is forgotten, so that the character of the next game
+    /// does not find the last one's plan chosen, whose button then read PUT AWAY and whose first click put it away.
+    /// </summary>
+    static void AoCarregar(Scene cena, SceneMode modo)
+    {
+        if (modo == SceneMode.Single && cena.Name == TulmarDestino.CenaDoLobby) Plano = TulmarPlano.Nenhum;
     }
 
     [Startup(StartupPhase.Earliest)]
