@@ -116,6 +116,75 @@ public sealed class RoundsTests
         Assert.Equal(27, Magazine(shooter).Integer);
     }
 
+    /// <summary>
+    /// The owner's report of the magazine is reliable and the shot effects are not: under delay the report of a shot may come
+    /// before that shot's effect, which must not cost the round a second time, while an effect beyond the rounds reported, or
+    /// long after, is a shot of its own.
+    /// </summary>
+    [Fact]
+    public void AReportThatOvertakesItsShotsEffectChargesTheRoundOnce()
+    {
+        var (arena, shooter, _) = Duel("AK74", 30);
+        using var __ = arena;
+        var inventory = shooter.Own.Require<TulmarInventorySync>();
+        int rifle = Row(shooter).ItemId;
+
+        Effect(shooter);
+        Effect(shooter);
+        arena.Net.Settle();
+        Assert.Equal(28, Magazine(shooter).Integer);
+
+        inventory.SolicitarPente(rifle, 27);
+        arena.Net.Settle();
+        Effect(shooter);
+        arena.Net.Settle();
+        Assert.Equal(27, Magazine(shooter).Integer);
+
+        Effect(shooter);
+        arena.Net.Settle();
+        Assert.Equal(26, Magazine(shooter).Integer);
+
+        inventory.SolicitarPente(rifle, 24);
+        arena.Net.Settle();
+        Effect(shooter);
+        Effect(shooter);
+        Effect(shooter);
+        arena.Net.Settle();
+        Assert.Equal(23, Magazine(shooter).Integer);
+
+        inventory.SolicitarPente(rifle, 22);
+        arena.Net.Settle();
+        arena.Host.Run(1);
+        Effect(shooter);
+        arena.Net.Settle();
+        Assert.Equal(21, Magazine(shooter).Integer);
+        Assert.DoesNotContain(arena.Host.Log, entry => entry.Message.Contains("pente: cliente"));
+    }
+
+    /// <summary>
+    /// A loaded server's frames come slower than the clock may run in one: the effect read in the frame after its report's,
+    /// or after its hit's, still belongs to that shot.
+    /// </summary>
+    [Fact]
+    public void OnSlowFramesAnEffectAFrameBehindItsShotIsStillThatShots()
+    {
+        var (arena, shooter, victim) = Duel("AK74", 30);
+        using var _ = arena;
+        arena.Host.FrameTime = 0.5;
+
+        shooter.Own.Require<TulmarInventorySync>().SolicitarPente(Row(shooter).ItemId, 29);
+        arena.Host.Step();
+        Effect(shooter);
+        arena.Host.Step(6);
+        Assert.Equal(29, Magazine(shooter).Integer);
+
+        shooter.Claim(victim);
+        arena.Host.Step();
+        Effect(shooter);
+        arena.Host.Step(6);
+        Assert.Equal(28, Magazine(shooter).Integer);
+    }
+
     [Fact]
     public void AShotgunsPelletsShareOneRound()
     {

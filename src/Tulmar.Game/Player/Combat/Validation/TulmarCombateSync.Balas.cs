@@ -14,11 +14,22 @@ public sealed partial class TulmarCombateSync
     /// <summary>Shots whose hits the network may bunch into one moment.</summary>
     public const int RajadaTolerada = 3;
 
-    /// <summary>Seconds within which a shot effect that arrives after its own hit is taken as that shot's, not as a new one.</summary>
+    /// <summary>
+    /// Seconds within which a shot effect that arrives after its own hit is taken as that shot's, not as a new one. They run on
+    /// the unclamped clock, and an effect read in the frame after the payment's is always in time: a loaded server's frames
+    /// may each take longer than this, and a message that missed one frame's reading waits for the next.
+    /// </summary>
     const float EfeitoAtrasado = 0.25f;
 
-    /// <summary>A shot paid with a round: the weapon, until when it backs hits, the hits it may still back.</summary>
-    record struct TiroPago(int ArmaId, float Ate, int Acertos, bool SemEfeito);
+    /// <summary>
+    /// A shot paid with a round: the weapon, until when it backs hits, the hits it may still back, and whether its effect is
+    /// still to come (it was paid by a hit that outran it, or by the owner's report of the magazine).
+    /// </summary>
+    record struct TiroPago(int ArmaId, float Ate, int Acertos, bool SemEfeito, float PagoEm, int Quadro)
+    {
+        public readonly bool EsperaOEfeito =>
+            SemEfeito && (Clock.UnclampedTime - PagoEm < EfeitoAtrasado || Clock.FrameCount - Quadro <= 1);
+    }
 
     [Transient] readonly List<TiroPago> _tirosPagos = [];
     float _fichasDeCadencia;
@@ -97,19 +108,19 @@ public sealed partial class TulmarCombateSync
         if (Inventario() is not { } inventario || Get<TulmarEquipSync>()?.ItemDaMaoNoServidor() is not { } unidade) return false;
         if (unidade.Id != arma.ItemId || !inventario.TirarUmDoPente(unidade, arma.Pente)) return false;
 
-        CreditarTiros(arma, 1, semEfeito);
+        CreditarTiros(arma, 1, AcertosPorTiro(arma) - (semEfeito ? 1 : 0), semEfeito);
         return true;
     }
 
-    void CreditarTiros(in TulmarTabelaDeArmas.Arma arma, int tiros, bool semEfeito)
+    void CreditarTiros(in TulmarTabelaDeArmas.Arma arma, int tiros, int acertos, bool semEfeito)
     {
-        int acertos = AcertosPorTiro(arma) - (semEfeito ? 1 : 0);
-        for (int i = 0; i < tiros; i++) _tirosPagos.Add(new(arma.ItemId, Clock.Time + ValidadeDoTiro, acertos, semEfeito));
+        for (int i = 0; i < tiros; i++)
+            _tirosPagos.Add(new(arma.ItemId, Clock.Time + ValidadeDoTiro, acertos, semEfeito, Clock.UnclampedTime, Clock.FrameCount));
     }
 
     /// <summary>
     /// On the server: the owner's shot effect arrived. It is a shot of the gun in hand and costs a round, unless it belongs to a
-    /// shot already paid: a further pellet of the same shot, or a hit that outran its own effect.
+    /// shot already paid: a further pellet of the same shot, or a hit or a report of the magazine that outran its own effect.
     /// </summary>
     public void AoMostrarTiro()
     {
@@ -120,7 +131,7 @@ public sealed partial class TulmarCombateSync
         int semEfeito = -1;
         for (int i = 0; i < _tirosPagos.Count && semEfeito < 0; i++)
         {
-            if (_tirosPagos[i].SemEfeito && desde - _tirosPagos[i].Ate < EfeitoAtrasado) semEfeito = i;
+            if (_tirosPagos[i].EsperaOEfeito) semEfeito = i;
         }
         if (semEfeito >= 0)
         {
@@ -134,10 +145,14 @@ public sealed partial class TulmarCombateSync
         if (!mesmoTiro) PagarTiro(arma, semEfeito: false);
     }
 
-    /// <summary>On the server: the owner says that so many rounds left the magazine in hand without the server seeing the shots.</summary>
+    /// <summary>
+    /// On the server: the owner says that so many rounds left the magazine in hand without the server seeing the shots. The
+    /// report is reliable and the effects are not, so under delay it may overtake the effects of the very shots it counts: each
+    /// round it paid for takes one effect that follows within <see cref="EfeitoAtrasado"/> as its own, at no further cost.
+    /// </summary>
     void AoDisparar(int armaId, int balas)
     {
         if (balas > 0 && ArmaNaMao(out var arma, out _) && arma.ItemId == armaId && GastaBalas(arma))
-            CreditarTiros(arma, balas, semEfeito: false);
+            CreditarTiros(arma, balas, AcertosPorTiro(arma), semEfeito: true);
     }
 }
