@@ -131,6 +131,30 @@ public sealed class HubDeObrasTests : IDisposable
         _arena.AssertLogged("bau tiro: 'Machado' nao e arma de fogo");
     }
 
+    /// <summary>
+    /// The pace between blows is timed by the seconds that really passed on the server: one stalled frame counts a third of a
+    /// second of game time at most, and must not make an honest blow after it look too soon. A blow that really came too soon
+    /// is still refused.
+    /// </summary>
+    [Theory]
+    [InlineData(0.8, true)]
+    [InlineData(0.4, false)]
+    public void TheBlowsPaceOverAStalledFrameIsTimedByTheSecondsThatReallyPassed(double stall, bool accepted)
+    {
+        var ana = _arena.Join(Vector3.Zero, weapon: "Axe");
+        var perto = new Vector3(0, 0.4f, 3);
+        Assert.True(ana.Hub.GolpeAceito(RegraDeGolpe.Bau, tiro: false, () => perto, out _, out _));
+
+        var jogo = Clock.Time;
+        _arena.Host.FrameTime = stall;
+        _arena.Host.Run(stall);
+        _arena.Host.FrameTime = 1.0 / 60;
+        Assert.True(Clock.Time - jogo < TulmarCombateSync.EntreGolpesNaBase, "the frame stalled");
+
+        Assert.Equal(accepted, ana.Hub.GolpeAceito(RegraDeGolpe.Bau, tiro: false, () => perto, out _, out _));
+        if (!accepted) _arena.AssertLogged("bau golpe: rapido demais");
+    }
+
     // The family and its aim point's height above the piece's foot, as the server's hit handlers aim.
     [Theory]
     [InlineData("Bau", 0.4f, 8f, false)]

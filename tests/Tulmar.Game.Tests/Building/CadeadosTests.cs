@@ -126,6 +126,37 @@ public sealed class CadeadosTests() : ComALoja(emPortugues: true, comoHost: true
         _rede.Settle();
         Assert.Contains(TulmarPortasSync.Quem(ana), _loja.Cadeado(0, id)!.Autorizados);
     }
+
+    /// <summary>
+    /// The wait after a wrong code is timed by the seconds that really passed on the server, as the keypad counts it down: a
+    /// stalled server, whose frames count a third of a second of game time at most, still takes the next code once it is over.
+    /// </summary>
+    [Fact]
+    public void The_wait_after_a_wrong_code_runs_out_on_a_stalled_server_by_the_seconds_that_really_passed()
+    {
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        var id = Armario();
+        _loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "ana", "1234", out _, 0);
+        var ana = _rede.ConnectionOf(_rede.Manager);
+        var meu = _rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, ana).Require<TulmarCombateSync>();
+        _rede.Settle();
+
+        meu.PedirTentarSenha(TulmarPortasSync.AlvoMastro, id, "0000");
+        _rede.Settle();
+        var jogo = Clock.Time;
+        _host.FrameTime = 1;
+        _host.Run(TulmarCombateSync.EsperaDaSenha + 0.2f);
+        _host.FrameTime = 1.0 / 60;
+        Assert.True(Clock.Time - jogo < TulmarCombateSync.EsperaDaSenha, "the frames stalled");
+
+        meu.PedirTentarSenha(TulmarPortasSync.AlvoMastro, id, "1234");
+        _rede.Settle();
+        Assert.Contains(TulmarPortasSync.Quem(ana), _loja.Cadeado(0, id)!.Autorizados);
+    }
 }
 
 /// <summary>Where the code lock is held in the hands, what size it is drawn at, and which clicks it takes.</summary>

@@ -134,9 +134,9 @@ public sealed partial class TulmarCombateSync
     void PorCadeadoServidor(byte tipo, int alvo, string senha, byte qual)
     {
         using var portugues = TulmarLocale.PeloServidor();
-        if (Clock.Time < ProximaSenha || !VivoParaSenha()) return;
+        if (EtapaDaObra.Agora < ProximaSenha || !VivoParaSenha()) return;
 
-        ProximaSenha = Clock.Time + EntreSenhas;
+        ProximaSenha = EtapaDaObra.Agora + EntreSenhas;
         if (!TulmarPortasSync.AlvoValido(tipo))
         {
             Recusa($"cadeado: tipo de alvo {tipo} nao existe");
@@ -205,7 +205,7 @@ public sealed partial class TulmarCombateSync
         }
 
         loja.AcertouSenha(tipo, alvo);
-        ProximaSenha = Clock.Time + EntreSenhas;
+        ProximaSenha = EtapaDaObra.Agora + EntreSenhas;
         SenhasCertas++;
         EnviarMeusCadeados();
         switch (tipo)
@@ -289,7 +289,7 @@ public sealed partial class TulmarCombateSync
             }
         }
 
-        ProximaSenha = Clock.Time + EntreSenhas;
+        ProximaSenha = EtapaDaObra.Agora + EntreSenhas;
         SenhasTrocadasPeloJogador++;
         perderam.Add(QuemSou);
         AvisarAutorizados(perderam);
@@ -322,7 +322,7 @@ public sealed partial class TulmarCombateSync
 
         loja.AcertouSenha(tipo, alvo);
         (_tirarCadeadoTipo, _tirarCadeadoAlvo, _tirarCadeadoDesde) = (tipo, alvo, EtapaDaObra.Agora);
-        ProximaSenha = Clock.Time + EntreSenhas;
+        ProximaSenha = EtapaDaObra.Agora + EntreSenhas;
         Responder(tipo, alvo, SenhaCerta, "Senha certa: olhe o Code Lock por " + SegundosTirarCadeado + " s");
     }
 
@@ -409,7 +409,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>The shock of a wrong code, and the wait before the next.</summary>
     public void Choque(bool reforcado)
     {
-        ProximaSenha = Clock.Time + (reforcado ? EsperaDaSenhaReforcada : EsperaDaSenha);
+        ProximaSenha = EtapaDaObra.Agora + (reforcado ? EsperaDaSenhaReforcada : EsperaDaSenha);
         SenhasErradas++;
         if (Get<TulmarSaudeSync>() is not { } saude) return;
 
@@ -433,7 +433,7 @@ public sealed partial class TulmarCombateSync
             return true;
         }
 
-        var resta = ProximaSenha - Clock.Time;
+        var resta = ProximaSenha - EtapaDaObra.Agora;
         if (resta <= 0) return false;
 
         Responder(tipo, alvo, SenhaRecusada, "Espere " + MathF.Ceiling(resta) + " s");

@@ -37,13 +37,13 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (Clock.Time - _ultimoEnfeite < EntreEnfeites)
+        if (EtapaDaObra.Agora - _ultimoEnfeite < EntreEnfeites)
         {
             RecusarEnfeite("enfeite: rapido demais", "");
             return;
         }
 
-        _ultimoEnfeite = Clock.Time;
+        _ultimoEnfeite = EtapaDaObra.Agora;
         if (!PertoNoChao(p, AlcanceDoEnfeite))
         {
             RecusarEnfeite("enfeite: longe", "Chegue mais perto");

@@ -325,13 +325,13 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        if (Clock.Time - _ultimaAcaoFornalha < EntreAcoesNaFornalha)
+        if (EtapaDaObra.Agora - _ultimaAcaoFornalha < EntreAcoesNaFornalha)
         {
             Recusa("fornalha acao: rapido demais");
             return false;
         }
 
-        _ultimaAcaoFornalha = Clock.Time;
+        _ultimaAcaoFornalha = EtapaDaObra.Agora;
         AcoesNaFornalha++;
         loja = TulmarPortasSync.DoServidor!;
         return true;

@@ -83,8 +83,8 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        if (!tiro) _ultimoGolpeNaBarricada = Clock.Time;
-        else if (regra.TiroMarcaORelogio) _ultimoTiroNaBarricada = BatidaDoTiro(_ultimoTiroNaBarricada, Clock.Time, EsperaEntreTiros(arma));
+        if (!tiro) _ultimoGolpeNaBarricada = EtapaDaObra.Agora;
+        else if (regra.TiroMarcaORelogio) _ultimoTiroNaBarricada = BatidaDoTiro(_ultimoTiroNaBarricada, EtapaDaObra.Agora, EsperaEntreTiros(arma));
         return true;
     }
 
@@ -159,6 +159,6 @@ public sealed partial class TulmarCombateSync
 
         var espera = tiro ? EsperaEntreTiros(arma) : EntreGolpesNaBase;
         var desde = tiro ? _ultimoTiroNaBarricada : _ultimoGolpeNaBarricada;
-        return Clock.Time - desde < espera ? "rapido demais" : null;
+        return EtapaDaObra.Agora - desde < espera ? "rapido demais" : null;
     }
 }

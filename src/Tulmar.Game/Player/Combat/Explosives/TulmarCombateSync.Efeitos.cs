@@ -41,7 +41,7 @@ public sealed partial class TulmarCombateSync
     {
         string nome = NomeDoTipo(tipo);
         if (!TeveHaPouco(tipo)) Recusa($"{nome} sem ela no inventario nos ultimos 15 s");
-        else if (Clock.Time - _ultimoEfeito < IntervaloEntreExplosoes) Recusa($"{nome} rapido demais");
+        else if (Clock.UnclampedTime - _ultimoEfeito < IntervaloEntreExplosoes) Recusa($"{nome} rapido demais");
         else if (centro.AMaisDe(AlcanceDoArremesso, Position))
             Recusa($"{nome} a {Vector3.Distance(centro, Position):F0} m (limite {AlcanceDoArremesso})");
         else if (!Cobrar(tipo)) Recusa($"{nome} sem gastar a granada");
@@ -50,7 +50,7 @@ public sealed partial class TulmarCombateSync
 
     void Estourar(Vector3 centro, byte tipo)
     {
-        _ultimoEfeito = Clock.Time;
+        _ultimoEfeito = Clock.UnclampedTime;
         byte skin = tipo == TulmarGranadas.TipoFumaca ? SkinDaFumaca() : default;
         Network.Server.SendToAll(new TulmarExplosaoNoMundo { Posicao = centro, Tipo = tipo, Quem = OwnerId, Skin = skin });
         if (tipo == TulmarGranadas.TipoLuz)

@@ -108,7 +108,7 @@ public sealed partial class TulmarCombateSync
         explosivo = default;
         string nome = NomeDoTipo(tipo);
         if (!TeveHaPouco(tipo)) return $"explosao de {nome} sem o explosivo na mao nos ultimos 15 s";
-        if (Clock.Time - _ultimaExplosao < IntervaloEntreExplosoes) return "explosoes rapidas demais";
+        if (Clock.UnclampedTime - _ultimaExplosao < IntervaloEntreExplosoes) return "explosoes rapidas demais";
 
         float limite = tipo == TulmarGranadas.Tipo40mm ? AlcanceDoLancador : AlcanceDoArremesso;
         if (centro.AMaisDe(limite, Position)) return $"explosao de {nome} a {Vector3.Distance(centro, Position):F0} m (limite {limite})";
@@ -120,7 +120,7 @@ public sealed partial class TulmarCombateSync
 
     void Explodir(Vector3 centro, byte tipo, TulmarTabelaDeArmas.Arma explosivo)
     {
-        _ultimaExplosao = Clock.Time;
+        _ultimaExplosao = Clock.UnclampedTime;
         Network.Server.SendToAll(new TulmarExplosaoNoMundo { Posicao = centro, Tipo = tipo, Quem = OwnerId });
         TulmarZumbi.OuvirExplosao(centro);
 

@@ -32,7 +32,7 @@ public sealed partial class TulmarCombateSync
     void AvisarLancamento(Vector3 pos, Vector3 velocidade, byte tipo)
     {
         if (tipo is not (TulmarGranadas.TipoFragmentacao or TulmarGranadas.TipoLuz or TulmarGranadas.TipoFumaca)) return;
-        if (Clock.Time - _ultimoLancamento < IntervaloEntreLancamentos) return;
+        if (Clock.UnclampedTime - _ultimoLancamento < IntervaloEntreLancamentos) return;
 
         if (pos.AMaisDe(AlcanceDaMao, Position.Acima(1)) || velocidade.Length() > LancamentoMaisRapido)
         {
@@ -40,7 +40,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        _ultimoLancamento = Clock.Time;
+        _ultimoLancamento = Clock.UnclampedTime;
         Network.Server.SendToAll(new TulmarGranadaNoArMsg { Posicao = pos, Velocidade = velocidade, Tipo = tipo, Quem = OwnerId });
     }
 }

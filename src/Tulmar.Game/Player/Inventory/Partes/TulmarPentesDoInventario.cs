@@ -56,7 +56,7 @@ public sealed class TulmarPentesDoInventario(TulmarInventorySync inventario)
         motivo = RecusaDaTroca(armaId, balaId) ?? "";
         if (motivo != "") return false;
 
-        _ultimaTroca = Clock.Time;
+        _ultimaTroca = Clock.UnclampedTime;
         var pente = inventario.PrimeiraCom(armaId).GetItem()!.GetProperty(TulmarInventorySync.PropriedadeDoPente);
         var devolvidas = Math.Max(0, pente?.Integer ?? 0);
         using (inventario.Retendo())
@@ -108,7 +108,7 @@ public sealed class TulmarPentesDoInventario(TulmarInventorySync inventario)
     string? RecusaDaTroca(int armaId, int balaId)
     {
         if (inventario.InventarioDoServidor is null) return "sem inventario";
-        if (Clock.Time - _ultimaTroca < IntervaloDasTrocas) return "rapido demais";
+        if (Clock.UnclampedTime - _ultimaTroca < IntervaloDasTrocas) return "rapido demais";
         if (balaId == 0 || (balaId != TulmarIncendiaria.IdDaComum && balaId != TulmarIncendiaria.IdDaBala))
         {
             return $"bala {balaId} nao e 5.56";
