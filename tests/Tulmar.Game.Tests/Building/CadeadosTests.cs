@@ -102,16 +102,7 @@ public sealed class CadeadosTests() : ComALoja(emPortugues: true, comoHost: true
     [Fact]
     public void Wrong_codes_shock_and_pace_the_player_and_kinds_outside_the_table_are_refused()
     {
-        Assets.RegisterTemplate("Jogador", raiz =>
-        {
-            raiz.Add<NetworkObject>();
-            raiz.Add(new TulmarCombateSync { Diagnostico = false });
-        });
-        var id = Armario();
-        _loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "ana", "1234", out _, 0);
-        var ana = _rede.ConnectionOf(_rede.Manager);
-        var meu = _rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, ana).Require<TulmarCombateSync>();
-        _rede.Settle();
+        var (id, ana, meu) = AnaNoArmarioTrancado();
         var erradas = TulmarCombateSync.SenhasErradas;
 
         meu.PedirTentarSenha(TulmarPortasSync.AlvoMastro, id, "0000");
@@ -134,16 +125,7 @@ public sealed class CadeadosTests() : ComALoja(emPortugues: true, comoHost: true
     [Fact]
     public void The_wait_after_a_wrong_code_runs_out_on_a_stalled_server_by_the_seconds_that_really_passed()
     {
-        Assets.RegisterTemplate("Jogador", raiz =>
-        {
-            raiz.Add<NetworkObject>();
-            raiz.Add(new TulmarCombateSync { Diagnostico = false });
-        });
-        var id = Armario();
-        _loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "ana", "1234", out _, 0);
-        var ana = _rede.ConnectionOf(_rede.Manager);
-        var meu = _rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, ana).Require<TulmarCombateSync>();
-        _rede.Settle();
+        var (id, ana, meu) = AnaNoArmarioTrancado();
 
         meu.PedirTentarSenha(TulmarPortasSync.AlvoMastro, id, "0000");
         _rede.Settle();
@@ -156,6 +138,22 @@ public sealed class CadeadosTests() : ComALoja(emPortugues: true, comoHost: true
         meu.PedirTentarSenha(TulmarPortasSync.AlvoMastro, id, "1234");
         _rede.Settle();
         Assert.Contains(TulmarPortasSync.Quem(ana), _loja.Cadeado(0, id)!.Autorizados);
+    }
+
+    /// <summary>A cupboard locked with 1234 by someone else, and Ana's hub on the server, her connection settled.</summary>
+    (int Id, NetworkConnection Ana, TulmarCombateSync Meu) AnaNoArmarioTrancado()
+    {
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        var id = Armario();
+        _loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "ana", "1234", out _, 0);
+        var ana = _rede.ConnectionOf(_rede.Manager);
+        var meu = _rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, ana).Require<TulmarCombateSync>();
+        _rede.Settle();
+        return (id, ana, meu);
     }
 }
 
