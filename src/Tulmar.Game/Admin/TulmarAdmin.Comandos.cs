@@ -276,12 +276,30 @@ public sealed partial class TulmarAdmin
         var parte = SemAcento(texto);
         if (parte.Length < MenorParte) return [];
 
-        int[] Onde(bool daClareira) => [.. ItemDefinition.Definitions.Where(definicao => DaClareira(definicao.Id) == daClareira
-            && TulmarLocale.NosTresIdiomas(definicao.Name) is var (pt, en, es)
-            && (SemAcento(pt).Contains(parte, StringComparison.Ordinal) || SemAcento(en).Contains(parte, StringComparison.Ordinal)
-                || SemAcento(es).Contains(parte, StringComparison.Ordinal))).Select(definicao => definicao.Id)];
+        // Words typed in another order than the name's ("water bottle" for "Bottle of Water") find it when each is in it.
+        var palavras = texto.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Select(SemAcento).Where(p => p.Length > 0).ToArray();
 
-        return Onde(daClareira: false) is { Length: > 0 } daIlha ? daIlha : Onde(daClareira: true);
+        int[] Onde(bool daClareira, string parte, string[] palavras) => [.. ItemDefinition.Definitions.Where(definicao =>
+            DaClareira(definicao.Id) == daClareira && TulmarLocale.NosTresIdiomas(definicao.Name) is var (pt, en, es)
+            && (Tem(SemAcento(pt), parte, palavras) || Tem(SemAcento(en), parte, palavras) || Tem(SemAcento(es), parte, palavras)))
+            .Select(definicao => definicao.Id)];
+
+        if (Onde(daClareira: false, parte, palavras) is { Length: > 0 } daIlha) return daIlha;
+
+        // What players call the ammunition finds the island's own before the clearing's: the island's shotgun shells are named
+        // by their gauge alone.
+        foreach (var (dito, dasMunicoes) in NomesDaMunicao)
+        {
+            if (!parte.Contains(dito, StringComparison.Ordinal)) continue;
+            var outra = parte.Replace(dito, dasMunicoes, StringComparison.Ordinal);
+            string[] outras = [.. palavras.Select(p => p.Replace(dito, dasMunicoes, StringComparison.Ordinal)).Where(p => p.Length > 0)];
+            if (Onde(daClareira: false, outra, outras) is { Length: > 0 } pelaMunicao) return pelaMunicao;
+        }
+
+        return Onde(daClareira: true, parte, palavras);
+
+        static bool Tem(string nome, string parte, string[] palavras) => nome.Contains(parte, StringComparison.Ordinal)
+            || (palavras.Length > 1 && palavras.All(palavra => nome.Contains(palavra, StringComparison.Ordinal)));
     }
 
     /// <summary>
@@ -314,7 +332,8 @@ public sealed partial class TulmarAdmin
 
     /// <summary>What players call ammunition, folded as typed names are, and the word that the items' names use.</summary>
     static readonly (string Dito, string Nome)[] NomesDaMunicao =
-        [("rounds", "ammo"), ("round", "ammo"), ("bullets", "ammo"), ("balas", "municao"), ("balas", "municion")];
+        [("rounds", "ammo"), ("round", "ammo"), ("bullets", "ammo"), ("balas", "municao"), ("balas", "municion"), ("shells", "gauge"),
+            ("shell", "gauge"), ("cartuchos", "calibre12"), ("cartucho", "calibre12")];
 
     /// <summary>The folder of the tutorial clearing's own pickups: its items are not the island's.</summary>
     const string PastaDaClareira = "Demonstracao/";

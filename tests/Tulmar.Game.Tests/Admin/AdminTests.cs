@@ -292,9 +292,15 @@ public sealed class AdminTests : IDisposable
     }
 
     // "backpack" went to the server as no item at all and came back as "No such item", though the players' names hold it.
+    // "Water Bottle" found nothing, its words being in the name in another order, and "shells" gave the tutorial clearing's
+    // shells, which no gun of the island takes, since the island's are named by their gauge alone.
     [Theory]
     [InlineData("Large Black Backp", "Large Black Backpack", null)]
     [InlineData("black expedition 2", "Black Expedition Backpack", null)]
+    [InlineData("Water Bottle", "Bottle of Water", null)]
+    [InlineData("botella agua 2", "Bottle of Water", null)]
+    [InlineData("shells 20", "12 gauge", null)]
+    [InlineData("cartuchos", "12 gauge", null)]
     [InlineData("backpack", null, "\"backpack\" is in the names of 12 items, among them ")]
     [InlineData("expedition", null, "\"expedition\" is in the names of 3 items: ")]
     [InlineData("zzzz", null, "No item is called \"zzzz\"")]
