@@ -162,6 +162,33 @@ public sealed class RoundsTests
     }
 
     /// <summary>
+    /// The other way round: a report sent just before a shot reaches the server after that shot's effect. It counts a round
+    /// that the effect took already, which the server neither gives back nor refuses aloud; a report of rounds never shot is
+    /// still cut and named in the log.
+    /// </summary>
+    [Fact]
+    public void AReportOvertakenByItsNextShotsEffectIsTakenQuietly()
+    {
+        var (arena, shooter, _) = Duel("AK74", 30);
+        using var __ = arena;
+        var inventory = shooter.Own.Require<TulmarInventorySync>();
+        int rifle = Row(shooter).ItemId;
+
+        Effect(shooter);
+        Effect(shooter);
+        arena.Net.Settle();
+        inventory.SolicitarPente(rifle, 29);
+        arena.Net.Settle();
+        Assert.Equal(28, Magazine(shooter).Integer);
+        Assert.DoesNotContain(arena.Host.Log, entry => entry.Message.Contains("pente: cliente"));
+
+        inventory.SolicitarPente(rifle, 30);
+        arena.Net.Settle();
+        Assert.Equal(28, Magazine(shooter).Integer);
+        Assert.Contains(arena.Host.Log, entry => entry.Message.Contains("pente: cliente") && entry.Message.Contains("pediu 30"));
+    }
+
+    /// <summary>
     /// A loaded server's frames come slower than the clock may run in one: the effect read in the frame after its report's,
     /// or after its hit's, still belongs to that shot.
     /// </summary>

@@ -23,6 +23,9 @@ public sealed class TulmarPentesDoInventario(TulmarInventorySync inventario)
     readonly Dictionary<int, int> _incendiariasNoPente = [];
     float _ultimaTroca = float.MinValue;
 
+    /// <summary>By weapon: rounds that shot effects took out since the owner's last report of its magazine.</summary>
+    readonly Dictionary<int, int> _tiradasDesdeORelato = [];
+
     public int BalaDoPente(int armaId) => _balaDoPente.GetValueOrDefault(armaId);
 
     public bool Incendiario(int armaId) => BalaDoPente(armaId) is not 0 and var bala && bala == TulmarIncendiaria.IdDaBala;
@@ -35,6 +38,7 @@ public sealed class TulmarPentesDoInventario(TulmarInventorySync inventario)
 
         pente.Integer--;
         ContarDisparadas(armaId, 1);
+        _tiradasDesdeORelato[armaId] = _tiradasDesdeORelato.GetValueOrDefault(armaId) + 1;
         return true;
     }
 
@@ -47,6 +51,7 @@ public sealed class TulmarPentesDoInventario(TulmarInventorySync inventario)
 
         pente.Integer--;
         ContarDisparadas(unidade.Id, 1);
+        _tiradasDesdeORelato[unidade.Id] = _tiradasDesdeORelato.GetValueOrDefault(unidade.Id) + 1;
         return true;
     }
 
@@ -81,12 +86,18 @@ public sealed class TulmarPentesDoInventario(TulmarInventorySync inventario)
         if (casa.ItemId != itemId) casa = inventario.PrimeiraCom(itemId);
         if (casa.GetItem()?.GetProperty(TulmarInventorySync.PropriedadeDoPente) is not { } pente) return;
 
-        var valor = Math.Clamp(balas, 0, TulmarInventorySync.LimiteDoPente(itemId));
+        var limite = TulmarInventorySync.LimiteDoPente(itemId);
+        var valor = Math.Clamp(balas, 0, limite);
+        var tiradas = _tiradasDesdeORelato.GetValueOrDefault(itemId);
+        _tiradasDesdeORelato.Remove(itemId);
         if (valor == pente.Integer) return;
 
+        var semPagar = 0;
         if (valor > pente.Integer)
         {
-            valor = pente.Integer + CobrarBalas(itemId, valor - pente.Integer);
+            var cobradas = CobrarBalas(itemId, valor - pente.Integer);
+            semPagar = valor - pente.Integer - cobradas;
+            valor = pente.Integer + cobradas;
         }
         else
         {
@@ -95,7 +106,13 @@ public sealed class TulmarPentesDoInventario(TulmarInventorySync inventario)
         }
 
         pente.Integer = valor;
-        if (valor != balas) inventario.Corrigir($"pente: cliente {inventario.OwnerId} pediu {balas} na arma {itemId}; limite {valor}.");
+        if (valor == balas) return;
+
+        // A report sent just before a shot may reach the server after that shot's effect: it still counts the round that the
+        // effect took, which is neither given back nor a claim to refuse aloud, and the owner's own count has that shot already.
+        if (balas <= limite && semPagar <= tiradas) return;
+
+        inventario.Corrigir($"pente: cliente {inventario.OwnerId} pediu {balas} na arma {itemId}; limite {valor}.");
     }
 
     /// <summary>Rounds that left the inventory as cartridges of an ammunition item, to be paid into a magazine.</summary>
