@@ -9,7 +9,9 @@ namespace Tulmar.Playthroughs;
 /// Ana and Bia join a bomb server by its code and land in the yard: a warm-up whose shop has money without end, the 10 s countdown, a freeze with $800 and
 /// a pistol; the Task Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
 /// defender defuses with a kit, and the round pays 3500 and 1900; Tab shows the board. In the next round the carrier takes the bomb in hand
-/// with 5 and plants it on B with the left button, and it goes off. At 1-12 a round that runs out of time ends the match. The
+/// with 5 and plants it on B with the left button, and it goes off. At 12-11 a round that runs out of time makes it 12 all: the
+/// overtime starts without a swap and with $12500 each, and its first bomb goes in as the round's clock runs out, which then
+/// counts no more, and wins the round when it goes off. At 1-12 a round that runs out of time ends the match. The
 /// server only shortens the waits, sets the score and brings each player to the place of the next act.
 /// </summary>
 sealed class BombRoad : Road
@@ -40,6 +42,16 @@ sealed class BombRoad : Road
         new("plant on B") { Both = PlantInHandIfCarrier },
         new("explosion") { Server = () => Act(() => Match!.Teste_EncurtarBomba(2)), Both = () => Witness(() => Match!.Bomba == EstadoDaBomba.Explodiu) },
         new("score") { Both = ScoreAndWatchIfDead },
+        new("a round from overtime") { Server = () => Act(() => Match!.Teste_Placar(12, 11)), Both = () => Witness(() => TopBarScores("12", "11")) },
+        new("the 24th round") { Server = () => ShortenWhile(FaseDaPartida.FimDaRodada), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Congelado) },
+        new("12 all") { Server = RunOutTheClock, Both = TwelveAll },
+        new("overtime") { Server = () => ShortenWhile(FaseDaPartida.FimDaRodada), Both = SeeTheOvertime },
+        new("overtime money") { Server = () => ShortenWhile(FaseDaPartida.TrocaDeLado), Both = FrozenWithTheOvertimesMoney },
+        new("overtime round") { Server = () => ShortenWhile(FaseDaPartida.Congelado), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
+        new("to site A again") { Server = BringTheCarrierToA },
+        new("plant as the clock runs out") { Server = RunOutTheClockUnderThePlant, Both = PlantIfCarrier },
+        new("the fuse outlives the clock") { Both = TheFuseOutlivesTheClock },
+        new("overtime blast") { Server = () => Act(() => Match!.Teste_EncurtarBomba(2)), Both = () => Witness(() => TopBarScores("13", "12")) },
         new("match point") { Server = () => Act(() => Match!.Teste_Placar(1, TulmarDetonacaoCatalogo.VitoriasParaGanhar - 1)), Both = () => Witness(() => TopBarScores("1", "12")) },
         new("last round") { Server = () => ShortenWhile(FaseDaPartida.FimDaRodada), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Congelado) },
         new("out of time") { Server = RunOutTheClock, Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
@@ -69,6 +81,57 @@ sealed class BombRoad : Road
         Assert.False(hands.InteractionEnabled, "a dead player's hands still reach what lies in his view");
         await Frames(10);
         await Actor.Picture("watching");
+    }
+
+    static TimeDoJogo _sideInRegulation;
+
+    /// <summary>The defenders' time win makes it 12 all after 24 rounds: the match goes on.</summary>
+    static async Task TwelveAll()
+    {
+        await Witness(() => TopBarScores("12", "12"));
+        _sideInRegulation = MySide;
+    }
+
+    /// <summary>At 12 all the first overtime starts without a swap, with $12500 for everyone and the wins it needs.</summary>
+    static async Task SeeTheOvertime()
+    {
+        await Witness(() => Match!.Fase == FaseDaPartida.TrocaDeLado);
+        var hud = TulmarDetonacaoHud.Instancia!;
+        await Until(() => hud.Titulo.Sub.Contains("12500", StringComparison.Ordinal));
+        Assert.Contains(hud.Titulo.Titulo, (string[])["OVERTIME", "PRORROGAÇÃO"]);
+        await Frames(10);
+        await Actor.Picture("overtime");
+    }
+
+    static async Task FrozenWithTheOvertimesMoney()
+    {
+        await Witness(() => Match!.Fase == FaseDaPartida.Congelado);
+        await Until(() => Mine.Dinheiro == TulmarDetonacaoCatalogo.DinheiroDaProrrogacao);
+        Assert.Equal(_sideInRegulation, MySide);
+        Assert.True(TopBarScores("12", "12"));
+    }
+
+    /// <summary>
+    /// The round's clock is set to run out just after the plant that the carrier holds: the bomb goes in with the clock still
+    /// running, and from then on the clock no longer ends the round.
+    /// </summary>
+    static async Task RunOutTheClockUnderThePlant()
+    {
+        var match = Match!;
+        await Until(() => match.AcaoTipo != 0 && match.AcaoQuem == match.Portador, what: "the carrier's plant to start");
+        match.Teste_EncurtarFase((1 - match.ProgressoDaAcao) * TulmarDetonacaoCatalogo.TempoParaPlantar + 0.6f);
+        await Until(() => match.Bomba == EstadoDaBomba.Plantada);
+    }
+
+    static async Task TheFuseOutlivesTheClock()
+    {
+        var match = Match!;
+        await Witness(() => match.Fase == FaseDaPartida.BombaPlantada && match.SegundosDaFase <= 0);
+        await Frames(30);
+        Assert.Equal(FaseDaPartida.BombaPlantada, match.Fase);
+        Assert.True(match.SegundosDaBomba > 0);
+        Assert.True(TopBarScores("12", "12"));
+        await Actor.Picture("planted as the clock ran out");
     }
 
     /// <summary>The score bar at the top of the screen reads these rounds won, Insurgents' first.</summary>
