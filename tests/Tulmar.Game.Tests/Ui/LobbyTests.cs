@@ -115,6 +115,25 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void A_refusal_on_the_account_card_goes_once_the_fields_it_speaks_of_are_typed_in()
+    {
+        Click("Botao_ContaTulmar");
+        TulmarTelaContaTulmar.Teste_Modo(TulmarTelaContaTulmar.Modo.Criar);
+        Click("Botao_Confirmar");
+        Assert.Equal("choose a nickname", TulmarTelaContaTulmar.Instancia!.TextoDoErro);
+
+        // The user name fills the empty nickname beside it, and the refusal of the empty one goes with it.
+        Type("Usuario", "bia7");
+        Assert.Equal(("bia7", ""), (TulmarTelaContaTulmar.Teste_Apelido, TulmarTelaContaTulmar.Instancia!.TextoDoErro));
+
+        Type("Senha", "segredo");
+        Click("Botao_Confirmar");
+        Assert.Equal("passwords don't match", TulmarTelaContaTulmar.Instancia!.TextoDoErro);
+        Type("Repetir", "segredo");
+        Assert.Equal("", TulmarTelaContaTulmar.Instancia!.TextoDoErro);
+    }
+
+    [Fact]
     public void A_new_player_with_no_network_gets_from_the_gate_to_a_local_game()
     {
         Assert.True(TulmarTelaDeLogin.NaFrente);

@@ -141,6 +141,10 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
         foreach (var campo in (TextField[])[_usuario, _apelido, _senha, _repetir]) campo.Submitted += _ => ConfirmarPeloCampo(campo);
 
         _erro = _quadro.AddTexto("", 26, Montagem.CorDeErro).Encolhe(18);
+
+        // A refusal speaks of the fields as they were when it came: once the player types again it no longer holds (the
+        // user name also fills the nickname that was missing).
+        foreach (var campo in (TextField[])[_usuario, _apelido, _senha, _repetir]) campo.Changed += _ => _erro.Text = "";
         _botaoPrincipal = _quadro.AddBotao("Confirmar", "", 40, Confirmar, principal: true);
         _botaoVoltar = _quadro.AddBotao("Voltar", T("VOLTAR", "BACK"), 26, Fechar);
     }
