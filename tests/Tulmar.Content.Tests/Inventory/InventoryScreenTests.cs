@@ -783,6 +783,36 @@ public sealed class InventoryScreenTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A bed taken from the bench chest into the first bag is refused with what to do, at the end of the line: the notice
+    /// cut it to "wear a b...". It reads whole in every language.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void AContainersNoticeReadsWholeToItsLastWords(Idioma language)
+    {
+        TulmarLocale.Atual = language;
+        try
+        {
+            var box = _desk.ABoxAhead();
+            _desk.Tap(Key.Tab);
+            TulmarBauUI.Abrir(box);
+            _desk.Settle();
+            Assert.True(TulmarBauUI.Aviso(TulmarInventorySync.MaiorQueAMochila(TulmarReceitas.IdDo("Cama"))));
+            _desk.Host.Step(2);
+
+            var notice = Live.First<TulmarArredoresUI>()!.Object.Find("Bau_Q")!.Find("Aviso")!.Find("Texto")!.Get<Label>()!;
+            Assert.False(notice.IsOverflowing, $"{notice.Text} at {notice.DrawnSize} in {notice.Rect.WorldBounds}");
+            Assert.EndsWith(TulmarLocale.T("maior", "one", "grande"), notice.Text);
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.En;
+        }
+    }
+
     /// <summary>An empty bottle's piece says so in the language chosen while the screen stood open.</summary>
     [Fact]
     public void AnEmptyBottleSaysSoInTheLanguageSwitchedTo()

@@ -14,6 +14,9 @@ public sealed partial class TulmarBauUI
     /// </summary>
     public const float LarguraDoCabecalho = 940, CabecalhoEmDuasLinhas = 164;
 
+    /// <summary>The least letter of the notice line, which two lines of it still fill.</summary>
+    const float MenorLetraDoAviso = 18;
+
     UiRect? _barra;
 
     /// <summary>A trunk shows the HUD's car door, as the button that opens it does.</summary>
@@ -122,6 +125,10 @@ public sealed partial class TulmarBauUI
         Ancorar(_avisoFundo, Anchor.Bottom, Anchor.Bottom, new(-340, 18), new(340, 78));
         _aviso = Texto(_avisoFundo.Object, "", 28, Alignment.Center, false);
         _aviso.Color = new(1, 0.62f, 0.4f, 1);
+
+        // A refusal tells the player what to do in its last words ("wear a bigger one"): a long one takes a second line and
+        // smaller letters rather than losing its end.
+        (_aviso.Wraps, _aviso.AutoSize) = (true, (MenorLetraDoAviso, _aviso.FontSize));
         _aviso.Rect.Stretch(10, 0, 10, 0);
         _avisoFundo.Object.SetActive(false);
 
