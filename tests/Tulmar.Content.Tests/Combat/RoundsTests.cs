@@ -212,6 +212,39 @@ public sealed class RoundsTests
         Assert.Equal(28, Magazine(shooter).Integer);
     }
 
+    /// <summary>
+    /// A server at two frames a second, whose game clock counts a third of a second for each: an automatic shotgun fired at its
+    /// own pace has every pellet taken, as the window of one second's claims and the gun's rate are timed by the seconds that
+    /// really passed. On the game clock three frames, a second and a half of shots, fell into one window and past its cap.
+    /// </summary>
+    [Fact]
+    public void AShotgunAtItsPaceOnAStalledServerHasEveryPelletTaken()
+    {
+        var (arena, shooter, victim) = Duel("BenelliM4", 8);
+        using var _ = arena;
+        var row = Row(shooter);
+        int shotsPerFrame = (int)MathF.Round(0.5f / row.IntervaloEntreTiros), frames = 8 / shotsPerFrame;
+        int tooFast = TulmarCombateSync.AcertosAcimaDaCadencia, unpaid = TulmarCombateSync.AcertosSemBala;
+        arena.Host.FrameTime = 0.5;
+        var game = Clock.Time;
+
+        for (int frame = 0; frame < frames; frame++)
+        {
+            for (int shot = 0; shot < shotsPerFrame; shot++)
+            {
+                Effect(shooter);
+                for (int pellet = 0; pellet < row.ProjetisPorTiro; pellet++) shooter.Claim(victim, TulmarRegiao.Membro);
+            }
+            arena.Host.Step();
+        }
+        arena.Host.Step(4);
+
+        Assert.True(Clock.Time - game < 0.5 * (frames + 4), "the frames stalled");
+        Assert.True(shotsPerFrame * row.ProjetisPorTiro * 3 > TulmarCombateSync.AcertosPorSegundo, "three frames' claims pass the cap");
+        Assert.Equal((tooFast, unpaid), (TulmarCombateSync.AcertosAcimaDaCadencia, TulmarCombateSync.AcertosSemBala));
+        Assert.DoesNotContain(arena.Host.Log, entry => entry.Message.Contains("acertos rapidos demais"));
+    }
+
     [Fact]
     public void AShotgunsPelletsShareOneRound()
     {

@@ -308,7 +308,7 @@ public sealed class CarroRedeTests : IDisposable
         // He falls with his foot down and his program says nothing more: the server's own check lets go of both.
         saude.AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
         Assert.Equal((true, false), (saude.Vivo, saude.Consciente));
-        _host.Run(1.2);
+        _host.Run(2);
         Assert.Equal((0f, false), (_carro.Acelerador, _carro.Buzina));
 
         // What a knocked-out driver's program sends moves neither the pedal nor the horn, and the engine does not start.
@@ -678,6 +678,30 @@ public sealed class CarroRedeTests : IDisposable
         // A pump that is no longer aimed at shows no prompt, and writes it afresh once it is aimed at again.
         if (eu.Interactor.Highlighted == pedido || caso != "the car rolled away")
             Assert.DoesNotContain("...", pedido.TooltipAction, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The second between two pushes of a car is timed by the seconds that really passed on the server: a stalled server, whose
+    /// frames count a third of a second of game time at most, takes the next push once the second is over.
+    /// </summary>
+    [Fact]
+    public void A_push_a_second_after_the_last_is_taken_on_a_stalled_server()
+    {
+        var (cliente, espelho) = Entrar(_carro.PortaMalasMundo with { Y = 0 }, CorpoComGuarda);
+        var empurrou = $"cliente {cliente.Client.ClientId} empurrou o carro";
+        espelho.PedirEmpurrar(true);
+        _rede.Settle();
+        Assert.True(_host.Logged(empurrou), string.Join("\n", _host.Log.Select(e => e.Message)));
+
+        var jogo = Clock.Time;
+        _host.FrameTime = 1;
+        _host.Run(2);
+        _host.FrameTime = 1.0 / 60;
+        Assert.True(Clock.Time - jogo < 1, "the frames stalled");
+
+        espelho.PedirEmpurrar(true);
+        _rede.Settle();
+        Assert.Equal(2, _host.Log.Count(entrada => entrada.Message.Contains(empurrou)));
     }
 
     [Fact]

@@ -274,7 +274,7 @@ public sealed partial class TulmarCarroRede
         // One press of his waits at a time: a client that floods the doors gets no more than the pace.
         if (_portasEmEspera.ContainsKey(quem.ClientId)) return;
 
-        Porta(quem, banco, Clock.Time);
+        Porta(quem, banco, EtapaDaObra.Agora);
     }
 
     void Porta(NetworkConnection quem, int banco, float pedidaEm)
@@ -313,12 +313,12 @@ public sealed partial class TulmarCarroRede
         if (corpo?.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir())
         {
             var mesmaPorta = _ultimaPortaDe.TryGetValue(quem.ClientId, out var ultima) && ultima.Banco == banco
-                && Clock.Time - ultima.Em < TulmarServerGuard.IntervaloEntreAcoes;
-            if (!mesmaPorta && Clock.Time - pedidaEm < EsperaMaximaDaPorta) _portasEmEspera[quem.ClientId] = (quem, banco, pedidaEm);
+                && EtapaDaObra.Agora - ultima.Em < TulmarServerGuard.IntervaloEntreAcoes;
+            if (!mesmaPorta && EtapaDaObra.Agora - pedidaEm < EsperaMaximaDaPorta) _portasEmEspera[quem.ClientId] = (quem, banco, pedidaEm);
             return;
         }
 
-        _ultimaPortaDe[quem.ClientId] = (banco, Clock.Time);
+        _ultimaPortaDe[quem.ClientId] = (banco, EtapaDaObra.Agora);
         _portas.Value ^= (byte)(1 << banco);
     }
 

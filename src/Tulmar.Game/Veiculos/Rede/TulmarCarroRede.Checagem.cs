@@ -64,8 +64,8 @@ public sealed partial class TulmarCarroRede
             return;
         }
 
-        if (_semVolanteDesde < 0) _semVolanteDesde = Clock.Time;
-        if (Clock.Time - _semVolanteDesde <= SegundosSemVolante) return;
+        if (_semVolanteDesde < 0) _semVolanteDesde = EtapaDaObra.Agora;
+        if (EtapaDaObra.Agora - _semVolanteDesde <= SegundosSemVolante) return;
 
         Log.Info("[Carro] servidor: o cliente " + dono.ClientId + (_motorista.Value == dono.ClientId ? " largou o volante do carro " : " se afastou do carro ")
             + ObjectId + " e nao o devolveu; o servidor o tomou.");

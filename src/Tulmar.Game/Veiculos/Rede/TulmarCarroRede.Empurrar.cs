@@ -60,11 +60,11 @@ public sealed partial class TulmarCarroRede
             return;
         }
 
-        if (Clock.Time < _proximoEmpurrao || corpo.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir()) return;
+        if (EtapaDaObra.Agora < _proximoEmpurrao || corpo.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir()) return;
 
-        _proximoEmpurrao = Clock.Time + EntreEmpurroes;
-        if (_empurroesDesde < 0 || Clock.Time - _empurroesDesde > DuracaoDaSequencia || Vector3.Distance(Position, _empurroesOnde) > SaiuDoLugar)
-            (_empurroesDesde, _empurroesOnde) = (Clock.Time, Position);
+        _proximoEmpurrao = EtapaDaObra.Agora + EntreEmpurroes;
+        if (_empurroesDesde < 0 || EtapaDaObra.Agora - _empurroesDesde > DuracaoDaSequencia || Vector3.Distance(Position, _empurroesOnde) > SaiuDoLugar)
+            (_empurroesDesde, _empurroesOnde) = (EtapaDaObra.Agora, Position);
 
         var torto = Torto;
         Log.Info("[Carro] servidor: cliente " + quem.ClientId + (torto ? " desvirou" : " empurrou") + " o carro " + ObjectId
@@ -98,7 +98,7 @@ public sealed partial class TulmarCarroRede
         if (soltas > 1) return soltas + " rodas sem chao";
         if (Torto) return "torto " + (int)MathF.Round(Inclinacao) + " graus";
 
-        var desde = Clock.Time - _empurroesDesde;
+        var desde = EtapaDaObra.Agora - _empurroesDesde;
         if (_empurroesDesde >= 0 && desde >= PresoDepois && desde <= DuracaoDaSequencia && Vector3.Distance(Position, _empurroesOnde) < SaiuDoLugar)
             return "empurrado " + (int)desde + " s sem sair do lugar";
 
@@ -124,9 +124,9 @@ public sealed partial class TulmarCarroRede
             return;
         }
 
-        if (Clock.Time < _proximoDesatolar)
+        if (EtapaDaObra.Agora < _proximoDesatolar)
         {
-            SendAvisar(quem, "Espere " + (int)MathF.Ceiling(_proximoDesatolar - Clock.Time) + " s para desatolar este veículo de novo");
+            SendAvisar(quem, "Espere " + (int)MathF.Ceiling(_proximoDesatolar - EtapaDaObra.Agora) + " s para desatolar este veículo de novo");
             return;
         }
 
@@ -147,7 +147,7 @@ public sealed partial class TulmarCarroRede
         }
 
         var de = Position;
-        _proximoDesatolar = Clock.Time + RecargaDoDesatolar;
+        _proximoDesatolar = EtapaDaObra.Agora + RecargaDoDesatolar;
         _empurroesDesde = -1;
         if (Owner is not null)
         {

@@ -47,7 +47,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(16, FromAnyone = true)]
     void SrvEncostar(NetworkConnection? quem)
     {
-        if (quem is null || Owner is not null || Ocupado || Clock.Time < _proximoEmpurrao) return;
+        if (quem is null || Owner is not null || Ocupado || EtapaDaObra.Agora < _proximoEmpurrao) return;
 
         TulmarCarroRede? dele = null;
         foreach (var outro in Todos)
@@ -59,7 +59,7 @@ public sealed partial class TulmarCarroRede
         if (dele is null || TulmarRede.CorpoDaConexao(quem) is { } corpo && corpo.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir())
             return;
 
-        _proximoEmpurrao = Clock.Time + EntreEmpurroes;
+        _proximoEmpurrao = EtapaDaObra.Agora + EntreEmpurroes;
         Log.Info("[Carro] servidor: o carro " + dele.ObjectId + " do cliente " + quem.ClientId + " encostou no carro " + ObjectId
             + " parado; o cliente o move ate ele parar");
         NetworkObject.GiveOwnership(quem);

@@ -73,8 +73,8 @@ public sealed partial class TulmarCombateSync
 
         float porTiro = AcertosPorTiro(arma);
         float porSegundo = porTiro / arma.IntervaloEntreTiros * (1 + FolgaDaCadencia);
-        _fichasDeCadencia = MathF.Min(porTiro * RajadaTolerada, _fichasDeCadencia + (Clock.Time - _fichasEm) * porSegundo);
-        _fichasEm = Clock.Time;
+        _fichasDeCadencia = MathF.Min(porTiro * RajadaTolerada, _fichasDeCadencia + (EtapaDaObra.Agora - _fichasEm) * porSegundo);
+        _fichasEm = EtapaDaObra.Agora;
         if (_fichasDeCadencia < 1) return false;
 
         _fichasDeCadencia--;
@@ -97,7 +97,7 @@ public sealed partial class TulmarCombateSync
         int ficam = 0;
         for (int i = 0; i < _tirosPagos.Count; i++)
         {
-            if (_tirosPagos[i].Ate > Clock.Time && _tirosPagos[i].ArmaId == armaId) _tirosPagos[ficam++] = _tirosPagos[i];
+            if (_tirosPagos[i].Ate > EtapaDaObra.Agora && _tirosPagos[i].ArmaId == armaId) _tirosPagos[ficam++] = _tirosPagos[i];
         }
         _tirosPagos.RemoveRange(ficam, _tirosPagos.Count - ficam);
     }
@@ -115,7 +115,7 @@ public sealed partial class TulmarCombateSync
     void CreditarTiros(in TulmarTabelaDeArmas.Arma arma, int tiros, int acertos, bool semEfeito)
     {
         for (int i = 0; i < tiros; i++)
-            _tirosPagos.Add(new(arma.ItemId, Clock.Time + ValidadeDoTiro, acertos, semEfeito, Clock.UnclampedTime, Clock.FrameCount));
+            _tirosPagos.Add(new(arma.ItemId, EtapaDaObra.Agora + ValidadeDoTiro, acertos, semEfeito, Clock.UnclampedTime, Clock.FrameCount));
     }
 
     /// <summary>
@@ -127,7 +127,7 @@ public sealed partial class TulmarCombateSync
         if (!ArmaNaMao(out var arma, out _) || !GastaBalas(arma)) return;
 
         EsquecerTirosVencidos(arma.ItemId);
-        float desde = Clock.Time + ValidadeDoTiro;
+        float desde = EtapaDaObra.Agora + ValidadeDoTiro;
         int semEfeito = -1;
         for (int i = 0; i < _tirosPagos.Count && semEfeito < 0; i++)
         {

@@ -71,7 +71,7 @@ public sealed partial class TulmarCombateSync
         }
 
         _ultimoTickDeTiro = pt.Value;
-        _proximoTiroNoRelogio = Clock.Time + 0.5f * arma.IntervaloEntreTiros;
+        _proximoTiroNoRelogio = EtapaDaObra.Agora + 0.5f * arma.IntervaloEntreTiros;
         Disparar(arma, origem, direcao.Normalized, pt.Value);
     }
 
@@ -88,7 +88,7 @@ public sealed partial class TulmarCombateSync
         double intervalo = (tick - _ultimoTickDeTiro) * Network.TickLength;
         if (_ultimoTickDeTiro >= 0 && intervalo < 0.8 * arma.IntervaloEntreTiros)
             return $"cadencia: {intervalo * 1000:F0} ms depois do anterior (minimo {arma.IntervaloEntreTiros * 1000:F0})";
-        if (Clock.Time < _proximoTiroNoRelogio) return "cadencia pelo relogio do servidor";
+        if (EtapaDaObra.Agora < _proximoTiroNoRelogio) return "cadencia pelo relogio do servidor";
 
         var pes = Position;
         Get<TulmarHistoricoDeHitboxes>()?.RaizNoTick(tick, out pes);

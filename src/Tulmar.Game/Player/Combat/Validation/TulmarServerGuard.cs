@@ -96,8 +96,8 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// <summary>True at most once in each interval.</summary>
     public bool PodeAgir()
     {
-        if (!RequireServer() || Clock.Time < _proximaAcaoPermitida) return false;
-        _proximaAcaoPermitida = Clock.Time + IntervaloEntreAcoes;
+        if (!RequireServer() || EtapaDaObra.Agora < _proximaAcaoPermitida) return false;
+        _proximaAcaoPermitida = EtapaDaObra.Agora + IntervaloEntreAcoes;
         return true;
     }
 
