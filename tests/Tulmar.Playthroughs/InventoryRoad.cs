@@ -59,9 +59,5 @@ sealed class InventoryRoad
     }
 
     /// <summary>Long enough for the server's answer, the screen's polls and every rate limit.</summary>
-    public void Settle()
-    {
-        var until = Clock.Time + 0.9f;
-        Host.AwaitUntil(() => Clock.Time > until);
-    }
+    public void Settle() => Host.RunInRealTime(0.9);
 }

@@ -69,6 +69,21 @@ public sealed class TestHost : EngineHost
     }
 
     /// <summary>
+    /// Steps through that much game time, no faster than real time, for a game that waits on sockets or worker threads as well as
+    /// on its own clock. It has no limit of real time, since every frame brings its end nearer: a machine that others keep busy
+    /// makes it longer, and a wait of a second of game time that had to end within a minute failed where each frame took more
+    /// than a second.
+    /// </summary>
+    public void RunInRealTime(double seconds)
+    {
+        for (var frames = (int)Math.Round(seconds / FrameTime); frames > 0; frames--)
+        {
+            Step();
+            Thread.Sleep(TimeSpan.FromSeconds(FrameTime));
+        }
+    }
+
+    /// <summary>
     /// Steps until a condition holds, for what waits on sockets or worker threads, and fails when that takes more real time
     /// than the limit. It steps no faster than real time, or <paramref name="pace"/> frames for each frame of real time where
     /// what it waits for runs on the machine's clock alone (a web request's limit, say) and the game's own waits between
