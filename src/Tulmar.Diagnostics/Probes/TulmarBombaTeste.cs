@@ -101,22 +101,27 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
         Exigir(bomba.Description.StartsWith(TulmarLocale.T("Segure para encher o galão", "Hold to fill the jerrycan"), StringComparison.Ordinal), "com o galão na mão a bomba oferece encher");
         yield return FotoDaTela("galao_na_mao");
 
+        // The server counts the hold on the machine's clock from the start's arrival to the stop's, which the game sends in the
+        // frames in which it takes the press and the release; so the hold is timed from those frames, not from the key's. A
+        // frame that stalls between the key and the game's taking it (a loaded machine's frame took seconds) counts for
+        // neither. The game's clock falls behind the machine's when frames are slow, so the seconds are the machine's too.
         var antes = nivel;
-        var apertou = Clock.PreciseRealTime;
         Input.Set(Key.F, true);
+        yield return AteQue(() => TulmarGalaoNaMao.Agora == TulmarGalaoNaMao.Modo.Enchendo);
+        var comecou = Clock.PreciseRealTime;
         yield return Wait.Seconds(SegundosSegurando / 2);
         var previsto = TulmarGalaoNaMao.Nivel;
         yield return FotoDaTela("galao_enchendo");
         yield return Wait.Seconds(SegundosSegurando / 2);
         Input.Set(Key.F, false);
+        yield return AteQue(() => TulmarGalaoNaMao.Agora != TulmarGalaoNaMao.Modo.Enchendo);
 
-        // The server counts the hold on the machine's clock, which the game's falls behind when frames are slow; it fills the
-        // can when the key is let go, and the new level comes back with the inventory.
-        var segurado = (float)(Clock.PreciseRealTime - apertou);
+        // The server fills the can when the stop arrives, and the new level comes back with the inventory.
+        var segurado = (float)(Clock.PreciseRealTime - comecou);
         yield return AteQue(() => Sync.GalaoNoEspelho(ref c, ref s, out var agora) && agora != antes);
         Sync.GalaoNoEspelho(ref c, ref s, out nivel);
         var esperado = MathF.Min(100, antes + segurado * 100 / TulmarInventorySync.GalaoSegundosParaEncher);
-        Linha($"- **enchido:** antes {antes:0.0} · no meio {previsto:0.0} · depois {nivel:0.0} (esperado {esperado:0.0})");
+        Linha($"- **enchido:** antes {antes:0.0} · no meio {previsto:0.0} · depois {nivel:0.0} (esperado {esperado:0.0} por {segurado:0.0} s segurados)");
         Exigir(previsto > antes + 1 && previsto < nivel + 1, "a previsão sobe enquanto a tecla está segura");
         Exigir(MathF.Abs(nivel - esperado) < 3, "o servidor enche pelo tempo segurado");
 
