@@ -23,6 +23,7 @@ public static class BodyTemplates
         Register("Headless", figure.Headless);
         Register("Head", figure.HeadAndHair);
         Register("Far", new Figure(Outfit.Player, coarse: true).Whole);
+        Register("Marked", Figure.Marked(Outfit.Player).Whole);
         Assets.RegisterTemplate(Player, root => Build(root));
         Assets.RegisterTemplate(Solid, BuildSolid);
 
@@ -94,7 +95,8 @@ public static class BodyTemplates
 
     static void BuildSolid(SceneObject body)
     {
-        Build(body).Object.Add(new TulmarCorpoDeLonge { MalhaCheia = MeshOf("Whole"), MalhaDeLonge = MeshOf("Far") });
+        Build(body).Object.Add(new TulmarCorpoDeLonge
+        { MalhaCheia = MeshOf("Whole"), MalhaDeLonge = MeshOf("Far"), MalhaLeve = static () => MeshOf("Marked") });
         BodyShapes.AddTo(body.Require<Humanoid>());
     }
 }

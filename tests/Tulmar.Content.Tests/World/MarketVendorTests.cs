@@ -124,22 +124,33 @@ public sealed class MarketVendorTests : IDisposable
 
     // Past the distance at which the players' bodies turn coarse, a keeper does too, on the same bones and with far fewer
     // triangles; a few metres either side of it he keeps what he has, and near again he is whole.
-    [Fact]
-    public void A_keeper_far_from_the_camera_takes_the_coarse_body_and_comes_back_whole()
+    // At the lightest preset the body near by is the light one, far off the same coarse one; a copy that stops takes the whole.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_keeper_far_from_the_camera_takes_the_coarse_body_and_comes_back_as_near(bool lightest)
     {
         var vendor = Assets.Require<Template>(VendorTemplates.Paths.First()).Spawn(new Vector3(0, 0, 10), Quaternion.Identity);
         var skin = vendor.GetInChildren<SkinnedRenderer>()!;
-        var (whole, far) = (skin.Mesh!, skin.Object.Require<TulmarCorpoDeLonge>().MalhaDeLonge!);
-        Assert.Equal(whole.BindPoses.Length, far.BindPoses.Length);
+        var swap = skin.Object.Require<TulmarCorpoDeLonge>();
+        var (whole, far, light) = (skin.Mesh!, swap.MalhaDeLonge!, swap.MalhaLeve!());
+        Assert.All([far, light], mesh => Assert.Equal(whole.BindPoses.Length, mesh.BindPoses.Length));
         Assert.True(far.TriangleCount * 2 < whole.TriangleCount, $"{far.TriangleCount} triangles far against {whole.TriangleCount}");
+        Assert.True(light.TriangleCount * 2 < whole.TriangleCount, $"{light.TriangleCount} triangles light against {whole.TriangleCount}");
 
+        TulmarOpcoesGraficas.AplicarPreset(lightest ? 0 : 2);
+        _host.Step();
+        var near = lightest ? light : whole;
         var threshold = TulmarCorpoDeLonge.AlemDe;
         foreach (var (metres, coarse) in new[] { (threshold - 10, false), (threshold + 1, false), (threshold + 10, true), (threshold - 1, true), (threshold - 10, false) })
         {
             _eye.Position = new Vector3(0, 1.7f, 10 - metres);
             _host.Run(0.3);
-            Assert.True(skin.Mesh == (coarse ? far : whole), $"at {metres} m the keeper is drawn with {skin.Mesh!.Name}");
+            Assert.True(skin.Mesh == (coarse ? far : near), $"at {metres} m the keeper is drawn with {skin.Mesh!.Name}");
         }
+
+        swap.Cheia();
+        Assert.Same(whole, skin.Mesh);
     }
 
     /// <summary>Where a body's mesh lies at rest in the world.</summary>

@@ -30,11 +30,13 @@ public sealed class GraphicsOptionsTests
 
         AplicarPreset(0);
         host.Step();
-        Assert.Equal((0, 12, 0, 20), (terreno.DetailDistance, terreno.PixelError, RenderQuality.ShadowDistance, TulmarCorpoDeLonge.AlemDe));
+        Assert.Equal((0, 12, 0, 20, true),
+            (terreno.DetailDistance, terreno.PixelError, RenderQuality.ShadowDistance, TulmarCorpoDeLonge.AlemDe, TulmarCorpoDeLonge.Leve));
 
         Opcoes.Quality.SetValue(4);
         host.Step();
-        Assert.Equal((50, 80, 4, 45), (terreno.DetailDistance, RenderQuality.ShadowDistance, RenderQuality.Level, TulmarCorpoDeLonge.AlemDe));
+        Assert.Equal((50, 80, 4, 45, false),
+            (terreno.DetailDistance, RenderQuality.ShadowDistance, RenderQuality.Level, TulmarCorpoDeLonge.AlemDe, TulmarCorpoDeLonge.Leve));
         Assert.Equal(autoradas, dados.DetailPrototypes);
     }
 

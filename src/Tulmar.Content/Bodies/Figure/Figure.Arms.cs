@@ -13,10 +13,12 @@ public sealed partial class Figure
         var arm = Along(0.04f, RightShoulder, RightUpperArm, RightLowerArm, RightHand);
         var girth = outfit.IsFemale ? 0.86f : 1;
         var model = new Model();
-        model.AddPair(arm, outfit.Skin, Sleeve(girth,
-            (1.33f, 0.208f, -0.005f, 0.044f), (1.2f, 0.218f, -0.013f, 0.04f), (1.16f, 0.22f, -0.015f, 0.039f),
-            (1.11f, 0.222f, -0.01f, 0.043f),
-            (0.93f, 0.229f, 0.011f, 0.029f), (0.88f, 0.23f, 0.015f, 0.026f)));
+        (float, float, float, float)[] bare =
+            [(1.33f, 0.208f, -0.005f, 0.044f), (1.2f, 0.218f, -0.013f, 0.04f), (1.16f, 0.22f, -0.015f, 0.039f),
+                (1.11f, 0.222f, -0.01f, 0.043f), (0.93f, 0.229f, 0.011f, 0.029f), (0.88f, 0.23f, 0.015f, 0.026f)];
+
+        // Under a long sleeve a coarse arm is bare from the elbow down only: above it the sleeve hides it whole.
+        model.AddPair(arm, outfit.Skin, Sleeve(girth, coarse && !outfit.ShortSleeves ? bare[3..] : bare));
 
         (float, float, float, float)[] shoulder =
             [(1.476f, 0.172f, -0.006f, 0.04f), (1.445f, 0.19f, -0.004f, 0.058f), (1.385f, 0.202f, -0.002f, 0.061f)];

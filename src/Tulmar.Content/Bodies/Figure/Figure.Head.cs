@@ -15,12 +15,13 @@ public sealed partial class Figure
         var model = new Model();
         model.Add(Along(0.03f, UpperChest, Neck, Head), outfit.Skin.Shaded(0.9f), Limb(
             (1.48f, 0, -0.004f, 0.058f * jaw, 0.058f), (1.55f, 0, 0, 0.051f * jaw, 0.053f), (1.63f, 0, 0, 0.052f * jaw, 0.056f)));
-        model.Add(Skull, outfit.Skin, Column(TrunkSides, 0.4f,
+        model.Add(Skull, outfit.Skin, Column(HeadSides, 0.4f,
             (1.562f, 0, 0.06f, 0.032f * jaw, 0.036f), (1.585f, 0, 0.036f, 0.058f * jaw, 0.067f), (1.62f, 0, 0.018f, 0.071f * jaw, 0.087f),
             (1.662f, 0, 0.008f, 0.078f, 0.098f), (1.725f, 0, 0.008f, 0.078f, 0.098f), (1.768f, 0, 0.004f, 0.068f, 0.087f),
                 (1.792f, 0, 0, 0.038f, 0.052f)));
         if (outfit.Haircut != Haircut.Bald) AddHair(model);
         if (!coarse) AddFace(model);
+        else if (marked) AddFaceMarks(model);
         return model;
     }
 
@@ -61,18 +62,35 @@ public sealed partial class Figure
             [new(-half, y, 0.1f), new(-0.4f * half, y, tip), new(0.4f * half, y, tip), new(half, y, 0.1f)];
     }
 
+    /// <summary>
+    /// The face in flat marks on the round head: whites, pupils, brows and the mouth, where the full face has them, with no
+    /// socket, nose or ears.
+    /// </summary>
+    void AddFaceMarks(Model model)
+    {
+        var skin = outfit.Skin;
+        var eye = Shape.ExtrudeFront(0.003f, 0, (-0.014f, -0.001f), (-0.007f, 0.006f), (0.008f, 0.006f), (0.015f, 0), (0.007f, -0.006f),
+            (-0.007f, -0.006f));
+        model.Add(Skull, outfit.IsUndead ? new Paint(Color.Hex(0xE6DFAE), Glow: 0.35f) : Palette.White,
+            OnFace(eye, 0.037f, EyeHeight, 0.001f));
+        model.Add(Skull, Color.Hex(0x33281F), OnFace(Shape.Box(0.0095f, 0.0095f, 0.003f), 0.0355f, EyeHeight, 0.002f));
+        model.Add(Skull, outfit.Hair.Shaded(0.8f),
+            OnFace(Shape.Box(0.036f, outfit.IsFemale ? 0.005f : 0.008f, 0.008f).Turned(0, 0, 3), 0.038f, EyeHeight + 0.019f, 0.001f));
+        model.Add(Skull, skin with { Color = Color.Hex(0x94706C) }, Shape.Box(0.04f, 0.006f, 0.008f).At(0, 1.616f, 0.101f));
+    }
+
     void AddHair(Model model)
     {
         // The hairline runs from the forehead over the ears down to the nape.
         var nape = outfit.Haircut == Haircut.Long ? 1.53f : 1.63f;
-        var line = Array.ConvertAll(Shape.Oval(12, new(0, 0, 0.004f), 0.083f, 0.104f, 0.4f), point =>
+        var line = Array.ConvertAll(Shape.Oval(HeadSides, new(0, 0, 0.004f), 0.083f, 0.104f, 0.4f), point =>
             point.WithY(point.Z > 0.06f ? 1.742f : point.Z > 0
                 && outfit.Haircut != Haircut.Long ? 1.69f : point.Z > -0.06f ? nape + 0.04f : nape));
         model.Add(Skull, outfit.Hair, Shape.Loft(
             line,
-            Shape.Oval(12, new(0, 1.756f, 0.004f), 0.087f, 0.11f, 0.4f),
-            Shape.Oval(12, new(0, 1.792f, 0.004f), 0.07f, 0.094f, 0.3f),
-            Shape.Oval(12, new(0, 1.81f, 0), 0.036f, 0.055f)));
+            Shape.Oval(HeadSides, new(0, 1.756f, 0.004f), 0.087f, 0.11f, 0.4f),
+            Shape.Oval(HeadSides, new(0, 1.792f, 0.004f), 0.07f, 0.094f, 0.3f),
+            Shape.Oval(HeadSides, new(0, 1.81f, 0), 0.036f, 0.055f)));
         if (outfit.Haircut == Haircut.Ponytail)
             model.Add(Skull, outfit.Hair, Shape.Tube(6, (new(0, 1.73f, -0.09f), 0.02f), (new(0, 1.71f, -0.135f), 0.033f),
                 (new(0, 1.62f, -0.15f), 0.027f), (new(0, 1.53f, -0.135f), 0.006f)));

@@ -4,11 +4,19 @@ using static Tulmar.Engine.HumanBone;
 namespace Tulmar.Content;
 
 /// <summary>
-/// The recipe of a person in an outfit, skinned to the standard skeleton. A coarse one is for the distance and for shadows.
+/// The recipe of a person in an outfit, skinned to the standard skeleton. A coarse one is for the distance and for shadows; a
+/// marked one is coarse but for the head, which keeps its full roundness with the face drawn flat on it, for the lightest
+/// preset's bodies near by.
 /// </summary>
-public sealed partial class Figure(Outfit outfit, bool coarse = false)
+public sealed partial class Figure(Outfit outfit, bool coarse = false, bool marked = false)
 {
+    /// <summary>The lightest preset's body near by: the coarse figure with a round head and the face's marks.</summary>
+    public static Figure Marked(Outfit outfit) => new(outfit, coarse: true, marked: true);
+
     int TrunkSides => coarse ? 8 : 12;
+
+    /// <summary>The skull's and the hair's sides: the face's marks need the full head's round.</summary>
+    int HeadSides => coarse && !marked ? 8 : 12;
 
     int LimbSides => coarse ? 5 : 8;
 
@@ -73,11 +81,13 @@ public sealed partial class Figure(Outfit outfit, bool coarse = false)
             (0.34f, 0.095f, -0.004f, 0.066f, 0.074f), (0.22f, 0.095f, -0.008f, 0.06f, 0.065f), (0.19f, 0.095f, -0.01f, 0.048f, 0.052f)));
         model.AddPair(leg, outfit.Shoes, Limb((0.2f, 0.095f, -0.01f, 0.053f, 0.058f), (0.13f, 0.095f, -0.012f, 0.048f, 0.056f),
             (0.05f, 0.095f, -0.01f, 0.048f, 0.064f)));
-        model.AddPair(Foot, outfit.Shoes, Boot(0.02f, (-0.08f, 0.036f, 0.075f), (-0.05f, 0.047f, 0.11f), (0.035f, 0.049f, 0.122f),
-            (0.1f, 0.054f, 0.078f), (0.16f, 0.05f, 0.068f), (0.192f, 0.03f, 0.05f)));
+        // A coarse boot is the upper alone, down to the ground: the sole is a line that no one sees from afar.
+        model.AddPair(Foot, outfit.Shoes, Boot(coarse ? 0 : 0.02f, (-0.08f, 0.036f, 0.075f), (-0.05f, 0.047f, 0.11f),
+            (0.035f, 0.049f, 0.122f), (0.1f, 0.054f, 0.078f), (0.16f, 0.05f, 0.068f), (0.192f, 0.03f, 0.05f)));
+        if (coarse) return model;
+
         model.AddPair(Foot, Palette.Rubber, Boot(0, (-0.084f, 0.04f, 0.026f), (-0.05f, 0.052f, 0.026f), (0.1f, 0.058f, 0.024f),
             (0.16f, 0.055f, 0.024f), (0.198f, 0.034f, 0.024f)));
-        if (coarse) return model;
 
         model.AddPair(Foot, Palette.Khaki,
             Shape.Box(0.046f, 0.006f, 0.007f).At(0.095f, 0.118f, 0.046f).Repeated(3, new(0, -0.012f, 0.018f)));

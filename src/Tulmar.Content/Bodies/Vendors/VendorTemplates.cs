@@ -88,8 +88,17 @@ public static class VendorTemplates
             {
                 var skeleton = BodyTemplates.AddSkeleton(root);
                 var whole = Body(look).ToSkinnedMesh(root.Name);
+
+                // Only the lightest preset draws the light body: it is made when a keeper first needs it, once for all his copies.
+                Mesh? light = null;
+                var name = root.Name + "_Leve";
                 root.AddSkin("Pele", skeleton, whole).Object.Add(new TulmarCorpoDeLonge
-                { MalhaCheia = whole, MalhaDeLonge = FarBody(look).ToSkinnedMesh(root.Name + "_Longe"), PelaCamera = true });
+                {
+                    MalhaCheia = whole,
+                    MalhaDeLonge = FarBody(look).ToSkinnedMesh(root.Name + "_Longe"),
+                    MalhaLeve = () => light ??= Body(look, Figure.Marked(look.Outfit)).ToSkinnedMesh(name),
+                    PelaCamera = true,
+                });
                 root.Add(new Animator { Controller = VendorMotion.Controller });
                 root.Add<TulmarVendedor>();
             });
@@ -101,9 +110,10 @@ public static class VendorTemplates
     static Outfit Woman(Outfit outfit, Haircut haircut, bool shortSleeves = true) =>
         outfit with { IsFemale = true, ShortSleeves = shortSleeves, Haircut = haircut };
 
-    static Model Body(Look look)
+    /// <summary>The keeper at his stall: the full figure, or for the lightest preset the marked one, with what sits on his face.</summary>
+    static Model Body(Look look, Figure? figure = null)
     {
-        var model = new Figure(look.Outfit).Whole().AddRigid(Head, look.Cap is { } cap ? Wearables.Cap(cap) : null);
+        var model = (figure ?? new Figure(look.Outfit)).Whole().AddRigid(Head, look.Cap is { } cap ? Wearables.Cap(cap) : null);
         var hair = look.Outfit.Hair;
         if (look.Face.HasFlag(Face.Moustache))
             model.Add(Rigid(Head), hair.Shaded(0.85f), Shape.Box(0.05f, 0.011f, 0.012f, 0.004f).At(0, 1.632f, 0.106f));

@@ -16,6 +16,15 @@ public sealed class TulmarCorpoDeLonge : Component
 
     public Mesh? MalhaDeLonge { get; set; }
 
+    /// <summary>
+    /// Gives the body drawn near by at the lightest preset in place of the full one, made on its first need and the same for
+    /// every copy; without it the full one stays.
+    /// </summary>
+    public Func<Mesh>? MalhaLeve { get; set; }
+
+    /// <summary>Whether bodies near by are drawn with their light mesh: the lightest preset's choice, set with its distance.</summary>
+    public static bool Leve { get; set; }
+
     public bool DeLonge { get; private set; }
 
     /// <summary>
@@ -24,13 +33,17 @@ public sealed class TulmarCorpoDeLonge : Component
     /// </summary>
     public bool PelaCamera { get; set; }
 
-    public void Cheia() => Trocar(false);
+    /// <summary>Draws the full mesh now, whatever the preset: a copy that stops here keeps it.</summary>
+    public void Cheia() => Mostrar(false, MalhaCheia);
 
-    public void Trocar(bool longe)
+    /// <summary>The far mesh, or the body near by: the full mesh, or the light one while the lightest preset asks for it.</summary>
+    public void Trocar(bool longe) => Mostrar(longe, longe ? MalhaDeLonge : Leve && MalhaLeve?.Invoke() is { } leve && leve.Exists() ? leve : MalhaCheia);
+
+    void Mostrar(bool longe, Mesh? malha)
     {
         if (!MalhaCheia.Exists() || !MalhaDeLonge.Exists() || !TryGet(out SkinnedRenderer? pele)) return;
         DeLonge = longe;
-        pele.Mesh = longe ? MalhaDeLonge : MalhaCheia;
+        if (pele.Mesh != malha) pele.Mesh = malha;
     }
 
     protected override void OnCreate() => _proxima = Clock.UnscaledTime + Rng.Shared.Range(0, Intervalo);

@@ -161,6 +161,7 @@ public sealed partial class TulmarOpcoesGraficas : Component
         TulmarSombras.Aplicar((TulmarSombras.Modo)Math.Clamp(Opcoes.ShadowMode, 0, 2), Opcoes.ShadowDistance);
         RenderQuality.TextureMipLimit = Textura;
         TulmarCorpoDeLonge.AlemDe = Perfis[PresetAtual].CorpoDeLonge;
+        TulmarCorpoDeLonge.Leve = PerfilTravado;
         if (Camera.Main is { } camera) (_cameraAplicada = camera).PostProcessing = PosProcessamento;
         AplicarPosLeve(PosProcessamento && PresetAtual < (int)Preset.High);
 
