@@ -296,6 +296,34 @@ public sealed class FachadasDaCasaTests : IDisposable
         Assert.Equal(TulmarBaseDesenho.PontaLivre, TulmarBaseDesenho.TipoDaPonta(a, -1));
     }
 
+    [Theory]
+    [InlineData(TulmarNiveis.Madeira, 0, TulmarBaseDesenho.PontaContraToras, 1.34f)]
+    [InlineData(TulmarNiveis.Metal, 0, TulmarBaseDesenho.PontaContraToras, 1.34f)]
+    [InlineData(TulmarNiveis.Aco, 0, TulmarBaseDesenho.PontaContraToras, 1.34f)]
+    [InlineData(TulmarNiveis.Madeira, 49, TulmarBaseDesenho.PontaContraToras, 1.34f)]
+    [InlineData(TulmarNiveis.Pedra, 0, TulmarBaseDesenho.PontaDeCanto, 1.66f)]
+    [InlineData(TulmarNiveis.Madeira, 48, TulmarBaseDesenho.PontaDeCanto, 1.66f)]
+    public void AStoneWallStopsItsCoursesAndTrimsShortOfTheLogsOfAWallAcross(byte nivel, byte skin, int tipo, float longe)
+    {
+        // The stone wall along x, and a wall across its right end of that tier and skin: logs (barn paint too) or masonry.
+        var pedra = Parede(Vector3.Zero, 0, TulmarNiveis.Pedra);
+        TulmarBaseDesenho.Por(1, pedra);
+        TulmarBaseDesenho.Por(2, Parede(new Vector3(1.5f, 0, -1.5f), 90, nivel, skin));
+        Assert.Equal(tipo, TulmarBaseDesenho.TipoDaPonta(pedra, 1));
+        Assert.Equal(TulmarBaseDesenho.PontaLivre, TulmarBaseDesenho.TipoDaPonta(pedra, -1));
+
+        var m = Fantasma(pedra);
+        var courses = m.Positions.Where(p => p.Y is > 0.2f and < 2.6f).ToArray();
+        Assert.Equal(longe, courses.Max(p => p.X), 3);
+        Assert.Equal(-1.5f, courses.Min(p => p.X), 3);
+        if (tipo != TulmarBaseDesenho.PontaContraToras) return;
+
+        // Every course stops at the logs' side, and the base and the top plate end flush there.
+        Assert.All(Enumerable.Range(1, 6), f => Assert.Equal(1.34f, TulmarBaseDesenho.PontaDaFiada(pedra, f, 1, tipo), 4));
+        Assert.Equal(1.34f, m.Bounds.Max.X, 3);
+        Assert.Equal(-1.53f, m.Bounds.Min.X, 3);
+    }
+
     [Fact]
     public void ABarnWallKeepsItsLogsInTheSkinsColoursAndGetsFrames()
     {

@@ -5,7 +5,11 @@ namespace Tulmar.Game;
 // skin keeps the logs, repaints them in flat swatches and frames the ends and the openings with boards.
 public static partial class TulmarBaseDesenho
 {
-    public const int PontaLivre = 0, PontaEmLinha = 1, PontaDeCanto = 2;
+    /// <summary>
+    /// What a wall's end meets: nothing, a wall in line, a faced wall across it (the courses interlock), or a wall across it
+    /// drawn in logs, whose logs run through the corner at every course, so that the facing stops at its inner face.
+    /// </summary>
+    public const int PontaLivre = 0, PontaEmLinha = 1, PontaDeCanto = 2, PontaContraToras = 3;
 
     const float PassoDaFiada = TulmarBaseRegra.Fiada, MeiaGrossura = TulmarCasaComSkin.MeiaGrossura;
     const int MascaraLados = 51, MascaraComTopo = 55, MascaraToda = 63;
@@ -31,15 +35,22 @@ public static partial class TulmarBaseDesenho
             var m = MathF.Abs(Vector3.Dot(r, r2));
             if (m > 0.9f && TulmarBaseRegra.DistXZ(outra.Pos, seguinte) <= 0.3f) return PontaEmLinha;
             if (m < 0.2f && (TulmarBaseRegra.DistXZ(outra.Pos + r2 * Meio, ponta) <= 0.3f || TulmarBaseRegra.DistXZ(outra.Pos - r2 * Meio, ponta) <= 0.3f))
-                tipo = PontaDeCanto;
+                tipo = DeToras(outra) || tipo == PontaContraToras ? PontaContraToras : PontaDeCanto;
         }
 
         return tipo;
     }
 
-    /// <summary>Where a course ends: at the module, or at a corner one course past it and the next short of it.</summary>
+    /// <summary>A wall drawn in logs (wood, metal and steel, and the skins that keep the logs), as against one faced in masonry.</summary>
+    public static bool DeToras(PecaRede d) => TulmarCasaComSkin.DaPeca(d.Skin, d.Nivel) is not { Toras: false };
+
+    /// <summary>
+    /// Where a course ends: at the module, at a corner one course past it and the next short of it, or short of it at every
+    /// course where the wall across is of logs.
+    /// </summary>
     public static float PontaDaFiada(PecaRede d, int fiada, int lado, int tipo)
     {
+        if (tipo == PontaContraToras) return (Meio - MeiaGrossura) * lado;
         if (tipo != PontaDeCanto) return Meio * lado;
 
         var k = (int)MathF.Round(d.Yaw / 90, MidpointRounding.ToEven);
@@ -153,9 +164,9 @@ public static partial class TulmarBaseDesenho
     {
         var regiao = rv.Regiao[2];
         var s = Semente(id, 99, 31);
-        var (fe, fd) = (pe == PontaEmLinha ? 0 : 0.01f, pd == PontaEmLinha ? 0 : 0.01f);
+        var (fe, fd) = (Rente(pe) ? 0 : 0.01f, Rente(pd) ? 0 : 0.01f);
         Bloco(regiao, ref s, new(PontaDaFiada(d, 0, -1, pe) - fe, 0, -0.185f), new(PontaDaFiada(d, 0, 1, pd) + fd, 0.14f, 0.185f), FiadaCheia(d, 0));
-        var (te, td) = (pe == PontaEmLinha ? 0 : 0.03f, pd == PontaEmLinha ? 0 : 0.03f);
+        var (te, td) = (Rente(pe) ? 0 : 0.03f, Rente(pd) ? 0 : 0.03f);
         Bloco(regiao, ref s, new(PontaDaFiada(d, 7, -1, pe) - te, 2.66f, -0.195f), new(PontaDaFiada(d, 7, 1, pd) + td, 2.75f, 0.195f), FiadaCheia(d, 7));
 
         var t = TulmarBaseRegra.Vao(d.Tipo) / 2;
@@ -165,6 +176,9 @@ public static partial class TulmarBaseDesenho
         if (d.Tipo == TulmarBaseRegra.ParedeJanela)
             Bloco(regiao, ref s, new(-t - 0.08f, 0.98125f, -0.17f), new(t + 0.08f, 1.04325f, 0.23f), FiadaCheia(d, 2));
     }
+
+    /// <summary>The trims end flush where the wall goes on in line, and where they meet the logs of a wall across.</summary>
+    static bool Rente(int tipo) => tipo is PontaEmLinha or PontaContraToras;
 
     /// <summary>A trim block: each face a random window of the region at the brick's scale.</summary>
     static void Bloco(Rect regiao, ref uint s, Vector3 a, Vector3 b, bool cheia)

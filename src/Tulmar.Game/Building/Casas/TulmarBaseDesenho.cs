@@ -66,9 +66,11 @@ public static partial class TulmarBaseDesenho
     /// <summary>Registers or updates a piece and draws it. A record equal to the drawn one (the storey aside) changes nothing.</summary>
     public static void Por(int id, PecaRede d)
     {
+        var fachadaMudou = false;
         if (_pecas.TryGetValue(id, out var peca))
         {
             var antes = peca.Dados;
+            fachadaMudou = TulmarBaseRegra.EParede(d.Tipo) && DeToras(antes) != DeToras(d);
             var moveu = Vector3.DistanceSquared(antes.Pos, d.Pos) >= 1e-10f;
             if (!moveu && antes.Cheias == d.Cheias && antes.Giro == d.Giro && antes.Tipo == d.Tipo && antes.Nivel == d.Nivel && antes.Skin == d.Skin) return;
             if (moveu || antes.Tipo != d.Tipo) Versao++;
@@ -81,7 +83,9 @@ public static partial class TulmarBaseDesenho
             Versao++;
         }
 
-        var novaParede = TulmarBaseRegra.EParede(d.Tipo) && (peca.Malha is null || Vector3.DistanceSquared(peca.Dados.Pos, d.Pos) >= 1e-10f || peca.Dados.Giro != d.Giro);
+        // A faced wall's corners follow the walls beside it, and whether those are of logs or of masonry.
+        var novaParede = TulmarBaseRegra.EParede(d.Tipo) && (peca.Malha is null || fachadaMudou || Vector3.DistanceSquared(peca.Dados.Pos, d.Pos) >= 1e-10f
+            || peca.Dados.Giro != d.Giro);
         peca.Dados = d;
         RefazerColisores(peca);
         if (!SemTela)
