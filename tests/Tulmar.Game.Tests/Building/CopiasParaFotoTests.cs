@@ -66,6 +66,43 @@ public sealed class CopiasParaFotoTests
         Assert.Null(toque.FindInTree("Tecla"));
     }
 
+    /// <summary>
+    /// The carrying panel and the bed's panel are built once and kept: a language chosen afterwards reaches the carrying panel's
+    /// rule chips at once and the bed panel's close button, hint and example at its next opening, as it reaches their other words.
+    /// </summary>
+    [Fact]
+    public void PanelsBuiltOnceSpeakTheLanguageChosenAfterwards()
+    {
+        using var host = new TestHost(new EngineSetup { Modules = [Modules.Base, Modules.Game, Modules.Content], Device = new SimulatedDevice() });
+        var antes = TulmarLocale.Atual;
+        TulmarLocale.Atual = Idioma.En;
+        var camera = new SceneObject("Camera").Add<Camera>();
+        var carga = TulmarCarregarTora.PreviaParaFoto(camera, pc: true, tabuas: true, n: 2, forca: -1);
+        var cama = TulmarUsarCama.ParaFoto(camera, TulmarCamaRegra.Saco, modoNome: false, "");
+        host.Step();
+        Assert.Contains("CLOSE", Visiveis(cama));
+
+        TulmarLocale.Atual = Idioma.Es;
+        cama.Require<TulmarUsarCama>().Abrir(-5, TulmarCamaRegra.Saco);
+        host.Step();
+        string[] regras =
+        [
+            TulmarLocale.T("TOQUE <color=#9D9A93>›</color> <color=#F2732F>SOLTA TODAS</color>", "TAP <color=#9D9A93>›</color> <color=#F2732F>DROPS ALL</color>"),
+            TulmarLocale.T("SEGURE <color=#9D9A93>›</color> <color=#F2732F>JOGA 1 LONGE</color>", "HOLD <color=#9D9A93>›</color> <color=#F2732F>THROWS 1 FAR</color>"),
+        ];
+        var (fechar, dica, exemplo) = (TulmarLocale.T("FECHAR", "CLOSE"), TulmarLocale.T("role para ver mais opções", "scroll for more options"),
+            TulmarLocale.T("Ex.: Minha casa", "E.g. My house"));
+        var (naCarga, naCama) = (Visiveis(carga), Visiveis(cama));
+        var textosDaCama = cama.GetAllInChildren<Label>(includeInactive: true).Select(texto => texto.Text).ToArray();
+        TulmarLocale.Atual = antes;
+
+        Assert.DoesNotContain("TAP", regras[0], StringComparison.Ordinal);
+        Assert.Subset(naCarga.ToHashSet(), regras.ToHashSet());
+        Assert.NotEqual("CLOSE", fechar);
+        Assert.Contains(fechar, naCama);
+        Assert.Subset(textosDaCama.ToHashSet(), new HashSet<string> { dica, exemplo });
+    }
+
     /// <summary>The pill over one's own bed says whose it is in agreement with the kind's name: the Spanish bed read "Cama (tuyo)".</summary>
     [Theory]
     [InlineData(Idioma.PtBr, "Cama (seu)", "Saco de dormir (seu)")]

@@ -111,6 +111,7 @@ public sealed partial class TulmarUsarCama : Component
     public void Abrir(int id, byte tipo)
     {
         Montar();
+        EscreverFixos();
         (_aberto, _abriuEm) = (id, Clock.UnscaledTime);
         _pilula?.SetActive(false);
         _tituloPainel!.Text = TulmarCamaRegra.Nome(tipo).ToUpperInvariant();

@@ -110,6 +110,15 @@ public sealed partial class TulmarCarregarTora : Component
         if (_ativo) Desligar();
     }
 
+    protected override void OnDestroy() => TulmarLocale.Mudou -= AoMudarIdioma;
+
+    /// <summary>The panel is built once, in the language of the moment: another language rewrites it, the load's title too.</summary>
+    void AoMudarIdioma()
+    {
+        EscreverTextos();
+        _tabuasNoSelo = -1;
+    }
+
     void Carregar(TulmarCombateSync hub, float agora)
     {
         _selo?.SetActive(!OutraTelaAberta());

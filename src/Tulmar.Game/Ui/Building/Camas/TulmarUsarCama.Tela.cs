@@ -79,12 +79,12 @@ public sealed partial class TulmarUsarCama
         var area = trilho.Rect.AddRect("Area").Stretch();
         var pega = area.AddImage("Pega", TulmarUI.Laranja);
         _trilho = trilho.Object.Add(new ScrollBar { Handle = pega.Rect.Stretch(), Target = pega });
-        _dica = painel.AddLabel("Dica", T("role para ver mais opções", "scroll for more options"), 22, TulmarUI.LaranjaClaro, Alignment.Center);
+        _dica = painel.AddLabel("Dica", "", 22, TulmarUI.LaranjaClaro, Alignment.Center);
         _dica.Rect.Place(Anchor.Top, default, new(520, AlturaDaDica), Anchor.Top);
-        _fechar = TulmarUI.Botao(_painel, "Fechar", T("FECHAR", "CLOSE"), 30, default, new(LarguraDaLista, AlturaDoBotao), Fechar, principal: false).Object.Rect;
+        _fechar = TulmarUI.Botao(_painel, "Fechar", "", 30, default, new(LarguraDaLista, AlturaDoBotao), Fechar, principal: false).Object.Rect;
 
         var campo = painel.AddRect("Campo").Place(Anchor.Top, new(MeioDaLista, -TopoDosBotoes), new(LarguraDaLista, AlturaDoBotao), Anchor.Top);
-        _campo = TextField.Create(campo.Object, "NomeDaCama", T("Ex.: Minha casa", "E.g. My house"), 34, TulmarUI.Regular);
+        _campo = TextField.Create(campo.Object, "NomeDaCama", "", 34, TulmarUI.Regular);
         _campo.MaxLength = TulmarCamaRegra.NomeMaximo;
         _campo.Rect.Stretch();
         VestirCampo(_campo);
@@ -95,6 +95,16 @@ public sealed partial class TulmarUsarCama
         };
         campo.Object.SetActive(false);
         _painel.SetActive(false);
+    }
+
+    /// <summary>
+    /// The panel's own words, written at each opening: it is built once, and the player may have changed language since.
+    /// </summary>
+    void EscreverFixos()
+    {
+        _dica!.Text = T("role para ver mais opções", "scroll for more options");
+        if (_fechar.OrNull()?.Object.GetInChildren<Label>(includeInactive: true) is { } fechar) fechar.Text = T("FECHAR", "CLOSE");
+        if (_campo.OrNull()?.Placeholder is { } exemplo) exemplo.Text = T("Ex.: Minha casa", "E.g. My house");
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public sealed partial class TulmarCarregarTora
 
     SceneObject? _selo, _anelDeForca;
     Image? _anel, _regraSegure, _tecla, _aro, _forcaNoBotao;
-    Label? _textoDoAnel, _subDoAnel, _conta, _titulo, _textoDoBotao, _teclao, _teclaToque, _teclaSegure;
+    Label? _textoDoAnel, _subDoAnel, _conta, _titulo, _textoDoBotao, _teclao, _teclaToque, _teclaSegure, _regraToque, _regraDeSegurar;
 
     /// <summary>The panel's layout, fixed when it is built: key caps on a keyboard, a button to hold on a touch screen.</summary>
     bool _pc = true;
@@ -68,6 +68,7 @@ public sealed partial class TulmarCarregarTora
         if (_selo.Exists()) return;
 
         _pc = _pcDaFoto ?? TouchControlsVisibility.SemToque;
+        TulmarLocale.Mudou += AoMudarIdioma;
         var tela = Canvas.Overlay(Object.AddChild("TulmarToraNaTela"), OrdemDaTela, match: 1, takesPointer: !_pc);
         tela.Camera = _camDaFoto;
         _selo = tela.Object.AddChild("Carga");
@@ -88,11 +89,8 @@ public sealed partial class TulmarCarregarTora
         }
 
         _conta = Texto(cartao.Object, "0/3", 30, TulmarUI.LaranjaClaro, new Vector2(LarguraDoCartao - 68, 26), 60);
-        (_teclaToque, _) = Regra(cartao.Object, "Regra_Toque", "toque", new Vector2(22, -70),
-            T("TOQUE <color=#9D9A93>›</color> <color=#F2732F>SOLTA TODAS</color>", "TAP <color=#9D9A93>›</color> <color=#F2732F>DROPS ALL</color>"));
-        (_teclaSegure, _regraSegure) = Regra(cartao.Object, "Regra_Segure", "segurar", new Vector2(280, -70),
-            T("SEGURE <color=#9D9A93>›</color> <color=#F2732F>JOGA 1 LONGE</color>",
-                "HOLD <color=#9D9A93>›</color> <color=#F2732F>THROWS 1 FAR</color>"));
+        (_teclaToque, _, _regraToque) = Regra(cartao.Object, "Regra_Toque", "toque", new Vector2(22, -70));
+        (_teclaSegure, _regraSegure, _regraDeSegurar) = Regra(cartao.Object, "Regra_Segure", "segurar", new Vector2(280, -70));
 
         var botao = raiz.Object.AddRect("Botao_Soltar").Place(Anchor.Right, new Vector2(-75, 0), new Vector2(150, 182));
         if (_pc) BotaoDeTecla(botao.Object);
@@ -155,7 +153,7 @@ public sealed partial class TulmarCarregarTora
     }
 
     /// <summary>A rule chip: the key cap on a keyboard, the gesture's icon on a touch screen, then the rule.</summary>
-    (Label? Tecla, Image Fundo) Regra(SceneObject pai, string nome, string icone, Vector2 onde, string texto)
+    (Label? Tecla, Image Fundo, Label Texto) Regra(SceneObject pai, string nome, string icone, Vector2 onde)
     {
         var fundo = pai.AddImage(nome, RegraApagada);
         fundo.Rect.Place(Anchor.TopLeft, onde * new Vector2(1, 1) + new Vector2(125, 0), new Vector2(250, 42));
@@ -174,10 +172,10 @@ public sealed partial class TulmarCarregarTora
         }
 
         // The rule keeps a margin inside its chip as the key cap does, and a longer one in another language comes out smaller.
-        var regra = fundo.Object.AddLabel("Texto", texto, 21, TulmarUI.Texto);
+        var regra = fundo.Object.AddLabel("Texto", "", 21, TulmarUI.Texto);
         regra.Rect.Place(Anchor.Left, new Vector2(54 + LarguraDaRegra / 2, 0), new Vector2(LarguraDaRegra, 30));
         (regra.Wraps, regra.Alignment, regra.AutoSize) = (false, Alignment.Left, (15, 21));
-        return (tecla, fundo);
+        return (tecla, fundo, regra);
     }
 
     void EscreverTextos()
@@ -191,6 +189,10 @@ public sealed partial class TulmarCarregarTora
         }
 
         if (_teclao.Exists()) _teclao.FontSize = nome.Length < 3 ? 64 : 34;
+        _regraToque!.Text = T("TOQUE <color=#9D9A93>›</color> <color=#F2732F>SOLTA TODAS</color>",
+            "TAP <color=#9D9A93>›</color> <color=#F2732F>DROPS ALL</color>");
+        _regraDeSegurar!.Text = T("SEGURE <color=#9D9A93>›</color> <color=#F2732F>JOGA 1 LONGE</color>",
+            "HOLD <color=#9D9A93>›</color> <color=#F2732F>THROWS 1 FAR</color>");
         _textoDoBotao!.Text = T("SOLTAR / JOGAR", "DROP / THROW");
         _subDoAnel!.Text = _pc
             ? T("SOLTE A TECLA PARA JOGAR", "RELEASE THE KEY TO THROW")
