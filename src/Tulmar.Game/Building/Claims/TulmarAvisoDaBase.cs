@@ -41,8 +41,10 @@ public sealed class TulmarAvisoDaBase : Component
         if (agora < _proxima) return;
 
         // The notice's strip would lie over the screen in use (the map's item finder, a furnace's slots): it waits for the player
-        // to be back in the game.
-        if (TulmarTelas.MapaAberto || TulmarEntradaDeTela.Aberta || TulmarTelas.InventarioAberto) return;
+        // to be back in the game. The loading screen holds a new character while the place round him is built, for as long as
+        // twelve seconds on a slow machine: his eight seconds count from when he sees the island, or the notice went out under
+        // that screen and was not given again for ten minutes.
+        if (TulmarTelas.MapaAberto || TulmarEntradaDeTela.Aberta || TulmarTelas.InventarioAberto || TulmarTelas.CarregamentoNaTela) return;
 
         _proxima = agora + Intervalo;
         if (KitCharacter.Local is not { } eu || !eu.Exists())
