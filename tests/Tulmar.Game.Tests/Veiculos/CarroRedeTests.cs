@@ -610,6 +610,35 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal(entregue, _host.Logged($"do cliente {ana.Client.ClientId} encostou no carro {parado.ObjectId}"));
     }
 
+    // A long shove into a car's side, where the shover's body sits far from both of its bumpers: the server took the car from
+    // him at its ten seconds' wait, and it stood still on his screen until his game asked for it again.
+    [Fact]
+    public void A_car_shoved_on_and_on_stays_with_the_shover_while_his_car_stands_against_it()
+    {
+        var parado = _rede.Server.Spawn(Carro, new Vector3(0, 0.5f, 3.3f), Quaternion.FromYaw(90)).Require<TulmarCarroRede>();
+        var (ana, anaNoCarro) = Entrar(new Vector3(-3, 0, 0));
+        var id = ana.Client.ClientId;
+        anaNoCarro.PedirBanco(0);
+        _rede.Settle();
+        var anaNoParado = TestNetwork.MirrorOf(parado, ana)!;
+        // Her game holds on to the car while her own car leans on it: this bare mirror, with no client car, would give it back.
+        anaNoParado.PedirEncosto();
+        anaNoParado.DestroyNow();
+        _rede.Settle();
+        Assert.Equal(id, parado.OwnerId);
+
+        // Her car stands against it for 20 s (held where it is: this bare test car has no ground to stand on).
+        var corpo = anaNoCarro.Object.Require<RigidBody>();
+        for (var t = 0; t < 20; t++, _host.Run(1)) (anaNoCarro.Object.Position, corpo.Velocity) = (new Vector3(0, 0.5f, 0), Vector3.Zero);
+        Assert.Equal(id, parado.OwnerId);
+
+        // Once her car has driven off, the car she shoved is the server's again after the wait.
+        anaNoCarro.Object.Position = new Vector3(-30, 0.5f, 0);
+        _host.Run(TulmarCarro.SegundosParaDevolver + 3);
+        Assert.Equal(-1, parado.OwnerId);
+        Assert.True(_host.Logged($"o cliente {id} se afastou do carro {parado.ObjectId}"));
+    }
+
     [Fact]
     public void A_fill_asked_at_a_pump_that_is_not_there_is_refused_and_puts_nothing_in_the_tank()
     {

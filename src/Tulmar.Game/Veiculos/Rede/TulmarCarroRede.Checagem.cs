@@ -54,11 +54,14 @@ public sealed partial class TulmarCarroRede
     /// A driver who left the wheel (out of the car, or over to another seat) keeps the car only while it comes to rest, as his
     /// game gives it back then: one that holds on longer drives from where no driver sits, and the server takes it back. A
     /// pusher keeps it as long as he stands at its bumpers, and as long as a driver once he has walked away from it: his game
-    /// lets go of a push beyond arm's length, so a car that goes on without him is moved from afar.
+    /// lets go of a push beyond arm's length, so a car that goes on without him is moved from afar. One handed over for a bump
+    /// stays with him while a car of his stands against it: his game holds on to it as long as his own car leans on it, and
+    /// taken from him at the server's wait, it stood still on his screen until his game asked for it again.
     /// </summary>
     void RetomarDeQuemLargouOVolante()
     {
-        if (Owner is not { } dono || NoBanco(0) == dono.ClientId || (_motorista.Value != dono.ClientId && NosParaChoques(dono)))
+        if (Owner is not { } dono || NoBanco(0) == dono.ClientId
+            || (_motorista.Value != dono.ClientId && (NosParaChoques(dono) || EncostadoPeloDe(dono))))
         {
             _semVolanteDesde = -1;
             return;

@@ -49,14 +49,7 @@ public sealed partial class TulmarCarroRede
     {
         if (quem is null || Owner is not null || Ocupado || EtapaDaObra.Agora < _proximoEmpurrao) return;
 
-        TulmarCarroRede? dele = null;
-        foreach (var outro in Todos)
-        {
-            if (outro != this && outro.Exists() && outro.Owner == quem && Vector3.Distance(outro.Position, Position) <= EncostoPerto)
-                dele = outro;
-        }
-
-        if (dele is null || TulmarRede.CorpoDaConexao(quem) is { } corpo && corpo.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir())
+        if (CarroDeQuemEncosta(quem) is not { } dele || TulmarRede.CorpoDaConexao(quem) is { } corpo && corpo.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir())
             return;
 
         _proximoEmpurrao = EtapaDaObra.Agora + EntreEmpurroes;
@@ -64,4 +57,19 @@ public sealed partial class TulmarCarroRede
             + " parado; o cliente o move ate ele parar");
         NetworkObject.GiveOwnership(quem);
     }
+
+    /// <summary>Another car that this connection holds and that stands within touching reach of this one, else none.</summary>
+    TulmarCarroRede? CarroDeQuemEncosta(NetworkConnection quem)
+    {
+        foreach (var outro in Todos)
+        {
+            if (outro != this && outro.Exists() && outro.Owner == quem && Vector3.Distance(outro.Position, Position) <= EncostoPerto)
+                return outro;
+        }
+
+        return null;
+    }
+
+    /// <summary>This car was handed to that connection for a bump, and a car of his still stands against it.</summary>
+    bool EncostadoPeloDe(NetworkConnection quem) => CarroDeQuemEncosta(quem) is not null;
 }
