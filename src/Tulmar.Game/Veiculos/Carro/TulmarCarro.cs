@@ -344,6 +344,10 @@ public sealed partial class TulmarCarro : Component
             if (filho.Name == "glass" || filho.Name.StartsWith("glass_door_", StringComparison.Ordinal)) filho.SetActive(false);
     }
 
+    /// <summary>The layers that the wheels stand on.</summary>
+    public static readonly int MascaraDoChao =
+        MascaraDoMundo | Layers.Mask(Layers.Static, Layers.Dynamic, Layers.Building, Layers.PenetrableWood, Layers.PenetrableMetal);
+
     /// <summary>The wheels stand on the world's ground and tell the tyres what it is made of.</summary>
     void ChaoDasRodas()
     {
@@ -351,7 +355,7 @@ public sealed partial class TulmarCarro : Component
 
         foreach (var roda in _tavro.Rodas())
         {
-            roda.GroundMask = MascaraDoMundo | Layers.Mask(Layers.Static, Layers.Dynamic, Layers.Building, Layers.PenetrableWood, Layers.PenetrableMetal);
+            roda.GroundMask = MascaraDoChao;
             roda.GroundOf = TulmarChaoDoCarro.De;
         }
     }

@@ -120,6 +120,10 @@ public sealed partial class TulmarCarrosDoMapa : Component
 
         // Made in the island's first frame, which the loading screen covers, rather than in the frame of the first car.
         _ = Pontos();
+
+        // The first car's wheels look for the ground in their first physics step, and that first look placed every collider of
+        // the ground's layers at once: 8 to 9 ms and 3 MB in the frame after the car appeared, here under the loading screen.
+        for (var espera = true; espera;) espera = Physics.PlaceWaitingLayer(TulmarCarro.MascaraDoChao);
     }
 
     protected override void OnDestroy()
@@ -165,7 +169,11 @@ public sealed partial class TulmarCarrosDoMapa : Component
         }
 
         _esperaDesde = -1;
-        if (_locais.Count == 0 && Clock.RealTime - _desde >= EsperarRede) PorLocal();
+        if (_locais.Count > 0) return;
+
+        // Ground that came after the start waits on its layers too: a layer a frame while the car waits, not in its first step.
+        if (Clock.RealTime - _desde >= EsperarRede) PorLocal();
+        else Physics.PlaceWaitingLayer(TulmarCarro.MascaraDoChao);
     }
 
     void Servir(NetworkManager rede)
