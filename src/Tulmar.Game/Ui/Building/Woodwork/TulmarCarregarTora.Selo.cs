@@ -6,10 +6,13 @@ namespace Tulmar.Game;
 public sealed partial class TulmarCarregarTora
 {
     const int OrdemDaTela = 60;
-    const float Vaga = 36, LarguraDoCartao = 560, AlturaDoCartao = 118;
+    const float Vaga = 44, LarguraDoCartao = 620, AlturaDoCartao = 122;
 
     /// <summary>The row of carried pieces, between the title and the count, room enough for five planks.</summary>
-    const float InicioDasVagas = 288, PassoDaVaga = 40;
+    const float InicioDasVagas = 288, PassoDaVaga = 48, TopoDasVagas = 12;
+
+    /// <summary>The rule chips' row, 8 below the row of pieces.</summary>
+    const float MeioDasRegras = -(TopoDasVagas + Vaga + 8 + 21);
     const int LadoDoAnel = 128;
 
     /// <summary>A rule chip's text, from past its key cap to 12 short of the chip's right edge.</summary>
@@ -85,12 +88,12 @@ public sealed partial class TulmarCarregarTora
         for (var i = 0; i < _vagas.Length; i++)
         {
             _vagas[i] = cartao.Object.AddImage("Ic_tora", VagaVazia, TulmarHudNovo.Icone("tora"));
-            _vagas[i].Rect.Place(Anchor.TopLeft, new Vector2(InicioDasVagas + PassoDaVaga * i + Vaga / 2, -16 - Vaga / 2), new Vector2(Vaga));
+            _vagas[i].Rect.Place(Anchor.TopLeft, new Vector2(InicioDasVagas + PassoDaVaga * i + Vaga / 2, -TopoDasVagas - Vaga / 2), new Vector2(Vaga));
         }
 
         _conta = Texto(cartao.Object, "0/3", 30, TulmarUI.LaranjaClaro, new Vector2(LarguraDoCartao - 68, 26), 60);
-        (_teclaToque, _, _regraToque) = Regra(cartao.Object, "Regra_Toque", "toque", new Vector2(22, -70));
-        (_teclaSegure, _regraSegure, _regraDeSegurar) = Regra(cartao.Object, "Regra_Segure", "segurar", new Vector2(280, -70));
+        (_teclaToque, _, _regraToque) = Regra(cartao.Object, "Regra_Toque", "toque", new Vector2(22, MeioDasRegras));
+        (_teclaSegure, _regraSegure, _regraDeSegurar) = Regra(cartao.Object, "Regra_Segure", "segurar", new Vector2(280, MeioDasRegras));
 
         var botao = raiz.Object.AddRect("Botao_Soltar").Place(Anchor.Right, new Vector2(-75, 0), new Vector2(150, 182));
         if (_pc) BotaoDeTecla(botao.Object);
