@@ -32,6 +32,9 @@ public static partial class Physics
     static RayQuery[] _lines = new RayQuery[64];
     static bool[] _blocked = new bool[64];
 
+    /// <summary>Where each line asked went among those cast: kept, as a full server's zombies ask well over a thousand a frame.</summary>
+    static int[] _cast = new int[64];
+
     /// <summary>
     /// Whether anything lies between each pair of points: each answer the one that <see cref="Linecast(Vector3, Vector3, int, Triggers)"/>
     /// gives, but many lines are walked at once on the worker threads.
@@ -43,11 +46,12 @@ public static partial class Physics
         {
             _lines = new RayQuery[Math.Max(lines.Length, _lines.Length * 2)];
             _blocked = new bool[_lines.Length];
+            _cast = new int[_lines.Length];
         }
 
         // A line that cannot be cast is open, as one asked alone; the rest go to the tree together.
         int count = 0;
-        Span<int> cast = lines.Length <= 1024 ? stackalloc int[lines.Length] : new int[lines.Length];
+        var cast = _cast;
         for (int i = 0; i < lines.Length; i++)
         {
             var (from, to) = lines[i];

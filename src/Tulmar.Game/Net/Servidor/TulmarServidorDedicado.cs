@@ -69,26 +69,45 @@ public sealed partial class TulmarServidorDedicado : Component
     }
 
     /// <summary>The server judges shots against recorded poses, so its hitboxes need no physics.</summary>
+    /// <summary>Kept from look to look: a full server holds thousands of hitboxes, and looks every few seconds.</summary>
+    [Transient] readonly List<TulmarHitbox> _hitboxes = [];
+
     void AliviarHitboxes()
     {
-        var hitboxes = Live.All<TulmarHitbox>();
-        var colisores = hitboxes.Select(hitbox => hitbox.Get<Collider>()).OfType<Collider>().Where(colisor => colisor.Enabled).ToList();
-        var corpos = hitboxes.Select(hitbox => hitbox.Get<RigidBody>()).OfType<RigidBody>().ToList();
-        colisores.ForEach(colisor => colisor.Enabled = false);
-        corpos.ForEach(corpo => corpo.Destroy());
-        _colisoresDesligados += colisores.Count;
-        _corposRemovidos += corpos.Count;
-
-        if (colisores.Count + corpos.Count > 0)
+        var hitboxes = Live.All(_hitboxes);
+        var (colisores, corpos) = (0, 0);
+        foreach (var hitbox in hitboxes)
         {
-            Dizer($"hitboxes aliviadas: {colisores.Count} colisores desligados e {corpos.Count} corpos removidos"
-                + $" (ao todo {_colisoresDesligados} e {_corposRemovidos}), {hitboxes.Length} hitboxes na cena.");
+            if (hitbox.Get<Collider>() is { Enabled: true } colisor)
+            {
+                colisor.Enabled = false;
+                colisores++;
+            }
         }
-        else if (hitboxes.Length > 0 && !_contou)
+
+        foreach (var hitbox in hitboxes)
+        {
+            if (hitbox.Get<RigidBody>() is not { } corpo) continue;
+
+            corpo.Destroy();
+            corpos++;
+        }
+
+        _colisoresDesligados += colisores;
+        _corposRemovidos += corpos;
+
+        if (colisores + corpos > 0)
+        {
+            Dizer($"hitboxes aliviadas: {colisores} colisores desligados e {corpos} corpos removidos"
+                + $" (ao todo {_colisoresDesligados} e {_corposRemovidos}), {hitboxes.Count} hitboxes na cena.");
+        }
+        else if (hitboxes.Count > 0 && !_contou)
         {
             _contou = true;
-            Dizer($"{hitboxes.Length} hitboxes na cena, todas já sem física.");
+            Dizer($"{hitboxes.Count} hitboxes na cena, todas já sem física.");
         }
+
+        hitboxes.Clear();
     }
 
     void DesligarOsAnimators()

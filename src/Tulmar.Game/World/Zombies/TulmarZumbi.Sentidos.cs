@@ -17,7 +17,31 @@ public sealed partial class TulmarZumbi
         Layers.Mask(Layers.EnvironmentRough, Layers.WallsAndRoofs, Layers.PenetrableWood, Layers.PenetrableMetal);
 
     /// <summary>What it keeps of each player, in one entry: a decision looks at dozens of players, each once.</summary>
-    [Transient] readonly Dictionary<TulmarPlayerProxy, Lembranca> _lembrancas = [];
+    [Transient] Dictionary<TulmarPlayerProxy, Lembranca> _lembrancas = [];
+
+    /// <summary>
+    /// The emptied memories of zombies that left the server, for the zombies spawned after them: in a town each new zombie
+    /// grew its memory from nothing to the players round it, a dozen arrays on the way, and gave them all up when it went.
+    /// </summary>
+    static readonly Stack<Dictionary<TulmarPlayerProxy, Lembranca>> MemoriasVagas = new();
+
+    const int MaisMemoriasVagas = 64;
+
+    /// <summary>A zombie that starts on the server takes the storage of one that left, if any is kept.</summary>
+    void TomarUmaMemoria()
+    {
+        if (_lembrancas.Count == 0 && MemoriasVagas.TryPop(out var vaga)) _lembrancas = vaga;
+    }
+
+    /// <summary>A zombie that leaves the server forgets every player, and its storage goes to the next one spawned.</summary>
+    void DeixarAMemoria()
+    {
+        _lembrancas.Clear();
+        if (MemoriasVagas.Count >= MaisMemoriasVagas) return;
+
+        MemoriasVagas.Push(_lembrancas);
+        _lembrancas = [];
+    }
 
     readonly record struct Linha(Vector3 De, Vector3 Ate, int Edicoes, bool Tapada);
 

@@ -90,6 +90,7 @@ public sealed partial class TulmarZumbi : NetworkComponent
         (Decisoes, DecisoesAdiadas, MsDecidindo, GolpesDados, TirosOuvidos, VozesOuvidas) = (0, 0, 0, 0, 0, 0);
         (LinhasTracadas, LinhasAdiantadas, LinhasGuardadas, _olhadoNoQuadro) = (0, 0, 0, -1);
         Olhares.Clear();
+        MemoriasVagas.Clear();
     }
 
     protected override void WritePayload(NetWriter writer, NetworkConnection observer)
@@ -121,12 +122,14 @@ public sealed partial class TulmarZumbi : NetworkComponent
         _lugarNoGrupo = NoDisco(RaioDoGrupo);
         Vida = TipoDoZumbi switch { Tipo.Policia => VidaPolicia, Tipo.Soldado => VidaSoldado, _ => VidaMaxima };
         Todos.Add(this);
+        TomarUmaMemoria();
         Network.PostTick += GravarRaiz;
     }
 
     protected override void OnStopServer()
     {
         SairDoMundoDosVivos();
+        DeixarAMemoria();
         Network.PostTick -= GravarRaiz;
     }
 
