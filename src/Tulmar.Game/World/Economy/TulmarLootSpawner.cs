@@ -222,12 +222,15 @@ public sealed partial class TulmarLootSpawner : NetworkService
     /// <summary>
     /// What the first fill may spend of a frame, one copy at least, and more under the loading screen, whose own bar and text
     /// must keep moving. A whole island's fill is some 1,700 copies, a tenth of a second and more in the frame that starts the
-    /// server; in slices it takes some thirty frames, half a second at sixty a second, and is done before anyone can join
-    /// a dedicated server, while a local game's loading screen waits for it.
+    /// server; in slices it takes some forty frames, two thirds of a second at sixty a second, and is done before anyone can
+    /// join a dedicated server, while a local game's loading screen waits for it. Each share stands a quarter and more below
+    /// what a frame of the fill should hold at most (4 ms on a server, 10 under the screen): on a busy machine the main thread
+    /// waits for a core now and then, and a wait inside a slice's last step is all on its wall time. With the shares at those
+    /// figures themselves, every slice that waited at all passed them.
     /// </summary>
-    public double MsDoEnchimentoPorQuadro { get; init; } = 4;
+    public double MsDoEnchimentoPorQuadro { get; init; } = 3;
 
-    const double MsDoEnchimentoSobACarga = 10;
+    const double MsDoEnchimentoSobACarga = 7;
 
     [Transient] IEnumerator<bool>? _enchimento;
 

@@ -19,13 +19,26 @@ public sealed partial class TulmarCorteEmMetro
     const int PassosAoMenos = 64, PassosEntreRelogios = 16;
 
     /// <summary>
-    /// What filing one piece in its square and cutting it took at the last filing, in milliseconds: a share stops early enough
+    /// The most that filing one piece in its square and cutting it has taken at a filing, in milliseconds: a share stops early enough
     /// that the filing of what it took, done before it yields, still fits. A share of the loose pieces takes thousands. The
     /// island's first filings took 0.3 to 0.7 µs a piece, the first the most.
     /// </summary>
     double _msPorArquivado = 0.0007;
 
     const int PecasParaMedir = 256;
+
+    /// <summary>
+    /// The most that a share of the first walk has passed its time by, up to <see cref="MaisFolga"/>: the next shares stop that
+    /// much sooner. A share stops between steps and after its filing, and with the budget left whole the shares ran 4.0 to
+    /// 5.0 ms for a share of 4.
+    /// </summary>
+    double _folgaDaFatia;
+
+    /// <summary>
+    /// A share that the system put off its core for a long while passes its time by tens of milliseconds that no step of the
+    /// walk took: the margin does not grow past this, so that the walk still goes on at a good pace.
+    /// </summary>
+    const double MaisFolga = 1;
 
     /// <summary>What the first walk through the island may spend of a frame, some steps at least.</summary>
     public double MsDaPrimeiraPassadaPorQuadro { get; init; } = 4;
@@ -102,8 +115,18 @@ public sealed partial class TulmarCorteEmMetro
         // early enough for what it took to be filed.
         var naFatia = 0;
         bool Passou() => ++naFatia >= PassosAoMenos && naFatia % PassosEntreRelogios == 0
-            && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds + MsJaGastosNoQuadro + tomados.Count * _msPorArquivado >= msPorQuadro;
+            && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds + MsJaGastosNoQuadro + tomados.Count * _msPorArquivado + _folgaDaFatia >= msPorQuadro;
         bool Pausar() => ++passos % passosPorQuadro == 0 || Passou();
+
+        // What the share that ends now took beyond its time, for the next ones to stop that much sooner.
+        void Medir()
+        {
+            if (double.IsFinite(msPorQuadro))
+            {
+                var alem = Stopwatch.GetElapsedTime(inicio).TotalMilliseconds + MsJaGastosNoQuadro - msPorQuadro;
+                _folgaDaFatia = Math.Clamp(alem, _folgaDaFatia, MaisFolga);
+            }
+        }
 
         // The groups, inactive ones too, and the renderers under active objects, found on one walk of the scenes' trees that
         // takes its share of a frame as the steps below do: the whole island's walk was a frame of 30 ms of its own.
@@ -119,6 +142,7 @@ public sealed partial class TulmarCorteEmMetro
         {
             if (Passou())
             {
+                Medir();
                 yield return null;
                 (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
@@ -136,6 +160,7 @@ public sealed partial class TulmarCorteEmMetro
         {
             if (Pausar())
             {
+                Medir();
                 yield return null;
                 (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
@@ -164,6 +189,7 @@ public sealed partial class TulmarCorteEmMetro
         {
             if (Pausar())
             {
+                Medir();
                 yield return null;
                 (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
@@ -182,6 +208,7 @@ public sealed partial class TulmarCorteEmMetro
             if (Pausar())
             {
                 Arquivar(tomados);
+                Medir();
                 yield return null;
                 (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
@@ -199,6 +226,7 @@ public sealed partial class TulmarCorteEmMetro
             if (Pausar())
             {
                 Arquivar(tomados);
+                Medir();
                 yield return null;
                 (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
             }
@@ -240,7 +268,10 @@ public sealed partial class TulmarCorteEmMetro
         }
 
         // Measured on a filing of some size only: a few pieces are mostly the filing's fixed part.
-        if (tomados.Count >= PecasParaMedir) _msPorArquivado = Stopwatch.GetElapsedTime(inicio).TotalMilliseconds / tomados.Count;
+        // The most a piece has taken, as the filings vary from share to share (0.37 to 0.78 µs a piece in one walk), and a share
+        // foreseeing the last one's cost passed its time whenever the next took more.
+        if (tomados.Count >= PecasParaMedir)
+            _msPorArquivado = Math.Max(_msPorArquivado, Stopwatch.GetElapsedTime(inicio).TotalMilliseconds / tomados.Count);
         tomados.Clear();
     }
 
