@@ -296,12 +296,42 @@ public sealed partial class TulmarZumbi
         if (distancia > Alcance) return false;
 
         var sente = distancia <= (agachado ? SentirAgachado : AlcanceDeSentir);
-        var angulo = Vector3.Angle(frente, (onde - aqui).Flat);
-        if (!sente && angulo > (Alerta ? AnguloAlerta : AnguloDaVisao)) return false;
+        if (!sente && ForaDoCampo(frente, (onde - aqui).Flat, Alerta ? AnguloAlerta : AnguloDaVisao, ref (Alerta ? ref _campoAlerta : ref _campoCalmo)))
+            return false;
 
         olho = aqui.Acima(Rastejante ? 0.5f : EstadoAtual == Estado.Comendo ? 0.9f : 1.6f);
         alvo = onde.Acima(1.3f);
         return true;
+    }
+
+    /// <summary>Each field's angle with its cosine, worked out again only when the angle is set to another.</summary>
+    [Transient] (float Angulo, float Cosseno) _campoCalmo = (float.NaN, 0), _campoAlerta = (float.NaN, 0);
+
+    /// <summary>
+    /// Whether the angle between the facing and the way to the player passes the field's, as <see cref="Vector3.Angle"/> measures
+    /// it. Its arc tangent was the dearest part of the look at each of hundreds of players: the cosine answers first, and only a
+    /// way within a hair of the field's edge, where the two could round apart, takes the arc tangent. A hair of the cosine is
+    /// some hundredths of a degree there, a thousand times what either measure may be off by.
+    /// </summary>
+    internal static bool ForaDoCampo(Vector3 frente, Vector3 rumo, float campo, ref (float Angulo, float Cosseno) guardado)
+    {
+        const float Fio = 1e-4f, MenorNorma = 1e-30f;
+
+        if (campo is >= 0 and <= 180)
+        {
+            if (guardado.Angulo != campo) guardado = (campo, MathF.Cos(campo * Maths.ToRadians));
+
+            var (seno, cosseno) = (Vector3.Cross(frente, rumo).Length(), Vector3.Dot(frente, rumo));
+            var norma = seno * seno + cosseno * cosseno;
+            if (norma >= MenorNorma)
+            {
+                var medida = cosseno / MathF.Sqrt(norma);
+                if (medida > guardado.Cosseno + Fio) return false;
+                if (medida < guardado.Cosseno - Fio) return true;
+            }
+        }
+
+        return Vector3.Angle(frente, rumo) > campo;
     }
 
     void EsquecerQuemSaiu()
