@@ -425,6 +425,51 @@ public class QueryTests : PhysicsFixture
         }
     }
 
+    /// <summary>
+    /// Passing over the blocks of cells that a ray stays above must leave every answer as the walk of each cell gives it, to
+    /// the bit: rays skimming a flat half and rising over hills, level, steep and straight down, from far off the grid too.
+    /// </summary>
+    [Fact]
+    public void Passing_over_high_blocks_leaves_every_terrain_ray_as_it_was()
+    {
+        var land = Land((x, z) => x < 0 ? 0.25f : Hills(x, z) + (MathF.Abs(x - 30) + MathF.Abs(z) < 3 ? 6 : 0));
+        var rng = new Rng(3);
+        var (hits, rays) = (0, 0);
+        try
+        {
+            for (int i = 0; i < 20000; i++)
+            {
+                var start = At(rng.Range(-80f, 80f), 0, rng.Range(-80f, 80f));
+                start.Y = (MathF.Abs(start.X - Far.X) < 64 && MathF.Abs(start.Z - Far.Z) < 64 ? GroundAt(land, start) : Far.Y)
+                    + (i % 3 == 0 ? rng.Range(0.02f, 0.2f) : rng.Range(0.2f, 8f));
+                var direction = (i % 5) switch
+                {
+                    0 => new Vector3(rng.Spread(1), -1, rng.Spread(1)),
+                    1 => new Vector3(rng.Spread(0.002f), -1, rng.Spread(0.002f)),
+                    _ => new Vector3(rng.Spread(1), rng.Spread(0.08f), rng.Spread(1)),
+                };
+                var length = rng.Range(1f, 120f);
+
+                TerrainCollider.PassesOverBlocks = true;
+                var over = land.Raycast(start, direction, out var overHit, length);
+                TerrainCollider.PassesOverBlocks = false;
+                var each = land.Raycast(start, direction, out var eachHit, length);
+
+                Assert.Equal(each, over);
+                Assert.Equal(eachHit.Distance, overHit.Distance);
+                Assert.Equal(eachHit.Normal, overHit.Normal);
+                (hits, rays) = (hits + (each ? 1 : 0), rays + 1);
+            }
+        }
+        finally
+        {
+            TerrainCollider.PassesOverBlocks = true;
+        }
+
+        // Both kinds of answer are among them, many times over.
+        Assert.InRange(hits, rays / 10, rays - rays / 10);
+    }
+
     [Fact]
     public void A_trunk_reports_the_terrain_until_it_is_felled()
     {

@@ -69,14 +69,32 @@ public sealed partial class TerrainCollider : Collider
         return (new Int2((int)first.X, (int)first.Y), new Int2(Maths.FloorToInt(last.X), Maths.FloorToInt(last.Y)));
     }
 
+    /// <summary>Whether a ray passes over a block of cells that it stays well above without a look at each cell (the rays' own way).</summary>
+    internal static bool PassesOverBlocks { get; set; } = true;
+
     void RaycastGround(TerrainData data, ref RayQuery ray, float from, float to, ref Vector3 normal)
     {
         const float Slack = 0.01f;
 
         var walk = new GridWalk(ray.Origin, ray.Direction, from, to, _cellSize);
+        var (block, over) = (new Int2(-1, -1), false);
         do
         {
             int x = Math.Clamp(walk.Cell.X, 0, data.Resolution - 2), z = Math.Clamp(walk.Cell.Y, 0, data.Resolution - 2);
+
+            // A cell of a block that the ray stays above, as it crosses the whole block, by more than any cell's test below
+            // could round to, is a cell that test would pass over: so is the whole block.
+            if (PassesOverBlocks && walk.Cell == new Int2(x, z))
+            {
+                var here = new Int2(x / TerrainData.BlockCells, z / TerrainData.BlockCells);
+                if (here != block) (block, over) = (here, AboveBlock(data, ray, walk.Enter, to, here, Slack));
+                if (over) continue;
+            }
+            else
+            {
+                block = new Int2(-1, -1);
+            }
+
             float highest = float.MaxNative(
                 float.MaxNative(data.GetHeight(x, z), data.GetHeight(x + 1, z)),
                 float.MaxNative(data.GetHeight(x, z + 1), data.GetHeight(x + 1, z + 1)));
@@ -100,6 +118,27 @@ public sealed partial class TerrainCollider : Collider
             }
         }
         while (normal == Vector3.Zero && walk.Advance());
+    }
+
+    /// <summary>
+    /// Whether the ray, from where it enters the block (or starts within it) to where it leaves it or ends, stays above the
+    /// block's highest sample by the cells' own slack and a margin. The block is taken a margin wider on every side, and the
+    /// ray a margin longer and lower: 5 cm, hundreds of times what the walk's rounding may move a cell's sides, ends or
+    /// heights by on an island of a few kilometres, however steep the ray.
+    /// </summary>
+    bool AboveBlock(TerrainData data, in RayQuery ray, float enter, float to, Int2 block, float slack)
+    {
+        const float Margin = 0.05f;
+
+        var side = _cellSize * TerrainData.BlockCells;
+        var low = new Vector2(block.X, block.Y) * side - new Vector2(Margin);
+        var high = new Vector2(block.X + 1, block.Y + 1) * side + new Vector2(Margin);
+        var (origin, direction) = (ray.Origin.XZ, ray.Direction.XZ);
+        float leaveX = direction.X > 0 ? (high.X - origin.X) / direction.X : direction.X < 0 ? (low.X - origin.X) / direction.X : float.PositiveInfinity;
+        float leaveZ = direction.Y > 0 ? (high.Y - origin.Y) / direction.Y : direction.Y < 0 ? (low.Y - origin.Y) / direction.Y : float.PositiveInfinity;
+        float leave = MathF.Min(to, MathF.Min(leaveX, leaveZ)) + Margin;
+        float lowest = ray.Origin.Y + ray.Direction.Y * (ray.Direction.Y < 0 ? leave : enter);
+        return lowest > data.HighestInBlock(block.X, block.Y) + slack + Margin;
     }
 
     Convex Triangle(TerrainData data, int x, int z, int half) => half == 0

@@ -32,6 +32,61 @@ public sealed partial class TerrainData : Asset
     public float GetHeight(int x, int z) =>
         Heights[Math.Clamp(z, 0, Resolution - 1) * Resolution + Math.Clamp(x, 0, Resolution - 1)] * Size.Y;
 
+    /// <summary>Cells on a side of a block whose highest sample the rays keep (<see cref="HighestInBlock"/>).</summary>
+    internal const int BlockCells = 8;
+
+    /// <summary>The blocks' highest samples for one version of the heights, each found when first asked for (NaN until then).</summary>
+    sealed class BlockTops(int version, int blocks)
+    {
+        public readonly int Version = version;
+        public readonly int Blocks = blocks;
+        public readonly float[] Highest = Filled(blocks * blocks);
+
+        static float[] Filled(int count)
+        {
+            var tops = new float[count];
+            Array.Fill(tops, float.NaN);
+            return tops;
+        }
+    }
+
+    BlockTops? _blockTops;
+
+    /// <summary>
+    /// The highest sample, in metres above the origin, of the block of <see cref="BlockCells"/> cells a side at (bx, bz), the far
+    /// edges of its cells included: no cell of the block rises above it. A block holding a sample that is not a number answers
+    /// infinity. Rays may ask on several threads: two that find the same block at once find the same height.
+    /// </summary>
+    internal float HighestInBlock(int bx, int bz)
+    {
+        var tops = Volatile.Read(ref _blockTops);
+        if (tops is null || tops.Version != HeightsVersion)
+        {
+            tops = new BlockTops(HeightsVersion, (Resolution - 1 + BlockCells - 1) / BlockCells);
+            Volatile.Write(ref _blockTops, tops);
+        }
+
+        ref var top = ref tops.Highest[bz * tops.Blocks + bx];
+        if (float.IsNaN(top)) top = Highest(bx, bz);
+        return top;
+    }
+
+    float Highest(int bx, int bz)
+    {
+        var highest = float.NegativeInfinity;
+        for (int z = bz * BlockCells, lastZ = Math.Min(z + BlockCells, Resolution - 1); z <= lastZ; z++)
+        {
+            for (int x = bx * BlockCells, lastX = Math.Min(x + BlockCells, Resolution - 1); x <= lastX; x++)
+            {
+                var height = GetHeight(x, z);
+                if (float.IsNaN(height)) return float.PositiveInfinity;
+
+                highest = MathF.Max(highest, height);
+            }
+        }
+        return highest;
+    }
+
     /// <summary>The height of the surface in metres above the terrain's origin.</summary>
     public float SampleHeight(float u, float v)
     {
