@@ -28,11 +28,11 @@ public sealed partial class TulmarCorteEmMetro
     const int PecasParaMedir = 256;
 
     /// <summary>
-    /// The most that a share of the first walk has passed its time by, up to <see cref="MaisFolga"/>: the next shares stop that
-    /// much sooner. A share stops between steps and after its filing, and with the budget left whole the shares ran 4.0 to
-    /// 5.0 ms for a share of 4.
+    /// The most that a share of the first walk has passed its time by, up to <see cref="MaisFolga"/>, and half a millisecond at
+    /// first: the next shares stop that much sooner. A share stops between steps and after its filing, and with the budget left
+    /// whole the shares ran 4.0 to 5.0 ms for a share of 4, the walk's 4.0 to 4.4.
     /// </summary>
-    double _folgaDaFatia;
+    double _folgaDaFatia = 0.5;
 
     /// <summary>
     /// A share that the system put off its core for a long while passes its time by tens of milliseconds that no step of the
