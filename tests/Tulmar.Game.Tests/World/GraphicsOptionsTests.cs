@@ -79,13 +79,17 @@ public sealed class GraphicsOptionsTests
         site.Serve("/tulmar/chaves.json", """
             {"desligar":["som3d"," "],"ligar":["som3d"],"porAparelho":[{"casa":"x1","desligar":["calor"]},{"casa":" ","desligar":["medidor"]}]}
             """);
-        host.AwaitUntil(() => TulmarChavesRemotas.Estado == "servidor");
+        // The download ends one way or the other within its own time-out: a failed one says how, rather than leave a wait for a
+        // state that can no longer come to run out a minute later.
+        host.AwaitUntil(() => TulmarChavesRemotas.Estado != "guardada");
+        Assert.Equal("servidor", TulmarChavesRemotas.Estado);
         Assert.Equal("som3d,calor", TulmarChavesRemotas.Desligadas);
         Assert.False(TulmarChavesRemotas.Ligada("som3d"));
 
         Settings.Override("TULMAR_FILE_HOST", $"{site.Url}/vazio");
         TulmarChavesRemotas.Criar();
-        host.AwaitUntil(() => TulmarChavesRemotas.Estado == "sem lista");
+        host.AwaitUntil(() => TulmarChavesRemotas.Estado != "servidor");
+        Assert.Equal("sem lista", TulmarChavesRemotas.Estado);
         Assert.True(TulmarChavesRemotas.Ligada("som3d"));
     }
 
