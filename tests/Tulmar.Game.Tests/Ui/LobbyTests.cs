@@ -407,6 +407,25 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void A_nickname_refused_by_the_confirm_button_leaves_the_player_typing_in_the_field_and_the_refusal_goes_with_it()
+    {
+        SignIn();
+        TulmarApelido.RecusaPendente = TulmarApelido.TextoDeEscolha;
+        host.Step(2);
+        var field = Live.All<TextField>().Single(found => found.Name == "Campo_Apelido");
+        field.Text = "ab";
+
+        Input.Mouse.MoveTo(Live.All<Button>().Single(found => found.Name == "Botao_Confirmar").Rect.WorldBounds.Center);
+        host.Step(2);
+        Input.Tap(Key.Mouse0);
+        host.Step(3);
+        Assert.Equal((true, "nickname must be 3 to 16 characters"), (TulmarTelaDeApelido.Aberta, TulmarTelaDeApelido.Instancia!.TextoDoErro));
+        Input.Keyboard.Type("c");
+        host.Step(3);
+        Assert.Equal(("abc", ""), (field.Text, TulmarTelaDeApelido.Instancia!.TextoDoErro));
+    }
+
+    [Fact]
     public void A_change_of_language_keeps_the_page_and_Escape_closes_one_layer_at_a_time()
     {
         SignIn();

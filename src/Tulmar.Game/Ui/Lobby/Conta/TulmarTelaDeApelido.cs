@@ -18,6 +18,8 @@ public sealed class TulmarTelaDeApelido : TelaUnica<TulmarTelaDeApelido>
 
     public static bool Aberta => Instancia?._tela is not null;
 
+    public string TextoDoErro => _erro.Text;
+
     public void Abrir()
     {
         _tela?.Object.Destroy();
@@ -35,6 +37,9 @@ public sealed class TulmarTelaDeApelido : TelaUnica<TulmarTelaDeApelido>
             .Encolhe(20);
         _erro = tela.AddTexto("", 28, Montagem.CorDeErro).Encolhe(20);
         _erro.SetLiteral(TulmarApelido.RecusaPendente);
+
+        // What the line says was about the name as it stood: once the player types, it no longer holds.
+        _campo.Changed += _ => _erro.Text = "";
         tela.AddBotao("Confirmar", T("CONFIRMAR", "CONFIRM"), 46, () => Confirmar(_campo.Text), principal: true)
             .NoCentro(0, -250, 680, 116);
         _conferindo = false;
@@ -59,7 +64,7 @@ public sealed class TulmarTelaDeApelido : TelaUnica<TulmarTelaDeApelido>
     {
         apelido = apelido.Trim();
         var recusa = TulmarApelido.Validar(apelido) ?? (TulmarApelido.RecusarAqui(apelido) ? TulmarApelido.TextoDeExiste : null);
-        if (recusa is not null) return _erro.Text = recusa;
+        if (recusa is not null) return Recusar(recusa);
         if (_conferindo) return "conferindo";
 
         _conferindo = true;
@@ -69,10 +74,24 @@ public sealed class TulmarTelaDeApelido : TelaUnica<TulmarTelaDeApelido>
             _conferindo = false;
             if (!_tela.Exists()) return;
 
-            if (resultado == TulmarApoioNoLobby.Recusado) _erro.Text = TulmarApelido.RecusaPendente = texto;
+            if (resultado == TulmarApoioNoLobby.Recusado) Recusar(TulmarApelido.RecusaPendente = texto);
             else Aceito(apelido);
         });
         return null;
+    }
+
+    /// <summary>
+    /// The refusal goes to the error line, and the typing back to the field: the press on CONFIRM had taken it away, and the
+    /// letters typed to mend the name went nowhere.
+    /// </summary>
+    string Recusar(string recusa)
+    {
+        _erro.Text = recusa;
+        if (Device.IsPhone || !_campo.Exists()) return recusa;
+
+        _campo.Focus();
+        _campo.Caret = _campo.Text.Length;
+        return recusa;
     }
 
     public void Aceito(string apelido)
