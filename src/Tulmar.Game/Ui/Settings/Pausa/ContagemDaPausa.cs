@@ -49,10 +49,10 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
         tela._contagem = faixa.AddTexto($"{segundos}", 56, Color.White).Negrito().NoCentro(0, 8, largura - 20, 70);
 
         var botao = TulmarUI.Caixa(faixa, "Cancelar", Montagem.Branco(0.12f)).Rect.NoCentro(0, -66, 240, 56);
-        botao.AddTexto(T("Cancelar", "Cancel") + (Device.IsPhone ? "" : " · Esc"), 26, Color.White).Cheio();
+        botao.AddTexto(T("Cancelar", "Cancel"), 26, Color.White).Cheio();
         tela._cancelar = Button.On(botao, Cancelar);
 
-        // The game has the mouse again, so a computer needs a key for the button.
+        // The game has the mouse again; Esc presses the button too.
         InputManager.Instance.PushEscapeCallback(Cancelar);
         return tela;
     }
