@@ -31,6 +31,24 @@ public sealed class PushPoseTests : IDisposable
         Assert.True(Inclinacao(visto) > ereto + 10, $"Upright {ereto:0.0}°, pushing {Inclinacao(visto):0.0}° from the vertical.");
     }
 
+    // The pose was once a set of bends laid over the walk; as muscle values it must draw the same upper body.
+    [Fact]
+    public void The_muscle_pose_draws_the_bowed_walk_that_it_was_read_from()
+    {
+        var dados = Assets.Require<TulmarPoseDeEmpurrarDados>(TulmarPoseDeEmpurrar.Caminho);
+        Assert.Equal(HumanMuscles.Count, dados.Musculos.Length);
+        Assert.Equal(16, dados.Inclinacao);
+        Assert.True(TulmarPoseDeEmpurrar.Carregar());
+
+        var (curvado, escrito) = (Humanoid.Build(new SceneObject("Curvado")), Humanoid.Build(new SceneObject("Escrito")));
+        PushPose.Bow(curvado);
+        new HumanPoseHandler(escrito).Write(new HumanPose { Muscles = dados.Musculos });
+
+        foreach (var osso in new[] { HumanBone.Spine, HumanBone.Chest, HumanBone.UpperChest, HumanBone.Neck, HumanBone.Head, HumanBone.LeftShoulder, HumanBone.RightHand })
+            Assert.True(Quaternion.Angle(curvado[osso]!.Rotation, escrito[osso]!.Rotation) < 0.05f, $"{osso}");
+        Assert.True(Quaternion.Angle(Quaternion.Identity, escrito[HumanBone.Head]!.LocalRotation) > 5);
+    }
+
     /// <summary>Degrees between the world's up and the line from the hips to the head.</summary>
     static float Inclinacao(Component corpo)
     {

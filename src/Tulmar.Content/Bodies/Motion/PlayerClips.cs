@@ -8,7 +8,7 @@ sealed class PlayerClips
     /// <summary>The character's height, as a share of the standing one, at which the body is fully crouched.</summary>
     public const float CrouchedHeight = 0.65f;
 
-    static readonly Gait Walk = new("Walk", Speed: 1.4f, Seconds: 0.96f, Contact: 0.56f)
+    internal static readonly Gait Walk = new("Walk", Speed: 1.4f, Seconds: 0.96f, Contact: 0.56f)
     {
         Carriage = new() { Shift = new(0, -0.032f, 0), Back = new(3, 0, 0), Arms = new(-2, 6, 18, 6, 0.3f, 10) },
     };

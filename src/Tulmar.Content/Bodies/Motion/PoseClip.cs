@@ -33,6 +33,14 @@ static class PoseClip
         }
     }
 
+    /// <summary>Every bone's local turn in a pose, as a clip of it would lay them.</summary>
+    public static Quaternion[] Turns(Pose pose)
+    {
+        var turns = new Quaternion[Humanoid.BoneCount];
+        Solve(pose, turns);
+        return turns;
+    }
+
     static void Solve(Pose pose, Quaternion[] turns)
     {
         Array.Fill(turns, Quaternion.Identity);

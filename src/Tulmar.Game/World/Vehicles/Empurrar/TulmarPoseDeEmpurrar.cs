@@ -1,12 +1,10 @@
 namespace Tulmar.Game;
 
-/// <summary>
-/// The pushing pose: how far each bone of the upper body bends forward from its animation, about the body's own right axis, so
-/// that it reads the same on any skeleton; and how far the spine leans.
-/// </summary>
+/// <summary>The pushing pose: a value for every humanoid muscle, so that it reads the same on any figure; and how far the spine leans.</summary>
 public sealed class TulmarPoseDeEmpurrarDados : Asset
 {
-    public (HumanBone Osso, float Graus)[] Ossos { get; init; } = [];
+    /// <summary>In the order of <see cref="HumanMuscles"/>; of any other length, no pose at all.</summary>
+    public float[] Musculos { get; init; } = [];
 
     public string Origem { get; init; } = "";
 
@@ -25,11 +23,17 @@ public sealed class TulmarPoseDeEmpurrar : Component
 
     const float MaosAbaixo = 0.55f, MaosAcima = 0.05f, Recuo = 0.04f;
 
-    static TulmarPoseDeEmpurrarDados? _dados;
+    static readonly string[] Livres = ["Leg", "Foot", "Toes", "Eye", "Jaw"], Dedos = ["Thumb", "Index", "Middle", "Ring", "Little"];
+
+    static float[]? _alvo;
+    static float _inclinacao;
+    static bool[] _usar = [];
     static bool _carregou;
 
     float _peso;
     [Transient] Animator? _an;
+    [Transient] HumanPoseHandler? _h;
+    [Transient] readonly HumanPose _pose = new();
     [Transient] SceneObject? _coluna, _bracoD, _anteD, _bracoE, _anteE;
     [Transient] TulmarCorpoUnico.Mao? _maoD, _maoE, _alvoD, _alvoE;
 
@@ -46,15 +50,37 @@ public sealed class TulmarPoseDeEmpurrar : Component
         SceneObject.Persistent(nameof(TulmarPoseDeEmpurrar)).Add<Vigia>();
     }
 
+    /// <summary>Each start of the engine registers its assets afresh, and the pose is read again from them.</summary>
+    [Startup(StartupPhase.Earliest)]
+    internal static void Esquecer() => (_alvo, _inclinacao, _usar, _carregou) = (null, 0, [], false);
+
     /// <summary>Loads the pose once a process; true when there is one.</summary>
     public static bool Carregar()
     {
-        if (_carregou) return _dados is not null;
+        if (_carregou) return _alvo is not null;
 
         _carregou = true;
-        _dados = Assets.Load<TulmarPoseDeEmpurrarDados>(Caminho) is { Ossos.Length: > 0 } dados ? dados : null;
-        if (_dados is null) Log.Warning("[Empurrar] sem a pose.");
-        return _dados is not null;
+        if (Assets.Load<TulmarPoseDeEmpurrarDados>(Caminho) is not { } dados || dados.Musculos?.Length != HumanMuscles.Count)
+        {
+            Log.Warning("[Empurrar] sem a pose (rode Veiculos > EM. 1).");
+            return false;
+        }
+
+        (_alvo, _inclinacao) = ([.. dados.Musculos], dados.Inclinacao);
+        _usar = [.. HumanMuscles.All.Select(musculo => MusculoDoEmpurrar(musculo.Name))];
+        return true;
+    }
+
+    /// <summary>The legs keep walking and the face and fingers their own animation; the rest of the body takes the pose.</summary>
+    public static bool MusculoDoEmpurrar(string musculo) =>
+        !Dedo(musculo) && !Array.Exists(Livres, parte => musculo.Contains(parte, StringComparison.Ordinal));
+
+    public static bool Dedo(string musculo) => Array.Exists(Dedos, dedo => musculo.Contains(dedo, StringComparison.Ordinal));
+
+    protected override void OnDestroy()
+    {
+        _h?.Dispose();
+        _h = null;
     }
 
     protected override void OnLateFrame()
@@ -70,6 +96,8 @@ public sealed class TulmarPoseDeEmpurrar : Component
                 Enabled = false;
                 return;
             }
+
+            _h = new HumanPoseHandler(_an.Get<Humanoid>()!);
         }
 
         // Another player's body is stepped by hand, its animator switched off (TulmarAnimacaoPorDistancia): waiting for that
@@ -77,14 +105,18 @@ public sealed class TulmarPoseDeEmpurrar : Component
         // the bones were posed in this frame; on a frame they were not, they still hold this pose from the last.
         if (!_an.Object.IsActive || !TulmarAnimacaoPorDistancia.Posou(_an)) return;
 
-        foreach (var (osso, graus) in _dados!.Ossos)
-        {
-            if (_an.Bone(osso) is not { } b) continue;
+        _h!.Read(_pose);
+        var musculos = _pose.Muscles;
+        if (musculos.Length == 0 || musculos.Length != _alvo!.Length) return;
 
-            b.Rotation = Quaternion.Around(_an.Object.Right, graus * _peso) * b.Rotation;
+        var peso = Maths.Clamp01(_peso);
+        for (var i = 0; i < musculos.Length; i++)
+        {
+            if (_usar[i]) musculos[i] += (_alvo[i] - musculos[i]) * peso;
         }
 
-        Inclinar(_an, _coluna ??= _an.Bone(HumanBone.Spine), _dados.Inclinacao * _peso);
+        _h.Write(_pose);
+        Inclinar(_an, _coluna ??= _an.Bone(HumanBone.Spine), _inclinacao * peso);
         MaosNoCarro();
     }
 
