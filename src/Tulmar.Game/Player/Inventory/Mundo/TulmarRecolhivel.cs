@@ -24,6 +24,9 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
 
     protected static TulmarTabelaDeEncaixes? Tabela => TulmarAtalhoDaTabelaDeEncaixes.Carregada;
 
+    /// <summary>How the server's line on a stack taken whole ends.</summary>
+    protected virtual string FimDoRecolhido => "; removendo do mundo.";
+
     protected string Eu => $"[{GetType().Name}]";
 
     /// <summary>Asks the server for it, at most twice a second.</summary>
@@ -79,7 +82,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
         SendAvisarPegou(cliente, item.Id, pegos);
         var recolheu = $"{Eu} cliente {cliente.ClientId} recolheu {pegos}";
         Log.Info(pegos == quantos
-            ? $"{recolheu}x {item.Name}; removendo do mundo."
+            ? $"{recolheu}x {item.Name}{FimDoRecolhido}"
             : $"{recolheu} de {quantos}x {item.Name} (mochila cheia; o resto ficou no chao).");
         if (pegos == quantos) return true;
 

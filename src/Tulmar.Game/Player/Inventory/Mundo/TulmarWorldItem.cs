@@ -39,6 +39,8 @@ public sealed partial class TulmarWorldItem : TulmarRecolhivel
     public void Definir(int itemId, int quantidade, int[]? propIds, double[]? propValores) =>
         (ItemId, Quantidade, _propIds, _propValores) = (itemId, quantidade, propIds ?? [], propValores ?? []);
 
+    protected override string FimDoRecolhido => ".";
+
     public void Propriedades(out int[] ids, out double[] valores) => (ids, valores) = (_propIds, _propValores);
 
     /// <summary>Gives it a path to fly along, on the server and on every client.</summary>
