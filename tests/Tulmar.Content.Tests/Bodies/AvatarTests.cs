@@ -195,6 +195,39 @@ public sealed class AvatarTests : IDisposable
         Assert.Equal(2, Scenes.AllRoots().Count(root => root.Name == "Q_PocaDeVomito"));
     }
 
+    /// <summary>
+    /// A bandage, a load in the arms and a sled on the pole each hold their own slow-down and the walk keeps the slowest: putting
+    /// the wood down or letting go of the sled in the middle of a bandage left the player at full speed.
+    /// </summary>
+    [Fact]
+    public void EachSlowDownHoldsUntilItsOwnEnd()
+    {
+        var (cura, carga, treno) = (new object(), new object(), new object());
+        Walk();
+        float Passo()
+        {
+            host.Run(0.6);
+            return player.Motion.Velocity.Flat.Length() / StandardMotion.WalkSpeed;
+        }
+
+        TulmarMovimentoState.Segurar(cura, 0.4f);
+        TulmarMovimentoState.Segurar(carga, 0.6f);
+        TulmarMovimentoState.Segurar(treno, TulmarTrenoRegra.Lentidao(10));
+        TulmarMovimentoState.Multiplicador = 1;
+        Assert.Equal(0.4f, Passo(), 0.05f);
+
+        TulmarMovimentoState.Largar(carga);
+        TulmarMovimentoState.Segurar(treno, 1);
+        Assert.Equal(0.4f, Passo(), 0.05f);
+
+        TulmarMovimentoState.Segurar(carga, 0.8f);
+        TulmarMovimentoState.Largar(cura);
+        Assert.Equal(0.8f, Passo(), 0.05f);
+
+        TulmarMovimentoState.Largar(carga);
+        Assert.Equal(1f, Passo(), 0.05f);
+    }
+
     [Fact]
     public void WithNoRoomBehindTheShoulderTheCameraStaysOutOfTheWall()
     {

@@ -93,7 +93,7 @@ public sealed class TulmarTreno : TulmarObraNaMao<TulmarTreno>
         if (!_travouArma && personagem.Inventory.LockToNothing(this)) (_travouArma, _jogador) = (true, personagem);
 
         var n = TulmarTrenosDesenho.Tem(hub.TrenoPuxado, out var t) ? t.Dados.Toras : 0;
-        TulmarMovimentoState.Multiplicador = TulmarTrenoRegra.Lentidao(n);
+        TulmarMovimentoState.Segurar(this, TulmarTrenoRegra.Lentidao(n));
         var soltar = (TulmarTeclas.UsarApertou || TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano)) && !TulmarTeclas.Digitando
             || (_f.Botao && !_botaoAntes) || TulmarCarro.Dirigindo.Exists();
         _botaoAntes = _f.Botao;
@@ -113,7 +113,7 @@ public sealed class TulmarTreno : TulmarObraNaMao<TulmarTreno>
     void SoltarArma()
     {
         if (_travouArma && _jogador.Exists()) _jogador.Inventory.Unlock(this);
-        if (_travouArma && !TulmarCarregarTora.Carregando) TulmarMovimentoState.Multiplicador = 1;
+        TulmarMovimentoState.Largar(this);
         (_travouArma, _jogador) = (false, null);
         if (!_puxando) return;
 

@@ -126,8 +126,7 @@ public sealed partial class TulmarCarregarTora : Component
         // Arms full of wood hold no map and no can.
         TulmarTelas.GuardarMapa();
         if (TulmarGalaoNaMao.Segurando) TulmarGalaoNaMao.Guardar();
-        var limite = hub.Toras > 0 ? TulmarSerrar.Lentidao : LentidaoTabuas;
-        if (TulmarMovimentoState.Multiplicador > limite) TulmarMovimentoState.Multiplicador = limite;
+        TulmarMovimentoState.Segurar(this, hub.Toras > 0 ? TulmarSerrar.Lentidao : LentidaoTabuas);
 
         var codigo = (hub.Toras > 0 ? 0 : hub.TabuasNoOmbro) + 10 * hub.Toras;
         if (codigo != _tabuasNoSelo)
@@ -181,7 +180,7 @@ public sealed partial class TulmarCarregarTora : Component
             _jogador.Motion.Graph.Jump.Blockers.Add(this);
         }
 
-        TulmarMovimentoState.Multiplicador = hub.Toras > 0 ? TulmarSerrar.Lentidao : LentidaoTabuas;
+        TulmarMovimentoState.Segurar(this, hub.Toras > 0 ? TulmarSerrar.Lentidao : LentidaoTabuas);
         MontarSelo();
         _selo!.SetActive(true);
         EscreverTextos();
@@ -199,7 +198,7 @@ public sealed partial class TulmarCarregarTora : Component
         }
 
         (_travouArma, _jogador, _segurandoDesde, _largou) = (false, null, -1, false);
-        TulmarMovimentoState.Multiplicador = 1;
+        TulmarMovimentoState.Largar(this);
         MostrarAnel(false, 0);
         _selo?.SetActive(false);
         Corpos();

@@ -191,7 +191,7 @@ public sealed partial class TulmarCarro
         }
 
         Grudar(eu, ponto);
-        if (TulmarMovimentoState.Multiplicador > RitmoDoPasso) TulmarMovimentoState.Multiplicador = RitmoDoPasso;
+        TulmarMovimentoState.Segurar(this, RitmoDoPasso);
         if (forca && !Folego(eu, Rampa() * Clock.DeltaTime * eu.Stamina.Max / SegundosDeFolego)) return;
         if (forca) MetrosEmpurrados += Clock.DeltaTime * MathF.Max(Vector3.Dot(corpo.Velocity, _empurrarDir), 0);
         if (_trancosParaCobrar < 1) return;
@@ -311,7 +311,7 @@ public sealed partial class TulmarCarro
         else
         {
             eu.Aim.FreeYaw();
-            TulmarMovimentoState.Multiplicador = 1;
+            TulmarMovimentoState.Largar(this);
         }
 
         var pose = eu.Object.Get<TulmarPoseDeEmpurrar>() ?? (empurrando ? eu.Object.Add<TulmarPoseDeEmpurrar>() : null);

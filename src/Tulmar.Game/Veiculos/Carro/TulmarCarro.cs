@@ -152,7 +152,11 @@ public sealed partial class TulmarCarro : Component
         TulmarCorteEmMetro.Registrar(this, GetAllInChildren<Renderer>(includeInactive: true));
     }
 
-    protected override void OnDestroy() => TulmarCorteEmMetro.Remover(this);
+    protected override void OnDestroy()
+    {
+        TulmarCorteEmMetro.Remover(this);
+        TulmarMovimentoState.Largar(this);
+    }
 
     /// <summary>These parts cast no shadow.</summary>
     public static readonly string[] SemSombra =

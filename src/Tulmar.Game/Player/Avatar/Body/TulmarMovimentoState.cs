@@ -13,13 +13,37 @@ public sealed class TulmarMovimentoState : MoveState
     AnimatorController? _controlador;
     Controlador? _linha;
 
-    /// <summary>The share of its speed that healing or a load leaves the character. A gesture can only lower it.</summary>
-    public static float Multiplicador { get => MultiplicadorDoGesto >= 1 ? field : MathF.Min(field, MultiplicadorDoGesto); set; } = 1;
+    /// <summary>Each slow-down held now (a heal, a load in the arms, a sled on the pole, a car pushed) by whoever holds it.</summary>
+    static readonly Dictionary<object, float> _lentidoes = [];
+
+    /// <summary>
+    /// The share of its speed that the character keeps: the lowest of the slow-downs held, of a gesture's and of the one set
+    /// here. Setting it changes only the last, so one that ends lifts nobody else's.
+    /// </summary>
+    public static float Multiplicador
+    {
+        get
+        {
+            var menor = MathF.Min(field, MultiplicadorDoGesto);
+            foreach (var fator in _lentidoes.Values) menor = MathF.Min(menor, fator);
+            return menor;
+        }
+        set;
+    } = 1;
 
     /// <summary>Kept apart, so that the end of a gesture does not lift another slow-down.</summary>
     public static float MultiplicadorDoGesto { get; set; } = 1;
 
     public static float MultiplicadorDeCorrida { get; set; } = 1;
+
+    /// <summary>Holds the owner's slow-down until it lets go; a factor of 1 or more is letting go.</summary>
+    public static void Segurar(object dono, float fator)
+    {
+        if (fator >= 1) _lentidoes.Remove(dono);
+        else _lentidoes[dono] = MathF.Max(fator, 0);
+    }
+
+    public static void Largar(object dono) => _lentidoes.Remove(dono);
 
     public static bool Congelado { get; set; }
 
@@ -40,7 +64,11 @@ public sealed class TulmarMovimentoState : MoveState
 
     /// <summary>Each host starts with the player free and at his own pace, whatever the last one left.</summary>
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => (Congelado, Multiplicador, MultiplicadorDoGesto, MultiplicadorDeCorrida) = (false, 1, 1, 1);
+    internal static void Zerar()
+    {
+        (Congelado, Multiplicador, MultiplicadorDoGesto, MultiplicadorDeCorrida) = (false, 1, 1, 1);
+        _lentidoes.Clear();
+    }
 
     protected override Vector3 GetTargetVelocity(float directionMultiplier)
     {

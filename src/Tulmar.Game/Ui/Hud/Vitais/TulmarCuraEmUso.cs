@@ -148,7 +148,7 @@ public sealed partial class TulmarCuraEmUso : Component
         (_estado, _item, _jogador) = (Estado.Usando, ItemDefinition.GetWithId(itemId), KitCharacter.Local);
         (_tempo, _desde) = (MathF.Max(segundos, 0.1f), Clock.UnscaledTime);
         _jogador?.Inventory.LockToNothing(this);
-        TulmarMovimentoState.Multiplicador = Lentidao;
+        TulmarMovimentoState.Segurar(this, Lentidao);
         MostrarAnel(_item?.Icon, "");
         PorNaMao();
         _item?.AllActions.OfType<TulmarConsumirPeloServidor>().FirstOrDefault()?.Som.Play2D();
@@ -178,6 +178,6 @@ public sealed partial class TulmarCuraEmUso : Component
         _jogador.OrNull()?.Inventory.Unlock(this);
         _naMao.OrNull()?.Destroy();
         (_estado, _item, _jogador, _naMao) = (Estado.Livre, null, null, null);
-        TulmarMovimentoState.Multiplicador = 1;
+        TulmarMovimentoState.Largar(this);
     }
 }
