@@ -155,6 +155,33 @@ public sealed class IdiomasTests : IDisposable
         string[] Textos() => [fixo.Text, reescrito.Text, nome.Text, campo.Label!.Text];
     }
 
+    /// <summary>
+    /// A panel built once writes its buttons' names only then: "GUARDAR" stayed "PUT AWAY" after a switch to Spanish, and the
+    /// global translator, having had nothing to translate, remembered nothing of it. A hidden panel follows too; a word the
+    /// panel wrote since stays.
+    /// </summary>
+    [Fact]
+    public void WordsWrittenWhenAPanelWasBuiltFollowALanguagePickedAfterwards()
+    {
+        GameplayOptions.Instance.Language.SetValue((int)Idioma.En);
+        var tela = Canvas.Overlay(new SceneObject("Tela"), 0).Object;
+        var guardar = TulmarTextoFixo.Fixar(TulmarTabuaLivre.BotaoTexto(tela, "Guardar", default, new(96, 68), "", null, out _), "GUARDAR", "PUT AWAY");
+        var titulo = TulmarTextoFixo.Fixar(tela.AddLabel("Titulo", "", 20, Color.White), "COMBUSTÍVEL", "FUEL");
+        var estado = TulmarTextoFixo.Fixar(tela.AddLabel("Estado", "", 20, Color.White), "ACENDER", "LIGHT");
+        var solto = TulmarTextoFixo.Fixar(tela.AddLabel("Solto", "", 20, Color.White), "TIRAR", "TAKE");
+        host.Step();
+        Assert.Equal<string[]>(["PUT AWAY", "FUEL", "LIGHT"], [guardar.GetInChildren<Label>()!.Text, titulo.Text, estado.Text]);
+
+        estado.Text = TulmarLocale.T("APAGAR", "PUT OUT");
+        solto.Object.DestroyNow();
+        tela.SetActive(false);
+        GameplayOptions.Instance.Language.SetValue((int)Idioma.Es);
+        host.Step();
+        string[] esperado = [TulmarLocale.T("GUARDAR", "PUT AWAY"), TulmarLocale.T("COMBUSTÍVEL", "FUEL"), "PUT OUT"];
+        Assert.DoesNotContain("PUT AWAY", esperado);
+        Assert.Equal<string[]>(esperado, [guardar.GetInChildren<Label>(includeInactive: true)!.Text, titulo.Text, estado.Text]);
+    }
+
     // The inventory's headings are written once; in Spanish they read as they do in Portuguese, so nothing was remembered of
     // them and a switch to English left them as they stood.
     [Theory]

@@ -57,7 +57,8 @@ public sealed partial class TulmarBaseDeToras
         icone.Rect.Place(Anchor.Left, new Vector2(30, 0), new Vector2(40, 40));
         (icone.CatchesPointer, icone.KeepsAspect) = (false, true);
 
-        _guardar = TulmarTabuaLivre.BotaoTexto(raiz, "Guardar", new Vector2(-300, -92), new Vector2(96, 68), T("GUARDAR", "PUT AWAY"), TulmarManualNaMao.Guardar, out _);
+        _guardar = TulmarTextoFixo.Fixar(TulmarTabuaLivre.BotaoTexto(raiz, "Guardar", new Vector2(-300, -92), new Vector2(96, 68), "", TulmarManualNaMao.Guardar, out _),
+            "GUARDAR", "PUT AWAY");
 
         var dica = TulmarTabuaLivre.Ret("Dica", raiz, Anchor.Bottom, new Vector2(0, -8), new Vector2(760, 44));
         _dica = dica.AddLabel("Texto", "", 19, Color.White.WithAlpha(0.75f));

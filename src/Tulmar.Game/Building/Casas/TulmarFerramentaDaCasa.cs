@@ -145,7 +145,8 @@ public abstract class TulmarFerramentaDaCasa : Component
         _rotulo.Rect.Stretch(left: 10, bottom: 14, right: 10);
         _sub = TulmarLegendaDeTeclas.Subtitulo(botao, "");
         TulmarTabuaLivre.Segurar(botao, segura => _botaoSegurando = segura);
-        _guardar = TulmarTabuaLivre.BotaoTexto(raiz, "Guardar", new Vector2(-300, -92), new Vector2(96, 68), T("GUARDAR", "PUT AWAY"), TulmarManualNaMao.Guardar, out _);
+        _guardar = TulmarTextoFixo.Fixar(TulmarTabuaLivre.BotaoTexto(raiz, "Guardar", new Vector2(-300, -92), new Vector2(96, 68), "", TulmarManualNaMao.Guardar, out _),
+            "GUARDAR", "PUT AWAY");
 
         var dica = TulmarTabuaLivre.Ret("Dica", raiz, Anchor.Bottom, new Vector2(0, -8), new Vector2(720, 44));
         _dica = dica.AddLabel("Texto", "", 19, Color.White.WithAlpha(0.75f));

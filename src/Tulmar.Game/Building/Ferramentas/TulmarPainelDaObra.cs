@@ -103,10 +103,12 @@ public sealed class TulmarPainelDaObra
         (_rotulo.FontSize, _rotulo.CharacterSpacing) = (26, 4);
         _sub = TulmarLegendaDeTeclas.Subtitulo(botao, "");
 
-        _guardar = TulmarTabuaLivre.BotaoTexto(painel, "Guardar", new(-300, -92), new(96, 68), T("GUARDAR", "PUT AWAY"), guardar, out _);
+        _guardar = TulmarTextoFixo.Fixar(TulmarTabuaLivre.BotaoTexto(painel, "Guardar", new(-300, -92), new(96, 68), "", guardar, out _),
+            "GUARDAR", "PUT AWAY");
         if (todo is not null)
         {
-            _todo = TulmarTabuaLivre.BotaoTexto(painel, "TrechoTodo", new(-190, -92), new(96, 68), T("TRECHO\nTODO", "WHOLE\nSECTION"), todo, out var fundo);
+            _todo = TulmarTextoFixo.Fixar(TulmarTabuaLivre.BotaoTexto(painel, "TrechoTodo", new(-190, -92), new(96, 68), "", todo, out var fundo),
+                "TRECHO\nTODO", "WHOLE\nSECTION");
             _fundoTodo = fundo;
             _todo.SetActive(false);
         }

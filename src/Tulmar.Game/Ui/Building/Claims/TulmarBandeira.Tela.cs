@@ -35,7 +35,8 @@ public sealed partial class TulmarBandeira
         _pilula.SetActive(false);
         TulmarFaixaDeBaixo.RegistrarAcima(_pilula, 250 + 150 / 2 + 26 + 40 / 2);
 
-        _botao = TulmarTabuaLivre.BotaoTexto(raiz, "Botao", new Vector2(0, -92), new Vector2(250, 68), T("FINCAR", "RAISE"), null, out var fundo);
+        _botao = TulmarTextoFixo.Fixar(TulmarTabuaLivre.BotaoTexto(raiz, "Botao", new Vector2(0, -92), new Vector2(250, 68), "", null, out var fundo),
+            "FINCAR", "RAISE");
         TulmarTabuaLivre.Segurar(_botao, segura => _f.Botao = segura);
         _fundoBotao = fundo;
         _rotulo = _botao.GetInChildren<Label>();
@@ -46,7 +47,8 @@ public sealed partial class TulmarBandeira
 
         _girarEsq = TulmarTabuaLivre.BotaoTexto(raiz, "GirarEsq", new Vector2(-190, -92), new Vector2(68, 68), "⟲", () => Girar(-1), out _);
         _girarDir = TulmarTabuaLivre.BotaoTexto(raiz, "GirarDir", new Vector2(190, -92), new Vector2(68, 68), "⟳", () => Girar(+1), out _);
-        _guardar = TulmarTabuaLivre.BotaoTexto(raiz, "Guardar", new Vector2(-300, -92), new Vector2(96, 68), T("GUARDAR", "PUT AWAY"), TulmarManualNaMao.Guardar, out _);
+        _guardar = TulmarTextoFixo.Fixar(TulmarTabuaLivre.BotaoTexto(raiz, "Guardar", new Vector2(-300, -92), new Vector2(96, 68), "", TulmarManualNaMao.Guardar, out _),
+            "GUARDAR", "PUT AWAY");
         foreach (var toque in new[] { _botao, _girarEsq, _girarDir, _guardar }) TulmarSoNoToque.Marcar(toque);
 
         var dica = TulmarTabuaLivre.Ret("Dica", raiz, Anchor.Bottom, new Vector2(0, -8), new Vector2(680, 44));

@@ -47,6 +47,23 @@ public sealed partial class TulmarFornalhaUI : Component
         _i = SceneObject.Persistent(nameof(TulmarFornalhaUI)).Add<TulmarFornalhaUI>();
     }
 
+    protected override void OnCreate() => TulmarLocale.Mudou += AoMudarIdioma;
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= AoMudarIdioma;
+
+    /// <summary>
+    /// The panel writes its fixed words, and lays its titles out by their width, only when it is built: it is built again in the
+    /// new language, at once when it is open.
+    /// </summary>
+    void AoMudarIdioma()
+    {
+        if (!_painel.Exists()) return;
+
+        FecharEscolha();
+        _painel.Object.Destroy();
+        (_painel, _conteudo, _escolha, _receitas) = (null, null, null, null);
+    }
+
     /// <summary>Opens the screen of a drawn furnace, with the inventory beside it; another furnace's screen simply switches.</summary>
     public static void Abrir(int id)
     {
