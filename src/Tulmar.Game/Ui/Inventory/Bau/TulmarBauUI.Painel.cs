@@ -312,6 +312,8 @@ public sealed partial class TulmarBauUI
         _botaoPegarTexto = Botao(caixa.Object, T("PEGAR", "TAKE"), Anchor.BottomLeft, Anchor.BottomLeft, new(24, 24), new(234, 124), () => AcaoDoCartao(0));
         var girar = Botao(caixa.Object, T("GIRAR", "ROTATE"), Anchor.Bottom, Anchor.Bottom, new(-105, 24), new(105, 124), () => AcaoDoCartao(1));
         var largar = Botao(caixa.Object, T("LARGAR", "DROP"), Anchor.BottomRight, Anchor.BottomRight, new(-234, 24), new(-24, 124), () => AcaoDoCartao(2));
+        TulmarTextoFixo.Fixar(girar, "GIRAR", "ROTATE");
+        TulmarTextoFixo.Fixar(largar, "LARGAR", "DROP");
         _botaoGirar = girar.Object.Parent;
         foreach (var rotulo in (ReadOnlySpan<Label>)[girar, largar]) rotulo.Object.Parent?.Get<Image>()?.Color = Escuro;
         _cartao.SetActive(false);

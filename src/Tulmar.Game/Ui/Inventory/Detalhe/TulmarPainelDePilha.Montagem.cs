@@ -60,8 +60,9 @@ public sealed partial class TulmarPainelDePilha
         Botao(painel, "Menos", "−", sinal, () => _barra.Value--).Rect.PlaceFromTopLeft(Lado, Cabecalho, linha, linha);
         Botao(painel, "Mais", "+", sinal, () => _barra.Value++).Rect
             .Place(Anchor.TopRight, new(-metade - 30, -Cabecalho), new(linha), Anchor.TopRight);
-        Botao(painel, "Metade", TulmarLocale.T("METADE", "HALF"), Medida(26, 22), Metade).Rect
-            .Place(Anchor.TopRight, new(-Lado, -Cabecalho), new(metade, linha), Anchor.TopRight);
+        var meio = Botao(painel, "Metade", "", Medida(26, 22), Metade);
+        TulmarTextoFixo.Fixar(meio.Object, "METADE", "HALF");
+        meio.Rect.Place(Anchor.TopRight, new(-Lado, -Cabecalho), new(metade, linha), Anchor.TopRight);
 
         var altura = Medida(44, 36);
         var topo = Cabecalho + (linha - altura) / 2;
