@@ -265,6 +265,32 @@ public sealed class AvatarTests : IDisposable
         other.DestroyNow();
     }
 
+    /// <summary>
+    /// A car's side windows are open to shots and nothing stands over its boot, so the casts alone let the camera back through
+    /// the glass into the cabin: it stops at the car's outer shape, side on or end on.
+    /// </summary>
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    public void ACarBehindKeepsTheThirdPersonCameraOutOfItsBody(float heading)
+    {
+        var view = TulmarTerceiraPessoa.Local!;
+        var template = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO"));
+        var car = template.Spawn(new Vector3(0.6f, 0, -10), Quaternion.FromAngles(0, heading, 0)).Require<TulmarCarro>();
+        car.Get<RigidBody>()!.IsKinematic = true;
+        host.Step(1);
+
+        // The car's near face goes 0.8 m behind the shoulder, well inside the 2 m that the camera keeps with nothing there.
+        const float Face = -0.8f;
+        var near = car.Encontro(new Vector3(0.6f, 1.5f, 0), -Vector3.UnitZ, 20, 0)!.Value;
+        car.Object.Position += Vector3.UnitZ * (near + Face);
+        view.Alternar();
+        host.Step(3);
+
+        Assert.InRange(view.Camera!.Position.Z, Face + view.Raio - 0.01f, Face + 0.6f);
+        car.Object.DestroyNow();
+    }
+
     [Fact]
     public void AWallPushesTheThirdPersonCameraInAndShotsFollowTheScreen()
     {

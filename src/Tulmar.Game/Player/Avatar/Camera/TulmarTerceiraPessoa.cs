@@ -26,6 +26,11 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
 
     static readonly RayHit[] Batidas = new RayHit[16];
 
+    // A car's bodywork is on the moving objects' layer, and the nearest of its colliders lies within this of its outer shape.
+    static readonly int Carros = Layers.Mask(Layers.Dynamic);
+    const float PertoDoCarro = 1.5f;
+    static readonly Collider[] Perto = new Collider[32];
+
     static readonly int VistoPelaMira = ~Layers.Mask(
         Layers.ViewModel, Layers.PlayerHitbox, Layers.Character, Layers.CharacterFirstPerson, Layers.CharacterExternal, Layers.ZombieHitbox,
         Layers.SkippedByAim);
@@ -161,7 +166,24 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
             break;
         }
 
-        return MathF.Max(livre, minimo);
+        return MathF.Max(MathF.Min(livre, ForaDosCarros(de, direcao, livre)), minimo);
+    }
+
+    /// <summary>
+    /// A car's colliders leave its side windows open, for shots at those inside, and the space over the boot empty: the camera
+    /// stops at the car's outer shape instead of backing through the glass into the cabin.
+    /// </summary>
+    float ForaDosCarros(Vector3 de, Vector3 direcao, float ate)
+    {
+        var livre = ate;
+        var n = Physics.OverlapSphere(de + direcao * (ate / 2), ate / 2 + PertoDoCarro, Perto, Carros);
+        for (var i = 0; i < n; i++)
+        {
+            if (Perto[i].Object.GetInParents<TulmarCarro>() is { } carro && carro.Encontro(de, direcao, ate, Raio) is { } d)
+                livre = MathF.Min(livre, d - Folga);
+        }
+
+        return livre;
     }
 
     /// <summary>
