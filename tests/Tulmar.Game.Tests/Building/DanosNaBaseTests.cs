@@ -214,6 +214,34 @@ public sealed class FogoEExplosaoTests : ComALoja
     }
 
     /// <summary>
+    /// A cabin's wall of each tier, a propane C4 stuck on its outer face each time, stands one charge short of the raid table's
+    /// count and falls to the last; a stone door, the tier the door test above leaves out, takes two.
+    /// </summary>
+    [Theory]
+    [InlineData(TulmarNiveis.Madeira, 1, false)]
+    [InlineData(TulmarNiveis.Pedra, 2, false)]
+    [InlineData(TulmarNiveis.Metal, 4, false)]
+    [InlineData(TulmarNiveis.Aco, 8, false)]
+    [InlineData(TulmarNiveis.Pedra, 2, true)]
+    public void ACabinWallOrStoneDoorFallsToItsCountOfCharges(byte nivel, int cargas, bool porta)
+    {
+        var parede = _loja.Casas.Por(new PecaRede(Vector3.Zero, 0, porta ? TulmarBaseRegra.ParedePorta : TulmarBaseRegra.Parede, 0,
+            porta ? (ushort)0b111 : (ushort)0b1111, porta ? (byte)0 : nivel, 0));
+        if (porta) _loja.PortasCasa.Por(parede, new PortaCasaRede { Nivel = nivel }, new TulmarPortasSync.PortaCasaServidor());
+        _loja.Casas.Ler(parede, out var peca);
+        var carga = porta
+            ? TulmarPortaDaCasaRegra.Centro(peca) - new Vector3(0, 0, TulmarPortaDaCasaRegra.Meia(peca).Z + 0.05f)
+            : new Vector3(-1, 1.3f, -0.25f);
+        bool DePe() => porta ? _loja.PortasCasa.Tem(parede) : _loja.Casas.Tem(parede);
+        _host.Run(0.1);
+
+        for (var k = 1; k < cargas; k++) _loja.ExplosaoNoServidor(carga, TulmarExplosivos.C4);
+        Assert.True(DePe());
+        _loja.ExplosaoNoServidor(carga, TulmarExplosivos.C4);
+        Assert.False(DePe());
+    }
+
+    /// <summary>
     /// A village house's wall stands between a grenade outside it and a base's box and bench inside: they take nothing, where a
     /// box as near the blast on the open side takes its share. The wall is the map's, no house piece is near, and the blast
     /// used to reach through it.
