@@ -397,6 +397,35 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
         Assert.Equal([floor, door, hatch, zone], ditos.Select(TulmarLocale.Traduzir));
     }
 
+    /// <summary>
+    /// Every label passes through the translator whatever wrote it, so a wording that is itself the Portuguese of another
+    /// phrase is turned a second time: the Spanish cloth, "Tela", came out as the screen, "PANTALLA". A wording the
+    /// translator meets again must come back as it stands.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.En, "en")]
+    [InlineData(Idioma.Es, "es")]
+    public void NoWordingIsTurnedASecondTime(Idioma language, string folder)
+    {
+        var lines = Directory.GetFiles(Path.Combine(SourceTexts.Repository(), "src", "Tulmar.Content", "Idiomas", folder), "*.txt")
+            .SelectMany(file => Tabela.Ler(File.ReadAllText(file)).Frases
+                .Where(phrase => !phrase.Key.Contains('{'))
+                .Select(phrase => (Phrase: phrase, File: Path.GetFileName(file))))
+            .ToList();
+        // The English that a call words beside its Portuguese reaches the label the same way.
+        if (language == Idioma.En)
+            lines.AddRange(SourceTexts.Pairs().Distinct().Where(pair => !pair.English.Contains('{'))
+                .Select(pair => (new KeyValuePair<string, string>(pair.Portuguese, pair.English), pair.File)));
+
+        // Headings and cards show a name in capitals, so its capitals must stand too.
+        TulmarLocale.Atual = language;
+        AssertNone([.. lines
+            .SelectMany(line => new[] { line.Phrase.Value, line.Phrase.Value.ToUpperInvariant() }.Distinct()
+                .Select(shown => (line, Shown: shown, Again: TulmarLocale.Traduzir(shown))))
+            .Where(found => found.Again != found.Shown)
+            .Select(found => $"{folder}/{found.line.File}: {found.line.Phrase.Key} -> {found.Shown} -> {found.Again}")]);
+    }
+
     static void AssertNone(string[] missing) =>
         Assert.True(missing.Length == 0, string.Concat(missing.Select(line => '\n' + line.Replace("\n", @"\n"))));
 
