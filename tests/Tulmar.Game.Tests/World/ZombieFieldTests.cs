@@ -21,7 +21,7 @@ public sealed class ZombieFieldTests
         }
         for (var i = 0; i < 5000; i++) ways.Add(new Vector3(rng.Range(-50f, 50f), 0, rng.Range(-50f, 50f)));
 
-        (float, float) calm = (float.NaN, 0), alert = (float.NaN, 0);
+        (float, float) calm = (-1, 0), alert = (-1, 0);
         foreach (var facing in facings)
         {
             foreach (var way in ways)

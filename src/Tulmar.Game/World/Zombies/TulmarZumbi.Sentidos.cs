@@ -304,8 +304,11 @@ public sealed partial class TulmarZumbi
         return true;
     }
 
-    /// <summary>Each field's angle with its cosine, worked out again only when the angle is set to another.</summary>
-    [Transient] (float Angulo, float Cosseno) _campoCalmo = (float.NaN, 0), _campoAlerta = (float.NaN, 0);
+    /// <summary>
+    /// Each field's angle with its cosine, worked out again only when the angle is set to another; a field's angle is never
+    /// below 0, so the first look works it out.
+    /// </summary>
+    [Transient] (float Angulo, float Cosseno) _campoCalmo = (-1, 0), _campoAlerta = (-1, 0);
 
     /// <summary>
     /// Whether the angle between the facing and the way to the player passes the field's, as <see cref="Vector3.Angle"/> measures
