@@ -102,6 +102,41 @@ public sealed class HitTests
         Assert.Equal(rifle.DanoMaximo * 1.4f * factor, victim.Lost, tolerance: 0.2f);
     }
 
+    /// <summary>
+    /// A house wall stops a claim, and its window's pane is wood to one: a body half a metre behind the glass, or pressed to the
+    /// wall beneath it, takes the wood share, though lines to the lower body run through the stone below the sill.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, true, 0.7f)]
+    [InlineData(0.2f, true, 0.7f)]
+    [InlineData(0.5f, false, 0)]
+    public void AHouseWallStopsAClaimAndItsPaneTakesTheWoodShare(float behind, bool window, float factor)
+    {
+        using var arena = new Arena();
+        var (shooter, victim) = (arena.Join(default, "AK74"), arena.Join(Target));
+        var wall = window ? Glazed() : Wall.Build(Plan, 4, Palette.White, Palette.White, [], new Rng(0));
+        PropSpawner.Spawn(new Placement(wall, Target + Vector3.Back * behind, Quaternion.Identity), new SceneObject("Casa"));
+
+        shooter.Claim(victim);
+        arena.Net.Settle();
+
+        shooter.Hub.ArmaNaMao(out var rifle, out _);
+        Assert.Equal(rifle.DanoMaximo * 1.4f * factor, victim.Lost, tolerance: 0.2f);
+        if (!window) arena.AssertLogged("sem linha de visao; Masonry no caminho");
+    }
+
+    static readonly BuildingPlan Plan = new("Casa", 6, 6, Palette.White, Palette.White) { Uses = [] };
+
+    /// <summary>A stone wall with one window whose pane is still in.</summary>
+    static Prop Glazed()
+    {
+        for (int seed = 0; ; seed++)
+        {
+            var wall = Wall.Build(Plan, 4, Palette.White, Palette.White, [Opening.Window(0)], new Rng(seed));
+            if (wall.Solids.Any(solid => solid.Stuff == Stuff.Wood)) return wall;
+        }
+    }
+
     [Theory]
     [InlineData(TulmarRegiao.Torso)]
     [InlineData((TulmarRegiao)9)]

@@ -5,9 +5,13 @@ public sealed partial class TulmarCombateSync
 {
     public const int MascaraVazavel = 1 << Layers.PenetrableWood | 1 << Layers.PenetrableMetal;
 
-    /// <summary>What stops a line of sight. Wood and metal do not: they only take damage off.</summary>
+    /// <summary>
+    /// What stops a line of sight. Wood and metal do not: they only take damage off. The island's stone and brick walls and
+    /// its roofs stand on their own layer, and they stop a line too: else a claim through a house wall would pass, and a body
+    /// behind a window pane would be reached at full damage by a line through the wall below the sill.
+    /// </summary>
     public const int BloqueiamVisao = 1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Building | 1 << Layers.EnvironmentRough
-        | 1 << Layers.Ground;
+        | 1 << Layers.Ground | 1 << Layers.WallsAndRoofs;
 
     // A line ends this far short of its target, so that a wall which the victim leans on does not hide him.
     const float FolgaDoCorpo = 0.3f;
