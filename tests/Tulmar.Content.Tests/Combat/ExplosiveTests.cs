@@ -101,6 +101,27 @@ public sealed class ExplosiveTests : IDisposable
         Assert.InRange(TulmarArremesso.Duracao(path), 0.7f, 2);
     }
 
+    [Fact]
+    public void ThrowsFromOneSpotComeToRestApartButNotThroughAWall()
+    {
+        var thrower = _arena.Join(default);
+        var server = thrower.Inventory;
+        server.LargarNoChao(TulmarInventorySync.NovoItem(ItemTable.Coded("Curativo").Id), 2);
+        server.LargarNoChao(TulmarInventorySync.NovoItem(ItemTable.Coded("Ammo9mm").Id), 30);
+        _arena.Host.Run(3);
+
+        var (bandage, rounds) = (TulmarWorldItem.NoChao[0].Position, TulmarWorldItem.NoChao[1].Position);
+        Assert.True(Vector2.Distance(bandage.XZ, rounds.XZ) >= 0.35f, $"{bandage} and {rounds}");
+        Assert.Equal(0.1f, rounds.Y, tolerance: 0.01f);
+
+        // Boxed in by walls all round, the third has nowhere free to roll and stays where the throw ends.
+        foreach (var (side, size) in (ReadOnlySpan<(Vector3, Vector3)>)
+            [(new(0.3f, 0, 0), new(0.1f, 8, 8)), (new(-0.3f, 0, 0), new(0.1f, 8, 8)), (new(0, 0, 0.3f), new(8, 8, 0.1f)), (new(0, 0, -0.3f), new(8, 8, 0.1f))])
+            new SceneObject("Wall") { Position = rounds + side }.Add(new BoxCollider { Size = size });
+        var path = TulmarArremesso.Voo(rounds.Acima(0.5f), Vector3.Zero);
+        Assert.Same(path, TulmarInventorySync.AoLado(path));
+    }
+
     void Carry(Fighter fighter, int grenade)
     {
         fighter.Inventory.DarNoServidor(grenade, 1);

@@ -27,6 +27,9 @@ public sealed partial class TulmarWorldItem : TulmarRecolhivel
     public int Quantidade { get; private set; }
     public bool Voando => _voo != null;
 
+    /// <summary>Where the item lies, or will lie once its flight ends.</summary>
+    public Vector3 Pouso => _voo is [.., var fim] ? fim : Position;
+
     /// <summary>An empty one, still to be defined and spawned.</summary>
     public static TulmarWorldItem? Novo(NetworkManager rede, Vector3 onde, Quaternion rotacao)
     {

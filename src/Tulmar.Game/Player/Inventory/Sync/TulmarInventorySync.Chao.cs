@@ -50,7 +50,7 @@ public sealed partial class TulmarInventorySync
     {
         if (!RequireServer()) return null;
 
-        var voo = Arremesso(jogado);
+        var voo = AoLado(Arremesso(jogado));
         var item = TulmarWorldItem.Novo(Network, voo is [var inicio, ..] ? inicio : PosicaoDeLargar(), Quaternion.Identity);
         item?.DefinirVoo(voo);
         return item?.Require<NetworkObject>();
@@ -94,6 +94,34 @@ public sealed partial class TulmarInventorySync
         .Select(volta => desejada + new Vector3(Maths.Cos(360 * volta), 0, Maths.Sin(360 * volta)) * SeparacaoNoChao * (1 + volta))
         .Prepend(desejada)
         .FirstOrDefault(ponto => Livre(ponto, SeparacaoNoChao), desejada);
+
+    /// <summary>
+    /// Two throws from the same spot follow the same path: the second item came to rest inside the first, and a box of rounds
+    /// dropped after a bandage lay hidden in it. A throw that ends where an item already lies rolls on to the first free spot
+    /// round it, as a drop without a throw does, unless something stands between.
+    /// </summary>
+    public static Vector3[]? AoLado(Vector3[]? voo)
+    {
+        if (voo is not [.., var fim] || LivreNoPouso(fim)) return voo;
+
+        foreach (var lado in Enumerable.Range(0, TentativasDeEspalhar)
+            .Select(k => (float)k / TentativasDeEspalhar)
+            .Select(volta => fim + new Vector3(Maths.Cos(360 * volta), 0, Maths.Sin(360 * volta)) * SeparacaoNoChao * (1 + volta)))
+        {
+            var rumo = lado - fim;
+            if (!LivreNoPouso(lado) || Physics.SphereCast(fim, TulmarArremesso.Raio, rumo, out _, rumo.Length(), TulmarArremesso.Mascara))
+                continue;
+
+            var pouso = Physics.Raycast(lado.Acima(0.3f), Vector3.Down, out var chao, 6, TulmarArremesso.Mascara) ? chao.Point.Acima(FolgaDoChao) : lado;
+            return [.. voo, pouso];
+        }
+
+        return voo;
+    }
+
+    /// <summary>An item still in the air counts where it will come down: two quick throws would otherwise meet there.</summary>
+    static bool LivreNoPouso(Vector3 posicao) =>
+        !TulmarWorldItem.NoChao.Any(item => Vector2.Distance(item.Pouso.XZ, posicao.XZ) < SeparacaoNoChao);
 
     static bool Livre(Vector3 posicao, float separacao) =>
         !TulmarWorldItem.NoChao.Any(item => Vector2.Distance(item.Position.XZ, posicao.XZ) < separacao);
