@@ -214,16 +214,18 @@ public sealed partial class TulmarCarregarTora : Component
             var corpo = hub.IsOwner ? KitCharacter.Local.OrNull()?.Object : hub.Object;
             if (corpo is null) continue;
 
-            // Seen from the first person, the body's arms and load would stand in front of the camera.
-            var mostra = !hub.IsOwner || TulmarTerceiraPessoa.Local is { Mostrando: true };
+            // His own load, seen from his own eye, lies at the view's edge rather than before his chest.
+            var doOlho = hub.IsOwner && TulmarTerceiraPessoa.Local is not { Mostrando: true };
 
             var toras = corpo.Get<TulmarTorasNosBracos>();
-            if (hub.Toras > 0 && mostra) (toras ??= corpo.Add<TulmarTorasNosBracos>()).Quantas = hub.Toras;
+            if (hub.Toras > 0) (toras ??= corpo.Add<TulmarTorasNosBracos>()).Quantas = hub.Toras;
             else toras?.Quantas = 0;
+            toras?.PrimeiraPessoa = doOlho;
 
             var tabuas = corpo.Get<TulmarTabuasNoCorpo>();
-            if (hub.TabuasNoOmbro > 0 && mostra) (tabuas ??= corpo.Add<TulmarTabuasNoCorpo>()).Quantas = hub.TabuasNoOmbro;
+            if (hub.TabuasNoOmbro > 0) (tabuas ??= corpo.Add<TulmarTabuasNoCorpo>()).Quantas = hub.TabuasNoOmbro;
             else tabuas?.Quantas = 0;
+            tabuas?.PrimeiraPessoa = doOlho;
         }
     }
 }

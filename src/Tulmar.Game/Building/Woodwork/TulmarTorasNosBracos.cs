@@ -11,6 +11,18 @@ public sealed class TulmarTorasNosBracos : Component
     public static float MaoNoX { get; set; } = 0.27f;
     public static float MaoAbaixo { get; set; } = 0.1f;
 
+    /// <summary>Seen from its own eye, how far ahead of the eye the bundle lies.</summary>
+    public static float VistaLonge { get; set; } = 0.6f;
+
+    /// <summary>Seen from its own eye, where the load's top stands: the share of the way from the view's middle down to its edge.</summary>
+    public static float VistaTopo { get; set; } = 0.68f;
+
+    /// <summary>Seen from its own eye, the bundle is tipped towards it, so that the tops and the bark catch the light.</summary>
+    public static float VistaInclinacao { get; set; } = 20;
+
+    /// <summary>Seen from its own eye, the bundle is turned about the vertical, so that the logs run off into the view and end in it.</summary>
+    public static float VistaGiro { get; set; } = -28;
+
     [Transient] Animator? _an;
     [Transient] SceneObject? _bracoD, _anteD, _bracoE, _anteE, _raiz;
     [Transient] TulmarCorpoUnico.Mao? _maoD, _maoE, _alvoD, _alvoE;
@@ -18,6 +30,12 @@ public sealed class TulmarTorasNosBracos : Component
 
     /// <summary>Logs to show; only 0 to 3 are drawn.</summary>
     public int Quantas { get; set; }
+
+    /// <summary>
+    /// The body is its owner's, seen from his own eye: the bundle lies at the view's lower edge and is drawn with the view's
+    /// hands, where laid before the chest it would stand between the eye and the ground.
+    /// </summary>
+    public bool PrimeiraPessoa { get; set; }
 
     protected override void OnDestroy() => _raiz.OrNull()?.Destroy();
 
@@ -33,11 +51,17 @@ public sealed class TulmarTorasNosBracos : Component
         }
 
         _raiz!.SetActive(true);
-        var quadro = TulmarCorposComMadeira.Quadro(Object);
-        var meio = (_bracoD!.Position + _bracoE!.Position) / 2;
-        _raiz.SetPose(meio - Vector3.Up * AbaixoDoOmbro + quadro * Vector3.Forward * AFrente, quadro);
-
         var n = Math.Min(Quantas, TulmarCombateSync.MaxToras);
+        var olho = PrimeiraPessoa ? Camera.Main : null;
+        TulmarCorposComMadeira.Camada(_raiz, olho is not null ? Layers.ViewModel : _an!.Object.Layer);
+        if (olho is not null) _raiz.SetPose(NaVista(olho, n, out var giro), giro);
+        else
+        {
+            var quadro = TulmarCorposComMadeira.Quadro(Object);
+            var meio = (_bracoD!.Position + _bracoE!.Position) / 2;
+            _raiz.SetPose(meio - Vector3.Up * AbaixoDoOmbro + quadro * Vector3.Forward * AFrente, quadro);
+        }
+
         for (var i = 0; i < _toras.Length; i++)
         {
             _toras[i]!.SetActive(i < n);
@@ -56,6 +80,24 @@ public sealed class TulmarTorasNosBracos : Component
         TulmarCorpoUnico.ResolverPunho(_bracoE, _anteE, _maoE!, _alvoE!, 1);
         TulmarCorpoUnico.FecharPunho(_maoD, 1, TulmarPegada.Tipo.Apoio);
         TulmarCorpoUnico.FecharPunho(_maoE, 1, TulmarPegada.Tipo.Apoio);
+    }
+
+    /// <summary>
+    /// Where a bundle of <paramref name="n"/> logs lies seen from the eye: centred below it, the top of the nearer logs at
+    /// <see cref="VistaTopo"/> of the way down to the view's edge, tipped and turned so that it reads as logs and not as a
+    /// plank.
+    /// </summary>
+    public static Vector3 NaVista(Camera olho, int n, out Quaternion giro)
+    {
+        var rot = olho.Object.Rotation;
+        var tombo = Quaternion.Around(Vector3.Right, VistaInclinacao) * Quaternion.FromYaw(VistaGiro);
+        giro = rot * tombo;
+
+        // The highest top seen from the eye: the upper log's, else the nearer lower log's, tipped up by the tilt.
+        var topo = tombo * (n >= 3 ? new Vector3(0, Grossura * 0.86f + Grossura / 2, 0)
+            : new Vector3(0, Grossura / 2, n == 1 ? 0 : -Afastar)) + new Vector3(0, 0, VistaLonge);
+        var metade = MathF.Tan(TulmarManualNoCorpo.CampoDeVisao(olho) / 2 * Maths.ToRadians);
+        return olho.Object.Position + rot * new Vector3(0, -VistaTopo * metade * topo.Z - topo.Y, VistaLonge);
     }
 
     bool Achar()
@@ -106,8 +148,17 @@ public sealed class TulmarTabuasNoCorpo : Component
     [Transient] TulmarCorpoUnico.Mao? _maoD, _maoE, _alvoD, _alvoE;
     [Transient] List<SceneObject> _pecas = [];
 
+    /// <summary>Seen from its own eye, where the stack stands in the view's frame: right of and below the eye, on the shoulder.</summary>
+    public static Vector3 VistaDaPilha { get; set; } = new(0.32f, -0.38f, 0);
+
+    /// <summary>Seen from its own eye, the stack is turned about the vertical, its front end out towards the view's edge.</summary>
+    public static float VistaGiro { get; set; } = 9;
+
     /// <summary>Planks to show; only 0 to 5 are drawn.</summary>
     public int Quantas { get; set; }
+
+    /// <summary>The body is its owner's, seen from his own eye: the stack stands at the view's right edge, drawn with his hands.</summary>
+    public bool PrimeiraPessoa { get; set; }
 
     /// <summary>The loose plank's drawing, which the nailed-plank tool borrows too.</summary>
     public static Template? ModeloDaTabua() => _modelo ??= Assets.Load<Template>(TulmarSerrar.NetDaTabuaSolta) is { } t
@@ -127,10 +178,21 @@ public sealed class TulmarTabuasNoCorpo : Component
         var n = Math.Min(Quantas, TulmarSerrar.MaxTabuasNoOmbro);
         Acertar(n);
         _pilha!.SetActive(true);
-        var quadro = TulmarCorposComMadeira.Quadro(Object);
-        var r = Quaternion.Around(quadro * Vector3.Right, -Inclinacao) * quadro;
-        var ombro = _ombro.Exists() ? Vector3.Lerp(_ombro.Position, _bracoD!.Position, 0.6f) : _bracoD!.Position;
-        _pilha.SetPose(ombro + r * SobreOOmbro, r);
+        var olho = PrimeiraPessoa ? Camera.Main : null;
+        TulmarCorposComMadeira.Camada(_pilha, olho is not null ? Layers.ViewModel : _an!.Object.Layer);
+        if (olho is not null)
+        {
+            var vista = olho.Object.Rotation * Quaternion.FromYaw(VistaGiro);
+            var rv = Quaternion.Around(vista * Vector3.Right, -Inclinacao) * vista;
+            _pilha.SetPose(olho.Object.Position + olho.Object.Rotation * VistaDaPilha, rv);
+        }
+        else
+        {
+            var quadro = TulmarCorposComMadeira.Quadro(Object);
+            var r = Quaternion.Around(quadro * Vector3.Right, -Inclinacao) * quadro;
+            var ombro = _ombro.Exists() ? Vector3.Lerp(_ombro.Position, _bracoD!.Position, 0.6f) : _bracoD!.Position;
+            _pilha.SetPose(ombro + r * SobreOOmbro, r);
+        }
 
         TulmarCorposComMadeira.Alvo(_alvoD!, _pilha.PointToWorld(MaoDireita), _pilha.Up, -_pilha.Right);
         TulmarCorposComMadeira.Alvo(_alvoE!, _pilha.PointToWorld(MaoEsquerda + new Vector3(0, Espessura * n, 0)), _pilha.Right, _pilha.Up);
@@ -152,7 +214,7 @@ public sealed class TulmarTabuasNoCorpo : Component
             peca.Name = $"Tabua{k}";
             peca.SetLocalPose(new Vector3((k % 2 - 0.5f) * 0.03f, Espessura * k, k % 3 * 0.06f - 0.06f), Quaternion.FromYaw(37 * k % 5 - 2));
             foreach (var c in peca.GetAllInChildren<Collider>(includeInactive: true).ToList()) c.Destroy();
-            peca.SetLayerOfTree(_an!.Object.Layer);
+            TulmarCorposComMadeira.Camada(peca, _pilha.Layer, sempre: true);
             _pecas.Add(peca);
         }
 
@@ -199,6 +261,19 @@ static class TulmarCorposComMadeira
             Indicador = pulso.AddChild("Q_Indicador", new Vector3(0.025f, 0, 0.075f)),
             Mindinho = pulso.AddChild("Q_Mindinho", new Vector3(-0.025f, 0, 0.07f)),
         };
+    }
+
+    /// <summary>
+    /// Puts a load on a layer: the view's own, drawn over the world and casting no shadow where it stands in front of the eye,
+    /// or the body's.
+    /// </summary>
+    public static void Camada(SceneObject raiz, int camada, bool sempre = false)
+    {
+        if (raiz.Layer == camada && !sempre) return;
+
+        raiz.SetLayerOfTree(camada);
+        var sombra = camada == Layers.ViewModel ? ShadowCasting.Off : ShadowCasting.On;
+        foreach (var r in raiz.GetAllInChildren<MeshRenderer>(includeInactive: true)) r.Shadows = sombra;
     }
 
     public static void Alvo(TulmarCorpoUnico.Mao alvo, Vector3 onde, Vector3 frente, Vector3 cima) =>
