@@ -22,6 +22,11 @@ public sealed partial class TulmarCarro
     [Transient] bool _empurrando, _empurrarFrente, _forcaAgora;
     [Transient] float _empurrarDesde, _semAndarDesde, _noArDesde = -1, _carroParadoDesde = -1, _proximoTranco, _presoEmpurrando;
     [Transient] float _presoAte = -1, _paradoDesde = -1, _rodaLivreAte = -1;
+
+    // How far from the bumper the pusher may stand before he counts as having let go. The server grants a push from up to 3.5 m,
+    // and one who stood further off than the push's own 2.2 m was told at once that he let go of the car he had just been given:
+    // he keeps the ground he stood on while the glue draws him in, and the push's own reach once he has come within it.
+    [Transient] float _alcanceDoEmpurrao = EmpurrarLonge;
     [Transient] int _trancosParaCobrar;
     [Transient] Vector3 _empurrarDir;
     [Transient] object? _travouArmaDe;
@@ -100,6 +105,8 @@ public sealed partial class TulmarCarro
         (_empurrarDesde, _semAndarDesde, _carroParadoDesde, _presoEmpurrando, _trancosParaCobrar) = (Clock.Time, Clock.Time, -1, 0, 0);
         (_proximoTranco, _empurrarDir, _rodaLivreAte, _noArDesde) = (Clock.Time + 0.5f, EmpurrarRumoAgora(), -1, -1);
         _liberarPendente = false;
+        var longe = KitCharacter.Local is { } eu ? (eu.Position - PontoDoEmpurrao).XZ.Length() : 0;
+        _alcanceDoEmpurrao = Math.Clamp(longe, EmpurrarLonge, TulmarCarroRede.AlcanceDoEmpurrar);
         EmpurrandoAgora = this;
         EmpurroesContinuos++;
         RodasRetas();
@@ -136,11 +143,13 @@ public sealed partial class TulmarCarro
         _empurrarDir = frente.Normalized * (_empurrarFrente ? 1 : -1);
         var ponto = PontoDoEmpurrao;
         var distancia = (eu.Position - ponto).XZ.LengthSquared();
-        if (distancia > EmpurrarLonge * EmpurrarLonge)
+        if (distancia > _alcanceDoEmpurrao * _alcanceDoEmpurrao)
         {
             PararDeEmpurrar(T("Você soltou o carro", "You let go of the car"));
             return;
         }
+
+        _alcanceDoEmpurrao = MathF.Max(EmpurrarLonge, MathF.Min(_alcanceDoEmpurrao, MathF.Sqrt(distancia)));
 
         if (Clock.Time - _empurrarDesde > AntesDeSoltar && !TulmarTeclas.Digitando && Input.Pressed(TulmarSeloDoEmpurrar.TeclaDeSoltar()))
         {
