@@ -55,3 +55,26 @@ public sealed class MadeiraNaVistaTests : IDisposable
         Assert.InRange(MathF.Abs(ladoNaTela), 0.3f, 0.95f);
     }
 }
+
+/// <summary>The older shoulder log switches itself off where no log model exists, and leaves nothing on the body.</summary>
+public sealed class ToraNoOmbroTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Game);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Without_a_log_model_the_shoulder_log_switches_itself_off_and_builds_nothing()
+    {
+        var corpo = new SceneObject("Corpo");
+        var rig = corpo.AddChild("Rig");
+        rig.Add<Animator>();
+        Humanoid.Build(rig);
+        var tora = corpo.Add(new TulmarToraNoOmbro { Ativo = true });
+
+        _host.Step();
+
+        Assert.False(tora.Ativo);
+        Assert.Null(corpo.Find("Q_ToraNoOmbro"));
+    }
+}

@@ -214,6 +214,8 @@ public sealed partial class TulmarCarregarTora : Component
             var corpo = hub.IsOwner ? KitCharacter.Local.OrNull()?.Object : hub.Object;
             if (corpo is null) continue;
 
+            corpo.Get<TulmarToraNoOmbro>()?.Ativo = false;
+
             // His own load, seen from his own eye, lies at the view's edge rather than before his chest.
             var doOlho = hub.IsOwner && TulmarTerceiraPessoa.Local is not { Mostrando: true };
 

@@ -298,3 +298,73 @@ static class TulmarCorposComMadeira
         tora.SetLayerOfTree(camada);
     }
 }
+
+/// <summary>
+/// The older single log on the right shoulder, held by the right hand. The carrying service switches it off on every body it
+/// visits, so it shows only where something switches it on.
+/// </summary>
+public sealed class TulmarToraNoOmbro : Component
+{
+    public static Vector3 SobreOOmbro { get; set; } = new(0.03f, 0.17f, 0);
+    public static float Inclinacao { get; set; } = 10;
+    public static float MaoAFrente { get; set; } = 0.32f;
+
+    const float Comprimento = 2, Grossura = 0.33f;
+
+    [Transient] Animator? _an;
+    [Transient] SceneObject? _ombro, _braco, _ante, _tora;
+    [Transient] TulmarCorpoUnico.Mao? _mao, _alvo;
+
+    public bool Ativo { get; set; }
+
+    protected override void OnDestroy() => _tora.OrNull()?.Destroy();
+
+    protected override void OnLateFrame()
+    {
+        if (!Ativo)
+        {
+            _tora.OrNull()?.SetActive(false);
+            return;
+        }
+
+        if (!Achar()) return;
+        if (!Montar())
+        {
+            Ativo = false;
+            return;
+        }
+
+        _tora!.SetActive(true);
+        if (_tora.Layer != _an!.Object.Layer) _tora.SetLayerOfTree(_an.Object.Layer);
+        var quadro = TulmarCorposComMadeira.Quadro(Object);
+        var r = Quaternion.Around(quadro * Vector3.Right, -Inclinacao) * quadro;
+        var ombro = _ombro.Exists() ? Vector3.Lerp(_ombro.Position, _braco!.Position, 0.6f) : _braco!.Position;
+        _tora.SetPose(ombro + r * SobreOOmbro, r);
+
+        TulmarCorposComMadeira.Alvo(_alvo!, _tora.PointToWorld(new Vector3(0, -0.2f, MaoAFrente)), _tora.Up, -_tora.Right);
+        TulmarCorpoUnico.ResolverPunho(_braco, _ante, _mao!, _alvo!, 1);
+        TulmarCorpoUnico.FecharPunho(_mao!, 1, TulmarPegada.Tipo.Volante);
+    }
+
+    bool Achar()
+    {
+        if (_mao is { Ok: true } && _braco.Exists() && _ante.Exists()) return true;
+        if (TulmarCorposComMadeira.Animador(Object) is not { } an) return false;
+
+        _an = an;
+        (_ombro, _braco, _ante) = (an.Bone(HumanBone.RightShoulder), an.Bone(HumanBone.RightUpperArm), an.Bone(HumanBone.RightLowerArm));
+        _mao = TulmarCorpoUnico.Mao.De(an, direita: true);
+        _alvo ??= TulmarCorposComMadeira.NovoAlvo(Object, "Q_AlvoToraD");
+        return _mao.Ok && _braco.Exists() && _ante.Exists();
+    }
+
+    bool Montar()
+    {
+        if (_tora.Exists()) return true;
+        if (TulmarArvoresConfig.Carregar()?.Toras is not [{ } modelo, ..]) return false;
+
+        _tora = Object.AddChild("Q_ToraNoOmbro");
+        TulmarCorposComMadeira.Normalizar(modelo, _tora.AddChild("Tora"), Comprimento, Grossura, Vector3.Forward, _an!.Object.Layer);
+        return true;
+    }
+}
