@@ -66,6 +66,46 @@ public sealed class GuardaDeMovimentoTests : IDisposable
         Assert.Equal(!stays, _host.Logged("por movimento impossivel"));
     }
 
+    /// <summary>
+    /// A walker's positions of a server's stall all come after it: the stall lets them cover what its seconds allow at the
+    /// character's speed, on top of the usual slack, and no more; without a stall the same burst is sent back.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 18, false)]
+    [InlineData(3, 18, true)]
+    [InlineData(3, 30, true)]
+    [InlineData(3, 45, false)]
+    public void A_stalled_server_judges_the_walk_by_the_time_that_passed_for_the_walker(double parado, float metros, bool tomado)
+    {
+        _host.AllowErrors = true;
+        var cliente = _rede.Join();
+        var corpo = _rede.Server.Spawn(Corpo, Vector3.Zero, Quaternion.Identity, _rede.ConnectionOf(cliente));
+        _host.RunUntil(() => TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente) != null);
+        _rede.Settle();
+        var meuCorpo = TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente)!.Object;
+        var id = cliente.Client.ClientId;
+
+        // Walking at 6 m/s, well within the speed, right up to the stall.
+        for (var passo = 0; passo < 60; passo++)
+        {
+            meuCorpo.Position += Vector3.Forward * 0.1f;
+            _host.Step();
+        }
+
+        var alvo = meuCorpo.Position + Vector3.Forward * metros;
+        meuCorpo.Position = alvo;
+        if (parado > 0)
+        {
+            _host.FrameTime = parado;
+            _host.Step();
+            _host.FrameTime = 1.0 / 60;
+        }
+
+        // Time for the burst to reach the server and be played there.
+        _host.Run(1);
+        Assert.Equal((tomado, tomado ? 0 : 1), (corpo.Position.AMenosDe(0.5f, alvo), TulmarServerGuard.CorrecoesDe(id)));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
