@@ -11,7 +11,7 @@ static class Room
     const string Memory = "/proc/meminfo", Processors = "/proc/stat", Status = "/proc/self/status";
 
     static readonly TimeSpan Window = TimeSpan.FromSeconds(5);
-    static readonly Queue<(TimeSpan At, long Idle, long All)> Samples = [];
+    static readonly Queue<(TimeSpan At, long Idle, long All, Dictionary<int, long> Tests)> Samples = [];
     static readonly Stopwatch Since = Stopwatch.StartNew();
 
     /// <summary>What the machine can still give without swapping or ending a process.</summary>
@@ -55,7 +55,13 @@ static class Room
         }
     }
 
-    /// <summary>The cores that stood idle over the last few seconds, or over the next one where it has no figure of them.</summary>
+    /// <summary>
+    /// The cores that a road may take over the last few seconds, or over the next one where it has no figure of them: those that
+    /// stood idle, and those that this run's other test processes kept busy. Those run tests one after another as fast as the
+    /// processor lets them, and a road beside them takes its share and leaves them theirs, as they do the roads': counted as
+    /// taken, they held the roads back one at a time for as long as they ran (nine minutes on a loaded machine), while the roads, which play
+    /// on the clock, waited without using the cores. What other programs keep busy stays taken.
+    /// </summary>
     public static double? IdleCores()
     {
         if (!File.Exists(Processors)) return null;
@@ -69,11 +75,20 @@ static class Room
                 Thread.Sleep(TimeSpan.FromSeconds(1));
             }
 
-            var (first, last) = (Samples.Peek(), Sample());
-            Samples.Enqueue(last);
-            return last.All > first.All ? Ours.Value.Count * (double)(last.Idle - first.Idle) / (last.All - first.All) : null;
+            // Every road that waits asks once a second; one look at the machine a moment old answers them all.
+            var last = Since.Elapsed - Samples.Last().At < Fresh ? Samples.Last() : Sample();
+            if (!ReferenceEquals(last.Tests, Samples.Last().Tests)) Samples.Enqueue(last);
+            var first = Samples.Peek();
+            if (last.All <= first.All) return null;
+
+            // A test process that started or ended within the window counts for what both looks saw of it: nothing.
+            var tests = last.Tests.Sum(test => first.Tests.TryGetValue(test.Key, out var before) ? Math.Max(0, test.Value - before) : 0);
+            var share = Math.Min(1, (last.Idle - first.Idle + tests) / (double)(last.All - first.All));
+            return Ours.Value.Count * share;
         }
     }
+
+    static readonly TimeSpan Fresh = TimeSpan.FromMilliseconds(500);
 
     /// <summary>
     /// The cores that this process may run on (all of them, unless it was started on some only, as with taskset): the idle time
@@ -99,8 +114,11 @@ static class Room
         return ours.Count > 0 ? ours : all;
     });
 
-    /// <summary>The time that this process's cores spent idle or waiting for the disk, and in all, since the machine started.</summary>
-    static (TimeSpan At, long Idle, long All) Sample()
+    /// <summary>
+    /// The time that this process's cores spent idle or waiting for the disk, and in all, since the machine started, and the
+    /// processor time of each of this run's other test processes.
+    /// </summary>
+    static (TimeSpan At, long Idle, long All, Dictionary<int, long> Tests) Sample()
     {
         var (idle, all) = (0L, 0L);
         foreach (var line in File.ReadLines(Processors).Skip(1).TakeWhile(line => line.StartsWith("cpu", StringComparison.Ordinal)))
@@ -112,6 +130,42 @@ static class Room
             (idle, all) = (idle + ticks[3] + ticks[4], all + ticks[..8].Sum());
         }
 
-        return (Since.Elapsed, idle, all);
+        return (Since.Elapsed, idle, all, TestProcesses());
     }
+
+    /// <summary>
+    /// The test processes of this checkout's build but this one (the test hosts of the other projects and of the other parts of
+    /// this one), each with the processor time that it has taken, in the ticks of the system's figures of the cores. The
+    /// programs that the tests start play as a road's do, on the clock, and are not among them.
+    /// </summary>
+    static Dictionary<int, long> TestProcesses()
+    {
+        var tests = new Dictionary<int, long>();
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), out var process) || process == Environment.ProcessId) continue;
+
+            try
+            {
+                var command = File.ReadAllText(Path.Combine(folder, "cmdline"));
+                if (!command.Contains(Build, StringComparison.Ordinal) || !command.Contains(TestHost, StringComparison.Ordinal)) continue;
+
+                // The name in brackets may hold spaces; the processor times are the 14th and 15th fields, the 12th and 13th after it.
+                var stat = File.ReadAllText(Path.Combine(folder, "stat"));
+                var after = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                tests[process] = long.Parse(after[11]) + long.Parse(after[12]);
+            }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+            {
+                // It ended while it was read, or the system keeps it from this one.
+            }
+        }
+
+        return tests;
+    }
+
+    const string TestHost = "testhost.dll";
+
+    /// <summary>The folder of this checkout's builds, in every test process's command line.</summary>
+    static readonly string Build = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../"));
 }
