@@ -22,10 +22,12 @@ public sealed class WorldLootTests : IDisposable
         var loot = TulmarLootSpawner.Atual!;
 
         // The first fill goes a slice a frame, and says how much it made once it is done. Its slices are measured on the
-        // wall's clock, so a machine that others keep busy makes each of them smaller: the wait allows for that.
-        host.AwaitUntil(
+        // wall's clock, so a machine that others keep busy makes each of them smaller and the fill takes more frames, but every
+        // slice makes a copy at least: the frames are stepped as fast as they go and counted, never timed, and a whole island's
+        // some 1,700 copies and set-up steps fit in this many however busy the machine.
+        host.RunUntil(
             () => host.Log.Any(static entry => entry.Message.StartsWith("[TulmarLootSpawner] servidor criou", StringComparison.Ordinal)),
-            limit: 240);
+            limit: 120);
 
         var lying = Enumerable.Range(0, loot.Pontos).Where(point => loot.NaPosicao(point) is not null)
             .Select(point => (Point: loot.PosicaoDoPonto(point), loot.NaPosicao(point)!.Position, Row: RowOf(loot.NaPosicao(point)!)))
