@@ -29,18 +29,18 @@ public static partial class TulmarLocale
 
     public static IReadOnlyDictionary<string, string> Es => TabelaEs().Frases;
 
-    public static string T(string pt, string en) => _peloServidor > 0 ? pt : Atual switch
+    public static string T(string pt, string en) => _peloServidor > 0 ? pt : Lembrar(Atual switch
     {
         Idioma.En => en,
         Idioma.Es => ParaEspanhol(pt),
         _ => pt,
-    };
+    }, pt, en);
 
     /// <summary>
     /// A Portuguese word of two meanings, whose Spanish the phrase table, keyed by the Portuguese, cannot tell apart: the
     /// keypad's APAGAR deletes a digit, the furnace's puts the fire out.
     /// </summary>
-    public static string T(string pt, string en, string es) => _peloServidor > 0 ? pt : NoIdioma(pt, en, es);
+    public static string T(string pt, string en, string es) => _peloServidor > 0 ? pt : Lembrar(NoIdioma(pt, en, es), pt, en, es);
 
     /// <summary>
     /// For the server's side of a rule: what the server tells a player travels as the one Portuguese text, whatever the

@@ -93,6 +93,7 @@ public sealed class TulmarAvisoCurto : Component
     UiGroup _grupo = null!;
     float _ate;
     bool _aoPe;
+    TextoNosIdiomas _dado;
 
     // Whether the notice came while a screen was open: one that came in play waits under a screen opened after it, and shows
     // for the rest of its seconds once the screen closes.
@@ -128,7 +129,8 @@ public sealed class TulmarAvisoCurto : Component
         Mostrados++;
         _recentes.Enqueue(Ultimo);
         if (_recentes.Count > Lembrados) _recentes.Dequeue();
-        _unico._texto.Text = TulmarLocale.Traduzir(Ultimo);
+        _unico._dado = TulmarLocale.Guardar(texto);
+        _unico.Escrever();
         _unico._ate = Clock.UnscaledTime + segundos;
         _unico._sobreTela = TulmarTelas.TelaPorCima;
         _unico._grupo.Alpha = 1;
@@ -144,7 +146,21 @@ public sealed class TulmarAvisoCurto : Component
         TulmarAvisos.PedidoCurto += Mostrar;
     }
 
-    protected override void OnCreate() => Montar();
+    protected override void OnCreate()
+    {
+        Montar();
+        TulmarLocale.Mudou += Escrever;
+    }
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= Escrever;
+
+    /// <summary>The line in the language of the moment: a notice still showing when the player picks another is worded again.</summary>
+    void Escrever()
+    {
+        if (_dado.Texto is null) return;
+
+        _texto.Text = TulmarLocale.Traduzir(TulmarTeclas.TrocarF(_dado.Pt is null ? _dado.Texto : _dado.Agora));
+    }
 
     protected override void OnFrame()
     {

@@ -46,6 +46,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
     TulmarLegendaDeTeclas _teclas = null!;
     float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1, _abaixo, _deNovoEm = float.MinValue;
     Idioma _idiomaDoTexto;
+    TextoNosIdiomas _dadoDoAviso;
 
     // The frames of the last requests: whoever asks every frame keeps the gauge and the keys up through a frame longer than their
     // seconds, which at a low frame rate would otherwise blink them out one frame in two.
@@ -94,14 +95,31 @@ public sealed class TulmarMedidorDeCombustivel : Component
         var eu = Eu;
         var novo = TulmarTeclas.TrocarF(texto ?? "");
         if (novo == AvisoAtual) eu._deNovoEm = Clock.UnscaledTime;
+        eu._dadoDoAviso = TulmarLocale.Guardar(texto ?? "");
         eu._aviso.Text = novo;
         eu._avisoAte = Clock.UnscaledTime + DuracaoDoAviso;
         eu._avisoSobreTela = TulmarTelas.TelaPorCima;
-        eu._fundoDoAviso.Rect.Width = eu._aviso.Text.Length == 0 ? 0
-            : MathF.Min(eu._aviso.PreferredWidth, LarguraDaLinha) + 2 * MargemDoAviso;
-        var letras = eu._aviso.PreferredHeight;
-        eu._aviso.Rect.Height = MathF.Max(AlturaDaLetra, letras);
-        eu._fundoDoAviso.Rect.Height = MathF.Max(AlturaDoFundoDoAviso, letras + 2 * FolgaDaFaixa);
+        eu.MedirOAviso();
+    }
+
+    void MedirOAviso()
+    {
+        _fundoDoAviso.Rect.Width = _aviso.Text.Length == 0 ? 0 : MathF.Min(_aviso.PreferredWidth, LarguraDaLinha) + 2 * MargemDoAviso;
+        var letras = _aviso.PreferredHeight;
+        _aviso.Rect.Height = MathF.Max(AlturaDaLetra, letras);
+        _fundoDoAviso.Rect.Height = MathF.Max(AlturaDoFundoDoAviso, letras + 2 * FolgaDaFaixa);
+    }
+
+    /// <summary>
+    /// A warning still showing, or waiting under a screen, when the player picks another language is worded in it, and its
+    /// strip measured again for the new words.
+    /// </summary>
+    void AoMudarIdioma()
+    {
+        if (Clock.UnscaledTime >= _avisoAte || _dadoDoAviso.Texto is not { Length: > 0 }) return;
+
+        _aviso.Text = TulmarLocale.Traduzir(TulmarTeclas.TrocarF(_dadoDoAviso.Agora));
+        MedirOAviso();
     }
 
     [Startup(StartupPhase.Earliest)]
@@ -161,7 +179,10 @@ public sealed class TulmarMedidorDeCombustivel : Component
         _teclas = new TulmarLegendaDeTeclas(Object.AddRect("Teclas").Place(Anchor.Bottom, new(0, 110), Vector2.Zero).Object, 0, 0);
         _teclas.Objeto.SetActive(false);
         _canvas.Enabled = false;
+        TulmarLocale.Mudou += AoMudarIdioma;
     }
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= AoMudarIdioma;
 
     protected override void OnFrame()
     {

@@ -20,7 +20,7 @@ public sealed class TulmarAvisoDaZona : NetworkService
     static readonly Color Perigo = new(0.9f, 0.18f, 0.12f);
     static TulmarAvisoDaZona? _eu;
 
-    (string Titulo, string Sub, Color Cor) _mensagem;
+    (TextoNosIdiomas Titulo, TextoNosIdiomas Sub, Color Cor) _mensagem;
     float _proxima, _mostrarAte, _armaAte, _hostilAte, _claraoAte;
     bool _dentro, _aoPe;
     Image _faixa = null!, _filete = null!;
@@ -44,7 +44,7 @@ public sealed class TulmarAvisoDaZona : NetworkService
     public static void TesteDesenhar() => _eu.OrNull()?.Desenhar();
 
     public void Mostrar(string titulo, string sub, Color cor, float segundos) =>
-        (_mensagem, _mostrarAte) = ((titulo, sub, cor), Agora + segundos);
+        (_mensagem, _mostrarAte) = ((TulmarLocale.Guardar(titulo), TulmarLocale.Guardar(sub), cor), Agora + segundos);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
@@ -150,7 +150,8 @@ public sealed class TulmarAvisoDaZona : NetworkService
         }
         else if (Agora < _mostrarAte)
         {
-            Escrever(_mensagem);
+            // In the language of the moment: the banner is written again four times a second, and the player may pick another meanwhile.
+            Escrever((_mensagem.Titulo.Agora, _mensagem.Sub.Agora, _mensagem.Cor));
         }
     }
 

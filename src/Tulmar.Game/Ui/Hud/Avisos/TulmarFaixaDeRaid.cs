@@ -16,7 +16,8 @@ public sealed class TulmarFaixaDeRaid : Component
     static TulmarFaixaDeRaid? _i;
 
     UiRect _faixa = null!;
-    Label _frase = null!, _detalhe = null!;
+    Label _titulo = null!, _frase = null!, _detalhe = null!;
+    TextoNosIdiomas _dadaFrase, _dadoDetalhe;
     Image _luz = null!;
     float _desde;
 
@@ -45,6 +46,7 @@ public sealed class TulmarFaixaDeRaid : Component
 
         if (!_i.Exists()) _i = SceneObject.Persistent(nameof(TulmarFaixaDeRaid)).Add<TulmarFaixaDeRaid>();
         (_i._frase.Text, _i._detalhe.Text, _i._desde) = (frase, detalhe ?? "", Clock.UnscaledTime);
+        (_i._dadaFrase, _i._dadoDetalhe) = (TulmarLocale.Guardar(frase), TulmarLocale.Guardar(detalhe ?? ""));
         _i.Object.SetActive(true);
         TulmarAreaSegura.Reaplicar();
         if (comSom) _i.Som.Play();
@@ -70,11 +72,22 @@ public sealed class TulmarFaixaDeRaid : Component
         _faixa = TulmarUI.Painel(tela.Object, "Faixa", FundoVermelho, Vermelho).Rect.Place(Anchor.Top,
             new(0, -150), new(980, 128), Anchor.Top);
         _luz = _faixa.FileteEsquerdo("Luz", Vermelho, 14);
-        _faixa.Texto(TulmarLocale.T("ALERTA DE RAID", "RAID ALERT"), 24, Color.Hex(0xFF5A4A), Anchor.TopLeft, new(36, -10), new(600, 32));
+        _titulo = _faixa.Texto(TulmarLocale.T("ALERTA DE RAID", "RAID ALERT"), 24, Color.Hex(0xFF5A4A), Anchor.TopLeft, new(36, -10), new(600, 32));
         _frase = _faixa.Texto("", 30, TulmarUI.Texto, Anchor.TopLeft, new(36, -42), new(920, 44), Alignment.TopLeft)
             .Encolhendo(20, quebra: false);
         _detalhe = _faixa.Texto("", 22, TulmarUI.Fraco, Anchor.BottomLeft, new(36, 12), new(920, 30), Alignment.BottomLeft, titulo: false);
         _frase.Overflow = _detalhe.Overflow = TextOverflow.Ellipsis;
+        TulmarLocale.Mudou += AoMudarIdioma;
+    }
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= AoMudarIdioma;
+
+    /// <summary>The banner, kept for the next alert, and the alert on it, in the language the player picks.</summary>
+    void AoMudarIdioma()
+    {
+        _titulo.Text = TulmarLocale.T("ALERTA DE RAID", "RAID ALERT");
+        if (_dadaFrase.Texto is { Length: > 0 }) _frase.Text = _dadaFrase.Agora;
+        if (_dadoDetalhe.Texto is { Length: > 0 }) _detalhe.Text = _dadoDetalhe.Agora;
     }
 
     protected override void OnFrame()

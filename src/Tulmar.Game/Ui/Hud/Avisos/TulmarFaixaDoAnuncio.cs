@@ -9,6 +9,7 @@ public sealed class TulmarFaixaDoAnuncio : Component
 
     Label _texto = null!;
     float _ate;
+    string _dado = "";
 
     public static bool Visivel => _i.Exists() && _i.Object.IsActive;
     public static string TextoAtual => _i.OrNull()?._texto.Text ?? "";
@@ -18,6 +19,7 @@ public sealed class TulmarFaixaDoAnuncio : Component
         if (string.IsNullOrEmpty(texto)) return;
 
         if (!_i.Exists()) _i = SceneObject.Persistent(nameof(TulmarFaixaDoAnuncio)).Add<TulmarFaixaDoAnuncio>();
+        _i._dado = texto;
         _i._texto.SetLiteral(TulmarLocale.Traduzir(texto));
         _i._ate = Clock.UnscaledTime + Segundos + MathF.Max(0, texto.Length - LetrasLidasNisso) / LetrasPorSegundo;
         _i.Object.SetActive(true);
@@ -40,6 +42,15 @@ public sealed class TulmarFaixaDoAnuncio : Component
         _texto = faixa.Texto("", 28, TulmarUI.Texto, Anchor.BottomLeft, new(30, 12), new(850, 62), Alignment.BottomLeft, titulo: false);
         _texto.Encolhendo(20).Overflow = TextOverflow.Ellipsis;
         TulmarFaixasDoTopo.Registrar(faixa);
+        TulmarLocale.Mudou += AoMudarIdioma;
+    }
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= AoMudarIdioma;
+
+    // The server's word comes in Portuguese and is worded in the player's language, the one he picks while it shows too.
+    void AoMudarIdioma()
+    {
+        if (_dado.Length > 0) _texto.SetLiteral(TulmarLocale.Traduzir(_dado));
     }
 
     protected override void OnFrame()

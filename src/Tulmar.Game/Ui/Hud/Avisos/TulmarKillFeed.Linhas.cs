@@ -11,7 +11,7 @@ public sealed partial class TulmarKillFeed
     static readonly Color Vermelho = Color.Hex(0xE04A3A), VermelhoClaro = Color.Hex(0xFF7A6A);
 
     /// <summary>Oldest first.</summary>
-    [Transient] readonly Queue<(UiGroup Grupo, float Nasceu)> _linhas = [];
+    [Transient] readonly Queue<(UiGroup Grupo, float Nasceu, TulmarAnuncioDeMorte Anuncio)> _linhas = [];
 
     UiRect _pilha = null!;
 
@@ -71,13 +71,35 @@ public sealed partial class TulmarKillFeed
         while (_linhas.Count > Maximo || (_linhas.TryPeek(out var velha) && Clock.UnscaledTime - velha.Nasceu >= Duracao))
             _linhas.Dequeue().Grupo.Object.Destroy();
 
-        foreach (var (grupo, nasceu) in _linhas) grupo.Alpha = Maths.Clamp01(nasceu + Duracao - Clock.UnscaledTime);
+        foreach (var (grupo, nasceu, _) in _linhas) grupo.Alpha = Maths.Clamp01(nasceu + Duracao - Clock.UnscaledTime);
     }
 
-    void Criar(TulmarAnuncioDeMorte anuncio)
+    /// <summary>
+    /// The lines on the screen when the player picks another language, written again in it from what the server told, each
+    /// keeping the time it came.
+    /// </summary>
+    void AoMudarIdioma()
+    {
+        if (_linhas.Count == 0) return;
+
+        var linhas = _linhas.ToArray();
+        _linhas.Clear();
+        foreach (var (grupo, nasceu, anuncio) in linhas)
+        {
+            grupo.Object.SetActive(false);
+            grupo.Object.Destroy();
+            Criar(anuncio, nasceu);
+        }
+
+        Envelhecer();
+    }
+
+    void Criar(TulmarAnuncioDeMorte anuncio) => Criar(anuncio, Clock.UnscaledTime);
+
+    void Criar(TulmarAnuncioDeMorte anuncio, float nasceu)
     {
         var (matei, morri) = (anuncio.MatadorId == Eu, anuncio.VitimaId == Eu);
-        var linha = NovaLinha(morri ? new(0.376f, 0.07f, 0.047f, 0.62f) : new(0.03f, 0.035f, 0.04f, matei ? 0.62f : 0.38f));
+        var linha = NovaLinha(morri ? new(0.376f, 0.07f, 0.047f, 0.62f) : new(0.03f, 0.035f, 0.04f, matei ? 0.62f : 0.38f), anuncio, nasceu);
         if (matei || morri) Peca(linha.AddImage("Filete", morri ? Vermelho : TulmarUI.LaranjaClaro), new(4, 28));
         if (anuncio.MatadorId >= 0 && !string.IsNullOrEmpty(anuncio.Matador))
             Nome(linha, anuncio.Matador, anuncio.SeloMatador, matei ? TulmarUI.LaranjaClaro : Claro).Style = FontStyle.Bold;
@@ -95,7 +117,7 @@ public sealed partial class TulmarKillFeed
         if (Detalhe(anuncio) is { Length: > 0 } detalhe) Texto(linha, "· " + detalhe, 18, Apagado);
     }
 
-    UiRect NovaLinha(Color fundo)
+    UiRect NovaLinha(Color fundo, TulmarAnuncioDeMorte anuncio, float nasceu)
     {
         var linha = _pilha.AddImage("Linha", fundo).Object;
         linha.MakeFirstSibling();
@@ -109,7 +131,7 @@ public sealed partial class TulmarKillFeed
             ExpandsWidths = false,
             ExpandsHeights = false,
         });
-        _linhas.Enqueue((linha.Add<UiGroup>(), Clock.UnscaledTime));
+        _linhas.Enqueue((linha.Add<UiGroup>(), nasceu, anuncio));
         Envelhecer();
         return linha.Rect;
     }

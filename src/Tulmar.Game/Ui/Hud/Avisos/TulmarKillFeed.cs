@@ -128,6 +128,7 @@ public sealed partial class TulmarKillFeed : UiComponent
         Instancia = this;
         Montar();
         Registrar();
+        TulmarLocale.Mudou += AoMudarIdioma;
     }
 
     protected override void OnFrame()
@@ -136,7 +137,11 @@ public sealed partial class TulmarKillFeed : UiComponent
         Envelhecer();
     }
 
-    protected override void OnDestroy() => _rede.OrNull()?.Client.Off<TulmarAnuncioDeMorte>(Receber);
+    protected override void OnDestroy()
+    {
+        _rede.OrNull()?.Client.Off<TulmarAnuncioDeMorte>(Receber);
+        TulmarLocale.Mudou -= AoMudarIdioma;
+    }
 
     static string NomeDe(int cliente) => TulmarClaNoJogo.ComTag(cliente, TulmarApelido.Do(cliente));
 
