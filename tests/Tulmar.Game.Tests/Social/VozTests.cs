@@ -160,6 +160,20 @@ public sealed class VozTests : IDisposable
         Assert.True(Energia(ouvidas[bia]) > 0.01f);
     }
 
+    /// <summary>
+    /// The state line lists everyone in the channel, the quiet and those out of earshot too, where it listed only the voices
+    /// heard lately and so read "no canal=1" for a player standing beside another who had not spoken.
+    /// </summary>
+    [Fact]
+    public void TheStateLineCountsEveryoneInTheChannelAndMarksWhoIsSpeaking()
+    {
+        Assert.Contains("no canal=3 [(eu),Bia,Caio,]", TulmarVoz.Instancia!.Relato().Linha);
+
+        Falar(bia, 0.6f);
+        host.Run(0.2);
+        Assert.Contains("no canal=3 [(eu),Bia*falando,Caio,]", TulmarVoz.Instancia!.Relato().Linha);
+    }
+
     [Fact]
     public void AVoiceHeardIsRenderedOnTheOutputAndTheVolumeSettingSilencesIt()
     {

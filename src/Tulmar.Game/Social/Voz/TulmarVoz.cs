@@ -48,7 +48,15 @@ public sealed partial class TulmarVoz : Component
     public static bool Pronto => Instancia is { _pronto: true };
 
     /// <summary>Players in the proximity channel, this one included: everyone on the server has a voice there.</summary>
-    public static int Participantes => Pronto ? Math.Max(1, TulmarPlayerProxy.Todos.Count(proxy => proxy.Exists())) : 0;
+    public static int Participantes => Pronto ? 1 + OutrosNoCanal().Count() : 0;
+
+    /// <summary>The other players' bodies on this client, one for each player, in the order they joined.</summary>
+    static IEnumerable<TulmarPlayerProxy> OutrosNoCanal()
+    {
+        var eu = NetworkManager.Current?.Client.ClientId ?? -1;
+        return TulmarPlayerProxy.Todos.Where(proxy => proxy.Exists() && !proxy.IsOwner && proxy.OwnerId >= 0 && proxy.OwnerId != eu)
+            .DistinctBy(proxy => proxy.OwnerId).OrderBy(proxy => proxy.OwnerId);
+    }
 
     [Startup(StartupPhase.Earliest)]
     internal static void ZerarEstado()
@@ -273,17 +281,32 @@ public sealed partial class TulmarVoz : Component
     /// <summary>The state in one line: logged when it changes and once a minute, and sent to the server alike.</summary>
     public void Relatar()
     {
+        var (chave, linha) = Relato();
+        var agora = Clock.UnscaledTime;
+        if (chave == _ultimoRelato && agora < _proximoRelato) return;
+
+        (_ultimoRelato, _proximoRelato) = (chave, agora + RelatoIgualACada);
+        Log.Info("[TulmarVoz] " + linha);
+        MeuCorpo()?.MandarRelatoDaVoz(linha);
+    }
+
+    /// <summary>The state line, and the part of it whose change is logged at once.</summary>
+    internal (string Chave, string Linha) Relato()
+    {
         var texto = new StringBuilder("estado=").Append(Estado).Append(" | canal=").Append(Canal);
         var nomes = new StringBuilder();
         var conta = 0;
         if (_pronto)
         {
+            // Everyone on the server is in the channel, as Participantes counts, and not only those heard lately: a quiet player
+            // missing from the line read as a voice that never joined.
             conta = 1;
             nomes.Append("(eu)").Append(EuFalo ? "*falando" : "").Append(',');
-            foreach (var falante in _sons.Values.Where(static falante => falante.Canal == TulmarVozNoServidor.CanalDeProximidade))
+            foreach (var outro in OutrosNoCanal())
             {
                 conta++;
-                nomes.Append(falante.Apelido).Append(falante.Falando ? "*falando" : "").Append(',');
+                var falando = _sons.TryGetValue((outro.OwnerId, TulmarVozNoServidor.CanalDeProximidade), out var falante) && falante.Falando;
+                nomes.Append(outro.Apelido).Append(falando ? "*falando" : "").Append(',');
             }
         }
 
@@ -299,13 +322,6 @@ public sealed partial class TulmarVoz : Component
         texto.Append(" | posicao ok/erro=").Append(_posicoesOk).Append('/').Append(_posicoesComErro);
         if (_erroDePosicao.Length > 0) texto.Append(" (").Append(_erroDePosicao).Append(')');
         texto.Append(" | sem mudar (nao mandou)=").Append(_posicoesParado);
-
-        var agora = Clock.UnscaledTime;
-        if (chave == _ultimoRelato && agora < _proximoRelato) return;
-
-        (_ultimoRelato, _proximoRelato) = (chave, agora + RelatoIgualACada);
-        var linha = texto.ToString();
-        Log.Info("[TulmarVoz] " + linha);
-        MeuCorpo()?.MandarRelatoDaVoz(linha);
+        return (chave, texto.ToString());
     }
 }
