@@ -118,6 +118,7 @@ public sealed class ContaTests : IDisposable
             ("a.b", "token malformado"),
             ("a.b.c", "token ilegivel"),
             (Token(alg: "none"), "algoritmo nao aceito"),
+            (SemCabecalho(bom), "algoritmo nao aceito"),
             (SemChave(bom), "chave do Google desconhecida (kid)"),
             (bom[..bom.LastIndexOf('.')] + Token()[Token().LastIndexOf('.')..], "assinatura invalida"),
             (Token(iss: "outro.test"), "emissor invalido"),
@@ -133,6 +134,8 @@ public sealed class ContaTests : IDisposable
 
         static string SemChave(string token) =>
             Base64Url.EncodeToString("{\"alg\":\"RS256\",\"kid\":null}"u8) + token[token.IndexOf('.')..];
+
+        static string SemCabecalho(string token) => Base64Url.EncodeToString("null"u8) + token[token.IndexOf('.')..];
 
         static TulmarVerificadorGoogle.Identidade Verificar(string token) =>
             TulmarVerificadorGoogle.Verificar(token, "jogo", Clock.UnixSeconds);

@@ -24,7 +24,7 @@ public static partial class TulmarVerificadorGoogle
         Exigir(partes.Length == 3, "token malformado");
 
         var (cabecalho, dados, assinatura) = Decodificar(partes);
-        Exigir(cabecalho.alg == "RS256", "algoritmo nao aceito");
+        Exigir(cabecalho?.alg == "RS256" && dados is not null, "algoritmo nao aceito");
         using var rsa = RSA.Create(Chave(cabecalho.kid) ?? throw new TokenRecusado("chave do Google desconhecida (kid)"));
         var assinado = Encoding.ASCII.GetBytes($"{partes[0]}.{partes[1]}");
         Exigir(rsa.VerifyData(assinado, assinatura, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1), "assinatura invalida");
@@ -42,13 +42,15 @@ public static partial class TulmarVerificadorGoogle
         Convert.FromBase64String(s.Replace('-', '+').Replace('_', '/').PadRight((s.Length + 3) / 4 * 4, '='));
 
     /// <summary>A token's claims, unchecked; null when they cannot be read.</summary>
-    internal static Dados? LerDados(string token) => token.Split('.') is [_, var dados, ..] ? Tentar(() => Ler<Dados>(dados)) : null;
+    internal static Dados? LerDados(string token) => token.Split('.') is [_, var dados, ..] ? Tentar<Dados>(() => Ler<Dados>(dados)!) : null;
 
-    static (Cabecalho, Dados, byte[]) Decodificar(string[] partes) =>
+    static (Cabecalho?, Dados?, byte[]) Decodificar(string[] partes) =>
         Tentar(() => Tuple.Create(Ler<Cabecalho>(partes[0]), Ler<Dados>(partes[1]), Base64Url(partes[2])))?.ToValueTuple()
         ?? throw new TokenRecusado("token ilegivel");
 
-    static T Ler<T>(string parte) => Json.Read<T>(Encoding.UTF8.GetString(Base64Url(parte)));
+    // A part that reads as JSON null is legible but absent: the token is then refused for its form, not for its encoding.
+    static T? Ler<T>(string parte) where T : class =>
+        Encoding.UTF8.GetString(Base64Url(parte)) is var texto && texto.AsSpan().Trim() is "null" ? null : Json.Read<T>(texto);
 
     static T? Tentar<T>(Func<T> ler) where T : class
     {
