@@ -194,6 +194,30 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
+    public void A_tool_in_the_bag_wears_with_a_snapshot_at_each_tenth_and_is_gone_when_it_breaks()
+    {
+        var machado = Id("Machado");
+        var ana = _partida.Entrar();
+        ana.Servidor.DarNoServidor(machado, 1);
+        _partida.Esperar();
+        float NoEspelho() => ana.Dono.Espelho!.Com(machado).Select(casa => casa.GetItem()!.GetProperty(Condicao)!.Float).DefaultIfEmpty(-1).First();
+
+        ana.Valor(machado, Condicao).Float = 31;
+        (float Condicao, bool Quebrou, float NoEspelho) Gastar()
+        {
+            ana.Servidor.GastarArmaNaMao(machado, 3, out var condicao, out var quebrou);
+            _partida.Esperar();
+            return (condicao, quebrou, NoEspelho());
+        }
+
+        Assert.Equal((28f, false, 28f), Gastar());
+        Assert.Equal((25f, false, 28f), Gastar());
+        ana.Valor(machado, Condicao).Float = 2;
+        Assert.Equal((0f, true, -1f), Gastar());
+        Assert.Equal(0, ana.Servidor.ContarNoServidor(machado));
+    }
+
+    [Fact]
     public void What_does_not_fit_stays_on_the_ground()
     {
         var ana = _partida.Entrar();
