@@ -48,14 +48,36 @@ public sealed partial class TulmarVoz : Component
     public static bool Pronto => Instancia is { _pronto: true };
 
     /// <summary>Players in the proximity channel, this one included: everyone on the server has a voice there.</summary>
-    public static int Participantes => Pronto ? 1 + OutrosNoCanal().Count() : 0;
+    public static int Participantes => Pronto ? 1 + OutrosNoCanal().Count : 0;
 
-    /// <summary>The other players' bodies on this client, one for each player, in the order they joined.</summary>
-    static IEnumerable<TulmarPlayerProxy> OutrosNoCanal()
+    static readonly List<TulmarPlayerProxy> _outros = [];
+    static readonly Comparison<TulmarPlayerProxy> PorOrdemDeEntrada = static (a, b) => a.OwnerId.CompareTo(b.OwnerId);
+
+    /// <summary>
+    /// The other players' bodies on this client, one for each player, in the order they joined. The list is kept and filled
+    /// again on each call, since the state line asks for it every two seconds.
+    /// </summary>
+    static List<TulmarPlayerProxy> OutrosNoCanal()
     {
+        _outros.Clear();
         var eu = NetworkManager.Current?.Client.ClientId ?? -1;
-        return TulmarPlayerProxy.Todos.Where(proxy => proxy.Exists() && !proxy.IsOwner && proxy.OwnerId >= 0 && proxy.OwnerId != eu)
-            .DistinctBy(proxy => proxy.OwnerId).OrderBy(proxy => proxy.OwnerId);
+        foreach (var proxy in TulmarPlayerProxy.Todos)
+        {
+            if (proxy.Exists() && !proxy.IsOwner && proxy.OwnerId >= 0 && proxy.OwnerId != eu && !JaListado(proxy.OwnerId)) _outros.Add(proxy);
+        }
+
+        _outros.Sort(PorOrdemDeEntrada);
+        return _outros;
+    }
+
+    static bool JaListado(int dono)
+    {
+        foreach (var outro in _outros)
+        {
+            if (outro.OwnerId == dono) return true;
+        }
+
+        return false;
     }
 
     [Startup(StartupPhase.Earliest)]
