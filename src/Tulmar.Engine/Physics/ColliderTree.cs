@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.DataStructures;
@@ -20,8 +21,12 @@ sealed class ColliderProxy(Collider collider) : IDynamicTreeProxy
     /// <summary>Whether it was last placed as a fixed, solid part of the world.</summary>
     public bool IsScenery;
 
-    /// <summary>The fixed tree that holds, or once held, a leaf for it, and that leaf; whether it is in that leaf now.</summary>
-    public FixedColliderTree? FixedHome;
+    /// <summary>
+    /// The number of the fixed tree that holds, or once held, a leaf for it (0 for none), and that leaf; whether it is in that
+    /// leaf now. A number, not the tree: a new tree is young, and tens of thousands of old entries pointing at it would each
+    /// mark their stretch of the heap for the collector's next young collections to look through.
+    /// </summary>
+    public int FixedHome;
     public int FixedLeaf;
     public bool InFixed;
 
@@ -50,6 +55,7 @@ sealed class ColliderTree
     readonly DynamicTree?[] _trees = new DynamicTree?[32];
     readonly FixedColliderTree?[] _fixed = new FixedColliderTree?[32];
     readonly List<ColliderProxy> _arriving = [];
+    readonly List<ColliderProxy> _staying = [];
     readonly List<ColliderProxy>[] _stale = [.. Enumerable.Range(0, 32).Select(_ => new List<ColliderProxy>())];
     readonly List<Collider> _near = [];
 
@@ -226,7 +232,7 @@ sealed class ColliderTree
         _layersWithDead |= proxy.StaleIn;
         if (!proxy.InTree) return;
 
-        if (proxy.InFixed) proxy.FixedHome!.Leave(proxy);
+        if (proxy.InFixed) HomeOf(proxy).Leave(proxy);
         else TreeOf(proxy.LayerBit).RemoveProxy(proxy);
         proxy.InTree = false;
         Announce(proxy);
@@ -434,18 +440,38 @@ sealed class ColliderTree
     /// <summary>
     /// Takes the entries gathered for the fixed tree out of the layer's tree for what moves. When they are all it holds, as on a
     /// client whose whole scenery layer came after the first placing, the tree is let go instead of taken apart a leaf at a
-    /// time, which for ten thousand entries was most of the settle's step; the next entry to come starts a new one.
+    /// time, which for ten thousand entries was most of the settle's step; the next entry to come starts a new one. When they
+    /// are most of it, as when a base's fourteen thousand stakes settle beside a few hundred entries that stay, a new tree is
+    /// built from those few: placing each of them costs about what taking out one of the others does.
     /// </summary>
     void ForgetInTree(int layer, DynamicTree tree)
     {
-        if (_arriving.Count < tree.Proxies.Count)
+        int staying = tree.Proxies.Count - _arriving.Count;
+        if (staying > 0 && staying >= _arriving.Count)
         {
             foreach (var proxy in _arriving) tree.RemoveProxy(proxy);
             return;
         }
 
+        // The newcomers have taken their leaves in the fixed tree; every other entry goes on among what moves.
+        _staying.Clear();
+        if (staying > 0)
+        {
+            foreach (var held in tree.Proxies.Elements)
+            {
+                if (held is ColliderProxy { InFixed: false } proxy) _staying.Add(proxy);
+            }
+        }
+        foreach (var proxy in _arriving) Forget(proxy);
+        foreach (var proxy in _staying) Forget(proxy);
         _trees[layer] = null;
-        foreach (var proxy in _arriving)
+        if (_staying.Count == 0) return;
+
+        var rebuilt = TreeOf(1 << layer);
+        foreach (var proxy in _staying) rebuilt.AddProxy(proxy, active: false);
+        _staying.Clear();
+
+        static void Forget(ColliderProxy proxy)
         {
             proxy.NodePtr = DynamicTree.NullNode;
             ((IPartitionedSetIndex)proxy).SetIndex = -1;
@@ -454,7 +480,7 @@ sealed class ColliderTree
 
     /// <summary>Whether an entry of the layer's tree for what moves is fixed scenery, placed as it is now, that never left a fixed tree.</summary>
     static bool StaysFixed(ColliderProxy proxy, int layer) =>
-        proxy.IsScenery && proxy.FixedHome is null && (proxy.StaleIn & 1 << layer) == 0 && proxy.LayerBit == 1 << layer
+        proxy.IsScenery && proxy.FixedHome == 0 && (proxy.StaleIn & 1 << layer) == 0 && proxy.LayerBit == 1 << layer
         && proxy.Collider.IsRunning && proxy.Collider.IsScenery;
 
     /// <summary>Places the newest of a layer's stale entries. The others wait for the next step, or for a query.</summary>
@@ -799,6 +825,17 @@ sealed class ColliderTree
         return 1;
     }
 
+    /// <summary>
+    /// The fixed tree that holds an entry: its layer's, since a tree that replaces another takes in, or lets go, every entry that
+    /// the other held, and an entry leaves before it changes its layer.
+    /// </summary>
+    FixedColliderTree HomeOf(ColliderProxy proxy)
+    {
+        var home = _fixed[BitOperations.TrailingZeroCount(proxy.LayerBit)]!;
+        Debug.Assert(home.Holds(proxy), "a fixed entry outside its layer's fixed tree");
+        return home;
+    }
+
     /// <summary>The tree of the layer of that bit, made when first needed.</summary>
     DynamicTree TreeOf(int layerBit)
     {
@@ -829,9 +866,10 @@ sealed class ColliderTree
         if (proxy.InFixed)
         {
             // A fixed entry that moved out of its box leaves the fixed tree for good.
-            if (!proxy.FixedHome!.Fits(proxy))
+            var home = HomeOf(proxy);
+            if (!home.Fits(proxy))
             {
-                proxy.FixedHome.Leave(proxy);
+                home.Leave(proxy);
                 TreeOf(layerBit).AddProxy(proxy, active: false);
             }
         }
@@ -853,7 +891,7 @@ sealed class ColliderTree
     void AddToMoving(DynamicTree tree, ColliderProxy proxy)
     {
         tree.AddProxy(proxy, active: false);
-        if (!proxy.IsScenery || proxy.FixedHome is not null) return;
+        if (!proxy.IsScenery || proxy.FixedHome != 0) return;
 
         int layer = BitOperations.TrailingZeroCount(proxy.LayerBit);
         _lateScenery[layer]++;

@@ -24,6 +24,9 @@ sealed class FixedColliderTree
     /// </summary>
     internal const int SplitAcrossThreadsFrom = 4096;
 
+    /// <summary>The count of fixed trees built so far, on any thread; each tree's number is the count as it was built.</summary>
+    static int _built;
+
     readonly Node[] _nodes;
     readonly int _splitFrom;
 
@@ -53,6 +56,9 @@ sealed class FixedColliderTree
         if (order.Length > 0) Depth = Build(proxies, extents, centres, order, 0, order.Length, 0);
     }
 
+    /// <summary>This tree's own number, never 0, by which its entries name it.</summary>
+    public int Number { get; } = Interlocked.Increment(ref _built);
+
     public ReadOnlySpan<Node> Nodes => _nodes;
 
     /// <summary>True when it was built from no entry.</summary>
@@ -64,10 +70,10 @@ sealed class FixedColliderTree
     /// <summary>The entries still in it.</summary>
     public int Live { get; private set; }
 
-    public bool Holds(ColliderProxy proxy) => proxy.InFixed && proxy.FixedHome == this;
+    public bool Holds(ColliderProxy proxy) => proxy.InFixed && proxy.FixedHome == Number;
 
     /// <summary>Whether an entry that had its place here may take it again with its extent as it is now.</summary>
-    public bool Fits(ColliderProxy proxy) => proxy.FixedHome == this && _nodes[proxy.FixedLeaf].Box.Contains(proxy.Extent);
+    public bool Fits(ColliderProxy proxy) => proxy.FixedHome == Number && _nodes[proxy.FixedLeaf].Box.Contains(proxy.Extent);
 
     public void Leave(ColliderProxy proxy)
     {
@@ -89,7 +95,7 @@ sealed class FixedColliderTree
     {
         var leaf = _leaves![given];
         Debug.Assert(_nodes[leaf].Proxy == proxy, "an entry takes the leaf built for another");
-        (proxy.FixedHome, proxy.FixedLeaf, proxy.InFixed) = (this, leaf, true);
+        (proxy.FixedHome, proxy.FixedLeaf, proxy.InFixed) = (Number, leaf, true);
         Live++;
     }
 

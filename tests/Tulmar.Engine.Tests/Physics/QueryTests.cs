@@ -140,8 +140,9 @@ public class QueryTests : PhysicsFixture
         Assert.True(Physics.PlaceWaitingLayer(1 << Layers.Water));
     }
 
-    [Fact]
-    public void Fixed_scenery_that_came_after_the_fixed_tree_moves_into_it_once_the_layer_is_quiet()
+    // Few entries that stay among what moves have a tree built again for them; as many as the newcomers, the newcomers leave.
+    [Theory, InlineData(1), InlineData(ColliderTree.LateSceneryToSettle + 8)]
+    public void Fixed_scenery_that_came_after_the_fixed_tree_moves_into_it_once_the_layer_is_quiet(int crates)
     {
         const int Wood = 1 << Layers.PenetrableWood;
         for (int i = 0; i < ColliderTree.FixedAtOnce; i++) Put(new BoxCollider(), At(i % 32 * 2, 0, 5 + i / 32 * 2), Layers.PenetrableWood);
@@ -152,6 +153,11 @@ public class QueryTests : PhysicsFixture
         for (int i = 0; i < late.Length; i++) late[i] = Put(new BoxCollider(), At(-3 - i % 16 * 2, 0, 5 + i / 16 * 2), Layers.PenetrableWood);
         var crate = Put(new BoxCollider(), At(-1, 0, 3), Layers.PenetrableWood);
         crate.Object.Add<RigidBody>().UseGravity = false;
+        for (int i = 1; i < crates; i++)
+        {
+            var more = Put(new BoxCollider(), At(-80 - i % 16 * 2, 0, 5 + i / 16 * 2), Layers.PenetrableWood);
+            more.Object.Add<RigidBody>().UseGravity = false;
+        }
 
         var rng = new Rng(5);
         var rays = Enumerable.Range(0, 400).Select(_ => (At(rng.Spread(70), rng.Spread(2), rng.Spread(70)), At(rng.Spread(70), rng.Spread(2), rng.Spread(70)))).ToArray();
@@ -159,7 +165,7 @@ public class QueryTests : PhysicsFixture
             ? (hit.Collider, hit.Distance, Physics.Linecast(ray.Item1, ray.Item2, Wood, Triggers.Ignore)) : (null, 0f, Physics.Linecast(ray.Item1, ray.Item2, Wood, Triggers.Ignore)))];
         HashSet<Collider> Overlapping()
         {
-            var found = new Collider[ColliderTree.FixedAtOnce + late.Length + 2];
+            var found = new Collider[ColliderTree.FixedAtOnce + late.Length + crates + 1];
             return [.. found.Take(Physics.OverlapBox(At(20, 0, 30), new Vector3(60, 1, 60), Quaternion.Identity, found, Wood))];
         }
 
@@ -182,6 +188,13 @@ public class QueryTests : PhysicsFixture
         Assert.True(Physics.Raycast(At(-5, 0, 0), Vector3.Forward, out var behind, 20, Wood));
         Assert.NotSame(late[1], behind.Collider);
         Assert.Equal(ColliderTree.FixedAtOnce + late.Length - 2, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+
+        // What stayed among what moves still moves and goes there.
+        crate.Object.Position = At(40, 0, 90);
+        Assert.True(Physics.Raycast(At(40, 0, 80), Vector3.Forward, out var carried, 20, Wood));
+        Assert.Same(crate, carried.Collider);
+        crate.Object.SetActive(false);
+        Assert.False(Physics.Raycast(At(40, 0, 80), Vector3.Forward, out _, 20, Wood));
     }
 
     [Fact]
@@ -281,7 +294,7 @@ public class QueryTests : PhysicsFixture
             Assert.Equal(a.Proxy is null ? -1 : alone.IndexOf(a.Proxy), b.Proxy is null ? -1 : split.IndexOf(b.Proxy));
         }
 
-        Assert.All(split, proxy => Assert.True(proxy.InFixed && proxy.FixedHome == many && many.Nodes[proxy.FixedLeaf].Proxy == proxy));
+        Assert.All(split, proxy => Assert.True(proxy.InFixed && proxy.FixedHome == many.Number && many.Nodes[proxy.FixedLeaf].Proxy == proxy));
     }
 
     [Fact]
