@@ -61,6 +61,9 @@ public sealed partial class NetworkObject
         if (MaySettle(client)) Settle(client, observing, mayObserve);
     }
 
+    /// <summary>Whether a look now would make the client an observer; it changes nothing.</summary>
+    internal bool WouldAdd(NetworkConnection client) => MaySettle(client) && !ObserverList.Contains(client) && MayObserve(client, observing: false);
+
     bool MaySettle(NetworkConnection client) => IsServer && _heldCalls is null && client.IsActive && client.IsSeated;
 
     void Settle(NetworkConnection client, bool observing, bool mayObserve)

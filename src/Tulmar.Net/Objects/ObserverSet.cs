@@ -36,6 +36,21 @@ sealed class ObserverSet : IReadOnlyList<NetworkConnection>
         if (_members.Add(client)) _inOrder.Add(client);
     }
 
+    /// <summary>
+    /// Whether it has no storage yet, nor an emptied set's to take: the first clients to come will grow it from nothing, a
+    /// dozen arrays on the way to a town's players.
+    /// </summary>
+    public bool HasNoRoom => _inOrder.Capacity == 0 && _spare is not { Count: > 0 };
+
+    /// <summary>Makes room for that many clients at once, as a new object that a town's players all see at its spawn needs.</summary>
+    public void EnsureCapacity(int count)
+    {
+        if (count <= 0) return;
+
+        _inOrder.EnsureCapacity(count);
+        _members.EnsureCapacity(count);
+    }
+
     public void Remove(NetworkConnection client)
     {
         if (_members.Remove(client)) _inOrder.Remove(client);

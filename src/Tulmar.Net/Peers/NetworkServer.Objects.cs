@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tulmar.Net;
 
 // Spawning, and who observes what.
@@ -77,13 +79,45 @@ public sealed partial class NetworkServer
 
     internal void RefreshObservers(NetworkObject target)
     {
+        // A new object, a dropped item say, is seen at once by every player round it: its set takes their room in one go. The
+        // count only sizes the set; each client is then asked as before.
+        if (target.ObserverList.HasNoRoom)
+        {
+            var coming = 0;
+            foreach (var client in _clients.Values) coming += target.WouldAdd(client) ? 1 : 0;
+            target.ObserverList.EnsureCapacity(coming);
+        }
+
         foreach (var client in _clients.Values) target.RefreshObserver(client);
     }
 
-    /// <summary>Oldest first, so that a payload can refer to an older object.</summary>
+    /// <summary>
+    /// Oldest first, so that a payload can refer to an older object. A client just seated comes to observe hundreds of objects at
+    /// once, and its set takes their room in one go. The objects are listed in a rented array, which a spawn that this look
+    /// brings about does not share.
+    /// </summary>
     void RefreshObservers(NetworkConnection client)
     {
-        foreach (var spawned in Spawned.Values.OrderBy(spawned => spawned.Id).ToArray()) spawned.RefreshObserver(client);
+        var count = Spawned.Count;
+        var byAge = ArrayPool<NetworkObject>.Shared.Rent(count);
+        Spawned.Values.CopyTo(byAge, 0);
+        Array.Sort(byAge, 0, count, OldestFirst.Instance);
+        if (client.Observed.Count == 0)
+        {
+            var coming = 0;
+            for (var i = 0; i < count; i++) coming += byAge[i].WouldAdd(client) ? 1 : 0;
+            client.Observed.EnsureCapacity(coming);
+        }
+
+        for (var i = 0; i < count; i++) byAge[i].RefreshObserver(client);
+        ArrayPool<NetworkObject>.Shared.Return(byAge, clearArray: true);
+    }
+
+    sealed class OldestFirst : IComparer<NetworkObject>
+    {
+        public static readonly OldestFirst Instance = new();
+
+        public int Compare(NetworkObject? x, NetworkObject? y) => x!.Id.CompareTo(y!.Id);
     }
 
     void RefreshTimedObservers()
