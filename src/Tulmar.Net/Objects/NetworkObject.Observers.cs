@@ -204,7 +204,6 @@ public sealed partial class NetworkObject
         Manager.Return(message);
 
         ObserverList.Add(client);
-        client.Observed.Add(this);
         foreach (var (_, call, buffered) in _bufferedCalls)
         {
             if (!(client == Owner && call.Has(CallOptions.ExceptOwner)) && !(client.IsLocal && SkipsHost(call))) client.Send(buffered);
@@ -231,7 +230,6 @@ public sealed partial class NetworkObject
 
     void SendDespawn(NetworkConnection client)
     {
-        client.Observed.Remove(this);
         var message = Manager.Begin(MessageKind.Despawn);
         message.WriteInt32(Id);
         client.Send(message.Written);

@@ -37,16 +37,15 @@ sealed class ObserverSet : IReadOnlyList<NetworkConnection>
     }
 
     /// <summary>
-    /// Whether it has no storage yet, nor an emptied set's to take: the first clients to come will grow it from nothing, a
-    /// dozen arrays on the way to a town's players.
+    /// Makes room for that many clients at once, as a new object that a town's players all see at its spawn needs: grown one
+    /// client at a time from nothing, its storage goes through a dozen arrays on the way. An emptied set's storage is taken
+    /// first, as the first client to come would take it.
     /// </summary>
-    public bool HasNoRoom => _inOrder.Capacity == 0 && _spare is not { Count: > 0 };
-
-    /// <summary>Makes room for that many clients at once, as a new object that a town's players all see at its spawn needs.</summary>
     public void EnsureCapacity(int count)
     {
         if (count <= 0) return;
 
+        if (_inOrder.Capacity == 0 && _spare is { Count: > 0 } spare) (_inOrder, _members) = spare.Pop();
         _inOrder.EnsureCapacity(count);
         _members.EnsureCapacity(count);
     }

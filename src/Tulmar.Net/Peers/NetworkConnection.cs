@@ -52,8 +52,11 @@ public sealed class NetworkConnection
     /// <summary>Told that it is in and sent what it observes: until then no object is sent to it, so that none comes before an older one.</summary>
     internal bool IsSeated { get; set; }
 
-    /// <summary>The objects that it is an observer of, so that one that leaves is taken off them without a walk of every object.</summary>
-    internal HashSet<NetworkObject> Observed { get; } = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// The objects that it is an observer of, found by asking each spawned object. No set of them is kept: with a town's
+    /// players each seeing the same hundreds of items on the ground, every player's set grew at once as the ground filled.
+    /// </summary>
+    internal IEnumerable<NetworkObject> Observed => _server.Objects.Values.Where(spawned => spawned.ObserverList.Contains(this));
 
     /// <summary>A host's own client.</summary>
     public bool IsLocal => _server.Manager.Client.ClientId == ClientId;

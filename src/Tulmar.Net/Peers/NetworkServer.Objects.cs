@@ -81,7 +81,7 @@ public sealed partial class NetworkServer
     {
         // A new object, a dropped item say, is seen at once by every player round it: its set takes their room in one go. The
         // count only sizes the set; each client is then asked as before.
-        if (target.ObserverList.HasNoRoom)
+        if (target.ObserverList.Count == 0)
         {
             var coming = 0;
             foreach (var client in _clients.Values) coming += target.WouldAdd(client) ? 1 : 0;
@@ -92,9 +92,8 @@ public sealed partial class NetworkServer
     }
 
     /// <summary>
-    /// Oldest first, so that a payload can refer to an older object. A client just seated comes to observe hundreds of objects at
-    /// once, and its set takes their room in one go. The objects are listed in a rented array, which a spawn that this look
-    /// brings about does not share.
+    /// Oldest first, so that a payload can refer to an older object. The objects are listed in a rented array, which a spawn that
+    /// this look brings about does not share.
     /// </summary>
     void RefreshObservers(NetworkConnection client)
     {
@@ -102,13 +101,6 @@ public sealed partial class NetworkServer
         var byAge = ArrayPool<NetworkObject>.Shared.Rent(count);
         Spawned.Values.CopyTo(byAge, 0);
         Array.Sort(byAge, 0, count, OldestFirst.Instance);
-        if (client.Observed.Count == 0)
-        {
-            var coming = 0;
-            for (var i = 0; i < count; i++) coming += byAge[i].WouldAdd(client) ? 1 : 0;
-            client.Observed.EnsureCapacity(coming);
-        }
-
         for (var i = 0; i < count; i++) byAge[i].RefreshObserver(client);
         ArrayPool<NetworkObject>.Shared.Return(byAge, clearArray: true);
     }

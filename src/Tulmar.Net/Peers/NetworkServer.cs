@@ -245,8 +245,8 @@ public sealed partial class NetworkServer : NetworkPeer
         {
             _clients.Remove(client.ClientId);
             Guard.Raise(ClientDisconnected, client);
-            foreach (var observed in client.Observed) observed.ObserverList.Remove(client);
-            client.Observed.Clear();
+            // Only a spawned object has observers: each one lets the client go at a look at its set.
+            foreach (var observed in Spawned.Values) observed.ObserverList.Remove(client);
             foreach (var owned in client.Owned.ToArray())
             {
                 if (owned.OutlivesOwner) owned.RemoveOwnership();
