@@ -82,9 +82,9 @@ public sealed class TulmarReportarBug : Component
         {
             conta = TulmarContaTulmar.MeuId,
             versao = App.Version,
-            plataforma = "pc" + (TulmarPlay.Ativa ? " play" : ""),
-            modelo = RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture,
-            ram = (GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20).ToString(CultureInfo.InvariantCulture),
+            plataforma = (Device.IsPhone ? "android" : "pc") + (TulmarPlay.Ativa ? " play" : ""),
+            modelo = Modelo,
+            ram = Device.Current.MemoryMegabytes.ToString(CultureInfo.InvariantCulture),
             gpu = Graphics.Device?.Info.Name ?? "",
             fps = Math.Round(1 / Math.Max(Clock.SmoothDeltaTime, 0.001f), MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture),
             cena = Scenes.Active?.Name ?? "",
@@ -95,6 +95,9 @@ public sealed class TulmarReportarBug : Component
         };
         return Json.Write(corpo);
     }
+
+    /// <summary>A phone names its model; a computer has none, so its system and processor stand for it.</summary>
+    static string Modelo => Device.IsPhone ? Device.Current.Model : $"{Device.Current.System} {RuntimeInformation.OSArchitecture}";
 
     public static string Posicao()
     {
