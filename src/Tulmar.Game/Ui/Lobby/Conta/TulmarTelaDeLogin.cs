@@ -7,6 +7,9 @@ namespace Tulmar.Game;
 public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
 {
     const int Ordem = 31000, MaiorFalha = 420;
+
+    /// <summary>How much of the lobby the veil hides, and the side of the brand's square picture above the title.</summary>
+    const float OpacidadeDoVeu = 0.76f, LadoDoLogo = 120;
     const float EsperaCalada = 20, EsperaComDialogo = 120;
 
     /// <summary>The room kept at a narrow window's sides, and the drawn widths of the state line and of a language card.</summary>
@@ -235,12 +238,12 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
         (TextoDoEstado, _ocupado, ContinuarVisivel) = (estado, ocupado, continuar);
         MostrarSelo(false);
         _tela?.Visivel(false).Object.Destroy();
-        var tela = _tela = Caixa(Object, "Tela", Fundo.WithAlpha(0.62f)).Rect.Stretch();
+        var tela = _tela = Caixa(Object, "Tela", Fundo.WithAlpha(OpacidadeDoVeu)).Rect.Stretch();
         TulmarAreaSegura.Reaplicar();
         _montadoPara = _canvas.Rect.Size;
         var dentro = _montadoPara.X - 2 * Folga;
         var f = _montadoPara.Y < Fileiras.MenorAltura ? Fileiras.Baixas : Fileiras.Desenhadas;
-        if (f.Logo) tela.AddLogo().NoCentro(0, 360, 130, 130);
+        if (f.Logo) tela.AddLogo().NoCentro(0, 352, LadoDoLogo, LadoDoLogo);
         tela.AddTitulo("TULMAR", f.TamanhoDoTitulo).NoCentro(0, f.Titulo, 1600, f.AlturaDoTitulo).Espaco(6);
         var subtitulo = tela.AddTexto(T("sobrevivência online", "online survival").ToUpperInvariant(), 28, Fraco)
             .NoCentro(0, f.Subtitulo, 1400, 44).Espaco(EspacoDoSubtitulo);
