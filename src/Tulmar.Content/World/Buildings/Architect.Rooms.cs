@@ -12,6 +12,19 @@ sealed partial class Architect
     readonly List<Rect> taken = [];
     readonly List<Rect> windows = [];
 
+    /// <summary>What cooks, and what one sits or lies on: neither stands within this much floor of the other.</summary>
+    const float FromTheHeat = 0.6f;
+
+    static readonly Prop[] Hot = [Furniture.Kitchen, Furniture.Stove], Soft = [Furniture.Sofa, Furniture.Bed];
+
+    /// <summary>The pieces of the room being furnished, where each stands.</summary>
+    readonly List<(Prop Piece, Rect Area)> inRoom = [];
+
+    /// <summary>Every piece of furniture placed, with its storey, for whoever checks how a house is laid out.</summary>
+    internal List<(Prop Piece, Rect Area, int Storey)> Furnished { get; } = [];
+
+    int storeyFurnished;
+
     void KeepClear(Opening opening, Vector3 wall, float yaw)
     {
         var middle = (wall + Quaternion.FromYaw(yaw) * new Vector3(opening.X, 0, 0)).XZ;
@@ -30,6 +43,8 @@ sealed partial class Architect
         var floor = Rect.Between(new(center - RoomWidth / 2 + Inset, Inset - halfDepth),
             new(center + RoomWidth / 2 - Inset, halfDepth - Inset));
         var hasStairs = plan.Storeys > 1 && index == plan.Rooms - 1;
+        storeyFurnished = storey;
+        inRoom.Clear();
         if (hasStairs) taken.Add(Rect.Between(new(floor.X, -halfDepth), new(halfWidth, Stairwell.Edge + Passage)));
 
         if (room.Centrepiece is { } centrepiece) TryPlace(centrepiece, new(center, y, floor.Y - centrepiece.Bounds.Min.Z), 0);
@@ -117,7 +132,14 @@ sealed partial class Architect
         var area = Scenery.Footprint(piece, position.XZ, yaw, margin: -0.04f);
         if (taken.Exists(area.Overlaps) || (piece.Bounds.Max.Y > SillHeight && windows.Exists(area.Overlaps))) return false;
 
+        // A sofa hard against a hob, or a bed against a stove, reads as a house that nobody lived in.
+        var keepsFrom = Hot.Contains(piece) ? Soft : Soft.Contains(piece) ? Hot : [];
+        if (keepsFrom.Length > 0 && Scenery.Footprint(piece, position.XZ, yaw, FromTheHeat) is var near
+            && inRoom.Exists(other => keepsFrom.Contains(other.Piece) && other.Area.Overlaps(near))) return false;
+
         taken.Add(area);
+        inRoom.Add((piece, area));
+        Furnished.Add((piece, area, storeyFurnished));
         building.Add(piece, position, yaw, asFurniture: true);
         return true;
     }

@@ -35,6 +35,14 @@ sealed partial class Architect(BuildingPlan plan)
 
     public static Prop Build(BuildingPlan plan) => new Architect(plan).Raise();
 
+    /// <summary>Raises the building and gives the architect back, to read how its rooms were furnished.</summary>
+    internal static Architect Raised(BuildingPlan plan)
+    {
+        var architect = new Architect(plan);
+        architect.Raise();
+        return architect;
+    }
+
     float FloorOf(int storey) => Plinth + storey * plan.StoreyHeight;
 
     float RoomCenter(int room) => (room + 0.5f) * RoomWidth - halfWidth;

@@ -11,19 +11,28 @@ static class Buildings
 
     public static Prop[] Houses => houses.Value;
 
-    static readonly Raising<Prop[]> houses = Raising.Each(
-        () => House("Amarela", 9, 7, Ochre, Terracotta, Blue),
-        () => House("Azul", 8, 6.5f, Blue, Terracotta, White),
-        () => House("Branca", 10, 7, White, Terracotta, Teal),
-        () => House("Rosa", 8.5f, 7, Red, Slate, White),
-        () => House("Verde", 11.5f, 7, Green, Terracotta.Shaded(0.85f), Walnut, rooms: 3));
+    /// <summary>The plans of the houses, then of the tall houses, in the order of their lists.</summary>
+    internal static BuildingPlan[] HousePlans { get; } =
+    [
+        House("Amarela", 9, 7, Ochre, Terracotta, Blue),
+        House("Azul", 8, 6.5f, Blue, Terracotta, White),
+        House("Branca", 10, 7, White, Terracotta, Teal),
+        House("Rosa", 8.5f, 7, Red, Slate, White),
+        House("Verde", 11.5f, 7, Green, Terracotta.Shaded(0.85f), Walnut, rooms: 3),
+        House("Sobrado_Creme", 13, 8, Sand, Terracotta, Green, storeys: 2),
+        House("Sobrado_Telha", 7.5f, 9, Terracotta, Slate, Denim, storeys: 2, rooms: 1),
+        House("Sobrado_Teal", 7.5f, 8.5f, Teal, Terracotta, White, storeys: 2, rooms: 1),
+    ];
+
+    const int LowHouses = 5;
+
+    static readonly Raising<Prop[]> houses = Raising.Each([.. HousePlans[..LowHouses].Select(Raise)]);
 
     public static Prop[] TallHouses => tallHouses.Value;
 
-    static readonly Raising<Prop[]> tallHouses = Raising.Each(
-        () => House("Sobrado_Creme", 13, 8, Sand, Terracotta, Green, storeys: 2),
-        () => House("Sobrado_Telha", 7.5f, 9, Terracotta, Slate, Denim, storeys: 2, rooms: 1),
-        () => House("Sobrado_Teal", 7.5f, 8.5f, Teal, Terracotta, White, storeys: 2, rooms: 1));
+    static readonly Raising<Prop[]> tallHouses = Raising.Each([.. HousePlans[LowHouses..].Select(Raise)]);
+
+    static Func<Prop> Raise(BuildingPlan plan) => () => Architect.Build(plan);
 
     public static Prop[] Blocks => blocks.Value;
 
@@ -85,7 +94,7 @@ static class Buildings
 
     public static Prop Cabin => cabin.Value;
 
-    static readonly Raising<Prop> cabin = Raising.Of(() => Architect.Build(new("Q_Cabana", 6.5f, 5.5f, OldWood, Pine)
+    internal static BuildingPlan CabinPlan { get; } = new("Q_Cabana", 6.5f, 5.5f, OldWood, Pine)
     {
         Rooms = 1,
         Pitch = 0.8f,
@@ -96,7 +105,9 @@ static class Buildings
         KeepsOutline = true,
         Dado = Walnut,
         Uses = [Room.Lodge],
-    }));
+    };
+
+    static readonly Raising<Prop> cabin = Raising.Of(Raise(CabinPlan));
 
     public static Prop Barracks => barracks.Value;
 
@@ -140,8 +151,8 @@ static class Buildings
     static readonly Raising<Prop> hangar = Raising.Of(() => Hall("Hangar", 22, 26, 6, Olive.Shaded(1.15f),
         Olive.Mixed(Steel.Color, 0.4f), RoofKind.Arch, Stuff.Masonry, Room.Hangar));
 
-    static Prop House(string name, float width, float depth, Paint wall, Paint roof, Paint accent, int storeys = 1, int rooms = 2) =>
-        Architect.Build(new($"Q_Casa_{name}", width, depth, wall.Mixed(Plaster.Color, 0.45f), roof)
+    static BuildingPlan House(string name, float width, float depth, Paint wall, Paint roof, Paint accent, int storeys = 1, int rooms = 2) =>
+        new($"Q_Casa_{name}", width, depth, wall.Mixed(Plaster.Color, 0.45f), roof)
         {
             Storeys = storeys,
             Rooms = rooms,
@@ -152,7 +163,7 @@ static class Buildings
             KeepsOutline = true,
             Dado = wall,
             Uses = rooms * storeys == 2 ? [Room.Parlour, Room.Bedroom] : Room.Home,
-        });
+        };
 
     static Prop Block(string name, Paint wall, int storeys) =>
         Architect.Build(new($"SM_Bld_Predio_{name}", 15, 10, wall, Concrete)
