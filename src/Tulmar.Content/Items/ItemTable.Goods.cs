@@ -69,7 +69,7 @@ public static partial class ItemTable
             { Actions = [ItemActions.HoldFurnace], Look = BaseModels.LargeFurnace },
         new(2007, "Saco de dormir", "SacoDeDormir", 2, 2, 1.5f, "Morreu? Renasce nele.")
             { Actions = [ItemActions.HoldBed], Look = BaseModels.SleepingBag },
-        new(2008, "Cama", "Cama", 4, 3, 14, "Morreu? Renasce nela. Só na sua base.")
+        new(2008, "Cama", "Cama", 4, 2, 14, "Morreu? Renasce nela. Só na sua base.")
             { Actions = [ItemActions.HoldBed], Look = BaseModels.Bed },
         new(2009, "Armário de armas", "ArmarioDeArmas", 4, 3, 10, "Quatro armas à mostra na parede.")
             { Actions = [ItemActions.HoldFixture], Look = BaseModels.GunRack },

@@ -138,21 +138,38 @@ public sealed class CraftingTests : IDisposable
     }
 
     /// <summary>
-    /// A bed lies in no starting bag, whatever it holds: the refusal says how many cells it covers, where "wear a bigger one"
-    /// left the player to guess how big, and reads so in each language.
+    /// A large chest lies in no starting bag, whatever it holds: the refusal says how many cells it covers, where "wear a bigger
+    /// one" left the player to guess how big, and reads so in each language.
     /// </summary>
     [Fact]
     public void A_thing_larger_than_the_backpack_is_refused_with_the_cells_it_covers()
     {
         var ana = _arena.Join(Vector3.Zero);
-        var cama = TulmarInventorySync.NovoItem(ItemTable.Coded("Cama").Id)!;
+        var bau = TulmarInventorySync.NovoItem(ItemTable.Coded("BauGrande").Id)!;
 
-        var porQue = ana.Inventory.PorQueNaoCoube(cama, 1, TulmarInventorySync.TextoMochilaCheia);
+        var porQue = ana.Inventory.PorQueNaoCoube(bau, 1, TulmarInventorySync.TextoMochilaCheia);
 
         Assert.Equal("Não cabe nesta mochila (ocupa 4 × 3): vista uma maior", porQue);
         var antes = TulmarLocale.Atual;
         string[] lidos = [.. new[] { Idioma.En, Idioma.Es }.Select(idioma => { TulmarLocale.Atual = idioma; return TulmarLocale.Traduzir(porQue); })];
         TulmarLocale.Atual = antes;
         Assert.Equal(["Does not fit this backpack (it takes 4 × 3): wear a bigger one", "No cabe en esta mochila (ocupa 4 × 3): ponte una más grande"], lidos);
+    }
+
+    /// <summary>
+    /// The bed is a newcomer's first piece of a base, made at the bench before any backpack is found: it takes the two rows of
+    /// the grid that a player has without one, beside the little he carries, as the sleeping bag does.
+    /// </summary>
+    [Theory]
+    [InlineData("Cama")]
+    [InlineData("SacoDeDormir")]
+    public void A_bed_goes_into_the_grid_of_a_player_without_a_backpack(string coisa)
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        var grade = ana.Inventory.IndiceDaGrade();
+        Assert.Equal(1, ana.Inventory.PorNaCasa(grade, 0, new(TulmarInventorySync.NovoItem(CodeLock.Id)!, 1)));
+
+        Assert.Equal(1, ana.Inventory.DarNoServidor(ItemTable.Coded(coisa).Id, 1));
+        Assert.Equal(1, ana.Inventory.ContarNoServidor(ItemTable.Coded(coisa).Id));
     }
 }

@@ -800,7 +800,7 @@ public sealed class InventoryScreenTests : IDisposable
             _desk.Tap(Key.Tab);
             TulmarBauUI.Abrir(box);
             _desk.Settle();
-            Assert.True(TulmarBauUI.Aviso(TulmarInventorySync.MaiorQueAMochila(TulmarReceitas.IdDo("Cama"))));
+            Assert.True(TulmarBauUI.Aviso(TulmarInventorySync.MaiorQueAMochila(TulmarReceitas.IdDo("BauGrande"))));
             _desk.Host.Step(2);
 
             var notice = Live.First<TulmarArredoresUI>()!.Object.Find("Bau_Q")!.Find("Aviso")!.Find("Texto")!.Get<Label>()!;
