@@ -37,4 +37,29 @@ public sealed class ManualPlanAcrossGamesTests : IDisposable
         _host.Run(0.5);
         Assert.Equal(TulmarPlano.Nenhum, TulmarManualNaMao.Plano);
     }
+
+    /// <summary>
+    /// A campfire placed from the manual's plan read the server's "Campfire ready" with "Building put away" under it, as if it
+    /// had gone back into the book: a plan that was built ends in silence, and one put away by hand still says so.
+    /// </summary>
+    [Fact]
+    public void A_plan_that_was_built_ends_without_the_put_away_line()
+    {
+        var linhas = new List<string?>();
+        TulmarAvisos.PedidoNaLinha += linhas.Add;
+        try
+        {
+            TulmarManualNaMao.Teste_Escolher(TulmarPlano.Fogueira);
+            TulmarFornalha.Posta();
+            Assert.Equal((TulmarPlano.Nenhum, 0), (TulmarManualNaMao.Plano, linhas.Count));
+
+            TulmarManualNaMao.Teste_Escolher(TulmarPlano.Fogueira);
+            TulmarManualNaMao.Guardar();
+            Assert.Equal([TulmarLocale.T("Construção guardada", "Building put away")], linhas);
+        }
+        finally
+        {
+            TulmarAvisos.PedidoNaLinha -= linhas.Add;
+        }
+    }
 }

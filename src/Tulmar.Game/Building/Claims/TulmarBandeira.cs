@@ -96,7 +96,7 @@ public sealed partial class TulmarBandeira : Component
         if (TulmarBandeirasDesenho.AreaEm(onde) is var id && (id < 0 || !TulmarBandeirasDesenho.Minha(id))) return;
 
         _esperaArmario = null;
-        if (TulmarManualNaMao.Plano == TulmarPlano.Bandeira) TulmarManualNaMao.Guardar();
+        TulmarManualNaMao.Cumprido(TulmarPlano.Bandeira);
     }
 
     static bool CarregandoAgora => TulmarCombateSync.Local is { } hub && (hub.ComTora || hub.TabuasNoOmbro > 0);

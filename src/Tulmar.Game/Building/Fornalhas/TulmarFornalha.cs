@@ -65,8 +65,12 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
         if (TulmarManualNaMao.Plano == TulmarPlano.Fogueira) TulmarManualNaMao.Guardar();
     }
 
-    /// <summary>The server placed it.</summary>
-    public static void Posta() => Guardar();
+    /// <summary>The server placed it: the piece leaves the hands, and a campfire plan is spent rather than put away.</summary>
+    public static void Posta()
+    {
+        if (_i.Exists()) _i.Largar();
+        TulmarManualNaMao.Cumprido(TulmarPlano.Fogueira);
+    }
 
     protected override void GuardarPeloPainel() => Guardar();
 

@@ -70,6 +70,15 @@ public sealed partial class TulmarManualNaMao : Component
         TulmarAvisos.NaLinha(T("Construção guardada", "Building put away"));
     }
 
+    /// <summary>
+    /// The chosen plan was built: the choice ends in silence, since the server's own words say what stands now, and "put away"
+    /// under them would tell the player that the piece went back into the book.
+    /// </summary>
+    public static void Cumprido(TulmarPlano p)
+    {
+        if (Plano == p) Plano = TulmarPlano.Nenhum;
+    }
+
     /// <summary>Switches between house pieces while one is chosen.</summary>
     public static void EscolherPecaDaCasa(TulmarPlano p)
     {
