@@ -127,6 +127,9 @@ public sealed partial class InventoryScreen
         var cell = TulmarUI.Painel(panel, "Modelo", TulmarUI.Cartao.Shaded(1.6f), TulmarUI.Borda.Shaded(1.3f)).Rect;
         TulmarUI.Icone(cell, "Icon", null, Color.White, default, default, default).Rect.Stretch(8, 8, 8, 8);
         cell.AddLabel("Stack", "", 20, TulmarUI.Texto, Alignment.BottomRight, TulmarUI.Anton).Rect.Stretch(6, 6, 8, 6);
+        var name = cell.AddLabel("Name", "", 16, TulmarUI.Texto, Alignment.TopLeft, TulmarUI.Regular);
+        (name.AutoSize, name.Overflow, name.OutlineWidth, name.IsTranslatable) = ((12, 16), TextOverflow.Ellipsis, 0.2f, false);
+        name.Rect.Stretch(7, 30, 7, 5);
         Button.On(cell, null, new Tints { Highlighted = new(1.5f, 1.5f, 1.5f), Selected = Color.White });
         panel.Object.Add(new TulmarArredoresUI
         { Grade = grid, Modelo = cell, Vazio = empty, IconeDoCorpo = SlotHints.Of(SlotHints.Corpse) });

@@ -21,7 +21,7 @@ public sealed partial class TulmarArredoresUI : UiComponent
 
     public UiRect Grade { get; set; } = null!;
 
-    /// <summary>A button with the children "Icon" and "Stack".</summary>
+    /// <summary>A button with the children "Icon" and "Stack", and "Name" where the cell shows what lies there.</summary>
     public SceneObject Modelo { get; set; } = null!;
 
     public Label Vazio { get; set; } = null!;
@@ -70,7 +70,7 @@ public sealed partial class TulmarArredoresUI : UiComponent
     {
         var go = Modelo.Copy(Grade);
         go.Name = $"Casa {i}";
-        var casa = new Casa(go, go.Find("Icon")!.Require<Image>(), go.Find("Stack")!.Require<Label>());
+        var casa = new Casa(go, go.Find("Icon")!.Require<Image>(), go.Find("Stack")!.Require<Label>(), go.Find("Name")?.Get<Label>());
         go.Require<Button>().Clicked += Usar;
         go.Add(new TulmarArrastoDoArredores { Icone = casa.Icone, AoSoltar = Usar });
         return casa;
@@ -97,6 +97,7 @@ public sealed partial class TulmarArredoresUI : UiComponent
 
             casa.Icone.ShowSprite(_achados[i].Icone);
             casa.Pilha.Text = _achados[i].Texto;
+            if (casa.Nome.Exists()) casa.Nome.Text = _achados[i].Nome;
         }
 
         Vazio.Object.SetActive(Mostrando == 0 && !Coberto);
@@ -109,19 +110,21 @@ public sealed partial class TulmarArredoresUI : UiComponent
         {
             if (Perto(achado.Position, RaioDosItens) is { } d && achado.PilhaNoCliente is { HasItem: true } pilha && !achado.AtrasDaParede(onde))
                 _achados.Add(new(d, achado.PegarPelaTela, pilha.Item.Id == TulmarBauRegra.IdTabua ? IconeDaTabua() : TulmarSkins.IconeDoItem(pilha.Item),
-                    TelaDoInventario.Quantidade(pilha.Count)));
+                    TelaDoInventario.Quantidade(pilha.Count), NomeDe(pilha.Item.Id)));
         }
 
         foreach (var largado in TulmarWorldItem.NoCliente)
         {
             if (Perto(largado.Position, RaioDosItens) is { } d && ItemDefinition.TryGetWithId(largado.ItemId, out var item) && !largado.AtrasDaParede(onde))
-                _achados.Add(new(d, largado.PegarPelaTela, IconeNumaCasaQuadrada(item), TelaDoInventario.Quantidade(largado.Quantidade)));
+                _achados.Add(new(d, largado.PegarPelaTela, IconeNumaCasaQuadrada(item), TelaDoInventario.Quantidade(largado.Quantidade),
+                    NomeDe(item.Id)));
         }
 
         // Planks never go into the bag: they go onto the shoulder. The ones lying within the reach of a press make one cell with
         // their count, and its tap or drop shoulders the nearest, as holding use over it does.
         if (TulmarTabuaSolta.MaisPertoParaPegar(onde, out var tabuas) is { } tabua)
-            _achados.Add(new(Vector3.DistanceSquared(tabua.Position, onde), () => PorUmaNoOmbro(onde), IconeDaTabua(), TelaDoInventario.Quantidade(tabuas)));
+            _achados.Add(new(Vector3.DistanceSquared(tabua.Position, onde), () => PorUmaNoOmbro(onde), IconeDaTabua(), TelaDoInventario.Quantidade(tabuas),
+                NomeDe(TulmarBauRegra.IdTabua)));
 
         // A body lies where its fall ended, which a blow carries metres from where its owner stood: its reach is measured from
         // the chest, as searching it and the server measure it.
@@ -130,6 +133,9 @@ public sealed partial class TulmarArredoresUI : UiComponent
             if (corpo is { IsRunning: true, IsClient: true } && Perto(corpo.PontoDoCorpo(), Raio) is { } d)
                 _achados.Add(new(d, Abrir(corpo), IconeDoCorpo, TulmarLocale.T("Corpo", "Body")));
         }
+
+        // One box of rounds looks much like another: the name tells which gun they feed before the player takes them.
+        static string NomeDe(int itemId) => ItemDefinition.GetWithId(itemId) is { } item ? TulmarLocale.Traduzir(item.Name) ?? "" : "";
 
         float? Perto(Vector3 ponto, float raio) => Vector3.DistanceSquared(ponto, onde) is var d && d <= raio * raio ? d : null;
 
@@ -152,9 +158,9 @@ public sealed partial class TulmarArredoresUI : UiComponent
         if (TulmarTabuaSolta.MaisPertoParaPegar(onde, out _) is { } tabua) TulmarSerrarAqui.PorNoOmbro(tabua.ObjectId);
     }
 
-    readonly record struct Achado(float Distancia, Action Acao, Sprite? Icone, string Texto);
+    readonly record struct Achado(float Distancia, Action Acao, Sprite? Icone, string Texto, string Nome = "");
 
-    sealed record Casa(SceneObject Go, Image Icone, Label Pilha)
+    sealed record Casa(SceneObject Go, Image Icone, Label Pilha, Label? Nome)
     {
         public Action? Acao { get; set; }
     }
