@@ -13,7 +13,7 @@ public sealed partial class TulmarTabuaLivre
             return;
         }
 
-        _painel.Mostrar(_modo == Modo.Nada ? SemPlano() : Estado());
+        _painel.Mostrar(_modo == Modo.Nada ? SemPlano(ProibidoEm(KitCharacter.Local.Exists() ? KitCharacter.Local.Position : null)) : Estado());
     }
 
     /// <summary>The work table, furnace, cupboard or chest tool showing its screen; a container; or, with no plan, any tool screen.</summary>
@@ -25,10 +25,17 @@ public sealed partial class TulmarTabuaLivre
         return _modo == Modo.Nada && _painel is { } painel && TulmarFaixaDeBaixo.OutraNaTela(painel.Tela);
     }
 
-    static EstadoDaObra SemPlano() => new()
+    /// <summary>
+    /// The zone's refusal where the player stands, or null where building is allowed or there is no player: beside a safe zone every plan would
+    /// turn red, so the idle line says so rather than sending him to the manual to choose one.
+    /// </summary>
+    public static string? ProibidoEm(Vector3? ondeEsta) =>
+        ondeEsta is { } ponto && !TulmarZonasDeConstrucao.Permite(ponto, muro: false, out var texto) ? texto : null;
+
+    static EstadoDaObra SemPlano(string? proibido) => new()
     {
-        Status = T("Escolha no Manual o que construir", "Choose what to build in the Manual"),
-        Cor = "#FFA25A",
+        Status = proibido ?? T("Escolha no Manual o que construir", "Choose what to build in the Manual"),
+        Cor = proibido is null ? "#FFA25A" : "#FF3B30",
         Rotulo = T("ABRIR O MANUAL", "OPEN THE MANUAL"),
         TeclaPrincipal = TulmarLegendaDeTeclas.TeclaN,
         Tecla = TulmarLegendaDeTeclas.Normal,
