@@ -255,6 +255,7 @@ public sealed class AdminTests : IDisposable
     [InlineData("Rifle ammo", "Ammo556mm")]
     [InlineData("Nails", "PREGOS")]
     [InlineData("Bandage", "bandagem")]
+    [InlineData("Propane C4", "C4 de botijao")]
     public void An_item_is_named_by_what_players_see_in_any_language(string english, string portuguese)
     {
         Subir("-servidor");
@@ -279,6 +280,8 @@ public sealed class AdminTests : IDisposable
     [InlineData("pistol rounds 30", "Pistol ammo", 30)]
     [InlineData("Rifle rounds", "Rifle ammo", 1)]
     [InlineData("balas de pistola 20", "Pistol ammo", 20)]
+    [InlineData("C4 de botijao 2", "Propane C4", 2)]
+    [InlineData("c4 de botijao", "Propane C4", 1)]
     public void An_item_asked_for_is_the_longest_name_that_the_words_give(string typed, string named, int count)
     {
         Subir("-servidor");
