@@ -51,6 +51,28 @@ public sealed class InventoryScreenTests : IDisposable
     }
 
     /// <summary>
+    /// A NEARBY cell showed a box's icon and its count alone, and one box of rounds looks much like another: the cell names what
+    /// lies there in the player's language, beside the count.
+    /// </summary>
+    [Fact]
+    public void ANearbyCellNamesWhatLiesThere()
+    {
+        _desk.Tap(Key.Tab);
+        _desk.Put(4, Rounds, 50);
+        _desk.Settle();
+        var before = Nearby.Mostrando;
+        _desk.Drag(Cell(4), new Vector2(Display.Width - 60, 20));
+        _desk.Host.RunUntil(() => Nearby.Mostrando == before + 1);
+        _desk.Settle();
+
+        var cell = PlayerUI.Instance!.Object.FindInTree("Casa 0")!;
+        string Text(string part) => cell.FindInTree(part)!.Get<Label>()!.Text;
+        var named = TulmarLocale.Traduzir(ItemDefinition.GetWithId(Id(Rounds))!.Name);
+        Assert.False(string.IsNullOrEmpty(named));
+        Assert.Equal((named, "x50"), (Text("Name"), Text("Stack")));
+    }
+
+    /// <summary>
     /// A jerrycan's card tells how full it is, as a bottle's tells the water it holds; a can emptied into a car reads so when
     /// the screen opens again.
     /// </summary>
