@@ -23,7 +23,7 @@ public sealed class HouseFurnishingTests
             Assert.DoesNotContain(furnished, other => other.Storey == storey && hot.Contains(other.Piece) && other.Area.Overlaps(near));
         }
 
-        Assert.NotEmpty(furnished.Where(placed => hot.Contains(placed.Piece) || soft.Contains(placed.Piece)));
+        Assert.Contains(furnished, placed => hot.Contains(placed.Piece) || soft.Contains(placed.Piece));
     }
 
     /// <summary>The same plan is furnished the same way each time, on every machine that raises it.</summary>
