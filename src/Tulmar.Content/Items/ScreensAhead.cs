@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Tulmar.Game;
+using Tulmar.Transport;
 
 namespace Tulmar.Content;
 
@@ -27,6 +28,9 @@ public sealed class ScreensAhead : Component
 
     /// <summary>The pictures are drawn by a few threads at once, so that they are done within a second or two of the spawn.</summary>
     static readonly int Threads = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+
+    /// <summary>How far below the main thread the drawing threads stand for a core.</summary>
+    const int StepsBelowTheMainThread = 5;
 
     static ScreensAhead? instance;
 
@@ -304,6 +308,9 @@ public sealed class ScreensAhead : Component
 
     void Draw()
     {
+        // The runtime takes a thread's priority as a wish alone on Linux; the system's own steps make the main thread's frames,
+        // the loading screen's among them, come first while these draw beside them.
+        ThreadNiceness.LowerThisThread(StepsBelowTheMainThread);
         try
         {
             foreach (var path in queue.GetConsumingEnumerable(stop.Token))
