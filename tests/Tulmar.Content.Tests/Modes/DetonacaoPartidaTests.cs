@@ -245,6 +245,39 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Assert.DoesNotContain("†", Nome("Fantasma"), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The bar's sides and the buttons' names follow a language picked in the middle of a match, where they kept the one of the
+    /// HUD's making until the next yard.
+    /// </summary>
+    [Fact]
+    public void TheBarsSidesAndTheButtonsNamesFollowAChangeOfLanguage()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        try
+        {
+            Comecar();
+            var hud = new SceneObject(TulmarDetonacaoHud.Nome).Add<TulmarDetonacaoHud>();
+            _arena.Host.Run(0.2);
+            Assert.Contains("INSURGENTES", hud.Teste_TextosFixos);
+
+            TulmarLocale.Atual = Idioma.En;
+            _arena.Host.Run(0.2);
+            var textos = hud.Teste_TextosFixos.ToArray();
+            foreach (var ingles in new[] { "INSURGENTS", "TASK FORCE", "BUY", "SCORE", "START MATCH", "RADIO" })
+                Assert.Contains(textos, texto => texto.StartsWith(ingles, StringComparison.Ordinal));
+            Assert.DoesNotContain(textos, texto => texto.StartsWith("COMPRAR", StringComparison.Ordinal));
+
+            TulmarLocale.Atual = Idioma.Es;
+            _arena.Host.Run(0.2);
+            Assert.Contains(hud.Teste_TextosFixos, texto => texto.StartsWith("COMPRAR", StringComparison.Ordinal));
+            Assert.DoesNotContain(hud.Teste_TextosFixos, texto => texto.StartsWith("BUY", StringComparison.Ordinal));
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.PtBr;
+        }
+    }
+
     [Fact]
     public void AShortcutPlantAndDefusePayBothAndEndTheRoundForTheDefenders()
     {

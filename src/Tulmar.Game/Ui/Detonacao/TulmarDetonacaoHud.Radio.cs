@@ -53,7 +53,8 @@ public sealed partial class TulmarDetonacaoHud
     void MontarRadio()
     {
         var tecla = TulmarTeclas.NomeDe(TulmarTeclas.VozRadio);
-        _botaoRadio = BotaoHud(_raiz, T("RÁDIO", "RADIO") + Tecla(tecla.Length == 0 ? "—" : tecla), new(130, 130), null, "radio", acende: false);
+        var dicaDoRadio = Tecla(tecla.Length == 0 ? "—" : tecla);
+        _botaoRadio = Fixo(BotaoHud(_raiz, T("RÁDIO", "RADIO") + dicaDoRadio, new(130, 130), null, "radio", acende: false), "RÁDIO", "RADIO", dicaDoRadio);
         _botaoRadio.Rect.Place(Anchor.BottomLeft, new(330, 520), new(130, 130));
         TulmarPecaSoltaDoHud.Ligar(_botaoRadio.Rect, "DetRadio");
         _botaoRadio.Object.Add<TulmarGatilhoDoHud>().Ligar(() => TulmarVoz.FalarNoRadio(true), () => TulmarVoz.FalarNoRadio(false));
@@ -61,7 +62,8 @@ public sealed partial class TulmarDetonacaoHud
 
         if (TouchControlsVisibility.SemToque)
         {
-            _indicadorFalar = BotaoHud(_raiz, T("FALAR", "TALK") + TeclaDe(TulmarTeclas.Voz), new(110, 110), null, "mic_off", acende: false);
+            var teclaDeFalar = TeclaDe(TulmarTeclas.Voz);
+            _indicadorFalar = Fixo(BotaoHud(_raiz, T("FALAR", "TALK") + teclaDeFalar, new(110, 110), null, "mic_off", acende: false), "FALAR", "TALK", teclaDeFalar);
             _indicadorFalar.Rect.Place(Anchor.BottomLeft, new(190, 520), new(110, 110));
             _indicadorFalar.CatchesPointer = false;
         }

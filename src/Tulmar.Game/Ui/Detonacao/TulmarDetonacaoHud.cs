@@ -84,6 +84,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         _painelVoto?.MakeLastSibling();
 
         TulmarDetonacaoPartida.AoAviso += AoAviso;
+        TulmarLocale.Mudou += ReescreverFixos;
         LigarRadio();
         TulmarModo.AoMudarVidaLocal += AoMudarVida;
     }
@@ -91,6 +92,7 @@ public sealed partial class TulmarDetonacaoHud : Component
     protected override void OnDestroy()
     {
         TulmarDetonacaoPartida.AoAviso -= AoAviso;
+        TulmarLocale.Mudou -= ReescreverFixos;
         TulmarModo.AoMudarVidaLocal -= AoMudarVida;
         DesligarRadio();
 
@@ -118,8 +120,8 @@ public sealed partial class TulmarDetonacaoHud : Component
         // longer lines (Spanish above all) break in two rather than spill over the alive markers beside the box.
         _estado = Legivel(Txt(r, "", 17, Apagado, new(0, -30), new(250, 24), negrito: true));
         (_estado.CharacterSpacing, _estado.Wraps) = (3, true);
-        _rotIN = Anton(Txt(r, T("INSURGENTES", "INSURGENTS"), 15, Insurg, new(-190, 32), new(170, 18)), 3);
-        _rotFT = Anton(Txt(r, T("FORÇA TÁTICA", "TASK FORCE"), 15, Tatica, new(190, 32), new(170, 18)), 3);
+        _rotIN = Fixo(Anton(Txt(r, T("INSURGENTES", "INSURGENTS"), 15, Insurg, new(-190, 32), new(170, 18)), 3), "INSURGENTES", "INSURGENTS");
+        _rotFT = Fixo(Anton(Txt(r, T("FORÇA TÁTICA", "TASK FORCE"), 15, Tatica, new(190, 32), new(170, 18)), 3), "FORÇA TÁTICA", "TASK FORCE");
 
         var pilula = Painel(_raiz, HudPainel, default, new(230, 60));
         pilula.Rect.Place(Anchor.Top, new(410, -62), new(230, 60));
@@ -131,20 +133,22 @@ public sealed partial class TulmarDetonacaoHud : Component
 
     void MontarBotoes()
     {
-        var comprar = BotaoHud(_raiz, T("COMPRAR", "BUY") + TeclaDe(TulmarTeclas.DetComprar), new(140, 140), AbrirMenu, "$");
+        var teclaDeComprar = TeclaDe(TulmarTeclas.DetComprar);
+        var comprar = Fixo(BotaoHud(_raiz, T("COMPRAR", "BUY") + teclaDeComprar, new(140, 140), AbrirMenu, "$"), "COMPRAR", "BUY", teclaDeComprar);
         if (comprar.Object.Find("Aro")?.Get<Image>() is { } aro) aro.Color = AroEscolhido.WithAlpha(0.85f);
         comprar.Rect.Place(Anchor.BottomRight, new(-60, 40), new(140, 140), Anchor.BottomRight);
         TulmarPecaSoltaDoHud.Ligar(comprar.Rect, "DetBuy");
         _botaoComprar = comprar.Object;
         _botaoComprar.SetActive(false);
 
-        var placar = BotaoHud(_raiz, T("PLACAR", "SCORE") + Tecla("Tab"), new(92, 92), AlternarPlacar, "@placar");
+        var placar = Fixo(BotaoHud(_raiz, T("PLACAR", "SCORE") + Tecla("Tab"), new(92, 92), AlternarPlacar, "@placar"), "PLACAR", "SCORE", Tecla("Tab"));
         placar.Rect.Place(Anchor.TopRight, new(-300, -60), new(92, 92));
         TulmarPecaSoltaDoHud.Ligar(placar.Rect, "DetScore");
         _botaoPlacar = placar.Object;
 
-        var iniciar = BotaoLaranja(_raiz, T("INICIAR PARTIDA", "START MATCH") + TeclaDe(TulmarTeclas.DetIniciar), 340, 70,
-            () => TulmarDetonacaoPartida.Instancia?.PedirIniciar(), cheio: true);
+        var teclaDeIniciar = TeclaDe(TulmarTeclas.DetIniciar);
+        var iniciar = Fixo(BotaoLaranja(_raiz, T("INICIAR PARTIDA", "START MATCH") + teclaDeIniciar, 340, 70,
+            () => TulmarDetonacaoPartida.Instancia?.PedirIniciar(), cheio: true), "INICIAR PARTIDA", "START MATCH", teclaDeIniciar);
         iniciar.Rect.Place(Anchor.Top, new(0, -176), new(340, 70));
         _botaoIniciar = iniciar.Object;
         _botaoIniciar.SetActive(false);
