@@ -152,6 +152,40 @@ public sealed class GuardaDoCarroTests : IDisposable
         Assert.Equal(0, _carro.Violacoes);
     }
 
+    /// <summary>
+    /// A driver's poses of a server's stall all come after it: the stall lets them cover what its seconds allow at the car's top
+    /// speed, on top of the usual slack, and no more; without a stall the same burst is sent back.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 3, true)]
+    [InlineData(3, 3, false)]
+    [InlineData(3, 6, true)]
+    public void A_stalled_server_judges_the_drive_by_the_time_that_passed_for_the_driver(double parado, float segundosDeCaminho, bool devolvido)
+    {
+        _host.AllowErrors = true;
+        var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, 0), banco: 0);
+        var carro = espelho.Get<RigidBody>()!.Object;
+        var topo = TulmarCarro.MotorDo(TulmarCarro.TipoPadrao).max / 3.6f;
+
+        // At top speed right up to the stall.
+        for (var t = 0f; t < 1; t += Tick, _host.Step()) carro.Position += Vector3.Forward * topo * Tick;
+        _rede.Settle();
+        Assert.Equal(0, TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId));
+
+        var alvo = carro.Position + Vector3.Forward * topo * segundosDeCaminho;
+        carro.Position = alvo;
+        if (parado > 0)
+        {
+            _host.FrameTime = parado;
+            _host.Step();
+            _host.FrameTime = Tick;
+        }
+
+        // Time for the burst to reach the server and be played there.
+        _host.Run(1);
+        Assert.Equal((!devolvido, devolvido ? 1 : 0), (Vector2.Distance(_carro.Position.XZ, alvo.XZ) < 1, TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId)));
+    }
+
     [Theory]
     [InlineData(Layers.WallsAndRoofs, 3)] // a house's masonry
     [InlineData(Layers.Default, 3)] // a base's wall, door or gate
