@@ -31,8 +31,7 @@ sealed class DryTankRoad : Road
         .. Arrival.Stages,
         new("on the runway") { Server = LayOutTheCar, Both = NoteTheCar },
         new("aboard") { Ana = TakeTheWheel, Bia = SitBeside },
-        new("off the throttle") { Ana = LetGoOfTheThrottle, Bia = HearTheThrottle },
-        new("dry") { Ana = RunItDry, Bia = SeeTheEngineStop },
+        new("off the throttle, then dry") { Ana = LetGoThenRunItDry, Bia = HearThenSeeTheEngineStop },
         new("empty") { Ana = TryToStartIt, Server = TheTankIsEmpty },
         new("poured") { Ana = PourTheCan, Bia = SeeTheTankFill },
         new("on again") { Ana = DriveOn, Bia = RideOn },
@@ -78,9 +77,26 @@ sealed class DryTankRoad : Road
         await CarRoad.SitIn(car, Driver);
         await Until(() => TulmarCarro.Dirigindo == car && car.Motorista, Patient);
         await Until(() => car.Rede!.NoBanco(Passenger) >= 0, Patient, what: "Bia beside her");
+        await Actor.Picture("at the wheel, Bia beside");
+    }
+
+    /// <summary>
+    /// The dregs last a minute of idling, and a stage's end waits on every process: on a loaded machine that wait alone ran the
+    /// tank dry. So the engine starts as she sets off, and she runs it dry in the same stage in which she let go of the throttle.
+    /// </summary>
+    static async Task LetGoThenRunItDry()
+    {
+        var car = Car()!.Carro!;
         await Press(Key.I);
         await Until(() => car._som is { MotorRodando: true }, Patient, what: "the engine running after one press of I");
-        await Actor.Picture("at the wheel, Bia beside");
+        await LetGoOfTheThrottle();
+        await RunItDry();
+    }
+
+    static async Task HearThenSeeTheEngineStop()
+    {
+        await HearTheThrottle();
+        await SeeTheEngineStop();
     }
 
     static async Task SitBeside()
