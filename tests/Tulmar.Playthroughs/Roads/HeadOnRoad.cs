@@ -109,7 +109,7 @@ sealed class HeadOnRoad : Road
         var (south, north) = (Car(South), Car(North));
         var gap = north.Position.Z - south.Position.Z;
         Assert.True(gap > 0, $"On {who} the southern car went through the northern one ({gap:0.0} m).");
-        Assert.True(gap > Apart, $"On {who} the two cars stand {gap:0.0} m apart, one inside the other.");
+        Assert.True(gap > Apart, $"On {who} the two cars stand {gap:0.0} m apart, one inside the other: at {south.Position} and {north.Position}.");
         foreach (var car in (ReadOnlySpan<TulmarCarroRede>)[south, north])
             Assert.True(car.Inclinacao < TulmarCarroRede.InclinacaoParaDesvirar, $"On {who} a car lies at {car.Inclinacao:0} degrees.");
     }
