@@ -8,13 +8,6 @@ public sealed class OpcoesDoServidorTests
     [InlineData(null, "-servidor", "-modo", "detonacao")]
     [InlineData(null, "-servidor", "-porta", "7790", "-suprimento")]
     [InlineData("opcao -modo = 'praia' nao serve; aceita sobrevivencia, conflito ou detonacao", "-servidor", "-modo", "praia")]
-    [InlineData("opcao -porta = 'abc' nao serve; aceita um numero inteiro de 0 a 65535", "-servidor", "-porta", "abc")]
-    [InlineData("opcao -porta = '70000' nao serve", "-servidor", "-porta", "70000")]
-    [InlineData("opcao -numero = '500' nao serve; aceita um numero inteiro de 1 a 99", "-servidor", "-numero", "500")]
-    [InlineData("opcao -maximo = '-1' nao serve; aceita um numero inteiro de 0 em diante", "-servidor", "-maximo", "-1")]
-    [InlineData("opcao -reinicio = '0.1' nao serve; aceita horas acima de 0.2", "-servidor", "-reinicio", "0.1")]
-    [InlineData("opcao -reinicio = '3,5' nao serve", "-servidor", "-reinicio", "3,5")]
-    [InlineData("opcao -nome sem valor; aceita um texto", "-servidor", "-nome")]
     [InlineData("opcao desconhecida '-REINICIO'; o servidor aceita -servidor, -porta,", "-servidor", "-REINICIO", "2")]
     [InlineData("opcao desconhecida '-prota'", "-servidor", "-prota", "7790")]
     [InlineData("opcao desconhecida 'sobra'", "-servidor", "-porta", "7790", "sobra")]
@@ -25,6 +18,29 @@ public sealed class OpcoesDoServidorTests
         if (erro is null) Assert.Null(achado);
         else Assert.StartsWith(erro, achado);
     }
+
+    /// <summary>A value that an option with a default cannot read gives that default: the server runs and says so.</summary>
+    [Theory]
+    [InlineData("opcao -porta = 'abc' nao serve (aceita um numero inteiro de 0 a 65535 (0 e a porta padrao)); fica 7781", "-porta", "abc")]
+    [InlineData("opcao -porta = '70000' nao serve", "-porta", "70000")]
+    [InlineData("opcao -numero = '500' nao serve (aceita um numero inteiro de 1 a 99); fica 1", "-numero", "500")]
+    [InlineData("opcao -maximo = '-1' nao serve (aceita um numero inteiro de 0 em diante (0 e sem limite)); fica 0", "-maximo", "-1")]
+    [InlineData("opcao -reinicio = '0.1' nao serve (aceita horas acima de 0.2", "-reinicio", "0.1")]
+    [InlineData("opcao -reinicio = '3,5' nao serve", "-reinicio", "3,5")]
+    [InlineData("opcao -versaominima = 'um' nao serve", "-versaominima", "um")]
+    [InlineData("opcao -nome = '' nao serve (aceita um texto que nao seja so espacos); fica 'Servidor Tulmar (SP)'", "-nome", " ")]
+    [InlineData("opcao -nome sem valor; fica 'Servidor Tulmar (SP)'", "-porta", "7790", "-nome")]
+    public void An_unreadable_value_gives_its_default_and_is_said(string aviso, params string[] opcoes)
+    {
+        string[] argumentos = ["-servidor", .. opcoes];
+
+        Assert.Null(TulmarModoServidor.ErroNasOpcoes(argumentos));
+        Assert.StartsWith(aviso, Assert.Single(TulmarModoServidor.AvisosNasOpcoes(argumentos)));
+    }
+
+    [Fact]
+    public void A_server_with_every_option_readable_says_nothing() =>
+        Assert.Empty(TulmarModoServidor.AvisosNasOpcoes(["-servidor", "-porta", "7790", "-numero", "3", "-reinicio", "0.5"]));
 
     /// <summary>A server whose password file cannot give a password stops at once, rather than run with admin switched off.</summary>
     [Theory]

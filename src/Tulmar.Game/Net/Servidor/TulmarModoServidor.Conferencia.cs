@@ -2,11 +2,15 @@ using System.Globalization;
 
 namespace Tulmar.Game;
 
-// A dedicated server that runs on a default in place of what its operator typed serves the wrong world, unseen: it stops instead.
+// An option that nobody reads, or one whose value no default can stand for, stops a dedicated server. A value of an option with
+// a default that it cannot read gives that default, said in the log, and the server runs.
 public static partial class TulmarModoServidor
 {
-    /// <summary>What one option of the dedicated server takes. Without a rule it takes no value.</summary>
-    readonly record struct Opcao(string Nome, string? Aceita = null, Func<string, bool>? Serve = null, bool Exata = false)
+    /// <summary>
+    /// What one option of the dedicated server takes. Without a rule it takes no value; with a default, a value that does not serve
+    /// gives it.
+    /// </summary>
+    readonly record struct Opcao(string Nome, string? Aceita = null, Func<string, bool>? Serve = null, bool Exata = false, string? Padrao = null)
     {
         public bool TemValor => Aceita is not null;
     }
@@ -14,16 +18,18 @@ public static partial class TulmarModoServidor
     static readonly Opcao[] Opcoes =
     [
         new("-servidor"),
-        new("-porta", "um numero inteiro de 0 a 65535 (0 e a porta padrao)", valor => ushort.TryParse(valor, Inteiro, Cultura, out _)),
-        new("-nome", "um texto", _ => true),
-        new("-maximo", "um numero inteiro de 0 em diante (0 e sem limite)", valor => int.TryParse(valor, Inteiro, Cultura, out var n) && n >= 0),
+        new("-porta", "um numero inteiro de 0 a 65535 (0 e a porta padrao)", valor => ushort.TryParse(valor, Inteiro, Cultura, out _),
+            Padrao: $"{TulmarPortas.Jogo}"),
+        new("-nome", "um texto que nao seja so espacos", valor => !string.IsNullOrWhiteSpace(valor), Padrao: $"'{NomePadrao}'"),
+        new("-maximo", "um numero inteiro de 0 em diante (0 e sem limite)", valor => int.TryParse(valor, Inteiro, Cultura, out var n) && n >= 0,
+            Padrao: "0 (sem limite)"),
         new("-numero", $"um numero inteiro de 1 a {MaiorNumero}",
-            valor => int.TryParse(valor, Inteiro, Cultura, out var n) && n is >= 1 and <= MaiorNumero),
+            valor => int.TryParse(valor, Inteiro, Cultura, out var n) && n is >= 1 and <= MaiorNumero, Padrao: "1"),
         new("-reinicio", $"horas acima de {MenorReinicio.ToString(Cultura)}, com ponto decimal",
             valor => float.TryParse(valor, NumberStyles.Float, Cultura, out var horas) && horas > MenorReinicio && float.IsFinite(horas),
-            Exata: true),
+            Exata: true, Padrao: "a proxima que servir, ou 3 h"),
         new("-versaominima", "uma versao como 0.1.8", valor => valor.Length > 0 && valor.Split('.').All(parte => int.TryParse(parte, Inteiro, Cultura, out _)),
-            Exata: true),
+            Exata: true, Padrao: "a proxima que servir, ou 0.1.8"),
         new("-carroprazo", "horas acima de 0, com ponto decimal",
             valor => float.TryParse(valor, NumberStyles.Float, Cultura, out var horas) && horas > 0 && float.IsFinite(horas)),
         new("-mercado", "o caminho de um arquivo", valor => valor.Length > 0),
@@ -57,7 +63,17 @@ public static partial class TulmarModoServidor
     /// when every option is known and readable. The options that other parts of the game read are known here too, so that a typo in
     /// any of them is caught.
     /// </summary>
-    public static string? ErroNasOpcoes(IReadOnlyList<string> argumentos)
+    public static string? ErroNasOpcoes(IReadOnlyList<string> argumentos) => Conferir(argumentos, avisos: null);
+
+    /// <summary>One line for every value that gives its option's default in place of what was typed.</summary>
+    public static List<string> AvisosNasOpcoes(IReadOnlyList<string> argumentos)
+    {
+        var avisos = new List<string>();
+        Conferir(argumentos, avisos);
+        return avisos;
+    }
+
+    static string? Conferir(IReadOnlyList<string> argumentos, List<string>? avisos)
     {
         for (var i = 0; i < argumentos.Count; i++)
         {
@@ -71,10 +87,19 @@ public static partial class TulmarModoServidor
 
             if (!opcao.TemValor) continue;
 
-            if (i + 1 >= argumentos.Count) return $"opcao {opcao.Nome} sem valor; aceita {opcao.Aceita}";
+            if (i + 1 >= argumentos.Count)
+            {
+                if (opcao.Padrao is null) return $"opcao {opcao.Nome} sem valor; aceita {opcao.Aceita}";
+                avisos?.Add($"opcao {opcao.Nome} sem valor; fica {opcao.Padrao}");
+                continue;
+            }
 
             var valor = argumentos[++i];
-            if (!opcao.Serve!(valor)) return $"opcao {opcao.Nome} = '{TulmarTextoDoCliente.Limpo(valor)}' nao serve; aceita {opcao.Aceita}";
+            if (opcao.Serve!(valor)) continue;
+
+            var porque = $"opcao {opcao.Nome} = '{TulmarTextoDoCliente.Limpo(valor)}' nao serve";
+            if (opcao.Padrao is null) return $"{porque}; aceita {opcao.Aceita}";
+            avisos?.Add($"{porque} (aceita {opcao.Aceita}); fica {opcao.Padrao}");
         }
 
         return null;

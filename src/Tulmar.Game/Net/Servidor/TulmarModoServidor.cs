@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Tulmar.Game;
 
 /// <summary>
-/// The dedicated server's command line, which <see cref="ErroNasOpcoes"/> has checked before it started. Elsewhere a value that cannot
-/// be read gives the default.
+/// The dedicated server's command line, which <see cref="ErroNasOpcoes"/> has checked before it started. A value that cannot be read
+/// gives the default.
 /// </summary>
 public static partial class TulmarModoServidor
 {
@@ -46,6 +46,8 @@ public static partial class TulmarModoServidor
 
         var modos = Live.All<KitGameMode>(includeInactive: true);
         foreach (var modo in modos) modo.SpawnsOnStart = false;
+
+        foreach (var aviso in AvisosNasOpcoes(App.Arguments)) Log.Warning($"[TulmarModoServidor] {aviso}.");
 
         Log.Info($"[TulmarModoServidor] SERVIDOR DEDICADO: sem jogador local ({modos.Length} modo(s) de jogo sem nascimento)"
             + $" · porta {Porta} · nome '{Nome}' · {(App.IsHeadless ? "sem tela" : "com tela")}.");
