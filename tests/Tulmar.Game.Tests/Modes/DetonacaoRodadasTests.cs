@@ -21,4 +21,14 @@ public sealed class DetonacaoRodadasTests
     [InlineData(19, 17, PassoDepoisDaRodada.Encerrar, false, 0, default(Aviso))]
     public void EachScoreLeadsToTheTablesNextStep(int p0, int p1, PassoDepoisDaRodada passo, bool trocar, int dinheiro, Aviso aviso) =>
         Assert.Equal(new Depois(passo, trocar, dinheiro, aviso), DepoisDe(p0, p1));
+
+    /// <summary>Scores of 12 and 11 set while the 23rd round is over: the round that starts next is the 24th, not the 25th.</summary>
+    [Theory]
+    [InlineData(FaseDaPartida.Congelado, 24)]
+    [InlineData(FaseDaPartida.Rodada, 24)]
+    [InlineData(FaseDaPartida.BombaPlantada, 24)]
+    [InlineData(FaseDaPartida.FimDaRodada, 23)]
+    [InlineData(FaseDaPartida.TrocaDeLado, 23)]
+    public void ScoresSetByHandNumberTheRoundThatIsPlayed(FaseDaPartida fase, int rodada) =>
+        Assert.Equal(rodada, RodadaPeloPlacar(12 + 11, fase));
 }

@@ -27,15 +27,22 @@ public sealed partial class TulmarDetonacaoPartida
         if (RequireServer() && Bomba == EstadoDaBomba.Plantada) _bombaFim.Value = TickEm(segundos);
     }
 
-    /// <summary>Each side's wins, on the slot that plays it now; the round number follows.</summary>
+    /// <summary>Each side's wins, on the slot that plays it now; the round number follows (<see cref="RodadaPeloPlacar"/>).</summary>
     public void Teste_Placar(int insurgentes, int tatica)
     {
         if (!RequireServer()) return;
 
         var doIN = EquipeDo(TimeDoJogo.Insurgentes);
         (_placar0.Value, _placar1.Value) = doIN == 0 ? (insurgentes, tatica) : (tatica, insurgentes);
-        _rodada.Value = insurgentes + tatica + 1;
+        _rodada.Value = RodadaPeloPlacar(insurgentes + tatica, Fase);
     }
+
+    /// <summary>
+    /// The round number that goes with so many rounds won: the round under way is the next one; between rounds the last one
+    /// played is, and the next round's start counts on from it.
+    /// </summary>
+    public static int RodadaPeloPlacar(int jogadas, FaseDaPartida fase) =>
+        fase is FaseDaPartida.Congelado or FaseDaPartida.Rodada or FaseDaPartida.BombaPlantada ? jogadas + 1 : jogadas;
 
     public void Teste_DarDinheiro(int id, int quanto)
     {
