@@ -31,12 +31,15 @@ public sealed partial class TulmarPaginaDeServidores
 
     string MensagemDaLista()
     {
-        // Without a server the list cannot say that nobody plays: nothing has answered yet, or nothing did.
+        // Without a server the list waits for the search; after it, an official server of the mode has not answered, or the
+        // mode has none on the air and nothing was found, and then there is nobody to list rather than a fault to tell.
         if (_alvo is null)
         {
-            return Inicio.ProcurandoHa > TulmarTelaDeInicio.SegundosDeBusca
+            if (Inicio.ProcurandoHa <= TulmarTelaDeInicio.SegundosDeBusca) return T("Procurando o servidor...", "Looking for the server...");
+
+            return TulmarModosDeJogo.TemLigado(ModoDaAba)
                 ? T("O servidor não respondeu.", "The server didn't answer.")
-                : T("Procurando o servidor...", "Looking for the server...");
+                : T("Ninguém jogando agora.", "Nobody playing right now.");
         }
 
         if (_quemJoga is { Respondeu: true, Lista.Count: 0 }) return T("Ninguém jogando agora.", "Nobody playing right now.");
