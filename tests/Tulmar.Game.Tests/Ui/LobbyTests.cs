@@ -362,15 +362,38 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(chosen, TulmarPaginaDeServidores.AlvoDaLista(found, tapped, tab)?.Porta ?? 0);
     }
 
-    [Fact]
-    public void With_no_server_found_the_players_panel_says_that_none_answered()
+    /// <summary>
+    /// With no server found the panel waits for the search, then tells an official server of the tab's mode that kept silent
+    /// from a mode with none on the air, where nobody plays and nothing failed.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "Nobody playing right now.")]
+    [InlineData("sobrevivencia", "The server didn't answer.")]
+    [InlineData("conflito", "Nobody playing right now.")]
+    public void With_no_server_found_the_players_panel_says_that_none_answered_only_where_one_should_have(string? officialMode,
+        string said)
     {
-        SignIn();
-        Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
-        host.Run(2);
-        Assert.EndsWith("Looking for the server...", Home.PaginaDeServidores.TextoDaLista);
-        host.Run(TulmarTelaDeInicio.SegundosDeBusca);
-        Assert.EndsWith("The server didn't answer.", Home.PaginaDeServidores.TextoDaLista);
+        // Nothing listens on port 1: the official server, where there is one, never answers.
+        if (officialMode is not null)
+        {
+            TulmarServidoresOficiais.Teste_Aceitar($$"""
+                {"servidores":[{"numero":1,"nome":"A","modo":"{{officialMode}}","endereco":"127.0.0.1","porta":1,"ligado":true}]}
+                """);
+        }
+
+        try
+        {
+            SignIn();
+            Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
+            host.Run(2);
+            Assert.EndsWith("Looking for the server...", Home.PaginaDeServidores.TextoDaLista);
+            host.Run(TulmarTelaDeInicio.SegundosDeBusca);
+            Assert.EndsWith(said, Home.PaginaDeServidores.TextoDaLista);
+        }
+        finally
+        {
+            TulmarServidoresOficiais.Teste_Padrao();
+        }
     }
 
     [Fact]
@@ -1382,6 +1405,7 @@ public sealed class LobbyTests : IDisposable
     [InlineData(640, 360, 0)]
     [InlineData(640, 360, 2)]
     [InlineData(1280, 720, 0)]
+    [InlineData(2560, 1080, 2)]
     public void The_sign_in_screen_reads_in_any_window_with_nothing_over_anything(int width, int height, int language)
     {
         Assert.True(TulmarTelaDeLogin.NaFrente);
@@ -1393,6 +1417,9 @@ public sealed class LobbyTests : IDisposable
             var gate = TulmarTelaDeLogin.Instancia!.Object;
             string[] parts = ["Logo", "Botao_ContaTulmar", "Botao_Entrar", "Idioma_PT", "Idioma_EN", "Idioma_ES", "Politica", "Discord"];
             CardReads(gate, "Tela", parts, width, height);
+            // The privacy link keeps its drawn place and width wherever the links at the right leave it room.
+            var privacy = gate.FindInTree("Politica")!.Get<UiRect>()!;
+            if (width * 9 >= height * 16) Assert.Equal((40f, 460f), (privacy.AnchoredPosition.X, privacy.Width));
             foreach (var label in gate.Tree().Where(node => node.IsActive).Select(node => node.Get<Label>()).OfType<Label>())
             {
                 if (label.Wraps || label.Text.Length == 0 || label.Object.Parent?.Name.StartsWith("Idioma_") != true) continue;

@@ -15,6 +15,12 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
     /// <summary>The room kept at a narrow window's sides, and the drawn widths of the state line and of a language card.</summary>
     const float Folga = 40, LarguraDoEstado = 1400, LarguraDoIdioma = 360, AlturaDoIdioma = 116, VaoDosIdiomas = 22;
 
+    /// <summary>
+    /// The privacy link's drawn place and width, and the shorter ones it takes where a narrow window brings the links at the
+    /// right close to it; those begin this far from the right edge, at the community link's box.
+    /// </summary>
+    const float XDaPolitica = 40, LarguraDaPolitica = 460, XDaPoliticaEstreita = 30, LarguraDaPoliticaEstreita = 280, InicioDosLinks = 410;
+
     /// <summary>The subtitle's drawn letter spacing, and the least it keeps where a narrow window has no room for that.</summary>
     const float EspacoDoSubtitulo = 44, MenorEspacoDoSubtitulo = 6;
 
@@ -261,12 +267,14 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
         var alturaDoIdioma = larguraDoIdioma < LarguraDoIdioma ? AlturaDoIdiomaEstreito : f.AlturaDosCartoes;
         TulmarEscolhaDeIdioma.Cartoes(tela, new Vector2(0, f.Cartoes), larguraDoIdioma, alturaDoIdioma, VaoDosIdiomas, aoEscolher: null);
 
-        tela.AddTexto("v" + App.Version, 20, Fraco).Em(Anchor.BottomRight, -40, 0, 200, 60);
-        tela.AddRect("Politica").Em(Anchor.BottomLeft, 30, 0, 280, 60).Visivel(TulmarComprar.TemSite)
+        tela.AddTexto("v" + App.Version, 20, Fraco).Em(Anchor.BottomRight, -40, 0, 200, 60).ADireita();
+        var politicaLarga = _montadoPara.X - InicioDosLinks >= XDaPolitica + LarguraDaPolitica;
+        tela.AddRect("Politica").Em(Anchor.BottomLeft, politicaLarga ? XDaPolitica : XDaPoliticaEstreita, 0,
+                politicaLarga ? LarguraDaPolitica : LarguraDaPoliticaEstreita, 60).Visivel(TulmarComprar.TemSite)
             .AoTocar(() => TulmarAvisoBeta.Abrir(TulmarAvisoBeta.Privacidade))
-            .AddTexto($"<u>{T("Política de privacidade", "Privacy policy")}</u>", 22).Cheio();
+            .AddTexto($"<u>{T("Política de privacidade", "Privacy policy")}</u>", 22).Cheio().AEsquerda();
         tela.AddRect("Discord").Em(Anchor.BottomRight, -250, 0, 160, 60).Visivel(TulmarComprar.Convite != "")
-            .AoTocar(TulmarComprar.AbrirComunidade).AddTitulo("DISCORD", 22, TulmarTelaDeInicio.Discord).Cheio();
+            .AoTocar(TulmarComprar.AbrirComunidade).AddTitulo("DISCORD", 22, TulmarTelaDeInicio.Discord).Cheio().ADireita();
     }
 
     void MontarBotoes(UiRect tela, Fileiras f)
