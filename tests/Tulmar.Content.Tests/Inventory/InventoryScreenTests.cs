@@ -562,6 +562,27 @@ public sealed class InventoryScreenTests : IDisposable
     }
 
     /// <summary>
+    /// A long name on NEARBY keeps to one line at the top of its cell, shrunk or cut short: wrapped, its second line ran down
+    /// over the item's picture.
+    /// </summary>
+    [Fact]
+    public void ALongNameOnNearbyKeepsToOneLine()
+    {
+        _desk.Put(0, "Mochila Pequena");
+        _desk.Tap(Key.Tab);
+        var before = Nearby.Mostrando;
+        _desk.Drag(Cell(0), new Vector2(Display.Width - 60, 20));
+        _desk.Host.RunUntil(() => Nearby.Mostrando == before + 1);
+        _desk.Settle();
+
+        var names = Enumerable.Range(0, Nearby.Mostrando)
+            .Select(i => PlayerUI.Instance!.Object.FindInTree($"Casa {i}")!.Find("Name")!.Get<Label>()!)
+            .Where(name => name.Text.Length > 0).ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, name => Assert.True(name.LineCount == 1, $"\"{name.Text}\" on {name.LineCount} lines"));
+    }
+
+    /// <summary>
     /// A stack's card opened low in a wide window, with its amount under it, keeps inside the bag's panel and so off LEARN TO PLAY
     /// under the character panel, which stays where it is while the card is open and after it closes.
     /// </summary>

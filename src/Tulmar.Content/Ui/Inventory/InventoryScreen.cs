@@ -128,7 +128,8 @@ public sealed partial class InventoryScreen
         TulmarUI.Icone(cell, "Icon", null, Color.White, default, default, default).Rect.Stretch(8, 8, 8, 8);
         cell.AddLabel("Stack", "", 20, TulmarUI.Texto, Alignment.BottomRight, TulmarUI.Anton).Rect.Stretch(6, 6, 8, 6);
         var name = cell.AddLabel("Name", "", 16, TulmarUI.Texto, Alignment.TopLeft, TulmarUI.Regular);
-        (name.AutoSize, name.Overflow, name.OutlineWidth, name.IsTranslatable) = ((12, 16), TextOverflow.Ellipsis, 0.2f, false);
+        // One line at the cell's top, shrunk and then cut short: a long name that wrapped ran down over the picture.
+        (name.AutoSize, name.Overflow, name.OutlineWidth, name.IsTranslatable, name.Wraps) = ((12, 16), TextOverflow.Ellipsis, 0.2f, false, false);
         name.Rect.Stretch(7, 30, 7, 5);
         Button.On(cell, null, new Tints { Highlighted = new(1.5f, 1.5f, 1.5f), Selected = Color.White });
         panel.Object.Add(new TulmarArredoresUI
