@@ -70,15 +70,8 @@ public sealed partial class TulmarCarroRede
     [Transient] readonly Queue<float> _janela = new();
     [Transient] Vector3 _ultimaBoa;
     [Transient] Quaternion _giroBom = Quaternion.Identity;
-    [Transient] Vector3 _folga;
-    [Transient] float _folgaEm, _proximaCorrecao;
-
-    /// <summary>By how much the whole-frame clock ran ahead of the game clock when the slack was last filled up.</summary>
-    [Transient] double _paradoEm;
-
-    /// <summary>What a stall of the server's added to the slack, until <see cref="_folgaDaParadaAte"/>.</summary>
-    [Transient] Vector3 _folgaDaParada;
-    [Transient] float _folgaDaParadaAte;
+    [Transient] FolgaDoDono _folga;
+    [Transient] float _proximaCorrecao;
     [Transient] Vector3 _noMundo;
     [Transient] float _giroNoMundo, _proximoNoMundo;
     [Transient] bool _corrigindo;
@@ -162,45 +155,11 @@ public sealed partial class TulmarCarroRede
     /// <summary>The guard starts again from where the car stands: a new owner, none, or the server moved it.</summary>
     void RecomecarGuarda()
     {
-        (_ultimaBoa, _giroBom, _folga, _folgaEm, _corrigindo) = (Position, Rotation, FolgaCheia, Clock.Time, false);
-        (_paradoEm, _folgaDaParada, _folgaDaParadaAte) = (SegundosParados, Vector3.Zero, 0);
+        (_ultimaBoa, _giroBom, _corrigindo) = (Position, Rotation, false);
+        _folga.Recomecar(FolgaCheia);
         (_noMundo, _giroNoMundo, _proximoNoMundo) = (Position, Object.Forward.Yaw, 0);
         _caixaConhecida = false;
         _janela.Clear();
-    }
-
-    /// <summary>
-    /// Seconds of its frames that the game clock has not counted: a frame that stalls counts for a third of a second at most,
-    /// while the owner's car goes on at its speed on his machine for all of it.
-    /// </summary>
-    static double SegundosParados => Clock.PreciseUnclampedTime - Clock.PreciseTime;
-
-    /// <summary>
-    /// Game seconds between two poses within which an owner was still sending his: a stall between them held up those that he
-    /// sent meanwhile. A car whose poses had stopped coming sent none, and a stall since then held up nothing of it.
-    /// </summary>
-    const float AindaEnviando = 1;
-
-    /// <summary>
-    /// Game seconds after a stall in which the slack may stay above full by what the stall held up: the owner's poses of the
-    /// stall may be played over the next few ticks rather than all in the first. Stalls one after another each refill the slack
-    /// by what they held up, and raise it above full only by the longest.
-    /// </summary>
-    const float DepoisDaParada = 0.5f;
-
-    /// <summary>
-    /// Fills the slack up for the time since the last pose. The poses that an owner sent while the server stalled all come
-    /// after the stall at once: for the seconds that the stall lasted beyond what the game clock counted, the car may have gone
-    /// its top speed on top of a full slack, and an honest driver is not sent back for a server's stall.
-    /// </summary>
-    void EncherFolga()
-    {
-        var parado = Clock.Time - _folgaEm <= AindaEnviando ? (float)Math.Max(0, SegundosParados - _paradoEm) : 0;
-        var daParada = Clock.Time <= _folgaDaParadaAte ? _folgaDaParada : Vector3.Zero;
-        if (parado > 0) (daParada, _folgaDaParadaAte) = (Vector3.Max(daParada, PorSegundo * parado), Clock.Time + DepoisDaParada);
-        _folgaDaParada = daParada;
-        _folga = Vector3.Min(FolgaCheia + daParada, _folga + PorSegundo * (Clock.Time - _folgaEm + parado));
-        (_folgaEm, _paradoEm) = (Clock.Time, SegundosParados);
     }
 
     /// <summary>Whether the server takes this pose of the owner's.</summary>
@@ -208,10 +167,10 @@ public sealed partial class TulmarCarroRede
     {
         if (!p.AllFinite) return false;
 
-        EncherFolga();
+        _folga.Encher(FolgaCheia, PorSegundo);
         var passo = p - _ultimaBoa;
         var custo = new Vector3(passo.Flat.Length(), MathF.Max(0, passo.Y), MathF.Max(0, -passo.Y));
-        var possivel = custo.X <= _folga.X && custo.Y <= _folga.Y && custo.Z <= _folga.Z;
+        var possivel = _folga.Cobre(custo);
         if (possivel && ForaDoMundo(p))
         {
             // The owner's physics let the car through the ground: it goes back where it last stood, and that is not his fault.
@@ -221,7 +180,7 @@ public sealed partial class TulmarCarroRede
 
         if (!possivel)
         {
-            if (Corrigir(p, devolver: true)) Violou(passo.Length(), _folga.X);
+            if (Corrigir(p, devolver: true)) Violou(passo.Length(), _folga.Metros.X);
             return false;
         }
 
@@ -233,7 +192,8 @@ public sealed partial class TulmarCarroRede
             return false;
         }
 
-        (_ultimaBoa, _giroBom, _folga, _corrigindo) = (p, Rotation, _folga - custo, false);
+        (_ultimaBoa, _giroBom, _corrigindo) = (p, Rotation, false);
+        _folga.Metros -= custo;
         LembrarDoChao(p);
         return true;
     }

@@ -52,15 +52,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
     readonly Queue<float> _violacoes = new();
     Vector3 _ultimaBoa;
-    Vector3 _folga;
-    float _folgaEm;
-
-    /// <summary>By how much the whole-frame clock ran ahead of the game clock when the slack was last filled up.</summary>
-    double _paradoEm;
-
-    /// <summary>What a stall of the server's added to the slack, until <see cref="_folgaDaParadaAte"/>.</summary>
-    Vector3 _folgaDaParada;
-    float _folgaDaParadaAte;
+    FolgaDoDono _folga;
     Vector3? _destino;
     float _destinoAte;
     float _ordemACaminhoAte;
@@ -122,49 +114,16 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     void Recomecar()
     {
         PostoPeloServidor();
-        (_ultimaBoa, _folga, _folgaEm, _paradoEm) = (Position, FolgaCheia, Clock.Time, SegundosParados);
+        _ultimaBoa = Position;
+        _folga.Recomecar(FolgaCheia);
         (_corrigindo, _primeiraPosicao, _nadaTomado) = (false, true, true);
         _violacoes.Clear();
-    }
-
-    /// <summary>
-    /// Seconds of its frames that the game clock has not counted: a frame that stalls counts for a third of a second at most,
-    /// while the owners go on moving on their machines for all of it.
-    /// </summary>
-    static double SegundosParados => Clock.PreciseUnclampedTime - Clock.PreciseTime;
-
-    /// <summary>
-    /// Game seconds between two positions within which an owner was still sending his: a stall between them held up those that
-    /// he sent meanwhile. One who stood still sent none, and a stall since then held up nothing of his.
-    /// </summary>
-    const float AindaEnviando = 1;
-
-    /// <summary>
-    /// Game seconds after a stall in which the slack may stay above full by what the stall held up: the owner's positions of the
-    /// stall may be played over the next few ticks rather than all in the first. Stalls one after another each refill the slack
-    /// by what they held up, and raise it above full only by the longest.
-    /// </summary>
-    const float DepoisDaParada = 0.5f;
-
-    /// <summary>
-    /// Fills the slack up for the time since the last position. The positions that an owner sent while the server stalled all
-    /// come after the stall at once: for the seconds that the stall lasted beyond what the game clock counted, the body may
-    /// have gone its speed on top of a full slack, and an honest walker is not sent back for a server's stall.
-    /// </summary>
-    void EncherFolga()
-    {
-        var parado = Clock.Time - _folgaEm <= AindaEnviando ? (float)Math.Max(0, SegundosParados - _paradoEm) : 0;
-        var daParada = Clock.Time <= _folgaDaParadaAte ? _folgaDaParada : Vector3.Zero;
-        if (parado > 0) (daParada, _folgaDaParadaAte) = (Vector3.Max(daParada, PorSegundo * parado), Clock.Time + DepoisDaParada);
-        _folgaDaParada = daParada;
-        _folga = Vector3.Min(FolgaCheia + daParada, _folga + PorSegundo * (Clock.Time - _folgaEm + parado));
-        (_folgaEm, _paradoEm) = (Clock.Time, SegundosParados);
     }
 
     /// <summary>Whether the server takes this position of the owner's.</summary>
     bool Admite(Vector3 posicao)
     {
-        EncherFolga();
+        _folga.Encher(FolgaCheia, PorSegundo);
         if (!posicao.AllFinite) return false;
 
         // A seated body is where its seat is: the server places it there, whatever its owner says. Past this line the body is
@@ -185,15 +144,15 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
         var passo = posicao - _ultimaBoa;
         var custo = new Vector3(passo.Flat.Length(), MathF.Max(0, passo.Y), MathF.Max(0, -passo.Y));
-        if (custo.X <= _folga.X && custo.Y <= _folga.Y && custo.Z <= _folga.Z)
+        if (_folga.Cobre(custo))
         {
             SeguirDescida(_ultimaBoa, posicao);
-            return Tomar(posicao, _folga - custo, sentado: false);
+            return Tomar(posicao, _folga.Metros - custo, sentado: false);
         }
 
         UltimaRecusada = posicao;
         EsquecerDescida();
-        Recusar(posicao, custo.X, caindo: custo.X <= _folga.X && custo.Y <= _folga.Y);
+        Recusar(posicao, custo.X, caindo: custo.X <= _folga.Metros.X && custo.Y <= _folga.Metros.Y);
         return false;
     }
 
@@ -236,7 +195,8 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// <summary>Takes the position; <paramref name="sentado"/> says whether the body is in a seat, as the caller already asked.</summary>
     bool Tomar(Vector3 posicao, Vector3 folga, bool sentado)
     {
-        (_ultimaBoa, _folga, _corrigindo, UltimaRecusada, _nadaTomado) = (posicao, folga, false, null, false);
+        (_ultimaBoa, _corrigindo, UltimaRecusada, _nadaTomado) = (posicao, false, null, false);
+        _folga.Metros = folga;
         LembrarOndePodeFicar(posicao, sentado);
         return true;
     }
@@ -263,9 +223,9 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
     void Violou(float andou)
     {
-        Contar(andou, _folga.X);
+        Contar(andou, _folga.Metros.X);
         Refusals.Record($"cliente {OwnerId}", $"[TulmarServerGuard] cliente {OwnerId} quis andar {andou:F1}m de {_ultimaBoa.NoLog()} "
-            + $"(folga {_folga.X:F1}m); devolvido. Violacao {_violacoes.Count}/{ViolacoesParaExpulsar} em {JanelaDasViolacoes:F0}s.");
+            + $"(folga {_folga.Metros.X:F1}m); devolvido. Violacao {_violacoes.Count}/{ViolacoesParaExpulsar} em {JanelaDasViolacoes:F0}s.");
         ExpulsarSePassou();
     }
 
