@@ -26,10 +26,10 @@ public sealed class DedicatedServerTests
     [Fact]
     public async Task A_server_told_a_value_that_it_cannot_serve_stops_and_says_which()
     {
-        using var server = new ServerProcess("-numero", "500");
+        using var server = new ServerProcess("-modo", "praia");
 
         Assert.Equal(Launch.BadOptions, await server.Exit(TimeSpan.FromMinutes(1)));
-        Assert.True(server.Said("opcao -numero = '500' nao serve; aceita um numero inteiro de 1 a 99"), string.Join('\n', server.Lines));
+        Assert.True(server.Said("opcao -modo = 'praia' nao serve; aceita sobrevivencia, conflito ou detonacao"), string.Join('\n', server.Lines));
     }
 
     static void Join(TestHost host, ServerProcess server)
