@@ -15,11 +15,11 @@ public sealed partial class TulmarCarro
     /// A car that this machine simulates and that stands inside another car's body, one this machine only holds in place, is
     /// set clear of it along the ground, and loses what speed it still had into it.
     /// </summary>
-    void SairDeOutroCarro()
+    internal void SairDeOutroCarro()
     {
         if (!_rb.Exists()) return;
 
-        var (fundo, rumo) = (0f, Vector3.Zero);
+        var (fundo, fora) = (0f, Vector3.Zero);
         var esforco = RumoDoEsforco();
         foreach (var outro in TulmarCarroRede.Todos)
         {
@@ -30,6 +30,7 @@ public sealed partial class TulmarCarro
             var parado = carro._rb.IsKinematic;
             if (!parado && !carro._encostado) continue;
 
+            var (dentro, rumo) = (0f, Vector3.Zero);
             var tocar = esforco is not null && (!parado || outro.PodePedirEncosto);
             foreach (var minha in Object.GetAllInChildren<BoxCollider>())
             {
@@ -39,8 +40,8 @@ public sealed partial class TulmarCarro
                 {
                     if (!Solida(dela, carro._rb)) continue;
 
-                    if (parado && Physics.Penetration(minha, dela, out var direcao, out var quanto) && quanto > fundo)
-                        (fundo, rumo) = (quanto, direcao);
+                    if (parado && Physics.Penetration(minha, dela, out var direcao, out var quanto) && quanto > dentro)
+                        (dentro, rumo) = (quanto, direcao);
 
                     // Held against it, the solver keeps the two a hair apart: a few centimetres further the way this car is
                     // driven or pushed, it would be inside the other.
@@ -53,15 +54,79 @@ public sealed partial class TulmarCarro
                     }
                 }
             }
+
+            if (!parado) continue;
+
+            // While the two stand apart, the side of the other that this car is on is the way back out of it.
+            var lado = (Position - carro.Position).WithY(0);
+            if (dentro <= SobreposicaoTolerada)
+            {
+                if (lado.LengthSquared() > 1e-4f) _deOndeVeio[carro] = lado.Normalized;
+                continue;
+            }
+
+            if (dentro <= fundo) continue;
+
+            // The shortest way out of a car met head-on and found deep inside it, where the other's pose came in late, is over
+            // it, to one side past it or on through it: it is set back out the way it came in.
+            var (saida, quanto2) = (rumo.WithY(0), dentro - SobreposicaoTolerada / 2);
+            if (_deOndeVeio.TryGetValue(carro, out var veio)
+                && (saida.LengthSquared() < 1e-4f || Vector3.Dot(saida.Normalized, veio) < ConcordaComOCaminho))
+                (saida, quanto2) = (veio, DistanciaParaSair(carro, veio));
+            if (saida.LengthSquared() < 1e-4f) continue;
+
+            (fundo, fora) = (quanto2, saida.Normalized);
         }
 
-        var fora = rumo.WithY(0);
-        if (fundo <= SobreposicaoTolerada || fora.LengthSquared() < 1e-4f) return;
+        EsquecerCarrosLonge();
+        if (fundo <= 0) return;
 
-        fora = fora.Normalized;
-        Object.Position += fora * (fundo - SobreposicaoTolerada / 2);
+        Object.Position += fora * fundo;
         var contra = Vector3.Dot(_rb.Velocity, -fora);
         if (contra > 0) _rb.Velocity += fora * contra;
+    }
+
+    /// <summary>Least agreement of the shortest way out with the way this car came in for it still to be taken.</summary>
+    const float ConcordaComOCaminho = 0.3f;
+
+    /// <summary>The side of each car near by that this car was on while the two stood apart.</summary>
+    [Transient] readonly Dictionary<TulmarCarro, Vector3> _deOndeVeio = [];
+
+    /// <summary>How far along the ground this way this car must move to stand clear of the other but for the solver's hair.</summary>
+    float DistanciaParaSair(TulmarCarro outro, Vector3 rumo)
+    {
+        bool Dentro(float metros)
+        {
+            foreach (var minha in Object.GetAllInChildren<BoxCollider>())
+            {
+                if (!Solida(minha, _rb)) continue;
+
+                foreach (var dela in outro.Object.GetAllInChildren<BoxCollider>())
+                    if (Solida(dela, outro._rb) && Physics.Penetration(minha, minha.Object.Position + rumo * metros, minha.Object.Rotation,
+                        dela, out _, out var quanto) && quanto > SobreposicaoTolerada / 2) return true;
+            }
+
+            return false;
+        }
+
+        var (perto, longe) = (0f, 2 * PertoDeOutroCarro);
+        for (var i = 0; i < 16; i++)
+        {
+            var meio = (perto + longe) / 2;
+            if (Dentro(meio)) perto = meio;
+            else longe = meio;
+        }
+
+        return longe;
+    }
+
+    void EsquecerCarrosLonge()
+    {
+        if (_deOndeVeio.Count == 0) return;
+
+        foreach (var carro in _deOndeVeio.Keys.ToList())
+            if (!carro.Exists() || Vector3.DistanceSquared(carro.Position, Position) > PertoDeOutroCarro * PertoDeOutroCarro)
+                _deOndeVeio.Remove(carro);
     }
 
     /// <summary>How far ahead of this car, the way it is driven or pushed, another car counts as run into.</summary>
