@@ -278,6 +278,46 @@ public sealed class DetonacaoPartidaTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The shop, the board and the death panel, built hidden with the HUD, read the language picked in the middle of a match the
+    /// next time they open: their titles, heads, cards and buttons, where they kept the one of the HUD's making.
+    /// </summary>
+    [Fact]
+    public void TheShopTheBoardAndTheDeathPanelFollowAChangeOfLanguage()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        try
+        {
+            Comecar();
+            var hud = new SceneObject(TulmarDetonacaoHud.Nome).Add<TulmarDetonacaoHud>();
+            _arena.Host.Run(0.2);
+            Assert.Contains("PLACAR", hud.Teste_TextosDe("Placar"));
+
+            (Idioma Idioma, string Peca, string[] Textos, string[] Antigos)[] casos =
+            [
+                (Idioma.En, "MenuDeCompra", ["BUY", "PISTOLS", "GEAR", "SELL BACK", "ARMOR"], ["COMPRAR", "PISTOLAS", "DEVOLVER", "COLETE"]),
+                (Idioma.En, "Placar", ["SCORE", "PLAYER", "K", "D", "INSURGENTS", "TASK FORCE", "K = kills · D = deaths · $ only for your team"],
+                    ["PLACAR", "JOGADOR", "FORÇA TÁTICA"]),
+                (Idioma.En, "Morte", ["SWITCH"], ["TROCAR"]),
+                (Idioma.Es, "MenuDeCompra", ["COMPRAR", "EQUIPO", "DEVOLVER"], ["BUY", "GEAR", "SELL BACK"]),
+                (Idioma.Es, "Placar", ["MARCADOR", "JUGADOR"], ["SCORE", "PLAYER"]),
+                (Idioma.Es, "Morte", ["CAMBIAR"], ["SWITCH"]),
+            ];
+            foreach (var (idioma, peca, textos, antigos) in casos)
+            {
+                TulmarLocale.Atual = idioma;
+                _arena.Host.Run(0.2);
+                var escritos = hud.Teste_TextosDe(peca);
+                foreach (var texto in textos) Assert.True(escritos.Contains(texto), $"{idioma} {peca}: no \"{texto}\" in {string.Join(" | ", escritos)}");
+                foreach (var texto in antigos) Assert.DoesNotContain(texto, escritos);
+            }
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.PtBr;
+        }
+    }
+
     [Fact]
     public void AShortcutPlantAndDefusePayBothAndEndTheRoundForTheDefenders()
     {

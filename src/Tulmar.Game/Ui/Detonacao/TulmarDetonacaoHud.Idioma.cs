@@ -37,6 +37,15 @@ public sealed partial class TulmarDetonacaoHud
             if (rotulo.Object.Parent is { Name: "Nome" } placa)
                 placa.Rect.Width = MathF.Min(LarguraMaximaDoNome, rotulo.PreferredWidth + FolgaDoNome);
         }
+
+        foreach (var cartao in _cartoes)
+        {
+            if (cartao.Nome.Exists() && TulmarDetonacaoCatalogo.Achar(cartao.Codigo, out var produto)) cartao.Nome.Text = NomeNoCartao(produto);
+        }
+
+        // The sides' names, the board's blocks and footer and the shop's column titles read otherwise in a deathmatch room:
+        // written again for the room that is up, over the bomb match's words written above.
+        ArrumarParaMataMata(_mmArrumado);
     }
 
     /// <summary>For checks: the text of each label kept for a change of language.</summary>

@@ -104,7 +104,7 @@ public sealed partial class TulmarDetonacaoHud
         var q = _quadroMenu = quadro.Rect;
 
         Img(q, KLaranja, new(0, 386), new(1732, 6));
-        Anton(Txt(q, T("COMPRAR", "BUY"), 64, KTexto, new(-670, 328), new(340, 80)), 4).Alignment = Alignment.Left;
+        Fixo(Anton(Txt(q, T("COMPRAR", "BUY"), 64, KTexto, new(-670, 328), new(340, 80)), 4), "COMPRAR", "BUY").Alignment = Alignment.Left;
         var pilula = Painel(q, KLaranja.WithAlpha(0.16f), new(-250, 328), new(470, 48));
         _pilulaMenu = pilula.Rect;
         _menuFase = Txt(pilula.Rect, "", 22, KLaranjaClaro, default, new(450, 42), negrito: true);
@@ -132,9 +132,9 @@ public sealed partial class TulmarDetonacaoHud
 
         Img(q, KBorda, new(0, -226), new(1680, 1));
         _menuTime = Txt(q, "", 22, KTexto, new(0, -262), new(1640, 40));
-        _dicaMenu = Txt(q, T("Compre na base do seu time, no começo da rodada. Comprou e não usou? Toque de novo para devolver. Sobreviveu? Suas armas ficam com você.",
-            "Buy at your team's base at the start of the round. Bought and unused? Tap again to sell back. Survived? You keep your weapons."),
-            20, Apagado, new(0, -322), new(1600, 56));
+        const string DicaPt = "Compre na base do seu time, no começo da rodada. Comprou e não usou? Toque de novo para devolver. Sobreviveu? Suas armas ficam com você.";
+        const string DicaEn = "Buy at your team's base at the start of the round. Bought and unused? Tap again to sell back. Survived? You keep your weapons.";
+        _dicaMenu = Fixo(Txt(q, T(DicaPt, DicaEn), 20, Apagado, new(0, -322), new(1600, 56)), DicaPt, DicaEn);
         _dicaMenu.Wraps = true;
         _menu.SetActive(false);
     }
@@ -164,15 +164,17 @@ public sealed partial class TulmarDetonacaoHud
         var marca = Anton(Txt(rt, "", 54, Tatica, new(0, 20), new(236, 80)), 6);
         marca.Object.Name = "Marca";
 
-        var nome = Anton(Txt(rt, TulmarLocale.NomeDaArma(NomeDo(produto)).ToUpperInvariant(), 26, KTexto, new(-64, -46), new(172, 34)), 1);
+        var nome = Anton(Txt(rt, NomeNoCartao(produto), 26, KTexto, new(-64, -46), new(172, 34)), 1);
         nome.Alignment = Alignment.Left;
         var preco = Txt(rt, "$ " + produto.Preco, 24, Dinheiro, new(82, -46), new(136, 34), negrito: true);
         preco.Alignment = Alignment.Right;
-        var etiqueta = Txt(rt, T("DEVOLVER", "SELL BACK"), 17, KLaranjaClaro, new(88, 48), new(124, 26), negrito: true);
+        var etiqueta = Fixo(Txt(rt, T("DEVOLVER", "SELL BACK"), 17, KLaranjaClaro, new(88, 48), new(124, 26), negrito: true), "DEVOLVER", "SELL BACK");
         etiqueta.Alignment = Alignment.Right;
         etiqueta.Object.SetActive(false);
         return new CartaoDeCompra(codigo, coluna, rt, fundo, faixa, icone, marca, nome, preco, etiqueta);
     }
+
+    static string NomeNoCartao(Produto produto) => TulmarLocale.NomeDaArma(NomeDo(produto)).ToUpperInvariant();
 
     /// <summary>A second tap on a card bought this round sells it back; the server decides either way.</summary>
     void TocarCartao(byte codigo)
@@ -269,8 +271,12 @@ public sealed partial class TulmarDetonacaoHud
     void MenuParaMataMata(bool mm)
     {
         (_mmMenu, _menuArrumado) = (mm, false);
-        Mudar(_titulosMenu[2], mm ? T("FUZIS", "RIFLES") : T(Colunas[2].Pt, Colunas[2].En));
-        Mudar(_titulosMenu[3], mm ? T("PRECISÃO", "SNIPERS") : T(Colunas[3].Pt, Colunas[3].En));
+        for (var c = 0; c < Colunas.Length; c++) Mudar(_titulosMenu[c], T(Colunas[c].Pt, Colunas[c].En));
+        if (mm)
+        {
+            Mudar(_titulosMenu[2], T("FUZIS", "RIFLES"));
+            Mudar(_titulosMenu[3], T("PRECISÃO", "SNIPERS"));
+        }
         _titulosMenu[4].Object.SetActive(!mm);
         _linhasDosTitulos[4].SetActive(!mm);
         _dicaMenu.Object.SetActive(!mm);

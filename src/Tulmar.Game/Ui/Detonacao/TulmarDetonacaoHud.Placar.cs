@@ -53,7 +53,7 @@ public sealed partial class TulmarDetonacaoHud
         Borda(painel.Rect, TulmarUI.Borda, 1);
         _listaPlacar = painel.Rect;
         Img(_listaPlacar, TulmarUI.Laranja, new(0, 366), new(1212, 6));
-        var titulo = Anton(Txt(_listaPlacar, T("PLACAR", "SCORE"), 46, TulmarUI.Texto, new(-440, 316), new(320, 60)), 4);
+        var titulo = Fixo(Anton(Txt(_listaPlacar, T("PLACAR", "SCORE"), 46, TulmarUI.Texto, new(-440, 316), new(320, 60)), 4), "PLACAR", "SCORE");
         titulo.Alignment = Alignment.Left;
         _plFase = Txt(_listaPlacar, "", 22, Apagado, new(300, 316), new(560, 40));
         _plFase.Alignment = Alignment.Right;
@@ -77,9 +77,9 @@ public sealed partial class TulmarDetonacaoHud
         var pontos = Anton(Txt(cabeca.Rect, "0", 54, TulmarUI.Texto, new(226, 0), new(110, 66)), 0);
         pontos.Alignment = Alignment.Right;
 
-        Txt(_listaPlacar, T("JOGADOR", "PLAYER"), 16, Apagado, new(x - 140, 190), new(290, 24), negrito: true).Alignment = Alignment.Left;
-        Txt(_listaPlacar, T("A", "K"), 16, Apagado, new(x + 140, 190), new(50, 24), negrito: true);
-        Txt(_listaPlacar, T("M", "D"), 16, Apagado, new(x + 190, 190), new(50, 24), negrito: true);
+        Fixo(Txt(_listaPlacar, T("JOGADOR", "PLAYER"), 16, Apagado, new(x - 140, 190), new(290, 24), negrito: true), "JOGADOR", "PLAYER").Alignment = Alignment.Left;
+        Fixo(Txt(_listaPlacar, T("A", "K"), 16, Apagado, new(x + 140, 190), new(50, 24), negrito: true), "A", "K");
+        Fixo(Txt(_listaPlacar, T("M", "D"), 16, Apagado, new(x + 190, 190), new(50, 24), negrito: true), "M", "D");
         _plDolar.Add(Txt(_listaPlacar, "$", 16, Apagado, new(x + 255, 190), new(80, 24), negrito: true));
 
         for (var i = 0; i < linhas.Length; i++)

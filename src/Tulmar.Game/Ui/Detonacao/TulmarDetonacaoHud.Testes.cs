@@ -81,6 +81,10 @@ public sealed partial class TulmarDetonacaoHud
         ArrumarCartoes(lado);
     }
 
+    /// <summary>The texts of one of the HUD's pieces by its name ("MenuDeCompra", "Placar", "Morte"), hidden labels too.</summary>
+    public string[] Teste_TextosDe(string peca) =>
+        _raiz.Object.Find(peca) is { } raiz ? [.. raiz.GetAllInChildren<Label>(includeInactive: true).Select(rotulo => rotulo.Text)] : [];
+
     /// <summary>The HUD is faded out, as it is while the pause menu is open.</summary>
     public bool Teste_HudApagado => _grupo is { Alpha: 0 };
 }

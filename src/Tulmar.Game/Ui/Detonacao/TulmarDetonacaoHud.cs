@@ -202,7 +202,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         var painel = Painel(morte, HudPainel, new(0, -400), new(920, 120));
         Borda(painel.Rect, HudAro, 1.5f);
         _observando = Txt(morte, "", 28, Claro, new(-100, -400), new(680, 100), negrito: true);
-        var trocar = BotaoHud(morte, T("TROCAR", "SWITCH"), new(190, 72), () => _alvoObs++);
+        var trocar = Fixo(BotaoHud(morte, T("TROCAR", "SWITCH"), new(190, 72), () => _alvoObs++), "TROCAR", "SWITCH");
         trocar.Rect.Place(Anchor.Center, new(338, -400), new(190, 72));
         _painelMorte = morte.Object;
         _painelMorte.SetActive(false);
