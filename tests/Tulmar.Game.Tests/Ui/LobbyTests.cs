@@ -363,6 +363,43 @@ public sealed class LobbyTests : IDisposable
     }
 
     /// <summary>
+    /// A tab counts its mode's switched-on official servers and the servers found on the network, a bomb server under neither;
+    /// with none it says that the mode opens soon, though this machine offers a local game.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, "9 km² map · soon", "1.7 km² island · soon")]
+    [InlineData(true, false, "9 km² map · 1 online", "1.7 km² island · 1 online")]
+    [InlineData(false, true, "9 km² map · 2 online", "1.7 km² island · 1 online")]
+    [InlineData(true, true, "9 km² map · 3 online", "1.7 km² island · 2 online")]
+    public void The_mode_tabs_count_the_servers_on_the_air_and_say_soon_for_none(bool officialOn, bool withFound, string survival,
+        string zone)
+    {
+        // Port 3 is a conflict-zone official server switched off: found on the network, it counts as any other found server.
+        var on = officialOn ? "true" : "false";
+        TulmarServidoresOficiais.Teste_Aceitar($$"""
+            {"servidores":[{"numero":1,"nome":"A","endereco":"127.0.0.1","porta":1,"ligado":{{on}}},
+                           {"numero":2,"nome":"B","modo":"conflito","endereco":"127.0.0.1","porta":2,"ligado":{{on}}},
+                           {"numero":3,"nome":"C","modo":"conflito","endereco":"127.0.0.1","porta":3,"ligado":false}]}
+            """);
+        List<ServidorEncontrado> found = withFound
+            ? [new("Casa", "127.0.0.1", 9, 1, 10), new("Sala", "127.0.0.1", 8, 0, 10, Modo: "sobrevivencia"),
+                new("C", "127.0.0.1", 3, 4, 10), new("Bomba", "127.0.0.1", 5, 2, 10, Modo: "detonacao")]
+            : [];
+        var hosting = TulmarHostLocal.Ligado;
+        TulmarHostLocal.Ligado = true;
+        try
+        {
+            Assert.Equal((survival, zone), (TulmarPaginaDeServidores.Subtitulo(TulmarModosDeJogo.Sobrevivencia, found),
+                TulmarPaginaDeServidores.Subtitulo(TulmarModosDeJogo.Zona, found)));
+        }
+        finally
+        {
+            TulmarHostLocal.Ligado = hosting;
+            TulmarServidoresOficiais.Teste_Padrao();
+        }
+    }
+
+    /// <summary>
     /// With no server found the panel waits for the search, then tells an official server of the tab's mode that kept silent
     /// from a mode with none on the air, where nobody plays and nothing failed.
     /// </summary>

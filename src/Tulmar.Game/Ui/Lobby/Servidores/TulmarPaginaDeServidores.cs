@@ -266,8 +266,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         var aba = Raiz.AddPainel("Aba_" + modo.Chave).Em(0, 12, LarguraDaAba, AlturaDaAba).AoTocar(() => Filtrar(filtro, doJogador: true));
         Cobrir(aba.AddRect("Foto").Em(0, 0, 96, AlturaDaAba), modo.Sprite, Color.White);
         var nome = aba.AddTitulo(modo.Nome, 27).Em(112, 8, 200, 40).Encolhe(18);
-        // The count of servers makes the line longer than the tab in Spanish: it wraps under the name rather than losing its end.
-        var subtitulo = aba.AddTexto(modo.Aba, 16, TulmarModosDeJogo.Fraco2).Em(112, 44, 200, 42).Paragrafo(Alignment.Left);
+        var subtitulo = aba.AddTexto(modo.Aba, 16, TulmarModosDeJogo.Fraco2).Em(112, 50, 200, 26).Encolhe(12);
         var ligada = aba.AddRect("Ligada").Cheio().Contornado(modo.Cor, 2);
         ligada.AddCaixa("Risco", modo.Cor).NaBase(5);
         _abasModo.Add(new AbaDeModo(modo, aba.Object.Add<UiGroup>(), ligada, nome, subtitulo));
@@ -319,11 +318,19 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     {
         foreach (var (modo, _, _, _, subtitulo) in _abasModo)
         {
-            var noAr = TulmarModosDeJogo.Oficiais(modo.Chave).Count(oficial => oficial.ligado) + Locais(achados, modo.Chave).Count();
-            // The servers, not the players: the card beside it already tells how many a server holds.
-            var servidores = noAr == 1 ? T(" servidor no ar", " server online") : T(" servidores no ar", " servers online");
-            subtitulo.Text = $"{modo.Aba} · {(noAr > 0 || TulmarHostLocal.Ligado ? noAr + servidores : T("em breve", "soon"))}";
+            var texto = Subtitulo(modo, achados);
+            if (subtitulo.Text != texto) subtitulo.Text = texto;
         }
+    }
+
+    /// <summary>
+    /// A tab's line under the mode's name: how many of its servers are on the air (switched-on official ones and the ones found
+    /// on the network), or that the mode opens soon while it has none, whether or not a local game can be started here.
+    /// </summary>
+    public static string Subtitulo(TulmarModosDeJogo.Modo modo, IEnumerable<ServidorEncontrado> achados)
+    {
+        var noAr = TulmarModosDeJogo.Oficiais(modo.Chave).Count(oficial => oficial.ligado) + Locais(achados, modo.Chave).Count();
+        return $"{modo.Aba} · {(noAr > 0 ? noAr + T(" no ar", " online") : T("em breve", "soon"))}";
     }
 
     /// <summary>
