@@ -76,6 +76,25 @@ public sealed class SessaoTests : IDisposable
     }
 
     [Fact]
+    public void A_welcome_that_came_in_while_this_process_froze_past_the_give_up_is_a_connection_not_a_failure()
+    {
+        Iniciar();
+        var servidor = Servidor();
+        _fios.Delay = 0.1;
+        Entrar();
+        _host.RunUntil(() => servidor.Server.Clients.Count > 0);
+        Assert.False(_cliente.IsClient);
+
+        // The server has welcomed us, and the welcome is on its way when this process stops for longer than the give-up.
+        _host.FrameTime = 12;
+        _host.Step();
+        _host.FrameTime = 1.0 / 60;
+        _host.Run(1);
+        Assert.Null(TulmarDestino.UltimoErro);
+        _host.RunUntil(() => _cliente.Client.IsAuthenticated);
+    }
+
+    [Fact]
     public void A_client_that_loaded_another_world_than_its_servers_is_told_so_in_the_lobby()
     {
         Iniciar();

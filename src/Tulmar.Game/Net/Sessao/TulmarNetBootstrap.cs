@@ -185,11 +185,12 @@ public sealed class TulmarNetBootstrap : Component
         {
             // The frame that built the world may be a long one, and is not the server's fault.
             yield return null;
-            for (var limite = Clock.UnscaledTime + SegundosParaDesistir; Clock.UnscaledTime < limite;)
-            {
-                if (rede.IsClient || !_veioDoLobby) yield break;
-                yield return null;
-            }
+
+            // The connection is looked at before the time: the frame's network pass runs first, and after a frame that froze
+            // this process it may just have heard the server's welcome, which came in during the freeze.
+            var limite = Clock.UnscaledTime + SegundosParaDesistir;
+            while (!rede.IsClient && _veioDoLobby && Clock.UnscaledTime < limite) yield return null;
+            if (rede.IsClient || !_veioDoLobby) yield break;
         }
 
         DesistirDaEntrada(T("não foi possível conectar ao servidor", "could not connect to the server"));
