@@ -63,6 +63,38 @@ public sealed class HudTests : IDisposable
         Assert.Equal(0, veil.FadeSettings.CurrentAlpha);
     }
 
+    /// <summary>
+    /// Health mirrored from a server keeps a last point after the death: the edges learn of it from the flag, and neither that
+    /// point nor a blow that comes after the flag leaves them beating until the respawn.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADeathByTheServersWordStopsTheBeatThoughALastPointIsLeft(bool blowFirst)
+    {
+        _range.Host.Step(2);
+        var veil = Assert.Single(Live.All<BloodScreenUI>());
+        var health = _range.Character.Health;
+        health.Current = 40;
+        _range.Host.Run(1);
+
+        if (blowFirst) health.Current = 1;
+        veil.Dead = true;
+        if (!blowFirst) health.Current = 1;
+        _range.Host.Run(5);
+        Assert.Equal(0, veil.FadeSettings.CurrentAlpha);
+        _range.Host.Run(10);
+        Assert.Equal(0, veil.FadeSettings.CurrentAlpha);
+
+        // Alive again, a blow that leaves few points beats as before.
+        veil.Dead = false;
+        health.Current = 100;
+        _range.Host.Run(1);
+        health.Current = 10;
+        _range.Host.Run(6);
+        Assert.True(veil.FadeSettings.CurrentAlpha > 0.1f, $"alpha {veil.FadeSettings.CurrentAlpha} at 10 health");
+    }
+
     [Fact]
     public void TheVitalsPlateReadsWhatItsSourcesAreGivenAndNothingWithoutThem()
     {

@@ -12,6 +12,23 @@ public sealed class BloodScreenUI : CharacterUIBehaviour
 
     IHealthManager Health => Character!.HealthManager;
 
+    bool _dead;
+
+    /// <summary>
+    /// Whether the character is dead by the word of whoever owns its health, though a last point may be left here: a dead
+    /// body's edges do not beat, and a blow that comes with the death only flashes.
+    /// </summary>
+    public bool Dead
+    {
+        get => _dead;
+        set
+        {
+            if (_dead == value) return;
+            _dead = value;
+            if (value) FadeSettings.FadeTo(this, 0);
+        }
+    }
+
     protected override void OnCharacterAttached(ICharacter character)
     {
         Health.DamageReceived += OnTakeDamage;
@@ -30,7 +47,7 @@ public sealed class BloodScreenUI : CharacterUIBehaviour
     {
         if (damage < DamageThreshold) return;
 
-        if (Health.Health < LowHealthThreshold && Health.IsAlive()) FadeSettings.StartFadeCycle(this, LowHealthAlpha, int.MaxValue);
+        if (Health.Health < LowHealthThreshold && Health.IsAlive() && !_dead) FadeSettings.StartFadeCycle(this, LowHealthAlpha, int.MaxValue);
         else FadeSettings.StartFadeCycle(this, damage / Health.MaxHealth + FadeSettings.CurrentAlpha, FlashesPerHit);
     }
 

@@ -47,6 +47,7 @@ public sealed partial class TulmarSaudeSync
         if (Vivo) return;
 
         EsconderCorpoVivo(true);
+        if (IsOwner) MarcarMorteNaTela(true);
         if (IsOwner && !TulmarModo.Detonacao) AoMudarMorteDoDono?.Invoke(true, ObjectId, SendPedirRenascer);
     }
 
@@ -57,6 +58,7 @@ public sealed partial class TulmarSaudeSync
         if (!IsOwner) return;
 
         Escutar(null);
+        MarcarMorteNaTela(false);
         AoMudarInconscienciaDoDono?.Invoke(false, null);
         AoMudarMorteDoDono?.Invoke(false, -1, null);
     }
@@ -121,9 +123,20 @@ public sealed partial class TulmarSaudeSync
         EsconderCorpoVivo(!vivo);
         if (!IsOwner) return;
 
+        MarcarMorteNaTela(!vivo);
         if (TulmarModo.Detonacao) TulmarModo.AvisarVidaLocal(vivo);
         else AoMudarMorteDoDono?.Invoke(!vivo, ObjectId, SendPedirRenascer);
         AtualizarInconsciencia();
+    }
+
+    /// <summary>
+    /// The mirrored health never falls below one point here, so the screen's edges learn of the death from the synchronized
+    /// flag: without it the last blow left them beating red over the death screen and the bomb match's observer view until
+    /// the respawn.
+    /// </summary>
+    static void MarcarMorteNaTela(bool morto)
+    {
+        foreach (var veu in Live.All<BloodScreenUI>()) veu.Dead = morto;
     }
 
     void AtualizarInconsciencia() => AoMudarInconscienciaDoDono?.Invoke(Vivo && !Consciente, SendPedirDesistir);
