@@ -264,7 +264,11 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
 
     static string[] WindowOf(string check) => DrawEveryFrame.Contains(check) ? SmallWindow : [.. SmallWindow, Provas.OpcaoSoFotos];
 
-    static GameProcess Start(string check, params string[] options) => Start(check, GameProcess.FreePort(), options);
+    static GameProcess Start(string check, params string[] options)
+    {
+        var port = GameProcess.FreePort();
+        return new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{port}", .. options]) { PlaysOn = port };
+    }
 
     static GameProcess Start(string check, ushort port, params string[] options) =>
         new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{port}", .. options]);
@@ -411,7 +415,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
                 if (first
                     && CheckPlace.Longest(SecondsOf(check))
                     && _sinceTheFirstAsked.Elapsed > Gathering
-                    && (Room.FreeMemory() is not { } free || free >= OwnBytesOf(check) + CheckPlace.StillToTake() + RoadsAtOnce.BytesLeft)
+                    && (Room.FreeMemory() is not { } free || free >= OwnBytesOf(check) + CheckPlace.StillToTake() + Room.TestsStillToTake() + RoadsAtOnce.BytesLeft)
                     && (CheckPlace.Take(0, Always, OwnBytesOf(check)) ?? (CheckPlace.SinceTheLastStart() > Settling
                         && (Room.IdleCores() is not { } cores || cores >= CoresPerCheck) ? CheckPlace.Take(Always, _most, OwnBytesOf(check)) : null)) is { } place)
                 {

@@ -49,6 +49,9 @@ sealed class Director : IDisposable
     /// <summary>How long after a road starts the cores that it takes no longer look idle.</summary>
     static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
 
+    /// <summary>The stages after which each process puts on the shelf what it has made: the launch, the browser and the join.</summary>
+    const int KeptAfterStages = 3;
+
     /// <summary>Each road's file of times, whose last line is the whole road's.</summary>
     public const string TimesFile = "times.txt";
 
@@ -85,8 +88,8 @@ sealed class Director : IDisposable
         // On a machine that others share, a road that starts without the cores or the memory for it only slows down the
         // roads beside it until their waits run out, and a machine with no swap that runs out of memory ends some process,
         // perhaps one of another program. A road waits for room for its processes (what they hold of their own: the files that
-        // every process maps are held once), for what the roads playing are still to take before they hold what a road holds
-        // and for some left to the machine; beyond the first road of a run, which
+        // every process maps are held once), for what the roads and own checks playing and the run's test processes are still
+        // to take before they hold what one of their kind holds, and for some left to the machine; beyond the first road of a run, which
         // starts on a busy machine as soon as the memory holds it, it waits for the cores that it takes too, idle beside
         // what the roads that started a moment ago are still to take. Of the roads that wait, the longest starts first: the
         // roads all come to wait at the start of a run, and one that came first could wait to its end.
@@ -105,7 +108,9 @@ sealed class Director : IDisposable
                 {
                     if (Playing.ContainsKey(name)) throw new InvalidOperationException($"Another road plays in the run folder '{name}' now.");
 
-                    var memory = free is not { } bytes || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + RoadsAtOnce.BytesLeft;
+                    var memory = free is not { } bytes
+                        || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + CheckPlace.StillToTake() + Room.TestsStillToTake()
+                        + RoadsAtOnce.BytesLeft;
                     var next = gathered.Elapsed >= Gathering && NextToStart() == name;
 
                     // The idle cores of the last few seconds do not show yet what a road that started a moment ago takes:
@@ -186,6 +191,9 @@ sealed class Director : IDisposable
         var watch = Stopwatch.StartNew();
         await Play(number, found, watch, output);
         NotePeaks();
+
+        // A road's first stages make what every later launch reads: the roads and checks that start meanwhile need not make it again.
+        if (number < KeptAfterStages) foreach (var process in _cast.Values) process.KeepWhatItMade();
         var line = $"{watch.Elapsed.TotalSeconds,5:F1} s  {stage}";
         _times.Add(line);
         output.WriteLine(line);
@@ -235,6 +243,7 @@ sealed class Director : IDisposable
         }
 
         _screen?.Dispose();
+        GameProcess.GiveBack(Port);
         File.WriteAllLines(Path.Combine(_folder, TimesFile), [.. _times, $"{_watch.Elapsed.TotalSeconds,5:F1} s  {_road.GetType().Name} in {_name}{Held()}{Waited()}"]);
         lock (Playing) Playing.Remove(_name);
     }

@@ -136,10 +136,25 @@ class GameProcess : IDisposable
     /// <summary>How long since it last wrote a line.</summary>
     public TimeSpan Silence => _sinceHeard.Elapsed;
 
-    /// <summary>A port for the game that has the next one, for discovery, free too.</summary>
+    /// <summary>
+    /// A port for the game that has the next one, for discovery, free too. It stays this test process's until it is given
+    /// back (<see cref="GiveBack"/>, or <see cref="PlaysOn"/> for a process that plays on it), or until the test process ends.
+    /// </summary>
     public static ushort FreePort() => Diagnostico.PortaLivre.Nova();
 
+    /// <summary>Gives a port from <see cref="FreePort"/> back, for any program on the machine to take, once nothing plays on it.</summary>
+    public static void GiveBack(ushort port) => Diagnostico.PortaLivre.Devolver(port);
+
+    /// <summary>A port from <see cref="FreePort"/> that it plays on, given back once it has been disposed of.</summary>
+    public ushort? PlaysOn { get; init; }
+
     public bool Said(string text) => _lines.Any(line => line.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Puts on the shelf what it has made so far of what a later launch reads (<see cref="KeptFiles"/>), rather than only once
+    /// it has ended: the roads and checks that start meanwhile make none of it again.
+    /// </summary>
+    public void KeepWhatItMade() => KeptFiles.Keep(_data.FullName);
 
     /// <summary>Whether it has left this file in its working folder.</summary>
     public bool Wrote(string path) => File.Exists(Path.Combine(_data.FullName, path));
@@ -202,6 +217,7 @@ class GameProcess : IDisposable
         _process.Dispose();
         KeptFiles.Keep(_data.FullName);
         _data.Delete(recursive: true);
+        if (PlaysOn is { } port) GiveBack(port);
     }
 
     /// <summary>

@@ -109,10 +109,12 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         BytesOf(run, role) - ((long)(role == Role.Server ? SharedMegabytesPerServer : SharedMegabytesPerPlayer) << 20);
 
     /// <summary>
-    /// What a road leaves to the rest of the machine when it starts: a machine with no swap ends some process, perhaps one
-    /// of another program, when it runs out.
+    /// What a road or an own check leaves to the rest of the machine when it starts, beyond what every process of the run is
+    /// still to take: a machine with no swap ends some process, perhaps one of another program, when it runs out, and the
+    /// other programs of a machine that others share grow meanwhile as well (with 1.5 GB here, a run left 1.3 GB at the
+    /// least on a machine that others' builds and tests kept busy).
     /// </summary>
-    public const long BytesLeft = 1536L << 20;
+    public const long BytesLeft = 4608L << 20;
 
     /// <summary>How the collection of each road is named.</summary>
     const string Named = "road ";
@@ -138,6 +140,7 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         [nameof(DedicatedServerTests)] = 6,
         [nameof(FirstHourTests)] = 5,
         [nameof(TrainingYardTests)] = 3,
+        [nameof(FreePortTests)] = 1,
         [nameof(ThreadDumpTests)] = 3,
         [nameof(RepeatedRequestsTests)] = 2,
         [nameof(ClearingCarryTests)] = 2,

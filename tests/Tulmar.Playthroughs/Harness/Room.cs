@@ -38,6 +38,86 @@ static class Room
     public static long StillToTake(long expected, IEnumerable<long?> own) =>
         Math.Max(0, expected - own.Sum(bytes => bytes ?? 0));
 
+    /// <summary>
+    /// What this checkout's test processes (this one among them) are still to take, at most, before each holds of its own what
+    /// one of its project and part held at its most: the machine's free memory counts only what they hold now. They all start
+    /// at the run's start and grow over their first minute or two (three of the content's to 1.6 GB each, the game's to 1.2
+    /// and the engines' shares that hold an engine to 1.5), while the first roads and checks start beside them: counted as
+    /// free, that growth left the machine 1.3 GB at the least.
+    /// </summary>
+    public static long TestsStillToTake()
+    {
+        lock (Samples)
+        {
+            if (Since.Elapsed - _testsLooked >= Fresh || _testsLooked == TimeSpan.Zero)
+            {
+                _testsStill = TestHosts(includingThis: true).Sum(host => Math.Max(0, ExpectedOf(host.Project, host.Part) - (OwnOf(host.Process) ?? 0)));
+                _testsLooked = Since.Elapsed;
+            }
+
+            return _testsStill;
+        }
+    }
+
+    static TimeSpan _testsLooked;
+    static long _testsStill;
+
+    /// <summary>
+    /// What a test process of each project holds of its own at most, in megabytes: the most that a run of every test found, and
+    /// a little over. Those of the playthroughs hold an engine where their share does (the first of several holds only the own
+    /// checks' processes, and the roads' part only the roads'); the projects that are not named hold less than a quarter of
+    /// a gigabyte each.
+    /// </summary>
+    static readonly Dictionary<string, int> TestMegabytes = new()
+    {
+        ["Tulmar.Content.Tests"] = 1600,
+        ["Tulmar.Game.Tests"] = 1200,
+        ["Tulmar.Playthroughs"] = 1600,
+        ["Tulmar.Net.Tests"] = 320,
+        ["Tulmar.Engine.Tests"] = 256,
+        ["Tulmar.Engine.Desktop.Tests"] = 256,
+    };
+
+    const int OtherTestMegabytes = 192, WaitingOnlyMegabytes = 160;
+
+    static long ExpectedOf(string project, string part)
+    {
+        var holdsNoEngine = project == "Tulmar.Playthroughs" && (part is "" or "roads" || part.StartsWith("1/", StringComparison.Ordinal) && part != "1/1");
+        return (long)(holdsNoEngine ? WaitingOnlyMegabytes : TestMegabytes.GetValueOrDefault(project, OtherTestMegabytes)) << 20;
+    }
+
+    /// <summary>The test processes of this checkout's build, with their projects and the parts of them that they run.</summary>
+    static List<(int Process, string Project, string Part)> TestHosts(bool includingThis)
+    {
+        var hosts = new List<(int, string, string)>();
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), out var process) || (!includingThis && process == Environment.ProcessId)) continue;
+
+            try
+            {
+                var arguments = File.ReadAllText(Path.Combine(folder, "cmdline")).Split('\0');
+                if (!arguments.Any(argument => argument.Contains(TestHost, StringComparison.Ordinal))
+                    || !arguments.Any(argument => argument.StartsWith(Build, StringComparison.Ordinal)))
+                {
+                    continue;
+                }
+
+                var deps = Array.IndexOf(arguments, "--depsfile");
+                var project = deps >= 0 && deps + 1 < arguments.Length ? Path.GetFileName(arguments[deps + 1]).Replace(".deps.json", "") : "";
+                var part = File.ReadAllText(Path.Combine(folder, "environ")).Split('\0')
+                    .FirstOrDefault(setting => setting.StartsWith($"{RoadsAtOnce.PartSetting}=", StringComparison.Ordinal))?.Split('=', 2)[1] ?? "";
+                hosts.Add((process, project, part));
+            }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
+            {
+                // It ended while it was read, or the system keeps it from this one.
+            }
+        }
+
+        return hosts;
+    }
+
     /// <summary>A figure in kilobytes that a file of the system gives on the line of its name, or null where it gives none.</summary>
     static long? Bytes(string file, string name)
     {

@@ -7,8 +7,11 @@ sealed class ServerProcess : GameProcess
     {
     }
 
-    ServerProcess(ushort port, string[] options) : base(typeof(Launch).Assembly, ["-servidor", "-porta", $"{port}", .. options]) =>
+    ServerProcess(ushort port, string[] options) : base(typeof(Launch).Assembly, ["-servidor", "-porta", $"{port}", .. options])
+    {
         Port = port;
+        PlaysOn = port;
+    }
 
     public ushort Port { get; }
 }

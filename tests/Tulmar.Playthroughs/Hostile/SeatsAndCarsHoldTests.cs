@@ -21,7 +21,11 @@ public sealed class SeatsAndCarsHoldTests(ITestOutputHelper output) : IDisposabl
     TestHost? _host;
     double _due;
 
-    public void Dispose() => _host?.Dispose();
+    public void Dispose()
+    {
+        _host?.Dispose();
+        GameProcess.GiveBack(_port);
+    }
 
     [Fact]
     public void A_seated_body_stays_in_its_seat_a_car_never_jumps_and_the_honest_driver_is_never_corrected()

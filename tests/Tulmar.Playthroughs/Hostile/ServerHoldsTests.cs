@@ -22,7 +22,11 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
     TestHost? _host;
     double _due;
 
-    public void Dispose() => _host?.Dispose();
+    public void Dispose()
+    {
+        _host?.Dispose();
+        GameProcess.GiveBack(_port);
+    }
 
     [Fact]
     public void Teleports_loot_from_afar_empty_guns_and_borrowed_nicknames_get_nothing_and_the_honest_player_is_left_alone()
