@@ -415,7 +415,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
                 if (first
                     && CheckPlace.Longest(SecondsOf(check))
                     && _sinceTheFirstAsked.Elapsed > Gathering
-                    && (Room.FreeMemory() is not { } free || free >= OwnBytesOf(check) + CheckPlace.StillToTake() + Room.TestsStillToTake() + RoadsAtOnce.BytesLeft)
+                    && (Room.FreeMemory() is not { } free || free >= OwnBytesOf(check) + CheckPlace.StillToTake() + RoadsAtOnce.Margin(alone: !CheckPlace.AnyPlays()))
                     && (CheckPlace.Take(0, Always, OwnBytesOf(check)) ?? (CheckPlace.SinceTheLastStart() > Settling
                         && (Room.IdleCores() is not { } cores || cores >= CoresPerCheck) ? CheckPlace.Take(Always, _most, OwnBytesOf(check)) : null)) is { } place)
                 {

@@ -100,6 +100,22 @@ sealed class CheckPlace : IDisposable
         return total;
     }
 
+    /// <summary>Whether a check of any of the processes plays now.</summary>
+    public static bool AnyPlays()
+    {
+        if (!Directory.Exists(Folder)) return false;
+
+        foreach (var playing in Directory.GetFiles(Folder, "*.playing"))
+        {
+            if (!int.TryParse(Path.GetFileNameWithoutExtension(playing), out var place)) continue;
+            if (Hold(place) is not { } free) return true;
+
+            free.Dispose();
+        }
+
+        return false;
+    }
+
     /// <summary>What a check holds of its own at most, of any check, for a place whose file does not say yet.</summary>
     const long Heaviest = 1024L << 20;
 

@@ -109,8 +109,7 @@ sealed class Director : IDisposable
                     if (Playing.ContainsKey(name)) throw new InvalidOperationException($"Another road plays in the run folder '{name}' now.");
 
                     var memory = free is not { } bytes
-                        || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + CheckPlace.StillToTake() + Room.TestsStillToTake()
-                        + RoadsAtOnce.BytesLeft;
+                        || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + CheckPlace.StillToTake() + RoadsAtOnce.Margin(alone: Playing.Count == 0);
                     var next = gathered.Elapsed >= Gathering && NextToStart() == name;
 
                     // The idle cores of the last few seconds do not show yet what a road that started a moment ago takes:

@@ -109,12 +109,23 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         BytesOf(run, role) - ((long)(role == Role.Server ? SharedMegabytesPerServer : SharedMegabytesPerPlayer) << 20);
 
     /// <summary>
-    /// What a road or an own check leaves to the rest of the machine when it starts, beyond what every process of the run is
-    /// still to take: a machine with no swap ends some process, perhaps one of another program, when it runs out, and the
-    /// other programs of a machine that others share grow meanwhile as well (with 1.5 GB here, a run left 1.3 GB at the
-    /// least on a machine that others' builds and tests kept busy).
+    /// What a road or an own check leaves to the rest of the machine when it starts beside others of its kind, beyond what
+    /// every process of the run is still to take: a machine with no swap ends some process, perhaps one of another program,
+    /// when it runs out, and the other programs of a machine that others share grow meanwhile as well (with 1.5 GB here, and
+    /// the test processes' growth not counted, a run left 1.3 GB at the least on a machine that others' builds and games kept
+    /// busy).
     /// </summary>
     public const long BytesLeft = 4608L << 20;
+
+    /// <summary>
+    /// What the one road or own check that would play alone leaves, with none of its kind playing: on a machine whose memory
+    /// others hold for long, the run goes on one at a time rather than wait until the runner takes it for hung.
+    /// </summary>
+    public const long BytesLeftAlone = 1536L << 20;
+
+    /// <summary>What a road or check needs free besides its own, by whether another of its kind plays.</summary>
+    public static long Margin(bool alone) =>
+        alone ? BytesLeftAlone : BytesLeft + Room.TestsStillToTake();
 
     /// <summary>How the collection of each road is named.</summary>
     const string Named = "road ";
