@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tulmar.Content;
 
 /// <summary>What a solid is made of, which decides its layer, its sound and whether bullets pass.</summary>
@@ -74,10 +76,13 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
         foreach (var model in (Model[])[Body, Trim, Outline, Afar, Coarse, Inside]) model.LetGo();
     }
 
-    /// <summary>The box around all of it. Read it only when the prop is finished.</summary>
-    public Bounds Bounds => bounds ??= Trim.TriangleCount == 0 ? Body.Bounds : Body.Bounds.Including(Trim.Bounds);
+    /// <summary>
+    /// The box around all of it. Read it only when the prop is finished. The sites are furnished on several threads at once,
+    /// so the box is kept in an object of its own: a reader sees it whole or not at all, never half written.
+    /// </summary>
+    public Bounds Bounds => (bounds ??= new StrongBox<Bounds>(Trim.TriangleCount == 0 ? Body.Bounds : Body.Bounds.Including(Trim.Bounds))).Value;
 
-    Bounds? bounds;
+    StrongBox<Bounds>? bounds;
 
     public Prop Show(Paint paint, params ReadOnlySpan<Shape> shapes)
     {

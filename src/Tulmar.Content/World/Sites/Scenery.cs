@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tulmar.Content;
@@ -20,6 +21,10 @@ public sealed class Scenery
     public const float Firm = 0.7f;
 
     const float ClaimCell = 32;
+
+    /// <summary>How many threads furnish sites beside the one that takes them in.</summary>
+    const int Helpers = 2;
+
     const float TreeCell = 8;
 
     readonly List<Placement> placements = [];
@@ -29,15 +34,142 @@ public sealed class Scenery
     Dictionary<Int2, List<Rect>>? claims = [];
     TrunkGrid? trunks;
 
+    /// <summary>Set on a site's own share of the scenery while it is furnished beside the others (<see cref="FurnishSites"/>).</summary>
+    readonly Aside? aside;
+
     public Scenery(Land land)
+        : this(land, oneAfterAnother: false)
+    {
+    }
+
+    /// <param name="land">The land it stands on.</param>
+    /// <param name="oneAfterAnother">Whether the sites are furnished in turn on this thread instead of side by side, which lays
+    /// the same scenery.</param>
+    internal Scenery(Land land, bool oneAfterAnother)
     {
         Land = land;
         Worn = new Field(land.Plan.Resolution, land.Plan.Side);
         Paved = new Field(land.Plan.Resolution, land.Plan.Side);
-        foreach (var site in land.Plan.Sites) SiteLayouts.Furnish(new SiteBuilder(this, site));
+        if (oneAfterAnother)
+        {
+            foreach (var site in land.Plan.Sites) SiteLayouts.Furnish(new SiteBuilder(this, site));
+        }
+        else FurnishSites();
 
         new Wilderness(this).Furnish();
         trees.AddRange(land.Trees.Where(tree => IsFree(new Rect(tree.Position.XZ - Vector2.One, new Vector2(2)))));
+    }
+
+    /// <summary>A site's own share of a scenery, furnished on another thread with claims of its own.</summary>
+    Scenery(Scenery whole)
+    {
+        Land = whole.Land;
+        Worn = whole.Worn;
+        Paved = whole.Paved;
+        aside = new Aside();
+    }
+
+    /// <summary>
+    /// What a site furnished aside was told was free, and what it would have changed of the ground's fields, in order. The
+    /// fields are changed only as the share is taken in, so that no two threads write one sample.
+    /// </summary>
+    sealed class Aside
+    {
+        public List<Rect> FoundFree { get; } = [];
+
+        public List<Action> GroundChanges { get; } = [];
+    }
+
+    /// <summary>
+    /// Furnishes the sites as one after another would, on a few threads at once. A site is laid out with claims of its own
+    /// and its own dice, and its share is taken in in the plan's order once every area it was told was free is still free
+    /// among the claims of the sites before it: then each answer it had is the answer it would have had after them, so it
+    /// laid exactly what it would have. A share that fails the test is dropped and its site furnished again in its turn,
+    /// here. Sites that lie apart never fail it, and the island comes out the same byte for byte whatever ran where.
+    /// </summary>
+    void FurnishSites()
+    {
+        var sites = Land.Plan.Sites;
+        if (sites.Length == 0) return;
+
+        // Their props are made by class constructors: made here first, no two threads wait for each other's.
+        foreach (var type in (Type[])[typeof(Clutter), typeof(Furniture), typeof(Structures), typeof(Wrecks), typeof(Yard),
+                     typeof(SiteDressing), typeof(Backyards)])
+        {
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+
+        // This thread and a couple of helpers furnish the sites in the plan's order, and this one takes the shares in, furnishing
+        // the next site itself while the one it must take in next is not done. A thread for every site held more of the start's
+        // garbage alive at once, and the collections that stop the main thread grew longer.
+        var shares = sites.Select(_ => new TaskCompletionSource<Scenery>()).ToArray();
+        var taken = 0;
+        bool FurnishNext()
+        {
+            var index = Interlocked.Increment(ref taken);
+            if (index >= sites.Length) return false;
+
+            try
+            {
+                shares[index].SetResult(Apart(sites[index]));
+            }
+            catch (Exception failure)
+            {
+                shares[index].SetException(failure);
+            }
+
+            return true;
+        }
+
+        for (var helper = 0; helper < Math.Min(Helpers, sites.Length - 1); helper++)
+        {
+            Task.Run(() =>
+            {
+                while (FurnishNext())
+                {
+                }
+            });
+        }
+
+        SiteLayouts.Furnish(new SiteBuilder(this, sites[0]));
+        for (var index = 1; index < sites.Length; index++)
+        {
+            while (!shares[index].Task.IsCompleted && FurnishNext())
+            {
+            }
+
+            var share = shares[index].Task.GetAwaiter().GetResult();
+            if (share.aside!.FoundFree.TrueForAll(IsFree)) TakeIn(share);
+            else SiteLayouts.Furnish(new SiteBuilder(this, sites[index]));
+        }
+    }
+
+    Scenery Apart(Site site)
+    {
+        var share = new Scenery(this);
+        SiteLayouts.Furnish(new SiteBuilder(share, site));
+        return share;
+    }
+
+    void TakeIn(Scenery share)
+    {
+        placements.AddRange(share.placements);
+        spots.AddRange(share.spots);
+        shore.UnionWith(share.shore);
+        if (share.trees.Count > 0)
+        {
+            trees.AddRange(share.trees);
+            trunks = null;
+        }
+
+        var claims = Claims;
+        foreach (var (cell, taken) in share.Claims)
+        {
+            if (claims.TryGetValue(cell, out var those)) those.AddRange(taken);
+            else claims[cell] = taken;
+        }
+
+        foreach (var change in share.aside!.GroundChanges) change();
     }
 
     /// <summary>
@@ -101,6 +233,7 @@ public sealed class Scenery
             }
         }
 
+        aside?.FoundFree.Add(area);
         return true;
     }
 
@@ -135,7 +268,23 @@ public sealed class Scenery
 
         var footprint = Footprint(prop, position.XZ, yaw);
         Claim(footprint);
-        if (prop.WearsGround) Mark(Worn, footprint);
+        if (prop.WearsGround) Wear(footprint);
+    }
+
+    /// <summary>Strips an area of its grass.</summary>
+    internal void Wear(Rect area) => ChangeGround(() => Mark(Worn, area));
+
+    /// <summary>Changes the worn ground round a point, sample by sample.</summary>
+    internal void Wear(Vector2 center, float reach, Func<Vector2, float, float> change) =>
+        ChangeGround(() => Worn.Change(center, reach, change));
+
+    /// <summary>Marks an area as paved, to at least a level (<see cref="Paved"/>).</summary>
+    internal void Pave(Rect area, float level) => ChangeGround(() => Mark(Paved, area, level));
+
+    void ChangeGround(Action change)
+    {
+        if (aside is null) change();
+        else aside.GroundChanges.Add(change);
     }
 
     /// <summary>Adds a flat prop that takes up no room.</summary>

@@ -92,8 +92,8 @@ sealed class SiteBuilder(Scenery scenery, Site site)
             overPavements.Add(local);
         }
 
-        Scenery.Mark(scenery.Worn, area);
-        Scenery.Mark(scenery.Paved, area, loose ? Scenery.Loose : paint.Color == Palette.Asphalt.Color ? 1 : Scenery.Slabs);
+        scenery.Wear(area);
+        scenery.Pave(area, loose ? Scenery.Loose : paint.Color == Palette.Asphalt.Color ? 1 : Scenery.Slabs);
         if (claim) scenery.Claim(area);
         return this;
     }
@@ -352,14 +352,14 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     /// <summary>Strips a rectangle of its grass, in metres from the centre.</summary>
     public SiteBuilder WearGround(Rect local)
     {
-        Scenery.Mark(scenery.Worn, local with { X = local.X + site.Center.X, Y = local.Y + site.Center.Y });
+        scenery.Wear(local with { X = local.X + site.Center.X, Y = local.Y + site.Center.Y });
         return this;
     }
 
     /// <summary>Strips the whole site of its grass.</summary>
     public SiteBuilder Wear()
     {
-        scenery.Worn.Change(site.Center, site.Radius, (point, worn) =>
+        scenery.Wear(site.Center, site.Radius, (point, worn) =>
             MathF.Max(worn, 1 - Flat.Ramp(Flat.Distance(point, site.Center), site.Radius - 15, site.Radius)));
         return this;
     }
@@ -580,13 +580,13 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         var area = Rect.Between(from, to);
         if (surface == RoadSurface.Dirt)
         {
-            Scenery.Mark(scenery.Worn, Widened(1.5f));
+            scenery.Wear(Widened(1.5f));
         }
         else
         {
             var meetsRoad = scenery.Land.GatesOf(site).Any(gate => Flat.Distance(to, gate.Direction * site.Radius) < 0.5f);
             asphaltStreets.Add((from, to, meetsRoad));
-            Scenery.Mark(scenery.Worn, Widened(StreetHalfWidth + Pavement));
+            scenery.Wear(Widened(StreetHalfWidth + Pavement));
             streetAsphalt.Add(pavings.Count);
             centreLines.Add((pavings.Count, from + (to - from).Normalized * 7, to));
             Pave(Palette.Asphalt with { Variation = 0.02f }, area.Center.X, area.Center.Y,
