@@ -87,6 +87,34 @@ public sealed class PlanksOnALogTests : IDisposable
         Assert.False(TulmarSerrarAqui.ForaDoAlcance(TulmarSerrar.ToraSolta, chave + 1, new Vector3(40, 0, 0)));
     }
 
+    /// <summary>
+    /// Wood carried to a marked floor: a plank lying on the ground under the floor's open slot is what the aim meets, so use
+    /// takes it up instead of filling the slot, until the aim passes it, something solid (a laid plank) covers it, or it lies
+    /// beyond the hand's reach.
+    /// </summary>
+    [Theory]
+    [InlineData("a plank 2 m ahead, seen through an open slot", 2f, false, true)]
+    [InlineData("the plank beyond the fill's reach", 4.5f, false, false)]
+    [InlineData("a laid plank between the eye and the plank", 2f, true, false)]
+    public void WoodUnderTheAimWinsOverAnOpenSlotOnlyWithinReachAndInSight(string caso, float distance, bool covered, bool wins)
+    {
+        net.Server.Spawn(TulmarSerrar.NetDaTabuaSolta, Vector3.Zero, Quaternion.FromYaw(90), prepare: piece => piece.Require<NetworkObject>().Conditions = []);
+        net.Settle();
+
+        var eye = new Vector3(0, MotionController.StandingEye, -distance);
+        var at = new Vector3(0, WoodAssets.PlankThickness / 2, 0);
+        if (covered)
+        {
+            var laid = new SceneObject("LaidPlank") { Layer = Layers.Building };
+            laid.Add(new BoxCollider { Size = new(1, 0.05f, 1) });
+            laid.Position = Vector3.Lerp(eye, at, 0.5f);
+            net.Settle();
+        }
+
+        Assert.True(wins == TulmarBaseDeToras.MadeiraNaMira(new Ray(eye, (at - eye).Normalized)), caso);
+        Assert.False(TulmarBaseDeToras.MadeiraNaMira(new Ray(eye, Vector3.Forward)), caso + ": aimed past it");
+    }
+
     InteractiveObject? Aim(Vector3 eye, Vector3 at)
     {
         var origin = new SceneObject("Eye");

@@ -391,7 +391,8 @@ public sealed partial class TulmarBaseDeToras : Component
             Destravar();
         }
 
-        if (!TulmarBaseDesenho.VagaNaMira(raio, peito, TulmarBaseRegra.AlcanceEncher, true, deTabua, out _id, out _vaga) || !TulmarBaseDesenho.Tem(_id, out var peca))
+        if (!TulmarBaseDesenho.VagaNaMira(raio, peito, TulmarBaseRegra.AlcanceEncher, true, deTabua, out _id, out _vaga)
+            || !TulmarBaseDesenho.Tem(_id, out var peca) || MadeiraNaMira(raio))
         {
             MiraNaBase = false;
             if (_modo != Modo.Nada) Apagar();
@@ -417,6 +418,32 @@ public sealed partial class TulmarBaseDeToras : Component
 
         Painel();
     }
+
+    /// <summary>
+    /// Wood under the aim within the hand's reach, before anything solid: an open slot is only a frame, and the log or plank
+    /// seen through it is what the player looks at, so use takes it up, and the slot waits until he aims past the wood. A log
+    /// lying on the ground of a marked floor or at the foot of a marked wall could not be picked up otherwise.
+    /// </summary>
+    public static bool MadeiraNaMira(Ray raio)
+    {
+        if (KitCharacter.Local.OrNull() is not { } personagem) return false;
+
+        var mao = personagem.Interactor;
+        var n = Physics.RaycastAll(raio.Origin, raio.Direction, AcertosDaMao, TulmarBaseRegra.AlcanceEncher, mao.Mask, Triggers.Hit);
+        foreach (var acerto in AcertosDaMao.AsSpan(0, n))
+        {
+            if (personagem.Owns(acerto.Object)) continue;
+            if (acerto.Object.GetInParents<TulmarSerrarAqui>() is { Enabled: true } madeira
+                && madeira.Reaches(personagem, acerto.Distance, mao.Reach))
+                return true;
+
+            if (!acerto.Collider.IsTrigger && Layers.Contains(KitPhysics.SolidMask, acerto.Object.Layer)) return false;
+        }
+
+        return false;
+    }
+
+    static readonly RayHit[] AcertosDaMao = new RayHit[16];
 
     bool Desfazer(Ray raio, Vector3 peito, bool segurando, bool algoNaMira)
     {
