@@ -293,4 +293,33 @@ public sealed class ManualTests : IDisposable
         Assert.InRange(FaltaDosDados(FichaPorNumero(Config, 10, TulmarPlano.Nenhum), yT, yB, c), 0.001f, 0.25f * 0.58f * c);
         Assert.Equal(0, FaltaDosDados(FichaPorNumero(Config, 12, TulmarPlano.Nenhum), yT, yB, c));
     }
+
+    // Going along the row of house pieces, the floor's details took two lines more than a wall's, so the photo grew for a wall
+    // and the row of chips slid 20 px down under the pointer: every piece of one row now lays its photo out alike.
+    [Theory]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.Es)]
+    public void Every_piece_of_one_row_of_chips_keeps_the_photo_of_the_same_height(Idioma idioma)
+    {
+        TulmarLocale.Atual = idioma;
+        var (h, c) = (Config.AlturaPagina, Config.LarguraPagina - 0.06f);
+        var (yT, yB) = (h / 2 - 0.013f, -h / 2 + 0.013f);
+        try
+        {
+            foreach (var (ficha, linha) in new[] { (10, TulmarPlanosDaCasa.Todos), (11, TulmarPlanosDaCasa.Plantas) })
+            {
+                var faltas = linha.Select(peca =>
+                {
+                    PecaDaCasa = TulmarPlanosDaCasa.Indice(peca);
+                    return FaltaDosDados(FichaPorNumero(Config, ficha, TulmarPlano.Nenhum), yT, yB, c);
+                }).ToList();
+                Assert.All(faltas, falta => Assert.Equal(faltas[0], falta));
+            }
+        }
+        finally
+        {
+            PecaDaCasa = 0;
+        }
+    }
 }

@@ -281,15 +281,20 @@ public static partial class TulmarManualPaginas
 
     /// <summary>
     /// How much higher the details would have to start for every one too long for its row to take a second line, within what
-    /// the photo can give; 0 when they fit under a photo of the usual height.
+    /// the photo can give; 0 when they fit under a photo of the usual height. Pieces chosen from one row of chips share the
+    /// longest of their needs, so that the photo and the chips under it stay where they are as the player goes along the row.
     /// </summary>
-    public static float FaltaDosDados(Ficha ficha, float yT, float yB, float C)
+    public static float FaltaDosDados(Ficha ficha, float yT, float yB, float C) =>
+        ficha.DadosDaLinha.Aggregate(FaltaDosDados(ficha, ficha.Dados, yT, yB, C),
+            (maior, dados) => MathF.Max(maior, FaltaDosDados(ficha, dados, yT, yB, C)));
+
+    static float FaltaDosDados(Ficha ficha, (string Rotulo, string Valor)[] dados, float yT, float yB, float C)
     {
         var ph = 0.58f * C;
         var corrida = AlturaDosDados(ficha, yT - ph - 0.003f - 0.0165f);
-        var sobra = corrida - 0.0105f - 0.015f * (ficha.Dados.Length - 1) - (yB + 0.019f + 0.019f + 0.006f);
+        var sobra = corrida - 0.0105f - 0.015f * (dados.Length - 1) - (yB + 0.019f + 0.019f + 0.006f);
         var larguraDoValor = C - 0.037f;
-        var linhas = ficha.Dados.Sum(dado => EmDuasLinhas(dado.Valor, TamanhoDoValor, larguraDoValor).Length - 1);
+        var linhas = dados.Sum(dado => EmDuasLinhas(dado.Valor, TamanhoDoValor, larguraDoValor).Length - 1);
         return linhas == 0 || sobra >= linhas * EntreLinhasDoValor ? 0 : MathF.Min(linhas * EntreLinhasDoValor - sobra + FolgaDosDados, MaisDaFoto * ph);
     }
 

@@ -13,6 +13,10 @@ public static partial class TulmarManualPaginas
         public string AvisoBotao = "";
         public string[] Descricao = [];
         public (string Rotulo, string Valor)[] Dados = [];
+
+        /// <summary>The details of every piece on the same row of chips: the photo is laid out for the longest of them.</summary>
+        public (string Rotulo, string Valor)[][] DadosDaLinha = [];
+
         public TulmarPlano Plano;
         public bool Botao = true;
         public bool Escolhida;
@@ -273,7 +277,6 @@ public static partial class TulmarManualPaginas
         var dentro = PecaDaCasa >= baseDaLista && PecaDaCasa < baseDaLista + lista.Count;
         var e = dentro ? TulmarPlanosDaCasa.ComPlantas[PecaDaCasa] : lista[0];
         var ehPlantas = TulmarPlanosDaCasa.EPlanta(lista[0]);
-        var gira = TeclasDaPeca(e);
         var foto = TulmarPlanosDaCasa.Foto(e);
         return new Ficha
         {
@@ -288,15 +291,18 @@ public static partial class TulmarManualPaginas
             PecaAcesa = TulmarPlanosDaCasa.Indice(e),
             PecaEmUso = TulmarPlanosDaCasa.Indice(escolhido),
             EmUsoNaLista = ehPlantas ? TulmarPlanosDaCasa.EPlanta(escolhido) : TulmarPlanosDaCasa.E(escolhido) && !TulmarPlanosDaCasa.EPlanta(escolhido),
-            Dados =
-            [
-                (Custo, TulmarPlanosDaCasa.CustoNegrito(e)),
-                (Ferramenta, Martelo + gira),
-                (Tempo, TempoDaPeca(e)),
-                (Onde, OndeDaPeca(e)),
-            ],
+            Dados = DadosDaPeca(e),
+            DadosDaLinha = [.. lista.Select(DadosDaPeca)],
         };
     }
+
+    static (string Rotulo, string Valor)[] DadosDaPeca(TulmarPlano e) =>
+    [
+        (Custo, TulmarPlanosDaCasa.CustoNegrito(e)),
+        (Ferramenta, Martelo + TeclasDaPeca(e)),
+        (Tempo, TempoDaPeca(e)),
+        (Onde, OndeDaPeca(e)),
+    ];
 
     /// <summary>
     /// The keys that turn and switch a house piece while its outline is marked. A hatch has no outline: it takes the corner of the
