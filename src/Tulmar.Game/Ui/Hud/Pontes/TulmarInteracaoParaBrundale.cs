@@ -7,7 +7,8 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
 {
     float _inicioDoSegurar, _duracaoDoSegurar;
 
-    // An open screen stands over the world: a prompt for what is looked at behind it would show between its panels.
+    // An open screen stands over the world: a prompt for what is looked at behind it would show between its panels. A pause
+    // countdown's band stands where the prompt of a door looked at from a seat is drawn, and the prompt showed through it.
     bool _tapado;
 
     public event Action<IHoverable?>? HoverableInViewChanged;
@@ -51,7 +52,7 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
 
     protected override void OnFrame()
     {
-        if (TulmarTelaPorCima.Aberta != _tapado)
+        if ((TulmarTelaPorCima.Aberta || FaixaDaPausa.NaTela is not null) != _tapado)
         {
             _tapado = !_tapado;
             HoverableInViewChanged?.Invoke(_tapado ? null : Hoverable);
