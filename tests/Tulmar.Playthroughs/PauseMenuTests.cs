@@ -73,4 +73,37 @@ public sealed class PauseMenuTests
             road.Click(TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_" + row)!.Rect.WorldBounds.Center);
         }
     }
+
+    /// <summary>
+    /// The prompt of what he looks at stands aside while the suicide band shows, where a seated player's door prompt showed
+    /// through the band, and comes back once Esc has cancelled the countdown.
+    /// </summary>
+    [Fact]
+    public void TheUsePromptStandsAsideWhileTheSuicideBandShows()
+    {
+        using var host = new TestHost(InventoryRoad.Setup());
+        var road = new InventoryRoad(host);
+        var body = KitCharacter.Local!;
+        BrundaleGames.IHoverable? shown = null;
+        body.Object.Require<TulmarInteracaoParaBrundale>().HoverableInViewChanged += hoverable => shown = hoverable;
+
+        var plank = body.Position + body.Object.Forward * 1.2f;
+        Tulmar.Net.NetworkManager.Current!.Server.Spawn(TulmarSerrar.NetDaTabuaSolta, plank, Quaternion.Identity);
+        var eye = new SceneObject("Eye");
+        var from = body.Position + Vector3.Up * MotionController.StandingEye;
+        eye.SetPose(from, Quaternion.Look(plank + Vector3.Up * 0.06f - from));
+        body.Interactor.RayOrigin = eye;
+        host.RunUntil(() => shown is not null, limit: 5);
+
+        road.Tap(Key.Escape);
+        road.Click(TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_Suicidio")!.Rect.WorldBounds.Center);
+        host.Run(0.5);
+        Assert.True(TulmarSuicidio.Ativo);
+        Assert.Null(shown);
+
+        road.Tap(Key.Escape);
+        host.Run(0.5);
+        Assert.False(TulmarSuicidio.Ativo);
+        Assert.NotNull(shown);
+    }
 }
