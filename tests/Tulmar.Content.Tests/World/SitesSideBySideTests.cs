@@ -35,9 +35,8 @@ public sealed class SitesSideBySideTests
         var aside = new Scenery(land);
         Assert.Equal(Fingerprint(new Scenery(land, oneAfterAnother: true)), Fingerprint(aside));
 
-        // The fixture means it: the camp furnished alone lays other props than it does beside the town.
-        var alone = new Scenery(new Land(Crowded(Rim)));
-        Assert.NotEqual(Laid(alone, Rim), Laid(aside, Rim));
+        // The fixture means it: the camp, furnished with no claims but its own, would have stood on the town's.
+        Assert.Equal(1, aside.FurnishedAgain);
     }
 
     [Fact]
@@ -46,11 +45,12 @@ public sealed class SitesSideBySideTests
         using var host = new TestHost(new EngineSetup { Modules = [Modules.Kit, Modules.Content], Headless = true });
         var land = GeneratedWorld.Of(WorldPlans.Island).Land;
 
-        Assert.Equal(Fingerprint(new Scenery(land, oneAfterAnother: true)), Fingerprint(new Scenery(land)));
-    }
+        var aside = new Scenery(land);
+        Assert.Equal(Fingerprint(new Scenery(land, oneAfterAnother: true)), Fingerprint(aside));
 
-    static string[] Laid(Scenery scenery, Site site) =>
-        [.. scenery.Placements.Where(placed => placed.Site == site).Select(placed => $"{placed.Prop.Name} {placed.Position} {placed.Rotation}")];
+        // The island's sites lie apart: none is furnished twice, or the start would pay for it.
+        Assert.Equal(0, aside.FurnishedAgain);
+    }
 
     /// <summary>Every prop, spot and tree in order, which of the props stand on the shore, and both fields, sample by sample.</summary>
     static string[] Fingerprint(Scenery scenery) =>

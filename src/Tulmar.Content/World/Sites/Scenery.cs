@@ -140,9 +140,16 @@ public sealed class Scenery
 
             var share = shares[index].Task.GetAwaiter().GetResult();
             if (share.aside!.FoundFree.TrueForAll(IsFree)) TakeIn(share);
-            else SiteLayouts.Furnish(new SiteBuilder(this, sites[index]));
+            else
+            {
+                SiteLayouts.Furnish(new SiteBuilder(this, sites[index]));
+                FurnishedAgain++;
+            }
         }
     }
+
+    /// <summary>How many sites furnished aside reached into the sites before them and were furnished again in their turn.</summary>
+    internal int FurnishedAgain { get; private set; }
 
     Scenery Apart(Site site)
     {
