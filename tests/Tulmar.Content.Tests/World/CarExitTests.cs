@@ -1,4 +1,5 @@
 using Tulmar.Game;
+using Tulmar.Net;
 
 namespace Tulmar.Content.Tests;
 
@@ -62,5 +63,39 @@ public sealed class CarExitTests : IDisposable
             Assert.True(fora.X < flanco, $"{tipo}, seat {banco}: out at {fora}, beyond the wall at {flanco + 0.1f}.");
             Assert.True(fora.Y < 0.5f, $"{tipo}, seat {banco}: out over the car at {fora}.");
         }
+    }
+
+    /// <summary>
+    /// Two passengers out of one door, one after the other: the second was set down where the first stood, one inside the other,
+    /// whether or not her game named the spot.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_passenger_who_gets_out_after_another_stands_clear_of_her(bool namesTheSpot)
+    {
+        const int atras = 2;
+        var rede = _arena.Net.Server.Spawn(TulmarCarro.Modelo("TAVRO"), new Vector3(0, 0.6f, 0), Quaternion.Identity).Require<TulmarCarroRede>();
+        var carro = rede.Carro!;
+        var ana = _arena.Join(new Vector3(3, 0, -3));
+        var bia = _arena.Join(new Vector3(3, 0, 3));
+        var daAna = TestNetwork.MirrorOf(rede, ana.Client)!;
+        daAna.SendSrvPedirBanco(atras);
+        _arena.Host.Run(0.5);
+        var porta = carro.AcharSaida(carro._bancos[atras].Saida);
+        daAna.Levantar(atras, porta);
+        _arena.Host.Run(0.5);
+        Assert.True(Vector3.Distance(ana.Hub.Position, porta) < 0.05f, $"Ana stands at {ana.Hub.Position}, her door's spot is {porta}.");
+
+        var daBia = TestNetwork.MirrorOf(rede, bia.Client)!;
+        daBia.SendSrvPedirBanco(atras);
+        _arena.Host.Run(0.5);
+        Assert.Equal(bia.Client.Client.ClientId, rede.NoBanco(atras));
+        daBia.Levantar(atras, namesTheSpot ? porta : null);
+        _arena.Host.Run(1);
+
+        var entre = Vector2.Distance(bia.Hub.Position.XZ, ana.Hub.Position.XZ);
+        Assert.True(entre >= 0.7f, $"Bia is put {entre:F2} m from Ana, at {bia.Hub.Position}.");
+        Assert.True(bia.Hub.Position.Y < 0.5f, $"Bia is put over the car at {bia.Hub.Position}.");
     }
 }

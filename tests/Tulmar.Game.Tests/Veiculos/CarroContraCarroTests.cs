@@ -47,4 +47,39 @@ public sealed class CarroContraCarroTests : IDisposable
         Assert.True(MathF.Abs(carro.Position.X) < 0.3f, $"set aside, at {carro.Position}");
         Assert.True(corpo.Velocity.Z <= 0.01f, $"still driving into it at {corpo.Velocity}");
     }
+
+    /// <summary>
+    /// Beside another car, and once it has driven off: every physics step of a driven car looks at the cars near it, and that look
+    /// made garbage each step (the boxes of both cars, and a copy of the near cars' list to forget the far ones).
+    /// </summary>
+    [Fact]
+    public void Looking_at_the_cars_near_by_makes_no_garbage()
+    {
+        var rede = new TestNetwork(_host);
+        var este = rede.Server.Spawn(TulmarCarro.Modelo("TAVRO"), new Vector3(0, 0.6f, 0), Quaternion.Identity).Require<TulmarCarroRede>();
+        var outro = rede.Server.Spawn(TulmarCarro.Modelo("TAVRO"), new Vector3(3.5f, 0.6f, 0), Quaternion.Identity).Require<TulmarCarroRede>();
+        _host.Step(2);
+        var carro = este.Carro!;
+        carro.Corpo!.IsKinematic = false;
+
+        long Garbage(int passos)
+        {
+            var least = long.MaxValue;
+            for (var round = 0; round < 3; round++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < passos; i++) carro.SairDeOutroCarro();
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+
+            return least;
+        }
+
+        Assert.Equal(0, Garbage(20));
+
+        // Gone beyond reach: it is forgotten, without a copy of what was remembered.
+        outro.Object.Position = new Vector3(40, 0.6f, 0);
+        Assert.Equal(0, Garbage(1));
+        Assert.Equal(new Vector3(0, 0.6f, 0), carro.Position);
+    }
 }

@@ -32,11 +32,13 @@ public sealed partial class TulmarCarro
 
             var (dentro, rumo) = (0f, Vector3.Zero);
             var tocar = esforco is not null && (!parado || outro.PodePedirEncosto);
-            foreach (var minha in Object.GetAllInChildren<BoxCollider>())
+            if (_minhasCaixas.Count == 0) Object.GetAllInChildren(_minhasCaixas);
+            carro.Object.GetAllInChildren(_caixasDela);
+            foreach (var minha in _minhasCaixas)
             {
                 if (!Solida(minha, _rb)) continue;
 
-                foreach (var dela in carro.Object.GetAllInChildren<BoxCollider>())
+                foreach (var dela in _caixasDela)
                 {
                     if (!Solida(dela, carro._rb)) continue;
 
@@ -78,6 +80,8 @@ public sealed partial class TulmarCarro
             (fundo, fora) = (quanto2, saida.Normalized);
         }
 
+        _minhasCaixas.Clear();
+        _caixasDela.Clear();
         EsquecerCarrosLonge();
         if (fundo <= 0) return;
 
@@ -120,13 +124,24 @@ public sealed partial class TulmarCarro
         return longe;
     }
 
+    /// <summary>
+    /// The boxes of this car and of the one near it that is being looked at, gathered into lists kept from step to step: this
+    /// runs every physics step of a driven car, and while another car stood near each step made a few arrays of them.
+    /// </summary>
+    [Transient] readonly List<BoxCollider> _minhasCaixas = [], _caixasDela = [];
+
+    /// <summary>The cars to forget, gathered before they are taken out: kept from frame to frame, as this runs every physics step.</summary>
+    [Transient] readonly List<TulmarCarro> _esquecer = [];
+
     void EsquecerCarrosLonge()
     {
         if (_deOndeVeio.Count == 0) return;
 
-        foreach (var carro in _deOndeVeio.Keys.ToList())
+        foreach (var (carro, _) in _deOndeVeio)
             if (!carro.Exists() || Vector3.DistanceSquared(carro.Position, Position) > PertoDeOutroCarro * PertoDeOutroCarro)
-                _deOndeVeio.Remove(carro);
+                _esquecer.Add(carro);
+        foreach (var carro in _esquecer) _deOndeVeio.Remove(carro);
+        _esquecer.Clear();
     }
 
     /// <summary>How far ahead of this car, the way it is driven or pushed, another car counts as run into.</summary>

@@ -153,7 +153,7 @@ public sealed partial class TulmarCarro
         if (Dirigindo != this) return;
 
         if (_sentado >= 0 && _sentado < _bancos.Length && _bancos[_sentado].Porta is { Aberta: false }) AlternarPorta(_sentado);
-        var saida = AcharSaida(_sentado >= 0 && _sentado < _bancos.Length ? _bancos[_sentado].Saida : null);
+        var saida = AcharSaida(_sentado >= 0 && _sentado < _bancos.Length ? _bancos[_sentado].Saida : null, CorpoDeRedeLocal());
         var emRede = _rede.Exists() && _rede.IsSpawned;
         if (Motorista) _som?.FreioDeMao();
 
@@ -207,12 +207,13 @@ public sealed partial class TulmarCarro
         if (!personagem.Inventory.IsLocked) ArmasSoltas++;
     }
 
-    public Vector3 AcharSaida(SceneObject? preferida)
+    /// <param name="quem">The body of whoever gets out: he is no other player in his own way.</param>
+    public Vector3 AcharSaida(SceneObject? preferida, SceneObject? quem = null)
     {
         foreach (var desvio in Desvios)
-            if (Livre(preferida, desvio, out var chao)) return chao;
+            if (Livre(preferida, desvio, out var chao, quem)) return chao;
         foreach (var banco in _bancos)
-            if (banco.Saida != preferida && Livre(banco.Saida, 0, out var chao)) return chao;
+            if (banco.Saida != preferida && Livre(banco.Saida, 0, out var chao, quem)) return chao;
 
         // Over the middle of the car's box, not its origin at the floor: of a car on its side the origin lies at its belly's
         // edge, where the player dropped between the wheels instead of onto the flank on top.
@@ -220,7 +221,7 @@ public sealed partial class TulmarCarro
     }
 
     /// <summary>A spot beside the car where a standing player fits, on ground that is not the car.</summary>
-    public bool Livre(SceneObject? saida, float fora, out Vector3 chao)
+    public bool Livre(SceneObject? saida, float fora, out Vector3 chao, SceneObject? quem = null)
     {
         chao = default;
         if (!saida.Exists()) return false;
@@ -232,6 +233,7 @@ public sealed partial class TulmarCarro
         chao = acerto.Point + Vector3.Up * AcimaDoChao;
         if (NaCaixa(chao + Vector3.Up * CapsulaDe) || NaCaixa(chao + Vector3.Up * ((CapsulaDe + CapsulaAte) / 2)) || NaCaixa(chao + Vector3.Up * CapsulaAte))
             return false;
+        if (OutroJogadorEm(chao, quem)) return false;
 
         var tocados = Physics.OverlapCapsule(chao + Vector3.Up * CapsulaDe, chao + Vector3.Up * CapsulaAte, RaioDaCapsula, Sobrepostos, MascaraDoQueBarra);
 
@@ -272,6 +274,7 @@ public sealed partial class TulmarCarro
     public bool CabeEmPe(Vector3 chao, Vector3 de, SceneObject? corpo)
     {
         if (!chao.AllFinite || NaCaixa(chao + Vector3.Up * CapsulaDe) || NaCaixa(chao + Vector3.Up * CapsulaAte)) return false;
+        if (OutroJogadorEm(chao, corpo)) return false;
 
         var tocados = Physics.OverlapCapsule(chao + Vector3.Up * CapsulaDe, chao + Vector3.Up * CapsulaAte, RaioDaCapsula, Sobrepostos, MascaraDoQueBarra);
         for (var i = 0; i < tocados; i++)
@@ -283,6 +286,43 @@ public sealed partial class TulmarCarro
         }
 
         return NadaFixoAte(de, chao);
+    }
+
+    /// <summary>
+    /// Whether another player stands at a spot, on foot: a player's body is on none of the layers that a spot is tried against, so
+    /// a passenger who got out after another by the same door was set down where the first one stood, one inside the other.
+    /// Whoever sits in a car is in its box, which its own body already keeps the spot out of.
+    /// </summary>
+    static bool OutroJogadorEm(Vector3 chao, SceneObject? quem)
+    {
+        return Em(TulmarPlayerProxy.NoServidor) || Em(TulmarPlayerProxy.Todos);
+
+        bool Em(List<TulmarPlayerProxy> jogadores)
+        {
+            foreach (var jogador in jogadores)
+            {
+                if (!jogador.Exists() || !jogador.Object.IsActive || (quem is not null && jogador.Object.IsInside(quem))) continue;
+
+                var pe = jogador.Position;
+                if (MathF.Abs(pe.Y - chao.Y) >= CapsulaAte || Vector2.DistanceSquared(pe.XZ, chao.XZ) >= LargoDeUmCorpo * LargoDeUmCorpo
+                    || TulmarCarroRede.NoCarro(jogador.OwnerId)) continue;
+
+                return true;
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>How near across the ground two standing bodies' feet may come before one stands in the other.</summary>
+    const float LargoDeUmCorpo = 2 * RaioDaCapsula;
+
+    /// <summary>This machine's own player's body on the network, which the others see stand where he gets out.</summary>
+    static SceneObject? CorpoDeRedeLocal()
+    {
+        foreach (var jogador in TulmarPlayerProxy.Todos)
+            if (jogador.Exists() && jogador.IsOwner) return jogador.Object;
+        return null;
     }
 
     /// <summary>The furthest that any seat's exit lies from the car's origin, across the ground, with the way further out.</summary>

@@ -20,8 +20,8 @@ public sealed partial class TulmarCarroRede
     }
 
     /// <summary>Where the server puts the body of whoever gets out of this seat: the car's own exit search, where the server has the car.</summary>
-    public Vector3 SaidaDoBanco(int banco) =>
-        _carro.Exists() ? _carro.AcharSaida(banco >= 0 && banco < _carro._bancos.Length ? _carro._bancos[banco].Saida : null)
+    public Vector3 SaidaDoBanco(int banco, SceneObject? quem = null) =>
+        _carro.Exists() ? _carro.AcharSaida(banco >= 0 && banco < _carro._bancos.Length ? _carro._bancos[banco].Saida : null, quem)
             : Position + Vector3.Up * TulmarCarro.SaidaDeEmergencia;
 
     /// <summary>
@@ -92,7 +92,7 @@ public sealed partial class TulmarCarroRede
 
         var giro = Quaternion.FromYaw(Object.Forward.Yaw);
         var aceita = pedida is { AllFinite: true } p && SaidaAceita(p, corpo.Object);
-        var propria = SaidaDoBanco(banco);
+        var propria = SaidaDoBanco(banco, corpo.Object);
         var lugar = aceita ? pedida!.Value : propria;
         Colocar(corpo, lugar, giro);
         if (aceita)
