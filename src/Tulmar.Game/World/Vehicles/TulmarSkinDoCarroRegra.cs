@@ -14,7 +14,7 @@ public static class TulmarSkinDoCarroRegra
     /// <summary>The answer to a request: the text for the requester and the skin to put on, 0 for none; null to ignore it.</summary>
     public static (string Texto, int Skin)? Pedido(TulmarCarroRede carro, NetworkConnection? conexao)
     {
-        if (conexao?.FirstObject is not { } corpo || TulmarCarroRede.NoCarro(conexao.ClientId)) return null;
+        if (TulmarRede.CorpoDaConexao(conexao) is not { } corpo || TulmarCarroRede.NoCarro(conexao!.ClientId)) return null;
 
         var item = TulmarSkins.ItemDoVeiculo(carro.Tipo);
         if (item == 0) return ("Este veículo ainda não tem skins", 0);
