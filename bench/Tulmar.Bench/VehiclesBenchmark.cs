@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tulmar.Content;
 using Tulmar.Game;
 using Tulmar.Kit;
+using Tulmar.Net;
 
 namespace Tulmar.Bench;
 
@@ -10,8 +11,8 @@ namespace Tulmar.Bench;
 /// the time it takes to 80 km/h; forty cars driven at once in one process, and the frame time that their wheels cost; what
 /// ten cars driven by others cost a client that sees them; then the island's server with forty bot clients, each driving a
 /// car, in groups of ten: its ticks and what each client receives. <c>vehicles server</c> measures only the server,
-/// <c>vehicles rates</c> the cars at a client's frame rates, and
-/// <c>vehicles cars</c> only the four cars on their own.
+/// <c>vehicles rates</c> the cars at a client's frame rates, <c>vehicles beside</c> the garbage of a driven car's frame with
+/// another car beside it, and <c>vehicles cars</c> only the four cars on their own.
 /// </summary>
 sealed partial class VehiclesBenchmark : Benchmark
 {
@@ -41,6 +42,12 @@ sealed partial class VehiclesBenchmark : Benchmark
         if (arguments is ["roll", ..])
         {
             MeasureRolling();
+            return;
+        }
+
+        if (arguments is ["beside", ..])
+        {
+            MeasureBeside();
             return;
         }
 
@@ -270,6 +277,36 @@ sealed partial class VehiclesBenchmark : Benchmark
         var frames = Frames(host, Drive);
         Report("frame_p50_ms_10_cars_in_view", Median(frames));
         Report("car_frame_extra_ms", Median(frames) - bare);
+    }
+
+    /// <summary>
+    /// What a frame of a driven car makes for the collector when another car stands beside it, against one with the other far
+    /// off: each physics step looks at the cars near by to keep the two apart.
+    /// </summary>
+    static void MeasureBeside()
+    {
+        double Bytes(float apart)
+        {
+            using var host = Field(SurfaceKind.Concrete);
+            var rede = new TestNetwork(host);
+            var este = rede.Server.Spawn(TulmarCarro.Modelo("TAVRO"), new Vector3(0, 0.6f, -2500), Quaternion.Identity).Require<TulmarCarroRede>();
+            rede.Server.Spawn(TulmarCarro.Modelo("TAVRO"), new Vector3(apart, 0.6f, -2500), Quaternion.Identity);
+            host.Run(1);
+            var carro = este.Carro!;
+            carro.Corpo!.IsKinematic = false;
+            Throttle(carro, 0.2f);
+            host.Run(1);
+
+            const int Quadros = 300;
+            var antes = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Quadros; i++) host.Step();
+            return (double)(GC.GetAllocatedBytesForCurrentThread() - antes) / Quadros;
+        }
+
+        var (longe, perto) = (Bytes(40), Bytes(3.5f));
+        Report("frame_bytes_car_alone", longe);
+        Report("frame_bytes_car_beside_another", perto);
+        Report("frame_bytes_for_the_car_beside", perto - longe);
     }
 
     static readonly string[] CarTypes = ["TAVRO", "Buggy", "Muscle", "HotRod"];
