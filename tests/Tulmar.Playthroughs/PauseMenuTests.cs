@@ -106,4 +106,43 @@ public sealed class PauseMenuTests
         Assert.False(TulmarSuicidio.Ativo);
         Assert.NotNull(shown);
     }
+
+    /// <summary>
+    /// The band's Cancel is clicked, not only pressed by Esc: the pointer stays free while the band counts, even after the pause
+    /// menu it came from has handed it back, a click beside the band swings no fist, a click on Cancel ends the count, and the
+    /// game has the pointer again two frames later. So for the get-unstuck band.
+    /// </summary>
+    [Theory]
+    [InlineData("Suicidio")]
+    [InlineData("Destravar")]
+    public void TheBandsCancelIsClickedAndAClickBesideItPunchesNothing(string row)
+    {
+        using var host = new TestHost(InventoryRoad.Setup());
+        var road = new InventoryRoad(host);
+        var health = TulmarCombateSync.Local!.Require<TulmarSaudeSync>();
+        host.Run(0.5);
+        var fist = KitCharacter.Local!.Inventory.Selected?.Get<MeleeWeapon>();
+        Assert.NotNull(fist);
+
+        road.Tap(Key.Escape);
+        road.Click(TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_" + row)!.Rect.WorldBounds.Center);
+        host.Run(1);
+        Assert.True(FaixaDaPausa.PedeOPonteiro);
+        Assert.False(KitInput.CapturesMouse);
+
+        var band = FaixaDaPausa.NaTela!.Value;
+        road.Click(new Vector2(band.Center.X, band.Min.Y - 120));
+        host.Run(0.05);
+        Assert.False(fist!.IsAttacking);
+        Assert.True(FaixaDaPausa.PedeOPonteiro);
+
+        var cancel = (TulmarSuicidio.Instancia?.Object ?? TulmarDestravar.Instancia!.Object).FindInTree("Cancelar")!;
+        road.Click(cancel.Rect.WorldBounds.Center);
+        host.Run(0.05);
+        Assert.False(TulmarSuicidio.Ativo || TulmarDestravar.Ativo);
+        Assert.False(fist.IsAttacking);
+        host.Run(0.2);
+        Assert.True(KitInput.CapturesMouse);
+        Assert.True(health.Vivo);
+    }
 }

@@ -1,4 +1,5 @@
 using BrundaleGames;
+using Tulmar.Kit;
 using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
@@ -18,6 +19,9 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
     UiRect? _faixa;
 
     public static bool Ativo => Instancia.Exists();
+
+    /// <summary>Whether the band waits for a click on its Cancel: the pointer is the player's, not the game's, meanwhile.</summary>
+    public static bool PedeOPonteiro => Instancia.Exists() && Instancia!._fecharEm <= 0;
 
     /// <summary>Where the band stands on the screen, in pixels, while it shows.</summary>
     public static Rect? FaixaNaTela => Instancia is { _faixa: { } faixa } && faixa.Exists() && faixa.Object.IsActive ? faixa.WorldBounds : null;
@@ -52,7 +56,9 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
         botao.AddTexto(T("Cancelar", "Cancel"), 26, Color.White).Cheio();
         tela._cancelar = Button.On(botao, Cancelar);
 
-        // The game has the mouse again; Esc presses the button too.
+        // Cancel is a button to click: the pointer is freed for it, so that a click lands on the band and never punches. Esc
+        // presses the button too.
+        SoltarOPonteiro();
         InputManager.Instance.PushEscapeCallback(Cancelar);
         return tela;
     }
@@ -66,6 +72,7 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
         _contagem.Encolhe(20);
         _cancelar.Visivel(false);
         InputManager.Instance.PopEscapeCallback(Cancelar);
+        DevolverOPonteiro();
 
         // Without its button the band held an empty third of itself: it closes up round the title and the message.
         if (_faixa is not { } faixa) return;
@@ -76,10 +83,33 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
         _contagem.NoCentro(0, MensagemSemBotao, largura - 20, 70);
     }
 
-    protected override void OnDisable() => InputManager.Instance?.PopEscapeCallback(Cancelar);
+    protected override void OnDisable()
+    {
+        InputManager.Instance?.PopEscapeCallback(Cancelar);
+
+        // A band closed while its button showed (Cancel, Esc, the end of the count) gives the pointer back to a living player;
+        // a dead one has the death screen, which keeps it.
+        if (_fecharEm <= 0 && TulmarDestravar.SaudeLocal is { Vivo: true }) DevolverOPonteiro();
+    }
+
+    /// <summary>On a computer only: a phone has no pointer to free.</summary>
+    static void SoltarOPonteiro()
+    {
+        if (!Device.IsPhone && KitInput.CapturesMouse) KitInput.CapturesMouse = false;
+    }
+
+    /// <summary>Two frames later, so that the click on Cancel does not reach the game as a punch.</summary>
+    static void DevolverOPonteiro()
+    {
+        if (!Device.IsPhone) TulmarMenuDePausa.DevolverOMouseDepois();
+    }
 
     protected override void OnFrame()
     {
+        // Whatever closes under the band (the pause menu it came from, a panel) hands the pointer back to the game: the band
+        // keeps it while its button shows.
+        if (_fecharEm <= 0) SoltarOPonteiro();
+
         var agora = Clock.UnscaledTime;
         if (_fecharEm > 0)
         {
@@ -96,6 +126,9 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
 public static class FaixaDaPausa
 {
     public static Rect? NaTela => TulmarSuicidio.FaixaNaTela ?? TulmarDestravar.FaixaNaTela;
+
+    /// <summary>Whether a band waits for a click on its Cancel, so that nothing may capture the pointer meanwhile.</summary>
+    public static bool PedeOPonteiro => TulmarSuicidio.PedeOPonteiro || TulmarDestravar.PedeOPonteiro;
 }
 
 /// <summary>Asks the server to kill the player's own character, after ten seconds out of combat.</summary>

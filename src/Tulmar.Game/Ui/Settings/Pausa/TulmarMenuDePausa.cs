@@ -120,7 +120,8 @@ public static class TulmarMenuDePausa
             if (Clock.FrameCount < _quadro) return;
 
             Enabled = false;
-            if (TouchControlsVisibility.TelaAberta || TulmarSlotsDeArma.MenuDePausaAberto || !KitCharacter.Local.Exists()) return;
+            if (TouchControlsVisibility.TelaAberta || TulmarSlotsDeArma.MenuDePausaAberto || FaixaDaPausa.PedeOPonteiro
+                || !KitCharacter.Local.Exists()) return;
 
             KitInput.CapturesMouse = true;
             Log.Info("[TulmarMenuDePausa] menu fechou: mouse devolvido ao jogo.");
