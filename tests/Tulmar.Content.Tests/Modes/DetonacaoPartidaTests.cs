@@ -263,9 +263,10 @@ public sealed class DetonacaoPartidaTests : IDisposable
             TulmarLocale.Atual = Idioma.En;
             _arena.Host.Run(0.2);
             var textos = hud.Teste_TextosFixos.ToArray();
-            foreach (var ingles in new[] { "INSURGENTS", "TASK FORCE", "BUY", "SCORE", "START MATCH", "RADIO" })
+            foreach (var ingles in new[] { "INSURGENTS", "TASK FORCE", "BUY", "SCORE", "START MATCH", "RADIO", "DROP", "WAIT FOR ANOTHER", "CONTINUE" })
                 Assert.Contains(textos, texto => texto.StartsWith(ingles, StringComparison.Ordinal));
             Assert.DoesNotContain(textos, texto => texto.StartsWith("COMPRAR", StringComparison.Ordinal));
+            Assert.DoesNotContain(textos, texto => texto.StartsWith("AGUARDAR OUTRO", StringComparison.Ordinal));
 
             TulmarLocale.Atual = Idioma.Es;
             _arena.Host.Run(0.2);

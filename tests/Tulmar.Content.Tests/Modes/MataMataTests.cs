@@ -87,6 +87,40 @@ public sealed class MataMataTests : IDisposable
     }
 
     /// <summary>
+    /// The podium, made when the first match of the room ends and kept for the next ones, has its title worded again when the
+    /// player picks another language, as the HUD's other fixed words are.
+    /// </summary>
+    [Fact]
+    public void ThePodiumsTitleFollowsAChangeOfLanguage()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        try
+        {
+            var (ana, bia) = (_arena.Join(default), _arena.Join(new(5, 0, 0)));
+            var hud = new SceneObject(TulmarDetonacaoHud.Nome).Add<TulmarDetonacaoHud>();
+            _arena.Host.Run(1 + MataMataProtecao);
+            Partida.Teste_Abates(ana.Hub.OwnerId, MataMataAbates - 1);
+            Matar(ana, bia);
+            _arena.Host.Run(0.3);
+            Assert.True(hud.Teste_PodioNaTela);
+            Assert.Contains("PÓDIO", hud.Teste_TextosDe("Podio"));
+
+            foreach (var (idioma, titulo, antigo) in new[] { (Idioma.En, "PODIUM", "PÓDIO"), (Idioma.Es, "PODIO", "PODIUM"), (Idioma.PtBr, "PÓDIO", "PODIO") })
+            {
+                TulmarLocale.Atual = idioma;
+                _arena.Host.Run(0.2);
+                var escritos = hud.Teste_TextosDe("Podio");
+                Assert.True(escritos.Contains(titulo), $"{idioma}: no \"{titulo}\" in {string.Join(" | ", escritos)}");
+                Assert.DoesNotContain(antigo, escritos);
+            }
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.PtBr;
+        }
+    }
+
+    /// <summary>
     /// Bia reaches her spawn point a while after the server sent her there, as a client does: her shop is still open. The M4
     /// takes the AK-74's place for free: the rifle goes with its rounds, nothing falls, and the M4 keeps its own reserve.
     /// </summary>

@@ -70,7 +70,8 @@ public sealed partial class TulmarDetonacaoHud
             moldura.Object.SetActive(false);
         }
 
-        var largar = BotaoHud(grupo, T("LARGAR", "DROP") + TeclaDe(Largar), TamDoLargar, LargarBomba, "largar");
+        var teclaDeLargar = TeclaDe(Largar);
+        var largar = Fixo(BotaoHud(grupo, T("LARGAR", "DROP") + teclaDeLargar, TamDoLargar, LargarBomba, "largar"), "LARGAR", "DROP", teclaDeLargar);
         var aoLado = new Vector2((TamDoSlot[SlotBomba].X + TamDoLargar.X) / 2 + LargarAoLadoDaBomba, 0);
         largar.Rect.Place(Anchor.Center, PosDoSlot[SlotBomba] + aoLado - CentroDosCartoes, TamDoLargar);
         _botaoLargar = largar.Object;

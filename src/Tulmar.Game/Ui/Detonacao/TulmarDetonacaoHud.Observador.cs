@@ -27,7 +27,7 @@ public sealed partial class TulmarDetonacaoHud
         _podio = raiz.Object;
         var painel = Painel(raiz, KFundo.WithAlpha(0.92f), new(0, 120), new(900, 360));
         TulmarUI.Contorno(painel.Rect, TulmarUI.Laranja, 2);
-        Anton(Txt(raiz, T("PÓDIO", "PODIUM"), 64, TulmarUI.Texto, new(0, 250), new(800, 80)), 6);
+        Fixo(Anton(Txt(raiz, T("PÓDIO", "PODIUM"), 64, TulmarUI.Texto, new(0, 250), new(800, 80)), 6), "PÓDIO", "PODIUM");
         (float Tam, float Y, Color Cor)[] lugares = [(52, 170, Ouro), (40, 100, Prata), (40, 38, Bronze)];
         for (var i = 0; i < 3; i++) _podioLinhas[i] = Anton(Txt(raiz, "", lugares[i].Tam, lugares[i].Cor, new(0, lugares[i].Y), new(820, 64), negrito: true), 2);
         _podioTempo = Txt(raiz, "", 22, Apagado, new(0, -30), new(800, 32));

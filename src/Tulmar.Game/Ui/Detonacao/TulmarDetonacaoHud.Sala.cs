@@ -30,10 +30,10 @@ public sealed partial class TulmarDetonacaoHud
         Img(voto.Rect, TulmarUI.Laranja, new(0, 117), new(832, 5));
         _textoVoto = Txt(voto.Rect, "", 28, Claro, new(0, 50), new(820, 100), negrito: true);
         _textoVoto.Wraps = true;
-        BotaoLaranja(voto.Rect, T("AGUARDAR OUTRO", "WAIT FOR ANOTHER") + Tecla("Y"), 340, 84, () => Votar(true), cheio: true)
-            .Rect.AnchoredPosition = new(-190, -58);
-        BotaoLaranja(voto.Rect, T("CONTINUAR", "CONTINUE") + Tecla("N"), 340, 84, () => Votar(false), cheio: false)
-            .Rect.AnchoredPosition = new(190, -58);
+        Fixo(BotaoLaranja(voto.Rect, T("AGUARDAR OUTRO", "WAIT FOR ANOTHER") + Tecla("Y"), 340, 84, () => Votar(true), cheio: true),
+            "AGUARDAR OUTRO", "WAIT FOR ANOTHER", Tecla("Y")).Rect.AnchoredPosition = new(-190, -58);
+        Fixo(BotaoLaranja(voto.Rect, T("CONTINUAR", "CONTINUE") + Tecla("N"), 340, 84, () => Votar(false), cheio: false),
+            "CONTINUAR", "CONTINUE", Tecla("N")).Rect.AnchoredPosition = new(190, -58);
         (_painelVoto = voto.Object).SetActive(false);
 
         var pausa = BotaoHud(_raiz, T("PAUSA", "PAUSE"), new(150, 50), PedirPausa);
