@@ -168,6 +168,31 @@ public sealed class ZombieTests : IDisposable
     }
 
     /// <summary>
+    /// A zombie forgets every player when it dies, not when its corpse goes twenty minutes later, and its storage goes to the
+    /// zombie spawned next, which must know no one: the one behind its back, far off, has no meter of the player that the dead
+    /// one had seen.
+    /// </summary>
+    [Fact]
+    public void A_zombie_forgets_everyone_at_its_death_and_the_next_one_knows_no_one()
+    {
+        var player = _arena.Join(new(0, 0, 10));
+        var proxy = player.Hub.Require<TulmarPlayerProxy>();
+        var dead = Spawn(default);
+        Host.Run(1.5);
+        Assert.True(dead.Medidor(proxy) > 0);
+
+        dead.LevarTiro(1000, TulmarRegiao.Cabeca, proxy, player.Hub.Position, out _, perna: false);
+        Assert.False(dead.Vivo);
+        Assert.Equal(0, dead.Medidor(proxy));
+
+        var next = Spawn(new(0, 0, -30), yaw: 180);
+        Assert.Equal(0, next.Medidor(proxy));
+        Host.Run(1.5);
+        Assert.Equal(0, next.Medidor(proxy));
+        Assert.Equal(Estado.Calmo, next.EstadoAtual);
+    }
+
+    /// <summary>
     /// Neither moves, so its line of sight to him is answered from the last one, but a wall raised between them hides him at
     /// once, and he is seen again once the wall is gone.
     /// </summary>

@@ -122,6 +122,7 @@ public sealed partial class TulmarZumbi
         _agente.OrNull()?.Enabled = false;
         PoseAtual = Pose.Morto + (byte)Rng.Shared.Range(0, JeitosDeMorrer);
         SairDoMundoDosVivos();
+        DeixarAMemoria();
         TulmarLootSpawner.Atual.OrNull()?.LargarDeZumbi(Position, (int)TipoDoZumbi);
     }
 

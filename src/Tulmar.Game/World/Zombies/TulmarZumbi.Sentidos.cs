@@ -33,9 +33,15 @@ public sealed partial class TulmarZumbi
         if (_lembrancas.Count == 0 && MemoriasVagas.TryPop(out var vaga)) _lembrancas = vaga;
     }
 
-    /// <summary>A zombie that leaves the server forgets every player, and its storage goes to the next one spawned.</summary>
+    /// <summary>
+    /// A zombie that dies or leaves the server forgets every player, and its storage goes to the next one spawned: a corpse lies
+    /// for twenty minutes and looks at no one, while the zombies spawned in its place would grow a memory of their own.
+    /// </summary>
     void DeixarAMemoria()
     {
+        // Already given up at its death: the empty memory it took then has no storage to pass on.
+        if (_lembrancas.EnsureCapacity(0) == 0) return;
+
         _lembrancas.Clear();
         if (MemoriasVagas.Count >= MaisMemoriasVagas) return;
 
