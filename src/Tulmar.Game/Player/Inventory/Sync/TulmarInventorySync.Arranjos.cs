@@ -76,10 +76,15 @@ public sealed partial class TulmarInventorySync
 
     public static string NomeDoItem(int id) => ItemDefinition.GetWithId(id)?.Name ?? $"{id}";
 
+    /// <summary>
+    /// The item's properties as two arrays, in its order. Each pickup writes them again for every player who comes near it, so
+    /// they are filled in one walk, and an item without any shares the empty arrays.
+    /// </summary>
     public static void Propriedades(Item? item, out int[] ids, out double[] valores)
     {
-        ids = [.. item?.Properties.Select(propriedade => propriedade.Id) ?? []];
-        valores = [.. item?.Properties.Select(propriedade => propriedade.Double) ?? []];
+        var propriedades = item?.Properties ?? [];
+        (ids, valores) = propriedades.Count == 0 ? ([], []) : (new int[propriedades.Count], new double[propriedades.Count]);
+        for (var i = 0; i < propriedades.Count; i++) (ids[i], valores[i]) = (propriedades[i].Id, propriedades[i].Double);
     }
 
     /// <summary>Writes the properties that the item has. A named writer who changes its sight is logged.</summary>
