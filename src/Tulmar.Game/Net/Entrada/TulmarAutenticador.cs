@@ -84,6 +84,11 @@ public sealed partial class TulmarAutenticador : Component
         _provas.Remove(conn.ClientId);
         _aparelhoDe.Remove(conn.ClientId);
         TulmarApelido.Remover(conn.ClientId);
+
+        // With no account behind him, the key that the player proved is what knows him again when he comes back. A server
+        // without a limit lets everybody in and never forgets a departure, so it keeps none.
+        if (TulmarModoServidor.Maximo >= 1 && TulmarContas.De(conn) is null)
+            TulmarFila.Saiu(TulmarChaveDoApelido.IdDoCliente(conn.ClientId));
         TulmarContas.Remover(conn.ClientId);
         TulmarChaveDoApelido.Esquecer(conn.ClientId);
     }
@@ -140,7 +145,7 @@ public sealed partial class TulmarAutenticador : Component
         if (troca == TulmarApelido.TrocaFeita) apelido = novo;
         if (TulmarApelido.Validar(apelido) is not null) apelido = "";
 
-        if ((RecusaDaVersao(pedido.Versao) ?? RecusaDoBanco() ?? RecusaDoApelido(apelido, chave) ?? RecusaDaFila(conn)) is { } motivo)
+        if ((RecusaDaVersao(pedido.Versao) ?? RecusaDoBanco() ?? RecusaDoApelido(apelido, chave) ?? RecusaDaFila(conn, chave)) is { } motivo)
         {
             yield return Recusar(conn, motivo, partes.ElementAtOrDefault(1));
             yield break;
@@ -177,8 +182,10 @@ public sealed partial class TulmarAutenticador : Component
             ? null
             : TulmarApelido.PrefixoRecusa + "esse apelido já existe";
 
-    string? RecusaDaFila(NetworkConnection conn) =>
-        TulmarFila.PodeEntrar(conn.Address, 0, Rede.Server.Clients.Values.Count(outro => outro.IsAuthenticated), TulmarModoServidor.Maximo);
+    /// <summary>The queue's word on a player who proved a key, or none: one who just left is known by it and may come back.</summary>
+    string? RecusaDaFila(NetworkConnection conn, string? chave) =>
+        TulmarFila.PodeEntrar(conn.Address, TulmarChaveDoApelido.IdDaChave(chave),
+            Rede.Server.Clients.Values.Count(outro => outro.IsAuthenticated), TulmarModoServidor.Maximo);
 
     void Aceitar(NetworkConnection conn, TulmarContas.Conta? conta, string apelido, string troca, long proximaTroca)
     {

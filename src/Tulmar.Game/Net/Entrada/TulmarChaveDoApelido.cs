@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -92,6 +93,24 @@ public static class TulmarChaveDoApelido
     }
 
     public static void Esquecer(int clientId) => Provadas.Remove(clientId);
+
+    /// <summary>
+    /// On the server: the number that stands for the local account of a connected client, taken from the key it proved, so that it
+    /// is the same in every run and on every server; 0 when it proved none.
+    /// </summary>
+    public static long IdDoCliente(int clientId) => IdDaChave(Provadas.GetValueOrDefault(clientId));
+
+    /// <summary>A positive number from the digest of a public key (base64, as kept here); 0 for no key.</summary>
+    public static long IdDaChave(string? chave)
+    {
+        if (string.IsNullOrEmpty(chave)) return 0;
+
+        Span<byte> bytes = stackalloc byte[MaiorCampo];
+        if (!Convert.TryFromBase64String(chave, bytes, out var tamanho)) return 0;
+
+        var id = (long)(BinaryPrimitives.ReadUInt64BigEndian(SHA256.HashData(bytes[..tamanho])) & long.MaxValue);
+        return Math.Max(id, 1);
+    }
 
     public static byte[] NovoDesafio() => RandomNumberGenerator.GetBytes(BytesDoDesafio);
 
