@@ -41,6 +41,35 @@ public sealed class GraphicsOptionsTests
     }
 
     [Fact]
+    public void The_grass_keeps_the_size_it_was_made_with_the_light_kinds_too()
+    {
+        using var host = Screen();
+        AplicarPreset(1);
+        host.Step();
+        DetailPrototype[] autoradas = [new(new SceneObject("Grass_03")) { MinHeight = 0.5f, MaxHeight = 2.5f, MinWidth = 0.7f, MaxWidth = 1.9f }];
+        var dados = new TerrainData(33, new(100)) { DetailPrototypes = autoradas };
+        _ = new SceneObject("Terreno").Add(new Terrain { Data = dados });
+        host.Run(1);
+
+        // Grass stretched in play gets its own size back when the light grass goes, and when the options are switched off.
+        dados.DetailPrototypes = [dados.DetailPrototypes[0] with { MaxHeight = 9 }];
+        AplicarPreset(2);
+        host.Run(1);
+        Assert.Equal(autoradas, dados.DetailPrototypes);
+
+        AplicarPreset(1);
+        host.Run(1);
+        var leve = dados.DetailPrototypes[0];
+        Assert.Equal(("Q_GramaLeve_Capim", 0.5f, 2.5f, 0.7f, 1.9f), (leve.Model!.Name, leve.MinHeight, leve.MaxHeight, leve.MinWidth, leve.MaxWidth));
+
+        AplicarPreset(2);
+        host.Run(1);
+        dados.DetailPrototypes = [dados.DetailPrototypes[0] with { MinWidth = 3 }];
+        Live.First<TulmarOpcoesGraficas>()!.Enabled = false;
+        Assert.Equal(autoradas, dados.DetailPrototypes);
+    }
+
+    [Fact]
     public void A_scene_that_changes_takes_the_options_a_part_a_frame_the_terrains_first()
     {
         using var host = Screen();

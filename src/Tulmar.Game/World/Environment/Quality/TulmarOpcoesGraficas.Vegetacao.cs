@@ -10,9 +10,15 @@ public sealed partial class TulmarOpcoesGraficas
     const string KeywordVento = "_ENABLEWIND_ON";
     const string KeywordProjecao = "_ENABLEWORLDPROJECTION_ON";
     const string KeywordAngulo = "_ENABLEGLANCINGANGLECUT_ON";
+    const float TamanhoIgual = 1e-4f;
 
     /// <summary>The authored grass of every terrain that shows the light one.</summary>
     readonly Dictionary<TerrainData, DetailPrototype[]> _gramaOriginal = [];
+    /// <summary>Each terrain's grass sizes as it first came (least and most height, least and most width), by kind.</summary>
+    readonly Dictionary<TerrainData, Vector4[]> _tamanhoOriginal = [];
+
+    /// <summary>The grass size last applied; below 0 the size pass runs again.</summary>
+    float _qualidadeAplicada = -1;
     readonly HashSet<Material> _materiaisDeDetail = [];
     readonly HashSet<Material> _materiaisDeVento = [];
 
@@ -57,13 +63,58 @@ public sealed partial class TulmarOpcoesGraficas
 
             _gramaOriginal[dados] = dados.DetailPrototypes;
             dados.DetailPrototypes = Array.ConvertAll(dados.DetailPrototypes, grama => Aliviar(grama, verde));
+            _qualidadeAplicada = -1;
         }
     }
 
     void RestaurarGramaLeve()
     {
+        if (_gramaOriginal.Count > 0) _qualidadeAplicada = -1;
         foreach (var (dados, gramas) in _gramaOriginal) dados.DetailPrototypes = gramas;
         _gramaOriginal.Clear();
+    }
+
+    /// <summary>
+    /// The grass keeps the size it was made with (the size is fixed at 1): each terrain's sizes are taken the first time, and written
+    /// back over whatever kinds it holds since, the light ones included.
+    /// </summary>
+    void AplicarTamanhoDaGrama()
+    {
+        if (MathF.Abs(_qualidadeAplicada - TamanhoFixo) < TamanhoIgual) return;
+
+        _qualidadeAplicada = TamanhoFixo;
+        foreach (var dados in Terrenos)
+        {
+            var gramas = dados.DetailPrototypes;
+            if (!_tamanhoOriginal.TryGetValue(dados, out var tamanhos) || tamanhos.Length != gramas.Length)
+                _tamanhoOriginal[dados] = tamanhos = Array.ConvertAll(gramas, Tamanho);
+            DarTamanhos(dados, tamanhos);
+        }
+    }
+
+    void RestaurarTamanhoDaGrama()
+    {
+        foreach (var (dados, tamanhos) in _tamanhoOriginal)
+        {
+            if (dados.Exists() && dados.DetailPrototypes.Length == tamanhos.Length) DarTamanhos(dados, tamanhos);
+        }
+
+        _tamanhoOriginal.Clear();
+        _qualidadeAplicada = -1;
+    }
+
+    static Vector4 Tamanho(DetailPrototype grama) => new(grama.MinHeight, grama.MaxHeight, grama.MinWidth, grama.MaxWidth);
+
+    /// <summary>Giving a terrain its kinds again lays its grass out anew, so one whose sizes already agree is left alone.</summary>
+    static void DarTamanhos(TerrainData dados, Vector4[] tamanhos)
+    {
+        var gramas = dados.DetailPrototypes;
+        if (gramas.Select(Tamanho).SequenceEqual(tamanhos)) return;
+
+        dados.DetailPrototypes = [.. gramas.Select((grama, i) => grama with
+        {
+            MinHeight = tamanhos[i].X, MaxHeight = tamanhos[i].Y, MinWidth = tamanhos[i].Z, MaxWidth = tamanhos[i].W,
+        })];
     }
 
     void AplicarSombraDaGrama()

@@ -65,6 +65,7 @@ public sealed partial class TulmarOpcoesGraficas : Component
     protected override void OnDisable()
     {
         RestaurarGramaLeve();
+        RestaurarTamanhoDaGrama();
         RestaurarMateriais();
     }
 
@@ -124,6 +125,7 @@ public sealed partial class TulmarOpcoesGraficas : Component
                 return AplicarAoRenderizador();
             case 1:
                 AplicarGramaLeve();
+                AplicarTamanhoDaGrama();
                 AplicarPisoDasCasas();
                 return true;
             case 2:
