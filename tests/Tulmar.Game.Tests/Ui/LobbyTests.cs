@@ -612,6 +612,32 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal("Aninha", TulmarApelido.Guardado);
     }
 
+    [Fact]
+    public void A_ban_told_by_the_web_service_shows_its_screen_until_an_answer_without_one_takes_it_away()
+    {
+        using var site = new LoopbackSite();
+        var ate = TulmarBanimentos.Agora + 2 * 86400 + 3 * 3600 + 30;
+        site.Serve("/api/eu", $$"""{"ok":true,"estado":"ok","codigo":"TUL-7","apelido":"Aninha","banido":"BANIDO|1|0|1700000000|{{ate}}|Speed / teleporte|volte em uma semana"}""");
+        SignInWithPass(site);
+        host.AwaitUntil(() => TulmarTelaDoBanido.Visivel);
+
+        Assert.Equal(("ACCOUNT SUSPENDED", true), (TulmarTelaDoBanido.TesteTitulo, TulmarTelaDoBanido.TesteBotaoEntendi));
+        Assert.EndsWith("2 DAYS 3 H LEFT", TulmarTelaDoBanido.TesteTempo);
+        Assert.StartsWith("BANIDO|1|0|", Prefs.GetText(TulmarTelaDoBanido.Chave));
+
+        // The next answer leaves the ban field out: the ban stands. An empty one lifts it.
+        site.Serve("/api/eu", """{"ok":true,"estado":"ok","codigo":"TUL-7","apelido":"Aninha"}""");
+        TulmarApoioNoLobby.AtualizarAgora();
+        host.AwaitUntil(() => site.Requests.Count(pedido => pedido == "/api/eu") == 2);
+        host.Run(1);
+        Assert.True(TulmarTelaDoBanido.Ativo);
+
+        site.Serve("/api/eu", """{"ok":true,"estado":"ok","codigo":"TUL-7","apelido":"Aninha","banido":""}""");
+        TulmarApoioNoLobby.AtualizarAgora();
+        host.AwaitUntil(() => !TulmarTelaDoBanido.Visivel);
+        Assert.False(Prefs.Has(TulmarTelaDoBanido.Chave));
+    }
+
     [Theory]
     [InlineData("", true)]
     [InlineData("127.0.0.1", false)]
