@@ -44,11 +44,11 @@ public sealed partial class TulmarCombateSync
         Maths.Lerp(1, 0.1f, Maths.InverseLerp(0.3f * raio, raio, distancia));
 
     /// <summary>
-    /// What stops a blast's lines: what stops a line of sight, and the island's masonry walls and roofs, so that a grenade
+    /// What stops a blast's lines: the world's walls, the island's masonry walls and roofs among them, so that a grenade
     /// against a village house's wall spares whoever stands inside it, as the same wall spares the base's furniture there.
-    /// Wood and metal still let a blast through, as they let a round.
+    /// Wood and metal still let a blast through, as they let a round, and so does a car.
     /// </summary>
-    public const int ParamAExplosao = BloqueiamVisao | 1 << Layers.WallsAndRoofs;
+    public const int ParamAExplosao = ParedesDoMundo;
 
     /// <summary>
     /// How many of three lines from the blast reach a body that stands there. A line never meets what it starts in, so a

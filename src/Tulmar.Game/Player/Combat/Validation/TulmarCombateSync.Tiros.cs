@@ -5,7 +5,7 @@ public sealed partial class TulmarCombateSync
 {
     const float AlcanceDoTiro = 500;
     const float TempoNoArPadrao = 5;
-    const int ParamABala = BloqueiamVisao | 1 << Layers.Dynamic;
+    const int ParamABala = BloqueiamVisao;
 
     double _ultimoTickDeTiro = -1;
     float _proximoTiroNoRelogio;

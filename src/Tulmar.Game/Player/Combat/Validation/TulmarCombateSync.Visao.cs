@@ -6,12 +6,20 @@ public sealed partial class TulmarCombateSync
     public const int MascaraVazavel = 1 << Layers.PenetrableWood | 1 << Layers.PenetrableMetal;
 
     /// <summary>
-    /// What stops a line of sight. Wood and metal do not: they only take damage off. The island's stone and brick walls and
-    /// its roofs stand on their own layer, and they stop a line too: else a claim through a house wall would pass, and a body
-    /// behind a window pane would be reached at full damage by a line through the wall below the sill.
+    /// The world's own walls, which stop a line of sight and a blast alike. Wood and metal do not: they only take damage off.
+    /// The island's stone and brick walls and its roofs stand on their own layer, and they stop a line too: else a claim
+    /// through a house wall would pass, and a body behind a window pane would be reached at full damage by a line through the
+    /// wall below the sill.
     /// </summary>
-    public const int BloqueiamVisao = 1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Building | 1 << Layers.EnvironmentRough
+    public const int ParedesDoMundo = 1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Building | 1 << Layers.EnvironmentRough
         | 1 << Layers.Ground | 1 << Layers.WallsAndRoofs;
+
+    /// <summary>
+    /// What stops a line of sight: the world's walls, and what moves on the dynamic layer (a car's body, a car on its side, a
+    /// grenade lying there). The shooter's round stops at all of them on his screen, so a claim whose every line meets one is a
+    /// claim that no honest round made. A car's windows have no collider, and a line through them stays clear.
+    /// </summary>
+    public const int BloqueiamVisao = ParedesDoMundo | 1 << Layers.Dynamic;
 
     // A line ends this far short of its target, so that a wall which the victim leans on does not hide him.
     const float FolgaDoCorpo = 0.3f;
