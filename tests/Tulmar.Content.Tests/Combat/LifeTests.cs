@@ -88,6 +88,29 @@ public sealed class LifeTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A suicide's body keeps what he carried after he comes back, well past the minute that only an empty body is given; an
+    /// empty one goes after that minute.
+    /// </summary>
+    [Theory]
+    [InlineData("AK74", 90, true)]
+    [InlineData(null, 61, false)]
+    public void ASuicidesBodyKeepsItsItemsPastTheEmptyBodysMinute(string? weapon, double seconds, bool lies)
+    {
+        var victim = _arena.Join(default, weapon);
+        victim.Own.Require<TulmarSaudeSync>().SendPedirSuicidio();
+        _arena.Host.Run(1);
+        Assert.False(victim.Health.Vivo);
+        var corpse = TulmarCorpo.Todos.Single(body => body.IsServer);
+        Assert.Equal(weapon is not null, corpse.Itens.Count > 0);
+
+        victim.Own.Require<TulmarSaudeSync>().SendPedirRenascer();
+        _arena.Host.Run(seconds);
+        Assert.True(victim.Health.Vivo);
+        Assert.Equal(lies, TulmarCorpo.Todos.Contains(corpse) && corpse.Exists());
+        if (lies) Assert.NotEmpty(corpse.Itens);
+    }
+
     [Fact]
     public void OnlyALivingConsciousPlayerPicksUp()
     {
