@@ -30,6 +30,34 @@ public sealed class TeclasTests : IDisposable
             (TulmarTeclas.NomeDe(TulmarTeclas.DetComprar), TulmarTeclas.NomeDe($"fen{(int)KitButton.Left}"), TulmarTeclas.NomeDe($"fen{(int)KitButton.Jump}")));
     }
 
+    /// <summary>
+    /// A fixed text that names the use key by its default letter, as the server's "Lampião no lugar · F acende", names the key
+    /// the player moved it to, in his language; with the default key it stands as written.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.En, Key.F, "Lantern placed · F lights it")]
+    [InlineData(Idioma.En, Key.J, "Lantern placed · J lights it")]
+    [InlineData(Idioma.Es, Key.J, "Farol colocado · J lo enciende")]
+    [InlineData(Idioma.PtBr, Key.J, "Lampião no lugar · J acende")]
+    public void ANoticeNamesTheUseKeyThePlayerBound(Idioma idioma, Key usar, string visto)
+    {
+        TulmarLocale.TabelaEs();
+        TulmarLocale.Atual = idioma;
+        TulmarTeclas.Trocar(TulmarTeclas.Achar(TulmarTeclas.IdDeUsar)!, true, usar);
+        try
+        {
+            TulmarAvisoCurto.Mostrar("Lampião no lugar · F acende");
+            host.Step();
+
+            Assert.Equal(visto, Live.First<TulmarAvisoCurto>()!.GetInChildren<Label>()!.Text);
+            Assert.Equal(usar == Key.F ? "Fogueira acesa: F" : $"Fogueira acesa: {usar}", TulmarTeclas.TrocarF("Fogueira acesa: F"));
+        }
+        finally
+        {
+            TulmarTeclas.VoltarAoPadrao();
+        }
+    }
+
     [Fact]
     public void AScreenThatTakesTypingSilencesEveryActionUntilItGivesTheKeyboardBack()
     {

@@ -159,7 +159,7 @@ public sealed class TulmarAvisoCurto : Component
     {
         if (_dado.Texto is null) return;
 
-        _texto.Text = TulmarLocale.Traduzir(TulmarTeclas.TrocarF(_dado.Pt is null ? _dado.Texto : _dado.Agora));
+        _texto.Text = TulmarTeclas.TrocarF(TulmarLocale.Traduzir(_dado.Pt is null ? _dado.Texto : _dado.Agora));
     }
 
     protected override void OnFrame()

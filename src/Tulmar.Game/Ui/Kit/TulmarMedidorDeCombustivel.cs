@@ -118,7 +118,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
     {
         if (Clock.UnscaledTime >= _avisoAte || _dadoDoAviso.Texto is not { Length: > 0 }) return;
 
-        _aviso.Text = TulmarLocale.Traduzir(TulmarTeclas.TrocarF(_dadoDoAviso.Agora));
+        _aviso.Text = TulmarTeclas.TrocarF(TulmarLocale.Traduzir(_dadoDoAviso.Agora));
         MedirOAviso();
     }
 

@@ -61,8 +61,18 @@ public static partial class TulmarTeclas
         return texto;
     }
 
-    /// <summary>On a phone, turns an F that stands alone into the hand.</summary>
-    public static string TrocarF(string texto) => string.IsNullOrEmpty(texto) || !MaoNaTela ? texto : FSozinho.Replace(texto, Mao);
+    /// <summary>
+    /// Turns an F that stands alone, the use key of a fixed text, into the hand on a phone, or into the key now bound to use
+    /// when the player has moved it, so that "F lights it" never names a key that no longer does it.
+    /// </summary>
+    public static string TrocarF(string texto)
+    {
+        if (string.IsNullOrEmpty(texto)) return texto;
+        if (MaoNaTela) return FSozinho.Replace(texto, Mao);
+
+        var tecla = Tecla(PorId[IdDeUsar], true);
+        return tecla is Key.F or Key.None ? texto : FSozinho.Replace(texto, NomeDaTecla(tecla));
+    }
 
     public static string NomeDaTecla(Key tecla) => tecla switch
     {
