@@ -214,7 +214,7 @@ public static class TulmarLivroDaBancadaPaginas
         TulmarReceitas.Picareta => (T("Quebra pedras de enxofre e de ferro", "Breaks sulfur and iron ore rocks"),
             T("(" + GolpesNaPedra + " golpes). O minério vai à fornalha.", "(" + GolpesNaPedra + " hits). The ore goes to the furnace.")),
         TulmarReceitas.BombaDeGalao => (T("Grude na porta ou no muro. Pavio de 8 s,", "Stick it on a door or wall. 8 s fuse,"),
-            T("pode apagar (F reacende). Porta: " + BombasDeGalaoNaPorta + ".", "may fizzle (F relights). Door: " + BombasDeGalaoNaPorta + ".")),
+            TulmarTeclas.TrocarF(T("pode apagar (F reacende). Porta: " + BombasDeGalaoNaPorta + ".", "may fizzle (F relights). Door: " + BombasDeGalaoNaPorta + "."))),
         TulmarReceitas.Detonador => (T("Peça do C4: celular velho ligado a uma", "C4 part: an old phone wired to a"),
             T("bateria de carro (posto, oficina, porto).", "car battery (gas station, workshop, port).")),
         TulmarReceitas.C4 => (T("Grude na porta ou no muro. Relógio de", "Stick it on a door or wall. 10 s timer"),
@@ -229,7 +229,7 @@ public static class TulmarLivroDaBancadaPaginas
             T("Pronta, use \"Na mão\" e ponha na base.", "When done, use \"In hand\" in your base.")),
         TulmarReceitas.ArmasNaParede => (T("4 armas à mostra na parede, com a skin.", "4 guns on display on the wall, with skins."),
             T("Toque numa arma: ela vai para a mão.", "Tap a gun: it goes to your hand.")),
-        TulmarReceitas.Lampiao => (T("Luz quente, sem combustível. F acende.", "Warm light, no fuel. F lights it."),
+        TulmarReceitas.Lampiao => (TulmarTeclas.TrocarF(T("Luz quente, sem combustível. F acende.", "Warm light, no fuel. F lights it.")),
             T("Até 4 acesos por base.", "Up to 4 lit per base.")),
         _ => (T("Pronto vai para o baú da mesa.", "The item goes to the bench chest."), ""),
     };
