@@ -74,6 +74,21 @@ public sealed partial class Model : IEnumerable
         foreach (var indices in slots) indices.LetGo();
     }
 
+    /// <summary>
+    /// Gives its arrays back to the shared pool and leaves it empty, for a model made only to be meshed at once (a prop's body
+    /// joined with its trim): the next model grows into them, where they would be garbage, a large one most of the time. Unlike
+    /// <see cref="LetGo"/> it keeps no size or place: it is a new, empty model after.
+    /// </summary>
+    public void GiveBack()
+    {
+        Whole();
+        positions.GiveBack();
+        looks.GiveBack();
+        foreach (var indices in slots) indices.GiveBack();
+        slots.Clear();
+        skinned = false;
+    }
+
     void Whole()
     {
         if (gone is not null) throw new InvalidOperationException("This model let its vertices go once its meshes were made.");
@@ -130,10 +145,7 @@ public sealed partial class Model : IEnumerable
     public Model Absorb(Model part)
     {
         Add(part);
-        part.positions.GiveBack();
-        part.looks.GiveBack();
-        foreach (var indices in part.slots) indices.GiveBack();
-        part.slots.Clear();
+        part.GiveBack();
         return this;
     }
 

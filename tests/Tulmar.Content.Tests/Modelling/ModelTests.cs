@@ -61,6 +61,25 @@ public sealed class ModelTests
     }
 
     /// <summary>
+    /// A model joined only to be meshed gives its arrays back: the mesh made before keeps what it showed while later models grow
+    /// into them, and the model is an empty one that grows again from nothing.
+    /// </summary>
+    [Fact]
+    public void AMeshKeepsWhatItShowedOnceItsModelGaveItsArraysBack()
+    {
+        var (body, trim) = (Built(new Model(), 0, 3), Built(new Model(), 1, 2));
+        var joined = new Model { body, trim };
+        var mesh = joined.ToMesh("joined");
+        joined.GiveBack();
+
+        var later = Enumerable.Range(0, 4).Select(from => Built(new Model(), from, Pieces.Length).ToMesh("later")).ToList();
+        AssertSame(new Model { Built(new Model(), 0, 3), Built(new Model(), 1, 2) }.ToMesh("joined"), mesh);
+        AssertSame(Built(new Model(), 1, Pieces.Length).ToMesh("later"), later[1]);
+        Assert.Equal(0, joined.TriangleCount);
+        AssertSame(Built(new Model(), 2, 1).ToMesh("again"), Built(joined, 2, 1).ToMesh("again"));
+    }
+
+    /// <summary>
     /// A prop whose meshes are made lets its models go: it still gives its bounds and triangle counts, and a model that would
     /// read or grow what went throws, rather than make a mesh or another prop with a part missing.
     /// </summary>

@@ -90,15 +90,27 @@ static class PropSpawner
             if (Built.TryGetValue(prop, out built)) return built;
 
             built = new Meshes(
-                new Model { prop.Body, prop.Trim }.ToMesh(prop.Name),
-                prop.Trim.TriangleCount > 0 && prop.Outline.TriangleCount > 0 ? new Model { prop.Body, prop.Outline }.ToMesh($"{prop.Name}_Meio") : null,
-                prop.Trim.TriangleCount > 0 ? new Model { prop.Body, prop.Afar }.ToMesh($"{prop.Name}_Longe") : null,
+                Joined(prop.Body, prop.Trim, prop.Name),
+                prop.Trim.TriangleCount > 0 && prop.Outline.TriangleCount > 0 ? Joined(prop.Body, prop.Outline, $"{prop.Name}_Meio") : null,
+                prop.Trim.TriangleCount > 0 ? Joined(prop.Body, prop.Afar, $"{prop.Name}_Longe") : null,
                 prop.Coarse.TriangleCount > 0 ? prop.Coarse.ToMesh($"{prop.Name}_Grosso") : null,
                 prop.Inside.TriangleCount > 0 ? prop.Inside.ToMesh($"{prop.Name}_Interior") : null);
             Built.Add(prop, built);
             if (Prop.ModelsGoOnceMeshed && prop.Standalone) prop.LetModelsGo();
             return built;
         }
+    }
+
+    /// <summary>
+    /// The mesh of a prop's body with one of its levels of trim. The model that joins them is made for this mesh alone, so its
+    /// arrays go back to the pool for the next prop's: left to the collector they were the largest garbage of a start's props.
+    /// </summary>
+    static Mesh Joined(Model body, Model trim, string name)
+    {
+        var joined = new Model { body, trim };
+        var mesh = joined.ToMesh(name);
+        joined.GiveBack();
+        return mesh;
     }
 
     /// <summary>
