@@ -394,14 +394,17 @@ public sealed partial class TulmarAdmin
         };
         // The server sends names as its own texts; each one is put in the reader's language before the lines are joined,
         // since the joined reply matches no phrase as a whole.
-        MortesChegaram += mortes => Mostrar(Linhas(mortes.Matador.Select((quem, i) =>
-            $"{quem} → {mortes.Vitima[i]} ({TulmarLocale.Traduzir(mortes.Arma[i])})")));
+        MortesChegaram += mortes => Mostrar(Linhas(mortes.Matador.Select((quem, i) => LinhaDaMorte(quem, mortes.Vitima[i], mortes.Arma[i]))));
         InventarioChegou += inventario => Mostrar(Linhas(inventario.Nomes.Select((nome, i) =>
             $"{inventario.Qtd[i]} × {TulmarLocale.Traduzir(nome)}")));
         RastroChegou += rastro => Mostrar((rastro.Pos.Length == 1 ? "1 ponto" : $"{rastro.Pos.Length} pontos")
             + (rastro.Pos.Length > 0 ? $" · agora em {Texto(rastro.Pos[^1])}" : ""));
         AlertaNaHora += alerta => Mostrar(alerta.Texto);
     }
+
+    /// <summary>One line of the death log as the admin reads it: a death with no killer is the world's, in his language.</summary>
+    public static string LinhaDaMorte(string quem, string vitima, string arma) =>
+        $"{(quem == SemMatador ? TulmarLocale.T("mundo", "world") : quem)} → {vitima} ({TulmarLocale.Traduzir(arma)})";
 
     /// <summary>The live list's count, in Portuguese for the notice to translate, one or many as each count asks.</summary>
     public static string Contagem(int jogadores, int carros, int fps) =>

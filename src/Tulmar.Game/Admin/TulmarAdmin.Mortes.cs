@@ -25,6 +25,9 @@ public sealed partial class TulmarAdmin
 
     public readonly record struct Numeros(int Abates, int Mortes, byte CabecaPct, short DistMedia, short Minutos);
 
+    /// <summary>The killer's name in the death log for a death that nobody caused.</summary>
+    public const string SemMatador = "mundo";
+
     static readonly List<Morte> _mortes = [];
     static readonly List<Alerta> _alertas = [];
     static readonly Dictionary<string, float> _ultimoAlerta = [];
@@ -92,7 +95,7 @@ public sealed partial class TulmarAdmin
         var dist = -1f;
         if (matador >= 0 && matador != vitima && CorpoDe(matador) is { } dele && dele.Exists()) dist = Vector3.Distance(dele.Position, onde);
 
-        _mortes.Add(new Morte(Clock.UnscaledTime, matador < 0 ? "mundo" : TulmarApelido.Do(matador), TulmarApelido.Do(vitima),
+        _mortes.Add(new Morte(Clock.UnscaledTime, matador < 0 ? SemMatador : TulmarApelido.Do(matador), TulmarApelido.Do(vitima),
             nomeDaArma ?? "", dist, cabeca));
         if (_mortes.Count > MaximoDoRegistro) _mortes.RemoveAt(0);
         SessaoDe(vitima).Mortes++;

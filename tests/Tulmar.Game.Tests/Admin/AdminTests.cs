@@ -394,6 +394,20 @@ public sealed class AdminTests : IDisposable
         Assert.Equal(lido, TulmarLocale.Traduzir(TulmarAdmin.Contagem(jogadores, carros, 60)));
     }
 
+    /// <summary>The death log names a death with no killer as the world's in the admin's language; a player's name stays his.</summary>
+    [Theory]
+    [InlineData(Idioma.En, "mundo", "world → Bia (admin)")]
+    [InlineData(Idioma.Es, "mundo", "mundo → Bia (admin)")]
+    [InlineData(Idioma.PtBr, "mundo", "mundo → Bia (admin)")]
+    [InlineData(Idioma.En, "Ana", "Ana → Bia (admin)")]
+    public void A_death_with_no_killer_reads_as_the_worlds_in_the_admins_language(Idioma idioma, string quem, string lido)
+    {
+        Subir("-servidor");
+        TulmarLocale.Atual = idioma;
+
+        Assert.Equal(lido, TulmarAdmin.LinhaDaMorte(quem, "Bia", "admin"));
+    }
+
     [Fact]
     public void Pulls_stop_at_a_hundred_taking_logs_what_was_taken_and_a_kick_says_why_before_it_closes()
     {
