@@ -75,6 +75,42 @@ public sealed class PauseMenuTests
     }
 
     /// <summary>
+    /// The leaving countdown, once Esc has closed the menu behind it: the mission card gives way to it, where its veil dimmed the
+    /// card and its line ran across it; the pointer stays free, where the game took it back and the click on Cancel threw a
+    /// punch; the click cancels, and the card and the pointer come back.
+    /// </summary>
+    [Fact]
+    public void TheMissionCardGivesWayToTheLeavingCountdown()
+    {
+        using var host = new TestHost(InventoryRoad.Setup());
+        var road = new InventoryRoad(host);
+        var etapa = TulmarPrimeirosPassos.Etapa;
+        try
+        {
+            var guia = TulmarPrimeirosPassos.Instancia ?? new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+            TulmarPrimeirosPassos.Etapa = 1;
+            host.Run(1);
+            Assert.NotEqual("", guia.MissaoNaTela);
+
+            road.Tap(Key.Escape);
+            road.Click(TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_MenuPrincipal")!.Rect.WorldBounds.Center);
+            host.Run(0.5);
+            if (TulmarMenuDePausaNovo.Aberto.Exists()) road.Tap(Key.Escape);
+            host.Run(0.5);
+            Assert.Equal((true, "", false), (TulmarSaidaSegura.Ativa, guia.MissaoNaTela, KitInput.CapturesMouse));
+
+            road.Click(TulmarSaidaSegura.Instancia!.Object.Find("Cancelar")!.Rect.WorldBounds.Center);
+            host.Run(0.5);
+            Assert.Equal((false, true), (TulmarSaidaSegura.Ativa, KitInput.CapturesMouse));
+            Assert.NotEqual("", guia.MissaoNaTela);
+        }
+        finally
+        {
+            TulmarPrimeirosPassos.Etapa = etapa;
+        }
+    }
+
+    /// <summary>
     /// The prompt of what he looks at stands aside while the suicide band shows, where a seated player's door prompt showed
     /// through the band, and comes back once Esc has cancelled the countdown.
     /// </summary>

@@ -78,11 +78,12 @@ public sealed partial class TulmarPrimeirosPassos
     /// The card and the pill give way to an enlarged prompt, which they would cover, to a panel at the right edge, to the
     /// cupboard's panel, whose right edge reaches over them, to the car's wheel and the house pieces' wheel, whose right
     /// slices they would cut across in a window of the designed shape or a 4:3 one, to a code lock's keypad, whose veil
-    /// dimmed them and whose panel cut off the pill's left end ("SSION 1/9"), and to a raised sight: at the crosshair's
-    /// height the pill lay over a scope's ring and the right arm of its reticle.
+    /// dimmed them and whose panel cut off the pill's left end ("SSION 1/9"), to the leaving countdown, whose veil dimmed
+    /// them and whose line ran across the card, and to a raised sight: at the crosshair's height the pill lay over a scope's
+    /// ring and the right arm of its reticle.
     /// </summary>
     static bool DaLugar => LadoDireitoOcupado || TulmarBombaDeCombustivel.PainelAmpliado || TulmarReservaNaTela.Aberto
-        || TulmarRodaDoCarro.Aberta || TulmarRodaDaCasa.Aberta || TulmarTecladoDeSenha.Aberto
+        || TulmarRodaDoCarro.Aberta || TulmarRodaDaCasa.Aberta || TulmarTecladoDeSenha.Aberto || TulmarSaidaSegura.Ativa
         || KitCharacter.Local?.Inventory.SelectedFirearm?.IsAiming == true;
 
     /// <summary>Seconds between two searches for the use prompts, while none has been found yet.</summary>

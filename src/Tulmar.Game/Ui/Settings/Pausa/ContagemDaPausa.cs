@@ -127,8 +127,10 @@ public static class FaixaDaPausa
 {
     public static Rect? NaTela => TulmarSuicidio.FaixaNaTela ?? TulmarDestravar.FaixaNaTela;
 
-    /// <summary>Whether a band waits for a click on its Cancel, so that nothing may capture the pointer meanwhile.</summary>
-    public static bool PedeOPonteiro => TulmarSuicidio.PedeOPonteiro || TulmarDestravar.PedeOPonteiro;
+    /// <summary>
+    /// Whether a band or the leaving countdown waits for a click on its Cancel, so that nothing may capture the pointer meanwhile.
+    /// </summary>
+    public static bool PedeOPonteiro => TulmarSuicidio.PedeOPonteiro || TulmarDestravar.PedeOPonteiro || TulmarSaidaSegura.Ativa;
 }
 
 /// <summary>Asks the server to kill the player's own character, after ten seconds out of combat.</summary>

@@ -1,3 +1,4 @@
+using Tulmar.Kit;
 using Tulmar.Net;
 using static Tulmar.Game.TulmarLocale;
 
@@ -79,12 +80,22 @@ public sealed class TulmarSaidaSegura : TelaUnica<TulmarSaidaSegura>
             return;
         }
 
+        // Cancel is a button to click: whatever closes under the overlay (the pause menu it came from) hands the pointer back
+        // to the game, and the click on Cancel threw a punch instead. The overlay keeps the pointer free while it shows.
+        if (!Device.IsPhone && KitInput.CapturesMouse) KitInput.CapturesMouse = false;
+
         var resta = MathF.Max(0, _fim - Clock.UnscaledTime);
         (_contagem.Text, _barra.FillAmount) = ($"{MathF.Ceiling(resta)}", 1 - resta / MathF.Max(_duracao, float.Epsilon));
         if (resta > 0) return;
 
         Fechar();
         _executar?.Invoke();
+    }
+
+    /// <summary>A cancelled countdown gives the pointer back to the living player two frames later, so that the click is no punch.</summary>
+    protected override void OnDisable()
+    {
+        if (!Device.IsPhone && _saude.Exists() && _saude.Vivo) TulmarMenuDePausa.DevolverOMouseDepois();
     }
 
     void Montar(bool paraMenu)
