@@ -129,6 +129,9 @@ public sealed partial class TulmarAdmin
                 break;
             case Curar:
                 dele.Reviver();
+
+                // Full health that bleeds away minutes later is no heal: the cuts close and the lost blood comes back too.
+                dele.Get<TulmarVitaisSync>()?.CurarFerimentos();
                 Logar(id, $" CUROU {Rotulo(alvo)}");
                 Responder(conn, Curar, true, $"{TulmarApelido.Do(alvo)} com vida cheia");
                 break;

@@ -213,6 +213,36 @@ public sealed class AdminTests : IDisposable
     }
 
     [Fact]
+    public void A_heal_closes_the_cuts_and_gives_back_the_blood_so_the_healed_player_does_not_bleed_to_death_later()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        Assets.RegisterTemplate("CorpoQueSangra", raiz =>
+        {
+            raiz.Add(new NetworkObject());
+            raiz.Add<TulmarSaudeSync>();
+            raiz.Add<TulmarVitaisSync>();
+        });
+        var ana = Entrar("Ana");
+        var bia = Entrar("Bia");
+        Corpo(ana, Vector3.Zero);
+        var corpo = Corpo(bia, new Vector3(2, 0, 0), "CorpoQueSangra");
+        var (saude, vitais) = (corpo.Require<TulmarSaudeSync>(), corpo.Require<TulmarVitaisSync>());
+        _rede.Settle();
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+        vitais.DefinirCorpoParaTeste(agua: 2000, energia: 1500, sangue: 2600, estomago: 0, cortes: 3);
+        saude.AjustarVida(-60, "teste");
+
+        Assert.Equal("Bia com vida cheia", Pedir(ana, TulmarAdmin.Curar, alvo: bia.Client.ClientId).Texto);
+        Assert.Equal((0, TulmarCorpoVivo.SangueMax), (vitais.CortesNoServidor, vitais.SangueNoServidor));
+        Assert.InRange(vitais.AguaNoServidor, 1990, 2000);
+
+        // Long enough for three open cuts to have bled him out.
+        _host.Run(240);
+        Assert.True(saude.Vivo);
+        Assert.Equal(0, vitais.CortesNoServidor);
+    }
+
+    [Fact]
     public void A_report_is_checked_paced_and_answered_with_the_refusal_that_this_server_keeps_none()
     {
         Subir("-servidor");

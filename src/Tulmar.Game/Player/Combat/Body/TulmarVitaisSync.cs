@@ -69,6 +69,17 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
         if (IsServer && !TulmarModo.Detonacao && !SemCorteAgora && Rng.Shared.Chance(ChanceDeCorte(dano))) AbrirCorte();
     }
 
+    /// <summary>
+    /// Closes every open cut and gives back the blood lost, on the server: a body healed in full must not go on bleeding to death
+    /// behind a full health bar. Water and food stay as they are.
+    /// </summary>
+    public void CurarFerimentos()
+    {
+        if (!IsServer) return;
+        (_corpo.Cortes, _corpo.Sangue) = (0, SangueMax);
+        EspelharLogo();
+    }
+
     public void DefinirDoBanco(float fome, float sede)
     {
         _corpo.Energia = Maths.Clamp01(fome / 100) * EnergiaMax;
