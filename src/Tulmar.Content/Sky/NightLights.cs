@@ -59,8 +59,13 @@ sealed class NightLights : Component
     {
         var (day, night) = (Assets.Require<Material>(PropSpawner.DayLightsMaterial),
             Assets.Require<Material>(PropSpawner.NightLightsMaterial));
-        Require<TulmarLuzesDaCidade>().Acrescentar(scene.Roots.SelectMany(root => root.GetAllInChildren<MeshRenderer>())
+        var (glass, litGlass) = (Assets.Require<Material>(PropSpawner.GlassMaterial),
+            Assets.Require<Material>(PropSpawner.NightGlassMaterial));
+        var renderers = scene.Roots.SelectMany(root => root.GetAllInChildren<MeshRenderer>()).ToList();
+        Require<TulmarLuzesDaCidade>().Acrescentar(renderers
             .Where(renderer => renderer.Materials.ElementAtOrDefault(Prop.LitSlot) == day)
-            .Select(renderer => new TulmarLuzesDaCidade.Troca(renderer, Prop.LitSlot, day, night)));
+            .Select(renderer => new TulmarLuzesDaCidade.Troca(renderer, Prop.LitSlot, day, night))
+            .Concat(renderers.Where(renderer => renderer.Materials.ElementAtOrDefault(Prop.LitGlassSlot) == glass)
+                .Select(renderer => new TulmarLuzesDaCidade.Troca(renderer, Prop.LitGlassSlot, glass, litGlass))));
     }
 }

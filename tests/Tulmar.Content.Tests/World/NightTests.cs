@@ -17,14 +17,15 @@ public sealed class NightTests
         town.Add<NightLights>();
         host.Step();
 
-        MeshRenderer house = new() { Materials = [Material.Default, day] };
+        MeshRenderer house = new() { Materials = PropSpawner.MaterialsOf(WorldScene.OutdoorMaterial) };
+        var (glass, litGlass) = (house.Materials[Prop.GlassSlot], Assets.Require<Material>(PropSpawner.NightGlassMaterial));
         Scenes.Register("Cell", _ => new SceneObject("House").Add(house));
         Scenes.Load("Cell", SceneMode.Additive);
-        Assert.Same(night, house.Materials[Prop.LitSlot]);
+        Assert.Equal((night, glass, litGlass), (house.Materials[Prop.LitSlot], house.Materials[Prop.GlassSlot], house.Materials[Prop.LitGlassSlot]));
 
         clock.SetDayTime(0.24f);
         host.Run(0.3);
-        Assert.Same(day, house.Materials[Prop.LitSlot]);
+        Assert.Equal((day, glass, glass), (house.Materials[Prop.LitSlot], house.Materials[Prop.GlassSlot], house.Materials[Prop.LitGlassSlot]));
     }
 
     [Fact]
@@ -63,23 +64,31 @@ public sealed class NightTests
         Assert.Contains(" 1 trocas de material", lights.Estado());
     }
 
-    // A window lit after dark glows towards the street; from the room behind it, it is glass, not a sheet of yellow.
+    // A pane is seen through from both sides, as rounds go through it; after dark it glows towards the street, and from the
+    // room behind it, it is still glass, not a sheet of yellow.
     [Fact]
-    public void A_window_pane_lights_its_street_side_and_keeps_the_room_side_glass()
+    public void A_window_pane_is_glass_on_both_sides_and_lights_only_its_street_side()
     {
+        using var host = new TestHost(new EngineSetup { Modules = [Modules.Base, Modules.Content], Headless = false });
+        var materials = PropSpawner.MaterialsOf(WorldScene.OutdoorMaterial);
+        Assert.All([materials[Prop.GlassSlot], materials[Prop.LitGlassSlot], Assets.Require<Material>(PropSpawner.NightGlassMaterial)],
+            glass => Assert.True(glass.Blend == BlendMode.Alpha && glass.Color.A is > 0.2f and < 0.9f, $"{glass.Name} hides what lies behind it"));
+
         var plan = new BuildingPlan("Casa", 8, 6, Palette.Plaster, Palette.Walnut) { Uses = [] };
         var panes = 0;
         for (var seed = 0; seed < 12; seed++)
         {
             var wall = Wall.Build(plan, 16, Palette.Plaster, Palette.Plaster, [Opening.Window(0)], new Rng(seed));
             var mesh = wall.Body.ToMesh("Parede");
-            if (mesh.SubmeshCount <= Prop.LitSlot || mesh.GetTriangles(Prop.LitSlot).Length == 0) continue;
+            if (mesh.SubmeshCount <= Prop.LitGlassSlot || mesh.GetTriangles(Prop.LitGlassSlot).Length == 0) continue;
 
             panes++;
-            var lit = mesh.GetTriangles(Prop.LitSlot);
-            Assert.All(lit, index => Assert.True(mesh.Normals[index].Z > 0.5f, $"seed {seed}: a lit face looks {mesh.Normals[index]}"));
+            Assert.True(mesh.SubmeshCount <= Prop.LitSlot + 1 || mesh.GetTriangles(Prop.LitSlot).Length == 0, $"seed {seed}: a pane drawn opaque");
+            Assert.All(mesh.GetTriangles(Prop.LitGlassSlot), index => Assert.True(mesh.Normals[index].Z > 0.5f, $"seed {seed}: a lit face looks {mesh.Normals[index]}"));
             // The pane is 2 cm thick in the middle of the wall: its room side lies 1 cm behind the wall's middle.
-            Assert.Contains(mesh.GetTriangles(0), index => mesh.Normals[index].Z < -0.5f && MathF.Abs(mesh.Positions[index].Z + 0.01f) < 0.005f);
+            var roomSide = mesh.GetTriangles(Prop.GlassSlot);
+            Assert.NotEmpty(roomSide);
+            Assert.All(roomSide, index => Assert.True(mesh.Normals[index].Z < -0.5f && MathF.Abs(mesh.Positions[index].Z + 0.01f) < 0.005f));
         }
 
         Assert.True(panes > 0, "no wall of these seeds kept its pane");

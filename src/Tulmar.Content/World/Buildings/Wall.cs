@@ -83,11 +83,12 @@ static class Wall
         // Some panes are still in; through the other windows one can see and shoot.
         if (!dice.Chance(0.45f)) return;
 
-        // The room behind a pane is what lights it after dark: its street side glows, while the side in the room stays glass,
-        // dark with the night outside, or a player indoors would stand before a wall of yellow.
+        // A pane is seen through from both sides, as it is shot through. The room behind it is what lights it after dark: its
+        // street side glows, while the side in the room stays glass, dark with the night outside, or a player indoors would
+        // stand before a wall of yellow.
         var pane = Shape.Box(width, height, 0.02f).At(opening.X, middle, 0);
-        wall.Show(Palette.Glass with { Slot = Prop.LitSlot }, new Shape(pane.Faces.Where(face => Polygon.Normal(face).Z > 0.5f)))
-            .Show(Palette.Glass, new Shape(pane.Faces.Where(face => Polygon.Normal(face).Z < -0.5f)))
+        wall.Show(Palette.Glass with { Slot = Prop.LitGlassSlot }, new Shape(pane.Faces.Where(face => Polygon.Normal(face).Z > 0.5f)))
+            .Show(Palette.Glass with { Slot = Prop.GlassSlot }, new Shape(pane.Faces.Where(face => Polygon.Normal(face).Z < -0.5f)))
             .Fill(Stuff.Wood, pane.Bounds);
         wall.Detail(Palette.White, (Shape.Box(0.04f, height, 0.06f) + Shape.Box(width, 0.04f, 0.05f)).At(opening.X, middle, 0));
     }

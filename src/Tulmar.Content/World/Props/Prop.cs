@@ -20,6 +20,12 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
     /// <summary>Faces in this slot lie under a roof: rain and snow never reach them, however much they face up.</summary>
     public const int ShelteredSlot = 2;
 
+    /// <summary>Window glass that one sees through, with a tint and the sky's highlight: the side of a pane that faces the room.</summary>
+    public const int GlassSlot = 3;
+
+    /// <summary>The street side of a pane: glass by day, lit by the room behind it after dark.</summary>
+    public const int LitGlassSlot = 4;
+
     public string Name { get; } = name;
 
     public Reach Reach { get; } = reach;

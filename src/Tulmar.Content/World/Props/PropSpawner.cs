@@ -10,6 +10,16 @@ static class PropSpawner
     public const string NightLightsMaterial = "Mundo/LuzesAcesas";
     public const string IndoorMaterial = "Mundo/Interior";
 
+    /// <summary>Window panes, by day and on their room side. Their street side takes <see cref="NightGlassMaterial"/> after dark.</summary>
+    public const string GlassMaterial = "Mundo/Vidro";
+    public const string NightGlassMaterial = "Mundo/VidroAceso";
+
+    /// <summary>How much of what lies behind a pane its glass hides, by day; the tint and the highlight come from its paint.</summary>
+    const float GlassOpacity = 0.38f;
+
+    /// <summary>A lit pane still lets the room behind it show, dimmed.</summary>
+    const float NightGlassOpacity = 0.72f;
+
     /// <summary>The child that holds a building's furniture.</summary>
     public const string InteriorName = "Interior";
 
@@ -78,6 +88,18 @@ static class PropSpawner
         Assets.Register(IndoorMaterial, () => new Material(Shader.Lit));
         Assets.Register(DayLightsMaterial, () => new Material(Shader.Lit));
         Assets.Register(NightLightsMaterial, () => new Material(Shader.Unlit) { Color = new Color(2.2f, 1.55f, 0.85f) });
+        Assets.Register(GlassMaterial, () =>
+        {
+            var glass = new Material(Shader.House) { Blend = BlendMode.Alpha, CastsShadows = false, Color = new Color(1, 1, 1, GlassOpacity) };
+            glass.SetFloat("_Outdoor", 1);
+            return glass;
+        });
+        Assets.Register(NightGlassMaterial, () => new Material(Shader.Unlit)
+        {
+            Blend = BlendMode.Alpha,
+            CastsShadows = false,
+            Color = new Color(2.2f, 1.55f, 0.85f, NightGlassOpacity),
+        });
     }
 
     /// <summary>A prop's meshes, made once: two threads that ask for the same prop's at once make them once between them.</summary>
@@ -114,11 +136,14 @@ static class PropSpawner
     }
 
     /// <summary>
-    /// The material of each slot of a prop's faces: its own for the plain ones, the windows' and lamps' for the lit ones, and the
-    /// one of rooms for those under a roof, which no weather reaches.
+    /// The material of each slot of a prop's faces: its own for the plain ones, the windows' and lamps' for the lit ones, the
+    /// one of rooms for those under a roof, which no weather reaches, and glass for the two sides of a pane.
     /// </summary>
     internal static Material[] MaterialsOf(string material) =>
-        [Assets.Require<Material>(material), Assets.Require<Material>(DayLightsMaterial), Assets.Require<Material>(IndoorMaterial)];
+    [
+        Assets.Require<Material>(material), Assets.Require<Material>(DayLightsMaterial), Assets.Require<Material>(IndoorMaterial),
+        Assets.Require<Material>(GlassMaterial), Assets.Require<Material>(GlassMaterial),
+    ];
 
     static void AddLevels(SceneObject owner, string material, ShadowCasting shadows, params (Mesh Mesh, float UpTo)[] levels)
     {
