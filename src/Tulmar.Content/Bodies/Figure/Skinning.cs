@@ -53,9 +53,14 @@ static class Skinning
             return model;
         }
 
+        /// <summary>
+        /// The mesh of a body made for it alone: the model's arrays, a whole figure's some thousands of vertices, go back to the
+        /// pool for the next body to grow into, and the model is left empty.
+        /// </summary>
         public Mesh ToSkinnedMesh(string name)
         {
             var mesh = model.ToMesh(name);
+            model.GiveBack();
             mesh.BindPoses = Array.ConvertAll(Joints, joint => Matrix4x4.CreateTranslation(-joint));
             return mesh;
         }
