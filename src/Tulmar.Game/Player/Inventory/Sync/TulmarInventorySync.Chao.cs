@@ -14,6 +14,9 @@ public sealed partial class TulmarInventorySync
     const float AlturaDaSonda = 2.5f;
     const float AlcanceDaSonda = 8;
 
+    /// <summary>How far from the player's feet the rest of a gift may come down: well within the reach of his list of things nearby.</summary>
+    public const float AlcanceDoResto = TulmarArredoresUI.RaioDosItens - 0.1f;
+
     /// <summary>How far ahead an item lands when it cannot be thrown.</summary>
     public float DistanciaDoLargar { get; set; } = 1.2f;
 
@@ -69,12 +72,38 @@ public sealed partial class TulmarInventorySync
     /// </summary>
     NetworkObject? LargarOQueNaoCoube(Item? item, int quanto)
     {
-        if (Get<TulmarSaudeSync>()?.ACaminho is not var (lugar, giro)) return LargarNoChao(item, quanto);
         if (item == null || quanto < 1 || !RequireServer()) return null;
+        if (Get<TulmarSaudeSync>()?.ACaminho is not var (lugar, giro)) return JogarAoAlcance(item, quanto);
 
         var onde = PosicaoDeLargar(lugar, Quaternion.FromYaw(giro) * Vector3.Forward);
         return TulmarWorldItem.Novo(Network, onde, Quaternion.Identity)?.Soltar(Network, item, quanto, comPrazo: false);
     }
+
+    /// <summary>
+    /// The rest of a gift is thrown from the player like any drop, but it must come down where his list of things nearby shows
+    /// it. Facing down a steep slope the throw flew and slid on for metres, or off a cliff into the air, and a bandage crafted
+    /// with a full bag was nowhere to be found: such a throw is laid at his feet instead.
+    /// </summary>
+    NetworkObject? JogarAoAlcance(Item item, int quanto)
+    {
+        var voo = AoLado(Arremesso(jogado: true));
+        if (voo is [.., var fim] && AoAlcance(fim)) return NovoComVoo(voo)?.Soltar(Network, item, quanto, comPrazo: false);
+
+        var onde = PosicaoDeLargar();
+        if (!AoAlcance(onde)) onde = Position.Acima(FolgaDoChao);
+        return TulmarWorldItem.Novo(Network, onde, Quaternion.Identity)?.Soltar(Network, item, quanto, comPrazo: false);
+    }
+
+    TulmarWorldItem? NovoComVoo(Vector3[] voo)
+    {
+        var novo = TulmarWorldItem.Novo(Network, voo[0], Quaternion.Identity);
+        novo?.DefinirVoo(voo);
+        return novo;
+    }
+
+    /// <summary>Close enough to be listed and picked up, and lying on something rather than in the air.</summary>
+    bool AoAlcance(Vector3 pouso) => Vector3.Distance(pouso, Position) <= AlcanceDoResto
+        && Physics.Raycast(pouso.Acima(0.3f), Vector3.Down, out _, 0.3f + FolgaDoChao + 0.2f, TulmarArremesso.Mascara);
 
     /// <summary>A free spot on the ground in front of the player.</summary>
     public Vector3 PosicaoDeLargar() => PosicaoDeLargar(Position, Object.Forward);
