@@ -6,6 +6,12 @@ public readonly record struct ServidorEncontrado(string? Nome, string Endereco, 
 {
     public string Nome { get; } = string.IsNullOrWhiteSpace(Nome) ? "Servidor" : Nome;
 
+    /// <summary>The name of a server joined by its code, which has not said what it is called.</summary>
+    public const string NomePorCodigo = "Servidor por codigo";
+
+    /// <summary>The name as the player reads it: a server joined by code is named in his language.</summary>
+    public string NomeMostrado => Nome == NomePorCodigo ? TulmarLocale.T("Servidor por codigo", "Server by code") : Nome;
+
     public bool Cheio => Maximo >= 1 && Jogadores >= Maximo;
 
     public string Codigo => CodigoDeServidor.Gerar(Endereco, Porta);

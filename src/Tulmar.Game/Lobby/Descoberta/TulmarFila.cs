@@ -78,6 +78,10 @@ public static class TulmarFila
         }
     }
 
+    /// <summary>The refusal of a full server, in the language that <see cref="TulmarLocale.T(string, string)"/> gives.</summary>
+    public static string TextoDeCheio(int conectados, int maximo) =>
+        Marca + T($"servidor cheio ({conectados}/{maximo}): você entrou na fila.", $"server full ({conectados}/{maximo}): you joined the queue.");
+
     /// <summary>Counts the free places, and forgets silent tickets and old departures. A limit below 1 is no limit.</summary>
     public static void Atualizar(int maximo, int conectados)
     {
@@ -105,8 +109,7 @@ public static class TulmarFila
             var lugar = _fila.FindIndex(bilhete => bilhete.Ip == ip);
             var voltou = SaiuHaPouco(contaId) && conectados < maximo + FolgaDaVolta;
             if (!voltou && (lugar < 0 ? _fila.Count : lugar) >= vagas)
-                return Marca + T($"servidor cheio ({conectados}/{maximo}): você entrou na fila.",
-                    $"server full ({conectados}/{maximo}): you joined the queue.");
+                return TextoDeCheio(conectados, maximo);
 
             if (voltou) _saiu.Remove(contaId);
             if (lugar >= 0) _fila.RemoveAt(lugar);

@@ -102,6 +102,6 @@ public sealed partial class TulmarAutenticador
             return daConta;
         }
 
-        return LinhasDeResposta.Apos(motivo, TulmarApelido.PrefixoRecusa) is { } doApelido ? LerRecusaDoApelido(doApelido) : motivo;
+        return LinhasDeResposta.Apos(motivo, TulmarApelido.PrefixoRecusa) is { } doApelido ? LerRecusaDoApelido(doApelido) : RecusaNoIdioma(motivo);
     }
 }

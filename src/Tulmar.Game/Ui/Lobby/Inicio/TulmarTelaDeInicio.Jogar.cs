@@ -35,7 +35,7 @@ public sealed partial class TulmarTelaDeInicio
 
     public static bool EOficial(ServidorEncontrado s) => TulmarServidoresOficiais.EOficial(s.Endereco, s.Porta);
 
-    public static string NomeCurto(ServidorEncontrado s) => (OficialDe(s)?.nome ?? s.Nome).Replace(" · BRASIL", "").ToUpperInvariant();
+    public static string NomeCurto(ServidorEncontrado s) => (OficialDe(s)?.nome ?? s.NomeMostrado).Replace(" · BRASIL", "").ToUpperInvariant();
 
     /// <summary>
     /// The official server last played, else the liveliest with room, else any official one, else the fastest of the rest. An

@@ -40,7 +40,7 @@ public sealed class LinhaDeServidorUI : Component
 
     public void Preencher(ServidorEncontrado servidor, Action<ServidorEncontrado> aoEscolher)
     {
-        var (nome, regiao) = SepararRegiao(servidor.Nome, servidor.Endereco);
+        var (nome, regiao) = SepararRegiao(servidor.NomeMostrado, servidor.Endereco);
         _nome.SetLiteral(Traduzir(nome));
         _detalhe.SetLiteral(regiao);
         _jogadores.Text = $"{servidor.Jogadores}{(servidor.Maximo > 0 ? $"/{servidor.Maximo}" : "")}\n"

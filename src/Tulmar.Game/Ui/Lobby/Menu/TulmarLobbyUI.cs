@@ -33,7 +33,7 @@ public sealed class TulmarLobbyUI : Component
         if (CodigoDeServidor.TentarLer(CampoDeCodigo.Text, out var endereco, out var porta))
         {
             // The server says what it runs before a world is loaded for it; one found by the search has said so already.
-            ServidorEncontrado servidor = new("Servidor por codigo", endereco, porta);
+            ServidorEncontrado servidor = new(ServidorEncontrado.NomePorCodigo, endereco, porta);
             _pergunta?.Fechar();
             _pergunta = _provedor.Servidores.Contains(servidor) ? null : new SondaDoServidor(servidor);
             if (_pergunta is null) Entrar(_provedor.Servidores.First(achado => achado == servidor));
@@ -111,7 +111,7 @@ public sealed class TulmarLobbyUI : Component
     void Entrar(ServidorEncontrado servidor)
     {
         var cena = TulmarDestino.CenaDoModo(TulmarServidoresOficiais.ModoDe(servidor));
-        if (Partir(cena, $"{T("entrando em ", "joining ")}{servidor.Nome}..."))
+        if (Partir(cena, $"{T("entrando em ", "joining ")}{servidor.NomeMostrado}..."))
         {
             TulmarDestino.Definir(servidor.Endereco, servidor.Porta, servidor.Nome);
         }

@@ -66,7 +66,7 @@ public sealed partial class TulmarPaginaDeServidores
         Empilhar("Subtitulo", 26, AltSubtitulo - 26, Color.Clear).Rotulinho(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2)
             .Em(2, 0, MathF.Min(900, LarguraDaLista - 2), 26).Espaco(20);
         foreach (var oficial in oficiais.Where(o => o.ligado)) CartaoNovo($"{oficial.endereco}:{oficial.porta}", oficial.nome, oficial);
-        foreach (var servidor in locais) CartaoNovo(ChaveDe(servidor), servidor.Nome, oficial: null);
+        foreach (var servidor in locais) CartaoNovo(ChaveDe(servidor), servidor.NomeMostrado, oficial: null);
         MontarOQueFalta(oficiais);
         AvisoDosMundos(Empilhar("AvisoDosMundos", 34, 4, Color.Clear));
         _lista.Size = new Vector2(0, _y);

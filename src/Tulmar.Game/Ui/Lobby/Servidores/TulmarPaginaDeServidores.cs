@@ -156,7 +156,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     public void EntrarPorCodigo(string codigo)
     {
         if (!CodigoDeServidor.TentarLer(codigo, out var endereco, out var porta)) Inicio.Avisar(T("código inválido", "invalid code"));
-        else Inicio.EntrarPerguntando(new ServidorEncontrado("Servidor por codigo", endereco, porta), ModoDaAba);
+        else Inicio.EntrarPerguntando(new ServidorEncontrado(ServidorEncontrado.NomePorCodigo, endereco, porta), ModoDaAba);
     }
 
     /// <summary>A window too narrow for both columns keeps the list: who is playing needs a server chosen first.</summary>

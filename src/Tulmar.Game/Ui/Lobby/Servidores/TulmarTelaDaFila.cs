@@ -43,7 +43,7 @@ public sealed class TulmarTelaDaFila : TelaUnica<TulmarTelaDaFila>
 
         var janela = Montagem.Janela(Object, 31200, 1040, 560);
         janela.AddTitulo(T("SERVIDOR CHEIO", "SERVER FULL"), 54).NoCentro(0, 200, 960, 70).Espaco(4);
-        janela.AddTitulo("", 26, LaranjaClaro).NoCentro(0, 140, 960, 40).Espaco(6).SetLiteral(_servidor.Nome.ToUpperInvariant());
+        janela.AddTitulo("", 26, LaranjaClaro).NoCentro(0, 140, 960, 40).Espaco(6).SetLiteral(_servidor.NomeMostrado.ToUpperInvariant());
         _posicao = janela.AddTitulo("…", 96, Color.White).NoCentro(0, 40, 960, 120);
         _linha = janela.AddTexto(T("entrando na fila…", "joining the queue…"), 28).NoCentro(0, -50, 960, 44);
         var estado = _udp is null
