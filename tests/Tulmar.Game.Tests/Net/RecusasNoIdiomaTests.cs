@@ -67,6 +67,31 @@ public sealed class RecusasNoIdiomaTests : IDisposable
         Assert.Equal(esperado, TulmarAutenticador.RecusaNoIdioma(enviado));
     }
 
+    // The whole way of a refusal: what the server sends reaches the lobby's strip in the player's language, and a change of
+    // language in the lobby words it again from what was sent.
+    [Theory]
+    [InlineData("[FILA]servidor cheio (8/8): você entrou na fila.", "[FILA]server full (8/8): you joined the queue.",
+        "[FILA]servidor lleno (8/8): entraste en la cola.")]
+    [InlineData(VersaoSemSite, "Update available (0.2.0)! Android: update on Google Play · PC: update in the game (your version: ?)",
+        "¡Actualización disponible (0.2.0)! Android: actualiza en Google Play · PC: actualiza en el juego (tu versión: ?)")]
+    public void A_refusal_from_the_server_is_shown_in_the_language_the_player_has_now(string enviado, string emIngles, string emEspanhol)
+    {
+        var rede = new TestNetwork(_host);
+        var falso = rede.AddPeer();
+        falso.Server.On<TulmarPedidoDeEntrada>((quem, _) => falso.Server.Send(quem, new TulmarRespostaDeEntrada { Motivo = enviado }));
+        falso.Server.Start(port: 1);
+        var cliente = rede.AddPeer();
+        TulmarAutenticador.Instalar(cliente);
+        TulmarLocale.Atual = Idioma.En;
+        cliente.Client.Start("servidor.test", port: 1);
+        rede.Settle();
+
+        Assert.Equal((emIngles, emIngles), (TulmarAutenticador.UltimaRecusa, TulmarDestino.UltimoErro));
+        TulmarLocale.Atual = Idioma.Es;
+        Assert.Equal(emEspanhol, TulmarAutenticador.ErroNoIdioma(TulmarDestino.UltimoErro));
+        Assert.Equal("a conexão caiu", TulmarAutenticador.ErroNoIdioma("a conexão caiu"));
+    }
+
     // A refusal of no known shape, or one that only looks like a known one, is shown as the server wrote it.
     [Theory]
     [InlineData("[FILA]fila fechada pelo admin")]

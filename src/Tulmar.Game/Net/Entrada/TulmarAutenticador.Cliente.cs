@@ -17,7 +17,7 @@ public sealed partial class TulmarAutenticador
             && Settings.OfficialAddress.Equals(Rede.Transport.ClientAddress, StringComparison.OrdinalIgnoreCase);
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => (ObterCredencial, UltimaRecusa, ContaAtual) = (null, null, "");
+    internal static void Zerar() => (ObterCredencial, UltimaRecusa, ContaAtual, _recusaComoVeio) = (null, null, "", null);
 
     static string LerRecusaDoApelido(string motivo)
     {
@@ -85,6 +85,7 @@ public sealed partial class TulmarAutenticador
     /// <summary>Acts on a refusal, and gives the text to show.</summary>
     string LerRecusa(string motivo)
     {
+        _recusaComoVeio = null;
         if (motivo.StartsWith(TulmarBanimentos.Prefixo, StringComparison.Ordinal))
         {
             TulmarTelaDoBanido.Receber(motivo);
@@ -102,6 +103,6 @@ public sealed partial class TulmarAutenticador
             return daConta;
         }
 
-        return LinhasDeResposta.Apos(motivo, TulmarApelido.PrefixoRecusa) is { } doApelido ? LerRecusaDoApelido(doApelido) : RecusaNoIdioma(motivo);
+        return LinhasDeResposta.Apos(motivo, TulmarApelido.PrefixoRecusa) is { } doApelido ? LerRecusaDoApelido(doApelido) : RecusaNoIdioma(_recusaComoVeio = motivo);
     }
 }
