@@ -88,8 +88,22 @@ public sealed class RecusasNoIdiomaTests : IDisposable
 
         Assert.Equal((emIngles, emIngles), (TulmarAutenticador.UltimaRecusa, TulmarDestino.UltimoErro));
         TulmarLocale.Atual = Idioma.Es;
-        Assert.Equal(emEspanhol, TulmarAutenticador.ErroNoIdioma(TulmarDestino.UltimoErro));
-        Assert.Equal("a conexão caiu", TulmarAutenticador.ErroNoIdioma("a conexão caiu"));
+        Assert.Equal(emEspanhol, TulmarDestino.ErroDeAgora);
+    }
+
+    // An error of the client's own follows the language too, and one that no table knows stays as it was.
+    [Fact]
+    public void Another_join_error_is_worded_in_the_language_of_the_moment()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        TulmarDestino.RegistrarErro(TulmarLocale.T("a conexão com o servidor caiu", "lost connection to the server"));
+        TulmarLocale.Atual = Idioma.Es;
+        Assert.Equal(TulmarLocale.ParaEspanhol("a conexão com o servidor caiu"), TulmarDestino.ErroDeAgora);
+        Assert.NotEqual("a conexão com o servidor caiu", TulmarDestino.ErroDeAgora);
+
+        TulmarDestino.RegistrarErro("porta 51510 ocupada por outro programa");
+        TulmarLocale.Atual = Idioma.En;
+        Assert.Equal("porta 51510 ocupada por outro programa", TulmarDestino.ErroDeAgora);
     }
 
     // A refusal of no known shape, or one that only looks like a known one, is shown as the server wrote it.

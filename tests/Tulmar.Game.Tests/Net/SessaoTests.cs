@@ -128,7 +128,8 @@ public sealed class SessaoTests : IDisposable
 
         Servidor();
         Entrar();
-        Assert.StartsWith("Nova atualização disponível (9.0)!", MotivoNoLobby());
+        // The server refuses an old version in Portuguese alone; the lobby words it in the player's language.
+        Assert.StartsWith(TulmarLocale.T("Nova atualização disponível (9.0)!", "Update available (9.0)!"), MotivoNoLobby());
     }
 
     [Fact]

@@ -18,12 +18,9 @@ public sealed partial class TulmarAutenticador
     /// <summary>The last refusal as the server sent it, when it came as plain text.</summary>
     static string? _recusaComoVeio;
 
-    /// <summary>
-    /// A join error in the current language: the last plain refusal is worded again from what the server sent, so that a
-    /// change of language in the lobby reaches it too. Any other error is given back as it is.
-    /// </summary>
-    public static string? ErroNoIdioma(string? erro) =>
-        erro is not null && erro == UltimaRecusa && _recusaComoVeio is { } veio ? RecusaNoIdioma(veio) : erro;
+    /// <summary>The last plain refusal worded again in the current language, when <paramref name="erro"/> is that refusal.</summary>
+    public static string? RecusaDeAgora(string erro) =>
+        erro == UltimaRecusa && _recusaComoVeio is { } veio ? RecusaNoIdioma(veio) : null;
 
     /// <summary>
     /// A refusal that came as plain text, in the player's language when its shape is known: the full server's (its mark kept,

@@ -25,6 +25,8 @@ public static class TulmarDestino
 
     public static string? UltimoErro { get; private set; }
 
+    static TextoNosIdiomas _erro;
+
     public static void Definir(string? endereco, ushort porta, string? nome)
     {
         (Endereco, Porta, Nome) = (endereco ?? "", porta, nome ?? "");
@@ -48,9 +50,17 @@ public static class TulmarDestino
         return tinha;
     }
 
+    /// <summary>
+    /// The join error in the language of the moment, so that a change of language in the lobby reaches it: a plain refusal is
+    /// worded again from what the server sent, any other error from the words it was given in.
+    /// </summary>
+    public static string? ErroDeAgora => UltimoErro is not { } erro
+        ? null
+        : TulmarAutenticador.RecusaDeAgora(erro) ?? (_erro.Texto == erro ? _erro.Agora : erro);
+
     public static void RegistrarErro(string erro)
     {
-        UltimoErro = erro;
+        (UltimoErro, _erro) = (erro, TulmarLocale.Guardar(erro));
         Log.Warning($"[TulmarDestino] {erro}");
     }
 

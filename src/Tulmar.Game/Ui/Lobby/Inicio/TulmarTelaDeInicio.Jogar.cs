@@ -196,7 +196,7 @@ public sealed partial class TulmarTelaDeInicio
         }
 
         _erro.Rect.Parent!.Visivel(!string.IsNullOrEmpty(TulmarDestino.UltimoErro));
-        _erro.SetLiteral(TulmarAutenticador.ErroNoIdioma(TulmarDestino.UltimoErro));
+        _erro.SetLiteral(TulmarDestino.ErroDeAgora);
 
         var escolhido = Escolhido(Servidores, ChaveDoModo);
         _servDireita.Visivel(escolhido is not null);

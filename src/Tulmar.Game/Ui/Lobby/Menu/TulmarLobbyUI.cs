@@ -105,7 +105,7 @@ public sealed class TulmarLobbyUI : Component
         foreach (var (linha, servidor) in _linhas.Zip(servidores)) linha.Preencher(servidor, Entrar);
         Conteudo.Size = new Vector2(0, servidores.Count * LinhaDeServidorUI.Altura);
         AvisoDeListaVazia.Visivel(servidores.Count == 0);
-        Estado.SetLiteral(TulmarAutenticador.ErroNoIdioma(TulmarDestino.UltimoErro) ?? _provedor.Estado);
+        Estado.SetLiteral(TulmarDestino.ErroDeAgora ?? _provedor.Estado);
     }
 
     void Entrar(ServidorEncontrado servidor)
