@@ -54,13 +54,16 @@ public sealed partial class TulmarCarrosDoMapa
     internal static bool Segura(Rect area, Vector3 p) =>
         !(p.X < area.X || p.Z < area.Y || p.X > area.X + area.Width || p.Z > area.Y + area.Height);
 
-    /// <summary>The players' bodies: the first object of every client that has one.</summary>
+    /// <summary>
+    /// The players' bodies: the body of every client that has one. A connection may own a car before its body, so the body is
+    /// looked for by its proxy rather than taken as the first object owned.
+    /// </summary>
     public static List<Vector3> PosicoesDosJogadores(NetworkManager? rede = null)
     {
         rede ??= NetworkManager.Current;
         if (rede is not { IsServer: true }) return [];
 
-        return [.. rede.Server.Clients.Values.Select(c => c.FirstObject).Where(o => o.Exists()).Select(o => o!.Position)];
+        return [.. rede.Server.Clients.Values.Select(TulmarRede.CorpoDaConexao).Where(o => o.Exists()).Select(o => o!.Position)];
     }
 
     /// <summary>What decides who sees a player, so that cars are seen by the same clients at the same distances.</summary>

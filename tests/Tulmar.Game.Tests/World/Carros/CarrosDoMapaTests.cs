@@ -81,7 +81,8 @@ public sealed class CarrosDoMapaTests : IDisposable
     {
         var jogador = _rede.Join();
         _rede.Settle();
-        Assets.RegisterTemplate("Teste/Corpo", raiz => raiz.Add<NetworkObject>());
+        // A body is known by its proxy, not by standing first among what the connection owns.
+        Assets.RegisterTemplate("Teste/Corpo", raiz => raiz.Add<NetworkObject>().Object.Add<TulmarPlayerProxy>());
         var corpo = Assets.Require<Template>("Teste/Corpo").Spawn(Vector3.Zero, Quaternion.Identity).Require<NetworkObject>();
         _rede.Server.Spawn(corpo, _rede.ConnectionOf(jogador));
         var carros = Populacao([Ponto("Vila_Perto", new(150, 0, 0)), Ponto("Vila_Longe", new(250, 0, 0))]);
