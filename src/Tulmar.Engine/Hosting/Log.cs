@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Tulmar.Engine;
 
@@ -34,29 +33,80 @@ public static class Log
         if (Output is { } output)
         {
             var label = level switch { LogLevel.Warning => "WARNING ", LogLevel.Error => "ERROR ", _ => "" };
-            var line = $"{DateTime.Now:HH:mm:ss.fff} {label}{OneLine(trace is null ? message : $"{message}\n{trace}")}";
-            lock (Gate) output.WriteLine(line);
+            var now = DateTime.Now;
+
+            // The line is put together in a buffer kept for it, so that writing one leaves nothing for the collector.
+            lock (Gate)
+            {
+                Line.Clear();
+                Span<char> stamp = stackalloc char[StampLength];
+                now.TryFormat(stamp, out var length, StampFormat);
+                Line.Append(stamp[..length]);
+                Line.Append(' ').Append(label);
+                OneLine(Line, message);
+                if (trace is not null)
+                {
+                    OneLine(Line, "\n");
+                    OneLine(Line, trace);
+                }
+
+                output.WriteLine(Line.Span);
+            }
         }
 
         Written?.Invoke(new LogEntry(level, message, trace));
     }
 
+    const string StampFormat = "HH:mm:ss.fff";
+    const int StampLength = 32;
+
+    static readonly LineBuffer Line = new();
+
     internal static void ForgetListeners() => Written = null;
 
     /// <summary>Escapes whatever could start a line or drive a terminal, so that no player's text can forge an entry.</summary>
-    static string OneLine(string text)
+    static void OneLine(LineBuffer line, string text)
     {
-        var line = new StringBuilder(text.Length);
         for (var i = 0; i < text.Length; i++)
         {
             var character = text[i];
             if (char.IsSurrogatePair(text, i)) line.Append(character).Append(text[++i]);
-            else if (character == '\n') line.Append(@"\n");
-            else if (char.IsControl(character) || char.IsSurrogate(character) || Invisible(character)) line.Append($@"\u{(int)character:x4}");
+            else if (character == '\n') line.Append('\\').Append('n');
+            else if (char.IsControl(character) || char.IsSurrogate(character) || Invisible(character)) line.Append('\\').Append('u').Hex4(character);
             else line.Append(character);
         }
+    }
 
-        return line.ToString();
+    /// <summary>A line's characters, grown as needed and kept from line to line.</summary>
+    sealed class LineBuffer
+    {
+        char[] _characters = new char[256];
+        int _length;
+
+        public ReadOnlySpan<char> Span => _characters.AsSpan(0, _length);
+
+        public void Clear() => _length = 0;
+
+        public LineBuffer Append(char character)
+        {
+            if (_length == _characters.Length) Array.Resize(ref _characters, _characters.Length * 2);
+            _characters[_length++] = character;
+            return this;
+        }
+
+        public LineBuffer Append(ReadOnlySpan<char> text)
+        {
+            if (_length + text.Length > _characters.Length) Array.Resize(ref _characters, Math.Max(_characters.Length * 2, _length + text.Length));
+            text.CopyTo(_characters.AsSpan(_length));
+            _length += text.Length;
+            return this;
+        }
+
+        /// <summary>Four lower-case hexadecimal digits of the character's code.</summary>
+        public void Hex4(char character)
+        {
+            for (var shift = 12; shift >= 0; shift -= 4) Append("0123456789abcdef"[(character >> shift) & 0xF]);
+        }
     }
 
     /// <summary>Separators that end a line, and format characters that turn or hide the text around them.</summary>

@@ -19,6 +19,60 @@ public sealed class HostTests
         Assert.EndsWith(@"\u202edesrever\u2066\ud800 😀", line);
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, "plain", null, "plain")]
+    [InlineData(LogLevel.Warning, "tab\there", null, "WARNING tab\\u0009here")]
+    [InlineData(LogLevel.Error, "it broke", "at A\nat B", "ERROR it broke\\nat A\\nat B")]
+    public void ALineIsTheTimeTheLabelAndTheEscapedMessage(LogLevel level, string message, string? trace, string expected)
+    {
+        using var host = new TestHost();
+        var output = new StringWriter();
+        Log.Output = output;
+        Log.Write(level, message, trace);
+        Log.Write(level, new string('x', 700));
+        Log.Output = null;
+
+        var lines = output.ToString().Split(Environment.NewLine);
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d $", lines[0][..13]);
+        Assert.Equal(expected, lines[0][13..]);
+
+        // A line longer than any before it is written whole, and the next short one holds nothing of it.
+        Assert.EndsWith(new string('x', 700), lines[1]);
+    }
+
+    [Fact]
+    public void WritingALineLeavesNothingForTheCollector()
+    {
+        using var host = new TestHost();
+        const string message = "[TulmarInventorySync] cliente 7 largou 2x Bandagem.";
+
+        // What the host's listener keeps of each entry is its own: its list is grown first, so that what the writing
+        // allocates beyond the listener is all that differs.
+        long Allocated(TextWriter? output)
+        {
+            Log.Output = output;
+            Log.Info(message);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++) Log.Info(message);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Log.Output = null;
+            return allocated;
+        }
+
+        for (var i = 0; i < 5000; i++) Log.Info(message);
+        var listenerOnly = Allocated(null);
+        Assert.Equal(listenerOnly, Allocated(new DiscardingWriter()));
+    }
+
+    sealed class DiscardingWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) { }
+
+        public override void WriteLine(ReadOnlySpan<char> buffer) { }
+    }
+
     [Fact]
     public void HooksRunByPhaseAroundTheFirstScene()
     {

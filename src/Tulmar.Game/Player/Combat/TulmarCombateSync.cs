@@ -80,11 +80,6 @@ public sealed partial class TulmarCombateSync : NetworkComponent
         if (Diagnostico) Refusals.Record($"cliente {OwnerId}", $"[TulmarCombateSync] RECUSA do cliente {OwnerId}: {registro}");
     }
 
-    public void RegistrarTiro(string linha)
-    {
-        if (Diagnostico) Log.Info($"[TulmarCombateSync] {linha}");
-    }
-
     /// <summary>The local player is speaking: zombies may hear it.</summary>
     public void AvisarQueFalo()
     {

@@ -102,7 +102,7 @@ public sealed partial class TulmarCombateSync
         RegistrarTiro(
             $"ACERTO cliente {OwnerId} -> vitima {vitima.OwnerId} regiao={regiao} x{MultiplicadorDe(regiao):F2} arma={arma.Nome}"
             + $" dist={distancia:F1}m danoDoServidor={dano:F1} danoDoCliente={danoDoCliente:F1}{vista.Nota}"
-            + (vazou < 1 ? $" varou x{vazou:F2}" : ""));
+            + $"{(vazou < 1 ? $" varou x{vazou:F2}" : "")}");
     }
 
     float DanoDe(in TulmarTabelaDeArmas.Arma arma, float distancia, TulmarRegiao regiao) =>

@@ -110,8 +110,7 @@ public sealed partial class TulmarCombateSync
         }
 
         string comparacao = Diagnostico ? CompararVoltas(arma, origem, direcao, tick) : "";
-        string cauda = $" | atraso {AtrasoDe(tick) * 1000:F0} ms{comparacao}";
-        if (!fim.Hitbox.Exists()) RegistrarTiro($"TIRO cliente {OwnerId} ERROU{cauda}");
+        if (!fim.Hitbox.Exists()) RegistrarTiro($"TIRO cliente {OwnerId} ERROU | atraso {AtrasoDe(tick) * 1000:F0} ms{comparacao}");
         else if (fim.Hitbox.GetInParents<TulmarSaudeSync>() is not { Vivo: true } saude)
             RegistrarTiro($"TIRO cliente {OwnerId} acertou corpo sem vida{comparacao}");
         else
@@ -120,7 +119,7 @@ public sealed partial class TulmarCombateSync
             float dano = DanoDe(arma, distancia, fim.Regiao);
             Ferir(saude, arma, dano, fim.Regiao, direcao, fim.Hitbox.Name);
             RegistrarTiro($"TIRO cliente {OwnerId} ACERTOU vitima {saude.OwnerId} regiao={fim.Regiao} hitbox={fim.Hitbox.Name}"
-                + $" dist={distancia:F1}m voo={fim.Voo * 1000:F0}ms dano={dano:F1}{cauda}");
+                + $" dist={distancia:F1}m voo={fim.Voo * 1000:F0}ms dano={dano:F1} | atraso {AtrasoDe(tick) * 1000:F0} ms{comparacao}");
         }
     }
 

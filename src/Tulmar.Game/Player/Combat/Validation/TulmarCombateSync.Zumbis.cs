@@ -60,8 +60,7 @@ public sealed partial class TulmarCombateSync
     {
         float distancia = Vector3.Distance(origem, ponto);
         float dano = FerirZumbi(zumbi, DanoDe(arma, distancia, TulmarRegiao.Torso), regiao, origem, perna: false, out bool matou);
-        RegistrarTiro($"TIRO cliente {OwnerId} ACERTOU ZUMBI regiao={regiao} dist={distancia:F1}m dano={dano:F1} vida={zumbi.Vida:F0}"
-            + (matou ? " MATOU" : ""));
+        RegistrarTiro($"TIRO cliente {OwnerId} ACERTOU ZUMBI regiao={regiao} dist={distancia:F1}m dano={dano:F1} vida={zumbi.Vida:F0}{(matou ? " MATOU" : "")}");
     }
 
     float FerirZumbi(TulmarZumbi zumbi, float danoBase, TulmarRegiao regiao, Vector3 origem, bool perna, out bool matou)

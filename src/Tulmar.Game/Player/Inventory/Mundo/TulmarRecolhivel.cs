@@ -80,10 +80,10 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
 
         TulmarInventorySync.AvisarPego(new TulmarItemMovido(cliente.ClientId, item.Id, pegos, Position));
         SendAvisarPegou(cliente, item.Id, pegos);
-        var recolheu = $"{Eu} cliente {cliente.ClientId} recolheu {pegos}";
+        // Each line in one string: the common start made apart would be a second string a pick-up.
         Log.Info(pegos == quantos
-            ? $"{recolheu}x {item.Name}{FimDoRecolhido}"
-            : $"{recolheu} de {quantos}x {item.Name} (mochila cheia; o resto ficou no chao).");
+            ? $"[{GetType().Name}] cliente {cliente.ClientId} recolheu {pegos}x {item.Name}{FimDoRecolhido}"
+            : $"[{GetType().Name}] cliente {cliente.ClientId} recolheu {pegos} de {quantos}x {item.Name} (mochila cheia; o resto ficou no chao).");
         if (pegos == quantos) return true;
 
         TulmarInventorySync.RestoNoChao(item, quantos - pegos, Position + Vector3.Up * AlturaDoResto, Rotation);

@@ -111,7 +111,7 @@ public sealed partial class TulmarInventorySync
         }
 
         GradeSobrepostos++;
-        Log.Warning($"{Eu} grade: {oQue} — FICOU no lugar {casa.Index} (nada vai ao chao; ultima acao: {_ultimaAcao}).");
+        Log.Warning($"{Eu} grade: {oQue} — FICOU no lugar {casa.Index} (nada vai ao chao; ultima acao: {UltimaAcao}).");
     }
 
     void ImporCapacidades(IInventory copia)
@@ -149,7 +149,7 @@ public sealed partial class TulmarInventorySync
 
         GradeSobrepostos++;
         Log.Warning($"{Eu} capacidade: '{nome}' passou do limite ({capacidade}, tem {usados}); {pilha} "
-            + $"FICA (nada vai ao chao; ultima acao: {_ultimaAcao}).");
+            + $"FICA (nada vai ao chao; ultima acao: {UltimaAcao}).");
     }
 
     /// <summary>Moves a stack to the grid; false when some of it had to stay.</summary>
@@ -168,7 +168,7 @@ public sealed partial class TulmarInventorySync
         {
             casa.Restore(resto);
             GradeSobrepostos++;
-            destino = $"{resto.Count} FICA (ultima acao: {_ultimaAcao})";
+            destino = $"{resto.Count} FICA (ultima acao: {UltimaAcao})";
         }
 
         Log.Info($"{Eu} capacidade: '{casa.Container!.Name}' passou do limite ({capacidade}); {Descrever(pilha)} -> {destino}.");

@@ -54,7 +54,7 @@ public sealed partial class TulmarInventorySync
         if (!PodeLargar() || !casa.IsValid()) return;
 
         if (!casa.TryGetItem(out var item)) Corrigir($"cliente {OwnerId} tentou largar de um slot vazio; corrigindo.");
-        else if (Largar(casa, quantidade, $"largar {item.Name}") is > 0 and var n) Log.Info(
+        else if (Largar(casa, quantidade, "largar", item.Name) is > 0 and var n) Log.Info(
             $"{Eu} cliente {OwnerId} largou {n}x {item.Name}.");
     }
 
@@ -66,7 +66,7 @@ public sealed partial class TulmarInventorySync
         var casa = PrimeiraCom(itemId);
         if (!casa.TryGetItem(out var item))
             Corrigir($"cliente {OwnerId} pediu para largar {quantidade}x item {itemId}, mas o servidor nao tem nenhum; corrigindo a tela dele.");
-        else if (Largar(casa, quantidade, $"largar (sem slot) {item.Name}") is > 0 and var n)
+        else if (Largar(casa, quantidade, "largar (sem slot)", item.Name) is > 0 and var n)
             Log.Info($"{Eu} cliente {OwnerId} largou (sem slot) {n}x item {itemId}.");
     }
 
@@ -94,23 +94,23 @@ public sealed partial class TulmarInventorySync
     }
 
     /// <summary>Returns how many were dropped.</summary>
-    int Largar(SlotReference casa, int quantidade, string acao)
+    int Largar(SlotReference casa, int quantidade, string acao, string item)
     {
         using var retencao = Retendo();
         if (RoupaDeixariaItensSemLugar(casa.Container, casa.Index, out var qual))
         {
-            Refusals.Record($"cliente {OwnerId}", $"{Eu} cliente {OwnerId} quis {acao} mas '{qual}' ficaria sem lugar; recusado.", LogLevel.Info);
+            Refusals.Record($"cliente {OwnerId}", $"{Eu} cliente {OwnerId} quis {acao} {item} mas '{qual}' ficaria sem lugar; recusado.", LogLevel.Info);
             AvisarDono(TextoEsvazieAntes);
             return 0;
         }
 
-        _ultimaAcao = acao;
+        (_ultimaAcao, _itemDaUltimaAcao) = (acao, item);
         quantidade = Math.Clamp(quantidade, 1, casa.GetCount());
-        var item = casa.GetItem();
-        if (Arremessar(item, quantidade, jogado: true, comPrazo: true) is null) return 0;
+        var largado = casa.GetItem();
+        if (Arremessar(largado, quantidade, jogado: true, comPrazo: true) is null) return 0;
 
         var largados = casa.AdjustStack(-quantidade);
-        if (largados > 0 && item is not null) Guard.Raise(ItemLargado, new TulmarItemMovido(OwnerId, item.Id, largados, Position));
+        if (largados > 0 && largado is not null) Guard.Raise(ItemLargado, new TulmarItemMovido(OwnerId, largado.Id, largados, Position));
         return largados;
     }
 }

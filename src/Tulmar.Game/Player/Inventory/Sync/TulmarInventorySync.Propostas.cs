@@ -88,7 +88,7 @@ public sealed partial class TulmarInventorySync
     /// <summary>Applies the arrangement, and takes it back when the result breaks a rule.</summary>
     void Experimentar(IInventory copia, SlotDeRede[] arranjo, SlotDeRede[] atual)
     {
-        _ultimaAcao = "rearranjo";
+        (_ultimaAcao, _itemDaUltimaAcao) = ("rearranjo", null);
         var capacidade = TulmarGrade.Capacidade(copia, TulmarNomesDeContainer.Mochila);
         var estavaLimpa = GradeSemSobreposicao(copia, out _);
         var (miras, combustivel, agua) = (RetratoDasMiras(copia), CombustivelNosGaloes(copia), AguaNasGarrafas(copia));

@@ -65,7 +65,7 @@ public sealed partial class TulmarInventorySync
         var deFora = salvos.Count - slots.Length + Conteudo(slots).Sum(par => Math.Max(0, par.Value - Contar(copia, par.Key)));
         relato = $"{salvos.Count} slot(s) no banco, {slots.Length} com lugar, {deFora} item(ns) de fora";
 
-        _ultimaAcao = "carga do banco";
+        (_ultimaAcao, _itemDaUltimaAcao) = ("carga do banco", null);
         _largarNaCarga = true;
         try
         {
@@ -105,7 +105,7 @@ public sealed partial class TulmarInventorySync
             return false;
         }
 
-        _ultimaAcao = $"guardar {casa.GetItem()!.Name}";
+        (_ultimaAcao, _itemDaUltimaAcao) = ("guardar", casa.GetItem()!.Name);
         saiu = Empacotar(SlotDeRede.SemLugar, 0, casa.GetStack().WithCount(Math.Clamp(quantidade, 1, casa.GetCount())));
         casa.AdjustStack(-saiu.Count);
         return true;

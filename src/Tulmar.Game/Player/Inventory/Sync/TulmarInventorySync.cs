@@ -30,8 +30,13 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     /// <summary>The hold: while it is set, changes of the copy send nothing.</summary>
     bool _impondoCapacidade;
 
-    /// <summary>Quoted by the capacity log.</summary>
+    /// <summary>Quoted by the capacity log: the last action's verb, and the item it was done with, if any.</summary>
+    /// <remarks>Kept apart and joined only when a line quotes them, since every drop and store sets them.</remarks>
     string _ultimaAcao = "";
+
+    string? _itemDaUltimaAcao;
+
+    string UltimaAcao => _itemDaUltimaAcao is { } item ? $"{_ultimaAcao} {item}" : _ultimaAcao;
 
     /// <summary>On the server: a player took items from the ground into his inventory.</summary>
     public static event Action<TulmarItemMovido>? ItemPego;
