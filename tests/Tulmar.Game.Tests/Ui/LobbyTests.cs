@@ -162,10 +162,13 @@ public sealed class LobbyTests : IDisposable
     /// A local game's host keeps the whole island and does not stream: what its start left free goes back once, while the
     /// cover still stands over the world, and not again until the cover comes up anew. Under the cover the collector may stop
     /// the game to collect the whole heap; once the world is seen it collects the whole heap beside the game, and the C
-    /// library's free room goes back once a minute.
+    /// library's free room goes back once a minute. A load over in fewer frames than the cover takes to come up (a busy machine's
+    /// few long frames) left it half drawn, and the give-back undone: the cover stands whole first.
     /// </summary>
-    [Fact]
-    public void A_local_game_gives_what_its_start_left_free_back_once_under_the_cover()
+    [Theory]
+    [InlineData(500)]
+    [InlineData(30)]
+    public void A_local_game_gives_what_its_start_left_free_back_once_under_the_cover(int loadMs)
     {
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         var wires = new MemoryNetwork();
@@ -175,7 +178,7 @@ public sealed class LobbyTests : IDisposable
             network.Add(new MemoryTransport { Network = wires });
             network.Add(new NetworkManager { World = new SceneObject("Ilha") });
             network.Add<TulmarNetBootstrap>();
-        }, prepare: _ => Thread.Sleep(500));
+        }, prepare: _ => Thread.Sleep(loadMs));
         SignIn();
         Home.AoTocarServidor();
         Click("Botao_CriarServidor");

@@ -20,7 +20,7 @@ public sealed class TulmarTelaDeCarregamento : Component
     UiRect _barra = null!, _foto = null!;
     Label _texto = null!, _dica = null!;
     float _mostrado, _alvo, _fimDaCarga;
-    bool _naCarga, _entrando, _aoMenu, _devolvida;
+    bool _naCarga, _entrando, _aoMenu, _devolvida, _sumindo;
 
     public static bool NaTela => _instancia.Exists() && _instancia._grupo.Object.IsActiveSelf;
 
@@ -105,7 +105,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 
     void Mostrar(string cena, float alvo)
     {
-        (_mostrado, _alvo, _devolvida) = (0, alvo, false);
+        (_mostrado, _alvo, _devolvida, _sumindo) = (0, alvo, false, false);
         _grupo.Visivel(true).Alpha = 0;
         Collector.InPlay(false);
         _foto.Object.DestroyChildren();
@@ -134,7 +134,7 @@ public sealed class TulmarTelaDeCarregamento : Component
     void Carregar(string cena)
     {
         if (!_naCarga) Mostrar(cena, 0.03f);
-        (_naCarga, _fimDaCarga) = (true, -1);
+        (_naCarga, _fimDaCarga, _sumindo) = (true, -1, false);
         _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 1, Clock.UnscaledDeltaTime / 0.3f);
 
         var feito = Maths.Clamp01((LevelManager.CargaDaCena?.Progress ?? 0) / SceneLoad.Ready);
@@ -151,7 +151,7 @@ public sealed class TulmarTelaDeCarregamento : Component
     void Voltar(string motivo)
     {
         if (!_naCarga) Mostrar(Scenes.Active.Name, 0.03f);
-        (_naCarga, _fimDaCarga, _aoMenu) = (true, -1, true);
+        (_naCarga, _fimDaCarga, _aoMenu, _sumindo) = (true, -1, true, false);
         _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 1, Clock.UnscaledDeltaTime / 0.2f);
         var texto = char.ToUpperInvariant(motivo[0]) + motivo[1..];
         if (_texto.Text != texto) _texto.Text = texto;
@@ -166,6 +166,11 @@ public sealed class TulmarTelaDeCarregamento : Component
         if (_fimDaCarga < 0 || (_aoMenu && LevelManager.CenaCarregando is not null)) _fimDaCarga = Clock.UnscaledTime;
         Andar();
 
+        // A load that ended in fewer frames than the fade in takes left the cover half drawn, the world showing through it and
+        // a local game's give-back skipped, as that is done only under a whole cover: it goes on rising while it waits, and
+        // stands whole before it lifts.
+        if (!_sumindo) _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 1, Clock.UnscaledDeltaTime / 0.3f);
+
         // The menu needs no time to settle, and says the same reason itself: the screen lifts with the cover under it.
         var desde = Clock.UnscaledTime - _fimDaCarga;
         if (desde < (_aoMenu ? DemoraAoMenu : DemoraAposACarga)) return;
@@ -175,10 +180,14 @@ public sealed class TulmarTelaDeCarregamento : Component
             return;
         }
 
+        if (!_sumindo && !Cobrindo) return;
+
         if (!_aoMenu && !_devolvida && Cobrindo && NetworkManager.Current?.IsHost == true && !TulmarStreamingDoMapa.Ativo.Exists())
         {
             DevolverMemoria();
         }
+
+        _sumindo = true;
 
         // A long frame under the cover does not take the fade with it: the world comes up in a few frames, never at once.
         // From its first frame the world is seen, and played.
