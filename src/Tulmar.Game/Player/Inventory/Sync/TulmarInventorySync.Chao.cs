@@ -14,8 +14,11 @@ public sealed partial class TulmarInventorySync
     const float AlturaDaSonda = 2.5f;
     const float AlcanceDaSonda = 8;
 
+    /// <summary>How far from the player's feet an item on the ground is still listed among the things nearby.</summary>
+    public const float AlcanceDosArredores = 4.6f;
+
     /// <summary>How far from the player's feet the rest of a gift may come down: well within the reach of his list of things nearby.</summary>
-    public const float AlcanceDoResto = TulmarArredoresUI.RaioDosItens - 0.1f;
+    public const float AlcanceDoResto = AlcanceDosArredores - 0.1f;
 
     /// <summary>How far ahead an item lands when it cannot be thrown.</summary>
     public float DistanciaDoLargar { get; set; } = 1.2f;

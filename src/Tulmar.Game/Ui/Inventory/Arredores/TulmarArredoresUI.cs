@@ -5,7 +5,7 @@ namespace Tulmar.Game;
 /// <summary>The left panel of the inventory screen: what lies within reach, nearest first, or the body that is being searched.</summary>
 public sealed partial class TulmarArredoresUI : UiComponent
 {
-    public const float Raio = 3.5f, RaioDosItens = 4.6f;
+    public const float Raio = 3.5f, RaioDosItens = TulmarInventorySync.AlcanceDosArredores;
     public const int Maximo = 20;
 
     const float Intervalo = 0.4f;
