@@ -25,7 +25,7 @@ public sealed class RestoNaEncostaTests : IDisposable
     [InlineData(35)]
     [InlineData(50)]
     [InlineData(65)]
-    public void A_crafted_item_that_does_not_fit_lands_within_reach_of_the_list_nearby(float graus)
+    public void What_a_full_bag_cannot_take_lands_within_reach_of_the_list_nearby(float graus)
     {
         var pe = new Vector3(0, 20, 0);
         var giro = Quaternion.FromAngles(graus, 0, 0);
@@ -36,7 +36,12 @@ public sealed class RestoNaEncostaTests : IDisposable
         var jogado = TulmarArremesso.DoJogador(ana.Servidor.Object, morreu: false)![^1];
 
         Assert.Equal(0, ana.Servidor.DarNoServidor(Bandagem, 1));
+        Assert.False(ana.Servidor.DarGarrafaCheiaNoServidor(Garrafa));
         _partida.Esperar();
+
+        // The bottle is let fall with the weak launch, which on a steep slope slid on just the same.
+        var garrafa = Assert.Single(TulmarWorldItem.NoChao, item => item.ItemId == Garrafa);
+        Assert.InRange(Vector3.Distance(garrafa.Pouso, pe), 0, TulmarArredoresUI.RaioDosItens);
 
         var resto = Assert.Single(TulmarWorldItem.NoChao, item => item.ItemId == Bandagem);
         Assert.InRange(Vector3.Distance(resto.Pouso, pe), 0, TulmarArredoresUI.RaioDosItens);

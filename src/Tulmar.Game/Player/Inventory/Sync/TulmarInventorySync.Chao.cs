@@ -66,7 +66,10 @@ public sealed partial class TulmarInventorySync
     public NetworkObject? LargarNoChao(Item? item, int quanto, bool morreu = false) => Arremessar(item, quanto, !morreu, comPrazo: false);
 
     /// <summary>Lets items fall at the player's feet, to vanish in time.</summary>
-    public void LargarNoChaoDoServidor(Item? item, int quanto) => Arremessar(item, quanto, jogado: false, comPrazo: true);
+    public void LargarNoChaoDoServidor(Item? item, int quanto)
+    {
+        if (item != null && quanto >= 1 && RequireServer()) JogarAoAlcance(item, quanto, jogado: false, comPrazo: true);
+    }
 
     /// <summary>
     /// What a gift leaves over: thrown from the player, or, while the server is sending him elsewhere, laid ahead of where he
@@ -76,7 +79,7 @@ public sealed partial class TulmarInventorySync
     NetworkObject? LargarOQueNaoCoube(Item? item, int quanto)
     {
         if (item == null || quanto < 1 || !RequireServer()) return null;
-        if (Get<TulmarSaudeSync>()?.ACaminho is not var (lugar, giro)) return JogarAoAlcance(item, quanto);
+        if (Get<TulmarSaudeSync>()?.ACaminho is not var (lugar, giro)) return JogarAoAlcance(item, quanto, jogado: true, comPrazo: false);
 
         var onde = PosicaoDeLargar(lugar, Quaternion.FromYaw(giro) * Vector3.Forward);
         return TulmarWorldItem.Novo(Network, onde, Quaternion.Identity)?.Soltar(Network, item, quanto, comPrazo: false);
@@ -85,16 +88,17 @@ public sealed partial class TulmarInventorySync
     /// <summary>
     /// The rest of a gift is thrown from the player like any drop, but it must come down where his list of things nearby shows
     /// it. Facing down a steep slope the throw flew and slid on for metres, or off a cliff into the air, and a bandage crafted
-    /// with a full bag was nowhere to be found: such a throw is laid at his feet instead.
+    /// with a full bag was nowhere to be found: such a throw is laid at his feet instead. What the server lets fall from him
+    /// (a full bottle with no room, a stack over a container's limit) slid down a steep slope the same way.
     /// </summary>
-    NetworkObject? JogarAoAlcance(Item item, int quanto)
+    NetworkObject? JogarAoAlcance(Item item, int quanto, bool jogado, bool comPrazo)
     {
-        var voo = AoLado(Arremesso(jogado: true));
-        if (voo is [.., var fim] && AoAlcance(fim)) return NovoComVoo(voo)?.Soltar(Network, item, quanto, comPrazo: false);
+        var voo = AoLado(Arremesso(jogado));
+        if (voo is [.., var fim] && AoAlcance(fim)) return NovoComVoo(voo)?.Soltar(Network, item, quanto, comPrazo);
 
         var onde = PosicaoDeLargar();
         if (!AoAlcance(onde)) onde = Position.Acima(FolgaDoChao);
-        return TulmarWorldItem.Novo(Network, onde, Quaternion.Identity)?.Soltar(Network, item, quanto, comPrazo: false);
+        return TulmarWorldItem.Novo(Network, onde, Quaternion.Identity)?.Soltar(Network, item, quanto, comPrazo);
     }
 
     TulmarWorldItem? NovoComVoo(Vector3[] voo)

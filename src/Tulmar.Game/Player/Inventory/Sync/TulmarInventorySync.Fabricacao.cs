@@ -23,7 +23,7 @@ public sealed partial class TulmarInventorySync
         if (!TemCopia() || s.Count <= 0) return 0;
 
         var postos = AdicionarDoCorpo(s, out _, parcial: true);
-        if (postos < s.Count) LargarNoChao(NovoItem(s.ItemId, s.PropIds, s.PropValores), s.Count - postos);
+        if (postos < s.Count && NovoItem(s.ItemId, s.PropIds, s.PropValores) is { } resto) JogarAoAlcance(resto, s.Count - postos, jogado: true, comPrazo: false);
         return postos;
     }
 }
