@@ -123,8 +123,10 @@ public sealed class PauseMenuTests
         BrundaleGames.IHoverable? shown = null;
         body.Object.Require<TulmarInteracaoParaBrundale>().HoverableInViewChanged += hoverable => shown = hoverable;
 
-        var plank = body.Position + body.Object.Forward * 1.2f;
-        Tulmar.Net.NetworkManager.Current!.Server.Spawn(TulmarSerrar.NetDaTabuaSolta, plank, Quaternion.Identity);
+        // Laid on the ground as the server lays a loose plank: dropped at the feet's height it lay sunk in a rising slope ahead,
+        // and the aim met the ground before it.
+        TulmarArvoresRede.CriarTabuasSoltas(body.Position + body.Object.Forward * 1.2f, body.Object.Forward, 1, empilhadas: true);
+        var plank = Live.All<TulmarTabuaSolta>().Single().Object.Position;
         var eye = new SceneObject("Eye");
         var from = body.Position + Vector3.Up * MotionController.StandingEye;
         eye.SetPose(from, Quaternion.Look(plank + Vector3.Up * 0.06f - from));
