@@ -33,26 +33,67 @@ static class Polygon
         Vector2 Inward(Vector2 edge) => new Vector2(-edge.Y, edge.X).Normalized * side;
     }
 
-    /// <summary>Clips ears off an outline until what is left is convex.</summary>
+    /// <summary>
+    /// Clips ears off an outline until what is left is convex. Every box's two caps pass through here, so the corners are
+    /// looked at in place rather than copied into arrays of their own; only the pieces given are new.
+    /// </summary>
     public static IEnumerable<Vector3[]> ConvexPieces(Vector3[] outline)
     {
         var normal = Normal(outline);
         var left = outline.ToList();
-        while (left.Count > 3 && Enumerable.Range(0, left.Count).Any(i => Turn(Corner(i)) < 0))
+        while (left.Count > 3 && HasInwardCorner(left, normal))
         {
-            var tip = Enumerable.Range(0, left.Count).FirstOrDefault(i => IsEar(Corner(i)));
-            yield return Corner(tip);
+            var tip = FirstEar(left, normal);
+            yield return Corner(left, tip);
             left.RemoveAt(tip);
         }
 
         yield return [.. left];
+    }
 
-        Vector3[] Corner(int i) => [left[(i + left.Count - 1) % left.Count], left[i], left[(i + 1) % left.Count]];
+    static Vector3[] Corner(List<Vector3> left, int i) => [Before(left, i), left[i], After(left, i)];
 
-        float Turn(params Vector3[] corner) => Vector3.Dot(AreaVector(corner), normal);
+    static Vector3 Before(List<Vector3> left, int i) => left[(i + left.Count - 1) % left.Count];
 
-        bool IsEar(Vector3[] ear) => Turn(ear) > 0 && !left.Except(ear).Any(point =>
-            Turn(ear[0], ear[1], point) >= 0 && Turn(ear[1], ear[2], point) >= 0 && Turn(ear[2], ear[0], point) >= 0);
+    static Vector3 After(List<Vector3> left, int i) => left[(i + 1) % left.Count];
+
+    /// <summary>How a corner turns about the outline's normal: <see cref="AreaVector"/> of the three points, along it.</summary>
+    static float Turn(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) => Vector3.Dot(Vector3.Zero + Vector3.Cross(b - a, c - a), normal);
+
+    static bool HasInwardCorner(List<Vector3> left, Vector3 normal)
+    {
+        for (var i = 0; i < left.Count; i++)
+        {
+            if (Turn(Before(left, i), left[i], After(left, i), normal) < 0) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The first corner that is an ear, or the first corner if none is.</summary>
+    static int FirstEar(List<Vector3> left, Vector3 normal)
+    {
+        for (var i = 0; i < left.Count; i++)
+        {
+            if (IsEar(left, Before(left, i), left[i], After(left, i), normal)) return i;
+        }
+
+        return 0;
+    }
+
+    /// <summary>A corner that turns outward with no other point of the outline inside it, on its edges or at its tip.</summary>
+    static bool IsEar(List<Vector3> left, Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
+    {
+        if (!(Turn(a, b, c, normal) > 0)) return false;
+
+        foreach (var point in left)
+        {
+            if (point.Equals(a) || point.Equals(b) || point.Equals(c)) continue;
+
+            if (Turn(a, b, point, normal) >= 0 && Turn(b, c, point, normal) >= 0 && Turn(c, a, point, normal) >= 0) return false;
+        }
+
+        return true;
     }
 
     public static IEnumerable<Vector3[]> Tiles(Vector3[] quad, float size)

@@ -113,9 +113,17 @@ public sealed partial class Shape
             center + Vector3.Lerp(point, point / MathF.Max(MathF.Abs(point.X), MathF.Abs(point.Z)),
                 squareness) * new Vector3(halfWidth, 0, halfDepth));
 
-    static Vector3[] Ring(int sides, float radius, float y, float phase = 0.5f) =>
-        [.. Enumerable.Range(0, sides).Select(i => 360 * (i + phase) / sides)
-            .Select(angle => new Vector3(Maths.Sin(angle) * radius, y, Maths.Cos(angle) * radius))];
+    static Vector3[] Ring(int sides, float radius, float y, float phase = 0.5f)
+    {
+        var ring = new Vector3[sides];
+        for (var i = 0; i < sides; i++)
+        {
+            var angle = 360 * (i + phase) / sides;
+            ring[i] = new Vector3(Maths.Sin(angle) * radius, y, Maths.Cos(angle) * radius);
+        }
+
+        return ring;
+    }
 
     static Vector3[][] Revolve(int sides, (float Radius, float Y)[] profile) =>
         Array.ConvertAll(profile, step => Ring(sides, step.Radius, step.Y));

@@ -6,22 +6,54 @@ namespace Tulmar.Content;
 /// </summary>
 public sealed partial class Shape
 {
-    public Shape(IEnumerable<Vector3[]> faces, bool smooth = false)
+    public Shape(IEnumerable<Vector3[]> faces, bool smooth = false) : this(smooth, Cleaned([.. faces]))
     {
-        Faces = [.. faces.Select(WithoutRepeats).Where(face => face.Length >= 3)];
+    }
+
+    /// <summary>
+    /// A shape of faces that are its own and already clean (no corner repeated next to itself, three corners at least): the
+    /// verbs that only move, turn round or gather another shape's faces keep them clean, and their arrays are kept as they
+    /// come. A start models tens of thousands of shapes, and each verb's queries, closures and growing lists had been a good
+    /// part of the garbage of the threads that model.
+    /// </summary>
+    Shape(bool smooth, Vector3[][] cleanFaces)
+    {
+        faces = cleanFaces;
         IsSmooth = smooth;
     }
 
-    public IReadOnlyList<Vector3[]> Faces { get; }
+    readonly Vector3[][] faces;
+
+    public IReadOnlyList<Vector3[]> Faces => faces;
 
     /// <summary>Lit as one rounded surface rather than face by face.</summary>
     public bool IsSmooth { get; }
 
-    public Bounds Bounds => Bounds.Around([.. Faces.SelectMany(face => face)]);
+    public Bounds Bounds
+    {
+        get
+        {
+            var first = Array.Find(faces, static face => face.Length > 0);
+            if (first is null) return default;
 
-    public static Shape operator +(Shape a, Shape b) => new(a.Faces.Concat(b.Faces), a.IsSmooth && b.IsSmooth);
+            var (min, max) = (first[0], first[0]);
+            foreach (var face in faces)
+            {
+                foreach (var point in face) (min, max) = (Vector3.Min(min, point), Vector3.Max(max, point));
+            }
 
-    public static Shape Join(IEnumerable<Shape> shapes) => new(shapes.SelectMany(shape => shape.Faces));
+            return Bounds.Between(min, max);
+        }
+    }
+
+    public static Shape operator +(Shape a, Shape b) => new(a.IsSmooth && b.IsSmooth, [.. a.faces, .. b.faces]);
+
+    public static Shape Join(IEnumerable<Shape> shapes)
+    {
+        var all = new List<Vector3[]>();
+        foreach (var shape in shapes) all.AddRange(shape.faces);
+        return new(smooth: false, [.. all]);
+    }
 
     public Shape At(float x, float y, float z) => At(new Vector3(x, y, z));
 
@@ -87,20 +119,69 @@ public sealed partial class Shape
     public Shape Tiled(float size) => new(Faces.SelectMany(face => face.Length == 4 ? Polygon.Tiles(face, size) : [face]), IsSmooth);
 
     /// <summary>Drops the faces that look in a direction, such as an underside nobody will see.</summary>
-    public Shape Without(Vector3 direction) => new(Faces.Where(face => Vector3.Dot(Polygon.Normal(face), direction) < 0.99f), IsSmooth);
+    public Shape Without(Vector3 direction) => new(IsSmooth, Array.FindAll(faces, face => Vector3.Dot(Polygon.Normal(face), direction) < 0.99f));
 
-    public Shape Warped(Func<Vector3, Vector3> move) => new(Faces.Select(face => Array.ConvertAll(face, point => move(point))), IsSmooth);
+    /// <summary>Every corner moved, face by face and corner by corner in order; corners that a move brings together merge.</summary>
+    public Shape Warped(Func<Vector3, Vector3> move)
+    {
+        var moved = new Vector3[faces.Length][];
+        for (var f = 0; f < faces.Length; f++)
+        {
+            var (face, into) = (faces[f], new Vector3[faces[f].Length]);
+            for (var i = 0; i < face.Length; i++) into[i] = move(face[i]);
+            moved[f] = into;
+        }
 
-    public Shape InsideOut() => new(Faces.Select(face => Enumerable.Reverse(face).ToArray()), IsSmooth);
+        return new(IsSmooth, Cleaned(moved));
+    }
+
+    /// <summary>Every face turned to look the other way: a clean face reversed is still clean.</summary>
+    public Shape InsideOut()
+    {
+        var reversed = new Vector3[faces.Length][];
+        for (var f = 0; f < faces.Length; f++)
+        {
+            reversed[f] = (Vector3[])faces[f].Clone();
+            Array.Reverse(reversed[f]);
+        }
+
+        return new(IsSmooth, reversed);
+    }
 
     public Shape TwoSided() => this + InsideOut();
 
-    public Shape Smoothed() => new(Faces, smooth: true);
+    public Shape Smoothed() => new(smooth: true, faces);
 
-    public Shape Triangulated() =>
-        new(Faces.SelectMany(face => Enumerable.Range(1, face.Length - 2).Select(i => new[] { face[0], face[i], face[i + 1] })), IsSmooth);
+    public Shape Triangulated()
+    {
+        var triangles = new List<Vector3[]>(faces.Length * 2);
+        foreach (var face in faces)
+        {
+            for (var i = 1; i < face.Length - 1; i++) triangles.Add([face[0], face[i], face[i + 1]]);
+        }
 
-    Shape Copies(int count, Func<int, Shape> copy) => new(Enumerable.Range(0, count).SelectMany(index => copy(index).Faces), IsSmooth);
+        return new(IsSmooth, Cleaned([.. triangles]));
+    }
+
+    Shape Copies(int count, Func<int, Shape> copy)
+    {
+        var all = new List<Vector3[]>(count * faces.Length);
+        for (var index = 0; index < count; index++) all.AddRange(copy(index).faces);
+        return new(IsSmooth, [.. all]);
+    }
+
+    /// <summary>The faces with their repeated corners dropped and those left with under three corners gone, in place.</summary>
+    static Vector3[][] Cleaned(Vector3[][] faces)
+    {
+        var kept = 0;
+        foreach (var face in faces)
+        {
+            var clean = WithoutRepeats(face);
+            if (clean.Length >= 3) faces[kept++] = clean;
+        }
+
+        return kept == faces.Length ? faces : faces[..kept];
+    }
 
     /// <summary>Where a ring closes to a point, a quad becomes a triangle.</summary>
     static Vector3[] WithoutRepeats(Vector3[] face)

@@ -32,4 +32,29 @@ public sealed class ShapeTests
 
         Assert.Equal(expected, volume, expected * 0.02f);
     }
+
+    /// <summary>
+    /// A verb gives a new shape and leaves its own as it was, though shapes keep the faces they share; and corners that a move
+    /// brings together merge, a face left with under three corners going: a box flattened is its top and its bottom.
+    /// </summary>
+    [Fact]
+    public void VerbsLeaveTheirShapeWholeAndAMoveDropsTheFacesItFlattens()
+    {
+        var box = Shape.Box(1, 2, 3).At(1, 1, 1);
+        Vector3[][] before = [.. box.Faces.Select(face => face.ToArray())];
+
+        var turned = box.InsideOut();
+        var both = (box + turned).Smoothed().Without(Vector3.Up);
+        var flat = box.Warped(point => point with { Y = 0 });
+        var triangles = box.Triangulated();
+
+        Assert.Equal(before, box.Faces);
+        Assert.Equal(before.Select(face => face.Reverse()), turned.Faces);
+        Assert.Equal(2 * before.Length - 2, both.Faces.Count);
+        Assert.True(both.IsSmooth);
+        Assert.Equal([4, 4], flat.Faces.Select(face => face.Length));
+        Assert.All(flat.Faces, face => Assert.Equal(4, face.Distinct().Count()));
+        Assert.Equal(2 * before.Length, triangles.Faces.Count);
+        Assert.Equal(box.Bounds, Bounds.Around([.. triangles.Faces.SelectMany(face => face)]));
+    }
 }
