@@ -124,4 +124,31 @@ public sealed class StorageTests : IDisposable
         using (Settings.Overriding(Name, "lent")) { }
         Assert.Equal("", Settings.Get(Name));
     }
+
+    /// <summary>
+    /// A file read outside the managed heap gives its bytes whole, a stream over any part of them reads that part and no more,
+    /// and nothing reads them once they are freed; an empty file reads as nothing.
+    /// </summary>
+    [Fact]
+    public void BytesReadOutsideTheHeapAreTheFilesAndGoWhenDisposed()
+    {
+        var (file, empty) = (Path.Combine(folder, "bytes"), Path.Combine(folder, "empty"));
+        byte[] written = [.. Enumerable.Range(0, 70_000).Select(static i => (byte)(i * 31))];
+        File.WriteAllBytes(file, written);
+        File.WriteAllBytes(empty, []);
+
+        var bytes = BytesOutsideTheHeap.Read(file);
+        Assert.Equal(written, bytes.Span.ToArray());
+        using (var part = new BinaryReader(bytes.Open(65_000, 5_000)))
+        {
+            Assert.Equal(written[65_000..], part.ReadBytes(10_000));
+            Assert.Throws<EndOfStreamException>(() => part.ReadByte());
+        }
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => bytes.Open(65_000, 5_001));
+        bytes.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => bytes.Span.Length);
+        using var none = BytesOutsideTheHeap.Read(empty);
+        Assert.Equal(0, none.Span.Length);
+    }
 }

@@ -19,18 +19,19 @@ static class KeptFile
         {
             if (!File.Exists(file)) return null;
 
-            var bytes = File.ReadAllBytes(file);
-            using var reader = new BinaryReader(new MemoryStream(bytes));
+            // Read outside the managed heap: the reader parses the body into fields of its own.
+            using var bytes = BytesOutsideTheHeap.Read(file);
+            using var reader = new BinaryReader(bytes.Open(0, bytes.Length));
             if (reader.ReadString() != magic || reader.ReadInt32() != format || reader.ReadString() != key) return null;
 
             var start = (int)reader.BaseStream.Position;
             var length = reader.ReadInt32();
-            if (length < 0 || start + 4 + length + SHA256.HashSizeInBytes != bytes.Length) return null;
+            if (length < 0 || (long)start + 4 + length + SHA256.HashSizeInBytes != bytes.Length) return null;
 
-            var body = bytes.AsSpan(start + 4, length);
-            if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(start + 4 + length))) return null;
+            var body = bytes.Span.Slice(start + 4, length);
+            if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.Span[(start + 4 + length)..])) return null;
 
-            using var bodyReader = new BinaryReader(new MemoryStream(bytes, start + 4, length, writable: false));
+            using var bodyReader = new BinaryReader(bytes.Open(start + 4, length));
             return read(bodyReader);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or EndOfStreamException
