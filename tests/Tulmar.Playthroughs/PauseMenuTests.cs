@@ -75,12 +75,13 @@ public sealed class PauseMenuTests
     }
 
     /// <summary>
-    /// The leaving countdown, once Esc has closed the menu behind it: the mission card gives way to it, where its veil dimmed the
-    /// card and its line ran across it; the pointer stays free, where the game took it back and the click on Cancel threw a
-    /// punch; the click cancels, and the card and the pointer come back.
+    /// The leaving countdown over the menu it came from: the mission card gives way to it, where its veil dimmed the card and
+    /// its line ran across it, and the pointer stays free for its Cancel. Esc backs out of it as a click on Cancel does, where
+    /// Esc closed the menu behind and the count went on: both leave the menu open, and the next Esc resumes the game with the
+    /// card and the pointer back.
     /// </summary>
     [Fact]
-    public void TheMissionCardGivesWayToTheLeavingCountdown()
+    public void TheLeavingCountdownGivesWayToEscAndToCancel()
     {
         using var host = new TestHost(InventoryRoad.Setup());
         var road = new InventoryRoad(host);
@@ -93,20 +94,33 @@ public sealed class PauseMenuTests
             Assert.NotEqual("", guia.MissaoNaTela);
 
             road.Tap(Key.Escape);
-            road.Click(TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_MenuPrincipal")!.Rect.WorldBounds.Center);
-            host.Run(0.5);
-            if (TulmarMenuDePausaNovo.Aberto.Exists()) road.Tap(Key.Escape);
-            host.Run(0.5);
+            Leave();
             Assert.Equal((true, "", false), (TulmarSaidaSegura.Ativa, guia.MissaoNaTela, KitInput.CapturesMouse));
+            road.Tap(Key.Escape);
+            host.Run(0.5);
+            Assert.Equal((false, true, false), (TulmarSaidaSegura.Ativa, TulmarMenuDePausaNovo.Aberto.Exists(), KitInput.CapturesMouse));
 
+            Leave();
             road.Click(TulmarSaidaSegura.Instancia!.Object.Find("Cancelar")!.Rect.WorldBounds.Center);
             host.Run(0.5);
-            Assert.Equal((false, true), (TulmarSaidaSegura.Ativa, KitInput.CapturesMouse));
+            Assert.Equal((false, true), (TulmarSaidaSegura.Ativa, TulmarMenuDePausaNovo.Aberto.Exists()));
+
+            road.Tap(Key.Escape);
+            host.Run(0.5);
+            Assert.Equal((false, false, true), (TulmarSaidaSegura.Ativa, TulmarMenuDePausaNovo.Aberto.Exists(), KitInput.CapturesMouse));
             Assert.NotEqual("", guia.MissaoNaTela);
+            Assert.Null(host.ExitCode);
         }
         finally
         {
             TulmarPrimeirosPassos.Etapa = etapa;
+        }
+
+        void Leave()
+        {
+            road.Click(TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_MenuPrincipal")!.Rect.WorldBounds.Center);
+            host.Run(0.5);
+            Assert.True(TulmarSaidaSegura.Ativa);
         }
     }
 

@@ -1,3 +1,4 @@
+using BrundaleGames;
 using Tulmar.Kit;
 using Tulmar.Net;
 using static Tulmar.Game.TulmarLocale;
@@ -43,7 +44,11 @@ public sealed class TulmarSaidaSegura : TelaUnica<TulmarSaidaSegura>
             return;
         }
 
-        Criar(new() { _executar = executar, _saude = saude, _fim = Clock.UnscaledTime + Segundos, _duracao = Segundos }).Montar(paraMenu);
+        var saida = Criar(new() { _executar = executar, _saude = saude, _fim = Clock.UnscaledTime + Segundos, _duracao = Segundos });
+        saida.Montar(paraMenu);
+
+        // Esc backs out of the leave as it backs out of every screen over the game: the menu the leave came from stays open.
+        InputManager.Instance.PushEscapeCallback(saida.Cancelar);
         try
         {
             saude.SendAvisarSaida(cancelar: false);
@@ -95,6 +100,7 @@ public sealed class TulmarSaidaSegura : TelaUnica<TulmarSaidaSegura>
     /// <summary>A cancelled countdown gives the pointer back to the living player two frames later, so that the click is no punch.</summary>
     protected override void OnDisable()
     {
+        InputManager.Instance.OrNull()?.PopEscapeCallback(Cancelar);
         if (!Device.IsPhone && _saude.Exists() && _saude.Vivo) TulmarMenuDePausa.DevolverOMouseDepois();
     }
 
