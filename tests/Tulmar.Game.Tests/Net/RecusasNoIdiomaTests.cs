@@ -68,10 +68,11 @@ public sealed class RecusasNoIdiomaTests : IDisposable
     }
 
     // The whole way of a refusal: what the server sends reaches the lobby's strip in the player's language, and a change of
-    // language in the lobby words it again from what was sent.
+    // language in the lobby words it again from what was sent. The queue's mark stays in the error, for the lobby to open the
+    // queue by, and is not shown.
     [Theory]
     [InlineData("[FILA]servidor cheio (8/8): você entrou na fila.", "[FILA]server full (8/8): you joined the queue.",
-        "[FILA]servidor lleno (8/8): entraste en la cola.")]
+        "servidor lleno (8/8): entraste en la cola.")]
     [InlineData(VersaoSemSite, "Update available (0.2.0)! Android: update on Google Play · PC: update in the game (your version: ?)",
         "¡Actualización disponible (0.2.0)! Android: actualiza en Google Play · PC: actualiza en el juego (tu versión: ?)")]
     public void A_refusal_from_the_server_is_shown_in_the_language_the_player_has_now(string enviado, string emIngles, string emEspanhol)

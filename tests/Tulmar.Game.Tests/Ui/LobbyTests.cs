@@ -319,6 +319,37 @@ public sealed class LobbyTests : IDisposable
 
         host.AwaitUntil(() => TulmarDestino.Tem && Scenes.Active.Name != TulmarDestino.CenaDoLobby);
         Assert.Equal((scene, port, "Servidor por codigo"), (Scenes.Active.Name, TulmarDestino.Porta, TulmarDestino.Nome));
+
+        // Sent back to a new lobby, as a join that failed is: the code stands where the player typed it.
+        LevelManager.Instance.LoadScene(TulmarDestino.CenaDoLobby);
+        host.AwaitUntil(() => Scenes.Active.Name == TulmarDestino.CenaDoLobby && TulmarTelaDeInicio.Instancia.Exists());
+        Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
+        host.Step(2);
+        Assert.Equal(CodigoDeServidor.Gerar("127.0.0.1", port),
+            Live.All<TextField>().Single(found => found.Name == "Campo_Codigo").Text);
+    }
+
+    /// <summary>
+    /// A code of a full server: once it has answered, the queue opens and the line that told of the question goes, where it
+    /// stood behind the queue's dialog.
+    /// </summary>
+    [Fact]
+    public void A_join_code_of_a_full_server_opens_the_queue_without_the_question_behind_it()
+    {
+        using var discovery = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = (ushort)(((IPEndPoint)discovery.Client.LocalEndPoint!).Port - 1);
+        SignIn();
+        Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
+        Type("Codigo", CodigoDeServidor.Gerar("127.0.0.1", port));
+        Click("Botao_Codigo");
+        Assert.Equal("asking the server what it runs...", Home.TextoDoAviso);
+
+        host.AwaitUntil(() => discovery.Available > 0);
+        IPEndPoint? asker = null;
+        discovery.Receive(ref asker);
+        discovery.Send(Encoding.UTF8.GetBytes($"TULMAR-SRV-1|Patio|{port}|1|1|-1|1.0|0|sobrevivencia"), asker);
+        host.AwaitUntil(() => TulmarTelaDaFila.Aberta.Exists());
+        Assert.Equal(("", false), (Home.TextoDoAviso, TulmarDestino.Tem));
     }
 
     [Theory]
@@ -845,7 +876,13 @@ public sealed class LobbyTests : IDisposable
 
     static bool Shows(string text) => Live.All<Label>().Any(label => label.VisibleText == text);
 
-    static void Type(string field, string text) => Live.All<TextField>().Single(found => found.Name == "Campo_" + field).Insert(text);
+    /// <summary>Types into an emptied field: a join code is kept from one lobby to the next.</summary>
+    static void Type(string field, string text)
+    {
+        var campo = Live.All<TextField>().Single(found => found.Name == "Campo_" + field);
+        campo.Text = "";
+        campo.Insert(text);
+    }
 
     void Click(string button)
     {

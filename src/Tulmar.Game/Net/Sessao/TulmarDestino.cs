@@ -51,12 +51,16 @@ public static class TulmarDestino
     }
 
     /// <summary>
-    /// The join error in the language of the moment, so that a change of language in the lobby reaches it: a plain refusal is
-    /// worded again from what the server sent, any other error from the words it was given in.
+    /// The join error as the player reads it, in the language of the moment, so that a change of language in the lobby reaches
+    /// it: a plain refusal is worded again from what the server sent, any other error from the words it was given in. The
+    /// queue's mark, which tells the lobby to open the queue, is no word of it.
     /// </summary>
     public static string? ErroDeAgora => UltimoErro is not { } erro
         ? null
-        : TulmarAutenticador.RecusaDeAgora(erro) ?? (_erro.Texto == erro ? _erro.Agora : erro);
+        : SemMarcaDaFila(TulmarAutenticador.RecusaDeAgora(erro) ?? (_erro.Texto == erro ? _erro.Agora : erro));
+
+    static string SemMarcaDaFila(string erro) =>
+        erro.StartsWith(TulmarFila.Marca, StringComparison.Ordinal) ? erro[TulmarFila.Marca.Length..].TrimStart() : erro;
 
     public static void RegistrarErro(string erro)
     {

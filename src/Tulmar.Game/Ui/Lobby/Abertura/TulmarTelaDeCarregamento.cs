@@ -93,7 +93,7 @@ public sealed class TulmarTelaDeCarregamento : Component
         if (LevelManager.CenaCarregando is { } cena && LevelManager.CargaDaCena?.IsDone != true)
         {
             if (cena != TulmarDestino.CenaDoLobby) Carregar(cena);
-            else if (TulmarDestino.UltimoErro is { Length: > 0 } motivo) Voltar(motivo);
+            else if (TulmarDestino.ErroDeAgora is { Length: > 0 } motivo) Voltar(motivo);
         }
         else if (_naCarga) Sumir();
     }

@@ -93,8 +93,10 @@ public sealed partial class TulmarTelaDeInicio
         if (_entrando || _pergunta is { Terminou: false }) return;
 
         (_pergunta, _modoSeCalar) = (new SondaDoServidor(conhecido), modoSeCalar);
-        Avisar(T("perguntando ao servidor o que ele roda...", "asking the server what it runs..."));
+        Avisar(Perguntando);
     }
+
+    static string Perguntando => T("perguntando ao servidor o que ele roda...", "asking the server what it runs...");
 
     /// <summary>Starts a game of the chosen mode on this machine, which others on the network can join.</summary>
     public void CriarServidorLocal()
@@ -132,7 +134,9 @@ public sealed partial class TulmarTelaDeInicio
     {
         if (_pergunta?.Atualizar() is not { } respondido) return;
 
+        // The question is answered: its line goes, where it stood on behind the queue's dialog or the loading screen.
         _pergunta = null;
+        EsconderAviso(Perguntando);
         EntrarNoServidor(TulmarMundosRecusados.ComModo(respondido, _modoSeCalar));
     }
 

@@ -43,6 +43,12 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         _avisoAte = Clock.UnscaledTime + SegundosDoAviso;
     }
 
+    /// <summary>Takes the notice away before its time, when it still says <paramref name="texto"/>.</summary>
+    public void EsconderAviso(string texto)
+    {
+        if (TextoDoAviso == texto) _avisoCaixa.Visivel(false);
+    }
+
     [Startup(StartupPhase.BeforeFirstScene)]
     internal static void EscolherOMenu() => Ligada = Settings.Get("TULMAR_PLAIN_MENU") != "1";
 
