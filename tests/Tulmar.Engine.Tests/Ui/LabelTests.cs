@@ -20,6 +20,7 @@ public sealed class LabelTests : UiTestBase
     [InlineData("<color=#GG0000><size=><size=1e30><size=NaN><alpha=8><sprite=9><sprite=\"none\" index=0>", null)]
     public void KnownTagsVanishAndAllElseShows(string text, string? visible) => Assert.Equal(visible ?? text, Label(text).VisibleText);
 
+    /// <summary>Outside text shows exactly as written, and unwrapping gives it back as written, the markup around it kept.</summary>
     [Fact]
     public void NoOutsideTextCanActAsMarkup()
     {
@@ -29,6 +30,7 @@ public sealed class LabelTests : UiTestBase
         {
             label.Text = $"[{RichText.Literal(outside)}]<i>!";
             Assert.Equal($"[{outside}]!", label.VisibleText);
+            Assert.Equal($"[{outside}]<i>!", RichText.Unwrap(label.Text));
         }, threads: 1);
     }
 

@@ -82,7 +82,7 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
         alvo?.OnHoverStart(personagem);
         Mostrar();
         HoverableInViewChanged?.Invoke(_tapado ? null : alvo);
-        if (ExplicarNoConsole) Log.Info("[TulmarInteracaoParaBrundale] alvo: " + (alvo is null ? "nenhum" : $"'{alvo.Title}' - {alvo.Description}"));
+        if (ExplicarNoConsole) Log.Info("[TulmarInteracaoParaBrundale] alvo: " + (alvo is null ? "nenhum" : $"'{RichText.Unwrap(alvo.Title)}' - {alvo.Description}"));
     }
 
     void AoSoltar(InteractiveObject objeto)
