@@ -308,6 +308,33 @@ public sealed class VozTests : IDisposable
         Assert.Equal(listaUm ? 1 : 0, host.Log.Count(linha => linha.Message.Contains("nenhum microfone abriu", StringComparison.Ordinal)));
     }
 
+    /// <summary>
+    /// The microphone test over a listed microphone that does not open says that there is none, as the talk key does, and
+    /// records nothing, where it asked the player to speak and said that it had played back what it never heard.
+    /// </summary>
+    [Fact]
+    public void TheMicrophoneTestOverAMicrophoneThatDoesNotOpenSaysThereIsNone()
+    {
+        TulmarVoz.Instancia!.FecharCapturaAgora();
+        Microphone.Provider = new MicrofoneQueNaoAbre();
+        try
+        {
+            TulmarTesteDoMicrofone.Abrir();
+            host.RunUntil(() => TulmarTesteDoMicrofone.Situacao != "");
+            Assert.Equal("sem microfone", TulmarTesteDoMicrofone.Situacao);
+            Assert.Equal("Nenhum microfone encontrado.", TulmarTesteDoMicrofone.TextoDoEstado);
+
+            Live.First<TulmarTesteDoMicrofone>()!.Gravar();
+            host.Run(4);
+            Assert.DoesNotContain(host.Log, linha => linha.Message.Contains("gravou", StringComparison.Ordinal));
+        }
+        finally
+        {
+            TulmarTesteDoMicrofone.Fechar();
+            host.Step(2);
+        }
+    }
+
     // While dead, T still opened the blocked notice over the death screen.
     [Fact]
     public void TheTalkKeysOpenNothingOverTheDeathScreenAndAKeyHeldAtDeathIsLetGo()

@@ -100,8 +100,19 @@ public sealed class TulmarTesteDoMicrofone : Component
             yield break;
         }
 
-        _aparelho = Microphone.Names[0];
-        _vivo = Microphone.Record(_aparelho, 1, Taxa, loops: true);
+        // A computer may list a microphone that does not open (unplugged, or kept from the game by the system): that is no
+        // microphone to test, and the test says so rather than asking the player to speak into nothing.
+        var aparelho = Microphone.Names[0];
+        _vivo = Microphone.Record(aparelho, 1, Taxa, loops: true);
+        if (_vivo is null)
+        {
+            _estado.Text = T("Nenhum microfone encontrado.", "No microphone found.");
+            Situacao = "sem microfone";
+            Log.Info($"[TulmarTesteDoMicrofone] '{aparelho}' nao abriu");
+            yield break;
+        }
+
+        _aparelho = aparelho;
         var ate = Clock.RealTime + 2;
         yield return Wait.Until(() => _vivo is null || _vivo.Position >= 1 || Clock.RealTime >= ate);
 
