@@ -68,6 +68,30 @@ public sealed class ServerPanelLayoutTests : IDisposable
         }
     }
 
+    /// <summary>A join code typed in the plain menu's panel stands there again in the next lobby, as after a join that failed.</summary>
+    [Fact]
+    public void The_plain_menus_code_field_keeps_the_code_typed_in_the_last_lobby()
+    {
+        TulmarTelaDeInicio.Ligada = false;
+        try
+        {
+            Scenes.Load(TulmarDestino.CenaDoLobby);
+            host.Run(1);
+            Field().Text = "";
+            Field().Insert("fw000-0e8s0");
+            Scenes.Load(TulmarDestino.CenaDoLobby);
+            host.Run(1);
+            Assert.Equal("fw000-0e8s0", Field().Text);
+        }
+        finally
+        {
+            TulmarDestino.CodigoDigitado = "";
+        }
+
+        static TextField Field() => Live.All<CanvasUIPanel>(includeInactive: true).Single(found => found.Name == "Servers")
+            .Get<TulmarLobbyUI>()!.CampoDeCodigo;
+    }
+
     static void Apart(IEnumerable<(string Name, Rect Bounds)> pieces, Rect inside, int width, int height)
     {
         var all = pieces.ToArray();

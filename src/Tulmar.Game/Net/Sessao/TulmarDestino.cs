@@ -25,6 +25,12 @@ public static class TulmarDestino
 
     public static string? UltimoErro { get; private set; }
 
+    /// <summary>
+    /// The join code as the player last typed it. It outlives the lobby's code fields, which are built anew with each lobby: a
+    /// join that failed brings the player back to a lobby where the code still stands, to try again or to mend a symbol.
+    /// </summary>
+    public static string CodigoDigitado { get; set; } = "";
+
     static TextoNosIdiomas _erro;
 
     public static void Definir(string? endereco, ushort porta, string? nome)

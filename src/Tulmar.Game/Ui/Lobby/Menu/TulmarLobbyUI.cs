@@ -58,7 +58,12 @@ public sealed class TulmarLobbyUI : Component
         _provedor.ListaMudou += Redesenhar;
     }
 
-    protected override void OnStart() => BotaoCriarServidor?.Visivel(TulmarHostLocal.Ligado);
+    protected override void OnStart()
+    {
+        BotaoCriarServidor?.Visivel(TulmarHostLocal.Ligado);
+        CampoDeCodigo.SetSilently(TulmarDestino.CodigoDigitado);
+        CampoDeCodigo.Changed += texto => TulmarDestino.CodigoDigitado = texto;
+    }
 
     protected override void OnDisable()
     {

@@ -67,12 +67,6 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     ServidorEncontrado? _alvo;
     float _proximoTexto, _proximoPedido, _apontadoEm;
 
-    /// <summary>
-    /// The join code as the player last typed it. It outlives the page, which is built anew with each lobby: a join that failed
-    /// brings the player back to a lobby where the code still stands, to try again or to mend a symbol.
-    /// </summary>
-    public static string CodigoDigitado { get; private set; } = "";
-
     public int Filtro { get; private set; }
 
     public bool Aberta => Object.IsActiveSelf;
@@ -282,7 +276,8 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     {
         _rotuloDoCodigo = painel.Rotulinho(T("ENTRAR POR CÓDIGO", "JOIN BY CODE"), 15);
         _codigo = Campo(painel, "Codigo", Anchor.BottomRight, default, Vector2.One, Anchor.BottomRight, "XXXXX-XXXXX",
-            limite: CodigoDeServidor.Simbolos + 1, maiusculas: true, valor: CodigoDigitado, mudou: texto => CodigoDigitado = texto, fonte: 28);
+            limite: CodigoDeServidor.Simbolos + 1, maiusculas: true, valor: TulmarDestino.CodigoDigitado,
+            mudou: texto => TulmarDestino.CodigoDigitado = texto, fonte: 28);
 
         // A code is read out as "XXXXX-XXXXX": the hyphen that a player types with it stays, as the hint shows it.
         _codigo.Validate = letra => letra == '-' ? letra : char.IsAsciiLetterOrDigit(letra) ? char.ToUpperInvariant(letra) : '\0';
