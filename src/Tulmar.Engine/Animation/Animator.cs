@@ -14,6 +14,7 @@ public sealed partial class Animator : Component
     static readonly List<Animator> Running = [];
     static readonly List<Animator> Due = [];
     static readonly PoseBlender Blender = new();
+    static readonly List<TwoBoneConstraint> ConstraintsFound = [];
 
     readonly Dictionary<SceneObject, RestPose> _rests = [];
     [Transient] readonly List<AnimationEvent> _events = [];
@@ -233,9 +234,14 @@ public sealed partial class Animator : Component
 
     RigBinding Bind()
     {
-        _constraints = Array.FindAll(GetAllInChildren<TwoBoneConstraint>(true), found => found.GetInParents<Animator>(true) == this);
-        var leads = PosedFor;
-        return new RigBinding(Object, Get<Humanoid>(), Layout, _rests,
-            leads is null ? null : target => Array.Exists(leads, lead => lead.Exists() && lead.IsInside(target)));
+        var found = Object.GetAllInChildren(ConstraintsFound, true);
+        for (var i = found.Count - 1; i >= 0; i--)
+        {
+            if (found[i].GetInParents<Animator>(true) != this) found.RemoveAt(i);
+        }
+
+        _constraints = [.. found];
+        found.Clear();
+        return new RigBinding(Object, Get<Humanoid>(), Layout, _rests, PosedFor);
     }
 }

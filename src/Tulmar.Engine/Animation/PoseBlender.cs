@@ -100,7 +100,7 @@ sealed class ReadSlots
     /// <summary>The slots read, in order.</summary>
     public int[] Slots { get; }
 
-    public bool Matches(bool[] read) => read.AsSpan().SequenceEqual(_read);
+    public bool Matches(ReadOnlySpan<bool> read) => read.SequenceEqual(_read);
 
     /// <summary>The clip's tracks whose slot is read, in order.</summary>
     public int[] TracksOf(BoundClip bound)

@@ -34,11 +34,14 @@ sealed class PoseLayout
     public BoundClip Resolve(AnimationClip authored) => _clips[authored];
 
     /// <summary>The one set of these read slots that every rig of this layout reading them shares.</summary>
-    public ReadSlots Reading(bool[] read)
+    public ReadSlots Reading(ReadOnlySpan<bool> read)
     {
-        if (_reads.Find(known => known.Matches(read)) is { } shared) return shared;
+        foreach (var known in _reads)
+        {
+            if (known.Matches(read)) return known;
+        }
 
-        _reads.Add(new ReadSlots(read));
+        _reads.Add(new ReadSlots(read.ToArray()));
         return _reads[^1];
     }
 }

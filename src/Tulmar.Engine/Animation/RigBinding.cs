@@ -19,52 +19,97 @@ sealed class RigBinding
     /// <summary>The slots of the pose that some posed object reads; null when every object is posed.</summary>
     public ReadSlots? Read { get; }
 
+    static readonly HumanBone[] Bones = Enum.GetValues<HumanBone>();
+
+    // Kept from one binding to the next, since a body binds again each time its controller changes (a weapon taken up or
+    // put away): binding happens on the thread that runs the frame, as posing does.
+    static readonly Dictionary<RigNode, SceneObject> Named = [];
+    static readonly OrderedDictionary<SceneObject, Node> Found = [];
+    static readonly List<SceneObject> TreeScratch = [];
+    static readonly List<Node> Kept = [];
+    static bool[] _read = [];
+
     /// <param name="rests">The rest pose of every object that was ever bound; new ones are added as they stand.</param>
-    /// <param name="keeps">Which objects are posed; all of them without it.</param>
+    /// <param name="leads">When given, only the objects that lead down to one of these are posed; all of them without it.</param>
     public RigBinding(SceneObject root, Humanoid? humanoid, PoseLayout layout, Dictionary<SceneObject, RestPose> rests,
-        Func<SceneObject, bool>? keeps = null)
+        SceneObject[]? leads = null)
     {
-        var named = new Dictionary<RigNode, SceneObject>();
-        var nodes = new OrderedDictionary<SceneObject, Node>();
-        foreach (var bone in Enum.GetValues<HumanBone>())
+        var (named, nodes) = (Named, Found);
+        named.Clear();
+        nodes.Clear();
+        try
         {
-            if (humanoid?[bone] is { } target) nodes[named[bone] = target] = NodeOf(target) with { IsBone = true };
-        }
-
-        foreach (var target in root.Tree()) named.TryAdd(target.Name, target);
-
-        foreach (var (slot, channel) in layout.Channels.Index())
-        {
-            if (!named.TryGetValue(channel.Node, out var target)) continue;
-
-            var node = NodeOf(target);
-            nodes[target] = channel.Property switch
+            foreach (var bone in Bones)
             {
-                NodeProperty.Rotation => node with { Rotation = slot },
-                NodeProperty.Position => node with { Position = slot },
-                _ => node with { Scale = slot },
-            };
-        }
-
-        _nodes = [.. nodes.Values.Where(node => keeps?.Invoke(node.Object) != false)];
-        if (keeps is null) return;
-
-        var read = new bool[layout.Channels.Length];
-        foreach (var node in _nodes)
-        {
-            foreach (var slot in (ReadOnlySpan<int>)[node.Rotation, node.Position, node.Scale])
-            {
-                if (slot != Unmoved) read[slot] = true;
+                if (humanoid?[bone] is { } target) nodes[named[bone] = target] = NodeOf(target) with { IsBone = true };
             }
-        }
 
-        Read = layout.Reading(read);
+            TreeScratch.Clear();
+            root.CollectTree(TreeScratch);
+            foreach (var target in TreeScratch) named.TryAdd(target.Name, target);
+
+            var channels = layout.Channels;
+            for (var slot = 0; slot < channels.Length; slot++)
+            {
+                var channel = channels[slot];
+                if (!named.TryGetValue(channel.Node, out var target)) continue;
+
+                var node = NodeOf(target);
+                nodes[target] = channel.Property switch
+                {
+                    NodeProperty.Rotation => node with { Rotation = slot },
+                    NodeProperty.Position => node with { Position = slot },
+                    _ => node with { Scale = slot },
+                };
+            }
+
+            Kept.Clear();
+            foreach (var node in nodes.Values)
+            {
+                if (leads is null || Leads(leads, node.Object)) Kept.Add(node);
+            }
+
+            _nodes = [.. Kept];
+            if (leads is null) return;
+
+            if (_read.Length < channels.Length) _read = new bool[channels.Length];
+            var read = _read.AsSpan(0, channels.Length);
+            read.Clear();
+            foreach (var node in _nodes)
+            {
+                foreach (var slot in (ReadOnlySpan<int>)[node.Rotation, node.Position, node.Scale])
+                {
+                    if (slot != Unmoved) read[slot] = true;
+                }
+            }
+
+            Read = layout.Reading(read);
+        }
+        finally
+        {
+            // The scratch lists hold the rig's objects only while binding.
+            named.Clear();
+            nodes.Clear();
+            TreeScratch.Clear();
+            Kept.Clear();
+        }
 
         Node NodeOf(SceneObject target)
         {
             rests.TryAdd(target, new RestPose(target.LocalPosition, target.LocalRotation, target.LocalScale));
             return nodes.TryGetValue(target, out var node) ? node : new Node(target, rests[target]);
         }
+    }
+
+    /// <summary>Whether the object is one of the leads or stands above one.</summary>
+    static bool Leads(SceneObject[] leads, SceneObject target)
+    {
+        foreach (var lead in leads)
+        {
+            if (lead.Exists() && lead.IsInside(target)) return true;
+        }
+
+        return false;
     }
 
     public void Apply(ReadOnlySpan<Vector4> pose)

@@ -98,7 +98,8 @@ public sealed partial class SceneObject
         return tree;
     }
 
-    void CollectTree(List<SceneObject> tree)
+    /// <summary>Adds this object and everything below it to a list, parents first.</summary>
+    internal void CollectTree(List<SceneObject> tree)
     {
         tree.Add(this);
         foreach (var child in children) child.CollectTree(tree);

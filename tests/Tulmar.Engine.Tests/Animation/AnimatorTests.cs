@@ -232,6 +232,31 @@ public sealed class AnimatorTests : IDisposable
         AssertNear(new(3, 0, 0), body.Position);
     }
 
+    [Fact]
+    public void EachChangeOfControllerBindsTheRigAgainWithWhatCameUnderItMeanwhile()
+    {
+        controller.Base.State("Open", At(1));
+        var armed = new AnimatorController("Armed");
+        armed.Base.State("Aim", new AnimationClip("Aim", 1).Move("Bolt", (0, 0, 0, 2)).Move("Sight", (0, 0, 0, 3)));
+        animator.Advance(0.1f);
+        Assert.Equal(1, Slide);
+
+        var sight = bolt.AddChild("Sight");
+        for (var swap = 0; swap < 3; swap++)
+        {
+            animator.Controller = armed;
+            animator.Advance(0.1f);
+            Assert.Equal(2, Slide);
+            Assert.Equal(3, sight.LocalPosition.Z);
+
+            // Back to a controller that does not move the sight: the bolt follows it and the sight returns to its rest.
+            animator.Controller = controller;
+            animator.Advance(0.1f);
+            Assert.Equal(1, Slide);
+            Assert.Equal(0, sight.LocalPosition.Z);
+        }
+    }
+
     [Theory]
     [InlineData(AnimatorCulling.Nothing, 0.5, 1)]
     [InlineData(AnimatorCulling.Pose, 0.5, 0)]

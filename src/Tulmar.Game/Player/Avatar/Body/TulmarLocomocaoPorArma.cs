@@ -53,12 +53,20 @@ public sealed class TulmarLocomocaoPorArma : Component
         _relogio += Clock.DeltaTime;
     }
 
+    // Each body changes its controller whenever it takes up or puts away a weapon: the parameters carried over go through one list.
+    static readonly List<(int Id, float Valor)> Valores = [];
+
     static void Trocar(Animator animador, AnimatorController novo)
     {
         if (animador.Controller == novo) return;
 
-        var valores = animador.Parameters.Where(parametro => parametro.Type != AnimatorParameterType.Trigger)
-            .Select(parametro => (parametro.Id, Valor: animador.GetFloat(parametro.Id))).ToList();
+        var valores = Valores;
+        valores.Clear();
+        foreach (var parametro in animador.Parameters)
+        {
+            if (parametro.Type != AnimatorParameterType.Trigger) valores.Add((parametro.Id, animador.GetFloat(parametro.Id)));
+        }
+
         var estado = animador.IsInTransition() ? animador.NextState() : animador.CurrentState();
 
         animador.Controller = novo;
