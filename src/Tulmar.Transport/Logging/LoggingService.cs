@@ -72,10 +72,16 @@ public static class LoggingService
         return state.IsDevelopment() ? setting.DevelopmentBuilds : setting.ReleaseBuilds;
     }
 
-    static ILogger? For(LoggerLevel level)
+    /// <summary>
+    /// Whether a line of this level is written, so that a caller need not put together one that is not. Throws without a
+    /// logger, as logging does.
+    /// </summary>
+    public static bool Writes(LoggerLevel level)
     {
-        var logger = Required;
+        _ = Required;
         var inForce = (LoggerLevel)_loggerLevelAsUnderlyingType;
-        return inForce != LoggerLevel.Disabled && level <= inForce ? logger : null;
+        return inForce != LoggerLevel.Disabled && level <= inForce;
     }
+
+    static ILogger? For(LoggerLevel level) => Writes(level) ? Required : null;
 }
