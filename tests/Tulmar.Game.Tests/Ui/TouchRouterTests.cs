@@ -91,6 +91,46 @@ public sealed class TouchRouterTests : IDisposable
         Assert.Equal(new Vector2(10, 0), router.LookAcumulado);
     }
 
+    [Fact]
+    public void TheOlderTouchBridgeStandsAsideForTheEnginesOwnScreen()
+    {
+        var bridge = LegacyTouchBridge.Instance;
+        Assert.NotNull(bridge);
+        Assert.False(bridge.Enabled);
+        Assert.True(host.Logged("[LegacyTouchBridge] ja existe um Touchscreen nativo; ponte inativa."));
+
+        LegacyTouchBridge.Criar();
+        host.Step();
+        Assert.Single(Live.All<LegacyTouchBridge>());
+        Assert.DoesNotContain(Input.Devices, device => device.Name == LegacyTouchBridge.NomeDoAparelho);
+        Assert.False(LegacyTouchBridge.NenhumDedoNaTela);
+    }
+
+    [Fact]
+    public void WithoutAScreenTheBridgePutsUpItsOwnAndSaysOnceThatNothingFeedsIt()
+    {
+        host.AllowErrors = true;
+        LegacyTouchBridge.Instance!.Object.Destroy();
+        Input.Remove(Input.Touchscreen);
+        host.Step();
+
+        LegacyTouchBridge.Criar();
+        var bridge = LegacyTouchBridge.Instance!;
+        Assert.True(host.Logged("[LegacyTouchBridge] Touchscreen virtual criado (o nativo nao existe)."));
+        Assert.True(LegacyTouchBridge.NenhumDedoNaTela);
+        host.Step(3);
+
+        var screen = Assert.Single(Input.Devices.OfType<Touchscreen>());
+        Assert.Equal(LegacyTouchBridge.NomeDoAparelho, screen.Name);
+        Assert.Single(host.Log, entry => entry.Level == LogLevel.Error
+            && entry.Message.StartsWith("[LegacyTouchBridge] o sistema de input antigo nao esta habilitado neste build.", StringComparison.Ordinal));
+
+        bridge.Object.Destroy();
+        host.Step();
+        Assert.Null(LegacyTouchBridge.Instance);
+        Assert.False(screen.IsConnected);
+    }
+
     public static TheoryData<string[], string?[]> Masks => new()
     {
         { ["<Touchscreen>/position", "<Mouse>/position"], [null, "<Mouse>{TulmarMouseReal}/position"] },
