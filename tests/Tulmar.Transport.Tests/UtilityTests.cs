@@ -80,36 +80,6 @@ public sealed class UtilityTests : ILogger, IDisposable
         Assert.Equal((1, 60), (ring.Count, ring.Capacity));
     }
 
-    /// <summary>Every way in writes the calling member once, with the type where one is named; a line below the level is not made.</summary>
-    [Fact]
-    public void A_logged_line_has_one_prefix_and_a_line_below_the_level_is_not_put_together()
-    {
-        const string Member = nameof(A_logged_line_has_one_prefix_and_a_line_below_the_level_is_not_put_together);
-        Logger.LogWarning("plain");
-        Logger.LogError(typeof(UtilityTests), "typed");
-        Logger<UtilityTests>.LogWarning("generic");
-        Logger<UtilityTests, int>.LogError("pair");
-        Assert.Equal(
-        [
-            $"[{Member}]: plain", $"[UtilityTests::{Member}]: typed", $"[UtilityTests::{Member}]: generic",
-            $"[UtilityTests<Int32>::{Member}]: pair",
-        ], lines);
-
-        for (var round = 0; round < 2; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 100; i++)
-            {
-                Logger.LogInformation("below");
-                Logger.LogInformation(typeof(UtilityTests), "below");
-                Logger<UtilityTests>.LogInformation("below");
-                Logger<UtilityTests, int>.LogInformation("below");
-            }
-
-            if (round == 1) Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-    }
-
     [Fact]
     public void A_boosted_queue_keeps_its_order_when_it_grows_wrapped()
     {

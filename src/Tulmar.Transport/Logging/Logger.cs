@@ -3,38 +3,26 @@ using System.Runtime.CompilerServices;
 
 namespace Tulmar.Transport;
 
-/// <summary>Logs lines prefixed with the calling member. A line below the level in force is not put together at all.</summary>
+/// <summary>Logs lines prefixed with the calling member.</summary>
 public static class Logger
 {
-    public static void LogInformation(string message, [CallerMemberName] string methodName = "")
-    {
-        if (LoggingService.Writes(LoggerLevel.Information)) LoggingService.LogInformation(GetLogMessagePrefix(methodName) + message);
-    }
+    public static void LogInformation(string message, [CallerMemberName] string methodName = "") =>
+        LoggingService.LogInformation(GetLogMessagePrefix(methodName) + message);
 
-    public static void LogWarning(string message, [CallerMemberName] string methodName = "")
-    {
-        if (LoggingService.Writes(LoggerLevel.Warning)) LoggingService.LogWarning(GetLogMessagePrefix(methodName) + message);
-    }
+    public static void LogWarning(string message, [CallerMemberName] string methodName = "") =>
+        LoggingService.LogWarning(GetLogMessagePrefix(methodName) + message);
 
-    public static void LogError(string message, [CallerMemberName] string methodName = "")
-    {
-        if (LoggingService.Writes(LoggerLevel.Error)) LoggingService.LogError(GetLogMessagePrefix(methodName) + message);
-    }
+    public static void LogError(string message, [CallerMemberName] string methodName = "") =>
+        LoggingService.LogError(GetLogMessagePrefix(methodName) + message);
 
-    public static void LogInformation(Type type, string message, [CallerMemberName] string methodName = "")
-    {
-        if (LoggingService.Writes(LoggerLevel.Information)) LoggingService.LogInformation(GetLogMessagePrefix(type, methodName) + message);
-    }
+    public static void LogInformation(Type type, string message, [CallerMemberName] string methodName = "") =>
+        LogInformation(GetLogMessagePrefix(type, methodName) + message);
 
-    public static void LogWarning(Type type, string message, [CallerMemberName] string methodName = "")
-    {
-        if (LoggingService.Writes(LoggerLevel.Warning)) LoggingService.LogWarning(GetLogMessagePrefix(type, methodName) + message);
-    }
+    public static void LogWarning(Type type, string message, [CallerMemberName] string methodName = "") =>
+        LogWarning(GetLogMessagePrefix(type, methodName) + message);
 
-    public static void LogError(Type type, string message, [CallerMemberName] string methodName = "")
-    {
-        if (LoggingService.Writes(LoggerLevel.Error)) LoggingService.LogError(GetLogMessagePrefix(type, methodName) + message);
-    }
+    public static void LogError(Type type, string message, [CallerMemberName] string methodName = "") =>
+        LogError(GetLogMessagePrefix(type, methodName) + message);
 
     public static string GetLogMessagePrefix(string methodName) => $"[{methodName}]: ";
 
@@ -55,32 +43,24 @@ public static class Logger
 public static class Logger<T>
 {
     public static void LogInformation(string message, [CallerMemberName] string methodName = "") =>
-        Logger.LogInformation(typeof(T), message, methodName);
+        LoggingService.LogInformation(Logger.GetLogMessagePrefix(typeof(T), methodName) + message);
 
     public static void LogWarning(string message, [CallerMemberName] string methodName = "") =>
-        Logger.LogWarning(typeof(T), message, methodName);
+        LoggingService.LogWarning(Logger.GetLogMessagePrefix(typeof(T), methodName) + message);
 
     public static void LogError(string message, [CallerMemberName] string methodName = "") =>
-        Logger.LogError(typeof(T), message, methodName);
+        LoggingService.LogError(Logger.GetLogMessagePrefix(typeof(T), methodName) + message);
 }
 
 /// <summary>Logs lines prefixed with a type, its argument and the calling member.</summary>
 public static class Logger<T1, T2>
 {
-    public static void LogInformation(string message, [CallerMemberName] string methodName = "")
-    {
-        if (LoggingService.Writes(LoggerLevel.Information)) LoggingService.LogInformation(Prefix(methodName) + message);
-    }
+    public static void LogInformation(string message, [CallerMemberName] string methodName = "") =>
+        LoggingService.LogInformation(Logger.GetLogMessagePrefix(typeof(T1), typeof(T2), methodName) + message);
 
-    public static void LogWarning(string message, [CallerMemberName] string methodName = "")
-    {
-        if (LoggingService.Writes(LoggerLevel.Warning)) LoggingService.LogWarning(Prefix(methodName) + message);
-    }
+    public static void LogWarning(string message, [CallerMemberName] string methodName = "") =>
+        LoggingService.LogWarning(Logger.GetLogMessagePrefix(typeof(T1), typeof(T2), methodName) + message);
 
-    public static void LogError(string message, [CallerMemberName] string methodName = "")
-    {
-        if (LoggingService.Writes(LoggerLevel.Error)) LoggingService.LogError(Prefix(methodName) + message);
-    }
-
-    static string Prefix(string methodName) => Logger.GetLogMessagePrefix(typeof(T1), typeof(T2), methodName);
+    public static void LogError(string message, [CallerMemberName] string methodName = "") =>
+        LoggingService.LogError(Logger.GetLogMessagePrefix(typeof(T1), typeof(T2), methodName) + message);
 }

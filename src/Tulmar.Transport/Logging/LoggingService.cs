@@ -72,16 +72,10 @@ public static class LoggingService
         return state.IsDevelopment() ? setting.DevelopmentBuilds : setting.ReleaseBuilds;
     }
 
-    /// <summary>
-    /// Whether a line of this level is written, so that a caller need not put together one that is not. Throws without a
-    /// logger, as logging does.
-    /// </summary>
-    public static bool Writes(LoggerLevel level)
+    static ILogger? For(LoggerLevel level)
     {
-        _ = Required;
+        var logger = Required;
         var inForce = (LoggerLevel)_loggerLevelAsUnderlyingType;
-        return inForce != LoggerLevel.Disabled && level <= inForce;
+        return inForce != LoggerLevel.Disabled && level <= inForce ? logger : null;
     }
-
-    static ILogger? For(LoggerLevel level) => Writes(level) ? Required : null;
 }
