@@ -55,6 +55,12 @@ sealed class GrowingArray<T> where T : unmanaged
 
     public T[] ToArray() => AsSpan().ToArray();
 
+    /// <summary>
+    /// Empties the list and leaves its array to the collector, for an owner that keeps what it made from it for good: in the pool
+    /// the array would stay alive until the pool next trims itself.
+    /// </summary>
+    public void LetGo() => (items, Count) = ([], 0);
+
     /// <summary>Empties the list and gives its array back, for an owner that is done with it.</summary>
     public void GiveBack()
     {

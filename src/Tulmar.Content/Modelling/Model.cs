@@ -60,20 +60,18 @@ public sealed partial class Model : IEnumerable
     public bool IsLetGo => gone is not null;
 
     /// <summary>
-    /// Lets its vertices and triangles go, for an owner that has made every mesh it will ever make of it: it still answers its
-    /// triangle count and its bounds, and anything that would read or add to its vertices after that throws, rather than make a
-    /// mesh or a model with a part missing. Its arrays go back to the shared pool, since the meshes copied what they show: the
-    /// island's buildings are raised one after another on every core, and the next one grows into what the last let go, where
-    /// a building's megabyte or two of vertices had been garbage, most of it large objects.
+    /// Lets its vertices and triangles go to the collector, for an owner that has made every mesh it will ever make of it: it
+    /// still answers its triangle count and its bounds, and anything that would read or add to its vertices after that throws,
+    /// rather than make a mesh or a model with a part missing.
     /// </summary>
     public void LetGo()
     {
         if (gone is not null) return;
 
         gone = (TriangleCount, Bounds);
-        positions.GiveBack();
-        looks.GiveBack();
-        foreach (var indices in slots) indices.GiveBack();
+        positions.LetGo();
+        looks.LetGo();
+        foreach (var indices in slots) indices.LetGo();
     }
 
     /// <summary>

@@ -80,9 +80,8 @@ public sealed class ModelTests
     }
 
     /// <summary>
-    /// A prop whose meshes are made lets its models go: it still gives its bounds and triangle counts, its mesh keeps what it
-    /// showed while later models grow into the arrays it gave back, and a model that would read or grow what went throws,
-    /// rather than make a mesh or another prop with a part missing.
+    /// A prop whose meshes are made lets its models go: it still gives its bounds and triangle counts, and a model that would
+    /// read or grow what went throws, rather than make a mesh or another prop with a part missing.
     /// </summary>
     [Fact]
     public void AModelLetGoKeepsItsSizeAndRefusesWhatWouldReadItsVertices()
@@ -90,14 +89,10 @@ public sealed class ModelTests
         var prop = new Prop("Casa") { Standalone = true };
         Built(prop.Body, 0, 3);
         Built(prop.Trim, 1, 2);
-        var mesh = prop.Body.ToMesh("body");
-        var (bounds, body, trim, vertices) = (prop.Bounds, prop.Body.TriangleCount, prop.Trim.TriangleCount, mesh.VertexCount);
+        var (bounds, body, trim, vertices) = (prop.Bounds, prop.Body.TriangleCount, prop.Trim.TriangleCount, prop.Body.ToMesh("body").VertexCount);
         Assert.True(body > 0 && trim > 0 && vertices > 0);
 
         prop.LetModelsGo();
-        var later = Enumerable.Range(0, 4).Select(from => Built(new Model(), from, Pieces.Length).ToMesh("later")).ToList();
-        AssertSame(Built(new Model(), 0, 3).ToMesh("body"), mesh);
-        AssertSame(Built(new Model(), 2, Pieces.Length).ToMesh("later"), later[2]);
         Assert.All((Model[])[prop.Body, prop.Trim, prop.Inside], model => Assert.True(model.IsLetGo));
         Assert.Equal((bounds, body, trim, 0), (prop.Bounds, prop.Body.TriangleCount, prop.Trim.TriangleCount, prop.Inside.TriangleCount));
         Assert.Equal(bounds.Size, prop.Body.Bounds.Including(prop.Trim.Bounds).Size);
