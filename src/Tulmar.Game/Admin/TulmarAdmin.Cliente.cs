@@ -133,7 +133,11 @@ public sealed partial class TulmarAdmin
         {
             if (estado == ConnectionState.Started) return;
 
-            (SouAdmin, InvisivelNoCliente, Lista) = (false, false, default);
+            (SouAdmin, InvisivelNoCliente, Lista, ListaChegouEm) = (false, false, default, -100);
+
+            // The live list and a command waiting for it belonged to that server: kept, a command that named a far player on
+            // the next server waited for a list that server was never asked for, and went nowhere without a word.
+            (_listaDoAdmin, _jogadoresNaLista, _esperandoALista) = (false, -1, null);
         };
     }
 

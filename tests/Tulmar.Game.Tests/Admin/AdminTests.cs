@@ -792,4 +792,33 @@ public sealed class AdminTests : IDisposable
 
         Assert.Equal("Bia trazido até você", Trazer());
     }
+
+    [Fact]
+    public void A_far_player_is_still_brought_by_nickname_after_the_admins_game_joins_again_with_the_live_list_on()
+    {
+        Subir(anfitriao: true, "-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        var ana = Apresentar(_rede.Manager, "Ana");
+        var bia = Entrar("Bia");
+        Corpo(ana, Vector3.Zero);
+        Corpo(bia, new Vector3(900, 0, 0), "CorpoLonge");
+        _rede.Settle();
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+        Assert.True(TulmarAdmin.Executar("/admin lista"));
+        _host.Run(2);
+
+        // Her game drops and joins again: she signs in anew, and the list she had asked for went with the old connection.
+        ana.Client.Stop();
+        _rede.Settle();
+        ana.Client.Start();
+        _host.RunUntil(() => ana.Client.IsAuthenticated);
+        TulmarApelido.Registrar(ana.Client.ClientId, "Ana");
+        Corpo(ana, Vector3.Zero);
+        _rede.Settle();
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+
+        _respostas.Clear();
+        Assert.True(TulmarAdmin.Executar("/admin trazer Bia"));
+        _host.RunUntil(() => _respostas.Count > 0);
+        Assert.Equal("Bia trazido até você", _respostas[^1].Texto);
+    }
 }
