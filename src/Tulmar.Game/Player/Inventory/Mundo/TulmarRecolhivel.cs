@@ -29,6 +29,9 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
 
     protected string Eu => $"[{GetType().Name}]";
 
+    /// <summary>Where what a full bag left over is laid.</summary>
+    protected virtual Vector3 LugarDoResto => Position;
+
     /// <summary>Asks the server for it, at most twice a second.</summary>
     public void PegarPelaTela()
     {
@@ -86,7 +89,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
             : $"[{GetType().Name}] cliente {cliente.ClientId} recolheu {pegos} de {quantos}x {item.Name} (mochila cheia; o resto ficou no chao).");
         if (pegos == quantos) return true;
 
-        TulmarInventorySync.RestoNoChao(item, quantos - pegos, Position + Vector3.Up * AlturaDoResto, Rotation);
+        TulmarInventorySync.RestoNoChao(item, quantos - pegos, LugarDoResto + Vector3.Up * AlturaDoResto, Rotation);
         Recusar(cliente, inventario.PegouParte(item, pegos, quantos));
         return true;
     }

@@ -44,6 +44,12 @@ public sealed partial class TulmarWorldItem : TulmarRecolhivel
 
     protected override string FimDoRecolhido => ".";
 
+    /// <summary>
+    /// A thrown item can be caught before it lands; what did not fit of it was left hanging in the air where it was caught. It
+    /// lies where the item would have come down.
+    /// </summary>
+    protected override Vector3 LugarDoResto => Pouso;
+
     public void Propriedades(out int[] ids, out double[] valores) => (ids, valores) = (_propIds, _propValores);
 
     /// <summary>Gives it a path to fly along, on the server and on every client.</summary>

@@ -13,6 +13,7 @@ public sealed partial class TulmarInventorySync
     const int TentativasDeEspalhar = 12;
     const float AlturaDaSonda = 2.5f;
     const float AlcanceDaSonda = 8;
+    const float QuedaAteOFundo = 2000;
 
     /// <summary>How far from the player's feet an item on the ground is still listed among the things nearby.</summary>
     public const float AlcanceDosArredores = 4.6f;
@@ -56,7 +57,7 @@ public sealed partial class TulmarInventorySync
     {
         if (!RequireServer()) return null;
 
-        var voo = AoLado(Arremesso(jogado));
+        var voo = AoLado(AteOChao(Arremesso(jogado)));
         var item = TulmarWorldItem.Novo(Network, voo is [var inicio, ..] ? inicio : PosicaoDeLargar(), Quaternion.Identity);
         item?.DefinirVoo(voo);
         return item?.Require<NetworkObject>();
@@ -109,8 +110,36 @@ public sealed partial class TulmarInventorySync
     }
 
     /// <summary>Close enough to be listed and picked up, and lying on something rather than in the air.</summary>
-    bool AoAlcance(Vector3 pouso) => Vector3.Distance(pouso, Position) <= AlcanceDoResto
-        && Physics.Raycast(pouso.Acima(0.3f), Vector3.Down, out _, 0.3f + FolgaDoChao + 0.2f, TulmarArremesso.Mascara);
+    bool AoAlcance(Vector3 pouso) => Vector3.Distance(pouso, Position) <= AlcanceDoResto && NoChao(pouso);
+
+    static bool NoChao(Vector3 pouso) =>
+        Physics.Raycast(pouso.Acima(0.3f), Vector3.Down, out _, 0.3f + FolgaDoChao + 0.2f, TulmarArremesso.Mascara);
+
+    /// <summary>
+    /// A throw from a cliff's edge or a high roof is still falling when its flight runs out, and the item stayed hanging in the air
+    /// where nobody could reach it. It falls on straight down to the ground below, as fast as it was falling; with no ground under
+    /// it at all there is no throw, and it is laid ahead of the player.
+    /// </summary>
+    public static Vector3[]? AteOChao(Vector3[]? voo)
+    {
+        if (voo is not [.., var antes, var fim] || NoChao(fim)) return voo;
+        if (!Physics.Raycast(fim, Vector3.Down, out var chao, QuedaAteOFundo, TulmarArremesso.Mascara)) return null;
+
+        // The last point of a flight that found no ground is repeated: the speed is read one point further back.
+        var ultimo = voo.Length >= 3 && antes == fim ? voo[^3] : antes;
+        var descendo = MathF.Min(0, (fim.Y - ultimo.Y) / TulmarArremesso.Passo);
+        var pouso = chao.Point.Acima(FolgaDoChao);
+        var queda = new List<Vector3>(voo);
+        for (var t = TulmarArremesso.Passo; ; t += TulmarArremesso.Passo)
+        {
+            var y = fim.Y + descendo * t - TulmarArremesso.Gravidade * t * t / 2;
+            if (y <= pouso.Y) break;
+            queda.Add(fim.WithY(y));
+        }
+
+        queda.Add(pouso);
+        return [.. queda];
+    }
 
     /// <summary>A free spot on the ground in front of the player.</summary>
     public Vector3 PosicaoDeLargar() => PosicaoDeLargar(Position, Object.Forward);
