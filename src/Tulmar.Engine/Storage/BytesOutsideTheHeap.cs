@@ -8,15 +8,41 @@ namespace Tulmar.Engine;
 /// collector had to count against its budget and sweep in the middle of a start. The bytes are freed when it is disposed; a
 /// stream opened on them must not be read after that.
 /// </summary>
-public sealed unsafe class BytesOutsideTheHeap : IDisposable
+public sealed unsafe partial class BytesOutsideTheHeap : IDisposable
 {
     byte* bytes;
+
+    /// <summary>Whether the pages came straight from the system, rather than from the C library's allocator.</summary>
+    readonly bool mapped;
 
     BytesOutsideTheHeap(int length)
     {
         Length = length;
+
+        // On Linux the pages are the system's own, given back whole when freed. The C library's allocator, asked for a block
+        // this large, maps one too, but once it is freed it raises the size it maps to that block's: a start's later blocks of
+        // up to 17 MB then came from its arenas, and a start stood 10 to 20 MB more resident after the screen's give-back.
+        if (OperatingSystem.IsLinux() && length > 0)
+        {
+            var at = Map(null, (nuint)length, ReadAndWrite, PrivateAndAnonymous, -1, 0);
+            if (at != (void*)-1)
+            {
+                bytes = (byte*)at;
+                mapped = true;
+                return;
+            }
+        }
+
         bytes = (byte*)NativeMemory.Alloc((nuint)Math.Max(length, 1));
     }
+
+    const int ReadAndWrite = 0x1 | 0x2, PrivateAndAnonymous = 0x02 | 0x20;
+
+    [LibraryImport("libc", EntryPoint = "mmap")]
+    private static partial void* Map(void* at, nuint length, int protection, int flags, int file, nint offset);
+
+    [LibraryImport("libc", EntryPoint = "munmap")]
+    private static partial int Unmap(void* at, nuint length);
 
     public int Length { get; }
 
@@ -70,7 +96,10 @@ public sealed unsafe class BytesOutsideTheHeap : IDisposable
 
     void Free()
     {
-        NativeMemory.Free(bytes);
+        if (bytes is null) return;
+
+        if (mapped) Unmap(bytes, (nuint)Length);
+        else NativeMemory.Free(bytes);
         bytes = null;
     }
 }
