@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
 
 namespace Tulmar.Transport.Tests;
 
@@ -160,10 +159,10 @@ public sealed class ConnectionTests
     public void A_stopped_manager_lets_go_of_its_port_and_a_new_one_serves_on_it()
     {
         var first = new Node();
-        var port = first.EndPoint.Port;
+        var endPoint = first.EndPoint;
         first.Dispose();
 
-        using var second = new Node(config => config.BindEndPoints = [new(IPAddress.Loopback, port)]);
+        using var second = new Node(config => config.BindEndPoints = [endPoint]);
         using var peer = new RawPeer(second).Join();
         peer.Send("01 0000 AA");
         Assert.Equal("020000", peer.Receive());

@@ -183,9 +183,9 @@ public sealed class DeliveryTests
             (0, 1200), (0, 1200), (1, 7), (0, 1200), (0, 1199), (0, 1200), (0, 3),
         ];
         using var sender = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        sender.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        sender.Bind(OwnLoopback.Next());
         if (refused) sender.SetRawSocketOption(SocketLevel, NoChecksums, BitConverter.GetBytes(1));
-        UdpClient[] peers = [new(new IPEndPoint(IPAddress.Loopback, 0)), new(new IPEndPoint(IPAddress.Loopback, 0))];
+        UdpClient[] peers = [new(OwnLoopback.Next()), new(OwnLoopback.Next())];
         try
         {
             var batches = peers.Select(peer => inBatches ? DatagramBatch.For(peer.Client, 1200, DatagramBatch.OnePeerSlots) : null).ToArray();
