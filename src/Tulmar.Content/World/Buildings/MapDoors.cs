@@ -161,10 +161,11 @@ static class MapDoors
             leaves[key] = made = (LeafLook(kind, width, height, Look.Near), LeafLook(kind, width, height, Look.Far), LeafLook(kind, width, height, Look.Afar));
         }
 
-        var material = Assets.Require<Material>(WorldScene.OutdoorMaterial);
-        return (leaf.AddChild("Modelo").Add(new MeshRenderer { Mesh = made.Near, Material = material }),
-            leaf.AddChild("Modelo de longe").Add(new MeshRenderer { Mesh = made.Far, Material = material }),
-            leaf.AddChild("Modelo distante").Add(new MeshRenderer { Mesh = made.Afar, Material = material }));
+        // A shop door's glass is seen through, as it is shot through: a round passes a closed door, whose body only stops walkers.
+        var materials = PropSpawner.MaterialsOf(WorldScene.OutdoorMaterial);
+        return (leaf.AddChild("Modelo").Add(new MeshRenderer { Mesh = made.Near, Materials = materials[..made.Near.SubmeshCount] }),
+            leaf.AddChild("Modelo de longe").Add(new MeshRenderer { Mesh = made.Far, Materials = materials[..made.Far.SubmeshCount] }),
+            leaf.AddChild("Modelo distante").Add(new MeshRenderer { Mesh = made.Afar, Materials = materials[..made.Afar.SubmeshCount] }));
     }
 
     static void Cull(SceneObject door, (MeshRenderer Near, MeshRenderer Far, MeshRenderer Afar)? looks, float height)
@@ -248,7 +249,7 @@ static class MapDoors
         { Palette.Gunmetal, Shape.Box(width, 0.08f, Thickness).At(centre.X, 0.04f, 0).Repeated(2, new(0, height - 0.08f, 0)),
             Shape.Box(0.06f, height, Thickness).At(-width / 2 + 0.03f, centre.Y, 0).Repeated(2, new(width - 0.06f, 0, 0)),
             Proud(far, 0.5f, 0.035f, 0.03f, 0.008f, new(0, 1.0f, 0), away: 0.03f) },
-        { Palette.Glass, Shape.Box(width - 0.1f, height - 0.14f, 0.012f).At(centre) },
+        { Palette.Glass with { Slot = Prop.GlassSlot }, Shape.Box(width - 0.1f, height - 0.14f, 0.012f).At(centre) },
     }, "Porta de Vidro do Mapa");
 
     /// <summary>

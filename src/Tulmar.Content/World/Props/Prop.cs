@@ -120,6 +120,19 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
 
     const float FacesOut = 0.7f;
 
+    /// <summary>
+    /// The glass walls of a room that nobody stands in, a lantern or a cab high up: seen through from outside, as nothing there
+    /// stops a round. Only the walls are glass, the floor and the roof are the room's. Their far side shows through the near
+    /// one; after dark the outside faces glow with the lamp within.
+    /// </summary>
+    public Prop Glazed(Shape room)
+    {
+        var walls = new Shape(room.Faces.Where(face => MathF.Abs(Polygon.Normal(face).Y) < Upright));
+        return Show(Palette.Glass with { Slot = LitGlassSlot }, walls).Show(Palette.Glass with { Slot = GlassSlot }, walls.InsideOut());
+    }
+
+    const float Upright = 0.5f;
+
     /// <summary>Shows shapes and makes the box around each one solid.</summary>
     public Prop Block(Stuff stuff, Paint paint, params ReadOnlySpan<Shape> shapes)
     {

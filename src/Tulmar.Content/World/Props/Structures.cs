@@ -55,7 +55,10 @@ static class Structures
 
     public static Prop Lighthouse { get; } = Striped(new Prop("Farol", Reach.Landmark) { WearsGround = true }, 3.4f, 2.1f, 22, bands: 5)
         .Show(Slate, Shape.Cylinder(3.1f, 0.35f, 12).At(0, 22, 0), Shape.Cone(2.1f, 1.8f, 8).At(0, 24.8f, 0))
-        .Show(White with { Slot = Prop.LitSlot }, Shape.Cylinder(1.5f, 2.5f, 8).At(0, 22.3f, 0))
+        .Glazed(Shape.Cylinder(1.5f, 2.5f, 8).At(0, 22.3f, 0))
+        .Outlined(Slate, Shape.Box(0.07f, 2.5f, 0.07f).At(0, 23.55f, 1.5f).Ringed(8).Turned(0, 22.5f, 0))
+        .Show(Slate, Shape.Cylinder(0.28f, 0.55f, 8).At(0, 22.35f, 0))
+        .Show(White with { Slot = Prop.LitSlot }, Shape.Cylinder(0.55f, 0.95f, 8).At(0, 22.9f, 0))
         .Outlined(Slate, Shape.Box(0.06f, 1, 0.06f).At(0, 22.85f, 2.95f).Ringed(12), Shape.Pipe(3, 2.9f, 0.07f, 12).At(0, 23.3f, 0))
         .Show(Walnut, Shape.Box(1.1f, 2.1f, 0.3f).At(0, 1.05f, 3.2f))
         .Keep(SpotKind.Lamp, 0, 23.5f, 0);
@@ -63,7 +66,7 @@ static class Structures
     public static Prop ControlTower { get; } = new Prop("TorreDeControle", Reach.Landmark) { WearsGround = true }
         .Block(Stuff.Masonry, Concrete, Shape.Box(4.5f, 14, 4.5f, 0.2f).At(0, 7, 0))
         .Show(White, Shape.Cone(3, 1.5f, 8, 4.4f).At(0, 13, 0), Shape.Cone(4.9f, 0.7f, 8, 4).At(0, 16.8f, 0))
-        .Show(Glass with { Slot = Prop.LitSlot }, Shape.Cone(4, 2.3f, 8, 4.5f).At(0, 14.5f, 0))
+        .Glazed(Shape.Cone(4, 2.3f, 8, 4.5f).At(0, 14.5f, 0))
         .Show(Red, Shape.Cone(0.1f, 4, 4).At(1, 17.4f, 0));
 
     public static Prop Crane { get; } = new Prop("Guindaste", Reach.Landmark)
