@@ -20,7 +20,7 @@ sealed class Director : IDisposable
     /// </summary>
     static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(15);
 
-    /// <summary>How often a road that waits for room looks at the machine again.</summary>
+    /// <summary>How often a road that waits for room looks at the machine again, unless a road ends before.</summary>
     static readonly TimeSpan WaitingGlance = TimeSpan.FromSeconds(1);
 
     /// <summary>How long the players may take to finish writing their pictures before the road ends their processes.</summary>
@@ -117,11 +117,14 @@ sealed class Director : IDisposable
                     // machine has the cores for all of them, rather than one a settling apart. Where the system does not
                     // say which cores stand idle, they start a settling apart.
                     var starting = Playing.Values.Count(playing => playing._watch.Elapsed <= Settling);
-                    if (next
-                        && memory
-                        && (Playing.Count == 0
-                            || (Playing.Count < RoadsAtOnce.AtOnce
-                                && (idle is { } cores ? cores >= RoadsAtOnce.CoresPerRoad * (1 + starting) : starting == 0))))
+                    var cores = idle is { } spare ? spare >= RoadsAtOnce.CoresPerRoad * (1 + starting) : starting == 0;
+
+                    // Where other programs keep every core busy, no cores ever stand idle, and the roads would play one at a
+                    // time. A road waits on its frames and its server far more than it computes, and beside the others'
+                    // work the system gives its processes their turn as it gives them to one road alone: a few play then,
+                    // each starting once the last has started.
+                    var crowded = starting == 0 && Playing.Count < RoadsAtOnce.OnABusyMachine;
+                    if (next && memory && (Playing.Count == 0 || (Playing.Count < RoadsAtOnce.AtOnce && (cores || crowded))))
                     {
                         Playing.Add(name, this);
                         break;
@@ -132,7 +135,8 @@ sealed class Director : IDisposable
                     looked = waited.Elapsed;
                 }
 
-                Thread.Sleep(WaitingGlance);
+                // A road that ends gives back its memory and its place at once: the roads waiting look again then.
+                lock (Playing) Monitor.Wait(Playing, WaitingGlance);
             }
         }
         finally
@@ -244,7 +248,11 @@ sealed class Director : IDisposable
         _screen?.Dispose();
         GameProcess.GiveBack(Port);
         File.WriteAllLines(Path.Combine(_folder, TimesFile), [.. _times, $"{_watch.Elapsed.TotalSeconds,5:F1} s  {_road.GetType().Name} in {_name}{Held()}{Waited()}"]);
-        lock (Playing) Playing.Remove(_name);
+        lock (Playing)
+        {
+            Playing.Remove(_name);
+            Monitor.PulseAll(Playing);
+        }
     }
 
     /// <summary>

@@ -37,12 +37,12 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     public const double CoresPerRoad = 1.5;
 
     /// <summary>
-    /// What a player's process holds at most, drawing in software (0.75 to 0.9 GB in a run of all the roads, since a texture
-    /// keeps only the images that its quality lets draws sample; 0.82 to 1.09 GB before, and 1.25 to 1.51 GB before a player
-    /// took back what its pictures leave), and a dedicated server's (0.15 to 0.41 GB), with some room over: a road that is
-    /// not in <see cref="RoadMegabytes"/> counts as much as the heaviest.
+    /// What a player's process holds at most, drawing in software (0.59 to 0.91 GB in eleven runs of all the roads, since a
+    /// texture keeps only the images that its quality lets draws sample; 0.82 to 1.09 GB before, and 1.25 to 1.51 GB before a
+    /// player took back what its pictures leave), and a dedicated server's (0.15 to 0.4 GB), with some room over: a road that
+    /// is not in <see cref="RoadMegabytes"/> counts as much as the heaviest.
     /// </summary>
-    const int MegabytesPerPlayer = 1024, MegabytesPerServer = 448;
+    const int MegabytesPerPlayer = 992, MegabytesPerServer = 448;
 
     /// <summary>
     /// Of what a process holds, the pages of the files that it maps, which every process of the roads maps alike, a little
@@ -54,44 +54,48 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     const int SharedMegabytesPerPlayer = 144, SharedMegabytesPerServer = 68;
 
     /// <summary>
-    /// What the server and each player of a road hold at most, in megabytes, by its run folder: for a server the most that
-    /// five runs of the roads found and a sixteenth over; for a player the most that a run of all the roads found for either
-    /// player since the textures keep less, and an eighth over, since one run is all that there is of them (the raid's, which
-    /// plays among the engines' tests, as before). A player's peak differs by a twentieth from run to run, and most of it is
-    /// the same island in every road; the short roads' players that see little of it hold less (0.75 to 0.81 GB in the rooms'
-    /// yard and the lobby), and the servers of the yard 0.16 GB: counted as the heaviest, the roads would wait for memory that
-    /// they never take. The players' figures before these stood 88 to 323 MB over what a player holds now.
+    /// What the server and each player of a road hold at most, in megabytes, by its run folder: the most that eleven
+    /// runs of all the roads and a road played alone found for its server and for either player, a sixteenth over and
+    /// rounded up to 32 MB (the raid's, which plays among the engines' tests, as the others). A process's peak differs
+    /// by a twentieth from run to run, and is higher on a machine with room to spare; most of a player's is the same
+    /// island in every road; the short roads' players that see little of it hold less (0.59 to 0.65 GB in the rooms'
+    /// yard, the bomb, the deathmatch, the clan screen and the road without the web service), and the servers of the
+    /// yard 0.16 GB: counted as the heaviest, the roads would wait for memory that they never take. The figures before
+    /// these stood up to 288 MB over what a process holds now, and the dry tank's and the head-on roads', not named,
+    /// counted as the heaviest.
     /// </summary>
     static readonly Dictionary<string, (int Server, int Player)> RoadMegabytes = new()
     {
-        ["raid"] = (448, 1120),
-        ["house"] = (448, 1024),
-        ["locks"] = (448, 1024),
-        ["arming"] = (416, 1024),
-        ["carshot"] = (448, 992),
-        ["clan"] = (448, 992),
-        ["clean"] = (448, 992),
-        ["craft"] = (448, 992),
-        ["economy"] = (448, 992),
-        ["furnaces"] = (448, 992),
-        ["gear"] = (448, 992),
-        ["palisade"] = (448, 992),
-        ["poor"] = (448, 992),
-        ["cars"] = (416, 992),
-        ["combat"] = (416, 992),
-        ["farmove"] = (416, 992),
-        ["farshot"] = (416, 992),
-        ["sea"] = (416, 992),
-        ["squad"] = (416, 992),
-        ["wood"] = (416, 992),
-        ["claims"] = (448, 960),
-        ["fixtures"] = (448, 960),
-        ["nickname"] = (416, 960),
-        ["bomb"] = (192, 928),
-        ["deathmatch"] = (192, 928),
-        ["rooms"] = (192, 928),
-        ["clan-screen"] = (416, 896),
-        ["no-web"] = (416, 896),
+        ["locks"] = (448, 992),
+        ["cars"] = (416, 928),
+        ["economy"] = (416, 928),
+        ["fixtures"] = (416, 928),
+        ["house"] = (416, 928),
+        ["clean"] = (384, 928),
+        ["palisade"] = (384, 928),
+        ["poor"] = (384, 928),
+        ["carshot"] = (384, 896),
+        ["claims"] = (384, 896),
+        ["clan"] = (384, 896),
+        ["craft"] = (384, 896),
+        ["gear"] = (384, 896),
+        ["raid"] = (384, 896),
+        ["sea"] = (384, 896),
+        ["squad"] = (384, 896),
+        ["wood"] = (384, 896),
+        ["combat"] = (384, 864),
+        ["drytank"] = (384, 864),
+        ["farshot"] = (384, 864),
+        ["furnaces"] = (384, 864),
+        ["headon"] = (384, 864),
+        ["nickname"] = (384, 864),
+        ["arming"] = (352, 864),
+        ["farmove"] = (352, 864),
+        ["no-web"] = (352, 704),
+        ["bomb"] = (192, 704),
+        ["deathmatch"] = (192, 672),
+        ["clan-screen"] = (352, 640),
+        ["rooms"] = (192, 640),
     };
 
     /// <summary>What a process of the road in this run folder holds at most.</summary>
@@ -194,7 +198,9 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         ["craft"] = 55,
         ["gear"] = 47,
         ["sea"] = 44,
+        ["drytank"] = 41,
         ["squad"] = 40,
+        ["headon"] = 28,
         ["rooms"] = 28,
         ["clan"] = 26,
         ["nickname"] = 25,
@@ -215,6 +221,12 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     public static int SecondsOf(string run) => RoadSeconds.GetValueOrDefault(run, UnknownRoadSeconds);
 
     public static int AtOnce { get; } = Choose();
+
+    /// <summary>
+    /// How many roads play at once, at most, where no cores stand idle for another (see <see cref="Director"/>): on a machine
+    /// that others kept busy, the roads one at a time took a quarter of an hour, each as long as it took on a quiet machine.
+    /// </summary>
+    public static int OnABusyMachine => Math.Min(3, AtOnce);
 
     protected override ITestFrameworkDiscoverer CreateDiscoverer(IAssemblyInfo assemblyInfo) =>
         new Discoverer(assemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
