@@ -23,6 +23,24 @@ public sealed class DedicatedServerTests
         Join(host, second);
     }
 
+    /// <summary>
+    /// A join to a port that nobody holds is refused at once, and the lobby says that it could not connect, not that a
+    /// connection was lost.
+    /// </summary>
+    [Fact]
+    public void A_join_to_a_port_that_nobody_holds_could_not_connect()
+    {
+        using var host = new TestHost(Launch.SetupFor([]) with { Headless = true, FirstScene = null });
+        if (!Scenes.IsKnown(TulmarDestino.CenaDoLobby)) Scenes.Register(TulmarDestino.CenaDoLobby, _ => { });
+        TulmarApelido.Guardar("Ana");
+        var port = ServerProcess.FreePort();
+
+        TulmarDestino.Definir("127.0.0.1", port, "Casa");
+        Scenes.Load(TulmarDestino.CenaDoMapa);
+        host.AwaitUntil(() => Scenes.Active.Name == TulmarDestino.CenaDoLobby && !BrundaleGames.LevelManager.Instance.IsLoadingOrSaving());
+        Assert.Equal(TulmarLocale.T("não foi possível conectar ao servidor", "could not connect to the server"), TulmarDestino.UltimoErro);
+    }
+
     [Fact]
     public async Task A_server_told_a_value_that_it_cannot_serve_stops_and_says_which()
     {

@@ -29,6 +29,9 @@ public sealed class TulmarNetBootstrap : Component
 
     NetworkManager? _rede;
     bool _veioDoLobby;
+
+    /// <summary>The join's connection came up: its end is a connection lost, not one that never came.</summary>
+    bool _conectou;
     bool _outroMundo;
     float _silencio;
     long _pacotesOuvidos;
@@ -180,7 +183,7 @@ public sealed class TulmarNetBootstrap : Component
 
     IEnumerator Conectar(NetworkManager rede, string endereco, ushort porta)
     {
-        _veioDoLobby = EntrandoPeloLobby = true;
+        (_veioDoLobby, EntrandoPeloLobby, _conectou) = (true, true, false);
         if (ComecarConexao(rede, endereco, porta))
         {
             // The frame that built the world may be a long one, and is not the server's fault.
@@ -239,10 +242,13 @@ public sealed class TulmarNetBootstrap : Component
 
     void AoMudarCliente(ConnectionState estado)
     {
+        if (estado == ConnectionState.Started) _conectou = true;
         if (estado != ConnectionState.Stopped || !_veioDoLobby || Encerrando) return;
 
-        DesistirDaEntrada(
-            SaidaCombinada ?? TulmarAutenticador.UltimaRecusa ?? T("a conexão com o servidor caiu", "lost connection to the server"));
+        // A server's port that nobody holds refuses at once: nothing was lost, as the player never got in.
+        DesistirDaEntrada(SaidaCombinada ?? TulmarAutenticador.UltimaRecusa ?? (_conectou
+            ? T("a conexão com o servidor caiu", "lost connection to the server")
+            : T("não foi possível conectar ao servidor", "could not connect to the server")));
     }
 
     void VoltarAoLobby()
