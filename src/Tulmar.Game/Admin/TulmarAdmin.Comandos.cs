@@ -394,9 +394,10 @@ public sealed partial class TulmarAdmin
         };
         // The server sends names as its own texts; each one is put in the reader's language before the lines are joined,
         // since the joined reply matches no phrase as a whole.
-        MortesChegaram += mortes => Mostrar(Linhas(mortes.Matador.Select((quem, i) => LinhaDaMorte(quem, mortes.Vitima[i], mortes.Arma[i]))));
+        MortesChegaram += mortes => Mostrar(Linhas(mortes.Matador.Select((quem, i) => LinhaDaMorte(quem, mortes.Vitima[i], mortes.Arma[i])),
+            SemMortes));
         InventarioChegou += inventario => Mostrar(Linhas(inventario.Nomes.Select((nome, i) =>
-            $"{inventario.Qtd[i]} × {TulmarLocale.Traduzir(nome)}")));
+            $"{inventario.Qtd[i]} × {TulmarLocale.Traduzir(nome)}"), InventarioVazio));
         RastroChegou += rastro => Mostrar((rastro.Pos.Length == 1 ? "1 ponto" : $"{rastro.Pos.Length} pontos")
             + (rastro.Pos.Length > 0 ? $" · agora em {Texto(rastro.Pos[^1])}" : ""));
         AlertaNaHora += alerta => Mostrar(alerta.Texto);
@@ -438,11 +439,15 @@ public sealed partial class TulmarAdmin
         return parentese > 0 && resto.EndsWith(" no chão)", StringComparison.Ordinal) ? resto[parentese..] : "";
     }
 
-    static string Linhas(IEnumerable<string> linhas)
+    /// <summary>What an empty view says, in Portuguese for the notice to translate: a lone dash told the admin nothing.</summary>
+    public const string SemMortes = "Nenhuma morte desde que o servidor subiu", InventarioVazio = "Inventário vazio";
+
+    /// <summary>The lines of a view joined as one notice, or <paramref name="vazio"/> when there are none.</summary>
+    public static string Linhas(IEnumerable<string> linhas, string vazio)
     {
         var texto = new StringBuilder();
         foreach (var linha in linhas.Take(LinhasNaResposta)) texto.Append(texto.Length > 0 ? " · " : "").Append(linha);
-        return texto.Length > 0 ? texto.ToString() : "—";
+        return texto.Length > 0 ? texto.ToString() : vazio;
     }
 
     [Startup(StartupPhase.Earliest)]

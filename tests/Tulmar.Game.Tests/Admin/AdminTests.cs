@@ -762,6 +762,32 @@ public sealed class AdminTests : IDisposable
         Assert.False(TulmarAdmin.EhAdmin(eu) || TulmarAdmin.Invisivel(eu));
     }
 
+    /// <summary>An empty death log reads as one in the admin's language, where a lone dash told him nothing.</summary>
+    [Fact]
+    public void An_empty_death_log_says_so_in_the_admins_language()
+    {
+        Subir(anfitriao: true, "-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        var ana = Apresentar(_rede.Manager, "Ana");
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+        var avisos = new List<string?>();
+        void Anotar(string? texto, float _) => avisos.Add(texto);
+        TulmarAvisos.PedidoCurto += Anotar;
+        try
+        {
+            Assert.True(TulmarAdmin.Executar("/admin mortes"));
+            _host.RunUntil(() => avisos.Contains(TulmarAdmin.SemMortes));
+        }
+        finally
+        {
+            TulmarAvisos.PedidoCurto -= Anotar;
+        }
+
+        TulmarLocale.Atual = Idioma.En;
+        Assert.Equal("No deaths since the server started", TulmarLocale.Traduzir(TulmarAdmin.SemMortes));
+        TulmarLocale.Atual = Idioma.Es;
+        Assert.Equal("Ninguna muerte desde que arrancó el servidor", TulmarLocale.Traduzir(TulmarAdmin.SemMortes));
+    }
+
     [Fact]
     public void A_far_player_named_by_nickname_is_brought_by_his_new_id_once_he_came_back()
     {
