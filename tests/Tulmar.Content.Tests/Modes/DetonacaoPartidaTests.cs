@@ -432,4 +432,43 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Assert.True(Linha(dani).Vivo);
         Assert.Equal(1, dani.Inventory.ContarNoServidor(M1911));
     }
+
+    /// <summary>
+    /// A side's radio is its own: a Task Force player who asks for the Insurgents' channel is put on no radio, and hears nothing
+    /// of what they say on it from across the map, while his own side's channel and a frequency stay open to him.
+    /// </summary>
+    [Fact]
+    public void OneWhoAsksForTheOtherSidesRadioIsLeftOffItAndHearsNothingOnIt()
+    {
+        var (ana, bia) = Comecar();
+        var proximidade = TulmarPlayerProxy.CanalDeVozDesteServidor(Environment.MachineName, _arena.Net.Server.Manager.Transport.Port);
+        var (radios, ouvidas) = (new Dictionary<Fighter, List<string>>(), new List<TulmarFalaOuvida>());
+        foreach (var quem in new[] { ana, bia })
+        {
+            radios[quem] = [];
+            quem.Client.Client.On<TulmarRadioDaVoz>(radio => radios[quem].Add(radio.Canal));
+        }
+
+        bia.Client.Client.On<TulmarFalaOuvida>(ouvidas.Add);
+        Colocar(bia, new Vector3(0, 0, 400));
+
+        void Pedir(Fighter quem, string sufixo)
+        {
+            quem.Client.Client.Send(new TulmarPedidoDaVoz { Radio = proximidade + sufixo, Bloqueados = [] });
+            _arena.Host.Run(0.2);
+        }
+
+        Pedir(ana, "_radio_in");
+        Pedir(bia, "_radio_in");
+        Assert.Equal(proximidade + "_radio_in", radios[ana][^1]);
+        Assert.Equal("", radios[bia][^1]);
+
+        for (var i = 0; i < 10; i++) ana.Client.Client.Send(new TulmarFalaDoCliente { Seq = (ushort)i, Radio = true, Opus = [1, 2, 3] });
+        _arena.Host.Run(0.3);
+        Assert.Empty(ouvidas);
+
+        Pedir(bia, "_radio_ft");
+        Pedir(bia, "_freq_5");
+        Assert.Equal([proximidade + "_radio_ft", proximidade + "_freq_5"], radios[bia][^2..]);
+    }
 }

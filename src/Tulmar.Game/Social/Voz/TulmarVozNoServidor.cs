@@ -36,7 +36,8 @@ public struct TulmarRadioDaVoz : IBroadcast
 /// <summary>
 /// The server's half of the voice: it decides who hears each frame. A frame goes to every player whose body stands within
 /// earshot of the speaker's, and, while he talks on the radio, to everyone on his radio channel; never to one who blocked
-/// him, and nothing at all from a player whom an admin muted.
+/// him, and nothing at all from a player whom an admin muted. A side's radio in the bomb match carries only that side: the
+/// server lets in, and reaches, only the players whom the match has on it at that moment.
 /// </summary>
 public sealed class TulmarVozNoServidor : NetworkService
 {
@@ -48,10 +49,12 @@ public sealed class TulmarVozNoServidor : NetworkService
     /// <summary>Frames that one player may send in a second, with room for a burst after a stall.</summary>
     public const float QuadrosPorSegundo = 60, Rajada = 30;
 
+    const string RadioDosInsurgentes = "_radio_in", RadioDaForcaTatica = "_radio_ft";
     const float AlturaDaBoca = 1.6f;
     const float OuveAteAoQuadrado = TulmarVoz.OuveAte * TulmarVoz.OuveAte;
 
     static TulmarVozNoServidor? _i;
+    static readonly List<TulmarDetonacaoPartida> Partidas = [];
 
     readonly Dictionary<int, Falante> _falantes = [];
     List<NetworkConnection>? _pertoAgora, _noRadioAgora;
@@ -83,12 +86,31 @@ public sealed class TulmarVozNoServidor : NetworkService
         if (proximidade.Length == 0 || !canal.StartsWith(proximidade, StringComparison.Ordinal)) return false;
 
         var resto = canal.AsSpan(proximidade.Length);
-        if (resto is "_radio_in" or "_radio_ft") return true;
+        if (resto is RadioDosInsurgentes or RadioDaForcaTatica) return true;
 
         return resto.StartsWith("_freq_") && int.TryParse(resto["_freq_".Length..], System.Globalization.NumberStyles.None,
             System.Globalization.CultureInfo.InvariantCulture, out var f) && f >= FrequenciaMinima && f <= FrequenciaMaxima
             && resto[("_freq_".Length)..].ToString() == f.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The side whose radio a valid channel is; none for a frequency of the personal radio.</summary>
+    public static TimeDoJogo TimeDoCanal(string canal) =>
+        canal.EndsWith(RadioDosInsurgentes, StringComparison.Ordinal) ? TimeDoJogo.Insurgentes
+        : canal.EndsWith(RadioDaForcaTatica, StringComparison.Ordinal) ? TimeDoJogo.ForcaTatica
+        : TimeDoJogo.Nenhum;
+
+    /// <summary>The bomb match that this server runs, if any.</summary>
+    static TulmarDetonacaoPartida? PartidaNoServidor()
+    {
+        foreach (var partida in Live.All(Partidas))
+            if (partida.IsServer && partida.IsSpawned) return partida;
+        return null;
+    }
+
+
+    /// <summary>Whether a player may be on a radio channel now: a frequency is anyone's, a side's radio its players' only.</summary>
+    static bool PodeUsar(int clientId, TimeDoJogo doCanal, TulmarDetonacaoPartida? partida) =>
+        doCanal == TimeDoJogo.Nenhum || (partida is not null && partida.TimeDe(clientId) == doCanal);
 
     protected override void OnAttach(NetworkManager network)
     {
@@ -111,7 +133,8 @@ public sealed class TulmarVozNoServidor : NetworkService
         foreach (var nome in (pedido.Bloqueados ?? []).Take(TulmarBloqueios.Max)) falante.Bloqueados.Add(TulmarBloqueios.Normal(nome));
 
         var proximidade = TulmarPlayerProxy.CanalDeVozDesteServidor(Environment.MachineName, servidor.Manager.Transport.Port);
-        var querido = pedido.Radio is { Length: > 0 } canal && CanalValido(canal, proximidade) ? canal : null;
+        var querido = pedido.Radio is { Length: > 0 } canal && CanalValido(canal, proximidade)
+            && PodeUsar(conexao.ClientId, TimeDoCanal(canal), PartidaNoServidor()) ? canal : null;
         if (querido == falante.Radio)
         {
             servidor.Send(conexao, new TulmarRadioDaVoz { Canal = querido ?? "", Pessoas = Pessoas(querido) });
@@ -155,6 +178,11 @@ public sealed class TulmarVozNoServidor : NetworkService
         var boca = corpo.Exists() ? corpo!.Position + Vector3.UnitY * AlturaDaBoca : Vector3.Zero;
         var temBoca = corpo.Exists() && float.IsFinite(boca.X) && float.IsFinite(boca.Y) && float.IsFinite(boca.Z);
         var radio = fala.Radio ? falante.Radio : null;
+
+        // A side swap moves the players before their games ask for the other side's radio: until then they are on neither.
+        var doRadio = radio is null ? TimeDoJogo.Nenhum : TimeDoCanal(radio);
+        var partida = doRadio == TimeDoJogo.Nenhum ? null : PartidaNoServidor();
+        if (!PodeUsar(conexao.ClientId, doRadio, partida)) radio = null;
         if (!temBoca && radio is null) return;
 
         var apelido = TulmarApelido.Do(conexao.ClientId);
@@ -170,7 +198,7 @@ public sealed class TulmarVozNoServidor : NetworkService
             var dele = _falantes.GetValueOrDefault(ouvinte.ClientId);
             if (dele is not null && dele.Bloqueados.Contains(nome)) continue;
 
-            if (radio is not null && dele?.Radio == radio) _noRadioAgora.Add(ouvinte);
+            if (radio is not null && dele?.Radio == radio && PodeUsar(ouvinte.ClientId, doRadio, partida)) _noRadioAgora.Add(ouvinte);
             else if (temBoca && Perto(ouvinte, boca)) _pertoAgora.Add(ouvinte);
         }
 
