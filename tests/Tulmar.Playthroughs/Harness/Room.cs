@@ -41,9 +41,9 @@ static class Room
     /// <summary>
     /// What this checkout's test processes (this one among them) are still to take, at most, before each holds of its own what
     /// one of its project and part held at its most: the machine's free memory counts only what they hold now. They all start
-    /// at the run's start and grow over their first minute or two (three of the content's to 1.6 GB each, the game's to 1.2
-    /// and the engines' shares that hold an engine to 1.5), while the first roads and checks start beside them: counted as
-    /// free, that growth left the machine 1.3 GB at the least.
+    /// at the run's start and grow over their first minute or two (three of the content's to 1.4 to 1.7 GB each, the game's
+    /// to 1.2 and the engines' shares that hold an engine to 1.5 to 1.75), while the first roads and checks start beside them:
+    /// counted as free, that growth left the machine 1.3 GB at the least.
     /// </summary>
     public static long TestsStillToTake()
     {
@@ -63,16 +63,17 @@ static class Room
     static long _testsStill;
 
     /// <summary>
-    /// What a test process of each project holds of its own at most, in megabytes: the most that a run of every test found, and
-    /// a little over. Those of the playthroughs hold an engine where their share does (the first of several holds only the own
-    /// checks' processes, and the roads' part only the roads'); the projects that are not named hold less than a quarter of
-    /// a gigabyte each.
+    /// What a test process of each project holds of its own at most, in megabytes: the most that two runs of every test
+    /// found (looked at once a second), a sixteenth over and rounded up to 32 MB; the content's, the game's and the
+    /// engines' figures before these stood up to 150 MB under what their processes held. Those of the playthroughs hold
+    /// an engine where their share does (the first of several holds only the own checks' processes, and the roads' part
+    /// only the roads'); the projects that are not named hold less than a quarter of a gigabyte each.
     /// </summary>
     static readonly Dictionary<string, int> TestMegabytes = new()
     {
-        ["Tulmar.Content.Tests"] = 1600,
-        ["Tulmar.Game.Tests"] = 1200,
-        ["Tulmar.Playthroughs"] = 1600,
+        ["Tulmar.Content.Tests"] = 1792,
+        ["Tulmar.Game.Tests"] = 1312,
+        ["Tulmar.Playthroughs"] = 1888,
         ["Tulmar.Net.Tests"] = 320,
         ["Tulmar.Engine.Tests"] = 256,
         ["Tulmar.Engine.Desktop.Tests"] = 256,
