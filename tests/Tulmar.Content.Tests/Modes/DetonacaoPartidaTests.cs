@@ -433,6 +433,35 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Assert.Equal(1, dani.Inventory.ContarNoServidor(M1911));
     }
 
+    string CanalDeVoz => TulmarPlayerProxy.CanalDeVozDesteServidor(Environment.MachineName, _arena.Net.Server.Manager.Transport.Port);
+
+    /// <summary>The radio channels that the server put this player on, in the order of its answers.</summary>
+    static List<string> Radios(Fighter quem)
+    {
+        var radios = new List<string>();
+        quem.Client.Client.On<TulmarRadioDaVoz>(radio => radios.Add(radio.Canal));
+        return radios;
+    }
+
+    static List<TulmarFalaOuvida> Ouvidas(Fighter quem)
+    {
+        var ouvidas = new List<TulmarFalaOuvida>();
+        quem.Client.Client.On<TulmarFalaOuvida>(ouvidas.Add);
+        return ouvidas;
+    }
+
+    void PedirRadio(Fighter quem, string sufixo)
+    {
+        quem.Client.Client.Send(new TulmarPedidoDaVoz { Radio = CanalDeVoz + sufixo, Bloqueados = [] });
+        _arena.Host.Run(0.2);
+    }
+
+    void FalarNoRadio(Fighter quem)
+    {
+        for (var i = 0; i < 10; i++) quem.Client.Client.Send(new TulmarFalaDoCliente { Seq = (ushort)i, Radio = true, Opus = [1, 2, 3] });
+        _arena.Host.Run(0.3);
+    }
+
     /// <summary>
     /// A side's radio is its own: a Task Force player who asks for the Insurgents' channel is put on no radio, and hears nothing
     /// of what they say on it from across the map, while his own side's channel and a frequency stay open to him.
@@ -441,34 +470,54 @@ public sealed class DetonacaoPartidaTests : IDisposable
     public void OneWhoAsksForTheOtherSidesRadioIsLeftOffItAndHearsNothingOnIt()
     {
         var (ana, bia) = Comecar();
-        var proximidade = TulmarPlayerProxy.CanalDeVozDesteServidor(Environment.MachineName, _arena.Net.Server.Manager.Transport.Port);
-        var (radios, ouvidas) = (new Dictionary<Fighter, List<string>>(), new List<TulmarFalaOuvida>());
-        foreach (var quem in new[] { ana, bia })
-        {
-            radios[quem] = [];
-            quem.Client.Client.On<TulmarRadioDaVoz>(radio => radios[quem].Add(radio.Canal));
-        }
-
-        bia.Client.Client.On<TulmarFalaOuvida>(ouvidas.Add);
+        var (radiosDaAna, radiosDaBia, ouvidas) = (Radios(ana), Radios(bia), Ouvidas(bia));
         Colocar(bia, new Vector3(0, 0, 400));
 
-        void Pedir(Fighter quem, string sufixo)
-        {
-            quem.Client.Client.Send(new TulmarPedidoDaVoz { Radio = proximidade + sufixo, Bloqueados = [] });
-            _arena.Host.Run(0.2);
-        }
+        PedirRadio(ana, "_radio_in");
+        PedirRadio(bia, "_radio_in");
+        Assert.Equal(CanalDeVoz + "_radio_in", radiosDaAna[^1]);
+        Assert.Equal("", radiosDaBia[^1]);
 
-        Pedir(ana, "_radio_in");
-        Pedir(bia, "_radio_in");
-        Assert.Equal(proximidade + "_radio_in", radios[ana][^1]);
-        Assert.Equal("", radios[bia][^1]);
-
-        for (var i = 0; i < 10; i++) ana.Client.Client.Send(new TulmarFalaDoCliente { Seq = (ushort)i, Radio = true, Opus = [1, 2, 3] });
-        _arena.Host.Run(0.3);
+        FalarNoRadio(ana);
         Assert.Empty(ouvidas);
 
-        Pedir(bia, "_radio_ft");
-        Pedir(bia, "_freq_5");
-        Assert.Equal([proximidade + "_radio_ft", proximidade + "_freq_5"], radios[bia][^2..]);
+        PedirRadio(bia, "_radio_ft");
+        PedirRadio(bia, "_freq_5");
+        Assert.Equal([CanalDeVoz + "_radio_ft", CanalDeVoz + "_freq_5"], radiosDaBia[^2..]);
+    }
+
+    /// <summary>
+    /// At the side swap the players change sides before their games ask for the other radio: the channel they still hold
+    /// carries nothing of theirs, and the side's new players on it are heard by none of its old ones.
+    /// </summary>
+    [Fact]
+    public void AfterTheSideSwapTheOldSidesRadioNeitherCarriesNorReachesThoseWhoLeftIt()
+    {
+        var (ana, bia) = Comecar();
+        var caio = _arena.Join(BaseIN);
+        var (daAna, doCaio) = (Ouvidas(ana), Ouvidas(caio));
+        PedirRadio(ana, "_radio_in");
+        PedirRadio(caio, "_radio_in");
+
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.2);
+        Partida.Teste_Placar(6, 5);
+        bia.Health.AplicarDano(9999, ana.Hub.OwnerId, TulmarRegiao.Torso, arma: "P17");
+        _arena.Host.Run(0.2);
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.2);
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.5);
+        Assert.Equal((TimeDoJogo.ForcaTatica, TimeDoJogo.Insurgentes), (Partida.TimeDe(Linha(ana)), Partida.TimeDe(Linha(bia))));
+
+        Colocar(caio, new Vector3(0, 0, 400));
+        Colocar(bia, new Vector3(400, 0, 0));
+        FalarNoRadio(ana);
+        Assert.Empty(doCaio);
+
+        PedirRadio(bia, "_radio_in");
+        FalarNoRadio(bia);
+        Assert.Empty(daAna);
+        Assert.Empty(doCaio);
     }
 }
