@@ -21,7 +21,10 @@ public sealed class DescobertaTests : IDisposable
         host.Dispose();
     }
 
-    static UdpClient Udp() => new(new IPEndPoint(IPAddress.Loopback, 0)) { Client = { ReceiveTimeout = 60_000 } };
+    /// <summary>A socket on 127.0.0.1, where the game's own sockets are looked for: a port found free there, or the lobby's.</summary>
+    static UdpClient Udp() => Udp(new(IPAddress.Loopback, 0));
+
+    static UdpClient Udp(IPEndPoint at) => new(at) { Client = { ReceiveTimeout = 60_000 } };
 
     static ushort PortOf(UdpClient udp) => (ushort)((IPEndPoint)udp.Client.LocalEndPoint!).Port;
 
@@ -60,7 +63,7 @@ public sealed class DescobertaTests : IDisposable
         Assert.Equal(("Casa 1", "127.0.0.1", 16, "sobrevivencia"),
             provedor.Servidores.Select(s => (s.Nome, s.Endereco, s.Maximo, s.Modo)).Single());
 
-        using var cliente = Udp();
+        using var cliente = Udp(OwnLoopback.Next());
         IPEndPoint? de = new(IPAddress.Loopback, porta);
         cliente.Send(TulmarFila.MontarPedido(TulmarFila.NovoBilhete()), de);
         Assert.True(TulmarFila.LerResposta(cliente.Receive(ref de), out var lugar, out var total, out var liberado));

@@ -9,7 +9,7 @@ namespace Tulmar.Game.Tests;
 
 public sealed class LobbyTests : IDisposable
 {
-    readonly UdpClient server = new(new IPEndPoint(IPAddress.Loopback, 0));
+    readonly UdpClient server = new(OwnLoopback.Next());
     readonly TestHost host = new(new EngineSetup
     {
         Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game],
@@ -28,6 +28,14 @@ public sealed class LobbyTests : IDisposable
         using var livre = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         return (ushort)((IPEndPoint)livre.Client.LocalEndPoint!).Port;
     }
+
+    /// <summary>
+    /// A socket that stands for a server's discovery port, on a loopback address of its own: the game port that it answers
+    /// for, and the address the lobby is sent to.
+    /// </summary>
+    static string AddressOf(UdpClient discovery) => ((IPEndPoint)discovery.Client.LocalEndPoint!).Address.ToString();
+
+    static ushort GamePortOf(UdpClient discovery) => (ushort)(((IPEndPoint)discovery.Client.LocalEndPoint!).Port - 1);
 
     public LobbyTests()
     {
@@ -267,7 +275,7 @@ public sealed class LobbyTests : IDisposable
     {
         SignIn();
         Home.EntrarNoServidor(
-            new ServidorEncontrado("Casa", "127.0.0.1", (ushort)(((IPEndPoint)server.Client.LocalEndPoint!).Port - 1), 1, 1));
+            new ServidorEncontrado("Casa", AddressOf(server), GamePortOf(server), 1, 1));
         host.AwaitUntil(() => server.Available > 0);
         IPEndPoint? client = null;
         server.Receive(ref client);
@@ -296,13 +304,13 @@ public sealed class LobbyTests : IDisposable
     {
         // A bomb server on a port of its own, which no search of the default discovery port finds.
         Scenes.Register(TulmarDestino.CenaDaDetonacao, _ => { });
-        using var discovery = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        var port = (ushort)(((IPEndPoint)discovery.Client.LocalEndPoint!).Port - 1);
+        using var discovery = new UdpClient(OwnLoopback.Next());
+        var (address, port) = (AddressOf(discovery), GamePortOf(discovery));
         var answer = Encoding.UTF8.GetBytes($"TULMAR-SRV-1|Patio|{port}|1|10|-1|1.0|0|detonacao");
-        if (survivalRefused) TulmarMundosRecusados.NaoRoda("127.0.0.1", port, TulmarServidoresOficiais.ModoSobrevivencia);
+        if (survivalRefused) TulmarMundosRecusados.NaoRoda(address, port, TulmarServidoresOficiais.ModoSobrevivencia);
         SignIn();
         Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
-        Type("Codigo", CodigoDeServidor.Gerar("127.0.0.1", port));
+        Type("Codigo", CodigoDeServidor.Gerar(address, port));
         Click("Botao_Codigo");
 
         if (answers)
@@ -310,7 +318,7 @@ public sealed class LobbyTests : IDisposable
             host.AwaitUntil(() => discovery.Available > 0);
             IPEndPoint? asker = null;
             Assert.Equal("TULMAR-PROBE-1", Encoding.UTF8.GetString(discovery.Receive(ref asker)));
-            using var stranger = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+            using var stranger = new UdpClient(OwnLoopback.Next());
             stranger.Send(Encoding.UTF8.GetBytes($"TULMAR-SRV-1|Outro|{port}|0|10|-1|1.0|0|sobrevivencia"), asker);
             host.Run(0.3);
             Assert.False(TulmarDestino.Tem);
@@ -325,7 +333,7 @@ public sealed class LobbyTests : IDisposable
         host.AwaitUntil(() => Scenes.Active.Name == TulmarDestino.CenaDoLobby && TulmarTelaDeInicio.Instancia.Exists());
         Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
         host.Step(2);
-        Assert.Equal(CodigoDeServidor.Gerar("127.0.0.1", port),
+        Assert.Equal(CodigoDeServidor.Gerar(address, port),
             Live.All<TextField>().Single(found => found.Name == "Campo_Codigo").Text);
     }
 
@@ -336,11 +344,11 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void A_join_code_of_a_full_server_opens_the_queue_without_the_question_behind_it()
     {
-        using var discovery = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        var port = (ushort)(((IPEndPoint)discovery.Client.LocalEndPoint!).Port - 1);
+        using var discovery = new UdpClient(OwnLoopback.Next());
+        var (address, port) = (AddressOf(discovery), GamePortOf(discovery));
         SignIn();
         Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
-        Type("Codigo", CodigoDeServidor.Gerar("127.0.0.1", port));
+        Type("Codigo", CodigoDeServidor.Gerar(address, port));
         Click("Botao_Codigo");
         Assert.Equal("asking the server what it runs...", Home.TextoDoAviso);
 
@@ -1180,13 +1188,13 @@ public sealed class LobbyTests : IDisposable
         using var site = new LoopbackSite();
         using var files = Settings.Overriding("TULMAR_FILE_HOST", site.Url);
         site.Serve(TulmarWipe.UrlDo(1)[site.Url.Length..], $$"""{"proximo_unix":{{TulmarWipe.Agora + 90061}}}""");
-        using var discovery = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        var port = (ushort)(((IPEndPoint)discovery.Client.LocalEndPoint!).Port - 1);
+        using var discovery = new UdpClient(OwnLoopback.Next());
+        var (address, port) = (AddressOf(discovery), GamePortOf(discovery));
         TulmarServidoresOficiais.Teste_Aceitar($$"""
-            {"servidores":[{"numero":1,"nome":"TULMAR OFICIAL #1 · BRASIL","endereco":"127.0.0.1","porta":{{port}},"ligado":true,
+            {"servidores":[{"numero":1,"nome":"TULMAR OFICIAL #1 · BRASIL","endereco":"{{address}}","porta":{{port}},"ligado":true,
                             "regiao":"São Paulo"}]}
             """);
-        TulmarServidoresOficiais.Lembrar(TulmarServidoresOficiais.Achar("127.0.0.1", port));
+        TulmarServidoresOficiais.Lembrar(TulmarServidoresOficiais.Achar(address, port));
         SignIn();
         Display.SetResolution(width, height, WindowMode.Windowed);
         try

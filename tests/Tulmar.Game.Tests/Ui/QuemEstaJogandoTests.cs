@@ -39,12 +39,13 @@ public sealed class QuemEstaJogandoTests : IDisposable
     [Fact]
     public void Who_is_playing_says_how_long_ago_in_spanish()
     {
-        using var discovery = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        var port = (ushort)(((IPEndPoint)discovery.Client.LocalEndPoint!).Port - 1);
+        using var discovery = new UdpClient(OwnLoopback.Next());
+        var local = (IPEndPoint)discovery.Client.LocalEndPoint!;
+        var (address, port) = (local.Address.ToString(), (ushort)(local.Port - 1));
         TulmarServidoresOficiais.Teste_Aceitar($$"""
-            {"servidores":[{"numero":1,"nome":"TULMAR OFICIAL #1","endereco":"127.0.0.1","porta":{{port}},"ligado":true}]}
+            {"servidores":[{"numero":1,"nome":"TULMAR OFICIAL #1","endereco":"{{address}}","porta":{{port}},"ligado":true}]}
             """);
-        TulmarServidoresOficiais.Lembrar(TulmarServidoresOficiais.Achar("127.0.0.1", port));
+        TulmarServidoresOficiais.Lembrar(TulmarServidoresOficiais.Achar(address, port));
         SignIn();
         var antes = TulmarLocale.Atual;
         Display.SetResolution(1280, 720, WindowMode.Windowed);
