@@ -12,6 +12,7 @@ public sealed class EntradaDoMataMataTests : IDisposable
     readonly LoopbackSite site = new();
     readonly ConcurrentQueue<(int, string)> polls = [];
     (int, string) join = (200, """{"ok":true,"sala":{"id":"m1","porta":0}}""");
+    string? lista;
 
     public EntradaDoMataMataTests()
     {
@@ -27,6 +28,7 @@ public sealed class EntradaDoMataMataTests : IDisposable
             Base + "/matamata" => join,
             Base + "/m1" => polls.TryDequeue(out var poll) ? poll : (200, """{"ok":true,"sala":{"id":"m1"}}"""),
             Base + "/m1/sair" => (200, "{}"),
+            Base + "/" when lista is not null => (200, lista),
             _ => null,
         };
     }
@@ -40,6 +42,32 @@ public sealed class EntradaDoMataMataTests : IDisposable
     static TulmarEntradaDoMataMata Janela => TulmarEntradaDoMataMata.Atual!;
 
     string[] Pedidos => [.. site.Requests];
+
+    const string Lista = """
+        {"ok":true,"maximo":2,"ativas":2,"salas":[
+        {"id":"m1","nome":"mata 1","estado":"jogo","tipo":"matamata","jogadores":11,"maximo":12},
+        {"id":"m2","nome":"mata 2","estado":"jogo","tipo":"matamata","jogadores":11,"maximo":12}]}
+        """;
+
+    [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void TheRoomsPagesDeathmatchCardKeepsItsLiveCountWholeInEachLanguage(Idioma idioma)
+    {
+        TulmarLocale.Atual = idioma;
+        TulmarEntradaDoMataMata.Zerar();
+        lista = Lista;
+        TulmarTelaDeInicio.Instancia!.AbrirPagina(TulmarTelaDeInicio.Pagina.Salas);
+        host.AwaitUntil(() => Linha() is not null);
+
+        var linha = Linha()!;
+        Assert.False(linha.IsOverflowing, $"{linha.Text} at {linha.DrawnFontSize}");
+        Assert.True(linha.DrawnFontSize >= 12, $"{linha.Text} at {linha.DrawnFontSize}");
+
+        static Label? Linha() => TulmarPaginaDasSalas.Atual?.GetAllInChildren<Label>()
+            .FirstOrDefault(texto => texto.Object.Parent?.Name == "MataMata" && (texto.Text ?? "").Contains(" 2 "));
+    }
 
     [Fact]
     public void TheWindowWaitsForTheMatchServerAndJoinsIt()

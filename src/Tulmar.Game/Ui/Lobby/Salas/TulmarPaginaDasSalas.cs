@@ -120,7 +120,7 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
 
         var mataMata = _esq.AddPainel("MataMata").Em(0, 650, LarguraEsq, 110).AoTocar(() => TulmarEntradaDoMataMata.Abrir(Tela));
         mataMata.AddTitulo(T("MATA-MATA", "DEATHMATCH"), 40).Espaco(4).Em(28, 12, 300, 54).AEsquerda();
-        _mataMata = mataMata.AddTexto("", 18, Fraco).Em(Anchor.BottomLeft, 28, 12, 470, 28);
+        _mataMata = mataMata.AddTexto("", 18, Fraco).Em(Anchor.BottomLeft, 28, 12, 470, 28).Encolhe(12);
         mataMata.AddTitulo(T("JOGAR ›", "PLAY ›"), 24, Laranja).Em(Anchor.TopRight, -24, -22, 160, 40);
         AtualizarMataMata();
     }
