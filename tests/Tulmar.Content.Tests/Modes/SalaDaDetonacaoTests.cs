@@ -112,6 +112,39 @@ public sealed class SalaDaDetonacaoTests : IDisposable
         Assert.Contains(_avisos, aviso => aviso.EndsWith(" voltou", StringComparison.Ordinal));
     }
 
+    /// <summary>A player of a local account, whose key proved at login is all the server knows of him.</summary>
+    Fighter EntrarComChave(byte[] chave, Vector3 onde)
+    {
+        var cliente = _arena.Net.Join();
+        TulmarChaveDoApelido.Provou(_arena.Net.ConnectionOf(cliente).ClientId, Convert.ToBase64String(chave));
+        var corpo = _arena.Net.Server.Spawn(NetworkPlayerTemplate.Path, onde, Quaternion.Identity, _arena.Net.ConnectionOf(cliente));
+        var quem = new Fighter(cliente, corpo.Require<TulmarCombateSync>());
+        _arena.Host.Run(0.6);
+        return quem;
+    }
+
+    [Fact]
+    public void ALocalAccountsPlaceIsHeldUnderTheCodeItsProfileShows()
+    {
+        byte[] chave = [7, 1, 7, 1];
+        var codigo = TulmarChaveDoApelido.Codigo(chave);
+        var bia = EntrarComChave(chave, BaseFT);
+        _ = (Entrar("TL-ANA", BaseIN), Entrar("TL-CAIO", BaseIN), Entrar("TL-DANI", BaseFT));
+        Partida.IniciarPeloDono();
+        _arena.Host.RunUntil(() => Partida.Fase == FaseDaPartida.Congelado, 15);
+        Partida.Teste_DarDinheiro(bia.Hub.OwnerId, 2345);
+        var equipe = Linha(bia).Equipe;
+        Assert.Contains(codigo, Partida.ContasNaSala());
+
+        bia.Client.Stop();
+        _arena.Host.Run(0.5);
+        Assert.Equal(codigo, Assert.Single(Partida.VagasGuardadas()).Conta);
+
+        var volta = EntrarComChave(chave, BaseFT);
+        Assert.False(Partida.TemVagaGuardada);
+        Assert.Equal((equipe, 2345), (Linha(volta).Equipe, Linha(volta).Dinheiro));
+    }
+
     [Fact]
     public void TwoTacticalPausesStretchTheBuyTimeAndAFourthIsRefused()
     {

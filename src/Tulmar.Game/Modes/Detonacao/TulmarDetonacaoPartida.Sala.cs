@@ -79,10 +79,13 @@ public sealed partial class TulmarDetonacaoPartida
     }
 
     /// <summary>The account id that the room manager knows a client by, when his account has one.</summary>
+    /// <summary>
+    /// Notes the account a held place is kept for: the database's code when the player signed in with one, else the code of the
+    /// local account whose key he proved at login, the one his profile shows. A guest who proved none gets no place.
+    /// </summary>
     void AnotarConta(int id)
     {
-        if (TulmarContas.De(id)?.LinhaId?.Split('|') is [_, var conta, ..] && conta.StartsWith(PrefixoDaConta, StringComparison.Ordinal))
-            _contaDe[id] = conta;
+        if (TulmarAdmin.IdDaConta(id) is { } conta && conta.StartsWith(PrefixoDaConta, StringComparison.Ordinal)) _contaDe[id] = conta;
     }
 
     bool SalaPodeComecar(int insurgentes, int tatica)
