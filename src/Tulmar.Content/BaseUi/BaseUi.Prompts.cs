@@ -28,6 +28,9 @@ public static partial class BaseUi
     {
         var prompts = screen.AddRect("Prompts").Stretch(left: KeyCapRoom, bottom: ClearOfTheHud, top: ClearOfTheTopRow);
         prompts.Object.Add<ClearOfTheNotice>();
+
+        // In a turn of its own over the mates' names, which a card that a mate stands behind would otherwise lie under.
+        prompts.Object.Add(new Canvas { OverridesSorting = true, SortOrder = TulmarMarcadoresDoCla.Ordem + 1, TakesPointer = false });
         AddGenericPrompt(prompts);
         AddPickupPrompt(prompts);
         return prompts.Object.Add<InteractablePromptsControllerUI>();

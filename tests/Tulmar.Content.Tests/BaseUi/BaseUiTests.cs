@@ -32,6 +32,16 @@ public sealed class BaseUiTests : IDisposable
         Assert.Equal([0, 4, 3], hud.Backpack.Take(3).Select(stack => stack.Count));
     }
 
+    /// <summary>A mate's name over his head is drawn under a prompt card that lies on it, whatever the HUD's own turn.</summary>
+    [Fact]
+    public void PromptsAreDrawnOverTheMatesNames()
+    {
+        var hud = new SampleHud(host);
+        var prompts = hud.Root.FindInTree("Prompts")!.Require<Canvas>();
+        Assert.True(prompts.IsDrawnInItsOwnTurn);
+        Assert.True(prompts.SortOrder > Tulmar.Game.TulmarMarcadoresDoCla.Ordem && !prompts.TakesPointer);
+    }
+
     [Fact]
     public void PausingKeepsTheClockAndLeavesNothingBehind()
     {

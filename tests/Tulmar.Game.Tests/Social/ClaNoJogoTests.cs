@@ -145,6 +145,25 @@ public sealed class ClaNoJogoTests : IDisposable
         Assert.Equal((0, 0), TulmarMarcadoresDoCla.Visiveis());
     }
 
+    /// <summary>A mate close in front has his head at the top of the view: his name hangs from the screen's edge, whole.</summary>
+    [Theory]
+    [InlineData(12, 0)]
+    [InlineData(3, 1.7)]
+    [InlineData(1, 2)]
+    public void A_near_mates_name_stays_below_the_top_of_the_screen(float metros, float alturaDaCabeca)
+    {
+        new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        var pos = new Vector3(0, alturaDaCabeca - TulmarMarcadoresDoCla.AlturaDaCabeca, metros);
+        TulmarClaNoJogo.Receber(new TulmarColegasDoCla { Tag = "LOB", Ids = [7], Nomes = ["Bia"], Pos = [pos] });
+        host.Step(2);
+
+        Assert.Equal((1, 1), TulmarMarcadoresDoCla.Visiveis());
+        var nome = Live.All<Label>().Single(label => label.Object.Name == "Nome" && label.Object.Parent?.Name == "Colega 7");
+        var topo = nome.Rect.WorldCorners().Max(canto => canto.Y);
+        Assert.InRange(topo, 0, Display.Size.Y + 0.5f);
+        Assert.Equal(metros > 10, nome.Rect.AnchoredPosition.Y == 12);
+    }
+
     [Theory]
     [InlineData(39, 14, true)]
     [InlineData(41, 17.98f, false)]

@@ -10,8 +10,11 @@ public sealed class TulmarMarcadoresDoCla : Component
 {
     public const float Perto = 40, Longe = 300, AlturaDaCabeca = 2.05f;
 
-    const int Ordem = 5;
+    /// <summary>The overlay's turn among the screens: over the world, under the interaction prompts.</summary>
+    public const int Ordem = 5;
+
     const float BuscaACada = 1, NaFrente = 0.1f, PassoMinimo = 8;
+    const float NomeAcima = 12, AlturaDoNome = 28;
     const float LadoComNome = 14, LadoPerto = 18, LadoLonge = 12;
 
     static readonly Color CorDoNome = Color.Hex(0xEBE7E0).WithAlpha(240 / 255f);
@@ -56,6 +59,12 @@ public sealed class TulmarMarcadoresDoCla : Component
     public static (float Lado, bool ComNome) Medida(float distancia) => distancia < Perto
         ? (LadoComNome, true)
         : (LadoPerto - (LadoPerto - LadoLonge) * Maths.Clamp01((distancia - Perto) / (Longe - Perto)), false);
+
+    /// <summary>
+    /// How far above the diamond the name stands: 12, or less where that would put its top past the screen's top edge, as for
+    /// a mate close in front whose head is at the top of the view; past the edge the name hangs from it.
+    /// </summary>
+    public static float AlturaDoNomeSobre(float y, float topo) => MathF.Min(NomeAcima, topo - y - AlturaDoNome);
 
     /// <summary>A step towards the reported position: never slower than 8 m/s, nor than twice the distance left each second.</summary>
     public static Vector3 Deslizar(Vector3 de, Vector3 para, float dt)
@@ -159,7 +168,7 @@ public sealed class TulmarMarcadoresDoCla : Component
         var nome = raiz.AddLabel("Nome", "", 20, CorDoNome, font: Regular);
         (nome.Alignment, nome.Wraps, nome.OutlineWidth, nome.OutlineColor, nome.CatchesPointer) =
             (Alignment.Bottom, false, 0.18f, Contorno, false);
-        nome.Rect.Place(Anchor.Center, new Vector2(0, 12), new Vector2(300, 28), new Vector2(0.5f, 0));
+        nome.Rect.Place(Anchor.Center, new Vector2(0, NomeAcima), new Vector2(300, AlturaDoNome), new Vector2(0.5f, 0));
         nome.Object.SetActive(false);
         return new Marcador { Raiz = raiz, Losango = losango, Nome = nome, Pos = pos };
     }
@@ -179,9 +188,16 @@ public sealed class TulmarMarcadoresDoCla : Component
         Mostrar(marcador.Raiz, mostra);
         if (!mostra) return;
 
-        marcador.Raiz.AnchoredPosition = _raiz.ScreenToLocal(tela.XY);
+        var ponto = _raiz.ScreenToLocal(tela.XY);
+        marcador.Raiz.AnchoredPosition = ponto;
         var (lado, comNome) = Medida(distancia);
         if (marcador.Nome.Object.IsActiveSelf != comNome) marcador.Nome.Object.SetActive(comNome);
+        if (comNome)
+        {
+            var acima = new Vector2(0, AlturaDoNomeSobre(ponto.Y, _raiz.Area.Max.Y));
+            if (marcador.Nome.Rect.AnchoredPosition != acima) marcador.Nome.Rect.AnchoredPosition = acima;
+        }
+
         marcador.Losango.Rect.Size = new Vector2(lado);
         marcador.Losango.Color = TulmarClaNoJogo.Laranja.WithAlpha(comNome ? 0.95f : 0.85f);
     }
