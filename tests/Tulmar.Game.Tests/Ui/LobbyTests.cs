@@ -442,15 +442,14 @@ public sealed class LobbyTests : IDisposable
     }
 
     /// <summary>
-    /// With no server found the panel waits for the search, then tells an official server of the tab's mode that kept silent
-    /// from a mode with none on the air, where nobody plays and nothing failed.
+    /// With no server chosen the panel waits for the search and then says that none answered, whether or not the tab's mode
+    /// has an official server on the air: with nothing chosen it never claims that nobody plays.
     /// </summary>
     [Theory]
-    [InlineData(null, "Nobody playing right now.")]
-    [InlineData("sobrevivencia", "The server didn't answer.")]
-    [InlineData("conflito", "Nobody playing right now.")]
-    public void With_no_server_found_the_players_panel_says_that_none_answered_only_where_one_should_have(string? officialMode,
-        string said)
+    [InlineData(null)]
+    [InlineData("sobrevivencia")]
+    [InlineData("conflito")]
+    public void With_no_server_chosen_the_players_panel_looks_then_says_none_answered_and_never_that_nobody_plays(string? officialMode)
     {
         // Nothing listens on port 1: the official server, where there is one, never answers.
         if (officialMode is not null)
@@ -467,7 +466,7 @@ public sealed class LobbyTests : IDisposable
             host.Run(2);
             Assert.EndsWith("Looking for the server...", Home.PaginaDeServidores.TextoDaLista);
             host.Run(TulmarTelaDeInicio.SegundosDeBusca);
-            Assert.EndsWith(said, Home.PaginaDeServidores.TextoDaLista);
+            Assert.EndsWith("The server didn't answer.", Home.PaginaDeServidores.TextoDaLista);
         }
         finally
         {

@@ -31,15 +31,12 @@ public sealed partial class TulmarPaginaDeServidores
 
     string MensagemDaLista()
     {
-        // Without a server the list waits for the search; after it, an official server of the mode has not answered, or the
-        // mode has none on the air and nothing was found, and then there is nobody to list rather than a fault to tell.
+        // Without a chosen server the list cannot say that nobody plays: nothing has answered yet, or nothing did.
         if (_alvo is null)
         {
-            if (Inicio.ProcurandoHa <= TulmarTelaDeInicio.SegundosDeBusca) return T("Procurando o servidor...", "Looking for the server...");
-
-            return TulmarModosDeJogo.TemLigado(ModoDaAba)
+            return Inicio.ProcurandoHa > TulmarTelaDeInicio.SegundosDeBusca
                 ? T("O servidor não respondeu.", "The server didn't answer.")
-                : T("Ninguém jogando agora.", "Nobody playing right now.");
+                : T("Procurando o servidor...", "Looking for the server...");
         }
 
         if (_quemJoga is { Respondeu: true, Lista.Count: 0 }) return T("Ninguém jogando agora.", "Nobody playing right now.");
