@@ -27,13 +27,16 @@ public sealed class ZombiesAndCarsTests : IDisposable
     /// crowd that stands shoves it aside. On the server and in a player's game alike, none stands in the car's body.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void No_zombie_stands_in_a_car_parked_in_its_way_or_driven_through_it(bool driven)
+    [InlineData("TAVRO", false)]
+    [InlineData("TAVRO", true)]
+    [InlineData("Buggy", false)]
+    [InlineData("Muscle", false)]
+    [InlineData("HotRod", false)]
+    public void No_zombie_stands_in_a_car_parked_in_its_way_or_driven_through_it(string type, bool driven)
     {
         const float Speed = 7;
 
-        var rede = _arena.Net.Server.Spawn(TulmarCarro.Modelo("TAVRO"), new Vector3(0, 0.6f, driven ? -14 : 0), Quaternion.Identity)
+        var rede = _arena.Net.Server.Spawn(TulmarCarro.Modelo(type), new Vector3(0, 0.6f, driven ? -14 : 0), Quaternion.Identity)
             .Require<TulmarCarroRede>();
         var player = _arena.Join(new Vector3(0, 0, driven ? -30 : 9));
         var zombies = Enumerable.Range(0, 6).Select(i => Spawn(new Vector3(i * 0.3f - 0.75f, 0, driven ? i % 2 : -6 - i % 2))).ToArray();

@@ -94,23 +94,35 @@ public sealed class MapaDoJogoTests
         Assert.Equal(4, ocupados.Count);
     }
 
-    [Fact]
-    public void A_name_that_only_the_players_arrow_keeps_out_goes_under_it()
+    /// <summary>
+    /// A town whose other sides are taken by markers, with the player's arrow below it, gives its name the room beyond the
+    /// arrow, where the arrow drawn over the names leaves it whole; only with a marker there too does the name go under the
+    /// arrow. A second place hemmed in by markers alone stays out.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 52f)]
+    [InlineData(true, 0f)]
+    public void A_name_that_only_the_players_arrow_keeps_out_steps_beyond_it_or_else_goes_under_it(bool blockedBeyond, float out_)
     {
         var tamanho = new Vector2(100, 20);
-        Rect[] Lados(Vector2 p) => [.. Enum.GetValues<TulmarMapaDoJogoTela.LadoDoNome>().Select(l => TulmarMapaDoJogoTela.NoLado(l, p, 10, tamanho))];
+        var todos = Enum.GetValues<TulmarMapaDoJogoTela.LadoDoNome>();
+        Rect[] Lados(Vector2 p) => [.. todos.Select(l => TulmarMapaDoJogoTela.NoLado(l, p, 10, tamanho))];
 
-        // The town's sides above, right and left are taken by markers, and the arrow stands below it; a second place is hemmed
-        // in by markers alone and stays out.
         var seta = new Rect(-20, -60, 40, 40);
         var ocupados = new List<Rect> { new(-500, 12, 1000, 300), new(14, -8, 400, 400), new(-414, -8, 400, 400), seta };
+        if (blockedBeyond) ocupados.Add(new Rect(-10, -80, 20, 10));
         var opcoes = new[] { Lados(Vector2.Zero), Lados(new Vector2(0, 150)) };
         var escolhas = TulmarMapaDoJogoTela.Arrumar(opcoes, ocupados);
         Assert.Equal([-1, -1], escolhas);
 
-        TulmarMapaDoJogoTela.ArrumarSobASeta(opcoes, escolhas, ocupados, ocupados.IndexOf(seta));
+        var afastados = TulmarMapaDoJogoTela.ArrumarSobASeta(opcoes, [todos, todos], escolhas, ocupados, ocupados.IndexOf(seta));
         Assert.Equal([(int)TulmarMapaDoJogoTela.LadoDoNome.Abaixo, -1], escolhas);
-        Assert.Equal(opcoes[0][0], ocupados[^1]);
+        Assert.Equal([out_, 0f], afastados);
+
+        // Where it went is taken from then on, and beyond the arrow it clears the arrow and the room kept round it.
+        var lugar = ocupados[^1];
+        Assert.Equal(opcoes[0][0] with { Y = opcoes[0][0].Y - out_ }, lugar);
+        if (!blockedBeyond) Assert.True(lugar.Max.Y + 2 < seta.Y);
     }
 
     [Theory]

@@ -115,7 +115,7 @@ public sealed partial class TulmarMapaDoJogoTela
         _barra = null;
         _botoesDoMapa.Clear();
         _marcas.Clear();
-        (_tamanhosDosNomes, _ladosDosNomes) = (null, null);
+        (_tamanhosDosNomes, _ladosDosNomes, _afastadosDosNomes) = (null, null, null);
         _aguas.Clear();
         _bases.Clear();
         _idsBases.Clear();

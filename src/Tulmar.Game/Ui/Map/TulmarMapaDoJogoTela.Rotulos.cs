@@ -24,6 +24,7 @@ public sealed partial class TulmarMapaDoJogoTela
     readonly List<int> _quemPede = [];
     Vector2[]? _tamanhosDosNomes;
     LadoDoNome[]? _ladosDosNomes;
+    float[]? _afastadosDosNomes;
 
     /// <summary>
     /// Gives each label, in the order given (the most important first), the first of its options that overlaps neither an
@@ -53,12 +54,17 @@ public sealed partial class TulmarMapaDoJogoTela
     /// <summary>
     /// Gives each name that <see cref="Arrumar"/> left out (-1 in <paramref name="escolhas"/>) the first of its options that
     /// overlaps nothing but the player's arrow, <paramref name="ocupados"/>[<paramref name="seta"/>]: the arrow moves with the
-    /// player, and a town he stands beside would otherwise lose its name, while the line at the top names it.
+    /// player, and a town he stands beside would otherwise lose its name, while the line at the top names it. The arrow is
+    /// drawn over the names, so such a name first steps out beyond the arrow on that side, where that overlaps nothing, and
+    /// lies under the arrow only where it has no room out there. Gives how far each name stepped out (0 for the others).
     /// </summary>
-    public static void ArrumarSobASeta(IReadOnlyList<Rect[]> opcoes, int[] escolhas, List<Rect> ocupados, int seta, float folga = FolgaDoNome)
+    public static float[] ArrumarSobASeta(IReadOnlyList<Rect[]> opcoes, IReadOnlyList<LadoDoNome[]> lados, int[] escolhas,
+        List<Rect> ocupados, int seta, float folga = FolgaDoNome)
     {
-        if (seta < 0 || seta >= ocupados.Count || Array.IndexOf(escolhas, -1) < 0) return;
+        var afastados = new float[escolhas.Length];
+        if (seta < 0 || seta >= ocupados.Count || Array.IndexOf(escolhas, -1) < 0) return afastados;
 
+        var daSeta = ocupados[seta];
         var semASeta = new List<Rect>(ocupados);
         semASeta.RemoveAt(seta);
         for (var k = 0; k < escolhas.Length; k++)
@@ -68,10 +74,47 @@ public sealed partial class TulmarMapaDoJogoTela
             var sozinho = Arrumar([opcoes[k]], semASeta, folga)[0];
             if (sozinho < 0) continue;
 
+            // Only the arrow is in the way on some side: beyond it on the first side that has room, else under it.
+            for (var o = 0; o < opcoes[k].Length; o++)
+            {
+                var r = opcoes[k][o];
+                if (!daSeta.Overlaps(new Rect(r.X - folga, r.Y - folga, r.Width + 2 * folga, r.Height + 2 * folga))) continue;
+
+                var afastado = AlemDa(daSeta, r, lados[k][o], folga);
+                var alem = NoLadoAfastado(r, lados[k][o], afastado);
+                if (Arrumar([[alem]], ocupados, folga)[0] < 0) continue;
+
+                (escolhas[k], afastados[k]) = (o, afastado);
+                semASeta.Add(alem);
+                break;
+            }
+
+            if (escolhas[k] >= 0) continue;
+
             escolhas[k] = sozinho;
             ocupados.Add(opcoes[k][sozinho]);
+            semASeta.Add(opcoes[k][sozinho]);
         }
+
+        return afastados;
     }
+
+    /// <summary>How far a name on that side must step out from its marker to clear the arrow and the room kept round both.</summary>
+    static float AlemDa(Rect seta, Rect nome, LadoDoNome lado, float folga) => MathF.Max(0, lado switch
+    {
+        LadoDoNome.Acima => seta.Max.Y - nome.Y,
+        LadoDoNome.Direita => seta.Max.X - nome.X,
+        LadoDoNome.Esquerda => nome.Max.X - seta.X,
+        _ => nome.Max.Y - seta.Y,
+    } + folga + 1);
+
+    static Rect NoLadoAfastado(Rect nome, LadoDoNome lado, float afastado) => lado switch
+    {
+        LadoDoNome.Acima => nome with { Y = nome.Y + afastado },
+        LadoDoNome.Direita => nome with { X = nome.X + afastado },
+        LadoDoNome.Esquerda => nome with { X = nome.X - afastado },
+        _ => nome with { Y = nome.Y - afastado },
+    };
 
     /// <summary>Where a name of that size stands on each side of a marker of half-side <paramref name="raio"/> at <paramref name="p"/>.</summary>
     public static Rect NoLado(LadoDoNome lado, Vector2 p, float raio, Vector2 tamanho) => lado switch
@@ -159,8 +202,11 @@ public sealed partial class TulmarMapaDoJogoTela
         var ordem = Enumerable.Range(0, _quemPede.Count).OrderBy(i => _marcas[_quemPede[i]].Nivel).ThenBy(i => _quemPede[i]).ToArray();
         var opcoesPorOrdem = ordem.Select(i => _opcoes[i]).ToArray();
         var escolhas = Arrumar(opcoesPorOrdem, _ocupados);
-        if (naSeta is not null) ArrumarSobASeta(opcoesPorOrdem, escolhas, _ocupados, daSeta);
+        var afastados = naSeta is not null
+            ? ArrumarSobASeta(opcoesPorOrdem, [.. ordem.Select(i => _ladosDasOpcoes[i])], escolhas, _ocupados, daSeta)
+            : new float[ordem.Length];
         _ladosDosNomes ??= new LadoDoNome[_marcas.Count];
+        _afastadosDosNomes ??= new float[_marcas.Count];
         for (var j = 0; j < ordem.Length; j++)
         {
             var k = _quemPede[ordem[j]];
@@ -172,8 +218,8 @@ public sealed partial class TulmarMapaDoJogoTela
             }
 
             var lado = _ladosDasOpcoes[ordem[j]][escolhas[j]];
-            if (_ladosDosNomes[k] != lado) PorNoLado(nome, lado);
-            _ladosDosNomes[k] = lado;
+            if (_ladosDosNomes[k] != lado || _afastadosDosNomes[k] != afastados[j]) PorNoLado(nome, lado, afastados[j]);
+            (_ladosDosNomes[k], _afastadosDosNomes[k]) = (lado, afastados[j]);
         }
 
         ArrumarNomesDasAguas(area);
