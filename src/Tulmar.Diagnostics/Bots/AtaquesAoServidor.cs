@@ -32,6 +32,7 @@ public sealed partial class AtaquesAoServidor(TestHost host, ushort porta, Actio
 
     readonly NetworkServer _servidor = NetworkManager.Current!.Server;
     readonly Dictionary<string, double> _numeros = [];
+    readonly List<Bot> _bots = [];
     RetransmissorComPerdas? _rede;
     Bot? _honesta;
     bool _andando;
@@ -114,6 +115,7 @@ public sealed partial class AtaquesAoServidor(TestHost host, ushort porta, Actio
         var bot = new Bot(apelido, new Nimbrel());
         bot.Client.Start("127.0.0.1", pela ?? porta);
         host.AwaitUntil(() => bot.Body is not null && NoServidor(bot) is not null, what: $"{apelido} to come in");
+        _bots.Add(bot);
         Andar(1);
         return bot;
     }
@@ -298,7 +300,22 @@ public sealed partial class AtaquesAoServidor(TestHost host, ushort porta, Actio
         Honesta();
         enviar();
         passo();
+        ManterDePe();
         depois?.Invoke();
+    }
+
+    /// <summary>
+    /// The gunfire draws the town's zombies, and over a long run they would wear a bot down to his death: a dead attacker's
+    /// claims are refused for his death, not for what they claim, and his weapon is gone. So a bot that the zombies have
+    /// hurt badly or knocked out is made whole again, whatever hurt him: the figures count what the server took, not who fell.
+    /// </summary>
+    void ManterDePe()
+    {
+        foreach (var bot in _bots)
+        {
+            if (NoServidor(bot)?.Get<TulmarSaudeSync>() is { Vivo: true } saude && (!saude.Consciente || saude.VidaNoServidor < saude.VidaMaxima / 2))
+                saude.Reviver();
+        }
     }
 
     /// <summary>The honest player sprints on, and the server's body should follow her a little behind.</summary>

@@ -135,8 +135,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
         var primeira = _primeiraPosicao;
         _primeiraPosicao = false;
-        if (LivreDeConferir() || NoDestino(posicao) || (primeira && !_houveDestino && LugarDeComecar(posicao))
-            || DeVoltaDaAguaFunda(posicao))
+        if (NoDestino(posicao) || (primeira && !_houveDestino && LugarDeComecar(posicao)) || DeVoltaDaAguaFunda(posicao))
         {
             PostoPeloServidor();
             return Tomar(posicao, FolgaCheia, sentado: false);
@@ -152,6 +151,8 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
         UltimaRecusada = posicao;
         EsquecerDescida();
+        if (Morto()) return false;
+
         Recusar(posicao, custo.X, caindo: custo.X <= _folga.Metros.X && custo.Y <= _folga.Metros.Y);
         return false;
     }
@@ -179,8 +180,12 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// </summary>
     Vector3? OrdemEmAberto() => Clock.Time <= _destinoAte ? _destino : null;
 
-    /// <summary>A dead body takes nothing, wherever it lies.</summary>
-    bool LivreDeConferir() => Saude() is { Vivo: false };
+    /// <summary>
+    /// A dead body lies where it fell, and its owner moves it no further than he could move it alive: a respawn near the death
+    /// place starts from it. What he sends beyond reach is not taken, but neither sent back nor counted, as the dead have no
+    /// character to send back.
+    /// </summary>
+    bool Morto() => Saude() is { Vivo: false };
 
     TulmarSaudeSync? Saude() => _saude is { IsDestroyed: false } ? _saude : _saude = Get<TulmarSaudeSync>();
 
