@@ -307,14 +307,17 @@ public sealed partial class AtaquesAoServidor(TestHost host, ushort porta, Actio
     /// <summary>
     /// The gunfire draws the town's zombies, and over a long run they would wear a bot down to his death: a dead attacker's
     /// claims are refused for his death, not for what they claim, and his weapon is gone. So a bot that the zombies have
-    /// hurt badly or knocked out is made whole again, whatever hurt him: the figures count what the server took, not who fell.
+    /// hurt badly or knocked out is made whole again, whatever hurt him: the figures count what the server took, not who fell. A
+    /// wound is healed without a line of the log, which counts the attackers' lines.
     /// </summary>
     void ManterDePe()
     {
         foreach (var bot in _bots)
         {
-            if (NoServidor(bot)?.Get<TulmarSaudeSync>() is { Vivo: true } saude && (!saude.Consciente || saude.VidaNoServidor < saude.VidaMaxima / 2))
-                saude.Reviver();
+            if (NoServidor(bot)?.Get<TulmarSaudeSync>() is not { Vivo: true } saude) continue;
+
+            if (!saude.Consciente) saude.Reviver();
+            else if (saude.VidaNoServidor < saude.VidaMaxima / 2) saude.AjustarVida(saude.VidaMaxima, "cura");
         }
     }
 
