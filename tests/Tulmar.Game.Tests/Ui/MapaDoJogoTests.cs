@@ -97,12 +97,14 @@ public sealed class MapaDoJogoTests
     /// <summary>
     /// A town whose other sides are taken by markers, with the player's arrow below it, gives its name the room beyond the
     /// arrow, where the arrow drawn over the names leaves it whole; only with a marker there too does the name go under the
-    /// arrow. A second place hemmed in by markers alone stays out.
+    /// arrow, or where the viewport's frame would cut it out there. A second place hemmed in by markers alone stays out.
     /// </summary>
     [Theory]
-    [InlineData(false, 52f)]
-    [InlineData(true, 0f)]
-    public void A_name_that_only_the_players_arrow_keeps_out_steps_beyond_it_or_else_goes_under_it(bool blockedBeyond, float out_)
+    [InlineData(false, 1000, 52f)]
+    [InlineData(true, 1000, 0f)]
+    [InlineData(false, 140, 0f)]
+    public void A_name_that_only_the_players_arrow_keeps_out_steps_beyond_it_or_else_goes_under_it(bool blockedBeyond, float viewport,
+        float out_)
     {
         var tamanho = new Vector2(100, 20);
         var todos = Enum.GetValues<TulmarMapaDoJogoTela.LadoDoNome>();
@@ -115,14 +117,15 @@ public sealed class MapaDoJogoTests
         var escolhas = TulmarMapaDoJogoTela.Arrumar(opcoes, ocupados);
         Assert.Equal([-1, -1], escolhas);
 
-        var afastados = TulmarMapaDoJogoTela.ArrumarSobASeta(opcoes, [todos, todos], escolhas, ocupados, ocupados.IndexOf(seta));
+        var area = new Rect(-viewport / 2, -viewport / 2, viewport, viewport);
+        var afastados = TulmarMapaDoJogoTela.ArrumarSobASeta(opcoes, [todos, todos], escolhas, ocupados, ocupados.IndexOf(seta), area);
         Assert.Equal([(int)TulmarMapaDoJogoTela.LadoDoNome.Abaixo, -1], escolhas);
         Assert.Equal([out_, 0f], afastados);
 
         // Where it went is taken from then on, and beyond the arrow it clears the arrow and the room kept round it.
         var lugar = ocupados[^1];
         Assert.Equal(opcoes[0][0] with { Y = opcoes[0][0].Y - out_ }, lugar);
-        if (!blockedBeyond) Assert.True(lugar.Max.Y + 2 < seta.Y);
+        if (out_ > 0) Assert.True(lugar.Max.Y + 2 < seta.Y);
     }
 
     [Theory]

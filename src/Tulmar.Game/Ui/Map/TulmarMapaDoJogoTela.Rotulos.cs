@@ -56,10 +56,11 @@ public sealed partial class TulmarMapaDoJogoTela
     /// overlaps nothing but the player's arrow, <paramref name="ocupados"/>[<paramref name="seta"/>]: the arrow moves with the
     /// player, and a town he stands beside would otherwise lose its name, while the line at the top names it. The arrow is
     /// drawn over the names, so such a name first steps out beyond the arrow on that side, where that overlaps nothing, and
-    /// lies under the arrow only where it has no room out there. Gives how far each name stepped out (0 for the others).
+    /// lies under the arrow only where it has no room out there, or where out there the viewport would cut it (<paramref
+    /// name="area"/>). Gives how far each name stepped out (0 for the others).
     /// </summary>
     public static float[] ArrumarSobASeta(IReadOnlyList<Rect[]> opcoes, IReadOnlyList<LadoDoNome[]> lados, int[] escolhas,
-        List<Rect> ocupados, int seta, float folga = FolgaDoNome)
+        List<Rect> ocupados, int seta, Rect area, float folga = FolgaDoNome)
     {
         var afastados = new float[escolhas.Length];
         if (seta < 0 || seta >= ocupados.Count || Array.IndexOf(escolhas, -1) < 0) return afastados;
@@ -82,10 +83,11 @@ public sealed partial class TulmarMapaDoJogoTela
 
                 var afastado = AlemDa(daSeta, r, lados[k][o], folga);
                 var alem = NoLadoAfastado(r, lados[k][o], afastado);
-                if (Arrumar([[alem]], ocupados, folga)[0] < 0) continue;
+                if (!Dentro(area, alem) || Arrumar([[alem]], ocupados, folga)[0] < 0) continue;
 
+                // The side under the arrow that the search above took is not where the name went.
                 (escolhas[k], afastados[k]) = (o, afastado);
-                semASeta.Add(alem);
+                semASeta[^1] = alem;
                 break;
             }
 
@@ -93,7 +95,6 @@ public sealed partial class TulmarMapaDoJogoTela
 
             escolhas[k] = sozinho;
             ocupados.Add(opcoes[k][sozinho]);
-            semASeta.Add(opcoes[k][sozinho]);
         }
 
         return afastados;
@@ -203,7 +204,7 @@ public sealed partial class TulmarMapaDoJogoTela
         var opcoesPorOrdem = ordem.Select(i => _opcoes[i]).ToArray();
         var escolhas = Arrumar(opcoesPorOrdem, _ocupados);
         var afastados = naSeta is not null
-            ? ArrumarSobASeta(opcoesPorOrdem, [.. ordem.Select(i => _ladosDasOpcoes[i])], escolhas, _ocupados, daSeta)
+            ? ArrumarSobASeta(opcoesPorOrdem, [.. ordem.Select(i => _ladosDasOpcoes[i])], escolhas, _ocupados, daSeta, area)
             : new float[ordem.Length];
         _ladosDosNomes ??= new LadoDoNome[_marcas.Count];
         _afastadosDosNomes ??= new float[_marcas.Count];
