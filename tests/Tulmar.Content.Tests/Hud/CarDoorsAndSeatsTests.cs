@@ -235,6 +235,60 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(achou.Count > 0 == acha, $"from {onde}: {(achou.Count == 0 ? "nothing" : string.Join("; ", achou.Take(3)))}");
     }
 
+    /// <summary>A piece of furniture in hand.</summary>
+    sealed class Caixa : TulmarMobiliaNaMao
+    {
+        public override string Titulo => "Caixa";
+
+        protected override Template? Modelo => null;
+
+        protected override string ItemDoTipo => TulmarReceitas.NomeBauPequeno;
+
+        public static void Segurar(Caixa caixa) => Pegar(caixa, 0);
+
+        protected override string? AvaliarPeca(PoseDaPeca pose, SceneObject corpo) => null;
+
+        protected override string? Limite(int bandeira) => null;
+
+        protected override void Enviar(TulmarCombateSync hub, PoseDaPeca pose)
+        {
+        }
+
+        // Kept in hand without a bag to hold it.
+        protected override void OnFrame()
+        {
+        }
+    }
+
+    /// <summary>With a building tool out the use key builds: the door beside the ghost is not offered, and comes back once it is put away.</summary>
+    [Fact]
+    public void ADoorIsNotOfferedWhileABuildingToolIsOut()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(2);
+        var gatilho = carro._bancos[0].GatilhoDaPorta!.Object.Position;
+        var local = carro.Object.PointToLocal(gatilho);
+        _range.Character.Motion.Teleport(carro.Object.PointToWorld(new Vector3(MathF.Sign(local.X) * (carro.Caixa.Size.X / 2 + 0.8f), 0, local.Z)) with { Y = 0.05f });
+        _range.Host.Step(2);
+        var olho = _range.Character.Interactor.RayOrigin.Position;
+        var rumo = (gatilho with { Y = carro.Object.PointToWorld(new Vector3(0, 1.45f, 0)).Y }) - olho;
+        (_range.Character.Aim.Yaw, _range.Character.Aim.Pitch) = (rumo.Yaw, MathF.Atan2(rumo.Y, rumo.XZ.Length()) * 180 / MathF.PI);
+        _range.Host.Step(3);
+        Assert.IsType<TulmarPortaDoCarro>(_range.Character.Interactor.Highlighted);
+
+        var objeto = new SceneObject("Caixa");
+        objeto.SetActive(false);
+        var caixa = objeto.Add<Caixa>();
+        Caixa.Segurar(caixa);
+        _range.Host.Step(3);
+        Assert.True(TulmarObrasNaMao.Alguma);
+        Assert.IsNotType<TulmarPortaDoCarro>(_range.Character.Interactor.Highlighted);
+
+        Caixa.Segurar(caixa);
+        _range.Host.Step(3);
+        Assert.IsType<TulmarPortaDoCarro>(_range.Character.Interactor.Highlighted);
+    }
+
     [Fact]
     public void AnAimAtAShutDoorsWindowFindsThatDoor()
     {

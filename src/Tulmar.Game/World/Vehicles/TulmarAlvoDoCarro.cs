@@ -45,6 +45,13 @@ public abstract class TulmarAlvoDoCarro : AlvoMirado
         : RuntimeUtility.CachedMainCamera is { } camera ? (camera.Object.Position, camera.Object.Forward)
         : null;
 
+    /// <summary>
+    /// Out of reach while a building tool is out with its ghost or its hold: use then builds, so a campfire placed beside a car
+    /// neither offers its door nor swings it open with the press meant for the fire.
+    /// </summary>
+    public override bool Reaches(KitCharacter character, float distance, float handReach) =>
+        !TulmarObrasNaMao.Alguma && base.Reaches(character, distance, handReach);
+
     /// <summary>A new aim at the target starts from where it meets it, not where the last one left it.</summary>
     protected void EsquecerAMira() => _naMira = null;
 
