@@ -415,15 +415,34 @@ sealed partial class VehiclesBenchmark : Benchmark
 
     /// <summary>
     /// A stretch of one of the roads that leave a place, from so far out along it: the road is where the island's houses are not,
-    /// and a car that a bot drives through a wall the server would hold back.
+    /// and a car that a bot drives through a wall the server would hold back. The longest road at the place that reaches that
+    /// far, else the island's longest: the first road out of a place may end short of where its farther drivers start, and
+    /// drivers given one same stretch stood on one spot with their cars piled up there, none of which a seat could be had in.
     /// </summary>
     static Vector3[] RoadFrom(Site site, float from, float length)
     {
         var roads = ServerProbe.Land.Roads;
-        var road = roads.FirstOrDefault(r => r.From == site) is { } away ? away.Points
-            : roads.FirstOrDefault(r => r.To == site) is { } toward ? [.. toward.Points.Reverse()]
-            : roads.MaxBy(r => r.Points.Length)!.Points;
+        var atTheSite = roads.Where(r => r.From == site).Select(r => r.Points)
+            .Concat(roads.Where(r => r.To == site).Select(r => (Vector3[])[.. r.Points.Reverse()]))
+            .OrderByDescending(Length);
+        var longest = roads.MaxBy(r => Length(r.Points))!.Points;
+        foreach (var road in atTheSite.Append(longest))
+        {
+            if (Stretch(road, from, length) is { Length: >= 2 } stretch) return stretch;
+        }
 
+        throw new InvalidOperationException($"No road of the island reaches {from + length:0} m.");
+    }
+
+    static float Length(Vector3[] road)
+    {
+        var length = 0f;
+        for (var i = 1; i < road.Length; i++) length += Vector2.Distance(road[i - 1].XZ, road[i].XZ);
+        return length;
+    }
+
+    static Vector3[] Stretch(Vector3[] road, float from, float length)
+    {
         var stretch = new List<Vector3>();
         var walked = 0f;
         for (var i = 1; i < road.Length && walked < from + length; i++)
@@ -434,6 +453,6 @@ sealed partial class VehiclesBenchmark : Benchmark
             walked += step;
         }
 
-        return stretch.Count >= 2 ? [.. stretch] : [road[0], road[^1]];
+        return [.. stretch];
     }
 }
