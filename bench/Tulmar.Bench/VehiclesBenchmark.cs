@@ -417,7 +417,8 @@ sealed partial class VehiclesBenchmark : Benchmark
     /// A stretch of one of the roads that leave a place, from so far out along it: the road is where the island's houses are not,
     /// and a car that a bot drives through a wall the server would hold back. The longest road at the place that reaches that
     /// far, else the island's longest: the first road out of a place may end short of where its farther drivers start, and
-    /// drivers given one same stretch stood on one spot with their cars piled up there, none of which a seat could be had in.
+    /// drivers given one same stretch stood on one spot with their cars piled up there, all took the same car and all but the
+    /// first were refused its taken seat.
     /// </summary>
     static Vector3[] RoadFrom(Site site, float from, float length)
     {
