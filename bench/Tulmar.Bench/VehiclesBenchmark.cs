@@ -415,8 +415,8 @@ sealed partial class VehiclesBenchmark : Benchmark
 
     /// <summary>
     /// A stretch of one of the roads that leave a place, from so far out along it: the road is where the island's houses are not,
-    /// and a car that a bot drives through a wall the server would hold back. The longest road at the place that reaches that
-    /// far, else the island's longest: the first road out of a place may end short of where its farther drivers start, and
+    /// and a car that a bot drives through a wall the server would hold back. The longest road at the place that reaches to the
+    /// stretch's end, else the island's longest: the first road out of a place may end short of where its farther drivers start, and
     /// drivers given one same stretch stood on one spot with their cars piled up there, all took the same car and all but the
     /// first were refused its taken seat.
     /// </summary>
@@ -427,7 +427,10 @@ sealed partial class VehiclesBenchmark : Benchmark
             .Concat(roads.Where(r => r.To == site).Select(r => (Vector3[])[.. r.Points.Reverse()]))
             .OrderByDescending(Length);
         var longest = roads.MaxBy(r => Length(r.Points))!.Points;
-        foreach (var road in atTheSite.Append(longest))
+        var choices = atTheSite.Append(longest).ToList();
+
+        // A stretch cut short by the road's end runs into the next place, where the car was found all but still.
+        foreach (var road in choices.Where(road => Length(road) >= from + length).Concat(choices))
         {
             if (Stretch(road, from, length) is { Length: >= 2 } stretch) return stretch;
         }
