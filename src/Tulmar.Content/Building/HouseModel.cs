@@ -288,8 +288,9 @@ static class HouseModel
     /// </summary>
     internal static Texture Atlas()
     {
+        // Its pixels are filled and painted swatch by swatch here, not painted first one by one by the rule, all to be painted over.
         var atlas = Unpainted();
-        Array.Fill(atlas.Pixels, (Color32)Neutral);
+        Array.Fill(atlas.PixelsToPaint(), (Color32)Neutral);
         foreach (var region in Regions) Paint(atlas, region);
         return atlas;
     }

@@ -16,6 +16,31 @@ public sealed class RenderingTests : IDisposable
         Assert.True(Texture.Decode(original.EncodeJpeg())![16, 28] is { R: > 240, B: < 16 });
     }
 
+    // A painter that paints every pixel is handed them unpainted; the rule paints them only once they have gone and are asked for.
+    [Fact]
+    public void APainterIsHandedARuledTexturesPixelsWithoutTheRulePaintingThem()
+    {
+        var painted = 0;
+        var texture = new Texture(8, 8)
+        {
+            PixelAt = (x, y) =>
+            {
+                Interlocked.Increment(ref painted);
+                return new Color32((byte)x, (byte)y, 0, 255);
+            },
+        };
+        var pixels = texture.PixelsToPaint();
+        Array.Fill(pixels, new Color32(1, 2, 3, 255));
+        Assert.Same(pixels, texture.Pixels);
+        Assert.Same(pixels, texture.PixelsToPaint());
+        Assert.Equal(new Color32(1, 2, 3, 255), texture[5, 6]);
+        Assert.Equal(0, painted);
+
+        texture.LetPixelsGo();
+        Assert.Equal(new Color32(5, 6, 0, 255), texture.Pixels[6 * 8 + 5]);
+        Assert.Equal(64, painted);
+    }
+
     [Fact]
     public void APaintedCondensedLineKeepsTheFullWordSpace()
     {

@@ -47,6 +47,14 @@ public partial class Texture : Asset
     /// </summary>
     public Func<Color32[]>? DrawnAgain { get; set; }
 
+    /// <summary>
+    /// The pixels, for a painter about to paint every one of them, of a texture that nobody else reads yet. Where none are
+    /// held it is given them as they come, unpainted: <see cref="Pixels"/> would first paint each by <see cref="PixelAt"/>, only
+    /// for the painter to paint over it.
+    /// </summary>
+    public Color32[] PixelsToPaint() =>
+        pixels ?? Interlocked.CompareExchange(ref pixels, GC.AllocateUninitializedArray<Color32>(Width * Height), null) ?? pixels;
+
     /// <summary>Whether the pixels are held in memory: false for a texture painted by its rule once the device holds it.</summary>
     public bool HoldsPixels => pixels is not null;
 
