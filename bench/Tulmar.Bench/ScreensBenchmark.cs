@@ -201,7 +201,7 @@ sealed class ScreensBenchmark : Benchmark
     /// </summary>
     static void Covered(TestHost host)
     {
-        var (watch, covered, building) = (Stopwatch.StartNew(), new List<(double Wall, double Game, (string Name, double Ms)[] Parts)>(), new List<double>());
+        var (watch, covered, building) = (Stopwatch.StartNew(), new List<CoveredFrame>(), new List<double>());
         var worst = (Game: 0.0, Models: 0, Book: false, Map: false);
         StepTimes.On = true;
         while (TulmarInventorySync.Local?.Espelho is null || !KitCharacter.Local.Exists() || TulmarTelaDeCarregamento.Cobrindo
@@ -211,11 +211,13 @@ sealed class ScreensBenchmark : Benchmark
 
             var (left, drawn, map, there) = (ScreensAhead.ModelsLeft, ScreensAhead.DrawnUnderCover, TulmarMapaDoJogoTela.Montada,
                 KitCharacter.Local.Exists());
+            var (usage, paused) = (ThreadUsage.Now(), GC.GetTotalPauseDuration());
             var wall = Paced(host);
             if (!there) continue;
 
-            var game = wall - Graphics.LastFrame.DriverMs;
-            covered.Add((wall, game, Parts(Graphics.LastFrame.DriverMs)));
+            var (used, game) = (ThreadUsage.Now(), wall - Graphics.LastFrame.DriverMs);
+            covered.Add(new(wall, game, Parts(Graphics.LastFrame.DriverMs), used.ReadyMs - usage.ReadyMs, used.TakenFrom - usage.TakenFrom,
+                used.GaveUp - usage.GaveUp, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
             if (ScreensAhead.ModelsLeft < left) building.Add(game);
             if (game > worst.Game)
             {
@@ -235,13 +237,24 @@ sealed class ScreensBenchmark : Benchmark
             Console.WriteLine($"# covered frame {rank + 1} of the worst: {named[rank].Game:0.0} ms outside the driver, {named[rank].Wall:0.0} on the wall; {parts}");
         }
 
-        var slowest = named.FirstOrDefault().Parts?.FirstOrDefault() ?? default;
+        var slowest = named.FirstOrDefault()?.Parts.FirstOrDefault() ?? default;
         Console.WriteLine($"# the worst covered frame's slowest part: {slowest.Name ?? "none"}");
         Report("covered_frame_worst_part_ms", slowest.Ms);
 
-        // The distance cut's first walk through the island falls under the screen: its longest share of a covered frame.
-        Report("covered_distance_cut_ms_max", covered.SelectMany(static frame => frame.Parts)
-            .Where(static part => part.Name == nameof(TulmarCorteEmMetro)).Select(static part => part.Ms).DefaultIfEmpty().Max());
+        // The distance cut's first walk through the island falls under the screen: its longest share of a covered frame, and
+        // what the main thread waited for in that frame, a core or the collector, which no step of the walk takes.
+        static double CutShare(CoveredFrame frame) => frame.Parts.Where(static part => part.Name == nameof(TulmarCorteEmMetro))
+            .Select(static part => part.Ms).DefaultIfEmpty().Max();
+        var cut = covered.MaxBy(CutShare);
+        Report("covered_distance_cut_ms_max", cut is null ? 0 : CutShare(cut));
+        Report("covered_distance_cut_frame_ready_ms", cut?.ReadyMs ?? 0);
+        Report("covered_distance_cut_frame_gc_pause_ms", cut?.PausedMs ?? 0);
+        if (cut is not null)
+        {
+            Console.WriteLine($"# the distance cut's longest share: {CutShare(cut):0.00} ms, in a covered frame of {cut.Wall:0.0} ms on the wall"
+                + $" ({cut.Game:0.0} outside the driver), in which the main thread stood {cut.ReadyMs:0.0} ms ready with no core free, had its"
+                + $" core taken {cut.TakenFrom} times and gave it up {cut.GaveUp} times, and the collector paused it {cut.PausedMs:0.0} ms");
+        }
 
         var walls = covered.Select(frame => frame.Wall).Order().DefaultIfEmpty().ToArray();
         Report("covered_s", watch.Elapsed.TotalSeconds);
@@ -380,6 +393,13 @@ sealed class ScreensBenchmark : Benchmark
     /// A frame on the clock's beat, as a window's at 60 a second: what a screen waits for takes its real time. Returns the
     /// frame's own milliseconds, before the wait.
     /// </summary>
+    /// <summary>
+    /// A frame under the loading screen: its wall time, its time outside the driver, its work by class, and the main thread's
+    /// wait in it for a core (ready with none free), the times its core was taken and given up, and the collector's pauses.
+    /// </summary>
+    sealed record CoveredFrame(double Wall, double Game, (string Name, double Ms)[] Parts, double ReadyMs, long TakenFrom, long GaveUp,
+        double PausedMs);
+
     static double Paced(TestHost host)
     {
         var watch = Stopwatch.StartNew();

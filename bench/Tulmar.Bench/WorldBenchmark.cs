@@ -156,8 +156,10 @@ sealed class WorldBenchmark : Benchmark
         var (allocated, collections, paused) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         var allocatedOnMain = GC.GetAllocatedBytesForCurrentThread();
         var distances = TulmarDistanciaPorCategoria.TempoAplicando;
-        var steps = new List<(string Step, double Cpu, double Wall)>();
-        void Mark(string step) => steps.Add((step, ServerProbe.ThreadMilliseconds(), watch.Elapsed.TotalMilliseconds));
+        var (ready, pausedAtStart) = (ThreadUsage.ReadyMilliseconds(), GC.GetTotalPauseDuration());
+        var steps = new List<(string Step, double Cpu, double Wall, double Ready, TimeSpan Paused)>();
+        void Mark(string step) => steps.Add((step, ServerProbe.ThreadMilliseconds(), watch.Elapsed.TotalMilliseconds, ThreadUsage.ReadyMilliseconds(),
+            GC.GetTotalPauseDuration()));
         StartupSteps.Done += Mark;
         using var host = new TestHost(Setup("-cena", TulmarDestino.CenaDoMapa));
         StartupSteps.Done -= Mark;
@@ -168,6 +170,11 @@ sealed class WorldBenchmark : Benchmark
         Report($"{figure}_main_cpu", (ServerProbe.ThreadMilliseconds() - main) / 1e3);
         Report($"{figure}_process_cpu", (Environment.CpuUsage.TotalTime - process).TotalSeconds);
 
+        // What of the wall beyond the main thread's time on a core was the wait for a core (ready to run with none free) and
+        // the collector's pauses; the rest it stood asleep, waiting for the island, a worker or a lock.
+        Report($"{figure}_main_ready_s", (ThreadUsage.ReadyMilliseconds() - ready) / 1e3);
+        Report($"{figure}_gc_pause_s", (GC.GetTotalPauseDuration() - pausedAtStart).TotalSeconds);
+
         // The runtime compiling on the main thread what has no code ahead, and what every thread compiled, the tiering
         // thread's second compiles of hot code and the start's own compiles ahead among them.
         Report($"{figure}_main_compile_ms", (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds);
@@ -176,23 +183,26 @@ sealed class WorldBenchmark : Benchmark
 
         // Where the main thread's time went: each step of the start, then the first frames up to a playable spawn.
         Mark("frames");
-        var (cpu, wall) = (main, 0.0);
-        foreach (var (step, at, until) in steps)
+        var (cpu, wall, waited, stopped) = (main, 0.0, ready, pausedAtStart);
+        foreach (var (step, at, until, readyBy, pausedBy) in steps)
         {
             var name = step.ToLowerInvariant();
             Report($"{figure}_step_{name}_cpu_ms", at - cpu);
             Report($"{figure}_step_{name}_ms", until - wall);
-            (cpu, wall) = (at, until);
+            Report($"{figure}_step_{name}_ready_ms", readyBy - waited);
+            Report($"{figure}_step_{name}_gc_pause_ms", (pausedBy - stopped).TotalMilliseconds);
+            (cpu, wall, waited, stopped) = (at, until, readyBy, pausedBy);
         }
 
         Report($"{figure}_frames", frames.Count);
 
         // What the first frames still compile on the main thread: the share of the start that the load does not lengthen.
         Report($"{figure}_frames_main_compiled_methods", compiledInFrames);
-        foreach (var (frame, (ms, onCore, parts)) in frames.Index().OrderByDescending(static frame => frame.Item.Ms).Take(WorstFramesNamed))
+        foreach (var (frame, (ms, onCore, readyMs, pausedMs, parts)) in frames.Index().OrderByDescending(static frame => frame.Item.Ms).Take(WorstFramesNamed))
         {
             var named = string.Join(", ", parts.Take(PartsNamed).Select(static part => $"{part.Name} {part.Ms:0.0}"));
-            Console.Error.WriteLine($"# {figure} first frame {frame + 1}: {ms:0.0} ms on the wall, {onCore:0.0} on a core; {named}");
+            Console.Error.WriteLine($"# {figure} first frame {frame + 1}: {ms:0.0} ms on the wall, {onCore:0.0} on a core, {readyMs:0.0} ready with"
+                + $" no core free, {pausedMs:0.0} in the collector's pauses; {named}");
         }
 
         // The first fill of the loot goes on in slices under the loading screen, each within its budget. With
@@ -244,17 +254,18 @@ sealed class WorldBenchmark : Benchmark
     /// Steps frames no faster than real time until the player can play, each frame's work timed by the class that did it,
     /// so that a start can say which of its first frames held it and whose work filled them.
     /// </summary>
-    static List<(double Ms, double Cpu, (string Name, double Ms)[] Parts)> FirstFrames(TestHost host, Func<bool> playable)
+    static List<(double Ms, double Cpu, double ReadyMs, double PausedMs, (string Name, double Ms)[] Parts)> FirstFrames(TestHost host, Func<bool> playable)
     {
-        var frames = new List<(double Ms, double Cpu, (string Name, double Ms)[] Parts)>();
+        var frames = new List<(double Ms, double Cpu, double ReadyMs, double PausedMs, (string Name, double Ms)[] Parts)>();
         StepTimes.On = true;
         for (var watch = Stopwatch.StartNew(); !playable(); Thread.Sleep(TimeSpan.FromSeconds(host.FrameTime)))
         {
             if (watch.Elapsed.TotalSeconds > 60) throw new TimeoutException("the player could not play after 60 s");
 
-            var (start, cpu) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds());
+            var (start, cpu, ready, paused) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds(), ThreadUsage.ReadyMilliseconds(), GC.GetTotalPauseDuration());
             host.Step();
-            frames.Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds, ServerProbe.ThreadMilliseconds() - cpu, [.. StepTimes.LastFrame]));
+            frames.Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds, ServerProbe.ThreadMilliseconds() - cpu, ThreadUsage.ReadyMilliseconds() - ready,
+                (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, [.. StepTimes.LastFrame]));
         }
 
         StepTimes.On = false;
