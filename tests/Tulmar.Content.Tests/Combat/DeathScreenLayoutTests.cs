@@ -84,6 +84,36 @@ public sealed class DeathScreenLayoutTests : IDisposable
     }
 
     /// <summary>
+    /// A notice that comes while the player lies knocked down, as an admin's answer does, stands clear of the give-up button,
+    /// which stands where the notice would in play.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void ANoticeWhileKnockedDownLeavesGiveUpClear(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            _arena.Join(default).KnockDown();
+            _arena.Host.Run(1);
+            Assert.True(TulmarInconsciencia.Ativa);
+            TulmarAvisoCurto.Mostrar("Modo deus: sem dano", 30);
+            _arena.Host.Run(0.5);
+
+            var notice = Live.First<TulmarAvisoCurto>()!.Object.FindInTree("Faixa")!.Rect.WorldBounds;
+            var giveUp = Scenes.AllRoots().Single(root => root.Name == "TulmarTelaDeInconsciencia").FindInTree("Desistir")!.Rect.WorldBounds;
+            Assert.True(notice.Min.Y >= -0.5f, $"notice at {notice} in {width} x {height}");
+            Assert.False(notice.Overlaps(giveUp), $"the notice at {notice} lies over the give-up button at {giveUp}");
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
+    /// <summary>
     /// However many beds there are, no card shows past the window's sides; those that do not fit are reached by the row's right
     /// arrow, one after another, each in turn wholly in sight, and none lies under the respawn button. A row that fits stays
     /// centred.

@@ -109,6 +109,26 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
     }
 
     /// <summary>
+    /// A place's balloon on the map reads in the player's language: the Spanish map read its kind, loot and zombies in
+    /// Portuguese, since the balloon chose between the Portuguese and the English alone.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Indústria",
+        "Loot militar: o melhor do mapa (AK-74, M107, Escopeta M4) · bastante loot\nTem: hospital (remédio)\nVários zumbis, com soldados")]
+    [InlineData(Idioma.En, "Industrial",
+        "Military loot: the best on the map (AK-74, M107, Escopeta M4) · a fair amount\nHas: hospital (medicine)\nSome zombies, soldiers among them")]
+    [InlineData(Idioma.Es, "Industria",
+        "Botín militar: el mejor del mapa (AK-74, M107, Escopeta M4) · bastante botín\nTiene: hospital (medicinas)\nVarios zombis, con soldados")]
+    public void APlacesBalloonReadsInThePlayersLanguage(Idioma language, string kind, string lines)
+    {
+        TulmarLocale.Atual = language;
+        var plant = new TulmarLugaresDoMapa.Lugar("Usina", TulmarLugaresDoMapa.Tipo.Industria, default, default, 60,
+            Loot: TulmarLugaresDoMapa.Loot.Militar, PontosDeLoot: 30, Hospital: true, Zumbis: 6, Soldados: true);
+
+        Assert.Equal((kind, lines), (TulmarLugaresDoMapa.Subtitulo(plant), TulmarLugaresDoMapa.Descrever(plant)));
+    }
+
+    /// <summary>
     /// The Spanish table is keyed by the Portuguese, and TROCAR SENHA is both the account's password and a lock's code: the
     /// keypad and the lock's wheel read "CAMBIAR CONTRASEÑA" to a Spanish player, the account's wording.
     /// </summary>

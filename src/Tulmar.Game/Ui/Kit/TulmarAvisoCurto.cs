@@ -36,8 +36,8 @@ public sealed class TulmarAvisoCurto : Component
     public const float AcimaDoMeio = 230;
 
     /// <summary>
-    /// Where the strip's middle stands while an administrator's warning, a ban or the death screen is on the screen: below their
-    /// cards and the respawn button, which stand where the strip would.
+    /// Where the strip's middle stands while an administrator's warning, a ban, the death screen or the knock-down's give-up
+    /// button is on the screen: below their cards and buttons, which stand where the strip would.
     /// </summary>
     public const float SobOCartaoDoAdmin = 56;
 
@@ -79,8 +79,9 @@ public sealed class TulmarAvisoCurto : Component
         }
     }
 
-    // An administrator's card, a ban or the death screen: their buttons stand where the strip would.
-    static bool BotoesOndeFicaria => TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel || TulmarTelaDeMorte.Ativa;
+    // An administrator's card, a ban, the death screen or the knock-down's give-up button: they stand where the strip would.
+    static bool BotoesOndeFicaria =>
+        TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel || TulmarTelaDeMorte.Ativa || TulmarInconsciencia.Ativa;
 
     /// <summary>Whether the strip stands at the screen's foot: a screen that the player works with lies over the world.</summary>
     public static bool AoPeDaTela => !BotoesOndeFicaria && TulmarTelas.TelaPorCima;

@@ -33,8 +33,6 @@ public sealed partial class TulmarMapaDoJogoTela
 
     public IReadOnlyList<Marca> Marcas => _marcas;
 
-    static bool Ingles => TulmarLocale.Atual == Idioma.En;
-
     /// <summary>The zoom level of the view: 0 shows main places only, 1 adds the minor ones and 2 the smallest.</summary>
     public int NivelDoZoom => _zoom < ZoomNivel1 ? 0 : _zoom < ZoomNivel2 ? 1 : 2;
 
@@ -123,10 +121,9 @@ public sealed partial class TulmarMapaDoJogoTela
 
         _balaoDe = i;
         var lugar = _dados.Lugares[i];
-        var en = Ingles;
         _balTitulo!.Text = lugar.Nome;
-        _balSub!.Text = Subtitulo(lugar, en);
-        _balInfo!.Text = Descrever(lugar, en);
+        _balSub!.Text = Subtitulo(lugar);
+        _balInfo!.Text = Descrever(lugar);
         var w = Math.Clamp(new[] { _balTitulo.PreferredWidth, _balSub.PreferredWidth, _balInfo.PreferredWidth }.Max() + 44, 280, 700);
         var h = _balInfo.Measure(_balInfo.Text, w - 40).Y;
         _balao.Size = new Vector2(w, h + 116);

@@ -1,6 +1,8 @@
+using static Tulmar.Game.TulmarLocale;
+
 namespace Tulmar.Game;
 
-// What the map says of a place, in English or in Portuguese.
+// What the map says of a place, in the player's language.
 public sealed partial class TulmarLugaresDoMapa
 {
     static readonly (string Pt, string En) Bomba = ("Bomba de gasolina: abastece o carro e o galão",
@@ -17,77 +19,77 @@ public sealed partial class TulmarLugaresDoMapa
         ("Não dá para construir a menos de 40 m", "No building within 40 m"),
     ];
 
-    public static string NomeDoTipo(Tipo tipo, bool en) => Em(en, tipo switch
+    public static string NomeDoTipo(Tipo tipo) => tipo switch
     {
-        Tipo.Capital => ("Capital", "Capital"),
-        Tipo.Cidade => ("Cidade", "City"),
-        Tipo.Vila => ("Vila", "Village"),
-        Tipo.Militar => ("Militar", "Military"),
-        Tipo.Industria => ("Indústria", "Industrial"),
-        Tipo.Porto => ("Porto", "Harbor"),
-        Tipo.Fazenda => ("Fazenda", "Farm"),
-        Tipo.Posto => ("Posto de gasolina", "Gas station"),
-        Tipo.ZonaSegura => ("Zona segura · mercado", "Safe zone · market"),
-        _ => ("Ponto", "Point of interest"),
+        Tipo.Capital => T("Capital", "Capital"),
+        Tipo.Cidade => T("Cidade", "City"),
+        Tipo.Vila => T("Vila", "Village"),
+        Tipo.Militar => T("Militar", "Military"),
+        Tipo.Industria => T("Indústria", "Industrial"),
+        Tipo.Porto => T("Porto", "Harbor"),
+        Tipo.Fazenda => T("Fazenda", "Farm"),
+        Tipo.Posto => T("Posto de gasolina", "Gas station"),
+        Tipo.ZonaSegura => T("Zona segura · mercado", "Safe zone · market"),
+        _ => T("Ponto", "Point of interest"),
+    };
+
+    public static string Subtitulo(Lugar lugar) =>
+        lugar.Tipo == Tipo.Posto && !string.IsNullOrEmpty(lugar.Perto) ? T("em ", "in ") + lugar.Perto : NomeDoTipo(lugar.Tipo);
+
+    public static string Descrever(Lugar lugar) => string.Join('\n', lugar.Tipo switch
+    {
+        Tipo.Posto => LinhasDoPosto(lugar),
+        Tipo.ZonaSegura => DaZonaSegura.Select(Em),
+        _ => Linhas(lugar),
     });
 
-    public static string Subtitulo(Lugar lugar, bool en) =>
-        lugar.Tipo == Tipo.Posto && !string.IsNullOrEmpty(lugar.Perto) ? Em(en, ("em ", "in ")) + lugar.Perto : NomeDoTipo(lugar.Tipo, en);
-
-    public static string Descrever(Lugar lugar, bool en) => string.Join('\n', lugar.Tipo switch
+    static IEnumerable<string> LinhasDoPosto(Lugar lugar)
     {
-        Tipo.Posto => LinhasDoPosto(lugar, en),
-        Tipo.ZonaSegura => DaZonaSegura.Select(linha => Em(en, linha)),
-        _ => Linhas(lugar, en),
-    });
-
-    static IEnumerable<string> LinhasDoPosto(Lugar lugar, bool en)
-    {
-        yield return Em(en, Bomba);
+        yield return Em(Bomba);
         if (lugar.Zumbis <= 0) yield break;
 
-        yield return Em(en, ("Zumbis em volta: ", "Zombies around: "))
-            + Em(en, lugar.Zumbis switch { <= 4 => ("poucos", "few"), <= 10 => ("vários", "some"), _ => ("muitos", "many") });
+        yield return T("Zumbis em volta: ", "Zombies around: ")
+            + lugar.Zumbis switch { <= 4 => T("poucos", "few"), <= 10 => T("vários", "some"), _ => T("muitos", "many") };
     }
 
-    static IEnumerable<string> Linhas(Lugar lugar, bool en)
+    static IEnumerable<string> Linhas(Lugar lugar)
     {
-        yield return Em(en, DoLoot(lugar.Loot)) + Em(en, lugar.PontosDeLoot switch
+        yield return DoLoot(lugar.Loot) + lugar.PontosDeLoot switch
         {
-            >= 60 => (" · muito loot", " · lots of loot"),
-            >= 20 => (" · bastante loot", " · a fair amount"),
-            >= 1 => (" · pouco loot", " · little loot"),
-            _ => ("", ""),
-        });
+            >= 60 => T(" · muito loot", " · lots of loot"),
+            >= 20 => T(" · bastante loot", " · a fair amount"),
+            >= 1 => T(" · pouco loot", " · little loot"),
+            _ => "",
+        };
 
         List<string> servicos = [];
-        if (lugar.Mercado) servicos.Add(Em(en, ("mercado (comida)", "market (food)")));
-        if (lugar.Hospital) servicos.Add(Em(en, ("hospital (remédio)", "hospital (medicine)")));
-        if (lugar.Oficina) servicos.Add(Em(en, ("oficina (arma e munição)", "workshop (guns and ammo)")));
-        if (servicos.Count > 0) yield return Em(en, ("Tem: ", "Has: ")) + string.Join(", ", servicos);
+        if (lugar.Mercado) servicos.Add(T("mercado (comida)", "market (food)"));
+        if (lugar.Hospital) servicos.Add(T("hospital (remédio)", "hospital (medicine)"));
+        if (lugar.Oficina) servicos.Add(T("oficina (arma e munição)", "workshop (guns and ammo)"));
+        if (servicos.Count > 0) yield return T("Tem: ", "Has: ") + string.Join(", ", servicos);
 
-        yield return Em(en, DosZumbis(lugar.Zumbis))
-            + (lugar is { Zumbis: > 0, Soldados: true } ? Em(en, (", com soldados", ", soldiers among them")) : "");
-        if (lugar.Gasolina) yield return Em(en, Bomba);
+        yield return DosZumbis(lugar.Zumbis)
+            + (lugar is { Zumbis: > 0, Soldados: true } ? T(", com soldados", ", soldiers among them") : "");
+        if (lugar.Gasolina) yield return Em(Bomba);
     }
 
-    static (string, string) DoLoot(Loot loot) => loot switch
+    static string DoLoot(Loot loot) => loot switch
     {
-        Loot.Litoral => ("Loot fraco: comida, pistolas e miras básicas", "Weak loot: food, pistols and basic sights"),
-        Loot.Medio => ("Loot médio: fuzis, sniper e lunetas", "Medium loot: rifles, sniper and scopes"),
-        Loot.Cidade => ("Loot de cidade: comida enlatada e remédio", "City loot: canned food and medicine"),
-        Loot.Militar => ("Loot militar: o melhor do mapa (AK-74, M107, Escopeta M4)",
+        Loot.Litoral => T("Loot fraco: comida, pistolas e miras básicas", "Weak loot: food, pistols and basic sights"),
+        Loot.Medio => T("Loot médio: fuzis, sniper e lunetas", "Medium loot: rifles, sniper and scopes"),
+        Loot.Cidade => T("Loot de cidade: comida enlatada e remédio", "City loot: canned food and medicine"),
+        Loot.Militar => T("Loot militar: o melhor do mapa (AK-74, M107, Escopeta M4)",
             "Military loot: the best on the map (AK-74, M107, Escopeta M4)"),
-        _ => ("Sem loot marcado", "No marked loot"),
+        _ => T("Sem loot marcado", "No marked loot"),
     };
 
-    static (string, string) DosZumbis(int quantos) => quantos switch
+    static string DosZumbis(int quantos) => quantos switch
     {
-        <= 0 => ("Sem zumbis", "No zombies"),
-        <= 4 => ("Poucos zumbis", "Few zombies"),
-        <= 10 => ("Vários zumbis", "Some zombies"),
-        _ => ("Muitos zumbis", "Many zombies"),
+        <= 0 => T("Sem zumbis", "No zombies"),
+        <= 4 => T("Poucos zumbis", "Few zombies"),
+        <= 10 => T("Vários zumbis", "Some zombies"),
+        _ => T("Muitos zumbis", "Many zombies"),
     };
 
-    static string Em(bool en, (string Pt, string En) texto) => en ? texto.En : texto.Pt;
+    static string Em((string Pt, string En) texto) => T(texto.Pt, texto.En);
 }
