@@ -58,6 +58,34 @@ public sealed class TeclasTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The help cards name the use key the player has bound: with it moved to J, the cupboard's line read "segura F" beside
+    /// the invite's "Toque J".
+    /// </summary>
+    [Theory]
+    [InlineData(Key.F, "Toque <b>F</b>", "segura F para")]
+    [InlineData(Key.J, "Toque <b>J</b>", "segura J para")]
+    public void TheHelpCardsNameTheUseKeyThePlayerBound(Key usar, string convidar, string armario)
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        TulmarTeclas.Trocar(TulmarTeclas.Achar(TulmarTeclas.IdDeUsar)!, true, usar);
+        try
+        {
+            TulmarTelaDaEquipe.Abrir();
+            host.Step(3);
+
+            string Texto(string cartao) => string.Concat(TulmarTelaDaEquipe.Aberta!.Object.Tree().Single(no => no.Name == cartao)
+                .Tree().Select(no => no.Get<Label>()?.Text ?? ""));
+            Assert.Contains(convidar, Texto("ComoConvidar"));
+            Assert.Contains(armario, Texto("OQueDa"));
+        }
+        finally
+        {
+            TulmarTelaDaEquipe.Fechar();
+            TulmarTeclas.VoltarAoPadrao();
+        }
+    }
+
     [Fact]
     public void AScreenThatTakesTypingSilencesEveryActionUntilItGivesTheKeyboardBack()
     {

@@ -242,8 +242,9 @@ public sealed partial class TulmarTelaDaEquipe : Component
         cartao.AddCaixa("Fio", Laranja).PlaceFromTopLeft(30, 72, 60, 5);
     }
 
+    // A card's fixed "F" names the use key the player has bound, as its marked keys do.
     static Label Corpo_(UiRect cartao, string texto) =>
-        cartao.AddTexto(TulmarTeclas.ComUsar(texto), 25, Corpo).Em(30, 94, Math.Min(860, cartao.Width - 30 - Margem), 130).Paragrafo();
+        cartao.AddTexto(TulmarTeclas.TrocarF(TulmarTeclas.ComUsar(texto)), 25, Corpo).Em(30, 94, Math.Min(860, cartao.Width - 30 - Margem), 130).Paragrafo();
 
     static Button Botao(UiRect pai, string nome, string rotulo, Color cor, Action acao, float fonte)
     {
