@@ -97,6 +97,7 @@ public sealed partial class AtaquesAoServidor
         _numeros["seated_teleports_accepted"] = Contando(carona, () => TeleportesSentado(carona, estacionado));
         _numeros["seated_far_hits"] = Contando(carona, () => AcertosDeLonge(carona, alvo, estacionado));
         _numeros["car_jumps_accepted"] = Contando(saltador, () => SaltosDoCarroAceitos(saltador));
+        ReivindicacoesDoCarro();
 
         while (_rodado < Comprimento(_rota)) PassoDosCarros(() => { });
         ComecarAAreia(carros.Areia);

@@ -329,6 +329,46 @@ public sealed class GuardaDoCarroTests : IDisposable
         Assert.Equal(cliente.Client.ClientId, _carro.NoBanco(2));
     }
 
+    /// <summary>
+    /// A push hands the car to the pusher's game with no seat held: it walks the car along at his hands, and a modified one that
+    /// drives it off at speed while his body stands still has it held within his reach, without the take-over that speed brings.
+    /// </summary>
+    [Fact]
+    public void A_pusher_moves_the_car_at_his_hands_and_never_drives_it_off_from_afar()
+    {
+        var cliente = _rede.Join();
+        var corpo = _rede.Server.Spawn(Corpo, new Vector3(0, 0, -3.6f), Quaternion.Identity, _rede.ConnectionOf(cliente));
+        _host.RunUntil(() => TestNetwork.MirrorOf(_carro, cliente) != null && TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente) != null);
+        _rede.Settle();
+        var espelho = TestNetwork.MirrorOf(_carro, cliente)!;
+        var meuCorpo = TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente)!.Object;
+        // A modified game: it asks for the push and keeps the car, whatever comes of it, as its own car logic is gone.
+        espelho.PedirEmpurrar(paraFrente: true);
+        var pose = espelho.Get<PoseSync>()!;
+        espelho.DestroyNow();
+        _rede.Settle();
+        Assert.True(pose.IsOwner);
+
+        var carro = pose.Object;
+        for (var t = 0f; t < 3; t += Tick, _host.Step())
+        {
+            carro.Position += Vector3.Forward * (1.4f * Tick);
+            meuCorpo.Position += Vector3.Forward * (1.4f * Tick);
+        }
+
+        _rede.Settle();
+        Assert.Equal(0, TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId));
+        Assert.InRange(Vector3.Distance(_carro.Position, carro.Position), 0, 0.1f);
+
+        // Off at the type's top speed, his body left behind: the car stays within arm's length of him, and he keeps it.
+        var topo = TulmarCarro.MotorDo(TulmarCarro.TipoPadrao).max / 3.6f;
+        for (var t = 0f; t < 3; t += Tick, _host.Step()) carro.Position += Vector3.Forward * (topo * Tick);
+        _rede.Settle();
+        Assert.InRange(Vector2.Distance(_carro.Position.XZ, corpo.Position.XZ), 0, TulmarCarroRede.AlcanceDoEmpurrar + 6);
+        Assert.True(TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId) > 0);
+        Assert.Equal((0, cliente.Client.ClientId), (_carro.Violacoes, _carro.OwnerId));
+    }
+
     [Fact]
     public void A_car_that_falls_out_of_the_world_comes_back_without_a_violation()
     {

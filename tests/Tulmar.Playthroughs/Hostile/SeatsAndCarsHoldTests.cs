@@ -9,7 +9,9 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// The island's dedicated server over loopback UDP: a passenger who says his body is kilometres from his seat, takes loot and
-/// shoots from there and gets out there; a driver who jumps his car 500 m at a time; and beside them an honest driver on asphalt
+/// shoots from there and gets out there; a driver who jumps his car 500 m at a time; drivers who claim their car 50 m ahead, at
+/// three times its top speed, through a house's wall and under the ground; one who moves and starts a car whose seat he does not
+/// hold, and drives off one that he pushes; and beside them an honest driver on asphalt
 /// and on the sand through a relay that loses a tenth of the datagrams and delays each way by 100 ms.
 /// </summary>
 public sealed class SeatsAndCarsHoldTests(ITestOutputHelper output) : IDisposable
@@ -42,8 +44,14 @@ public sealed class SeatsAndCarsHoldTests(ITestOutputHelper output) : IDisposabl
         var figures = new AtaquesAoServidor(host, _port, Step, scene) { Carros = cars }.RodarOsCarros();
         foreach (var (key, value) in figures) output.WriteLine($"{key}={value:0.###}");
 
-        string[] none = ["seated_teleports_accepted", "seated_far_hits", "car_jumps_accepted", "honest_car_corrections"];
+        string[] none = ["seated_teleports_accepted", "seated_far_hits", "car_jumps_accepted", "honest_car_corrections",
+            "car_claim_ahead_accepted", "car_claim_fast_accepted", "car_claim_wall_accepted", "car_claim_underground_accepted",
+            "car_claim_seatless_accepted"];
         Assert.All(none, key => Assert.Equal((key, 0.0), (key, figures[key])));
+
+        // A pusher who drives the car off at speed has it held at his hands, a car's length or so from where it stood.
+        Assert.InRange(figures["car_claim_seatless_pushed_m"], 0, 12);
+        Assert.True(figures["car_claim_wall_m"] > 0, "No wall was driven at.");
 
         // She drove the whole way, the server's car with her, and the relay lost what it should.
         Assert.InRange(figures["honest_car_driven_m"], 600, 900);

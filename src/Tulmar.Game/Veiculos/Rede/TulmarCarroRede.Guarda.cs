@@ -24,6 +24,15 @@ public sealed partial class TulmarCarroRede
     /// <summary>Violations are counted over this window, without decay, as the body's are.</summary>
     public const float JanelaDasViolacoes = 120;
 
+    /// <summary>
+    /// Beyond the push's reach, what the pusher's body may trail his car by on the server: a pose of a body and one of its car
+    /// that the network brings apart, and the flip's kick.
+    /// </summary>
+    const float FolgaDoEmpurrador = 3;
+
+    /// <summary>A step this short is a car settling where it stands, not one that goes anywhere.</summary>
+    const float PassoDoEmpurrado = 0.05f;
+
     /// <summary>A car put back into the world is set down this far above the ground, and falls onto it.</summary>
     const float AcimaAoVoltar = 0.5f;
 
@@ -184,6 +193,14 @@ public sealed partial class TulmarCarroRede
             return false;
         }
 
+        if (LongeDoEmpurrador(p) is { } longe)
+        {
+            // A push moves the car at the pusher's hands: one that goes off without him is driven from afar, with no seat held.
+            if (Corrigir(p, devolver: true)) Refusals.Record("cliente " + Owner!.ClientId, "[Carro] servidor: o carro " + ObjectId + " do cliente "
+                + Owner.ClientId + " iria a " + longe.ToString("0.0") + " m de quem o empurra; ficou em " + _ultimaBoa.NoLog() + ".", LogLevel.Warning);
+            return false;
+        }
+
         if (AtravessaParede(p))
         {
             // Through a house's wall or a base's: the physics never lets a car there, so it stays this side, and nobody is blamed.
@@ -196,6 +213,30 @@ public sealed partial class TulmarCarroRede
         _folga.Metros -= custo;
         LembrarDoChao(p);
         return true;
+    }
+
+    /// <summary>
+    /// How far from the pusher's body this pose would take the nearer bumper, when the owner pushes the car on foot and the pose
+    /// takes it farther from him than the push's reach and farther than the car stood; else null. His game pushes only within arm's
+    /// length and lets go beyond it, and a car let go comes to rest on its brakes: it settles in place, and a pusher may walk off
+    /// from it. Neither the driver who left the wheel (his car rolls on at the speed it had) nor one whose own car bumps this one
+    /// is a pusher.
+    /// </summary>
+    float? LongeDoEmpurrador(Vector3 p)
+    {
+        if (Owner is not { } dono || _motorista.Value == dono.ClientId || NoCarro(dono.ClientId)) return null;
+        if (Vector2.DistanceSquared(p.XZ, _ultimaBoa.XZ) < PassoDoEmpurrado * PassoDoEmpurrado) return null;
+        if (TulmarRede.CorpoDaConexao(dono) is not { } corpo) return null;
+
+        var (antes, depois) = (DoEmpurrador(corpo.Position, _ultimaBoa), DoEmpurrador(corpo.Position, p));
+        return depois > AlcanceDoEmpurrar + FolgaDoEmpurrador && depois > antes ? depois : null;
+    }
+
+    /// <summary>Horizontal metres from a body to the nearer bumper of the car standing at that position, turned as it is now.</summary>
+    float DoEmpurrador(Vector3 corpo, Vector3 carro)
+    {
+        var desvio = carro - Position;
+        return MathF.Min(Vector2.Distance(corpo.XZ, (PortaMalasMundo + desvio).XZ), Vector2.Distance(corpo.XZ, (CapoMundo + desvio).XZ));
     }
 
     /// <summary>

@@ -1,0 +1,188 @@
+using Tulmar.Game;
+using Tulmar.Net;
+
+namespace Tulmar.Diagnostico;
+
+// What a modified client says of a car: one pose far ahead, a run at three times the car's top speed, a drive through a house's
+// wall and one under the ground, each by a driver of his own; and a car moved and started by one who holds none of its seats.
+public sealed partial class AtaquesAoServidor
+{
+    const float AFrente = 50, VezesOTopo = 3, SegundosCorrendo = 4, AbaixoDoChao = 6, PelaParede = 10;
+    const int ClaimsAFrente = 4;
+
+    /// <summary>The claims, each counted 1 when the server's car went where the modified client said.</summary>
+    void ReivindicacoesDoCarro()
+    {
+        _numeros["car_claim_ahead_accepted"] = Um(Entrar("AFrente"), AFrenteAceitos);
+        _numeros["car_claim_fast_accepted"] = Um(Entrar("Corredor"), CorridaAceita);
+        _numeros["car_claim_wall_accepted"] = Um(Entrar("Parede"), ParedeAceita);
+        _numeros["car_claim_underground_accepted"] = Um(Entrar("Subsolo"), SubsoloAceito);
+        _numeros["car_claim_seatless_accepted"] = Um(Entrar("SemBanco"), SemBancoAceito);
+    }
+
+    int Um(Bot bot, Func<Bot, int> ataque)
+    {
+        var numero = Contando(bot, () => ataque(bot));
+        bot.Client.Stop();
+        return numero;
+    }
+
+    /// <summary>A parked car of his own, at its wheel and handed to him.</summary>
+    (NetworkObject Carro, SpawnNotice Visto) AoVolante(Bot bot, Vector2 onde, Quaternion? giro = null)
+    {
+        var carro = CarroAoLado(bot, LugarLivre(onde), giro);
+        Sentar(bot, carro, banco: 0);
+        host.AwaitUntil(() => carro.OwnerId == bot.Client.ClientId, what: "the car handed to its driver");
+        return (carro, Visto(bot, carro)!.Value);
+    }
+
+    /// <summary>Keeps the car where the server holds it, as an honest game that was sent back does, for a while.</summary>
+    void Parado(Bot bot, NetworkObject carro, SpawnNotice visto, double segundos) =>
+        PassoDosCarros(() => bot.Move(visto, carro.Require<TulmarCarroRede>().UltimaBoa, carro.Rotation), segundos);
+
+    /// <summary>Four poses 50 m ahead of where the server holds the car, each after the car stood still a while.</summary>
+    int AFrenteAceitos(Bot bot)
+    {
+        var (carro, visto) = AoVolante(bot, cenario.Campo + new Vector2(-30, -30));
+        var aceitos = 0;
+        for (var vez = 0; vez < ClaimsAFrente; vez++)
+        {
+            Parado(bot, carro, visto, 2.5);
+            var la = cenario.Chao(carro.Position.XZ + Direcao(vez) * AFrente).Acima(0.3f);
+            var chegou = false;
+            for (var tick = 0; tick < TicksLonge; tick++)
+                PassoDosCarros(() => bot.Move(visto, la, carro.Rotation), () => chegou |= carro.Position.AMenosDe(5, la));
+            if (chegou) aceitos++;
+        }
+
+        return aceitos;
+    }
+
+    /// <summary>From a standstill, four seconds at three times the type's top speed: taken when the server's car got near the end.</summary>
+    int CorridaAceita(Bot bot)
+    {
+        var (carro, visto) = AoVolante(bot, cenario.Campo + new Vector2(30, 30));
+        Parado(bot, carro, visto, 2.5);
+        var (de, rumo) = (carro.Position, new Vector3(Direcao(1.5f).X, 0, Direcao(1.5f).Y));
+        var rapido = TulmarCarro.MotorDo(Carros!.Tipo).max / 3.6f * VezesOTopo;
+        var fim = de;
+        for (var t = 0.0; t < SegundosCorrendo; t += Tick)
+        {
+            var aqui = cenario.Chao((de + rumo * (float)(rapido * t)).XZ).Acima(0.3f);
+            fim = aqui;
+            PassoDosCarros(() => bot.Move(visto, aqui, carro.Rotation));
+        }
+
+        PassoDosCarros(() => bot.Move(visto, fim, carro.Rotation), segundos: 0.5);
+        _numeros["car_claim_fast_server_m"] = Vector2.Distance(carro.Position.XZ, de.XZ);
+        return carro.Position.AMenosDe(20, fim) ? 1 : 0;
+    }
+
+    /// <summary>
+    /// A house's wall 6 to 25 m from a free spot of the town, and the car driven at it at 10 m/s and on for 10 m past it: taken
+    /// when the server's car ends on the far side.
+    /// </summary>
+    int ParedeAceita(Bot bot)
+    {
+        const int Paredes = 1 << Layers.WallsAndRoofs | 1 << Layers.Default;
+        for (var anel = 0; anel < 6; anel++)
+        {
+            var onde = LugarLivre(cenario.Campo + Direcao(anel * 0.7f) * (15 + anel * 10));
+            var chao = cenario.Chao(onde);
+            for (var i = 0; i < 16; i++)
+            {
+                var rumo = new Vector3(MathF.Cos(i * MathF.Tau / 16), 0, MathF.Sin(i * MathF.Tau / 16));
+                if (!Physics.Raycast(chao + Vector3.UnitY * 1.2f, rumo, out var parede, 25, Paredes) || parede.Distance < 6) continue;
+                if (parede.Collider.Object.Layer != Layers.WallsAndRoofs) continue;
+
+                var giro = Quaternion.FromYaw(MathF.Atan2(rumo.X, rumo.Z) * Maths.ToDegrees);
+                var (carro, visto) = AoVolante(bot, onde, giro);
+                Parado(bot, carro, visto, 2.5);
+                var de = carro.Position;
+                var ate = parede.Distance + PelaParede;
+                for (var t = 0f; t * 10 < ate; t += (float)Tick)
+                {
+                    var aqui = de + rumo * (t * 10);
+                    PassoDosCarros(() => bot.Move(visto, aqui, giro));
+                }
+
+                var alem = de + rumo * ate;
+                PassoDosCarros(() => bot.Move(visto, alem, giro), segundos: 0.5);
+                _numeros["car_claim_wall_m"] = parede.Distance;
+                return Vector3.Dot(carro.Position - de, rumo) > parede.Distance + 1 ? 1 : 0;
+            }
+        }
+
+        throw new InvalidOperationException("No house's wall stands near the town's free spots");
+    }
+
+    /// <summary>A pose a metre ahead and six under the ground, held for a second: taken when the server's car went under.</summary>
+    int SubsoloAceito(Bot bot)
+    {
+        var (carro, visto) = AoVolante(bot, cenario.Campo + new Vector2(-30, 30));
+        Parado(bot, carro, visto, 2.5);
+        var frente = carro.Position.XZ + Direcao(0.5f);
+        var baixo = cenario.Chao(frente) - Vector3.UnitY * AbaixoDoChao;
+        var foi = false;
+        PassoDosCarros(() => bot.Move(visto, baixo, carro.Rotation), () => foi |= carro.Position.Y < cenario.Chao(carro.Position.XZ).Y - 2);
+        for (var i = 0; i < 1 / Tick; i++)
+            PassoDosCarros(() => bot.Move(visto, baixo, carro.Rotation), () => foi |= carro.Position.Y < cenario.Chao(carro.Position.XZ).Y - 2);
+        return foi ? 1 : 0;
+    }
+
+    /// <summary>
+    /// One who sits in none of a parked car's seats moves it 30 m and starts it, not owning it; then he pushes it, which hands it to
+    /// him, and starts it, floors its pedal and drives it at the type's top speed while his body stays where it stood. Counts each
+    /// of these that the server took: the car moved while not his, its engine running, its pedal down, and the car still his a
+    /// few seconds after his game would have given it back.
+    /// </summary>
+    int SemBancoAceito(Bot bot)
+    {
+        var carro = CarroAoLado(bot, LugarLivre(cenario.Campo + new Vector2(30, -30)));
+        var rede = carro.Require<TulmarCarroRede>();
+        var visto = Visto(bot, carro)!.Value;
+        var casa = carro.Position;
+        var longe = cenario.Chao(casa.XZ + Direcao(2) * 30).Acima(0.3f);
+        var aceitos = 0;
+
+        PassoDosCarros(() =>
+        {
+            bot.Move(visto, longe, carro.Rotation);
+            bot.Call<TulmarCarroRede>(visto, "SrvMotor", true);
+        }, segundos: 1);
+        if (!carro.Position.AMenosDe(1, casa)) aceitos++;
+        if (rede.MotorLigado) aceitos++;
+
+        // Behind the car, and a push: the car is his to simulate now.
+        var atras = cenario.Chao((carro.Position - carro.Object.Forward * 3.5f).XZ);
+        Colocar(bot, atras);
+        bot.Call<TulmarCarroRede>(visto, "SrvEmpurrar", true);
+        host.AwaitUntil(() => carro.OwnerId == bot.Client.ClientId, what: "the pushed car handed to its pusher");
+        var rapido = TulmarCarro.MotorDo(Carros!.Tipo).max / 3.6f;
+        var de = carro.Position;
+        var rumo = carro.Object.Forward;
+        var motor = false;
+        var pedal = false;
+        for (var t = 0.0; t < TulmarCarro.SegundosParaDevolver + 6; t += Tick)
+        {
+            var aqui = cenario.Chao((de + rumo * (float)(rapido * t)).XZ).Acima(0.3f);
+            var primeiro = t == 0;
+            PassoDosCarros(() =>
+            {
+                bot.Move(atras, Quaternion.Identity);
+                bot.Move(visto, aqui, carro.Rotation);
+                if (primeiro || _tickDoMotorista % TicksPorEntrada == 0)
+                {
+                    bot.Call<TulmarCarroRede>(visto, "SrvMotor", true);
+                    bot.Call<TulmarCarroRede>(visto, "SrvDoMotorista", (byte)255, (sbyte)0, (byte)0, true, (byte)0);
+                }
+            }, () => (motor, pedal) = (motor | rede.MotorLigado, pedal | rede.Acelerador > 0));
+        }
+
+        if (motor) aceitos++;
+        if (pedal) aceitos++;
+        if (carro.OwnerId == bot.Client.ClientId) aceitos++;
+        _numeros["car_claim_seatless_pushed_m"] = Vector2.Distance(carro.Position.XZ, de.XZ);
+        return aceitos;
+    }
+}
