@@ -101,6 +101,19 @@ public sealed class ExplosiveTests : IDisposable
         Assert.InRange(TulmarArremesso.Duracao(path), 0.7f, 2);
     }
 
+    /// <summary>Each flight's path is its own: working out the next leaves the last as it was.</summary>
+    [Fact]
+    public void AFlightKeepsItsPathWhenTheNextIsWorkedOut()
+    {
+        var first = TulmarArremesso.Voo(new(0, 1.5f, 0), new(0, 2, 4));
+        var kept = first.ToArray();
+        var second = TulmarArremesso.Voo(new(5, 1.5f, 0), new(3, 1, 0));
+
+        Assert.NotSame(first, second);
+        Assert.Equal(kept, first);
+        Assert.NotEqual(first[^1], second[^1]);
+    }
+
     [Fact]
     public void ThrowsFromOneSpotComeToRestApartButNotThroughAWall()
     {

@@ -193,6 +193,24 @@ public sealed class ZombieTests : IDisposable
     }
 
     /// <summary>
+    /// Twenty players stand still in its field, all as far off: its memory grows past its crowd's size while it looks at them,
+    /// and each one's meter is kept as one alone's would be.
+    /// </summary>
+    [Fact]
+    public void A_zombie_in_a_crowd_keeps_every_players_meter()
+    {
+        const int Crowd = 20;
+        var proxies = Enumerable.Range(0, Crowd)
+            .Select(i => _arena.Join(Quaternion.FromYaw(-38 + 4 * i) * new Vector3(0, 0, 20)).Hub.Require<TulmarPlayerProxy>()).ToList();
+        var zombie = Spawn(default);
+        Host.Run(1);
+
+        var first = zombie.Medidor(proxies[0]);
+        Assert.True(first > 0);
+        Assert.All(proxies, proxy => Assert.Equal(first, zombie.Medidor(proxy), tolerance: 1e-4f));
+    }
+
+    /// <summary>
     /// Neither moves, so its line of sight to him is answered from the last one, but a wall raised between them hides him at
     /// once, and he is seen again once the wall is gone.
     /// </summary>

@@ -49,6 +49,23 @@ public sealed partial class TulmarZumbi
         _lembrancas = [];
     }
 
+    /// <summary>
+    /// From how many players on, a memory that is full grows at once to hold every player who may be hunted: a zombie in a
+    /// town that many players walk through took in one after another, and its memory doubled through every size on the way,
+    /// each a new array, each given up at the next.
+    /// </summary>
+    const int MemoriaDeMultidao = 16;
+
+    /// <summary>What it keeps of a player, made room for if it knew nothing of him.</summary>
+    ref Lembranca Lembrar(TulmarPlayerProxy jogador)
+    {
+        var conhecidos = _lembrancas.Count;
+        if (conhecidos >= MemoriaDeMultidao && conhecidos == _lembrancas.EnsureCapacity(0) && !_lembrancas.ContainsKey(jogador))
+            _lembrancas.EnsureCapacity(Math.Max(2 * conhecidos, Ativos.Count + 1));
+
+        return ref CollectionsMarshal.GetValueRefOrAddDefault(_lembrancas, jogador, out _);
+    }
+
     readonly record struct Linha(Vector3 De, Vector3 Ate, int Edicoes, bool Tapada);
 
     /// <summary>
@@ -150,7 +167,7 @@ public sealed partial class TulmarZumbi
     /// <summary>Sets a player's meter; going calm clears them all, and nothing else that it knows of the players.</summary>
     void GuardarMedidor(TulmarPlayerProxy jogador, float medidor)
     {
-        ref var lembranca = ref CollectionsMarshal.GetValueRefOrAddDefault(_lembrancas, jogador, out _);
+        ref var lembranca = ref Lembrar(jogador);
         (lembranca.Medidor, lembranca.TemMedidor) = (medidor, true);
     }
 
@@ -252,7 +269,7 @@ public sealed partial class TulmarZumbi
     (float Medidor, bool Visto) Notar(TulmarPlayerProxy jogador, Vector3 onde, Vector3 aqui, Vector3 frente, float distancia, float dt)
     {
         // Held only until the meter is written: hearing him below may change what it keeps.
-        ref var lembranca = ref CollectionsMarshal.GetValueRefOrAddDefault(_lembrancas, jogador, out _);
+        ref var lembranca = ref Lembrar(jogador);
         var velocidade = lembranca.Visto ? Plana(lembranca.Onde, onde) / dt : 0;
         if (velocidade > VelocidadeDeTeleporte) velocidade = 0;
         (lembranca.Onde, lembranca.Visto) = (onde, true);

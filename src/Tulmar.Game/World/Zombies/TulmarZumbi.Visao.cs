@@ -52,7 +52,7 @@ public sealed partial class TulmarZumbi
         {
             var (zumbi, jogador) = Olhares[i];
             var (de, ate) = _linhasAdiante[i];
-            CollectionsMarshal.GetValueRefOrAddDefault(zumbi._lembrancas, jogador, out _).Guardar(new Linha(de, ate, edicoes, _tapadasAdiante[i]));
+            zumbi.Lembrar(jogador).Guardar(new Linha(de, ate, edicoes, _tapadasAdiante[i]));
         }
         LinhasAdiantadas += Olhares.Count;
         Olhares.Clear();

@@ -46,7 +46,11 @@ public static class TulmarArremesso
     public static Vector3[] Voo(
         Vector3 saida, Vector3 vel, float raio = Raio, float quique = Quique, float atrito = Atrito, float acimaDoChao = 0.1f)
     {
-        var pontos = new List<Vector3>(64) { saida };
+        // The points are worked out in a list kept for the next flight, and only the path that is kept is a new array: each
+        // item dropped on a full server had made a list of 64 points besides.
+        var pontos = _pontos ??= new List<Vector3>(64);
+        pontos.Clear();
+        pontos.Add(saida);
         var p = saida;
         bool parou = false;
         while (!parou && pontos.Count <= Maths.RoundToInt(TempoMaximo / Passo))
@@ -58,6 +62,9 @@ public static class TulmarArremesso
         pontos.Add(Physics.Raycast(p.Acima(0.3f), Vector3.Down, out var chao, 6, Mascara) ? chao.Point.Acima(acimaDoChao) : p);
         return [.. pontos];
     }
+
+    /// <summary>The points of the flight being worked out, one list a thread.</summary>
+    [ThreadStatic] static List<Vector3>? _pontos;
 
     public static Vector3[]? DoJogador(SceneObject? corpo, bool morreu)
     {

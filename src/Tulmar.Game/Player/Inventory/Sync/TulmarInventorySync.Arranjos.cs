@@ -5,14 +5,31 @@ namespace Tulmar.Game;
 // Arrangements: an inventory as records, and back. Both sides use these.
 public sealed partial class TulmarInventorySync
 {
-    public static SlotDeRede[] Capturar(IInventory? inv) =>
-    [
-        .. inv.Cheias().Select(casa =>
+    /// <summary>
+    /// Every slot that holds something, containers in their order. The server takes one after each change that a player
+    /// asks for, so the records are gathered in a list kept for the next and only the array sent is new.
+    /// </summary>
+    public static SlotDeRede[] Capturar(IInventory? inv)
+    {
+        if (inv is null) return [];
+
+        var registros = _capturados ??= [];
+        registros.Clear();
+        for (var i = 0; i < inv.Containers.Count; i++)
         {
-            var container = inv.IndiceDe(casa.Container);
-            return Empacotar(container, casa.Index, casa.GetStack()) with { Girado = TulmarGrade.Girado(inv, container, casa.Index) };
-        }),
-    ];
+            foreach (var casa in inv.Containers[i].Cheias())
+            {
+                var container = inv.IndiceDe(casa.Container);
+                registros.Add(Empacotar(container, casa.Index, casa.GetStack()) with { Girado = TulmarGrade.Girado(inv, container, casa.Index) });
+            }
+        }
+
+        SlotDeRede[] captura = [.. registros];
+        registros.Clear();
+        return captura;
+    }
+
+    [ThreadStatic] static List<SlotDeRede>? _capturados;
 
     public static SlotDeRede Empacotar(int container, int slot, ItemStack stack)
     {
