@@ -112,6 +112,25 @@ public sealed class SalaDaDetonacaoTests : IDisposable
         Assert.Contains(_avisos, aviso => aviso.EndsWith(" voltou", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AMatchThatIsOverHoldsNoPlaceForWhoeverLeaves()
+    {
+        var bia = Comecar()[1];
+        Partida.Teste_Placar(insurgentes: 0, tatica: 12);
+        Partida.Teste_EncurtarFase(0.1f);
+        _arena.Host.RunUntil(() => Partida.Fase == FaseDaPartida.Rodada, 5);
+
+        // The round runs out of time: the Task Force's thirteenth win ends the match, and the room closes 20 s later.
+        Partida.Teste_EncurtarFase(0.1f);
+        _arena.Host.RunUntil(() => Partida.Fase == FaseDaPartida.FimDaPartida, 15);
+        bia.Client.Stop();
+        _arena.Host.Run(0.5);
+
+        Assert.False(Partida.TemVagaGuardada);
+        Assert.Contains(",\"reservadas\":[]", TulmarSalaNoGerente.Corpo(Partida, fim: true));
+        Assert.DoesNotContain(_avisos, aviso => aviso.EndsWith(" caiu — vaga guardada por 1:30", StringComparison.Ordinal));
+    }
+
     /// <summary>A player of a local account, whose key proved at login is all the server knows of him.</summary>
     Fighter EntrarComChave(byte[] chave, Vector3 onde)
     {

@@ -48,11 +48,14 @@ public sealed partial class TulmarDetonacaoPartida
     /// <summary>
     /// The first step of a departure. The snapshot is taken now, from what he holds as he leaves, and not from the last round of
     /// snapshots: a weapon dropped in the seconds before leaving would otherwise come back with him while it also lies on the ground.
+    /// A match that is over holds no place: nobody is to come back to it, and the room's own closing sends everybody away, who
+    /// would otherwise leave a place each in the last heartbeats and "dropped" in the log.
     /// </summary>
     void GuardarVaga(NetworkConnection conexao)
     {
         var id = conexao.ClientId;
-        if (!ModoSala || !_partidaRolando || !_jogadores.TryGetValue(id, out var info) || !_contaDe.TryGetValue(id, out var conta)) return;
+        if (!ModoSala || !_partidaRolando || Fase == FaseDaPartida.FimDaPartida) return;
+        if (!_jogadores.TryGetValue(id, out var info) || !_contaDe.TryGetValue(id, out var conta)) return;
 
         if (conexao.FindOwned<TulmarPlayerProxy>()?.Get<TulmarInventorySync>() is { ProntoNoServidor: true } inventario)
             _retratos[conta] = inventario.RetratoParaOBanco();
