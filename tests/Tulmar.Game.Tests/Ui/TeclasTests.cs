@@ -86,6 +86,27 @@ public sealed class TeclasTests : IDisposable
         }
     }
 
+    /// <summary>The radio panel's help names the talk key the player has bound, as it stands out of the box when unmoved.</summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, Key.Z, " (Z no PC).")]
+    [InlineData(Idioma.PtBr, Key.X, " (X no PC).")]
+    [InlineData(Idioma.En, Key.X, " (X on PC).")]
+    [InlineData(Idioma.Es, Key.X, " (X en PC).")]
+    public void TheRadiosHelpNamesTheTalkKeyThePlayerBound(Idioma idioma, Key falar, string fim)
+    {
+        TulmarLocale.TabelaEs();
+        TulmarLocale.Atual = idioma;
+        TulmarTeclas.Trocar(TulmarTeclas.Achar(TulmarTeclas.VozRadio)!, true, falar);
+        try
+        {
+            Assert.Equal(fim, TulmarRadioPessoal.FimDaAjuda);
+        }
+        finally
+        {
+            TulmarTeclas.VoltarAoPadrao();
+        }
+    }
+
     [Fact]
     public void AScreenThatTakesTypingSilencesEveryActionUntilItGivesTheKeyboardBack()
     {

@@ -93,11 +93,27 @@ public sealed partial class TulmarRadioPessoal
         _campo.SetSilently(Frequencia.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// The help line's end: on a phone a full stop, on a computer the radio's talk key, the one the player has bound (it is
+    /// written as Z, its key out of the box, and a key moved elsewhere must not be told as Z).
+    /// </summary>
+    public static string FimDaAjuda
+    {
+        get
+        {
+            if (TulmarTeclas.MaoNaTela) return ".";
+
+            var noPc = T("Z no PC", "Z on PC");
+            var tecla = TulmarTeclas.NomeDe(TulmarTeclas.VozRadio);
+            return " (" + (tecla == "Z" || !noPc.StartsWith("Z ", StringComparison.Ordinal) ? noPc : tecla + noPc[1..]) + ").";
+        }
+    }
+
     void AtualizarPainel()
     {
         // Worded while it shows, as the status line is: the panel is built once, and a heading worded then would keep the
         // language the player had before a switch.
-        var fim = TulmarTeclas.MaoNaTela ? "." : " (" + T("Z no PC", "Z on PC") + ").";
+        var fim = FimDaAjuda;
         Reescrever(_titulo, T("RÁDIO", "RADIO"));
         Reescrever(_legenda, T("FREQUÊNCIA (0 a 1000)", "FREQUENCY (0 to 1000)"));
         Reescrever(_ajuda, T("Quem estiver na mesma frequência ouve você no mapa todo (inimigos também).\nSegure RÁDIO no HUD para falar",
