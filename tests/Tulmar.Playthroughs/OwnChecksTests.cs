@@ -292,10 +292,12 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         /// What a check holds of its own at most (<see cref="Room.OwnOf"/>: the pages of the files that every check maps, the
         /// same program's, take none of the machine's free memory), with some room over, by the ground that it plays on. On the
         /// island, or in the lobby that draws the island's map, 0.66 to 0.8 GB (the graphics presets, a base's cupboard, a
-        /// furnace); on a proving ground, which generates no island, 0.27 to 0.4 GB (the house, the plank, the healing), whose
-        /// rise the machine's free memory shows while they grow.
+        /// furnace); on a proving ground, which generates no island, 0.22 to 0.4 GB (the house, the plank, the healing; 0.34 at
+        /// most in a loaded run looked at once a second), whose rise the machine's free memory shows while they grow. Each is the
+        /// most found, a sixteenth over and rounded up to 32 MB: nine checks on proving grounds at 512 MB each kept 1.6 GB
+        /// more from the roads than they ever took.
         /// </summary>
-        const long OwnBytesOnTheIsland = 896L << 20, OwnBytesOnAProvingGround = 512L << 20;
+        const long OwnBytesOnTheIsland = 896L << 20, OwnBytesOnAProvingGround = 448L << 20;
 
         static long OwnBytesOf(string check) =>
             Launch.GroundOf(check) is ProvingGround.Range or ProvingGround.Showroom ? OwnBytesOnAProvingGround : OwnBytesOnTheIsland;
@@ -415,7 +417,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
                 if (first
                     && CheckPlace.Longest(SecondsOf(check))
                     && _sinceTheFirstAsked.Elapsed > Gathering
-                    && (Room.FreeMemory() is not { } free || free >= OwnBytesOf(check) + CheckPlace.StillToTake() + RoadsAtOnce.Margin(alone: !CheckPlace.AnyPlays()))
+                    && (Room.FreeMemory() is not { } free || free >= OwnBytesOf(check) + CheckPlace.StillToTake() + CheckPlace.RoadsStillToTake(includingThis: true) + RoadsAtOnce.Margin(alone: !CheckPlace.AnyPlays()))
                     && (CheckPlace.Take(0, Always, OwnBytesOf(check)) ?? (CheckPlace.SinceTheLastStart() > Settling
                         && (Room.IdleCores() is not { } cores || cores >= CoresPerCheck) ? CheckPlace.Take(Always, _most, OwnBytesOf(check)) : null)) is { } place)
                 {

@@ -100,6 +100,54 @@ sealed class CheckPlace : IDisposable
         return total;
     }
 
+    /// <summary>
+    /// Says what the roads that play in this process are still to take of the machine's memory (see <see cref="Director"/>): the
+    /// checks of every share count it, as the roads count what the checks are still to take. Without it a check that started
+    /// a moment after a road took the memory that the road was about to grow into. The file is written whole or not at all.
+    /// </summary>
+    public static void RoadsTake(long bytes)
+    {
+        var file = RoadsFile(Environment.ProcessId);
+        if (bytes <= 0)
+        {
+            File.Delete(file);
+            return;
+        }
+
+        Directory.CreateDirectory(Folder);
+        var writing = $"{file}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            File.WriteAllText(writing, $"{bytes}");
+            File.Move(writing, file, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(writing);
+        }
+    }
+
+    /// <summary>What the roads of the processes that still run are still to take, by what each said last, but for this process's own.</summary>
+    public static long RoadsStillToTake(bool includingThis)
+    {
+        if (!Directory.Exists(Folder)) return 0;
+
+        var total = 0L;
+        foreach (var file in Directory.GetFiles(Folder, $"*{RoadsEnding}"))
+        {
+            if (!int.TryParse(Path.GetFileName(file)[..^RoadsEnding.Length], out var process)) continue;
+            if (process == Environment.ProcessId ? !includingThis : !Runs(process)) continue;
+
+            if (ReadAll(file) is [var bytes]) total += bytes;
+        }
+
+        return total;
+    }
+
+    const string RoadsEnding = ".roads";
+
+    static string RoadsFile(int process) => Path.Combine(Folder, $"{process}{RoadsEnding}");
+
     /// <summary>Whether a check of any of the processes plays now.</summary>
     public static bool AnyPlays()
     {

@@ -20,8 +20,42 @@ sealed class Director : IDisposable
     /// </summary>
     static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(15);
 
-    /// <summary>How often a road that waits for room looks at the machine again, unless a road ends before.</summary>
-    static readonly TimeSpan WaitingGlance = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// How often a road that waits for room looks at the machine again, unless a road ends before: as often as a check that
+    /// waits does, or the checks take each room that comes free before the road has seen it.
+    /// </summary>
+    static readonly TimeSpan WaitingGlance = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>The roads playing now, by run folder: two roads of one name would write over each other's.</summary>
+    static readonly Dictionary<string, Director> Playing = [];
+
+    /// <summary>The run folders of the roads that wait for room: the longest of them starts first.</summary>
+    static readonly List<string> Waiting = [];
+
+    /// <summary>
+    /// Tells the checks of every process what the roads playing here are still to take (<see cref="CheckPlace.RoadsTake"/>),
+    /// as often as a check that waits looks.
+    /// </summary>
+    static readonly Timer Telling = new(_ => TellTheChecks(), null, TimeSpan.Zero, WaitingGlance);
+
+    static long _told;
+
+    static void TellTheChecks()
+    {
+        long still;
+        lock (Playing) still = Playing.Values.Sum(road => road.StillToTake);
+        if (still == _told) return;
+
+        try
+        {
+            CheckPlace.RoadsTake(still);
+            _told = still;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The next tick tells them again.
+        }
+    }
 
     /// <summary>How long the players may take to finish writing their pictures before the road ends their processes.</summary>
     static readonly TimeSpan Writing = TimeSpan.FromSeconds(20);
@@ -32,19 +66,25 @@ sealed class Director : IDisposable
     /// <summary>How long a process that a stage waits for may say nothing before its threads are dumped.</summary>
     static readonly TimeSpan Silent = TimeSpan.FromMinutes(1);
 
-    /// <summary>The roads playing now, by run folder: two roads of one name would write over each other's.</summary>
-    static readonly Dictionary<string, Director> Playing = [];
-
-    /// <summary>The run folders of the roads that wait for room: the longest of them starts first.</summary>
-    static readonly List<string> Waiting = [];
-
     /// <summary>
     /// Since the first road of the run came to wait. The runner starts the roads' threads one after another, and the first one
-    /// there found none of the others waiting and started, however short: none starts until they have all had a moment to come.
+    /// there found none of the others waiting and started, however short: none starts until every road of the run has come
+    /// (<see cref="Expect"/>), or, should one never come (its test failed before it came to the gate), until
+    /// <see cref="GatheringAtMost"/> has passed. A fixed moment was not enough: on a loaded machine the runner took more than
+    /// the two seconds that it gave them, and a road of 70 s started first while the longest came a moment after and waited.
     /// </summary>
     static readonly Lazy<Stopwatch> SinceTheFirstCame = new(Stopwatch.StartNew);
 
-    static readonly TimeSpan Gathering = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan GatheringAtMost = TimeSpan.FromSeconds(30);
+
+    /// <summary>How many roads this run plays in all, as its runner counted them, and how many have come to the gate so far.</summary>
+    static int _expected, _came;
+
+    /// <summary>Says how many roads the run plays: the first starts once they have all come to the gate.</summary>
+    public static void Expect(int roads)
+    {
+        lock (Playing) _expected = roads;
+    }
 
     /// <summary>How long after a road starts the cores that it takes no longer look idle.</summary>
     static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
@@ -93,10 +133,16 @@ sealed class Director : IDisposable
         // starts on a busy machine as soon as the memory holds it, it waits for the cores that it takes too, idle beside
         // what the roads that started a moment ago are still to take. Of the roads that wait, the longest starts first: the
         // roads all come to wait at the start of a run, and one that came first could wait to its end.
-        var needs = roles.Sum(role => RoadsAtOnce.OwnBytesOf(name, role));
+        var needs = _needs = roles.Sum(role => RoadsAtOnce.OwnBytesOf(name, role));
         var waited = Stopwatch.StartNew();
         var looked = TimeSpan.Zero;
-        lock (Playing) Waiting.Add(name);
+        GC.KeepAlive(Telling);
+        lock (Playing)
+        {
+            Waiting.Add(name);
+            _came++;
+        }
+
         var gathered = SinceTheFirstCame.Value;
         try
         {
@@ -109,8 +155,8 @@ sealed class Director : IDisposable
                     if (Playing.ContainsKey(name)) throw new InvalidOperationException($"Another road plays in the run folder '{name}' now.");
 
                     var memory = free is not { } bytes
-                        || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + CheckPlace.StillToTake() + RoadsAtOnce.Margin(alone: Playing.Count == 0);
-                    var next = gathered.Elapsed >= Gathering && NextToStart() == name;
+                        || bytes >= needs + Playing.Values.Sum(road => road.StillToTake) + CheckPlace.RoadsStillToTake(includingThis: false) + CheckPlace.StillToTake() + RoadsAtOnce.Margin(alone: Playing.Count == 0);
+                    var next = (_came >= _expected || gathered.Elapsed >= GatheringAtMost) && NextToStart() == name;
 
                     // The idle cores of the last few seconds do not show yet what a road that started a moment ago takes:
                     // it counts as the cores that a road takes while it starts, so that roads start side by side where the
@@ -145,7 +191,6 @@ sealed class Director : IDisposable
         }
 
         _waited = waited.Elapsed;
-        _needs = needs;
         _watch.Restart();
         (_road, _name) = (road, name);
         _folder = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../playthroughs", name));

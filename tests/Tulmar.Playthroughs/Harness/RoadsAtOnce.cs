@@ -175,44 +175,44 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     const int UnknownSeconds = 30;
 
     /// <summary>
-    /// About how long each road takes, in seconds, by its run folder, as a run of all the roads on a quiet machine found them,
-    /// less what the waits that a later round shortened took there (the intro that a returning player skips, the combat road's
-    /// sprint and knock-down, the economy road's plane, the sea road's leave, the gear road's respawn and the car road's
-    /// knock-out): only their order counts. Of the roads that wait for room the longest starts first, so that the run does not
-    /// wait at its end on a long road that started last. A road that is not here counts as <see cref="UnknownRoadSeconds"/>.
+    /// About how long each road takes, in seconds, by its run folder, as the last run of all the roads on a quiet machine found
+    /// them, less, for the two that started first, what making the files that every later launch reads took them there (their
+    /// launch, browser and join took 21 s, the others' 8): only their order counts. Of the roads that wait for room the longest
+    /// starts first, so that the run does not wait at its end on a long road that started last (the bomb road, counted at 57 s
+    /// before, took 71 and started among the last). A road that is not here counts as <see cref="UnknownRoadSeconds"/>.
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["locks"] = 76,
-        ["wood"] = 76,
-        ["palisade"] = 74,
-        ["clean"] = 72,
-        ["house"] = 70,
-        ["economy"] = 68,
-        ["cars"] = 66,
-        ["claims"] = 65,
-        ["raid"] = 63,
-        ["combat"] = 61,
+        ["locks"] = 75,
+        ["palisade"] = 73,
+        ["wood"] = 73,
+        ["bomb"] = 71,
+        ["clean"] = 70,
+        ["house"] = 67,
+        ["claims"] = 61,
+        ["economy"] = 60,
+        ["raid"] = 59,
         ["poor"] = 58,
-        ["bomb"] = 57,
-        ["craft"] = 55,
-        ["gear"] = 47,
-        ["sea"] = 44,
+        ["combat"] = 55,
+        ["cars"] = 54,
+        ["craft"] = 53,
+        ["gear"] = 45,
+        ["sea"] = 43,
         ["drytank"] = 41,
-        ["squad"] = 40,
+        ["squad"] = 37,
         ["headon"] = 28,
-        ["rooms"] = 28,
         ["clan"] = 26,
-        ["nickname"] = 25,
-        ["farshot"] = 24,
-        ["carshot"] = 23,
-        ["deathmatch"] = 22,
-        ["furnaces"] = 22,
-        ["no-web"] = 22,
-        ["farmove"] = 20,
-        ["fixtures"] = 19,
-        ["arming"] = 17,
-        ["clan-screen"] = 14,
+        ["rooms"] = 25,
+        ["furnaces"] = 24,
+        ["nickname"] = 23,
+        ["carshot"] = 21,
+        ["deathmatch"] = 21,
+        ["farshot"] = 21,
+        ["no-web"] = 19,
+        ["farmove"] = 18,
+        ["fixtures"] = 17,
+        ["arming"] = 14,
+        ["clan-screen"] = 12,
     };
 
     const int UnknownRoadSeconds = 60;
@@ -375,6 +375,7 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
             // longest of those waiting start first: with fewer, the roads would come to the gate in the runner's order. The
             // own checks' collection plays beside the one whose classes take turns with the engine.
             var waiting = Math.Max(AtOnce, part.Count(IsRoad));
+            if (roads) Director.Expect(part.Count(IsRoad));
             var others = part.Where(testCase => !IsRoad(testCase)).Select(testCase => testCase.TestMethod.TestClass.TestCollection.UniqueID)
                 .Distinct().Count();
             executionOptions.SetValue("xunit.execution.DisableParallelization", false);

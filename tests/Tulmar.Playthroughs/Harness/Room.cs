@@ -39,11 +39,18 @@ static class Room
         Math.Max(0, expected - own.Sum(bytes => bytes ?? 0));
 
     /// <summary>
-    /// What this checkout's test processes (this one among them) are still to take, at most, before each holds of its own what
-    /// one of its project and part held at its most: the machine's free memory counts only what they hold now. They all start
-    /// at the run's start and grow over their first minute or two (three of the content's to 1.4 to 1.7 GB each, the game's
-    /// to 1.2 and the engines' shares that hold an engine to 1.5 to 1.75), while the first roads and checks start beside them:
-    /// counted as free, that growth left the machine 1.3 GB at the least.
+    /// What this checkout's test processes (this one among them) are still to take, at most, before each has held of its own
+    /// what one of its project and part held at its most: the machine's free memory counts only what they hold now. They all
+    /// start at the run's start and grow over their first minute or two (three of the content's to 1.4 to 1.8 GB each, the
+    /// game's to 1.2 and the engines' shares that hold an engine to 1.3 to 1.75), while the first roads and checks start
+    /// beside them: counted as free, that growth left the machine 1.3 GB at the least.
+    /// <para>
+    /// A process that has held its most once gives some of it back after a collection and takes it again before the next: that
+    /// rise and fall is what <see cref="RoadsAtOnce.BytesLeft"/> leaves room for. Counted as still to take as well, for each
+    /// process as if all of them stood at their most at once, it kept 3.5 to 4 GB from the roads on a loaded machine over
+    /// minutes in which the test processes together grew by 0.6 GB at the most (looked at once a second): one road played at
+    /// a time beside them.
+    /// </para>
     /// </summary>
     public static long TestsStillToTake()
     {
@@ -51,7 +58,13 @@ static class Room
         {
             if (Since.Elapsed - _testsLooked >= Fresh || _testsLooked == TimeSpan.Zero)
             {
-                _testsStill = TestHosts(includingThis: true).Sum(host => Math.Max(0, ExpectedOf(host.Project, host.Part) - (OwnOf(host.Process) ?? 0)));
+                var hosts = TestHosts(includingThis: true);
+                foreach (var host in hosts)
+                {
+                    if (OwnOf(host.Process) is { } own) Highest[host.Process] = Math.Max(own, Highest.GetValueOrDefault(host.Process));
+                }
+
+                _testsStill = hosts.Sum(host => Math.Max(0, ExpectedOf(host.Project, host.Part) - Highest.GetValueOrDefault(host.Process)));
                 _testsLooked = Since.Elapsed;
             }
 
@@ -62,16 +75,20 @@ static class Room
     static TimeSpan _testsLooked;
     static long _testsStill;
 
+    /// <summary>The most that each test process was seen to hold of its own, by its id.</summary>
+    static readonly Dictionary<int, long> Highest = [];
+
     /// <summary>
-    /// What a test process of each project holds of its own at most, in megabytes: the most that two runs of every test
-    /// found (looked at once a second), a sixteenth over and rounded up to 32 MB; the content's, the game's and the
+    /// What a test process of each project holds of its own at most, in megabytes: the most that three runs of every test
+    /// found (looked at once a second), a sixteenth over and rounded up to 32 MB (a content's process held 1818 MB of its own
+    /// on a loaded machine, over the 1792 counted before); the content's, the game's and the
     /// engines' figures before these stood up to 150 MB under what their processes held. Those of the playthroughs hold
     /// an engine where their share does (the first of several holds only the own checks' processes, and the roads' part
     /// only the roads'); the projects that are not named hold less than a quarter of a gigabyte each.
     /// </summary>
     static readonly Dictionary<string, int> TestMegabytes = new()
     {
-        ["Tulmar.Content.Tests"] = 1792,
+        ["Tulmar.Content.Tests"] = 1952,
         ["Tulmar.Game.Tests"] = 1312,
         ["Tulmar.Playthroughs"] = 1888,
         ["Tulmar.Net.Tests"] = 320,
