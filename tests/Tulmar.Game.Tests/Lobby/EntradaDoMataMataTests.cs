@@ -156,9 +156,15 @@ public sealed class EntradaDoMataMataTests : IDisposable
     {
         site.Serve(Base + "/", """{"ok":true,"salas":[{"tipo":"matamata","jogadores":3}]}""");
         var pagina = new SceneObject("Pagina").Add<UiGroup>();
+
+        // The site has the request a moment before its answer is back, and until then a later count is rightly not asked for:
+        // the next count waits for that answer, which comes late here as it did on a loaded machine.
+        site.Late = TimeSpan.FromSeconds(1);
         TulmarEntradaDoMataMata.Contar(pagina);
         pagina.Object.DestroyNow();
         host.AwaitUntil(() => Pedidos.Contains(Base + "/"));
+        host.AwaitUntil(() => !TulmarEntradaDoMataMata.Contando);
+        site.Late = TimeSpan.Zero;
 
         host.Run(10.5);
         TulmarEntradaDoMataMata.Contar(TulmarTelaDeInicio.Instancia);

@@ -46,6 +46,9 @@ sealed class LoopbackSite : IDisposable
 
     public void Serve(string path, string text) => Serve(path, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>How long each answer takes after its request has come, as over a slow network or from a busy service.</summary>
+    public TimeSpan Late { get; set; }
+
     public void Dispose()
     {
         foreach (var setting in settings) setting.Dispose();
@@ -81,6 +84,7 @@ sealed class LoopbackSite : IDisposable
         }
 
         Requests.Enqueue(from > 0 ? $"{target} from {from}" : target);
+        if (Late > TimeSpan.Zero) await Task.Delay(Late);
 
         if (Reply?.Invoke(target, posted) is (int answered, string text))
         {

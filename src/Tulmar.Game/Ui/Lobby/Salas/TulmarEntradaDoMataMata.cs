@@ -186,10 +186,13 @@ public sealed class TulmarEntradaDoMataMata : Component
         Fechar();
     }
 
+    /// <summary>Whether a count is on its way: until its answer is back, no other is asked for.</summary>
+    internal static bool Contando => _contagem is { Outcome: WebOutcome.Running };
+
     /// <summary>Asks the rooms service how many deathmatches run, at most once every ten seconds.</summary>
     public static void Contar(Component? dono)
     {
-        if (!dono.Exists() || _contagem is { Outcome: WebOutcome.Running } || Clock.UnscaledTime - _ultimaContagem < IntervaloDaContagem)
+        if (!dono.Exists() || Contando || Clock.UnscaledTime - _ultimaContagem < IntervaloDaContagem)
         {
             return;
         }
