@@ -65,6 +65,28 @@ public sealed class CarExitTests : IDisposable
         }
     }
 
+    /// <summary>A car on its roof: every seat lets its player out onto the ground beside it, not onto its upturned floor.</summary>
+    [Theory]
+    [InlineData("TAVRO")]
+    [InlineData("Buggy")]
+    [InlineData("Muscle")]
+    [InlineData("HotRod")]
+    public void Out_of_a_car_on_its_roof_each_player_stands_on_the_ground_beside_it(string tipo)
+    {
+        var carro = _arena.Net.Server.Spawn(TulmarCarro.Modelo(tipo), new Vector3(0, 0.6f, 0), Quaternion.FromAngles(0, 0, 180)).Require<TulmarCarro>();
+        carro.Object.Position = new Vector3(0, carro.Caixa.Max.Y, 0);
+        _arena.Host.Run(0.2);
+
+        Span<Collider> tocados = new Collider[8];
+        for (var banco = 0; banco < carro._bancos.Length; banco++)
+        {
+            var fora = carro.AcharSaida(carro._bancos[banco].Saida);
+            Assert.True(fora.Y < 0.5f && MathF.Abs(fora.X) > carro.Caixa.Max.X, $"{tipo}, seat {banco}: out at {fora}.");
+            var n = Physics.OverlapCapsule(fora.Acima(0.4f), fora.Acima(1.65f), 0.35f, tocados, Layers.All & ~(1 << Layers.Character));
+            foreach (var tocado in tocados[..n]) Assert.True(tocado.Body == carro.Corpo, $"{tipo}, seat {banco}: stands in {tocado.Object.Name}.");
+        }
+    }
+
     /// <summary>
     /// Two passengers out of one door, one after the other: the second was set down where the first stood, one inside the other,
     /// whether or not her game named the spot.
