@@ -104,9 +104,16 @@ public sealed class SalaDaDetonacaoTests : IDisposable
         Assert.Contains(_avisos, aviso => aviso.EndsWith(" caiu — vaga guardada por 1:30", StringComparison.Ordinal));
         Assert.Equal(FaseDaPartida.Congelado, Partida.Fase);
 
+        // The balance would put a newcomer on the other slot; the log names the slot she came back to.
+        var linhas = new List<string>();
+        void Ouvir(LogEntry linha) => linhas.Add(linha.Message);
+        Log.Written += Ouvir;
         var volta = Entrar(conta, BaseFT);
+        Log.Written -= Ouvir;
         Assert.False(Partida.TemVagaGuardada);
         Assert.Equal((equipe, 4321), (Linha(volta).Equipe, Linha(volta).Dinheiro));
+        Assert.Contains(linhas, linha => linha.Contains("entrou: cliente", StringComparison.Ordinal)
+            && linha.EndsWith($" na equipe {equipe} = {TimeDoJogo.ForcaTatica}", StringComparison.Ordinal));
         Assert.Equal(0, volta.Inventory.ContarNoServidor(AK74));
         Assert.Equal(1, volta.Inventory.ContarNoServidor(M1911));
         Assert.Contains(_avisos, aviso => aviso.EndsWith(" voltou", StringComparison.Ordinal));

@@ -51,7 +51,7 @@ public sealed partial class TulmarDetonacaoPartida
             var time = TimeDe(info);
             _interno[id] = new Interno { Vaga = ContarDoTime(time) };
             Escrever(id, info);
-            Log.Info($"{Eu} entrou: cliente {id} ({info.Apelido}) na equipe {equipe} = {time}"
+            Log.Info($"{Eu} entrou: cliente {id} ({info.Apelido}) na equipe {info.Equipe} = {time}"
                 + (aguardando ? " · espera a proxima rodada no camarote" : ""));
             ZerarInventario(id, time);
             DepoisDeVoltar(id, retrato);
