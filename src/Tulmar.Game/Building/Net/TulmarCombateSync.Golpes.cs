@@ -36,7 +36,7 @@ public sealed partial class TulmarCombateSync
     public float UltimoTiroNaBase => _ultimoTiroNaBarricada;
 
     /// <summary>
-    /// Whether a hit on a structure counts: the player alive and awake, the right kind of weapon in hand, the shared clock of
+    /// Whether a hit on a structure counts: the player alive, awake and on foot, the right kind of weapon in hand, the shared clock of
     /// blows or of shots, the target there (<paramref name="alvo"/> gives its aim point, or false to drop it silently), within
     /// the family's reach and, for the families that say so, not behind a wall (a shot too, where the family probes its target),
     /// and for a shot a round of the server's magazine, as a hit on a player takes. A refusal is only logged, with the prefix.
@@ -151,6 +151,9 @@ public sealed partial class TulmarCombateSync
     {
         arma = default;
         if (!VivoEAcordado()) return "morto ou desmaiado";
+
+        // A seat takes the character's hands and input: no blow or round leaves a car, whatever the client says.
+        if (TulmarCarroRede.NoCarro(OwnerId)) return "sentado num carro";
         if (!ArmaNaMao(out arma, out var porque)) return porque;
 
         if (!tiro && (arma.ItemId == 0 || arma.AlcanceDoGolpe <= 0)) return $"'{arma.Nome}' nao e arma branca";
