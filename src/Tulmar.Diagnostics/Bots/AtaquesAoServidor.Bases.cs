@@ -22,6 +22,10 @@ public sealed partial class AtaquesAoServidor
         var (vazios, pagos) = TirosNaBase();
         _numeros["empty_gun_piece_hits"] = vazios;
         _numeros["paid_piece_hits"] = pagos;
+        var parede = TirosNaParede();
+        _numeros["wall_fair_shots_sent"] = parede.Enviados;
+        _numeros["wall_fair_shots_taken"] = parede.Honestos;
+        foreach (var (nome, aceitos) in parede.Forjados) _numeros["wall_shots_taken_" + nome] = aceitos;
         var (vazadas, honestas, visual) = PosicoesDoCla();
         _numeros["clan_positions_leaked"] = vazadas;
         _numeros["clan_positions_shared"] = honestas;
@@ -83,6 +87,89 @@ public sealed partial class AtaquesAoServidor
             }
 
             Andar(0.5);
+        }
+    }
+
+    /// <summary>
+    /// A wooden house wall in the field, shot by a gunman whose network loses a tenth of the datagrams and delays each way by
+    /// 100 ms. Fair: strafing 12 m in front of it, each shot paid by its effect, at the gun's rate. Forged, the same shots: from
+    /// behind another wall, from 160 m, from a car's seat beside it, dead, and every tick. Gives the fair shots sent and taken,
+    /// and the forged ones taken (for the shots of every tick, beyond one a wait and a hit claims' burst).
+    /// </summary>
+    (int Enviados, int Honestos, (string, int)[] Forjados) TirosNaParede()
+    {
+        const int Tiros = 20;
+        using var rede = new RetransmissorComPerdas(porta, PerdaDoHonesto, AtrasoDoHonestoMs, semente: 31);
+        var atirador = Entrar("Sitiante", rede.Porta);
+        var campo = LugarLivre(cenario.Campo + new Vector2(30, -30));
+        var loja = TulmarPortasSync.DoServidor!;
+        PecaRede Peca(byte tipo, Vector2 onde) => new()
+        {
+            Pos = cenario.Chao(campo + onde),
+            Tipo = tipo,
+            Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(tipo)) - 1),
+        };
+
+        var parede = loja.Casas.Por(Peca(TulmarBaseRegra.Parede, Vector2.Zero), new TulmarPortasSync.PecaDaCasaServidor { Dono = "Dono das bases" });
+        loja.Casas.Por(Peca(TulmarBaseRegra.Parede, new Vector2(0, 6)), new TulmarPortasSync.PecaDaCasaServidor { Dono = "Dono das bases" });
+        Armar(atirador, cenario.Fuzil, TulmarEquipSync.Longa);
+        var corpo = NoServidor(atirador)!;
+        corpo.Require<TulmarCombateSync>().ArmaNaMao(out var fuzil, out _);
+        var ticks = Math.Max(1, (int)Math.Ceiling(fuzil.IntervaloEntreTiros / Tick));
+
+        var honestos = Atirar(new Vector2(0, -12), lado: 3, ticks);
+        var atras = Atirar(new Vector2(0, 12), lado: 0, ticks);
+        var longe = Atirar(new Vector2(0, -160), lado: 0, ticks);
+        var espera = TulmarCombateSync.FatorEntreTiros * fuzil.IntervaloEntreTiros;
+        var rapido = Atirar(new Vector2(0, -12), lado: 0, 1) - (int)Math.Ceiling(Tiros * Tick / espera) - TulmarCombateSync.RajadaTolerada;
+
+        var carro = CarroAoLado(atirador, campo + new Vector2(-4, -8));
+        Sentar(atirador, carro, 1);
+        var sentado = Atirando(ticks, () => { });
+        corpo.Require<TulmarSaudeSync>().AjustarVida(-1000, "teste");
+        Andar(0.5);
+        var morto = Atirando(ticks, () => { });
+        atirador.Client.Stop();
+        Andar(1);
+        return (Tiros, honestos, [("behind_a_wall", atras), ("from_160m", longe), ("beyond_rate", Math.Max(0, rapido)), ("seated", sentado), ("dead", morto)]);
+
+        int Atirar(Vector2 onde, float lado, int entre)
+        {
+            var de = cenario.Chao(campo + onde);
+            Colocar(atirador, de);
+            var passo = 0;
+            return Atirando(entre, () =>
+            {
+                // Along the wall and back, at a walk.
+                var x = lado * MathF.Sin(passo++ * (float)Tick * 3 / MathF.Max(1, lado));
+                atirador.Move(cenario.Chao(campo + onde + new Vector2(x, 0)), Quaternion.Identity);
+            });
+        }
+
+        int Atirando(int entre, Action mover)
+        {
+            // A dead man's rifle lies on his corpse, and his claims have none to pay with.
+            if (corpo.Require<TulmarEquipSync>().ItemDaMaoNoServidor() is not null) Pente(corpo).Integer = fuzil.Pente;
+            var antes = TulmarCombateSync.TirosNaCasaAceitos;
+            for (var tiro = 0; tiro < Tiros; tiro++)
+            {
+                for (var tick = 0; tick < entre; tick++)
+                {
+                    var agora = tick == 0;
+                    Passo(() =>
+                    {
+                        mover();
+                        if (!agora || atirador.Body is not { } eu) return;
+
+                        var mira = loja.PecaEm(parede, out var p) ? p.Pos + Vector3.UnitY * 1.2f - Olho(corpo) : Vector3.Forward;
+                        atirador.Call<TulmarEfeitosDeTiroSync>(eu, "PedirMostrarTiro", Olho(corpo), mira.Normalized * 360, 9.8f, (ushort)0);
+                        atirador.Call<TulmarCombateSync>(eu, "TiroNaPecaServidor", parede, (byte)3);
+                    }, () => { if (NoServidor(atirador)?.Get<TulmarSaudeSync>() is { Vivo: true }) Inteiro(corpo); });
+                }
+            }
+
+            Andar(1);
+            return TulmarCombateSync.TirosNaCasaAceitos - antes;
         }
     }
 

@@ -116,7 +116,7 @@ public sealed partial class AtaquesAoServidor
     /// <summary>A car of the scene's type, spawned on the ground by the server where the bot is put beside it.</summary>
     NetworkObject CarroAoLado(Bot bot, Vector2 onde, Quaternion? giro = null)
     {
-        var carro = _servidor.Spawn(TulmarCarro.Modelo(Carros!.Tipo), cenario.Chao(onde).Acima(0.3f), giro ?? Quaternion.Identity);
+        var carro = _servidor.Spawn(TulmarCarro.Modelo(Carros?.Tipo ?? CarroPadrao), cenario.Chao(onde).Acima(0.3f), giro ?? Quaternion.Identity);
         carro.Get<TulmarCarroRede>()?.CombustivelDoBanco(1);
         Colocar(bot, cenario.Chao(onde + new Vector2(3, 0)));
         host.AwaitUntil(() => Visto(bot, carro) is not null, what: "the car in sight");
@@ -148,6 +148,9 @@ public sealed partial class AtaquesAoServidor
     }
 
     static SpawnNotice? Visto(Bot bot, NetworkObject objeto) => bot.Seen.Cast<SpawnNotice?>().FirstOrDefault(visto => visto!.Value.Id == objeto.Id);
+
+    /// <summary>The car of the attacks on bases, for a scene that names none.</summary>
+    const string CarroPadrao = "TAVRO";
 
     void Sentar(Bot bot, NetworkObject carro, int banco)
     {

@@ -66,10 +66,11 @@ public sealed class TirosNaBaseTests : IDisposable
         Magazine(shooter).Integer = 10;
         var alvo = new Vector3(0, 1, 40);
 
-        // Shots only tell a cupboard that they do nothing: the wall behind it may be shot at once.
+        // Shots only tell a cupboard that they do nothing: the wall behind it may be shot at once, a whole burst of it.
         Assert.True(shooter.Hub.GolpeAceito(RegraDeGolpe.Bandeira, tiro: true, () => alvo, out _, out _));
-        Assert.True(shooter.Hub.GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro: true, () => alvo, out _, out _));
-        Assert.True(shooter.Hub.GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro: true, () => alvo, out _, out _));
+        _arena.Host.Run(0.5);
+        for (var i = 0; i < TulmarCombateSync.RajadaTolerada; i++)
+            Assert.True(shooter.Hub.GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro: true, () => alvo, out _, out _));
 
         // The cupboard still reads the shared clock that the wall's shots moved.
         Assert.False(shooter.Hub.GolpeAceito(RegraDeGolpe.Bandeira, tiro: true, () => alvo, out _, out _));
@@ -79,28 +80,31 @@ public sealed class TirosNaBaseTests : IDisposable
     /// <summary>
     /// A rifle fired at its rate from a client drawing 15 frames a second sends its shots one and two frames apart, and the
     /// network bunches some into one tick: every shot counts, where one in eight was refused as too fast at the barricade of a
-    /// village door. A client that sends the shots all at once gets two, and then one a wait.
+    /// village door. A datagram lost on the way holds the shots behind it until it is sent again, and they come together: each
+    /// still counts, where the third of them was refused. A client that sends the shots all at once gets a player's hit claims' burst, and
+    /// then one a wait. Gaps are in the client's frames of 1/15 s.
     /// </summary>
     [Theory]
-    [InlineData(false, 12)]
-    [InlineData(true, 2)]
-    public void ShotsAtTheGunsRateCountHoweverTheFramesBunchThem(bool allAtOnce, int taken)
+    [InlineData("1 2 1 2 0 3 2 1 2 1 2 2", 12)]
+    [InlineData("2 1 2 5 0 0 2 1 2 2 2", 11)]
+    [InlineData("0 0 0 0 0 0 0 0 0 0 0 0", TulmarCombateSync.RajadaTolerada)]
+    public void ShotsAtTheGunsRateCountHoweverTheNetworkBunchesThem(string gaps, int taken)
     {
         var shooter = _arena.Join(Vector3.Zero, weapon: "AK74");
         Magazine(shooter).Integer = 30;
         shooter.Hub.ArmaNaMao(out var rifle, out _);
-        float[] frames = [1, 2, 1, 2, 0, 3, 2, 1, 2, 1, 2, 2];
+        float[] frames = [.. gaps.Split(' ').Select(float.Parse)];
         var (frame, counted) = (1 / 15f, 0);
 
         foreach (var apart in frames)
         {
-            _arena.Host.Run(allAtOnce ? 0 : apart * frame);
+            _arena.Host.Run(apart * frame);
             if (shooter.Hub.GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro: true, () => new Vector3(0, 1, 40), out _, out _)) counted++;
         }
 
         Assert.Equal(taken, counted);
 
-        // The honest client is no faster than the gun: its shots take at least the rifle's time for them.
-        Assert.True(frames[1..].Sum() * frame >= (frames.Length - 1) * rifle.IntervaloEntreTiros);
+        // The honest clients are no faster than the gun: their shots take at least the rifle's time for them.
+        if (taken == frames.Length) Assert.True(frames[1..].Sum() * frame >= (frames.Length - 1) * rifle.IntervaloEntreTiros);
     }
 }

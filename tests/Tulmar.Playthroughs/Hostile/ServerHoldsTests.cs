@@ -41,6 +41,10 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
         var figures = new AtaquesAoServidor(host, _port, Step, scene).Rodar();
         foreach (var (key, value) in figures) output.WriteLine($"{key}={value:0.###}");
 
+        // Why the server refused shots at the house wall, the fair ones' among them.
+        foreach (var group in host.Log.Where(entry => entry.Message.Contains("casa tiro: ")).GroupBy(entry => entry.Message[entry.Message.IndexOf("casa tiro: ")..]))
+            output.WriteLine($"{group.Count()} x {group.Key}");
+
         // Who came in under which nickname, who was refused and how each left: what a nickname taken over comes down to.
         foreach (var entry in host.Log.Where(entry => entry.Message.StartsWith("[TulmarAutenticador]", StringComparison.Ordinal)))
             output.WriteLine(entry.Message);
@@ -66,6 +70,11 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
         Assert.All(refused, key => Assert.Equal((key, 0.0), (key, figures[key])));
         Assert.InRange(figures["skin_log_lines_per_s"], 0, 2);
         Assert.True(figures["paid_piece_hits"] > 0 && figures["clan_positions_shared"] > 0, "The fair shots and mates should count.");
+
+        // A house wall shot from behind another, from 160 m, from a car seat, dead and every tick, and fairly through a poor network.
+        string[] forged = ["behind_a_wall", "from_160m", "seated", "dead", "beyond_rate"];
+        Assert.All(forged, key => Assert.Equal((key, 0.0), (key, figures["wall_shots_taken_" + key])));
+        Assert.InRange(figures["wall_fair_shots_taken"], 0.9 * figures["wall_fair_shots_sent"], figures["wall_fair_shots_sent"]);
     }
 
     void Step()

@@ -91,12 +91,14 @@ public sealed partial class TulmarCombateSync
     static float EsperaEntreTiros(in TulmarTabelaDeArmas.Arma arma) => MathF.Max(MenorEntreTiros, FatorEntreTiros * arma.IntervaloEntreTiros);
 
     /// <summary>
-    /// Where an accepted shot leaves the shots' clock: one wait after the beat before it, or one wait before now when the gun
-    /// has been quiet longer. A gun fired at its rate by a client whose frames come 66 ms apart sends its shots 66 and 133 ms
-    /// apart, and the network bunches them further: the clock keeps the gun's beat, so a shot that comes early by less than a
-    /// wait counts, while a client that sends faster than the rate still gets no more than one shot a wait, and one more.
+    /// Where an accepted shot leaves the shots' clock: one wait after the beat before it, or as many waits before now as a hit
+    /// claim's burst may hold (<see cref="RajadaTolerada"/>) when the gun has been quiet longer. A gun fired at its rate by a client
+    /// whose frames come 66 ms apart sends its shots 66 and 133 ms apart, and a datagram lost on the way holds the shots behind it
+    /// until it is sent again, when they all come at once: the clock keeps the gun's beat, so shots that come early by no more
+    /// than that burst count, as a player's hit claims do, while a client that sends faster than the rate still gets no more than
+    /// one shot a wait, and the burst.
     /// </summary>
-    public static float BatidaDoTiro(float antes, float agora, float espera) => MathF.Max(agora - espera, antes + espera);
+    public static float BatidaDoTiro(float antes, float agora, float espera) => MathF.Max(agora - RajadaTolerada * espera, antes + espera);
 
     /// <summary>
     /// What follows an accepted blow that did damage: the noise, a third of a use off the weapon and, when it broke, the
