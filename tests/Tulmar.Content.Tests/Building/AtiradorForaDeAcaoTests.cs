@@ -5,7 +5,8 @@ namespace Tulmar.Content.Tests;
 
 /// <summary>
 /// A hit on a base piece is the claim of a player who can make it: dead, knocked down or sitting in a car (whose seat takes his
-/// input and hands), a modified client's shot or blow at a wall in plain sight and reach does nothing, while on foot it counts.
+/// input and hands), a modified client's shot or blow at a wall in plain sight and reach does nothing, while on foot it counts;
+/// nor is a charge stuck from a car seat.
 /// </summary>
 public sealed class AtiradorForaDeAcaoTests : IDisposable
 {
@@ -46,5 +47,18 @@ public sealed class AtiradorForaDeAcaoTests : IDisposable
 
         Assert.Equal(why == "", taken);
         if (why != "") _arena.AssertLogged(family.Prefixo(tiro) + why);
+    }
+
+    [Fact]
+    public void NoChargeIsStuckFromACarSeat()
+    {
+        var rede = _arena.Net.Server.Spawn(TulmarCarro.Modelo("TAVRO"), new Vector3(0, 0.6f, 10), Quaternion.Identity).Require<TulmarCarroRede>();
+        var raider = _arena.Join(new Vector3(2.5f, 0, 10));
+        TestNetwork.MirrorOf(rede, raider.Client)!.SendSrvPedirBanco(1);
+        _arena.Host.Run(1.5);
+
+        // The seat is refused before anything else is looked at: what he holds, where the point is.
+        Assert.False(raider.Hub.GrudarNoServidor(TulmarBombaRegra.C4, raider.Hub.Position + new Vector3(1, 1, 0), Vector3.UnitX, out var recusa));
+        Assert.Equal("Desça do veículo", recusa);
     }
 }

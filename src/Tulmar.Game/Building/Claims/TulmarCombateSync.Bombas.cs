@@ -52,8 +52,8 @@ public sealed partial class TulmarCombateSync
     public bool GrudarNoServidor(Vector3 p, Vector3 normal, out string recusa) => GrudarNoServidor(TulmarBombaRegra.Galao, p, normal, out recusa);
 
     /// <summary>
-    /// Sticks a charge for this player: he is up, the point is sound, within his reach, near a structure and in his sight, and
-    /// he holds one.
+    /// Sticks a charge for this player: he is up and on foot, the point is sound, within his reach, near a structure and in his
+    /// sight, and he holds one.
     /// </summary>
     public bool GrudarNoServidor(byte tipo, Vector3 p, Vector3 normal, out string recusa)
     {
@@ -62,8 +62,11 @@ public sealed partial class TulmarCombateSync
         var naoTem = "Você não tem " + (tipo == TulmarBombaRegra.C4 ? "o C4" : "a bomba de galão");
         recusa = "";
 
-        // Any infinite or missing figure is refused, not only a NaN sum: it would reach a rotation.
+        // A seat takes the character's hands: no charge is stuck from a car.
         if (!VivoEAcordado()) recusa = "Você está caído";
+        else if (TulmarCarroRede.NoCarro(OwnerId)) recusa = "Desça do veículo";
+
+        // Any infinite or missing figure is refused, not only a NaN sum: it would reach a rotation.
         else if (!TulmarEntradaDoCliente.PontoValido(p) || !TulmarEntradaDoCliente.Finito(normal)) recusa = "Ponto inválido";
         else if (Clock.Time - _ultimaBomba < EntreBombas) recusa = "Devagar";
         if (recusa != "") return false;
