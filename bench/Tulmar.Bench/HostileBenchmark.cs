@@ -16,7 +16,9 @@ namespace Tulmar.Bench;
 /// fair tries (<c>paid_piece_hits</c>, <c>clan_positions_shared</c>, above 0). And a passenger who says his body is far away,
 /// a driver who jumps his car about, drivers who claim their car far ahead, too fast, through a wall or under the ground, one who
 /// moves a car whose seat he does not hold and drives off one that he pushes, and an honest driver through a poor network, whose
-/// figures are 0.
+/// figures are 0. And a house wall shot from behind another wall, from 160 m, from a car seat, dead and every tick
+/// (<c>wall_shots_taken_*</c>, 0), and fairly through a poor network (<c>wall_fair_shots_taken</c> of <c>wall_fair_shots_sent</c>);
+/// a stranger beside another's locked house who marks no floor, swings no door and guesses no code (<c>stranger_*</c>, 0).
 /// </summary>
 sealed class HostileBenchmark : Benchmark
 {

@@ -26,6 +26,10 @@ public sealed partial class AtaquesAoServidor
         _numeros["wall_fair_shots_sent"] = parede.Enviados;
         _numeros["wall_fair_shots_taken"] = parede.Honestos;
         foreach (var (nome, aceitos) in parede.Forjados) _numeros["wall_shots_taken_" + nome] = aceitos;
+        var (marcadas, aberta, certas) = EstranhoNaCasa();
+        _numeros["stranger_pieces_marked"] = marcadas;
+        _numeros["stranger_locked_door_opened"] = aberta;
+        _numeros["stranger_codes_taken"] = certas;
         var (vazadas, honestas, visual) = PosicoesDoCla();
         _numeros["clan_positions_leaked"] = vazadas;
         _numeros["clan_positions_shared"] = honestas;
@@ -170,6 +174,63 @@ public sealed partial class AtaquesAoServidor
 
             Andar(1);
             return TulmarCombateSync.TirosNaCasaAceitos - antes;
+        }
+    }
+
+    /// <summary>
+    /// A stranger with a hammer beside another's house, inside its cupboard's area, asks straight for what his game would not
+    /// offer him: a floor marked beside the house, the house's locked door swung, and its code guessed every tick. Gives the
+    /// pieces marked, 1 when the door opened, and the codes taken; beside them, the floor that the same request marks far off.
+    /// </summary>
+    (int Marcadas, int Aberta, int Certas) EstranhoNaCasa()
+    {
+        const string Dono = "Dona da casa";
+        var estranho = Entrar("Vizinho");
+        var campo = LugarLivre(cenario.Campo + new Vector2(-30, 30));
+        var loja = TulmarPortasSync.DoServidor!;
+        loja.NovaBandeira(cenario.Chao(campo + new Vector2(-3, 3)), 0, Dono);
+        var parede = loja.Casas.Por(new PecaRede
+        {
+            Pos = cenario.Chao(campo),
+            Tipo = TulmarBaseRegra.ParedePorta,
+            Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(TulmarBaseRegra.ParedePorta)) - 1),
+        }, new TulmarPortasSync.PecaDaCasaServidor { Dono = Dono });
+        loja.NovaPortaCasa(parede, Dono, 0);
+        loja.PorCadeado(TulmarPortasSync.AlvoPortaCasa, parede, Dono, "1234", out _, TulmarPortasSync.CadeadoComum);
+        Colocar(estranho, cenario.Chao(campo + new Vector2(0, 1.2f)));
+        Armar(estranho, TulmarReceitas.IdDo(TulmarBarricadas.NomeDoMartelo), TulmarEquipSync.Curta);
+
+        var marcadas = Marcar(campo + new Vector2(0, 4));
+
+        // The same request far from any base marks the floor: the refusal above was the area's.
+        Colocar(estranho, cenario.Chao(campo + new Vector2(0, 50)));
+        _numeros["stranger_pieces_marked_far_off"] = Marcar(campo + new Vector2(0, 53));
+        Colocar(estranho, cenario.Chao(campo + new Vector2(0, 1.2f)));
+
+        Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "AlternarPortaCasaServidor", parede));
+        for (var tick = 0; tick < 2 / Tick; tick++)
+        {
+            var senha = $"{tick % 10000:0000}";
+            Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "TentarSenhaServidor", TulmarPortasSync.AlvoPortaCasa, parede, senha));
+        }
+
+        Andar(1);
+        var aberta = loja.PortaCasaEm(parede, out var porta) && porta.Aberta != 0 ? 1 : 0;
+        var quem = TulmarPortasSync.Quem(_servidor.Clients[estranho.Client.ClientId]);
+        var certas = loja.Cadeado(TulmarPortasSync.AlvoPortaCasa, parede)?.Autorizados.Contains(quem) == true ? 1 : 0;
+        estranho.Client.Stop();
+        Andar(1);
+        return (marcadas, aberta, certas);
+
+        int Marcar(Vector2 onde)
+        {
+            var pecas = loja.Casas.Quantos;
+            Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "ComecarMarcarPecaServidor"));
+            Andar(TulmarBaseRegra.SegundosMarcar + 0.5);
+            Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "TerminarMarcarPecaServidor", TulmarBaseRegra.Piso,
+                cenario.Chao(onde), 0f, (byte)0));
+            Andar(1);
+            return loja.Casas.Quantos - pecas;
         }
     }
 

@@ -75,6 +75,11 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
         string[] forged = ["behind_a_wall", "from_160m", "seated", "dead", "beyond_rate"];
         Assert.All(forged, key => Assert.Equal((key, 0.0), (key, figures["wall_shots_taken_" + key])));
         Assert.InRange(figures["wall_fair_shots_taken"], 0.9 * figures["wall_fair_shots_sent"], figures["wall_fair_shots_sent"]);
+
+        // A stranger in another's base area marks no floor, swings no locked door and guesses no code, while far off he marks one.
+        string[] strangers = ["stranger_pieces_marked", "stranger_locked_door_opened", "stranger_codes_taken"];
+        Assert.All(strangers, key => Assert.Equal((key, 0.0), (key, figures[key])));
+        Assert.Equal(1, figures["stranger_pieces_marked_far_off"]);
     }
 
     void Step()

@@ -43,6 +43,7 @@ sealed class LockRoad : Road
         new("barricadable") { Server = ComeToTheBarricade, Both = () => ArriveAt(Barricadable) },
         new("hammer") { Ana = DrawTheHammer },
         new("nailed") { Ana = NailALayer, Bia = () => Witness(() => TulmarPortasSync.Instancia?.Nivel(Barricadable.Indice) == 1) },
+        new("shot") { Server = HandBiaAPistol, Bia = ShootTheBarricade, Ana = () => LookAt(Barricadable.CentroDaFolha) },
         new("seen") { Server = BringBiaInside, Bia = () => SeeTheBarricade(Bia), Ana = () => SeeTheBarricade(Ana) },
         new("taken apart") { Ana = TakeTheLayerApart, Bia = () => Witness(HeardTheBarricadeBreak) },
         new("upgrade") { Server = CompleteTheBarricade, Ana = FaceItInStone, Bia = () => Witness(() => MaterialOf(Barricadable) == TulmarNiveis.Pedra) },
@@ -242,6 +243,30 @@ sealed class LockRoad : Road
 
     static bool HeardTheBarricadeBreak() => TulmarBarricadasConfig.Carregar()?.Quebrou is { } clip
         && Scenes.Active.Roots.Any(o => o.Exists() && o.Name == "[SomDaBarricada]" && o.Get<AudioSource>()?.Clip == clip);
+
+    static ItemRow Pistol => ItemTable.Named("P17");
+
+    /// <summary>A P17 and its rounds in Bia's bag.</summary>
+    static Task HandBiaAPistol()
+    {
+        InventoryOf(Bia).DarNoServidor(Pistol.Id, 1);
+        InventoryOf(Bia).DarNoServidor(ItemTable.Named("9x19mm Parabellum").Id, 30);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// Bia, a stranger outside, draws the P17 and fires at the nailed planks until her health line shows the layer worn: a round
+    /// takes the wooden layer's share, and the server counts it.
+    /// </summary>
+    static async Task ShootTheBarricade()
+    {
+        await WoodRoad.Draw(Pistol);
+        await Until(() => Me.Inventory.SelectedFirearm is { Object.IsActive: true, IsDrawing: false }, what: "the P17 drawn");
+        var aim = Barricadable.CentroDaFolha;
+        await Repeat(() => Shoot(() => aim), until: () => TulmarVidaDaArvore.Texto.Contains("1/3", StringComparison.Ordinal)
+            && TulmarVidaDaArvore.Fracao < 0.9999f, 60);
+        await Actor.Picture("barricade shot");
+    }
 
     static Task BringBiaInside()
     {
