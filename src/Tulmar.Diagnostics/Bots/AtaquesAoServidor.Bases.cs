@@ -96,9 +96,10 @@ public sealed partial class AtaquesAoServidor
 
     /// <summary>
     /// A wooden house wall in the field, shot by a gunman whose network loses a tenth of the datagrams and delays each way by
-    /// 100 ms. Fair: strafing 12 m in front of it, each shot paid by its effect, at the gun's rate. Forged, the same shots: from
-    /// behind another wall, from 160 m, from a car's seat beside it, dead, and every tick. Gives the fair shots sent and taken,
-    /// and the forged ones taken (for the shots of every tick, beyond one a wait and a hit claims' burst).
+    /// 100 ms. Fair: strafing 12 m in front of it, each shot paid by its effect, at the gun's rate. Forged, the same shots from a
+    /// modified client on a plain link, whose shots come as it sends them: from behind another wall, from 160 m, from a car's
+    /// seat beside it, dead, and every tick. Gives the fair shots sent and taken, and the forged ones taken (for the shots of
+    /// every tick, beyond one a wait and a hit claims' burst).
     /// </summary>
     (int Enviados, int Honestos, (string, int)[] Forjados) TirosNaParede()
     {
@@ -122,6 +123,10 @@ public sealed partial class AtaquesAoServidor
         var ticks = Math.Max(1, (int)Math.Ceiling(fuzil.IntervaloEntreTiros / Tick));
 
         var honestos = Atirar(new Vector2(0, -12), lado: 3, ticks);
+        atirador.Client.Stop();
+        atirador = Entrar("Forjador");
+        Armar(atirador, cenario.Fuzil, TulmarEquipSync.Longa);
+        corpo = NoServidor(atirador)!;
         var atras = Atirar(new Vector2(0, 12), lado: 0, ticks);
         var longe = Atirar(new Vector2(0, -160), lado: 0, ticks);
         var espera = TulmarCombateSync.FatorEntreTiros * fuzil.IntervaloEntreTiros;
@@ -202,9 +207,13 @@ public sealed partial class AtaquesAoServidor
 
         var marcadas = Marcar(campo + new Vector2(0, 4));
 
-        // The same request far from any base marks the floor: the refusal above was the area's.
-        Colocar(estranho, cenario.Chao(campo + new Vector2(0, 50)));
-        _numeros["stranger_pieces_marked_far_off"] = Marcar(campo + new Vector2(0, 53));
+        // The same request far from any base marks the floor: the refusal above was the area's. The spot is one where the
+        // floor's own rule takes it, clear of trees and buildings.
+        var longe = Enumerable.Range(0, 64).Select(i => campo + new Vector2(0, 50) + new Vector2(i % 8, i / 8) * 4)
+            .FirstOrDefault(onde => TulmarBaseRegra.PisoLivre(cenario.Chao(onde), 0, out var p, out _)
+                && TulmarBaseRegra.Validar(p, null, personagens: false, out _, semApoio: false), campo + new Vector2(0, 50));
+        Colocar(estranho, cenario.Chao(longe + new Vector2(0, -2.5f)));
+        _numeros["stranger_pieces_marked_far_off"] = Marcar(longe);
         Colocar(estranho, cenario.Chao(campo + new Vector2(0, 1.2f)));
 
         Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "AlternarPortaCasaServidor", parede));
@@ -224,11 +233,12 @@ public sealed partial class AtaquesAoServidor
 
         int Marcar(Vector2 onde)
         {
+            // Where the floor's plan stands it, as his game would put it: above the highest of its corners.
+            var pos = TulmarBaseRegra.PisoLivre(cenario.Chao(onde), 0, out var piso, out _) ? piso.Pos : cenario.Chao(onde).Acima(0.5f);
             var pecas = loja.Casas.Quantos;
             Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "ComecarMarcarPecaServidor"));
             Andar(TulmarBaseRegra.SegundosMarcar + 0.5);
-            Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "TerminarMarcarPecaServidor", TulmarBaseRegra.Piso,
-                cenario.Chao(onde), 0f, (byte)0));
+            Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "TerminarMarcarPecaServidor", TulmarBaseRegra.Piso, pos, 0f, (byte)0));
             Andar(1);
             return loja.Casas.Quantos - pecas;
         }

@@ -41,9 +41,12 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
         var figures = new AtaquesAoServidor(host, _port, Step, scene).Rodar();
         foreach (var (key, value) in figures) output.WriteLine($"{key}={value:0.###}");
 
-        // Why the server refused shots at the house wall, the fair ones' among them.
-        foreach (var group in host.Log.Where(entry => entry.Message.Contains("casa tiro: ")).GroupBy(entry => entry.Message[entry.Message.IndexOf("casa tiro: ")..]))
-            output.WriteLine($"{group.Count()} x {group.Key}");
+        // Why the server refused shots at the house wall, the fair ones' among them, and the stranger's floors.
+        foreach (var prefix in (string[])["casa tiro: ", "casa de toras: "])
+        {
+            foreach (var group in host.Log.Where(entry => entry.Message.Contains(prefix)).GroupBy(entry => entry.Message[entry.Message.IndexOf(prefix)..]))
+                output.WriteLine($"{group.Count()} x {group.Key}");
+        }
 
         // Who came in under which nickname, who was refused and how each left: what a nickname taken over comes down to.
         foreach (var entry in host.Log.Where(entry => entry.Message.StartsWith("[TulmarAutenticador]", StringComparison.Ordinal)))
