@@ -247,6 +247,26 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
                 .Select(pair => $"{pair.File}: {pair.Portuguese} -> {pair.English}")]);
     }
 
+    /// <summary>
+    /// The code lock's and the detonator's e-waste is "Basura electrónica" in the Spanish bag, so the recipe that asks for it and
+    /// the market's list say the same: "chatarra" is the island's money, and a recipe asking for "chatarra electrónica" sent a
+    /// Spanish player to the shredder for the wrong thing.
+    /// </summary>
+    [Fact]
+    public void EWasteHasOneWordInEachLanguage()
+    {
+        var wrong = new[] { ("en", "e-waste"), ("es", "basura electrónica") }.SelectMany(each => Directory
+                .GetFiles(Path.Combine(SourceTexts.Repository(), "src", "Tulmar.Content", "Idiomas", each.Item1), "*.txt")
+                .SelectMany(file => File.ReadAllLines(file).Where(line => line.IndexOf('\t') > 0)
+                    .Select(line => (Portuguese: line[..line.IndexOf('\t')], Translation: line[(line.IndexOf('\t') + 1)..],
+                        File: $"{each.Item1}/{Path.GetFileName(file)}")))
+                .Where(pair => pair.Portuguese.Contains("lixo eletrônico", StringComparison.OrdinalIgnoreCase)
+                    && !pair.Translation.Contains(each.Item2, StringComparison.OrdinalIgnoreCase))
+                .Select(pair => $"{pair.File}: {pair.Portuguese} -> {pair.Translation}"));
+
+        AssertNone([.. wrong]);
+    }
+
     /// <summary>The server words what it says of a player's jerrycan in Portuguese; each player reads it in his own language.</summary>
     [Theory]
     [InlineData(Idioma.En, "Hold the jerrycan in your hand to fill it", "Get closer to the pump", "Jerrycan at 50%", "The jerrycan is empty",
