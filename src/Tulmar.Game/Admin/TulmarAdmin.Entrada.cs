@@ -93,6 +93,44 @@ public sealed partial class TulmarAdmin
     public static bool MesmaSenha(string dada, string certa) =>
         CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(dada)), SHA256.HashData(Encoding.UTF8.GetBytes(certa)));
 
+    /// <summary>
+    /// What the operator reads when the dedicated server starts: whether admin is on, where the password comes from (never the
+    /// password itself) and which accounts may sign in. A password with no account allowed, or an entry that no account code can
+    /// equal, lets nobody in: each is a warning, so that the first admin who cannot sign in is not the first to find out.
+    /// </summary>
+    public static (string Linha, List<string> Avisos) EstadoNoInicio()
+    {
+        var avisos = new List<string>();
+        var origem = TulmarModoServidor.Argumento(OpcaoDaSenha) is { Length: > 0 } ? OpcaoDaSenha
+            : TulmarModoServidor.Argumento(OpcaoDoArquivo) is { Length: > 0 } ? OpcaoDoArquivo
+            : Settings.Get(ConfigDaSenha).Length > 0 ? ConfigDaSenha
+            : null;
+        if (origem is null) return ($"desligado: sem senha ({OpcaoDaSenha}, {OpcaoDoArquivo} ou {ConfigDaSenha})", avisos);
+
+        var daLinha = TulmarModoServidor.Argumento(OpcaoDasContas) is { Length: > 0 };
+        var deOnde = daLinha ? OpcaoDasContas : ConfigDasContas;
+        var contas = (daLinha ? TulmarModoServidor.Argumento(OpcaoDasContas)! : ContasPadrao)
+            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        foreach (var conta in contas.Where(conta => !FormaDeCodigo(conta)))
+        {
+            avisos.Add($"a conta '{TulmarTextoDoCliente.Limpo(conta)}' de {deOnde} não tem a forma TL-XXXX-XXXX: ninguém entra por ela");
+        }
+
+        if (contas.Length == 0)
+        {
+            avisos.Add($"há senha, mas nenhuma conta liberada ({OpcaoDasContas} ou {ConfigDasContas}): ninguém entra como admin");
+            return ($"ligado, senha de {origem}, sem contas", avisos);
+        }
+
+        return ($"ligado, senha de {origem}; {contas.Length} conta(s) de {deOnde}: "
+            + string.Join(", ", contas.Select(conta => TulmarTextoDoCliente.Limpo(conta).ToUpperInvariant())), avisos);
+    }
+
+    /// <summary>"TL-" and two groups of four letters or digits, the form of every account code.</summary>
+    static bool FormaDeCodigo(string conta) =>
+        conta.Length == 12 && conta.StartsWith(TulmarChaveDoApelido.PrefixoDoCodigo, StringComparison.OrdinalIgnoreCase)
+        && conta[7] == '-' && conta.Where((letra, i) => i is >= 3 and not 7).All(char.IsAsciiLetterOrDigit);
+
     /// <summary>Whether an account code is on the allowed list: the command line's, else the setting's.</summary>
     public static bool ContaLiberada(string? codigo)
     {

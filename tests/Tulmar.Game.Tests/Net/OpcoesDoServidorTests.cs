@@ -71,4 +71,41 @@ public sealed class OpcoesDoServidorTests
             pasta.Delete(recursive: true);
         }
     }
+    /// <summary>
+    /// The server says at start whether admin is on and for whom, without the password; a setting that lets nobody sign in is a
+    /// warning rather than a silence that the first admin meets at his first try.
+    /// </summary>
+    [Theory]
+    [InlineData("desligado: sem senha (-adminsenha, -adminsenhaarquivo ou TULMAR_ADMIN_PASSWORD)", "", "-porta", "7790")]
+    [InlineData("ligado, senha de -adminsenha; 2 conta(s) de -admincontas: TL-AB2C-D3EF, TL-XY45-6789", "",
+        "-adminsenha", "s3nha longa", "-admincontas", " tl-ab2c-d3ef ,TL-XY45-6789")]
+    [InlineData("ligado, senha de -adminsenha, sem contas",
+        "há senha, mas nenhuma conta liberada (-admincontas ou TULMAR_ADMIN_SIGNIN_ACCOUNTS): ninguém entra como admin", "-adminsenha", "s3nha")]
+    [InlineData("ligado, senha de -adminsenha; 2 conta(s) de -admincontas: TL-AB2C, AB2C-D3EF",
+        "a conta 'TL-AB2C' de -admincontas não tem a forma TL-XXXX-XXXX: ninguém entra por ela|"
+        + "a conta 'AB2C-D3EF' de -admincontas não tem a forma TL-XXXX-XXXX: ninguém entra por ela",
+        "-adminsenha", "s3nha", "-admincontas", "TL-AB2C,AB2C-D3EF")]
+    public void The_server_says_at_start_whom_admin_lets_in(string linha, string avisos, params string[] opcoes)
+    {
+        using var host = new TestHost(new EngineSetup { Modules = [Modules.Net, Modules.Base, Modules.Kit, Modules.Game], Arguments = ["-servidor", .. opcoes] });
+        Settings.Override(TulmarAdmin.ConfigDaSenha, "");
+        Settings.Override(TulmarAdmin.ConfigDasContas, "");
+
+        var (achada, achados) = TulmarAdmin.EstadoNoInicio();
+
+        Assert.Equal(linha, achada);
+        Assert.Equal(avisos.Split('|', StringSplitOptions.RemoveEmptyEntries), achados);
+        Assert.DoesNotContain("s3nha", achada + string.Join("", achados), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_settings_give_the_password_and_the_accounts_when_the_command_line_does_not()
+    {
+        using var host = new TestHost(new EngineSetup { Modules = [Modules.Net, Modules.Base, Modules.Kit, Modules.Game], Arguments = ["-servidor"] });
+        Settings.Override(TulmarAdmin.ConfigDaSenha, "s3nha");
+        Settings.Override(TulmarAdmin.ConfigDasContas, "TL-AB2C-D3EF");
+
+        Assert.Equal(("ligado, senha de TULMAR_ADMIN_PASSWORD; 1 conta(s) de TULMAR_ADMIN_SIGNIN_ACCOUNTS: TL-AB2C-D3EF", 0),
+            (TulmarAdmin.EstadoNoInicio().Linha, TulmarAdmin.EstadoNoInicio().Avisos.Count));
+    }
 }
