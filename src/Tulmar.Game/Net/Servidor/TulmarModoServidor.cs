@@ -50,7 +50,7 @@ public static partial class TulmarModoServidor
         foreach (var aviso in AvisosNasOpcoes(App.Arguments)) Log.Warning($"[TulmarModoServidor] {aviso}.");
 
         Log.Info($"[TulmarModoServidor] SERVIDOR DEDICADO: sem jogador local ({modos.Length} modo(s) de jogo sem nascimento)"
-            + $" · porta {Porta} · nome '{Nome}' · {(Maximo > 0 ? $"até {Maximo} jogadores" : "sem limite de jogadores")}"
+            + $" · porta {Porta} · nome '{Nome}' · {(Maximo > 0 ? $"até {Maximo} jogador(es)" : "sem limite de jogadores")}"
             + $" · {(App.IsHeadless ? "sem tela" : "com tela")}.");
 
         var (admin, avisosDoAdmin) = TulmarAdmin.EstadoNoInicio();
