@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Tulmar.Game.Tests;
 
 /// <summary>This process as a client that comes from the lobby, against a server that outlives its scenes.</summary>
@@ -145,6 +147,21 @@ public sealed class SessaoTests : IDisposable
         Assert.Single(_host.Log, linha => linha.Message.Contains("resumo: jogadores 0"));
         Assert.True(_host.Logged("subindo na porta UDP 7790"));
         Assert.False(_host.Logged("salvo") || _host.Logged("grava todos"));
+    }
+
+    /// <summary>A full server's queue waits on the discovery port, where the login never sees it: the summary counts it.</summary>
+    [Fact]
+    public void A_capped_servers_summary_gives_the_cap_and_the_queue()
+    {
+        Iniciar("-servidor", "-porta", "7790", "-maximo", "1");
+        Scenes.Load(TulmarDestino.CenaDoMapa);
+        TulmarFila.Atualizar(1, 1);
+        Assert.NotNull(TulmarFila.ResponderUdp(TulmarFila.MontarPedido(TulmarFila.NovoBilhete()), new IPEndPoint(IPAddress.Loopback, 40000)));
+
+        _host.FrameTime = 0.25;
+        _host.RunUntil(() => _host.Logged("resumo: "), limit: 70);
+
+        Assert.True(_host.Logged("resumo: jogadores 0/1 · na fila 1 · tiros recebidos"));
     }
 
     [Theory]

@@ -137,7 +137,11 @@ public sealed partial class TulmarServidorDedicado : Component
 
         _proximoResumo = Clock.Time + SegundosEntreResumos;
         var jogadores = servidor.Clients.Count;
-        var cabeca = $"jogadores {jogadores} · tiros recebidos {TulmarEfeitosDeTiroSync.Repassados} · recusados {TulmarEfeitosDeTiroSync.Recusados}";
+
+        // With a cap the operator reads how full the server is, and who waits outside for a place.
+        var maximo = TulmarModoServidor.Maximo;
+        var lotacao = maximo > 0 ? $"/{maximo}" + (TulmarFila.Tamanho is > 0 and var fila ? $" · na fila {fila}" : "") : "";
+        var cabeca = $"jogadores {jogadores}{lotacao} · tiros recebidos {TulmarEfeitosDeTiroSync.Repassados} · recusados {TulmarEfeitosDeTiroSync.Recusados}";
         if (cabeca == _ultimoResumo && jogadores == 0) return;
 
         Dizer($"resumo: {cabeca} · fps {1 / MathF.Max(_quadroSuavizado, 0.0001f):F0} · pior quadro {_piorQuadro * 1000:F0} ms"
