@@ -188,8 +188,9 @@ public sealed partial class TulmarMapaDoJogoTela : Component
             _temMapa = TulmarInventorySync.JogadorTemMapa();
         }
 
-        // A dead player has no map to look at: the death screen is his whole view until he respawns.
-        if (TulmarTelaDeMorte.Ativa)
+        // A dead player has no map to look at: the death screen is his whole view until he respawns. One knocked down cannot
+        // act, and the grey veil with its give-up button is all he sees until he wakes.
+        if (ForaDeCombate)
         {
             if (_aberto) Fechar();
             return;
@@ -230,9 +231,11 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         }
     }
 
+    static bool ForaDeCombate => TulmarTelaDeMorte.Ativa || TulmarInconsciencia.Ativa;
+
     public void Abrir()
     {
-        if (!_naCena || _aberto || TulmarTelaDeMorte.Ativa || !TulmarInventorySync.JogadorTemMapa()) return;
+        if (!_naCena || _aberto || ForaDeCombate || !TulmarInventorySync.JogadorTemMapa()) return;
 
         _temMapa = true;
         _insp ??= KitCharacter.Local?.GetInChildren<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>();
