@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BrundaleGames;
+using Tulmar.Content;
 using Tulmar.Game;
 
 namespace Tulmar.Bench;
@@ -13,6 +14,7 @@ namespace Tulmar.Bench;
 sealed class ShowcaseBenchmark : Benchmark
 {
     const int SteadyFrames = 21, FramesBetween = 3;
+    const double AheadLimit = 30;
 
     public override string Name => "showcase";
 
@@ -24,6 +26,13 @@ sealed class ShowcaseBenchmark : Benchmark
         var host = window.Host;
         host.AwaitUntil(() => Scenes.Active.Name == TulmarDestino.CenaDoLobby && !LevelManager.Instance.IsLoadingOrSaving(), limit: 180);
         host.Run(1);
+        // As a player who reads the lobby a moment: the store's pictures are drawn behind it, waited for thirty seconds at most.
+        var (ahead, frames) = (Stopwatch.StartNew(), 0);
+        for (; !StorePicturesAhead.Done && ahead.Elapsed.TotalSeconds < AheadLimit; frames++) host.Step();
+        Report("store_pictures_ahead_s", ahead.Elapsed.TotalSeconds);
+        Report("store_pictures_ahead_frames", frames);
+        Report("store_pictures_ahead_done", StorePicturesAhead.Done ? 1 : 0);
+        OpenTheStore(host);
 
         foreach (var pass in new[] { "first", "again" })
         {
@@ -53,6 +62,30 @@ sealed class ShowcaseBenchmark : Benchmark
                 TulmarTelaAvulsa.Fechar();
                 for (var f = 0; f < FramesBetween; f++) host.Step();
             }
+        }
+    }
+
+    /// <summary>
+    /// The store as the bar's STORE opens it, on its first tab, the first time and again: from the call to the end of the frame
+    /// that draws it.
+    /// </summary>
+    static void OpenTheStore(TestHost host)
+    {
+        var home = TulmarTelaDeInicio.Instancia is { IsRunning: true } tela ? tela : null;
+        Console.WriteLine(home is null ? "# the store as a screen of its own" : "# the store as a page of the lobby");
+        foreach (var pass in new[] { "first", "again" })
+        {
+            var (wall, cpu) = Timed(host, () =>
+            {
+                if (home is not null) home.AbrirLoja();
+                else TulmarTelaAvulsa.Abrir(TulmarTelaDeInicio.Pagina.Loja, TulmarPaginaDaLoja.AbaTudo);
+            });
+            _ = Live.First<TulmarPaginaDaLoja>() ?? throw new InvalidOperationException("the store did not open");
+            Report($"{pass}_store_open_ms", wall);
+            Report($"{pass}_store_open_cpu_ms", cpu);
+            if (home is not null) home.VoltarAoInicio();
+            else TulmarTelaAvulsa.Fechar();
+            for (var f = 0; f < FramesBetween; f++) host.Step();
         }
     }
 
