@@ -11,6 +11,12 @@ public static class TulmarAvisos
     /// <summary>A short notice in Portuguese, which the screen translates, and for how many seconds.</summary>
     public static event Action<string?, float>? PedidoCurto;
 
+    /// <summary>
+    /// A squad's notice in Portuguese, for a screen that shows it over itself; with none, it goes to the line in the middle of
+    /// the screen.
+    /// </summary>
+    public static event Action<string>? PedidoDaEquipe;
+
     /// <summary>A text for the announcement banner at the top of the screen.</summary>
     public static event Action<string?>? PedidoNaFaixa;
 
@@ -44,6 +50,12 @@ public static class TulmarAvisos
 
     /// <summary>A warning that the server worded in Portuguese, for the line in the middle of the screen in the player's language.</summary>
     public static void DoServidor(string? texto) => NaLinha(TulmarLocale.Traduzir(texto));
+
+    public static void DaEquipe(string texto)
+    {
+        if (PedidoDaEquipe is null) DoServidor(texto);
+        else Guard.Raise(PedidoDaEquipe, texto);
+    }
 
     public static void Curto(string? texto, float segundos = 2.2f) => Guard.Raise(PedidoCurto, texto, segundos);
 

@@ -166,6 +166,43 @@ public sealed class EquipeRedeTests : IDisposable
         Assert.Equal((false, "apelido Bia"), (TulmarEquipeRede.TemEquipe, estados[bia].Lider));
     }
 
+    /// <summary>
+    /// The answer to a button of the squad screen shows over that screen: a JOIN pressed as the invite ran out is told that it
+    /// ran out, where the line in the middle of the screen, under the squad screen, said it unseen. With the screen shut the
+    /// notice keeps to that line.
+    /// </summary>
+    [Fact]
+    public void ASquadNoticeShowsOverTheSquadScreen()
+    {
+        var (curtos, naLinha) = (new List<string?>(), new List<string?>());
+        void Curto(string? texto, float _) => curtos.Add(texto);
+        void NaLinha(string? texto) => naLinha.Add(texto);
+        TulmarAvisos.PedidoCurto += Curto;
+        TulmarAvisos.PedidoNaLinha += NaLinha;
+        try
+        {
+            Pedir(bia, TulmarEquipeAcao.ConvidarPeloChat, net.Manager.Client.ClientId);
+            var equipe = Assert.Single(TulmarEquipeRede.Minha.ConviteEquipe);
+            TulmarTelaDaEquipe.Abrir();
+            host.Run(TulmarEquipeRegra.SegundosDoConvite + 2);
+            TulmarEquipeRede.Pedir(TulmarEquipeAcao.Aceitar, equipe: equipe);
+            net.Settle();
+            Assert.Equal(["O convite acabou"], curtos);
+            Assert.Empty(naLinha);
+
+            TulmarTelaDaEquipe.Fechar();
+            TulmarEquipeRede.Pedir(TulmarEquipeAcao.Criar);
+            net.Settle();
+            Assert.Equal(["Equipe criada: convide alguém"], naLinha);
+        }
+        finally
+        {
+            TulmarAvisos.PedidoCurto -= Curto;
+            TulmarAvisos.PedidoNaLinha -= NaLinha;
+            TulmarTelaDaEquipe.Fechar();
+        }
+    }
+
     [Fact]
     public void MatesWhoBothLeaveAndComeBackUnderTheirNicknamesAreStillASquadAndFindEachOther()
     {

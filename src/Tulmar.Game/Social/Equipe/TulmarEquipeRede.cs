@@ -201,6 +201,6 @@ public sealed partial class TulmarEquipeRede : NetworkService
     static void AoReceberAviso(TulmarAvisoDaEquipe aviso)
     {
         // The server words the notice in Portuguese; each player reads it in his own language.
-        if (!string.IsNullOrEmpty(aviso.Texto)) TulmarAvisos.NaLinha(TulmarLocale.Traduzir(aviso.Texto));
+        if (!string.IsNullOrEmpty(aviso.Texto)) TulmarAvisos.DaEquipe(aviso.Texto);
     }
 }

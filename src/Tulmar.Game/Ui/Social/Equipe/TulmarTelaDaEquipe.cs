@@ -19,6 +19,9 @@ public sealed partial class TulmarTelaDaEquipe : Component
     public const float LarguraDeDuasColunas = 1630;
 
     const float EntreCartoes = 16;
+
+    /// <summary>How long a squad notice stays over the screen.</summary>
+    const float SegundosDoAviso = 3;
     const int Ordem = 30900;
 
     public static readonly Color Vermelho = new(224 / 255f, 87 / 255f, 58 / 255f, 1);
@@ -41,7 +44,11 @@ public sealed partial class TulmarTelaDaEquipe : Component
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => (Aberta, _pessoas) = (null, null);
+    internal static void Zerar()
+    {
+        (Aberta, _pessoas) = (null, null);
+        TulmarAvisos.PedidoDaEquipe -= AvisoPorCima;
+    }
 
     public static void Abrir()
     {
@@ -94,8 +101,15 @@ public sealed partial class TulmarTelaDaEquipe : Component
 
         TulmarEquipeRede.Mudou += ConstruirAoSoltar;
         TulmarLocale.Mudou += Construir;
+        TulmarAvisos.PedidoDaEquipe += AvisoPorCima;
         Construir();
     }
+
+    /// <summary>
+    /// The line in the middle of the screen lies under this one, whose own buttons bring most of the squad's notices ("O convite
+    /// acabou" to a late JOIN): while it is open they show over it.
+    /// </summary>
+    static void AvisoPorCima(string texto) => TulmarAvisos.Curto(texto, SegundosDoAviso);
 
     void AoEsc()
     {
@@ -127,6 +141,7 @@ public sealed partial class TulmarTelaDaEquipe : Component
         if (Aberta == this) Aberta = null;
         TulmarEquipeRede.Mudou -= ConstruirAoSoltar;
         TulmarLocale.Mudou -= Construir;
+        TulmarAvisos.PedidoDaEquipe -= AvisoPorCima;
         if (_naPilha) InputManager.Instance?.PopEscapeCallback(AoEsc);
     }
 
