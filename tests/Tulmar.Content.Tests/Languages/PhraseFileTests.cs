@@ -81,6 +81,26 @@ public sealed class PhraseFileTests : IDisposable, IClassFixture<PhraseFileTests
         AssertNone([.. texts.Where(text => TulmarLocale.PelaTabela(TulmarLocale.TabelaEs(), text, pedacos: false) is null).Select(text => "es: " + text)]);
     }
 
+    /// <summary>
+    /// The bench's card names the medium furnace by a title and a tag: "FORNALHA" is feminine and "HORNO" masculine, so the tag
+    /// that the texture quality's "MEDIA" shares in Spanish read "HORNO MEDIA" on the card, and the line that the bed shares
+    /// told the player to set the furnace down as a feminine thing ("Lista ... ponla").
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "FORNALHA", "MÉDIA", "MÉDIA", "Pronta, use \"Na mão\" e ponha na base.", "Pronta, use \"Na mão\" e ponha na base.")]
+    [InlineData(Idioma.En, "FURNACE", "MEDIUM", "MEDIUM", "When done, use \"In hand\" in your base.", "When done, use \"In hand\" in your base.")]
+    [InlineData(Idioma.Es, "HORNO", "MEDIANO", "MEDIA", "Listo, usa \"En la mano\" y ponlo en la base.", "Lista, usa \"En la mano\" y ponla en la base.")]
+    public void TheBenchsMediumFurnaceCardAgreesWithItsTitle(Idioma language, string title, string tag, string quality, string ready, string bedReady)
+    {
+        TulmarLocale.Atual = language;
+        var furnace = TulmarReceitas.Todas[TulmarReceitas.FornalhaMedia];
+
+        Assert.Equal((title, tag, quality, ready, bedReady),
+            (TulmarLocale.T(furnace.Titulo, furnace.TituloEn), furnace.SeloNoIdioma, TulmarLocale.T("MÉDIA", "MEDIUM"),
+                TulmarLivroDaBancadaPaginas.Descricao(furnace).Item2,
+                TulmarLivroDaBancadaPaginas.Descricao(TulmarReceitas.Todas[TulmarReceitas.Cama]).Item2));
+    }
+
     /// <summary>A phrase has one home: a second line for it in the files, or a second English, would silently win or lose.</summary>
     [Fact]
     public void EachPortugueseTextHasOneTranslationInEachLanguage()

@@ -70,7 +70,7 @@ public static class TulmarLivroDaBancadaPaginas
 
             var baixo = y - altura / 2;
             Txt(TulmarLocale.T(r.Titulo, r.TituloEn), Alignment.Center, true, false, x, baixo + 0.0145f, 0.098f, atual ? Claro : Tinta, cw - 0.004f, 1);
-            Txt(TulmarLocale.T(r.Selo, r.SeloEn), Alignment.Center, true, false, x, baixo + 0.0055f, 0.062f, Laranja, cw - 0.004f, 2);
+            Txt(r.SeloNoIdioma, Alignment.Center, true, false, x, baixo + 0.0055f, 0.062f, Laranja, cw - 0.004f, 2);
             if (contar is not null)
             {
                 var cor = TemTudo(r, contar) ? Verde : new Color(0.5f, 0.5f, 0.5f, 0.5f);
@@ -94,7 +94,7 @@ public static class TulmarLivroDaBancadaPaginas
 
         var y1 = topo - 0.0685f;
         Txt(TulmarLocale.T(r.Titulo, r.TituloEn), Alignment.Left, true, false, xd, y1, 0.215f, Tinta, a, 1);
-        var selo = TulmarLocale.T(r.Selo, r.SeloEn);
+        var selo = r.SeloNoIdioma;
         var ws = selo.Length * 0.004f + 0.01f;
         Ret(null, false, xd + a / 2 - ws / 2, y1 + 0.001f, ws, 0.014f, r.SeloForte ? Laranja : Grafite, 0.3f);
         Txt(selo, Alignment.Center, true, false, xd + a / 2 - ws / 2, y1 + 0.001f, 0.075f, Color.White, ws, 0);
@@ -208,7 +208,8 @@ public static class TulmarLivroDaBancadaPaginas
         TulmarReceitas.BauPequeno => (T("Guarda 18 itens (6 × 3) na sua base.", "Stores 18 items (6 × 3) in your base."), Pronto()),
         TulmarReceitas.BauGrande => (T("Guarda 48 itens (8 × 6); cabem armas.", "Stores 48 items (8 × 6); fits weapons."), Pronto()),
         TulmarReceitas.FornalhaMedia => (T("Faz carvão, pólvora e derrete minério.", "Makes charcoal, gunpowder, smelts ore."),
-            T("Pronta, use \"Na mão\" e ponha na base.", "When done, use \"In hand\" in your base.")),
+            TulmarLocale.T("Pronta, use \"Na mão\" e ponha na base.", "When done, use \"In hand\" in your base.",
+                "Listo, usa \"En la mano\" y ponlo en la base.")),
         TulmarReceitas.FornalhaGrande => (T("2× mais rápida e a única que faz aço.", "2× faster and the only one for steel."),
             T("Aguenta 2 C4. Ponha com \"Na mão\".", "Takes 2 C4. Place it with \"In hand\".")),
         TulmarReceitas.Picareta => (T("Quebra pedras de enxofre e de ferro", "Breaks sulfur and iron ore rocks"),

@@ -143,7 +143,7 @@ public static partial class TulmarReceitas
             Id = FornalhaMedia, Nome = "FORNALHA MÉDIA", NomeEn = "MEDIUM FURNACE", Resultado = NomeFornalhaMedia,
             Ingredientes = DaFornalha(0),
             SegundosNaMesa = TulmarFornalhaRegra.SegundosPor[0],
-            Titulo = "FORNALHA", TituloEn = "FURNACE", Selo = "MÉDIA", SeloEn = "MEDIUM",
+            Titulo = "FORNALHA", TituloEn = "FURNACE", Selo = "MÉDIA", SeloEn = "MEDIUM", SeloEs = "MEDIANO",
             Linhas =
             [
                 "Faz <b>carvão</b> e <b>pólvora</b>", "Tábuas <b>soltas no chão</b> perto da mesa",

@@ -31,6 +31,12 @@ public static partial class TulmarReceitas
         public string TituloEn { get; init; } = "CODE LOCK";
         public string Selo { get; init; } = "COMUM";
         public string SeloEn { get; init; } = "STANDARD";
+
+        /// <summary>The tag's Spanish where the phrase table's, shared with other screens, takes the wrong gender.</summary>
+        public string? SeloEs { get; init; }
+
+        /// <summary>The tag in the player's language.</summary>
+        public string SeloNoIdioma => SeloEs is null ? TulmarLocale.T(Selo, SeloEn) : TulmarLocale.T(Selo, SeloEn, SeloEs);
         public bool SeloForte { get; init; }
         public string[] Linhas { get; init; } = [];
         public string[] LinhasEn { get; init; } = [];
