@@ -98,9 +98,12 @@ public sealed partial class TulmarAdmin
     /// password itself) and which accounts may sign in. A password with no account allowed, or an entry that no account code can
     /// equal, lets nobody in: each is a warning, so that the first admin who cannot sign in is not the first to find out.
     /// </summary>
-    public static (string Linha, List<string> Avisos) EstadoNoInicio()
+    /// <param name="bombas">The server runs a bomb match, where sign-in answers that admin is for the survival map only.</param>
+    public static (string Linha, List<string> Avisos) EstadoNoInicio(bool bombas = false)
     {
         var avisos = new List<string>();
+        if (bombas) return ("desligado: admin só no mapa de sobrevivência", avisos);
+
         var origem = TulmarModoServidor.Argumento(OpcaoDaSenha) is { Length: > 0 } ? OpcaoDaSenha
             : TulmarModoServidor.Argumento(OpcaoDoArquivo) is { Length: > 0 } ? OpcaoDoArquivo
             : Settings.Get(ConfigDaSenha).Length > 0 ? ConfigDaSenha

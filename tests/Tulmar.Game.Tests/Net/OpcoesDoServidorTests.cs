@@ -99,6 +99,19 @@ public sealed class OpcoesDoServidorTests
     }
 
     [Fact]
+    public void A_bomb_match_has_no_admin_whatever_the_password()
+    {
+        using var host = new TestHost(new EngineSetup
+        {
+            Modules = [Modules.Net, Modules.Base, Modules.Kit, Modules.Game],
+            Arguments = ["-servidor", "-modo", "detonacao", "-adminsenha", "s3nha", "-admincontas", "TL-AB2C-D3EF"],
+        });
+
+        Assert.Equal(("desligado: admin só no mapa de sobrevivência", 0),
+            (TulmarAdmin.EstadoNoInicio(bombas: true).Linha, TulmarAdmin.EstadoNoInicio(bombas: true).Avisos.Count));
+    }
+
+    [Fact]
     public void The_settings_give_the_password_and_the_accounts_when_the_command_line_does_not()
     {
         using var host = new TestHost(new EngineSetup { Modules = [Modules.Net, Modules.Base, Modules.Kit, Modules.Game], Arguments = ["-servidor"] });

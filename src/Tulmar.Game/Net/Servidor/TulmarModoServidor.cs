@@ -53,7 +53,8 @@ public static partial class TulmarModoServidor
             + $" · porta {Porta} · nome '{Nome}' · {(Maximo > 0 ? $"até {Maximo} jogador(es)" : "sem limite de jogadores")}"
             + $" · {(App.IsHeadless ? "sem tela" : "com tela")}.");
 
-        var (admin, avisosDoAdmin) = TulmarAdmin.EstadoNoInicio();
+        var bombas = TulmarDestino.ModoDaCena(Scenes.Active.Name) == TulmarServidoresOficiais.ModoDetonacao;
+        var (admin, avisosDoAdmin) = TulmarAdmin.EstadoNoInicio(bombas);
         Log.Info($"[Admin] {admin}.");
         foreach (var aviso in avisosDoAdmin) Log.Warning($"[Admin] {aviso}.");
     }
