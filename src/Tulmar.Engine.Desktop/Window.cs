@@ -117,6 +117,7 @@ public static unsafe partial class Window
         switch (type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
+                Log.Info("[App] quitting: the window was closed");
                 App.Quit();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:

@@ -56,9 +56,14 @@ public sealed class RealTimeHost : EngineHost
         return App.ExitCode.Value;
     }
 
+    /// <summary>
+    /// A signal ends the process as quietly as a player's own quit would, so its log says which one came: a run that ends
+    /// with code 0 where nobody quit is otherwise told from none.
+    /// </summary>
     static void QuitInOrder(PosixSignalContext signal)
     {
         signal.Cancel = true;
+        Log.Info($"[App] quitting in order on {signal.Signal}");
         App.Quit();
     }
 }

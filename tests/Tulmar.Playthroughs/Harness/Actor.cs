@@ -184,9 +184,13 @@ static class Actor
             }
         }
 
+        Log.Info(InputClosed);
         await Written();
         App.Quit();
     }
+
+    /// <summary>What a process says as it quits because the director closed its input.</summary>
+    public const string InputClosed = "[Playthrough] input closed: quitting";
 
     static async Task Play(int number, Stage stage)
     {

@@ -364,7 +364,12 @@ sealed class Director : IDisposable
                     Fail(stage, role, error.Replace(@"\n", "\n"));
                 }
 
-                if (process.HasExited) Fail(stage, role, $"the process ended, {process.Ended}");
+                if (process.HasExited)
+                {
+                    process.HearTheRest();
+                    if (NewLinesOf(process).FirstOrDefault(line => IsError(line) && !Expected(line)) is { } last) Fail(stage, role, last.Replace(@"\n", "\n"));
+                    Fail(stage, role, $"the process ended, {process.Ended}");
+                }
                 if (watch.Elapsed > LongestStage && playing.Contains(role)) Fail(stage, role, "the process hangs");
             }
         }

@@ -174,12 +174,27 @@ class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>
+    /// Waits, once it has ended, until every line that it wrote has been heard: the system says that it has ended before the
+    /// last of its output is read, and those lines say why it ended.
+    /// </summary>
+    public void HearTheRest()
+    {
+        if (_process.HasExited) _process.WaitForExit();
+    }
+
     public void Tell(string line) => _process.StandardInput.WriteLine(line);
 
     /// <summary>Asks it to quit, as a service manager would, and gives its exit code.</summary>
     public async Task<int> Quit(TimeSpan limit)
     {
-        using (var signal = Process.Start("kill", ["-TERM", $"{_process.Id}"])) await signal.WaitForExitAsync();
+        // Once it has ended its id may be another process's: this machine hands ids out again within a minute under load.
+        if (!_process.HasExited)
+        {
+            using var signal = Process.Start("kill", ["-TERM", $"{_process.Id}"])!;
+            await signal.WaitForExitAsync();
+        }
+
         return await Exit(limit);
     }
 
