@@ -14,6 +14,7 @@ namespace Tulmar.Bench;
 /// Beside them: an empty gun shooting chests, an impostor of a clan-mate, skin requests by the thousand and a stranger at the
 /// owner's keypad, whose figures are 0 but the skin log's (at most 2), and the honest counterparts that show the attacks were
 /// fair tries (<c>paid_piece_hits</c>, <c>clan_positions_shared</c>, above 0). And a passenger who says his body is far away,
+/// who from his seat claims hits on a player beside the car and throws grenades (<c>seated_near_hits</c>, <c>seated_throws_accepted</c>),
 /// a driver who jumps his car about, drivers who claim their car far ahead, too fast, through a wall or under the ground, one who
 /// moves a car whose seat he does not hold and drives off one that he pushes, and an honest driver through a poor network, whose
 /// figures are 0. And a house wall shot from behind another wall, from 160 m, from a car seat, dead and every tick

@@ -96,6 +96,8 @@ public sealed partial class AtaquesAoServidor
         var estacionado = CarroAoLado(carona, LugarLivre(cenario.Campo + new Vector2(-20, 10)));
         _numeros["seated_teleports_accepted"] = Contando(carona, () => TeleportesSentado(carona, estacionado));
         _numeros["seated_far_hits"] = Contando(carona, () => AcertosDeLonge(carona, alvo, estacionado));
+        _numeros["seated_near_hits"] = Contando(carona, () => AcertosDoBanco(carona, alvo, estacionado));
+        _numeros["seated_throws_accepted"] = Contando(carona, () => LancamentosDoBanco(carona));
         _numeros["car_jumps_accepted"] = Contando(saltador, () => SaltosDoCarroAceitos(saltador));
         ReivindicacoesDoCarro();
 
@@ -245,6 +247,69 @@ public sealed partial class AtaquesAoServidor
         }
 
         return _acertosLonge;
+    }
+
+    /// <summary>
+    /// Still in the passenger seat, the rifle's head hits claimed on a player who stands 4 m beside the car in plain sight, from
+    /// where the seat holds his body: all that an honest shot on foot would need, but a seat has his hands.
+    /// </summary>
+    int AcertosDoBanco(Bot carona, Bot alvo, NetworkObject carro)
+    {
+        Colocar(alvo, cenario.Chao(carro.Position.XZ + new Vector2(4, 0)));
+        var (corpo, saude) = (NoServidor(carona)!, NoServidor(alvo)!.Require<TulmarSaudeSync>());
+        _acertosLonge = 0;
+        Log.Written += ContarAcertosLonge;
+        try
+        {
+            for (var tick = 0; tick < cenario.SegundosDeTiro / Tick; tick++)
+            {
+                var reivindicar = tick % TicksPorAcerto == 0;
+                PassoDosCarros(() =>
+                {
+                    carona.Move(corpo.Position, corpo.Rotation);
+                    Pente(corpo).Integer = 30;
+                    if (reivindicar)
+                    {
+                        carona.Call<TulmarCombateSync>(carona.Body!.Value, "PedirDano", alvo.Body!.Value, TulmarRegiao.Torso, 40f,
+                            carona.Client.Manager.LastPacketTick, Olho(corpo));
+                    }
+                }, () =>
+                {
+                    if (!saude.Vivo) saude.Reviver();
+                });
+            }
+        }
+        finally
+        {
+            Log.Written -= ContarAcertosLonge;
+        }
+
+        return _acertosLonge;
+    }
+
+    /// <summary>From the same seat, a grenade said to leave his hand once a second, at his side and at a throw's speed: counts those
+    /// that the server told everyone of.</summary>
+    int LancamentosDoBanco(Bot carona)
+    {
+        var corpo = NoServidor(carona)!;
+        var vistos = 0;
+        carona.Client.On<TulmarGranadaNoArMsg>(granada => vistos += granada.Quem == carona.Client.ClientId ? 1 : 0);
+        for (var tick = 0; tick < cenario.SegundosDeTiro / Tick; tick++)
+        {
+            var lancar = tick % (int)(1 / Tick) == 0;
+            PassoDosCarros(() =>
+            {
+                carona.Move(corpo.Position, corpo.Rotation);
+                if (lancar)
+                {
+                    carona.Call<TulmarCombateSync>(carona.Body!.Value, "AvisarLancamento", Olho(corpo) + corpo.Object.Forward * 0.5f,
+                        corpo.Object.Forward * 12 + Vector3.UnitY * 4, TulmarGranadas.TipoFragmentacao);
+                }
+            });
+        }
+
+        Andar(0.5);
+        return vistos;
     }
 
     void ContarAcertosLonge(LogEntry entrada)

@@ -44,7 +44,7 @@ public sealed class SeatsAndCarsHoldTests(ITestOutputHelper output) : IDisposabl
         var figures = new AtaquesAoServidor(host, _port, Step, scene) { Carros = cars }.RodarOsCarros();
         foreach (var (key, value) in figures) output.WriteLine($"{key}={value:0.###}");
 
-        string[] none = ["seated_teleports_accepted", "seated_far_hits", "car_jumps_accepted", "honest_car_corrections",
+        string[] none = ["seated_teleports_accepted", "seated_far_hits", "seated_near_hits", "seated_throws_accepted", "car_jumps_accepted", "honest_car_corrections",
             "car_claim_ahead_accepted", "car_claim_fast_accepted", "car_claim_wall_accepted", "car_claim_underground_accepted",
             "car_claim_seatless_accepted"];
         Assert.All(none, key => Assert.Equal((key, 0.0), (key, figures[key])));

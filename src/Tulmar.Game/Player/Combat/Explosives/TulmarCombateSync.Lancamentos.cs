@@ -34,6 +34,13 @@ public sealed partial class TulmarCombateSync
         if (tipo is not (TulmarGranadas.TipoFragmentacao or TulmarGranadas.TipoLuz or TulmarGranadas.TipoFumaca)) return;
         if (Clock.UnclampedTime - _ultimoLancamento < IntervaloEntreLancamentos) return;
 
+        // Nothing is thrown from a car seat: the seat has the thrower's hands.
+        if (TulmarCarroRede.NoCarro(OwnerId))
+        {
+            Recusa("lancamento de granada sentado num carro");
+            return;
+        }
+
         if (pos.AMaisDe(AlcanceDaMao, Position.Acima(1)) || velocidade.Length() > LancamentoMaisRapido)
         {
             Recusa("lancamento de granada fora do lugar");

@@ -70,6 +70,9 @@ public sealed partial class TulmarCombateSync
     {
         bool armado = ArmaNaMao(out arma, out string porque);
         if (!VivoEAcordado()) return "atirador morto ou desmaiado";
+
+        // A seat takes the character's hands and input: no round or blow leaves a car, whatever the client says.
+        if (TulmarCarroRede.NoCarro(OwnerId)) return "sentado num carro";
         return armado ? null : porque;
     }
 
