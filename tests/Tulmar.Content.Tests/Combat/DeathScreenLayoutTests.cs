@@ -218,6 +218,25 @@ public sealed class DeathScreenLayoutTests : IDisposable
         }
     }
 
+    /// <summary>A player beaten to death with bare hands reads the fists' name in his own language, as every weapon's.</summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Punhos")]
+    [InlineData(Idioma.En, "Fists")]
+    [InlineData(Idioma.Es, "Puños")]
+    public void ADeathByFistsNamesThemInThePlayersLanguage(Idioma idioma, string fists)
+    {
+        var anuncio = new TulmarAnuncioDeMorte { Matador = "Ana", MatadorId = 1, Vitima = "Bia", VitimaId = 2, Arma = TulmarCombateSync.Punhos.Nome, Causa = "" };
+        TulmarLocale.Atual = idioma;
+        try
+        {
+            Assert.Equal(fists, TulmarTelaDeMorte.Linhas(anuncio).Detalhe);
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.PtBr;
+        }
+    }
+
     /// <summary>Nothing can be placed in the conflict zone: its death screen asks for no sleeping bag and says where he comes back.</summary>
     [Fact]
     public void InTheConflictZoneTheScreenAsksForNoBed()
