@@ -71,6 +71,18 @@ sealed class Range : IDisposable
         Host.Run(0.6);
     }
 
+    /// <summary>
+    /// Sets how full the player's jerrycans are and sends the bag: a given can comes at a found can's random level, which now
+    /// and then is empty.
+    /// </summary>
+    public void FillCans(float level)
+    {
+        foreach (var casa in Inventory.Com(TulmarInventorySync.GalaoId))
+            casa.GetItem()!.GetProperty(TulmarInventorySync.PropriedadeDoGalao)!.Float = level;
+        _server.EnviarSnapshot();
+        Host.Run(0.3);
+    }
+
     /// <summary>Takes items out of the bag on the server, as a recipe or a fitting spends them.</summary>
     public void Take(string code, int count = 1)
     {

@@ -37,6 +37,7 @@ public sealed partial class JerrycanPourPromptTests : IDisposable
         rede.Object.Position -= pe;
         rede.CombustivelDoBanco(0.3f);
         _range.Give("Galao");
+        _range.FillCans(40);
         var (container, slot) = (-1, -1);
         Assert.True(TulmarInventorySync.Local!.GalaoNoEspelho(ref container, ref slot, out _), "no jerrycan in the mirror");
         TulmarGalaoNaMao.Pegar(container, slot);
@@ -53,7 +54,7 @@ public sealed partial class JerrycanPourPromptTests : IDisposable
 
         eu.Interactor.Press();
         var gauge = TulmarMedidorDeCombustivel.Eu.Object.Find("Texto")!.Get<PlainLabel>()!;
-        // The can's level is whatever a found can has: a hold pours it all, half a second at least.
+        // A can two fifths full: a hold of 3.2 s would pour it all, longer than the frames read here.
         var (frames, apart) = (0, new List<string>());
         for (var t = 0.0; t < 2; t += _range.Host.FrameTime)
         {
