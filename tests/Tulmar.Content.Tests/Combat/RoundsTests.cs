@@ -284,7 +284,7 @@ public sealed class RoundsTests
         tooFast = TulmarCombateSync.AcertosAcimaDaCadencia;
         Assert.Equal(0, ClaimPaced(arena, shooter, victim, 20));
         Assert.Equal(tooFast, TulmarCombateSync.AcertosAcimaDaCadencia);
-        Assert.Equal(7, Magazine(shooter).Integer);
+        Assert.Equal(30 - TulmarCombateSync.RajadaTolerada - 20, Magazine(shooter).Integer);
     }
 
     [Fact]

@@ -11,8 +11,11 @@ public sealed partial class TulmarCombateSync
     /// <summary>Share by which claims may outrun the weapon's rate, for the network's unevenness.</summary>
     public const float FolgaDaCadencia = 0.25f;
 
-    /// <summary>Shots whose hits the network may bunch into one moment.</summary>
-    public const int RajadaTolerada = 3;
+    /// <summary>
+    /// Shots whose hits the network may bunch into one moment: a lost datagram holds back every claim behind it until it is sent
+    /// again, and at a rifle's rate four or five shots' hits then arrive together through a poor link.
+    /// </summary>
+    public const int RajadaTolerada = 5;
 
     /// <summary>
     /// Seconds within which a shot effect that arrives after its own hit is taken as that shot's, not as a new one. They run on
