@@ -238,6 +238,30 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal((0.5f, 1.25f), (TulmarLayoutDoHud.APe.Opacidade, TulmarLayoutDoHud.APe.Pegar("Jump").Escala));
     }
 
+    /// <summary>
+    /// The vitals plate is no piece, but a piece dragged onto it turns red as over another piece: the weapon cards used to cover
+    /// it unseen in play.
+    /// </summary>
+    [Fact]
+    public void APieceDraggedOntoTheVitalsPlateTurnsRed()
+    {
+        Assert.True(TulmarEditorDoHudNovo.Abrir());
+        _range.Host.Step();
+        var editor = TulmarEditorDoHudNovo.Aberto!;
+        var placa = TulmarStatusNovo.Atual!.Rect.WorldBounds;
+        Assert.NotNull(editor.Object.Find("Placa"));
+        Assert.False(editor.Teste_Vermelho("WeaponSlots"));
+
+        var rumo = placa.Center - editor.Teste_Centro("WeaponSlots");
+        editor.Teste_Mexer("WeaponSlots", rumo.X, rumo.Y);
+        editor.Teste_Selecionar("Jump");
+        Assert.True(editor.Teste_Vermelho("WeaponSlots"));
+
+        editor.Teste_Desfazer();
+        Assert.False(editor.Teste_Vermelho("WeaponSlots"));
+        editor.Fechar();
+    }
+
     /// <summary>A selected box shows a thicker outline than the others, and goes back to the thin one when let go.</summary>
     [Fact]
     public void TheSelectedBoxPieceHasTheThickOutline()

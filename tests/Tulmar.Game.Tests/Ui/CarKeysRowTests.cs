@@ -32,4 +32,35 @@ public sealed class CarKeysRowTests : IDisposable
         Assert.False(TulmarMedidorDeCombustivel.TeclasNaTela);
         Assert.False(GaugeShows);
     }
+
+    /// <summary>
+    /// The inventory opened from a seat showed "F OPEN THE DOOR · V CAMERA" across its backpack and the gauge across its weapon
+    /// cards: while a screen is up both step aside, and come back when it closes.
+    /// </summary>
+    [Fact]
+    public void TheGaugeAndTheKeysStepAsideUnderAScreen()
+    {
+        var tela = false;
+        TulmarTelas.PorCima = () => tela;
+        try
+        {
+            bool[] Shown()
+            {
+                TulmarMedidorDeCombustivel.Mostrar(0.5f);
+                TulmarMedidorDeCombustivel.MostrarTeclasDoCarro(motorista: false, motorLigado: false, portaAberta: false);
+                host.Step();
+                return [TulmarMedidorDeCombustivel.TeclasNaTela, GaugeShows];
+            }
+
+            Assert.Equal([true, true], Shown());
+            tela = true;
+            Assert.Equal([false, false], Shown());
+            tela = false;
+            Assert.Equal([true, true], Shown());
+        }
+        finally
+        {
+            TulmarTelas.PorCima = () => TulmarTelaPorCima.Aberta;
+        }
+    }
 }

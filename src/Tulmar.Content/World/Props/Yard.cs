@@ -149,8 +149,11 @@ static class Yard
     public static Prop Cones { get; } = new Prop("Cones", Reach.Small)
         .Show(Orange, Shape.Lathe(5, (0.24f, 0), (0.14f, 0.06f), (0.03f, 0.62f)).At(-1.1f, 0.03f, 0).Repeated(3, new(1.1f, 0, 0.2f)));
 
+    // The pole stands in the way of a car as of a walker: with none, a car ran on under the shade and the pole stood up through
+    // its roof.
     public static Prop Parasol { get; } = new Prop("GuardaSol")
         .Show(White, Shape.Rod(new(0, -0.3f, 0), new(0.25f, 2.1f, 0), 0.025f, 4))
+        .FillBeam(Stuff.Metal, new(0, 0, 0), new(0.25f, 2.1f, 0), 0.12f, 0.12f)
         .Show(Red, Shape.Cone(1.3f, 0.45f, 8).Turned(0, 0, -7).At(0.23f, 1.9f, 0))
         .Show(Teal, Shape.Beam(new(-0.6f, 0.2f, -0.2f), new(-0.6f, 0.2f, 1), 0.6f, 0.05f),
             Shape.Beam(new(-0.6f, 0.2f, -0.2f), new(-0.6f, 0.7f, -0.7f), 0.6f, 0.05f))

@@ -61,20 +61,32 @@ public sealed partial class TulmarDetonacaoHud
         return corpo;
     }
 
-    /// <summary>Four thin images inside the edges: top, bottom, left, right.</summary>
+    /// <summary>
+    /// A thin outline inside the edges of a rounded panel, rounded as the panel is and sliced alike: four straight strips met in
+    /// square corners that stood out past the panel's round ones.
+    /// </summary>
     static Image[] Borda(UiRect alvo, Color cor, float e)
     {
-        (Vector2 Min, Vector2 Max, Vector2 Tam, Vector2 Pivo)[] lados =
-        [
-            (new(0, 1), new(1, 1), new(0, e), new(0.5f, 1)), (new(0, 0), new(1, 0), new(0, e), new(0.5f, 0)),
-            (new(0, 0), new(0, 1), new(e, 0), new(0, 0.5f)), (new(1, 0), new(1, 1), new(e, 0), new(1, 0.5f)),
-        ];
-        return [.. lados.Select(lado =>
+        var imagem = alvo.AddImage("Borda", cor, Contorno(e));
+        imagem.Sliced = true;
+        imagem.Rect.Stretch();
+        return [imagem];
+    }
+
+    static readonly Dictionary<float, Sprite> _contornos = [];
+
+    /// <summary>The outline that matches <see cref="Redondo"/>: the same size, corner and slices, a band of the given width.</summary>
+    static Sprite Contorno(float e)
+    {
+        if (_contornos.TryGetValue(e, out var pronto)) return pronto;
+
+        const int Raio = TulmarBotaoDePerfil.RaioDoArredondado;
+        var centro = new Vector2(Raio + 1);
+        return _contornos[e] = Sprite.FromCoverage($"TulmarContornoRedondo{e}", 2 * Raio + 2, 2 * Raio + 2, (x, y) =>
         {
-            var imagem = alvo.AddImage("Borda", cor);
-            imagem.Rect.Place(lado.Min, lado.Max, default, lado.Tam, lado.Pivo);
-            return imagem;
-        })];
+            var fora = Maths.RoundedBoxDistance(new Vector2(x, y), centro, centro, Raio);
+            return Maths.Clamp01(0.5f - fora) * Maths.Clamp01(fora + e + 0.5f);
+        }, new Insets(Raio));
     }
 
     static void PintarBorda(Image[]? b, Color cor)

@@ -186,14 +186,17 @@ public sealed class TulmarMedidorDeCombustivel : Component
 
     protected override void OnFrame()
     {
-        _fundo.Enabled = _barra.Enabled = _texto.Enabled = AindaPedido(_mostrarAte, _mostrarNoQuadro);
+        // A screen opened from a seat (the inventory, the map, the pause menu) is what the keys work on then: the seat's row and the
+        // gauge lay across its panels, and the row's keys do nothing there.
+        var tela = TulmarTelas.TelaPorCima;
+        _fundo.Enabled = _barra.Enabled = _texto.Enabled = AindaPedido(_mostrarAte, _mostrarNoQuadro) && !tela;
         var aviso = Clock.UnscaledTime < _avisoAte;
         if (aviso && AvisoEsperando) (_avisoAte, aviso) = (_avisoAte + Clock.UnscaledDeltaTime, false);
         _aviso.Enabled = aviso;
         if (aviso) Erguer(ForaDoCartao(LivroAberto ? SobreOLivro : TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : TulmarFaixaDeBaixo.NaTela ? SobreAsFaixas : AlturaDoAviso));
         _fundoDoAviso.Enabled = _aviso.Enabled && _fundoDoAviso.Rect.Width > 0;
         if (aviso) Reaparecer(Maths.Clamp01((Clock.UnscaledTime - _deNovoEm) / DeNovoEm));
-        var teclas = AindaPedido(_teclasAte, _teclasNoQuadro) && !TulmarTeclas.MaoNaTela;
+        var teclas = AindaPedido(_teclasAte, _teclasNoQuadro) && !TulmarTeclas.MaoNaTela && !tela;
         if (_teclas.Objeto.IsActiveSelf != teclas) _teclas.Objeto.SetActive(teclas);
         _canvas.Enabled = _fundo.Enabled || _aviso.Enabled || teclas;
         if (_fundo.Enabled) Descer(TulmarListaDaEquipe.Visiveis > 0 ? SobAEquipe : 0);

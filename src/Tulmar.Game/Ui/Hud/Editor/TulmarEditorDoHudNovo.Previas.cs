@@ -6,6 +6,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarEditorDoHudNovo
 {
     Image _guiaV = null!, _guiaH = null!;
+    Rect? _placa;
     UiRect _alcas = null!;
 
     Sprite AnelTracejado => field ??= TulmarUI.Desenhar("TulmarIcone_AnelTracejado", (x, y) =>
@@ -55,7 +56,8 @@ public sealed partial class TulmarEditorDoHudNovo
         if (Selecionada is { Oculto: true }) Selecionada = null;
         foreach (var previa in Previas)
         {
-            Color? destaque = previa == Selecionada ? TulmarUI.LaranjaClaro : Previas.Exists(previa.Sobrepoe) ? PecasDoHud.Critico : null;
+            Color? destaque = previa == Selecionada ? TulmarUI.LaranjaClaro
+                : Previas.Exists(previa.Sobrepoe) || SobreAPlaca(previa) ? PecasDoHud.Critico : null;
             foreach (var linha in previa.Contorno) linha.Color = destaque ?? Claro.WithAlpha(0.5f);
             if (previa.Redonda) previa.Contorno[0].Sprite = destaque == null ? AnelTracejado : TulmarUI.Anel;
             else Engrossar(previa.Contorno, previa == Selecionada ? 3 : 2);
@@ -86,12 +88,31 @@ public sealed partial class TulmarEditorDoHudNovo
         var modo = EditandoCarro ? T("HUD DO CARRO", "CAR HUD") : T("HUD A PÉ", "ON-FOOT HUD");
         Rect.Texto(modo, 150, Color.White.WithAlpha(0.05f), Anchor.Center, default, new(1600, 220), Alignment.Center, espaco: 12);
 
+        MontarPlaca();
         _guiaV = Rect.AddImage("GuiaV", TulmarUI.LaranjaClaro.WithAlpha(0.85f));
         _guiaV.Rect.Place(Anchor.BottomLeft, Anchor.TopLeft, default, new(2, 0), Anchor.Center);
         _guiaH = Rect.AddImage("GuiaH", _guiaV.Color);
         _guiaH.Rect.Place(Anchor.BottomLeft, Anchor.BottomRight, default, new(0, 2), Anchor.Center);
         MostrarGuias(null, null);
     }
+
+    /// <summary>
+    /// The vitals plate is no piece of the layout and stays where it is; it is drawn faint under the pieces, so that a piece
+    /// dragged onto it turns red as it does over another piece, instead of covering the player's health in play unseen.
+    /// </summary>
+    void MontarPlaca()
+    {
+        _placa = TulmarStatusNovo.Atual is { } placa && placa.Rect.WorldBounds is { Width: > 0, Height: > 0 } area ? area : null;
+        if (_placa is not { } naTela) return;
+
+        var caixa = Rect.AddRect("Placa").Place(Anchor.BottomLeft, naTela.Min / K, naTela.Size / K, Anchor.BottomLeft);
+        TulmarUI.Contorno(caixa.AddImage("Fundo", Escuro.WithAlpha(0.35f)).Rect.Stretch(), Claro.WithAlpha(0.25f), 2);
+        var nome = Rect.Texto(T("SINAIS VITAIS · FIXOS", "VITALS · FIXED"), 14, Claro.WithAlpha(0.45f), Anchor.BottomLeft, default,
+            default, Alignment.Center, espaco: 6);
+        nome.Rect.Place(Anchor.BottomLeft, new(naTela.Center.X / K, naTela.Max.Y / K + 6), new(320, 20), Anchor.Bottom);
+    }
+
+    bool SobreAPlaca(Previa previa) => _placa is { } placa && !previa.Oculto && previa.NaTela(0.92f).Overlaps(placa);
 
     void MontarAlcas()
     {

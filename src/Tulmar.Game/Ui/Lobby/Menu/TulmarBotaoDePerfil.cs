@@ -23,7 +23,9 @@ public sealed class TulmarBotaoDePerfil : CartaoDoMenu
     /// <summary>How far the player is toward his next level, from 0 to 1.</summary>
     public static float Progresso => Maths.Clamp01((float)TulmarContaTulmar.Xp / Math.Max(TulmarContaTulmar.XpDoProximoNivel, 1));
 
-    public static Sprite Arredondado() => Sprite.RoundedBox(18);
+    public const int RaioDoArredondado = 18;
+
+    public static Sprite Arredondado() => Sprite.RoundedBox(RaioDoArredondado);
 
     public static Sprite Contorno() => _contorno = _contorno.OrNull() ?? Sprite.FromCoverage("Contorno", 64, 64, (x, y) =>
     {
