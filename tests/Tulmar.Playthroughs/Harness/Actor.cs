@@ -109,6 +109,9 @@ static class Actor
                 ushort.Parse(deathmatch, CultureInfo.InvariantCulture));
         }
 
+        // The web service alone, for a game played by hand: web PORT.
+        if (arguments is ["web", var on]) return WebService.Host(ushort.Parse(on, CultureInfo.InvariantCulture));
+
         if (arguments is not [var road, var role, var port, var folder]) throw new ArgumentException("Expected: road role port folder");
 
         (Role, _folder) = (Enum.Parse<Role>(role), folder);

@@ -21,6 +21,28 @@ sealed class WebService : LoopbackService
     /// <summary>The bodies of the problem reports that arrived.</summary>
     public List<string> Reports { get; } = [];
 
+    public WebService()
+    {
+    }
+
+    /// <summary>On a port of its own, for a game played by hand: see <see cref="Host"/>.</summary>
+    WebService(ushort port) : base(port)
+    {
+    }
+
+    /// <summary>
+    /// Serves the clans, the board and the problem reports on loopback until Enter or the end of its input, for games played by
+    /// hand: each client is pointed at it by its web service's setting.
+    /// </summary>
+    public static int Host(ushort port)
+    {
+        using var service = new WebService(port);
+        Console.WriteLine($"web service on {service.Url}");
+        Console.ReadLine();
+        Console.WriteLine($"{service.Reports.Count} problem reports");
+        return 0;
+    }
+
     sealed class Clan
     {
         public long Id;

@@ -15,6 +15,12 @@ public static partial class TulmarSkinsDoApoiador
     public sealed record Info(int Id, string Sku, string Nome, Estado Estado)
     {
         public bool Minha => TulmarSkins.MinhasDoApoiador.Contains(Id);
+
+        /// <summary>
+        /// The name as the player reads it: the web service names the series in Portuguese, so a skin of the catalogue under the
+        /// same name takes the catalogue's name in the player's language, and any other the phrase tables' word for it.
+        /// </summary>
+        public string Mostrado => TulmarSkins.PorId(Id) is { } daLoja && daLoja.NomePt == Nome ? daLoja.Nome : TulmarLocale.Traduzir(Nome);
     }
 
     /// <summary>The list, or what the account has collected, has changed.</summary>

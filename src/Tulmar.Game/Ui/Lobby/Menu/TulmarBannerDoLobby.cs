@@ -38,7 +38,7 @@ public sealed partial class TulmarBannerDoLobby : CartaoDoMenu
         switch (_modo)
         {
             case Modo.Coletar:
-                Mostrar(DaVez, $"{T("COLETE A ", "COLLECT THE ")}{DaVez!.Nome.ToUpperInvariant()}!",
+                Mostrar(DaVez, $"{T("COLETE A ", "COLLECT THE ")}{DaVez!.Mostrado.ToUpperInvariant()}!",
                     _aviso ?? T("Grátis para você, Apoiador. Só até a próxima skin chegar — depois, nunca mais volta.",
                         "Free for you, Supporter. Only until the next skin arrives — then it's gone forever."), ChamadaDaColeta);
                 break;
@@ -114,13 +114,13 @@ public sealed partial class TulmarBannerDoLobby : CartaoDoMenu
         var prazo = T("Seu apoio vale até ", "Your support lasts until ") + TulmarSelo.MeuVencimentoTexto + T(" — faltam ", " — ") + dias
             + (dias == 1 ? T(" dia.", " day left.") : T(" dias.", " days left."));
         return DaVez is { } skin && TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaArsenal)
-            ? prazo + T(" Sua ", " Your ") + skin.Nome + T(" está no ARSENAL.", " is in the ARSENAL.")
+            ? prazo + T(" Sua ", " Your ") + skin.Mostrado + T(" está no ARSENAL.", " is in the ARSENAL.")
             : prazo;
     }
 
     static (Info? Skin, string Titulo, string Frase) Mensagem(int i) => i switch
     {
-        0 when DaVez is { } skin => (skin, skin.Nome.ToUpperInvariant(),
+        0 when DaVez is { } skin => (skin, skin.Mostrado.ToUpperInvariant(),
             T("Só para Apoiadores Fundadores. Quando a próxima skin chegar, esta sai e nunca mais volta.",
                 "Founding Supporters only. When the next skin arrives, this one leaves and never comes back.")),
         0 => (null, TextosDoApoio.Apoiador,
@@ -131,7 +131,7 @@ public sealed partial class TulmarBannerDoLobby : CartaoDoMenu
         2 => (null, T("FUNDADOR PARA SEMPRE", "FOUNDER FOREVER"),
             T("Quem apoia na beta leva a marca de Fundador para sempre. Depois do lançamento, ninguém mais consegue.",
                 "Beta supporters keep the Founder mark forever. After launch, no one can get it.")),
-        _ when EmBreve is { } skin => (skin, T("EM BREVE: ", "COMING SOON: ") + skin.Nome.ToUpperInvariant(),
+        _ when EmBreve is { } skin => (skin, T("EM BREVE: ", "COMING SOON: ") + skin.Mostrado.ToUpperInvariant(),
             T("Apoiadores com o apoio ativo coletam quando ela chegar.", "Active Supporters collect it when it arrives.")),
         _ => (DaVez, T("APOIE O TULMAR", "SUPPORT TULMAR"), TextosDoApoio.Preco
             + T(" por 30 dias ajudam a manter os servidores no ar. Só prestígio, nunca vantagem.",

@@ -81,7 +81,7 @@ public sealed partial class TulmarPaginaDoPerfil
             Anchor.TopLeft, new(270, -16), Anchor.TopLeft, 14, 26);
         // What the button, or the word that it is collected, leaves of the card.
         var texto = largura - 270 - 24 - 260 - 16;
-        cartao.AddTitulo("", 32, Ouro).Em(270, 48, Ate(520, texto), 44).Encolhe(20).SetLiteral(skin.Nome.ToUpperInvariant());
+        cartao.AddTitulo("", 32, Ouro).Em(270, 48, Ate(520, texto), 44).Encolhe(20).SetLiteral(skin.Mostrado.ToUpperInvariant());
         avisoColetar.Rotulo = cartao.AddTexto(TextosDoApoio.DicaDa(skin), 17, Fraco).Em(Anchor.BottomLeft, 270, 14, Ate(560, texto), 26)
             .Encolhe(12);
         if (skin.Minha) cartao.AddTitulo(T("COLETADA", "COLLECTED"), 34, Verde).Em(Anchor.Right, -30, 0, 260, 50);
