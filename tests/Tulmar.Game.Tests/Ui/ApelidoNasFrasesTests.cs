@@ -24,6 +24,8 @@ public sealed class ApelidoNasFrasesTests : IDisposable
     [InlineData(Idioma.En, "Armas", "{0} entrou na equipe", "Armas joined the team")]
     [InlineData(Idioma.Es, "Sair", "{0} trazido até você", "Sair traído hasta ti")]
     [InlineData(Idioma.Es, "Menu", "{0} expulso", "Menu expulsado")]
+    [InlineData(Idioma.Es, "Sair", "{0} bloqueado: você não vê mais o chat nem ouve a voz dele. Só vale para você.",
+        "Bloqueaste a Sair: ya no verás su chat ni oirás su voz. Solo vale para ti.")]
     public void A_nickname_inside_a_server_phrase_stays_as_typed(Idioma idioma, string apelido, string molde, string esperado)
     {
         TulmarLocale.Atual = idioma;

@@ -195,6 +195,39 @@ public sealed class PrimeirosPassosTests : IDisposable
     }
 
     /// <summary>
+    /// A mission that names a key names the one the player has bound to its action: with the map moved to J the card said
+    /// "Aperte M" while M opened nothing. Moved while the card is up, the card follows at once; unmoved, it reads as written.
+    /// </summary>
+    [Theory]
+    [InlineData(1, TulmarTeclas.Mapa, Key.J, "Aperte <b>J</b>: as bicas têm a gota.")]
+    [InlineData(1, TulmarTeclas.Mapa, Key.M, "Aperte <b>M</b>: as bicas têm a gota.")]
+    [InlineData(3, TulmarTeclas.Mapa, Key.Alpha9, "<b>9</b> > ONDE ACHAR")]
+    [InlineData(6, TulmarTeclas.Manual, Key.K, "Aperte <b>K</b> > BASE > ARMÁRIO.")]
+    [InlineData(0, TulmarTeclas.Corpo, Key.P, "Aperte <b>P</b> para ver o seu corpo")]
+    public void A_mission_names_the_key_now_bound_to_its_action(int etapa, string acao, Key tecla, string texto)
+    {
+        Scenes.Register(TulmarDestino.CenaDoMapa, _ => { });
+        Scenes.Load(TulmarDestino.CenaDoMapa);
+        host.Step();
+        TulmarPrimeirosPassos.Etapa = etapa;
+        var guia = new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+        new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>().TakeControl();
+        host.Step(2);
+        try
+        {
+            TulmarTeclas.Trocar(TulmarTeclas.Achar(acao)!, true, tecla);
+            host.Step(2);
+
+            var cartao = guia.Object.FindInTree("TulmarPrimeirosPassosTela")!.Find("Area/Cartao")!;
+            Assert.Contains(cartao.GetAllInChildren<Label>(includeInactive: true), rotulo => rotulo.Text.Contains(texto, StringComparison.Ordinal));
+        }
+        finally
+        {
+            TulmarTeclas.VoltarAoPadrao();
+        }
+    }
+
+    /// <summary>
     /// Over snow the pill lets the white through, and its grey hint then stood on grey below the contrast that small letters
     /// need; the letters' dark rim gives them that contrast over any ground, the pill's own colours unchanged.
     /// </summary>

@@ -291,7 +291,7 @@ public sealed partial class TulmarPrimeirosPassos
         }
 
         var comBotao = _celular && !string.IsNullOrEmpty(m.Botao);
-        Em(linha, StripB(_celular ? m.Cel : m.Pc), 18 * k, TulmarUI.Texto, false, Anchor.BottomLeft, new Vector2(68, 12),
+        Em(linha, StripB(_celular ? m.Cel : TulmarTeclas.ComTeclasDeAgora(m.Pc)), 18 * k, TulmarUI.Texto, false, Anchor.BottomLeft, new Vector2(68, 12),
             new Vector2(comBotao ? 690 : 900, 30 * k), Alignment.Left);
         if (!comBotao)
         {

@@ -268,7 +268,7 @@ public sealed partial class TulmarPrimeirosPassos
     void Mostrar(int etapa)
     {
         if (etapa != _etapaMostrada) _abertoAte = Clock.UnscaledTime + SegundosAberto;
-        (_etapaMostrada, _bitsMostrados, _idiomaMostrado) = (etapa, Bits, TulmarLocale.Atual);
+        (_etapaMostrada, _bitsMostrados, _idiomaMostrado, _teclasMostradas) = (etapa, Bits, TulmarLocale.Atual, TulmarTeclas.TeclasDosTextos);
         if (!_cap.Exists() || !_titulo.Exists() || !_texto.Exists() || !_itens.Exists() || !_botao.Exists()) return;
 
         var m = M(etapa);
@@ -285,7 +285,7 @@ public sealed partial class TulmarPrimeirosPassos
             _nomeItem[i]!.Color = achou ? TulmarUI.Verde : TulmarUI.Texto;
         }
 
-        var texto = _celular ? m.Cel : m.Pc;
+        var texto = _celular ? m.Cel : TulmarTeclas.ComTeclasDeAgora(m.Pc);
         if (etapa == 3) texto += "\n<size=85%><color=#9D9A93>" + T("Achou uma mochila? Leve mais coisas.", "Found a backpack? Carry more.") + "</color></size>";
         if (etapa < Total) texto += "\n<size=78%><color=#9D9A93>" + DicaDePular + "</color></size>";
         else if (MereceRecompensa && TulmarRecompensaDoGuia.EstadoNoAparelho == 0) texto += "\n" + LinhaDoKit();

@@ -36,8 +36,10 @@ public sealed partial class TulmarPrimeirosPassos : Component
     int _etapaMostrada = -2, _bitsMostrados = -1, _corpoAberturasNoInicio = -1;
     bool _avisoEntregue, _avisoNaTela, _celular;
 
-    // A language changed in the pause menu redraws the card at once, rather than at the next mission.
+    // A language changed in the pause menu redraws the card at once, rather than at the next mission, and so does a key moved
+    // that the card names.
     Idioma _idiomaMostrado;
+    string _teclasMostradas = "";
 
     public static TulmarPrimeirosPassos? Instancia => _eu.OrNull();
 
@@ -343,7 +345,8 @@ public sealed partial class TulmarPrimeirosPassos : Component
 
         if (a is >= 0 and <= Total)
         {
-            if (a != _etapaMostrada || Bits != _bitsMostrados || _idiomaMostrado != TulmarLocale.Atual) Mostrar(a);
+            if (a != _etapaMostrada || Bits != _bitsMostrados || _idiomaMostrado != TulmarLocale.Atual || _teclasMostradas != TulmarTeclas.TeclasDosTextos)
+                Mostrar(a);
             Exibir(a == Total || agora < _abertoAte);
             return;
         }

@@ -74,6 +74,41 @@ public static partial class TulmarTeclas
         return tecla is Key.F or Key.None ? texto : FSozinho.Replace(texto, NomeDaTecla(tecla));
     }
 
+    /// <summary>
+    /// The keys that the first steps' fixed texts name as they ship ("Aperte <b>M</b>", "(F)", "(TAB)"): the mark as written,
+    /// the key's own letters inside it, and the action it stands for.
+    /// </summary>
+    static readonly (string Marca, string Letras, string Id)[] TeclasEscritas =
+    [
+        ("<b>H</b>", "H", Corpo), ("<b>M</b>", "M", Mapa), ("<b>N</b>", "N", Manual), ("<b>G</b>", "G", $"fen{(int)KitButton.Drop}"),
+        ("(F)", "F", IdDeUsar), ("(TAB)", "TAB", Inventario),
+    ];
+
+    /// <summary>
+    /// A fixed text whose written keys name the keys now bound to their actions, where the player has moved them: a mission
+    /// that says "Press M" for a map moved to J says "Press J". With the keys as they ship, the text reads as written.
+    /// </summary>
+    public static string ComTeclasDeAgora(string texto)
+    {
+        if (string.IsNullOrEmpty(texto) || MaoNaTela) return texto;
+
+        foreach (var (marca, letras, id) in TeclasEscritas)
+        {
+            if (!texto.Contains(marca, StringComparison.Ordinal) || Achar(id) is not { } acao) continue;
+
+            var tecla = Tecla(acao, true);
+            if (tecla == Key.None || tecla == acao.Padrao) continue;
+
+            texto = texto.Replace(marca, marca.Replace(letras, NomeDe(id).ToUpperInvariant(), StringComparison.Ordinal), StringComparison.Ordinal);
+        }
+
+        return texto;
+    }
+
+    /// <summary>The keys bound now to the actions that fixed texts name, to tell when such a text must be written again.</summary>
+    public static string TeclasDosTextos => string.Join(',', TeclasEscritas.Select(escrita =>
+        Achar(escrita.Id) is { } acao ? (int)Tecla(acao, true) : 0));
+
     public static string NomeDaTecla(Key tecla) => tecla switch
     {
         Key.None => "—",
