@@ -90,15 +90,20 @@ public sealed class ZombieTests : IDisposable
 
     /// <summary>
     /// The nearest player sets how often it thinks, however far off he is and wherever he stands among those farther still: one
-    /// at 120 m has it decide three times a second, and with none nearer than 300 m it decides once a second.
+    /// at 120 m has it decide three times a second, and with none nearer than 300 m it decides once a second. One 40 m behind it,
+    /// unseen and unheard, has it decide ten times a second, also where its tenth of a second is no whole count of frames.
     /// </summary>
     [Theory]
     [InlineData(new[] { 120f, 300f, 400f }, 3)]
     [InlineData(new[] { 400f, 300f, 120f }, 3)]
     [InlineData(new[] { 400f, 120f, 300f }, 3)]
     [InlineData(new[] { 400f, 300f }, 1)]
-    public void Its_nearest_player_sets_how_often_it_thinks_however_far(float[] norths, int perSecond)
+    [InlineData(new[] { -40f, 300f }, 10)]
+    [InlineData(new[] { -40f }, 10, 64)]
+    [InlineData(new[] { 120f }, 3, 64)]
+    public void Its_nearest_player_sets_how_often_it_thinks_however_far(float[] norths, int perSecond, int framesPerSecond = 60)
     {
+        Host.FrameTime = 1.0 / framesPerSecond;
         foreach (var north in norths) _arena.Join(new(0, 0, north));
         Spawn(default);
         Host.Run(2);

@@ -165,12 +165,25 @@ public sealed partial class TulmarZumbi : NetworkComponent
         }
 
         var dt = _ultimaDecisao > 0 ? MathF.Min(agora - _ultimaDecisao, 1) : intervalo;
-        (_ultimaDecisao, _proximaDecisao, _intervalo) = (agora, agora + intervalo, intervalo);
+        (_ultimaDecisao, _proximaDecisao, _intervalo) = (agora, ProximaDepois(_proximaDecisao, agora, intervalo), intervalo);
 
         var inicio = Stopwatch.GetTimestamp();
         Decidir(dt);
         MsDecidindo += Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
         Decisoes++;
+    }
+
+    /// <summary>
+    /// When the decision after one due at <paramref name="devida"/> and taken now is due: an interval after the one before was
+    /// due, so that the rate holds. A decision comes at the first frame at or past its time, and an interval counted from that
+    /// frame would lose the part of a frame by which it came late every time: at 60 frames a second a tenth of a second
+    /// fell six or seven frames on, and a near zombie decided about nine times a second where its rate is ten. One late by a
+    /// whole interval or more (a stalled frame) counts the next from now and does not make up for the decisions missed.
+    /// </summary>
+    internal static float ProximaDepois(float devida, float agora, float intervalo)
+    {
+        var proxima = devida + intervalo;
+        return proxima > agora ? proxima : agora + intervalo;
     }
 
     /// <summary>Where in its first interval a zombie first decides: consecutive numbers fall far apart, all between 0 and 1.</summary>
