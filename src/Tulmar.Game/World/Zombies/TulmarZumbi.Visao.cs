@@ -78,7 +78,7 @@ public sealed partial class TulmarZumbi
         if (QuemDecide.Count <= cota) return;
 
         QuemDecide.Sort(DevidaAntes);
-        for (var i = cota; i < QuemDecide.Count; i++) QuemDecide[i]._esperaNoQuadro = Clock.FrameCount;
+        for (var i = cota; i < QuemDecide.Count; i++) (QuemDecide[i]._esperaNoQuadro, QuemDecide[i]._adiada) = (Clock.FrameCount, true);
         DecisoesAdiadas += QuemDecide.Count - cota;
         QuemDecide.RemoveRange(cota, QuemDecide.Count - cota);
     }

@@ -23,6 +23,8 @@ public sealed partial class TulmarZumbi : NetworkComponent
 
     /// <summary>The frame in which it was due but waited, the frame holding its share of decisions already.</summary>
     int _esperaNoQuadro = -1;
+    /// <summary>Held back by a crowded frame since it came due.</summary>
+    bool _adiada;
     float _someEm = Nunca;
 
     public enum Tipo : byte { Homem, Mulher, Policia, Soldado, Gritador }
@@ -165,7 +167,10 @@ public sealed partial class TulmarZumbi : NetworkComponent
         }
 
         var dt = _ultimaDecisao > 0 ? MathF.Min(agora - _ultimaDecisao, 1) : intervalo;
-        (_ultimaDecisao, _proximaDecisao, _intervalo) = (agora, ProximaDepois(_proximaDecisao, agora, intervalo), intervalo);
+        // One that a crowded frame held back counts its next from now, as it would have had it come due a frame later: kept
+        // to its own time it would come due among the same crowd every time and wait again.
+        var proxima = _adiada ? agora + intervalo : ProximaDepois(_proximaDecisao, agora, intervalo);
+        (_ultimaDecisao, _proximaDecisao, _intervalo, _adiada) = (agora, proxima, intervalo, false);
 
         var inicio = Stopwatch.GetTimestamp();
         Decidir(dt);
