@@ -47,4 +47,31 @@ public sealed class AvisoDeConviteTests : IDisposable
         host.Run(32);
         Assert.False(TulmarAvisoDeConvite.NaTela);
     }
+
+    /// <summary>An admin's word that comes while an invite shows goes below the invite, and back to its place once it ends.</summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void AnAnnouncementDuringAnInviteLiesBelowIt(int width, int height)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            BiaConvidaAna();
+            TulmarAvisos.NaFaixa("Você foi CONGELADO por um admin. Aguarde.");
+            host.Step(2);
+
+            var convite = Live.First<TulmarAvisoDeConvite>()!.Object.FindInTree("Aviso")!.Rect.WorldBounds;
+            var faixa = Live.First<TulmarFaixaDoAnuncio>()!.Object.FindInTree("Faixa")!.Rect;
+            Assert.False(faixa.WorldBounds.Overlaps(convite), $"the announcement at {faixa.WorldBounds} lies over the invite at {convite}");
+
+            TulmarAvisoDeConvite.Fechar();
+            host.Step(2);
+            Assert.Equal(-150, faixa.AnchoredPosition.Y, 0.01f);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
 }

@@ -22,6 +22,7 @@ public sealed class TulmarAvisoDeConvite : Component
     float[]? _restaLida;
     Label _tempo = null!;
     Canvas _canvas = null!;
+    UiRect _aviso = null!;
 
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
@@ -62,7 +63,8 @@ public sealed class TulmarAvisoDeConvite : Component
         var celular = TulmarOpcoesNovas.ForcarCelular ?? TulmarOpcoesDoTulmar.Celular;
         _canvas = UiScaleApplier.Em(Canvas.Overlay(Object, Ordem));
         var tamanho = celular ? new Vector2(860, 262) : new Vector2(760, 150);
-        var aviso = Painel(_canvas.Rect, "Aviso", Fundo).Rect.Place(Anchor.Top, new Vector2(0, -80), tamanho, Anchor.Top);
+        var aviso = _aviso = Painel(_canvas.Rect, "Aviso", Fundo).Rect.Place(Anchor.Top, new Vector2(0, -80), tamanho, Anchor.Top);
+        TulmarFaixasDoTopo.RegistrarFixa(NaPilha);
         aviso.AddCaixa("Filete", Laranja).Place(Anchor.Left, new Vector2(0, 0), new Vector2(7, tamanho.Y - 20), Anchor.Left);
 
         aviso.AddTitulo(T("CONVITE DE EQUIPE", "TEAM INVITE"), 34).Em(30, 12, 560, 50);
@@ -81,6 +83,19 @@ public sealed class TulmarAvisoDeConvite : Component
 
         aviso.AddBotao("Entrar", T("ENTRAR", "JOIN"), 34, Entrar, principal: true).Em(Anchor.BottomLeft, 30, 20, 330, 128);
         aviso.AddBotao("Recusar", T("RECUSAR", "DECLINE"), 32, Recusar).Em(Anchor.BottomLeft, 376, 20, 300, 128);
+    }
+
+    /// <summary>
+    /// Where the notice lies among the strips hung at the top, in their units (a 1080-high screen): it stays two minutes, and
+    /// an admin's word or a zone warning that comes meanwhile goes below it rather than under it.
+    /// </summary>
+    static (float Topo, float Altura)? NaPilha()
+    {
+        if (!NaTela || !_i!._aviso.Exists() || _i._canvas.Rect.WorldBounds is not { Height: > 0 } tela) return null;
+
+        var caixa = _i._aviso.WorldBounds;
+        var unidade = Canvas.StandardReference.Y / tela.Height;
+        return ((tela.Max.Y - caixa.Max.Y) * unidade, caixa.Height * unidade);
     }
 
     void Entrar()
