@@ -11,7 +11,8 @@ public sealed class Portrait
     public delegate Color Painter(Vector3 local, Color colour, float metal);
 
     /// <param name="Light">X multiplies the colour, and Y is added to it.</param>
-    readonly record struct Corner(Vector3 Position, Vector3 Local, Color Colour, float Metal, Vector2 Light);
+    /// <param name="Paint">One more than the index of this corner's own painter among <see cref="painters"/>; 0 for the picture's.</param>
+    readonly record struct Corner(Vector3 Position, Vector3 Local, Color Colour, float Metal, Vector2 Light, int Paint = 0);
 
     /// <summary>Samples along each side of a pixel.</summary>
     const int Samples = 3;
@@ -26,6 +27,7 @@ public sealed class Portrait
     /// kilobytes, and a start draws hundreds of pictures on the screens' threads.
     /// </summary>
     readonly GrowingArray<Corner> corners = new();
+    readonly List<Painter> painters = [];
     bool drawn;
 
     public Painter? Repaint { get; init; }
@@ -36,11 +38,19 @@ public sealed class Portrait
     /// <summary>True until a mesh with a triangle is added.</summary>
     public bool IsEmpty => corners.Count == 0;
 
-    public void Add(Mesh mesh, IReadOnlyList<Material?> materials, Matrix4x4 place)
+    /// <param name="paintOf">A painter for the parts of one material, before the picture's own: a car's body in a skin's paint.</param>
+    public void Add(Mesh mesh, IReadOnlyList<Material?> materials, Matrix4x4 place, Func<Material, Painter?>? paintOf = null)
     {
         for (var submesh = 0; submesh < mesh.SubmeshCount; submesh++)
         {
             var material = materials.ElementAtOrDefault(submesh) ?? Material.Default;
+            var paint = 0;
+            if (paintOf?.Invoke(material) is { } own)
+            {
+                if (!painters.Contains(own)) painters.Add(own);
+                paint = painters.IndexOf(own) + 1;
+            }
+
             var picture = ReadsTextures && mesh.Uvs.Length > 0 ? material.Texture : null;
             corners.MakeRoom(mesh.GetTriangles(submesh).Length);
             foreach (var index in mesh.GetTriangles(submesh))
@@ -50,7 +60,7 @@ public sealed class Portrait
                 var normal = mesh.Normals.Length > 0 ? Vector3.TransformNormal(mesh.Normals[index], place).Normalized : -Vector3.UnitZ;
                 var finish = mesh.Extras.Length > 0 ? mesh.Extras[index] : default;
                 corners.Add(new(Vector3.Transform(mesh.Positions[index], place), mesh.Positions[index],
-                    colour, finish.Y, LightOn(normal, finish)));
+                    colour, finish.Y, LightOn(normal, finish), paint));
             }
         }
     }
@@ -164,7 +174,7 @@ public sealed class Portrait
     Vector3 Shade(Corner a, Corner b, Corner c, Vector3 share)
     {
         var colour = a.Colour * share.X + b.Colour * share.Y + c.Colour * share.Z;
-        if (Repaint is not null) colour = Repaint(a.Local * share.X + b.Local * share.Y + c.Local * share.Z, colour, a.Metal);
+        if ((a.Paint > 0 ? painters[a.Paint - 1] : Repaint) is { } paint) colour = paint(a.Local * share.X + b.Local * share.Y + c.Local * share.Z, colour, a.Metal);
 
         var light = a.Light * share.X + b.Light * share.Y + c.Light * share.Z;
         return new Vector3(colour.R, colour.G, colour.B) * light.X + new Vector3(light.Y);

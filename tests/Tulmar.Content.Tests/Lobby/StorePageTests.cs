@@ -29,6 +29,26 @@ public sealed class StorePageTests : IDisposable
         Assert.Empty(TulmarPaginaDaLoja.DaAba(TulmarPaginaDaLoja.AbaNucleos));
     }
 
+    /// <summary>
+    /// A car's skin is pictured in its own paint on its card: without a picture the card showed the plain car, and the Golden
+    /// TAVRO stood there white beside its name, the Hot Rod Ember a plain blue. Gold and embers both show far warmer than the
+    /// plain paint.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(27)]
+    public void A_cars_skin_is_pictured_in_its_paint(int id)
+    {
+        var skin = TulmarSkins.PorId(id)!;
+        var (pintada, simples) = (TulmarSkinsDoApoiador.Imagem(id)!, Assets.Load<Sprite>(TulmarMercadoUI.CaminhoDaFoto(TulmarSkins.TipoDoItem(skin.ItemDaArma)!))!);
+        Assert.NotSame(simples, pintada);
+
+        static float Calor(Sprite foto) => foto.Texture.Pixels.Where(p => p.A > 128).Average(p => (p.R - p.B) / 255f);
+
+        var (antes, depois) = (Calor(simples), Calor(pintada));
+        Assert.True(depois > antes + 0.1f, $"{antes} against {depois}");
+    }
+
     [Theory]
     [InlineData(TulmarTelaDaLoja.AbaNucleos, TulmarPaginaDaLoja.AbaNucleos)]
     [InlineData(TulmarTelaDaLoja.AbaArsenal, TulmarPaginaDaLoja.AbaArmas)]

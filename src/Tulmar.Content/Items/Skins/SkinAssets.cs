@@ -88,12 +88,16 @@ static class SkinAssets
             .Ring(0.75f, 0.5f, 0.5f, pitch * 2));
     }
 
+    /// <summary>The founders' car: its body all gold, its wheels rubber with golden rims.</summary>
+    internal const string GoldenCar = "Loja/Tulmar_M_CarroDourado_Fundador";
+
+    internal static readonly Livery GoldenCarBody = Liveries.Golden with { Pattern = (_, _) => Liveries.Golden.Metal };
+    internal static readonly Livery GoldenCarWheel = Liveries.Golden with { Pattern = (_, _) => Palette.Rubber.Color };
+
     static void ListCars()
     {
-        Assets.Register("Loja/Tulmar_M_CarroDourado_Fundador",
-            (Liveries.Golden with { Pattern = (_, _) => Liveries.Golden.Metal }).ToMaterial);
-        Assets.Register("Loja/Tulmar_M_RodaDourada_Fundador",
-            (Liveries.Golden with { Pattern = (_, _) => Palette.Rubber.Color }).ToMaterial);
+        Assets.Register(GoldenCar, GoldenCarBody.ToMaterial);
+        Assets.Register("Loja/Tulmar_M_RodaDourada_Fundador", GoldenCarWheel.ToMaterial);
         Assets.Register("Loja/Tulmar_M_CarroEbano_Fundador", () => Tinted(0x77706A, smoothness: 0.7f));
         // A car without a skin wears its paint as it was made: the body's own colours, not one flat tint over them.
         Assets.Register("Loja/Tulmar_M_CarroVelho", () => new Material(Assets.Require<Material>(WorldScene.OutdoorMaterial)) { Name = "Tulmar_M_CarroVelho" });
