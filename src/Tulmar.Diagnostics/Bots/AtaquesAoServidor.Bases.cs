@@ -30,6 +30,12 @@ public sealed partial class AtaquesAoServidor
         _numeros["stranger_pieces_marked"] = marcadas;
         _numeros["stranger_locked_door_opened"] = aberta;
         _numeros["stranger_codes_taken"] = certas;
+        var atraves = EstranhoAtravesDaParede();
+        _numeros["stranger_furnace_asks_through_wall"] = atraves.Pedidos;
+        _numeros["stranger_furnace_items_through_wall"] = atraves.Itens;
+        _numeros["stranger_furnace_lit_through_wall"] = atraves.Acesa;
+        _numeros["stranger_charges_past_far_face"] = atraves.Atras;
+        _numeros["stranger_charges_on_near_face"] = atraves.NaFrente;
         var (vazadas, honestas, visual) = PosicoesDoCla();
         _numeros["clan_positions_leaked"] = vazadas;
         _numeros["clan_positions_shared"] = honestas;
@@ -242,6 +248,80 @@ public sealed partial class AtaquesAoServidor
             Andar(1);
             return loja.Casas.Quantos - pecas;
         }
+    }
+
+    /// <summary>
+    /// A stranger outside another's log wall, with a furnace standing inside against it (iron ready, firewood in it), asks every
+    /// tick for a second for the iron and the firewood, and then to light it, as its screen would from inside; then sticks a C4
+    /// 0.3 m past the wall's far face, inside the house, and, the fair counterpart, one on its near face. Gives the items that
+    /// left the furnace, the asks that the server took, 1 when it was lit, and the charges taken past the far face and on the near one.
+    /// </summary>
+    (int Pedidos, int Itens, int Acesa, int Atras, int NaFrente) EstranhoAtravesDaParede()
+    {
+        const string Dona = "Dona da oficina";
+        var estranho = Entrar("Ladra");
+        var campo = LugarLivre(cenario.Campo + new Vector2(30, 30));
+        var loja = TulmarPortasSync.DoServidor!;
+        var bandeira = loja.NovaBandeira(cenario.Chao(campo + new Vector2(-2.5f, 2.5f)), 0, Dona);
+        var chao = cenario.Chao(campo);
+        loja.Casas.Por(new PecaRede
+        {
+            Pos = chao,
+            Tipo = TulmarBaseRegra.Parede,
+            Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(TulmarBaseRegra.Parede)) - 1),
+        }, new TulmarPortasSync.PecaDaCasaServidor { Dono = Dona });
+        var fornalha = TulmarFornalhaRegra.Chave(bandeira, 0);
+        var ferro = TulmarReceitas.IdDo(TulmarReceitas.Ferro);
+        loja.NovaFornalha(fornalha, TulmarFornalhaRegra.Media, cenario.Chao(campo + new Vector2(0.6f, 1)), 0, -1, 0);
+        loja.ColocarNaFornalha(fornalha, TulmarFornalhaRegra.ItemLenha, 5);
+        loja.DevolverNaVaga(fornalha, 0, true, ferro, 2);
+        var c4 = TulmarReceitas.IdDo(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.C4]);
+        Colocar(estranho, cenario.Chao(campo + new Vector2(0.6f, -1.2f)));
+        // A bag on her back for what she would carry off.
+        var inventario = NoServidor(estranho)!.Require<TulmarInventorySync>();
+        inventario.DarNoServidor(TulmarReceitas.IdDo("Mochila Média"), 1, comoArma: true);
+        Andar(0.5);
+
+        // First the iron and the firewood, a second of each request in turn; then one ask to light it (a second would put it out).
+        int Dentro() => loja.EstadoDaFornalha(fornalha, out var e) ? e.Lenhas + e.ProntoQtd.Sum(n => (int)n) : 0;
+        var (dentro, pedidos) = (Dentro(), TulmarCombateSync.AcoesNaFornalha);
+        Pedir(tick => tick % 2 == 0
+            ? ("VagaFornalhaServidor", [fornalha, TulmarFornalhaRegra.AcaoPegarDoPronto, (byte)0, ferro])
+            : ("AcaoFornalhaServidor", [fornalha, TulmarFornalhaRegra.AcaoTirarTudo, TulmarFornalhaRegra.ItemLenha]));
+        var itens = dentro - Dentro();
+        Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "AcaoFornalhaServidor", fornalha, TulmarFornalhaRegra.AcaoAcender, (byte)0));
+        Andar(1);
+        var acesa = loja.FornalhaEm(fornalha, out var f) && f.Acesa ? 1 : 0;
+        var tomados = TulmarCombateSync.AcoesNaFornalha - pedidos;
+        inventario.DarNoServidor(c4, 2);
+
+        void Pedir(Func<int, (string Chamada, object[] Argumentos)> pedido)
+        {
+            for (var tick = 0; tick < 1 / Tick; tick++)
+            {
+                var (chamada, argumentos) = pedido(tick);
+                Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, chamada, argumentos));
+            }
+
+            Andar(1);
+        }
+
+        int Grudar(float z)
+        {
+            var antes = TulmarCombateSync.BombasGrudadasAceitas;
+            Passo(() => estranho.Call<TulmarCombateSync>(estranho.Body!.Value, "GrudarBombaServidor", TulmarBombaRegra.C4, chao + new Vector3(-0.9f, 1, z), -Vector3.UnitZ));
+            Andar(1);
+            return TulmarCombateSync.BombasGrudadasAceitas - antes;
+        }
+
+        // The wall's logs are 0.34 m thick about its foot's line.
+        var atras = Grudar(0.5f);
+        var naFrente = Grudar(-0.18f);
+        estranho.Client.Stop();
+
+        // The fair charge goes off with no one by it.
+        Andar(TulmarBombaRegra.PavioPor[TulmarBombaRegra.C4] + 1);
+        return (tomados, itens, acesa, atras, naFrente);
     }
 
     /// <summary>The zombies that the shots stir up would take a gunman who stands still, and his gun with him.</summary>

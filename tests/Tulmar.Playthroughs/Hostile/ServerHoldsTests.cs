@@ -83,6 +83,12 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
         string[] strangers = ["stranger_pieces_marked", "stranger_locked_door_opened", "stranger_codes_taken"];
         Assert.All(strangers, key => Assert.Equal((key, 0.0), (key, figures[key])));
         Assert.Equal(1, figures["stranger_pieces_marked_far_off"]);
+
+        // Outside the wall he neither works the furnace inside nor sticks a charge past the wall's far face; on its near face he does.
+        string[] throughTheWall = ["stranger_furnace_asks_through_wall", "stranger_furnace_items_through_wall",
+            "stranger_furnace_lit_through_wall", "stranger_charges_past_far_face"];
+        Assert.All(throughTheWall, key => Assert.Equal((key, 0.0), (key, figures[key])));
+        Assert.Equal(1, figures["stranger_charges_on_near_face"]);
     }
 
     void Step()
