@@ -9,7 +9,8 @@ namespace Tulmar.Content.Tests;
 /// with the hammer beside each piece, who sends every request that the honest game sends only for a member, the right code of
 /// the door's lock included; and Ana herself from across the road. A forged client's requests from where its player cannot
 /// reach or see are among them: a round or an axe's blow at a wall from beyond its reach or through another wall, a charge stuck from
-/// across the yard or by a chest behind a wall, the furnace worked from outside its screen's reach. Each is refused and leaves
+/// across the yard, by a chest behind a wall or past the far face of the wall it would stick to, the furnace worked from outside
+/// its screen's reach or through a wall. Each is refused and leaves
 /// the base as it stood.
 /// </summary>
 public sealed class EstranhoNaBaseTests : IDisposable
@@ -31,6 +32,9 @@ public sealed class EstranhoNaBaseTests : IDisposable
         ["stick a charge by the chest from behind the doorway's wall"] = (AtrasDaPorta, null),
         ["take the iron from the furnace from outside its reach"] = (new Vector3(1.5f, 0, 7), null),
         ["light the furnace from outside its reach"] = (new Vector3(1.5f, 0, 7), null),
+        ["take the iron from the furnace through the doorway's wall"] = (AtrasDaPorta, null),
+        ["light the furnace through the doorway's wall"] = (AtrasDaPorta, null),
+        ["stick a charge past the far face of the doorway's wall"] = (new Vector3(-1.1f, 0, -1.2f), null),
     };
 
     readonly Arena _arena = new();
@@ -140,6 +144,9 @@ public sealed class EstranhoNaBaseTests : IDisposable
     [InlineData("stick a charge by the chest from behind the doorway's wall", "bomba: Tem uma parede no caminho")]
     [InlineData("take the iron from the furnace from outside its reach", "fornalha acao: longe")]
     [InlineData("light the furnace from outside its reach", "fornalha acao: longe")]
+    [InlineData("take the iron from the furnace through the doorway's wall", "fornalha acao: parede no caminho")]
+    [InlineData("light the furnace through the doorway's wall", "fornalha acao: parede no caminho")]
+    [InlineData("stick a charge past the far face of the doorway's wall", "bomba: Tem uma parede no caminho")]
     public void AStrangersOrAFarPlayersRequestIsRefusedAndChangesNothing(string request, string why)
     {
         var longe = request.EndsWith("from afar", StringComparison.Ordinal);
@@ -242,12 +249,18 @@ public sealed class EstranhoNaBaseTests : IDisposable
                 _arena.Host.Run(0.5);
                 Assert.Equal(1, quem.Inventory.ContarNoServidor(ItemTable.Coded("C4DeBotijao").Id));
                 break;
-            case "take the iron from the furnace from outside its reach":
+            case "stick a charge past the far face of the doorway's wall":
+                // Within a charge's reach and 0.3 m from the logs' box, but inside the house: through the very wall it would stick to.
+                hub.GrudarBomba(TulmarBombaRegra.C4, new Vector3(-1.1f, 1.0f, 0.5f), -Vector3.UnitZ);
+                _arena.Host.Run(0.5);
+                Assert.Equal(1, quem.Inventory.ContarNoServidor(ItemTable.Coded("C4DeBotijao").Id));
+                break;
+            case "take the iron from the furnace from outside its reach" or "take the iron from the furnace through the doorway's wall":
                 hub.PedirVagaFornalha(_fornalha, TulmarFornalhaRegra.AcaoPegarDoPronto, 0, _ferro);
                 _arena.Host.Run(0.5);
                 Assert.Equal(0, quem.Inventory.ContarNoServidor(_ferro) - 10);
                 break;
-            case "light the furnace from outside its reach":
+            case "light the furnace from outside its reach" or "light the furnace through the doorway's wall":
                 hub.PedirAcaoFornalha(_fornalha, TulmarFornalhaRegra.AcaoAcender, 0);
                 break;
         }

@@ -126,6 +126,33 @@ public static partial class TulmarBauRegra
         return pontos.Length > 0;
     }
 
+    /// <summary>
+    /// Whether the line from the eyes of a player standing at <paramref name="pe"/> to a point runs into the house piece
+    /// <paramref name="propria"/> (its logs, or the door or shutters in it), or into a stake of the palisade section
+    /// <paramref name="trecho"/>, more than <paramref name="folga"/> before it reaches the point: the point then lies inside or
+    /// past the piece, on a face that the player's aim at the piece cannot land on.
+    /// </summary>
+    public static bool AtravessaAPropria(Vector3 pe, Vector3 ponto, int propria, int trecho, float folga)
+    {
+        if (propria < 0 && trecho < 0) return false;
+
+        var olho = pe + Vector3.UnitY * OlhoAcima;
+        var d = ponto - olho;
+        var distancia = d.Length();
+        if (distancia <= folga) return false;
+
+        var n = Physics.RaycastAll(olho, d, _hits, distancia - folga, Obstaculos);
+        for (var i = 0; i < n; i++)
+        {
+            var o = _hits[i].Collider.Exists() ? _hits[i].Object : null;
+            if (o is null) continue;
+            if (propria >= 0 && (o.GetInParents<TulmarGolpeNaBase>()?.Id == propria || o.GetInParents<TulmarGolpeNaPortaCasa>()?.Id == propria)) return true;
+            if (trecho >= 0 && o.GetInParents<TulmarGolpeNaEstaca>()?.Id == trecho) return true;
+        }
+
+        return false;
+    }
+
     static bool Tapado(Vector3 olho, Vector3 ponto, int propria = -1, int trecho = -1, Vector3 mira = default)
     {
         var d = ponto - olho;

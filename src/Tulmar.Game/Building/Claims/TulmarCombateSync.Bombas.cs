@@ -9,6 +9,12 @@ public sealed partial class TulmarCombateSync
     const float AlcanceDaBomba = 3.7f, OlhoDaBomba = 1.4f, EntreBombas = 0.5f, GrudaAte = 0.75f;
     const float NoticiaDaBomba = 2.5f, NoticiaDaRecusa = 3;
 
+    /// <summary>
+    /// How far short of the point the line from the eye may meet the piece the charge sticks to: a graze of its near face's
+    /// edge, less than half a log's thickness, so that a point on or past its far face never passes.
+    /// </summary>
+    const float DentroDaPropria = 0.15f;
+
     static readonly List<TulmarZumbi> _zumbisNaExplosao = [];
 
     float _ultimaBomba = -10;
@@ -45,8 +51,11 @@ public sealed partial class TulmarCombateSync
         };
 
         // The sight test raises the feet it is given to its own eye height: hand it the feet under this request's eye.
+        // Nor is the point past the piece's own far face: the piece hides nothing that lies on its near one, but a point
+        // reached only through its logs, door or stakes is inside the base it closes.
         var pe = OlhoDeGrudar - Vector3.UnitY * TulmarBauRegra.OlhoAcima;
-        return TulmarBauRegra.AtrasDaParede(pe, p, [0f], [0f], propria, trecho);
+        return TulmarBauRegra.AtrasDaParede(pe, p, [0f], [0f], propria, trecho)
+            || TulmarBauRegra.AtravessaAPropria(pe, p, propria, trecho, DentroDaPropria);
     }
 
     public bool GrudarNoServidor(Vector3 p, Vector3 normal, out string recusa) => GrudarNoServidor(TulmarBombaRegra.Galao, p, normal, out recusa);

@@ -297,10 +297,15 @@ public sealed partial class TulmarCombateSync
         if (DonoValido is { } dono) SendVidaDaFornalhaNaTela(dono, tipo, agora, total, condicao);
     }
 
-    /// <summary>Whether this player may use the furnace's screen: alive, the furnace there, and near it.</summary>
-    bool PertoDaFornalha(int id, out string texto)
+    /// <summary>
+    /// Whether this player may use the furnace's screen: alive, the furnace there, near it, and no wall between them (the
+    /// screen is opened by looking at the furnace, as a chest's is).
+    /// </summary>
+    bool PertoDaFornalha(int id, out string texto) => PertoDaFornalha(id, out texto, out _);
+
+    bool PertoDaFornalha(int id, out string texto, out string motivo)
     {
-        texto = "";
+        (texto, motivo) = ("", "longe/sumiu");
         if (!VivoEAcordado()) return false;
         if (TulmarPortasSync.DoServidor is not { } loja || !loja.FornalhaEm(id, out var f))
         {
@@ -308,19 +313,25 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        if (PertoNoChao(f.Pos, AlcanceDaTelaDaFornalha)) return true;
+        if (!PertoNoChao(f.Pos, AlcanceDaTelaDaFornalha))
+        {
+            texto = "Chegue mais perto da fornalha";
+            return false;
+        }
 
-        texto = "Chegue mais perto da fornalha";
+        if (!TulmarBauRegra.AtrasDaParede(Position, f.Pos)) return true;
+
+        (texto, motivo) = ("Tem uma parede no caminho", "parede no caminho");
         return false;
     }
 
-    /// <summary>The reach and pace of a fuel or slot request; out of reach, the screen closes.</summary>
+    /// <summary>The reach and pace of a fuel or slot request; out of reach or behind a wall, the screen closes.</summary>
     bool AcaoLiberada(int id, out TulmarPortasSync loja)
     {
         loja = null!;
-        if (!PertoDaFornalha(id, out var texto))
+        if (!PertoDaFornalha(id, out var texto, out var motivo))
         {
-            Recusa("fornalha acao: longe/sumiu");
+            Recusa("fornalha acao: " + motivo);
             if (texto != "" && DonoValido is { } dono) SendFornalhaFechou(dono, id, texto);
             return false;
         }
