@@ -19,7 +19,9 @@ namespace Tulmar.Bench;
 /// moves a car whose seat he does not hold and drives off one that he pushes, and an honest driver through a poor network, whose
 /// figures are 0. And a house wall shot from behind another wall, from 160 m, from a car seat, dead and every tick
 /// (<c>wall_shots_taken_*</c>, 0), and fairly through a poor network (<c>wall_fair_shots_taken</c> of <c>wall_fair_shots_sent</c>);
-/// a stranger beside another's locked house who marks no floor, swings no door and guesses no code (<c>stranger_*</c>, 0).
+/// a stranger beside another's locked house who marks no floor, swings no door and guesses no code, and one outside a log wall
+/// who neither works the furnace inside it nor sticks a charge past its far face (<c>stranger_*</c>, 0), while her charge on its
+/// near face is taken (<c>stranger_charges_on_near_face</c>, 1).
 /// </summary>
 sealed class HostileBenchmark : Benchmark
 {
