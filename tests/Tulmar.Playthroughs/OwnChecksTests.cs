@@ -262,6 +262,12 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             nameof(TulmarSondaDeCustoTeste), nameof(TulmarLunetaTeste),
         ];
 
+    /// <summary>
+    /// Whether a check plays where the game reads what the warm-up makes (<see cref="KeptFiles.Warmed"/>): a proving ground has no
+    /// island, and its checks need not wait for it.
+    /// </summary>
+    public static bool ReadsTheKeptFiles(string check) => Launch.GroundOf(check) is not (ProvingGround.Range or ProvingGround.Showroom);
+
     static string[] WindowOf(string check) => DrawEveryFrame.Contains(check) ? SmallWindow : [.. SmallWindow, Provas.OpcaoSoFotos];
 
     static GameProcess Start(string check, params string[] options)
@@ -348,6 +354,8 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             int turn;
             lock (_room) turn = _asked++;
             using var place = await ForRoom(turn, check);
+            if (ReadsTheKeptFiles(check)) await KeptFiles.Warmed();
+
             var (result, broke) = await Once(check, place);
             if (broke is null) return result;
 

@@ -123,7 +123,29 @@ sealed class Director : IDisposable
     readonly long _needs;
     bool _failed;
 
-    Director(Road road, string name, string network, Role[] roles)
+    Director(Road road, string name, string network, Role[] roles, bool atTheGate = true)
+    {
+        _needs = roles.Sum(role => RoadsAtOnce.OwnBytesOf(name, role));
+        if (atTheGate) (_waited, _waitedForMemory) = WaitForRoom(name);
+
+        _watch.Restart();
+        (_road, _name) = (road, name);
+        _folder = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../playthroughs", name));
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        Directory.CreateDirectory(_folder);
+
+        if (roles.Any(role => role != Role.Server)) _screen = new Screen();
+        var port = Port = GameProcess.FreePort();
+        _cast = roles.ToDictionary(
+            role => role,
+            role => new GameProcess(
+                typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network, role == Role.Server ? null : _screen?.Name,
+                ahead: role == Role.Server, firstLaunch: road.FirstLaunch && role != Role.Server));
+        _started = [.. _cast.Values];
+    }
+
+    /// <summary>Waits at the gate until the road may start, and says how long it waited and how much of that for memory alone.</summary>
+    (TimeSpan Waited, TimeSpan ForMemory) WaitForRoom(string name)
     {
         // On a machine that others share, a road that starts without the cores or the memory for it only slows down the
         // roads beside it until their waits run out, and a machine with no swap that runs out of memory ends some process,
@@ -133,9 +155,10 @@ sealed class Director : IDisposable
         // starts on a busy machine as soon as the memory holds it, it waits for the cores that it takes too, idle beside
         // what the roads that started a moment ago are still to take. Of the roads that wait, the longest starts first: the
         // roads all come to wait at the start of a run, and one that came first could wait to its end.
-        var needs = _needs = roles.Sum(role => RoadsAtOnce.OwnBytesOf(name, role));
+        var needs = _needs;
         var waited = Stopwatch.StartNew();
         var looked = TimeSpan.Zero;
+        var forMemory = TimeSpan.Zero;
         GC.KeepAlive(Telling);
         lock (Playing)
         {
@@ -146,6 +169,9 @@ sealed class Director : IDisposable
         var gathered = SinceTheFirstCame.Value;
         try
         {
+            // What every launch reads is made once before any road starts, while the runner brings the others to the gate.
+            KeptFiles.Warmed().Wait();
+
             while (true)
             {
                 var idle = Room.IdleCores();
@@ -177,7 +203,7 @@ sealed class Director : IDisposable
                     }
 
                     // The time that the road, next to start, spent waiting for memory alone tells a short machine from a busy one.
-                    if (next && !memory) _waitedForMemory += waited.Elapsed - looked;
+                    if (next && !memory) forMemory += waited.Elapsed - looked;
                     looked = waited.Elapsed;
                 }
 
@@ -190,21 +216,7 @@ sealed class Director : IDisposable
             lock (Playing) Waiting.Remove(name);
         }
 
-        _waited = waited.Elapsed;
-        _watch.Restart();
-        (_road, _name) = (road, name);
-        _folder = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../playthroughs", name));
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-        Directory.CreateDirectory(_folder);
-
-        if (roles.Any(role => role != Role.Server)) _screen = new Screen();
-        var port = Port = GameProcess.FreePort();
-        _cast = roles.ToDictionary(
-            role => role,
-            role => new GameProcess(
-                typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network, role == Role.Server ? null : _screen?.Name,
-                ahead: role == Role.Server, firstLaunch: road.FirstLaunch && role != Role.Server));
-        _started = [.. _cast.Values];
+        return (waited.Elapsed, forMemory);
     }
 
     /// <summary>
@@ -223,6 +235,16 @@ sealed class Director : IDisposable
     public static async Task Play(Road road, string name, string network, ITestOutputHelper output)
     {
         using var director = Cast(road, name, network, Enum.GetValues<Role>());
+        foreach (var stage in road.Stages) await director.Play(stage.Name, output);
+    }
+
+    /// <summary>
+    /// Plays a road with some of the processes before any road starts, outside the gate, which waits for it: the warm-up that
+    /// makes what every launch reads (<see cref="KeptFiles.Warmed"/>).
+    /// </summary>
+    public static async Task PlayFirst(Road road, string name, Role[] roles, ITestOutputHelper output)
+    {
+        using var director = new Director(road, name, network: "", roles, atTheGate: false);
         foreach (var stage in road.Stages) await director.Play(stage.Name, output);
     }
 

@@ -1,6 +1,9 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using Xunit.Abstractions;
 
 namespace Tulmar.Playthroughs;
 
@@ -43,6 +46,98 @@ static class KeptFiles
 
         return shelf;
     });
+
+    /// <summary>
+    /// The file in the shelf that says a warm-up has filled it (<see cref="Warmed"/>), and the one that the process playing the
+    /// warm-up holds locked meanwhile. Neither is in a folder that is laid out.
+    /// </summary>
+    const string WarmFile = "warm", WarmingFile = "warming.lock";
+
+    /// <summary>How long a process waits for another's warm-up at most before its roads and checks make the files themselves.</summary>
+    static readonly TimeSpan WarmingAtMost = TimeSpan.FromMinutes(5);
+
+    static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(250);
+
+    static readonly Lazy<Task> Warming = new(() => Task.Run(Warm));
+
+    /// <summary>
+    /// Once the shelf holds what every launch reads. On a new checkout the first roads and the checks on the island each made
+    /// both islands' land, their paintings and the lobby's pictures beside each other, all at once, some 13 s more for each
+    /// road: before any of them starts, one server and one player (<see cref="WarmUp"/>) make them once and put them on the
+    /// shelf. The test processes of a run share it: the first to ask plays it, holding a file of the shelf locked, and the
+    /// others wait for the lock and find the shelf filled. A warm-up that fails fails no test: each road and check then makes
+    /// what it needs itself, as before, and the warm-up's logs stay in its run folder.
+    /// </summary>
+    public static Task Warmed() => Warming.Value;
+
+    static async Task Warm()
+    {
+        var shelf = Shelf.Value;
+        var warm = Path.Combine(shelf, WarmFile);
+        if (File.Exists(warm)) return;
+
+        var waited = Stopwatch.StartNew();
+        FileStream? held;
+        while ((held = Hold(Path.Combine(shelf, WarmingFile))) is null && waited.Elapsed < WarmingAtMost) await Task.Delay(Glance);
+        if (held is null) return;
+
+        using (held)
+        {
+            if (File.Exists(warm)) return;
+
+            var said = new Said();
+            try
+            {
+                await Director.PlayFirst(new WarmUp(), WarmUp.Folder, [Role.Server, Role.Ana], said);
+                said.WriteLine($"{waited.Elapsed.TotalSeconds:F1} s in all");
+            }
+            catch (Exception failure)
+            {
+                said.WriteLine($"The warm-up failed, and each road and check makes what it needs itself: {failure}");
+            }
+
+            try
+            {
+                File.WriteAllLines(warm, said.Lines);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    static FileStream? Hold(string file)
+    {
+        try
+        {
+            return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>What the warm-up's stages say, kept in the file that says the shelf is filled.</summary>
+    sealed class Said : ITestOutputHelper
+    {
+        readonly List<string> _lines = [];
+
+        public IEnumerable<string> Lines
+        {
+            get
+            {
+                lock (_lines) return [.. _lines];
+            }
+        }
+
+        public void WriteLine(string message)
+        {
+            lock (_lines) _lines.Add(message);
+        }
+
+        public void WriteLine(string format, params object[] args) => WriteLine(string.Format(CultureInfo.InvariantCulture, format, args));
+    }
 
     /// <summary>Copies what the shelf holds into a new data folder.</summary>
     public static void Lay(string data) => Copy(Shelf.Value, data, onlyNewer: false);

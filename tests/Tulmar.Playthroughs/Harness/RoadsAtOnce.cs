@@ -375,6 +375,13 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
             // longest of those waiting start first: with fewer, the roads would come to the gate in the runner's order. The
             // own checks' collection plays beside the one whose classes take turns with the engine.
             var waiting = Math.Max(AtOnce, part.Count(IsRoad));
+
+            // The warm-up plays while the runner brings the roads to the gate and the checks gather.
+            if (part.Any(testCase => IsRoad(testCase) || (IsOwnCheck(testCase) && testCase.TestMethodArguments is [string check, ..] && OwnChecksTests.ReadsTheKeptFiles(check))))
+            {
+                _ = KeptFiles.Warmed();
+            }
+
             if (roads) Director.Expect(part.Count(IsRoad));
             var others = part.Where(testCase => !IsRoad(testCase)).Select(testCase => testCase.TestMethod.TestClass.TestCollection.UniqueID)
                 .Distinct().Count();
