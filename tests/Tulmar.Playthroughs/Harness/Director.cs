@@ -117,16 +117,22 @@ sealed class Director : IDisposable
     int _flushes;
     readonly TimeSpan _waited;
     readonly TimeSpan _waitedForMemory;
+    readonly TimeSpan _waitedForTheWarmUp;
 
     /// <summary>The processes that the road started, for other threads to read: empty until they are.</summary>
     volatile GameProcess[] _started = [];
     readonly long _needs;
     bool _failed;
 
+    /// <param name="atTheGate">
+    /// Whether the road waits at the gate for room. One that plays before all the others (the warm-up) does not, and every
+    /// road and check on the island waits for it: its processes take the processor ahead of the machine's others, as a road's
+    /// server does, since on a machine loaded to 140 they took 65 s where they take 15 on a quiet one.
+    /// </param>
     Director(Road road, string name, string network, Role[] roles, bool atTheGate = true)
     {
         _needs = roles.Sum(role => RoadsAtOnce.OwnBytesOf(name, role));
-        if (atTheGate) (_waited, _waitedForMemory) = WaitForRoom(name);
+        if (atTheGate) (_waited, _waitedForTheWarmUp, _waitedForMemory) = WaitForRoom(name);
 
         _watch.Restart();
         (_road, _name) = (road, name);
@@ -140,12 +146,15 @@ sealed class Director : IDisposable
             role => role,
             role => new GameProcess(
                 typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network, role == Role.Server ? null : _screen?.Name,
-                ahead: role == Role.Server, firstLaunch: road.FirstLaunch && role != Role.Server));
+                ahead: role == Role.Server || !atTheGate, firstLaunch: road.FirstLaunch && role != Role.Server));
         _started = [.. _cast.Values];
     }
 
-    /// <summary>Waits at the gate until the road may start, and says how long it waited and how much of that for memory alone.</summary>
-    (TimeSpan Waited, TimeSpan ForMemory) WaitForRoom(string name)
+    /// <summary>
+    /// Waits at the gate until the road may start, and says how long it waited, how much of that for the warm-up and how much,
+    /// next to start, for memory alone.
+    /// </summary>
+    (TimeSpan Waited, TimeSpan ForTheWarmUp, TimeSpan ForMemory) WaitForRoom(string name)
     {
         // On a machine that others share, a road that starts without the cores or the memory for it only slows down the
         // roads beside it until their waits run out, and a machine with no swap that runs out of memory ends some process,
@@ -158,7 +167,7 @@ sealed class Director : IDisposable
         var needs = _needs;
         var waited = Stopwatch.StartNew();
         var looked = TimeSpan.Zero;
-        var forMemory = TimeSpan.Zero;
+        var (forTheWarmUp, forMemory) = (TimeSpan.Zero, TimeSpan.Zero);
         GC.KeepAlive(Telling);
         lock (Playing)
         {
@@ -171,6 +180,7 @@ sealed class Director : IDisposable
         {
             // What every launch reads is made once before any road starts, while the runner brings the others to the gate.
             KeptFiles.Warmed().Wait();
+            forTheWarmUp = looked = waited.Elapsed;
 
             while (true)
             {
@@ -216,7 +226,7 @@ sealed class Director : IDisposable
             lock (Playing) Waiting.Remove(name);
         }
 
-        return (waited.Elapsed, forMemory);
+        return (waited.Elapsed, forTheWarmUp, forMemory);
     }
 
     /// <summary>
@@ -441,7 +451,8 @@ sealed class Director : IDisposable
     /// <summary>How long the road waited for room before it started, for its line in the file of times.</summary>
     string Waited() => _waited < TimeSpan.FromSeconds(1)
         ? ""
-        : $", after {_waited.TotalSeconds:F0} s waiting for room ({_waitedForMemory.TotalSeconds:F0} s of it next to start, for memory)";
+        : $", after {_waited.TotalSeconds:F0} s waiting for room ({_waitedForTheWarmUp.TotalSeconds:F0} s of it for the warm-up, "
+            + $"{_waitedForMemory.TotalSeconds:F0} s next to start, for memory)";
 
     public static bool IsError(string line) => line.Split(' ', 3) is [_, "ERROR", _];
 
