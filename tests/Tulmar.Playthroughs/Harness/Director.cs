@@ -133,6 +133,7 @@ sealed class Director : IDisposable
     {
         _needs = roles.Sum(role => RoadsAtOnce.OwnBytesOf(name, role));
         if (atTheGate) (_waited, _waitedForTheWarmUp, _waitedForMemory) = WaitForRoom(name);
+        else _waited = _waitedForMemory = WaitForMemoryAlone();
 
         _watch.Restart();
         (_road, _name) = (road, name);
@@ -148,6 +149,23 @@ sealed class Director : IDisposable
                 typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network, role == Role.Server ? null : _screen?.Name,
                 ahead: role == Role.Server || !atTheGate, firstLaunch: road.FirstLaunch && role != Role.Server));
         _started = [.. _cast.Values];
+    }
+
+    /// <summary>
+    /// A road that plays before the others still starts only where the machine's free memory holds what it needs and what a
+    /// road playing alone leaves (a machine with no swap that runs out of memory ends some process, perhaps one of another
+    /// program), beside what the checks and other runs' roads playing are still to take; it waits for nothing else.
+    /// </summary>
+    TimeSpan WaitForMemoryAlone()
+    {
+        var waited = Stopwatch.StartNew();
+        while (Room.FreeMemory() is { } free
+               && free < _needs + CheckPlace.StillToTake() + CheckPlace.RoadsStillToTake(includingThis: false) + RoadsAtOnce.Margin(alone: true))
+        {
+            Thread.Sleep(WaitingGlance);
+        }
+
+        return waited.Elapsed;
     }
 
     /// <summary>
