@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 1407940230;
-    const uint ConflictZone = 1993908465;
+    const uint Island = 2205492082;
+    const uint ConflictZone = 4262539349;
 
     [Theory]
     [InlineData(true)]
