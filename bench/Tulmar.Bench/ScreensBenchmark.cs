@@ -203,6 +203,7 @@ sealed class ScreensBenchmark : Benchmark
     {
         var (watch, covered, building) = (Stopwatch.StartNew(), new List<CoveredFrame>(), new List<double>());
         var worst = (Game: 0.0, Models: 0, Book: false, Map: false);
+        var cutFrame = -1;
         StepTimes.On = true;
         while (TulmarInventorySync.Local?.Espelho is null || !KitCharacter.Local.Exists() || TulmarTelaDeCarregamento.Cobrindo
             || LevelManager.Instance.IsLoadingOrSaving())
@@ -216,8 +217,10 @@ sealed class ScreensBenchmark : Benchmark
             if (!there) continue;
 
             var (used, game) = (ThreadUsage.Now(), wall - Graphics.LastFrame.DriverMs);
+            var cutOnCore = Live.First<TulmarCorteEmMetro>()?.PassadaNoNucleo is { } share && share.Quadro > cutFrame ? share.Ms : 0;
+            cutFrame = Live.First<TulmarCorteEmMetro>()?.PassadaNoNucleo.Quadro ?? cutFrame;
             covered.Add(new(wall, game, Parts(Graphics.LastFrame.DriverMs), used.ReadyMs - usage.ReadyMs, used.TakenFrom - usage.TakenFrom,
-                used.GaveUp - usage.GaveUp, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
+                used.GaveUp - usage.GaveUp, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, cutOnCore));
             if (ScreensAhead.ModelsLeft < left) building.Add(game);
             if (game > worst.Game)
             {
@@ -249,11 +252,22 @@ sealed class ScreensBenchmark : Benchmark
         Report("covered_distance_cut_ms_max", cut is null ? 0 : CutShare(cut));
         Report("covered_distance_cut_frame_ready_ms", cut?.ReadyMs ?? 0);
         Report("covered_distance_cut_frame_gc_pause_ms", cut?.PausedMs ?? 0);
+        Report("covered_distance_cut_on_core_ms", cut?.CutOnCoreMs ?? 0);
+
+        // The same work on a core, the most of any covered frame: what the cut's steps took themselves.
+        var onCore = covered.MaxBy(static frame => frame.CutOnCoreMs);
+        Report("covered_distance_cut_cpu_ms_max", onCore?.CutOnCoreMs ?? 0);
+        if (onCore is not null)
+        {
+            Console.WriteLine($"# the cut's most on a core: {onCore.CutOnCoreMs:0.00} ms, {CutShare(onCore):0.00} on the wall, in a covered frame"
+                + $" in which the main thread stood {onCore.ReadyMs:0.0} ms ready and the collector paused it {onCore.PausedMs:0.0} ms");
+        }
         if (cut is not null)
         {
             Console.WriteLine($"# the distance cut's longest share: {CutShare(cut):0.00} ms, in a covered frame of {cut.Wall:0.0} ms on the wall"
                 + $" ({cut.Game:0.0} outside the driver), in which the main thread stood {cut.ReadyMs:0.0} ms ready with no core free, had its"
-                + $" core taken {cut.TakenFrom} times and gave it up {cut.GaveUp} times, and the collector paused it {cut.PausedMs:0.0} ms");
+                + $" core taken {cut.TakenFrom} times and gave it up {cut.GaveUp} times, and the collector paused it {cut.PausedMs:0.0} ms;"
+                + $" the cut's work in it took {cut.CutOnCoreMs:0.00} ms on a core");
         }
 
         var walls = covered.Select(frame => frame.Wall).Order().DefaultIfEmpty().ToArray();
@@ -398,7 +412,7 @@ sealed class ScreensBenchmark : Benchmark
     /// wait in it for a core (ready with none free), the times its core was taken and given up, and the collector's pauses.
     /// </summary>
     sealed record CoveredFrame(double Wall, double Game, (string Name, double Ms)[] Parts, double ReadyMs, long TakenFrom, long GaveUp,
-        double PausedMs);
+        double PausedMs, double CutOnCoreMs);
 
     static double Paced(TestHost host)
     {

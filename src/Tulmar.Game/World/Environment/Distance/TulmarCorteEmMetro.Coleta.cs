@@ -44,7 +44,13 @@ public sealed partial class TulmarCorteEmMetro
     public double MsDaPrimeiraPassadaPorQuadro { get; init; } = 4;
 
     readonly List<Item> _saidos = [];
-    bool _comecou;
+    bool _comecou, _naPrimeiraPassada;
+
+    /// <summary>
+    /// The last frame of the first walk and what the cut took of it on a core, its own step and the walk's share: beside the
+    /// same work on the wall, what of a share that passed its time was the wait for a core.
+    /// </summary>
+    public (int Quadro, double Ms) PassadaNoNucleo { get; private set; } = (-1, 0);
 
     protected override void OnEnable()
     {
@@ -60,7 +66,7 @@ public sealed partial class TulmarCorteEmMetro
 
     protected override void OnStart()
     {
-        _comecou = true;
+        (_comecou, _naPrimeiraPassada) = (true, true);
         StartRoutine(Coletar([.. Scenes.All], passosPorQuadro: int.MaxValue, MsDaPrimeiraPassadaPorQuadro));
     }
 
@@ -109,6 +115,8 @@ public sealed partial class TulmarCorteEmMetro
         List<(LodGroup Grupo, LodLevel[] Niveis)> assumidos = [];
         List<Renderer> doGrupo = [];
         var (passos, inicio) = (0, Stopwatch.GetTimestamp());
+        var primeira = double.IsFinite(msPorQuadro);
+        var noNucleo = primeira ? ThreadClock.Milliseconds() : null;
         List<Item> tomados = [];
 
         // A share is what is left of the frame's time once the cut's own step of the frame has had its part, and it stops
@@ -121,12 +129,16 @@ public sealed partial class TulmarCorteEmMetro
         // What the share that ends now took beyond its time, for the next ones to stop that much sooner.
         void Medir()
         {
-            if (double.IsFinite(msPorQuadro))
-            {
-                var alem = Stopwatch.GetElapsedTime(inicio).TotalMilliseconds + MsJaGastosNoQuadro - msPorQuadro;
-                _folgaDaFatia = Math.Clamp(alem, _folgaDaFatia, MaisFolga);
-            }
+            if (!primeira) return;
+
+            var alem = Stopwatch.GetElapsedTime(inicio).TotalMilliseconds + MsJaGastosNoQuadro - msPorQuadro;
+            _folgaDaFatia = Math.Clamp(alem, _folgaDaFatia, MaisFolga);
+            var proprio = _quadroMedido == Clock.FrameCount ? _msNoNucleoDoQuadro : 0;
+            PassadaNoNucleo = (Clock.FrameCount, ThreadClock.Milliseconds() - noNucleo + proprio ?? 0);
         }
+
+        // A share begins: the clocks it is measured by start again.
+        void Retomar() => (inicio, naFatia, noNucleo) = (Stopwatch.GetTimestamp(), 0, primeira ? ThreadClock.Milliseconds() : null);
 
         // The groups, inactive ones too, and the renderers under active objects, found on one walk of the scenes' trees that
         // takes its share of a frame as the steps below do: the whole island's walk was a frame of 30 ms of its own.
@@ -144,7 +156,7 @@ public sealed partial class TulmarCorteEmMetro
             {
                 Medir();
                 yield return null;
-                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
+                Retomar();
             }
 
             var (no, ativo) = passo;
@@ -162,7 +174,7 @@ public sealed partial class TulmarCorteEmMetro
             {
                 Medir();
                 yield return null;
-                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
+                Retomar();
             }
 
             if (grupo.IsDestroyed) continue;
@@ -191,7 +203,7 @@ public sealed partial class TulmarCorteEmMetro
             {
                 Medir();
                 yield return null;
-                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
+                Retomar();
             }
 
             if (fora.Contains(renderer) || !EhCenario(renderer) || renderer.Bounds is not { Size: { X: <= LarguraMaxima, Z: <= LarguraMaxima } } caixa) continue;
@@ -210,7 +222,7 @@ public sealed partial class TulmarCorteEmMetro
                 Arquivar(tomados);
                 Medir();
                 yield return null;
-                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
+                Retomar();
             }
 
             if (Saiu(grupos[i]) || assumidos[i].Grupo.IsDestroyed) continue;
@@ -228,7 +240,7 @@ public sealed partial class TulmarCorteEmMetro
                 Arquivar(tomados);
                 Medir();
                 yield return null;
-                (inicio, naFatia) = (Stopwatch.GetTimestamp(), 0);
+                Retomar();
             }
 
             if (Saiu(solto)) continue;
@@ -238,6 +250,8 @@ public sealed partial class TulmarCorteEmMetro
         }
 
         Arquivar(tomados);
+        Medir();
+        if (primeira) _naPrimeiraPassada = false;
 
         // Cells arrive by the hundred, and their lines would bury the log.
         if (cenas is [var unica] && TulmarStreamingDoMapa.EhCelula(unica)) yield break;

@@ -42,7 +42,7 @@ public sealed partial class TulmarCorteEmMetro : Component
 
     protected override void OnFrame()
     {
-        var inicio = Stopwatch.GetTimestamp();
+        var (inicio, noNucleo) = (Stopwatch.GetTimestamp(), _naPrimeiraPassada ? ThreadClock.Milliseconds() : null);
         try
         {
             ConferirMorro();
@@ -61,12 +61,13 @@ public sealed partial class TulmarCorteEmMetro : Component
         finally
         {
             (_quadroMedido, _msDoQuadro) = (Clock.FrameCount, Stopwatch.GetElapsedTime(inicio).TotalMilliseconds);
+            _msNoNucleoDoQuadro = ThreadClock.Milliseconds() - noNucleo ?? 0;
         }
     }
 
     /// <summary>The frame whose own step was last timed, and what it took: the first walk's share of that frame is the rest.</summary>
     int _quadroMedido = -1;
-    double _msDoQuadro;
+    double _msDoQuadro, _msNoNucleoDoQuadro;
 
     double MsJaGastosNoQuadro => _quadroMedido == Clock.FrameCount ? _msDoQuadro : 0;
 
