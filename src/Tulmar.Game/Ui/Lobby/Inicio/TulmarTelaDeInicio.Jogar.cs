@@ -209,13 +209,20 @@ public sealed partial class TulmarTelaDeInicio
         else MostrarSemServidor();
     }
 
+    /// <summary>
+    /// The line under an official server's name: its mode's tab, its region and that it is on the air, which Portuguese and
+    /// English both say "online" and Spanish "en línea".
+    /// </summary>
+    public static string LinhaDoOficial(string aba, string fila) =>
+        $"{aba} · São Paulo · {TulmarLocale.T("online", "online", "en línea")}{fila}";
+
     void MostrarServidor(ServidorEncontrado s)
     {
         var nome = NomeCurto(s);
         var numero = nome.Contains('#') ? nome[nome.IndexOf('#')..].Split(' ')[0] : "";
         var fila = s.Fila > 0 ? $" · {s.Fila}{T(" na fila", " in queue")}" : "";
         _servNome.SetLiteral(nome);
-        _servLinha.Text = EOficial(s) ? $"{_info.Aba} · São Paulo · online{fila}" : T("rede local", "local network") + fila;
+        _servLinha.Text = EOficial(s) ? LinhaDoOficial(_info.Aba, fila) : T("rede local", "local network") + fila;
         _jogarSub.SetLiteral(EOficial(s) && numero != ""
             ? $"{T("ENTRAR NA ", "JOIN ")}{_info.Nome} {numero}"
             : T("ENTRAR NO {0}", "JOIN {0}").Replace("{0}", nome));

@@ -1,7 +1,7 @@
 namespace Tulmar.Game.Tests;
 
-/// <summary>The supporter series' names as the web service sends them, in Portuguese, read in the player's language.</summary>
-public sealed class SupporterSkinNameTests : IDisposable
+/// <summary>Lobby words that came from elsewhere than the phrase tables, read in the player's language.</summary>
+public sealed class LobbyWordsTests : IDisposable
 {
     readonly TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content);
 
@@ -23,5 +23,17 @@ public sealed class SupporterSkinNameTests : IDisposable
         TulmarLocale.Atual = idioma;
 
         Assert.Equal(esperado, new TulmarSkinsDoApoiador.Info(id, "", doServico, TulmarSkinsDoApoiador.Estado.DaVez).Mostrado);
+    }
+
+    // A Spanish player read "Mapa de 9 km² · São Paulo · online" under the official server on the home screen.
+    [Theory]
+    [InlineData(Idioma.PtBr, "Mapa de 9 km² · São Paulo · online")]
+    [InlineData(Idioma.En, "Mapa de 9 km² · São Paulo · online")]
+    [InlineData(Idioma.Es, "Mapa de 9 km² · São Paulo · en línea")]
+    public void The_official_servers_line_says_it_is_on_the_air_in_the_players_language(Idioma idioma, string linha)
+    {
+        TulmarLocale.Atual = idioma;
+
+        Assert.Equal(linha, TulmarTelaDeInicio.LinhaDoOficial("Mapa de 9 km²", ""));
     }
 }
