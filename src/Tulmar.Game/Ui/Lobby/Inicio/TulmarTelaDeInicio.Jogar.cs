@@ -214,7 +214,7 @@ public sealed partial class TulmarTelaDeInicio
     /// English both say "online" and Spanish "en línea".
     /// </summary>
     public static string LinhaDoOficial(string aba, string fila) =>
-        $"{aba} · São Paulo · {TulmarLocale.T("online", "online", "en línea")}{fila}";
+        $"{aba} · São Paulo · {T("online", "online")}{fila}";
 
     void MostrarServidor(ServidorEncontrado s)
     {
