@@ -29,6 +29,12 @@ public static class TulmarFaixasDoTopo
     /// </summary>
     public static Func<Rect?> AvisoDaZona { get; set; } = Nenhuma;
 
+    /// <summary>
+    /// Where a squad's invite card lies on screen while it shows, told by the card itself: it stays two minutes, and a strip that
+    /// lays itself out keeps clear of it as of the squad's chips; null while none shows.
+    /// </summary>
+    public static Func<Rect?> ConviteDaEquipe { get; set; } = Nenhuma;
+
     /// <summary>A strip of the stack: where it stands while it shows alone, its height, whether it shows, whether it may be moved.</summary>
     public readonly record struct Pedido(float Topo, float Altura, bool Mostra, bool Fixa = false);
 
@@ -97,7 +103,7 @@ public static class TulmarFaixasDoTopo
     {
         _faixas.Clear();
         _ligado = false;
-        (LinhaDosColegas, FaixaDaRede, AvisoDaZona) = (Nenhuma, Nenhuma, Nenhuma);
+        (LinhaDosColegas, FaixaDaRede, AvisoDaZona, ConviteDaEquipe) = (Nenhuma, Nenhuma, Nenhuma, Nenhuma);
     }
 
     static Rect? Nenhuma() => null;

@@ -48,22 +48,32 @@ public sealed class AvisoDeConviteTests : IDisposable
         Assert.False(TulmarAvisoDeConvite.NaTela);
     }
 
-    /// <summary>An admin's word that comes while an invite shows goes below the invite, and back to its place once it ends.</summary>
+    /// <summary>
+    /// An admin's word and the health bar of what is hit that come while an invite shows go below the invite, and the word goes
+    /// back to its place once the invite ends.
+    /// </summary>
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
-    public void AnAnnouncementDuringAnInviteLiesBelowIt(int width, int height)
+    public void AnAnnouncementAndAHealthBarDuringAnInviteLieBelowIt(int width, int height)
     {
         Display.SetResolution(width, height, WindowMode.Windowed);
         try
         {
             BiaConvidaAna();
             TulmarAvisos.NaFaixa("Você foi CONGELADO por um admin. Aguarde.");
+            TulmarVidaDaArvore.MostrarTexto("Chão  —  246/250", 0.98f);
             host.Step(2);
 
             var convite = Live.First<TulmarAvisoDeConvite>()!.Object.FindInTree("Aviso")!.Rect.WorldBounds;
             var faixa = Live.First<TulmarFaixaDoAnuncio>()!.Object.FindInTree("Faixa")!.Rect;
             Assert.False(faixa.WorldBounds.Overlaps(convite), $"the announcement at {faixa.WorldBounds} lies over the invite at {convite}");
+            var vida = Live.First<TulmarVidaDaArvore>()!.Object;
+            foreach (var parte in new[] { "Titulo", "Barra" })
+            {
+                var onde = vida.FindInTree(parte)!.Rect.WorldBounds;
+                Assert.False(onde.Overlaps(convite), $"the health bar's {parte} at {onde} lies under the invite at {convite}");
+            }
 
             TulmarAvisoDeConvite.Fechar();
             host.Step(2);

@@ -88,11 +88,11 @@ public sealed class TulmarVidaDaArvore : Component
     }
 
     /// <summary>
-    /// How far below the top of the screen the lowest of the squad's chips, the network strip and the safe zone's banner ends,
-    /// in the canvas's units; 0 while none shows.
+    /// How far below the top of the screen the lowest of the squad's chips, the network strip, the safe zone's banner and a
+    /// squad's invite ends, in the canvas's units; 0 while none shows.
     /// </summary>
     float AbaixoDoQueHaEmCima() => MathF.Max(MathF.Max(Abaixo(TulmarFaixasDoTopo.LinhaDosColegas()), Abaixo(TulmarFaixasDoTopo.FaixaDaRede())),
-        Abaixo(TulmarFaixasDoTopo.AvisoDaZona()));
+        MathF.Max(Abaixo(TulmarFaixasDoTopo.AvisoDaZona()), Abaixo(TulmarFaixasDoTopo.ConviteDaEquipe())));
 
     float Abaixo(Rect? faixa)
     {

@@ -65,6 +65,7 @@ public sealed class TulmarAvisoDeConvite : Component
         var tamanho = celular ? new Vector2(860, 262) : new Vector2(760, 150);
         var aviso = _aviso = Painel(_canvas.Rect, "Aviso", Fundo).Rect.Place(Anchor.Top, new Vector2(0, -80), tamanho, Anchor.Top);
         TulmarFaixasDoTopo.RegistrarFixa(NaPilha);
+        TulmarFaixasDoTopo.ConviteDaEquipe = () => CartaoNaTela;
         aviso.AddCaixa("Filete", Laranja).Place(Anchor.Left, new Vector2(0, 0), new Vector2(7, tamanho.Y - 20), Anchor.Left);
 
         aviso.AddTitulo(T("CONVITE DE EQUIPE", "TEAM INVITE"), 34).Em(30, 12, 560, 50);
@@ -85,15 +86,17 @@ public sealed class TulmarAvisoDeConvite : Component
         aviso.AddBotao("Recusar", T("RECUSAR", "DECLINE"), 32, Recusar).Em(Anchor.BottomLeft, 376, 20, 300, 128);
     }
 
+    /// <summary>Where the notice's card lies on screen, or null while it is not shown.</summary>
+    static Rect? CartaoNaTela => NaTela && _i!._aviso.Exists() ? _i._aviso.WorldBounds : null;
+
     /// <summary>
     /// Where the notice lies among the strips hung at the top, in their units (a 1080-high screen): it stays two minutes, and
     /// an admin's word or a zone warning that comes meanwhile goes below it rather than under it.
     /// </summary>
     static (float Topo, float Altura)? NaPilha()
     {
-        if (!NaTela || !_i!._aviso.Exists() || _i._canvas.Rect.WorldBounds is not { Height: > 0 } tela) return null;
+        if (CartaoNaTela is not { } caixa || _i!._canvas.Rect.WorldBounds is not { Height: > 0 } tela) return null;
 
-        var caixa = _i._aviso.WorldBounds;
         var unidade = Canvas.StandardReference.Y / tela.Height;
         return ((tela.Max.Y - caixa.Max.Y) * unidade, caixa.Height * unidade);
     }
