@@ -77,6 +77,37 @@ public sealed class BatteryTests : IDisposable
         Assert.Contains("| day=-1.000->-1.000 | tela=", linha);
     }
 
+    /// <summary>A card whose timing is drawn anew each frame, or left standing from the last frame drawn.</summary>
+    sealed class CartaoCronometrado(bool desenhaCadaQuadro) : IGraphicsDevice
+    {
+        public GraphicsInfo Info { get; } = new("teste", "teste", "0", 4096, IsSoftware: true);
+        public FrameStats LastFrame => new(0, 0, desenhaCadaQuadro ? Clock.FrameCount : 0, CpuMs: 5, DriverMs: 1, GpuMs: 0);
+        public void Render(Camera camera) { }
+        public void ReadPixels(RenderTexture source, Span<Color32> pixels) { }
+        public Texture CaptureScreen() => new(1, 1);
+        public void Prepare(Material material) { }
+        public void Prepare(Texture texture) { }
+        public void Prepare(Canvas canvas) { }
+    }
+
+    [Theory]
+    [InlineData(true, "| quadros=60 | fps=60.000 | ms=16.667 | ms_p95=16.667 | cpu=5.000 | gpu=n/d | gpu_sem_leitura=60 | gfx_MB=n/d |")]
+    [InlineData(false, "| quadros=60 | fps=60.000 | ms=16.667 | ms_p95=16.667 | cpu=n/d | gpu=n/d | gfx_MB=n/d |")]
+    public void The_processor_time_is_read_only_from_frames_that_were_drawn(bool desenhaCadaQuadro, string esperado)
+    {
+        Graphics.Device = new CartaoCronometrado(desenhaCadaQuadro);
+        try
+        {
+            var linha = Rodar("medir cartao 1 0.5", segundos: 2.8).Single();
+
+            Assert.Contains(esperado, linha);
+        }
+        finally
+        {
+            Graphics.Device = null;
+        }
+    }
+
     [Theory]
     [InlineData(new float[] { }, 0, 0)]
     [InlineData(new float[] { 5 }, 5, 5)]

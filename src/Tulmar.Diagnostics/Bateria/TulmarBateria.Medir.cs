@@ -42,6 +42,7 @@ public sealed partial class TulmarBateria
     {
         _medindo = true;
         var diaAntes = DayTime;
+        var visto = Graphics.LastFrame;
         yield return Wait.RealSeconds(acomodar);
 
         List<float> quadros = new(AmostrasIniciais), cpu = new(AmostrasIniciais), gpu = new(AmostrasIniciais);
@@ -50,9 +51,12 @@ public sealed partial class TulmarBateria
         while (Clock.RealTime < fim)
         {
             quadros.Add(Clock.UnscaledDeltaTime * 1000);
-            if (Graphics.IsAvailable)
+
+            // A frame that was not drawn, as between the pictures of a check that draws only those, leaves the last timing
+            // standing: it is no reading of this frame.
+            if (Graphics.IsAvailable && Graphics.LastFrame is { CpuMs: > 0 } ultimo && ultimo != visto)
             {
-                var ultimo = Graphics.LastFrame;
+                visto = ultimo;
                 cpu.Add((float)ultimo.CpuMs);
                 if (ultimo.GpuMs > 0.001) gpu.Add((float)ultimo.GpuMs);
                 else semGpu++;
