@@ -102,8 +102,9 @@ public sealed class DanosNaBaseTests : ComALoja
 
         // The burst is collected in the frame that takes it in, so that the pass's frames need not promote it.
         // A collection of the whole heap still running beside the tests (one this burst started, or another test's) makes
-        // the frame leave the young ones alone, as it should: wait for it to end first.
-        Assert.True(SpinWait.SpinUntil(() => !Collector.WholeHeapRunning, TimeSpan.FromSeconds(30)));
+        // the frame leave the young ones alone, as it should: wait for it to end first. On a machine short of memory the
+        // runtime collects the whole heap of a busy test process again and again, and a quiet moment can take a minute.
+        Assert.True(SpinWait.SpinUntil(() => !Collector.WholeHeapRunning, TimeSpan.FromSeconds(120)));
         var jovens = GC.CollectionCount(1);
         _loja.FatiaDaManutencaoMs = FatiaPequena;
         _loja.ManutencaoJa();
