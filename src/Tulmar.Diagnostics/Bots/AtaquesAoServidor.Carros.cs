@@ -38,6 +38,11 @@ public sealed partial class AtaquesAoServidor
     List<Vector3> _rota = [];
     float _rodado, _velocidade;
     int _tickDoMotorista;
+
+    /// <summary>The honest driver got out: his car rolls on without him, braking as a parked car's wheels do.</summary>
+    bool _aPe;
+
+    const float FreioSemMotorista = 6;
     Regex? _acertosDoCarona;
     int _acertosLonge;
 
@@ -101,7 +106,8 @@ public sealed partial class AtaquesAoServidor
         _numeros["car_jumps_accepted"] = Contando(saltador, () => SaltosDoCarroAceitos(saltador));
         ReivindicacoesDoCarro();
 
-        while (_rodado < Comprimento(_rota)) PassoDosCarros(() => { });
+        // He gets out where his car, braking without him, comes to rest at the road's end.
+        while (_rodado < Comprimento(_rota) - _velocidade * _velocidade / (2 * FreioSemMotorista)) PassoDosCarros(() => { });
         ComecarAAreia(carros.Areia);
         while (_rodado < Comprimento(_rota)) PassoDosCarros(() => { });
 
@@ -354,6 +360,12 @@ public sealed partial class AtaquesAoServidor
         var rede = _carroDoMotorista!.Require<TulmarCarroRede>();
         var visto = Visto(_motorista!, _carroDoMotorista)!.Value;
         _motorista!.Call<TulmarCarroRede>(visto, "SrvLevantar", 0, false, Vector3.Zero);
+
+        // Out at speed, his car rolls on along the road, braking, until it rests: then his game gives it back.
+        _aPe = true;
+        while (_velocidade > 0) PassoDosCarros(() => { });
+        PassoDosCarros(() => { }, segundos: 0.5);
+        _aPe = false;
         _motorista.Call<TulmarCarroRede>(visto, "SrvLargar");
         for (var i = 0; i < 3 / Tick && rede.OwnerId >= 0; i++) PassoDosCarros(() => { });
         ComecarAEstrada(trecho, NaAreia);
@@ -374,9 +386,12 @@ public sealed partial class AtaquesAoServidor
             return;
         }
 
+        if (_aPe) _velocidade = MathF.Max(0, _velocidade - FreioSemMotorista * (float)Tick);
         _rodado += _velocidade * (float)Tick;
         var (ponto, giro) = NaRota(_rodado);
         bot.Move(visto, ponto.Acima(0.3f), giro);
+        if (_aPe) return;
+
         bot.Move(ponto.Acima(0.5f), giro);
         if (++_tickDoMotorista % TicksPorEntrada == 0) bot.Call<TulmarCarroRede>(visto, "SrvDoMotorista", (byte)220, (sbyte)0, (byte)0, false, (byte)0);
     }

@@ -18,6 +18,62 @@ public sealed partial class AtaquesAoServidor
         _numeros["car_claim_wall_accepted"] = Um(Entrar("Parede"), ParedeAceita);
         _numeros["car_claim_underground_accepted"] = Um(Entrar("Subsolo"), SubsoloAceito);
         _numeros["car_claim_seatless_accepted"] = Um(Entrar("SemBanco"), SemBancoAceito);
+        var recusados = TulmarCarroRede.EmbalosRecusados;
+        _numeros["car_claim_coast_faster_accepted"] = Um(Entrar("Embalado"), bot => EmbaloAceito(bot, virar: false));
+        _numeros["car_claim_coast_turn_accepted"] = Um(Entrar("Virado"), bot => EmbaloAceito(bot, virar: true));
+        _numeros["car_claim_coast_poses_held"] = TulmarCarroRede.EmbalosRecusados - recusados;
+    }
+
+    const float VelocidadeAoSair = 12, AceleracaoSemBanco = 4, RaioSemBanco = 40, SegundosSemBanco = 4;
+
+    /// <summary>
+    /// On the sand, at the wheel up to 43 km/h, then out of the seat with the car still his: for four seconds he drives it on
+    /// from outside the seat, on up to the type's top speed, or round a circle at that speed towards the sea. Taken when the
+    /// server's car got near where he drove it; <c>car_claim_coast_*_server_m</c> is how far the server's car went once out.
+    /// </summary>
+    int EmbaloAceito(Bot bot, bool virar)
+    {
+        var areia = Carros!.Areia;
+        var (de, para) = (areia[0].XZ, areia[Math.Min(areia.Length - 1, 12)].XZ);
+        var rumo = Vector2.Normalize(para - de);
+        var (carro, visto) = AoVolante(bot, de, Quaternion.FromYaw(MathF.Atan2(rumo.X, rumo.Y) * Maths.ToDegrees));
+        Parado(bot, carro, visto, 1);
+        var (onde, v, topo) = (carro.Position.XZ, 0f, TulmarCarro.MotorDo(Carros.Tipo).max / 3.6f);
+        void Ir(Vector2 para)
+        {
+            onde += para * (v * (float)Tick);
+            var aqui = cenario.Chao(onde).Acima(0.3f);
+            PassoDosCarros(() => bot.Move(visto, aqui, Quaternion.FromYaw(MathF.Atan2(para.X, para.Y) * Maths.ToDegrees)));
+        }
+
+        while (v < VelocidadeAoSair)
+        {
+            v += AceleracaoSemBanco * (float)Tick;
+            Ir(rumo);
+        }
+
+        bot.Call<TulmarCarroRede>(visto, "SrvLevantar", 0, false, Vector3.Zero);
+        var saiu = carro.Position;
+
+        // The sea lies away from the island's middle: the circle turns that way.
+        var mar = Vector2.Dot(new Vector2(-rumo.Y, rumo.X), de) > 0 ? 1 : -1;
+        for (var t = 0.0; t < SegundosSemBanco; t += Tick)
+        {
+            if (virar)
+            {
+                v = topo;
+                var angulo = (float)t * topo / RaioSemBanco * mar;
+                Ir(new Vector2(rumo.X * MathF.Cos(angulo) - rumo.Y * MathF.Sin(angulo), rumo.X * MathF.Sin(angulo) + rumo.Y * MathF.Cos(angulo)));
+            }
+            else
+            {
+                v = MathF.Min(topo, v + AceleracaoSemBanco * (float)Tick);
+                Ir(rumo);
+            }
+        }
+
+        _numeros[virar ? "car_claim_coast_turn_server_m" : "car_claim_coast_faster_server_m"] = Vector2.Distance(carro.Position.XZ, saiu.XZ);
+        return Vector2.Distance(carro.Position.XZ, onde) < 10 ? 1 : 0;
     }
 
     int Um(Bot bot, Func<Bot, int> ataque)

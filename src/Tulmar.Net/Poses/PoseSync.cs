@@ -65,6 +65,13 @@ public sealed class PoseSync : NetworkComponent
     [Transient]
     public Func<Vector3, bool>? OwnerMoveCheck { get; set; }
 
+    /// <summary>
+    /// While <see cref="OwnerMoveCheck"/> is asked: the owner's own time of that position, in seconds of his clock, so that a check
+    /// may judge how fast he says the object went between two of them, whatever the network did to their arrival.
+    /// </summary>
+    [Transient]
+    public double CheckedPoseSeconds { get; private set; }
+
     NetworkPeer Side => IsServer ? Network.Server : Network.Client;
 
     bool FollowsOwner => OwnerDriven && Owner is { IsLocal: false };
@@ -182,6 +189,7 @@ public sealed class PoseSync : NetworkComponent
 
     void TakeFromOwner(in PoseSample pose)
     {
+        CheckedPoseSeconds = pose.Time * Network.TickLength;
         if (OwnerMoveCheck is { } check && !check(pose.Position)) return;
 
         _jumped |= pose.Move == PoseMove.Jump;

@@ -329,6 +329,86 @@ public sealed class GuardaDoCarroTests : IDisposable
         Assert.Equal(cliente.Client.ClientId, _carro.NoBanco(2));
     }
 
+    public enum Embalo
+    {
+        /// <summary>Out at top speed on the flat: his car brakes to a stop, straight on.</summary>
+        Freia,
+
+        /// <summary>Out at 36 km/h on a slope of 17°: his car rolls on down it, faster and faster.</summary>
+        Desce,
+
+        /// <summary>A modified game: out at top speed, it drives the car on round a corner at that speed.</summary>
+        Vira,
+
+        /// <summary>A modified game: out at 29 km/h on the flat, it drives the car on up to top speed.</summary>
+        Acelera,
+    }
+
+    /// <summary>
+    /// Out of the driver's seat, the driver's game keeps the car while it rolls to rest: the server takes what a car without a
+    /// driver does, through a slow and lossy link, and holds back at rest one that is driven on from outside the seat.
+    /// </summary>
+    [Theory]
+    [InlineData(Embalo.Freia, false)]
+    [InlineData(Embalo.Desce, false)]
+    [InlineData(Embalo.Vira, true)]
+    [InlineData(Embalo.Acelera, true)]
+    public void A_car_out_of_its_drivers_hands_only_coasts(Embalo embalo, bool segura)
+    {
+        _host.AllowErrors = true;
+        var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, 0), banco: 0);
+        var id = cliente.Client.ClientId;
+        var carro = espelho.Get<RigidBody>()!.Object;
+        espelho.Get<RigidBody>()!.IsKinematic = true;
+        (_rede.Wires.Delay, _rede.Wires.LoseEvery) = (0.05, 10);
+
+        var topo = TulmarCarro.MotorDo(TulmarCarro.TipoPadrao).max / 3.6f;
+        var (saida, inclinacao) = embalo switch { Embalo.Desce => (10f, 0.3f), Embalo.Acelera => (8f, 0f), _ => (topo, 0f) };
+        var rumo = Vector3.Normalize(new Vector3(1, -inclinacao, 0));
+        // Where his game has the car: a modified one goes on from there, whatever the server sends it.
+        var (v, onde) = (0f, carro.Position);
+        void Andar(float segundos, Func<float, float> acelerar, Func<float, Vector3>? virar = null)
+        {
+            for (var t = 0f; t < segundos; t += Tick, _host.Step())
+            {
+                v = MathF.Max(0, v + acelerar(v) * Tick);
+                carro.Position = onde += (virar?.Invoke(t) ?? rumo) * (v * Tick);
+            }
+        }
+
+        // At the wheel, up to the speed he gets out at.
+        Andar(3, u => u < saida ? 10 : 0);
+        _rede.Settle();
+        Assert.Equal(0, TulmarCarroRede.CorrecoesDoCarroDe(id));
+
+        // Out of the seat, the car still his: the honest game lets it roll, the modified one drives on.
+        espelho.Levantar(0);
+        var seno = inclinacao / MathF.Sqrt(1 + inclinacao * inclinacao);
+        switch (embalo)
+        {
+            case Embalo.Freia:
+                Andar(5, _ => -7);
+                break;
+            case Embalo.Desce:
+                Andar(5, _ => 9.81f * seno * 0.9f);
+                break;
+            case Embalo.Vira:
+                Andar(3.5f, _ => 0, t => new Vector3(MathF.Cos(t * topo / 60), 0, MathF.Sin(t * topo / 60)));
+                break;
+            case Embalo.Acelera:
+                Andar(6, u => u < topo ? 4 : 0);
+                break;
+        }
+
+        _rede.Settle();
+        Assert.Equal(segura, TulmarCarroRede.EmbalosRecusados > 0);
+        Assert.Equal(segura, TulmarCarroRede.CorrecoesDoCarroDe(id) > 0);
+        Assert.Equal(segura, Vector3.Distance(_carro.Position, onde) > 10);
+
+        // The honest car is still his, to give back once it rests.
+        if (!segura) Assert.Equal((id, true), (_carro.OwnerId, _carro.NoEmbalo));
+    }
+
     /// <summary>
     /// A push hands the car to the pusher's game with no seat held: it walks the car along at his hands, and a modified one that
     /// drives it off at speed while his body stands still has it held within his reach, without the take-over that speed brings.

@@ -203,6 +203,9 @@ public sealed partial class TulmarCarroRede
             return;
         }
 
+        // The seat takes his hands: the wood that he carries is let go where he stands, as his own game lets go of it.
+        if (corpo.Get<TulmarCombateSync>() is { } maos && (maos.Toras > 0 || maos.TabuasNoOmbro > 0)) maos.SoltarTudoNoServidor();
+
         // One seat in one car at a time: a seat held in another car is let go first.
         foreach (var outro in Todos)
         {

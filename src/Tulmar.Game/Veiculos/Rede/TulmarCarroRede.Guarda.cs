@@ -169,6 +169,7 @@ public sealed partial class TulmarCarroRede
         (_noMundo, _giroNoMundo, _proximoNoMundo) = (Position, Object.Forward.Yaw, 0);
         _caixaConhecida = false;
         _janela.Clear();
+        RecomecarEmbalo();
     }
 
     /// <summary>Whether the server takes this pose of the owner's.</summary>
@@ -209,8 +210,16 @@ public sealed partial class TulmarCarroRede
             return false;
         }
 
+        if (ForaDoEmbalo(p) is { } embalo)
+        {
+            // Out of the seat, the car only coasts: driven on from there, it stays where the server had it, and starts again at rest.
+            if (Corrigir(p, devolver: true)) EmbaloDevolvido(embalo);
+            return false;
+        }
+
         (_ultimaBoa, _giroBom, _corrigindo) = (p, Rotation, false);
         _folga.Metros -= custo;
+        GuardarPose(p);
         LembrarDoChao(p);
         return true;
     }
@@ -327,6 +336,7 @@ public sealed partial class TulmarCarroRede
         Log.Warning("[Carro] servidor: o carro " + ObjectId + " saiu do mundo em " + p.NoLog() + "; voltou a " + volta.NoLog() + ".");
         (_ultimaBoa, _giroBom) = (volta, Quaternion.FromYaw(_giroNoMundo));
         Get<PoseSync>()?.Teleport(_ultimaBoa, _giroBom);
+        ParadoEm(_ultimaBoa);
     }
 
     void Violou(float andou, float limite)
