@@ -131,6 +131,55 @@ public sealed class MadeiraTests : IDisposable
         return (rede, hub, meu);
     }
 
+    /// <summary>
+    /// A car's seat takes the player's hands: the logs that he carries are let go where he stood, and from the seat a modified
+    /// game picks up none and throws none, though the pile lies within his reach.
+    /// </summary>
+    [Fact]
+    public void A_seat_takes_the_wood_out_of_the_players_hands_and_none_comes_back_into_them_there()
+    {
+        Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}4", 6).Position = new Vector3(2, 0, 1.5f);
+        Assert.Equal(1, TulmarSerrar.GarantirPilhas());
+        TulmarArvoresRede.Ligar();
+        Assets.RegisterTemplate("Carro", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<PoseSync>();
+            raiz.Add(new RigidBody { Mass = 1000, UseGravity = false });
+            raiz.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+            raiz.Add<TulmarCarroRede>();
+        });
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<PoseSync>();
+            raiz.Add<TulmarPlayerProxy>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        var rede = new TestNetwork(_host);
+        var carro = rede.Server.Spawn("Carro", new Vector3(0, 0.5f, 0), Quaternion.Identity).Require<TulmarCarroRede>();
+        var ana = rede.Join();
+        var hub = rede.Server.Spawn("Jogador", new Vector3(2, 0, 1), Quaternion.Identity, rede.ConnectionOf(ana)).Require<TulmarCombateSync>();
+        rede.Settle();
+        var (meu, espelho) = (TestNetwork.MirrorOf(hub, ana)!, TestNetwork.MirrorOf(carro, ana)!);
+        TulmarSerrar.Definir(TulmarSerrar.PilhaDeToras, 4, 6);
+        meu.PegarTora(TulmarSerrar.PilhaDeToras, 4);
+        rede.Settle();
+        Assert.Equal(1, hub.Toras);
+
+        espelho.PedirBanco(1);
+        rede.Settle();
+        Assert.Equal((ana.Client.ClientId, 0), (carro.NoBanco(1), (int)hub.Toras));
+        var noChao = TulmarMadeiraNoChao.Quantas;
+
+        // From the seat, beside the pile: no log comes into his hands, and none flies.
+        meu.PegarTora(TulmarSerrar.PilhaDeToras, 4);
+        rede.Settle();
+        meu.Jogar(1);
+        rede.Settle();
+        Assert.Equal((0, 5, noChao), ((int)hub.Toras, TulmarSerrar.Resta(TulmarSerrar.PilhaDeToras, 4), TulmarMadeiraNoChao.Quantas));
+    }
+
     [Fact]
     public void Forged_wood_requests_change_nothing()
     {

@@ -57,11 +57,20 @@ public sealed partial class TulmarCombateSync
     /// <summary>What a player out of reach of the wood he asked for is told, in Portuguese for his client to translate.</summary>
     public const string ChegueMaisPerto = "Chegue mais perto";
 
+    const string SentadoNumCarro = "sentado num carro";
+
     public bool PodePegar(byte tipo, int chave, out string? recusa)
     {
         if (!VivoEAcordado())
         {
             recusa = "morto ou desmaiado";
+            return false;
+        }
+
+        // A car's seat has the player's hands: his game lets go of the wood as he sits, and picks none up from there.
+        if (TulmarCarroRede.NoCarro(OwnerId))
+        {
+            recusa = SentadoNumCarro;
             return false;
         }
 
@@ -111,7 +120,7 @@ public sealed partial class TulmarCombateSync
         using var portugues = TulmarLocale.PeloServidor();
         if (Clock.Time < _proximoArremesso) return;
         _proximoArremesso = Clock.Time + EntreArremessos;
-        if (!VivoEAcordado()) return;
+        if (!VivoEAcordado() || TulmarCarroRede.NoCarro(OwnerId)) return;
 
         var forca = MathF.Min(n / 100f, 1);
         Vector3[]? voo;
