@@ -22,6 +22,55 @@ public sealed partial class AtaquesAoServidor
         _numeros["car_claim_coast_faster_accepted"] = Um(Entrar("Embalado"), bot => EmbaloAceito(bot, virar: false));
         _numeros["car_claim_coast_turn_accepted"] = Um(Entrar("Virado"), bot => EmbaloAceito(bot, virar: true));
         _numeros["car_claim_coast_poses_held"] = TulmarCarroRede.EmbalosRecusados - recusados;
+        PedidosDeLonge(Entrar("DeLonge"));
+    }
+
+    const float LongeDoCarro = 20;
+
+    /// <summary>
+    /// The car's requests from where no hand reaches: both seats of a parked car asked for from 20 m, its push asked for from
+    /// 20 m and from the seat of a car behind it, and its seats again, dead beside it. Each counts the seats given and the cars handed over.
+    /// </summary>
+    void PedidosDeLonge(Bot bot)
+    {
+        // On the open sand, where nothing stands between the two cars or round them.
+        var areia = Carros!.Areia;
+        var carro = CarroAoLado(bot, areia[areia.Length / 2].XZ);
+        var rede = carro.Require<TulmarCarroRede>();
+        var visto = Visto(bot, carro)!.Value;
+        int Sentados() => Enumerable.Range(0, TulmarCarroRede.QuantosBancos).Count(banco => rede.NoBanco(banco) == bot.Client.ClientId);
+        void Pedir(string pedido, params object[] argumentos)
+        {
+            bot.Call<TulmarCarroRede>(visto, pedido, argumentos);
+            PassoDosCarros(() => { }, segundos: 0.5);
+        }
+
+        var longe = cenario.Chao(carro.Position.XZ + new Vector2(0, LongeDoCarro));
+        Colocar(bot, longe);
+        Pedir("SrvPedirBanco", 0);
+        Pedir("SrvPedirBanco", 1);
+        _numeros["car_seat_far_taken"] = Sentados();
+
+        Colocar(bot, longe);
+        Pedir("SrvEmpurrar", true);
+        Pedir("SrvEmpurrar", false);
+        var empurrados = carro.OwnerId == bot.Client.ClientId ? 1 : 0;
+
+        // In the front seat of a car parked right behind it, his seat within a push's reach of its trunk.
+        var outro = CarroAoLado(bot, (carro.Position - carro.Object.Forward * 5.5f).XZ, carro.Rotation);
+        Sentar(bot, outro, banco: 1);
+        _numeros["car_push_seat_to_trunk_m"] = Vector3.Distance(NoServidor(bot)!.Position, rede.PortaMalasMundo);
+        Pedir("SrvEmpurrar", true);
+        _numeros["car_push_far_or_seated_taken"] = empurrados + (carro.OwnerId == bot.Client.ClientId ? 1 : 0);
+
+        // Out again, beside the first car, and dead there.
+        bot.Call<TulmarCarroRede>(Visto(bot, outro)!.Value, "SrvLevantar", 1, false, Vector3.Zero);
+        Colocar(bot, cenario.Chao(carro.Position.XZ + new Vector2(3, 0)));
+        NoServidor(bot)!.Require<TulmarSaudeSync>().AjustarVida(-1000, "teste");
+        Pedir("SrvPedirBanco", 0);
+        Pedir("SrvPedirBanco", 1);
+        _numeros["car_seat_dead_taken"] = Sentados();
+        bot.Client.Stop();
     }
 
     const float VelocidadeAoSair = 12, AceleracaoSemBanco = 4, RaioSemBanco = 40, SegundosSemBanco = 4;
