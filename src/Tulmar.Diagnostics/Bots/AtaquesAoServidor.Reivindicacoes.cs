@@ -84,7 +84,7 @@ public sealed partial class AtaquesAoServidor
     {
         var areia = Carros!.Areia;
         var (de, para) = (areia[0].XZ, areia[Math.Min(areia.Length - 1, 12)].XZ);
-        var rumo = Vector2.Normalize(para - de);
+        var rumo = (para - de).Normalized;
         var (carro, visto) = AoVolante(bot, de, Quaternion.FromYaw(MathF.Atan2(rumo.X, rumo.Y) * Maths.ToDegrees));
         Parado(bot, carro, visto, 1);
         var (onde, v, topo) = (carro.Position.XZ, 0f, TulmarCarro.MotorDo(Carros.Tipo).max / 3.6f);
