@@ -42,6 +42,17 @@ public sealed class VoiceSpyTests : IDisposable
     public void The_spy_joins_only_the_channel_named(string pedido, string? anunciado, string? motivo) =>
         Assert.Equal(motivo, TulmarVozEspiao.MotivoParaNaoEntrar(pedido, anunciado));
 
+    // The report is rewritten every 2 s, and the beep is silent for 0.6 s of every second: a pass that falls in the silence, or
+    // between two words, must still count the speaker.
+    [Theory]
+    [InlineData(0.05f, true)]
+    [InlineData(0.65f, true)]
+    [InlineData(1.95f, true)]
+    [InlineData(2.05f, false)]
+    [InlineData(float.PositiveInfinity, false)]
+    public void A_voice_counts_as_speaking_until_a_report_pass_has_gone_by_without_it(float desde, bool falando) =>
+        Assert.Equal(falando, TulmarVozEspiao.AindaFala(100 - desde, 100));
+
     [Fact]
     public void The_beep_is_twenty_seconds_of_alternating_tones_each_followed_by_silence()
     {

@@ -25,7 +25,10 @@ public sealed partial class TulmarVozEspiao : Component
     public const string SemCanal = "nenhum canal nomeado: o espiao so ouve o canal que " + Ajuste + " nomeia";
 
     const float ACada = 2, EntreTentativas = 2, PorCanal = 12, EsperaDoCorpo = 20;
-    const float NivelDeFala = 0.02f, FalaDura = 0.3f;
+    const float NivelDeFala = 0.02f;
+
+    // A report pass says who spoke since the last one: a speaker caught between two words, or in the beep's silence, still speaks.
+    const float FalaDura = ACada;
 
     static readonly Vector3 PosicaoInicial = new(-11.2f, 0.6f, -60);
     static TulmarVozEspiao? _eu;
@@ -208,9 +211,12 @@ public sealed partial class TulmarVozEspiao : Component
         var energia = n > 0 ? MathF.Min(1, MathF.Sqrt(soma / n)) : 0;
         if (pico < NivelDeFala) return;
 
-        ouvido.Energia = Clock.RealTime - ouvido.FalouEm < FalaDura ? MathF.Max(ouvido.Energia, energia) : energia;
+        ouvido.Energia = AindaFala(ouvido.FalouEm, Clock.RealTime) ? MathF.Max(ouvido.Energia, energia) : energia;
         ouvido.FalouEm = Clock.RealTime;
     }
+
+    /// <summary>Whether a voice last heard at <paramref name="falouEm"/> still counts as speaking, in real seconds.</summary>
+    public static bool AindaFala(float falouEm, float agora) => agora - falouEm < FalaDura;
 
     /// <summary>Everyone in a channel, the spy included: every player of the server has a voice in its proximity channel.</summary>
     public List<Participante> Participantes(string canal)
@@ -229,7 +235,7 @@ public sealed partial class TulmarVozEspiao : Component
                 : servidor ? TulmarAdmin.SilenciadoNaVoz(corpo.OwnerId)
                 : TulmarAdmin.VozesSilenciadas.Contains(apelido.ToLowerInvariant());
             var ouvido = _ouvidos.GetValueOrDefault(corpo.OwnerId);
-            var falando = ouvido is not null && Clock.RealTime - ouvido.FalouEm < FalaDura;
+            var falando = ouvido is not null && AindaFala(ouvido.FalouEm, Clock.RealTime);
             lista.Add(new(corpo.OwnerId, apelido, canal, corpo.OwnerId == eu, NoAudio: true, falando, mudo, falando ? ouvido!.Energia : 0));
         }
 
