@@ -78,6 +78,43 @@ public sealed class SkyTests
         Assert.Equal(porSegundo.X * 10, andou - MathF.Floor(andou), 2e-3f);
     }
 
+    [Fact]
+    public void The_sky_frees_its_copy_and_its_night_sky_when_it_adopts_a_new_sky_and_when_it_is_switched_off()
+    {
+        using var host = new TestHost(Modules.Base, Modules.Kit, Modules.Game);
+        var daEstacao = new Material(Shader.Sky) { Name = "Ceu" };
+        SceneLighting.Current.Sky = daEstacao;
+        var tempo = Relogio(1, 0.5f);
+        var ceu = new SceneObject("Ceu").Add<TulmarSkyboxDoCiclo>();
+        var (copia, estrelas) = DiaENoite();
+        Assert.NotSame(daEstacao, copia);
+
+        var nova = new Material(Shader.Sky) { Name = "Inverno" };
+        SceneLighting.Current.Sky = nova;
+        ceu.Recarregar();
+        Assert.False(copia.Exists() || estrelas.Exists());
+        var (copiaNova, estrelasNovas) = DiaENoite();
+
+        ceu.Recarregar();
+        Assert.True(copiaNova.Exists() && estrelasNovas.Exists());
+
+        ceu.Enabled = false;
+        Assert.Same(nova, SceneLighting.Current.Sky);
+        Assert.False(copiaNova.Exists() || estrelasNovas.Exists());
+        Assert.True(nova.Exists() && daEstacao.Exists());
+
+        (Material Dia, Material Noite) DiaENoite()
+        {
+            tempo.Jump(1, 0.5f);
+            host.Run(2);
+            var dia = SceneLighting.Current.Sky!;
+            tempo.Jump(1, 0);
+            host.Run(2);
+            Assert.NotSame(dia, SceneLighting.Current.Sky);
+            return (dia, SceneLighting.Current.Sky!);
+        }
+    }
+
     [Theory]
     [InlineData(7.9999999, 8.0000001)]
     [InlineData(4114.9999999, 4115.0000001)]

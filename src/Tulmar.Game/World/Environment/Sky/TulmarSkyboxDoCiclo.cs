@@ -25,13 +25,16 @@ public sealed class TulmarSkyboxDoCiclo : Component
     /// <summary>Adopts a sky that someone else has set since.</summary>
     public void Recarregar()
     {
-        if (IsRunning && _cena.Sky is { } ceu && ceu != _copia && ceu != _materialDeEstrelas) OnEnable();
+        if (!IsRunning || _cena.Sky is not { } ceu || ceu == _copia || ceu == _materialDeEstrelas) return;
+
+        Descartar();
+        OnEnable();
     }
 
     protected override void OnEnable()
     {
         _cena = SceneLighting.Current;
-        (_original, _copia, _materialDeEstrelas, _mostrandoEstrelas) = (_cena.Sky, null, null, false);
+        (_original, _mostrandoEstrelas) = (_cena.Sky, false);
         if (!_original.Exists() || !_original.HasProperty(Exposure))
         {
             Log.Warning(_original.Exists()
@@ -56,8 +59,20 @@ public sealed class TulmarSkyboxDoCiclo : Component
     protected override void OnDisable()
     {
         _cena.Sky = _original;
+        Descartar();
         _texturaDeEstrelas?.Destroy();
         _texturaDeEstrelas = null;
+    }
+
+    /// <summary>
+    /// Frees the working copy and the night sky made from it: each reload or switch-off makes new ones, and the device keeps
+    /// every material it has drawn until it is destroyed.
+    /// </summary>
+    void Descartar()
+    {
+        _copia?.Destroy();
+        _materialDeEstrelas?.Destroy();
+        (_copia, _materialDeEstrelas, _mostrandoEstrelas) = (null, null, false);
     }
 
     protected override void OnLateFrame()
