@@ -32,6 +32,9 @@ public abstract class Control
 
     public void Select() => UiEvents.Selected = Object;
 
+    /// <summary>Whether the mouse, or a finger, is over it now.</summary>
+    public bool IsHovered => isHovered;
+
     public virtual void OnPointerDown(PointerEvent pointer)
     {
         if (!Accepts(pointer)) return;

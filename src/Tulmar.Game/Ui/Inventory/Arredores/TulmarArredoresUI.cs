@@ -87,12 +87,14 @@ public sealed partial class TulmarArredoresUI : UiComponent
         _achados.Clear();
         if (KitCharacter.Local.Exists()) Procurar(KitCharacter.Local.Position);
         _achados.Sort((a, b) => a.Distancia.CompareTo(b.Distancia));
+        if (_casas.Exists(casa => casa.Go.IsActiveSelf && casa.Go.Get<Button>() is { IsHovered: true }))
+            ManterNaOrdem(_achados, achado => achado.Chave, _casas.Take(Mostrando).Select(casa => casa.Chave).ToList());
 
         Mostrando = Math.Min(_achados.Count, _casas.Count);
         foreach (var (i, casa) in _casas.Index())
         {
             casa.Go.SetActive(i < Mostrando);
-            casa.Acao = i < Mostrando ? _achados[i].Acao : null;
+            (casa.Acao, casa.Chave) = i < Mostrando ? (_achados[i].Acao, _achados[i].Chave) : (null, null);
             if (i >= Mostrando) continue;
 
             casa.Icone.ShowSprite(_achados[i].Icone);
@@ -103,27 +105,47 @@ public sealed partial class TulmarArredoresUI : UiComponent
         Vazio.Object.SetActive(Mostrando == 0 && !Coberto);
     }
 
+    /// <summary>
+    /// Keeps what the cells showed in the cells that showed it while the pointer rests on the list: items dropped a moment before
+    /// land and come nearer, and re-sorting them under the cursor would hand a click another item than the one aimed at. What
+    /// is gone leaves its place, and what is new comes after, nearest first.
+    /// </summary>
+    public static void ManterNaOrdem<T>(List<T> achados, Func<T, object> chave, IReadOnlyList<object?> mostrados)
+    {
+        var antes = new Dictionary<object, int>();
+        foreach (var (i, mostrado) in mostrados.Index())
+        {
+            if (mostrado is not null) antes.TryAdd(mostrado, i);
+        }
+
+        var ordenados = achados.Index()
+            .OrderBy(par => antes.TryGetValue(chave(par.Item), out var lugar) ? lugar : mostrados.Count + par.Index)
+            .Select(par => par.Item).ToList();
+        achados.Clear();
+        achados.AddRange(ordenados);
+    }
+
     /// <summary>What lies in reach and in sight: an item behind a wall is the server's to refuse, so it is not offered.</summary>
     void Procurar(Vector3 onde)
     {
         foreach (var achado in TulmarPickupSync.NoCliente)
         {
             if (Perto(achado.Position, RaioDosItens) is { } d && achado.PilhaNoCliente is { HasItem: true } pilha && !achado.AtrasDaParede(onde))
-                _achados.Add(new(d, achado.PegarPelaTela, pilha.Item.Id == TulmarBauRegra.IdTabua ? IconeDaTabua() : TulmarSkins.IconeDoItem(pilha.Item),
+                _achados.Add(new(d, achado, achado.PegarPelaTela, pilha.Item.Id == TulmarBauRegra.IdTabua ? IconeDaTabua() : TulmarSkins.IconeDoItem(pilha.Item),
                     TelaDoInventario.Quantidade(pilha.Count), NomeDe(pilha.Item.Id)));
         }
 
         foreach (var largado in TulmarWorldItem.NoCliente)
         {
             if (Perto(largado.Position, RaioDosItens) is { } d && ItemDefinition.TryGetWithId(largado.ItemId, out var item) && !largado.AtrasDaParede(onde))
-                _achados.Add(new(d, largado.PegarPelaTela, IconeNumaCasaQuadrada(item), TelaDoInventario.Quantidade(largado.Quantidade),
+                _achados.Add(new(d, largado, largado.PegarPelaTela, IconeNumaCasaQuadrada(item), TelaDoInventario.Quantidade(largado.Quantidade),
                     NomeDe(item.Id)));
         }
 
         // Planks never go into the bag: they go onto the shoulder. The ones lying within the reach of a press make one cell with
         // their count, and its tap or drop shoulders the nearest, as holding use over it does.
         if (TulmarTabuaSolta.MaisPertoParaPegar(onde, out var tabuas) is { } tabua)
-            _achados.Add(new(Vector3.DistanceSquared(tabua.Position, onde), () => PorUmaNoOmbro(onde), IconeDaTabua(), TelaDoInventario.Quantidade(tabuas),
+            _achados.Add(new(Vector3.DistanceSquared(tabua.Position, onde), IconeDasTabuas, () => PorUmaNoOmbro(onde), IconeDaTabua(), TelaDoInventario.Quantidade(tabuas),
                 NomeDe(TulmarBauRegra.IdTabua)));
 
         // A body lies where its fall ended, which a blow carries metres from where its owner stood: its reach is measured from
@@ -131,7 +153,7 @@ public sealed partial class TulmarArredoresUI : UiComponent
         foreach (var corpo in TulmarCorpo.Todos)
         {
             if (corpo is { IsRunning: true, IsClient: true } && Perto(corpo.PontoDoCorpo(), Raio) is { } d)
-                _achados.Add(new(d, Abrir(corpo), IconeDoCorpo, TulmarLocale.T("Corpo", "Body")));
+                _achados.Add(new(d, corpo, Abrir(corpo), IconeDoCorpo, TulmarLocale.T("Corpo", "Body")));
         }
 
         // One box of rounds looks much like another: the name tells which gun they feed before the player takes them.
@@ -158,10 +180,13 @@ public sealed partial class TulmarArredoresUI : UiComponent
         if (TulmarTabuaSolta.MaisPertoParaPegar(onde, out _) is { } tabua) TulmarSerrarAqui.PorNoOmbro(tabua.ObjectId);
     }
 
-    readonly record struct Achado(float Distancia, Action Acao, Sprite? Icone, string Texto, string Nome = "");
+    readonly record struct Achado(float Distancia, object Chave, Action Acao, Sprite? Icone, string Texto, string Nome = "");
 
     sealed record Casa(SceneObject Go, Image Icone, Label Pilha, Label? Nome)
     {
         public Action? Acao { get; set; }
+
+        /// <summary>What the cell shows: the pickup, the item lying there, the body, or the planks.</summary>
+        public object? Chave { get; set; }
     }
 }
