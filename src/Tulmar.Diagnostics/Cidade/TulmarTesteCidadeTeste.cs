@@ -45,15 +45,16 @@ public sealed class TulmarTesteCidadeTeste() : SondaSimples("MEDIDOR DA CIDADE")
             yield break;
         }
 
-        var partida = personagem.Position;
+        // Measured from where the meter puts him, so that its placing, far from the spawn, is never taken for the route.
         yield return Wait.RealSeconds(6 + Medir);
-        var andou = Vector3.Distance(partida, personagem.Position);
+        var aqui = personagem.Position;
+        var andou = Vector2.Distance(new(lugar.X, lugar.Z), new(aqui.X, aqui.Z));
         var relato = File.Exists(TulmarTesteCidadeMedidor.Arquivo) ? File.ReadAllText(TulmarTesteCidadeMedidor.Arquivo) : "";
         var resumo = relato.Split('\n').FirstOrDefault(linha => linha.StartsWith("RESUMO: ", StringComparison.Ordinal)) ?? "sem resumo";
         Linha($"relatorio: {TulmarTesteCidadeMedidor.Arquivo}");
         Linha(relato.Split('\n').FirstOrDefault() ?? "");
         Linha(resumo);
-        Linha($"o jogador saiu {andou:0} m de onde estava");
+        Linha($"o jogador andou {andou:0} m do comeco da rota");
         medidor.Object.Destroy();
         Exigir(resumo.Contains(" s medidos", StringComparison.Ordinal), "o medidor mede e escreve o resumo");
         Exigir(andou > 20, "a rota leva o jogador");
