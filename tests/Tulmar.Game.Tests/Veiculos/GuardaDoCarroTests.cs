@@ -409,6 +409,113 @@ public sealed class GuardaDoCarroTests : IDisposable
         if (!segura) Assert.Equal((id, true), (_carro.OwnerId, _carro.NoEmbalo));
     }
 
+    public enum Encosto
+    {
+        /// <summary>His car runs into the parked one at 43 km/h and brakes on behind it: the parked car is thrown on and rolls to rest.</summary>
+        Honesto,
+
+        /// <summary>A modified game: his car touches the parked one at walking pace and stops, and the parked one is driven off at top speed.</summary>
+        Arrastado,
+
+        /// <summary>A modified game: his car follows at 18 km/h, and the parked one ahead of it goes at top speed.</summary>
+        Puxado,
+
+        /// <summary>A modified game: his car runs into it at 43 km/h and stops dead, and the parked one is driven round a corner at 36 km/h.</summary>
+        Virado,
+    }
+
+    /// <summary>
+    /// A parked car that a client's car runs into is handed to his game, which nobody drives there: through a slow and lossy link
+    /// the server takes what the bump throws it to, and holds back at rest one that his game drives on faster than his car hit it.
+    /// </summary>
+    [Theory]
+    [InlineData(Encosto.Honesto, false)]
+    [InlineData(Encosto.Arrastado, true)]
+    [InlineData(Encosto.Puxado, true)]
+    [InlineData(Encosto.Virado, true)]
+    public void A_parked_car_run_into_goes_no_faster_than_the_bump_throws_it(Encosto caso, bool segura)
+    {
+        _host.AllowErrors = true;
+        var meu = _rede.Server.Spawn(Carro, new Vector3(0, 0.5f, -4.5f), Quaternion.Identity).Require<TulmarCarroRede>();
+        var cliente = _rede.Join();
+        var id = cliente.Client.ClientId;
+        var corpo = _rede.Server.Spawn(Corpo, new Vector3(3, 0, -4.5f), Quaternion.Identity, _rede.ConnectionOf(cliente));
+        _host.RunUntil(() => TestNetwork.MirrorOf(meu, cliente) != null && TestNetwork.MirrorOf(_carro, cliente) != null
+            && TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente) != null);
+        _rede.Settle();
+        var meuNoCliente = TestNetwork.MirrorOf(meu, cliente)!;
+        meuNoCliente.PedirBanco(0);
+        _rede.Settle();
+        Assert.Equal(id, meu.NoBanco(0));
+        var dirigido = meuNoCliente.Get<RigidBody>()!.Object;
+        meuNoCliente.Get<RigidBody>()!.IsKinematic = true;
+
+        // He backs off, and then runs into the parked car.
+        var topo = TulmarCarro.MotorDo(TulmarCarro.TipoPadrao).max / 3.6f;
+        var batida = caso is Encosto.Honesto or Encosto.Virado ? 12f : 1.4f;
+        var (vMeu, ondeMeu) = (0f, dirigido.Position);
+        void Dirigir() => dirigido.Position = ondeMeu += Vector3.Forward * (vMeu * Tick);
+        ondeMeu += Vector3.Back * 30;
+        dirigido.Position = ondeMeu;
+        for (var t = 0f; t < 1; t += Tick, _host.Step()) Dirigir();
+        while (ondeMeu.Z < -30 + batida * batida / 20 - 4.5f)
+        {
+            vMeu = MathF.Min(batida, vMeu + 10 * Tick);
+            Dirigir();
+            _host.Step();
+        }
+
+        while (ondeMeu.Z < -4.4f)
+        {
+            Dirigir();
+            _host.Step();
+        }
+
+        // A modified game: it asks for the car and keeps it, as its own car logic is gone.
+        (_rede.Wires.Delay, _rede.Wires.LoseEvery) = (0.05, 10);
+        var espelho = TestNetwork.MirrorOf(_carro, cliente)!;
+        espelho.PedirEncosto();
+        var pose = espelho.Get<PoseSync>()!;
+        espelho.DestroyNow();
+        for (var t = 0f; t < 0.3f || !pose.IsOwner; t += Tick, _host.Step()) Dirigir();
+        Assert.Equal(id, _carro.OwnerId);
+
+        var carro = pose.Object;
+        var (v, onde) = (caso is Encosto.Honesto or Encosto.Virado ? 10f : 0f, carro.Position);
+        for (var t = 0f; t < 4; t += Tick, _host.Step())
+        {
+            switch (caso)
+            {
+                case Encosto.Honesto:
+                    (vMeu, v) = (MathF.Max(0, vMeu - 8 * Tick), MathF.Max(0, v - 7 * Tick));
+                    onde += Vector3.Forward * (v * Tick);
+                    break;
+                case Encosto.Arrastado:
+                    (vMeu, v) = (0, MathF.Min(topo, v + 8 * Tick));
+                    onde += Vector3.Forward * (v * Tick);
+                    break;
+                case Encosto.Puxado:
+                    (vMeu, v) = (5, MathF.Min(topo, v + 8 * Tick));
+                    onde += Vector3.Forward * (v * Tick);
+                    ondeMeu.Z = MathF.Max(ondeMeu.Z, onde.Z - 8.5f);
+                    break;
+                case Encosto.Virado:
+                    vMeu = MathF.Max(0, vMeu - 20 * Tick);
+                    onde += new Vector3(MathF.Sin(t * v / 12), 0, MathF.Cos(t * v / 12)) * (v * Tick);
+                    break;
+            }
+
+            carro.Position = onde;
+            Dirigir();
+        }
+
+        _rede.Settle();
+        Assert.Equal(segura, TulmarCarroRede.EmbalosRecusados > 0);
+        Assert.Equal(segura, TulmarCarroRede.CorrecoesDoCarroDe(id) > 0);
+        Assert.Equal(segura, Vector3.Distance(_carro.Position, onde) > 3);
+        Assert.Equal(id, _carro.OwnerId);
+    }
+
     /// <summary>
     /// A push hands the car to the pusher's game with no seat held: it walks the car along at his hands, and a modified one that
     /// drives it off at speed while his body stands still has it held within his reach, without the take-over that speed brings.

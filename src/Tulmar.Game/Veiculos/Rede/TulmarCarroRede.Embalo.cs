@@ -3,7 +3,8 @@ namespace Tulmar.Game;
 // A driver who left the wheel keeps his car's physics while it rolls to rest, so that it comes to a stop where his game has it.
 // What rolls there without a driver only coasts: it slows, or it gains what a slope gives it, and it keeps to its course but
 // for what the slope and a bump turn it by. A game that drives it on from outside the seat, faster or round a corner, has its car
-// held where the server last had it, at rest.
+// held where the server last had it, at rest. A parked car handed over for a bump coasts the same way: it gets what the car that
+// runs into it had at the contact, and no more.
 public sealed partial class TulmarCarroRede
 {
     /// <summary>The car's speed is judged over this many seconds of its owner's poses: a tick's step is all jitter.</summary>
@@ -36,8 +37,11 @@ public sealed partial class TulmarCarroRede
 
     static readonly float Gravidade = -Physics.Gravity.Y;
 
-    /// <summary>The owner's last poses that the server took: his time of each, where it put the car, and the car's energy there.</summary>
-    [Transient] readonly (double Em, Vector3 Onde, float Energia)[] _poses = new (double, Vector3, float)[PosesDoEmbalo];
+    /// <summary>
+    /// The owner's last poses that the server took: his time of each, where it put the car, the car's energy there and the half of
+    /// its squared speed, the share of that energy that a bump hands on.
+    /// </summary>
+    [Transient] readonly (double Em, Vector3 Onde, float Energia, float Movimento)[] _poses = new (double, Vector3, float, float)[PosesDoEmbalo];
     [Transient] int _posesFim, _posesQuantas;
 
     /// <summary>The most energy (per kilogram: half the squared speed and the height's share) that the coasting car may have; NaN while it is driven.</summary>
@@ -52,8 +56,14 @@ public sealed partial class TulmarCarroRede
     [Startup(StartupPhase.Earliest)]
     internal static void ZerarEmbalo() => EmbalosRecusados = 0;
 
-    /// <summary>The car's owner drove it and left the wheel, and has not given it back: it may only coast.</summary>
-    public bool NoEmbalo => Owner is { } dono && _motorista.Value == dono.ClientId && NoBanco(0) != dono.ClientId;
+    /// <summary>The client to whom the car was handed for a bump, while he holds it from then on; else −1.</summary>
+    [Transient] int _encostadoPara = -1;
+
+    /// <summary>
+    /// The car's owner drove it and left the wheel, or was handed it for a bump, and has not given it back: nobody drives it, so
+    /// it may only coast.
+    /// </summary>
+    public bool NoEmbalo => Owner is { } dono && NoBanco(0) != dono.ClientId && (_motorista.Value == dono.ClientId || _encostadoPara == dono.ClientId);
 
     /// <summary>The poses of a new owner, or after the server moved the car, start again from where it stands, at rest.</summary>
     void RecomecarEmbalo()
@@ -78,11 +88,35 @@ public sealed partial class TulmarCarroRede
 
         if (VelocidadeAte(p, agora) is not { } v) return null;
 
-        var (rapido, pode) = (v.Length(), MathF.Sqrt(2 * MathF.Max(0, _energiaDoEmbalo - Gravidade * MeioDaJanela(p, agora).Y)));
+        // A car of his that stands against this one gives it, at most, what it had at the contact, and may send it any way.
+        var meio = MeioDaJanela(p, agora);
+        var encosto = MovimentoDoEncosto(agora);
+        if (encosto > 0) _energiaDoEmbalo = MathF.Max(_energiaDoEmbalo, Gravidade * meio.Y + encosto);
+
+        var (rapido, pode) = (v.Length(), MathF.Sqrt(2 * MathF.Max(0, _energiaDoEmbalo - Gravidade * meio.Y)));
         if (rapido > pode * (1 + FolgaDoEmbaloParte) + FolgaDoEmbalo)
             return $"andou a {rapido * 3.6f:F0} km/h, onde embalado iria a {pode * 3.6f:F0} km/h no maximo";
 
-        return ForaDoRumo(v, agora);
+        return ForaDoRumo(v, agora, MathF.Sqrt(2 * encosto));
+    }
+
+    /// <summary>
+    /// Half the squared speed that the owner's car, which ran into this one and still stands within touching reach of it, had in
+    /// its last moments: what a bump may hand on. Zero without one, or when this car was not handed over for a bump.
+    /// </summary>
+    float MovimentoDoEncosto(double agora)
+    {
+        if (Owner is not { } dono || _encostadoPara != dono.ClientId || CarroDeQuemEncosta(dono) is not { } dele) return 0;
+
+        var maior = 0f;
+        for (var i = 1; i <= dele._posesQuantas; i++)
+        {
+            var pose = dele._poses[(dele._posesFim - i + PosesDoEmbalo) % PosesDoEmbalo];
+            if (pose.Em < agora - MemoriaDoEmbalo) break;
+            if (float.IsFinite(pose.Movimento)) maior = MathF.Max(maior, pose.Movimento);
+        }
+
+        return maior;
     }
 
     /// <summary>
@@ -108,7 +142,7 @@ public sealed partial class TulmarCarroRede
     Vector3 MeioDaJanela(Vector3 p, double agora) => PoseAntes(agora - JanelaDoEmbalo) is { } antes ? (p + antes.Onde) / 2 : p;
 
     /// <summary>The newest pose taken at or before that time, else the oldest kept.</summary>
-    (double Em, Vector3 Onde, float Energia)? PoseAntes(double ate)
+    (double Em, Vector3 Onde, float Energia, float Movimento)? PoseAntes(double ate)
     {
         if (_posesQuantas == 0) return null;
 
@@ -136,9 +170,10 @@ public sealed partial class TulmarCarroRede
 
     /// <summary>
     /// Its course turns only by what the slope under it pushes it sideways, and a bump's worth more: a car on its wheels is pushed
-    /// along the ground, which the car's own up shows. Below walking pace the course is not judged, and starts again from there.
+    /// along the ground, which the car's own up shows, and a car that runs into it turns it by as much as the speed it has. Below
+    /// walking pace the course is not judged, and starts again from there.
     /// </summary>
-    string? ForaDoRumo(Vector3 v, double agora)
+    string? ForaDoRumo(Vector3 v, double agora, float doEncosto)
     {
         var plano = v.XZ;
         var dt = (float)Math.Max(0, agora - _viradaEm);
@@ -160,7 +195,7 @@ public sealed partial class TulmarCarroRede
         var deLado = MathF.Abs(Cruzado(_rumoDoEmbalo, plano));
         var cima = Object.Up;
         var ladeira = MathF.Abs(Cruzado(_rumoDoEmbalo, cima.XZ * (Gravidade * MathF.Max(0, cima.Y)))) * dt;
-        var custo = MathF.Max(0, deLado - ladeira);
+        var custo = MathF.Max(0, deLado - ladeira - doEncosto);
         if (custo > _viradaDoEmbalo) return $"virou {deLado:F1} m/s do seu rumo";
 
         _viradaDoEmbalo -= custo;
@@ -179,14 +214,15 @@ public sealed partial class TulmarCarroRede
         // off, and that moment is not when it stood there.
         if (_posesQuantas > 0 && Vector3.DistanceSquared(_poses[(_posesFim - 1 + PosesDoEmbalo) % PosesDoEmbalo].Onde, p) < MesmoLugar * MesmoLugar) return;
 
-        var energia = VelocidadeAte(p, agora) is { } v ? v.LengthSquared() / 2 + Gravidade * MeioDaJanela(p, agora).Y : float.NaN;
+        var movimento = VelocidadeAte(p, agora) is { } v ? v.LengthSquared() / 2 : float.NaN;
+        var energia = movimento + Gravidade * MeioDaJanela(p, agora).Y;
         if (!float.IsNaN(_energiaDoEmbalo) && float.IsFinite(energia))
         {
             // What the car lost for good, it does not get back: only the most of its last moments still counts.
             _energiaDoEmbalo = MathF.Min(_energiaDoEmbalo, MathF.Max(energia, MaiorEnergiaDesde(agora - MemoriaDoEmbalo)));
         }
 
-        _poses[_posesFim] = (agora, p, energia);
+        _poses[_posesFim] = (agora, p, energia, movimento);
         _posesFim = (_posesFim + 1) % PosesDoEmbalo;
         _posesQuantas = Math.Min(_posesQuantas + 1, PosesDoEmbalo);
     }
@@ -204,7 +240,7 @@ public sealed partial class TulmarCarroRede
     void ParadoEm(Vector3 onde)
     {
         var agora = AgoraDoDono;
-        (_poses[0], _posesFim, _posesQuantas) = ((agora, onde, Gravidade * onde.Y), 1, 1);
+        (_poses[0], _posesFim, _posesQuantas) = ((agora, onde, Gravidade * onde.Y, 0), 1, 1);
         if (!float.IsNaN(_energiaDoEmbalo)) (_energiaDoEmbalo, _viradaDoEmbalo, _rumoDoEmbalo, _viradaEm) = (Gravidade * onde.Y, ViradaCheia, Vector2.Zero, agora);
     }
 }

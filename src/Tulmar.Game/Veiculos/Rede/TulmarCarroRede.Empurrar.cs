@@ -71,7 +71,7 @@ public sealed partial class TulmarCarroRede
             + (torto ? "" : paraFrente ? " para frente" : " para tras") + " (inclinacao " + (int)MathF.Round(Inclinacao) + " graus)");
         // A driver who got out and pushes before his game gave the car back is a pusher now, not a driver who left the wheel: the
         // server would take the car from him in the middle of the push.
-        _motorista.Value = -1;
+        (_motorista.Value, _encostadoPara) = (-1, -1);
         if (Owner == quem)
         {
             SendEmpurre(quem, paraFrente);

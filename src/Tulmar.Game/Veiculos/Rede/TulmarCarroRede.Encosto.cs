@@ -55,6 +55,8 @@ public sealed partial class TulmarCarroRede
         _proximoEmpurrao = EtapaDaObra.Agora + EntreEmpurroes;
         Log.Info("[Carro] servidor: o carro " + dele.ObjectId + " do cliente " + quem.ClientId + " encostou no carro " + ObjectId
             + " parado; o cliente o move ate ele parar");
+        // Nobody drives it there: his game's poses of it are judged as a coast, with what his own car gives it.
+        _encostadoPara = quem.ClientId;
         NetworkObject.GiveOwnership(quem);
     }
 

@@ -285,6 +285,7 @@ public sealed partial class TulmarCarroRede : NetworkComponent
     {
         AplicarFisica();
         if (Owner is null) SemMotorista();
+        if (Owner?.ClientId != _encostadoPara) _encostadoPara = -1;
         RecomecarGuarda();
         _ultimaPosicao = Position;
     }
