@@ -69,6 +69,24 @@ public sealed class DetonacaoHudTests : IDisposable
         Assert.Equal("The bomb was dropped! Pick it up.", Hud.Mensagem);
     }
 
+    /// <summary>A vote's result comes in the same frame as the end of its pause: the result must be seen, and the end after it.</summary>
+    [Fact]
+    public void TwoMessagesSentTogetherTakeTheLineOneAfterTheOther()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        TulmarDetonacaoPartida.Teste_Avisar(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, "Insurgentes vai continuar assim mesmo (a vaga segue aberta)");
+        TulmarDetonacaoPartida.Teste_Avisar(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, TulmarDetonacaoPartida.FraseDaPausaEncerrada);
+        Assert.Contains("will continue (the slot stays open)", Hud.Mensagem, StringComparison.Ordinal);
+
+        _host.Run(3.5);
+        Assert.Contains("pause over", Hud.Mensagem, StringComparison.Ordinal);
+        TulmarDetonacaoPartida.Teste_Avisar(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, "Ana voltou");
+        Assert.Contains("Ana", Hud.Mensagem, StringComparison.Ordinal);
+
+        _host.Run(3.5);
+        Assert.Equal("", Hud.Mensagem);
+    }
+
     [Theory]
     [InlineData(Idioma.En, "PRIMEIRO SANGUE · Ana", "FIRST BLOOD · <noparse>Ana</noparse>")]
     [InlineData(Idioma.Es, "Bia está numa SEQUÊNCIA DE 5", "<noparse>Bia</noparse> está en una RACHA DE <noparse>5</noparse>")]

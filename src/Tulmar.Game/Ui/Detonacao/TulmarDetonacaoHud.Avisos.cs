@@ -5,6 +5,9 @@ namespace Tulmar.Game;
 public sealed partial class TulmarDetonacaoHud
 {
     const float SegundosDaMensagem = 3;
+
+    int _quadroDaMensagem = -1;
+    string? _mensagemSeguinte;
     static readonly Color CorDaProrrogacao = new(1, 0.8f, 0.3f);
 
     void Grande(string titulo, string sub, Color cor, float segundos)
@@ -33,7 +36,29 @@ public sealed partial class TulmarDetonacaoHud
     {
         var agora = Clock.UnscaledTime;
         if (_aviso.Text.Length > 0 && agora > _avisoAte) (_aviso.Text, _subAviso.Text) = ("", "");
-        if (_mensagem.Text.Length > 0 && agora > _mensagemAte) _mensagem.Text = "";
+        if (_mensagem.Text.Length == 0 || agora <= _mensagemAte) return;
+
+        _mensagem.Text = "";
+        if (_mensagemSeguinte is not { } seguinte) return;
+
+        _mensagemSeguinte = null;
+        Mudar(_mensagem, seguinte, true);
+    }
+
+    /// <summary>
+    /// The server sends some messages together, such as a vote's result and the end of the pause that the vote held: the later
+    /// one waits for the first's time on the line instead of wiping it before any frame has shown it.
+    /// </summary>
+    void MensagemDoServidor(string texto)
+    {
+        if (_quadroDaMensagem == Clock.FrameCount && _mensagem.Text.Length > 0)
+        {
+            _mensagemSeguinte = texto;
+            return;
+        }
+
+        (_quadroDaMensagem, _mensagemSeguinte) = (Clock.FrameCount, null);
+        Mudar(_mensagem, texto, true);
     }
 
     void AoAviso(AvisoDaPartida a)
@@ -92,7 +117,7 @@ public sealed partial class TulmarDetonacaoHud
                 Falar("Voz_ABombaCaiu", 0.2f);
                 break;
             case Aviso.Mensagem:
-                Mudar(_mensagem, MensagemNoIdioma(a.Extra), true);
+                MensagemDoServidor(MensagemNoIdioma(a.Extra));
                 break;
             case Aviso.Prorrogacao:
                 var partes = a.Extra.Split('|');
