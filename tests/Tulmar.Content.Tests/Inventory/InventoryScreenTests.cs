@@ -333,6 +333,44 @@ public sealed class InventoryScreenTests : IDisposable
     }
 
     /// <summary>
+    /// The dragged picture took one slot on the pointer while the mark ran right and down from the cell under it: a box of
+    /// three by two showed over other cells than the ones it would take. Over the grid it lies on the marked cells, turned
+    /// too, and off the grid it is one slot again.
+    /// </summary>
+    [Theory]
+    [InlineData("Lenha")]
+    [InlineData("Baú pequeno")]
+    public void TheDraggedPictureLiesOnTheMarkedCells(string item)
+    {
+        _desk.Tap(Key.Tab);
+        var worn = Server.InventarioDoServidor.IndiceDe(MochilaVestida);
+        Assert.Equal(1, Server.PorNaCasa(worn, 0, new(TulmarInventorySync.NovoItem(Id("Mochila Grande")), 1)));
+        Server.EnviarSnapshot();
+        _desk.Settle();
+        _desk.Put(0, item);
+
+        var hand = (ItemDragHandler)ItemDragger.Instance!;
+        var mark = Live.First<TulmarGradeNaTela>()!.Marca!;
+        _desk.Carry(Cell(0), Cell(13));
+        foreach (var turned in new[] { false, true })
+        {
+            if (turned) Input.Tap(Key.R);
+            _desk.Host.Run(0.5);
+            Assert.Equal(turned, TulmarGradeNaTela.GiroPendente);
+            Assert.True(mark.Object.IsActive);
+            var (picture, marked) = (hand.DesenhoDoArrasto!.Object.Rect.WorldBounds, mark.Rect.WorldBounds);
+            Assert.True(Vector2.Distance(picture.Min, marked.Min) < 2 && Vector2.Distance(picture.Max, marked.Max) < 2,
+                $"picture at {picture}, mark at {marked}{(turned ? ", turned" : "")}");
+        }
+
+        var slot = hand.DragVisualTemplate.Object.Rect.Size;
+        Input.Mouse.MoveTo(Centre("Itens"));
+        _desk.Host.Run(0.5);
+        Assert.Equal(slot, hand.DesenhoDoArrasto!.Object.Rect.Size);
+        _desk.LetGo();
+    }
+
+    /// <summary>
     /// In a narrow window's tabs a card opened from a cell at the right ran past the bag's panel to the window's edge. It keeps
     /// inside the panel across, from a cell at either side; and from the lowest row, a stack's card with its amount under it
     /// ran down over the vitals' plate, which it keeps clear of.

@@ -44,6 +44,12 @@ public sealed partial class ItemDragHandler : ItemDragger
     /// <summary>From the pointer to the visual, in canvas units; it fades away over the first drags.</summary>
     public Vector2 DragOffset { get; set; }
 
+    /// <summary>
+    /// From the pointer to the visual, in canvas units, while a screen lays the visual over the cells that a drop would take;
+    /// unlike <see cref="DragOffset"/> it holds for as long as the screen sets it, and every drag starts without it.
+    /// </summary>
+    public Vector2 Encaixe { get; set; }
+
     /// <summary>The slot view that follows the pointer.</summary>
     [Transient] public ItemSlotUIBase? DesenhoDoArrasto { get; private set; }
 
@@ -62,6 +68,7 @@ public sealed partial class ItemDragHandler : ItemDragger
         if (splitItemStack && stack is { HasItem: true, Count: > 1 }) stack = new ItemStack(new Item(stack.Item), stack.Count / 2);
         _origin.AdjustStack(-stack.Count);
 
+        SoltarDasCasas();
         DesenhoDoArrasto?.Object.SetActive(true);
         _hand.Restore(stack);
         Follow(pointerPosition, 1);
@@ -142,8 +149,16 @@ public sealed partial class ItemDragHandler : ItemDragger
     {
         if (DesenhoDoArrasto?.Object is not { } visual || !visual.Parent!.Rect.ScreenToLocal(screenPoint, out var point)) return;
 
-        visual.LocalPosition = Vector3.LerpClamped(visual.LocalPosition, (point + DragOffset).WithZ(0), blend);
+        visual.LocalPosition = Vector3.LerpClamped(visual.LocalPosition, (point + DragOffset + Encaixe).WithZ(0), blend);
         DragOffset = Vector2.LerpClamped(DragOffset, Vector2.Zero, blend / 2);
+    }
+
+    /// <summary>The visual leaves the cells: back to its own size and on the pointer.</summary>
+    public void SoltarDasCasas()
+    {
+        Encaixe = Vector2.Zero;
+        if (DesenhoDoArrasto.OrNull()?.Object is { } visual && DragVisualTemplate.OrNull()?.Object is { } modelo)
+            visual.Rect.Size = modelo.Rect.Size;
     }
 
     void ClearDrag()
@@ -152,6 +167,7 @@ public sealed partial class ItemDragHandler : ItemDragger
         _hand.Clear();
         _origemDoArrasto = null;
         _semDedoDesde = NotCounting;
+        SoltarDasCasas();
         DesenhoDoArrasto.OrNull()?.Object.SetActive(false);
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class TulmarGradeNaTela : Component
     bool _arrastava;
     [Transient] IItemContainer? _ouvido;
 
+    /// <summary>The drag handler whose picture this grid laid on its cells, until its mark goes out.</summary>
+    [Transient] ItemDragHandler? _assentou;
+
     /// <summary>The container that is meant while the panel is unbound.</summary>
     public string Container { get; set; } = TulmarNomesDeContainer.Mochila;
 
@@ -58,6 +61,7 @@ public sealed partial class TulmarGradeNaTela : Component
 
     protected override void OnDisable()
     {
+        SoltarDesenho();
         Vivas.Remove(this);
         Ouvir(null);
     }
@@ -77,6 +81,7 @@ public sealed partial class TulmarGradeNaTela : Component
         if ((TelaDoInventario.Apagado(_grupo) && !arrastando) || Lugar.De(Mostrado) is not { } lugar)
         {
             Marca?.Object.SetActive(false);
+            SoltarDesenho();
             return;
         }
 
@@ -86,7 +91,9 @@ public sealed partial class TulmarGradeNaTela : Component
             Desenhar(lugar);
         }
 
-        Marca?.Object.SetActive(arrastando && Marcar(Marca, lugar));
+        var marcando = arrastando && Marca.Exists() && Marcar(Marca, lugar);
+        Marca?.Object.SetActive(marcando);
+        if (!marcando) SoltarDesenho();
     }
 
     void Ouvir(IItemContainer? container)
@@ -134,8 +141,50 @@ public sealed partial class TulmarGradeNaTela : Component
         Cobrir(marca.Rect, area with { Largura = largura }, lugar.Passo);
         marca.Color = cabe ? CorQueCabe : CorQueNaoCabe;
         marca.Object.MakeLastSibling();
+        AssentarDesenho(mao, item);
         return true;
     }
+
+    /// <summary>
+    /// Over the grid the dragged picture takes the item's shape, and the cell under the pointer is its top-left cell: the one
+    /// that the mark starts from, so that the picture lies on the marked cells. Elsewhere it is one slot on the pointer again.
+    /// </summary>
+    void AssentarDesenho(ItemDragHandler mao, Item item)
+    {
+        if (mao.DesenhoDoArrasto?.Object is not { Parent: { } pai } desenho || !Camada.Exists())
+        {
+            _assentou = null;
+            return;
+        }
+
+        var (tamanho, doPonteiro) = DesenhoNasCasas(TulmarGrade.Tamanho(item.Id), GiroPendente, _gl?.CellSize ?? CasaPadrao, _gl?.Spacing ?? VaoPadrao);
+
+        // The cells are measured in the layer's units, the picture moves in its parent's; the screen may scale the two apart.
+        var origem = pai.PointToLocal(Camada.Object.PointToWorld(Vector3.Zero));
+        var escala = (pai.PointToLocal(Camada.Object.PointToWorld(Vector3.UnitX)) - origem).Length();
+        desenho.Rect.Size = tamanho * escala;
+        mao.Encaixe = doPonteiro * escala;
+        _assentou = mao;
+    }
+
+    /// <summary>The grid that laid the picture on its cells gives it back when its mark goes out.</summary>
+    void SoltarDesenho()
+    {
+        if (_assentou is { } mao && mao.Exists()) mao.SoltarDasCasas();
+        _assentou = null;
+    }
+
+    /// <summary>
+    /// The dragged picture over the cells: its size as the item lies unturned (the picture itself turns with the item), and
+    /// the step from the pointer to its centre that puts the cell under the pointer at the picture's top-left corner.
+    /// </summary>
+    public static (Vector2 Tamanho, Vector2 DoPonteiro) DesenhoNasCasas(Int2 tamanho, bool girado, Vector2 casa, Vector2 vao)
+    {
+        var deitado = Medida(TulmarGrade.Pe(tamanho, girado), casa, vao);
+        return (Medida(tamanho, casa, vao), new((deitado.X - casa.X) / 2, -(deitado.Y - casa.Y) / 2));
+    }
+
+    static Vector2 Medida(Int2 pe, Vector2 casa, Vector2 vao) => (casa + vao) * new Vector2(pe.X, pe.Y) - vao;
 
     void Cobrir(UiRect rt, Celulas area, int passo)
     {
