@@ -39,13 +39,14 @@ public sealed partial class TulmarCarroRede
 
     /// <summary>
     /// The owner's last poses that the server took: his time of each, where it put the car, the car's energy there and the half of
-    /// its squared speed, the share of that energy that a bump hands on.
+    /// its squared speed, the share of that energy that a bump hands on, and whether the window up to it measured them.
     /// </summary>
-    [Transient] readonly (double Em, Vector3 Onde, float Energia, float Movimento)[] _poses = new (double, Vector3, float, float)[PosesDoEmbalo];
+    [Transient] readonly (double Em, Vector3 Onde, float Energia, float Movimento, bool Medida)[] _poses = new (double, Vector3, float, float, bool)[PosesDoEmbalo];
     [Transient] int _posesFim, _posesQuantas;
 
-    /// <summary>The most energy (per kilogram: half the squared speed and the height's share) that the coasting car may have; NaN while it is driven.</summary>
-    [Transient] float _energiaDoEmbalo = float.NaN;
+    /// <summary>The most energy (per kilogram: half the squared speed and the height's share) that the coasting car may have, while it coasts.</summary>
+    [Transient] float _energiaDoEmbalo;
+    [Transient] bool _embalando;
     [Transient] float _viradaDoEmbalo;
     [Transient] Vector2 _rumoDoEmbalo;
     [Transient] double _viradaEm;
@@ -69,7 +70,7 @@ public sealed partial class TulmarCarroRede
     void RecomecarEmbalo()
     {
         _posesQuantas = 0;
-        _energiaDoEmbalo = float.NaN;
+        _embalando = false;
     }
 
     double AgoraDoDono => Get<PoseSync>()?.CheckedPoseSeconds ?? Clock.Time;
@@ -79,12 +80,12 @@ public sealed partial class TulmarCarroRede
     {
         if (!NoEmbalo)
         {
-            _energiaDoEmbalo = float.NaN;
+            _embalando = false;
             return null;
         }
 
         var agora = AgoraDoDono;
-        if (float.IsNaN(_energiaDoEmbalo)) ComecarEmbalo(agora);
+        if (!_embalando) ComecarEmbalo(agora);
 
         if (VelocidadeAte(p, agora) is not { } v) return null;
 
@@ -113,7 +114,7 @@ public sealed partial class TulmarCarroRede
         {
             var pose = dele._poses[(dele._posesFim - i + PosesDoEmbalo) % PosesDoEmbalo];
             if (pose.Em < agora - MemoriaDoEmbalo) break;
-            if (float.IsFinite(pose.Movimento)) maior = MathF.Max(maior, pose.Movimento);
+            if (pose.Medida) maior = MathF.Max(maior, pose.Movimento);
         }
 
         return maior;
@@ -127,6 +128,7 @@ public sealed partial class TulmarCarroRede
     {
         var energia = MaiorEnergiaDesde(agora - MemoriaDoEmbalo);
         _energiaDoEmbalo = float.IsFinite(energia) ? energia : Gravidade * Position.Y + _velocidadeMedida * _velocidadeMedida / 2;
+        _embalando = true;
         (_viradaDoEmbalo, _rumoDoEmbalo, _viradaEm) = (ViradaCheia, Vector2.Zero, agora);
     }
 
@@ -142,7 +144,7 @@ public sealed partial class TulmarCarroRede
     Vector3 MeioDaJanela(Vector3 p, double agora) => PoseAntes(agora - JanelaDoEmbalo) is { } antes ? (p + antes.Onde) / 2 : p;
 
     /// <summary>The newest pose taken at or before that time, else the oldest kept.</summary>
-    (double Em, Vector3 Onde, float Energia, float Movimento)? PoseAntes(double ate)
+    (double Em, Vector3 Onde, float Energia, float Movimento, bool Medida)? PoseAntes(double ate)
     {
         if (_posesQuantas == 0) return null;
 
@@ -162,7 +164,7 @@ public sealed partial class TulmarCarroRede
         {
             var pose = _poses[(_posesFim - i + PosesDoEmbalo) % PosesDoEmbalo];
             if (pose.Em < desde) break;
-            if (float.IsFinite(pose.Energia) && !(pose.Energia <= maior)) maior = pose.Energia;
+            if (pose.Medida && !(pose.Energia <= maior)) maior = pose.Energia;
         }
 
         return maior;
@@ -216,13 +218,18 @@ public sealed partial class TulmarCarroRede
 
         var movimento = VelocidadeAte(p, agora) is { } v ? v.LengthSquared() / 2 : float.NaN;
         var energia = movimento + Gravidade * MeioDaJanela(p, agora).Y;
-        if (!float.IsNaN(_energiaDoEmbalo) && float.IsFinite(energia))
+        var medida = float.IsFinite(energia);
+        if (!medida) (movimento, energia) = (0, 0);
+        if (_embalando && medida)
         {
             // What the car lost for good, it does not get back: only the most of its last moments still counts.
             _energiaDoEmbalo = MathF.Min(_energiaDoEmbalo, MathF.Max(energia, MaiorEnergiaDesde(agora - MemoriaDoEmbalo)));
+
+            // With no measured moment left to remember, the coast starts again from the next pose.
+            if (float.IsNaN(_energiaDoEmbalo)) (_energiaDoEmbalo, _embalando) = (0, false);
         }
 
-        _poses[_posesFim] = (agora, p, energia, movimento);
+        _poses[_posesFim] = (agora, p, energia, movimento, medida);
         _posesFim = (_posesFim + 1) % PosesDoEmbalo;
         _posesQuantas = Math.Min(_posesQuantas + 1, PosesDoEmbalo);
     }
@@ -240,7 +247,7 @@ public sealed partial class TulmarCarroRede
     void ParadoEm(Vector3 onde)
     {
         var agora = AgoraDoDono;
-        (_poses[0], _posesFim, _posesQuantas) = ((agora, onde, Gravidade * onde.Y, 0), 1, 1);
-        if (!float.IsNaN(_energiaDoEmbalo)) (_energiaDoEmbalo, _viradaDoEmbalo, _rumoDoEmbalo, _viradaEm) = (Gravidade * onde.Y, ViradaCheia, Vector2.Zero, agora);
+        (_poses[0], _posesFim, _posesQuantas) = ((agora, onde, Gravidade * onde.Y, 0, true), 1, 1);
+        if (_embalando) (_energiaDoEmbalo, _viradaDoEmbalo, _rumoDoEmbalo, _viradaEm) = (Gravidade * onde.Y, ViradaCheia, Vector2.Zero, agora);
     }
 }
